@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Runs every test of the repository: headless tests directly, window tests in a virtual X display.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  if [ "$(id -u)" = "0" ]; then
+    echo "Installing Xvfb for the window tests"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
+  else
+    echo "xvfb-run is missing: install it with 'sudo apt-get install -y xvfb xauth'" >&2
+    exit 1
+  fi
+fi
+
+log=$(mktemp)
+set +e
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx "$@" 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+set -e
+
+sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}'; }
+passed=$(sum Passed); failed=$(sum Failed); skipped=$(sum Skipped)
+rm -f "$log"
+echo "Tests: ${passed:-0} passed, ${failed:-0} failed, ${skipped:-0} skipped"
+exit $rc
