@@ -1,0 +1,143 @@
+using System.Text;
+
+namespace ConfigLib;
+
+/// <summary>
+/// A table formula such as "100+p*15", parsed once into postfix order (shunting-yard) and evaluated in fixed point
+/// for one named variable. Results are cached per (name, value) for the life of the row that owns the formula.
+/// Not re-entrant: the working stack is the formula's own.
+/// </summary>
+public sealed class PolishNotation
+{
+    public struct _Cache
+    {
+        public string s;
+        public int v;
+        public ZorFloat f;
+    }
+
+    private const string OperatorChars = "()*+-/x";
+
+    private readonly List<NotationNode> m_SuffixExpression = [];
+    private readonly Stack<NotationNode> m_Stack = new();
+    private readonly List<_Cache> m_Cache = [];
+
+    public PolishNotation(string infixExpression)
+    {
+        string text = infixExpression;
+        // A leading "-" subtracts from zero; tested before blanks go, so " -1" gets no "0".
+        if (text.StartsWith('-')) text = "0" + text;
+        text = text.Replace(" ", "");
+
+        var operand = new StringBuilder();
+        foreach (char ch in text)
+        {
+            if (!OperatorChars.Contains(ch))
+            {
+                operand.Append(ch);
+                continue;
+            }
+            if (operand.Length > 0)
+            {
+                PushNode(operand.ToString());
+                operand.Clear();
+            }
+            PushNode(ch.ToString());
+        }
+        if (operand.Length > 0) PushNode(operand.ToString());
+        while (m_Stack.Count > 0) m_SuffixExpression.Add(m_Stack.Pop());
+    }
+
+    internal int CacheCount => m_Cache.Count;
+
+    public void PushNode(string text) => PushNode(new NotationNode(text));
+
+    public void PushNode(NotationNode node)
+    {
+        switch (node.NodeType)
+        {
+            case NotationNode.eNodeType.Float:
+            case NotationNode.eNodeType.CustomFloat:
+                m_SuffixExpression.Add(node);
+                break;
+            case NotationNode.eNodeType.LeftBracket:
+                m_Stack.Push(node);
+                break;
+            case NotationNode.eNodeType.RightBracket:
+                // Stack.Pop on an empty stack throws: a ")" without its "(" is malformed.
+                while (m_Stack.Peek().NodeType != NotationNode.eNodeType.LeftBracket)
+                    m_SuffixExpression.Add(m_Stack.Pop());
+                m_Stack.Pop();
+                break;
+            case NotationNode.eNodeType.Operation:
+                while (m_Stack.Count > 0
+                       && m_Stack.Peek().NodeType != NotationNode.eNodeType.LeftBracket
+                       && m_Stack.Peek().NodeValue >= node.NodeValue)
+                    m_SuffixExpression.Add(m_Stack.Pop());
+                m_Stack.Push(node);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Evaluates with the variable <paramref name="name"/> set to <paramref name="value"/>. Another variable is an
+    /// assertion failure; a malformed formula throws <see cref="InvalidOperationException"/> (empty stack).
+    /// </summary>
+    public ZorFloat Calculate(string name, int value)
+    {
+        if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
+        if (m_SuffixExpression.Count == 1) return OperandValue(m_SuffixExpression[0], name, value);
+        foreach (_Cache entry in m_Cache)
+            if (entry.v == value && entry.s == name) return entry.f;
+
+        m_Stack.Clear();
+        foreach (NotationNode node in m_SuffixExpression)
+        {
+            switch (node.NodeType)
+            {
+                case NotationNode.eNodeType.Float:
+                case NotationNode.eNodeType.CustomFloat:
+                    m_Stack.Push(node);
+                    break;
+                case NotationNode.eNodeType.Operation:
+                    ZorFloat right = OperandValue(m_Stack.Pop(), name, value);
+                    ZorFloat left = OperandValue(m_Stack.Pop(), name, value);
+                    m_Stack.Push(NotationNode.Number(Apply(node.Str, left, right)));
+                    break;
+                default:
+                    break; // only an unmatched "(" can remain; it is skipped
+            }
+        }
+        ZorFloat result = OperandValue(m_Stack.Peek(), name, value);
+        m_Stack.Clear();
+        m_Cache.Add(new _Cache { s = name, v = value, f = result });
+        return result;
+    }
+
+    public void DebugLog()
+    {
+        var line = new StringBuilder("m_SuffixExpression\t");
+        foreach (NotationNode node in m_SuffixExpression) line.Append(node.Str).Append('\t');
+        DebugUtils.LogError(line.ToString());
+        line.Clear().Append("Stack\t");
+        foreach (NotationNode node in m_Stack) line.Append(node.Str).Append('\t');
+        DebugUtils.LogError(line.ToString());
+    }
+
+    private static ZorFloat Apply(string op, ZorFloat left, ZorFloat right) => op switch
+    {
+        "+" => left + right,
+        "-" => left - right,
+        "/" => left / right,
+        _ => left * right, // "*" and "x"
+    };
+
+    private static ZorFloat OperandValue(NotationNode node, string name, int value)
+    {
+        if (node.NodeType == NotationNode.eNodeType.Float) return node.NodeValue;
+        if (node.NodeType == NotationNode.eNodeType.CustomFloat && node.Str == name)
+            return ZorFloat.FromScaledValue(ZorFloat.FloatToRaw(value));
+        DebugUtils.Assert(false, "");
+        return ZorFloat.ZERO;
+    }
+}

@@ -1,0 +1,6 @@
+namespace ConfigLib;
+
+public enum eSpireBuffType
+{
+    eNormal = 1,
+}

@@ -1,0 +1,7 @@
+namespace ConfigLib;
+
+public enum eTargetType
+{
+    TargetUnit = 0,
+    TargetPositionWithAOE = 1,
+}

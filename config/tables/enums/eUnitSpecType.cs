@@ -1,0 +1,7 @@
+namespace ConfigLib;
+
+public enum eUnitSpecType : byte
+{
+    Spec = 1,
+    Class = 2,
+}
