@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace ConfigLib;
+
+/// <summary>Keyed maps of the tables: a repeated key fails the load naming the asset, row and key.</summary>
+internal static class TableKeys
+{
+    public static void AddUnique<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key, TValue value, string asset, int row)
+        where TKey : notnull
+    {
+        if (!map.TryAdd(key, value))
+            throw new TableLoadException(asset, string.Format(CultureInfo.InvariantCulture, "repeated key {0}", key), row, 0);
+    }
+
+    /// <summary>Appends to the group of a key, creating the group on its first member.</summary>
+    public static void AddToGroup<TKey, TValue>(Dictionary<TKey, List<TValue>> map, TKey key, TValue value)
+        where TKey : notnull
+    {
+        if (!map.TryGetValue(key, out var list))
+        {
+            list = new List<TValue>();
+            map.Add(key, list);
+        }
+        list.Add(value);
+    }
+}

@@ -1,0 +1,6 @@
+namespace ConfigLib;
+
+public sealed class TableSkillData : TableData<TableSkillStruct>
+{
+    public TableSkillData(TableSkillStruct s) : base(s) { }
+}
