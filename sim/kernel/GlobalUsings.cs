@@ -1,0 +1,2 @@
+// The fixed-point math and the design tables are used throughout the simulation.
+global using ConfigLib;

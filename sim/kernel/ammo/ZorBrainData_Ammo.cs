@@ -1,0 +1,44 @@
+namespace Tarrowind.Sim;
+
+/// <summary>A projectile: flies from its shooter to a target, hits it, then ends or bounces on.</summary>
+public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo, object>
+{
+    /// <summary>The shooter's const data.</summary>
+    public ZorBrainConstData? ShooterConst => m_ConstData.m_SpawnStruct.m_Parent;
+
+    /// <summary>The shooter's Unit row.</summary>
+    public TableUnit.TableUnitData? ShooterData => ShooterConst?.m_InputStruct.m_ConfigData as TableUnit.TableUnitData;
+
+    public ZorBrainLogic_Ammo AmmoLogic => (ZorBrainLogic_Ammo)Logic;
+
+    public override void Init() { }
+
+    /// <summary>Copies the record but keeps this brain's own hit list, so two frames never share one list.</summary>
+    public override void CopyDynamic(ZorBrainData source)
+    {
+        List<ZorBrainInfo>? mine = m_DynamicStruct.m_TargetBrainList;
+        base.CopyDynamic(source);
+        List<ZorBrainInfo>? theirs = m_DynamicStruct.m_TargetBrainList;
+        m_DynamicStruct.m_TargetBrainList = mine;
+        CopyList(theirs, ref m_DynamicStruct.m_TargetBrainList);
+    }
+
+    public override void WriteDynamicToStream(ZorWriteStream writer)
+    {
+        m_DynamicStruct.m_TargetBrain.WriteToStream(writer);
+        writer.WriteSmallZorVector2(m_DynamicStruct.m_TargetPosition);
+        writer.WriteSmallZorFloat(m_DynamicStruct.m_Duration);
+        writer.WriteSmallZorFloat(m_DynamicStruct.m_Timer);
+    }
+
+    public override void ReadDynamicFromStream(ZorReadStream reader)
+    {
+        m_DynamicStruct.m_TargetBrain.ReadFromStream(reader);
+        m_DynamicStruct.m_TargetPosition = reader.ReadSmallZorVector2();
+        m_DynamicStruct.m_Duration = reader.ReadSmallZorFloat();
+        m_DynamicStruct.m_Timer = reader.ReadSmallZorFloat();
+    }
+
+    /// <summary>Projectiles never enter a state hash.</summary>
+    public override int HashDynamic(int hash) => throw new NotImplementedException("not implemented");
+}

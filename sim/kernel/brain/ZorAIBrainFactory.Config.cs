@@ -1,0 +1,10 @@
+namespace Tarrowind.Sim;
+
+public static partial class ZorAIBrainFactory
+{
+    /// <summary>The table row of a new brain: the Skill or Unit row of its id and level; null for the other kinds.</summary>
+    public static object? GetConfigData(ZorContext context, ZorSpawnStruct spawn)
+    {
+        return null;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Tarrowind.Sim;
+
+/// <summary>A brain's task and state bookkeeping.</summary>
+public struct ZorInfoStruct
+{
+    public eZorAIState m_StateName;
+    public eZorAIState m_PreviousState;
+    /// <summary>The current task asks to end; the next update picks a new one.</summary>
+    public bool m_EndTaskFlag;
+    public byte m_Priority;
+    /// <summary>The brain is skipped by the frame's update of its index map.</summary>
+    public bool m_Pause;
+}
+
+/// <summary>A task: a wished state with a priority. <see cref="eZorAIState.None"/> means no task.</summary>
+public struct ZorTaskStruct
+{
+    public eZorAIState m_TaskName;
+    public byte m_Priority;
+
+    public ZorTaskStruct(eZorAIState name, byte priority)
+    {
+        m_TaskName = name;
+        m_Priority = priority;
+    }
+}
+
+/// <summary>The step-timeline bookkeeping of a brain's current state.</summary>
+public struct ZorStateStruct
+{
+    /// <summary>Index of the next step of the current state's timeline.</summary>
+    public byte m_AIStepIndex;
+    /// <summary>Frames counted since the state was entered or since the last Loop step.</summary>
+    public int m_AIStepTimerFrameCount;
+    /// <summary>Factor on every step time; 0 reads as 1.</summary>
+    public ZorFloat m_AIStepTimeScale;
+    /// <summary>Frames spent in the current state.</summary>
+    public int m_StateTimeFrameCount;
+
+    public readonly ZorFloat AIStepTimer => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_AIStepTimerFrameCount;
+
+    public readonly ZorFloat StateTime => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_StateTimeFrameCount;
+}
+
+/// <summary>The bookkeeping part of every brain data object.</summary>
+public struct ZorStaticStruct
+{
+    public ZorInfoStruct m_InfoStruct;
+    /// <summary>The task waiting to start.</summary>
+    public ZorTaskStruct m_WaitingTaskStruct;
+    public ZorStateStruct m_StateStruct;
+}

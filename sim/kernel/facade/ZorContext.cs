@@ -1,0 +1,90 @@
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// One battle simulation: the live frame and its snapshots, the command queue, the host callbacks, the pools and
+/// the match-wide settings of the start-game record. A context lives for one match; the host drops it afterwards.
+/// </summary>
+public sealed partial class ZorContext
+{
+    public HashSet<int> m_JailBirds = new();
+    public HashSet<int> m_SynergyJailBirds = new();
+    public short m_SynergyJailNo = -1;
+    public short m_SynergyJailId = -1;
+    public ZorGameMode m_GameMode = new(eGameMode.None);
+    /// <summary>Each player's unit progressions, by player brain id and unit id.</summary>
+    public Dictionary<long, Dictionary<int, int>> m_ProgressionTable = new();
+    public LEManager? m_LEManager;
+    public readonly ZorDelegateCenter m_ZorDelegateCenter = new();
+    public readonly ZorFrameManager m_ZorFrameManager = new();
+    public readonly ZorInputManager m_ZorInputManager = new();
+    /// <summary>Scratch array of the per-frame update of brains added in the current frame.</summary>
+    public readonly KeyValuePair<long, int>[] m_AddListCache = new KeyValuePair<long, int>[64];
+    public readonly ZorBrainDataCache_Ammo m_ZorBrainDataCache_Ammo = new();
+    public readonly ZorDictionaryIntIntCache m_DictionaryIntIntCache = new();
+    public readonly ZorListShortCache m_ListShortCache = new();
+
+    /// <summary>True unless the game mode is offline; true in <see cref="eGameMode.None"/>.</summary>
+    public bool RollbackEnabled() => !m_GameMode.IsOffline;
+
+    public int GetUnitProgression(long playerBrainId, int unitId) =>
+        m_ProgressionTable.TryGetValue(playerBrainId, out Dictionary<int, int>? units) && units.TryGetValue(unitId, out int p) ? p : 0;
+
+    public void AddUnitProgression(long playerBrainId, int unitId, int amount)
+    {
+        if (!m_ProgressionTable.TryGetValue(playerBrainId, out Dictionary<int, int>? units))
+        {
+            units = new Dictionary<int, int>();
+            m_ProgressionTable.Add(playerBrainId, units);
+        }
+        units[unitId] = units.TryGetValue(unitId, out int p) ? p + amount : amount;
+    }
+
+    public void ClearUnitProgression() => m_ProgressionTable.Clear();
+
+    /// <summary>Units that no shop offers, and on the Player side also the units of the synergy jail.</summary>
+    public bool InJail(int unitId, eSide side) =>
+        m_JailBirds.Contains(unitId) || (side == eSide.Player && m_SynergyJailBirds.Contains(unitId));
+
+    public LEManager LEManager
+    {
+        get => m_LEManager ??= new LEManager();
+        set => m_LEManager = value;
+    }
+
+    /// <summary>A brain data object of the kind: pooled for units, skills and projectiles, new for players and the level.</summary>
+    public ZorBrainData GenerateBrainData(eZorAIType type, bool reset)
+    {
+        switch (type)
+        {
+            case eZorAIType.Ammo:
+                return m_ZorBrainDataCache_Ammo.GenerateData(reset);
+            case eZorAIType.Level:
+                return new ZorBrainData_Level();
+            default:
+                ZorDebug.Assert(false, "Unknow Brain Type");
+                throw new InvalidOperationException();
+        }
+    }
+
+    /// <summary>Gives a brain data object back to its kind's pool (players and the level are dropped) and clears the reference.</summary>
+    public void EnqueueBrainData(ref ZorBrainData? brain)
+    {
+        if (brain == null)
+            return;
+        switch (brain.m_ConstData.m_SpawnStruct.m_TypeAI)
+        {
+            case eZorAIType.Ammo:
+                ZorBrainData_Ammo? ammo = (ZorBrainData_Ammo)brain;
+                m_ZorBrainDataCache_Ammo.Enqueue(ref ammo);
+                brain = null;
+                return;
+            case eZorAIType.Player:
+            case eZorAIType.Level:
+                brain = null;
+                return;
+            default:
+                ZorDebug.Assert(false, "Unknow Brain Type");
+                return;
+        }
+    }
+}

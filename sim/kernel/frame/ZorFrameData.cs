@@ -1,0 +1,332 @@
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// The world of one battle at one instant: every brain, kind by kind. A brain never enters or leaves the
+/// structures being iterated during a frame: a new brain goes into its kind's add map and a removed one into its
+/// delete set, and both are applied when the next frame starts.
+/// </summary>
+public sealed class ZorFrameData
+{
+    /// <summary>Slots per kind; at most this many brains of one kind can be present at once.</summary>
+    public const int SLOT_COUNT = 1024;
+
+    public enum eBrainHandlerReturnValue
+    {
+        Continue = 0,
+        Break = 1,
+    }
+
+    public delegate eBrainHandlerReturnValue BrainHandler(ZorBrainData brain);
+
+    /// <summary>One kind's slots and its running add counter.</summary>
+    public sealed class BrainDataList
+    {
+        public readonly List<ZorBrainData?> m_List = new();
+        /// <summary>How many brains of this kind have ever been added.</summary>
+        public int m_Index;
+    }
+
+    public int m_FrameCount;
+    public readonly List<SortedList<long, int>> m_IndexList = new(KindCount);
+    public readonly List<BrainDataList> m_BrainList = new(KindCount);
+    public readonly List<SortedSet<long>> m_DelList = new(KindCount);
+    public readonly List<SortedList<long, int>> m_AddList = new(KindCount);
+
+    private const int KindCount = (int)eZorAIType.Count_Update;
+
+    public ZorFrameData()
+    {
+        for (int k = 0; k < KindCount; k++)
+        {
+            m_IndexList.Add(new SortedList<long, int>());
+            m_BrainList.Add(new BrainDataList());
+            m_DelList.Add(new SortedSet<long>());
+            m_AddList.Add(new SortedList<long, int>());
+        }
+    }
+
+    public int FrameCount => m_FrameCount;
+
+    public ZorFloat Time => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
+
+    public void SetTime(int frameCount) => m_FrameCount = frameCount;
+
+    private static bool ValidKind(eZorAIType type) => (int)type < KindCount;
+
+    public int BrainListSize(eZorAIType type) => ValidKind(type) ? m_BrainList[(int)type].m_List.Count : 0;
+
+    public BrainDataList? GetBrainList(eZorAIType type) => ValidKind(type) ? m_BrainList[(int)type] : null;
+
+    public SortedList<long, int>? GetIndexList(eZorAIType type) => ValidKind(type) ? m_IndexList[(int)type] : null;
+
+    public SortedList<long, int>? GetAddList(eZorAIType type) => ValidKind(type) ? m_AddList[(int)type] : null;
+
+    public SortedSet<long>? GetDelList(eZorAIType type) => ValidKind(type) ? m_DelList[(int)type] : null;
+
+    public void SetIndexList(eZorAIType type, SortedList<long, int> map)
+    {
+        if (ValidKind(type))
+            m_IndexList[(int)type] = map;
+    }
+
+    public bool IsAdding(eZorAIType type) => ValidKind(type) && m_AddList[(int)type].Count > 0;
+
+    /// <summary>The id that the next skill or projectile brain of the kind takes.</summary>
+    public int GetBrainIdSuggestion(eZorAIType type) => m_BrainList[(int)type].m_Index + 1;
+
+    /// <summary>Places the brain in a slot and records it in the add map; -1 when the kind has no list.</summary>
+    public int AddBrain(ZorBrainData brain)
+    {
+        ZorSpawnStruct spawn = brain.m_ConstData.m_SpawnStruct;
+        if (!ValidKind(spawn.m_TypeAI))
+            return -1;
+        BrainDataList list = m_BrainList[(int)spawn.m_TypeAI];
+        int slot = list.m_Index % SLOT_COUNT;
+        list.m_Index++;
+        if (slot >= list.m_List.Count)
+        {
+            list.m_List.Add(brain);
+            slot = list.m_List.Count - 1;
+        }
+        else
+        {
+            // Reuse slots in counter order, skipping occupied ones. A bounded search: with every slot taken the
+            // kind has more brains than the frame can hold, which is a fault to report, not to loop on.
+            int tries = 0;
+            while (list.m_List[slot] != null)
+            {
+                ZorDebug.Assert(++tries <= SLOT_COUNT, "AddBrain: more than " + SLOT_COUNT + " brains of kind " + spawn.m_TypeAI);
+                slot = list.m_Index % SLOT_COUNT;
+                list.m_Index++;
+            }
+            list.m_List[slot] = brain;
+        }
+        m_AddList[(int)spawn.m_TypeAI][spawn.m_BrainId] = slot;
+        return slot;
+    }
+
+    public void DelBrain(eZorAIType type, long brainId)
+    {
+        if (ValidKind(type))
+            m_DelList[(int)type].Add(brainId);
+    }
+
+    public void DelBrain(ZorBrainData? brain)
+    {
+        if (brain == null)
+            return;
+        DelBrain(brain.m_ConstData.m_SpawnStruct.m_TypeAI, brain.m_ConstData.m_SpawnStruct.m_BrainId);
+    }
+
+    /// <summary>The brain in the slot when it has the id; null otherwise (another id there also logs an error).</summary>
+    public ZorBrainData? GetBrain(int slot, long brainId, eZorAIType type)
+    {
+        if (!ValidKind(type))
+            return null;
+        List<ZorBrainData?> list = m_BrainList[(int)type].m_List;
+        if (slot < 0 || slot >= list.Count)
+            return null;
+        ZorBrainData? brain = list[slot];
+        if (brain == null)
+            return null;
+        if (brain.m_ConstData.m_SpawnStruct.m_BrainId != brainId)
+        {
+            ZorDebug.LogError("data.ConstData.SpawnStruct.m_BrainId != id " + type);
+            return null;
+        }
+        return brain;
+    }
+
+    /// <summary>Looks the id up among the brains present at the frame's start, then among those added during it.</summary>
+    public ZorBrainData? GetBrainByBrainId(long brainId, eZorAIType type)
+    {
+        if (!ValidKind(type))
+            return null;
+        if (m_IndexList[(int)type].TryGetValue(brainId, out int slot) || m_AddList[(int)type].TryGetValue(brainId, out slot))
+            return GetBrain(slot, brainId, type);
+        return null;
+    }
+
+    /// <summary>Calls the handler for every brain present at the frame's start, in ascending id, until a Break.</summary>
+    public void IterateAllBrain_AIType(eZorAIType type, BrainHandler handler)
+    {
+        if (!ValidKind(type))
+            return;
+        SortedList<long, int> index = m_IndexList[(int)type];
+        IList<long> ids = index.Keys;
+        IList<int> slots = index.Values;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            ZorBrainData? brain = GetBrain(slots[i], ids[i], type);
+            if (brain != null && handler(brain) == eBrainHandlerReturnValue.Break)
+                return;
+        }
+    }
+
+    /// <summary>Starts a new frame: counts it and applies the removals and additions of the previous one.</summary>
+    public void UpdateFrame(ZorContext context)
+    {
+        m_FrameCount++;
+        for (int k = 0; k < KindCount; k++)
+        {
+            SortedSet<long> del = m_DelList[k];
+            SortedList<long, int> add = m_AddList[k];
+            SortedList<long, int> index = m_IndexList[k];
+            if (del.Count == 0 && add.Count == 0)
+                continue;
+            List<ZorBrainData?> slots = m_BrainList[k].m_List;
+            if (del.Count > 0)
+            {
+                foreach (long id in del)
+                {
+                    // A brain removed in the frame that added it is still in the add map, not yet in the index.
+                    bool inIndex = index.TryGetValue(id, out int slot);
+                    if (!inIndex && !add.TryGetValue(id, out slot))
+                    {
+                        ZorDebug.LogError("DelBrain: no brain " + id + " of kind " + (eZorAIType)k);
+                        continue;
+                    }
+                    ZorBrainData? brain = slots[slot];
+                    ZorDebug.Assert(brain != null && brain.m_ConstData.m_SpawnStruct.m_BrainId == id, "");
+                    context.EnqueueBrainData(ref brain);
+                    slots[slot] = null;
+                    if (inIndex)
+                        index.Remove(id);
+                    else
+                        add.Remove(id);
+                }
+            }
+            IList<long> addIds = add.Keys;
+            IList<int> addSlots = add.Values;
+            for (int i = 0; i < addIds.Count; i++)
+                index[addIds[i]] = addSlots[i];
+            del.Clear();
+            add.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Runs every brain's logic once: kinds in order, each in ascending id (paused ones skipped), then the brains
+    /// of the kind added during this frame, as the add map stands after the first pass.
+    /// </summary>
+    public void UpdateAllBrain(ZorContext context)
+    {
+        KeyValuePair<long, int>[] cache = context.m_AddListCache;
+        for (int k = 0; k < KindCount; k++)
+        {
+            var type = (eZorAIType)k;
+            SortedList<long, int> index = m_IndexList[k];
+            IList<long> ids = index.Keys;
+            IList<int> slots = index.Values;
+            for (int i = 0; i < ids.Count; i++)
+            {
+                ZorBrainData? brain = GetBrain(slots[i], ids[i], type);
+                if (brain != null && !brain.m_StaticStruct.m_InfoStruct.m_Pause)
+                    ZorBrainLogic.Update(brain);
+            }
+
+            SortedList<long, int> add = m_AddList[k];
+            int count = add.Count;
+            if (count == 0)
+                continue;
+            ZorDebug.Assert(count <= cache.Length, "addListCache");
+            IList<long> addIds = add.Keys;
+            IList<int> addSlots = add.Values;
+            for (int i = 0; i < count; i++)
+                cache[i] = new KeyValuePair<long, int>(addIds[i], addSlots[i]);
+            for (int i = 0; i < count; i++)
+            {
+                ZorBrainData? brain = GetBrain(cache[i].Value, cache[i].Key, type);
+                if (brain != null)
+                    ZorBrainLogic.Update(brain);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the destination a full copy of this frame: its own maps and sets, and its own brain data objects
+    /// (from the context's pools) sharing the const data with this frame.
+    /// </summary>
+    public void CopyTo(ZorFrameData destination, ZorContext context)
+    {
+        destination.m_FrameCount = m_FrameCount;
+        for (int k = 0; k < KindCount; k++)
+        {
+            SortedSet<long> dDel = destination.m_DelList[k];
+            dDel.Clear();
+            if (m_DelList[k].Count > 0)
+                dDel.UnionWith(m_DelList[k]);
+            CopyMap(m_AddList[k], destination.m_AddList[k]);
+            CopyMap(m_IndexList[k], destination.m_IndexList[k]);
+
+            List<ZorBrainData?> dSlots = destination.m_BrainList[k].m_List;
+            for (int i = 0; i < dSlots.Count; i++)
+            {
+                ZorBrainData? old = dSlots[i];
+                if (old != null)
+                    context.EnqueueBrainData(ref old);
+            }
+            dSlots.Clear();
+            destination.m_BrainList[k].m_Index = m_BrainList[k].m_Index;
+
+            List<ZorBrainData?> slots = m_BrainList[k].m_List;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                ZorBrainData? src = slots[i];
+                if (src == null)
+                {
+                    dSlots.Add(null);
+                    continue;
+                }
+                ZorBrainData copy = context.GenerateBrainData((eZorAIType)k, false);
+                copy.CopyFrom(src);
+                dSlots.Add(copy);
+            }
+        }
+    }
+
+    private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
+    {
+        destination.Clear();
+        IList<long> ids = source.Keys;
+        IList<int> slots = source.Values;
+        // Ascending keys append at the end of the destination: no shifting.
+        for (int i = 0; i < ids.Count; i++)
+            destination.Add(ids[i], slots[i]);
+    }
+
+    /// <summary>
+    /// The hash of every brain present at the frame's start, kind by kind in ascending id. Projectiles have no
+    /// hash of their own and are left out.
+    /// </summary>
+    public int Hash()
+    {
+        int h = 0;
+        for (int k = 0; k < KindCount; k++)
+            h = HashKind(h, (eZorAIType)k);
+        return h;
+    }
+
+    /// <summary>One hash per kind, each folded from 0.</summary>
+    public List<int> UpdateHashes()
+    {
+        var hashes = new List<int>(KindCount);
+        for (int k = 0; k < KindCount; k++)
+            hashes.Add(HashKind(0, (eZorAIType)k));
+        return hashes;
+    }
+
+    private int HashKind(int h, eZorAIType type)
+    {
+        if (type == eZorAIType.Ammo)
+            return h;
+        SortedList<long, int> index = m_IndexList[(int)type];
+        for (int i = 0; i < index.Count; i++)
+        {
+            ZorBrainData? brain = GetBrain(index.Values[i], index.Keys[i], type);
+            if (brain != null)
+                h = ZorCombineHash.Hash(h, brain);
+        }
+        return h;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// The live frame and the ring of 16 snapshots. In the modes that can roll back, the live frame is copied into
+/// the ring every 30 frames (before those frames are advanced), so a late record can restore the newest snapshot
+/// at or before its time and the frames after it are simulated again.
+/// </summary>
+public sealed class ZorFrameManager
+{
+    public readonly ZorStaticRingBuffer<ZorFrameData> m_FrameDataRingBuffer = new(ZorConstants.FRAME_DATA_SIZE);
+    public ZorFrameData m_CurrentFrame = new();
+
+    public ZorFrameData CurrentFrame => m_CurrentFrame;
+
+    /// <summary>Snapshot when due, then the start of the next frame.</summary>
+    public void Update(ZorContext context)
+    {
+        if (context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
+        {
+            m_FrameDataRingBuffer.BottomToTop(1);
+            m_CurrentFrame.CopyTo(m_FrameDataRingBuffer.Current, context);
+        }
+        m_CurrentFrame.UpdateFrame(context);
+    }
+
+    /// <summary>Restores the newest snapshot at or before the time; false (and RollbackFailed raised) when none is old enough.</summary>
+    public bool RollBack(ZorFloat time, ZorContext context)
+    {
+        ZorDebug.Assert(time < m_CurrentFrame.Time, "can't rollback to future");
+        for (int i = 0; i < m_FrameDataRingBuffer.Count; i++)
+        {
+            ZorFrameData snapshot = m_FrameDataRingBuffer.Get(i);
+            if (snapshot.Time <= time)
+            {
+                m_FrameDataRingBuffer.TopToBottom(i);
+                snapshot.CopyTo(m_CurrentFrame, context);
+                return true;
+            }
+        }
+        ZorDebug.LogError("rollback failed");
+        context.m_ZorDelegateCenter.RaiseEvent(ZorBrainData_Level.GetLevelBrain(context), ZorDelegateCenter.Event.RollbackFailed, null, 0, 0, 0);
+        return false;
+    }
+}

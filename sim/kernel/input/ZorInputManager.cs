@@ -1,0 +1,158 @@
+using System.Text;
+
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// The command queue: records waiting since the last tick, the frame-keyed queue (kept for the whole match, so
+/// re-simulated frames process their records again), and the arrival log. A record for a frame already simulated
+/// rolls the frames back first.
+/// </summary>
+public sealed class ZorInputManager
+{
+    public struct InputDebugInfo
+    {
+        public int m_FrameWhenAdd;
+        public ZorInput m_Input;
+    }
+
+    public readonly List<ZorInput> m_InputWaiting = new();
+    public readonly SortedDictionary<int, List<ZorInput>> m_InputList = new();
+    public readonly List<InputDebugInfo> m_InputListForDebug = new();
+
+    private readonly ZorByteWriteStream m_ReplayWriter = new();
+
+    /// <summary>Moves the waiting records into the queue, rolling back first when the earliest is late.</summary>
+    public void UpdateWaiting(ZorContext context)
+    {
+        while (true)
+        {
+            ZorFloat earliest = ZorFloat.FromScaledValue(-ZorFloat.INT_SCALE);
+            foreach (ZorInput input in m_InputWaiting)
+            {
+                if (earliest.i < 0 || input.m_Time < earliest)
+                    earliest = input.m_Time;
+            }
+
+            ZorFrameManager frames = context.m_ZorFrameManager;
+            if (earliest.i < 0 || !(earliest < frames.CurrentFrame.Time + ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT))
+                break;
+
+            ZorDebug.Assert(context.RollbackEnabled(), "m_RollbackEnabled");
+            if (frames.RollBack(earliest - ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT, context))
+                break;
+
+            // Older than every snapshot: drop the records of that time and look again at the rest.
+            ZorFloat now = frames.CurrentFrame.Time;
+            for (int i = m_InputWaiting.Count - 1; i >= 0; i--)
+            {
+                ZorInput input = m_InputWaiting[i];
+                if (input.m_Time != earliest)
+                    continue;
+                ZorDebug.LogError(input.GetZorInputType() + "  " + input.m_Time + "  " + now);
+                m_InputWaiting.RemoveAt(i);
+            }
+        }
+
+        foreach (ZorInput input in m_InputWaiting)
+        {
+            AddInputForDebug(context, input);
+            AddInput(input);
+        }
+        m_InputWaiting.Clear();
+    }
+
+    /// <summary>Processes the queued records of the frame at that time; the list stays queued.</summary>
+    public void Update(ZorContext context, ZorFloat time)
+    {
+        int key = ZorFloat.RoundDown(time / ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT);
+        if (!m_InputList.TryGetValue(key, out List<ZorInput>? list))
+            return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ZorInput input = list[i];
+            if (!input.Prepare(context))
+                continue;
+            input.Process(context);
+            input.m_Callback?.Invoke(input);
+        }
+    }
+
+    /// <summary>Queues the record under its frame key; a record of the same sort order in that frame is replaced in place.</summary>
+    public void AddInput(ZorInput input)
+    {
+        int key = input.FrameKey;
+        if (!m_InputList.TryGetValue(key, out List<ZorInput>? list))
+        {
+            list = new List<ZorInput>();
+            m_InputList.Add(key, list);
+        }
+        long order = input.GetSortOrder();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].GetSortOrder() == order)
+            {
+                list[i] = input;
+                return;
+            }
+        }
+        list.Add(input);
+        list.Sort(CompareInput);
+    }
+
+    public void AddInputForDebug(ZorContext context, ZorInput input)
+    {
+        m_InputListForDebug.Add(new InputDebugInfo
+        {
+            m_FrameWhenAdd = context.m_ZorFrameManager.CurrentFrame.FrameCount,
+            m_Input = input,
+        });
+    }
+
+    public void DelInput(ZorInput input)
+    {
+        if (m_InputList.TryGetValue(input.FrameKey, out List<ZorInput>? list))
+            list.Remove(input);
+    }
+
+    public int GetInputCount() => m_InputListForDebug.Count;
+
+    /// <summary>The queued records per frame, then the records in arrival order, bytes in decimal.</summary>
+    public string GetReplayStr()
+    {
+        var sb = new StringBuilder();
+        foreach (KeyValuePair<int, List<ZorInput>> frame in m_InputList)
+        {
+            sb.Append(frame.Key).Append('\n');
+            foreach (ZorInput input in frame.Value)
+            {
+                sb.Append("\t\t");
+                ByteToStr(sb, RecordBytes(input));
+                sb.Append('\n');
+            }
+        }
+        sb.Append("====\n====\n====\n");
+        foreach (InputDebugInfo info in m_InputListForDebug)
+        {
+            sb.Append("##").Append(info.m_FrameWhenAdd).Append("\t\t");
+            ByteToStr(sb, RecordBytes(info.m_Input));
+            sb.Append('\n');
+        }
+        sb.Append("====\n====\n====\n");
+        return sb.ToString();
+    }
+
+    private byte[] RecordBytes(ZorInput input)
+    {
+        m_ReplayWriter.Clear();
+        input.WriteToStream(m_ReplayWriter);
+        return m_ReplayWriter.Result();
+    }
+
+    public static void ByteToStr(StringBuilder sb, byte[] bytes)
+    {
+        foreach (byte b in bytes)
+            sb.Append(b).Append(',');
+    }
+
+    public static int CompareInput(ZorInput a, ZorInput b) => a.GetSortOrder().CompareTo(b.GetSortOrder());
+}

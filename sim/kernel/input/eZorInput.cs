@@ -1,0 +1,35 @@
+namespace Tarrowind.Sim;
+
+/// <summary>Record kinds (one byte on the wire); the record classes are named like their kinds.</summary>
+public enum eZorInput : byte
+{
+    ZorInput_StartGame = 0,
+    ZorInput_MoveHero = 1,
+    ZorInput_SpawnUnit = 2,
+    ZorInput_PickUpCard = 3,
+    ZorInput_BuyExp = 4,
+    ZorInput_RefreshCards = 5,
+    ZorInput_LockCards = 6,
+    ZorInput_Cheat = 7,
+    ZorInput_SellBenchCard = 8,
+    ZorInput_SellBoardCard = 9,
+    ZorInput_ChooseItem = 10,
+    ZorInput_EquipUnitItem = 11,
+    ZorInput_SwitchBenchPosition = 12,
+    ZorInput_ShareWithTeammate = 13,
+    ZorInput_ConfirmShare = 14,
+    ZorInput_ChooseBuff = 15,
+    ZorInput_ResumeEndless = 16,
+    ZorInput_Resurrection = 17,
+    ZorInput_StartEndlessRound = 18,
+    ZorInput_PauseLevelBrain = 19,
+    ZorInput_ResumeEndless_0_1_7 = 20,
+    ZorInput_SpireMapNode = 21,
+    ZorInput_ResumeSpire = 22,
+    ZorInput_FireSpireEvt = 23,
+    ZorInput_InitTalent = 24,
+    ZorInput_AddSpireBuff = 25,
+    ZorInput_AddGold = 26,
+    ZorInput_AddPlayHp = 27,
+    ZorInput_ResumeEndless_0_1_8 = 28,
+}

@@ -1,0 +1,22 @@
+namespace Tarrowind.Sim;
+
+/// <summary>The brain state machine: state ids of <see cref="eZorAIState"/>, kept in the brain's bookkeeping record.</summary>
+public sealed class ZorPureLogicAIStateMachine : ZorPureLogicStateMachine<eZorAIState>
+{
+    public override eZorAIState GetStateNameFromData(ZorBrainData data) => data.m_StaticStruct.m_InfoStruct.m_StateName;
+
+    public override void SetStateNameToData(ZorBrainData data, eZorAIState name) =>
+        data.m_StaticStruct.m_InfoStruct.m_StateName = name;
+
+    /// <summary>
+    /// Keeps the previous id, changes state and raises StateChange; the event comes also when the brain was
+    /// already in the state (new and previous ids are then equal).
+    /// </summary>
+    public override void ChangeState(eZorAIState newStateName, ZorBrainData data)
+    {
+        data.m_StaticStruct.m_InfoStruct.m_PreviousState = data.m_StaticStruct.m_InfoStruct.m_StateName;
+        base.ChangeState(newStateName, data);
+        data.Context?.m_ZorDelegateCenter.RaiseEvent(data, ZorDelegateCenter.Event.StateChange, null,
+            (long)newStateName, (long)data.m_StaticStruct.m_InfoStruct.m_PreviousState, 0);
+    }
+}

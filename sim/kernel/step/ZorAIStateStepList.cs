@@ -1,0 +1,43 @@
+namespace Tarrowind.Sim;
+
+/// <summary>The timeline of one state. Parsed once and shared by every brain; the running sums fill once.</summary>
+public sealed class ZorAIStateStepList
+{
+    public List<ZorFloat>? m_StepTotalTimes;
+    public readonly List<ZorAIStateStep> m_List;
+
+    public ZorAIStateStepList(List<ZorAIStateStep> list) { m_List = list; }
+
+    public int Count => m_List.Count;
+
+    public ZorFloat GetStepTime(int i) => m_List[i].Time;
+
+    public int GetCmd(int i) => m_List[i].Cmd;
+
+    /// <summary>The sum of the delays of steps 0 to i; 0 for i below 0.</summary>
+    public ZorFloat GetStepTotalTimes(int i)
+    {
+        if (i < 0)
+            return ZorFloat.ZERO;
+        if (m_StepTotalTimes == null)
+        {
+            var sums = new List<ZorFloat>(m_List.Count);
+            ZorFloat sum = ZorFloat.ZERO;
+            for (int k = 0; k < m_List.Count; k++)
+            {
+                sum = sum + GetStepTime(k);
+                sums.Add(sum);
+            }
+            m_StepTotalTimes = sums;
+        }
+        return m_StepTotalTimes[i];
+    }
+
+    public ZorFloat GetAllStepsTime()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int k = 0; k < m_List.Count; k++)
+            sum = sum + GetStepTime(k);
+        return sum;
+    }
+}
