@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>.
+/// Usage: derive, override the hooks you need, attach with <c>obj.AddComponent&lt;MyView&gt;()</c>.
+/// Hook order: <see cref="Awake"/> once when the object is first active (right inside AddComponent when it already
+/// is); <see cref="OnEnable"/> each time the component becomes active and enabled; <see cref="Start"/> once at the
+/// beginning of the first frame in which it runs; then every frame <see cref="Update"/>, timed routines,
+/// <see cref="LateUpdate"/>; <see cref="OnDisable"/> when switched off or deactivated; <see cref="OnDestroy"/> once
+/// when destroyed (only if it was awoken). An exception thrown by a hook is logged and the frame goes on.
+/// Routines: <c>StartRoutine(Blink())</c> with <c>IEnumerator Blink() { yield return new WaitSeconds(0.5f); ... }</c>;
+/// they stop when the component is destroyed or its object is deactivated.
+/// Cloning copies the component's fields one by one; override <see cref="OnCloned"/> to copy mutable collections
+/// and to point references into the cloned hierarchy (through the <see cref="CloneMap"/>).
+/// </summary>
+public abstract class Component
+{
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> s_Overrides = new();
+
+    private SceneObject? m_Owner;
+    private bool m_Enabled = true;
+    internal bool m_Awoken;
+    internal bool m_Started;
+    internal bool m_EnableCalled;
+    internal bool m_Destroyed;
+    internal bool m_HasUpdate;
+    internal bool m_HasLateUpdate;
+    internal bool m_Registered;
+    internal bool m_StartQueued;
+
+    public SceneObject SceneObject => m_Owner ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>Switching it runs <see cref="OnEnable"/> or <see cref="OnDisable"/> when the object is active.</summary>
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value || m_Destroyed) return;
+            m_Enabled = value;
+            m_Owner?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>True while the component is enabled on an active object (between OnEnable and OnDisable).</summary>
+    public bool IsActiveAndEnabled => m_EnableCalled;
+
+    public bool IsDestroyed => m_Destroyed;
+
+    /// <summary>The engine's test for a live component: not null and not destroyed.</summary>
+    public static bool IsAlive(Component? component) => component != null && !component.m_Destroyed;
+
+    public T? GetComponent<T>() where T : class => m_Owner?.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Removes this component from its object (a transform cannot be removed).</summary>
+    public void DestroyComponent() => m_Owner?.DestroyComponent(this);
+
+    protected virtual void Awake() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void Update() { }
+
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Called on a clone after its whole hierarchy exists; <paramref name="source"/> is the original.</summary>
+    protected virtual void OnCloned(Component source, CloneMap map) { }
+
+    public Routine StartRoutine(IEnumerator routine) => EngineHost.Require().Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => m_Owner?.Host.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of scaled time, like a routine.</summary>
+    public Routine Invoke(Action action, float delaySeconds) => StartRoutine(DelayedCall(action, delaySeconds));
+
+    private static IEnumerator DelayedCall(Action action, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        action();
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        m_Owner = owner;
+        (bool update, bool late) = s_Overrides.GetOrAdd(GetType(), FindOverrides);
+        m_HasUpdate = update;
+        m_HasLateUpdate = late;
+    }
+
+    internal void Detach() => m_Owner = null;
+
+    internal Component CloneShallow()
+    {
+        var clone = (Component)MemberwiseClone();
+        clone.m_Owner = null;
+        clone.m_Awoken = false;
+        clone.m_Started = false;
+        clone.m_EnableCalled = false;
+        clone.m_Destroyed = false;
+        clone.m_Registered = false;
+        clone.m_StartQueued = false;
+        return clone;
+    }
+
+    internal void RunCloned(Component source, CloneMap map) => Guard(() => OnCloned(source, map), "OnCloned");
+
+    internal void RunAwake()
+    {
+        if (m_Awoken) return;
+        m_Awoken = true;
+        Guard(Awake, nameof(Awake));
+    }
+
+    internal void RunStart()
+    {
+        if (m_Started) return;
+        m_Started = true;
+        Guard(Start, nameof(Start));
+    }
+
+    internal void RunEnable() => Guard(OnEnable, nameof(OnEnable));
+
+    internal void RunDisable() => Guard(OnDisable, nameof(OnDisable));
+
+    internal void RunUpdate() => Guard(Update, nameof(Update));
+
+    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+
+    internal void RunDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+
+    private void Guard(Action hook, string name)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception ex)
+        {
+            string owner = m_Owner?.Name ?? "?";
+            EngineLog.Error($"{GetType().Name}.{name} on '{owner}' threw: {ex.Message}\n{ex.StackTrace}");
+            EngineHost.Current?.ReportException(ex);
+        }
+    }
+
+    private static (bool, bool) FindOverrides(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
+        bool update = type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        bool late = type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (update, late);
+    }
+}

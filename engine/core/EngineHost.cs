@@ -1,0 +1,346 @@
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// One running engine: frame loop, clock, input, scenes, routines and (in a window) rendering.
+/// Usage, game: <c>using var host = EngineHost.CreateWindow(); host.Scenes.Register(...); host.Scenes.LoadNow("Boot");
+/// host.Run();</c>. Usage, tests: <c>using var host = EngineHost.CreateHeadless(); ... host.Step();</c> or
+/// <c>host.RunFrames(10)</c>; under a display <c>EngineHost.CreateWindow()</c> and <c>host.StepAndCapture()</c>.
+/// Each frame, in the same order headless and in the window: pending scene load; clock; input; frame callbacks
+/// (<see cref="AddFrameCallback"/>); Start of new components; Update; routines; LateUpdate; drawing (cameras by
+/// depth, then <see cref="IScreenDrawer"/>s; window only); end-of-frame routines.
+/// The engine belongs to the thread that made it (<see cref="Current"/>), so parallel tests each have their own;
+/// a process has at most one window.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? t_Current;
+    private static int s_WindowOpen;
+
+    private readonly List<Component> m_Updatables = new();
+    private readonly List<Component> m_StartQueue = new();
+    private readonly List<Action> m_FrameCallbacks = new();
+    private readonly List<IScreenDrawer> m_ScreenDrawers = new();
+    private readonly List<Exception> m_Exceptions = new();
+    private readonly List<IDisposable> m_Services = new();
+    private readonly IFrameBackend? m_Backend;
+    private bool m_Quit;
+    private bool m_Disposed;
+    private int m_HeadlessWidth;
+    private int m_HeadlessHeight;
+
+    private EngineHost(EngineOptions options, IFrameBackend? backend)
+    {
+        Options = options;
+        m_Backend = backend;
+        m_HeadlessWidth = options.Width;
+        m_HeadlessHeight = options.Height;
+        Clock = new FrameClock();
+        Input = new InputState();
+        Scenes = new SceneDirector();
+        Routines = new RoutineScheduler(Clock);
+        ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        t_Current = this;
+    }
+
+    /// <summary>The engine of the calling thread, or null.</summary>
+    public static EngineHost? Current => t_Current;
+
+    /// <summary>A window can open here: a display is set (on Linux) and no other window is open.</summary>
+    public static bool CanOpenWindow =>
+        Volatile.Read(ref s_WindowOpen) == 0 && (!OperatingSystem.IsLinux() ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+
+    public EngineOptions Options { get; }
+
+    public bool IsHeadless => m_Backend == null;
+
+    public FrameClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public string ContentRoot { get; }
+
+    /// <summary>Drawing area in pixels (the window's current size; headless: the size asked for).</summary>
+    public int ScreenWidth => m_Backend?.Width ?? m_HeadlessWidth;
+
+    public int ScreenHeight => m_Backend?.Height ?? m_HeadlessHeight;
+
+    /// <summary>Exceptions thrown by component hooks and routines (logged and survived).</summary>
+    public IReadOnlyList<Exception> Exceptions => m_Exceptions;
+
+    public bool QuitRequested => m_Quit;
+
+    internal IFrameBackend? Backend => m_Backend;
+
+    internal IReadOnlyList<IScreenDrawer> ScreenDrawers => m_ScreenDrawers;
+
+    /// <summary>A headless engine: the same loop without window or GL, with a fixed step per frame.</summary>
+    public static EngineHost CreateHeadless(EngineOptions? options = null)
+    {
+        t_Current?.Dispose();
+        return new EngineHost(options ?? new EngineOptions(), null);
+    }
+
+    /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> when none can open.</summary>
+    public static EngineHost CreateWindow(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (!CanOpenWindow) throw new WindowUnavailableException("No display is available for a window.");
+        if (Interlocked.CompareExchange(ref s_WindowOpen, 1, 0) != 0)
+        {
+            throw new WindowUnavailableException("A window is already open in this process.");
+        }
+        t_Current?.Dispose();
+        try
+        {
+            return new EngineHost(options, new WindowBackend(options));
+        }
+        catch
+        {
+            Volatile.Write(ref s_WindowOpen, 0);
+            throw;
+        }
+    }
+
+    /// <summary>Headless only: changes the reported screen size (as a window resize would).</summary>
+    public void SetHeadlessScreenSize(int width, int height)
+    {
+        m_HeadlessWidth = Math.Max(1, width);
+        m_HeadlessHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Runs <paramref name="callback"/> at the start of the update phase of every frame.</summary>
+    public void AddFrameCallback(Action callback) => m_FrameCallbacks.Add(callback);
+
+    public void RemoveFrameCallback(Action callback) => m_FrameCallbacks.Remove(callback);
+
+    public void AddScreenDrawer(IScreenDrawer drawer)
+    {
+        if (m_ScreenDrawers.Contains(drawer)) return;
+        m_ScreenDrawers.Add(drawer);
+    }
+
+    public void RemoveScreenDrawer(IScreenDrawer drawer) => m_ScreenDrawers.Remove(drawer);
+
+    /// <summary>Services that live as long as the engine (disposed with it, in reverse order).</summary>
+    public T AddService<T>(T service) where T : IDisposable
+    {
+        m_Services.Add(service);
+        return service;
+    }
+
+    public T? GetService<T>() where T : class
+    {
+        foreach (IDisposable s in m_Services)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void Quit() => m_Quit = true;
+
+    /// <summary>Runs frames until <see cref="Quit"/> or until the window is closed.</summary>
+    public void Run()
+    {
+        m_Quit = false;
+        Clock.ResetRealtimeReference();
+        while (!m_Quit && !(m_Backend?.CloseRequested ?? false))
+        {
+            Step();
+        }
+    }
+
+    public void RunFrames(int frames, float? deltaSeconds = null)
+    {
+        for (int i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>
+    /// One frame. <paramref name="deltaSeconds"/> overrides the frame step (headless frames otherwise take
+    /// <see cref="FrameClock.FixedStep"/>; window frames the measured time).
+    /// </summary>
+    public void Step(float? deltaSeconds = null)
+    {
+        ObjectDisposedException.ThrowIf(m_Disposed, this);
+        EngineHost? previous = t_Current;
+        t_Current = this;
+        try
+        {
+            Scenes.ApplyPending();
+            Clock.BeginFrame(deltaSeconds ?? (IsHeadless ? Clock.FixedStep : null));
+            Input.BeginFrame(m_Backend?.InputDevice);
+            RunFrameCallbacks();
+            RunStarts();
+            RunUpdates(late: false);
+            Routines.Resume(endOfFrame: false);
+            RunUpdates(late: true);
+            if (m_Backend != null)
+            {
+                SortDrawers();
+                m_Backend.RenderFrame(this);
+            }
+            Routines.Resume(endOfFrame: true);
+            Compact();
+            Clock.EndFrame();
+        }
+        finally
+        {
+            t_Current = previous ?? this;
+        }
+    }
+
+    /// <summary>Runs one frame in the window and returns a copy of what it drew.</summary>
+    public Screenshot StepAndCapture()
+    {
+        if (m_Backend == null) throw new InvalidOperationException("A headless engine draws nothing to capture.");
+        m_Backend.CaptureNextFrame = true;
+        Step();
+        return m_Backend.TakeCapture() ?? throw new InvalidOperationException("The frame could not be captured.");
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        EngineHost? previous = t_Current;
+        t_Current = this;
+        try
+        {
+            Scenes.DestroyEverything();
+            for (int i = m_Services.Count - 1; i >= 0; i--)
+            {
+                try
+                {
+                    m_Services[i].Dispose();
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Error($"Closing service {m_Services[i].GetType().Name} threw: {ex.Message}");
+                }
+            }
+            m_Services.Clear();
+            if (m_Backend != null)
+            {
+                m_Backend.Dispose();
+                Volatile.Write(ref s_WindowOpen, 0);
+            }
+        }
+        finally
+        {
+            m_Disposed = true;
+            t_Current = previous == this ? null : previous;
+        }
+    }
+
+    internal static EngineHost Require() =>
+        t_Current ?? throw new InvalidOperationException("No engine runs on this thread: create one with EngineHost.CreateHeadless or CreateWindow.");
+
+    internal void ReportException(Exception ex)
+    {
+        if (m_Exceptions.Count < 1000) m_Exceptions.Add(ex);
+    }
+
+    internal void Register(Component component)
+    {
+        if (!component.m_Registered)
+        {
+            component.m_Registered = true;
+            if (component.m_HasUpdate || component.m_HasLateUpdate) m_Updatables.Add(component);
+        }
+        if (!component.m_Started && !component.m_StartQueued)
+        {
+            component.m_StartQueued = true;
+            m_StartQueue.Add(component);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        // Removed lazily by Compact; destroyed components are skipped until then.
+        _ = component;
+    }
+
+    private void RunFrameCallbacks()
+    {
+        if (m_FrameCallbacks.Count == 0) return;
+        foreach (Action callback in m_FrameCallbacks.ToArray())
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"Frame callback threw: {ex.Message}\n{ex.StackTrace}");
+                ReportException(ex);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        int count = m_StartQueue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = m_StartQueue[i];
+            if (!c.m_Destroyed && c.m_EnableCalled) c.RunStart();
+        }
+        // Keep those that were disabled before their first frame: they start when enabled again.
+        m_StartQueue.RemoveAll(c =>
+        {
+            bool drop = c.m_Destroyed || c.m_Started;
+            if (drop) c.m_StartQueued = false;
+            return drop;
+        });
+    }
+
+    private void RunUpdates(bool late)
+    {
+        int count = m_Updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = m_Updatables[i];
+            if (!c.m_EnableCalled || !c.m_Started || c.m_Destroyed) continue;
+            if (late)
+            {
+                if (c.m_HasLateUpdate) c.RunLateUpdate();
+            }
+            else if (c.m_HasUpdate)
+            {
+                c.RunUpdate();
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        m_Updatables.RemoveAll(c =>
+        {
+            if (!c.m_Destroyed) return false;
+            c.m_Registered = false;
+            return true;
+        });
+    }
+
+    private void SortDrawers()
+    {
+        // Insertion sort: stable (equal orders keep the order they were added in) and cheap on a sorted list.
+        for (int i = 1; i < m_ScreenDrawers.Count; i++)
+        {
+            IScreenDrawer d = m_ScreenDrawers[i];
+            int j = i - 1;
+            while (j >= 0 && m_ScreenDrawers[j].DrawOrder > d.DrawOrder)
+            {
+                m_ScreenDrawers[j + 1] = m_ScreenDrawers[j];
+                j--;
+            }
+            m_ScreenDrawers[j + 1] = d;
+        }
+    }
+}

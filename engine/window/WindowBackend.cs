@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace Tarrowind.Engine;
+
+/// <summary>The native window: opens it, draws each frame (cameras, then screen drawers) and closes it.</summary>
+internal sealed unsafe class WindowBackend : IFrameBackend
+{
+    private readonly RaylibInputDevice m_Input = new();
+    private Screenshot? m_Capture;
+
+    public WindowBackend(EngineOptions options)
+    {
+        ConfigFlags flags = ConfigFlags.VSyncHint & 0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened.");
+        }
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        Renderer = new SceneRenderer();
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public IInputDevice InputDevice => m_Input;
+
+    public bool CaptureNextFrame { get; set; }
+
+    public void RenderFrame(EngineHost host)
+    {
+        Raylib.BeginDrawing();
+        Renderer.RenderCameras(host);
+        foreach (IScreenDrawer drawer in host.ScreenDrawers.ToArray())
+        {
+            try
+            {
+                drawer.DrawScreen();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"{drawer.GetType().Name}.DrawScreen threw: {ex.Message}\n{ex.StackTrace}");
+                host.ReportException(ex);
+            }
+        }
+        if (CaptureNextFrame)
+        {
+            CaptureNextFrame = false;
+            m_Capture = Capture();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public Screenshot? TakeCapture()
+    {
+        Screenshot? s = m_Capture;
+        m_Capture = null;
+        return s;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static Screenshot Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int length = image.Width * image.Height * 4;
+            var bytes = new byte[length];
+            new ReadOnlySpan<byte>(image.Data, length).CopyTo(bytes);
+            return new Screenshot(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

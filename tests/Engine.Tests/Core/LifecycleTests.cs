@@ -1,0 +1,164 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly EngineHost m_Host = EngineHost.CreateHeadless();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+        protected override void Update() => Calls.Add("Update");
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+        protected override void OnDisable() => Calls.Add("OnDisable");
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void HooksRunInOrderThroughAWholeLife()
+    {
+        var obj = new SceneObject("A");
+        var r = obj.AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+
+        m_Host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+
+        r.Calls.Clear();
+        obj.SetActive(false);
+        m_Host.Step();
+        obj.SetActive(true);
+        m_Host.Step();
+        Assert.Equal(["OnDisable", "OnEnable", "Update", "LateUpdate"], r.Calls);
+
+        r.Calls.Clear();
+        obj.Destroy();
+        m_Host.Step();
+        Assert.Equal(["OnDisable", "OnDestroy"], r.Calls);
+        Assert.True(obj.IsDestroyed);
+        Assert.False(Component.IsAlive(r));
+    }
+
+    [Fact]
+    public void ComponentOnInactiveParentWaitsUntilActivated()
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var child = new SceneObject("C", parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        m_Host.Step();
+        Assert.Empty(r.Calls);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+    }
+
+    [Fact]
+    public void DisabledComponentIsAwokenButNotStartedUntilEnabled()
+    {
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        var r = obj.AddComponent<Recorder>();
+        r.Enabled = false;
+        obj.SetActive(true);
+        m_Host.RunFrames(2);
+        Assert.Equal(["Awake"], r.Calls);
+
+        r.Enabled = true;
+        m_Host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+    }
+
+    [Fact]
+    public void DestroyingAParentDisablesEverythingBeforeDestroyingAnything()
+    {
+        var log = new List<string>();
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C", parent.Transform);
+        parent.AddComponent<Named>().Init("p", log);
+        child.AddComponent<Named>().Init("c", log);
+        parent.Destroy();
+        Assert.Equal(["disable p", "disable c", "destroy c", "destroy p"], log);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(m_Host.Scenes.ActiveScene.Roots);
+    }
+
+    private sealed class Named : Component
+    {
+        private string m_Name = "";
+        private List<string> m_Log = new();
+
+        public void Init(string name, List<string> log)
+        {
+            m_Name = name;
+            m_Log = log;
+        }
+
+        protected override void OnDisable() => m_Log.Add("disable " + m_Name);
+        protected override void OnDestroy() => m_Log.Add("destroy " + m_Name);
+    }
+
+    private sealed class Thrower : Component
+    {
+        public int Updates;
+
+        protected override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void AThrowingHookIsLoggedAndOtherComponentsStillRun()
+    {
+        var t = new SceneObject("T").AddComponent<Thrower>();
+        var r = new SceneObject("R").AddComponent<Recorder>();
+        m_Host.RunFrames(2);
+        Assert.Equal(2, t.Updates);
+        Assert.Equal(2, r.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, m_Host.Exceptions.Count);
+    }
+
+    private sealed class SpawnsInUpdate : Component
+    {
+        public Recorder? Spawned;
+
+        protected override void Update()
+        {
+            Spawned ??= new SceneObject("Spawned").AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void ComponentAddedDuringUpdateStartsNextFrame()
+    {
+        var s = new SceneObject("S").AddComponent<SpawnsInUpdate>();
+        m_Host.Step();
+        Assert.Equal(["Awake", "OnEnable"], s.Spawned!.Calls);
+        m_Host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], s.Spawned.Calls);
+    }
+
+    [Fact]
+    public void GetComponentFindsByInterfaceAndInChildren()
+    {
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root.Transform);
+        var rec = child.AddComponent<Recorder>();
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>());
+        Assert.Null(root.GetComponent<Recorder>());
+        Assert.Same(root.Transform, child.GetComponentInParent<Transform>()!.Root);
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Recorder>());
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>(includeInactive: true));
+    }
+}

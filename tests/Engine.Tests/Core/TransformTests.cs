@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Engine.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly EngineHost m_Host = EngineHost.CreateHeadless();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldPoseComposesParentTranslationRotationAndScale()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("C", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        // Yaw 90 turns forward (+Z) to the right (+X); the parent's scale doubles the offset.
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        parent.Transform.LocalPosition = Vector3.Zero;
+        Near(new Vector3(2, 0, 0), child.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsWorldPoseOrLocalPoseAsAsked(bool keepWorld)
+    {
+        var a = new SceneObject("A");
+        a.Transform.Position = new Vector3(5, 1, 0);
+        var b = new SceneObject("B");
+        b.Transform.Position = new Vector3(0, 0, 3);
+        b.Transform.EulerAngles = new Vector3(0, 45, 0);
+
+        a.Transform.SetParent(b.Transform, keepWorld);
+
+        if (keepWorld)
+        {
+            Near(new Vector3(5, 1, 0), a.Transform.Position);
+            Assert.True(MathUtil.Angle(Quaternion.Identity, a.Transform.Rotation) < 0.01f);
+        }
+        else
+        {
+            Near(new Vector3(5, 1, 0), a.Transform.LocalPosition);
+        }
+        Assert.Same(b.Transform, a.Transform.Parent);
+        Assert.DoesNotContain(a, m_Host.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendantIsRefused()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B", a.Transform);
+        b.Transform.SetParent(null);
+        a.Transform.SetParent(b.Transform);
+        a.Transform.SetParent(a.Transform);
+        Assert.Null(b.Transform.Parent);
+        Assert.Same(b.Transform, a.Transform.Parent);
+
+        b.Transform.SetParent(a.Transform);
+        Assert.Same(b.Transform, a.Transform.Parent);
+        Assert.Same(b.Transform, b.Transform.Root);
+    }
+
+    [Theory]
+    [InlineData("hp/HealthBar", "HealthBar")]
+    [InlineData("hp", "hp")]
+    [InlineData("", "Unit")]
+    [InlineData("hp/Missing", null)]
+    [InlineData("nope/HealthBar", null)]
+    public void FindWalksSlashSeparatedChildNames(string path, string? expected)
+    {
+        var unit = new SceneObject("Unit");
+        var hp = new SceneObject("hp", unit.Transform);
+        _ = new SceneObject("HealthBar", hp.Transform);
+        Assert.Equal(expected, unit.Transform.Find(path)?.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 120, 0)]
+    [InlineData(0, 0, 250)]
+    [InlineData(20, 200, 10)]
+    [InlineData(350, 10, 45)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        Quaternion q = MathUtil.FromEuler(x, y, z);
+        Vector3 back = MathUtil.ToEuler(q);
+        Assert.True(MathUtil.Angle(q, MathUtil.FromEuler(back)) < 0.05f, $"{back}");
+        Near(new Vector3(x, y, z), back, 0.05f);
+    }
+
+    [Fact]
+    public void LookAtPointsForwardAndKeepsUpright()
+    {
+        var cam = new SceneObject("Cam");
+        cam.Transform.Position = new Vector3(0, 10, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -1, 1)), cam.Transform.Forward);
+        Near(Vector3.UnitX, cam.Transform.Right);
+        Assert.True(cam.Transform.Up.Y > 0);
+    }
+
+    [Fact]
+    public void InverseTransformUndoesTransform()
+    {
+        var p = new SceneObject("P");
+        p.Transform.Position = new Vector3(1, 2, 3);
+        p.Transform.EulerAngles = new Vector3(10, 70, 5);
+        p.Transform.LocalScale = new Vector3(1, 3, 2);
+        var point = new Vector3(-4, 5, 6);
+        Near(point, p.Transform.InverseTransformPoint(p.Transform.TransformPoint(point)), 1e-3f);
+    }
+
+    [Fact]
+    public void SiblingIndexReordersChildren()
+    {
+        var p = new SceneObject("P");
+        var a = new SceneObject("a", p.Transform);
+        var b = new SceneObject("b", p.Transform);
+        a.Transform.SetAsLastSibling();
+        Assert.Equal(["b", "a"], p.Transform.Children.Select(c => c.SceneObject.Name));
+        a.Transform.SiblingIndex = 0;
+        Assert.Equal(0, a.Transform.SiblingIndex);
+        Assert.Equal(1, b.Transform.SiblingIndex);
+    }
+}
