@@ -11,12 +11,16 @@ public sealed class TableLoadException : Exception
     public int Row { get; }
     public int Column { get; }
 
+    /// <summary>The message without the asset and cell position.</summary>
+    public string Detail { get; }
+
     public TableLoadException(string asset, string message, int row = -1, int column = -1, Exception? inner = null)
         : base(Describe(asset, message, row, column), inner)
     {
         Asset = asset;
         Row = row;
         Column = column;
+        Detail = message;
     }
 
     private static string Describe(string asset, string message, int row, int column) =>

@@ -1,0 +1,73 @@
+using ConfigLib;
+
+namespace Tarrowind.Client.Host.Bridge;
+
+/// <summary>
+/// The game's table bytes handler: packed assets are files content/tables/&lt;name&gt;.bytes in the content folder
+/// beside the executable, where the build's packer puts them. A name is only ever a plain file name: one with a path
+/// separator or ".." is refused with a log line, so a table name can never reach outside the tables folder.
+/// </summary>
+public sealed class ContentTableBytes
+{
+    private readonly string m_TablesFolder;
+
+    public ContentTableBytes(string contentRoot)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+        m_TablesFolder = Path.Combine(ContentRoot, "tables");
+    }
+
+    /// <summary>The content folder beside the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string ContentRoot { get; }
+
+    /// <summary>
+    /// Installs the cipher key from the content's settings/tablekey.txt and this reader as the data library's bytes
+    /// handler. A missing or malformed key setting is logged and leaves the handler uninstalled (false).
+    /// </summary>
+    public static bool Install(string? contentRoot = null)
+    {
+        var reader = new ContentTableBytes(contentRoot ?? DefaultContentRoot);
+        string keyPath = Path.Combine(reader.ContentRoot, TableKeySetting.RelativePath);
+        try
+        {
+            TEA.KP = TableKeySetting.Parse(File.ReadAllText(keyPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            DebugUtils.LogError($"The table key setting {keyPath} cannot be used: {e.Message}");
+            return false;
+        }
+        ConfigLibInterface.BytesHandler = reader.Read;
+        return true;
+    }
+
+    /// <summary>The bytes of the asset, or null (with a log line) when the name is refused or the file is unreadable.</summary>
+    public byte[]? Read(string name)
+    {
+        if (!IsPlainName(name))
+        {
+            DebugUtils.LogError($"Refused the table asset name \"{name}\": only plain file names are read");
+            return null;
+        }
+        string path = Path.Combine(m_TablesFolder, name + ".bytes");
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugUtils.LogError($"The table asset \"{name}\" cannot be read from {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A non-empty file name without separators, "..", a drive or characters that no file name may hold.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0
+        && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(['/', '\\', ':']) < 0
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && name.Trim().Length == name.Length;
+}
