@@ -8,6 +8,9 @@ namespace Tarrowind.Packer.Steps;
 /// The readable source of the text tables (content/text/) and the binary tables packed from it.
 /// Kept free of packer types so it can be read and tested on its own.
 /// </summary>
+/// <summary>A finding in a text source file: file name (in content/text/), 1-based line (0 for the whole file), message.</summary>
+public sealed record TextSourceError(string File, int Line, string Message);
+
 public static partial class TextSource
 {
     public const string HeaderTable = "Text_TEXT_HEAD";
@@ -23,7 +26,7 @@ public static partial class TextSource
     ];
 
     /// <summary>Reads keys.txt: one key per line; an empty or duplicated key is an error.</summary>
-    public static List<string> ReadKeys(string path, List<string> errors)
+    public static List<string> ReadKeys(string path, List<TextSourceError> errors)
     {
         var keys = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -32,14 +35,14 @@ public static partial class TextSource
         {
             string key = lines[i].Trim();
             if (key.Length == 0 && i == lines.Length - 1) break;
-            if (key.Length == 0 || !seen.Add(key)) errors.Add($"{path}:{i + 1}: empty or duplicated key '{key}'");
+            if (key.Length == 0 || !seen.Add(key)) errors.Add(new(Path.GetFileName(path), i + 1, $"empty or duplicated key '{key}'"));
             keys.Add(key);
         }
         return keys;
     }
 
     /// <summary>Reads a language file into key → text. Unknown keys and malformed lines are errors.</summary>
-    public static Dictionary<string, string> ReadTexts(string path, ISet<string> keys, List<string> errors)
+    public static Dictionary<string, string> ReadTexts(string path, ISet<string> keys, List<TextSourceError> errors)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         string[] lines = File.ReadAllLines(path);
@@ -50,12 +53,12 @@ public static partial class TextSource
             int sep = line.IndexOf(" = ", StringComparison.Ordinal);
             if (sep <= 0)
             {
-                errors.Add($"{path}:{i + 1}: expected '<key> = <text>'");
+                errors.Add(new(Path.GetFileName(path), i + 1, "expected '<key> = <text>'"));
                 continue;
             }
             string key = line[..sep].Trim();
-            if (!keys.Contains(key)) errors.Add($"{path}:{i + 1}: unknown key '{key}'");
-            else if (!texts.TryAdd(key, Unescape(line[(sep + 3)..]))) errors.Add($"{path}:{i + 1}: key '{key}' given twice");
+            if (!keys.Contains(key)) errors.Add(new(Path.GetFileName(path), i + 1, $"unknown key '{key}'"));
+            else if (!texts.TryAdd(key, Unescape(line[(sep + 3)..]))) errors.Add(new(Path.GetFileName(path), i + 1, $"key '{key}' given twice"));
         }
         return texts;
     }
@@ -111,7 +114,7 @@ public static partial class TextSource
     /// Builds every table from the source folder: (table name, bytes). Errors are collected; a language text whose
     /// placeholders differ from the English one is an error, since formatting it would show a FORMAT ERROR.
     /// </summary>
-    public static List<(string Table, byte[] Bytes)> BuildTables(string textFolder, List<string> errors)
+    public static List<(string Table, byte[] Bytes)> BuildTables(string textFolder, List<TextSourceError> errors)
     {
         var result = new List<(string, byte[])>();
         List<string> keys = ReadKeys(Path.Combine(textFolder, "keys.txt"), errors);
@@ -120,14 +123,14 @@ public static partial class TextSource
         Dictionary<string, string> english = ReadTexts(Path.Combine(textFolder, "en.txt"), keySet, errors);
         foreach (string key in keys)
         {
-            if (!english.ContainsKey(key)) errors.Add($"en.txt: no English text for key '{key}'");
+            if (!english.ContainsKey(key)) errors.Add(new("en.txt", 0, $"no English text for key '{key}'"));
         }
         foreach ((string file, string table) in Languages)
         {
             string path = Path.Combine(textFolder, file + ".txt");
             Dictionary<string, string> texts = file == "en" ? english
                 : File.Exists(path) ? ReadTexts(path, keySet, errors) : new Dictionary<string, string>();
-            if (!File.Exists(path)) errors.Add($"{path}: language file missing");
+            if (!File.Exists(path)) errors.Add(new(file + ".txt", 0, "language file missing"));
             var ordered = new List<string>(keys.Count);
             foreach (string key in keys)
             {
@@ -135,7 +138,7 @@ public static partial class TextSource
                 if (texts.TryGetValue(key, out string? text))
                 {
                     if (en != null && Placeholders(text) != Placeholders(en))
-                        errors.Add($"{file}.txt: '{key}' has placeholders {{{Placeholders(text)}}} but English has {{{Placeholders(en)}}}");
+                        errors.Add(new(file + ".txt", 0, $"'{key}' has placeholders {{{Placeholders(text)}}} but English has {{{Placeholders(en)}}}"));
                     ordered.Add(text);
                 }
                 else
