@@ -1,0 +1,81 @@
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>
+/// The UI of one engine (a service of the host, made on first use): the live canvases, the pointer event system
+/// and, at the start of every frame's update phase, canvas placement, layout rebuilds and pointer events, in that
+/// order, the same headless and in the window.
+/// </summary>
+public sealed class UiSystem : IDisposable
+{
+    private readonly EngineHost m_Host;
+    private readonly List<Canvas> m_Canvases = [];
+    private readonly HashSet<LayoutGroup> m_DirtyLayouts = [];
+
+    private UiSystem(EngineHost host)
+    {
+        m_Host = host;
+        Events = new EventSystem(this);
+        host.AddFrameCallback(OnFrame);
+    }
+
+    public static UiSystem Current
+    {
+        get
+        {
+            EngineHost host = EngineHost.Current ?? throw new InvalidOperationException("The UI needs an engine on this thread.");
+            return host.GetService<UiSystem>() ?? host.AddService(new UiSystem(host));
+        }
+    }
+
+    public EngineHost Host => m_Host;
+
+    public EventSystem Events { get; }
+
+    public IReadOnlyList<Canvas> Canvases => m_Canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => m_Canvases.Remove(canvas);
+
+    internal void MarkLayoutDirty(LayoutGroup group) => m_DirtyLayouts.Add(group);
+
+    /// <summary>Places root canvases and rebuilds dirty layouts now (done every frame; tests may call it between).</summary>
+    public void RefreshLayout()
+    {
+        int w = m_Host.ScreenWidth, h = m_Host.ScreenHeight;
+        foreach (Canvas c in m_Canvases.ToArray())
+        {
+            if (Component.IsAlive(c) && c.IsRootCanvas) c.UpdatePlacement(w, h);
+        }
+        // Inner groups first, so an outer group sees its children's final sizes.
+        for (int pass = 0; pass < 4 && m_DirtyLayouts.Count > 0; pass++)
+        {
+            var groups = m_DirtyLayouts.Where(Component.IsAlive).OrderByDescending(g => Depth(g.Transform)).ToList();
+            m_DirtyLayouts.Clear();
+            foreach (LayoutGroup g in groups) g.Rebuild();
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    private void OnFrame()
+    {
+        RefreshLayout();
+        Events.Process(m_Host.Input);
+    }
+
+    public void Dispose()
+    {
+        m_Host.RemoveFrameCallback(OnFrame);
+        m_Canvases.Clear();
+        TextRenderCache.ReleaseAll();
+    }
+}

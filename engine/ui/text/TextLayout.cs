@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Text;
+using SkiaSharp;
+
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>Lays a text out in a box: rich-text styles, a face per character from the fallback chain, shaping,
+/// line breaking, bidirectional order, alignment, overflow and best fit. Works without a window.</summary>
+public static class TextLayout
+{
+    private sealed class Piece
+    {
+        public required string Text;
+        public required FontFace Face;
+        public required float Size;
+        public required bool Bold;
+        public required UiColor? Color;
+        public required int Level;
+        public required bool IsSpace;
+        public bool BreakAfter;
+        public ShapedText Shaped = null!;
+        public float Ascent;
+        public float Descent;
+    }
+
+    private sealed class Line
+    {
+        public readonly List<Piece> Pieces = [];
+        public float Width;
+        public float Ascent;
+        public float Descent;
+    }
+
+    public static TextLayoutResult Layout(in TextSettings settings) => Layout(settings, FontLibrary.Default);
+
+    public static TextLayoutResult Layout(in TextSettings s, FontLibrary fonts)
+    {
+        if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return TextLayoutResult.Empty;
+        var spans = RichText.Parse(s.Text, s.RichText);
+        if (!s.BestFit) return Build(spans, s, fonts, SafeSize(s.FontSize), s.HorizontalOverflow == HorizontalWrapMode.Wrap);
+
+        // Largest whole size within [MinSize, MaxSize] whose lines fit the box.
+        int lo = Math.Max(1, Math.Min(s.MinSize, s.MaxSize)), hi = Math.Max(lo, s.MaxSize);
+        bool wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap;
+        TextLayoutResult? best = null;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            var r = Build(spans, s, fonts, mid, wrap, truncate: false);
+            bool fits = r.Height <= s.BoxHeight + 0.5f && (!wrap || r.Width <= s.BoxWidth + 0.5f) || mid == Math.Min(s.MinSize, s.MaxSize);
+            if (fits) { best = r; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        int size = best == null ? Math.Max(1, Math.Min(s.MinSize, s.MaxSize)) : (int)best.FontSize;
+        return Build(spans, s, fonts, size, wrap);
+    }
+
+    /// <summary>Width the text wants on one line per paragraph (no wrapping), at its own size.</summary>
+    public static float PreferredWidth(in TextSettings s, FontLibrary? fonts = null)
+    {
+        fonts ??= FontLibrary.Default;
+        if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return 0f;
+        var r = Build(RichText.Parse(s.Text, s.RichText), s, fonts, SafeSize(s.FontSize), wrap: false, truncate: false);
+        return r.Width;
+    }
+
+    /// <summary>Height the text wants when wrapped at its box width (or not wrapped on horizontal overflow).</summary>
+    public static float PreferredHeight(in TextSettings s, FontLibrary? fonts = null)
+    {
+        fonts ??= FontLibrary.Default;
+        if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return 0f;
+        var r = Build(RichText.Parse(s.Text, s.RichText), s, fonts, SafeSize(s.FontSize),
+            s.HorizontalOverflow == HorizontalWrapMode.Wrap, truncate: false);
+        return r.Height;
+    }
+
+    private static float SafeSize(float size) => float.IsFinite(size) && size > 0f ? Math.Min(size, 1000f) : 1f;
+
+    private static TextLayoutResult Build(List<RichSpan> spans, in TextSettings s, FontLibrary fonts, float size, bool wrap,
+        bool truncate = true)
+    {
+        float sizeScale = size / SafeSize(s.FontSize);
+        float lineSpacing = float.IsFinite(s.LineSpacing) && s.LineSpacing > 0f ? s.LineSpacing : 1f;
+        var lines = new List<Line>();
+        bool hasColor = false;
+
+        foreach (var paragraph in SplitParagraphs(spans))
+        {
+            var pieces = MakePieces(paragraph, s, fonts, size, sizeScale, ref hasColor);
+            BreakLines(pieces, wrap ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines);
+        }
+
+        // Vertical extent, dropping lines that do not fit on truncation (the first line always stays).
+        float height = 0f;
+        int kept = 0;
+        bool truncated = false;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float lh = (lines[i].Ascent + lines[i].Descent) * (i == 0 ? 1f : lineSpacing);
+            if (truncate && s.VerticalOverflow == VerticalWrapMode.Truncate && i > 0 && height + lh > s.BoxHeight + 0.5f)
+            {
+                truncated = true;
+                break;
+            }
+            height += lh;
+            kept++;
+        }
+
+        int col = (int)s.Alignment % 3, row = (int)s.Alignment / 3;
+        float top = row switch { 0 => 0f, 1 => (s.BoxHeight - height) * 0.5f, _ => s.BoxHeight - height };
+        var runs = new List<GlyphRun>();
+        float y = top, maxWidth = 0f, left = float.PositiveInfinity;
+        for (int i = 0; i < kept; i++)
+        {
+            var line = lines[i];
+            if (i > 0) y += (line.Ascent + line.Descent) * (lineSpacing - 1f);
+            float baseline = y + line.Ascent;
+            float x = col switch { 0 => 0f, 1 => (s.BoxWidth - line.Width) * 0.5f, _ => s.BoxWidth - line.Width };
+            left = Math.Min(left, x);
+            maxWidth = Math.Max(maxWidth, line.Width);
+            foreach (var p in line.Pieces)
+            {
+                var sh = p.Shaped;
+                var xs = new float[sh.X.Length];
+                var ys = new float[sh.Y.Length];
+                for (int g = 0; g < xs.Length; g++)
+                {
+                    xs[g] = x + sh.X[g];
+                    ys[g] = baseline + sh.Y[g];
+                }
+                if (!p.IsSpace && sh.Glyphs.Length > 0)
+                    runs.Add(new GlyphRun { Face = p.Face, Size = p.Size, Bold = p.Bold, Color = p.Color, Glyphs = sh.Glyphs, X = xs, Y = ys });
+                x += sh.Advance;
+            }
+            y += line.Ascent + line.Descent;
+        }
+
+        return new TextLayoutResult
+        {
+            Runs = runs,
+            FontSize = size,
+            LineCount = kept,
+            Width = maxWidth,
+            Height = height,
+            Left = kept == 0 ? 0f : left,
+            Top = top,
+            Truncated = truncated,
+            HasRichColor = hasColor,
+        };
+    }
+
+    private static IEnumerable<List<RichSpan>> SplitParagraphs(List<RichSpan> spans)
+    {
+        var current = new List<RichSpan>();
+        foreach (var span in spans)
+        {
+            string text = span.Text.Replace("\r\n", "\n").Replace('\r', '\n');
+            int start = 0;
+            while (true)
+            {
+                int nl = text.IndexOf('\n', start);
+                string part = nl < 0 ? text[start..] : text[start..nl];
+                if (part.Length > 0) current.Add(span with { Text = part });
+                if (nl < 0) break;
+                yield return current;
+                current = [];
+                start = nl + 1;
+            }
+        }
+        yield return current;
+    }
+
+    private static List<Piece> MakePieces(List<RichSpan> paragraph, in TextSettings s, FontLibrary fonts, float size,
+        float sizeScale, ref bool hasColor)
+    {
+        // Code points of the whole paragraph, with the span each belongs to.
+        var cps = new List<int>();
+        var spanOf = new List<int>();
+        for (int si = 0; si < paragraph.Count; si++)
+        {
+            foreach (var rune in paragraph[si].Text.EnumerateRunes())
+            {
+                cps.Add(rune.Value);
+                spanOf.Add(si);
+            }
+            if (paragraph[si].Color != null) hasColor = true;
+        }
+        var pieces = new List<Piece>();
+        if (cps.Count == 0) return pieces;
+
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cps);
+        bool auto = s.Direction == TextDirection.Auto;
+        bool rtl = auto && Bidi.IsRightToLeftParagraph(span);
+        int[] levels = auto ? Bidi.ResolveLevels(span, rtl) : new int[cps.Count];
+
+        bool baseBold = s.Bold;
+        var sb = new StringBuilder();
+        FontFace? face = null;
+        int pieceSpan = -1, pieceLevel = 0;
+        bool pieceSpace = false, pieceBreakable = false;
+
+        void Flush(bool breakAfter)
+        {
+            if (sb.Length == 0) return;
+            var rs = paragraph[pieceSpan];
+            float pieceSize = rs.Size.HasValue ? SafeSize(rs.Size.Value * sizeScale) : size;
+            bool bold = baseBold || rs.Bold;
+            pieces.Add(new Piece
+            {
+                Text = sb.ToString(), Face = face!, Size = pieceSize, Bold = bold, Color = rs.Color, Level = pieceLevel,
+                IsSpace = pieceSpace, BreakAfter = breakAfter || pieceSpace || pieceBreakable,
+            });
+            sb.Clear();
+        }
+
+        for (int i = 0; i < cps.Count; i++)
+        {
+            int cp = cps[i];
+            var cat = Rune.GetUnicodeCategory(new Rune(cp));
+            bool isSpace = Rune.IsWhiteSpace(new Rune(cp));
+            bool attach = Bidi.IsMark(cat) || cat == UnicodeCategory.Format || (cp >= 0xFE00 && cp <= 0xFE0F);
+            bool breakable = IsBreakAnywhere(cp);
+            var rs = paragraph[spanOf[i]];
+            FontFace f = attach && face != null ? face : fonts.FaceFor(cp, s.Bold || rs.Bold)!;
+            bool same = sb.Length > 0 && (attach || (f == face && spanOf[i] == pieceSpan && levels[i] == pieceLevel
+                && isSpace == pieceSpace && !breakable && !pieceBreakable));
+            if (!same)
+            {
+                Flush(breakAfter: breakable);
+                face = f;
+                pieceSpan = spanOf[i];
+                pieceLevel = levels[i];
+                pieceSpace = isSpace;
+                pieceBreakable = breakable;
+            }
+            sb.Append(char.ConvertFromUtf32(cp));
+        }
+        Flush(breakAfter: true);
+
+        foreach (var p in pieces)
+        {
+            p.Shaped = TextShaper.Shape(p.Text, p.Face, p.Size, (p.Level & 1) == 1);
+            (p.Ascent, p.Descent) = LineMetrics(fonts, p.Size, p.Bold);
+        }
+        return pieces;
+    }
+
+    /// <summary>Scripts written without spaces between words may break between any two characters.</summary>
+    private static bool IsBreakAnywhere(int cp) =>
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0xF900 && cp <= 0xFAFF)
+        || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x20000 && cp <= 0x3FFFF);
+
+    private static readonly Dictionary<(FontFace, float), (float, float)> s_metrics = [];
+
+    /// <summary>Line metrics come from the primary face, so a fallback face does not make one line taller.</summary>
+    private static (float Ascent, float Descent) LineMetrics(FontLibrary fonts, float size, bool bold)
+    {
+        var face = fonts.Primary(bold)!;
+        lock (s_metrics)
+        {
+            if (s_metrics.TryGetValue((face, size), out var m)) return m;
+            using var font = face.CreateFont(size, bold);
+            var fm = font.Metrics;
+            m = (-fm.Ascent, fm.Descent);
+            s_metrics[(face, size)] = m;
+            return m;
+        }
+    }
+
+    private static void BreakLines(List<Piece> pieces, float maxWidth, FontLibrary fonts, float size, bool bold, List<Line> lines)
+    {
+        var line = new Line();
+        int i = 0;
+        while (i < pieces.Count)
+        {
+            // A word: pieces up to a break opportunity, then the spaces after it.
+            int j = i;
+            float word = 0f;
+            while (j < pieces.Count && !pieces[j].IsSpace)
+            {
+                word += pieces[j].Shaped.Advance;
+                if (pieces[j++].BreakAfter) break;
+            }
+            int k = j;
+            while (k < pieces.Count && pieces[k].IsSpace) k++;
+
+            if (line.Pieces.Count > 0 && TrimmedWidth(line) + word > maxWidth + 0.01f)
+            {
+                Finish(line, lines);
+                line = new Line();
+            }
+            for (int m = i; m < k; m++) line.Pieces.Add(pieces[m]);
+            i = k;
+        }
+        if (line.Pieces.Count == 0)
+        {
+            (line.Ascent, line.Descent) = LineMetrics(fonts, size, bold);
+            lines.Add(line);
+            return;
+        }
+        Finish(line, lines);
+    }
+
+    private static float TrimmedWidth(Line line)
+    {
+        float w = 0f, trailing = 0f;
+        foreach (var p in line.Pieces)
+        {
+            w += p.Shaped.Advance;
+            trailing = p.IsSpace ? trailing + p.Shaped.Advance : 0f;
+        }
+        return w - trailing;
+    }
+
+    private static void Finish(Line line, List<Line> lines)
+    {
+        // Trailing spaces are not drawn and do not count for alignment.
+        int end = line.Pieces.Count;
+        while (end > 0 && line.Pieces[end - 1].IsSpace) end--;
+        var kept = line.Pieces.GetRange(0, end);
+        foreach (var p in line.Pieces)
+        {
+            line.Ascent = Math.Max(line.Ascent, p.Ascent);
+            line.Descent = Math.Max(line.Descent, p.Descent);
+        }
+        var order = Bidi.VisualOrder(kept.Select(p => p.Level).ToList());
+        line.Pieces.Clear();
+        foreach (int o in order) line.Pieces.Add(kept[o]);
+        line.Width = kept.Sum(p => p.Shaped.Advance);
+        lines.Add(line);
+    }
+}

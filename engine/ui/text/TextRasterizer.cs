@@ -1,0 +1,113 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>A laid-out text drawn into a picture: straight-alpha RGBA rows, top row first.</summary>
+public sealed class TextBitmap
+{
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required byte[] Rgba { get; init; }
+    /// <summary>Where the picture's top-left corner sits, in the text box's units from its top-left corner.</summary>
+    public required float OffsetX { get; init; }
+    public required float OffsetY { get; init; }
+    /// <summary>Picture pixels per box unit.</summary>
+    public required float Scale { get; init; }
+}
+
+/// <summary>Rasterises a <see cref="TextLayoutResult"/> with Skia: shadow, outline, then the glyphs.</summary>
+public static class TextRasterizer
+{
+    public readonly record struct Effects(UiColor? ShadowColor, float ShadowX, float ShadowY, UiColor? OutlineColor, float OutlineWidth);
+
+    private const int MaxSide = 4096;
+
+    /// <summary>Draws the text at <paramref name="scale"/> picture pixels per unit. Glyphs without a rich colour
+    /// take <paramref name="baseColor"/>. Null when there is nothing to draw.</summary>
+    public static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects)
+    {
+        if (layout.Runs.Count == 0) return null;
+        if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
+        float pad = 2f + (effects.OutlineColor != null ? effects.OutlineWidth : 0f)
+            + (effects.ShadowColor != null ? Math.Max(Math.Abs(effects.ShadowX), Math.Abs(effects.ShadowY)) : 0f);
+
+        // Glyph ink bounds, measured run by run.
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (var run in layout.Runs)
+        {
+            using var font = run.Face.CreateFont(run.Size, run.Bold);
+            var m = font.Metrics;
+            float asc = -m.Ascent, desc = m.Descent;
+            for (int i = 0; i < run.Glyphs.Length; i++)
+            {
+                x0 = Math.Min(x0, run.X[i] - run.Size * 0.5f);
+                x1 = Math.Max(x1, run.X[i] + run.Size * 1.5f);
+                y0 = Math.Min(y0, run.Y[i] - asc * 1.2f);
+                y1 = Math.Max(y1, run.Y[i] + desc * 1.2f);
+            }
+        }
+        if (!float.IsFinite(x0)) return null;
+        x0 -= pad; y0 -= pad; x1 += pad; y1 += pad;
+        int w = Math.Clamp((int)MathF.Ceiling((x1 - x0) * scale), 1, MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling((y1 - y0) * scale), 1, MaxSide);
+
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-x0, -y0);
+            if (effects.ShadowColor is UiColor sc)
+                DrawRuns(canvas, layout, _ => sc, effects.ShadowX, -effects.ShadowY, effects.OutlineColor != null ? effects.OutlineWidth : 0f);
+            if (effects.OutlineColor is UiColor oc)
+                DrawRuns(canvas, layout, _ => oc, 0f, 0f, effects.OutlineWidth);
+            DrawRuns(canvas, layout, run => run.Color ?? baseColor, 0f, 0f, 0f);
+        }
+        byte[] rgba = new byte[w * h * 4];
+        Marshal.Copy(bitmap.GetPixels(), rgba, 0, rgba.Length);
+        Unpremultiply(rgba);
+        return new TextBitmap { Width = w, Height = h, Rgba = rgba, OffsetX = x0, OffsetY = y0, Scale = scale };
+    }
+
+    private static void DrawRuns(SKCanvas canvas, TextLayoutResult layout, Func<GlyphRun, UiColor> color, float dx, float dy, float stroke)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        if (stroke > 0f)
+        {
+            paint.Style = SKPaintStyle.StrokeAndFill;
+            paint.StrokeWidth = stroke * 2f;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+        }
+        foreach (var run in layout.Runs)
+        {
+            UiColor c = color(run);
+            paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
+            using var font = run.Face.CreateFont(run.Size, run.Bold);
+            using var builder = new SKTextBlobBuilder();
+            var buffer = builder.AllocatePositionedRun(font, run.Glyphs.Length);
+            var glyphs = buffer.Glyphs;
+            var points = buffer.Positions;
+            for (int i = 0; i < run.Glyphs.Length; i++)
+            {
+                glyphs[i] = run.Glyphs[i];
+                points[i] = new SKPoint(run.X[i] + dx, run.Y[i] + dy);
+            }
+            using var blob = builder.Build();
+            if (blob != null) canvas.DrawText(blob, 0f, 0f, paint);
+        }
+    }
+
+    private static void Unpremultiply(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 0 || a == 255) continue;
+            rgba[i] = (byte)Math.Min(255, rgba[i] * 255 / a);
+            rgba[i + 1] = (byte)Math.Min(255, rgba[i + 1] * 255 / a);
+            rgba[i + 2] = (byte)Math.Min(255, rgba[i + 2] * 255 / a);
+        }
+    }
+}

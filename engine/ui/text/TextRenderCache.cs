@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>Textures of rasterised texts, shared by equal texts (same settings, effects and pixel scale) and
+/// dropped a while after no text has used them. Textures exist only with a window; headless there is nothing.</summary>
+internal static class TextRenderCache
+{
+    internal readonly record struct Key(TextSettings Settings, UiColor BakedColor, TextRasterizer.Effects Effects, float Scale);
+
+    internal sealed class Entry
+    {
+        public Texture2D Texture;
+        public TextBitmap? Bitmap;
+        public int LastUsed;
+    }
+
+    private const int KeepFrames = 120;
+    private const int SoftLimit = 256;
+    private static readonly Dictionary<Key, Entry> s_Entries = [];
+    private static int s_LastTrim = -1;
+
+    public static Entry? Get(in Key key, TextLayoutResult layout, int frame)
+    {
+        if (s_Entries.TryGetValue(key, out var hit))
+        {
+            hit.LastUsed = frame;
+            return hit;
+        }
+        TextBitmap? bitmap = TextRasterizer.Rasterize(layout, key.Scale, key.BakedColor, key.Effects);
+        if (bitmap == null) return null;
+        var entry = new Entry { Bitmap = bitmap, LastUsed = frame };
+        if (Raylib.IsWindowReady()) entry.Texture = Upload(bitmap);
+        s_Entries[key] = entry;
+        return entry;
+    }
+
+    private static unsafe Texture2D Upload(TextBitmap bitmap)
+    {
+        fixed (byte* data = bitmap.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    /// <summary>Frees textures unused for a while once there are many (once per frame).</summary>
+    public static void Trim(int frame)
+    {
+        if (frame == s_LastTrim || s_Entries.Count <= SoftLimit) return;
+        s_LastTrim = frame;
+        foreach (var (key, entry) in s_Entries.ToArray())
+        {
+            if (frame - entry.LastUsed <= KeepFrames) continue;
+            Free(entry);
+            s_Entries.Remove(key);
+        }
+    }
+
+    public static int Count => s_Entries.Count;
+
+    public static void ReleaseAll()
+    {
+        foreach (var entry in s_Entries.Values) Free(entry);
+        s_Entries.Clear();
+    }
+
+    private static void Free(Entry entry)
+    {
+        if (entry.Texture.Id != 0 && Raylib.IsWindowReady()) Raylib.UnloadTexture(entry.Texture);
+        entry.Texture = default;
+    }
+}
