@@ -42,6 +42,8 @@ public sealed class PackContext
     /// </summary>
     public void WriteAsset(string name, byte[] bytes)
     {
+        if (!ConfigLib.TableAssetName.IsPlain(name))
+            throw new ArgumentException($"\"{name}\" is not a plain asset name", nameof(name));
         m_Assets[name] = bytes;
         WriteOutput("tables/" + name + ".bytes", bytes);
     }

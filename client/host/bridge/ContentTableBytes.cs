@@ -46,7 +46,7 @@ public sealed class ContentTableBytes
     /// <summary>The bytes of the asset, or null (with a log line) when the name is refused or the file is unreadable.</summary>
     public byte[]? Read(string name)
     {
-        if (!IsPlainName(name))
+        if (!TableAssetName.IsPlain(name))
         {
             DebugUtils.LogError($"Refused the table asset name \"{name}\": only plain file names are read");
             return null;
@@ -62,12 +62,4 @@ public sealed class ContentTableBytes
             return null;
         }
     }
-
-    /// <summary>A non-empty file name without separators, "..", a drive or characters that no file name may hold.</summary>
-    public static bool IsPlainName(string name) =>
-        name.Length > 0
-        && !name.Contains("..", StringComparison.Ordinal)
-        && name.IndexOfAny(['/', '\\', ':']) < 0
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && name.Trim().Length == name.Length;
 }

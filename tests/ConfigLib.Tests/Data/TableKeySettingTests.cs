@@ -30,3 +30,26 @@ public class TableKeySettingTests
         Assert.Equal(4, TableKeySetting.Parse(File.ReadAllText(path)).Length);
     }
 }
+
+public class TableAssetNameTests
+{
+    [Theory]
+    [InlineData("tUnit", true)]
+    [InlineData("Spire_Tower 1", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("..", false)]
+    [InlineData("a..b", false)]
+    [InlineData("../tUnit", false)]
+    [InlineData("tables/tUnit", false)]
+    [InlineData("tables\\tUnit", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("C:tUnit", false)]
+    [InlineData("tUnit\0", false)]
+    [InlineData("tUnit\n", false)]
+    [InlineData(" tUnit", false)]
+    public void OnlyPlainFileNamesAreAssetNames(string? name, bool plain)
+    {
+        Assert.Equal(plain, TableAssetName.IsPlain(name));
+    }
+}
