@@ -1,0 +1,158 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Kernel;
+
+public class FrameTests
+{
+    public FrameTests() => KernelTestHost.Install();
+
+    private static int Visited(ZorFrameData frame, eZorAIType type)
+    {
+        int n = 0;
+        frame.IterateAllBrain_AIType(type, _ =>
+        {
+            n++;
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        return n;
+    }
+
+    [Fact]
+    public void AddedBrainIsFoundAtOnceButIteratedFromTheNextFrame()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        ZorBrainData_Level b = TestWorld.AddBrain(ctx, 7);
+        Assert.Same(b, frame.GetBrainByBrainId(7, eZorAIType.Level));
+        Assert.Equal(0, Visited(frame, eZorAIType.Level));
+
+        TestWorld.Step(ctx);
+        Assert.Equal(1, Visited(frame, eZorAIType.Level));
+        // First update entered Init; Init ends its task, Idle counts from the next update on.
+        Assert.Equal(eZorAIState.Init, b.m_StaticStruct.m_InfoStruct.m_StateName);
+        TestWorld.Step(ctx, 3);
+        Assert.Equal(3, b.m_DynamicStruct.m_Round);
+    }
+
+    [Fact]
+    public void RemovedBrainKeepsRunningUntilTheNextFrameAndGoesBackToItsPool()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        ZorBrainData_Ammo a = TestWorld.AddAmmo(ctx, 3);
+        TestWorld.Step(ctx);
+        frame.DelBrain(a);
+        Assert.Same(a, frame.GetBrainByBrainId(3, eZorAIType.Ammo));
+        frame.UpdateAllBrain(ctx);
+        Assert.Equal(2, a.m_DynamicStruct.m_UpdateAICount);
+
+        frame.UpdateFrame(ctx);
+        Assert.Null(frame.GetBrainByBrainId(3, eZorAIType.Ammo));
+        Assert.Equal(1, ctx.m_ZorBrainDataCache_Ammo.Count);
+    }
+
+    [Fact]
+    public void BrainRemovedInTheFrameThatAddedItIsRemovedCleanly()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        TestWorld.AddAmmo(ctx, 1);
+        frame.DelBrain(eZorAIType.Ammo, 1);
+        frame.UpdateFrame(ctx);
+        Assert.Null(frame.GetBrainByBrainId(1, eZorAIType.Ammo));
+        Assert.Empty(frame.GetIndexList(eZorAIType.Ammo)!);
+        Assert.Null(frame.GetBrainList(eZorAIType.Ammo)!.m_List[0]);
+        Assert.Empty(KernelTestHost.Errors);
+
+        // The freed slot is taken again once the counter wraps; nothing dangles in the index.
+        TestWorld.Step(ctx, 2);
+        Assert.Equal(0, Visited(frame, eZorAIType.Ammo));
+    }
+
+    [Fact]
+    public void SlotsAreReusedInCounterOrderAfter1024AndAFullKindIsRefused()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        for (int id = 1; id <= 1024; id++)
+            Assert.Equal(id - 1, TestWorld.AddAmmo(ctx, id).m_ConstData.m_InputStruct.m_ArrayIndex);
+        frame.UpdateFrame(ctx);
+        frame.DelBrain(eZorAIType.Ammo, 1);
+        frame.UpdateFrame(ctx);
+        Assert.Equal(0, TestWorld.AddAmmo(ctx, 1025).m_ConstData.m_InputStruct.m_ArrayIndex);
+
+        var ex = Assert.Throws<ZorAssertException>(() => TestWorld.AddAmmo(ctx, 1026));
+        Assert.Contains("1024", ex.Message);
+    }
+
+    [Fact]
+    public void MoreAddsInOneFrameThanTheScratchArrayHoldsIsAnAssertion()
+    {
+        var ctx = new ZorContext();
+        for (int id = 1; id <= 65; id++)
+            TestWorld.AddAmmo(ctx, id);
+        var ex = Assert.Throws<ZorAssertException>(() => ctx.m_ZorFrameManager.CurrentFrame.UpdateAllBrain(ctx));
+        Assert.Equal("addListCache", ex.Message);
+        Assert.Contains("addListCache", KernelTestHost.Errors);
+    }
+
+    [Fact]
+    public void PauseSkipsIndexedBrainsButNotThoseAddedThisFrame()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        ZorBrainData_Ammo old = TestWorld.AddAmmo(ctx, 1);
+        frame.UpdateFrame(ctx);
+        ZorBrainData_Ammo fresh = TestWorld.AddAmmo(ctx, 2);
+        old.m_StaticStruct.m_InfoStruct.m_Pause = true;
+        fresh.m_StaticStruct.m_InfoStruct.m_Pause = true;
+        frame.UpdateAllBrain(ctx);
+        Assert.Equal(0, old.m_DynamicStruct.m_UpdateAICount);
+        Assert.Equal(1, fresh.m_DynamicStruct.m_UpdateAICount);
+    }
+
+    [Fact]
+    public void GetBrainRefusesAnotherBrainsSlotWithAnErrorLine()
+    {
+        var ctx = new ZorContext();
+        ZorBrainData_Ammo a = TestWorld.AddAmmo(ctx, 5);
+        ZorFrameData frame = ctx.m_ZorFrameManager.CurrentFrame;
+        Assert.Null(frame.GetBrain(0, 6, eZorAIType.Ammo));
+        Assert.Single(KernelTestHost.Errors, "data.ConstData.SpawnStruct.m_BrainId != id Ammo");
+        Assert.Null(frame.GetBrain(-1, 5, eZorAIType.Ammo));
+        Assert.Null(frame.GetBrain(1, 5, eZorAIType.Ammo));
+        Assert.Null(ZorAILibInterface.GetBrainData(ctx, 0, 5, eZorAIType.Count_Update));
+        Assert.Same(a, ZorAILibInterface.GetBrainData(ctx, 0, 5, eZorAIType.Ammo));
+    }
+
+    [Fact]
+    public void CopyToMakesAnIndependentCopySharingConstData()
+    {
+        var ctx = new ZorContext();
+        ZorBrainData_Ammo a = TestWorld.AddAmmo(ctx, 1);
+        a.m_DynamicStruct.m_TargetBrainList = new List<ZorBrainInfo> { new() };
+        TestWorld.Step(ctx);
+        var copy = new ZorFrameData();
+        ctx.m_ZorFrameManager.CurrentFrame.CopyTo(copy, ctx);
+        var c = (ZorBrainData_Ammo)copy.GetBrainByBrainId(1, eZorAIType.Ammo)!;
+        Assert.NotSame(a, c);
+        Assert.Same(a.m_ConstData, c.m_ConstData);
+        Assert.NotSame(a.m_DynamicStruct.m_TargetBrainList, c.m_DynamicStruct.m_TargetBrainList);
+        a.m_DynamicStruct.m_TargetBrainList.Add(new ZorBrainInfo());
+        Assert.Single(c.m_DynamicStruct.m_TargetBrainList!);
+        Assert.Equal(a.m_StaticStruct.m_InfoStruct.m_StateName, c.m_StaticStruct.m_InfoStruct.m_StateName);
+    }
+
+    [Fact]
+    public void RingGetAndMovesWrap()
+    {
+        var ring = new ZorStaticRingBuffer<ZorFrameData>(16);
+        ring.TopToBottom(1);
+        Assert.Equal(15, ring.m_Index);
+        ring.BottomToTop(3);
+        Assert.Equal(2, ring.m_Index);
+        Assert.Same(ring.m_List[14], ring.Get(20));
+        Assert.Same(ring.Current, ring.Get(0));
+    }
+}
