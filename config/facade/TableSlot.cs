@@ -34,12 +34,18 @@ public sealed class TableSlot<T> : ITableSlot where T : Table
         return table;
     }
 
+    Table ITableSlot.Load() => Get();
+
     public void Clear() => m_Table = null;
 }
 
 public interface ITableSlot
 {
     bool IsLoaded { get; }
+
+    /// <summary>The table, loading it when absent (as the facade accessors do).</summary>
+    Table Load();
+
     void Clear();
 }
 

@@ -1,0 +1,41 @@
+using System.Reflection;
+using ConfigLib;
+
+namespace Tarrowind.Bench.Config;
+
+/// <summary>
+/// The packed design tables of a bench build, found by walking up from the running assembly to the nearest packed
+/// content folder (BenchmarkDotNet runs a generated copy below the bench's own output folder).
+/// </summary>
+internal static class PackedTables
+{
+    public static string FindContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ".packed"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No packed content folder above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Installs the key setting and a file reader over content/tables/&lt;name&gt;.bytes.</summary>
+    public static void Install(string contentRoot)
+    {
+        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(contentRoot, TableKeySetting.RelativePath)));
+        string tables = Path.Combine(contentRoot, "tables");
+        ConfigLibInterface.BytesHandler = name =>
+        {
+            string path = Path.Combine(tables, name + ".bytes");
+            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        };
+    }
+
+    /// <summary>Every table slot of the facade, in field-name order.</summary>
+    public static ITableSlot[] FacadeSlots() =>
+        typeof(ConfigLibInterface).GetFields(BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static)
+            .Where(f => typeof(ITableSlot).IsAssignableFrom(f.FieldType))
+            .OrderBy(f => f.Name, StringComparer.Ordinal)
+            .Select(f => (ITableSlot)f.GetValue(null)!)
+            .ToArray();
+}
