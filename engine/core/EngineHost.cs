@@ -22,6 +22,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<IScreenDrawer> m_ScreenDrawers = new();
     private readonly List<Exception> m_Exceptions = new();
     private readonly List<IDisposable> m_Services = new();
+    private readonly Dictionary<Type, object> m_Registries = new();
     private readonly IFrameBackend? m_Backend;
     private bool m_Quit;
     private bool m_Disposed;
@@ -126,6 +127,17 @@ public sealed class EngineHost : IDisposable
     }
 
     public void RemoveScreenDrawer(IScreenDrawer drawer) => m_ScreenDrawers.Remove(drawer);
+
+    /// <summary>The enabled components of a kind that keep themselves in a registry (cameras, renderers, colliders).</summary>
+    public ComponentRegistry<T> Registry<T>() where T : class
+    {
+        if (!m_Registries.TryGetValue(typeof(T), out object? registry))
+        {
+            registry = new ComponentRegistry<T>();
+            m_Registries[typeof(T)] = registry;
+        }
+        return (ComponentRegistry<T>)registry;
+    }
 
     /// <summary>Services that live as long as the engine (disposed with it, in reverse order).</summary>
     public T AddService<T>(T service) where T : IDisposable

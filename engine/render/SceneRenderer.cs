@@ -1,17 +1,205 @@
+using System.Numerics;
 using Raylib_cs;
+using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Engine;
 
-/// <summary>Draws the enabled cameras of an engine, lowest depth first.</summary>
-public sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the enabled cameras of an engine, lowest depth first: clear, opaque meshes, then transparent meshes
+/// (farthest first) and the other drawables (particles, lines). Meshes outside a camera's view are skipped.
+/// Window only; it owns the scene shader.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
 {
+    private readonly List<Camera> m_Cameras = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
+    private LitShader? m_Shader;
+    private Raylib_cs.Material m_RlMaterial;
+    private Texture2D m_White;
+
+    /// <summary>Meshes drawn in the last frame (all cameras).</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Direction the sunlight travels in world space.</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
     public void RenderCameras(EngineHost host)
     {
-        _ = host;
-        Raylib.ClearBackground(new Color(20, 24, 32, 255));
+        EnsureShader();
+        DrawCallsLastFrame = 0;
+        m_Cameras.Clear();
+        foreach (Camera c in host.Registry<Camera>().Items) m_Cameras.Add(c);
+        // Stable by depth: equal depths keep the order they were enabled in.
+        for (int i = 1; i < m_Cameras.Count; i++)
+        {
+            Camera c = m_Cameras[i];
+            int j = i - 1;
+            while (j >= 0 && m_Cameras[j].Depth > c.Depth)
+            {
+                m_Cameras[j + 1] = m_Cameras[j];
+                j--;
+            }
+            m_Cameras[j + 1] = c;
+        }
+        bool screenCleared = false;
+        foreach (Camera cam in m_Cameras)
+        {
+            if (cam.TargetTexture == null && !screenCleared)
+            {
+                // Whatever no camera covers shows black, not the last frame.
+                Raylib.ClearBackground(Color.Black);
+                screenCleared = true;
+            }
+            RenderCamera(host, cam);
+        }
+        if (!screenCleared) Raylib.ClearBackground(Color.Black);
     }
 
     public void Dispose()
     {
+        GpuResources.ReleaseAll();
+        if (m_Shader != null)
+        {
+            m_Shader.Dispose();
+            m_Shader = null;
+        }
+        GpuResources.WindowOpen = false;
+    }
+
+    private void EnsureShader()
+    {
+        if (m_Shader != null) return;
+        GpuResources.WindowOpen = true;
+        m_Shader = new LitShader();
+        m_RlMaterial = Raylib.LoadMaterialDefault();
+        m_RlMaterial.Shader = m_Shader.Shader;
+        m_White = new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    private void RenderCamera(EngineHost host, Camera cam)
+    {
+        bool toTexture = false;
+        int targetW = host.ScreenWidth;
+        int targetH = host.ScreenHeight;
+        if (cam.TargetTexture != null)
+        {
+            if (!cam.TargetTexture.TryGetTarget(out RenderTexture2D rt)) return;
+            Raylib.BeginTextureMode(rt);
+            toTexture = true;
+            targetW = cam.TargetTexture.Width;
+            targetH = cam.TargetTexture.Height;
+        }
+        PixelRect r = cam.PixelRect;
+        int x = (int)MathF.Round(r.X);
+        int y = (int)MathF.Round(r.Y);
+        int w = (int)MathF.Round(r.Width);
+        int h = (int)MathF.Round(r.Height);
+        if (w > 0 && h > 0)
+        {
+            Raylib.BeginScissorMode(x, y, w, h);
+            if (cam.Clear == CameraClear.SolidColour)
+            {
+                UiColor bg = cam.BackgroundColour;
+                Rlgl.ClearColor(bg.R8, bg.G8, bg.B8, bg.A8);
+                Rlgl.ClearScreenBuffers();
+            }
+            else if (cam.Clear == CameraClear.DepthOnly)
+            {
+                DepthClear.Run();
+            }
+
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection3D()));
+            Rlgl.Viewport(x, targetH - (y + h), w, h);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableDepthTest();
+            m_Shader!.SetLight(LightDirection);
+            DrawMeshes(host, cam);
+            DrawOthers(host, cam);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            Raylib.EndScissorMode();
+        }
+        if (toTexture) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    private static Raylib_cs.CameraProjection CameraProjection3D() => Raylib_cs.CameraProjection.Perspective;
+
+    private void DrawMeshes(EngineHost host, Camera cam)
+    {
+        Matrix4x4 view = cam.ViewMatrix;
+        var frustum = new ViewFrustum(cam);
+        m_Transparent.Clear();
+        foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items)
+        {
+            if (mr.Mesh == null || mr.Material == null || mr.Mesh.IsDisposed) continue;
+            if (!Layers.Contains(cam.CullingMask, mr.SceneObject.Layer)) continue;
+            Matrix4x4 world = mr.Transform.LocalToWorldMatrix;
+            if (!frustum.MayShow(mr.Mesh, world, view, out float depth)) continue;
+            if (mr.Material.Blend != BlendKind.Opaque)
+            {
+                m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr));
+                continue;
+            }
+            Draw(mr.Mesh, mr.Material, world);
+        }
+        if (m_Transparent.Count == 0) return;
+        m_Transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach ((float _, MeshRenderer mr) in m_Transparent)
+        {
+            Rlgl.SetBlendMode(mr.Material!.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Draw(mr.Mesh!, mr.Material, mr.Transform.LocalToWorldMatrix);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(Mesh mesh, Material material, Matrix4x4 world)
+    {
+        Raylib_cs.Mesh gpu = mesh.GetGpuMesh();
+        Texture2D tex = m_White;
+        if (material.Texture != null && material.Texture.TryGetGpuTexture(out Texture2D t)) tex = t;
+        m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Colour.ToRaylib();
+        m_Shader!.SetSurface(material.Unlit, material.Emission);
+        Raylib.DrawMesh(gpu, m_RlMaterial, Matrix4x4.Transpose(world));
+        DrawCallsLastFrame++;
+    }
+
+    private static void DrawOthers(EngineHost host, Camera cam)
+    {
+        ComponentRegistry<IDrawable3D> drawables = host.Registry<IDrawable3D>();
+        if (drawables.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (IDrawable3D d in drawables.Items)
+        {
+            if (!Layers.Contains(cam.CullingMask, d.DrawLayer)) continue;
+            try
+            {
+                d.Draw3D(cam);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"{d.GetType().Name}.Draw3D threw: {ex.Message}");
+                host.ReportException(ex);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
     }
 }

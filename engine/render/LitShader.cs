@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tarrowind.Engine;
+
+/// <summary>The one shader of scene meshes: base colour × texture × vertex colour, with a sun and soft ambient.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float unlit;
+        uniform float emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
+            finalColor = vec4(base.rgb * light + vec3(emission), base.a);
+        }
+        """;
+
+    private readonly int m_LightLoc;
+    private readonly int m_UnlitLoc;
+    private readonly int m_EmissionLoc;
+    private float m_Unlit = -1f;
+    private float m_Emission = -1f;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        m_LightLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        m_UnlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        m_EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)));
+    }
+
+    public Shader Shader { get; }
+
+    public void SetLight(Vector3 direction) =>
+        Raylib.SetShaderValue(Shader, m_LightLoc, direction, ShaderUniformDataType.Vec3);
+
+    public void SetSurface(bool unlit, float emission)
+    {
+        float u = unlit ? 1f : 0f;
+        if (u != m_Unlit)
+        {
+            m_Unlit = u;
+            Raylib.SetShaderValue(Shader, m_UnlitLoc, u, ShaderUniformDataType.Float);
+        }
+        if (emission != m_Emission)
+        {
+            m_Emission = emission;
+            Raylib.SetShaderValue(Shader, m_EmissionLoc, emission, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>Clearing the depth buffer alone, which the window library does not offer.</summary>
+internal static class DepthClear
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static bool s_Unavailable;
+
+    public static void Run()
+    {
+        if (s_Unavailable) return;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            glClear(DepthBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_Unavailable = true;
+            EngineLog.Warning("Depth-only camera clear is not available here; such cameras draw without clearing.");
+        }
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glClear(uint mask);
+}

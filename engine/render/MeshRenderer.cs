@@ -1,0 +1,27 @@
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Draws a mesh with a material at its object's world pose, for every camera whose culling mask holds the
+/// object's layer. Switch it off with <see cref="Component.Enabled"/> (the object stays).
+/// Usage: <c>obj.AddComponent&lt;MeshRenderer&gt;().Set(Primitives.Cube(), Material.Lit(UiColor.Red));</c>
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>Order among transparent objects at equal distance, and before distance sorting when non-zero.</summary>
+    public int SortingOrder { get; set; }
+
+    public MeshRenderer Set(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        return this;
+    }
+
+    protected override void OnEnable() => SceneObject.Host.Registry<MeshRenderer>().Add(this);
+
+    protected override void OnDisable() => SceneObject.Host.Registry<MeshRenderer>().Remove(this);
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Tarrowind.Engine;
+
+public enum PrimitiveShape
+{
+    Cube = 0,
+    Sphere = 1,
+    Cylinder = 2,
+    Capsule = 3,
+    Cone = 4,
+    Plane = 5,
+    Quad = 6,
+}
+
+/// <summary>
+/// Unit-sized primitive meshes centred on the origin: a 1×1×1 cube, a sphere of diameter 1, a cylinder and a cone
+/// of diameter 1 and height 1, a capsule of diameter 1 and height 2 (like two spheres joined by a cylinder), a 1×1
+/// plane on X-Z facing up and a 1×1 quad on X-Y facing -Z. Each call returns a shared mesh: do not change it.
+/// </summary>
+public static class Primitives
+{
+    private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
+    private static readonly Lazy<Mesh> s_Sphere = new(() => BuildSphere(16, 24));
+    private static readonly Lazy<Mesh> s_Cylinder = new(() => BuildCylinder(0.5f, 0.5f, 20));
+    private static readonly Lazy<Mesh> s_Cone = new(() => BuildCylinder(0.5f, 0f, 20));
+    private static readonly Lazy<Mesh> s_Capsule = new(() => BuildCapsule(16, 20));
+    private static readonly Lazy<Mesh> s_Plane = new(() => BuildPlane());
+    private static readonly Lazy<Mesh> s_Quad = new(() => BuildQuad());
+
+    public static Mesh Cube() => s_Cube.Value;
+
+    public static Mesh Sphere() => s_Sphere.Value;
+
+    public static Mesh Cylinder() => s_Cylinder.Value;
+
+    public static Mesh Cone() => s_Cone.Value;
+
+    public static Mesh Capsule() => s_Capsule.Value;
+
+    public static Mesh Plane() => s_Plane.Value;
+
+    public static Mesh Quad() => s_Quad.Value;
+
+    public static Mesh Get(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => Cube(),
+        PrimitiveShape.Sphere => Sphere(),
+        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Capsule => Capsule(),
+        PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Plane => Plane(),
+        _ => Quad(),
+    };
+
+    private static Mesh BuildCube()
+    {
+        var b = new MeshBuilder();
+        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (Vector3 n in normals)
+        {
+            // Two axes spanning the face, so that (u × v) = n.
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
+            Vector3 v = Vector3.Cross(n, u);
+            Vector3 c = n * 0.5f;
+            int a = b.AddVertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+            int bb = b.AddVertex(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+            int cc = b.AddVertex(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+            int d = b.AddVertex(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+            b.AddQuad(a, bb, cc, d);
+        }
+        return b.Build("Cube");
+    }
+
+    private static Mesh BuildSphere(int rings, int slices) => BuildRound(rings, slices, 0f, "Sphere");
+
+    private static Mesh BuildCapsule(int rings, int slices) => BuildRound(rings, slices, 0.5f, "Capsule");
+
+    /// <summary>A sphere of radius 0.5 whose two halves are pushed apart by <paramref name="halfGap"/>.</summary>
+    private static Mesh BuildRound(int rings, int slices, float halfGap, string name)
+    {
+        var b = new MeshBuilder();
+        int half = rings / 2;
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            // Duplicate the equator ring for capsules so the cylinder part is a straight band.
+            float t = ring / (float)rings;
+            float phi = MathF.PI * t;
+            float y = MathF.Cos(phi) * 0.5f;
+            float rr = MathF.Sin(phi) * 0.5f;
+            float offset = ring <= half ? halfGap : -halfGap;
+            for (int s = 0; s <= slices; s++)
+            {
+                float theta = 2f * MathF.PI * s / slices;
+                var n = new Vector3(MathF.Cos(theta) * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi));
+                var p = new Vector3(MathF.Cos(theta) * rr, y + offset, MathF.Sin(theta) * rr);
+                b.AddVertex(p, n, new Vector2(s / (float)slices, t));
+            }
+            if (halfGap > 0f && ring == half)
+            {
+                for (int s = 0; s <= slices; s++)
+                {
+                    float theta = 2f * MathF.PI * s / slices;
+                    var n = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+                    b.AddVertex(new Vector3(n.X * 0.5f, -halfGap, n.Z * 0.5f), n, new Vector2(s / (float)slices, t));
+                }
+            }
+        }
+        int rowCount = rings + 1 + (halfGap > 0f ? 1 : 0);
+        int stride = slices + 1;
+        for (int row = 0; row < rowCount - 1; row++)
+        {
+            for (int s = 0; s < slices; s++)
+            {
+                int a = row * stride + s;
+                int c = (row + 1) * stride + s;
+                b.AddQuad(a, a + 1, c + 1, c);
+            }
+        }
+        return b.Build(name);
+    }
+
+    private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices)
+    {
+        var b = new MeshBuilder();
+        float slope = bottomRadius - topRadius;
+        for (int s = 0; s <= slices; s++)
+        {
+            float theta = 2f * MathF.PI * s / slices;
+            float cx = MathF.Cos(theta);
+            float cz = MathF.Sin(theta);
+            Vector3 n = Vector3.Normalize(new Vector3(cx, slope, cz));
+            b.AddVertex(new Vector3(cx * bottomRadius, -0.5f, cz * bottomRadius), n, new Vector2(s / (float)slices, 1));
+            b.AddVertex(new Vector3(cx * topRadius, 0.5f, cz * topRadius), n, new Vector2(s / (float)slices, 0));
+        }
+        for (int s = 0; s < slices; s++)
+        {
+            int i = s * 2;
+            b.AddQuad(i, i + 1, i + 3, i + 2);
+        }
+        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
+        if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
+        return b.Build(topRadius > 0f ? "Cylinder" : "Cone");
+    }
+
+    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 normal, int slices)
+    {
+        int centre = b.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        int first = b.VertexCount;
+        for (int s = 0; s <= slices; s++)
+        {
+            float theta = 2f * MathF.PI * s / slices;
+            b.AddVertex(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius), normal,
+                new Vector2(0.5f + MathF.Cos(theta) * 0.5f, 0.5f + MathF.Sin(theta) * 0.5f));
+        }
+        for (int s = 0; s < slices; s++) b.AddTriangle(centre, first + s, first + s + 1);
+    }
+
+    private static Mesh BuildPlane()
+    {
+        var b = new MeshBuilder();
+        int a = b.AddVertex(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitY, new Vector2(0, 1));
+        int c = b.AddVertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY, new Vector2(1, 1));
+        int d = b.AddVertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(1, 0));
+        int e = b.AddVertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(0, 0));
+        b.AddQuad(a, c, d, e);
+        return b.Build("Plane");
+    }
+
+    private static Mesh BuildQuad()
+    {
+        var b = new MeshBuilder();
+        Vector3 n = -Vector3.UnitZ;
+        int a = b.AddVertex(new Vector3(-0.5f, -0.5f, 0), n, new Vector2(0, 1));
+        int c = b.AddVertex(new Vector3(0.5f, -0.5f, 0), n, new Vector2(1, 1));
+        int d = b.AddVertex(new Vector3(0.5f, 0.5f, 0), n, new Vector2(1, 0));
+        int e = b.AddVertex(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 0));
+        b.AddQuad(a, c, d, e);
+        return b.Build("Quad");
+    }
+}
