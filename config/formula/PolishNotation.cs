@@ -109,7 +109,6 @@ public sealed class PolishNotation
             }
         }
         ZorFloat result = OperandValue(m_Stack.Peek(), name, value);
-        m_Stack.Clear();
         m_Cache.Add(new _Cache { s = name, v = value, f = result });
         return result;
     }
