@@ -57,7 +57,7 @@ public static partial class TableAssetCatalog
         new("tMission", "Mission_Mission_", () => new TableMission()),
         new("tPets", "Pets_Pets_", () => new TablePet()),
         new("tVip", "Vip_Vip_", () => new TableVip()),
-        new("tModelTower", "Model_Tower_", () => new TableModelTower()),
-        new("tModelHero", "Model_Hero_", () => new TableModelHero()),
+        new("tModelTower", "Model_Unit_", () => new TableModelTower()),
+        new("tModelHero", "Model_Unit_", () => new TableModelHero()),
     ];
 }

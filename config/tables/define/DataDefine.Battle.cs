@@ -91,4 +91,22 @@ public static partial class DataDefine
     // "tConfig"
     public const int Config_Config_Key = 0;
     public const int Config_Config_Value = 1;
+
+    // "tPlayer" (kept in the asset for the design sheet; the player table reads none of them)
+    public const int Player_Player_Lv = 0;
+    public const int Player_Player_Id = 1;
+    public const int Player_Player_Name = 2;
+    public const int Player_Player_Desc = 3;
+    public const int Player_Player_Icon = 4;
+    public const int Player_Player_Model = 5;
+    public const int Player_Player_InitHp = 6;
+    public const int Player_Player_InitGold = 7;
+    public const int Player_Player_InitExp = 8;
+    public const int Player_Player_BenchSize = 9;
+    public const int Player_Player_ShopSize = 10;
+    public const int Player_Player_RefreshCost = 11;
+    public const int Player_Player_BuyExpCost = 12;
+    public const int Player_Player_BuyExpValue = 13;
+    public const int Player_Player_InterestMax = 14;
+    public const int Player_Player_InterestStep = 15;
 }

@@ -64,7 +64,7 @@ public static partial class DataDefine
     public const int Player_AccountLv_AvatarGacha = 2;
     public const int Player_AccountLv_GoldReward = 3;
 
-    // "tModelUnit"
+    // "tModelUnit" (also the layout of "tModelTower" and "tModelHero")
     public const int Model_Unit_Name = 0;
     public const int Model_Unit_Lv1 = 1;
     public const int Model_Unit_Lv2 = 2;
@@ -137,24 +137,4 @@ public static partial class DataDefine
     public const int Tutorial_Round_Pick3 = 8;
     public const int Tutorial_Round_Card4 = 9;
     public const int Tutorial_Round_Pick4 = 10;
-
-    // "tModelTower"
-    public const int Model_Tower_Name = 0;
-    public const int Model_Tower_Lv1 = 1;
-    public const int Model_Tower_Lv2 = 2;
-    public const int Model_Tower_Lv3 = 3;
-    public const int Model_Tower_Lv4 = 4;
-    public const int Model_Tower_Lv5 = 5;
-    public const int Model_Tower_Lv6 = 6;
-    public const int Model_Tower_Lv7 = 7;
-
-    // "tModelHero"
-    public const int Model_Hero_Name = 0;
-    public const int Model_Hero_Lv1 = 1;
-    public const int Model_Hero_Lv2 = 2;
-    public const int Model_Hero_Lv3 = 3;
-    public const int Model_Hero_Lv4 = 4;
-    public const int Model_Hero_Lv5 = 5;
-    public const int Model_Hero_Lv6 = 6;
-    public const int Model_Hero_Lv7 = 7;
 }
