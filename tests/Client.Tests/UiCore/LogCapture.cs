@@ -12,7 +12,7 @@ public sealed class LogCollection
 /// <summary>Captures every client log line while alive and restores the previous sink and switches.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly Action<LogLevel, string> m_PreviousSink;
+    private readonly Action<ClientLogLevel, string> m_PreviousSink;
     private readonly LogSwitches m_PreviousSwitches;
 
     public LogCapture(bool logEnable = true, bool networkEnable = true)
@@ -23,9 +23,9 @@ public sealed class LogCapture : IDisposable
         DebugUtils.Sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
     }
 
-    public List<(LogLevel Level, string Line)> Lines { get; } = new();
+    public List<(ClientLogLevel Level, string Line)> Lines { get; } = new();
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == ClientLogLevel.Error).Select(l => l.Line);
 
     public void Dispose()
     {

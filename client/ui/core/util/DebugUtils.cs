@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Tarrowind.Client.UI.Core;
 
-public enum LogLevel
+public enum ClientLogLevel
 {
     Info = 0,
     Network = 1,
@@ -23,26 +23,26 @@ public static class DebugUtils
     public static LogSwitches Switches { get; set; } = new();
 
     /// <summary>Where the lines go; the standard error stream until the engine installs its own logger.</summary>
-    public static Action<LogLevel, string> Sink { get; set; } = DefaultSink;
+    public static Action<ClientLogLevel, string> Sink { get; set; } = DefaultSink;
 
     public static void Log(string? text)
     {
-        if (Switches.LogEnable) Write(LogLevel.Info, text);
+        if (Switches.LogEnable) Write(ClientLogLevel.Info, text);
     }
 
     public static void LogNetwork(string? text)
     {
-        if (Switches.LogEnable && Switches.LogNetworkEnable) Write(LogLevel.Network, text);
+        if (Switches.LogEnable && Switches.LogNetworkEnable) Write(ClientLogLevel.Network, text);
     }
 
     public static void Warning(string? text)
     {
-        if (Switches.LogEnable) Write(LogLevel.Warning, text);
+        if (Switches.LogEnable) Write(ClientLogLevel.Warning, text);
     }
 
     public static void Error(object? value)
     {
-        if (Switches.LogEnable) Write(LogLevel.Error, value?.ToString());
+        if (Switches.LogEnable) Write(ClientLogLevel.Error, value?.ToString());
     }
 
     /// <summary>Masks this value in every later log line. Values shorter than 4 characters are ignored.</summary>
@@ -75,7 +75,7 @@ public static class DebugUtils
         return sb?.ToString() ?? text;
     }
 
-    private static void Write(LogLevel level, string? text)
+    private static void Write(ClientLogLevel level, string? text)
     {
         string line = Redact(text ?? "null");
         try
@@ -88,5 +88,5 @@ public static class DebugUtils
         }
     }
 
-    private static void DefaultSink(LogLevel level, string line) => Console.Error.WriteLine($"[{level}] {line}");
+    private static void DefaultSink(ClientLogLevel level, string line) => Console.Error.WriteLine($"[{level}] {line}");
 }

@@ -1,0 +1,14 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>Shown while the client waits for the network; swallows the back key meanwhile.</summary>
+public sealed class NetWaitingView : UIView
+{
+    public override void onCreate()
+    {
+        base.onCreate();
+        SetOverlay();
+        if (cvs != null) cvs.SortingOrder = 20;
+    }
+
+    public override bool HandleEscape() => true;
+}
