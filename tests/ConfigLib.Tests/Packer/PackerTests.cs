@@ -121,3 +121,19 @@ public sealed class PackerTests : IDisposable
         Assert.False(steps[0].Claims("text/en.tsv"));
     }
 }
+
+/// <summary>The design tables of content/tables as the build packed them beside these tests.</summary>
+public class PackedDesignTablesTests
+{
+    [Fact]
+    public void EveryCatalogAssetIsPackedAndLoadsWithTheShippedKey()
+    {
+        using var content = new PackedContent();
+        foreach (TableAssetInfo info in TableAssetCatalog.Entries)
+        {
+            Table table = info.Factory();
+            Assert.Equal(info.AssetName, table.GetFileName());
+        }
+        Assert.Equal(54, TableAssetCatalog.Entries.Count);
+    }
+}
