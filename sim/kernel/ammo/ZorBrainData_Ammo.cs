@@ -9,6 +9,16 @@ public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo,
     /// <summary>The shooter's Unit row.</summary>
     public TableUnit.TableUnitData? ShooterData => ShooterConst?.m_InputStruct.m_ConfigData as TableUnit.TableUnitData;
 
+    /// <summary>The Skill row of the projectile's skill id and level; null for a plain attack (id 0).</summary>
+    public TableSkillData? SkillData
+    {
+        get
+        {
+            ZorSpawnStruct spawn = m_ConstData.m_SpawnStruct;
+            return spawn.m_IdInMyClass == 0 ? null : ConfigLibInterface.GetSkillData((eSkillId)spawn.m_IdInMyClass, spawn.m_Level);
+        }
+    }
+
     public ZorBrainLogic_Ammo AmmoLogic => (ZorBrainLogic_Ammo)Logic;
 
     public override void Init() { }

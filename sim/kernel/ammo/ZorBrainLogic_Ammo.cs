@@ -8,6 +8,11 @@ public class ZorBrainLogic_Ammo : ZorBrainLogic
 {
     public override void ConstructFSM(ZorPureLogicAIStateMachine sm)
     {
+        sm.AddState(eZorAIState.Init, ZorSingleton<ZorStateLogic_Init>.Instance);
+        sm.AddState(eZorAIState.Idle, ZorSingleton<ZorStateLogic_Idle>.Instance);
+        sm.AddState(eZorAIState.AmmoFlying, ZorSingleton<ZorStateLogic_AmmoFlying>.Instance);
+        sm.AddState(eZorAIState.AmmoAction, ZorSingleton<ZorStateLogic_AmmoAction>.Instance);
+        sm.AddState(eZorAIState.Die, ZorSingleton<ZorStateLogic_Destroy>.Instance);
     }
 
     public override void PickupATask(ZorBrainData brain, out ZorTaskStruct task)

@@ -19,7 +19,9 @@ public sealed partial class ZorContext
     public readonly ZorInputManager m_ZorInputManager = new();
     /// <summary>Scratch array of the per-frame update of brains added in the current frame.</summary>
     public readonly KeyValuePair<long, int>[] m_AddListCache = new KeyValuePair<long, int>[64];
+    public readonly ZorBrainDataCache_Unit m_ZorBrainDataCache_Unit = new();
     public readonly ZorBrainDataCache_Ammo m_ZorBrainDataCache_Ammo = new();
+    public readonly ZorBrainDataCache_Skill m_ZorBrainDataCache_Skill = new();
     public readonly ZorDictionaryIntIntCache m_DictionaryIntIntCache = new();
     public readonly ZorListShortCache m_ListShortCache = new();
 
@@ -56,6 +58,10 @@ public sealed partial class ZorContext
     {
         switch (type)
         {
+            case eZorAIType.Unit:
+                return m_ZorBrainDataCache_Unit.GenerateData(reset);
+            case eZorAIType.Skill:
+                return m_ZorBrainDataCache_Skill.GenerateData(reset);
             case eZorAIType.Ammo:
                 return m_ZorBrainDataCache_Ammo.GenerateData(reset);
             case eZorAIType.Level:
@@ -73,6 +79,16 @@ public sealed partial class ZorContext
             return;
         switch (brain.m_ConstData.m_SpawnStruct.m_TypeAI)
         {
+            case eZorAIType.Unit:
+                ZorBrainData_Unit? unit = (ZorBrainData_Unit)brain;
+                m_ZorBrainDataCache_Unit.Enqueue(ref unit);
+                brain = null;
+                return;
+            case eZorAIType.Skill:
+                ZorBrainData_Skill? skill = (ZorBrainData_Skill)brain;
+                m_ZorBrainDataCache_Skill.Enqueue(ref skill);
+                brain = null;
+                return;
             case eZorAIType.Ammo:
                 ZorBrainData_Ammo? ammo = (ZorBrainData_Ammo)brain;
                 m_ZorBrainDataCache_Ammo.Enqueue(ref ammo);

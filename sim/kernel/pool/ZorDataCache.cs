@@ -31,6 +31,21 @@ public abstract class ZorDataCache<T> where T : class, new()
     public int Count => m_DataCache.Count;
 }
 
+public sealed class ZorBrainDataCache_Unit : ZorDataCache<ZorBrainData_Unit>
+{
+    public override void Reset(ZorBrainData_Unit data) => data.Reset();
+}
+
+public sealed class ZorBrainDataCache_Skill : ZorDataCache<ZorBrainData_Skill>
+{
+    public override void Reset(ZorBrainData_Skill data) => data.Reset();
+}
+
+public sealed class ZorListUnitTableDataCache : ZorDataCache<List<TableUnit.TableUnitData>>
+{
+    public override void Reset(List<TableUnit.TableUnitData> data) => data.Clear();
+}
+
 public sealed class ZorBrainDataCache_Ammo : ZorDataCache<ZorBrainData_Ammo>
 {
     public override void Reset(ZorBrainData_Ammo data) => data.Reset();

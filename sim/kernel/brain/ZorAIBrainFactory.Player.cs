@@ -1,0 +1,6 @@
+namespace Tarrowind.Sim;
+
+public static partial class ZorAIBrainFactory
+{
+    private static ZorBrainLogic? GetPlayerLogic() => null;
+}
