@@ -73,10 +73,22 @@ public sealed class TableSkill : Table
         GetStrLowHigh(raw, r, DataDefine.Skill_Skill_Text2, out s.NumType2, out string low2, out string high2);
         s.Desc2_Low = new PolishNotation(low2);
         s.Desc2_High = new PolishNotation(high2);
-        s.AddParam(raw.GetStr(r, DataDefine.Skill_Skill_Param1));
-        s.AddParam(raw.GetStr(r, DataDefine.Skill_Skill_Param2));
-        s.AddParam(raw.GetStr(r, DataDefine.Skill_Skill_Param3));
+        AddParam(raw, r, DataDefine.Skill_Skill_Param1, ref s);
+        AddParam(raw, r, DataDefine.Skill_Skill_Param2, ref s);
+        AddParam(raw, r, DataDefine.Skill_Skill_Param3, ref s);
         return s;
+    }
+
+    private static void AddParam(RawTable raw, int r, int c, ref TableSkillStruct s)
+    {
+        try
+        {
+            s.AddParam(raw.GetStr(r, c));
+        }
+        catch (InvalidDataException e)
+        {
+            throw raw.CellError(r, c, e.Message, e);
+        }
     }
 
     private static PolishNotation Formula(RawTable raw, int r, int c) => ConfigLibExtension.GetPolishNotation(raw, r, c);

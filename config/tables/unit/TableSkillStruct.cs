@@ -89,7 +89,6 @@ public struct TableSkillStruct
         string name = equation.Substring(0, at);
         ParamTable ??= new Dictionary<string, Param>();
         if (!ParamTable.TryAdd(name, new Param(equation.Substring(at + 1))))
-            throw new InvalidDataException("tSkill: skill " + SkillId + " level "
-                + SkillLv.ToString(CultureInfo.InvariantCulture) + ": parameter \"" + name + "\" given twice");
+            throw new InvalidDataException("parameter \"" + name + "\" is given twice in one row");
     }
 }
