@@ -8,6 +8,7 @@ public sealed class PackContext
 {
     private readonly List<PackMessage> m_Messages = [];
     private readonly SortedDictionary<string, byte[]> m_Assets = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> m_Produced = new(StringComparer.Ordinal);
 
     public PackContext(PackOptions options, uint[] key, IReadOnlyList<string> sourceFiles)
     {
@@ -27,6 +28,11 @@ public sealed class PackContext
     public IReadOnlyList<PackMessage> Messages => m_Messages;
     public IReadOnlyDictionary<string, byte[]> Assets => m_Assets;
     public bool HasErrors => m_Messages.Any(m => m.IsError);
+
+    /// <summary>Every output file of this run (written or already up to date), relative to the output root.</summary>
+    public IReadOnlyCollection<string> Produced => m_Produced;
+
+    internal void MarkProduced(string relative) => m_Produced.Add(relative.Replace('\\', '/'));
 
     public string SourcePath(string relative) => Path.Combine(ContentRoot, relative);
 
@@ -52,6 +58,7 @@ public sealed class PackContext
     public void WriteOutput(string relative, byte[] bytes)
     {
         string path = Path.Combine(OutputRoot, relative);
+        MarkProduced(relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             return;

@@ -33,6 +33,7 @@ public static class Packer
         foreach (IContentStep step in steps) step.Pack(context);
         int copied = CopyUnclaimed(context, steps);
         foreach (IContentStep step in steps) step.Validate(context);
+        if (!context.HasErrors) RemoveStaleOutputs(context);
 
         int assets = context.Assets.Count;
         return new PackResult(context.Messages, assets, copied);
@@ -67,6 +68,7 @@ public static class Packer
         foreach (string relative in context.SourceFiles)
         {
             if (steps.Any(s => s.Claims(relative))) continue;
+            context.MarkProduced(relative);
             string source = context.SourcePath(relative);
             string target = Path.Combine(context.OutputRoot, relative);
             var from = new FileInfo(source);
@@ -79,6 +81,29 @@ public static class Packer
         }
         return copied;
     }
+
+    /// <summary>
+    /// Deletes the files that the previous run produced and this one did not (a renamed or removed source), and
+    /// records this run's files. Only files listed by a previous run are ever deleted.
+    /// </summary>
+    private static void RemoveStaleOutputs(PackContext context)
+    {
+        string manifest = Path.Combine(context.OutputRoot, ManifestName);
+        if (File.Exists(manifest))
+        {
+            string root = Path.GetFullPath(context.OutputRoot) + Path.DirectorySeparatorChar;
+            foreach (string line in File.ReadAllLines(manifest))
+            {
+                string relative = line.Trim();
+                if (relative.Length == 0 || context.Produced.Contains(relative)) continue;
+                string path = Path.GetFullPath(Path.Combine(context.OutputRoot, relative));
+                if (path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path)) File.Delete(path);
+            }
+        }
+        File.WriteAllLines(manifest, context.Produced);
+    }
+
+    private const string ManifestName = ".packed-files";
 
     private static PackResult Failed(PackOptions options, string text, string? file = null) =>
         new([new PackMessage(true, file ?? options.ContentRoot, 0, 0, text)], 0, 0);

@@ -64,6 +64,24 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(0, Pack().CopiedCount); // unchanged files are not copied again
     }
 
+    [Fact]
+    public void OutputsOfRemovedSourcesGoButForeignFilesStay()
+    {
+        Write("tables/tProbe.tsv", Header + "\n");
+        Write("text/old.txt", "soon removed");
+        Directory.CreateDirectory(Output);
+        File.WriteAllText(Path.Combine(Output, "foreign.txt"), "not the packer's");
+        Assert.Empty(Pack().Messages);
+        Assert.True(File.Exists(Path.Combine(Output, "text/old.txt")));
+
+        File.Delete(Path.Combine(Content, "text/old.txt"));
+        Assert.Empty(Pack().Messages);
+        Assert.False(File.Exists(Path.Combine(Output, "text/old.txt")));
+        Assert.True(File.Exists(Path.Combine(Output, "text/readme.txt")));
+        Assert.True(File.Exists(Path.Combine(Output, "tables/tProbe.bytes")));
+        Assert.True(File.Exists(Path.Combine(Output, "foreign.txt")));
+    }
+
     public static TheoryData<string, int, int, string> BadSources => new()
     {
         { Header + "\tProbe_Probe_Bogus\n1\tx\t2\n", 1, 4, "unknown column \"Probe_Probe_Bogus\"" },
