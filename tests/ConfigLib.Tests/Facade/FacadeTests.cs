@@ -81,6 +81,11 @@ public class FacadeTests
         var names = TableAssetCatalog.Entries.Select(e => e.AssetName).ToList();
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
         Assert.All(TableAssetCatalog.Entries, e => Assert.EndsWith("_", e.ColumnPrefix));
+        // Assets of one layout share a prefix; a prefix inside a longer one would mix two layouts' columns.
+        foreach (TableAssetInfo a in TableAssetCatalog.Entries)
+            foreach (TableAssetInfo b in TableAssetCatalog.Entries)
+                Assert.True(a.ColumnPrefix == b.ColumnPrefix || !a.ColumnPrefix.StartsWith(b.ColumnPrefix, StringComparison.Ordinal),
+                            $"{a.ColumnPrefix} starts with {b.ColumnPrefix}");
         Assert.Null(TableAssetCatalog.Find("tNoSuchAsset"));
     }
 }
