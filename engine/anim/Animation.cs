@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Plays named clips on the parts below its object, and cross-fades between them.
+/// Usage: <c>anim.AddClip(idle); anim.Play("Idle"); anim.CrossFade("Run", 0.2f);</c>
+/// A clip that plays once ends holding its last pose (<see cref="IsPlaying()"/> turns false). During a cross-fade
+/// every animated value moves from the pose at the moment of the call to the new clip's values; parts the new
+/// clip does not animate move back to the pose they had when first animated.
+/// </summary>
+public sealed class Animation : Component
+{
+    private Dictionary<string, AnimationClip> m_Clips = new(StringComparer.Ordinal);
+    private Dictionary<string, Transform?> m_Bound = new(StringComparer.Ordinal);
+    private Dictionary<(Transform, AnimatedProperty), Vector3> m_Rest = new();
+    private Dictionary<(Transform, AnimatedProperty), Vector3> m_FadeFrom = new();
+    private AnimationClip? m_Current;
+    private float m_Time;
+    private float m_FadeTime;
+    private float m_FadeLength;
+    private bool m_Playing;
+
+    public IReadOnlyCollection<AnimationClip> Clips => m_Clips.Values;
+
+    public AnimationClip? CurrentClip => m_Current;
+
+    /// <summary>Seconds into the current clip (before wrapping).</summary>
+    public float Time => m_Time;
+
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Clip played when the component starts, if any.</summary>
+    public string? DefaultClip { get; set; }
+
+    public void AddClip(AnimationClip clip) => m_Clips[clip.Name] = clip;
+
+    public bool HasClip(string name) => m_Clips.ContainsKey(name);
+
+    public AnimationClip? GetClip(string name) => m_Clips.GetValueOrDefault(name);
+
+    public bool IsPlaying() => m_Playing;
+
+    public bool IsPlaying(string name) => m_Playing && m_Current?.Name == name;
+
+    /// <summary>Starts a clip from its beginning at once. False (and nothing changes) for an unknown name.</summary>
+    public bool Play(string name) => Start(name, 0f);
+
+    /// <summary>Starts a clip, blending from the current pose over <paramref name="fadeLength"/> seconds.</summary>
+    public bool CrossFade(string name, float fadeLength = 0.3f) => Start(name, fadeLength);
+
+    public void Stop()
+    {
+        m_Playing = false;
+        m_FadeLength = 0f;
+    }
+
+    /// <summary>Applies the pose of the current time now (normally done every frame).</summary>
+    public void Sample() => Apply();
+
+    protected override void Start()
+    {
+        if (m_Current == null && DefaultClip != null) Play(DefaultClip);
+    }
+
+    protected override void Update()
+    {
+        if (!m_Playing || m_Current == null) return;
+        float dt = Engine.Time.DeltaTime * Speed;
+        m_Time += dt;
+        if (m_FadeLength > 0f) m_FadeTime += MathF.Abs(dt);
+        Apply();
+        if (m_FadeLength > 0f && m_FadeTime >= m_FadeLength)
+        {
+            m_FadeLength = 0f;
+            m_FadeFrom.Clear();
+        }
+        if (m_Current.Wrap == ClipWrap.Once && m_Time >= m_Current.Length && m_FadeLength <= 0f) m_Playing = false;
+    }
+
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        // Bindings and poses belong to the original's parts: start afresh on the copy's own parts.
+        m_Clips = new Dictionary<string, AnimationClip>(m_Clips, StringComparer.Ordinal);
+        m_Bound = new Dictionary<string, Transform?>(StringComparer.Ordinal);
+        m_Rest = new Dictionary<(Transform, AnimatedProperty), Vector3>();
+        m_FadeFrom = new Dictionary<(Transform, AnimatedProperty), Vector3>();
+    }
+
+    private bool Start(string name, float fade)
+    {
+        if (!m_Clips.TryGetValue(name, out AnimationClip? clip))
+        {
+            EngineLog.Warning($"Animation on '{SceneObject.Name}' has no clip '{name}'.");
+            return false;
+        }
+        m_FadeFrom.Clear();
+        if (fade > 0f && m_Current != null)
+        {
+            // Everything either clip touches starts from where it stands now.
+            foreach (AnimationTrack track in m_Current.Tracks.Concat(clip.Tracks))
+            {
+                Transform? t = Bind(track.Path, track.Property);
+                if (t != null) m_FadeFrom[(t, track.Property)] = Read(t, track.Property);
+            }
+            m_FadeTime = 0f;
+            m_FadeLength = fade;
+        }
+        else
+        {
+            m_FadeLength = 0f;
+            if (m_Current != null && m_Current != clip) RestoreUntouched(m_Current, clip);
+        }
+        m_Current = clip;
+        m_Time = 0f;
+        m_Playing = true;
+        Apply();
+        return true;
+    }
+
+    private void RestoreUntouched(AnimationClip old, AnimationClip next)
+    {
+        var kept = new HashSet<(string, AnimatedProperty)>(next.Tracks.Select(t => (t.Path, t.Property)));
+        foreach (AnimationTrack track in old.Tracks)
+        {
+            if (kept.Contains((track.Path, track.Property))) continue;
+            Transform? t = Bind(track.Path, track.Property);
+            if (t != null && m_Rest.TryGetValue((t, track.Property), out Vector3 rest)) Write(t, track.Property, rest);
+        }
+    }
+
+    private void Apply()
+    {
+        if (m_Current == null) return;
+        float local = m_Current.WrapTime(m_Time);
+        float w = m_FadeLength > 0f ? Math.Clamp(m_FadeTime / m_FadeLength, 0f, 1f) : 1f;
+        HashSet<(Transform, AnimatedProperty)>? done = m_FadeLength > 0f && m_FadeFrom.Count > 0 ? new() : null;
+        foreach (AnimationTrack track in m_Current.Tracks)
+        {
+            Transform? t = Bind(track.Path, track.Property);
+            if (t == null || t.IsDestroyed) continue;
+            Vector3 value = track.Sample(local);
+            if (done != null && m_FadeFrom.TryGetValue((t, track.Property), out Vector3 from))
+            {
+                value = Blend(track.Property, from, value, w);
+            }
+            done?.Add((t, track.Property));
+            Write(t, track.Property, value);
+        }
+        if (done == null) return;
+        foreach (((Transform t, AnimatedProperty p), Vector3 from) in m_FadeFrom)
+        {
+            if (done.Contains((t, p)) || t.IsDestroyed) continue;
+            Vector3 rest = m_Rest.TryGetValue((t, p), out Vector3 r) ? r : from;
+            Write(t, p, Blend(p, from, rest, w));
+        }
+    }
+
+    private static Vector3 Blend(AnimatedProperty p, Vector3 from, Vector3 to, float w) =>
+        p == AnimatedProperty.Rotation
+            ? MathUtil.ToEuler(Quaternion.Slerp(MathUtil.FromEuler(from), MathUtil.FromEuler(to), w))
+            : Vector3.Lerp(from, to, w);
+
+    private Transform? Bind(string path, AnimatedProperty property)
+    {
+        if (!m_Bound.TryGetValue(path, out Transform? t))
+        {
+            t = Transform.Find(path);
+            m_Bound[path] = t;
+            if (t == null) EngineLog.Warning($"Animation on '{SceneObject.Name}': no part '{path}'.");
+        }
+        if (t != null && !m_Rest.ContainsKey((t, property))) m_Rest[(t, property)] = Read(t, property);
+        return t;
+    }
+
+    private static Vector3 Read(Transform t, AnimatedProperty p) => p switch
+    {
+        AnimatedProperty.Position => t.LocalPosition,
+        AnimatedProperty.Rotation => t.LocalEulerAngles,
+        _ => t.LocalScale,
+    };
+
+    private static void Write(Transform t, AnimatedProperty p, Vector3 v)
+    {
+        switch (p)
+        {
+            case AnimatedProperty.Position: t.LocalPosition = v; break;
+            case AnimatedProperty.Rotation: t.LocalEulerAngles = v; break;
+            default: t.LocalScale = v; break;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Chooses what a model's <see cref="Animation"/> plays from integer parameters and triggers.
+/// Usage: <c>animator.SetInteger("Anim", 400); animator.SetTrigger("Play");</c> — each frame the first transition
+/// (in the controller's order) whose conditions all hold fires: the triggers it tested are used up and the
+/// target state's clip is cross-faded in. A trigger no transition uses stays set until one does or it is reset.
+/// Unknown parameter names are logged once and ignored.
+/// </summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, int> m_Integers = new(StringComparer.Ordinal);
+    private HashSet<string> m_SetTriggers = new(StringComparer.Ordinal);
+    private HashSet<string> m_Warned = new(StringComparer.Ordinal);
+    private AnimatorController? m_Controller;
+    private Animation? m_Animation;
+
+    public AnimatorController? Controller
+    {
+        get => m_Controller;
+        set
+        {
+            m_Controller = value;
+            m_Integers = new Dictionary<string, int>(value?.Integers ?? new Dictionary<string, int>(), StringComparer.Ordinal);
+            m_SetTriggers.Clear();
+            CurrentState = null;
+            if (value != null && IsActiveAndEnabled) Enter(value.DefaultState, 0f);
+        }
+    }
+
+    public string? CurrentState { get; private set; }
+
+    public void SetInteger(string name, int value)
+    {
+        if (!Knows(name, trigger: false)) return;
+        m_Integers[name] = value;
+    }
+
+    public int GetInteger(string name) => m_Integers.GetValueOrDefault(name);
+
+    public void SetTrigger(string name)
+    {
+        if (Knows(name, trigger: true)) m_SetTriggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => m_SetTriggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => m_SetTriggers.Contains(name);
+
+    /// <summary>Jumps to a state at once (no transition conditions).</summary>
+    public void Play(string state, float fade = 0f)
+    {
+        if (m_Controller == null || !m_Controller.States.ContainsKey(state))
+        {
+            EngineLog.Warning($"Animator on '{SceneObject.Name}' has no state '{state}'.");
+            return;
+        }
+        Enter(state, fade);
+    }
+
+    protected override void OnEnable()
+    {
+        m_Animation ??= SceneObject.GetOrAddComponent<Animation>();
+        if (m_Controller != null && CurrentState == null) Enter(m_Controller.DefaultState, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (m_Controller == null) return;
+        foreach (AnimatorTransition t in m_Controller.Transitions)
+        {
+            if (t.From != null && t.From != CurrentState) continue;
+            if (!Holds(t)) continue;
+            foreach (AnimatorCondition c in t.Conditions)
+            {
+                if (c.Kind == ConditionKind.Trigger) m_SetTriggers.Remove(c.Parameter);
+            }
+            Enter(t.To, t.Duration);
+            return;
+        }
+        if (CurrentState != null && m_Animation != null && !m_Animation.IsPlaying() &&
+            m_Controller.States[CurrentState] is { NextOnEnd: string next } state && m_Controller.States.ContainsKey(next))
+        {
+            Enter(next, state.FadeToNext);
+        }
+    }
+
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        m_Integers = new Dictionary<string, int>(m_Integers, StringComparer.Ordinal);
+        m_SetTriggers = new HashSet<string>(m_SetTriggers, StringComparer.Ordinal);
+        m_Warned = new HashSet<string>(StringComparer.Ordinal);
+        m_Animation = null;
+        CurrentState = null;
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        foreach (AnimatorCondition c in t.Conditions)
+        {
+            int v = m_Integers.GetValueOrDefault(c.Parameter);
+            bool ok = c.Kind switch
+            {
+                ConditionKind.Trigger => m_SetTriggers.Contains(c.Parameter),
+                ConditionKind.Equals => v == c.Value,
+                ConditionKind.NotEquals => v != c.Value,
+                ConditionKind.Greater => v > c.Value,
+                _ => v < c.Value,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Enter(string state, float fade)
+    {
+        CurrentState = state;
+        m_Animation ??= SceneObject.GetOrAddComponent<Animation>();
+        AnimatorState s = m_Controller!.States[state];
+        m_Animation.Speed = s.Speed;
+        if (fade > 0f) m_Animation.CrossFade(s.Clip, fade);
+        else m_Animation.Play(s.Clip);
+    }
+
+    private bool Knows(string name, bool trigger)
+    {
+        if (m_Controller == null) return false;
+        bool known = trigger ? m_Controller.Triggers.Contains(name) : m_Controller.Integers.ContainsKey(name);
+        if (!known && m_Warned.Add(name))
+        {
+            EngineLog.Warning($"Animator '{m_Controller.Name}' on '{SceneObject.Name}' has no {(trigger ? "trigger" : "integer")} '{name}'.");
+        }
+        return known;
+    }
+}
