@@ -1,11 +1,13 @@
 namespace Tarrowind.Engine.Ui;
 
-/// <summary>Finds a folder of the game's content: $TW_CONTENT first, then "content" beside the program or in any
-/// folder above it (so tests and the play command both find the repository's content).</summary>
+/// <summary>Finds a folder of the game's content: the running engine's content root first, then $TW_CONTENT, then
+/// "content" beside the program or in any folder above it.</summary>
 public static class ContentLocator
 {
     public static string? Find(string relative)
     {
+        string? root = EngineHost.Current?.ContentRoot;
+        if (root != null && Directory.Exists(Path.Combine(root, relative))) return Path.Combine(root, relative);
         string? env = Environment.GetEnvironmentVariable("TW_CONTENT");
         if (!string.IsNullOrEmpty(env))
         {
