@@ -32,9 +32,6 @@ public sealed class ViewB : UIView
     }
 }
 
-public sealed class BattleloadingView : UIView
-{
-}
 
 public sealed class RevealComponent : Component, IChestReveal
 {

@@ -1,0 +1,40 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>The one facade for player messages: toasts and modal message boxes with their callbacks, and the loading view.</summary>
+public sealed class MsgBox
+{
+    private static MsgBox? m_Instance;
+
+    public float lastPopupTime;
+    public string? lastTxt;
+
+    public static MsgBox Instance => m_Instance ??= new MsgBox();
+
+    /// <summary>Clock of the toasts' repeat guard (game time in seconds).</summary>
+    public static Func<float> Clock { get; set; } = () => EngineHost.Current == null ? 0f : Time.TimeSinceStart;
+
+    public void PopupMsg(string txt, int fz = 50, bool bInBench = false)
+    {
+        float now = Clock();
+        if (now - lastPopupTime < 0.3f && txt == lastTxt) return;
+        lastPopupTime = now;
+        lastTxt = txt;
+        MsgPopUpView? view = UIMgr.Instance?.CreateUIViewInstance<MsgPopUpView>();
+        view?.SetContent(txt, fz, bInBench);
+    }
+
+    public bool OpenMsgBox(MessageBoxViewType style, string title, string content, Action? yesCallback = null, Action? noCallback = null,
+        bool errorMsg = false, bool IsSetCanvas = false, string yesOKText = "", string noText = "")
+    {
+        MessageBoxView? box = UIMgr.Instance?.CreateUIViewInstance<MessageBoxView>(!errorMsg, "MessageBoxView");
+        if (box == null) return false;
+        box.SetMsgBox(style, title, content, yesCallback, noCallback, IsSetCanvas, yesOKText, noText);
+        return true;
+    }
+
+    public void OpenLoading() => UIMgr.Instance?.CreateUIViewInstance<BattleloadingView>();
+
+    public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
+}
