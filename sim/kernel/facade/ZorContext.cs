@@ -24,6 +24,9 @@ public sealed partial class ZorContext
     public readonly ZorBrainDataCache_Skill m_ZorBrainDataCache_Skill = new();
     public readonly ZorDictionaryIntIntCache m_DictionaryIntIntCache = new();
     public readonly ZorListShortCache m_ListShortCache = new();
+    public readonly ZorListUnitTableDataCache m_ListUnitTableDataCache = new();
+    /// <summary>Scratch lists of range and target queries, valid until the frame time changes.</summary>
+    public readonly ZorOneFrameListCache<ZorBrainData_Unit> m_UnitBrainListCache = new();
 
     /// <summary>True unless the game mode is offline; true in <see cref="eGameMode.None"/>.</summary>
     public bool RollbackEnabled() => !m_GameMode.IsOffline;

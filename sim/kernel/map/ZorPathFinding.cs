@@ -76,7 +76,8 @@ public sealed class ZorPathFinding
         FillLength1Diagonal(x, z, -1, -1);
     }
 
-    public void CalculatePath(int gridX, int gridZ, int random)
+    /// <summary>Marks every cell unreached.</summary>
+    public void ClearResults()
     {
         foreach (Info info in m_Result)
         {
@@ -84,6 +85,11 @@ public sealed class ZorPathFinding
             info.m_GridLength = Infinite;
             info.m_Path.Clear();
         }
+    }
+
+    public void CalculatePath(int gridX, int gridZ, int random)
+    {
+        ClearResults();
         int start = m_Map.GridToArrayIndex(gridX, gridZ);
         m_Result[start].m_JumpLength = 0;
         FillLength1(gridX, gridZ);
