@@ -16,7 +16,8 @@ public enum PrimitiveShape
 /// <summary>
 /// Unit-sized primitive meshes centred on the origin: a 1×1×1 cube, a sphere of diameter 1, a cylinder and a cone
 /// of diameter 1 and height 1, a capsule of diameter 1 and height 2 (like two spheres joined by a cylinder), a 1×1
-/// plane on X-Z facing up and a 1×1 quad on X-Y facing -Z. Each call returns a shared mesh: do not change it.
+/// plane on X-Z facing up and a 1×1 quad on X-Y facing -Z. Triangles wind counter-clockwise seen from outside
+/// (the renderer drops the faces turned away). Each call returns a shared mesh: do not change it.
 /// </summary>
 public static class Primitives
 {
@@ -153,7 +154,12 @@ public static class Primitives
             b.AddVertex(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius), normal,
                 new Vector2(0.5f + MathF.Cos(theta) * 0.5f, 0.5f + MathF.Sin(theta) * 0.5f));
         }
-        for (int s = 0; s < slices; s++) b.AddTriangle(centre, first + s, first + s + 1);
+        // Counter-clockwise seen from outside: the order flips with the side the cap faces.
+        for (int s = 0; s < slices; s++)
+        {
+            if (normal.Y < 0f) b.AddTriangle(centre, first + s, first + s + 1);
+            else b.AddTriangle(centre, first + s + 1, first + s);
+        }
     }
 
     private static Mesh BuildPlane()
@@ -163,7 +169,7 @@ public static class Primitives
         int c = b.AddVertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY, new Vector2(1, 1));
         int d = b.AddVertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(1, 0));
         int e = b.AddVertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(0, 0));
-        b.AddQuad(a, c, d, e);
+        b.AddQuad(a, e, d, c);
         return b.Build("Plane");
     }
 
@@ -175,7 +181,7 @@ public static class Primitives
         int c = b.AddVertex(new Vector3(0.5f, -0.5f, 0), n, new Vector2(1, 1));
         int d = b.AddVertex(new Vector3(0.5f, 0.5f, 0), n, new Vector2(1, 0));
         int e = b.AddVertex(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 0));
-        b.AddQuad(a, c, d, e);
+        b.AddQuad(a, e, d, c);
         return b.Build("Quad");
     }
 }

@@ -119,7 +119,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(x, targetH - (y + h), w, h);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
-            Rlgl.DisableBackfaceCulling();
+            // The view maps world +X to the right of a camera looking along +Z, which mirrors the winding the GL
+            // sees: faces that wind counter-clockwise from outside arrive clockwise, so the GL's front is culled.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
             Rlgl.EnableDepthTest();
             m_Shader!.SetLight(LightDirection);
             DrawMeshes(host, cam);
@@ -127,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndScissorMode();
         }
@@ -184,6 +187,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ComponentRegistry<IDrawable3D> drawables = host.Registry<IDrawable3D>();
         if (drawables.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (IDrawable3D d in drawables.Items)
         {
@@ -201,5 +206,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 }

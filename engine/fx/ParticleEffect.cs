@@ -1,0 +1,300 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine;
+
+public enum EmitShape
+{
+    /// <summary>Out in every direction.</summary>
+    Sphere = 0,
+    /// <summary>Within <see cref="ParticleEffect.ConeAngle"/> of the object's up axis.</summary>
+    Cone = 1,
+}
+
+/// <summary>
+/// A simple particle effect: soft round sprites that fly, fall, grow or shrink and fade.
+/// Usage: <c>fx.Play(); fx.Stop(clear: true); fx.Pause();</c> — the <c>withChildren</c> forms act on every
+/// effect below the object too. With <see cref="Looping"/> it emits until stopped; otherwise for
+/// <see cref="Duration"/> seconds, and it counts as playing until its last particle is gone.
+/// </summary>
+public sealed class ParticleEffect : Component, IDrawable3D
+{
+    private struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Life;
+    }
+
+    private static PixelTexture? s_Dot;
+
+    private Particle[] m_Particles = new Particle[16];
+    private int m_Count;
+    private float m_EmitDebt;
+    private bool m_Emitting;
+    private bool m_BurstDone;
+    private Random m_Random = new();
+
+    public float Duration { get; set; } = 1f;
+
+    public bool Looping { get; set; }
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float Rate { get; set; } = 20f;
+
+    /// <summary>Particles made at once when playing starts.</summary>
+    public int Burst { get; set; }
+
+    public int MaxParticles { get; set; } = 200;
+
+    public float LifetimeMin { get; set; } = 0.5f;
+
+    public float LifetimeMax { get; set; } = 1f;
+
+    public float SpeedMin { get; set; } = 1f;
+
+    public float SpeedMax { get; set; } = 2f;
+
+    public EmitShape Shape { get; set; } = EmitShape.Cone;
+
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Distance from the object's position at which particles appear.</summary>
+    public float EmitRadius { get; set; }
+
+    /// <summary>Upward acceleration (negative: falling).</summary>
+    public float Gravity { get; set; }
+
+    public float StartSize { get; set; } = 0.3f;
+
+    public float EndSize { get; set; } = 0.1f;
+
+    public UiColor StartColour { get; set; } = UiColor.White;
+
+    public UiColor EndColour { get; set; } = UiColor.White.WithAlpha(0f);
+
+    public bool Additive { get; set; } = true;
+
+    /// <summary>Particles stay where they were made when the object moves (else they move with it).</summary>
+    public bool WorldSpace { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsEmitting => IsPlaying && m_Emitting;
+
+    /// <summary>Seconds since playing started; setting it to 0 restarts the emission clock.</summary>
+    public float Time { get; set; }
+
+    public int ParticleCount => m_Count;
+
+    public int DrawLayer => SceneObject.Layer;
+
+    /// <summary>Fixes the random sequence (for repeatable tests).</summary>
+    public void Seed(int seed) => m_Random = new Random(seed);
+
+    public void Play(bool withChildren = true)
+    {
+        foreach (ParticleEffect fx in Targets(withChildren)) fx.PlaySelf();
+    }
+
+    public void Stop(bool withChildren = true, bool clear = true)
+    {
+        foreach (ParticleEffect fx in Targets(withChildren)) fx.StopSelf(clear);
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        foreach (ParticleEffect fx in Targets(withChildren))
+        {
+            if (fx.IsPlaying) fx.IsPaused = true;
+        }
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        foreach (ParticleEffect fx in Targets(withChildren)) fx.m_Count = 0;
+    }
+
+    protected override void OnEnable()
+    {
+        SceneObject.Host.Registry<IDrawable3D>().Add(this);
+        if (PlayOnEnable && !IsPlaying) PlaySelf();
+    }
+
+    protected override void OnDisable()
+    {
+        SceneObject.Host.Registry<IDrawable3D>().Remove(this);
+        StopSelf(clear: true);
+    }
+
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        m_Particles = new Particle[16];
+        m_Count = 0;
+        m_Random = new Random();
+        IsPlaying = false;
+        IsPaused = false;
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying || IsPaused) return;
+        float dt = Engine.Time.DeltaTime;
+        Time += dt;
+        Simulate(dt);
+        if (m_Emitting)
+        {
+            if (!Looping && Time >= Duration) m_Emitting = false;
+            else
+            {
+                m_EmitDebt += Rate * dt;
+                while (m_EmitDebt >= 1f)
+                {
+                    m_EmitDebt -= 1f;
+                    Emit();
+                }
+            }
+        }
+        if (!m_Emitting && m_Count == 0) IsPlaying = false;
+    }
+
+    public void Draw3D(Camera camera)
+    {
+        if (m_Count == 0) return;
+        s_Dot ??= MakeDot();
+        if (!s_Dot.TryGetGpuTexture(out Texture2D tex)) return;
+        Rlgl.SetBlendMode(Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Vector3 right = camera.Transform.Right;
+        Vector3 up = camera.Transform.Up;
+        Matrix4x4 toWorld = WorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref Particle p = ref m_Particles[i];
+            float t = p.Age / p.Life;
+            float half = (StartSize + (EndSize - StartSize) * t) * 0.5f;
+            UiColor c = UiColor.Lerp(StartColour, EndColour, t);
+            Vector3 centre = WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+            Vector3 r = right * half;
+            Vector3 u = up * half;
+            ImmediateDraw.Quad(tex.Id, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c, c, c);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void PlaySelf()
+    {
+        if (IsPlaying && IsPaused)
+        {
+            IsPaused = false;
+            return;
+        }
+        if (IsPlaying) return;
+        IsPlaying = true;
+        IsPaused = false;
+        m_Emitting = true;
+        m_BurstDone = false;
+        Time = 0f;
+        m_EmitDebt = 0f;
+        if (!m_BurstDone)
+        {
+            for (int i = 0; i < Burst; i++) Emit();
+            m_BurstDone = true;
+        }
+    }
+
+    private void StopSelf(bool clear)
+    {
+        m_Emitting = false;
+        IsPaused = false;
+        if (clear) m_Count = 0;
+        if (m_Count == 0) IsPlaying = false;
+    }
+
+    private List<ParticleEffect> Targets(bool withChildren)
+    {
+        if (!withChildren) return [this];
+        return SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+    }
+
+    private void Simulate(float dt)
+    {
+        var g = new Vector3(0, Gravity, 0);
+        int w = 0;
+        for (int i = 0; i < m_Count; i++)
+        {
+            Particle p = m_Particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life) continue;
+            p.Velocity += g * dt;
+            p.Position += p.Velocity * dt;
+            m_Particles[w++] = p;
+        }
+        m_Count = w;
+    }
+
+    private void Emit()
+    {
+        if (m_Count >= MaxParticles) return;
+        if (m_Count == m_Particles.Length) Array.Resize(ref m_Particles, Math.Min(MaxParticles, m_Particles.Length * 2));
+        Vector3 dir = Shape == EmitShape.Sphere ? RandomUnit() : RandomInCone();
+        Vector3 origin = dir * EmitRadius;
+        float speed = Lerp(SpeedMin, SpeedMax);
+        if (WorldSpace)
+        {
+            Quaternion rot = Transform.Rotation;
+            dir = Vector3.Transform(dir, rot);
+            origin = Transform.Position + Vector3.Transform(origin, rot);
+        }
+        m_Particles[m_Count++] = new Particle
+        {
+            Position = origin,
+            Velocity = dir * speed,
+            Age = 0f,
+            Life = MathF.Max(0.01f, Lerp(LifetimeMin, LifetimeMax)),
+        };
+    }
+
+    private float Lerp(float a, float b) => a + (b - a) * (float)m_Random.NextDouble();
+
+    private Vector3 RandomUnit()
+    {
+        float z = Lerp(-1f, 1f);
+        float a = Lerp(0f, MathF.Tau);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
+    }
+
+    private Vector3 RandomInCone()
+    {
+        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        float y = Lerp(cosMax, 1f);
+        float a = Lerp(0f, MathF.Tau);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+        return new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
+    }
+
+    private static PixelTexture MakeDot()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f;
+                float dy = (y + 0.5f) / size * 2f - 1f;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * a * 255f);
+            }
+        }
+        return new PixelTexture(size, size, pixels) { Name = "ParticleDot" };
+    }
+}

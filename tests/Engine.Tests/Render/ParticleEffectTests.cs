@@ -1,0 +1,84 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Engine.Tests.Render;
+
+public sealed class ParticleEffectTests : IDisposable
+{
+    private readonly EngineHost m_Host = EngineHost.CreateHeadless();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static ParticleEffect Make(SceneObject obj, bool looping)
+    {
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.Stop();
+        fx.Seed(1);
+        fx.Looping = looping;
+        fx.Duration = 0.5f;
+        fx.Rate = 60f;
+        fx.Burst = 5;
+        fx.LifetimeMin = fx.LifetimeMax = 0.25f;
+        return fx;
+    }
+
+    [Fact]
+    public void OneShotEffectEmitsForItsDurationAndEndsWhenTheLastParticleDies()
+    {
+        ParticleEffect fx = Make(new SceneObject("Fx"), looping: false);
+        fx.Play();
+        Assert.Equal(5, fx.ParticleCount);
+        m_Host.RunFrames(20);
+        Assert.True(fx.IsPlaying);
+        Assert.True(fx.ParticleCount > 5);
+        m_Host.RunFrames(40);
+        Assert.False(fx.IsPlaying);
+        Assert.Equal(0, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void PausedEffectFreezesAndPlayResumesIt()
+    {
+        ParticleEffect fx = Make(new SceneObject("Fx"), looping: true);
+        fx.Play();
+        m_Host.RunFrames(5);
+        fx.Pause();
+        float time = fx.Time;
+        int count = fx.ParticleCount;
+        m_Host.RunFrames(30);
+        Assert.Equal(time, fx.Time);
+        Assert.Equal(count, fx.ParticleCount);
+        fx.Play();
+        m_Host.Step();
+        Assert.True(fx.Time > time);
+    }
+
+    [Fact]
+    public void StopWithChildrenStopsAndClearsTheWholeEffect()
+    {
+        var root = new SceneObject("Root");
+        ParticleEffect a = Make(root, looping: true);
+        ParticleEffect b = Make(new SceneObject("Sparks", root.Transform), looping: true);
+        a.Play();
+        Assert.True(b.IsPlaying);
+        m_Host.RunFrames(3);
+        a.Stop(withChildren: true, clear: true);
+        Assert.False(a.IsPlaying || b.IsPlaying);
+        Assert.Equal(0, a.ParticleCount + b.ParticleCount);
+
+        a.Play(withChildren: false);
+        Assert.True(a.IsPlaying);
+        Assert.False(b.IsPlaying);
+    }
+
+    [Fact]
+    public void StopWithoutClearLetsParticlesFinish()
+    {
+        ParticleEffect fx = Make(new SceneObject("Fx"), looping: true);
+        fx.Play();
+        fx.Stop(clear: false);
+        Assert.True(fx.IsPlaying);
+        Assert.False(fx.IsEmitting);
+        m_Host.RunFrames(30);
+        Assert.False(fx.IsPlaying);
+    }
+}

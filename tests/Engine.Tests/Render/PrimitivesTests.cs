@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.Render;
+
+public sealed class PrimitivesTests
+{
+    [Theory]
+    [InlineData(PrimitiveShape.Cube, 1f, 1f)]
+    [InlineData(PrimitiveShape.Sphere, 1f, 1f)]
+    [InlineData(PrimitiveShape.Cylinder, 1f, 1f)]
+    [InlineData(PrimitiveShape.Cone, 1f, 1f)]
+    [InlineData(PrimitiveShape.Capsule, 1f, 2f)]
+    [InlineData(PrimitiveShape.Plane, 1f, 0f)]
+    [InlineData(PrimitiveShape.Quad, 1f, 1f)]
+    public void TrianglesWindOutwardAndSizesAreUnit(PrimitiveShape shape, float width, float height)
+    {
+        Mesh mesh = Primitives.Get(shape);
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[i]];
+            Vector3 b = mesh.Vertices[mesh.Indices[i + 1]];
+            Vector3 c = mesh.Vertices[mesh.Indices[i + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f) continue; // degenerate triangles at the poles
+            Vector3 n = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
+            Assert.True(Vector3.Dot(face, n) > 0f, $"{shape} triangle {i / 3} winds inward");
+        }
+        Vector3 size = mesh.BoundsMax - mesh.BoundsMin;
+        Assert.Equal(width, size.X, 3);
+        Assert.Equal(height, size.Y, 3);
+    }
+
+    [Fact]
+    public void CombiningMovesTintsAndOffsetsIndices()
+    {
+        var b = new MeshBuilder();
+        b.Append(Primitives.Cube(), Matrix4x4.CreateTranslation(10, 0, 0), UiColor.Red);
+        b.Append(Primitives.Cube(), Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(-10, 0, 0));
+        Mesh combined = b.Build();
+        Assert.Equal(48, combined.Vertices.Length);
+        Assert.Equal(24, combined.TriangleCount);
+        Assert.Equal(new Vector3(-11, -1, -1), combined.BoundsMin);
+        Assert.Equal(new Vector3(10.5f, 1, 1), combined.BoundsMax);
+        Assert.Equal(UiColor.Red, combined.Colours![0]);
+        Assert.Equal(UiColor.White, combined.Colours[30]);
+        Assert.True(combined.Indices.Skip(36).All(i => i >= 24));
+    }
+
+    [Fact]
+    public void BadMeshDataIsRefused()
+    {
+        Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 1]));
+        Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [], [Vector2.Zero], []));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests
+{
+    [WindowFact]
+    public void LayersCullAndEffectsLinesAndTransparencyDraw()
+    {
+        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 300, Height = 300 });
+        Layers.Define(10, "DrawTestHidden");
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        cam.BackgroundColour = UiColor.Black;
+        cam.CullingMask = ~Layers.Mask("DrawTestHidden");
+
+        var hidden = new SceneObject("Hidden") { Layer = 10 };
+        hidden.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(UiColor.Red));
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-2, 1, 0), new Vector3(2, 1, 0)]);
+        line.StartWidth = line.EndWidth = 0.3f;
+        line.StartColour = line.EndColour = new UiColor(0, 1, 0);
+        var fxObj = new SceneObject("Fx");
+        fxObj.Transform.Position = new Vector3(0, -1.2f, 0);
+        var fx = fxObj.AddComponent<ParticleEffect>();
+        fx.Burst = 50;
+        fx.SpeedMin = fx.SpeedMax = 0f;
+        fx.LifetimeMin = fx.LifetimeMax = 5f;
+        fx.StartSize = fx.EndSize = 0.6f;
+        fx.EndColour = UiColor.White;
+        fx.Stop();
+        fx.Play();
+        var glass = new SceneObject("Glass");
+        glass.Transform.Position = new Vector3(1.5f, -1.2f, 0);
+        glass.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(new UiColor(0, 0, 1, 0.5f), BlendKind.Transparent));
+
+        Screenshot shot = host.StepAndCapture();
+        (byte r, byte g, byte b, _) = shot.GetPixel(150, 150);
+        Assert.Equal((0, 0, 0), (r, g, b));
+        Vector3 lineAt = cam.WorldToScreenPoint(new Vector3(0, 1, 0));
+        Assert.True(shot.GetPixel((int)lineAt.X, (int)lineAt.Y).G > 200);
+        Vector3 fxAt = cam.WorldToScreenPoint(fxObj.Transform.Position);
+        Assert.True(shot.GetPixel((int)fxAt.X, (int)fxAt.Y).R > 100);
+        Vector3 glassAt = cam.WorldToScreenPoint(glass.Transform.Position);
+        (byte gr, byte gg, byte gb, _) = shot.GetPixel((int)glassAt.X, (int)glassAt.Y);
+        Assert.InRange(gb, 100, 160);
+        Assert.True(gr < 10 && gg < 10);
+    }
+}
