@@ -18,8 +18,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsPressed => m_Pressed;
 
+    public RectTransform RectTransform => Transform as RectTransform ?? SceneObject.AddComponent<RectTransform>();
+
     protected override void Awake()
     {
+        if (Transform is not Tarrowind.Engine.Ui.RectTransform) SceneObject.AddComponent<RectTransform>();
         TargetGraphic ??= SceneObject.GetComponent<Graphic>();
     }
 

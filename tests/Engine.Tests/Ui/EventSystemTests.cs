@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.Ui;
+
+public sealed class EventSystemTests
+{
+    private static Button ButtonAt(UiFixture ui, string name, Vector2 pos, Vector2 size, Transform? parent = null)
+    {
+        var image = ui.ImageAt(name, pos, size, parent);
+        return image.SceneObject.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void ClickNeedsPressAndReleaseOverTheSameButton()
+    {
+        using var ui = new UiFixture();
+        var button = ButtonAt(ui, "Ok", Vector2.Zero, new Vector2(200f, 100f));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        ui.Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+        ui.Touch(TouchPhase.Began, Vector2.Zero);
+        ui.Touch(TouchPhase.Ended, new Vector2(500f, 500f)); // released elsewhere
+        Assert.Equal(1, clicks);
+        ui.Tap(new Vector2(300f, 0f)); // beside it
+        Assert.Equal(1, clicks);
+        button.Interactable = false;
+        ui.Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TopmostHitIsTheLastDrawnAndTheHitListNamesAllBelow()
+    {
+        using var ui = new UiFixture();
+        ui.ImageAt("Back", Vector2.Zero, new Vector2(400f, 400f));
+        var front = ui.ImageAt("Front", Vector2.Zero, new Vector2(100f, 100f));
+        var ghost = ui.ImageAt("Ghost", Vector2.Zero, new Vector2(100f, 100f));
+        ghost.RaycastTarget = false;
+        var events = UiSystem.Current.Events;
+        Assert.Equal(new[] { "Front", "Back" }, events.HitNames(ui.Screen(Vector2.Zero)));
+        Assert.Equal(new[] { "Back" }, events.HitNames(ui.Screen(new Vector2(150f, 0f))));
+        Assert.Empty(events.HitNames(ui.Screen(new Vector2(300f, 0f))));
+
+        // A canvas group that lets the pointer through hides its subtree from hits.
+        front.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Assert.Equal("Back", events.RaycastTop(ui.Screen(Vector2.Zero))!.Value.Name);
+    }
+
+    [Fact]
+    public void CanvasesStackByModeThenSortingOrder()
+    {
+        using var ui = new UiFixture();
+        ui.Canvas.SortingOrder = 50;
+        ui.ImageAt("OverlayLow", Vector2.Zero, new Vector2(100f, 100f));
+
+        var cam = SceneObject.Create<RectTransform>("CameraCanvas");
+        var camCanvas = cam.AddComponent<Canvas>();
+        camCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        camCanvas.SortingOrder = 100;
+        cam.AddComponent<CanvasScaler>();
+        ui.ImageAt("CameraImage", Vector2.Zero, new Vector2(100f, 100f), cam.Transform);
+
+        var top = SceneObject.Create<RectTransform>("Popup");
+        top.AddComponent<Canvas>().SortingOrder = 60;
+        top.AddComponent<CanvasScaler>();
+        UiSystem.Current.RefreshLayout();
+        ui.ImageAt("PopupImage", Vector2.Zero, new Vector2(100f, 100f), top.Transform);
+
+        Assert.Equal(new[] { "PopupImage", "OverlayLow", "CameraImage" }, UiSystem.Current.Events.HitNames(ui.Screen(Vector2.Zero)));
+    }
+
+    [Fact]
+    public void OverUiIsAnsweredPerFingerOfTheFrame()
+    {
+        using var ui = new UiFixture();
+        ui.ImageAt("Panel", Vector2.Zero, new Vector2(200f, 200f));
+        var events = UiSystem.Current.Events;
+        ui.Host.Input.InjectTouch(0, TouchPhase.Began, ui.Screen(Vector2.Zero));
+        ui.Host.Input.InjectTouch(1, TouchPhase.Began, ui.Screen(new Vector2(400f, 400f)));
+        ui.Host.Step();
+        Assert.True(events.IsPointerOverUI(0));
+        Assert.False(events.IsPointerOverUI(1));
+        Assert.True(events.IsPointerOverUI());
+        Assert.False(events.IsPointerOverUI(7));
+    }
+
+    [Fact]
+    public void AMaskHidesHitsOutsideIt()
+    {
+        using var ui = new UiFixture();
+        var view = ui.ImageAt("View", Vector2.Zero, new Vector2(200f, 200f));
+        view.SceneObject.AddComponent<RectMask>();
+        ui.ImageAt("Inside", Vector2.Zero, new Vector2(50f, 50f), view.Transform);
+        ui.ImageAt("Outside", new Vector2(0f, 300f), new Vector2(50f, 50f), view.Transform);
+        var events = UiSystem.Current.Events;
+        Assert.Equal("Inside", events.RaycastTop(ui.Screen(Vector2.Zero))!.Value.Name);
+        Assert.Null(events.RaycastTop(ui.Screen(new Vector2(0f, 300f))));
+    }
+
+    private static (ScrollRect Scroll, RectTransform Content, Button Row) ScrollList(UiFixture ui, bool horizontal = false, Transform? parent = null)
+    {
+        var view = ui.ImageAt("View", Vector2.Zero, new Vector2(400f, 400f), parent);
+        view.SceneObject.AddComponent<RectMask>();
+        var content = ui.Element("Content", Vector2.Zero, Vector2.Zero, view.Transform);
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = horizontal ? new Vector2(1200f, 0f) : new Vector2(0f, 1200f);
+        content.AnchoredPosition = Vector2.Zero;
+        if (horizontal) { content.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f)); content.Pivot = new Vector2(0f, 0.5f); content.AnchoredPosition = Vector2.Zero; }
+        var row = ButtonAt(ui, "Row", Vector2.Zero, new Vector2(100f, 100f), content);
+        row.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        row.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
+        if (horizontal) { row.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)); row.RectTransform.AnchoredPosition = new Vector2(200f, 0f); }
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = !horizontal;
+        return (scroll, content, row);
+    }
+
+    [Fact]
+    public void DraggingAButtonInAListScrollsTheListInsteadOfClicking()
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, row) = ScrollList(ui);
+        int clicks = 0;
+        row.OnClick.AddListener(() => clicks++);
+        Vector2 rowCentre = new(0f, 0f);
+        Assert.Equal("Row", UiSystem.Current.Events.RaycastTop(ui.Screen(rowCentre))!.Value.Name);
+
+        ui.Touch(TouchPhase.Began, rowCentre);
+        for (int i = 1; i <= 10; i++) ui.Touch(TouchPhase.Moved, rowCentre + new Vector2(0f, 20f * i));
+        Assert.True(scroll.IsDragging);
+        ui.Touch(TouchPhase.Ended, rowCentre + new Vector2(0f, 200f));
+        Assert.Equal(0, clicks);
+        Assert.InRange(content.AnchoredPosition.Y, 150f, 250f);
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0.6f, 0.9f); // 1 shows the top
+
+        // The list coasts, then an elastic pull past the end springs back.
+        scroll.VerticalNormalizedPosition = 1f;
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+        content.AnchoredPosition = new Vector2(0f, -100f);
+        ui.Host.RunFrames(60);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void CrossAxisDragsGoToTheScrollViewAbove()
+    {
+        using var ui = new UiFixture();
+        var (pager, pages, _) = ScrollList(ui, horizontal: true);
+        var (_, listContent, row) = ScrollList(ui, parent: pages);
+        Vector2 p = Vector2.Zero;
+        ui.Touch(TouchPhase.Began, p);
+        for (int i = 1; i <= 8; i++) ui.Touch(TouchPhase.Moved, p + new Vector2(-25f * i, 0f));
+        ui.Touch(TouchPhase.Ended, p + new Vector2(-200f, 0f));
+        Assert.True(pages.AnchoredPosition.X < -100f, $"pager moved to {pages.AnchoredPosition.X}");
+        Assert.Equal(0f, listContent.AnchoredPosition.Y);
+        _ = row;
+    }
+}
