@@ -148,5 +148,43 @@ public class ShippedDataTests
         var tutorial = ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(0)!.Struct;
         for (long player = 1; player <= 4; player++)
             Assert.All(tutorial.Cards(player), id => Assert.Contains(id, ids));
+        var jail = ConfigLibInterface.GetTableUnitJail();
+        for (int period = 0; period < 8; period++)
+        {
+            var set = jail.Get(period).Struct;
+            Assert.All(new int[] { set.UnitId1, set.UnitId2, set.UnitId3 }, id => Assert.Contains(id, ids));
+        }
+    }
+
+    [Fact]
+    public void EndlessAndSpireRowsOnlyNameRowsThatExist()
+    {
+        using var content = new PackedContent();
+        bool IsBuffItem(int id) => ConfigLibInterface.GetItemData(id)?.Struct.ItemType == eItemType.eBuff;
+        for (int round = 1; round <= 60; round++)
+        {
+            var level = ConfigLibInterface.TableEndlessLevels.GetLevelData(round)!.Struct;
+            Assert.All(level.BuffItemId, id => Assert.True(IsBuffItem(id)));
+            Assert.All(level.Synergy1.Concat(level.Synergy2).Concat(level.Synergy3),
+                spec => Assert.NotNull(ConfigLibInterface.GetSynergyData((eUnitSpec)spec)));
+            Assert.True(level.WeightMin <= level.WeightMax);
+        }
+        for (int layer = 1; layer <= 9; layer++)
+            foreach (var choice in ConfigLibInterface.GetSpireMapNpcDatasByLayer(layer)!)
+                Assert.All(choice.Struct.m_NpsArray, id => Assert.NotNull(ConfigLibInterface.TableSpireNpc.GetSpireNpcData(id)));
+        for (int node = 0; node <= 5; node++)
+        {
+            var reward = ConfigLibInterface.GetSpireNodeRewardData(node)!.Struct;
+            Assert.All((reward.m_RewardBuffs1 ?? []).Concat(reward.m_RewardBuffs2 ?? []), id => Assert.True(IsBuffItem(id)));
+            Assert.All(reward.m_RewardSpireBuffs ?? [], id => Assert.NotNull(ConfigLibInterface.GetSpireBuffById((eSpireBuffId)id)));
+        }
+        for (short id = 1; ConfigLibInterface.GetSpireEvtById(id) is { } evt; id++)
+        {
+            Assert.All(evt.Struct.BuffList.Where(b => b != 0), b => Assert.NotNull(ConfigLibInterface.GetSpireBuffById((eSpireBuffId)b)));
+            Assert.All(evt.Struct.ChildEvts, c => Assert.NotNull(ConfigLibInterface.GetSpireEvtById(c)));
+        }
+        for (int hard = 1; hard <= 2; hard++)
+            for (int chapter = 1; chapter <= ConfigLibInterface.Configs.MaxChapter; chapter++)
+                Assert.NotEmpty(ConfigLibInterface.GetMapsByChapterAndHard(chapter, hard)!);
     }
 }
