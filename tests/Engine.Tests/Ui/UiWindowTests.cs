@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tarrowind.Engine.Tests.Window;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.Ui;
+
+/// <summary>Screenshots of the UI drawn in the real window (skipped without a display).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class UiWindowTests
+{
+    private static (EngineHost Host, RectTransform Root) Window()
+    {
+        var host = EngineHost.CreateWindow();
+        var obj = SceneObject.Create<RectTransform>("Canvas");
+        obj.AddComponent<Canvas>();
+        obj.AddComponent<CanvasScaler>();
+        UiSystem.Current.RefreshLayout();
+        var root = (RectTransform)obj.Transform;
+        var bg = SceneObject.Create<RectTransform>("Bg", root).AddComponent<Image>();
+        bg.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        bg.RectTransform.SizeDelta = Vector2.Zero;
+        bg.Color = UiColor.Black;
+        return (host, root);
+    }
+
+    private static RectTransform Box(RectTransform parent, string name, Vector2 pos, Vector2 size)
+    {
+        var rt = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = pos;
+        return rt;
+    }
+
+    /// <summary>Pixels brighter than mid-grey inside a canvas box (canvas units from the centre, 0.5 px per unit).</summary>
+    private static int Bright(Screenshot shot, Vector2 centre, Vector2 size, Func<(byte R, byte G, byte B), bool>? test = null)
+    {
+        test ??= p => p.R + p.G + p.B > 384;
+        int x0 = (int)(270 + (centre.X - size.X / 2) * 0.5f), x1 = (int)(270 + (centre.X + size.X / 2) * 0.5f);
+        int y0 = (int)(480 - (centre.Y + size.Y / 2) * 0.5f), y1 = (int)(480 - (centre.Y - size.Y / 2) * 0.5f);
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(shot.Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(shot.Width, x1); x++)
+            {
+                var (r, g, b, _) = shot.GetPixel(x, y);
+                if (test((r, g, b))) n++;
+            }
+        return n;
+    }
+
+    [WindowFact]
+    public void TextsInEveryScriptDrawInk()
+    {
+        var (host, root) = Window();
+        using var _ = host;
+        var samples = new[] { "Hello, Tarrowind!", "Привет, мир!", "مرحبا بالعالم", "你好，世界", "안녕하세요", "สวัสดีครับ" };
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var text = Box(root, "T" + i, new Vector2(0f, 700f - i * 280f), new Vector2(1000f, 200f)).SceneObject.AddComponent<Text>();
+            text.Value = samples[i];
+            text.FontSize = 80f;
+            text.Alignment = TextAnchor.MiddleCenter;
+        }
+        Screenshot shot = host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep) shot.SavePng(Path.Combine(keep, "ui-scripts.png"));
+        for (int i = 0; i < samples.Length; i++)
+        {
+            int ink = Bright(shot, new Vector2(0f, 700f - i * 280f), new Vector2(1000f, 200f));
+            Assert.True(ink > 300, $"'{samples[i]}' drew only {ink} bright pixels");
+        }
+        // Between the rows nothing is drawn.
+        Assert.Equal(0, Bright(shot, new Vector2(0f, 560f), new Vector2(1000f, 40f)));
+    }
+
+    [WindowFact]
+    public void ImagesFillFadeAndClip()
+    {
+        var (host, root) = Window();
+        using var _ = host;
+        var bar = Box(root, "Bar", new Vector2(0f, 600f), new Vector2(800f, 100f)).SceneObject.AddComponent<Image>();
+        bar.Color = UiColor.Red;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;
+
+        var faded = Box(root, "Faded", new Vector2(0f, 200f), new Vector2(400f, 100f)).SceneObject;
+        faded.AddComponent<Image>().Color = UiColor.White;
+        faded.AddComponent<CanvasGroup>().Alpha = 0f;
+
+        var view = Box(root, "View", new Vector2(0f, -300f), new Vector2(400f, 200f));
+        view.SceneObject.AddComponent<RectMask>();
+        Box(view, "Big", Vector2.Zero, new Vector2(1000f, 1000f)).SceneObject.AddComponent<Image>().Color = UiColor.Green;
+
+        Screenshot shot = host.StepAndCapture();
+        bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B < 60;
+        bool Green((byte R, byte G, byte B) p) => p.G > 200 && p.R < 60 && p.B < 60;
+        Assert.True(Bright(shot, new Vector2(-200f, 600f), new Vector2(300f, 80f), Red) > 5000);
+        Assert.Equal(0, Bright(shot, new Vector2(200f, 600f), new Vector2(300f, 80f), Red));
+        Assert.Equal(0, Bright(shot, new Vector2(0f, 200f), new Vector2(380f, 80f)));
+        Assert.True(Bright(shot, new Vector2(0f, -300f), new Vector2(380f, 180f), Green) > 8000);
+        Assert.Equal(0, Bright(shot, new Vector2(0f, -500f), new Vector2(380f, 100f), Green));
+        Assert.Equal(0, Bright(shot, new Vector2(350f, -300f), new Vector2(200f, 100f), Green));
+    }
+}
