@@ -1,6 +1,6 @@
 namespace ConfigLib;
 
-/// <summary>The level-by-experience rule shared by the level tables.</summary>
+/// <summary>The level-by-threshold rule shared by the level, league and VIP tables.</summary>
 internal static class LevelByExp
 {
     /// <summary>
