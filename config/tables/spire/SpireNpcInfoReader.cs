@@ -39,9 +39,10 @@ public sealed class SpireNpcInfoReader
     public SpireNpcInfoList GetSpireNpcInfoList(string name, long random)
     {
         string asset = AssetPrefix + name;
-        TableBytesHandler handler = RawTable.m_TableBytesHandler
-            ?? throw new TableLoadException(asset, "no table bytes handler is installed");
-        byte[] bytes = handler(asset) ?? throw new TableLoadException(asset, "the asset was not found");
+        TableBytesHandler? handler = RawTable.m_TableBytesHandler;
+        if (handler == null)
+            throw Fail(asset, "no table bytes handler is installed");
+        byte[] bytes = handler(asset) ?? throw Fail(asset, "the asset was not found");
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
         try
         {
@@ -75,7 +76,14 @@ public sealed class SpireNpcInfoReader
         }
         catch (Exception e) when (e is EndOfStreamException or IOException)
         {
-            throw new TableLoadException(asset, "the line-up is shorter than its counts and offsets say", -1, -1, e);
+            throw Fail(asset, "the line-up is shorter than its counts and offsets say", e);
         }
+    }
+
+    private static TableLoadException Fail(string asset, string message, Exception? inner = null)
+    {
+        var failure = new TableLoadException(asset, message, -1, -1, inner);
+        DebugUtils.LogError("Reading spire line-up failed: " + failure.Message);
+        return failure;
     }
 }

@@ -49,6 +49,8 @@ public class SpireTableTests
         Assert.Throws<TableLoadException>(() => Read(fx, [1, 0, 0, 2, 5, 0], 0));
         Assert.Throws<TableLoadException>(() => Read(fx, [2, 0], 1));
         Assert.Throws<TableLoadException>(() => ConfigLibInterface.SpireNpcInfoReader.GetSpireNpcInfoList("Missing", 0));
+        Assert.Equal(3, fx.Log.Errors.Count);
+        Assert.Contains("Spire_Missing", fx.Log.Errors[2]);
     }
 
     [Fact]
