@@ -1,0 +1,71 @@
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// The few frame, brain and event operations the match rules use, gathered in one place so the rules read plainly.
+/// Every brain list here is in ascending brain id and leaves out brains added during the current frame.
+/// </summary>
+internal static class MatchKernel
+{
+    public static ZorFrameData Frame(ZorContext context) => context.m_ZorFrameManager.CurrentFrame;
+
+    public static ZorFloat FrameTime(ZorContext context) => Frame(context).Time;
+
+    public static int FrameCount(ZorContext context) => Frame(context).FrameCount;
+
+    public static ZorBrainData? Brain(ZorContext context, long brainId, eZorAIType type) =>
+        Frame(context).GetBrainByBrainId(brainId, type);
+
+    public static ZorBrainData_Player? Player(ZorContext context, long brainId) =>
+        Brain(context, brainId, eZorAIType.Player) as ZorBrainData_Player;
+
+    public static ZorBrainData_Unit? Unit(ZorContext context, long brainId) =>
+        Brain(context, brainId, eZorAIType.Unit) as ZorBrainData_Unit;
+
+    /// <summary>The player that sends a record, when it exists and is still alive.</summary>
+    public static ZorBrainData_Player? LivingSender(ZorContext context, long brainId)
+    {
+        var player = Player(context, brainId);
+        if (player == null || player.m_DynamicStruct.Life <= ZorFloat.ZERO) return null;
+        return player;
+    }
+
+    public static List<T> All<T>(ZorContext context, eZorAIType type) where T : ZorBrainData
+    {
+        var result = new List<T>();
+        Frame(context).IterateAllBrain_AIType(type, brain =>
+        {
+            if (brain is T t) result.Add(t);
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        return result;
+    }
+
+    public static List<ZorBrainData_Player> Players(ZorContext context) => All<ZorBrainData_Player>(context, eZorAIType.Player);
+
+    public static List<ZorBrainData_Unit> Units(ZorContext context) => All<ZorBrainData_Unit>(context, eZorAIType.Unit);
+
+    public static List<ZorBrainData_Skill> Skills(ZorContext context) => All<ZorBrainData_Skill>(context, eZorAIType.Skill);
+
+    public static List<ZorBrainData_Ammo> Ammos(ZorContext context) => All<ZorBrainData_Ammo>(context, eZorAIType.Ammo);
+
+    public static ZorBrainData_Level? Level(ZorContext context) => ZorBrainData_Level.GetLevelBrain(context);
+
+    public static eZorAIState State(ZorBrainData brain) => brain.m_StaticStruct.m_InfoStruct.m_StateName;
+
+    public static int StateFrame(ZorBrainData brain) => brain.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount;
+
+    /// <summary>The brain's time in its current state: its state frame count × 0.05 s.</summary>
+    public static ZorFloat StateTime(ZorBrainData brain) =>
+        ZorFloat.FromScaledValue(StateFrame(brain) * 500L);
+
+    public static void Push(ZorBrainData brain, eZorAIState state, byte priority) =>
+        ZorBrainLogicExtension.EndTaskAndPushNew(brain, state, priority);
+
+    public static void Raise(ZorBrainData? brain, ZorDelegateCenter.Event id, object? obj = null, long p1 = 0, long p2 = 0, long p3 = 0)
+    {
+        var context = brain?.Context;
+        context?.m_ZorDelegateCenter.RaiseEvent(brain, id, obj, p1, p2, p3);
+    }
+
+    public static ZorGameMode Mode(ZorContext context) => context.m_GameMode;
+}

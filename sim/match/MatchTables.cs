@@ -1,0 +1,27 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+/// <summary>The design-table lookups the match rules make, by the names the rules use.</summary>
+internal static class MatchTables
+{
+
+
+    public static TableUnit.TableUnitData? Unit(int id, int level) => ConfigLibInterface.TableUnit.GetUnitData(id, level);
+
+    public static TableItemData? Item(int id) => ConfigLibInterface.GetItemData(id);
+
+    /// <summary>The round row of a round clamped to 1..90, from the endless table in the endless modes.</summary>
+    public static TableRoundData? Round(int round, bool endless) =>
+        ConfigLibInterface.GetRoundData(Math.Clamp(round, 1, ZorConstants.MaxRound), endless);
+
+    public static TableRoundData? RoundUnclamped(int round, bool endless) => ConfigLibInterface.GetRoundData(round, endless);
+
+    public static TableSynergyData? Synergy(eUnitSpec spec) => ConfigLibInterface.GetSynergyData(spec);
+
+    public static TableSpireBuffData? SpireBuff(int id) => ConfigLibInterface.GetSpireBuffById((eSpireBuffId)id);
+
+    public static TableSpireEvtData? SpireEvt(int id) => ConfigLibInterface.GetSpireEvtById(id);
+
+    public static TablePlayerLv.TablePlayerLvData? PlayerLvByExp(int exp) => ConfigLibInterface.GetLvDataByExp(exp);
+}

@@ -1,0 +1,118 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+public partial class ZorBrainData_Player
+{
+    /// <summary>Units of a spec: one per distinct unit id (positive key) plus the count of every spec item (negative key).</summary>
+    public int GetSpecNum(eUnitSpec spec, SortedDictionary<eUnitSpec, SortedDictionary<int, int>>? map = null)
+    {
+        map ??= m_DynamicStruct.m_SynergyInfo;
+        if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
+        int n = 0;
+        foreach (var (key, count) in keys) n += key > 0 ? 1 : count;
+        return n;
+    }
+
+    public int GetSynergyTier(eUnitSpec spec)
+    {
+        var map = m_DynamicStruct.m_SynergyInfo;
+        if (map == null || !map.ContainsKey(spec)) return 0;
+        int n = GetSpecNum(spec);
+        var row = MatchTables.Synergy(spec);
+        if (row == null) return 0;
+        int tier = 0;
+        foreach (var t in row.Struct.m_TierRequiredNum) if (n >= t) tier++;
+        if (spec != eUnitSpec.Demon || tier <= 0) return tier;
+        if (GetSynergyTier(eUnitSpec.DemonHunter) == 2) return tier;
+        if (GetSpecNum(eUnitSpec.Demon) > 1) return 0;
+        var level = MatchKernel.Level(Context!);
+        if (level != null && level.m_DynamicStruct.m_IsNeutral) return tier;
+        if (m_DynamicStruct.m_EnemyPlayer.Get() is ZorBrainData_Player enemy && enemy.GetSynergyTier(eUnitSpec.DemonHunter) >= 1) return 0;
+        return tier;
+    }
+
+    public bool CanSynergyUpgrade(eUnitSpec spec, int count)
+    {
+        var row = MatchTables.Synergy(spec);
+        if (row == null) return false;
+        if (spec == eUnitSpec.Demon)
+            return GetSynergyTier(eUnitSpec.DemonHunter) > 1 ? count > 0 : count == 1;
+        return row.Struct.m_TierRequiredNum.Contains(count);
+    }
+
+    public IEnumerable<KeyValuePair<eUnitSpec, int>> GetAllActiveSynergyInfo()
+    {
+        var map = m_DynamicStruct.m_SynergyInfo;
+        if (map == null) yield break;
+        foreach (var spec in map.Keys.ToList())
+        {
+            int tier = GetSynergyTier(spec);
+            if (tier >= 1) yield return new KeyValuePair<eUnitSpec, int>(spec, tier);
+        }
+    }
+
+    public IEnumerable<eUnitSpec> GetAllOnBoardSynery()
+    {
+        var map = m_DynamicStruct.m_SynergyInfo;
+        if (map == null) yield break;
+        foreach (var (spec, keys) in map) if (keys.Count > 0) yield return spec;
+    }
+
+    public SortedDictionary<eUnitSpec, SortedDictionary<int, int>> GetPlayerAllSynergyInfo()
+    {
+        CopySpecDictionary(m_DynamicStruct.m_SynergyInfo, out var result);
+        foreach (var slot in m_DynamicStruct.m_HomeSlots)
+        {
+            if (slot.m_StackCount < 1 || slot.m_CardInfo.m_Id < 1 || slot.m_CardInfo.m_Lv < 1) continue;
+            var row = MatchTables.Unit(slot.m_CardInfo.m_Id, slot.m_CardInfo.m_Lv);
+            if (row == null) continue;
+            foreach (var spec in row.Struct.UnitSpec) AddSpecToSynergyInfos(result, spec, slot.m_CardInfo.m_Id);
+        }
+        return result;
+    }
+
+    public static void CopySpecDictionary(SortedDictionary<eUnitSpec, SortedDictionary<int, int>>? from,
+        out SortedDictionary<eUnitSpec, SortedDictionary<int, int>> to)
+    {
+        to = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
+        if (from == null) return;
+        foreach (var (spec, keys) in from) to[spec] = new SortedDictionary<int, int>(keys);
+    }
+
+    public static void AddSpecToSynergyInfos(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> map, eUnitSpec spec, int key) =>
+        ZorDynamicBrainStruct_Player.AddTo(map, spec, key);
+
+    /// <summary>The standing synergy effects of a fight, made when the level leaves its standby.</summary>
+    public void InitSynergy()
+    {
+        var side = m_ConstData.m_SpawnStruct.m_Side;
+        if (side != eSide.Player && side != eSide.Enemy) return;
+        var map = m_DynamicStruct.m_SynergyInfo;
+        if (map == null) return;
+        foreach (var spec in map.Keys.ToList())
+        {
+            int tier = GetSynergyTier(spec);
+            if (tier < 1) continue;
+            if (spec == eUnitSpec.Templar)
+            {
+                var skill = MatchBridge.CreateSynergySkillBrain(this, spec, tier, side);
+                if (skill != null) skill.m_DynamicStruct.m_Duration = Zf.Of(-1);
+            }
+            else if (spec == eUnitSpec.Homunculi)
+            {
+                var units = new List<ZorBrainData_Unit>();
+                foreach (var entry in m_DynamicStruct.m_BoardUnitInfoList)
+                    if (entry.m_BrainInfo.Get() is ZorBrainData_Unit unit && (tier > 1 || unit.GetAllUnitSpec().Contains(eUnitSpec.Homunculi)))
+                        units.Add(unit);
+                foreach (var unit in units)
+                {
+                    var buff = MatchBridge.CreateSynergySkillBrain(this, spec, tier, side);
+                    if (buff == null) continue;
+                    buff.m_DynamicStruct.m_Duration = Zf.Of(-1);
+                    unit.AddBuff(buff, false);
+                }
+            }
+        }
+    }
+}

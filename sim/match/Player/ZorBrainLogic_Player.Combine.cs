@@ -1,0 +1,258 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+public partial class ZorBrainLogic_Player
+{
+    static bool HasCombineReduction(IEnumerable<short>? items)
+    {
+        if (items == null) return false;
+        foreach (var id in items)
+        {
+            if (id < 1) continue;
+            var row = MatchTables.Item(id);
+            if (row != null && row.Struct.CombineReduction >= 1) return true;
+        }
+        return false;
+    }
+
+    sealed class Counts
+    {
+        public int Board, Bench, Waiting;
+        public bool Marked;
+    }
+
+    /// <summary>
+    /// Merges every set of copies that can merge now: three copies of a card (two when one carries a combine
+    /// reduction item) become one of the next star. True when at least one merge happened on the bench.
+    /// </summary>
+    public bool CheckCombine(ZorBrainData_Player player)
+    {
+        var context = player.Context;
+        if (player.m_DynamicStruct.Life <= ZorFloat.ZERO) return false;
+        var level = MatchKernel.Level(context);
+        if (level == null) return false;
+        ref var rec = ref player.m_DynamicStruct;
+
+        var counts = new Dictionary<CardInfo, Counts>();
+        var candidates = new List<CardInfo>();
+        Counts Get(CardInfo card)
+        {
+            if (!counts.TryGetValue(card, out var c))
+            {
+                c = new Counts();
+                counts[card] = c;
+                candidates.Add(card);
+            }
+            return c;
+        }
+
+        foreach (var entry in rec.m_BoardUnitInfoList)
+        {
+            if (entry.m_CardInfo.m_Lv >= 3) continue;
+            var c = Get(entry.m_CardInfo);
+            c.Board++;
+            if (HasCombineReduction(entry.m_ItemList)) c.Marked = true;
+        }
+        foreach (var slot in rec.m_HomeSlots)
+        {
+            if (slot.m_CardInfo.m_Id < 1 || slot.m_CardInfo.m_Lv >= 3 || slot.m_StackCount < 1) continue;
+            var c = Get(slot.m_CardInfo);
+            c.Bench += slot.m_StackCount;
+            if (slot.m_Items != null)
+                foreach (var items in slot.m_Items)
+                    if (items != null && items.Count > 0 && HasCombineReduction(items)) c.Marked = true;
+        }
+        foreach (var slot in rec.m_CombineWaittingList)
+        {
+            if (slot.m_CardInfo.m_Id < 1 || slot.m_CardInfo.m_Lv >= 3 || slot.m_StackCount < 1) continue;
+            var c = Get(slot.m_CardInfo);
+            c.Waiting += slot.m_StackCount;
+            if (slot.m_Items != null)
+                foreach (var items in slot.m_Items)
+                    if (items != null && items.Count > 0 && HasCombineReduction(items)) c.Marked = true;
+        }
+
+        var levelState = MatchKernel.State(level);
+        bool combineNow = levelState == eZorAIState.Idle ||
+                          (levelState == eZorAIState.Standby && !level.m_DynamicStruct.m_StandbyRealStart) ||
+                          (MatchKernel.State(player) == eZorAIState.Standby && rec.m_RoundEndState == 2);
+
+        bool benchMerge = false, boardMerge = false;
+        int insertIndex = -1;
+        int lastBenchSlot = -1;
+        foreach (var card in candidates)
+        {
+            var c = counts[card];
+            int needed = c.Marked ? 2 : 3;
+            int b = c.Board, h = c.Bench, w = c.Waiting;
+            if (!combineNow)
+            {
+                if (b >= 1 && w == 0 && b + h >= needed)
+                {
+                    for (int i = 0; i < rec.m_HomeSlots.Length; i++)
+                    {
+                        if (rec.m_HomeSlots[i].m_CardInfo != card || rec.m_HomeSlots[i].m_StackCount < 1) continue;
+                        var moved = new ZorDynamicBrainStruct_Player.HomeSlotInfo();
+                        moved.CopyFrom(context, rec.m_HomeSlots[i]);
+                        rec.m_CombineWaittingList.Add(moved);
+                        h -= rec.m_HomeSlots[i].m_StackCount;
+                        rec.m_HomeSlots[i].Clear(context);
+                        break;
+                    }
+                }
+                b = 0;
+                w = 0;
+            }
+            int n = (b + h + w) / needed;
+            for (int m = 0; m < n; m++)
+            {
+                if (b < 1 && !BenchMergeHasRoom(player, card, needed, w)) break;
+                bool onBoard = MergeOnce(player, card, needed, ref b, ref h, ref w, ref insertIndex, ref lastBenchSlot);
+                if (onBoard) boardMerge = true;
+                else benchMerge = true;
+            }
+        }
+
+        if (benchMerge && !boardMerge) CheckCombine(player);
+        if (player.GetSynergyTier(eUnitSpec.Troll) >= 1)
+            foreach (var entry in player.m_DynamicStruct.m_BoardUnitInfoList)
+                if (entry.m_BrainInfo.Get() is ZorBrainData_Unit unit) unit.SetHp(unit.GetMaxHp(), unit.ConstData);
+        return benchMerge;
+    }
+
+    /// <summary>
+    /// Whether a merge without a board copy can put its new card on the bench: a slot already takes it, or the copies
+    /// the merge takes empty one. A merge that would lose its card is not made.
+    /// </summary>
+    static bool BenchMergeHasRoom(ZorBrainData_Player player, CardInfo card, int needed, int waiting)
+    {
+        var rec = player.m_DynamicStruct;
+        if (rec.FindBenchSlot(new CardInfo(card.m_Id, card.m_Lv + 1)) >= 0) return true;
+        int fromBench = needed - Math.Min(waiting, needed);
+        for (int i = rec.m_HomeSlots.Length - 1; i >= 0 && fromBench > 0; i--)
+        {
+            if (rec.m_HomeSlots[i].m_CardInfo != card) continue;
+            if (rec.m_HomeSlots[i].m_StackCount <= fromBench) return true;
+            fromBench -= rec.m_HomeSlots[i].m_StackCount;
+        }
+        return false;
+    }
+
+    /// <summary>One merge of a card's copies; true when it used a board copy (the new unit stands on the board).</summary>
+    bool MergeOnce(ZorBrainData_Player player, CardInfo card, int needed, ref int b, ref int h, ref int w, ref int insertIndex, ref int lastBenchSlot)
+    {
+        var context = player.Context;
+        ref var rec = ref player.m_DynamicStruct;
+        var sources = new List<int[]>();
+        var newItems = new List<short>();
+        var drops = new List<short>();
+        int consumed = 0;
+        int targetX = -1, targetZ = -1;
+        bool hasTarget = false;
+
+        void TakeItems(IEnumerable<short>? items)
+        {
+            if (items == null) return;
+            foreach (var id in items)
+            {
+                if (id < 1) continue;
+                var row = MatchTables.Item(id);
+                if (row == null) continue;
+                if (row.Struct.CombineReduction >= 1) continue;
+                if (!tryAddItem(row, ref newItems)) drops.Add(id);
+            }
+        }
+
+        if (b >= 1)
+        {
+            for (int i = rec.m_BoardUnitInfoList.Count - 1; i >= 0 && consumed < needed; i--)
+            {
+                var entry = rec.m_BoardUnitInfoList[i];
+                if (entry.m_CardInfo != card) continue;
+                if (!hasTarget)
+                {
+                    hasTarget = true;
+                    targetX = entry.m_GridX;
+                    targetZ = entry.m_GridZ;
+                }
+                if (insertIndex == -1 || i < insertIndex) insertIndex = i;
+                var unit = entry.m_BrainInfo.Get();
+                var items = rec.RemoveFromBoard(i);
+                TakeItems(items);
+                if (unit != null) MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+                sources.Add(new[] { entry.m_BrainInfo.BrainId, (int)entry.m_GridX, (int)entry.m_GridZ });
+                consumed++;
+                b--;
+            }
+        }
+        if (w >= 1)
+        {
+            for (int i = rec.m_CombineWaittingList.Count - 1; i >= 0 && consumed < needed; i--)
+            {
+                var slot = rec.m_CombineWaittingList[i];
+                if (slot.m_CardInfo != card) continue;
+                // Only the copies the merge needs; the rest keep waiting for the next merge.
+                while (slot.m_StackCount >= 1 && consumed < needed)
+                {
+                    TakeItems(slot.Pop());
+                    w--;
+                    sources.Add(new[] { 6, -1, -1 });
+                    consumed++;
+                }
+                rec.m_CombineWaittingList[i] = slot;
+                if (slot.m_StackCount == 0) rec.m_CombineWaittingList.RemoveAt(i);
+            }
+        }
+        if (consumed < needed && h >= 1)
+        {
+            for (int i = rec.m_HomeSlots.Length - 1; i >= 0 && consumed < needed; i--)
+            {
+                if (rec.m_HomeSlots[i].m_CardInfo != card) continue;
+                while (rec.m_HomeSlots[i].m_StackCount >= 1 && consumed < needed)
+                {
+                    TakeItems(rec.m_HomeSlots[i].Pop());
+                    h--;
+                    sources.Add(new[] { i, -1, -1 });
+                    consumed++;
+                }
+            }
+        }
+
+        ShuffleList(newItems, player);
+        for (int i = newItems.Count - 1; i >= ZorConstants.UNIT_MAX_ITEMS; i--)
+        {
+            drops.Add(newItems[i]);
+            newItems.RemoveAt(i);
+        }
+        var merged = new CardInfo(card.m_Id, card.m_Lv + 1);
+        bool onBoard = hasTarget;
+        if (onBoard)
+        {
+            var unit = CreateUnit(player, merged, (short)targetX, (short)targetZ, eSide.Player, true, -1, false, insertIndex, newItems);
+            long unitId = unit.ConstData.m_SpawnStruct.m_BrainId;
+            MatchKernel.Raise(unit, ZorDelegateCenter.Event.UnitLvUp, null, unitId, merged.m_Lv, 1);
+            sources.Add(new[] { unchecked((int)unitId), targetX, targetZ });
+            MatchKernel.Raise(player, ZorDelegateCenter.Event.CombineOnBoard, sources, player.BrainId);
+        }
+        else
+        {
+            int slot = rec.FindBenchSlot(merged);
+            if (slot >= 0)
+            {
+                rec.m_HomeSlots[slot].PushCard(merged, newItems);
+                lastBenchSlot = slot;
+            }
+            else
+            {
+                // Nowhere to put the merged card: its items go back to the bag rather than vanish.
+                drops.AddRange(newItems);
+                ZorDebug.LogError("Merged card " + merged + " found no bench slot for player " + player.BrainId);
+            }
+            MatchKernel.Raise(player, ZorDelegateCenter.Event.CombineOnBench, player, player.BrainId, lastBenchSlot, merged.m_Lv);
+        }
+        player.AddItemsToBag(drops);
+        if (drops.Count > 0) MatchKernel.Raise(player, ZorDelegateCenter.Event.DropItems, drops);
+        return onBoard;
+    }
+}

@@ -1,0 +1,101 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Match;
+
+public class PlayerRecordTests
+{
+    public PlayerRecordTests() => MatchContent.Install();
+
+    static ZorDynamicBrainStruct_Player Fresh()
+    {
+        var rec = new ZorDynamicBrainStruct_Player();
+        rec.InitRecord();
+        return rec;
+    }
+
+    [Theory]
+    [InlineData(150, 99)]
+    [InlineData(-5, 0)]
+    [InlineData(42, 42)]
+    public void Every_gold_write_is_clamped_to_0_to_99(int written, int stored)
+    {
+        var rec = Fresh();
+        rec.Gold = written;
+        Assert.Equal(stored, rec.m_Gold);
+    }
+
+    [Fact]
+    public void A_fresh_record_holds_one_gold_an_empty_bench_and_no_offer()
+    {
+        var rec = Fresh();
+        Assert.Equal(1, rec.Gold);
+        Assert.Equal(6, rec.m_HomeSlots.Length);
+        Assert.All(rec.m_HomeSlots, s => Assert.NotNull(s.m_Items));
+        Assert.All(rec.m_CardDealt, c => Assert.Equal(new CardInfo(0, 0), c));
+        Assert.Equal(-1, rec.m_ShareingItem);
+        Assert.Equal(new CardInfo(-1, -1), rec.m_SharingCard);
+    }
+
+    [Fact]
+    public void The_bench_stacks_equal_cards_and_frees_a_slot_when_its_last_copy_leaves()
+    {
+        var rec = Fresh();
+        var a = new CardInfo(1001, 1);
+        Assert.Equal(0, rec.InsertHomeCard(a, null));
+        Assert.Equal(0, rec.InsertHomeCard(a, new List<short> { 1500 }));
+        Assert.Equal(1, rec.InsertHomeCard(new CardInfo(1001, 2), null));
+        Assert.Equal(2, rec.m_HomeSlots[0].m_StackCount);
+        Assert.Equal(2, rec.m_HomeSlots[0].m_Items!.Count);
+
+        Assert.Equal(new List<short> { 1500 }, rec.m_HomeSlots[0].Pop());
+        rec.m_HomeSlots[0].Pop();
+        Assert.Equal(new CardInfo(-1, -1), rec.m_HomeSlots[0].m_CardInfo);
+        Assert.Equal(0, rec.InsertHomeCard(new CardInfo(1003, 1), null));
+
+        for (int id = 2000; id < 2004; id++) rec.InsertHomeCard(new CardInfo(id, 1), null);
+        Assert.Equal(-1, rec.InsertHomeCard(new CardInfo(3000, 1), null));
+        Assert.False(rec.CanInsertToBench(new CardInfo(3000, 1)));
+        Assert.True(rec.CanInsertToBench(new CardInfo(1003, 1)));
+    }
+
+    [Fact]
+    public void The_item_bag_takes_only_real_items_and_drops_an_emptied_entry()
+    {
+        var rec = Fresh();
+        rec.AddItemToBag(500, 1);
+        Assert.Empty(rec.m_ItemBagList);
+        rec.AddItemToBag(1500, 2);
+        rec.AddItemToBag(1500, 2);
+        Assert.Equal(4, rec.BagCount(1500));
+        rec.RemoveItemFromBag(1500, 4);
+        Assert.Empty(rec.m_ItemBagList);
+    }
+
+    [Fact]
+    public void A_unit_counts_once_per_id_and_a_spec_item_once_per_copy()
+    {
+        var rec = Fresh();
+        var spec = (ConfigLib.eUnitSpec)102;
+        rec.addSynergy(spec, 1001);
+        rec.addSynergy(spec, 1001);
+        rec.addSynergy(spec, -1005);
+        var player = new ZorBrainData_Player();
+        Assert.Equal(2, player.GetSpecNum(spec, rec.m_SynergyInfo));
+        rec.addSynergy(spec, -1005);
+        Assert.Equal(3, player.GetSpecNum(spec, rec.m_SynergyInfo));
+        rec.removeSynergy(spec, 1001);
+        rec.removeSynergy(spec, 1001);
+        Assert.Equal(2, player.GetSpecNum(spec, rec.m_SynergyInfo));
+        Assert.True(rec.m_SynergyInfo!.ContainsKey(spec));
+    }
+
+    [Fact]
+    public void A_bench_copy_refuses_a_third_item()
+    {
+        var rec = Fresh();
+        rec.InsertHomeCard(new CardInfo(1001, 1), new List<short> { 1, 2 });
+        Assert.Equal(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, rec.EquipHomeUnitItem(0, 0, 3));
+        Assert.Equal(-1, rec.EquipHomeUnitItem(6, 0, 3));
+    }
+}
