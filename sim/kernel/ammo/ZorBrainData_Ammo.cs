@@ -3,6 +3,9 @@ namespace Tarrowind.Sim;
 /// <summary>A projectile: flies from its shooter to a target, hits it, then ends or bounces on.</summary>
 public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo, object>
 {
+    /// <summary>The owning player brain in the current frame; null when the reference is empty or gone.</summary>
+    public ZorBrainData_Player? PlayerBrain => m_DynamicStruct.m_PlayerBrain.Get() as ZorBrainData_Player;
+
     /// <summary>The shooter's const data.</summary>
     public ZorBrainConstData? ShooterConst => m_ConstData.m_SpawnStruct.m_Parent;
 

@@ -2,5 +2,5 @@ namespace Tarrowind.Sim;
 
 public static partial class ZorAIBrainFactory
 {
-    private static ZorBrainLogic? GetPlayerLogic() => null;
+    private static ZorBrainLogic? GetPlayerLogic() => ZorSingleton<ZorBrainLogic_Player>.Instance;
 }

@@ -67,6 +67,8 @@ public sealed partial class ZorContext
                 return m_ZorBrainDataCache_Skill.GenerateData(reset);
             case eZorAIType.Ammo:
                 return m_ZorBrainDataCache_Ammo.GenerateData(reset);
+            case eZorAIType.Player:
+                return new ZorBrainData_Player();
             case eZorAIType.Level:
                 return new ZorBrainData_Level();
             default:

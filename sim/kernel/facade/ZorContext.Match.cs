@@ -1,0 +1,17 @@
+namespace Tarrowind.Sim;
+
+// The match-wide state that the start-game, spire and resume records fill.
+public sealed partial class ZorContext
+{
+    /// <summary>The spire run's map, difficulty and enemy list.</summary>
+    public SpireMapInfo SpireMapInfo;
+
+    /// <summary>The enemy row of the current spire node.</summary>
+    public TableSpireNpcData? TableSpireNpcData;
+
+    /// <summary>The endless resume record being applied by the round flow.</summary>
+    public ZorInput_ResumeEndless? m_ResumeEndless;
+
+    /// <summary>Scratch lists of rankings and round flow, valid until the frame time changes.</summary>
+    public readonly ZorOneFrameListCache<ZorBrainData_Player> m_PlayerBrainListCache = new();
+}

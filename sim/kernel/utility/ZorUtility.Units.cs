@@ -1,0 +1,114 @@
+namespace Tarrowind.Sim;
+
+// The unit queries of the battle rules. They visit the unit brains present at the start of the current frame in
+// ascending id; the ally and opponent lists are lent from the context's one-frame cache (valid for this frame
+// only, never kept).
+public static partial class ZorUtility
+{
+    private static bool InBattle(ZorBrainData_Unit unit, ZorBrainData_Player player) =>
+        ReferenceEquals(unit.m_DynamicStruct.m_PlayerBrain.ConstData, player.m_ConstData) && unit.Hp.i > 0;
+
+    private static List<ZorBrainData_Unit> Collect(ZorBrainData_Player player, eSide side, bool hasCentre, ZorVector2 pos, ZorFloat rad, bool growLarge)
+    {
+        ZorContext context = player.Context;
+        List<ZorBrainData_Unit> list = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
+        IList<long> ids;
+        IList<int> slots;
+        ZorFrameData frame = context.m_ZorFrameManager.CurrentFrame;
+        SortedList<long, int> index = frame.GetIndexList(eZorAIType.Unit)!;
+        ids = index.Keys;
+        slots = index.Values;
+        ZorFloat r2 = rad * rad;
+        ZorFloat grown = rad + 1f;
+        ZorFloat grown2 = grown * grown;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (frame.GetBrain(slots[i], ids[i], eZorAIType.Unit) is not ZorBrainData_Unit unit)
+                continue;
+            if (unit.m_ConstData.m_SpawnStruct.m_Side != side || !InBattle(unit, player))
+                continue;
+            if (hasCentre)
+            {
+                ZorFloat limit = growLarge && ZorBrainLogic_Unit.GetRadius(unit) != 1 ? grown2 : r2;
+                if ((unit.m_DynamicStruct.m_Position - pos).sqrMagnitude > limit)
+                    continue;
+            }
+            list.Add(unit);
+        }
+        return list;
+    }
+
+    private static eSide Other(eSide side) => side == eSide.Player ? eSide.Enemy : eSide.Player;
+
+    /// <summary>The living units of the player's battle on the given side.</summary>
+    public static List<ZorBrainData_Unit> GetAllAllyUnits(ZorBrainData_Player playerBrain, eSide side) =>
+        Collect(playerBrain, side, false, default, default, false);
+
+    /// <summary>The living units of the player's battle on the other side.</summary>
+    public static List<ZorBrainData_Unit> GetAllOpponentUnits(ZorBrainData_Player playerBrain, eSide side) =>
+        Collect(playerBrain, Other(side), false, default, default, false);
+
+    /// <summary>The living units of the given side within the radius.</summary>
+    public static List<ZorBrainData_Unit> GetAllyUnitsInRange(ZorVector2 pos, ZorFloat rad, ZorBrainData_Player player, eSide side) =>
+        Collect(player, side, true, pos, rad, false);
+
+    /// <summary>The living units of the other side within the radius, one cell more for large units.</summary>
+    public static List<ZorBrainData_Unit> GetOpponentUnitsInRange(ZorVector2 pos, ZorFloat rad, ZorBrainData_Player player, eSide side) =>
+        Collect(player, Other(side), true, pos, rad, true);
+
+    /// <summary>The other living units of the target's battle and side within a square of the range around it (a new list).</summary>
+    public static List<ZorBrainData_Unit> GetCleaveTargets(ZorBrainData_Unit target, ZorFloat fRange)
+    {
+        var result = new List<ZorBrainData_Unit>();
+        ZorBrainConstData? owner = target.m_DynamicStruct.m_PlayerBrain.ConstData;
+        if (owner == null)
+            return result;
+        eSide side = target.m_ConstData.m_SpawnStruct.m_Side;
+        ZorVector2 at = target.m_DynamicStruct.m_Position;
+        target.Context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Unit, b =>
+        {
+            var unit = (ZorBrainData_Unit)b;
+            if (!ReferenceEquals(unit, target) && ReferenceEquals(unit.m_DynamicStruct.m_PlayerBrain.ConstData, owner) &&
+                unit.m_ConstData.m_SpawnStruct.m_Side == side && unit.Hp.i > 0 &&
+                ZorFloat.Abs(unit.m_DynamicStruct.m_Position.x - at.x) <= fRange &&
+                ZorFloat.Abs(unit.m_DynamicStruct.m_Position.z - at.z) <= fRange)
+                result.Add(unit);
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        return result;
+    }
+
+    private static int StarWeight(short level) => level switch
+    {
+        1 => 1,
+        2 => 3,
+        3 => 9,
+        _ => 0,
+    };
+
+    /// <summary>Cards in use per unit id on the boards and benches of the living players, in level-1 cards.</summary>
+    public static Dictionary<int, int> GetCurFrameUnitsStatistic(ZorContext context)
+    {
+        var stats = new Dictionary<int, int>();
+        context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Player, b =>
+        {
+            var player = (ZorBrainData_Player)b;
+            ref ZorDynamicBrainStruct_Player d = ref player.m_DynamicStruct;
+            if (!(d.m_Life.i > 0))
+                return ZorFrameData.eBrainHandlerReturnValue.Continue;
+            foreach (ZorDynamicBrainStruct_Player.UnitInfo unit in d.m_BoardUnitInfoList)
+            {
+                if (unit.m_CardInfo.m_Id < 1)
+                    continue;
+                stats[unit.m_CardInfo.m_Id] = stats.GetValueOrDefault(unit.m_CardInfo.m_Id) + StarWeight(unit.m_CardInfo.m_Lv);
+            }
+            foreach (ZorDynamicBrainStruct_Player.HomeSlotInfo slot in d.m_HomeSlots)
+            {
+                if (slot.m_CardInfo.m_Id > 0)
+                    stats[slot.m_CardInfo.m_Id] = stats.GetValueOrDefault(slot.m_CardInfo.m_Id) + StarWeight(slot.m_CardInfo.m_Lv) * slot.StackCount;
+            }
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        return stats;
+    }
+}
