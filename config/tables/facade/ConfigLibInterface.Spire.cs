@@ -35,6 +35,9 @@ public static partial class ConfigLibInterface
     public static TableSpireBuffData? GetSpireBuffById(eSpireBuffId id) =>
         m_tableSpireBuff.Get().m_dicBuffData.TryGetValue(id, out var row) ? row : null;
 
+    /// <summary>The same for a buff id as the player record and the reward lists store it.</summary>
+    public static TableSpireBuffData? GetSpireBuffById(int id) => GetSpireBuffById((eSpireBuffId)id);
+
     public static TableSpireMapNpcData? GetSpireMapNpcData(int id) =>
         m_tableSpireMapNpc.Get().m_dic.TryGetValue(id, out var row) ? row : null;
 
