@@ -2,9 +2,32 @@ using ConfigLib;
 
 namespace Tarrowind.Sim;
 
-// Stateless logic of every unit brain (compiling form; decisions, attacks and casts follow).
+// Stateless logic of every unit brain: the per-frame hook (regeneration, stun entry), the state table and the
+// tests that decide whether a unit may be targeted, damaged or reached. Decisions and attacks are in the partials.
 public partial class ZorBrainLogic_Unit : ZorBrainLogic
 {
+    private static readonly ZorFloat s_RegenFactor = ZorFloat.FromScaledValue(500);
+
+    public override void DoUpdate(ZorBrainData brain)
+    {
+        base.DoUpdate(brain);
+        var unit = (ZorBrainData_Unit)brain;
+        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 != 0 || unit.Hp <= ZorFloat.ZERO)
+            return;
+        ZorFloat r = (unit.GetBuffHpRec() + unit.GetAllItemsValByEffect(eItemEffect.HpRec, null)) * s_RegenFactor * 3f;
+        if (r > ZorFloat.ZERO)
+            unit.SetHp(ZorFloat.Min(unit.Hp + r, unit.GetMaxHp()), unit.ConstData);
+        eZorAIState state = CombatUtil.State(unit);
+        if (unit.Hp > ZorFloat.ZERO && state != eZorAIState.Disappear && unit.GetBuffStun()
+            && CanBeTargeted(unit, (TableSkillData?)null) && state != eZorAIState.Stun)
+        {
+            CombatUtil.Push(unit, eZorAIState.Stun, ZorAITaskPriority.Stun);
+            unit.m_DynamicStruct.m_RunDuration = ZorFloat.ZERO;
+            unit.m_DynamicStruct.m_NextPathArrayIdx = 0;
+            unit.m_DynamicStruct.m_RunTimer = ZorFloat.ZERO;
+        }
+    }
+
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)
     {
         TryAddState(fsm, eZorAIState.Init, ZorSingleton<ZorStateLogic_Init>.Instance);
@@ -20,36 +43,138 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 
     public override void PickupATask(ZorBrainData brain, out ZorTaskStruct task)
     {
-        if (brain.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Atk)
+        if (CombatUtil.State(brain) == eZorAIState.Atk)
             ZorAITaskFactory.FillTask(out task, eZorAIState.AtkEnd, ZorAITaskPriority.Atk);
         else
             ZorAITaskFactory.FillTask(out task, eZorAIState.Idle, ZorAITaskPriority.Idle);
     }
 
-    public virtual void OnEvasion(ZorBrainData_Unit target, ZorBrainConstData? attacker, ZorBrainData_Ammo? bullet) { }
+    public virtual void OnEvasion(ZorBrainData_Unit target, ZorBrainConstData? attacker, ZorBrainData_Ammo? bullet)
+    {
+    }
 
-    public virtual void OnTargetDamagedByMe(ZorBrainData_Unit target, ZorBrainConstData me, ZorBrainData_Ammo? bullet) { }
+    public virtual void OnTargetDamagedByMe(ZorBrainData_Unit target, ZorBrainConstData me, ZorBrainData_Ammo? bullet)
+    {
+    }
 
-    public virtual void OnBattleStart(ZorBrainData_Unit unit) { }
+    public virtual void OnBattleStart(ZorBrainData_Unit unit)
+    {
+        if (CombatUtil.IsBoss(unit))
+            InitBoss(unit);
+    }
 
     public virtual bool CanBeAffected(ZorBrainData_Unit target, TableSkillData? skill) => true;
 
-    public virtual bool ShouldCastSkill(ZorBrainData_Unit unit) => false;
+    public static int GetRadius(ZorBrainData_Unit unit) => CombatUtil.IsBoss(unit) ? 2 : 1;
 
-    public static int GetRadius(ZorBrainData_Unit unit) => ZorConstants.IsBoss(unit.m_ConstData.m_SpawnStruct.m_IdInMyClass) ? 2 : 1;
+    private static TableSkillData? RowOf(ZorBrainData? skillBrain) => (skillBrain as ZorBrainData_Skill)?.TableConfig;
 
-    public bool CanBeTargeted(ZorBrainData_Unit target, ZorBrainData? skillBrain) => CanBeTargeted(target, (skillBrain as ZorBrainData_Skill)?.TableConfig);
+    public bool CanBeTargeted(ZorBrainData_Unit target, ZorBrainData? skillBrain) => CanBeTargeted(target, RowOf(skillBrain));
 
     public bool CanBeTargeted(ZorBrainData_Unit target, TableSkillData? skill)
     {
         if (target.Hp <= ZorFloat.ZERO)
             return false;
-        eZorAIState state = target.m_StaticStruct.m_InfoStruct.m_StateName;
-        eZorAIState waiting = target.m_StaticStruct.m_WaitingTaskStruct.m_TaskName;
+        eZorAIState state = CombatUtil.State(target);
+        eZorAIState waiting = CombatUtil.WaitingTask(target);
         if (state == eZorAIState.Run || waiting == eZorAIState.Run)
             return false;
         if ((state == eZorAIState.Stun || waiting == eZorAIState.Stun) && target.m_DynamicStruct.m_RunDuration > ZorFloat.ZERO)
             return false;
         return target.UnitLogic.CanBeAffected(target, skill);
+    }
+
+    public bool CanBeDamaged(ZorBrainData_Unit target, ZorBrainData? skillBrain) => CanBeDamaged(target, RowOf(skillBrain));
+
+    public bool CanBeDamaged(ZorBrainData_Unit target, TableSkillData? skill)
+    {
+        if (target.Hp <= ZorFloat.ZERO)
+            return false;
+        eZorAIState state = CombatUtil.State(target);
+        eZorAIState waiting = CombatUtil.WaitingTask(target);
+        if ((state == eZorAIState.Stun || waiting == eZorAIState.Stun) && target.m_DynamicStruct.m_RunDuration > ZorFloat.ZERO)
+            return false;
+        return target.UnitLogic.CanBeAffected(target, skill);
+    }
+
+    public static bool IsMeleeType(ZorBrainData_Unit unit)
+    {
+        TableUnit.TableUnitStruct row = unit.Row;
+        switch (row.m_UnitType)
+        {
+            case eUnitType.Warrior: return true;
+            case eUnitType.Hunter: return false;
+            case eUnitType.Rogue: return new ZorFloat(row.m_AtkRange) <= ZorFloat.ZERO;
+            default:
+                ZorDebug.Assert(false, "");
+                return true;
+        }
+    }
+
+    public static bool InMeleeRange(ZorBrainData_Unit unit, ZorBrainData_Unit target)
+        => InMeleeRange(unit.Context!, unit.m_DynamicStruct.m_Position, target);
+
+    public static bool InMeleeRange(ZorContext context, ZorVector2 position, ZorBrainData_Unit target)
+    {
+        ZorFloat r = ZorFloat.FromScaledValue(GetRadius(target) * 10000L);
+        ZorVector2 t = target.m_DynamicStruct.m_Position;
+        return ZorFloat.Abs(position.x - t.x) <= r && ZorFloat.Abs(position.z - t.z) <= r;
+    }
+
+    public static bool InShootRange(ZorBrainData_Unit unit, ZorBrainData_Unit target, ZorBrainData? skillBrain)
+        => InShootRange(unit, (target.m_DynamicStruct.m_Position - unit.m_DynamicStruct.m_Position).sqrMagnitude, skillBrain);
+
+    public static bool InShootRange(ZorBrainData_Unit unit, ZorFloat sqrDistance, ZorBrainData? skillBrain)
+    {
+        ZorFloat range = ZorFloat.ZERO;
+        if (skillBrain is ZorBrainData_Skill s && s.TableConfig != null)
+            range = CombatUtil.Calc(s.TableConfig.Struct.Radius, s);
+        if (range <= ZorFloat.ZERO)
+            range = unit.GetAtkRange();
+        ZorDebug.Assert(range > CombatUtil.One, unit.Row.m_Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sqrDistance <= range * range;
+    }
+
+    public static eZorAIState getAtkState(ZorBrainData? skillBrain, ZorBrainData_Unit unit)
+    {
+        if (skillBrain != null)
+            return eZorAIState.Skill_1;
+        if (unit.GetBuffDisarm())
+            return eZorAIState.None;
+        return eZorAIState.Atk;
+    }
+
+    public static void GetOutOfAtk(ZorBrainData_Unit unit)
+    {
+        CombatUtil.Push(unit, eZorAIState.Idle, ZorAITaskPriority.Idle);
+        unit.m_DynamicStruct.m_TargetBrain.Set(null);
+    }
+
+    // A boss never moves: it holds the static-position buff and occupies the 3 x 3 block around its cell.
+    public static void InitBoss(ZorBrainData_Unit boss)
+    {
+        if (boss.GetBuffStaticPosition())
+            return;
+        ZorBrainData_Player? player = boss.PlayerBrain;
+        if (player == null)
+            return;
+        ZorBrainData_Skill? buff = ZorAIBrainFactory.CreateSkillBrain(boss.ConstData, player, eSkillId.BossStaticPosition, 1,
+            ZorVector2.zero, (eSide)CombatUtil.Side(boss));
+        if (buff != null)
+        {
+            buff.m_DynamicStruct.m_TargetBrain.Set(boss);
+            boss.AddBuff(buff, true);
+        }
+        ZorMap map = player.m_DynamicStruct.m_Map;
+        int x = ZorFloat.RoundDown(boss.m_DynamicStruct.m_Position.x);
+        int z = ZorFloat.RoundDown(boss.m_DynamicStruct.m_Position.z);
+        int id = (int)CombatUtil.BrainId(boss);
+        ReadOnlySpan<int> dx = stackalloc int[] { 1, 1, 1, -1, -1, -1, 0, 0 };
+        ReadOnlySpan<int> dz = stackalloc int[] { 0, -1, 1, 0, -1, 1, -1, 1 };
+        for (int i = 0; i < 8; i++)
+        {
+            if (map.InsideMap(x + dx[i], z + dz[i]))
+                map.SetMapPoint(x + dx[i], z + dz[i], id);
+        }
     }
 }

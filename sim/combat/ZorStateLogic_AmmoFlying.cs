@@ -11,8 +11,8 @@ public class ZorStateLogic_AmmoFlying : ZorAIPureLogicState
         var ammo = (ZorBrainData_Ammo)brain;
         if (ammo.m_DynamicStruct.m_TargetBrain.Get() is ZorBrainData_Unit target)
             ammo.m_DynamicStruct.m_TargetPosition = target.m_DynamicStruct.m_Position;
-        ammo.m_DynamicStruct.m_Timer += ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT;
+        ammo.m_DynamicStruct.m_Timer += CombatUtil.Tick;
         if (ammo.m_DynamicStruct.m_Timer >= ammo.m_DynamicStruct.m_Duration)
-            ZorBrainLogicExtension.EndTaskAndPushNew(ammo, eZorAIState.AmmoAction, ZorAITaskPriority.AmmoAction);
+            CombatUtil.Push(ammo, eZorAIState.AmmoAction, ZorAITaskPriority.AmmoAction);
     }
 }

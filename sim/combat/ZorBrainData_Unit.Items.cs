@@ -1,0 +1,198 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+// What a unit gets from outside its own row: synergy specs granted by items, carried and global items,
+// the owner's buff items and endless talents, and the equip rules.
+public sealed partial class ZorBrainData_Unit
+{
+    private static readonly List<short> s_NoItems = new();
+    private static readonly Dictionary<int, int> s_NoCounts = new();
+
+    public IReadOnlyList<eUnitSpec> GetAllUnitSpec()
+    {
+        List<eUnitSpec> list = m_DynamicStruct.m_SpecList ??= new List<eUnitSpec>();
+        list.Clear();
+        IReadOnlyList<eUnitSpec> own = Row.UnitSpec;
+        for (int i = 0; i < own.Count; i++)
+            list.Add(own[i]);
+        IReadOnlyList<short> items = ItemList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
+            if (item != null && item.Struct.AdditionalSpec >= 1)
+                list.Add((eUnitSpec)item.Struct.AdditionalSpec);
+        }
+        return list;
+    }
+
+    public IReadOnlyList<short> ItemList
+    {
+        get
+        {
+            ZorBrainData_Player? owner = GetOwnerPlayerBrain();
+            ZorBrainData_Player? board = PlayerBrain;
+            if (owner == null || board == null)
+                return s_NoItems;
+            int id = (int)CombatUtil.BrainId(this);
+            byte side = CombatUtil.Side(this);
+            var ownList = owner.m_DynamicStruct.m_BoardUnitInfoList;
+            if (side == 0)
+            {
+                for (int i = 0; i < ownList.Count; i++)
+                    if (ownList[i].m_BrainInfo.BrainId == id)
+                        return ownList[i].m_ItemList ?? s_NoItems;
+                return s_NoItems;
+            }
+            if (side == 1)
+            {
+                var enemyList = board.m_DynamicStruct.m_EnemyUnitInfoList;
+                for (int i = 0; i < enemyList.Count; i++)
+                {
+                    if (enemyList[i].m_BrainInfo.BrainId != id)
+                        continue;
+                    if (i < ownList.Count)
+                        return ownList[i].m_ItemList ?? s_NoItems;
+                    return s_NoItems;
+                }
+            }
+            return s_NoItems;
+        }
+    }
+
+    public IReadOnlyList<short> OwnerGlobalItemList
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.GlobalItems ?? (IReadOnlyList<short>)s_NoItems;
+
+    public IReadOnlyDictionary<int, int> OwnerBuffItemList
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_BuffItemLists ?? (IReadOnlyDictionary<int, int>)s_NoCounts;
+
+    public IReadOnlyDictionary<int, int> OwnerTalentList
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_TalentList ?? (IReadOnlyDictionary<int, int>)s_NoCounts;
+
+    private static float ItemColumn(TableItemStruct item, eItemEffect effect, out bool isInt)
+    {
+        isInt = false;
+        switch (effect)
+        {
+            case eItemEffect.AtkPhyPower: isInt = true; return item.AtkPhyPower;
+            case eItemEffect.AtkSpeed: return item.AtkSpeed;
+            case eItemEffect.ReduceAtkSpeed: return item.ReduceAtkSpeed;
+            case eItemEffect.PhysicResist: return item.PhyResist;
+            case eItemEffect.MagicResist: return item.MagResist;
+            case eItemEffect.ReducePhyResist: return item.ReducePhyResist;
+            case eItemEffect.ReduceMagResist: return item.ReduceMagResist;
+            case eItemEffect.MaxHp: isInt = true; return item.MaxHp;
+            case eItemEffect.HpRec: isInt = true; return item.HpRecPerSec;
+            case eItemEffect.MpSpdAtk: return item.MpSpdAtk;
+            case eItemEffect.MpSpdDmg: return item.MpSpdDmg;
+            case eItemEffect.LifeSteal: return item.LifeSteal;
+            case eItemEffect.BlockDmg: isInt = true; return item.BlockDmg;
+            case eItemEffect.ReturnDmg: return item.ReturnDmg;
+            default: return 0f;
+        }
+    }
+
+    public ZorFloat GetAllItemsValByEffect(eItemEffect effect, List<TableItemData>? matchItems = null)
+    {
+        ZorContext context = Context!;
+        List<short> ids = context.m_ListShortCache.GenerateData(true);
+        try
+        {
+            IReadOnlyList<short> carried = ItemList;
+            for (int i = 0; i < carried.Count; i++)
+                ids.Add(carried[i]);
+            IReadOnlyList<short> global = OwnerGlobalItemList;
+            for (int i = 0; i < global.Count; i++)
+                ids.Add(global[i]);
+            ZorFloat sum = ZorFloat.ZERO;
+            for (int i = 0; i < ids.Count; i++)
+            {
+                TableItemData? item = ConfigLibInterface.GetItemData(ids[i]);
+                if (item == null)
+                    return ZorFloat.ZERO;
+                if ((int)effect < 0 || (int)effect > 13)
+                    continue;
+                float value = ItemColumn(item.Struct, effect, out bool isInt);
+                bool counts = isInt ? value >= 1f : value > 0f;
+                if (!counts)
+                    continue;
+                sum += new ZorFloat(value);
+                matchItems?.Add(item);
+            }
+            return sum;
+        }
+        finally
+        {
+            context.m_ListShortCache.Enqueue(ref ids!);
+        }
+    }
+
+    public ZorFloat GetAllItemsValByBuffEffect(eItemBuffEffect effect, List<TableItemData>? matchItems = null)
+    {
+        IReadOnlyDictionary<int, int> owned = OwnerBuffItemList;
+        if (owned.Count == 0)
+            return ZorFloat.ZERO;
+        ZorContext context = Context!;
+        Dictionary<int, int> copy = context.m_DictionaryIntIntCache.GenerateData(true);
+        try
+        {
+            foreach (KeyValuePair<int, int> pair in owned)
+                copy[pair.Key] = pair.Value;
+            ZorFloat sum = ZorFloat.ZERO;
+            foreach (KeyValuePair<int, int> pair in copy)
+            {
+                TableItemData? item = ConfigLibInterface.GetItemData(pair.Key);
+                if (item == null)
+                    return ZorFloat.ZERO;
+                if (item.Struct.Param2 != (int)effect || (int)effect < 1 || (int)effect > 8)
+                    continue;
+                if (!(item.Struct.Param1 > 0f))
+                    continue;
+                sum += new ZorFloat(item.Struct.Param1 * pair.Value);
+                matchItems?.Add(item);
+            }
+            return sum;
+        }
+        finally
+        {
+            context.m_DictionaryIntIntCache.Enqueue(ref copy!);
+        }
+    }
+
+    public ZorFloat GetTalentValByTalentId(eTalentSkill talentId)
+    {
+        IReadOnlyDictionary<int, int> owned = OwnerTalentList;
+        if (!owned.TryGetValue((int)talentId, out int count))
+            return ZorFloat.ZERO;
+        var row = ConfigLibInterface.TableEndLessSKill.GetEndLessSkillTableData((int)talentId);
+        if (row == null)
+            return ZorFloat.ZERO;
+        float value = row.Struct.m_InItValue + row.Struct.m_AddValue * (count - 1);
+        return new ZorFloat(value);
+    }
+
+    public bool HaveItemSlot() => ItemList.Count < 2;
+
+    public bool CanEquip(int itemId)
+    {
+        TableItemData? item = ConfigLibInterface.GetItemData(itemId);
+        if (item == null || !HaveItemSlot())
+            return false;
+        if (item.Struct.AdditionalSpec < 1)
+            return true;
+        IReadOnlyList<eUnitSpec> own = Row.UnitSpec;
+        for (int i = 0; i < own.Count; i++)
+            if ((int)own[i] == item.Struct.AdditionalSpec)
+                return false;
+        return true;
+    }
+
+    public short EquipItemOnBoard(int itemId)
+    {
+        ZorBrainData_Player? board = PlayerBrain;
+        if (board == null)
+            return -1;
+        var card = new CardInfo(Row.m_Id, Row.m_Level);
+        return board.m_DynamicStruct.EquipBoardUnitItem(itemId, card, CombatUtil.BrainId(this), Context!);
+    }
+}

@@ -1,0 +1,212 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+// Derived stats of a unit: buff-derived modifiers, maximum HP, attack range and physical power.
+public sealed partial class ZorBrainData_Unit
+{
+    private static readonly ZorFloat s_Ten = ZorFloat.FromScaledValue(10 * 10000);
+
+    // Walks the buff list from the last entry to the first, dropping dead entries.
+    private ZorBrainData_Skill? BuffAt(int i)
+    {
+        List<ZorBrainInfo> list = m_DynamicStruct.m_BuffList;
+        if (list[i].Get() is ZorBrainData_Skill b)
+            return b;
+        list.RemoveAt(i);
+        return null;
+    }
+
+    public ZorFloat GetBuffEvasionRate()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffEvasionRate(b, this);
+        return sum;
+    }
+
+    public ZorFloat GetBuffMissRate()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffMiss(b, this);
+        return sum;
+    }
+
+    public ZorFloat GetBuffPhysicResistAmount()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffPhysicResistAmount(b, this);
+        return sum;
+    }
+
+    public ZorFloat GetBuffMagicResistAmount()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffMagicResistAmount(b, this);
+        return sum;
+    }
+
+    public ZorFloat GetBuffHpRec()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffHpRec(b, this);
+        return sum;
+    }
+
+    public ZorFloat GetBuffCleave()
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) sum += b.SkillLogic.GetBuffCleave(b, this);
+        return sum;
+    }
+
+    public bool GetBuffStun()
+    {
+        bool any = false;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) any |= b.SkillLogic.GetBuffStun(b);
+        return any;
+    }
+
+    public bool GetBuffMute()
+    {
+        bool any = false;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) any |= b.SkillLogic.GetBuffMute(b, this);
+        return any;
+    }
+
+    public bool GetBuffDisarm()
+    {
+        bool any = false;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) any |= b.SkillLogic.GetBuffDisarm(b, this);
+        return any;
+    }
+
+    public bool GetBuffStaticPosition()
+    {
+        bool any = false;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) any |= b.SkillLogic.GetBuffStaticPosition(b);
+        return any;
+    }
+
+    public ZorFloat GetBuffDamageTakenScale(ZorBrainConstData? attacker, eZorDamageElementType damageType)
+    {
+        ZorFloat product = CombatUtil.One;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) product *= CombatUtil.One + b.SkillLogic.GetBuffDamageTakenScale(b, attacker, damageType);
+        return product;
+    }
+
+    public ZorFloat GetBuffSpeedScale()
+    {
+        ZorFloat product = CombatUtil.One;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+            if (BuffAt(i) is { } b) product *= CombatUtil.One + b.SkillLogic.GetBuffSpeedScale(b);
+        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
+        if (owner == null)
+            return product;
+        IReadOnlyList<short> spire = owner.SpireBuffList;
+        for (int i = 0; i < spire.Count; i++)
+        {
+            if (spire[i] != (short)eSpireBuffId.eUnitAtkSpdInc)
+                continue;
+            TableSpireBuffData? row = ConfigLibInterface.GetSpireBuffById(eSpireBuffId.eUnitAtkSpdInc);
+            if (row != null)
+                product *= CombatUtil.One + new ZorFloat(row.Struct.m_unitAtkIntervalVariate);
+        }
+        return product;
+    }
+
+    public void GetBuffDamage(out ZorFloat scale, out ZorFloat bonus)
+    {
+        scale = CombatUtil.One;
+        bonus = ZorFloat.ZERO;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+        {
+            if (BuffAt(i) is not { } b)
+                continue;
+            ZorFloat share = b.SkillLogic.GetBuffDamageScale(b);
+            if (share < s_Ten)
+                scale *= CombatUtil.One + share;
+            else
+                bonus += share;
+        }
+    }
+
+    private static ZorFloat SynergyParam(eUnitSpec spec, int tier, int index)
+    {
+        TableSynergyData? row = ConfigLibInterface.GetSynergyData(spec);
+        if (row == null || tier < 1)
+            return ZorFloat.ZERO;
+        var paras = row.Struct.m_SynergyParas;
+        if (tier - 1 >= paras.Count || index >= paras[tier - 1].Count)
+            return ZorFloat.ZERO;
+        return new ZorFloat(paras[tier - 1][index]);
+    }
+
+    internal static ZorFloat SynergyValue(eUnitSpec spec, int tier, int index) => SynergyParam(spec, tier, index);
+
+    public ZorFloat GetMaxHp()
+    {
+        ZorFloat baseHp = CombatUtil.Calc(Row.m_HP, this);
+        ZorFloat total = baseHp;
+        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
+        if (owner != null)
+        {
+            IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec();
+            for (int i = 0; i < specs.Count; i++)
+            {
+                eUnitSpec s = specs[i];
+                if (s != eUnitSpec.Troll && s != eUnitSpec.Homunculi)
+                    continue;
+                int tier = owner.GetSynergyTier(s);
+                if (tier < 1)
+                    continue;
+                if (s == eUnitSpec.Troll)
+                    total += SynergyParam(s, tier, 0);
+                else
+                    total *= CombatUtil.One + SynergyParam(s, tier, 0);
+            }
+        }
+        total += GetAllItemsValByEffect(eItemEffect.MaxHp, null);
+        total += baseHp * GetAllItemsValByBuffEffect(eItemBuffEffect.AddHpPrecent, null)
+            + baseHp * GetTalentValByTalentId(eTalentSkill.AddHpPrecent);
+        ZorContext? context = Context;
+        if (context != null && context.m_GameMode.IsSpire && CombatUtil.Side(this) == 1)
+            total += total * CombatUtil.SpireEnemyHp(context);
+        return total;
+    }
+
+    public ZorFloat GetAtkRange()
+    {
+        ZorFloat range = new ZorFloat(Row.m_AtkRange);
+        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
+        if (owner == null)
+            return range;
+        IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec();
+        bool dwarf = false;
+        for (int i = 0; i < specs.Count; i++)
+            dwarf |= specs[i] == eUnitSpec.Dwarf;
+        if (!dwarf)
+            return range;
+        int tier = owner.GetSynergyTier(eUnitSpec.Dwarf);
+        if (tier >= 1)
+            range += SynergyParam(eUnitSpec.Dwarf, tier, 0);
+        return range;
+    }
+
+    public static void GetPhysicPower(ZorBrainConstData constData, out ZorFloat low, out ZorFloat high)
+    {
+        var row = (TableUnit.TableUnitData)constData.m_InputStruct.m_ConfigData!;
+        low = ZorBrainLogicExtension2.CalculateWithProgression(row.Struct.m_PhysicPower_Low, constData);
+        high = ZorBrainLogicExtension2.CalculateWithProgression(row.Struct.m_PhysicPower_High, constData);
+    }
+}
