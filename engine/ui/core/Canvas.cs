@@ -30,11 +30,22 @@ public sealed class Canvas : Component, IScreenDrawer
     public bool OverrideSorting { get => m_OverrideSorting; set { m_OverrideSorting = value; Refresh(); } }
     /// <summary>Distance from the camera of a camera canvas (kept for views that set it; drawing order does not use it).</summary>
     public float PlaneDistance { get; set; } = 100f;
-    /// <summary>The camera of a camera canvas (a camera object of the engine); null fills the whole screen.</summary>
-    public object? WorldCamera { get; set; }
-    /// <summary>Screen area of a camera canvas in pixels (x, y from the top-left, y down); null: the whole screen.
-    /// Set from the camera's pixel rectangle.</summary>
-    public UiRect? PixelRect { get; set; }
+    /// <summary>The camera of a camera canvas: the canvas covers the camera's pixel rectangle (a letterboxed
+    /// camera letterboxes its UI too). Null fills the whole screen.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Screen area in pixels (x, y from the top-left, y down) of a camera canvas with a live camera
+    /// drawing to the screen; null: the whole screen.</summary>
+    public UiRect? PixelRect
+    {
+        get
+        {
+            if (m_RenderMode != CanvasRenderMode.ScreenSpaceCamera || WorldCamera == null || !Component.IsAlive(WorldCamera)
+                || WorldCamera.TargetTexture != null) return null;
+            PixelRect p = WorldCamera.PixelRect;
+            return p.Width > 0f && p.Height > 0f ? new UiRect(p.X, p.Y, p.Width, p.Height) : null;
+        }
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

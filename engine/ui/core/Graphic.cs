@@ -25,6 +25,10 @@ public abstract class Graphic : Component
 
     protected virtual void OnColorChanged() { }
 
+    /// <summary>Asks for the vertices to be made again. Vertices are made on every draw, so this only exists for
+    /// mesh modifiers that change their settings.</summary>
+    public void SetVerticesDirty() { }
+
     /// <summary>Whether a world point (screen pixels, y up) hits the element.</summary>
     public virtual bool HitTest(Vector2 worldPoint) => RectTransform.ContainsWorldPoint(worldPoint);
 

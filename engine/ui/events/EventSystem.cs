@@ -152,6 +152,7 @@ public sealed class EventSystem
             data.PointerPress = FindHandler<IPointerDownHandler>(data.PressRaycast);
             data.ClickTarget = FindHandler<IPointerClickHandler>(data.PressRaycast);
             data.PointerDrag = FindHandler<IDragHandler>(data.PressRaycast);
+            Hover(data, data.PressRaycast);
             if (data.PointerPress != null) Send<IPointerDownHandler>(data.PointerPress, x => x.OnPointerDown(data));
             return;
         }
@@ -160,6 +161,8 @@ public sealed class EventSystem
         data.WorldDelta = new Vector2(data.Delta.X, -data.Delta.Y);
         data.Position = touch.Position;
         data.WorldPosition = world;
+
+        if (touch.Phase == TouchPhase.Moved) Hover(data, RaycastTop(touch.Position)?.SceneObject);
 
         if (touch.Phase is TouchPhase.Moved or TouchPhase.Stationary or TouchPhase.Ended or TouchPhase.Canceled)
         {
@@ -184,8 +187,20 @@ public sealed class EventSystem
             }
             if (data.Dragging && data.PointerDrag != null) Send<IEndDragHandler>(data.PointerDrag, x => x.OnEndDrag(data));
             data.Dragging = false;
+            Hover(data, null);
             m_Pointers.Remove(touch.FingerId);
         }
+    }
+
+    /// <summary>Moves the finger's hover to the enter/exit handler above <paramref name="hit"/>.</summary>
+    private static void Hover(PointerEventData data, SceneObject? hit)
+    {
+        SceneObject? now = FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
+        if (now == data.Hovered) return;
+        SceneObject? old = data.Hovered;
+        data.Hovered = now;
+        if (old != null) Send<IPointerExitHandler>(old, x => x.OnPointerExit(data));
+        if (now != null) Send<IPointerEnterHandler>(now, x => x.OnPointerEnter(data));
     }
 
     /// <summary>The first object from <paramref name="start"/> upwards with an enabled component of type T.</summary>

@@ -22,9 +22,14 @@ public sealed class PointerEventData
     /// <summary>The same position in UI world space (screen pixels, y up).</summary>
     public Vector2 WorldPosition { get; internal set; }
     internal Vector2 WorldDelta;
+    internal SceneObject? Hovered;
     internal SceneObject? ClickTarget;
 }
 
+/// <summary>A finger came over the element (pressed on it, or slid onto it).</summary>
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData data); }
+/// <summary>A finger left the element (slid off it, or lifted).</summary>
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData data); }
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData data); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData data); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData data); }

@@ -27,6 +27,8 @@ internal static class UiRenderer
         ApplyClip(clip, host.ScreenHeight);
         DrawNode(canvas.Transform, canvas, 1f, clip, host.ScreenHeight);
         ApplyClip(null, host.ScreenHeight);
+        // Flush while culling is still off: mesh-modified quads may wind either way.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         TextRenderCache.Trim(s_Context.Frame);
     }

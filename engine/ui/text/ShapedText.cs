@@ -8,4 +8,6 @@ public sealed class ShapedText
     public required float[] X { get; init; }
     public required float[] Y { get; init; }
     public required float Advance { get; init; }
+    /// <summary>Pen advance of each glyph (0 for marks sitting on the glyph before).</summary>
+    public required float[] Advances { get; init; }
 }

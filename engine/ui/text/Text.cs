@@ -106,6 +106,14 @@ public sealed class Text : Graphic
 
         TextBitmap b = entry.Bitmap;
         UiRect r = rt.Rect;
+        if (UiMesh.HasModifiers(SceneObject))
+        {
+            s_Vertices.Clear();
+            GlyphQuads(layout, b, r, tint.ToRaylib(), s_Vertices);
+            UiMesh.Modify(SceneObject, s_Vertices);
+            UiMesh.Draw(entry.Texture.Id, s_Vertices, m, context.ScreenHeight);
+            return;
+        }
         // Bitmap offsets are from the box's top-left corner, y down; the rectangle's own space has y up.
         float left = r.X + b.OffsetX, top = r.YMax - b.OffsetY;
         float w = b.Width / b.Scale, h = b.Height / b.Scale;
@@ -115,5 +123,43 @@ public sealed class Text : Graphic
         c[2] = UiDraw.ToWorld(new Vector2(left + w, top), m);
         c[3] = UiDraw.ToWorld(new Vector2(left + w, top - h), m);
         UiDraw.Quad(entry.Texture.Id, c, 0f, 0f, 1f, 1f, tint, context.ScreenHeight);
+    }
+
+    private static readonly List<UiVertex> s_Vertices = [];
+
+    /// <summary>One quad per glyph over the text's picture. Quads of a line touch each other and the lines touch
+    /// too (the outer ones reach the picture's edges), so ink that leaves its glyph's box is still drawn.</summary>
+    private static void GlyphQuads(TextLayoutResult layout, TextBitmap b, UiRect rect, Raylib_cs.Color color, List<UiVertex> output)
+    {
+        float picLeft = b.OffsetX, picTop = b.OffsetY, picRight = b.OffsetX + b.Width / b.Scale, picBottom = b.OffsetY + b.Height / b.Scale;
+        var lines = new SortedDictionary<float, List<(float Pen, float Advance)>>();
+        var extent = new Dictionary<float, (float Top, float Bottom)>();
+        foreach (var run in layout.Runs)
+        {
+            if (!lines.TryGetValue(run.Baseline, out var list)) lines[run.Baseline] = list = [];
+            extent[run.Baseline] = (run.Baseline - run.Ascent, run.Baseline + run.Descent);
+            for (int g = 0; g < run.Glyphs.Length; g++)
+            {
+                if (run.Advances[g] > 0f) list.Add((run.PenX[g], run.Advances[g]));
+            }
+        }
+        var baselines = lines.Keys.ToList();
+        for (int li = 0; li < baselines.Count; li++)
+        {
+            var glyphs = lines[baselines[li]];
+            glyphs.Sort((a, c) => a.Pen.CompareTo(c.Pen));
+            float top = li == 0 ? picTop : extent[baselines[li]].Top;
+            float bottom = li == baselines.Count - 1 ? picBottom : extent[baselines[li + 1]].Top;
+            for (int g = 0; g < glyphs.Count; g++)
+            {
+                float x0 = g == 0 ? picLeft : glyphs[g].Pen;
+                float x1 = g == glyphs.Count - 1 ? picRight : glyphs[g + 1].Pen;
+                if (x1 <= x0) continue;
+                // Box units from the top-left corner to the rectangle's own space (y up) and to texture coordinates.
+                var quad = new UiRect(rect.X + x0, rect.YMax - bottom, x1 - x0, bottom - top);
+                UiMesh.AddQuad(output, quad, (x0 - picLeft) / (picRight - picLeft), (top - picTop) / (picBottom - picTop),
+                    (x1 - picLeft) / (picRight - picLeft), (bottom - picTop) / (picBottom - picTop), color);
+            }
+        }
     }
 }

@@ -123,13 +123,21 @@ public static class TextLayout
                 var sh = p.Shaped;
                 var xs = new float[sh.X.Length];
                 var ys = new float[sh.Y.Length];
+                var pen = new float[sh.X.Length];
+                float penX = x;
                 for (int g = 0; g < xs.Length; g++)
                 {
                     xs[g] = x + sh.X[g];
                     ys[g] = baseline + sh.Y[g];
+                    pen[g] = penX;
+                    penX += sh.Advances[g];
                 }
                 if (!p.IsSpace && sh.Glyphs.Length > 0)
-                    runs.Add(new GlyphRun { Face = p.Face, Size = p.Size, Bold = p.Bold, Color = p.Color, Glyphs = sh.Glyphs, X = xs, Y = ys });
+                    runs.Add(new GlyphRun
+                    {
+                        Face = p.Face, Size = p.Size, Bold = p.Bold, Color = p.Color, Glyphs = sh.Glyphs, X = xs, Y = ys,
+                        Advances = sh.Advances, PenX = pen, Baseline = baseline, Ascent = line.Ascent, Descent = line.Descent,
+                    });
                 x += sh.Advance;
             }
             y += line.Ascent + line.Descent;

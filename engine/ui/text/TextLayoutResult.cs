@@ -12,6 +12,14 @@ public sealed class GlyphRun
     public required ushort[] Glyphs { get; init; }
     public required float[] X { get; init; }
     public required float[] Y { get; init; }
+    /// <summary>Pen advance of each glyph; the pen position is X minus the glyph's own offset.</summary>
+    public required float[] Advances { get; init; }
+    /// <summary>Baseline of the line (from the box's top) and the line's ascent and descent.</summary>
+    public required float Baseline { get; init; }
+    public required float Ascent { get; init; }
+    public required float Descent { get; init; }
+    /// <summary>Pen position of each glyph from the box's left edge.</summary>
+    public required float[] PenX { get; init; }
 }
 
 /// <summary>A text laid out in its box.</summary>

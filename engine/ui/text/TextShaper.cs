@@ -43,14 +43,16 @@ internal static class TextShaper
         var glyphs = new ushort[n];
         var xs = new float[n];
         var ys = new float[n];
+        var advances = new float[n];
         float cursor = 0f;
         for (int i = 0; i < n; i++)
         {
             glyphs[i] = (ushort)infos[i].Codepoint;
             xs[i] = cursor + positions[i].XOffset * scale;
             ys[i] = -positions[i].YOffset * scale;
-            cursor += positions[i].XAdvance * scale;
+            advances[i] = positions[i].XAdvance * scale;
+            cursor += advances[i];
         }
-        return new ShapedText { Glyphs = glyphs, X = xs, Y = ys, Advance = cursor };
+        return new ShapedText { Glyphs = glyphs, X = xs, Y = ys, Advance = cursor, Advances = advances };
     }
 }

@@ -23,7 +23,7 @@ public sealed class Image : Graphic
 {
     private float m_FillAmount = 1f;
 
-    public UiSprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; }
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: ignored (from the top).</summary>
@@ -40,7 +40,7 @@ public sealed class Image : Graphic
     /// <summary>Sets the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {
-        if (Sprite != null) RectTransform.SetSize(Sprite.Size);
+        if (Sprite != null) RectTransform.SetSize(new Vector2(Sprite.Rect.Width, Sprite.Rect.Height));
     }
 
     internal override void Draw(UiDrawContext context, float alpha)
@@ -50,10 +50,11 @@ public sealed class Image : Graphic
         if (color.A <= 0f) return;
         RectTransform rt = RectTransform;
         UiRect r = rt.Rect;
-        if (PreserveAspect && Sprite != null) r = FitAspect(r, Sprite.Size);
+        if (PreserveAspect && Sprite != null) r = FitAspect(r, new Vector2(Sprite.Rect.Width, Sprite.Rect.Height));
         Matrix4x4 m = rt.LocalToWorldMatrix;
-        uint tex = Sprite?.Texture.Id ?? 0;
-        var (u0, v0, u1, v1) = Sprite?.Uv() ?? (0f, 0f, 1f, 1f);
+        // A sprite whose texture cannot reach the GPU draws as a plain rectangle of the colour.
+        uint tex = Sprite != null && !Sprite.Texture.IsDisposed && Sprite.Texture.TryGetGpuTexture(out var gpu) ? gpu.Id : 0;
+        var (u0, v0, u1, v1) = tex != 0 ? Uv(Sprite!) : (0f, 0f, 1f, 1f);
 
         if (Type == ImageType.Filled)
         {
@@ -75,15 +76,25 @@ public sealed class Image : Graphic
                 else { float h = r.Height * f; r = r with { Y = r.YMax - h, Height = h }; v1 = v0 + (v1 - v0) * f; }
             }
         }
-        else if (Type == ImageType.Sliced && Sprite != null && Sprite.Border != Vector4.Zero)
+        else if (Type == ImageType.Sliced && tex != 0 && Sprite!.Border != Vector4.Zero)
         {
-            DrawSliced(r, m, Sprite, color, context.ScreenHeight);
+            DrawSliced(r, m, Sprite, tex, color, context.ScreenHeight);
+            return;
+        }
+        if (UiMesh.HasModifiers(SceneObject))
+        {
+            s_Vertices.Clear();
+            UiMesh.AddQuad(s_Vertices, r, u0, v0, u1, v1, color.ToRaylib());
+            UiMesh.Modify(SceneObject, s_Vertices);
+            UiMesh.Draw(tex, s_Vertices, m, context.ScreenHeight);
             return;
         }
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(r, m, c);
         UiDraw.Quad(tex, c, u0, v0, u1, v1, color, context.ScreenHeight);
     }
+
+    private static readonly List<UiVertex> s_Vertices = [];
 
     private static void Corners(UiRect r, in Matrix4x4 m, Span<Vector2> c)
     {
@@ -135,14 +146,24 @@ public sealed class Image : Graphic
         }
     }
 
-    private static void DrawSliced(UiRect r, in Matrix4x4 m, UiSprite sprite, UiColor color, int screenHeight)
+    /// <summary>Texture coordinates of the sprite's rectangle (rows from the top; flipped textures reversed).</summary>
+    private static (float U0, float V0, float U1, float V1) Uv(Sprite sprite)
+    {
+        float w = Math.Max(1, sprite.Texture.Width), h = Math.Max(1, sprite.Texture.Height);
+        PixelRect p = sprite.Rect;
+        float v0 = p.Y / h, v1 = (p.Y + p.Height) / h;
+        if (sprite.Texture.FlippedY) (v0, v1) = (1f - v0, 1f - v1);
+        return (p.X / w, v0, (p.X + p.Width) / w, v1);
+    }
+
+    private static void DrawSliced(UiRect r, in Matrix4x4 m, Sprite sprite, uint tex, UiColor color, int screenHeight)
     {
         // Borders keep their pixel size; the centre and edges stretch. Border: left, bottom, right, top.
         Vector4 b = sprite.Border;
         float scale = Math.Min(1f, Math.Min(r.Width / Math.Max(1e-6f, b.X + b.Z), r.Height / Math.Max(1e-6f, b.Y + b.W)));
         float[] xs = [r.X, r.X + b.X * scale, r.XMax - b.Z * scale, r.XMax];
         float[] ys = [r.Y, r.Y + b.Y * scale, r.YMax - b.W * scale, r.YMax];
-        var (u0, v0, u1, v1) = sprite.Uv();
+        var (u0, v0, u1, v1) = Uv(sprite);
         float tw = Math.Max(1, sprite.Texture.Width), th = Math.Max(1, sprite.Texture.Height);
         float[] us = [u0, u0 + b.X / tw, u1 - b.Z / tw, u1];
         float[] vs = [v1, v1 - b.Y / th, v0 + b.W / th, v0];
@@ -154,7 +175,7 @@ public sealed class Image : Graphic
                 var cell = new UiRect(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 if (cell.Width <= 0f || cell.Height <= 0f) continue;
                 Corners(cell, m, c);
-                UiDraw.Quad(sprite.Texture.Id, c, us[xi], vs[yi + 1], us[xi + 1], vs[yi], color, screenHeight);
+                UiDraw.Quad(tex, c, us[xi], vs[yi + 1], us[xi + 1], vs[yi], color, screenHeight);
             }
         }
     }

@@ -4,6 +4,25 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Engine.Tests.Ui;
 
+/// <summary>Colours the left edge of every quad (list entries 0, 4, 5) with one colour and the rest with another.</summary>
+internal sealed class EdgeColours : Component, IMeshModifier
+{
+    public Raylib_cs.Color Left = new(255, 0, 0, 255);
+    public Raylib_cs.Color Right = new(0, 0, 255, 255);
+    public int Quads;
+
+    public void ModifyMesh(List<UiVertex> vertices)
+    {
+        Quads = vertices.Count / 6;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            v.Color = i % 6 is 0 or 4 or 5 ? Left : Right;
+            vertices[i] = v;
+        }
+    }
+}
+
 /// <summary>Screenshots of the UI drawn in the real window (skipped without a display).</summary>
 [Collection(WindowCollection.Name)]
 public sealed class UiWindowTests
@@ -99,5 +118,42 @@ public sealed class UiWindowTests
         Assert.True(Bright(shot, new Vector2(0f, -300f), new Vector2(380f, 180f), Green) > 8000);
         Assert.Equal(0, Bright(shot, new Vector2(0f, -500f), new Vector2(380f, 100f), Green));
         Assert.Equal(0, Bright(shot, new Vector2(350f, -300f), new Vector2(200f, 100f), Green));
+    }
+
+    [WindowFact]
+    public void SpritesKeepTheirOrientationAndMeshModifiersColourVertices()
+    {
+        var (host, root) = Window();
+        using var _ = host;
+        // A 2 x 2 sprite: red row on top, blue row below.
+        var pixels = new byte[] { 255, 0, 0, 255, 255, 0, 0, 255, 0, 0, 255, 255, 0, 0, 255, 255 };
+        var tex = new PixelTexture(2, 2, pixels) { Smooth = false };
+        var sprite = Box(root, "Sprite", new Vector2(0f, 600f), new Vector2(400f, 200f)).SceneObject.AddComponent<Image>();
+        sprite.Sprite = new Sprite("test", tex);
+
+        var quad = Box(root, "Quad", new Vector2(0f, 100f), new Vector2(400f, 200f)).SceneObject;
+        quad.AddComponent<Image>().Color = UiColor.White;
+        var quadColours = quad.AddComponent<EdgeColours>();
+
+        var label = Box(root, "Label", new Vector2(0f, -400f), new Vector2(1000f, 300f)).SceneObject;
+        var text = label.AddComponent<Text>();
+        text.Value = "WWWW";
+        text.FontSize = 200f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        var textColours = label.AddComponent<EdgeColours>();
+        textColours.Left = textColours.Right = new Raylib_cs.Color(0, 255, 0, 255);
+
+        Screenshot shot = host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep) shot.SavePng(Path.Combine(keep, "ui-mesh.png"));
+        bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B < 60;
+        bool Blue((byte R, byte G, byte B) p) => p.B > 200 && p.R < 60 && p.G < 60;
+        bool Green((byte R, byte G, byte B) p) => p.G > 150 && p.R < 80 && p.B < 80;
+        Assert.True(Bright(shot, new Vector2(0f, 650f), new Vector2(380f, 80f), Red) > 3000, "top of the sprite is red");
+        Assert.True(Bright(shot, new Vector2(0f, 550f), new Vector2(380f, 80f), Blue) > 3000, "bottom of the sprite is blue");
+        Assert.Equal(1, quadColours.Quads);
+        Assert.True(Bright(shot, new Vector2(-180f, 100f), new Vector2(30f, 180f), p => p.R > p.B + 100) > 100, "left edge red");
+        Assert.True(Bright(shot, new Vector2(180f, 100f), new Vector2(30f, 180f), p => p.B > p.R + 100) > 100, "right edge blue");
+        Assert.Equal(4, textColours.Quads);
+        Assert.True(Bright(shot, new Vector2(0f, -400f), new Vector2(1000f, 300f), Green) > 1000, "text drawn through its glyph quads");
     }
 }
