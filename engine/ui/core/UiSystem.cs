@@ -76,6 +76,7 @@ public sealed class UiSystem : IDisposable
     {
         m_Host.RemoveFrameCallback(OnFrame);
         m_Canvases.Clear();
-        TextRenderCache.ReleaseAll();
+        // Text textures belong to the window's GL context: only the window's engine frees them (on its thread).
+        if (!m_Host.IsHeadless) TextRenderCache.ReleaseAll();
     }
 }

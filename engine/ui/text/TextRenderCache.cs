@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Tarrowind.Engine.Ui;
 
 /// <summary>Textures of rasterised texts, shared by equal texts (same settings, effects and pixel scale) and
-/// dropped a while after no text has used them. Textures exist only with a window; headless there is nothing.</summary>
+/// dropped a while after no text has used them. Used only while drawing, on the thread of the one window.</summary>
 internal static class TextRenderCache
 {
     internal readonly record struct Key(TextSettings Settings, UiColor BakedColor, TextRasterizer.Effects Effects, float Scale);

@@ -72,6 +72,26 @@ public sealed class EventSystemTests
         Assert.Equal(new[] { "PopupImage", "OverlayLow", "CameraImage" }, UiSystem.Current.Events.HitNames(ui.Screen(Vector2.Zero)));
     }
 
+    private sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> Log = [];
+        public void OnPointerEnter(PointerEventData data) => Log.Add("enter " + Name);
+        public void OnPointerExit(PointerEventData data) => Log.Add("exit " + Name);
+    }
+
+    [Fact]
+    public void AFingerEntersAndLeavesElementsAsItSlides()
+    {
+        using var ui = new UiFixture();
+        var a = ui.ImageAt("A", new Vector2(-200f, 0f), new Vector2(200f, 200f)).SceneObject.AddComponent<HoverProbe>();
+        var b = ui.ImageAt("B", new Vector2(200f, 0f), new Vector2(200f, 200f)).SceneObject.AddComponent<HoverProbe>();
+        ui.Touch(TouchPhase.Began, new Vector2(-200f, 0f));
+        ui.Touch(TouchPhase.Moved, new Vector2(200f, 0f));
+        ui.Touch(TouchPhase.Ended, new Vector2(200f, 0f));
+        Assert.Equal(new[] { "enter A", "exit A" }, a.Log);
+        Assert.Equal(new[] { "enter B", "exit B" }, b.Log);
+    }
+
     [Fact]
     public void OverUiIsAnsweredPerFingerOfTheFrame()
     {
