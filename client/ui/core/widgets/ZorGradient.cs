@@ -1,26 +1,15 @@
 using System.Numerics;
+using Raylib_cs;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Core;
 
-/// <summary>A vertex of a UI graphic's triangle list, as the gradient rewrites it.</summary>
-public struct UiVertex
-{
-    public Vector2 Position;
-    public (byte R, byte G, byte B, byte A) Color;
-
-    public UiVertex(Vector2 position, (byte R, byte G, byte B, byte A) color)
-    {
-        Position = position;
-        Color = color;
-    }
-}
-
 /// <summary>
-/// A two-colour gradient over the vertices of a UI text or image: per quad (six list entries each), across the
-/// bounds of all vertices, or across the element's rectangle.
+/// A two-colour gradient over the vertices of the UI text or image on its object: per quad (six list entries each),
+/// across the bounds of all vertices, or across the element's rectangle.
 /// </summary>
-public sealed class ZorGradient
+public sealed class ZorGradient : Component, IMeshModifier
 {
     public enum ColorMode
     {
@@ -36,28 +25,31 @@ public sealed class ZorGradient
         GlobalFullRect = 2,
     }
 
-    public (byte R, byte G, byte B, byte A) color1 = (255, 255, 255, 255);
-    public (byte R, byte G, byte B, byte A) color2 = (0, 0, 0, 255);
+    public Color color1 = new(255, 255, 255, 255);
+    public Color color2 = new(0, 0, 0, 255);
     public bool horizontal;
     public ColorMode colorMode = ColorMode.Override;
     public GradientMode gradientMode = GradientMode.Local;
     public bool useGraphicAlpha;
-    public bool Active = true;
 
-    /// <summary>Raised when the colours change so the owner rebuilds its vertices.</summary>
-    public event Action? Dirty;
-
-    public void SetColor((byte R, byte G, byte B, byte A) c1, (byte R, byte G, byte B, byte A) c2)
+    /// <summary>Sets both colours; the graphic picks them up the next time it is drawn.</summary>
+    public void SetColor(Color c1, Color c2)
     {
         color1 = c1;
         color2 = c2;
-        Dirty?.Invoke();
     }
 
-    /// <summary>Rewrites the colours of a triangle list in place; <paramref name="rect"/> is the element's rectangle.</summary>
-    public void ModifyMesh(Span<UiVertex> vertices, UiRect rect)
+    public void ModifyMesh(List<UiVertex> vertices)
     {
-        if (!Active || vertices.Length == 0) return;
+        if (!IsActiveAndEnabled) return;
+        UiRect rect = (Transform as RectTransform)?.Rect ?? default;
+        ModifyMesh(vertices, rect);
+    }
+
+    /// <summary>Rewrites the colours of a triangle list in place; <paramref name="rect"/> is the element's own rectangle.</summary>
+    public void ModifyMesh(List<UiVertex> vertices, UiRect rect)
+    {
+        if (vertices.Count == 0) return;
         float left = 0, right = 0, top = 0, bottom = 0;
         if (gradientMode == GradientMode.GlobalTextArea)
         {
@@ -77,9 +69,9 @@ public sealed class ZorGradient
             bottom = rect.Y;
             top = rect.Y + rect.Height;
         }
-        for (int i = 0; i < vertices.Length; i++)
+        for (int i = 0; i < vertices.Count; i++)
         {
-            ref UiVertex v = ref vertices[i];
+            UiVertex v = vertices[i];
             Vector4 gradient;
             if (gradientMode == GradientMode.Local)
             {
@@ -93,10 +85,10 @@ public sealed class ZorGradient
                 float t = span == 0 ? 0 : horizontal ? (v.Position.X - left) / span : (top - v.Position.Y) / span;
                 gradient = Vector4.Lerp(ToVector(color1), ToVector(color2), Math.Clamp(t, 0f, 1f));
             }
-            Vector4 result = CalculateColor(ToVector(v.Color), gradient, colorMode);
-            (byte r, byte g, byte b, byte a) = ToBytes(result);
-            if (useGraphicAlpha) a = (byte)(a * v.Color.A / 255);
-            v.Color = (r, g, b, a);
+            Color result = ToColor(CalculateColor(ToVector(v.Color), gradient, colorMode));
+            if (useGraphicAlpha) result.A = (byte)(result.A * v.Color.A / 255);
+            v.Color = result;
+            vertices[i] = v;
         }
     }
 
@@ -107,10 +99,9 @@ public sealed class ZorGradient
         _ => newColor,
     };
 
-    private static Vector4 ToVector((byte R, byte G, byte B, byte A) c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+    private static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
-    private static (byte, byte, byte, byte) ToBytes(Vector4 c) =>
-        (ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+    private static Color ToColor(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -1,6 +1,6 @@
 using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.Tests.UiCore.Text;
+namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
 /// <summary>Text tables held in memory; counts the reads of each table.</summary>
 internal sealed class MemoryTableSource : ITextTableSource

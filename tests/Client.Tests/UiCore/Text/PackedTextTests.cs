@@ -1,6 +1,6 @@
 using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.Tests.UiCore.Text;
+namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
 /// <summary>The tables as the build packs them beside the binaries, read the way the client reads them.</summary>
 public class PackedTextTests

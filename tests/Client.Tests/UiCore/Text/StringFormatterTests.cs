@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.Tests.UiCore.Text;
+namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
 [Collection(LogCollection.Name)]
 public class StringFormatterTests

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.Tests.UiCore.Text;
+namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
 /// <summary>Checks the authored text tables against the code that uses them.</summary>
 public partial class TextContentTests

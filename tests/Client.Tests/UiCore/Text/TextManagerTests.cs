@@ -1,6 +1,6 @@
 using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.Tests.UiCore.Text;
+namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
 [Collection(LogCollection.Name)]
 public class TextManagerTests

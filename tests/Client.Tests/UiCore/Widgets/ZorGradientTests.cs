@@ -1,62 +1,88 @@
 using System.Numerics;
+using Raylib_cs;
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.Tests.UiCore.Widgets;
 
 public class ZorGradientTests
 {
-    private static readonly (byte, byte, byte, byte) Red = (255, 0, 0, 255);
-    private static readonly (byte, byte, byte, byte) Blue = (0, 0, 255, 255);
+    private static readonly Color Red = new(255, 0, 0, 255);
+    private static readonly Color Blue = new(0, 0, 255, 255);
 
-    private static UiVertex[] Quads(int count, (byte, byte, byte, byte) colour)
+    private static List<UiVertex> Quads(int count, Color colour)
     {
-        var v = new UiVertex[count * 6];
+        var v = new List<UiVertex>();
         for (int q = 0; q < count; q++)
         {
+            // Top-left, top-right, bottom-right, bottom-right, bottom-left, top-left: the toolkit's quad order.
             Vector2[] corners = [new(q * 10, 10), new(q * 10 + 10, 10), new(q * 10 + 10, 0), new(q * 10 + 10, 0), new(q * 10, 0), new(q * 10, 10)];
-            for (int i = 0; i < 6; i++) v[q * 6 + i] = new UiVertex(corners[i], colour);
+            foreach (Vector2 c in corners) v.Add(new UiVertex(c, Vector2.Zero, colour));
         }
         return v;
     }
 
-    [Fact]
-    public void LocalModeColoursEveryGlyphAlike()
+    private static ZorGradient Gradient(EngineHost host)
     {
-        var g = new ZorGradient { color1 = Red, color2 = Blue };
-        UiVertex[] v = Quads(2, (255, 255, 255, 255));
-        g.ModifyMesh(v, default);
+        var obj = SceneObject.Create<RectTransform>("g");
+        return obj.AddComponent<ZorGradient>();
+    }
+
+    [Theory]
+    [InlineData(false, 0, 2)]
+    [InlineData(true, 0, 1)]
+    public void LocalModeColoursEveryGlyphAlike(bool horizontal, int firstIndex, int secondIndex)
+    {
+        using var host = EngineHost.CreateHeadless();
+        ZorGradient g = Gradient(host);
+        g.color1 = Red;
+        g.color2 = Blue;
+        g.horizontal = horizontal;
+        List<UiVertex> v = Quads(2, Color.White);
+        g.ModifyMesh(v);
         for (int i = 0; i < 6; i++) Assert.Equal(v[i].Color, v[i + 6].Color);
-        Assert.Equal(Red, v[0].Color);
-        Assert.Equal(Blue, v[2].Color);
+        Assert.Equal(Red, v[firstIndex].Color);
+        Assert.Equal(Blue, v[secondIndex].Color);
     }
 
     [Fact]
     public void FullRectGivesTheExactColoursOnItsEdges()
     {
-        var g = new ZorGradient { color1 = Red, color2 = Blue, gradientMode = ZorGradient.GradientMode.GlobalFullRect };
-        UiVertex[] v = [new(new(5, 20), (255, 255, 255, 255)), new(new(5, -20), (255, 255, 255, 255)), new(new(5, 0), (255, 255, 255, 255))];
+        using var host = EngineHost.CreateHeadless();
+        ZorGradient g = Gradient(host);
+        g.color1 = Red;
+        g.color2 = Blue;
+        g.gradientMode = ZorGradient.GradientMode.GlobalFullRect;
+        List<UiVertex> v = [new(new(5, 20), default, Color.White), new(new(5, -20), default, Color.White), new(new(5, 0), default, Color.White)];
         g.ModifyMesh(v, new UiRect(0, -20, 10, 40));
         Assert.Equal(Red, v[0].Color);
         Assert.Equal(Blue, v[1].Color);
-        Assert.Equal(((byte)128, (byte)0, (byte)128, (byte)255), v[2].Color);
+        Assert.Equal(new Color(128, 0, 128, 255), v[2].Color);
     }
 
     [Fact]
-    public void MultiplyWithWhiteKeepsTheVertexColour()
+    public void MultiplyWithWhiteKeepsTheVertexColourWhereTheFactorIsZero()
     {
-        var g = new ZorGradient { color1 = (255, 255, 255, 255), color2 = Blue, gradientMode = ZorGradient.GradientMode.GlobalTextArea, colorMode = ZorGradient.ColorMode.Multiply };
-        UiVertex[] v = Quads(1, (40, 80, 120, 200));
-        g.ModifyMesh(v, default);
-        Assert.Equal(((byte)40, (byte)80, (byte)120, (byte)200), v[0].Color); // top edge: factor 0
+        using var host = EngineHost.CreateHeadless();
+        ZorGradient g = Gradient(host);
+        g.color2 = Blue;
+        g.gradientMode = ZorGradient.GradientMode.GlobalTextArea;
+        g.colorMode = ZorGradient.ColorMode.Multiply;
+        List<UiVertex> v = Quads(1, new Color(40, 80, 120, 200));
+        g.ModifyMesh(v);
+        Assert.Equal(new Color(40, 80, 120, 200), v[0].Color);
     }
 
     [Fact]
     public void GraphicAlphaScalesTheResultAlpha()
     {
-        var g = new ZorGradient { color1 = (10, 20, 30, 255), color2 = (10, 20, 30, 255), useGraphicAlpha = true };
-        UiVertex[] v = Quads(1, (0, 0, 0, 128));
-        g.ModifyMesh(v, default);
-        Assert.Equal(((byte)10, (byte)20, (byte)30, (byte)128), v[0].Color);
+        using var host = EngineHost.CreateHeadless();
+        ZorGradient g = Gradient(host);
+        g.SetColor(new Color(10, 20, 30, 255), new Color(10, 20, 30, 255));
+        g.useGraphicAlpha = true;
+        List<UiVertex> v = Quads(1, new Color(0, 0, 0, 128));
+        g.ModifyMesh(v);
+        Assert.Equal(new Color(10, 20, 30, 128), v[0].Color);
     }
 }

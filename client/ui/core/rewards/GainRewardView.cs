@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>The general reward popup: one cell per reward; a chest may wait to be revealed after OK.</summary>
+public sealed class GainRewardView : UIView
+{
+    public Button? BtnOk;
+    public ListItem_EmailReward? listItem;
+    public RectTransform? RtContent;
+    public GachaRewardData? showingGacha;
+    public int showingGachaId;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        BtnOk ??= FindDeep<Button>("BtnOk");
+        listItem ??= SceneObject.GetComponentInChildren<ListItem_EmailReward>(true);
+        RtContent ??= Transform.FindDeep("RtContent") as RectTransform;
+        BtnOk?.OnClick.AddListener(OnClickOk);
+        listItem?.SceneObject.SetActive(false);
+    }
+
+    public void SetData(int gold, int gem, List<UnitNumData>? card, List<int>? avatar, List<int>? avatarFrame, List<int>? mapId,
+        List<ItemNumData>? item, int stamina, List<int>? gachaId, List<int>? skinId)
+    {
+        var set = new RewardSet
+        {
+            Gold = gold, Gem = gem, Stamina = stamina,
+            Cards = card ?? [], Avatars = avatar ?? [], AvatarFrames = avatarFrame ?? [], Maps = mapId ?? [],
+            Items = item ?? [], ChestIds = gachaId ?? [], Skins = skinId ?? [],
+        };
+        Show(set);
+    }
+
+    public void ShowCombinedReward(CombinedReward reward, bool showChest, int extraGold, int extraGem)
+    {
+        RewardSet set = RewardSet.FromCombined(reward, showChest, extraGold, extraGem, out GachaRewardData? chest, out int chestId);
+        if (showChest)
+        {
+            showingGacha = chest;
+            showingGachaId = chestId;
+        }
+        Show(set);
+    }
+
+    public static void SetItemList(List<ItemNumData> itemList, ItemNumData item, ref int gold, ref int gem) =>
+        RewardSet.SetItemList(itemList, item, ref gold, ref gem);
+
+    /// <summary>The cells currently shown.</summary>
+    public List<ListItem_EmailReward> Cells() =>
+        RtContent == null ? [] : RtContent.Children.Select(c => c.SceneObject.GetComponent<ListItem_EmailReward>()).OfType<ListItem_EmailReward>().ToList();
+
+    public void OnClickOk()
+    {
+        UIMgr? mgr = UIMgr.Instance;
+        mgr?.CloseUIViewInstance(this);
+        if (showingGachaId >= 1 && showingGacha != null) mgr?.OpenChest(showingGachaId, showingGacha);
+        else UiCoreHost.Current.OnNextChestBox();
+    }
+
+    public override bool HandleEscape()
+    {
+        OnClickOk();
+        return true;
+    }
+
+    private void Show(RewardSet set)
+    {
+        UiCoreHost.Current.PlayUiSound("Equipment_item");
+        if (RtContent != null)
+        {
+            foreach (Transform child in RtContent.Children.ToList()) child.SceneObject.Destroy();
+        }
+        if (listItem != null && RtContent != null)
+        {
+            foreach (RewardCell cell in set.Cells())
+            {
+                SceneObject obj = SceneObject.Clone(listItem.SceneObject, RtContent, keepWorldPose: false);
+                obj.Transform.LocalScale = Vector3.One;
+                obj.Transform.LocalPosition = Vector3.Zero;
+                obj.SetActive(true);
+                ListItem_EmailReward item = obj.GetComponent<ListItem_EmailReward>()!;
+                item.SetData(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+                item.Show(cell);
+                if (obj.GetComponent<Image>() is Image background) background.Enabled = cell.Kind == RewardKind.Avatar;
+            }
+        }
+        if ((set.Gold > 0 || set.Gem > 0) && UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.HomeUpdateGoldGems();
+    }
+}

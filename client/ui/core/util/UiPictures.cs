@@ -1,0 +1,85 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>
+/// Pictures of the reward cells and popups: sprites and textures by resource path, and textures made from
+/// downloaded bytes. A downloaded picture is data only: it must be a PNG or JPEG of sensible size, decoded on the CPU
+/// into plain pixels.
+/// </summary>
+public static class UiPictures
+{
+    public const int MaxPictureSide = 4096;
+
+    public static Func<string, Sprite?> SpriteLoader { get; set; } = path => Store()?.Load<Sprite>(path);
+
+    public static Func<string, Texture?> TextureLoader { get; set; } = path => Store()?.Load<Texture>(path);
+
+    public static Func<string, bool> Exists { get; set; } = path => Store()?.Exists(path) ?? false;
+
+    public static Sprite? Sprite(string path) => Guard(() => SpriteLoader(path), path);
+
+    public static Texture? Texture(string path) => Guard(() => TextureLoader(path), path);
+
+    /// <summary>A texture from downloaded bytes, or null (with the reason) when they are not a picture.</summary>
+    public static Texture? FromBytes(byte[] bytes, out string? error)
+    {
+        string? type = PictureType(bytes);
+        if (type == null)
+        {
+            error = "not a PNG or JPEG picture";
+            return null;
+        }
+        try
+        {
+            using SkiaSharp.SKBitmap? decoded = SkiaSharp.SKBitmap.Decode(bytes);
+            if (decoded == null || decoded.Width <= 0 || decoded.Height <= 0 || decoded.Width > MaxPictureSide || decoded.Height > MaxPictureSide)
+            {
+                error = decoded == null ? "the picture cannot be decoded" : $"picture of {decoded.Width} x {decoded.Height} pixels cannot be shown";
+                return null;
+            }
+            var info = new SkiaSharp.SKImageInfo(decoded.Width, decoded.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+            using var rgba = new SkiaSharp.SKBitmap(info);
+            if (!decoded.CopyTo(rgba, SkiaSharp.SKColorType.Rgba8888))
+            {
+                error = "the picture cannot be converted";
+                return null;
+            }
+            error = null;
+            return new PixelTexture(rgba.Width, rgba.Height, rgba.Bytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or ArgumentException)
+        {
+            error = "the picture cannot be decoded: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>".png" or ".jpg" by the file's signature, else null.</summary>
+    public static string? PictureType(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length >= 8 && bytes[..8].SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A })) return ".png";
+        if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF) return ".jpg";
+        return null;
+    }
+
+    private static ResourceStore? Store() => EngineHost.Current is EngineHost host ? ResourceStore.For(host) : null;
+
+    private static T? Guard<T>(Func<T?> load, string path) where T : class
+    {
+        if (string.IsNullOrEmpty(path) || !ResourceStore.IsSafeName(path))
+        {
+            if (!string.IsNullOrEmpty(path)) DebugUtils.Error("Refused picture path " + path);
+            return null;
+        }
+        try
+        {
+            return load();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            DebugUtils.Error("Picture " + path + " cannot be loaded: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text.Json;
+using Tarrowind.Client.Tests.UiCore.Ian;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.Tests.UiCore.Views;
+
+[Collection(LogCollection.Name)]
+public class IANRootViewTests
+{
+    static IANRootViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    internal static string Element(string type, string name, string parent, object? behaviour = null, Vector2? size = null, Vector3? pos = null)
+    {
+        var basic = new Dictionary<string, object>
+        {
+            ["type"] = type, ["name"] = name, ["parentName"] = parent,
+            ["anchorMin"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)), ["anchorMax"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)),
+            ["pivot"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)), ["sizeDelta"] = PackedValues.ToInt(size ?? new Vector2(300, 100)),
+            ["localPosition"] = PackedValues.ToLong(pos ?? Vector3.Zero), ["localScale"] = PackedValues.ToLong(Vector3.One),
+            ["localRotation"] = PackedValues.ToLong(Quaternion.Identity),
+        };
+        return JsonSerializer.Serialize(new { InfoBasic = JsonSerializer.Serialize(basic), InfoUIBehavior = behaviour == null ? "" : JsonSerializer.Serialize(behaviour) });
+    }
+
+    /// <summary>A small page: a panel with a title from the text list, a keyed message, a picture frame and a settings button.</summary>
+    internal static string SamplePage() =>
+        "{\"CloseButtonParentName\":\"panel\",\"CloseButtonLocalPosition\":" + PackedValues.ToLong(new Vector3(380, 560, 0))
+        + ",\"CloseButtonLocalScale\":" + PackedValues.ToLong(Vector3.One) + ",\"InfoObjList\":["
+        + string.Join(",",
+            Element("IANImage", "panel", "IANRootView", new { Color = PackedValues.ToInt(new Vector4(0.15f, 0.22f, 0.35f, 1f)) }, new Vector2(900, 1300)),
+            Element("IANImage", "banner", "panel", new { Color = PackedValues.ToInt(new Vector4(0.85f, 0.6f, 0.2f, 1f)) }, new Vector2(820, 420), new Vector3(0, 300, 0)),
+            Element("IANText", "title", "panel", new { Color = PackedValues.ToInt(new Vector4(1f, 0.9f, 0.5f, 1f)), FontSize = 64, Alignment = 4, Text = 1,
+                Outline = true, OutlineColor = PackedValues.ToInt32Color(0, 0, 0, 255), OutlineDistance = PackedValues.ToInt(new Vector2(2, -2)) },
+                new Vector2(800, 120), new Vector3(0, 560, 0)),
+            Element("IANText", "message", "panel", new { Color = PackedValues.ToInt(Vector4.One), FontSize = 44, Alignment = 4, TextKey = "App_Notification_Intro_to_Shop" },
+                new Vector2(800, 300), new Vector3(0, -100, 0)),
+            Element("IANButton", "go", "panel", new { Action = 2, TextKey = "Setting_Title" }, new Vector2(420, 130), new Vector3(0, -500, 0)))
+        + "],\"TxtList\":[\"unused\",\"Winter festival\"]}";
+
+    [Fact]
+    public void PageIsBuiltFromTheDocument()
+    {
+        using var h = new ViewHarness();
+        using var host = new FakeHost();
+        IANRootView view = IANRootView.Show("http://x/{lan}", "http://x/EN", SamplePage())!;
+        Assert.Equal("Winter festival", view.GetTransform("title")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(TextManager.Instance.GetText("App_Notification_Intro_to_Shop"), view.GetTransform("message")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(64, view.GetTransform("title")!.SceneObject.GetComponent<Text>()!.FontSize);
+        Assert.NotNull(view.GetTransform("title")!.SceneObject.GetComponent<Outline>());
+        Assert.Same(view.GetTransform("panel"), view.GetTransform("banner")!.Parent);
+        Assert.Equal(new Vector2(820, 420), ((RectTransform)view.GetTransform("banner")!).SizeDelta);
+        Assert.Same(view.GetTransform("panel"), view.m_CloseButton!.Transform.Parent);
+        Assert.Equal("Settings", view.GetTransform("go")!.SceneObject.GetComponentInChildren<Text>()!.Value);
+
+        view.GetTransform("go")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(view.SceneObject.IsDestroyed);
+        Assert.Equal(["Settings"], host.Calls);
+    }
+
+    [Fact]
+    public void ClosingRecordsTheConfiguredAddress()
+    {
+        using var h = new ViewHarness();
+        using var host = new FakeHost();
+        using var scope = new IanScope();
+        IANRootView view = IANRootView.Show("http://x/page_{lan}.json", "http://x/page_EN.json", SamplePage())!;
+        h.Host.Step();
+        view.m_CloseButton!.OnClick.Invoke();
+        Assert.True(view.SceneObject.IsDestroyed);
+        Assert.Equal(PageHash.Of("http://x/page_{lan}.json"), scope.Fake.Prefs.GetInt("IanUrl"));
+    }
+
+    [Fact]
+    public void TwoDocumentsBuildIntoOneView()
+    {
+        using var h = new ViewHarness();
+        using var host = new FakeHost();
+        IANRootView first = IANRootView.Show("a", "a", "{\"InfoObjList\":[" + Element("IANBase", "one", "IANRootView") + "]}")!;
+        IANRootView second = IANRootView.Show("b", "b", "{\"InfoObjList\":[" + Element("IANBase", "two", "IANRootView") + "]}")!;
+        Assert.Same(first, second);
+        Assert.NotNull(second.Transform.FindDeep("one"));
+        Assert.NotNull(second.Transform.FindDeep("two"));
+    }
+
+    [Fact]
+    public void SpecialPopupDocumentShowsItsTextsVerbatim()
+    {
+        using var h = new ViewHarness();
+        using var host = new FakeHost();
+        IANRootView.Show("s", "s", "{\"SpecialPopup\":true,\"SpecialPopupTitle1\":\"MsgBox_Title\",\"SpecialPopupMessage\":\"Hello\",\"SpecialPopupButtonAction\":1}");
+        SpecialPopupView popup = h.Mgr.GetUIViewInstance<SpecialPopupView>()!;
+        Assert.Equal("MsgBox_Title", popup.TxtTitle1!.Value);
+        Assert.Equal("Hello", popup.TxtMessage!.Value);
+        Assert.NotNull(h.Mgr.GetUIViewInstance<IANRootView>());
+    }
+
+    [Fact]
+    public void MalformedDocumentLeavesNoEmptyPage()
+    {
+        using var log = new LogCapture();
+        using var h = new ViewHarness();
+        using var host = new FakeHost();
+        IANRootView.Show("m", "m", "{broken");
+        Assert.Null(h.Mgr.GetUIViewInstance<IANRootView>());
+        Assert.Single(log.Errors);
+    }
+}
