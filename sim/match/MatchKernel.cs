@@ -61,6 +61,17 @@ internal static class MatchKernel
     public static void Push(ZorBrainData brain, eZorAIState state, byte priority) =>
         ZorBrainLogicExtension.EndTaskAndPushNew(brain, state, priority);
 
+    /// <summary>
+    /// Takes a unit off its board: its cell in the owner's grid is freed at once (so placements and the bots see
+    /// the cell free in the same frame) and the unit is sent to Disappear.
+    /// </summary>
+    public static void SendAway(ZorBrainData unit, byte priority)
+    {
+        if (unit is ZorBrainData_Unit u && u.m_DynamicStruct.m_PlayerBrain.Get() is ZorBrainData_Player owner)
+            owner.m_DynamicStruct.m_Map?.ClearMapPoint(unchecked((int)u.ConstData.m_SpawnStruct.m_BrainId));
+        Push(unit, eZorAIState.Disappear, priority);
+    }
+
     public static void Raise(ZorBrainData? brain, ZorDelegateCenter.Event id, object? obj = null, long p1 = 0, long p2 = 0, long p3 = 0)
     {
         var context = brain?.Context;

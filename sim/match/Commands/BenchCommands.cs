@@ -38,7 +38,7 @@ public partial class ZorInput_SellBoardCard
             var row = MatchTables.Unit(entry.m_CardInfo.m_Id, entry.m_CardInfo.m_Lv);
             rec.Gold = rec.Gold + (row?.Struct.m_SoldPrice ?? 0);
             MatchKernel.Raise(player, ZorDelegateCenter.Event.PlayerGoldChange, null, rec.Gold);
-            MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+            MatchKernel.SendAway(unit, 255);
             var items = player.m_DynamicStruct.RemoveFromBoard(i);
             player.GiveBackBoardUnitItems(items);
             MatchKernel.Raise(player, ZorDelegateCenter.Event.OnUnitSell, null, mUnitBrainId);

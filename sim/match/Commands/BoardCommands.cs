@@ -67,7 +67,7 @@ public partial class ZorInput_SpawnUnit
         MatchKernel.Raise(player, ZorDelegateCenter.Event.CardRetrieve, null, t, m_GridX * 10000L, m_GridZ * 10000L);
         MatchKernel.Raise(player, ZorDelegateCenter.Event.OnRemoveBoardUnit, null, u.m_CardInfo.m_Id, u.m_CardInfo.m_Lv);
         var unit = u.m_BrainInfo.Get();
-        if (unit != null) MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+        if (unit != null) MatchKernel.SendAway(unit, 255);
         player.DeployHomeCard(card, m_GridX, m_GridZ, items);
     }
 }
@@ -124,7 +124,7 @@ public partial class ZorInput_MoveHero
             var pos = unit.m_DynamicStruct.m_Position;
             MatchKernel.Raise(player, ZorDelegateCenter.Event.CardRetrieve, null, t, pos.x.i, pos.z.i);
             MatchKernel.Raise(player, ZorDelegateCenter.Event.OnRemoveBoardUnit, null, entry.m_CardInfo.m_Id, entry.m_CardInfo.m_Lv);
-            MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+            MatchKernel.SendAway(unit, 255);
         }
         if (taken.m_Id >= 1 && !sameCard) player.DeployHomeCard(taken, m_curGridX, m_curGridZ, takenItems);
     }

@@ -36,7 +36,7 @@ public partial class ZorInput_Cheat
 
 public partial class ZorInput_SpireMapNode
 {
-    public override void Process(ZorContext context) => MatchBridge.SpireMap(context).CopyFrom(m_SpireMapInfo);
+    public override void Process(ZorContext context) => context.SpireMapInfo.CopyFrom(m_SpireMapInfo);
 }
 
 public partial class ZorInput_FireSpireEvt

@@ -21,7 +21,7 @@ public partial class ZorInput_ShareWithTeammate
             var items = rec.RemoveFromBoard(m_boardIdx);
             rec.AddItemsToBag(items);
             var unit = entry.m_BrainInfo.Get();
-            if (unit != null) MatchKernel.Push(unit, eZorAIState.Disappear, ZorAITaskPriority.Die);
+            if (unit != null) MatchKernel.SendAway(unit, ZorAITaskPriority.Die);
             rec.m_SharingCard = entry.m_CardInfo;
             rec.m_SharedThisRound = true;
             MatchKernel.Raise(player, ZorDelegateCenter.Event.UpdateItemBagUI, 0);

@@ -52,7 +52,7 @@ public partial class ZorInput_RefreshCards
     {
         var player = MatchKernel.LivingSender(context, m_BrainId);
         if (player == null) return;
-        var statistic = MatchBridge.UnitsStatistic(context);
+        var statistic = ZorUtility.GetCurFrameUnitsStatistic(context);
         int price = player.GetCardsRefreshCost();
         ref var rec = ref player.m_DynamicStruct;
         if (rec.m_LockCards || rec.Gold < price) return;

@@ -119,7 +119,7 @@ public class ZorStateLogic_LevelIdle : ZorAIPureLogicState
             else if (mode.IsSpire) CreateSpireEnemyUnits(level);
             if (mode.Mode == eGameMode.OfflineEndless)
             {
-                var resume = MatchBridge.ResumeEndless(context);
+                var resume = context.m_ResumeEndless;
                 bool resumed = resume != null && resume.m_Round == rec.m_Round;
                 if (!resumed && rec.m_Round > 1) MatchKernel.Raise(level, ZorDelegateCenter.Event.OfflineUnitSpawn);
             }
@@ -129,7 +129,7 @@ public class ZorStateLogic_LevelIdle : ZorAIPureLogicState
     public void DealCard(ZorBrainData_Level level)
     {
         var context = level.Context;
-        var statistic = MatchBridge.UnitsStatistic(context);
+        var statistic = ZorUtility.GetCurFrameUnitsStatistic(context);
         foreach (var player in MatchKernel.Players(context))
         {
             if (player.m_DynamicStruct.Life <= ZorFloat.ZERO) continue;

@@ -38,9 +38,9 @@ public partial class ZorStateLogic_LevelRun
                     break;
             }
         }
-        if (context.m_GameMode.IsSpire && MatchBridge.SpireMap(context).Difficulty != null)
+        if (context.m_GameMode.IsSpire && context.SpireMapInfo.Difficulty != null)
         {
-            var extra = MatchBridge.SpireMap(context).Difficulty!.EnemyMp(context);
+            var extra = context.SpireMapInfo.Difficulty!.EnemyMp(context);
             foreach (var entry in player.m_DynamicStruct.m_EnemyUnitInfoList)
                 if (entry.m_BrainInfo.Get() is ZorBrainData_Unit unit) unit.Mp = unit.Mp + unit.Mp * extra;
         }
@@ -87,16 +87,16 @@ public partial class ZorStateLogic_LevelRun
                     case 3001:
                     case 3002:
                     case 3003:
-                        MatchBridge.CreateItemBuffBrain(unit.ConstData, player, skill, side, unit);
+                        ZorAIBrainFactory.CreateItemBuffBrain(unit.ConstData, player, skill, side, unit);
                         break;
                     case 3004:
-                        var brain = MatchBridge.CreateSkillBrain(unit.ConstData, player, skill, 1, default, side);
+                        var brain = ZorAIBrainFactory.CreateSkillBrain(unit.ConstData, player, skill, 1, default, side);
                         if (brain is ZorBrainData_Skill s) s.m_DynamicStruct.m_TargetBrain = ZorBrainLogic_Player.BrainRef(unit);
                         break;
                     case 3006:
                         foreach (var other in MatchKernel.Units(player.Context))
                             if ((long)other.m_DynamicStruct.m_PlayerBrain.BrainId == player.BrainId)
-                                MatchBridge.CreateItemBuffBrain(unit.ConstData, player, skill, side, other);
+                                ZorAIBrainFactory.CreateItemBuffBrain(unit.ConstData, player, skill, side, other);
                         break;
                 }
             }
@@ -120,7 +120,7 @@ public partial class ZorStateLogic_LevelRun
                 if (tier <= 0) continue;
                 if (spec == eUnitSpec.Mage || spec == eUnitSpec.Undead)
                 {
-                    foreach (var r in rivals) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, r);
+                    foreach (var r in rivals) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, r);
                 }
                 else if (spec == eUnitSpec.Shaman)
                 {
@@ -131,7 +131,7 @@ public partial class ZorStateLogic_LevelRun
                     var positions = Enumerable.Range(0, rivals.Count).ToList();
                     for (int i = 0; i < n && i < rivals.Count; i++)
                     {
-                        var skill = MatchBridge.CreateSynergySkillBrain(player, eUnitSpec.Shaman, tier, side);
+                        var skill = ZorAIBrainFactory.CreateSynergySkillBrain(player, eUnitSpec.Shaman, tier, side);
                         int k = player.m_DynamicStruct.m_ZorAIRandom.Int(0, positions.Count - 1);
                         if (skill != null) skill.m_DynamicStruct.m_TargetBrain = ZorBrainLogic_Player.BrainRef(rivals[positions[k]]);
                         positions.RemoveAt(k);
@@ -151,15 +151,15 @@ public partial class ZorStateLogic_LevelRun
                 case eUnitSpec.Angel:
                 case eUnitSpec.Faceless:
                 case eUnitSpec.Elf:
-                    foreach (var u in own) if (Has(u, spec)) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u);
+                    foreach (var u in own) if (Has(u, spec)) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u);
                     break;
                 case eUnitSpec.Berserker:
-                    if (tier == 1) { foreach (var u in own) if (Has(u, spec)) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u); }
-                    else if (tier == 2) foreach (var u in own) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u);
+                    if (tier == 1) { foreach (var u in own) if (Has(u, spec)) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u); }
+                    else if (tier == 2) foreach (var u in own) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u);
                     break;
                 case eUnitSpec.Beast:
                 case eUnitSpec.Feline:
-                    foreach (var u in own) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u);
+                    foreach (var u in own) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u);
                     break;
                 case eUnitSpec.Dragon:
                     foreach (var u in own) if (Has(u, spec)) u.Mp = ZorConstants.UNIT_MP;
@@ -168,9 +168,9 @@ public partial class ZorStateLogic_LevelRun
                     if (tier == 1)
                     {
                         var u = own[player.m_DynamicStruct.m_ZorAIRandom.Int(0, own.Count - 1)];
-                        MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u);
+                        ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u);
                     }
-                    else if (tier == 2) foreach (var u in own) if (Has(u, spec)) MatchBridge.CreateSynergyBuffBrain(player, spec, tier, side, u);
+                    else if (tier == 2) foreach (var u in own) if (Has(u, spec)) ZorAIBrainFactory.CreateSynergyBuffBrain(player, spec, tier, side, u);
                     break;
             }
         }

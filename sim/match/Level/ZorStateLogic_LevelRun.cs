@@ -128,7 +128,7 @@ public partial class ZorStateLogic_LevelRun : ZorAIPureLogicState
         {
             d = Math.Min(hpBefore, d);
             var f = Zf.Of(1);
-            if (context.m_GameMode.IsSpire && MatchBridge.SpireMap(context).Difficulty != null) f = f + MatchBridge.SpireMap(context).Difficulty!.EnemyDamage(context);
+            if (context.m_GameMode.IsSpire && context.SpireMapInfo.Difficulty != null) f = f + context.SpireMapInfo.Difficulty!.EnemyDamage(context);
             player.m_DynamicStruct.Life = player.m_DynamicStruct.Life - Zf.Of(d) * f;
         }
         player.m_DynamicStruct.m_Loses++;

@@ -69,7 +69,7 @@ public class ZorStateLogic_LevelStandby : ZorAIPureLogicState
                 if (attacker != null && i < attacker.m_DynamicStruct.m_EnemyUnitInfoList.Count)
                 {
                     if (attacker.m_DynamicStruct.m_EnemyUnitInfoList[i].m_BrainInfo.Get() is ZorBrainData_Unit copy)
-                        MatchKernel.Push(copy, eZorAIState.Disappear, 255);
+                        MatchKernel.SendAway(copy, 255);
                     attacker.m_DynamicStruct.RemoveFromEnemyList(i);
                 }
                 if (slot >= 0)
@@ -88,7 +88,7 @@ public class ZorStateLogic_LevelStandby : ZorAIPureLogicState
                     MatchKernel.Raise(player, ZorDelegateCenter.Event.PlayerGoldChange, null, player.m_DynamicStruct.Gold);
                     MatchKernel.Raise(player, ZorDelegateCenter.Event.OnRemoveBoardUnit, null, entry.m_CardInfo.m_Id, entry.m_CardInfo.m_Lv);
                 }
-                if (unit != null) MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+                if (unit != null) MatchKernel.SendAway(unit, 255);
             }
             player.PlayerLogic.CheckCombine(player);
             player.PlayerLogic.RecreateEnemyUnits(player);

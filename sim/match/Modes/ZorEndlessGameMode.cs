@@ -90,7 +90,7 @@ public static class ZorEndlessGameMode
         var context = level.Context;
         int round = level.m_DynamicStruct.m_Round;
         var levelRow = ConfigLibInterface.TableEndlessLevels.GetLevelData(round);
-        var resume = MatchBridge.ResumeEndless(context);
+        var resume = context.m_ResumeEndless;
         if (context.m_GameMode.IsOffline && resume != null && resume.m_Round == round)
         {
             GiveBuffItems(bot, levelRow);

@@ -113,7 +113,7 @@ public partial class ZorBrainData_Player
         var pos = unit.m_DynamicStruct.m_Position;
         MatchKernel.Raise(this, ZorDelegateCenter.Event.CardRetrieve, null, slot, pos.x.i, pos.z.i);
         MatchKernel.Raise(this, ZorDelegateCenter.Event.OnRemoveBoardUnit, null, entry.m_CardInfo.m_Id, entry.m_CardInfo.m_Lv);
-        MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+        MatchKernel.SendAway(unit, 255);
         return slot;
     }
 

@@ -96,7 +96,7 @@ public partial class ZorBrainData_Player
             if (tier < 1) continue;
             if (spec == eUnitSpec.Templar)
             {
-                var skill = MatchBridge.CreateSynergySkillBrain(this, spec, tier, side);
+                var skill = ZorAIBrainFactory.CreateSynergySkillBrain(this, spec, tier, side);
                 if (skill != null) skill.m_DynamicStruct.m_Duration = Zf.Of(-1);
             }
             else if (spec == eUnitSpec.Homunculi)
@@ -107,7 +107,7 @@ public partial class ZorBrainData_Player
                         units.Add(unit);
                 foreach (var unit in units)
                 {
-                    var buff = MatchBridge.CreateSynergySkillBrain(this, spec, tier, side);
+                    var buff = ZorAIBrainFactory.CreateSynergySkillBrain(this, spec, tier, side);
                     if (buff == null) continue;
                     buff.m_DynamicStruct.m_Duration = Zf.Of(-1);
                     unit.AddBuff(buff, false);

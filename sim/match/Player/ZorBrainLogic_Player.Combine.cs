@@ -180,7 +180,7 @@ public partial class ZorBrainLogic_Player
                 var unit = entry.m_BrainInfo.Get();
                 var items = rec.RemoveFromBoard(i);
                 TakeItems(items);
-                if (unit != null) MatchKernel.Push(unit, eZorAIState.Disappear, 255);
+                if (unit != null) MatchKernel.SendAway(unit, 255);
                 sources.Add(new[] { entry.m_BrainInfo.BrainId, (int)entry.m_GridX, (int)entry.m_GridZ });
                 consumed++;
                 b--;

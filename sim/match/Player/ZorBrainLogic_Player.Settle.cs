@@ -44,7 +44,7 @@ public partial class ZorBrainLogic_Player
         }
         else
         {
-            var statistic = MatchBridge.UnitsStatistic(player.Context);
+            var statistic = ZorUtility.GetCurFrameUnitsStatistic(player.Context);
             if (!rec.m_LockCards)
             {
                 for (int i = 0; i < rec.m_CardDealt.Length; i++) rec.m_CardDealt[i] = new CardInfo(GetRandomCard(player, statistic), 1);

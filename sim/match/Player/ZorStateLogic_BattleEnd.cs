@@ -52,7 +52,7 @@ public class ZorStateLogic_BattleEnd : ZorAIPureLogicState
         {
             if ((long)unit.m_DynamicStruct.m_PlayerBrain.BrainId != brainId) continue;
             hash = ZorCombineHash.Hash(hash, unit);
-            MatchKernel.Push(unit, eZorAIState.Disappear, ZorAITaskPriority.Die);
+            MatchKernel.SendAway(unit, ZorAITaskPriority.Die);
         }
         foreach (var skill in MatchKernel.Skills(context))
         {

@@ -174,7 +174,7 @@ public class ZorInput_ResumeEndless : ZorInput
         human.m_DynamicStruct.m_BuffItemIds = m_HumanBuffItemIds ?? new List<short>();
         ResumeLists.SetItemBagList(human, m_HumanItemBagList ?? new List<short>());
         ResumeLists.SetBuffItemList(human, m_HumanBuffItemLists ?? new List<short>());
-        MatchBridge.SetResumeEndless(context, this);
+        context.m_ResumeEndless = this;
         MatchKernel.Raise(human, ZorDelegateCenter.Event.PlayerGoldChange, null, human.m_DynamicStruct.Gold);
         MatchKernel.Raise(human, ZorDelegateCenter.Event.UpdateItemBagUI);
     }

@@ -229,7 +229,7 @@ public sealed class SpireDifficulty
     static eSpireNodeType NodeType(ZorContext context)
     {
         ZorDebug.Assert(context.m_GameMode.IsSpire, "SpireDifficulty outside spire mode");
-        return MatchBridge.SpireMap(context).CurNodeType;
+        return context.SpireMapInfo.CurNodeType;
     }
 
     public ZorFloat EnemyAtkPower(ZorContext context) => NodeType(context) switch

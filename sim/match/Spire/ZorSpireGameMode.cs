@@ -15,13 +15,13 @@ public static class ZorSpireGameMode
     {
         var context = player.Context;
         var results = new List<SpireMapNodeResult>();
-        var configs = MatchBridge.SpireMap(context).NpcConfigs;
+        var configs = context.SpireMapInfo.NpcConfigs;
         if (configs != null && configs.Count > 0)
         {
-            MatchBridge.SetSpireNpcRow(context, ConfigLibInterface.TableSpireNpc.GetSpireNpcData(configs[0]));
+            context.TableSpireNpcData = ConfigLibInterface.TableSpireNpc.GetSpireNpcData(configs[0]);
             configs.RemoveAt(0);
         }
-        var row = MatchBridge.SpireNpcRow(context);
+        var row = context.TableSpireNpcData;
         if (row == null)
         {
             ZorDebug.LogError("Spire round without an enemy row");
@@ -29,7 +29,7 @@ public static class ZorSpireGameMode
         }
         var level = MatchKernel.Level(context);
         long round = level?.m_DynamicStruct.m_Round ?? 0;
-        long seed = MatchBridge.SpireMap(context).RandomSeed;
+        long seed = context.SpireMapInfo.RandomSeed;
         long pick = round == 0 ? 0 : seed / round;
         var lineUp = ConfigLibInterface.SpireNpcInfoReader.GetSpireNpcInfoList(row.Struct.NpcMap, Math.Abs(pick));
         if (lineUp == null) return results;

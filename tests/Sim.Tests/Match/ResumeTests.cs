@@ -1,0 +1,139 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Match;
+
+public class ResumeTests
+{
+    static byte[] Bytes(ZorInput input)
+    {
+        var w = new ZorByteWriteStream();
+        input.WriteToStream(w);
+        return w.Result();
+    }
+
+    static T Read<T>(byte[] bytes) where T : ZorInput, new()
+    {
+        var r = new ZorByteReadStream(bytes);
+        r.ReadByte();
+        var record = new T();
+        record.ReadFromStream(r);
+        return record;
+    }
+
+    [Fact]
+    public void The_spire_max_life_bonus_survives_a_save_and_an_older_save_reads_without_it()
+    {
+        var record = new ZorInput_ResumeSpire();
+        record.m_SpireMapInfo = new SpireMapInfo { RandomSeed = 7, MapId = 3, CurNodeId = 4, NodeRecords = new() { 1, 2 }, NpcConfigs = new() { 9 } };
+        record.AddMaxHpBonus(10);
+        record.AddMaxHpBonus(10);
+        Assert.Equal(520, record.HumanMaxLife);
+        Assert.Equal(520, record.HumanLife.floatValue);
+
+        var bytes = Bytes(record);
+        var back = Read<ZorInput_ResumeSpire>(bytes);
+        Assert.Equal(20, back.m_HumanMaxLifeBonus);
+        Assert.Equal(520, back.HumanMaxLife);
+        Assert.Equal(new List<int> { 1, 2 }, back.m_SpireMapInfo.NodeRecords);
+        Assert.Equal(new List<int> { 9 }, back.m_SpireMapInfo.NpcConfigs);
+        Assert.Equal(7, back.m_SpireMapInfo.RandomSeed);
+        Assert.Equal(bytes, Bytes(back));
+
+        var older = Read<ZorInput_ResumeSpire>(bytes[..^2]);
+        Assert.Equal(0, older.m_HumanMaxLifeBonus);
+    }
+
+    [Theory]
+    [InlineData(1000, 500)]
+    [InlineData(-1000, 0)]
+    public void Healing_a_saved_spire_run_stays_within_zero_and_its_maximum(int heal, int life)
+    {
+        var record = new ZorInput_ResumeSpire();
+        record.AddHp(new ZorFloat((float)heal));
+        Assert.Equal(life, ZorFloat.RoundDown(record.HumanLife));
+    }
+
+    [Fact]
+    public void An_endless_save_of_an_earlier_build_reads_with_no_revive_used()
+    {
+        var record = new ZorInput_ResumeEndless { m_Round = 7, m_Resurrection = 1, m_HumanBoard = new() { 1001, 1, 507 } };
+        var bytes = Bytes(record);
+        Assert.Equal(1, Read<ZorInput_ResumeEndless>(bytes).m_Resurrection);
+        var older = Read<ZorInput_ResumeEndless>(bytes[..^1]);
+        Assert.Equal(0, older.m_Resurrection);
+        Assert.Equal(new List<short> { 1001, 1, 507 }, older.m_HumanBoard);
+    }
+
+    [Fact]
+    public void A_list_with_a_negative_length_fails_the_read()
+    {
+        var bytes = Bytes(new ZorInput_ResumeEndless());
+        // The first list count follows the fixed part at offset 38.
+        bytes[38] = 0xFF;
+        bytes[39] = 0xFF;
+        Assert.Throws<InvalidDataException>(() => Read<ZorInput_ResumeEndless>(bytes));
+    }
+
+    [Fact]
+    public void An_endless_run_is_saved_and_restored_into_a_fresh_match()
+    {
+        var first = new MatchFixture(eGameMode.OfflineEndless, 2);
+        var ids = MatchFixture.DistinctUnits(2);
+        first.Rec.AddUnitToBench(new CardInfo(ids[0], 1), new List<short> { 1500 });
+        first.Run(new ZorInput_SpawnUnit(first.Context, 1, 0, 0, 2, 1, true, 0, 0, 0));
+        first.Rec.AddUnitToBench(new CardInfo(ids[1], 2), null);
+        first.Rec.Gold = 33;
+        first.Rec.AddItemToBag(1600, 2);
+        var saved = new ZorInput_ResumeEndless_0_1_8(first.Context, first.Host.Level!, first.Me, first.Host.Player(2));
+        var bytes = Bytes(saved);
+
+        var second = new MatchFixture(eGameMode.OfflineEndless, 2);
+        var record = Read<ZorInput_ResumeEndless_0_1_8>(bytes);
+        second.Run(record);
+        Assert.Equal(33, second.Rec.Gold);
+        Assert.Equal(2, second.Rec.BagCount(1600));
+        var entry = Assert.Single(second.Rec.m_BoardUnitInfoList);
+        Assert.Equal(new CardInfo(ids[0], 1), entry.m_CardInfo);
+        Assert.Equal((2, 1), (entry.m_GridX, entry.m_GridZ));
+        Assert.Equal(new List<short> { 1500 }, entry.m_ItemList);
+        Assert.NotNull(entry.m_BrainInfo.Get());
+        Assert.Contains(second.Rec.m_HomeSlots, s => s.m_CardInfo == new CardInfo(ids[1], 2));
+        Assert.Equal(first.Host.Level!.m_DynamicStruct.m_Round - 1, second.Host.Level!.m_DynamicStruct.m_Round);
+        Assert.Same(record, second.Context.m_ResumeEndless);
+    }
+
+    public static TheoryData<string, Action<ZorInput_ResumeEndless_0_1_8>> BadEndlessRecords() => new()
+    {
+        { "short bench", r => r.m_HumanBench = new List<short> { 1001, 1, 1, 0 } },
+        { "six shop pairs", r => r.m_HumanCard = Enumerable.Repeat((short)0, 12).ToList() },
+        { "board cell off the grid", r => r.m_HumanBoard = new List<short> { 1001, 1, 905, 0 } },
+        { "unknown unit", r => r.m_BotBoard = new List<short> { 31999, 1, 101, 0 } },
+        { "bad star", r => r.m_HumanBoard = new List<short> { 1001, 7, 101, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEndlessRecords))]
+    public void A_malformed_endless_save_is_refused_and_the_match_is_untouched(string why, Action<ZorInput_ResumeEndless_0_1_8> spoil)
+    {
+        var f = new MatchFixture(eGameMode.OfflineEndless, 2);
+        var record = new ZorInput_ResumeEndless_0_1_8(f.Context, f.Host.Level!, f.Me, f.Host.Player(2));
+        record.m_HumanGold = 77;
+        spoil(record);
+        int round = f.Host.Level!.m_DynamicStruct.m_Round;
+        f.Run(record);
+        Assert.NotEqual(77, f.Rec.Gold);
+        Assert.Equal(round, f.Host.Level!.m_DynamicStruct.m_Round);
+        Assert.Contains(MatchHost.Errors, e => e.Contains("refused"));
+        _ = why;
+    }
+
+    [Fact]
+    public void An_endless_save_in_another_mode_is_refused_instead_of_stopping_the_match()
+    {
+        var f = new MatchFixture(eGameMode.Offline, 2);
+        var record = new ZorInput_ResumeEndless_0_1_8(f.Context, f.Host.Level!, f.Me, f.Host.Player(2));
+        f.Run(record);
+        Assert.Contains(MatchHost.Errors, e => e.Contains("refused: not an offline endless match"));
+    }
+}
