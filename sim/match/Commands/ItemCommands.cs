@@ -17,7 +17,9 @@ public partial class ZorInput_EquipUnitItem
         bool inBag = rec.BagCount(itemId) >= 1;
         if (!fromOffer && !inBag) return;
 
-        if (homeIdx >= 0 && homeIdx < rec.m_HomeSlots.Length && rec.m_HomeSlots[homeIdx].m_CardInfo.m_Id >= 1)
+        // A bench index past the bench is never built by a client; such a record is ignored.
+        if (homeIdx >= rec.m_HomeSlots.Length) return;
+        if (homeIdx >= 0 && rec.m_HomeSlots[homeIdx].m_CardInfo.m_Id >= 1)
         {
             if (!inBag) return;
             int r = rec.EquipHomeUnitItem(homeIdx, 0, itemId);

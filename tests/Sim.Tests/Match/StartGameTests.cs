@@ -74,4 +74,14 @@ public class StartGameTests
         Assert.Equal(4, ctx.GetUnitProgression(1, 1001));
         Assert.Contains(MatchHost.Errors, e => e == "Wrong UnitProgression: 1001:4,x:2");
     }
+
+    [Fact]
+    public void Bot_progressions_stop_at_a_cost_without_units()
+    {
+        var host = new MatchHost();
+        host.Start(eGameMode.Offline, 2);
+        host.Step(4);
+        ZorInput_StartGame.SetBotProgression(host.Player(2), 7, 20, 9);
+        Assert.Equal(0, host.Context.GetUnitProgression(2, 0));
+    }
 }
