@@ -113,7 +113,7 @@ public sealed class TemplateTests : IDisposable
         Assert.True(obj.ActiveSelf);
         Assert.NotNull(obj.GetComponent<ProbeView>());
         Assert.Equal(0, obj.Transform.ChildCount);
-        Assert.Contains(m_Log, l => l.Contains(logged) && l.Contains(name));
+        lock (m_Log) Assert.True(m_Log.Any(l => l.Contains(logged) && l.Contains(name)), string.Join("\n", m_Log));
         Assert.Null(ScreenTemplates.TryInstantiate(name));
     }
 
@@ -133,7 +133,10 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(28f, text.FontSize);
         Assert.Equal(new Vector2(10f, 20f), ((RectTransform)text.Transform).SizeDelta);
         Assert.NotNull(obj.Transform.Find("B")!.SceneObject.GetComponent<Toggle>());
-        foreach (string expected in new[] { "NoSuchWidget", "fontSize", "colour", "Nowhere" })
-            Assert.Contains(m_Log, l => l.Contains(expected) && l.Contains("Partial"));
+        lock (m_Log)
+        {
+            foreach (string expected in new[] { "NoSuchWidget", "fontSize", "colour", "Nowhere" })
+                Assert.Contains(m_Log, l => l.Contains(expected) && l.Contains("Partial"));
+        }
     }
 }
