@@ -15,7 +15,6 @@ public partial class ZorInput_StartGame
         if (m_GameMode <= eGameMode.None || m_GameMode > eGameMode.OfflineSpire) return "game mode " + (int)m_GameMode;
         int n = m_Uids.Count;
         if (n < 2 || n > MaxSeats || n % 2 != 0) return "seat count " + n;
-        if (m_UnitProgression.Count != n) return m_UnitProgression.Count + " progression texts for " + n + " seats";
         int humans = 0;
         foreach (var uid in m_Uids) if (!uid.StartsWith('-')) humans++;
         if (humans == 0) return "no human seat";
@@ -30,6 +29,8 @@ public partial class ZorInput_StartGame
             ZorDebug.LogError("ZorInput_StartGame refused: " + problem);
             return;
         }
+        // A seat without a progression text plays without progressions.
+        while (m_UnitProgression.Count < m_Uids.Count) m_UnitProgression.Add("");
         context.m_GameMode = new ZorGameMode(m_GameMode);
         context.ClearUnitProgression();
         var level = SpawnLevelBrain(context);

@@ -34,7 +34,6 @@ public class StartGameTests
     public static TheoryData<string, string[], string[], eGameMode> BadRecords() => new()
     {
         { "odd seats", new[] { "alice", "-b1", "-b2" }, new[] { "", "", "" }, eGameMode.Online },
-        { "lists differ", new[] { "alice", "-b1" }, new[] { "" }, eGameMode.Online },
         { "no human", new[] { "-b0", "-b1" }, new[] { "", "" }, eGameMode.Online },
         { "too many seats", Enumerable.Range(0, 10).Select(i => i == 0 ? "alice" : "-b" + i).ToArray(), new string[10], eGameMode.Online },
         { "unknown mode", new[] { "alice", "-b1" }, new[] { "", "" }, (eGameMode)42 },
@@ -50,6 +49,16 @@ public class StartGameTests
         Assert.Null(host.Level);
         Assert.Contains(MatchHost.Errors, e => e.StartsWith("ZorInput_StartGame refused"));
         _ = why;
+    }
+
+    [Fact]
+    public void Seats_without_progression_texts_play_without_progressions()
+    {
+        var host = new MatchHost();
+        host.Send(new ZorInput_StartGame(host.Context, new[] { "alice", "-b1" }, null, -1, ZorSynergyJailInfo.None, eGameMode.Offline));
+        host.Step(4);
+        Assert.NotNull(host.Level);
+        Assert.Equal(2, host.Player(2).BrainId);
     }
 
     [Fact]
