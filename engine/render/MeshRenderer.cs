@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarrowind.Engine;
 
 /// <summary>
@@ -10,6 +12,12 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>Placement of the mesh relative to its object (scale a part's shape without scaling its children).</summary>
+    public Matrix4x4 LocalMeshMatrix { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>The mesh's world matrix: <see cref="LocalMeshMatrix"/>, then the object's transform.</summary>
+    public Matrix4x4 WorldMatrix => LocalMeshMatrix.IsIdentity ? Transform.LocalToWorldMatrix : LocalMeshMatrix * Transform.LocalToWorldMatrix;
 
     /// <summary>Order among transparent objects at equal distance, and before distance sorting when non-zero.</summary>
     public int SortingOrder { get; set; }

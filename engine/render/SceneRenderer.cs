@@ -149,7 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (mr.Mesh == null || mr.Material == null || mr.Mesh.IsDisposed) continue;
             if (!Layers.Contains(cam.CullingMask, mr.SceneObject.Layer)) continue;
-            Matrix4x4 world = mr.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = mr.WorldMatrix;
             if (!frustum.MayShow(mr.Mesh, world, view, out float depth)) continue;
             if (mr.Material.Blend != BlendKind.Opaque)
             {
@@ -165,7 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach ((float _, MeshRenderer mr) in m_Transparent)
         {
             Rlgl.SetBlendMode(mr.Material!.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Draw(mr.Mesh!, mr.Material, mr.Transform.LocalToWorldMatrix);
+            Draw(mr.Mesh!, mr.Material, mr.WorldMatrix);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
