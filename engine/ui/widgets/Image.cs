@@ -156,9 +156,10 @@ public sealed class Image : Graphic
         return (p.X / w, v0, (p.X + p.Width) / w, v1);
     }
 
-    private static void DrawSliced(UiRect r, in Matrix4x4 m, Sprite sprite, uint tex, UiColor color, int screenHeight)
+    private void DrawSliced(UiRect r, in Matrix4x4 m, Sprite sprite, uint tex, UiColor color, int screenHeight)
     {
-        // Borders keep their pixel size; the centre and edges stretch. Border: left, bottom, right, top.
+        // Borders keep their size in canvas units (shrunk together when the rectangle is smaller than both);
+        // the centre and the edges stretch. Border: left, bottom, right, top, in sprite pixels.
         Vector4 b = sprite.Border;
         float scale = Math.Min(1f, Math.Min(r.Width / Math.Max(1e-6f, b.X + b.Z), r.Height / Math.Max(1e-6f, b.Y + b.W)));
         float[] xs = [r.X, r.X + b.X * scale, r.XMax - b.Z * scale, r.XMax];
@@ -167,16 +168,18 @@ public sealed class Image : Graphic
         float tw = Math.Max(1, sprite.Texture.Width), th = Math.Max(1, sprite.Texture.Height);
         float[] us = [u0, u0 + b.X / tw, u1 - b.Z / tw, u1];
         float[] vs = [v1, v1 - b.Y / th, v0 + b.W / th, v0];
-        Span<Vector2> c = stackalloc Vector2[4];
-        for (int yi = 0; yi < 3; yi++)
+        s_Vertices.Clear();
+        var c = color.ToRaylib();
+        for (int yi = 2; yi >= 0; yi--)
         {
             for (int xi = 0; xi < 3; xi++)
             {
                 var cell = new UiRect(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 if (cell.Width <= 0f || cell.Height <= 0f) continue;
-                Corners(cell, m, c);
-                UiDraw.Quad(tex, c, us[xi], vs[yi + 1], us[xi + 1], vs[yi], color, screenHeight);
+                UiMesh.AddQuad(s_Vertices, cell, us[xi], vs[yi + 1], us[xi + 1], vs[yi], c);
             }
         }
+        UiMesh.Modify(SceneObject, s_Vertices);
+        UiMesh.Draw(tex, s_Vertices, m, screenHeight);
     }
 }

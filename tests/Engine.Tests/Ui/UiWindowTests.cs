@@ -156,4 +156,32 @@ public sealed class UiWindowTests
         Assert.Equal(4, textColours.Quads);
         Assert.True(Bright(shot, new Vector2(0f, -400f), new Vector2(1000f, 300f), Green) > 1000, "text drawn through its glyph quads");
     }
+
+    [WindowFact]
+    public void SlicedImagesKeepTheirBordersWhileTheCentreStretches()
+    {
+        var (host, root) = Window();
+        using var _ = host;
+        // 60 x 60 pixels, borders of 20: red corners, green edges, blue centre.
+        var pixels = new byte[60 * 60 * 4];
+        for (int y = 0; y < 60; y++)
+            for (int x = 0; x < 60; x++)
+            {
+                bool edgeX = x < 20 || x >= 40, edgeY = y < 20 || y >= 40;
+                byte[] c = edgeX && edgeY ? [255, 0, 0, 255] : edgeX || edgeY ? [0, 255, 0, 255] : [0, 0, 255, 255];
+                c.CopyTo(pixels, (y * 60 + x) * 4);
+            }
+        var image = Box(root, "Panel", Vector2.Zero, new Vector2(800f, 400f)).SceneObject.AddComponent<Image>();
+        image.Sprite = new Sprite("panel", new PixelTexture(60, 60, pixels) { Smooth = false }, border: new Vector4(20f, 20f, 20f, 20f));
+        image.Type = ImageType.Sliced;
+        Screenshot shot = host.StepAndCapture();
+        bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B < 60;
+        bool Green((byte R, byte G, byte B) p) => p.G > 200 && p.R < 60 && p.B < 60;
+        bool Blue((byte R, byte G, byte B) p) => p.B > 200 && p.R < 60 && p.G < 60;
+        // Corners stay 20 units (10 pixels) wide: the corner box is red, just inside it the edge is green.
+        Assert.Equal(64, Bright(shot, new Vector2(-390f, 190f), new Vector2(16f, 16f), Red));
+        Assert.Equal(64, Bright(shot, new Vector2(-350f, 190f), new Vector2(16f, 16f), Green));
+        Assert.Equal(64, Bright(shot, new Vector2(-390f, 150f), new Vector2(16f, 16f), Green));
+        Assert.True(Bright(shot, Vector2.Zero, new Vector2(700f, 300f), Blue) > 50000);
+    }
 }
