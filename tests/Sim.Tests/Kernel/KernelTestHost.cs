@@ -38,6 +38,24 @@ public static class KernelTestHost
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
+    private static bool s_TablesInstalled;
+
+    /// <summary>Reads the packed design tables of the test output folder through the data library.</summary>
+    public static void InstallTables()
+    {
+        if (s_TablesInstalled)
+            return;
+        string root = Path.Combine(AppContext.BaseDirectory, "content");
+        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
+        ConfigLibInterface.BytesHandler = name =>
+        {
+            string path = Path.Combine(root, "tables", name + ".bytes");
+            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        };
+        ConfigLibInterface.Reset();
+        s_TablesInstalled = true;
+    }
+
     public static ZorFloat F(float f) => new(f);
 
     public static ZorFloat Raw(long raw) => ZorFloat.FromScaledValue(raw);
