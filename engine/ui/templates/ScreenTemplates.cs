@@ -43,7 +43,8 @@ public static class ScreenTemplates
         }
     }
 
-    /// <summary>Lets templates name assets of a type (sprites, textures, sounds) by a text.</summary>
+    /// <summary>Lets templates name assets of a type (sprites, textures, sounds) by a text. Without a resolver of
+    /// its own a type is loaded through the engine's resource store (its registered loaders).</summary>
     public static void RegisterResolver<T>(Func<string, T?> resolver) where T : class
     {
         lock (s_Lock) s_Resolvers[typeof(T)] = name => resolver(name);
@@ -53,9 +54,20 @@ public static class ScreenTemplates
     {
         Func<string, object?>? resolver;
         lock (s_Lock) s_Resolvers.TryGetValue(type, out resolver);
-        asset = resolver?.Invoke(name);
-        return resolver != null;
+        if (resolver != null)
+        {
+            asset = resolver(name);
+            return true;
+        }
+        asset = null;
+        EngineHost? host = EngineHost.Current;
+        if (host == null || !type.IsClass || type == typeof(string)) return false;
+        ResourceStore store = ResourceStore.For(host);
+        asset = s_Load.MakeGenericMethod(type).Invoke(store, [name]);
+        return true;
     }
+
+    private static readonly System.Reflection.MethodInfo s_Load = typeof(ResourceStore).GetMethod(nameof(ResourceStore.Load))!;
 
     public static bool Exists(string name) => Read(name, log: false) != null;
 

@@ -98,6 +98,15 @@ public sealed class TemplateTests : IDisposable
         Assert.True(ScreenTemplates.Exists("views/Probe"));
     }
 
+    [Fact]
+    public void AssetNamesResolveThroughTheEngineResources()
+    {
+        var icon = new Sprite("icon_gold", new PixelTexture(4, 4));
+        ResourceStore.For(m_Host).RegisterLoader<Sprite>(name => name == "icon_gold" ? icon : null);
+        Write("Icon", """{ "name": "Icon", "components": [ { "type": "Image", "sprite": "icon_gold" } ] }""");
+        Assert.Same(icon, ScreenTemplates.Instantiate("Icon").GetComponent<Image>()!.Sprite);
+    }
+
     [Theory]
     [InlineData("Missing", null, "not found")]
     [InlineData("../outside", null, "not found")]
