@@ -87,7 +87,8 @@ public static class TextLayout
         foreach (var paragraph in SplitParagraphs(spans))
         {
             var pieces = MakePieces(paragraph, s, fonts, size, sizeScale, ref hasColor);
-            BreakLines(pieces, wrap ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines);
+            // A box without width (not laid out yet) keeps its lines whole instead of one letter per line.
+            BreakLines(pieces, wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines);
         }
 
         // Vertical extent, dropping lines that do not fit on truncation (the first line always stays).
@@ -297,6 +298,14 @@ public static class TextLayout
                 Finish(line, lines);
                 line = new Line();
             }
+            if (word > maxWidth + 0.01f)
+            {
+                // A word longer than a whole line (or a script written without spaces) breaks between letters.
+                for (int m = i; m < j; m++) line = PlaceSplitting(pieces[m], maxWidth, line, lines);
+                for (int m = j; m < k; m++) line.Pieces.Add(pieces[m]);
+                i = k;
+                continue;
+            }
             for (int m = i; m < k; m++) line.Pieces.Add(pieces[m]);
             i = k;
         }
@@ -307,6 +316,58 @@ public static class TextLayout
             return;
         }
         Finish(line, lines);
+    }
+
+    /// <summary>Adds a piece to the line, cutting it between grapheme clusters into as many lines as it needs;
+    /// returns the line that goes on.</summary>
+    private static Line PlaceSplitting(Piece piece, float maxWidth, Line line, List<Line> lines)
+    {
+        Piece? rest = piece;
+        while (rest != null)
+        {
+            float room = maxWidth - TrimmedWidth(line);
+            if (rest.Shaped.Advance <= room + 0.01f)
+            {
+                line.Pieces.Add(rest);
+                return line;
+            }
+            int[] starts = StringInfo.ParseCombiningCharacters(rest.Text);
+            // The most clusters that fit; at least one on an empty line, so the text always moves on.
+            int lo = 1, hi = starts.Length - 1, fit = 0;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (Cut(rest, 0, starts[mid]).Shaped.Advance <= room + 0.01f) { fit = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            if (fit == 0 && line.Pieces.Count > 0)
+            {
+                Finish(line, lines);
+                line = new Line();
+                continue;
+            }
+            if (fit == 0) fit = 1;
+            if (fit >= starts.Length)
+            {
+                line.Pieces.Add(rest);
+                return line;
+            }
+            line.Pieces.Add(Cut(rest, 0, starts[fit]));
+            rest = Cut(rest, starts[fit], rest.Text.Length - starts[fit]);
+            Finish(line, lines);
+            line = new Line();
+        }
+        return line;
+    }
+
+    private static Piece Cut(Piece p, int start, int length)
+    {
+        string text = p.Text.Substring(start, length);
+        return new Piece
+        {
+            Text = text, Face = p.Face, Size = p.Size, Bold = p.Bold, Color = p.Color, Level = p.Level, IsSpace = false,
+            BreakAfter = true, Shaped = TextShaper.Shape(text, p.Face, p.Size, (p.Level & 1) == 1), Ascent = p.Ascent, Descent = p.Descent,
+        };
     }
 
     private static float TrimmedWidth(Line line)

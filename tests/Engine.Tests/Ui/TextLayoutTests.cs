@@ -101,6 +101,19 @@ public sealed class TextLayoutTests
         Assert.True(r.Width <= 150f);
     }
 
+    [Theory]
+    [InlineData("Donaudampfschifffahrtsgesellschaft")]
+    [InlineData("ภาษาไทยเขียนติดกันโดยไม่เว้นวรรคระหว่างคำ")]
+    public void WordsLongerThanTheLineBreakBetweenLetters(string text)
+    {
+        var whole = Lay(text, size: 30f, wrap: HorizontalWrapMode.Overflow);
+        var r = Lay(text, w: 160f, size: 30f);
+        Assert.True(r.LineCount >= 3, $"{r.LineCount} lines");
+        Assert.True(r.Width <= 160f);
+        Assert.Equal(whole.Runs.Sum(x => x.Glyphs.Length), r.Runs.Sum(x => x.Glyphs.Length));
+        Assert.Equal(1, Lay(text, w: 0f, size: 30f).LineCount);
+    }
+
     [Fact]
     public void TruncateDropsLinesThatDoNotFit()
     {
