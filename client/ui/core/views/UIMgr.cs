@@ -21,7 +21,8 @@ public sealed class UIMgr : UIDrawable
     public const string ChestTemplate = "ChestOpenView";
     public const string NetWaitingTemplate = "NetWaitingUI";
 
-    private static UIMgr? s_instance;
+    // One manager per engine, and an engine belongs to the thread that made it.
+    [ThreadStatic] private static UIMgr? s_instance;
 
     public event Action<Type>? OnOpenNewUI;
     public event Action<Type>? OnCloseUI;
