@@ -128,6 +128,20 @@ public sealed class RectTransform : Transform
         return new Vector2(local.X, local.Y);
     }
 
+    /// <summary>A window point (pixels from the top-left corner, y down, as touches give them) in this rectangle's
+    /// own space.</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 screen) => WorldToLocalPoint(new Vector2(screen.X, SceneObject.Host.ScreenHeight - screen.Y));
+
+    /// <summary>True when a window point (pixels, y down) lies inside the rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screen) => ContainsWorldPoint(new Vector2(screen.X, SceneObject.Host.ScreenHeight - screen.Y));
+
+    /// <summary>The window point (pixels, y down) of a point of this rectangle's own space.</summary>
+    public Vector2 LocalToScreenPoint(Vector2 local)
+    {
+        Vector2 w = Project(local, LocalToWorldMatrix);
+        return new Vector2(w.X, SceneObject.Host.ScreenHeight - w.Y);
+    }
+
     private static Vector2 Project(Vector2 p, Matrix4x4 m)
     {
         Vector3 w = Vector3.Transform(new Vector3(p, 0f), m);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 public sealed class RectTransformTests
 {
@@ -72,6 +72,18 @@ public sealed class RectTransformTests
         rt.SetParent(other, keepWorldPose: true);
         Assert.Equal(new Vector2(-300f, -300f), rt.AnchoredPosition);
         Assert.True(rt.ContainsWorldPoint(new Vector2(540f, 960f)));
+    }
+
+    [Fact]
+    public void WindowPointsMapToAndFromTheRectangle()
+    {
+        using var ui = new UiFixture();
+        var rt = ui.Element("E", new Vector2(200f, 400f), new Vector2(100f, 100f));
+        // Canvas (200, 400) from the centre is window pixel (370, 280) at half a pixel per unit.
+        Assert.Equal(new Vector2(370f, 280f), rt.LocalToScreenPoint(Vector2.Zero));
+        Assert.Equal(new Vector2(-50f, 50f), rt.ScreenToLocalPoint(new Vector2(345f, 255f)));
+        Assert.True(rt.ContainsScreenPoint(new Vector2(390f, 300f)));
+        Assert.False(rt.ContainsScreenPoint(new Vector2(370f, 320f)));
     }
 
     [Theory]

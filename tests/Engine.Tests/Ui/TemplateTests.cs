@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 /// <summary>A game view type as templates name them: its members are set from the document before it wakes.</summary>
 internal sealed class ProbeView : Component

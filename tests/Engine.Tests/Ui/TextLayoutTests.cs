@@ -1,6 +1,6 @@
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 public sealed class TextLayoutTests
 {

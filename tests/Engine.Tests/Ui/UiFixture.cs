@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 /// <summary>A headless engine with a 540 × 960 screen and one overlay canvas scaled to the 1080 × 1920 layout
 /// (one canvas unit is half a pixel).</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine.Tests.Window;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 /// <summary>Colours the left edge of every quad (list entries 0, 4, 5) with one colour and the rest with another.</summary>
 internal sealed class EdgeColours : Component, IMeshModifier

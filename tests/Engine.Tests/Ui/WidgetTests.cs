@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Engine.Tests.Ui;
+namespace Tarrowind.Engine.Tests.UiToolkit;
 
 public sealed class WidgetTests
 {
