@@ -51,4 +51,14 @@ public sealed class ContentCoverageTests : IDisposable
         var missing = Cells("tPets.tsv", h => h.EndsWith("_Model", StringComparison.Ordinal)).Where(n => !models.Has(n)).ToList();
         Assert.Empty(missing);
     }
+
+    [Fact]
+    public void EveryIconOfTheTablesHasADescriptor()
+    {
+        SpriteLibrary sprites = SpriteLibrary.For(m_Host);
+        var icons = Directory.GetFiles(TablesFolder(), "*.tsv").Select(Path.GetFileName)
+            .SelectMany(t => Cells(t!, _ => true)).Where(n => n.StartsWith("Icon_", StringComparison.Ordinal)).Distinct();
+        var missing = icons.Where(n => !sprites.Has(n)).ToList();
+        Assert.Empty(missing);
+    }
 }
