@@ -28,6 +28,8 @@ public partial class ZorInput_SellBoardCard
         var player = MatchKernel.LivingSender(context, m_BrainId);
         if (player == null) return;
         if (MatchKernel.Unit(context, mUnitBrainId) is not ZorBrainData_Unit unit) return;
+        // Only a unit of the sender's own side of its own board can be sold by it.
+        if ((long)unit.m_DynamicStruct.m_PlayerBrain.BrainId != player.BrainId || unit.ConstData.m_SpawnStruct.m_Side != eSide.Player) return;
         var pos = unit.m_DynamicStruct.m_Position;
         int x = ZorFloat.RoundDown(pos.x), z = ZorFloat.RoundDown(pos.z);
         ref var rec = ref player.m_DynamicStruct;

@@ -116,4 +116,23 @@ public class ShopAndBoardCommandTests
         Assert.Equal(2, f.Rec.m_HomeSlots[slot].m_StackCount);
         Assert.Equal(ConfigLibInterface.TableUnit.GetUnitData(id, 2)!.Struct.m_SoldPrice, f.Rec.Gold);
     }
+
+    [Fact]
+    public void A_player_sells_only_its_own_units()
+    {
+        var f = new MatchFixture();
+        var card = new CardInfo(MatchFixture.UnitOfCost(1), 1);
+        var mine = f.Me.PlayerLogic.CreateUnit(f.Me, card, 2, 1, eSide.Player, true, -1, false, -1, null);
+        var other = f.Host.Player(2);
+        var theirs = other.PlayerLogic.CreateUnit(other, card, 2, 1, eSide.Player, true, -1, false, -1, null);
+        f.Rec.Gold = 0;
+        f.Run(new ZorInput_SellBoardCard(f.Context, 1, theirs.ConstData.m_SpawnStruct.m_BrainId));
+        Assert.Single(f.Rec.m_BoardUnitInfoList);
+        Assert.Single(other.m_DynamicStruct.m_BoardUnitInfoList);
+        Assert.Equal(0, f.Rec.Gold);
+
+        f.Run(new ZorInput_SellBoardCard(f.Context, 1, mine.ConstData.m_SpawnStruct.m_BrainId));
+        Assert.Empty(f.Rec.m_BoardUnitInfoList);
+        Assert.Equal(ConfigLibInterface.TableUnit.GetUnitData(card.m_Id, 1)!.Struct.m_SoldPrice, f.Rec.Gold);
+    }
 }
