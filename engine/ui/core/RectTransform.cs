@@ -170,11 +170,12 @@ public sealed class RectTransform : Transform
         m_Written = local;
     }
 
-    /// <summary>Places this rectangle in its parent and re-places the children (their parent may have resized).</summary>
+    /// <summary>Places this rectangle in its parent and, when its own rectangle changed (size or pivot), re-places
+    /// the children: their places depend on the parent's rectangle, not on where the parent is.</summary>
     internal void ApplyLayout()
     {
         if (m_Applying) return;
-        Vector2 oldSize = m_LastSize;
+        Vector2 oldSize = m_LastSize, oldPivot = m_LastPivot;
         m_Applying = true;
         try
         {
@@ -189,6 +190,8 @@ public sealed class RectTransform : Transform
         }
         Vector2 size = Size;
         m_LastSize = size;
+        m_LastPivot = m_Pivot;
+        if (size == oldSize && m_Pivot == oldPivot) return;
         foreach (Transform child in Children)
         {
             if (child is RectTransform rt) { rt.Sync(); rt.ApplyLayout(); }
@@ -196,6 +199,7 @@ public sealed class RectTransform : Transform
         if (size != oldSize) SizeChanged?.Invoke();
     }
 
+    private Vector2 m_LastPivot = new(float.NaN, float.NaN);
     private Vector2 m_LastSize = new(float.NaN, float.NaN);
 
     protected override void OnParentChanged()
@@ -223,6 +227,7 @@ public sealed class RectTransform : Transform
         SizeChanged = null;
         ChildrenChanged = null;
         m_LastSize = new Vector2(float.NaN, float.NaN);
+        m_LastPivot = new Vector2(float.NaN, float.NaN);
         ApplyLayout();
     }
 }
