@@ -29,6 +29,12 @@ public partial class ZorInput_Cheat
     {
         var player = MatchKernel.Player(context, m_BrainId);
         if (player == null) return;
+        // No client builds this record; one arriving in a match with other clients came from a peer and gives nothing.
+        if (!context.m_GameMode.IsOffline)
+        {
+            ZorDebug.LogError("ZorInput_Cheat refused outside an offline match, sender " + m_BrainId);
+            return;
+        }
         player.m_DynamicStruct.Gold = ZorConstants.GOLD_MAX;
         MatchKernel.Raise(player, ZorDelegateCenter.Event.PlayerGoldChange, null, player.m_DynamicStruct.Gold);
     }

@@ -74,4 +74,15 @@ public class ItemCommandTests
         f.Run(new ZorInput_Resurrection(f.Context, 2));
         Assert.Equal(ZorFloat.ZERO, other.m_DynamicStruct.Life);
     }
+
+    [Theory]
+    [InlineData(eGameMode.Offline, 99)]
+    [InlineData(eGameMode.Online, 5)]
+    public void The_gold_record_no_client_builds_works_only_in_an_offline_match(eGameMode mode, int gold)
+    {
+        var f = new MatchFixture(mode);
+        f.Rec.Gold = 5;
+        f.Run(new ZorInput_Cheat(f.Context, 1));
+        Assert.Equal(gold, f.Rec.Gold);
+    }
 }
