@@ -74,6 +74,20 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void EveryShippedTemplateIsAReadableDocument()
+    {
+        ScreenTemplates.Folder = null;
+        string dir = ScreenTemplates.Folder!;
+        var files = Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).ToList();
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+        {
+            var root = TemplateDocument.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+            Assert.False(string.IsNullOrEmpty(root.Name));
+        }
+    }
+
+    [Fact]
     public void GameComponentsGetTheirMembersBeforeTheyWake()
     {
         Write("views/Probe", """
