@@ -114,6 +114,23 @@ public abstract class ZorBrainData
         foreach (KeyValuePair<TKey, TValue> pair in source)
             destination.Add(pair.Key, pair.Value);
     }
+
+    /// <summary>The same for a sorted map: every pair of the source into the (cleared or new) destination.</summary>
+    public static void CopyDictionary<TKey, TValue>(SortedDictionary<TKey, TValue>? source, ref SortedDictionary<TKey, TValue>? destination)
+        where TKey : notnull
+    {
+        if (source == null)
+        {
+            destination = null;
+            return;
+        }
+        if (destination == null)
+            destination = new SortedDictionary<TKey, TValue>(source.Comparer);
+        else
+            destination.Clear();
+        foreach (KeyValuePair<TKey, TValue> pair in source)
+            destination.Add(pair.Key, pair.Value);
+    }
 }
 
 /// <summary>Brain data with the kind's per-frame value record and its typed table row.</summary>
