@@ -1,0 +1,50 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.Tests.UiCore.Views;
+
+/// <summary>Every template of the framework's views builds without a single complaint from the template reader.</summary>
+[Collection(LogCollection.Name)]
+public class TemplateSanityTests
+{
+    static TemplateSanityTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    public static TheoryData<string> Templates() =>
+        new(Directory.GetFiles(RepoPaths.Content("ui", "templates", "core"), "*.json").Select(Path.GetFileNameWithoutExtension).Order()!);
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void TemplateBuildsCleanly(string name)
+    {
+        using var host = EngineHost.CreateHeadless();
+        var complaints = new List<string>();
+        void Watch(Tarrowind.Engine.LogLevel level, string text)
+        {
+            if (level != Tarrowind.Engine.LogLevel.Info) complaints.Add(text);
+        }
+        EngineLog.Logged += Watch;
+        try
+        {
+            SceneObject? obj = ScreenTemplates.TryInstantiate(name, null);
+            Assert.NotNull(obj);
+            host.Step();
+        }
+        finally
+        {
+            EngineLog.Logged -= Watch;
+        }
+        Assert.Empty(complaints);
+    }
+
+    [Fact]
+    public void EveryFrameworkViewHasItsTemplate()
+    {
+        Dictionary<string, string> table = ViewTable.Create();
+        foreach (string view in new[] { "MessageBoxView", "MsgPopUpView", "NetWaitingView", "NaviKeyView", "SpecialPopupView", "IANRootView",
+                     "GainRewardView", "GetrewardView", "FlyingIconsView", "BubbleMenuView", "ADMessageView" })
+            Assert.True(ScreenTemplates.Exists(table[view]), view);
+        Assert.True(ScreenTemplates.Exists(UIMgr.NetWaitingTemplate));
+        Assert.True(ScreenTemplates.Exists("MainView"));
+    }
+}
