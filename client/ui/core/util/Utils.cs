@@ -9,7 +9,13 @@ public static class Utils
     /// <summary>The device's identifier as the platform reports it; provided by the start-up code.</summary>
     public static Func<string> DeviceIdProvider { get; set; } = DefaultDeviceId;
 
-    public static string GetUniqueIdentifier() => DeviceIdProvider();
+    /// <summary>The device id. It doubles as a login credential, so it is masked in every log line from here on.</summary>
+    public static string GetUniqueIdentifier()
+    {
+        string id = DeviceIdProvider();
+        DebugUtils.RegisterSecret(id);
+        return id;
+    }
 
     /// <summary>Each byte as two lower-case hexadecimal digits, no separator.</summary>
     public static string GetString(byte[]? bytes) => bytes == null ? "" : Convert.ToHexStringLower(bytes);

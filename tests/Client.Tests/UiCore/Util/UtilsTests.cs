@@ -22,10 +22,21 @@ public class UtilsTests
     }
 
     [Fact]
-    public void DeviceIdIsStable()
+    public void DeviceIdIsStableAndNeverLogged()
     {
-        Assert.Equal(Utils.GetUniqueIdentifier(), Utils.GetUniqueIdentifier());
-        Assert.NotEmpty(Utils.GetUniqueIdentifier());
+        using var log = new LogCapture();
+        try
+        {
+            string id = Utils.GetUniqueIdentifier();
+            Assert.Equal(id, Utils.GetUniqueIdentifier());
+            Assert.NotEmpty(id);
+            DebugUtils.Log("login with " + id);
+            Assert.Equal("login with ***", log.Lines.Single().Line);
+        }
+        finally
+        {
+            DebugUtils.ClearSecrets();
+        }
     }
 
     [Theory]
