@@ -109,9 +109,19 @@ public sealed class UiWindowTests
         view.SceneObject.AddComponent<RectMask>();
         Box(view, "Big", Vector2.Zero, new Vector2(1000f, 1000f)).SceneObject.AddComponent<Image>().Color = UiColor.Green;
 
+        // A quarter of a radial fill: clockwise from twelve o'clock, so the upper right quarter.
+        var dial = Box(root, "Dial", new Vector2(0f, -700f), new Vector2(300f, 300f)).SceneObject.AddComponent<Image>();
+        dial.Color = UiColor.Red;
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.25f;
+
         Screenshot shot = host.StepAndCapture();
         bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B < 60;
         bool Green((byte R, byte G, byte B) p) => p.G > 200 && p.R < 60 && p.B < 60;
+        Assert.True(Bright(shot, new Vector2(75f, -625f), new Vector2(120f, 120f), Red) > 3000, "upper right quarter filled");
+        Assert.Equal(0, Bright(shot, new Vector2(-75f, -625f), new Vector2(120f, 120f), Red));
+        Assert.Equal(0, Bright(shot, new Vector2(75f, -775f), new Vector2(120f, 120f), Red));
         Assert.True(Bright(shot, new Vector2(-200f, 600f), new Vector2(300f, 80f), Red) > 5000);
         Assert.Equal(0, Bright(shot, new Vector2(200f, 600f), new Vector2(300f, 80f), Red));
         Assert.Equal(0, Bright(shot, new Vector2(0f, 200f), new Vector2(380f, 80f)));
