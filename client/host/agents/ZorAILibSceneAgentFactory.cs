@@ -1,0 +1,95 @@
+using ConfigLib;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Host;
+
+/// <summary>
+/// Makes one scene object with the agent of its kind for every brain the simulation creates, and files the agents
+/// by kind and brain id, so that a brain made again by re-simulation gets back the agent already showing it.
+/// </summary>
+public sealed class ZorAILibSceneAgentFactory
+{
+    private Dictionary<eZorAIType, Dictionary<long, ZorAILibSceneAgent>>? m_AgentTableList;
+
+    /// <summary>Run once for every newly made agent; the battle flow sets it when a battle starts.</summary>
+    public static Action<ZorAILibSceneAgent>? s_AgentCreatedCallback;
+
+    public object? CreateSceneAgent(ZorBrainConstData constData)
+    {
+        eZorAIType k = constData.SpawnStruct.m_TypeAI;
+        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay single && k <= eZorAIType.Ammo && single.QuickLoading)
+            return null;
+        ZorAILibSceneAgent? existing = RetrieveAgentComponentInTable(constData);
+        if (existing != null)
+        {
+            existing.BrainConstData = constData;
+            return existing;
+        }
+        if (k is < eZorAIType.Unit or > eZorAIType.Level)
+        {
+            HostLog.Error("No agent created for " + k);
+            return null;
+        }
+        SceneObject obj = CreateSceneAgentObject(constData);
+        // The level agent registers itself when it is created, so the const data must be in place first.
+        ZorAILibSceneAgent agent = k switch
+        {
+            eZorAIType.Unit => Add<ZorAILibSceneAgent_Unit>(obj, constData),
+            eZorAIType.Skill => Add<ZorAILibSceneAgent_Skill>(obj, constData),
+            eZorAIType.Ammo => Add<ZorAILibSceneAgent_Ammo>(obj, constData),
+            eZorAIType.Player => Add<ZorAILibSceneAgent_Player>(obj, constData),
+            _ => Add<ZorAILibSceneAgent_Level>(obj, constData),
+        };
+        agent.BrainConstData = constData;
+        s_AgentCreatedCallback?.Invoke(agent);
+        AddAgentComponentIntoTable(constData, agent);
+        return agent;
+    }
+
+    private static T Add<T>(SceneObject obj, ZorBrainConstData constData) where T : ZorAILibSceneAgent, new()
+    {
+        ZorAILibSceneAgent.s_PendingConstData = constData;
+        try
+        {
+            return obj.AddComponent<T>();
+        }
+        finally
+        {
+            ZorAILibSceneAgent.s_PendingConstData = null;
+        }
+    }
+
+    public static SceneObject CreateSceneAgentObject(ZorBrainConstData constData)
+    {
+        ZorSpawnStruct spawn = constData.SpawnStruct;
+        string name = spawn.m_TypeAI.ToString() + spawn.m_BrainId + spawn.m_StepConfigFileName;
+        var obj = new SceneObject(name, ZorStage.Instance.StageTransform);
+        obj.Transform.LocalPosition = spawn.m_Position.ToVector3();
+        var stale = new List<ZorAILibSceneAgent>();
+        obj.GetComponents(stale);
+        foreach (ZorAILibSceneAgent a in stale)
+            a.DestroyComponent();
+        return obj;
+    }
+
+    public Dictionary<long, ZorAILibSceneAgent> GetAgentTable(eZorAIType type)
+    {
+        m_AgentTableList ??= new Dictionary<eZorAIType, Dictionary<long, ZorAILibSceneAgent>>();
+        if (!m_AgentTableList.TryGetValue(type, out Dictionary<long, ZorAILibSceneAgent>? table))
+            m_AgentTableList[type] = table = new Dictionary<long, ZorAILibSceneAgent>();
+        return table;
+    }
+
+    public ZorAILibSceneAgent? RetrieveAgentComponentInTable(ZorBrainConstData constData) =>
+        GetAgentTable(constData.SpawnStruct.m_TypeAI).TryGetValue(constData.SpawnStruct.m_BrainId, out ZorAILibSceneAgent? a) ? a : null;
+
+    public void AddAgentComponentIntoTable(ZorBrainConstData constData, ZorAILibSceneAgent agent) =>
+        GetAgentTable(constData.SpawnStruct.m_TypeAI)[constData.SpawnStruct.m_BrainId] = agent;
+
+    public void RemoveAgentComponentInTable(ZorBrainConstData constData) =>
+        GetAgentTable(constData.SpawnStruct.m_TypeAI).Remove(constData.SpawnStruct.m_BrainId);
+
+    /// <summary>Every filed agent of every kind (for measurements and tests).</summary>
+    public int Count => m_AgentTableList?.Values.Sum(t => t.Count) ?? 0;
+}

@@ -1,0 +1,232 @@
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Host;
+
+/// <summary>
+/// Music, an ambient loop and sound effects, with the two volume settings. Volumes map to mixer decibels as
+/// 20 × ln(volume) (natural logarithm, volume floored at 0.0001). During a battle one effect name of one kind plays
+/// at most once per simulation frame.
+/// </summary>
+public sealed class AudioManager : SceneSingleton<AudioManager>
+{
+    public const string BGM_VOLUME_KEY = "BgmVolume";
+    public const string SFX_VOLUME_KEY = "SfxVolume";
+
+    public AudioSource? m_asCurBgm;
+    public AudioSource? m_asCurAmbient;
+    public float m_fBgmVolume;
+    public float m_fSfxVolume;
+    public float m_fBgmVolumeScaler = 1f;
+    public readonly Stack<ZorSound> m_soundCache = new();
+    public readonly Dictionary<string, ZorSound> m_onStageSound = new(StringComparer.Ordinal);
+    public float m_fSfxVolumeBefore;
+    public bool m_EnableSfx = true;
+    private bool m_Started;
+
+    /// <summary>The settings store; the player's settings file unless replaced (tests use their own).</summary>
+    public static Preferences? Prefs { get; set; }
+
+    private static Preferences Store => Prefs ??= Preferences.OpenDefault();
+
+    private AudioSystem? Mixer
+    {
+        get
+        {
+            EngineHost? host = EngineHost.Current;
+            return host == null ? null : AudioSystem.For(host);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (SceneObject.Transform.Parent == null)
+            SceneObject.KeepAcrossScenes();
+    }
+
+    protected override void Start() => EnsureStarted();
+
+    /// <summary>The start-up reading of both volumes (0.5 each when absent), which also sets the mixer.</summary>
+    public void EnsureStarted()
+    {
+        if (m_Started)
+            return;
+        m_Started = true;
+        BgmVolume = Store.GetFloat(BGM_VOLUME_KEY, 0.5f);
+        SfxVolume = Store.GetFloat(SFX_VOLUME_KEY, 0.5f);
+    }
+
+    public static float ToDecibels(float volume) => 20f * MathF.Log(Math.Clamp(volume, 0.0001f, 1f));
+
+    public float BgmVolume
+    {
+        get => m_fBgmVolume;
+        set
+        {
+            m_fBgmVolume = Math.Clamp(value, 0f, 1f);
+            Store.SetFloat(BGM_VOLUME_KEY, m_fBgmVolume);
+            Mixer?.SetParameter(BGM_VOLUME_KEY, 20f * MathF.Log(Math.Clamp(m_fBgmVolume, 0.0001f, 1f) * m_fBgmVolumeScaler));
+        }
+    }
+
+    public float SfxVolume
+    {
+        get => m_fSfxVolume;
+        set
+        {
+            m_fSfxVolume = Math.Clamp(value, 0f, 1f);
+            Store.SetFloat(SFX_VOLUME_KEY, m_fSfxVolume);
+            Mixer?.SetParameter(SFX_VOLUME_KEY, ToDecibels(m_fSfxVolume));
+        }
+    }
+
+    public void EnableSfx(bool enable)
+    {
+        if (m_EnableSfx == enable)
+            return;
+        m_EnableSfx = enable;
+        if (!enable)
+        {
+            m_fSfxVolumeBefore = m_fSfxVolume;
+            m_fSfxVolume = 0f;
+        }
+        else
+            m_fSfxVolume = m_fSfxVolumeBefore;
+        Mixer?.SetParameter(SFX_VOLUME_KEY, ToDecibels(m_fSfxVolume));
+    }
+
+    public void SetInBattle(bool inBattle)
+    {
+        m_fBgmVolumeScaler = inBattle ? 0.7f : 1f;
+        BgmVolume = m_fBgmVolume;
+    }
+
+    private static SoundClip? LoadClip(string path)
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host == null)
+            return null;
+        SoundLibrary sounds = SoundLibrary.For(host);
+        return sounds.Has(path) ? sounds.Get(path) : null;
+    }
+
+    public void PlayBgm(string name, bool forceOverride)
+    {
+        if (!forceOverride && m_asCurBgm != null && !m_asCurBgm.IsDestroyed && m_asCurBgm.Clip?.Name == name)
+            return;
+        StopBgm();
+        var obj = new SceneObject("Bgm", Transform);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = LoadClip("Sounds/Music/" + name);
+        source.Group = AudioGroup.Music;
+        source.Loop = true;
+        source.Play();
+        m_asCurBgm = source;
+    }
+
+    public void StopBgm()
+    {
+        if (m_asCurBgm != null && !m_asCurBgm.IsDestroyed)
+            m_asCurBgm.SceneObject.Destroy();
+        m_asCurBgm = null;
+    }
+
+    public bool BgmPaused
+    {
+        get => m_asCurBgm == null || m_asCurBgm.IsDestroyed || !m_asCurBgm.IsPlaying || m_asCurBgm.IsPaused;
+        set
+        {
+            if (m_asCurBgm == null || m_asCurBgm.IsDestroyed)
+                return;
+            if (value)
+                m_asCurBgm.Pause();
+            else
+                m_asCurBgm.Resume();
+        }
+    }
+
+    public void PlayAmbient(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        var obj = new SceneObject("Ambient", Transform);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = ZorAssetBundleManager.Instance?.GetBundle(ZorAssetBundleType.Music)?.LoadWav(name);
+        source.Group = AudioGroup.Effects;
+        source.Loop = true;
+        source.Play();
+        m_asCurAmbient = source;
+    }
+
+    public void StopAmbient()
+    {
+        if (m_asCurAmbient != null && !m_asCurAmbient.IsDestroyed)
+            m_asCurAmbient.SceneObject.Destroy();
+        m_asCurAmbient = null;
+    }
+
+    public void PlaySfx(SoundClip clip, float volume, float pitch)
+    {
+        ZorSound sound = TakeSound();
+        sound.Init(AudioGroup.Effects, clip, volume, pitch, "", null);
+        sound.Play(false);
+    }
+
+    /// <summary>The game's effect path; none when the effect already played in this simulation frame.</summary>
+    public ZorSound? PlaySfx(eZorSfxType type, string name, float volume, float pitch, SceneObject? bound)
+    {
+        string identifier = "";
+        if (ZorAILibSceneAgent_Level.s_Instance != null && ZorSceneLibInterface.Instance.ContextObj is { } ctx)
+        {
+            identifier = ZorAILibInterface.CurrentFrameCount(ctx) + "_" + type + "_" + name;
+            if (m_onStageSound.ContainsKey(identifier))
+                return null;
+        }
+        string folder = type switch { eZorSfxType.UI => "UI/", eZorSfxType.Unit => "Unit/", _ => "" };
+        SoundClip? clip = LoadClip("Sounds/SFX/" + folder + name);
+        ZorSound sound = TakeSound();
+        sound.Init(AudioGroup.Effects, clip, volume, pitch, identifier, bound);
+        if (identifier.Length > 0)
+            m_onStageSound[identifier] = sound;
+        sound.Play(false);
+        return sound;
+    }
+
+    private ZorSound TakeSound()
+    {
+        while (m_soundCache.Count > 0)
+        {
+            ZorSound pooled = m_soundCache.Pop();
+            if (!pooled.IsDestroyed)
+                return pooled;
+        }
+        var obj = new SceneObject("SoundObj", Transform);
+        obj.AddComponent<AudioSource>();
+        return obj.AddComponent<ZorSound>();
+    }
+
+    public void ReclaimSoundObj(ZorSound sound)
+    {
+        if (!m_soundCache.Contains(sound))
+            m_soundCache.Push(sound);
+        if (sound.m_strIdentifier.Length > 0 && m_onStageSound.TryGetValue(sound.m_strIdentifier, out ZorSound? s) && ReferenceEquals(s, sound))
+            m_onStageSound.Remove(sound.m_strIdentifier);
+    }
+
+    public void CleanSound()
+    {
+        foreach (ZorSound s in m_soundCache)
+        {
+            if (!s.IsDestroyed)
+                s.SceneObject.Destroy();
+        }
+        foreach (ZorSound s in m_onStageSound.Values)
+        {
+            if (!s.IsDestroyed)
+                s.SceneObject.Destroy();
+        }
+        m_soundCache.Clear();
+        m_onStageSound.Clear();
+    }
+}

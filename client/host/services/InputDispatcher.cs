@@ -1,0 +1,91 @@
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.Host;
+
+/// <summary>
+/// Reads the engine's touches once per rendered frame and hands each, as a pooled <see cref="ZorTouch"/>, to every
+/// registered listener in descending priority. Listeners settle among themselves who acts through the owner field;
+/// the dispatcher never filters. An ended touch's record goes back to the pool after the listeners saw it; a cancelled one is kept for the finger's next touch.
+/// </summary>
+public sealed class InputDispatcher : SceneSingleton<InputDispatcher>
+{
+    public const int TOUCH_NUM_LIMIT = 2;
+
+    private readonly Stack<ZorTouch> m_touchCache = new();
+    private readonly List<IInputListener> m_touchListeners = new();
+    private readonly Dictionary<int, ZorTouch> m_dicOnStageTouch = new();
+    private readonly List<int> m_Finished = new();
+
+    /// <summary>Whether a finger is over the user interface; by default the engine UI's event system answers.</summary>
+    public static Func<int, bool> OverUiQuery { get; set; } = DefaultOverUi;
+
+    /// <summary>The name of the UI element selected right now, or null (the two info-window backgrounds matter).</summary>
+    public static Func<string?> SelectedUiName { get; set; } = () => null;
+
+    public IReadOnlyList<IInputListener> Listeners => m_touchListeners;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (SceneObject.Transform.Parent == null)
+            SceneObject.KeepAcrossScenes();
+    }
+
+    public void RegTouchListener(IInputListener listener)
+    {
+        if (m_touchListeners.Contains(listener))
+            return;
+        m_touchListeners.Add(listener);
+        // A stable sort: listeners of equal priority keep their registration order.
+        var sorted = m_touchListeners.OrderByDescending(l => l.GetPriority()).ToList();
+        m_touchListeners.Clear();
+        m_touchListeners.AddRange(sorted);
+    }
+
+    public void UnRegTouchListener(IInputListener listener) => m_touchListeners.Remove(listener);
+
+    protected override void Update()
+    {
+        IReadOnlyList<Touch> touches = SceneObject.Host.Input.Touches;
+        Dispatch(touches);
+    }
+
+    /// <summary>One frame's pass over the given touches (the first <see cref="TOUCH_NUM_LIMIT"/>).</summary>
+    public void Dispatch(IReadOnlyList<Touch> touches)
+    {
+        int count = Math.Min(touches.Count, TOUCH_NUM_LIMIT);
+        for (int i = 0; i < count; i++)
+        {
+            Touch t = touches[i];
+            bool overUi = OverUiQuery(t.FingerId);
+            if (!m_dicOnStageTouch.TryGetValue(t.FingerId, out ZorTouch? record))
+            {
+                record = m_touchCache.Count > 0 ? m_touchCache.Pop() : new ZorTouch();
+                m_dicOnStageTouch[t.FingerId] = record;
+            }
+            record.Refresh(t, overUi);
+            // A copy: a listener may register or unregister others while it handles the touch.
+            foreach (IInputListener listener in m_touchListeners.ToArray())
+                listener.HandleTouch(record);
+            if (t.Phase == TouchPhase.Ended)
+                m_Finished.Add(t.FingerId);
+        }
+        foreach (int finger in m_Finished)
+        {
+            if (m_dicOnStageTouch.Remove(finger, out ZorTouch? done))
+            {
+                done.Reset();
+                m_touchCache.Push(done);
+            }
+        }
+        m_Finished.Clear();
+    }
+
+    private static bool DefaultOverUi(int fingerId)
+    {
+        EngineHost? host = EngineHost.Current;
+        UiSystem? ui = host?.GetService<UiSystem>();
+        return ui != null && ui.Events.IsPointerOverUI(fingerId);
+    }
+}

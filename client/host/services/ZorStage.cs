@@ -1,0 +1,95 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.Host;
+
+/// <summary>
+/// The root of the battle scene and its pool: models and effects that come and go are parked, switched off,
+/// under the child "cache" and taken back by key, last in first out. The pool lasts one scene.
+/// </summary>
+public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
+{
+    public readonly Dictionary<string, List<Transform>> m_ModelCache = new(StringComparer.Ordinal);
+    private Transform? m_RootTransform;
+    private Transform? m_Transform;
+
+    public Transform StageTransform => m_Transform ??= Transform;
+
+    private Transform PoolRoot
+    {
+        get
+        {
+            if (m_RootTransform == null || m_RootTransform.IsDestroyed)
+            {
+                var cache = new SceneObject("cache", StageTransform);
+                cache.Transform.LocalPosition = default;
+                m_RootTransform = cache.Transform;
+            }
+            return m_RootTransform;
+        }
+    }
+
+    protected override void Start() => _ = PoolRoot;
+
+    public static string ModelKey(string modelName, eZorModelType type) => modelName + type;
+
+    public static string EffectKey(string effectName) => effectName.Replace("(Clone)", "") + "_effect";
+
+    public static string EffectPreviewKey(string name) => "effectItem_" + name;
+
+    public void AddModelToCache(ref Transform? t, string key)
+    {
+        if (t == null || t.IsDestroyed)
+        {
+            HostLog.Error("No null object please");
+            t = null;
+            return;
+        }
+        if (!m_ModelCache.TryGetValue(key, out List<Transform>? list))
+            m_ModelCache[key] = list = new List<Transform>();
+        list.Add(t);
+        t.SetParent(PoolRoot, keepWorldPose: false);
+        t.LocalScale = System.Numerics.Vector3.One;
+        t.LocalPosition = default;
+        t.SceneObject.SetActive(false);
+        t = null;
+    }
+
+    public void AddModelToCache(ref Transform? t, string modelName, eZorModelType type) => AddModelToCache(ref t, ModelKey(modelName, type));
+
+    public void AddEffectToCache(ref Transform? t, string effectName) => AddModelToCache(ref t, EffectKey(effectName));
+
+    public void AddEffectPreviewToCache(ref Transform? t, string name) => AddModelToCache(ref t, EffectPreviewKey(name));
+
+    public Transform? GetModelFromCache(string key)
+    {
+        if (!m_ModelCache.TryGetValue(key, out List<Transform>? list) || list.Count == 0)
+            return null;
+        Transform t = list[^1];
+        list.RemoveAt(list.Count - 1);
+        if (t.IsDestroyed || t.SceneObject.IsDestroyed)
+            return null;
+        t.SceneObject.SetActive(true);
+        return t;
+    }
+
+    public Transform? GetModelFromCache(string modelName, eZorModelType type) => GetModelFromCache(ModelKey(modelName, type));
+
+    public Transform? GetEffectFromCache(string effectName) => GetModelFromCache(effectName + "_effect");
+
+    public Transform? GetEffectPreviewFromCache(string name) => GetModelFromCache(EffectPreviewKey(name));
+
+    public int ParkedCount(string key) => m_ModelCache.TryGetValue(key, out List<Transform>? l) ? l.Count : 0;
+
+    public void CleanCache()
+    {
+        foreach (List<Transform> list in m_ModelCache.Values)
+        {
+            foreach (Transform t in list)
+            {
+                if (!t.IsDestroyed && !t.SceneObject.IsDestroyed)
+                    t.SceneObject.Destroy();
+            }
+        }
+        m_ModelCache.Clear();
+    }
+}
