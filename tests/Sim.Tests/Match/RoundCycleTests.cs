@@ -1,0 +1,53 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Match;
+
+public class RoundCycleTests
+{
+    static void StepToRound(MatchHost host, int round) =>
+        Assert.True(host.StepUntil(() => host.LevelState == eZorAIState.Idle && host.Level!.m_DynamicStruct.m_Round == round, 20 * 60 * 20),
+            "round " + round + " not reached");
+
+    static Dictionary<long, long> Enemies(MatchHost host, int seats) =>
+        Enumerable.Range(1, seats).ToDictionary(i => (long)i, i => (long)host.Player(i).m_DynamicStruct.m_EnemyPlayer.BrainId);
+
+    [Fact]
+    public void An_odd_round_draws_the_pairs_and_the_next_round_takes_them_the_other_way()
+    {
+        var host = new MatchHost();
+        host.Start(eGameMode.Online, 8);
+        int odd = 1;
+        for (int r = 1; r < 40; r += 2)
+        {
+            var row = ConfigLibInterface.GetRoundData(r, false)!;
+            var next = ConfigLibInterface.GetRoundData(r + 1, false)!;
+            if (row.Struct.m_Opponent == "0" && next.Struct.m_Opponent == "0") { odd = r; break; }
+        }
+        StepToRound(host, odd);
+        var first = Enemies(host, 8);
+        Assert.All(first, p => Assert.NotEqual(p.Key, p.Value));
+        Assert.Equal(8, first.Values.Distinct().Count());
+        StepToRound(host, odd + 1);
+        var second = Enemies(host, 8);
+        foreach (var (me, enemy) in first) Assert.Equal(me, second[enemy]);
+    }
+
+    [Fact]
+    public void A_neutral_round_puts_its_monsters_on_every_board_and_pairs_nobody()
+    {
+        var host = new MatchHost();
+        host.Start(eGameMode.Offline, 4);
+        var row = ConfigLibInterface.GetRoundData(1, false)!;
+        Assert.NotEqual("0", row.Struct.m_Opponent);
+        int monsters = row.Struct.m_Opponent.Split('#').Length;
+        StepToRound(host, 1);
+        Assert.True(host.StepUntil(() => host.Level!.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount > 31, 100));
+        for (int i = 1; i <= 4; i++)
+        {
+            var p = host.Player(i);
+            Assert.Equal(0, p.m_DynamicStruct.m_EnemyPlayer.BrainId);
+            Assert.Equal(monsters, p.m_DynamicStruct.m_TotalNeutralNum);
+        }
+    }
+}
