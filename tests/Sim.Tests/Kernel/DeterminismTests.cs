@@ -26,6 +26,8 @@ public class DeterminismTests
         list.Add(new TestInput(3, 90, 10, 0, eZorInput.ZorInput_LockCards, TestInput.Action.Delete));
         list.Add(new TestInput(3, 120, 11, 0, eZorInput.ZorInput_SpawnUnit, TestInput.Action.Create));
         list.Add(new TestInput(3, 120, 11, 0, eZorInput.ZorInput_LockCards, TestInput.Action.Delete));
+        for (int f = 33; f < 200; f += 29)
+            list.Add(new TestInput(4, f, 0, 0, eZorInput.ZorInput_StartEndlessRound, TestInput.Action.Spawn));
         return list;
     }
 
@@ -41,7 +43,7 @@ public class DeterminismTests
         public override void DoUpdate(ZorBrainData brain)
         {
             ZorFrameData frame = brain.Context.m_ZorFrameManager.CurrentFrame;
-            s_Hashes[brain.Context][frame.FrameCount] = frame.Hash();
+            s_Hashes[brain.Context][frame.FrameCount] = FrameDigest.Of(frame);
         }
     }
 

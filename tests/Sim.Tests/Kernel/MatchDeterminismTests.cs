@@ -36,7 +36,7 @@ public class MatchDeterminismTests
                 h = ((ZorBrainData_Player)p).m_DynamicStruct.CombineHash2(h);
                 return ZorFrameData.eBrainHandlerReturnValue.Continue;
             });
-            h = ZorCombineHash.CombineHashInt(h, frame.Hash());
+            h = ZorCombineHash.CombineHashInt(h, FrameDigest.Of(frame));
             s_Hashes[ctx][frame.FrameCount] = h;
         }
     }

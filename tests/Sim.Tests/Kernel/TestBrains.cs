@@ -45,7 +45,7 @@ public sealed class TestCountingLogic : ZorBrainLogic
 /// </summary>
 public sealed class TestInput : ZorInput
 {
-    public enum Action { Fold, Create, Delete }
+    public enum Action { Fold, Create, Delete, Spawn }
 
     public eZorInput m_Kind = eZorInput.ZorInput_Cheat;
     public Action m_Action;
@@ -81,6 +81,10 @@ public sealed class TestInput : ZorInput
         {
             case Action.Create:
                 TestWorld.AddBrain(context, m_Target);
+                break;
+            case Action.Spawn:
+                // A brain whose id comes from the kind's counter, as skill and projectile brains take theirs.
+                TestWorld.AddBrain(context, 5000 + frame.GetBrainIdSuggestion(eZorAIType.Level));
                 break;
             case Action.Delete:
                 frame.DelBrain(eZorAIType.Level, m_Target);
@@ -139,5 +143,34 @@ public sealed class TestAmmoLogic : ZorBrainLogic
     {
         base.DoUpdate(brain);
         ((ZorBrainData_Ammo)brain).m_DynamicStruct.m_UpdateAICount++;
+    }
+}
+
+public static class FrameDigest
+{
+    /// <summary>
+    /// Everything a frame holds: per kind the add counter, and per brain its id, slot, state bookkeeping and
+    /// record (projectiles have no record hash). Two frames that agree here hold the same world.
+    /// </summary>
+    public static int Of(ZorFrameData frame)
+    {
+        int h = ZorCombineHash.CombineHashInt(0, frame.FrameCount);
+        for (int k = 0; k < (int)eZorAIType.Count_Update; k++)
+        {
+            var type = (eZorAIType)k;
+            h = ZorCombineHash.CombineHashInt(h, frame.GetBrainList(type)!.m_Index * 31 + k);
+            SortedList<long, int> index = frame.GetIndexList(type)!;
+            for (int i = 0; i < index.Count; i++)
+            {
+                ZorBrainData b = frame.GetBrain(index.Values[i], index.Keys[i], type)!;
+                h = ZorCombineHash.CombineHashLong(h, index.Keys[i] * 7919 + index.Values[i]);
+                h = ZorCombineHash.Hash(h, b.m_StaticStruct.m_InfoStruct);
+                h = ZorCombineHash.Hash(h, b.m_StaticStruct.m_StateStruct);
+                if (type != eZorAIType.Ammo)
+                    h = b.HashDynamic(h);
+                h = h * 16777619 + i;
+            }
+        }
+        return h;
     }
 }
