@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Bench.Sim;
+
+/// <summary>
+/// Frame steps of a real match of eight bots (online, so snapshots are taken): 200 frames of the first shop
+/// phase and 200 frames of the first battle, each from a freshly prepared match. Per-frame time and bytes.
+/// </summary>
+[MemoryDiagnoser]
+public class KernelMatchBenchmarks
+{
+    private const int Frames = 200;
+    private ZorContext m_Ctx = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string root = Path.Combine(AppContext.BaseDirectory, "content");
+        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
+        ConfigLibInterface.BytesHandler = name =>
+        {
+            string path = Path.Combine(root, "tables", name + ".bytes");
+            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        };
+        ConfigLibInterface.Reset();
+        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
+        {
+            string path = Path.Combine(root, "steps", name + ".txt");
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        };
+    }
+
+    private static ZorContext MatchAt(int frame)
+    {
+        var ctx = (ZorContext)ZorAILibInterface.CreateContext();
+        var uids = Enumerable.Range(1, 8).Select(i => "-bot" + i).ToList();
+        ZorAILibInterface.Input(ctx, new ZorInput_StartGame(ctx, uids, Enumerable.Repeat("", 8), 0, new ZorSynergyJailInfo(-1, -1), eGameMode.Online));
+        while (ZorAILibInterface.CurrentFrameCount(ctx) < frame)
+            ZorAILibInterface.UpdateAI(ctx);
+        return ctx;
+    }
+
+    [IterationSetup(Target = nameof(ShopPhase))]
+    public void BeforeShop() => m_Ctx = MatchAt(100);
+
+    [IterationSetup(Target = nameof(Battle))]
+    public void BeforeBattle() => m_Ctx = MatchAt(560);
+
+    [Benchmark(Description = "match frame, shop phase (8 bots)", OperationsPerInvoke = Frames)]
+    public void ShopPhase()
+    {
+        for (int i = 0; i < Frames; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+
+    [Benchmark(Description = "match frame, first battle (8 boards)", OperationsPerInvoke = Frames)]
+    public void Battle()
+    {
+        for (int i = 0; i < Frames; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+}
