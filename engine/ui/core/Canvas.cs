@@ -70,13 +70,17 @@ public sealed class Canvas : Component, IScreenDrawer
         }
     }
 
+    /// <summary>Overlay canvases above camera canvases; camera canvases by their camera's depth, then each group by
+    /// sorting order.</summary>
     public int DrawOrder
     {
         get
         {
             Canvas root = RootCanvas;
-            int group = root.m_RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 << 24 : 0;
-            return group + Math.Clamp(m_SortingOrder, -(1 << 20), 1 << 20);
+            int order = Math.Clamp(m_SortingOrder, -32768, 32767);
+            if (root.m_RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return (1 << 24) + order;
+            float depth = root.WorldCamera != null && Component.IsAlive(root.WorldCamera) ? root.WorldCamera.Depth : 0f;
+            return (int)Math.Clamp(MathF.Round(depth), -100f, 100f) * 65536 + order;
         }
     }
 

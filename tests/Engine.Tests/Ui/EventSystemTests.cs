@@ -93,6 +93,29 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void ACameraCanvasCoversOnlyItsCamerasPixelRectangle()
+    {
+        using var ui = new UiFixture();
+        ui.Canvas.SceneObject.SetActive(false);
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Viewport = new PixelRect(0f, 0.1f, 1f, 0.8f); // letterboxed: 96 pixels off the top and the bottom
+        var obj = SceneObject.Create<RectTransform>("CameraCanvas");
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        obj.AddComponent<CanvasScaler>();
+        var fill = ui.ImageAt("Fill", Vector2.Zero, Vector2.Zero, obj.Transform);
+        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        ui.Host.Step();
+        Assert.Equal(1080f, canvas.RectTransform.Size.X, 2);
+        Assert.Equal(1536f, canvas.RectTransform.Size.Y, 2);
+        var events = UiSystem.Current.Events;
+        Assert.Equal("Fill", events.RaycastTop(new Vector2(270f, 100f))!.Value.Name);
+        Assert.Null(events.RaycastTop(new Vector2(270f, 90f)));
+        Assert.Null(events.RaycastTop(new Vector2(270f, 870f)));
+    }
+
+    [Fact]
     public void OverUiIsAnsweredPerFingerOfTheFrame()
     {
         using var ui = new UiFixture();
