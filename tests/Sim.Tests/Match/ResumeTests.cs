@@ -136,4 +136,19 @@ public class ResumeTests
         f.Run(record);
         Assert.Contains(MatchHost.Errors, e => e.Contains("refused: not an offline endless match"));
     }
+
+    [Fact]
+    public void A_spire_save_from_before_the_first_fight_sets_the_players_values_and_keeps_its_max_life()
+    {
+        var f = new MatchFixture(eGameMode.OfflineSpire, 2);
+        var record = new ZorInput_ResumeSpire();
+        record.AddGold(6);
+        record.AddMaxHpBonus(20);
+        var back = Read<ZorInput_ResumeSpire>(Bytes(record));
+        f.Run(back);
+        Assert.Equal(6, f.Rec.Gold);
+        Assert.Equal(20, f.Rec.m_MaxLifeBonus);
+        Assert.Equal(520, f.Me.GetMaxHp());
+        Assert.Equal(520, ZorFloat.RoundDown(f.Rec.Life));
+    }
 }
