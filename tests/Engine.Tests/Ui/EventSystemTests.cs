@@ -26,6 +26,11 @@ public sealed class EventSystemTests
         Assert.Equal(1, clicks);
         ui.Tap(new Vector2(300f, 0f)); // beside it
         Assert.Equal(1, clicks);
+        var group = button.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false; // a group that is not interactable switches its buttons off
+        ui.Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+        group.Interactable = true;
         button.Interactable = false;
         ui.Tap(Vector2.Zero);
         Assert.Equal(1, clicks);
@@ -70,6 +75,14 @@ public sealed class EventSystemTests
         ui.ImageAt("PopupImage", Vector2.Zero, new Vector2(100f, 100f), top.Transform);
 
         Assert.Equal(new[] { "PopupImage", "OverlayLow", "CameraImage" }, UiSystem.Current.Events.HitNames(ui.Screen(Vector2.Zero)));
+
+        // A nested canvas with its own sorting lifts its subtree above the canvas it sits in.
+        var badge = ui.Element("Badge", Vector2.Zero, new Vector2(50f, 50f), ui.Root).SceneObject;
+        var nested = badge.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 70;
+        badge.AddComponent<Image>();
+        Assert.Equal(new[] { "Badge", "PopupImage", "OverlayLow", "CameraImage" }, UiSystem.Current.Events.HitNames(ui.Screen(Vector2.Zero)));
     }
 
     private sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
