@@ -141,6 +141,8 @@ public sealed class EventSystem
         if (touch.Phase == TouchPhase.Began || !m_Pointers.TryGetValue(touch.FingerId, out var data))
         {
             if (touch.Phase != TouchPhase.Began) return;
+            // A finger that went down again without its end being seen first lets go of what it held.
+            if (m_Pointers.TryGetValue(touch.FingerId, out var stale)) Release(stale);
             data = new PointerEventData { FingerId = touch.FingerId };
             m_Pointers[touch.FingerId] = data;
             data.Position = data.PressPosition = touch.Position;
@@ -190,6 +192,14 @@ public sealed class EventSystem
             Hover(data, null);
             m_Pointers.Remove(touch.FingerId);
         }
+    }
+
+    private static void Release(PointerEventData data)
+    {
+        if (data.PointerPress != null) Send<IPointerUpHandler>(data.PointerPress, x => x.OnPointerUp(data));
+        if (data.Dragging && data.PointerDrag != null) Send<IEndDragHandler>(data.PointerDrag, x => x.OnEndDrag(data));
+        data.Dragging = false;
+        Hover(data, null);
     }
 
     /// <summary>Moves the finger's hover to the enter/exit handler above <paramref name="hit"/>.</summary>
