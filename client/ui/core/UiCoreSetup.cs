@@ -25,8 +25,12 @@ public static class UiCoreSetup
             DebugUtils.Warning("Unknown language " + language + " in " + LanguageKey + "; English is used");
             language = (int)eLANGUAGE.EN;
         }
+        if (EngineHost.Current is EngineHost engine)
+        {
+            Downloads.ContentRoot = engine.ContentRoot;
+            TextManager.Instance = new TextManager(new BundleTextTableSource(new ContentTextTableSource(engine.ContentRoot)));
+        }
         TextManager.Instance.LoadLanguage((eLANGUAGE)language);
-        if (EngineHost.Current is EngineHost engine) Downloads.ContentRoot = engine.ContentRoot;
         if (host != null) UiCoreHost.Current = host;
         IANMgr.Services = new ClientIanServices(prefs, player);
         return UIMgr.Instance ?? UIMgr.Create();

@@ -1,0 +1,36 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.Tests.UiCore.Views;
+
+[Collection(LogCollection.Name)]
+public class UiCoreSetupTests
+{
+    [Theory]
+    [InlineData(6, eLANGUAGE.RU, "Внимание")]
+    [InlineData(99, eLANGUAGE.EN, "Notice")]
+    [InlineData(-1, eLANGUAGE.EN, "Notice")]
+    public void StartUpLoadsTheStoredLanguageAndMakesTheManager(int stored, eLANGUAGE expected, string title)
+    {
+        TextManager previous = TextManager.Instance;
+        Action<ClientLogLevel, string> sink = DebugUtils.Sink;
+        LogSwitches switches = DebugUtils.Switches;
+        try
+        {
+            using var host = EngineHost.CreateHeadless();
+            var prefs = new MemoryPlayerPrefs();
+            prefs.SetInt(UiCoreSetup.LanguageKey, stored);
+            UIMgr mgr = UiCoreSetup.Install(prefs, new IanPlayerState { Uid = 3 });
+            Assert.Same(mgr, UIMgr.Instance);
+            Assert.Equal(expected, TextManager.Instance.currentLanguage);
+            Assert.Equal(title, TextManager.Instance.GetText(TextIdx.MsgBox_Title));
+            Assert.Equal("IanFlags3", IANMgr.IANFLAGS);
+        }
+        finally
+        {
+            TextManager.Instance = previous;
+            DebugUtils.Sink = sink;
+            DebugUtils.Switches = switches;
+        }
+    }
+}
