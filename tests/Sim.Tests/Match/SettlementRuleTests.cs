@@ -36,4 +36,16 @@ public class SettlementRuleTests
         Assert.Equal(paid, ZorStateLogic_LevelRun.TeamShare(hp, damage, reserve, out int r));
         Assert.Equal(reserved, r);
     }
+
+    [Theory]
+    [InlineData(eGameMode.OfflineSpire, 5, 25)]
+    [InlineData(eGameMode.OfflineSpire, -10, -50)]
+    [InlineData(eGameMode.OfflineEndless, 1, 5)]
+    [InlineData(eGameMode.Online, 3, 9)]
+    public void Spire_life_changes_are_percentages_of_the_modes_starting_life_rounded_half_away(eGameMode mode, int percent, int life)
+    {
+        var ctx = (ZorContext)ZorAILibInterface.CreateContext();
+        ctx.m_GameMode = new ZorGameMode(mode);
+        Assert.Equal(life, ZorInput_FireSpireEvt.GetCalcLife(percent, ctx));
+    }
 }
