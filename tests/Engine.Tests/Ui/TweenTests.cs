@@ -101,6 +101,23 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void DelayedCallsFireOnceAfterTheirTimeUnlessTheirTargetIsGone()
+    {
+        var (host, t) = Scene();
+        using var _ = host;
+        int fired = 0, orphan = 0;
+        Tweens.DelayedCall(0.5f, () => fired++, t);
+        var doomed = new SceneObject("Doomed");
+        Tweens.DelayedCall(0.5f, () => orphan++, doomed);
+        host.RunFrames(20, 1f / 60f);
+        Assert.Equal(0, fired);
+        doomed.Destroy();
+        host.RunFrames(40, 1f / 60f);
+        Assert.Equal(1, fired);
+        Assert.Equal(0, orphan);
+    }
+
+    [Fact]
     public void UnscaledTweensRunWhileTimeIsFrozen()
     {
         var (host, t) = Scene();
