@@ -40,20 +40,7 @@ public static class ZorSpireGameMode
         }
         if (results.Count == 0) return results;
 
-        int n = 1;
-        foreach (var r in results) n *= Math.Max(1, r.PossibilityCount);
-        var combinations = new List<int>(n);
-        for (int k = 0; k < n; k++)
-        {
-            int value = 0, c = 1;
-            foreach (var r in results)
-            {
-                int count = Math.Max(1, r.PossibilityCount);
-                value = value * 10 + r.GetPossibleStar(k / c % count);
-                c *= count;
-            }
-            combinations.Add(value);
-        }
+        var combinations = Combinations(results);
         for (int i = combinations.Count - 1; i >= 0; i--)
         {
             int w = GetWeight(results, combinations[i]);
@@ -61,8 +48,7 @@ public static class ZorSpireGameMode
         }
         if (combinations.Count > 0)
         {
-            long left = combinations.Count;
-            int chosen = combinations[(int)(((seed % left) + left) % left)];
+            int chosen = Pick(combinations, seed);
             for (int i = results.Count - 1; i >= 0; i--)
             {
                 var r = results[i];
@@ -80,6 +66,36 @@ public static class ZorSpireGameMode
             results[i] = r;
         }
         return results;
+    }
+
+    /// <summary>
+    /// Every star assignment of a line-up as a decimal code, one digit per unit (the first unit most significant),
+    /// the first unit's star varying fastest.
+    /// </summary>
+    public static List<int> Combinations(List<SpireMapNodeResult> results)
+    {
+        int n = 1;
+        foreach (var r in results) n *= Math.Max(1, r.PossibilityCount);
+        var combinations = new List<int>(n);
+        for (int k = 0; k < n; k++)
+        {
+            int value = 0, c = 1;
+            foreach (var r in results)
+            {
+                int count = Math.Max(1, r.PossibilityCount);
+                value = value * 10 + r.GetPossibleStar(k / c % count);
+                c *= count;
+            }
+            combinations.Add(value);
+        }
+        return combinations;
+    }
+
+    /// <summary>The combination a run's seed picks among those left.</summary>
+    public static int Pick(List<int> combinations, long seed)
+    {
+        long left = combinations.Count;
+        return combinations[(int)(((seed % left) + left) % left)];
     }
 
     public static int GetWeight(int unitId, int star)
