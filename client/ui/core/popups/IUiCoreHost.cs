@@ -94,7 +94,8 @@ public static class UiCoreHost
         public bool IsVip => false;
         public void ClearAdRewards() => Missing("advertisement rewards");
         public void OnNextChestBox() => Missing("mail chest queue");
-        public void PlayUiSound(string name, float volume = 1f, float pitch = 1f) { }
+        public void PlayUiSound(string name, float volume = 1f, float pitch = 1f) =>
+            Tarrowind.Client.Host.AudioManager.Instance?.PlaySfx(Tarrowind.Client.Host.eZorSfxType.UI, name, volume, pitch, null);
         public bool RewardedVideoReady => false;
         public void ShowRewardedVideo(Action<bool> onDone) => onDone(false);
         public void OpenChooseBuffByAd(bool isNoWatchAd) => Missing("advertisement buff choice");
