@@ -5,7 +5,7 @@ using Tarrowind.Sim;
 namespace Tarrowind.Bench.Sim;
 
 /// <summary>
-/// Frame steps of a real match of eight bots (online, so snapshots are taken): 200 frames of the first shop
+/// Frame steps of a real match of one idle human and seven bots (online, so snapshots are taken): 200 frames of the first shop
 /// phase and 200 frames of the first battle, each from a freshly prepared match. Per-frame time and bytes.
 /// </summary>
 [MemoryDiagnoser]
@@ -35,10 +35,12 @@ public class KernelMatchBenchmarks
     private static ZorContext MatchAt(int frame)
     {
         var ctx = (ZorContext)ZorAILibInterface.CreateContext();
-        var uids = Enumerable.Range(1, 8).Select(i => "-bot" + i).ToList();
+        var uids = new[] { "human" }.Concat(Enumerable.Range(2, 7).Select(i => "-bot" + i)).ToList();
         ZorAILibInterface.Input(ctx, new ZorInput_StartGame(ctx, uids, Enumerable.Repeat("", 8), 0, new ZorSynergyJailInfo(-1, -1), eGameMode.Online));
         while (ZorAILibInterface.CurrentFrameCount(ctx) < frame)
             ZorAILibInterface.UpdateAI(ctx);
+        if (ZorBrainData_Level.GetLevelBrain(ctx) == null)
+            throw new InvalidOperationException("the match did not start");
         return ctx;
     }
 
@@ -48,7 +50,7 @@ public class KernelMatchBenchmarks
     [IterationSetup(Target = nameof(Battle))]
     public void BeforeBattle() => m_Ctx = MatchAt(560);
 
-    [Benchmark(Description = "match frame, shop phase (8 bots)", OperationsPerInvoke = Frames)]
+    [Benchmark(Description = "match frame, shop phase (7 bots)", OperationsPerInvoke = Frames)]
     public void ShopPhase()
     {
         for (int i = 0; i < Frames; i++)
