@@ -34,6 +34,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Share of the speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
     public bool ForwardCrossAxisDrags { get; set; } = true;
+    /// <summary>Canvas units moved per step of the mouse wheel while the pointer is over the view.</summary>
+    public float WheelSensitivity { get; set; } = 60f;
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public Vector2 Velocity { get => m_Velocity; set => m_Velocity = value; }
@@ -190,6 +192,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     protected override void LateUpdate()
     {
         if (Content == null || m_Dragging || m_Forwarding) return;
+        Wheel();
         float dt = SceneObject.Host.Clock.UnscaledDeltaTime;
         if (dt <= 0f) return;
         Vector2 over = Overshoot();
@@ -221,6 +224,18 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (o2 != Vector2.Zero) { MoveContent(o2); m_Velocity = Vector2.Zero; }
         }
         NotifyIfMoved();
+    }
+
+    /// <summary>The mouse wheel scrolls the view under the pointer (away from the player shows what is above).</summary>
+    private void Wheel()
+    {
+        InputState input = SceneObject.Host.Input;
+        float wheel = input.ScrollDelta;
+        if (wheel == 0f || !ViewRect.ContainsScreenPoint(input.MousePosition)) return;
+        m_Velocity = Vector2.Zero;
+        Vector2 move = Vertical ? new Vector2(0f, -wheel * WheelSensitivity) : new Vector2(wheel * WheelSensitivity, 0f);
+        MoveContent(move);
+        if (MovementType != ScrollMovement.Unrestricted) MoveContent(Overshoot());
     }
 
     private void NotifyIfMoved()

@@ -204,6 +204,21 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void TheMouseWheelScrollsTheListUnderThePointerWithinItsEnds()
+    {
+        using var ui = new UiFixture();
+        var (_, content, _) = ScrollList(ui);
+        ui.Touch(TouchPhase.Began, Vector2.Zero);
+        ui.Touch(TouchPhase.Ended, Vector2.Zero); // the pointer rests over the list
+        ui.Host.Input.InjectScroll(-2f);           // towards the player: further down the list
+        ui.Host.Step();
+        Assert.Equal(120f, content.AnchoredPosition.Y, 2);
+        ui.Host.Input.InjectScroll(50f);
+        ui.Host.Step();
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void CrossAxisDragsGoToTheScrollViewAbove()
     {
         using var ui = new UiFixture();
