@@ -98,4 +98,29 @@ public class PlayerRecordTests
         Assert.Equal(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, rec.EquipHomeUnitItem(0, 0, 3));
         Assert.Equal(-1, rec.EquipHomeUnitItem(6, 0, 3));
     }
+
+    [Fact]
+    public void A_team_plays_with_its_leaders_life()
+    {
+        var f = new MatchFixture(eGameMode.OnlineTeam, 4);
+        var leader = f.Host.Player(1);
+        var member = f.Host.Player(2);
+        member.m_DynamicStruct.Life = new ZorFloat(123f);
+        Assert.Equal(123, ZorFloat.RoundDown(leader.m_DynamicStruct.m_Life));
+        Assert.Equal(123, ZorFloat.RoundDown(member.m_DynamicStruct.Life));
+        leader.m_DynamicStruct.Life = new ZorFloat(50f);
+        Assert.Equal(50, ZorFloat.RoundDown(member.m_DynamicStruct.Life));
+    }
+
+    [Fact]
+    public void The_lizard_tail_brings_a_fallen_player_back_once()
+    {
+        var f = new MatchFixture(eGameMode.OfflineSpire, 2);
+        var row = ConfigLib.ConfigLibInterface.GetSpireBuffById(ConfigLib.eSpireBuffId.eLizardTail)!;
+        f.Me.AddSpireBuff((int)ConfigLib.eSpireBuffId.eLizardTail);
+        f.Rec.Life = ZorFloat.ZERO;
+        Assert.Equal(row.Struct.m_hpVariate, ZorFloat.RoundDown(f.Rec.Life));
+        f.Rec.Life = ZorFloat.ZERO;
+        Assert.Equal(ZorFloat.ZERO, f.Rec.Life);
+    }
 }
