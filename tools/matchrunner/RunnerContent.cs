@@ -1,0 +1,73 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.MatchRunner;
+
+/// <summary>
+/// Process-wide set-up of the simulation for a headless host: the packed design tables and step files of a
+/// content folder, and log sinks that count errors and hand every line to an optional writer.
+/// </summary>
+public static class RunnerContent
+{
+    private static string? s_Installed;
+    private static readonly Dictionary<string, string?> s_Steps = new(StringComparer.Ordinal);
+
+    /// <summary>Error lines logged by the simulation since the last <see cref="ResetLog"/>.</summary>
+    public static readonly List<string> Errors = new();
+
+    /// <summary>Receives every log line ("E " for errors, "W " for warnings, "I " otherwise); null keeps them quiet.</summary>
+    public static Action<string>? LogWriter;
+
+    /// <summary>The nearest packed content folder at or above the running assembly.</summary>
+    public static string FindContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ".packed")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("no packed content folder at or above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Installs tables, step files and sinks once per process (a second call with the same folder does nothing).</summary>
+    public static void Install(string? contentRoot = null)
+    {
+        string root = Path.GetFullPath(contentRoot ?? FindContentRoot());
+        ZorAILibInterface.RegisterDebugHandler(
+            t => LogWriter?.Invoke("I " + t),
+            t => LogWriter?.Invoke("W " + t),
+            t => { lock (Errors) Errors.Add(t); LogWriter?.Invoke("E " + t); },
+            t => LogWriter?.Invoke("R " + t));
+        if (s_Installed == root)
+            return;
+        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
+        string tables = Path.Combine(root, "tables");
+        ConfigLibInterface.BytesHandler = name =>
+        {
+            string path = Path.Combine(tables, name + ".bytes");
+            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        };
+        ConfigLibInterface.Reset();
+        string steps = Path.Combine(root, "steps");
+        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
+        {
+            lock (s_Steps)
+            {
+                if (!s_Steps.TryGetValue(name, out string? text))
+                {
+                    string path = Path.Combine(steps, name + ".txt");
+                    text = File.Exists(path) ? File.ReadAllText(path) : null;
+                    s_Steps[name] = text;
+                }
+                return text;
+            }
+        };
+        s_Installed = root;
+    }
+
+    public static void ResetLog()
+    {
+        lock (Errors) Errors.Clear();
+    }
+}
