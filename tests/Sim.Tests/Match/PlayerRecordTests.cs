@@ -123,4 +123,31 @@ public class PlayerRecordTests
         f.Rec.Life = ZorFloat.ZERO;
         Assert.Equal(ZorFloat.ZERO, f.Rec.Life);
     }
+
+    [Fact]
+    public void A_snapshot_copy_keeps_its_own_collections_and_shares_nothing_with_the_source()
+    {
+        var f = new MatchFixture();
+        var src = f.Me;
+        src.m_DynamicStruct.AddUnitToBench(new CardInfo(MatchFixture.UnitOfCost(1), 1), new List<short> { 1500 });
+        src.m_DynamicStruct.AddItemToBag(1600, 1);
+        src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1001);
+        var dst = new ZorBrainData_Player();
+        dst.m_DynamicStruct.InitRecord();
+        var bench = dst.m_DynamicStruct.m_HomeSlots;
+        var bag = dst.m_DynamicStruct.m_ItemBagList;
+        var board = dst.m_DynamicStruct.m_BoardUnitInfoList;
+        dst.CopyDynamic(src);
+        Assert.Same(bench, dst.m_DynamicStruct.m_HomeSlots);
+        Assert.Same(bag, dst.m_DynamicStruct.m_ItemBagList);
+        Assert.Same(board, dst.m_DynamicStruct.m_BoardUnitInfoList);
+        Assert.Equal(src.m_DynamicStruct.CombineHash2(0), dst.m_DynamicStruct.CombineHash2(0));
+
+        src.m_DynamicStruct.m_HomeSlots[0].m_Items![0]!.Add(1700);
+        src.m_DynamicStruct.AddItemToBag(1600, 5);
+        src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1003);
+        Assert.Equal(new List<short> { 1500 }, dst.m_DynamicStruct.m_HomeSlots[0].m_Items![0]);
+        Assert.Equal(1, dst.m_DynamicStruct.BagCount(1600));
+        Assert.Single(dst.m_DynamicStruct.m_SynergyInfo![(ConfigLib.eUnitSpec)102]);
+    }
 }
