@@ -116,4 +116,23 @@ public class InputWireTests
         r.ReadByte();
         Assert.Throws<InvalidDataException>(() => new ZorInput_ChooseItem().ReadFromStream(r));
     }
+
+    public static TheoryData<ZorInput> ResumeRecords() => new()
+    {
+        new ZorInput_ResumeEndless { m_HumanBoard = new() { 1001, 1, 507 } },
+        new ZorInput_ResumeEndless_0_1_7 { m_HumanBoard = new() { 1001, 1, 507, 1, 1500 } },
+        new ZorInput_ResumeEndless_0_1_8 { m_SynergyJailNo = 2, m_SynergyJailId = 103, m_SynergyJailBirds = new() { 1001, 1013 } },
+        new ZorInput_ResumeSpire(),
+    };
+
+    [Theory]
+    [MemberData(nameof(ResumeRecords))]
+    public void Resume_records_are_made_again_from_their_bytes(ZorInput record)
+    {
+        var bytes = Bytes(record);
+        var back = ZorInputFactory.CreateInput(new ZorByteReadStream(bytes));
+        Assert.NotNull(back);
+        Assert.Equal(record.GetType(), back!.GetType());
+        Assert.Equal(bytes, Bytes(back));
+    }
 }
