@@ -155,4 +155,81 @@ public class FrameTests
         Assert.Same(ring.m_List[14], ring.Get(20));
         Assert.Same(ring.Current, ring.Get(0));
     }
+
+    /// <summary>Records the order in which brains are updated; an optional spawn adds a brain of a kind mid-frame.</summary>
+    private sealed class OrderLogic : ZorBrainLogic
+    {
+        public static readonly List<string> s_Order = new();
+        public static Func<ZorBrainData, bool>? s_Spawn;
+
+        public override void ConstructFSM(ZorPureLogicAIStateMachine machine) { }
+
+        public override void PickupATask(ZorBrainData brain, out ZorTaskStruct task) => task = default;
+
+        public override void DoUpdate(ZorBrainData brain)
+        {
+            ZorSpawnStruct s = brain.m_ConstData.m_SpawnStruct;
+            s_Order.Add(s.m_TypeAI + ":" + s.m_BrainId);
+            s_Spawn?.Invoke(brain);
+        }
+    }
+
+    private static ZorBrainData Ordered(ZorContext ctx, eZorAIType type, long id)
+    {
+        var spawn = new ZorSpawnStruct { m_BrainId = id, m_TypeAI = type };
+        ZorBrainData b = ZorAIBrainFactory.CreateBrainData(ctx, spawn, true, false, false);
+        b.m_ConstData.m_InputStruct.m_Logic = ZorSingleton<OrderLogic>.Instance;
+        return b;
+    }
+
+    [Fact]
+    public void BrainsRunByKindThenIdAndLateKindsAddForTheNextFrame()
+    {
+        var ctx = new ZorContext();
+        OrderLogic.s_Order.Clear();
+        Ordered(ctx, eZorAIType.Level, 5);
+        Ordered(ctx, eZorAIType.Ammo, 9);
+        Ordered(ctx, eZorAIType.Ammo, 2);
+        TestWorld.Step(ctx);
+        bool spawned = false;
+        OrderLogic.s_Spawn = b =>
+        {
+            // The level (last kind) adds a projectile, the first projectile adds another one.
+            if (spawned || b.m_ConstData.m_SpawnStruct.m_BrainId != 2)
+                return false;
+            spawned = true;
+            Ordered(b.Context, eZorAIType.Ammo, 7);
+            Ordered(b.Context, eZorAIType.Ammo, 1);
+            return true;
+        };
+        try
+        {
+            OrderLogic.s_Order.Clear();
+            TestWorld.Step(ctx);
+            Assert.Equal(new[] { "Ammo:2", "Ammo:9", "Ammo:1", "Ammo:7", "Level:5" }, OrderLogic.s_Order);
+            OrderLogic.s_Order.Clear();
+            TestWorld.Step(ctx);
+            Assert.Equal(new[] { "Ammo:1", "Ammo:2", "Ammo:7", "Ammo:9", "Level:5" }, OrderLogic.s_Order);
+        }
+        finally
+        {
+            OrderLogic.s_Spawn = null;
+        }
+    }
+
+    [Fact]
+    public void ReferenceToARemovedBrainResolvesToNullButKeepsItsId()
+    {
+        var ctx = new ZorContext();
+        ZorBrainData_Ammo a = TestWorld.AddAmmo(ctx, 12);
+        var info = new ZorBrainInfo();
+        info.Set(a);
+        TestWorld.Step(ctx);
+        Assert.Same(a, info.Get());
+        ctx.m_ZorFrameManager.CurrentFrame.DelBrain(a);
+        TestWorld.Step(ctx, 2);
+        Assert.Null(info.Get());
+        Assert.Equal(12, info.BrainId);
+        Assert.Equal(eZorAIType.Ammo, info.TypeAI);
+    }
 }
