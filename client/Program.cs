@@ -1,10 +1,12 @@
+using Tarrowind.Client.App;
+
 namespace Tarrowind.Client;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Tarrowind");
-        return 0;
-    }
+    /// <summary>
+    /// Plays the game in the portrait window. Options for checks and tools: <c>--frames N</c> closes after N frames,
+    /// <c>--screenshot FILE</c> saves the last frame as a PNG.
+    /// </summary>
+    public static int Main(string[] args) => GameStart.Run(StartOptions.Parse(args));
 }

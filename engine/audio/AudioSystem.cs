@@ -89,7 +89,7 @@ public sealed class AudioSystem : IDisposable
             foreach (SoundClip clip in m_OwnedClips) clip.Dispose();
         }
         m_OwnedClips.Clear();
-        if (m_OpenedDevice)
+        if (m_OpenedDevice && IsAvailable)
         {
             Raylib.CloseAudioDevice();
             m_OpenedDevice = false;

@@ -22,10 +22,10 @@ public enum PrimitiveShape
 public static class Primitives
 {
     private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
-    private static readonly Lazy<Mesh> s_Sphere = new(() => BuildSphere(16, 24));
-    private static readonly Lazy<Mesh> s_Cylinder = new(() => BuildCylinder(0.5f, 0.5f, 20));
-    private static readonly Lazy<Mesh> s_Cone = new(() => BuildCylinder(0.5f, 0f, 20));
-    private static readonly Lazy<Mesh> s_Capsule = new(() => BuildCapsule(16, 20));
+    private static readonly Lazy<Mesh> s_Sphere = new(() => BuildSphere(8, 12));
+    private static readonly Lazy<Mesh> s_Cylinder = new(() => BuildCylinder(0.5f, 0.5f, 12));
+    private static readonly Lazy<Mesh> s_Cone = new(() => BuildCylinder(0.5f, 0f, 12));
+    private static readonly Lazy<Mesh> s_Capsule = new(() => BuildCapsule(8, 12));
     private static readonly Lazy<Mesh> s_Plane = new(() => BuildPlane());
     private static readonly Lazy<Mesh> s_Quad = new(() => BuildQuad());
 

@@ -13,12 +13,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
+    private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
     private LitShader? m_Shader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
 
     /// <summary>Meshes drawn in the last frame (all cameras).</summary>
     public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Meshes that passed the view test in the last frame (all cameras).</summary>
+    public int MeshesLastFrame { get; private set; }
+
+    /// <summary>Vertices of those meshes.</summary>
+    public int VerticesLastFrame { get; private set; }
 
     /// <summary>Direction the sunlight travels in world space.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
@@ -27,6 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         EnsureShader();
         DrawCallsLastFrame = 0;
+        MeshesLastFrame = 0;
+        VerticesLastFrame = 0;
         m_Cameras.Clear();
         foreach (Camera c in host.Registry<Camera>().Items) m_Cameras.Add(c);
         // Stable by depth: equal depths keep the order they were enabled in.
@@ -57,6 +66,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (DynamicBatch batch in m_Batches.Values) batch.Dispose();
+        m_Batches.Clear();
         GpuResources.ReleaseAll();
         if (m_Shader != null)
         {
@@ -151,24 +162,80 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!Layers.Contains(cam.CullingMask, mr.SceneObject.Layer)) continue;
             Matrix4x4 world = mr.WorldMatrix;
             if (!frustum.MayShow(mr.Mesh, world, view, out float depth)) continue;
+            MeshesLastFrame++;
+            VerticesLastFrame += mr.Mesh.Vertices.Length;
             if (mr.Material.Blend != BlendKind.Opaque)
             {
                 m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr));
                 continue;
             }
+            if (mr.Material.Texture == null && mr.Mesh.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
+            {
+                AddToBatch(mr.Mesh, mr.Material, world);
+                continue;
+            }
             Draw(mr.Mesh, mr.Material, world);
         }
+        FlushBatches();
         if (m_Transparent.Count == 0) return;
         m_Transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        // Farthest first; runs of neighbours that look alike share one batch, which keeps their order.
+        BlendKind current = BlendKind.Transparent;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach ((float _, MeshRenderer mr) in m_Transparent)
         {
-            Rlgl.SetBlendMode(mr.Material!.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Draw(mr.Mesh!, mr.Material, mr.WorldMatrix);
+            Material m = mr.Material!;
+            if (m.Blend != current)
+            {
+                FlushBatches();
+                current = m.Blend;
+                Rlgl.SetBlendMode(current == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            if (m.Texture == null && mr.Mesh!.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
+            {
+                var key = (m.Unlit, m.Emission);
+                foreach (((bool, float) other, DynamicBatch b) in m_Batches)
+                {
+                    if (other != key && !b.IsEmpty) FlushBatch(other, b);
+                }
+                AddToBatch(mr.Mesh, m, mr.WorldMatrix);
+                continue;
+            }
+            FlushBatches();
+            Draw(mr.Mesh!, m, mr.WorldMatrix);
         }
+        FlushBatches();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    private void AddToBatch(Mesh mesh, Material material, Matrix4x4 world)
+    {
+        var key = (material.Unlit, material.Emission);
+        if (!m_Batches.TryGetValue(key, out DynamicBatch? batch))
+        {
+            batch = new DynamicBatch();
+            m_Batches[key] = batch;
+        }
+        if (!batch.Fits(mesh)) FlushBatch(key, batch);
+        batch.Add(mesh, world, material.Colour.ToRaylib());
+    }
+
+    private void FlushBatches()
+    {
+        foreach (((bool, float) key, DynamicBatch batch) in m_Batches) FlushBatch(key, batch);
+    }
+
+    private void FlushBatch((bool Unlit, float Emission) key, DynamicBatch batch)
+    {
+        if (batch.IsEmpty) return;
+        m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m_White;
+        m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        m_Shader!.SetSurface(key.Unlit, key.Emission);
+        batch.Flush(m_RlMaterial);
+        DrawCallsLastFrame++;
     }
 
     private void Draw(Mesh mesh, Material material, Matrix4x4 world)

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>Command-line options of the game executable.</summary>
+public sealed record StartOptions
+{
+    /// <summary>Close after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the last frame here as a PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public static StartOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new StartOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0:
+                    options = options with { Frames = n };
+                    i++;
+                    break;
+                case "--screenshot" when i + 1 < args.Count:
+                    options = options with { ScreenshotPath = args[i + 1] };
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Ignoring the unknown option '{args[i]}'.");
+                    break;
+            }
+        }
+        return options;
+    }
+}

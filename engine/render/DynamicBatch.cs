@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Gathers many small opaque meshes, already moved to world space and tinted through their vertex colours, into
+/// one GPU buffer drawn with a single call. Software GL pays dearly per draw call, and a battle shows hundreds of
+/// small model parts; this keeps a frame to a handful of calls.
+/// </summary>
+internal sealed unsafe class DynamicBatch : IDisposable
+{
+    public const int VertexCapacity = 32768;
+    public const int IndexCapacity = VertexCapacity * 3;
+
+    /// <summary>Meshes up to this many vertices go through the batch.</summary>
+    public const int MaxBatchedVertices = 1024;
+
+    private readonly Vector3[] m_Positions = new Vector3[VertexCapacity];
+    private readonly Vector3[] m_Normals = new Vector3[VertexCapacity];
+    private readonly Vector2[] m_Uvs = new Vector2[VertexCapacity];
+    private readonly Color[] m_Colours = new Color[VertexCapacity];
+    private readonly ushort[] m_Indices = new ushort[IndexCapacity];
+    // A ring of GPU buffers: writing a buffer the GPU may still be reading from an earlier frame would make the
+    // driver wait for that frame to finish.
+    private const int RingSize = 3;
+    private readonly Raylib_cs.Mesh[] m_Ring = new Raylib_cs.Mesh[RingSize];
+    private int m_RingCreated;
+    private int m_RingNext;
+    private Raylib_cs.Mesh m_Gpu;
+    private int m_VertexCount;
+    private int m_IndexCount;
+
+    public bool IsEmpty => m_VertexCount == 0;
+
+    public bool Fits(Mesh mesh) =>
+        m_VertexCount + mesh.Vertices.Length <= VertexCapacity && m_IndexCount + mesh.Indices.Length <= IndexCapacity;
+
+    public void Add(Mesh mesh, in Matrix4x4 world, Color tint)
+    {
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
+        int offset = m_VertexCount;
+        Vector3[] v = mesh.Vertices;
+        Vector3[] n = mesh.Normals;
+        Vector2[] uv = mesh.Uvs;
+        Ui.UiColor[]? c = mesh.Colours;
+        for (int i = 0; i < v.Length; i++)
+        {
+            int k = offset + i;
+            m_Positions[k] = Vector3.Transform(v[i], world);
+            Vector3 wn = Vector3.TransformNormal(n[i], normalMatrix);
+            float len = wn.Length();
+            m_Normals[k] = len > 1e-12f ? wn / len : Vector3.UnitY;
+            m_Uvs[k] = uv[i];
+            m_Colours[k] = c == null ? tint : Multiply(c[i], tint);
+        }
+        ushort[] idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i++) m_Indices[m_IndexCount + i] = (ushort)(idx[i] + offset);
+        m_VertexCount += v.Length;
+        m_IndexCount += idx.Length;
+    }
+
+    /// <summary>Draws what was gathered with the material's shader and empties the batch.</summary>
+    public void Flush(Raylib_cs.Material material)
+    {
+        if (m_VertexCount == 0) return;
+        EnsureGpu();
+        fixed (Vector3* p = m_Positions) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexVertices, p, m_VertexCount * sizeof(Vector3), 0);
+        fixed (Vector2* p = m_Uvs) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexTexCoords, p, m_VertexCount * sizeof(Vector2), 0);
+        fixed (Vector3* p = m_Normals) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexNormals, p, m_VertexCount * sizeof(Vector3), 0);
+        fixed (Color* p = m_Colours) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexColors, p, m_VertexCount * sizeof(Color), 0);
+        fixed (ushort* p = m_Indices) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexIndices, p, m_IndexCount * sizeof(ushort), 0);
+        Raylib_cs.Mesh view = m_Gpu;
+        view.VertexCount = m_VertexCount;
+        view.TriangleCount = m_IndexCount / 3;
+        Raylib.DrawMesh(view, material, Matrix4x4.Identity);
+        m_VertexCount = 0;
+        m_IndexCount = 0;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < m_RingCreated; i++) Raylib.UnloadMesh(m_Ring[i]);
+        m_RingCreated = 0;
+    }
+
+    private void EnsureGpu()
+    {
+        int slot = m_RingNext;
+        m_RingNext = (m_RingNext + 1) % RingSize;
+        if (slot < m_RingCreated)
+        {
+            m_Gpu = m_Ring[slot];
+            return;
+        }
+        var mesh = new Raylib_cs.Mesh(VertexCapacity, IndexCapacity / 3);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Raylib.UploadMesh(ref mesh, true);
+        m_Ring[slot] = mesh;
+        m_RingCreated = slot + 1;
+        m_Gpu = mesh;
+    }
+
+    private static Color Multiply(Ui.UiColor a, Color b) =>
+        new((byte)(a.R8 * b.R / 255), (byte)(a.G8 * b.G / 255), (byte)(a.B8 * b.B / 255), (byte)(a.A8 * b.A / 255));
+}
