@@ -13,20 +13,22 @@ public enum eSeating
 }
 
 /// <summary>The set-up of one match: mode, seed and seating. The seed names the seats, and so sets every generator.</summary>
-public sealed record MatchSetup(eGameMode Mode, int Seed, eSeating Seating = eSeating.Scripted)
+public sealed record MatchSetup(eGameMode Mode, int Seed, eSeating Seating = eSeating.Scripted, int Humans = 1)
 {
     /// <summary>Seats at the table: the tutorial's scripted rounds are written for four players, the rest seat eight.</summary>
     public int Seats => Mode == eGameMode.OfflineTutorial ? 4 : 8;
 
     /// <summary>Brain ids of the scripted players (seat numbers are brain ids).</summary>
-    public IReadOnlyList<long> ScriptedIds => Seating == eSeating.Scripted ? new long[] { 1 } : Array.Empty<long>();
+    public IReadOnlyList<long> ScriptedIds =>
+        Seating == eSeating.Scripted ? Enumerable.Range(1, Humans).Select(i => (long)i).ToArray() : Array.Empty<long>();
 
     /// <summary>User ids in seat order; bots begin with "-".</summary>
     public List<string> Uids()
     {
-        var uids = new List<string> { "u" + Seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        string seed = Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var uids = new List<string> { "u" + seed };
         for (int i = 2; i <= Seats; i++)
-            uids.Add("-bot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            uids.Add((i <= Humans ? "u" + seed + "-" : "-bot") + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return uids;
     }
 

@@ -39,32 +39,42 @@ public static class RunnerContent
             t => LogWriter?.Invoke("W " + t),
             t => { lock (Errors) Errors.Add(t); LogWriter?.Invoke("E " + t); },
             t => LogWriter?.Invoke("R " + t));
-        if (s_Installed == root)
-            return;
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
-        string tables = Path.Combine(root, "tables");
-        ConfigLibInterface.BytesHandler = name =>
+        // Another host in the same process (a test fixture) may have put its own readers in place since: the
+        // readers are put back every time, the parsed tables are dropped only for another folder.
+        if (s_Installed != root)
         {
-            string path = Path.Combine(tables, name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-        };
-        ConfigLibInterface.Reset();
-        string steps = Path.Combine(root, "steps");
-        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
-        {
-            lock (s_Steps)
+            TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
+            string tables = Path.Combine(root, "tables");
+            s_Tables = name =>
             {
-                if (!s_Steps.TryGetValue(name, out string? text))
+                string path = Path.Combine(tables, name + ".bytes");
+                return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+            };
+            string steps = Path.Combine(root, "steps");
+            lock (s_Steps) s_Steps.Clear();
+            s_StepLoader = name =>
+            {
+                lock (s_Steps)
                 {
-                    string path = Path.Combine(steps, name + ".txt");
-                    text = File.Exists(path) ? File.ReadAllText(path) : null;
-                    s_Steps[name] = text;
+                    if (!s_Steps.TryGetValue(name, out string? text))
+                    {
+                        string path = Path.Combine(steps, name + ".txt");
+                        text = File.Exists(path) ? File.ReadAllText(path) : null;
+                        s_Steps[name] = text;
+                    }
+                    return text;
                 }
-                return text;
-            }
-        };
-        s_Installed = root;
+            };
+            ConfigLibInterface.BytesHandler = s_Tables;
+            ConfigLibInterface.Reset();
+            s_Installed = root;
+        }
+        ConfigLibInterface.BytesHandler = s_Tables!;
+        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = s_StepLoader;
     }
+
+    private static TableBytesHandler? s_Tables;
+    private static Func<string, string?>? s_StepLoader;
 
     public static void ResetLog()
     {
