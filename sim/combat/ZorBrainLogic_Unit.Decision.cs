@@ -23,7 +23,7 @@ public partial class ZorBrainLogic_Unit
     {
         bool pathComputed = false;
         ZorContext context = unit.Context!;
-        if (unit.m_DynamicStruct.m_TargetBrain.Get() is ZorBrainData_Unit current)
+        if (unit.m_DynamicStruct.m_TargetBrain.Get() is ZorBrainData_Unit current && current.Hp > ZorFloat.ZERO)
         {
             List<ZorBrainData_Unit> one = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
             one.Clear();

@@ -56,8 +56,3 @@ public class ZorStateLogic_SkillIdle_Dot : ZorStateLogic_SkillIdle_Buff
             Hit(skill, holder, Roll(skill) * s_Share);
     }
 }
-
-// Doom's idle state is the plain Dot.
-public class ZorStateLogic_SkillIdle_Doom : ZorStateLogic_SkillIdle_Dot
-{
-}
