@@ -53,6 +53,9 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>A full-screen effect on this camera's image (window cameras only), or null.</summary>
+    public ImageEffect? ImageEffect { get; set; }
+
     /// <summary>The camera that <see cref="Main"/> answers.</summary>
     public bool IsMain { get; set; }
 

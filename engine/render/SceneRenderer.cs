@@ -14,6 +14,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
+    private readonly EffectShaders m_EffectShaders = new();
+    private RenderTexture? m_EffectTarget;
     private LitShader? m_Shader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
@@ -66,6 +68,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        m_EffectShaders.Dispose();
+        m_EffectTarget?.Dispose();
         foreach (DynamicBatch batch in m_Batches.Values) batch.Dispose();
         m_Batches.Clear();
         GpuResources.ReleaseAll();
@@ -96,16 +100,47 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void RenderCamera(EngineHost host, Camera cam)
     {
+        if (cam.TargetTexture == null && cam.ImageEffect is { Enabled: true } effect &&
+            m_EffectShaders.TryGet(effect.ShaderName, out Shader shader))
+        {
+            RenderWithEffect(host, cam, effect, shader);
+            return;
+        }
+        RenderCamera(host, cam, cam.TargetTexture);
+    }
+
+    /// <summary>Renders into an offscreen copy of the window, then draws the camera's part of it through the shader.</summary>
+    private void RenderWithEffect(EngineHost host, Camera cam, ImageEffect effect, Shader shader)
+    {
+        int w = host.ScreenWidth;
+        int h = host.ScreenHeight;
+        if (m_EffectTarget == null || m_EffectTarget.Width != w || m_EffectTarget.Height != h)
+        {
+            m_EffectTarget?.Dispose();
+            m_EffectTarget = new RenderTexture(w, h);
+        }
+        RenderCamera(host, cam, m_EffectTarget);
+        if (!m_EffectTarget.TryGetGpuTexture(out Texture2D tex)) return;
+        PixelRect r = cam.PixelRect;
+        Raylib.BeginShaderMode(shader);
+        EffectShaders.Apply(shader, effect);
+        var source = new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void RenderCamera(EngineHost host, Camera cam, RenderTexture? target)
+    {
         bool toTexture = false;
         int targetW = host.ScreenWidth;
         int targetH = host.ScreenHeight;
-        if (cam.TargetTexture != null)
+        if (target != null)
         {
-            if (!cam.TargetTexture.TryGetTarget(out RenderTexture2D rt)) return;
+            if (!target.TryGetTarget(out RenderTexture2D rt)) return;
             Raylib.BeginTextureMode(rt);
             toTexture = true;
-            targetW = cam.TargetTexture.Width;
-            targetH = cam.TargetTexture.Height;
+            targetW = target.Width;
+            targetH = target.Height;
         }
         PixelRect r = cam.PixelRect;
         int x = (int)MathF.Round(r.X);

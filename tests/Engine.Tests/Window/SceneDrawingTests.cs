@@ -49,4 +49,30 @@ public sealed class SceneDrawingTests
         Assert.InRange(gb, 100, 160);
         Assert.True(gr < 10 && gg < 10);
     }
+
+    [WindowFact]
+    public void GreyEffectTurnsTheCameraImageGrey()
+    {
+        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 200, Height = 200 });
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.BackgroundColour = new UiColor(1f, 0f, 0f);
+        Screenshot before = host.StepAndCapture();
+        Assert.Equal((255, 0, 0), (before.GetPixel(100, 100).R, before.GetPixel(100, 100).G, before.GetPixel(100, 100).B));
+
+        Assert.True(ImageEffect.IsSupported && ImageEffect.HasShader(ImageEffect.GrayShaderName));
+        Assert.False(ImageEffect.HasShader("Custom/Nope"));
+        cam.ImageEffect = new ImageEffect(ImageEffect.GrayShaderName);
+        cam.ImageEffect.SetFloat("_LuminosityAmount", 1f);
+        (byte r, byte g, byte b, _) = host.StepAndCapture().GetPixel(100, 100);
+        Assert.InRange(r, 70, 80); // 0.299 of full red
+        Assert.Equal(r, g);
+        Assert.Equal(r, b);
+    }
+
+    [WindowFact]
+    public void TheWindowIsResizable()
+    {
+        using EngineHost host = EngineHost.CreateWindow();
+        Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.ResizableWindow));
+    }
 }
