@@ -19,6 +19,23 @@ public partial class ZorBrainLogic_Unit
         };
     }
 
+    // The distance orders of the deciding unit as one reusable comparer, so a decision sorts without allocating.
+    private sealed class DistanceOrder : IComparer<ZorBrainData_Unit>
+    {
+        public const int NearToFar = 0, ShallowToDeep = 1, DeepToShallow = 2;
+        public ZorBrainData_Unit? m_From;
+        public int m_Mode;
+
+        public int Compare(ZorBrainData_Unit? a, ZorBrainData_Unit? b) => m_Mode switch
+        {
+            ShallowToDeep => m_From!.SortByDistanceShallowToDeep(a!, b!),
+            DeepToShallow => m_From!.SortByDistanceDeepToShallow(a!, b!),
+            _ => m_From!.SortByDistanceNearToFar(a!, b!),
+        };
+    }
+
+    private static readonly DistanceOrder s_Order = new();
+
     public bool UpdateDecision(ZorBrainData_Unit unit, ZorBrainData? skillBrain)
     {
         bool pathComputed = false;
@@ -48,12 +65,10 @@ public partial class ZorBrainLogic_Unit
         bool jump = ArmDaggerJump(unit);
         bool rogue = unit.Row.m_UnitType == eUnitType.Rogue || jump;
         byte side = CombatUtil.Side(unit);
-        if (rogue && side == 0)
-            list.Sort(unit.SortByDistanceDeepToShallow);
-        else if (rogue && side == 1)
-            list.Sort(unit.SortByDistanceShallowToDeep);
-        else
-            list.Sort(unit.SortByDistanceNearToFar);
+        s_Order.m_From = unit;
+        s_Order.m_Mode = rogue && side == 0 ? DistanceOrder.DeepToShallow : rogue && side == 1 ? DistanceOrder.ShallowToDeep : DistanceOrder.NearToFar;
+        list.Sort(s_Order);
+        s_Order.m_From = null;
 
         for (int i = 0; i < list.Count; i++)
         {
