@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Drives an engine from a test: input played frame by frame, frames run until a condition holds, and (in a
+/// window) screenshots.
+/// Usage: <c>var drive = new TestDriver(host); drive.Tap(new Vector2(270, 900)); Assert.True(drive.RunUntil(() =&gt; view.IsOpen));</c>
+/// Positions are window pixels, origin top-left.
+/// </summary>
+public sealed class TestDriver
+{
+    private readonly EngineHost m_Host;
+
+    public TestDriver(EngineHost host)
+    {
+        m_Host = host;
+    }
+
+    public EngineHost Host => m_Host;
+
+    public void Frames(int count) => m_Host.RunFrames(count);
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false when it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            m_Host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>A finger down in one frame and up in the next (two frames).</summary>
+    public void Tap(Vector2 at, int finger = 0)
+    {
+        m_Host.Input.InjectTouch(finger, TouchPhase.Began, at);
+        m_Host.Step();
+        m_Host.Input.InjectTouch(finger, TouchPhase.Ended, at);
+        m_Host.Step();
+    }
+
+    /// <summary>Down at <paramref name="from"/>, <paramref name="steps"/> moves to <paramref name="to"/>, up there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6, int finger = 0)
+    {
+        steps = Math.Max(1, steps);
+        m_Host.Input.InjectTouch(finger, TouchPhase.Began, from);
+        m_Host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            m_Host.Input.InjectTouch(finger, TouchPhase.Moved, Vector2.Lerp(from, to, i / (float)steps));
+            m_Host.Step();
+        }
+        m_Host.Input.InjectTouch(finger, TouchPhase.Ended, to);
+        m_Host.Step();
+    }
+
+    /// <summary>The back key (Escape), pressed and released (two frames).</summary>
+    public void PressBack() => PressKey(Key.Escape);
+
+    public void PressKey(Key key)
+    {
+        m_Host.Input.InjectKeyPress(key);
+        m_Host.Step();
+        m_Host.Step();
+    }
+
+    /// <summary>Text typed in one frame.</summary>
+    public void Type(string text)
+    {
+        m_Host.Input.InjectText(text);
+        m_Host.Step();
+    }
+
+    /// <summary>One more frame, drawn and copied (window engines only).</summary>
+    public Screenshot Capture() => m_Host.StepAndCapture();
+}
