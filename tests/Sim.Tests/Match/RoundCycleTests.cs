@@ -50,4 +50,20 @@ public class RoundCycleTests
             Assert.Equal(monsters, p.m_DynamicStruct.m_TotalNeutralNum);
         }
     }
+
+    [Fact]
+    public void The_tutorial_deals_its_scripted_shops_and_grants_no_opening_bonus()
+    {
+        var f = new MatchFixture(eGameMode.OfflineTutorial, 4);
+        var row = ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(0)!;
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var cards = row.Struct.Cards(seat);
+            var dealt = f.Host.Player(seat).m_DynamicStruct.m_CardDealt;
+            for (int i = 0; i < Math.Min(5, cards.Count); i++) Assert.Equal(new CardInfo(cards[i], 1), dealt[i]);
+        }
+        // No opening bonus in the tutorial.
+        Assert.Equal(1, f.Rec.Gold);
+        Assert.Equal(0, f.Rec.m_Exp);
+    }
 }
