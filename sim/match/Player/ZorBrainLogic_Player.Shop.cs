@@ -34,7 +34,8 @@ public partial class ZorBrainLogic_Player
     public int GetRandomCard(ZorBrainData_Player player, IReadOnlyDictionary<int, int> cardStatistic)
     {
         var context = player.Context;
-        var lv = ConfigLibInterface.GetLvDataByLv(player.GetBoardMaxSize());
+        // A board limit below the first level (a spire run's team-size malus) draws with the first level's odds.
+        var lv = ConfigLibInterface.GetLvDataByLv(Math.Max(1, player.GetBoardMaxSize()));
         var side = player.ConstData.m_SpawnStruct.m_Side;
         int last = 0;
         for (int attempt = 0; attempt < MaxCardDraws; attempt++)
