@@ -11,7 +11,8 @@ namespace Tarrowind.Engine;
 /// (with the usual "head" and "hit" anchors) and one log line, never null.
 /// Usage: <c>SceneObject unit = ModelLibrary.For(host).Instantiate("mdl_Unit_1001_2", board.Transform);</c>
 /// The model's root object carries its name, a <see cref="ModelInfo"/>, an <see cref="Animation"/> with the
-/// named clips and, when the descriptor names one, an <see cref="Animator"/>.
+/// named clips and, when the descriptor names one, an <see cref="Animator"/>. Parts of the same look share one
+/// <see cref="Material"/>: to tint a single model (a hit flash), give its renderers a <see cref="Material.Clone"/>.
 /// </summary>
 public sealed class ModelLibrary : IDisposable
 {
