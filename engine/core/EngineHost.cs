@@ -80,7 +80,10 @@ public sealed class EngineHost : IDisposable
 
     internal IReadOnlyList<IScreenDrawer> ScreenDrawers => m_ScreenDrawers;
 
-    /// <summary>A headless engine: the same loop without window or GL, with a fixed step per frame.</summary>
+    /// <summary>
+    /// A headless engine: the same loop without window or GL, with a fixed step per frame. Like
+    /// <see cref="CreateWindow"/>, it replaces (disposes) an engine the calling thread still has.
+    /// </summary>
     public static EngineHost CreateHeadless(EngineOptions? options = null)
     {
         t_Current?.Dispose();
@@ -91,12 +94,13 @@ public sealed class EngineHost : IDisposable
     public static EngineHost CreateWindow(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        // A new engine replaces the thread's old one; closing it first frees its window for this one.
+        t_Current?.Dispose();
         if (!CanOpenWindow) throw new WindowUnavailableException("No display is available for a window.");
         if (Interlocked.CompareExchange(ref s_WindowOpen, 1, 0) != 0)
         {
             throw new WindowUnavailableException("A window is already open in this process.");
         }
-        t_Current?.Dispose();
         try
         {
             return new EngineHost(options, new WindowBackend(options));
