@@ -13,7 +13,16 @@ public sealed class ZorAILibSceneAgent_Ammo : ZorAILibSceneAgent
 
     public override void OnStart(ZorBrainData? brainData)
     {
-        if (brainData is not ZorBrainData_Ammo ammo || ammo.ShooterConst == null)
+        if (brainData is not ZorBrainData_Ammo ammo)
+            return;
+        // The projectile's own model when no step attached one: the ammo model of its step file's name.
+        string? stepFile = ammo.ConstData.SpawnStruct.m_StepConfigFileName;
+        if (ModelTransform == null && !string.IsNullOrEmpty(stepFile))
+        {
+            string name = GetModelName(eZorModelType.Ammo, stepFile, ammo.ConstData.SpawnStruct.m_Level, 0);
+            UseModel(name.Length > 0 ? name : stepFile, eZorModelType.Ammo, ammo);
+        }
+        if (ammo.ShooterConst == null)
             return;
         ZorBrainConstData shooterConst = ammo.ShooterConst;
         if (ZorAILibInterface.GetBrainData(ammo.ContextObj, shooterConst.InputStruct.m_ArrayIndex, shooterConst.SpawnStruct.m_BrainId,

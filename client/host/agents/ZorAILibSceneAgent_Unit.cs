@@ -79,6 +79,7 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         m_collder = SceneObject.GetComponentInChildren<SphereCollider>(includeInactive: true);
         InputDispatcher.Instance?.RegTouchListener(this);
         levelBrain = ZorBrainData_Level.GetLevelBrain(unit.Context);
+        EnsureModel(unit);
         PlayLvFx(unit);
         if (unit.PlayerBrain != null)
             RefreshGridEft(unit.PlayerBrain);
@@ -306,6 +307,25 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         }
         if (row.BuffStun != eStunType.None)
             m_StunType = row.BuffStun;
+    }
+
+    /// <summary>
+    /// The unit's own model when no step of its timeline has attached one, as a UseAsset step of type Unit would
+    /// attach it: the model table's entry for the unit's step-file name (its model key), else for its card.
+    /// </summary>
+    private void EnsureModel(ZorBrainData_Unit unit)
+    {
+        if (ModelTransform != null)
+            return;
+        int level = unit.ConstData.SpawnStruct.m_Level;
+        string? key = unit.ConstData.SpawnStruct.m_StepConfigFileName;
+        string name = string.IsNullOrEmpty(key) ? "" : GetModelName(eZorModelType.Unit, key, level, 0);
+        if (name.Length == 0 && unit.TableConfig != null && !string.IsNullOrEmpty(unit.Row.m_Card))
+            name = GetModelName(eZorModelType.Unit, unit.Row.m_Card, level, 0);
+        if (name.Length == 0)
+            name = key ?? "";
+        if (name.Length > 0)
+            UseModel(name, eZorModelType.Unit, unit);
     }
 
     public void PlayLvFx(ZorBrainData_Unit? unit)

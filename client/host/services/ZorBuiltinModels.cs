@@ -34,8 +34,12 @@ public static class ZorBuiltinModels
             return () => Projectile(name);
         if (name.StartsWith("Sound/", StringComparison.Ordinal) || name.EndsWith("AudioSource", StringComparison.Ordinal))
             return () => SoundSource(name);
-        return () => Unit(name);
+        if (s_UnitPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)))
+            return () => Unit(name);
+        return null;
     }
+
+    private static readonly string[] s_UnitPrefixes = ["mdl_", "Unit_", "Neutral_", "Boss_", "Character_", "Pet_"];
 
     private static int Hash(string name)
     {

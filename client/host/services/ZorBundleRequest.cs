@@ -1,3 +1,5 @@
+using Tarrowind.Engine;
+
 namespace Tarrowind.Client.Host;
 
 /// <summary>

@@ -5,8 +5,9 @@ namespace Tarrowind.Client.Host;
 /// <summary>
 /// Scene-object templates by resources path: models, effects, widgets and sound sources. A template is made once
 /// per engine and kept switched off in the resident scene; callers get copies. Templates come from the builders
-/// registered here (by exact path, or by the path's last segment) or from the engine's resource loaders; a
-/// template of a downloaded bundle comes from the bundle's own builder text.
+/// registered here (by exact path, or by the path's last segment), then from the engine's model descriptors
+/// (content/models, by the path's last segment), then from the resolvers (the stand-ins); a template of a
+/// downloaded bundle names one of those as its text.
 /// </summary>
 public static class ZorTemplates
 {
@@ -32,7 +33,14 @@ public static class ZorTemplates
         if (s_Made.TryGetValue(path, out SceneObject? made) && (made == null || !made.IsDestroyed))
             return made;
         SceneObject? template = null;
-        Func<SceneObject>? builder = FindBuilder(path);
+        int slash = path.LastIndexOf('/');
+        string name = slash >= 0 ? path[(slash + 1)..] : path;
+        EngineHost? host = EngineHost.Current;
+        Func<SceneObject>? builder = s_Builders.TryGetValue(path, out Func<SceneObject>? exact) ? exact
+            : s_Builders.TryGetValue(name, out Func<SceneObject>? bare) ? bare : null;
+        if (builder == null && host != null && ModelLibrary.For(host).Has(name))
+            builder = () => ModelLibrary.For(host).Instantiate(name);
+        builder ??= FindBuilder(path);
         if (builder != null)
             template = Park(builder(), path);
         else

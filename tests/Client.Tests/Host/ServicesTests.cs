@@ -242,7 +242,7 @@ public sealed class ServicesTests : IDisposable
         Transform? again = ZorAssetLoader.GetEffect("fx_TestSpark", out fresh, Vector3.One, Quaternion.Identity, null);
         Assert.False(fresh);
         Assert.NotNull(again);
-        Assert.Null(ZorAssetLoader.GetEffect("fx_NoSuchEffect", out _, Vector3.Zero, Quaternion.Identity, null));
+        Assert.Null(ZorAssetLoader.GetEffect("NoSuchTemplate", out _, Vector3.Zero, Quaternion.Identity, null));
         Assert.Null(ZorAssetLoader.GetUnitModel("None"));
     }
 

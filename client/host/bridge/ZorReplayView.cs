@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Host;
+
+/// <summary>
+/// The scene a replay is watched in without the rest of the game: the relay places each board's player agent
+/// at (brain id × 100, 0, 0) and lays its ground and bench, enemy-side units show up with their summon effect,
+/// and one camera per board draws the boards side by side, two across and four down.
+/// </summary>
+public sealed class ZorReplayView
+{
+    public const int Columns = 2;
+    public const int Rows = 4;
+    private readonly List<Camera> m_Cameras = new();
+
+    public IReadOnlyList<Camera> Cameras => m_Cameras;
+
+    /// <summary>Every event that reached the game side, by number (for checks and measurements).</summary>
+    public readonly Dictionary<ZorDelegateCenter.Event, int> EventCounts = new();
+
+    public static ZorReplayView Install(int boards = 8)
+    {
+        var view = new ZorReplayView();
+        ZorExtensions.HandleEvent = view.HandleEvent;
+        for (int i = 0; i < boards; i++)
+            view.m_Cameras.Add(MakeCamera(i + 1, i));
+        return view;
+    }
+
+    private static Camera MakeCamera(long brainId, int slot)
+    {
+        var obj = new SceneObject("BoardCamera" + brainId);
+        Camera cam = obj.AddComponent<Camera>();
+        cam.IsMain = slot == 0;
+        cam.FieldOfView = 50f;
+        cam.Depth = slot;
+        cam.BackgroundColour = new UiColor(0.09f, 0.11f, 0.16f);
+        int col = slot % Columns, row = slot / Columns;
+        cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
+        Vector3 centre = new(brainId * 100f + 2.5f, 0f, 3.5f);
+        obj.Transform.Position = centre + new Vector3(0f, 8.5f, -8f);
+        obj.Transform.LookAt(centre);
+        return cam;
+    }
+
+    private long HandleEvent(ZorDelegateCenter.Event ev, object? obj1, object? obj2, long p1, long p2, long p3)
+    {
+        EventCounts[ev] = EventCounts.GetValueOrDefault(ev) + 1;
+        switch (ev)
+        {
+            case ZorDelegateCenter.Event.PlayerAgentStart when obj1 is ZorAILibSceneAgent_Player player:
+                player.MyTransform.Position = new Vector3(player.XOffset, 0f, 0f);
+                LayGround(player);
+                break;
+            case ZorDelegateCenter.Event.UnitSpawn when obj1 is ZorBrainData_Unit unit && unit.ConstData.AgentObject is ZorAILibSceneAgent_Unit agent:
+                if (unit.ConstData.SpawnStruct.m_Side == eSide.Enemy)
+                    agent.OnEnemySummon(unit);
+                break;
+            case ZorDelegateCenter.Event.EternalActivated when obj1 is ZorBrainData_Unit shielded && shielded.ConstData.AgentObject is ZorAILibSceneAgent_Unit sa:
+                sa.PlayEternalFx();
+                break;
+        }
+        return 0;
+    }
+
+    private static void LayGround(ZorAILibSceneAgent_Player player)
+    {
+        if (player.m_Ground != null)
+            return;
+        var ground = new SceneObject("Ground", player.MyTransform);
+        ground.Transform.LocalPosition = Vector3.Zero;
+        Material light = Material.Lit(new UiColor(0.43f, 0.55f, 0.24f));
+        Material dark = Material.Lit(new UiColor(0.33f, 0.45f, 0.2f));
+        Material bench = Material.Lit(new UiColor(0.42f, 0.32f, 0.22f));
+        for (int x = 0; x < ZorConstants.CHESSBOARD_SIZE_X; x++)
+        {
+            for (int z = 0; z < ZorConstants.CHESSBOARD_SIZE_Z; z++)
+                Tile(ground, x, z, (x + z) % 2 == 0 ? light : dark, 0.96f);
+            Tile(ground, x, -2, bench, 0.9f);
+        }
+        BoxCollider box = ground.AddComponent<BoxCollider>();
+        box.Centre = new Vector3(2.5f, -0.05f, 3.5f);
+        box.Size = new Vector3(6f, 0.1f, 8f);
+        player.m_Ground = ground.Transform;
+        player.m_GroundCollider = box;
+    }
+
+    private static void Tile(SceneObject ground, int x, int z, Material material, float size)
+    {
+        var tile = new SceneObject("Tile", ground.Transform);
+        tile.Transform.LocalPosition = new Vector3(x, -0.05f, z);
+        tile.Transform.LocalScale = new Vector3(size, 0.1f, size);
+        tile.AddComponent<MeshRenderer>().Set(Primitives.Cube(), material);
+    }
+}

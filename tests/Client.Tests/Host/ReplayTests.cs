@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Tests.Host;
+
+[Collection(HostCollection.Name)]
+public sealed class ReplayTests : IDisposable
+{
+    private readonly EngineHost m_Engine = EngineHost.CreateHeadless();
+    private readonly Action<Tarrowind.Client.UI.Core.ClientLogLevel, string> m_Sink = Tarrowind.Client.UI.Core.DebugUtils.Sink;
+
+    public void Dispose()
+    {
+        Tarrowind.Client.UI.Core.DebugUtils.Sink = m_Sink;
+        ZorExtensions.HandleEvent = null;
+        ZorAILibSceneAgent_Level.s_Instance = null;
+        ZorAILibSceneAgent_Player.Me = null;
+        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
+        ZorAssetBundleManager.ResetInstance();
+        m_Engine.Dispose();
+    }
+
+    [Fact]
+    public void A_replayed_bot_match_shows_every_board_at_its_offset_with_fighting_units()
+    {
+        var logs = new List<string>();
+        Tarrowind.Client.UI.Core.DebugUtils.Sink = (l, t) => { if (l == Tarrowind.Client.UI.Core.ClientLogLevel.Error) logs.Add(t); };
+        string replay = BotMatch.Record(10);
+        ZorReplayView view = ZorReplayView.Install();
+        var driver = new ZorReplayDriver(replay, new FakeClock());
+        Assert.Single(driver.Inputs);
+        Assert.IsType<ZorInput_StartGame>(driver.Inputs[0]);
+        for (int i = 0; i < 40; i++)
+        {
+            driver.Tick(20);
+            m_Engine.Step(1f / 60f);
+        }
+        var players = driver.Platform.AgentFactory.GetAgentTable(eZorAIType.Player).Values.Cast<ZorAILibSceneAgent_Player>().ToList();
+        Assert.Equal(8, players.Count);
+        foreach (ZorAILibSceneAgent_Player p in players)
+            Assert.Equal(p.BrainId * 100f, p.MyTransform.Position.X);
+        var units = driver.Platform.AgentFactory.GetAgentTable(eZorAIType.Unit).Values.ToList();
+        Assert.NotEmpty(units);
+        Assert.Empty(m_Engine.Exceptions.Select(e => e.ToString()).Take(3));
+        Assert.Empty(logs.Distinct().Take(5));
+        Assert.All(units, u => Assert.NotNull(u.ModelTransform));
+        Assert.True(view.EventCounts.GetValueOrDefault(ZorDelegateCenter.Event.StateChange) > 0);
+    }
+
+    [Fact]
+    public void Replay_lines_that_are_not_records_are_skipped()
+    {
+        string replay = BotMatch.Record(2);
+        string damaged = replay.Replace("\t\t", "\t\tx,", StringComparison.Ordinal) + "\n";
+        Assert.Empty(ZorReplayText.Parse(damaged));
+        Assert.Single(ZorReplayText.Parse(replay));
+    }
+}
