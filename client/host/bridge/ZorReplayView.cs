@@ -35,13 +35,13 @@ public sealed class ZorReplayView
         var obj = new SceneObject("BoardCamera" + brainId);
         Camera cam = obj.AddComponent<Camera>();
         cam.IsMain = slot == 0;
-        cam.FieldOfView = 50f;
+        cam.FieldOfView = 48f;
         cam.Depth = slot;
         cam.BackgroundColour = new UiColor(0.09f, 0.11f, 0.16f);
         int col = slot % Columns, row = slot / Columns;
         cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
         Vector3 centre = new(brainId * 100f + 2.5f, 0f, 3.5f);
-        obj.Transform.Position = centre + new Vector3(0f, 8.5f, -8f);
+        obj.Transform.Position = centre + new Vector3(0f, 7.5f, -6.5f);
         obj.Transform.LookAt(centre);
         return cam;
     }
