@@ -66,4 +66,41 @@ public class RoundCycleTests
         Assert.Equal(1, f.Rec.Gold);
         Assert.Equal(0, f.Rec.m_Exp);
     }
+
+    [Fact]
+    public void A_locked_shop_survives_one_round_end_and_the_lock_is_released()
+    {
+        var f = new MatchFixture();
+        var before = f.Rec.m_CardDealt.ToArray();
+        int refreshes = f.Rec.m_ShopRefreshTimes;
+        f.Rec.m_LockCards = true;
+        f.Me.PlayerLogic.RefreshShopCards(f.Host.Level!, f.Me);
+        Assert.Equal(before, f.Rec.m_CardDealt);
+        Assert.Equal(refreshes, f.Rec.m_ShopRefreshTimes);
+        Assert.False(f.Rec.m_LockCards);
+        f.Me.PlayerLogic.RefreshShopCards(f.Host.Level!, f.Me);
+        Assert.Equal(refreshes + 1, f.Rec.m_ShopRefreshTimes);
+    }
+
+    [Fact]
+    public void Units_beyond_the_board_limit_go_back_to_the_bench_or_are_sold_when_it_is_full()
+    {
+        var f = new MatchFixture();
+        f.Rec.m_Exp = 0;
+        Assert.Equal(1, f.Me.GetBoardMaxSize());
+        var ids = MatchFixture.DistinctUnits(8);
+        for (int i = 0; i < 3; i++)
+            f.Me.PlayerLogic.CreateUnit(f.Me, new CardInfo(ids[i], 1), (short)i, 0, eSide.Player, true, -1, false, -1, null);
+        for (int s = 0; s < 5; s++)
+        {
+            f.Rec.m_HomeSlots[s] = new ZorDynamicBrainStruct_Player.HomeSlotInfo { m_Items = new() };
+            f.Rec.m_HomeSlots[s].PushCard(new CardInfo(ids[3 + s], 1), null);
+        }
+        f.Rec.Gold = 0;
+        ZorSingleton<ZorStateLogic_LevelStandby>.Instance.CheckRedundantUnits(f.Host.Level!);
+        var entry = Assert.Single(f.Rec.m_BoardUnitInfoList);
+        Assert.Equal(ids[0], entry.m_CardInfo.m_Id);
+        Assert.Equal(new CardInfo(ids[2], 1), f.Rec.m_HomeSlots[5].m_CardInfo);
+        Assert.Equal(ConfigLibInterface.TableUnit.GetUnitData(ids[1], 1)!.Struct.m_SoldPrice, f.Rec.Gold);
+    }
 }
