@@ -77,6 +77,20 @@ public sealed class PlayerAgentTests : IDisposable
         Assert.Equal(0, m_World.Count(ZorDelegateCenter.Event.Hash));
     }
 
+    [Fact]
+    public void The_combine_path_passes_through_its_points_and_the_bench_grid_has_nine_quads()
+    {
+        Vector3[] path = ZorAILibSceneAgent_Player.CatmullRom([Vector3.Zero, new Vector3(1f, 3f, 1f), new Vector3(2f, 0f, 2f)], 10);
+        Assert.Equal(21, path.Length);
+        Assert.Equal(new Vector3(1f, 3f, 1f), path[10]);
+        Assert.Equal(new Vector3(2f, 0f, 2f), path[^1]);
+        Mesh grid = ZorAILibSceneAgent_Player.BenchGrids();
+        Assert.Equal(36, grid.Vertices.Length);
+        Assert.Equal(18, grid.TriangleCount);
+        Assert.Equal(-0.05f, grid.Vertices[0].X, 4);
+        Assert.Equal(-0.35f, grid.Vertices[0].Z, 4);
+    }
+
     [Theory]
     [InlineData(11f, 0f, true)]
     [InlineData(-11f, 0f, true)]
