@@ -16,7 +16,7 @@ internal sealed class BenchClock : IZorHostClock
 /// <summary>A recorded eight-seat bot match replayed through the client's agents, from the start of a fight.</summary>
 internal sealed class HostReplayWorld : IDisposable
 {
-    public const int FightFrame = 640;
+    public const int FightFrame = 3600;
     private static string? s_Replay;
 
     public HostReplayWorld(bool window)
@@ -48,7 +48,7 @@ internal sealed class HostReplayWorld : IDisposable
     /// <summary>One rendered frame of the replay: the driver's ticks, then the engine's frame (agents, drawing).</summary>
     public void Frame()
     {
-        if (Driver.Frame > 1400)
+        if (Driver.Frame > 3900)
             Restart();
         Driver.Advance(1f / 60f);
         Engine.Step(1f / 60f);

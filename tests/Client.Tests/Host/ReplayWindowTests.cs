@@ -23,7 +23,7 @@ public sealed class ReplayWindowTests
             ZorReplayView view = ZorReplayView.Install();
             var driver = new ZorReplayDriver(replay);
             var colours = new List<int>();
-            foreach (int frame in new[] { 300, 640, 700, 780 })
+            foreach (int frame in new[] { 300, 700, 1700, 3620, 3760, 4860 })
             {
                 // Catch up headless, then let the agents place, animate and play effects for half a second.
                 driver.Tick(frame - 10 - driver.Frame);
