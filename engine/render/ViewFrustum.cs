@@ -12,6 +12,10 @@ internal readonly struct ViewFrustum
     private readonly float m_TanY;
     private readonly float m_HalfW;
     private readonly float m_HalfH;
+    private readonly float m_PixelsPerUnitAtOne;
+
+    /// <summary>Meshes smaller than this on screen (radius in pixels) are skipped: they would not show.</summary>
+    public const float MinPixelRadius = 0.75f;
 
     public ViewFrustum(Camera cam)
     {
@@ -22,6 +26,8 @@ internal readonly struct ViewFrustum
         m_TanX = m_TanY * cam.Aspect;
         m_HalfH = cam.OrthographicSize;
         m_HalfW = cam.OrthographicSize * cam.Aspect;
+        float halfPixels = cam.PixelRect.Height * 0.5f;
+        m_PixelsPerUnitAtOne = m_Ortho ? halfPixels / MathF.Max(m_HalfH, 1e-4f) : halfPixels / MathF.Max(m_TanY, 1e-4f);
     }
 
     /// <summary>False only when the mesh is surely outside; <paramref name="depth"/> is its centre's view depth.</summary>
@@ -37,8 +43,10 @@ internal readonly struct ViewFrustum
         if (c.Z + radius < m_Near || c.Z - radius > m_Far) return false;
         if (m_Ortho)
         {
+            if (radius * m_PixelsPerUnitAtOne < MinPixelRadius) return false;
             return MathF.Abs(c.X) - radius <= m_HalfW && MathF.Abs(c.Y) - radius <= m_HalfH;
         }
+        if (c.Z > radius && radius / c.Z * m_PixelsPerUnitAtOne < MinPixelRadius) return false;
         // Distance from the side planes, conservative via the plane normals' lengths.
         float limX = c.Z * m_TanX + radius * MathF.Sqrt(1f + m_TanX * m_TanX);
         float limY = c.Z * m_TanY + radius * MathF.Sqrt(1f + m_TanY * m_TanY);
