@@ -108,7 +108,11 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         if (host == null)
             return null;
         SoundLibrary sounds = SoundLibrary.For(host);
-        return sounds.Has(path) ? sounds.Get(path) : null;
+        if (sounds.Has(path))
+            return sounds.Get(path);
+        // The descriptors' folders need not follow the kind folders of the path: the sound's own name finds it too.
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        return sounds.Has(name) ? sounds.Get(name) : null;
     }
 
     public void PlayBgm(string name, bool forceOverride)

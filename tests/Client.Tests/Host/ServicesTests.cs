@@ -246,6 +246,27 @@ public sealed class ServicesTests : IDisposable
         Assert.Null(ZorAssetLoader.GetUnitModel("None"));
     }
 
+    [Fact]
+    public void Step_sounds_and_projectile_effects_come_from_the_content_descriptors()
+    {
+        string prefsPath = Path.Combine(Path.GetTempPath(), "tw-audio-" + Guid.NewGuid() + ".json");
+        Preferences? before = AudioManager.Prefs;
+        AudioManager.Prefs = new Preferences(prefsPath);
+        try
+        {
+            AudioManager audio = new SceneObject("audio").AddComponent<AudioManager>();
+            foreach (string name in new[] { "sfx_hit", "sfx_die", "SummonUnit_1", "LeveUp_2" })
+                Assert.Equal(name, audio.PlaySfx(eZorSfxType.Unit, name, 1f, 1f, null)?.m_as?.Clip?.Name);
+            audio.SceneObject.Destroy();
+        }
+        finally
+        {
+            AudioManager.Prefs = before;
+        }
+        Transform? hit = ZorAssetLoader.GetEffect("Bullet_1006_Hit", out _, Vector3.Zero, Quaternion.Identity, null);
+        Assert.NotEmpty(hit!.SceneObject.GetComponentsInChildren<ParticleEffect>());
+    }
+
     [Theory]
     [InlineData(0f, -184.207f)]
     [InlineData(1f, 0f)]
