@@ -19,7 +19,7 @@ namespace Tarrowind.Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> s_Overrides = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Pause)> s_Overrides = new();
 
     private SceneObject? m_Owner;
     private bool m_Enabled = true;
@@ -31,6 +31,7 @@ public abstract class Component
     internal bool m_HasLateUpdate;
     internal bool m_Registered;
     internal bool m_StartQueued;
+    internal bool m_HasPauseHooks;
 
     public SceneObject SceneObject => m_Owner ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -79,6 +80,12 @@ public abstract class Component
 
     protected virtual void OnDestroy() { }
 
+    /// <summary>The game went to the background (window minimised) or came back.</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The window lost or gained the keyboard focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+
     /// <summary>Called on a clone after its whole hierarchy exists; <paramref name="source"/> is the original.</summary>
     protected virtual void OnCloned(Component source, CloneMap map) { }
 
@@ -100,9 +107,10 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         m_Owner = owner;
-        (bool update, bool late) = s_Overrides.GetOrAdd(GetType(), FindOverrides);
+        (bool update, bool late, bool pause) = s_Overrides.GetOrAdd(GetType(), FindOverrides);
         m_HasUpdate = update;
         m_HasLateUpdate = late;
+        m_HasPauseHooks = pause;
     }
 
     internal void Detach() => m_Owner = null;
@@ -146,6 +154,10 @@ public abstract class Component
 
     internal void RunDestroy() => Guard(OnDestroy, nameof(OnDestroy));
 
+    internal void RunPause(bool paused) => Guard(() => OnApplicationPause(paused), nameof(OnApplicationPause));
+
+    internal void RunFocus(bool focused) => Guard(() => OnApplicationFocus(focused), nameof(OnApplicationFocus));
+
     private void Guard(Action hook, string name)
     {
         try
@@ -160,11 +172,13 @@ public abstract class Component
         }
     }
 
-    private static (bool, bool) FindOverrides(Type type)
+    private static (bool, bool, bool) FindOverrides(Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
         bool update = type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         bool late = type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (update, late);
+        bool pause = type.GetMethod(nameof(OnApplicationPause), flags, [typeof(bool)])?.DeclaringType != typeof(Component) ||
+                     type.GetMethod(nameof(OnApplicationFocus), flags, [typeof(bool)])?.DeclaringType != typeof(Component);
+        return (update, late, pause);
     }
 }

@@ -5,8 +5,8 @@ namespace Tarrowind.Engine;
 /// Usage, game: <c>using var host = EngineHost.CreateWindow(); host.Scenes.Register(...); host.Scenes.LoadNow("Boot");
 /// host.Run();</c>. Usage, tests: <c>using var host = EngineHost.CreateHeadless(); ... host.Step();</c> or
 /// <c>host.RunFrames(10)</c>; under a display <c>EngineHost.CreateWindow()</c> and <c>host.StepAndCapture()</c>.
-/// Each frame, in the same order headless and in the window: pending scene load; clock; input; frame callbacks
-/// (<see cref="AddFrameCallback"/>); Start of new components; Update; routines; LateUpdate; drawing (cameras by
+/// Each frame, in the same order headless and in the window: pending scene load; clock; input; the pause and focus
+/// hooks when those changed; frame callbacks (<see cref="AddFrameCallback"/>); Start of new components; Update; routines; LateUpdate; drawing (cameras by
 /// depth, then <see cref="IScreenDrawer"/>s; window only); end-of-frame routines.
 /// The engine belongs to the thread that made it (<see cref="Current"/>), so parallel tests each have their own;
 /// a process has at most one window.
@@ -18,6 +18,11 @@ public sealed class EngineHost : IDisposable
 
     private readonly List<Component> m_Updatables = new();
     private readonly List<Component> m_StartQueue = new();
+    private readonly List<Component> m_PauseListeners = new();
+    private bool m_Paused;
+    private bool m_Focused = true;
+    private bool? m_HeadlessPaused;
+    private bool? m_HeadlessFocused;
     private readonly List<Action> m_FrameCallbacks = new();
     private readonly List<IScreenDrawer> m_ScreenDrawers = new();
     private readonly List<Exception> m_Exceptions = new();
@@ -75,6 +80,18 @@ public sealed class EngineHost : IDisposable
     public IReadOnlyList<Exception> Exceptions => m_Exceptions;
 
     public bool QuitRequested => m_Quit;
+
+    /// <summary>The game is in the background: its window is minimised or hidden.</summary>
+    public bool IsPaused => m_Paused;
+
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool IsFocused => m_Focused;
+
+    /// <summary>Headless only: from the next frame on, the game counts as in the background (or not).</summary>
+    public void SetHeadlessPaused(bool paused) => m_HeadlessPaused = paused;
+
+    /// <summary>Headless only: from the next frame on, the window counts as focused (or not).</summary>
+    public void SetHeadlessFocused(bool focused) => m_HeadlessFocused = focused;
 
     internal IFrameBackend? Backend => m_Backend;
 
@@ -192,6 +209,7 @@ public sealed class EngineHost : IDisposable
             Scenes.ApplyPending();
             Clock.BeginFrame(deltaSeconds ?? (IsHeadless ? Clock.FixedStep : null));
             Input.BeginFrame(m_Backend?.InputDevice);
+            UpdatePauseAndFocus();
             RunFrameCallbacks();
             RunStarts();
             RunUpdates(late: false);
@@ -269,6 +287,7 @@ public sealed class EngineHost : IDisposable
             component.m_Registered = true;
             if (component.m_HasUpdate || component.m_HasLateUpdate) m_Updatables.Add(component);
         }
+        if (component.m_HasPauseHooks && !m_PauseListeners.Contains(component)) m_PauseListeners.Add(component);
         if (!component.m_Started && !component.m_StartQueued)
         {
             component.m_StartQueued = true;
@@ -280,6 +299,31 @@ public sealed class EngineHost : IDisposable
     {
         // Removed lazily by Compact; destroyed components are skipped until then.
         _ = component;
+    }
+
+    private void UpdatePauseAndFocus()
+    {
+        bool paused = m_Backend?.IsMinimised ?? m_HeadlessPaused ?? false;
+        bool focused = m_Backend?.IsFocused ?? m_HeadlessFocused ?? true;
+        if (focused != m_Focused)
+        {
+            m_Focused = focused;
+            NotifyListeners(c => c.RunFocus(focused));
+        }
+        if (paused != m_Paused)
+        {
+            m_Paused = paused;
+            NotifyListeners(c => c.RunPause(paused));
+        }
+    }
+
+    private void NotifyListeners(Action<Component> call)
+    {
+        m_PauseListeners.RemoveAll(c => c.m_Destroyed);
+        foreach (Component c in m_PauseListeners.ToArray())
+        {
+            if (c.m_EnableCalled && !c.m_Destroyed) call(c);
+        }
     }
 
     private void RunFrameCallbacks()

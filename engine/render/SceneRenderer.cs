@@ -170,7 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             Rlgl.EnableDepthTest();
-            m_Shader!.SetLight(LightDirection);
+            m_Shader!.SetLight(ShaderGlobals.SunDirection(LightDirection));
             DrawMeshes(host, cam);
             DrawOthers(host, cam);
             Rlgl.DrawRenderBatchActive();

@@ -9,6 +9,10 @@ internal interface IFrameBackend : IDisposable
 
     bool CloseRequested { get; }
 
+    bool IsMinimised { get; }
+
+    bool IsFocused { get; }
+
     IInputDevice InputDevice { get; }
 
     bool CaptureNextFrame { get; set; }

@@ -34,6 +34,10 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool IsMinimised => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
     public IInputDevice InputDevice => m_Input;
 
     public bool CaptureNextFrame { get; set; }
