@@ -31,10 +31,26 @@ public class LockstepTests(ITestOutputHelper output)
         // Two humans, seated on clients 0 and 1, so records of two senders meet in the frames.
         var room = new LockstepRoom(new MatchSetup(mode, seed, Humans: 2), delays: new[] { 0, 2, 5, 8 }, jitter: 5, seed);
         room.Run(Rounds, maxTicks: 20_000);
+        AssertInStep(room, mode + " seed " + seed);
+    }
+
+    /// <summary>A match played to its end: late rounds with items, combined units and players knocked out.</summary>
+    [Fact]
+    public void AWholeMatchStaysInStepToItsEnd()
+    {
+        RunnerContent.Install();
+        var room = new LockstepRoom(new MatchSetup(eGameMode.Online, 14), delays: new[] { 0, 4, 9 }, jitter: 4, 14);
+        room.Run(ZorConstants.MaxRound, maxTicks: MatchRun.DefaultMaxFrames);
+        Assert.All(room.Clients, c => Assert.True(c.Ended));
+        AssertInStep(room, "whole match");
+    }
+
+    private void AssertInStep(LockstepRoom room, string name)
+    {
 
         MatchClient reference = room.Clients[0];
         string referenceQueue = Queue(reference);
-        output.WriteLine($"{mode} seed {seed}: {room.Sent} records, {reference.Hashes.Count} round hashes, frame {reference.FrameCount}");
+        output.WriteLine($"{name}: {room.Sent} records, {reference.Hashes.Count} round hashes, frame {reference.FrameCount}");
         for (int c = 0; c < room.Clients.Length; c++)
         {
             MatchClient client = room.Clients[c];
@@ -47,6 +63,7 @@ public class LockstepTests(ITestOutputHelper output)
             Assert.Equal(referenceQueue, Queue(client));
         }
         Assert.True(reference.Hashes.Count >= Rounds, "rounds fought: " + reference.Hashes.Count);
+        Assert.Equal(reference.EndFrame, room.Clients[^1].EndFrame);
         Assert.True(room.Sent > 20, "records sent: " + room.Sent);
         // The clients behind the input stamp must really have rolled back.
         Assert.All(room.Clients.Skip(2), c => Assert.True(c.Rollbacks > 10, "rollbacks: " + c.Rollbacks));

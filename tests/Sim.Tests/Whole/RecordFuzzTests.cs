@@ -58,11 +58,19 @@ public class RecordFuzzTests(ITestOutputHelper output)
         return ZorCombineHash.CombineHashInt(h, ZorAILibInterface.InputWaitingCount(ctx));
     }
 
+    /// <summary>
+    /// Online the mutated times make the clients roll back (or drop records older than every snapshot). Offline
+    /// contexts cannot roll back and their records are stamped by the client itself, so there the time is put a
+    /// few frames ahead and everything after it is mutated.
+    /// </summary>
     [Theory]
     [InlineData(eGameMode.Online, 1)]
     [InlineData(eGameMode.OnlineTeam, 2)]
+    [InlineData(eGameMode.OfflineEndless, 3)]
+    [InlineData(eGameMode.OfflineSpire, 4)]
     public void MutatedRecordsNeverThrowAndRefusedOnesChangeNothing(eGameMode mode, int seed)
     {
+        bool stampAhead = new ZorGameMode(mode).IsOffline;
         RunnerContent.Install();
         List<byte[]> samples = Samples();
         var setup = new MatchSetup(mode, 40 + seed, Humans: 2);
@@ -74,7 +82,9 @@ public class RecordFuzzTests(ITestOutputHelper output)
         {
             byte[] sample = samples[mutator.Next(samples.Count)];
             // Keep the kind byte most of the time, so every kind's own reader sees bad fields.
-            byte[] bytes = mutator.Mutate(sample, keep: mutator.Next(4) == 0 ? 0 : 1);
+            byte[] bytes = mutator.Mutate(sample, keep: stampAhead ? 6 : mutator.Next(4) == 0 ? 0 : 1);
+            if (stampAhead && bytes.Length >= 6)
+                BitConverter.TryWriteBytes(bytes.AsSpan(2, 4), (ZorAILibInterface.CurrentFrameCount(fuzzed) + 1 + mutator.Next(20)) * 500);
             int before = State(fuzzed);
             if (ZorAILibInterface.InputBytes(fuzzed, bytes))
             {
