@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Component> m_StartQueue = new();
     private readonly List<Component> m_PauseListeners = new();
     private bool m_Paused;
+    private int m_TargetFrameRate;
     private bool m_Focused = true;
     private bool? m_HeadlessPaused;
     private bool? m_HeadlessFocused;
@@ -40,6 +41,7 @@ public sealed class EngineHost : IDisposable
         m_Backend = backend;
         m_HeadlessWidth = options.Width;
         m_HeadlessHeight = options.Height;
+        m_TargetFrameRate = options.TargetFps;
         Clock = new FrameClock();
         Input = new InputState();
         Scenes = new SceneDirector();
@@ -80,6 +82,17 @@ public sealed class EngineHost : IDisposable
     public IReadOnlyList<Exception> Exceptions => m_Exceptions;
 
     public bool QuitRequested => m_Quit;
+
+    /// <summary>Frames a second the window aims at (0: as fast as it can); headless engines ignore it.</summary>
+    public int TargetFrameRate
+    {
+        get => m_TargetFrameRate;
+        set
+        {
+            m_TargetFrameRate = Math.Max(0, value);
+            m_Backend?.SetTargetFrameRate(m_TargetFrameRate);
+        }
+    }
 
     /// <summary>The game is in the background: its window is minimised or hidden.</summary>
     public bool IsPaused => m_Paused;

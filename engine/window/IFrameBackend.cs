@@ -17,6 +17,8 @@ internal interface IFrameBackend : IDisposable
 
     bool CaptureNextFrame { get; set; }
 
+    void SetTargetFrameRate(int fps);
+
     void RenderFrame(EngineHost host);
 
     Screenshot? TakeCapture();

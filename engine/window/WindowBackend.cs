@@ -42,6 +42,8 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 
     public bool CaptureNextFrame { get; set; }
 
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+
     public void RenderFrame(EngineHost host)
     {
         Raylib.BeginDrawing();
