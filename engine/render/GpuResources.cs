@@ -2,15 +2,22 @@ namespace Tarrowind.Engine;
 
 /// <summary>
 /// Everything sent to the GPU, so closing the window frees it all and a later window sends it again.
-/// Only the window's thread touches it.
+/// GL calls belong to the window's thread alone: <see cref="WindowOpen"/> is true only there, so a headless engine
+/// running on another thread (parallel tests) never touches the GPU.
 /// </summary>
 internal static class GpuResources
 {
+    private static int s_WindowThread = -1;
+
     private static readonly HashSet<Mesh> s_Meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly HashSet<Texture> s_Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly object s_Lock = new();
 
-    public static bool WindowOpen { get; set; }
+    public static bool WindowOpen
+    {
+        get => Volatile.Read(ref s_WindowThread) == Environment.CurrentManagedThreadId;
+        set => Volatile.Write(ref s_WindowThread, value ? Environment.CurrentManagedThreadId : -1);
+    }
 
     public static void Track(Mesh mesh)
     {

@@ -10,7 +10,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 
     public WindowBackend(EngineOptions options)
     {
-        ConfigFlags flags = ConfigFlags.VSyncHint & 0;
+        ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
