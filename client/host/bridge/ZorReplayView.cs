@@ -21,13 +21,41 @@ public sealed class ZorReplayView
     /// <summary>Every event that reached the game side, by number (for checks and measurements).</summary>
     public readonly Dictionary<ZorDelegateCenter.Event, int> EventCounts = new();
 
+    /// <summary>The first of the render layers that keep each board to its own camera.</summary>
+    public const int FirstBoardLayer = 16;
+
     public static ZorReplayView Install(int boards = 8)
     {
         var view = new ZorReplayView();
         ZorExtensions.HandleEvent = view.HandleEvent;
         for (int i = 0; i < boards; i++)
+        {
+            Layers.Define(FirstBoardLayer + i, "Board" + (i + 1));
             view.m_Cameras.Add(MakeCamera(i + 1, i));
+        }
+        EngineHost.Current?.AddFrameCallback(() => view.AssignBoardLayers(boards));
         return view;
+    }
+
+    /// <summary>
+    /// Puts everything of a board (its player agent with the units below it, and the world-space effects standing
+    /// on it) in that board's layer, so that each camera draws only its own board's meshes and particles.
+    /// </summary>
+    public void AssignBoardLayers(int boards)
+    {
+        if (!ZorStage.Exists)
+            return;
+        Transform stage = ZorStage.Instance.StageTransform;
+        for (int i = 0; i < stage.ChildCount; i++)
+        {
+            Transform child = stage.GetChild(i);
+            int board = (int)MathF.Round(child.Position.X / 100f);
+            if (board < 1 || board > boards)
+                continue;
+            int layer = FirstBoardLayer + board - 1;
+            if (child.SceneObject.Layer != layer || child.ChildCount > 0)
+                child.SceneObject.SetLayerRecursively(layer);
+        }
     }
 
     private static Camera MakeCamera(long brainId, int slot)
@@ -38,6 +66,7 @@ public sealed class ZorReplayView
         cam.FieldOfView = 48f;
         cam.Depth = slot;
         cam.BackgroundColour = new UiColor(0.09f, 0.11f, 0.16f);
+        cam.CullingMask = 1 << (FirstBoardLayer + slot);
         int col = slot % Columns, row = slot / Columns;
         cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
         Vector3 centre = new(brainId * 100f + 2.5f, 0f, 3.5f);
