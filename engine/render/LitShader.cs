@@ -37,10 +37,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform float unlit;
         uniform float emission;
+        uniform float flipV;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 uv = vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, flipV));
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
@@ -52,6 +54,8 @@ internal sealed class LitShader : IDisposable
     private readonly int m_LightLoc;
     private readonly int m_UnlitLoc;
     private readonly int m_EmissionLoc;
+    private readonly int m_FlipLoc;
+    private float m_Flip = -1f;
     private float m_Unlit = -1f;
     private float m_Emission = -1f;
 
@@ -61,6 +65,7 @@ internal sealed class LitShader : IDisposable
         m_LightLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         m_UnlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         m_EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        m_FlipLoc = Raylib.GetShaderLocation(Shader, "flipV");
         SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)));
     }
 
@@ -69,8 +74,15 @@ internal sealed class LitShader : IDisposable
     public void SetLight(Vector3 direction) =>
         Raylib.SetShaderValue(Shader, m_LightLoc, direction, ShaderUniformDataType.Vec3);
 
-    public void SetSurface(bool unlit, float emission)
+    /// <summary>Textures stored bottom-up (render targets) are sampled upside down to show the right way up.</summary>
+    public void SetSurface(bool unlit, float emission, bool flipV = false)
     {
+        float f = flipV ? 1f : 0f;
+        if (f != m_Flip)
+        {
+            m_Flip = f;
+            Raylib.SetShaderValue(Shader, m_FlipLoc, f, ShaderUniformDataType.Float);
+        }
         float u = unlit ? 1f : 0f;
         if (u != m_Unlit)
         {

@@ -277,10 +277,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib_cs.Mesh gpu = mesh.GetGpuMesh();
         Texture2D tex = m_White;
-        if (material.Texture != null && material.Texture.TryGetGpuTexture(out Texture2D t)) tex = t;
+        bool flip = false;
+        if (material.Texture != null && material.Texture.TryGetGpuTexture(out Texture2D t))
+        {
+            tex = t;
+            flip = material.Texture.FlippedY;
+        }
         m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Colour.ToRaylib();
-        m_Shader!.SetSurface(material.Unlit, material.Emission);
+        m_Shader!.SetSurface(material.Unlit, material.Emission, flip);
         Raylib.DrawMesh(gpu, m_RlMaterial, Matrix4x4.Transpose(world));
         DrawCallsLastFrame++;
     }

@@ -75,4 +75,54 @@ public sealed class SceneDrawingTests
         using EngineHost host = EngineHost.CreateWindow();
         Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.ResizableWindow));
     }
+
+    [WindowFact]
+    public void TexturesAndRenderTargetsShowTheRightWayUp()
+    {
+        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 200, Height = 200 });
+        // An offscreen camera looks at a red block above a green one.
+        var offscreen = new SceneObject("Offscreen").AddComponent<Camera>();
+        offscreen.TargetTexture = new RenderTexture(64, 64);
+        offscreen.Depth = -1;
+        offscreen.CullingMask = 1 << 11;
+        offscreen.Projection = CameraProjection.Orthographic;
+        offscreen.OrthographicSize = 2;
+        offscreen.Transform.Position = new Vector3(100, 0, -5);
+        foreach ((float y, UiColor c) in new[] { (1f, new UiColor(1, 0, 0)), (-1f, new UiColor(0, 1, 0)) })
+        {
+            var block = new SceneObject("Block") { Layer = 11 };
+            block.Transform.Position = new Vector3(100, y, 0);
+            block.Transform.LocalScale = new Vector3(4, 2, 1);
+            block.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(c));
+        }
+        // The main camera shows that texture on a quad, and a picture texture on another.
+        var main = new SceneObject("Main").AddComponent<Camera>();
+        main.CullingMask = 1;
+        main.Projection = CameraProjection.Orthographic;
+        main.OrthographicSize = 2;
+        main.Transform.Position = new Vector3(0, 0, -5);
+        var screen = new SceneObject("Screen");
+        screen.Transform.Position = new Vector3(-1, 0, 0);
+        screen.Transform.LocalScale = new Vector3(2, 4, 1);
+        screen.AddComponent<MeshRenderer>().Set(Primitives.Quad(), new Material(UiColor.White) { Unlit = true, Texture = offscreen.TargetTexture });
+        var pixels = new byte[2 * 2 * 4];
+        // Top row blue, bottom row yellow.
+        byte[] top = [0, 0, 255, 255], bottom = [255, 255, 0, 255];
+        top.CopyTo(pixels, 0); top.CopyTo(pixels, 4); bottom.CopyTo(pixels, 8); bottom.CopyTo(pixels, 12);
+        var picture = new SceneObject("Picture");
+        picture.Transform.Position = new Vector3(1, 0, 0);
+        picture.Transform.LocalScale = new Vector3(2, 4, 1);
+        picture.AddComponent<MeshRenderer>().Set(Primitives.Quad(), new Material(UiColor.White) { Unlit = true, Texture = new PixelTexture(2, 2, pixels) { Smooth = false } });
+
+        host.Step();
+        Screenshot shot = host.StepAndCapture();
+        (byte r, byte g, _, _) = shot.GetPixel(50, 30);
+        Assert.True(r > 200 && g < 50, $"render target top {r},{g}");
+        (r, g, _, _) = shot.GetPixel(50, 170);
+        Assert.True(g > 200 && r < 50, $"render target bottom {r},{g}");
+        (r, g, byte b, _) = shot.GetPixel(150, 30);
+        Assert.True(b > 200 && r < 50, $"picture top {r},{g},{b}");
+        (r, g, b, _) = shot.GetPixel(150, 170);
+        Assert.True(r > 200 && g > 200 && b < 50, $"picture bottom {r},{g},{b}");
+    }
 }
