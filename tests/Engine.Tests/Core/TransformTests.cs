@@ -134,4 +134,42 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(0, a.Transform.SiblingIndex);
         Assert.Equal(1, b.Transform.SiblingIndex);
     }
+
+    private sealed class PanelTransform : Transform
+    {
+        public int ChildChanges;
+
+        protected override void OnChildrenChanged() => ChildChanges++;
+    }
+
+    [Fact]
+    public void ASpecialTransformTakesOverPoseParentAndChildren()
+    {
+        var parent = new SceneObject("Canvas");
+        var obj = new SceneObject("Panel", parent.Transform);
+        obj.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var child = new SceneObject("Label", obj.Transform);
+        Transform old = obj.Transform;
+
+        var panel = obj.AddComponent<PanelTransform>();
+
+        Assert.Same(panel, obj.Transform);
+        Assert.Same(panel, obj.Components[0]);
+        Assert.Same(parent.Transform, panel.Parent);
+        Assert.Same(panel, parent.Transform.GetChild(0));
+        Assert.Same(panel, child.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 3), panel.LocalPosition);
+        Assert.True(old.IsDestroyed);
+        Assert.Same(child.Transform, panel.Find("Label"));
+
+        _ = new SceneObject("Icon", panel);
+        Assert.Equal(1, panel.ChildChanges);
+        SceneObject copy = SceneObject.Clone(obj);
+        Assert.IsType<PanelTransform>(copy.Transform);
+        Assert.Equal(2, copy.Transform.ChildCount);
+
+        SceneObject made = SceneObject.Create<PanelTransform>("Made", panel);
+        Assert.IsType<PanelTransform>(made.Transform);
+        Assert.Same(panel, made.Transform.Parent);
+    }
 }
