@@ -68,7 +68,7 @@ public class RecordFuzzTests(ITestOutputHelper output)
     [InlineData(eGameMode.OnlineTeam, 2)]
     [InlineData(eGameMode.OfflineEndless, 3)]
     [InlineData(eGameMode.OfflineSpire, 4)]
-    public void MutatedRecordsNeverThrowAndRefusedOnesChangeNothing(eGameMode mode, int seed)
+    public void MutatedRecordsNeverThrowAndRefusedOnesChangeNothing(eGameMode mode, int seed) => HangGuard.Run(() =>
     {
         bool stampAhead = new ZorGameMode(mode).IsOffline;
         RunnerContent.Install();
@@ -103,7 +103,7 @@ public class RecordFuzzTests(ITestOutputHelper output)
         }
         output.WriteLine($"{accepted} of {Inputs} accepted; by kind: {string.Join(" ", acceptedKinds.Select(k => k.Key + ":" + k.Value))}; frame {ZorAILibInterface.CurrentFrameCount(fuzzed)}");
         Assert.InRange(accepted, Inputs / 20, Inputs - Inputs / 20);
-    }
+    });
 
     private static ZorContext NewMatch(MatchSetup setup)
     {

@@ -32,7 +32,7 @@ public class TableAssetFuzzTests(ITestOutputHelper output)
     private static bool IsLoaderFailure(Exception e) => e is TableLoadException or ConfigAssertException;
 
     [Fact]
-    public void MutatedAssetsLoadOrFailWithTheLoadersOwnFailure()
+    public void MutatedAssetsLoadOrFailWithTheLoadersOwnFailure() => HangGuard.Run(() =>
     {
         RunnerContent.Install();
         var mutator = new Mutator(7);
@@ -85,10 +85,10 @@ public class TableAssetFuzzTests(ITestOutputHelper output)
         foreach (string fault in faults) output.WriteLine(fault);
         Assert.True(refused > loads / 10, "mutations must reach the loader's checks: " + refused + " of " + loads);
         Assert.Empty(faults);
-    }
+    });
 
     [Fact]
-    public void MutatedLineUpsReadOrFailWithTheLoadersOwnFailure()
+    public void MutatedLineUpsReadOrFailWithTheLoadersOwnFailure() => HangGuard.Run(() =>
     {
         RunnerContent.Install();
         var mutator = new Mutator(8);
@@ -125,5 +125,5 @@ public class TableAssetFuzzTests(ITestOutputHelper output)
             RunnerContent.Install();
         }
         Assert.Empty(faults);
-    }
+    });
 }
