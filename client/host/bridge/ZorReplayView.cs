@@ -101,9 +101,11 @@ public sealed class ZorReplayView
             return;
         var ground = new SceneObject("Ground", player.MyTransform);
         ground.Transform.LocalPosition = Vector3.Zero;
-        Material light = Material.Lit(new UiColor(0.43f, 0.55f, 0.24f));
-        Material dark = Material.Lit(new UiColor(0.33f, 0.45f, 0.2f));
-        Material bench = Material.Lit(new UiColor(0.42f, 0.32f, 0.22f));
+        // Materials of their own per board: the tiles are batched by material, and a batch must not span boards.
+        string board = "Board" + player.BrainId;
+        Material light = new(new UiColor(0.43f, 0.55f, 0.24f)) { Name = board + "Light" };
+        Material dark = new(new UiColor(0.33f, 0.45f, 0.2f)) { Name = board + "Dark" };
+        Material bench = new(new UiColor(0.42f, 0.32f, 0.22f)) { Name = board + "Bench" };
         for (int x = 0; x < ZorConstants.CHESSBOARD_SIZE_X; x++)
         {
             for (int z = 0; z < ZorConstants.CHESSBOARD_SIZE_Z; z++)
@@ -114,6 +116,8 @@ public sealed class ZorReplayView
         box.Centre = new Vector3(2.5f, -0.05f, 3.5f);
         box.Size = new Vector3(6f, 0.1f, 8f);
         player.m_Ground = ground.Transform;
+        // The ground never moves: its tiles become a few combined meshes.
+        BatchRenderer.PlantBatchRenderer(ground, 10, 10, oneTime: true);
         player.m_GroundCollider = box;
     }
 

@@ -158,6 +158,9 @@ public sealed class ZorAssetBundleDownload : SceneSingleton<ZorAssetBundleDownlo
 
     protected override void Update() => Step();
 
+    public static bool IsPlainFileName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', ':', '\0']) < 0;
+
     /// <summary>One frame of the machine.</summary>
     public void Step()
     {
@@ -194,6 +197,13 @@ public sealed class ZorAssetBundleDownload : SceneSingleton<ZorAssetBundleDownlo
             return;
         }
         ZorAssetBundle entry = m_DownloadList[m_CurrentBundleIndex];
+        if (!IsPlainFileName(entry.m_FileName))
+        {
+            // A list entry names a file of the bundle folder, never a path out of it.
+            m_ErrorMsg = $"The bundle file name \"{entry.m_FileName}\" is not a plain file name";
+            Change(eDownloadState.Error);
+            return;
+        }
         m_Request ??= ZorBundleRequest.Factory(AssetBundleUrl + entry.m_FileName, entry.m_Crc);
         if (m_Request.IsDone)
         {

@@ -205,6 +205,15 @@ public sealed class ServicesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("units.zip", true)]
+    [InlineData("../secrets.zip", false)]
+    [InlineData("sub/units.zip", false)]
+    [InlineData("..", false)]
+    [InlineData("", false)]
+    public void Bundle_files_are_plain_names_of_the_bundle_folder(string name, bool plain) =>
+        Assert.Equal(plain, ZorAssetBundleDownload.IsPlainFileName(name));
+
     [Fact]
     public void The_stage_pool_is_last_in_first_out_by_key_and_kind()
     {
