@@ -42,6 +42,15 @@ public sealed class ZorSceneLibInterface
             ZorAILibInterface.UpdateAI(m_Platform.ContextObj);
     }
 
+    /// <summary>Starts the match of the current context: seats, unit progressions, jails and the game mode.</summary>
+    public void StartGame(IEnumerable<string?> playerIds, IEnumerable<string?> unitProgression, short jailBirdNo,
+        ZorSynergyJailInfo synergyJailInfo, eGameMode gameMode)
+    {
+        if (m_Platform == null)
+            return;
+        StartGame(new ZorInput_StartGame((ZorContext)m_Platform.ContextObj, playerIds, unitProgression, jailBirdNo, synergyJailInfo, gameMode));
+    }
+
     /// <summary>Installs the content folder's table reader as the data library's bytes handler (once per process).</summary>
     internal static void InstallTableReader()
     {
