@@ -42,6 +42,21 @@ public sealed class SceneDirector
 
     public bool IsLoadPending => m_Pending != null;
 
+    /// <summary>
+    /// The object at a path from a root object of the active or the resident scene ("UIRoot/Canvas/Top"); a
+    /// leading "/" is allowed. Null when any step is missing.
+    /// </summary>
+    public SceneObject? Find(string path)
+    {
+        string p = path.TrimStart('/');
+        if (p.Length == 0) return null;
+        int slash = p.IndexOf('/');
+        string rootName = slash < 0 ? p : p[..slash];
+        SceneObject? root = ActiveScene.FindRoot(rootName) ?? ResidentScene.FindRoot(rootName);
+        if (root == null || slash < 0) return root;
+        return root.Transform.Find(p[(slash + 1)..])?.SceneObject;
+    }
+
     /// <summary>Loads the scene now (start-up, tests). Prefer <see cref="Load"/> from inside a frame.</summary>
     public void LoadNow(string name)
     {

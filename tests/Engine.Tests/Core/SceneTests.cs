@@ -52,4 +52,20 @@ public sealed class SceneTests : IDisposable
             EngineLog.Logged -= Capture;
         }
     }
+
+    [Theory]
+    [InlineData("UIRoot/Canvas/Top", "Top")]
+    [InlineData("/UIRoot/Canvas", "Canvas")]
+    [InlineData("Audio", "Audio")]
+    [InlineData("UIRoot/Nope", null)]
+    [InlineData("Nope", null)]
+    [InlineData("", null)]
+    public void ObjectsAreFoundByPathFromTheSceneRoots(string path, string? expected)
+    {
+        var ui = new SceneObject("UIRoot");
+        var canvas = new SceneObject("Canvas", ui.Transform);
+        _ = new SceneObject("Top", canvas.Transform);
+        new SceneObject("Audio").KeepAcrossScenes();
+        Assert.Equal(expected, m_Host.Scenes.Find(path)?.Name);
+    }
 }
