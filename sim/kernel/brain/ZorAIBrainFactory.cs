@@ -17,7 +17,7 @@ public static partial class ZorAIBrainFactory
             eZorAIType.Level => spawn.m_BrainId == ZorConstants.LEVEL_CONTROLLER_BRAIN_ID ? ZorSingleton<ZorBrainLogic_Level>.Instance : null,
             _ => null,
         };
-        ZorDebug.Assert(logic != null, spawn.m_TypeAI + " " + spawn.m_IdInMyClass + " logic is null");
+        ZorDebug.Assert(logic != null, $"{spawn.m_TypeAI} {spawn.m_IdInMyClass} logic is null");
         return logic!;
     }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace Tarrowind.Sim;
 
 /// <summary>A log sink installed by the host.</summary>
@@ -41,4 +44,36 @@ public static class ZorDebug
         LogError(message);
         throw new ZorAssertException(message);
     }
+
+    /// <summary>
+    /// As <see cref="Assert(bool, string)"/>, for an interpolated message: the text is only formatted when the
+    /// condition fails, so a passing check on a hot path allocates nothing.
+    /// </summary>
+    public static void Assert(bool condition, [InterpolatedStringHandlerArgument(nameof(condition))] ref AssertMessageHandler message)
+    {
+        if (condition)
+            return;
+        Assert(false, message.ToStringAndClear());
+    }
+}
+
+/// <summary>Builds an assertion message only when its condition is false.</summary>
+[InterpolatedStringHandler]
+public ref struct AssertMessageHandler
+{
+    private DefaultInterpolatedStringHandler m_Inner;
+    private readonly bool m_Active;
+
+    public AssertMessageHandler(int literalLength, int formattedCount, bool condition, out bool shouldAppend)
+    {
+        m_Active = !condition;
+        shouldAppend = m_Active;
+        m_Inner = m_Active ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
+    }
+
+    public void AppendLiteral(string value) => m_Inner.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => m_Inner.AppendFormatted(value);
+
+    public string ToStringAndClear() => m_Active ? m_Inner.ToStringAndClear() : string.Empty;
 }

@@ -95,7 +95,7 @@ public sealed class ZorFrameData
             int tries = 0;
             while (list.m_List[slot] != null)
             {
-                ZorDebug.Assert(++tries <= SLOT_COUNT, "AddBrain: more than " + SLOT_COUNT + " brains of kind " + spawn.m_TypeAI);
+                ZorDebug.Assert(++tries <= SLOT_COUNT, $"AddBrain: more than {SLOT_COUNT} brains of kind {spawn.m_TypeAI}");
                 slot = list.m_Index % SLOT_COUNT;
                 list.m_Index++;
             }

@@ -39,9 +39,9 @@ public abstract class ZorPureLogicStateMachine<T> where T : struct, Enum
     /// <summary>Switches the brain to the state; a change to the state it is in does nothing.</summary>
     public virtual void ChangeState(T newStateName, ZorBrainData data)
     {
-        ZorDebug.Assert(m_StateList.ContainsKey(newStateName), "state should exist: " + newStateName);
+        ZorDebug.Assert(m_StateList.ContainsKey(newStateName), $"state should exist: {newStateName}");
         ZorPureLogicState? next = this[newStateName];
-        ZorDebug.Assert(next != null, "state should not be null: " + newStateName);
+        ZorDebug.Assert(next != null, $"state should not be null: {newStateName}");
         T cur = GetStateNameFromData(data);
         if (CompareState(cur, newStateName))
             return;

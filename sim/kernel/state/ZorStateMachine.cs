@@ -54,10 +54,10 @@ public class ZorStateMachine<T> where T : struct, Enum
     public void ChangeState(T newStateName)
     {
         if (m_CurState != null && !m_CurStateUpdated)
-            ZorDebug.Assert(false, "state " + m_CurState.mStateName + " should be updated before change to " + newStateName);
-        ZorDebug.Assert(m_stateList.ContainsKey(newStateName), "state should exist: " + newStateName);
+            ZorDebug.Assert(false, $"state {m_CurState.mStateName} should be updated before change to {newStateName}");
+        ZorDebug.Assert(m_stateList.ContainsKey(newStateName), $"state should exist: {newStateName}");
         ZorState? next = GetState(newStateName);
-        ZorDebug.Assert(next != null, "state should not be null: " + newStateName);
+        ZorDebug.Assert(next != null, $"state should not be null: {newStateName}");
         m_CurStateUpdated = false;
         m_CurState?.ExitState();
         m_PreState = m_CurState;
