@@ -93,4 +93,24 @@ public class StartGameTests
         ZorInput_StartGame.SetBotProgression(host.Player(2), 7, 20, 9);
         Assert.Equal(0, host.Context.GetUnitProgression(2, 0));
     }
+
+    [Fact]
+    public void The_jails_of_the_start_record_withhold_their_units()
+    {
+        var online = new MatchHost();
+        online.Start(eGameMode.Online, 2, jailNo: 1);
+        online.Step(4);
+        var row = ConfigLib.ConfigLibInterface.GetTableUnitJail().GetByNo(1)!;
+        Assert.Equal(new[] { (int)row.Struct.UnitId1, row.Struct.UnitId2, row.Struct.UnitId3 }.OrderBy(i => i), online.Context.m_JailBirds.OrderBy(i => i));
+
+        var endless = new MatchHost();
+        endless.Start(eGameMode.OfflineEndless, 2, new ZorSynergyJailInfo(103, 2));
+        endless.Step(4);
+        Assert.Equal(2, endless.Context.m_SynergyJailNo);
+        Assert.NotEmpty(endless.Context.m_SynergyJailBirds);
+        foreach (var id in endless.Context.m_SynergyJailBirds)
+            Assert.Contains((ConfigLib.eUnitSpec)103, ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(id, 1)!.Struct.UnitSpec);
+        Assert.True(endless.Context.InJail(endless.Context.m_SynergyJailBirds.First(), eSide.Player));
+        Assert.False(endless.Context.InJail(endless.Context.m_SynergyJailBirds.First(), eSide.Enemy));
+    }
 }
