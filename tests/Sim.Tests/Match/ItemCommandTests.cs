@@ -85,4 +85,20 @@ public class ItemCommandTests
         f.Run(new ZorInput_Cheat(f.Context, 1));
         Assert.Equal(gold, f.Rec.Gold);
     }
+
+    [Theory]
+    [InlineData(1.0f, 3)]
+    [InlineData(0.6f, 4)]
+    [InlineData(0.2f, 6)]
+    public void Buff_picks_allowed_grow_with_the_round_and_with_lost_life(float lifeShare, int picks)
+    {
+        var f = new MatchFixture();
+        short buff = -1;
+        foreach (var id in ConfigLibInterface.GetAllItemIds())
+            if (ConfigLibInterface.GetItemData(id)!.Struct.ItemType == eItemType.eBuff) { buff = (short)id; break; }
+        f.Host.Level!.m_DynamicStruct.m_Round = 7;
+        f.Rec.Life = new ZorFloat(f.Me.GetMaxHp() * lifeShare);
+        for (int i = 0; i < 10; i++) f.Run(new ZorInput_ChooseBuff(f.Context, 1, buff));
+        Assert.Equal(picks, f.Rec.m_ChooseBuffCount);
+    }
 }
