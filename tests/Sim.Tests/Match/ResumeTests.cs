@@ -151,4 +151,28 @@ public class ResumeTests
         Assert.Equal(520, f.Me.GetMaxHp());
         Assert.Equal(520, ZorFloat.RoundDown(f.Rec.Life));
     }
+
+    [Fact]
+    public void A_resumed_endless_round_brings_back_the_saved_opponent_instead_of_a_new_one()
+    {
+        var first = new MatchFixture(eGameMode.OfflineEndless, 2);
+        Assert.True(first.Host.StepUntil(() => first.Host.Level!.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount > 31, 100));
+        var bot = first.Host.Player(2);
+        Assert.NotEmpty(bot.m_DynamicStruct.m_BoardUnitInfoList);
+        var saved = new ZorInput_ResumeEndless_0_1_8(first.Context, first.Host.Level!, first.Me, bot);
+        var board = bot.m_DynamicStruct.m_BoardUnitInfoList.Select(e => (e.m_CardInfo, e.m_GridX, e.m_GridZ)).ToList();
+
+        // A fresh match of the same run, with another bot seed, resumed at the saved round.
+        var host = new MatchHost();
+        host.Send(new ZorInput_StartGame(host.Context, new[] { "alice", "-other" }, null, -1, ZorSynergyJailInfo.None, eGameMode.OfflineEndless));
+        Assert.True(host.StepUntil(() => host.LevelState == eZorAIState.Idle, 200));
+        host.Send(Read<ZorInput_ResumeEndless_0_1_8>(Bytes(saved)));
+        // The record takes effect at the frame it was stamped for; it sets the round back by one.
+        Assert.True(host.StepUntil(() => host.Level!.m_DynamicStruct.m_Round == saved.m_Round - 1, 400));
+        host.Send(new ZorInput_StartEndlessRound(host.Context));
+        Assert.True(host.StepUntil(() => host.LevelState == eZorAIState.Idle && host.Level!.m_DynamicStruct.m_Round == saved.m_Round &&
+            host.Level!.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount > 31, 3000));
+        var restored = host.Player(2).m_DynamicStruct.m_BoardUnitInfoList.Select(e => (e.m_CardInfo, e.m_GridX, e.m_GridZ)).ToList();
+        Assert.Equal(board, restored);
+    }
 }
