@@ -7,12 +7,12 @@ namespace Tarrowind.Bench.Sim;
 
 /// <summary>
 /// A fight of two full boards, ten units a side, stepped frame by frame: the time and the bytes allocated per
-/// simulated frame (one operation is one frame of 0.05 s). Each iteration starts a fresh fight and runs 30 s of it.
+/// simulated frame (one operation is one frame of 0.05 s). Each iteration starts a fresh fight and runs its first 20 s, while both sides still stand.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatFightBenchmarks
 {
-    private const int Frames = 600;
+    private const int Frames = 400;
 
     private static readonly int[] s_Heroes =
     {
@@ -33,6 +33,28 @@ public class CombatFightBenchmarks
             string path = Path.Combine(content, "steps", name + ".txt");
             return File.Exists(path) ? File.ReadAllText(path) : null;
         };
+        StartFight();
+        int frames = 0;
+        while (frames < Frames && Alive(eSide.Player) > 0 && Alive(eSide.Enemy) > 0)
+        {
+            ZorAILibInterface.UpdateAI(m_Context);
+            m_Level.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount++;
+            frames++;
+        }
+        Console.WriteLine("// frames until one side stood alone (or " + Frames + "): " + frames
+            + ", left standing: " + Alive(eSide.Player) + " v " + Alive(eSide.Enemy));
+    }
+
+    private int Alive(eSide side)
+    {
+        int n = 0;
+        m_Context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Unit, b =>
+        {
+            if (b is ZorBrainData_Unit u && u.m_ConstData.m_SpawnStruct.m_Side == side && u.Hp > ZorFloat.ZERO)
+                n++;
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        return n;
     }
 
     [IterationSetup]
