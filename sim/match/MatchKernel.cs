@@ -8,8 +8,6 @@ internal static class MatchKernel
 {
     public static ZorFrameData Frame(ZorContext context) => context.m_ZorFrameManager.CurrentFrame;
 
-    public static ZorFloat FrameTime(ZorContext context) => Frame(context).Time;
-
     public static int FrameCount(ZorContext context) => Frame(context).FrameCount;
 
     public static ZorBrainData? Brain(ZorContext context, long brainId, eZorAIType type) =>

@@ -7,7 +7,4 @@ internal static class Zf
     public static ZorFloat Of(int n) => new ZorFloat((float)n);
 
     public static readonly ZorFloat Half = ZorFloat.FromScaledValue(5000);
-
-    /// <summary>Seconds as a fixed-point value of whole ten-thousandths, for state-time comparisons.</summary>
-    public static ZorFloat Seconds(float s) => new ZorFloat(s);
 }
