@@ -54,6 +54,10 @@ internal static class CombatUtil
     public static ZorFloat SpireEnemyAtkPower(ZorContext context)
         => MatchBridge.SpireMap(context).Difficulty?.EnemyAtkPower(context) ?? ZorFloat.ZERO;
 
+    // The owner's spire buffs, read from the record's own list so that no wrapper is made per query.
+    public static IReadOnlyList<short> SpireBuffs(ZorBrainData_Player player)
+        => player.m_DynamicStruct.m_spireBuffs ?? (IReadOnlyList<short>)Array.Empty<short>();
+
     public static bool IsBoss(ZorBrainData unit) => ZorConstants.IsBoss(unit.ConstData.m_SpawnStruct.m_IdInMyClass);
 
     public static long BrainId(ZorBrainData brain) => brain.ConstData.m_SpawnStruct.m_BrainId;

@@ -233,7 +233,7 @@ public static class ZorAIDamageCenter
         // Spire buffs.
         if (atk != null && atkOwner != null)
         {
-            IReadOnlyList<short> spire = atkOwner.SpireBuffList;
+            IReadOnlyList<short> spire = CombatUtil.SpireBuffs(atkOwner);
             for (int i = 0; i < spire.Count; i++)
             {
                 if (spire[i] != (short)eSpireBuffId.eRedMask && spire[i] != (short)eSpireBuffId.eWeak)
@@ -245,7 +245,7 @@ public static class ZorAIDamageCenter
         }
         if (victimOwner != null)
         {
-            IReadOnlyList<short> spire = victimOwner.SpireBuffList;
+            IReadOnlyList<short> spire = CombatUtil.SpireBuffs(victimOwner);
             for (int i = 0; i < spire.Count; i++)
             {
                 if (spire[i] != (short)eSpireBuffId.eVulnerable)

@@ -60,8 +60,9 @@ public sealed partial class ZorBrainData_Unit
         }
     }
 
+    // The owner's list itself (not a wrapper made per call): the sums ask for it many times per hit.
     public IReadOnlyList<short> OwnerGlobalItemList
-        => GetOwnerPlayerBrain()?.m_DynamicStruct.GlobalItems ?? (IReadOnlyList<short>)s_NoItems;
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
 
     public IReadOnlyDictionary<int, int> OwnerBuffItemList
         => GetOwnerPlayerBrain()?.m_DynamicStruct.m_BuffItemLists ?? (IReadOnlyDictionary<int, int>)s_NoCounts;

@@ -113,7 +113,7 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner == null)
             return product;
-        IReadOnlyList<short> spire = owner.SpireBuffList;
+        IReadOnlyList<short> spire = CombatUtil.SpireBuffs(owner);
         for (int i = 0; i < spire.Count; i++)
         {
             if (spire[i] != (short)eSpireBuffId.eUnitAtkSpdInc)
