@@ -51,16 +51,22 @@ public class FaultTests
         TableSkillData row = ConfigLibInterface.GetSkillData(eSkillId.WildAxes, 1)!;
         row.Struct.ParamTable!.Remove("LateralOffset");
         SkillRowCheck.Reset();
-        fight[0].Mp = CombatUtil.UnitMp;
-        fight.Run(4f);
-        Assert.Single(KernelTestHost.Errors, e => e.Contains("WildAxes level 1 lacks parameter LateralOffset"));
-        Assert.Equal(0, fight.SkillsCreated(eSkillId.WildAxes));
-        Assert.Equal(CombatUtil.UnitMp, fight[0].Mp);
-        // a brain of the skill made by some other path ends at once, without running the skill
-        ZorAIBrainFactory.CreateSkillBrain(fight[0]);
-        fight.Run(0.2f);
-        Assert.Equal(1, fight.SkillsEnded(eSkillId.WildAxes));
-        Assert.DoesNotContain(fight.Events, e => e.Id == ZorDelegateCenter.Event.SkillFxUpdate && e.IdInClass == (int)eSkillId.WildAxes);
-        CombatContent.Install();
+        try
+        {
+            fight[0].Mp = CombatUtil.UnitMp;
+            fight.Run(4f);
+            Assert.Single(KernelTestHost.Errors, e => e.Contains("WildAxes level 1 lacks parameter LateralOffset"));
+            Assert.Equal(0, fight.SkillsCreated(eSkillId.WildAxes));
+            Assert.Equal(CombatUtil.UnitMp, fight[0].Mp);
+            // a brain of the skill made by some other path ends at once, without running the skill
+            ZorAIBrainFactory.CreateSkillBrain(fight[0]);
+            fight.Run(0.2f);
+            Assert.Equal(1, fight.SkillsEnded(eSkillId.WildAxes));
+            Assert.DoesNotContain(fight.Events, e => e.Id == ZorDelegateCenter.Event.SkillFxUpdate && e.IdInClass == (int)eSkillId.WildAxes);
+        }
+        finally
+        {
+            CombatContent.Install();
+        }
     }
 }
