@@ -24,4 +24,15 @@ internal static class MatchTables
     public static TableSpireEvtData? SpireEvt(int id) => ConfigLibInterface.GetSpireEvtById(id);
 
     public static TablePlayerLv.TablePlayerLvData? PlayerLvByExp(int exp) => ConfigLibInterface.GetLvDataByExp(exp);
+
+    static readonly IReadOnlyList<int> s_None = Array.Empty<int>();
+
+    /// <summary>The scripted shop of a tutorial seat; none for a seat the row does not script.</summary>
+    public static IReadOnlyList<int> TutorialCards(TableTutorialRound.TableTutorialRoundData row, long seat) => Seat(row.Struct._Cards, seat);
+
+    /// <summary>The scripted purchases of a tutorial seat; none for a seat the row does not script.</summary>
+    public static IReadOnlyList<int> TutorialPicks(TableTutorialRound.TableTutorialRoundData row, long seat) => Seat(row.Struct._Picks, seat);
+
+    static IReadOnlyList<int> Seat(List<int>?[]? lists, long seat) =>
+        lists != null && seat >= 1 && seat <= lists.Length && lists[seat - 1] is { } list ? list : s_None;
 }

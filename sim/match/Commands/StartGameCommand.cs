@@ -8,6 +8,9 @@ public partial class ZorInput_StartGame
 {
     public const int MaxSeats = 8;
 
+    // The tutorial table scripts four seats.
+    public const int MaxTutorialSeats = 4;
+
     /// <summary>Why the record cannot start a match, or null when it can. The record comes from a peer's message.</summary>
     internal string? Check(ZorContext context)
     {
@@ -15,6 +18,7 @@ public partial class ZorInput_StartGame
         if (m_GameMode <= eGameMode.None || m_GameMode > eGameMode.OfflineSpire) return "game mode " + (int)m_GameMode;
         int n = m_Uids.Count;
         if (n < 2 || n > MaxSeats || n % 2 != 0) return "seat count " + n;
+        if (m_GameMode == eGameMode.OfflineTutorial && n > MaxTutorialSeats) return "seat count " + n + " in the tutorial";
         int humans = 0;
         foreach (var uid in m_Uids) if (!uid.StartsWith('-')) humans++;
         if (humans == 0) return "no human seat";

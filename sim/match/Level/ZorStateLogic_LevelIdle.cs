@@ -140,7 +140,7 @@ public class ZorStateLogic_LevelIdle : ZorAIPureLogicState
                 var row = ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(0);
                 if (row != null)
                 {
-                    var cards = row.Struct.Cards((int)player.BrainId);
+                    var cards = MatchTables.TutorialCards(row, player.BrainId);
                     for (int i = 0; i < rec.m_CardDealt.Length; i++)
                         rec.m_CardDealt[i] = i < cards.Count ? new CardInfo(cards[i], 1) : CardInfo.Emptied;
                 }

@@ -35,7 +35,7 @@ public partial class ZorBrainLogic_Player
             var row = TutorialRow(level);
             if (row != null)
             {
-                var cards = row.Struct.Cards((int)player.BrainId);
+                var cards = MatchTables.TutorialCards(row, player.BrainId);
                 for (int i = 0; i < rec.m_CardDealt.Length; i++)
                     rec.m_CardDealt[i] = i < cards.Count ? new CardInfo(cards[i], 1) : CardInfo.Emptied;
             }

@@ -97,7 +97,7 @@ public class ZorStateLogic_PlayerIdle : ZorAIPureLogicState
             var level = MatchKernel.Level(context);
             var row = level == null ? null : ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(level.m_DynamicStruct.m_Round);
             if (row == null) return;
-            foreach (var index in row.Struct.Picks((int)player.BrainId))
+            foreach (var index in MatchTables.TutorialPicks(row, player.BrainId))
             {
                 if (index < 0 || index >= dealt.Length) continue;
                 var card = player.m_DynamicStruct.m_CardDealt[index];

@@ -37,6 +37,7 @@ public class StartGameTests
         { "no human", new[] { "-b0", "-b1" }, new[] { "", "" }, eGameMode.Online },
         { "too many seats", Enumerable.Range(0, 10).Select(i => i == 0 ? "alice" : "-b" + i).ToArray(), new string[10], eGameMode.Online },
         { "unknown mode", new[] { "alice", "-b1" }, new[] { "", "" }, (eGameMode)42 },
+        { "tutorial of six", new[] { "alice", "-b1", "-b2", "-b3", "-b4", "-b5" }, new string[6], eGameMode.OfflineTutorial },
     };
 
     [Theory]
