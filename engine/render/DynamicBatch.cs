@@ -8,9 +8,9 @@ namespace Tarrowind.Engine;
 /// one GPU buffer drawn with a single call. Software GL pays dearly per draw call, and a battle shows hundreds of
 /// small model parts; this keeps a frame to a handful of calls.
 /// </summary>
-internal sealed unsafe class DynamicBatch : IDisposable
+internal sealed unsafe class DynamicBatch
 {
-    public const int VertexCapacity = 32768;
+    public const int VertexCapacity = 16384;
     public const int IndexCapacity = VertexCapacity * 3;
 
     /// <summary>Meshes up to this many vertices go through the batch.</summary>
@@ -21,13 +21,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
     private readonly Vector2[] m_Uvs = new Vector2[VertexCapacity];
     private readonly Color[] m_Colours = new Color[VertexCapacity];
     private readonly ushort[] m_Indices = new ushort[IndexCapacity];
-    // A ring of GPU buffers: writing a buffer the GPU may still be reading from an earlier frame would make the
-    // driver wait for that frame to finish.
-    private const int RingSize = 3;
-    private readonly Raylib_cs.Mesh[] m_Ring = new Raylib_cs.Mesh[RingSize];
-    private int m_RingCreated;
-    private int m_RingNext;
-    private Raylib_cs.Mesh m_Gpu;
     private int m_VertexCount;
     private int m_IndexCount;
 
@@ -60,49 +53,22 @@ internal sealed unsafe class DynamicBatch : IDisposable
         m_IndexCount += idx.Length;
     }
 
-    /// <summary>Draws what was gathered with the material's shader and empties the batch.</summary>
-    public void Flush(Raylib_cs.Material material)
+    /// <summary>Draws what was gathered with the material's shader, through a buffer of the pool, and empties the batch.</summary>
+    public void Flush(Raylib_cs.Material material, BatchBufferPool pool)
     {
         if (m_VertexCount == 0) return;
-        EnsureGpu();
-        fixed (Vector3* p = m_Positions) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexVertices, p, m_VertexCount * sizeof(Vector3), 0);
-        fixed (Vector2* p = m_Uvs) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexTexCoords, p, m_VertexCount * sizeof(Vector2), 0);
-        fixed (Vector3* p = m_Normals) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexNormals, p, m_VertexCount * sizeof(Vector3), 0);
-        fixed (Color* p = m_Colours) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexColors, p, m_VertexCount * sizeof(Color), 0);
-        fixed (ushort* p = m_Indices) Raylib.UpdateMeshBuffer(m_Gpu, Raylib_cs.Mesh.VboIdIndexIndices, p, m_IndexCount * sizeof(ushort), 0);
-        Raylib_cs.Mesh view = m_Gpu;
+        Raylib_cs.Mesh gpu = pool.Take();
+        fixed (Vector3* p = m_Positions) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexVertices, p, m_VertexCount * sizeof(Vector3), 0);
+        fixed (Vector2* p = m_Uvs) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexTexCoords, p, m_VertexCount * sizeof(Vector2), 0);
+        fixed (Vector3* p = m_Normals) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexNormals, p, m_VertexCount * sizeof(Vector3), 0);
+        fixed (Color* p = m_Colours) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexColors, p, m_VertexCount * sizeof(Color), 0);
+        fixed (ushort* p = m_Indices) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexIndices, p, m_IndexCount * sizeof(ushort), 0);
+        Raylib_cs.Mesh view = gpu;
         view.VertexCount = m_VertexCount;
         view.TriangleCount = m_IndexCount / 3;
         Raylib.DrawMesh(view, material, Matrix4x4.Identity);
         m_VertexCount = 0;
         m_IndexCount = 0;
-    }
-
-    public void Dispose()
-    {
-        for (int i = 0; i < m_RingCreated; i++) Raylib.UnloadMesh(m_Ring[i]);
-        m_RingCreated = 0;
-    }
-
-    private void EnsureGpu()
-    {
-        int slot = m_RingNext;
-        m_RingNext = (m_RingNext + 1) % RingSize;
-        if (slot < m_RingCreated)
-        {
-            m_Gpu = m_Ring[slot];
-            return;
-        }
-        var mesh = new Raylib_cs.Mesh(VertexCapacity, IndexCapacity / 3);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        Raylib.UploadMesh(ref mesh, true);
-        m_Ring[slot] = mesh;
-        m_RingCreated = slot + 1;
-        m_Gpu = mesh;
     }
 
     private static Color Multiply(Ui.UiColor a, Color b) =>

@@ -14,6 +14,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
+    private readonly BatchBufferPool m_BatchBuffers = new(DynamicBatch.VertexCapacity, DynamicBatch.IndexCapacity);
     private readonly EffectShaders m_EffectShaders = new();
     private RenderTexture? m_EffectTarget;
     private LitShader? m_Shader;
@@ -35,6 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void RenderCameras(EngineHost host)
     {
         EnsureShader();
+        m_BatchBuffers.BeginFrame();
         DrawCallsLastFrame = 0;
         MeshesLastFrame = 0;
         VerticesLastFrame = 0;
@@ -70,8 +72,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         m_EffectShaders.Dispose();
         m_EffectTarget?.Dispose();
-        foreach (DynamicBatch batch in m_Batches.Values) batch.Dispose();
         m_Batches.Clear();
+        m_BatchBuffers.Dispose();
         GpuResources.ReleaseAll();
         if (m_Shader != null)
         {
@@ -269,7 +271,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m_White;
         m_RlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         m_Shader!.SetSurface(key.Unlit, key.Emission);
-        batch.Flush(m_RlMaterial);
+        batch.Flush(m_RlMaterial, m_BatchBuffers);
         DrawCallsLastFrame++;
     }
 
