@@ -18,7 +18,7 @@ public class PackedTextTests
         Assert.Equal(title, tm.GetText(TextIdx.MsgBox_Title));
         Assert.Equal(title, tm.GetText("MsgBox_Title"));
         // A text not yet translated falls back to English rather than to nothing.
-        Assert.Equal("Gorthak the Undying", tm.GetText(TextIdx.Unit_Name_11901));
+        Assert.Equal("Nocthelia", tm.GetText(TextIdx.Unit_Name_1038));
     }
 
     [Fact]
