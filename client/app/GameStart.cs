@@ -29,8 +29,16 @@ public static class GameStart
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions());
         ContentCheck.Report report = ContentCheck.Run(host);
         ClientLog.Log("Content loaded: " + report);
-        host.Scenes.Register(FirstScene.Name, _ => FirstScene.Build(host, report.ToString()));
-        host.Scenes.LoadNow(FirstScene.Name);
+        if (options.ReplayPath != null)
+        {
+            if (!ReplayWatch.Start(host, options.ReplayPath))
+                return 1;
+        }
+        else
+        {
+            host.Scenes.Register(FirstScene.Name, _ => FirstScene.Build(host, report.ToString()));
+            host.Scenes.LoadNow(FirstScene.Name);
+        }
 
         if (options.Frames > 0)
         {

@@ -11,6 +11,9 @@ public sealed record StartOptions
     /// <summary>Save the last frame here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Watch this replay text (as the match runner or a client's debug replay file writes it) instead of the first scene.</summary>
+    public string? ReplayPath { get; init; }
+
     public static StartOptions Parse(IReadOnlyList<string> args)
     {
         var options = new StartOptions();
@@ -24,6 +27,10 @@ public sealed record StartOptions
                     break;
                 case "--screenshot" when i + 1 < args.Count:
                     options = options with { ScreenshotPath = args[i + 1] };
+                    i++;
+                    break;
+                case "--replay" when i + 1 < args.Count:
+                    options = options with { ReplayPath = args[i + 1] };
                     i++;
                     break;
                 default:

@@ -1,0 +1,50 @@
+using ClientLog = Tarrowind.Client.UI.Core.DebugUtils;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>
+/// The play command's replay mode (<c>--replay FILE</c>): plays a recorded match's replay text in the window, every
+/// board side by side, at the speed of the rendered frames. A developer watches a reported match with it.
+/// </summary>
+public static class ReplayWatch
+{
+    public static bool Start(EngineHost host, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ClientLog.Error("Cannot read the replay text " + path + ": " + e.Message);
+            return false;
+        }
+        ZorReplayDriver driver;
+        try
+        {
+            // Step files and models are found through the bundle list, as in a battle.
+            string? bundle = ZorResources.LoadText("bundle");
+            if (bundle == null)
+            {
+                ClientLog.Error("The bundle list is missing from the content folder; the replay cannot be shown.");
+                return false;
+            }
+            ZorAssetBundleManager.ResetInstance();
+            ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
+            ZorReplayView.Install();
+            driver = new ZorReplayDriver(text);
+        }
+        catch (Exception e)
+        {
+            // A damaged replay file must not crash the client: say what is wrong and stop.
+            ClientLog.Error("The replay text " + path + " cannot be played: " + e.Message);
+            return false;
+        }
+        ClientLog.Log("Playing the replay " + path + " (" + driver.Inputs.Count + " records)");
+        host.AddFrameCallback(() => driver.Advance(Time.DeltaTime));
+        return true;
+    }
+}
