@@ -55,7 +55,7 @@ public class DamagePipelineTests
     [Fact]
     public void BlockAboveTheDamageLeavesNothingButStillCountsTheHit()
     {
-        using Fight fight = Pair(40);
+        using Fight fight = Pair(1140);
         ZorFloat loss = Loss(fight, () => ZorAIDamageCenter.TakeDamage(fight[0], null, ZorFloat.FromScaledValue(20 * 10000), eZorDamageElementType.Physical, null, null));
         Assert.Equal(ZorFloat.ZERO, loss);
         Assert.True(fight[0].m_DynamicStruct.m_LastAttacker.IsEmpty);

@@ -77,10 +77,10 @@ public class SynergyAndItemSkillTests
 
     // Items by the effect skill they carry (see the item table): each item's brain is made at the fight's start.
     [Theory]
-    [InlineData(201, eSkillId.ItemMute)]
-    [InlineData(202, eSkillId.ItemDaggerJump)]
-    [InlineData(203, eSkillId.ItemCleave)]
-    [InlineData(206, eSkillId.ItemOrbAura)]
+    [InlineData(1401, eSkillId.ItemMute)]
+    [InlineData(1402, eSkillId.ItemDaggerJump)]
+    [InlineData(1403, eSkillId.ItemCleave)]
+    [InlineData(1406, eSkillId.ItemOrbAura)]
     public void ItemBuffIsListedOnItsHolderThenEnds(short item, eSkillId id)
     {
         using Fight fight = Duel(item);
@@ -94,14 +94,14 @@ public class SynergyAndItemSkillTests
     [Fact]
     public void OrbAuraStrengthensAlliesAndWeakensFoesAroundItsHolder()
     {
-        using Fight fight = Duel(206);
+        using Fight fight = Duel(1406);
         fight.Run(0.2f);
         var auras = fight.Skills(eSkillId.ItemOrbAura).ToList();
         ZorBrainData_Skill On(int unit) => auras.Single(a => a.m_DynamicStruct.m_TargetBrain.BrainId == (int)fight.Units[unit].ConstData.m_SpawnStruct.m_BrainId);
         Assert.Equal(CombatUtil.One, On(1).m_DynamicStruct.m_Direction.x);
         Assert.Equal(CombatUtil.MinusOne, On(2).m_DynamicStruct.m_Direction.z);
         Assert.Equal(default, On(3).m_DynamicStruct.m_Direction);
-        TableItemData row = ConfigLibInterface.GetItemData(206)!;
+        TableItemData row = ConfigLibInterface.GetItemData(1406)!;
         Assert.Equal(new ZorFloat(row.Struct.PhyResist), fight[1].GetBuffPhysicResistAmount());
         Assert.Equal(ZorFloat.ZERO - new ZorFloat(row.Struct.ReducePhyResist), fight[2].GetBuffPhysicResistAmount());
     }
@@ -109,7 +109,7 @@ public class SynergyAndItemSkillTests
     [Fact]
     public void RefresherMakesTheSkillReadyRightAfterACast()
     {
-        using Fight fight = Duel(204);
+        using Fight fight = Duel(1404);
         fight[0].Mp = CombatUtil.UnitMp;
         fight.Run(3f);
         Assert.True(fight.SkillsCreated(eSkillId.ItemRefresh) > 0);
@@ -121,7 +121,7 @@ public class SynergyAndItemSkillTests
     [Fact]
     public void ChainLightningItemStrikesOnHitsAndHops()
     {
-        using Fight fight = Duel(205);
+        using Fight fight = Duel(1405);
         fight.Run(8f);
         Assert.True(fight.SkillsCreated(eSkillId.ItemElectricityBolt) > 0);
         Assert.Contains(KernelTestHost.Logs, l => l.Contains("使用技能:ItemElectricityBolt "));

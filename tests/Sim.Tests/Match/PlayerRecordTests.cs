@@ -94,9 +94,9 @@ public class PlayerRecordTests
     public void A_bench_copy_refuses_a_third_item()
     {
         var rec = Fresh();
-        rec.InsertHomeCard(new CardInfo(1001, 1), new List<short> { 1, 2 });
-        Assert.Equal(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, rec.EquipHomeUnitItem(0, 0, 3));
-        Assert.Equal(-1, rec.EquipHomeUnitItem(6, 0, 3));
+        rec.InsertHomeCard(new CardInfo(1001, 1), new List<short> { 1101, 1102 });
+        Assert.Equal(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, rec.EquipHomeUnitItem(0, 0, 1103));
+        Assert.Equal(-1, rec.EquipHomeUnitItem(6, 0, 1103));
     }
 
     [Fact]
