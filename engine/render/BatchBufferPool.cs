@@ -6,11 +6,14 @@ namespace Tarrowind.Engine;
 /// The GPU buffers that batched meshes are written into, one fresh buffer for every batch drawn in a frame.
 /// Writing a buffer that an earlier draw of the same frame still reads makes the GL finish that draw first: on
 /// a software rasteriser that is a full stop of its worker threads for every batch, dearer than the drawing.
-/// The pool grows to the most batches a frame has drawn and starts over each frame, when the last frame's
-/// draws are done.
+/// The pool grows to the most batches a frame has drawn (up to <see cref="MaxBuffers"/>; past that buffers are
+/// written again, and wait) and starts over each frame, when the last frame's draws are done.
 /// </summary>
 internal sealed unsafe class BatchBufferPool : IDisposable
 {
+    /// <summary>A bound on the memory a frame of many small batches (transparent runs) could take.</summary>
+    public const int MaxBuffers = 64;
+
     private readonly List<Raylib_cs.Mesh> m_Buffers = new();
     private int m_Next;
 
@@ -24,19 +27,13 @@ internal sealed unsafe class BatchBufferPool : IDisposable
 
     public int IndexCapacity { get; }
 
-    /// <summary>Buffers made so far.</summary>
-    public int Count => m_Buffers.Count;
-
-    /// <summary>Buffers handed out in the current frame.</summary>
-    public int InUse => m_Next;
-
     public void BeginFrame() => m_Next = 0;
 
-    /// <summary>A buffer no draw of this frame has used yet.</summary>
+    /// <summary>A buffer no draw of this frame has used yet, while the pool has room.</summary>
     public Raylib_cs.Mesh Take()
     {
-        if (m_Next == m_Buffers.Count) m_Buffers.Add(Create());
-        return m_Buffers[m_Next++];
+        if (m_Next == m_Buffers.Count && m_Buffers.Count < MaxBuffers) m_Buffers.Add(Create());
+        return m_Buffers[m_Next++ % m_Buffers.Count];
     }
 
     public void Dispose()
