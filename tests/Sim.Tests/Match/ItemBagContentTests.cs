@@ -7,6 +7,18 @@ namespace Tarrowind.Sim.Tests.Match;
 public class ItemBagContentTests
 {
     [Fact]
+    public void Every_shipped_item_id_is_one_the_bag_accepts()
+    {
+        var rec = new ZorDynamicBrainStruct_Player();
+        rec.InitRecord();
+        foreach (var id in ConfigLibInterface.GetAllItemIds())
+        {
+            rec.AddItemToBag(id, 1);
+            Assert.True(rec.BagCount(id) == 1, "item " + id + " never enters the bag");
+        }
+    }
+
+    [Fact]
     public void The_drop_of_a_neutral_round_lands_in_the_bag()
     {
         var f = new MatchFixture();
