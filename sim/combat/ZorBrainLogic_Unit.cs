@@ -131,7 +131,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             range = CombatUtil.Calc(s.TableConfig.Struct.Radius, s);
         if (range <= ZorFloat.ZERO)
             range = unit.GetAtkRange();
-        ZorDebug.Assert(range > CombatUtil.One, unit.Row.m_Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ZorDebug.Assert(range > CombatUtil.One, $"{unit.Row.m_Id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         return sqrDistance <= range * range;
     }
 

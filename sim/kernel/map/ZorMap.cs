@@ -47,8 +47,8 @@ public sealed partial class ZorMap
 
     public void SetMapPoint(int x, int z, int value)
     {
-        ZorDebug.Assert(x >= 0 && x < m_SizeX, x.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ZorDebug.Assert(z >= 0 && z < m_SizeZ, z.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ZorDebug.Assert(x >= 0 && x < m_SizeX, $"{x.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        ZorDebug.Assert(z >= 0 && z < m_SizeZ, $"{z.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         m_Map[GridToArrayIndex(x, z)] = value;
     }
 
