@@ -49,7 +49,7 @@ internal static class UiRenderer
             else if (c is RectMask mask && mask.IsActiveAndEnabled) masks = true;
         }
         if (alpha <= 0f) return;
-        if (!ReferenceEquals(clip, s_CurrentClip) && clip != s_CurrentClip) ApplyClip(clip, screenHeight);
+        if (clip != s_CurrentClip) ApplyClip(clip, screenHeight);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic g && g.IsActiveAndEnabled) g.Draw(s_Context, alpha);
