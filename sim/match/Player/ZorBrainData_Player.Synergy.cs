@@ -9,10 +9,29 @@ public partial class ZorBrainData_Player
     {
         map ??= m_DynamicStruct.m_SynergyInfo;
         if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
+        // Walking a sorted map allocates its enumerator's stack, and hits ask this many times a frame: the count
+        // is kept per spec until any synergy key anywhere changes.
+        m_SpecNumMemo ??= new SpecNumMemo[SpecNumMemoSize];
+        long edits = ZorDynamicBrainStruct_Player.SynergyEdits;
+        for (int i = 0; i < m_SpecNumMemo.Length; i++)
+            if (ReferenceEquals(m_SpecNumMemo[i].m_Keys, keys) && m_SpecNumMemo[i].m_Edits == edits) return m_SpecNumMemo[i].m_Num;
         int n = 0;
         foreach (var (key, count) in keys) n += key > 0 ? 1 : count;
+        m_SpecNumMemo[m_SpecNumMemoNext] = new SpecNumMemo { m_Keys = keys, m_Edits = edits, m_Num = n };
+        m_SpecNumMemoNext = (m_SpecNumMemoNext + 1) % SpecNumMemoSize;
         return n;
     }
+
+    private struct SpecNumMemo
+    {
+        public SortedDictionary<int, int>? m_Keys;
+        public long m_Edits;
+        public int m_Num;
+    }
+
+    private const int SpecNumMemoSize = 8;
+    private SpecNumMemo[]? m_SpecNumMemo;
+    private int m_SpecNumMemoNext;
 
     public int GetSynergyTier(eUnitSpec spec)
     {
