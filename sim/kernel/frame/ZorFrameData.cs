@@ -260,10 +260,17 @@ public sealed class ZorFrameData
             CopyMap(m_IndexList[k], destination.m_IndexList[k]);
 
             List<ZorBrainData?> dSlots = destination.m_BrainList[k].m_List;
+            // Players are not pooled: the destination's own player in a slot takes the copy of the source's player
+            // in that slot, so its collections are refilled rather than made anew for every snapshot.
+            bool keepPlayers = k == (int)eZorAIType.Player;
+            List<ZorBrainData?> kept = destination.m_KeptPlayers;
+            kept.Clear();
             for (int i = 0; i < dSlots.Count; i++)
             {
                 ZorBrainData? old = dSlots[i];
-                if (old != null)
+                if (keepPlayers)
+                    kept.Add(old as ZorBrainData_Player);
+                else if (old != null)
                     context.EnqueueBrainData(ref old);
             }
             dSlots.Clear();
@@ -278,12 +285,18 @@ public sealed class ZorFrameData
                     dSlots.Add(null);
                     continue;
                 }
-                ZorBrainData copy = context.GenerateBrainData((eZorAIType)k, false);
+                ZorBrainData copy = keepPlayers && i < kept.Count && kept[i] is { } own && !ReferenceEquals(own, src)
+                    ? own
+                    : context.GenerateBrainData((eZorAIType)k, false);
                 copy.CopyFrom(src);
                 dSlots.Add(copy);
             }
+            if (keepPlayers)
+                kept.Clear();
         }
     }
+
+    private readonly List<ZorBrainData?> m_KeptPlayers = new();
 
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {
