@@ -81,9 +81,24 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         if (src.m_SynergyInfo == null) dst.m_SynergyInfo = null;
         else
         {
-            synergy ??= new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
+            if (synergy == null || ReferenceEquals(synergy, src.m_SynergyInfo)) synergy = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
+            // The destination's own key maps are refilled; one of the source's is never taken over.
+            var spare = m_SpareSynergyKeys;
+            spare.Clear();
+            foreach (var (spec, keys) in synergy) spare[spec] = keys;
             synergy.Clear();
-            foreach (var (spec, keys) in src.m_SynergyInfo) synergy[spec] = new SortedDictionary<int, int>(keys);
+            ZorDynamicBrainStruct_Player.NoteSynergyEdit();
+            foreach (var (spec, keys) in src.m_SynergyInfo)
+            {
+                if (spare.TryGetValue(spec, out var own) && !ReferenceEquals(own, keys))
+                {
+                    own.Clear();
+                    foreach (var (key, count) in keys) own.Add(key, count);
+                    synergy[spec] = own;
+                }
+                else synergy[spec] = new SortedDictionary<int, int>(keys);
+            }
+            spare.Clear();
             dst.m_SynergyInfo = synergy;
         }
 
@@ -130,6 +145,8 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
             dst.m_Map = map;
         }
     }
+
+    private readonly Dictionary<eUnitSpec, SortedDictionary<int, int>> m_SpareSynergyKeys = new();
 
     static T[] CopyArrayOf<T>(T[] source, T[]? destination)
     {

@@ -12,6 +12,8 @@ public partial struct ZorDynamicBrainStruct_Player
     /// <summary>Counts every change of a synergy key map (any player, any context); a count memo is valid while it stands.</summary>
     internal static long SynergyEdits => Interlocked.Read(ref s_SynergyEdits);
 
+    internal static void NoteSynergyEdit() => Interlocked.Increment(ref s_SynergyEdits);
+
     internal static void AddTo(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> map, eUnitSpec spec, int key)
     {
         Interlocked.Increment(ref s_SynergyEdits);
