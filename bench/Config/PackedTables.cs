@@ -31,6 +31,18 @@ internal static class PackedTables
         };
     }
 
+    /// <summary>Installs the tables as <see cref="Install"/> does, plus a reader over content/steps/&lt;name&gt;.txt for the step files.</summary>
+    public static void InstallWithSteps(string contentRoot)
+    {
+        Install(contentRoot);
+        string steps = Path.Combine(contentRoot, "steps");
+        Tarrowind.Sim.ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
+        {
+            string path = Path.Combine(steps, name + ".txt");
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        };
+    }
+
     /// <summary>Every table slot of the facade, in field-name order.</summary>
     public static ITableSlot[] FacadeSlots() =>
         typeof(ConfigLibInterface).GetFields(BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static)

@@ -26,13 +26,7 @@ public class CombatFightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string content = PackedTables.FindContentRoot();
-        PackedTables.Install(content);
-        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
-        {
-            string path = Path.Combine(content, "steps", name + ".txt");
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        };
+        PackedTables.InstallWithSteps(PackedTables.FindContentRoot());
         StartFight();
         int frames = 0;
         while (frames < Frames && Alive(eSide.Player) > 0 && Alive(eSide.Enemy) > 0)

@@ -1,3 +1,4 @@
+using Tarrowind.Bench.Config;
 using BenchmarkDotNet.Attributes;
 using ConfigLib;
 using Tarrowind.Sim;
@@ -18,18 +19,8 @@ public class KernelMatchBenchmarks
     public void Setup()
     {
         string root = Path.Combine(AppContext.BaseDirectory, "content");
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
-        ConfigLibInterface.BytesHandler = name =>
-        {
-            string path = Path.Combine(root, "tables", name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-        };
+        PackedTables.InstallWithSteps(root);
         ConfigLibInterface.Reset();
-        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
-        {
-            string path = Path.Combine(root, "steps", name + ".txt");
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        };
     }
 
     private static ZorContext MatchAt(int frame)

@@ -16,13 +16,7 @@ public class MatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string content = PackedTables.FindContentRoot();
-        PackedTables.Install(content);
-        ZorDelegateCenter.m_ZorAIStateStepLoadHandler = name =>
-        {
-            string path = Path.Combine(content, "steps", name + ".txt");
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        };
+        PackedTables.InstallWithSteps(PackedTables.FindContentRoot());
         Console.WriteLine("// frames per match: " + PlayMatch());
     }
 
