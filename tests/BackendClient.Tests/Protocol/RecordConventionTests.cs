@@ -120,3 +120,27 @@ public class RecordConventionTests
         Assert.Null(withChest.gacha.item);
     }
 }
+
+public class MailRecordTests
+{
+    [Fact]
+    public void Mailbox_reward_takes_gacha_as_the_chest_id_while_a_claim_reads_chest_contents()
+    {
+        var box = new R_NewGetMails(null);
+        box.Respond(JsonNode.Parse("""{"o":1,"r":0,"d":{"list":[{"id":"3","reward":{"gacha":"3","gem":"50"}},{"id":"4"}]}}""")!.AsObject());
+        Assert.Equal(3, box.slist![0].sreward!.gachaId);
+        Assert.Equal(50, box.slist[0].sreward!.gem);
+        Assert.Null(box.slist[0].sreward!.gacha);
+        Assert.Null(box.slist[0].reward);
+        Assert.Null(box.slist[1].sreward);
+
+        var claim = new R_ClaimReardMail(null);
+        claim.Respond(JsonNode.Parse("""{"o":1,"r":0,"d":{"status":"1","reward":{"gacha":{"unit":[{"unitId":"1012","num":"2"}]},"gachaId":"4"}}}""")!.AsObject());
+        Assert.Single(claim.sreward!.gacha!.unit!);
+        Assert.Equal(4, claim.sreward.gachaId);
+
+        var all = new R_NewGetAllRewardMail(null);
+        all.Respond(JsonNode.Parse("""{"o":1,"r":0,"d":{"reward":[]}}""")!.AsObject());
+        Assert.Empty(all.srewards!);
+    }
+}

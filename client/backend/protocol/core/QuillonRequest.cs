@@ -122,9 +122,18 @@ public abstract class QuillonRequest
     {
         if (r is JsonValue v)
         {
-            if (v.TryGetValue(out long number)) return number;
-            if (v.TryGetValue(out double real) && real == Math.Floor(real) && Math.Abs(real) < 9e18) return (long)real;
-            if (v.TryGetValue(out string? text) && long.TryParse(text, out long parsed)) return parsed;
+            if (v.GetValueKind() == System.Text.Json.JsonValueKind.Number)
+            {
+                string raw = v.ToJsonString();
+                if (long.TryParse(raw, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number)) return number;
+                if (double.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double real) &&
+                    real == Math.Floor(real) && Math.Abs(real) < 9e18) return (long)real;
+            }
+            else if (v.TryGetValue(out string? text) &&
+                     long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long parsed))
+            {
+                return parsed;
+            }
         }
         // A result that is no integer is no success.
         return 1;

@@ -171,7 +171,7 @@ public static class RecordReader
         if (value is JsonValue v)
         {
             if (v.TryGetValue(out string? text) && TryParseInt(text, out int parsed)) return parsed;
-            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int number)) return number;
+            if (v.GetValueKind() == JsonValueKind.Number && TryParseInt(v.ToJsonString(), out int number)) return number;
         }
         Note(problems, key, $"is not an integer text ({Describe(value)})");
         return null;
@@ -183,7 +183,8 @@ public static class RecordReader
         {
             if (v.TryGetValue(out string? text) &&
                 long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long parsed)) return parsed;
-            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out long number)) return number;
+            if (v.GetValueKind() == JsonValueKind.Number &&
+                long.TryParse(v.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number)) return number;
         }
         Note(problems, key, $"is not an integer text ({Describe(value)})");
         return null;
