@@ -1,6 +1,4 @@
-using ClientLog = Tarrowind.Client.UI.Core.DebugUtils;
 using ConfigLib;
-using Tarrowind.Client.Host.Bridge;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.App;
@@ -17,11 +15,12 @@ public static class ContentCheck
             $"{Tables} tables ({(TablesOk ? $"{Items} items read" : "not readable")}), {Models} models, {Sprites} sprites, {Sounds} sounds";
     }
 
-    public static Report Run(EngineHost host)
+    /// <summary>Counts the content; <paramref name="tablesReady"/> says whether the table key and reader are installed.</summary>
+    public static Report Run(EngineHost host, bool tablesReady)
     {
         string root = host.ContentRoot;
         int tables = Directory.Exists(Path.Combine(root, "tables")) ? Directory.GetFiles(Path.Combine(root, "tables"), "*.bytes").Length : 0;
-        bool ok = ContentTableBytes.Install(root);
+        bool ok = tablesReady;
         int items = 0;
         if (ok)
         {
@@ -32,7 +31,7 @@ public static class ContentCheck
             catch (Exception ex)
             {
                 // A bad asset must not stop the game from starting; say what failed.
-                ClientLog.Error($"Reading the item table failed: {ex.Message}");
+                DebugUtils.Error($"Reading the item table failed: {ex.Message}");
                 ok = false;
             }
         }

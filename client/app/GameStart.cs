@@ -1,4 +1,3 @@
-using ClientLog = Tarrowind.Client.UI.Core.DebugUtils;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.App;
@@ -12,23 +11,30 @@ public static class GameStart
 {
     public static int Run(StartOptions options)
     {
-        EngineLog.SetSink((level, text) =>
+        // The one log: every line ends in the engine log, which writes the console and the log file.
+        using EngineLogFile logFile = EngineLogFile.Open();
+        EngineLog.SetSink(logFile.Write);
+        try
         {
-            switch (level)
-            {
-                case LogLevel.Error: ClientLog.Error(text); break;
-                case LogLevel.Warning: ClientLog.Warning(text); break;
-                default: ClientLog.Log(text); break;
-            }
-        });
+            return RunWindow(options);
+        }
+        finally
+        {
+            EngineLog.SetSink(null);
+        }
+    }
+
+    private static int RunWindow(StartOptions options)
+    {
         if (!EngineHost.CanOpenWindow)
         {
-            Console.Error.WriteLine("No display is available: the game needs a window (under CI use xvfb-run).");
+            EngineLog.Error("No display is available: the game needs a window (under CI use xvfb-run).");
             return 2;
         }
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions());
-        ContentCheck.Report report = ContentCheck.Run(host);
-        ClientLog.Log("Content loaded: " + report);
+        ClientServices services = ClientServices.Install(host);
+        ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
+        DebugUtils.Log("Content loaded: " + report);
         if (options.ReplayPath != null)
         {
             if (!ReplayWatch.Start(host, options.ReplayPath))
@@ -61,6 +67,6 @@ public static class GameStart
             return;
         }
         host.StepAndCapture().SavePng(options.ScreenshotPath);
-        ClientLog.Log("Saved the last frame to " + options.ScreenshotPath);
+        DebugUtils.Log("Saved the last frame to " + options.ScreenshotPath);
     }
 }

@@ -1,4 +1,3 @@
-using ClientLog = Tarrowind.Client.UI.Core.DebugUtils;
 using Tarrowind.Client.Host;
 using Tarrowind.Engine;
 
@@ -19,7 +18,7 @@ public static class ReplayWatch
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ClientLog.Error("Cannot read the replay text " + path + ": " + e.Message);
+            DebugUtils.Error("Cannot read the replay text " + path + ": " + e.Message);
             return false;
         }
         ZorReplayDriver driver;
@@ -29,7 +28,7 @@ public static class ReplayWatch
             string? bundle = ZorResources.LoadText("bundle");
             if (bundle == null)
             {
-                ClientLog.Error("The bundle list is missing from the content folder; the replay cannot be shown.");
+                DebugUtils.Error("The bundle list is missing from the content folder; the replay cannot be shown.");
                 return false;
             }
             ZorAssetBundleManager.ResetInstance();
@@ -40,10 +39,10 @@ public static class ReplayWatch
         catch (Exception e)
         {
             // A damaged replay file must not crash the client: say what is wrong and stop.
-            ClientLog.Error("The replay text " + path + " cannot be played: " + e.Message);
+            DebugUtils.Error("The replay text " + path + " cannot be played: " + e.Message);
             return false;
         }
-        ClientLog.Log("Playing the replay " + path + " (" + driver.Inputs.Count + " records)");
+        DebugUtils.Log("Playing the replay " + path + " (" + driver.Inputs.Count + " records)");
         host.AddFrameCallback(() => driver.Advance(Time.DeltaTime));
         return true;
     }

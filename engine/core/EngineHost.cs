@@ -27,7 +27,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Action> m_FrameCallbacks = new();
     private readonly List<IScreenDrawer> m_ScreenDrawers = new();
     private readonly List<Exception> m_Exceptions = new();
-    private readonly List<IDisposable> m_Services = new();
+    private readonly List<object> m_Services = new();
     private readonly Dictionary<Type, object> m_Registries = new();
     private readonly IFrameBackend? m_Backend;
     private bool m_Quit;
@@ -173,21 +173,29 @@ public sealed class EngineHost : IDisposable
         return (ComponentRegistry<T>)registry;
     }
 
-    /// <summary>Services that live as long as the engine (disposed with it, in reverse order).</summary>
-    public T AddService<T>(T service) where T : IDisposable
+    /// <summary>
+    /// Services that live as long as the engine (those that are disposable are disposed with it, in reverse order).
+    /// The game's composition root registers its services here; a later registration of a type hides an earlier one.
+    /// </summary>
+    public T AddService<T>(T service) where T : class
     {
+        ArgumentNullException.ThrowIfNull(service);
         m_Services.Add(service);
         return service;
     }
 
+    /// <summary>The service registered last that is a <typeparamref name="T"/>, or null.</summary>
     public T? GetService<T>() where T : class
     {
-        foreach (IDisposable s in m_Services)
+        for (int i = m_Services.Count - 1; i >= 0; i--)
         {
-            if (s is T t) return t;
+            if (m_Services[i] is T t) return t;
         }
         return null;
     }
+
+    /// <summary>Takes a service out of the registry (without disposing it); false when it was not registered.</summary>
+    public bool RemoveService(object service) => m_Services.Remove(service);
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Quit() => m_Quit = true;
@@ -264,7 +272,7 @@ public sealed class EngineHost : IDisposable
             {
                 try
                 {
-                    m_Services[i].Dispose();
+                    (m_Services[i] as IDisposable)?.Dispose();
                 }
                 catch (Exception ex)
                 {

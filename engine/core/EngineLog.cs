@@ -8,17 +8,31 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The engine's own log. Lines go to the console unless the game installs a sink (the client routes them into its
-/// log). <see cref="Logged"/> lets tests and tools watch the lines without replacing the sink.
+/// The one log of the process, at the bottom of every layer: the game's and the data library's lines come down to
+/// here and go to the sink (by default the console; the game installs <see cref="EngineLogFile"/>, the console and
+/// a log file). A sink never writes back into a higher log. <see cref="Logged"/> lets tools watch every line;
+/// <see cref="Capture"/> lets a test see the lines of its own thread without replacing the sink.
 /// </summary>
 public static class EngineLog
 {
+    private static readonly AsyncLocal<Action<LogLevel, string>?> s_Capture = new();
     private static Action<LogLevel, string>? s_Sink;
 
     public static event Action<LogLevel, string>? Logged;
 
     /// <summary>Replaces the console output; null restores it.</summary>
     public static void SetSink(Action<LogLevel, string>? sink) => s_Sink = sink;
+
+    /// <summary>
+    /// Hands every line written on the calling flow (this thread and the tasks it awaits) to <paramref name="onLine"/>
+    /// as well, until the returned handle is disposed. Captures nest.
+    /// </summary>
+    public static IDisposable Capture(Action<LogLevel, string> onLine)
+    {
+        Action<LogLevel, string>? outer = s_Capture.Value;
+        s_Capture.Value = outer == null ? onLine : outer + onLine;
+        return new CaptureScope(outer);
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -35,9 +49,28 @@ public static class EngineLog
         }
         else
         {
-            TextWriter writer = level == LogLevel.Error ? Console.Error : Console.Out;
-            writer.WriteLine($"[{level}] {text}");
+            WriteConsole(level, text);
         }
+        s_Capture.Value?.Invoke(level, text);
         Logged?.Invoke(level, text);
+    }
+
+    /// <summary>The console form of a line: errors on the error stream, the rest on the standard output.</summary>
+    public static void WriteConsole(LogLevel level, string text)
+    {
+        TextWriter writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine($"[{level}] {text}");
+    }
+
+    private sealed class CaptureScope(Action<LogLevel, string>? outer) : IDisposable
+    {
+        private bool m_Disposed;
+
+        public void Dispose()
+        {
+            if (m_Disposed) return;
+            m_Disposed = true;
+            s_Capture.Value = outer;
+        }
     }
 }

@@ -126,7 +126,7 @@ public abstract partial class ZorAILibSceneAgent
             transform = ZorAssetLoader.GetEffect(m_EffectName, out bool fresh, position, rotation, parent);
             fromCache = !fresh;
             if (transform == null)
-                HostLog.Error("Error when loading effect " + m_EffectName);
+                DebugUtils.Error("Error when loading effect " + m_EffectName);
         }
 
         public override void PostPlayEffect()

@@ -413,7 +413,7 @@ public abstract partial class ZorAILibSceneAgent : Component
     {
         if (m_ModelRoot == null)
         {
-            HostLog.Warning("Something Wrong When Trying To Get Animator");
+            DebugUtils.Warning("Something Wrong When Trying To Get Animator");
             return;
         }
         Animator? animator = m_ModelRoot.Animator;

@@ -28,7 +28,7 @@ public sealed class ZorAILibSceneAgentFactory
         }
         if (k is < eZorAIType.Unit or > eZorAIType.Level)
         {
-            HostLog.Error("No agent created for " + k);
+            DebugUtils.Error("No agent created for " + k);
             return null;
         }
         SceneObject obj = CreateSceneAgentObject(constData);

@@ -48,7 +48,7 @@ public sealed class ZorAILibSceneAgent_Level : ZorAILibSceneAgent
                 break;
             case ZorDelegateCenter.Event.RollbackFailed:
                 if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay single)
-                    HostLog.Error("rollback failed, blocked " + (single.InputBlocked ? "True" : "False"));
+                    DebugUtils.Error("rollback failed, blocked " + (single.InputBlocked ? "True" : "False"));
                 break;
         }
     }

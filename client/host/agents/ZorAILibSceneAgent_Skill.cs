@@ -34,7 +34,7 @@ public sealed class ZorAILibSceneAgent_Skill : ZorAILibSceneAgent
     {
         if (brainData is not ZorBrainData_Skill skill)
         {
-            HostLog.Warning("brain null when OnStart");
+            DebugUtils.Warning("brain null when OnStart");
             return;
         }
         if (skill.PlayerBrain?.ConstData.AgentObject is not ZorAILibSceneAgent_Player player || skill.TableConfig == null)

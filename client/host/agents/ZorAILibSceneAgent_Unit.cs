@@ -66,7 +66,7 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
     {
         if (brainData is not ZorBrainData_Unit unit)
         {
-            HostLog.Warning("brain null when start");
+            DebugUtils.Warning("brain null when start");
             return;
         }
         var playerAgent = unit.PlayerBrain?.ConstData.AgentObject as ZorAILibSceneAgent_Player;

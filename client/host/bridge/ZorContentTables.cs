@@ -1,5 +1,4 @@
 using ConfigLib;
-using Tarrowind.Client.Host.Bridge;
 
 namespace Tarrowind.Client.Host;
 

@@ -74,13 +74,13 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
 
     public override bool GameEnd() => ElapsedTime < 3600f;
 
-    public override void Log(string text) => HostLog.Log(text);
+    public override void Log(string text) => DebugUtils.Log(text);
 
-    public override void LogWarning(string text) => HostLog.Warning(text);
+    public override void LogWarning(string text) => DebugUtils.Warning(text);
 
-    public override void LogError(string text) => HostLog.Error(text);
+    public override void LogError(string text) => DebugUtils.Error(text);
 
-    public override void LogGameResult(string text) => HostLog.Log(text);
+    public override void LogGameResult(string text) => DebugUtils.Log(text);
 
     public override void Update()
     {

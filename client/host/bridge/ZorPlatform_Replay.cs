@@ -32,11 +32,11 @@ public sealed class ZorPlatform_Replay : ZorPlatform_GamePlay
     /// <summary>One step, without the guard: a failing replay is for the developer to see.</summary>
     public override void Tick() => ZorAILibInterface.UpdateAI(m_ContextObj);
 
-    public override void Log(string text) => HostLog.Log(text);
+    public override void Log(string text) => DebugUtils.Log(text);
 
-    public override void LogWarning(string text) => HostLog.Warning(text);
+    public override void LogWarning(string text) => DebugUtils.Warning(text);
 
-    public override void LogError(string text) => HostLog.Error(text);
+    public override void LogError(string text) => DebugUtils.Error(text);
 
-    public override void LogGameResult(string text) => HostLog.Log(text);
+    public override void LogGameResult(string text) => DebugUtils.Log(text);
 }

@@ -25,7 +25,7 @@ public static class ZorReplayText
             byte[]? bytes = ParseBytes(trimmed);
             if (bytes == null || bytes.Length == 0)
             {
-                HostLog.Error($"Replay line {lineNo} is not a record: {Shorten(trimmed)}");
+                DebugUtils.Error($"Replay line {lineNo} is not a record: {Shorten(trimmed)}");
                 continue;
             }
             try
@@ -34,7 +34,7 @@ public static class ZorReplayText
             }
             catch (Exception e)
             {
-                HostLog.Error($"Replay line {lineNo} cannot be read: {e.Message}");
+                DebugUtils.Error($"Replay line {lineNo} cannot be read: {e.Message}");
             }
         }
         return inputs;

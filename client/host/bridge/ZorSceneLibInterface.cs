@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using ConfigLib;
-using Tarrowind.Client.Host.Bridge;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Host;
@@ -64,7 +63,7 @@ public sealed class ZorSceneLibInterface
         s_Tables ??= new ZorContentTables();
         byte[]? bytes = s_Tables.Read(tableName);
         if (bytes == null)
-            HostLog.Error("Failed to load dat/" + tableName);
+            DebugUtils.Error("Failed to load dat/" + tableName);
         return bytes;
     }
 
@@ -75,7 +74,7 @@ public sealed class ZorSceneLibInterface
             return "";
         string? text = ZorAssetBundleManager.Instance?.GetBundle(ZorAssetBundleType.Config)?.LoadTxt(fileName);
         if (text == null)
-            HostLog.Error("Failed to LoadConfigFile = " + fileName);
+            DebugUtils.Error("Failed to LoadConfigFile = " + fileName);
         return text;
     }
 
@@ -101,7 +100,7 @@ public sealed class ZorSceneLibInterface
             if (single.IsRepeatedEvent(h))
             {
                 ZorSpawnStruct spawn = brainData.ConstData.SpawnStruct;
-                HostLog.Log("event ignored " + h.ToString(CultureInfo.InvariantCulture) + " " + ev + " " + spawn.m_TypeAI + " " + spawn.m_BrainId.ToString(CultureInfo.InvariantCulture));
+                DebugUtils.Log("event ignored " + h.ToString(CultureInfo.InvariantCulture) + " " + ev + " " + spawn.m_TypeAI + " " + spawn.m_BrainId.ToString(CultureInfo.InvariantCulture));
                 return;
             }
             agent.OnEvent(brainData, ev, objParam, param1, param2, param3);
@@ -160,7 +159,7 @@ public sealed class ZorSceneLibInterface
         }
         catch (IOException e)
         {
-            HostLog.Error("The replay file cannot be written: " + e.Message);
+            DebugUtils.Error("The replay file cannot be written: " + e.Message);
             return null;
         }
     }

@@ -218,7 +218,7 @@ public sealed class BatchRendererManager : SceneSingleton<BatchRendererManager>
         public void DumpInfo()
         {
             foreach (BatchRenderer unit in m_Units)
-                HostLog.Log(unit.SceneObject.Name);
+                DebugUtils.Log(unit.SceneObject.Name);
         }
     }
 }

@@ -149,7 +149,7 @@ public sealed class ZorAssetBundleDownload : SceneSingleton<ZorAssetBundleDownlo
                 m_CallBack?.Invoke(m_CallBackObj);
                 break;
             case eDownloadState.Error:
-                HostLog.Error(m_ErrorMsg);
+                DebugUtils.Error(m_ErrorMsg);
                 ResetDownloadData(keepError: true);
                 m_CallBack?.Invoke(m_CallBackObj);
                 break;

@@ -28,7 +28,7 @@ public sealed class ZorAssetBundleManager
     {
         if (!JsonText.TryRead(json, out Info4Json? info, out string error) || info == null)
         {
-            HostLog.Error("The bundle list cannot be read: " + error);
+            DebugUtils.Error("The bundle list cannot be read: " + error);
             return false;
         }
         foreach (BundleInfo4Json? record in info.list ?? [])

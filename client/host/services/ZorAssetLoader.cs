@@ -10,14 +10,14 @@ public static class ZorAssetLoader
     {
         if (modelName == "None")
         {
-            HostLog.Warning($"No model asked of bundle {bundleType}: {modelName}");
+            DebugUtils.Warning($"No model asked of bundle {bundleType}: {modelName}");
             return null;
         }
         ZorAssetBundle? bundle = ZorAssetBundleManager.Instance?.GetBundle(bundleType);
         SceneObject? template = bundle?.LoadTemplate(modelName);
         if (template == null)
         {
-            HostLog.Error($"Model {modelName} not found in bundle {bundleType}");
+            DebugUtils.Error($"Model {modelName} not found in bundle {bundleType}");
             return null;
         }
         SceneObject copy = ZorTemplates.Instantiate(template);
@@ -39,13 +39,13 @@ public static class ZorAssetLoader
     {
         if (path == "None")
         {
-            HostLog.Warning("No template asked of " + ZorSceneConstants.RESOURCES_FULL_PATH + path);
+            DebugUtils.Warning("No template asked of " + ZorSceneConstants.RESOURCES_FULL_PATH + path);
             return null;
         }
         SceneObject? template = ZorTemplates.Load(path);
         if (template == null)
         {
-            HostLog.Error("Template not found: " + path);
+            DebugUtils.Error("Template not found: " + path);
             return null;
         }
         SceneObject copy = ZorTemplates.Instantiate(template, parent);

@@ -19,7 +19,7 @@ public sealed class ZorSound : Component
         m_as = GetComponent<AudioSource>();
         if (m_as == null)
         {
-            HostLog.Error("No available audio source !!!");
+            DebugUtils.Error("No available audio source !!!");
             SceneObject.Destroy();
         }
     }

@@ -40,7 +40,7 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
     {
         if (t == null || t.IsDestroyed)
         {
-            HostLog.Error("No null object please");
+            DebugUtils.Error("No null object please");
             t = null;
             return;
         }

@@ -137,6 +137,6 @@ public static class ZorTemplates
         s_Made.Clear();
         s_FromBundles.Clear();
         if (host == null)
-            HostLog.Warning("Templates asked for without an engine");
+            DebugUtils.Warning("Templates asked for without an engine");
     }
 }

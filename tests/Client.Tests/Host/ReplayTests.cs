@@ -9,11 +9,9 @@ namespace Tarrowind.Client.Tests.Host;
 public sealed class ReplayTests : IDisposable
 {
     private readonly EngineHost m_Engine = EngineHost.CreateHeadless();
-    private readonly Action<Tarrowind.Client.UI.Core.ClientLogLevel, string> m_Sink = Tarrowind.Client.UI.Core.DebugUtils.Sink;
 
     public void Dispose()
     {
-        Tarrowind.Client.UI.Core.DebugUtils.Sink = m_Sink;
         ZorExtensions.HandleEvent = null;
         ZorAILibSceneAgent_Level.s_Instance = null;
         ZorAILibSceneAgent_Player.Me = null;
@@ -26,7 +24,7 @@ public sealed class ReplayTests : IDisposable
     public void A_replayed_bot_match_shows_every_board_at_its_offset_with_fighting_units()
     {
         var logs = new List<string>();
-        Tarrowind.Client.UI.Core.DebugUtils.Sink = (l, t) => { if (l == Tarrowind.Client.UI.Core.ClientLogLevel.Error) logs.Add(t); };
+        using IDisposable capture = EngineLog.Capture((l, t) => { if (l == LogLevel.Error) logs.Add(t); });
         string replay = BotMatch.Record(10);
         ZorReplayView view = ZorReplayView.Install();
         var driver = new ZorReplayDriver(replay, new FakeClock());

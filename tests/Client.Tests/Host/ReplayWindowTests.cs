@@ -15,7 +15,6 @@ public sealed class ReplayWindowTests
     [ClientWindowFact]
     public void The_replay_draws_eight_boards_with_units_standing_fighting_and_dying()
     {
-        var sink = Tarrowind.Client.UI.Core.DebugUtils.Sink;
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
         try
         {
@@ -48,7 +47,6 @@ public sealed class ReplayWindowTests
             ZorAILibSceneAgent_Player.Me = null;
             ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
             ZorAssetBundleManager.ResetInstance();
-            Tarrowind.Client.UI.Core.DebugUtils.Sink = sink;
             host.Dispose();
         }
     }

@@ -1,26 +1,28 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore;
 
-/// <summary>Tests that read or switch the client log share one collection, since the log gate is process-wide.</summary>
+/// <summary>Tests that switch the client log on or off share one collection, since the switches are process-wide.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LogCollection
 {
     public const string Name = "UiCore log";
 }
 
-/// <summary>Captures every client log line while alive and restores the previous sink and switches.</summary>
+/// <summary>
+/// Captures every line this test's thread writes to the log (client lines arrive through the engine log) while
+/// alive, and restores the log switches.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly Action<ClientLogLevel, string> m_PreviousSink;
     private readonly LogSwitches m_PreviousSwitches;
+    private readonly IDisposable m_Capture;
 
     public LogCapture(bool logEnable = true, bool networkEnable = true)
     {
-        m_PreviousSink = DebugUtils.Sink;
         m_PreviousSwitches = DebugUtils.Switches;
         DebugUtils.Switches = new LogSwitches { LogEnable = logEnable, LogNetworkEnable = networkEnable };
-        DebugUtils.Sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
+        m_Capture = EngineLog.Capture((level, line) => { lock (Lines) Lines.Add(Classify(level, line)); });
     }
 
     public List<(ClientLogLevel Level, string Line)> Lines { get; } = new();
@@ -29,7 +31,15 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        DebugUtils.Sink = m_PreviousSink;
+        m_Capture.Dispose();
         DebugUtils.Switches = m_PreviousSwitches;
     }
+
+    private static (ClientLogLevel, string) Classify(LogLevel level, string line) => level switch
+    {
+        LogLevel.Error => (ClientLogLevel.Error, line),
+        LogLevel.Warning => (ClientLogLevel.Warning, line),
+        _ when line.StartsWith(DebugUtils.NetworkPrefix, StringComparison.Ordinal) => (ClientLogLevel.Network, line[DebugUtils.NetworkPrefix.Length..]),
+        _ => (ClientLogLevel.Info, line),
+    };
 }

@@ -1,5 +1,4 @@
 using ConfigLib.Tests.Support;
-using Tarrowind.Client.Host.Bridge;
 
 namespace ConfigLib.Tests.Data;
 

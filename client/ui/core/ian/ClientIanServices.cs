@@ -45,7 +45,7 @@ public sealed class ClientIanServices : IIanServices
 
     public void SetIanOpenPageFalse()
     {
-        if (UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.SetIanOpenPageFalse();
+        if (UiRoles.Home.IsHomeOpen) UiRoles.Home.SetIanOpenPageFalse();
     }
 
     public string? LeagueNameKey(int level) => m_LeagueNameKey(level);

@@ -277,8 +277,8 @@ public sealed class IANButton : IANBase
 
     public static void ButtonAction_GoToShop()
     {
-        if (UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.HomeOnClickShop();
+        if (UiRoles.Home.IsHomeOpen) UiRoles.Home.HomeOnClickShop();
     }
 
-    public static void ButtonAction_GoToSetting() => UiCoreHost.Current.OpenSettings();
+    public static void ButtonAction_GoToSetting() => UiRoles.Settings.OpenSettings();
 }

@@ -39,7 +39,7 @@ public sealed class SpecialPopupView : UIView, ISpecialPopup
 
     public static SpecialPopupView? OpenPageWithKey(string title1, string title2, string message, string buttonText, string image, IANButtonAction action, string template)
     {
-        if (action == IANButtonAction.GoToDovad && !UiCoreHost.Current.ShowDovad) return null;
+        if (action == IANButtonAction.GoToDovad && !UiRoles.Social.ShowDovad) return null;
         TextManager tm = TextManager.Instance;
         return OpenPageWithText(tm.GetText(title1), tm.GetText(title2), tm.GetText(message), tm.GetText(buttonText), image, action, template);
     }
@@ -134,28 +134,28 @@ public sealed class SpecialPopupView : UIView, ISpecialPopup
     public static void ButtonAction_Close()
     {
         UIMgr.Instance?.CloseUIViewInstance<SpecialPopupView>();
-        if (UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.SetIanOpenPageFalse();
+        if (UiRoles.Home.IsHomeOpen) UiRoles.Home.SetIanOpenPageFalse();
     }
 
     public static void ButtonAction_GoToShop()
     {
-        if (UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.HomeOnClickShop();
+        if (UiRoles.Home.IsHomeOpen) UiRoles.Home.HomeOnClickShop();
     }
 
-    public static void ButtonAction_GoToSetting() => UiCoreHost.Current.OpenSettings();
+    public static void ButtonAction_GoToSetting() => UiRoles.Settings.OpenSettings();
 
     public static void ButtonAction_GoToSeasonStart()
     {
-        IUiCoreHost host = UiCoreHost.Current;
-        if (host.IsHomeOpen) host.HomeAfterTwoFrames(() => IANMgr.OpenSeasonStartPage(host.CurSeason));
+        IHomeScreen home = UiRoles.Home;
+        if (home.IsHomeOpen) home.HomeAfterTwoFrames(() => IANMgr.OpenSeasonStartPage(UiRoles.Player.CurSeason));
     }
 
-    public static void ButtonAction_GoToDovadAppStore() => UiCoreHost.Current.OpenExternalPage(UiCoreHost.Current.ExternalAddress("Dovad"));
+    public static void ButtonAction_GoToDovadAppStore() => UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress("Dovad"));
 
     public static void ButtonAction_GoToFaceBook()
     {
-        UiCoreHost.Current.SendSocialSupport();
-        UiCoreHost.Current.OpenExternalPage(UiCoreHost.Current.ExternalAddress("Facebook"));
+        UiRoles.Social.SendSocialSupport();
+        UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress("Facebook"));
     }
 
     public static void ButtonAction_ClaimVersionReward()
@@ -163,10 +163,10 @@ public sealed class SpecialPopupView : UIView, ISpecialPopup
         SpecialPopupView? popup = UIMgr.Instance?.GetUIViewInstance<SpecialPopupView>();
         if (popup?.BtnOK != null) popup.BtnOK.Interactable = false;
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();
-        UiCoreHost.Current.SendClaimVersionReward();
+        UiRoles.VersionReward.SendClaimVersionReward();
     }
 
-    public static void ButtonAction_DovadLogin() => UiCoreHost.Current.ShowDovadLogin();
+    public static void ButtonAction_DovadLogin() => UiRoles.Social.ShowDovadLogin();
 
-    public static void ButtonAction_GoToOru() => UiCoreHost.Current.OpenExternalPage(UiCoreHost.Current.ExternalAddress("Oru"));
+    public static void ButtonAction_GoToOru() => UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress("Oru"));
 }

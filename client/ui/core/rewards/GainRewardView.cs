@@ -58,7 +58,7 @@ public sealed class GainRewardView : UIView
         UIMgr? mgr = UIMgr.Instance;
         mgr?.CloseUIViewInstance(this);
         if (showingGachaId >= 1 && showingGacha != null) mgr?.OpenChest(showingGachaId, showingGacha);
-        else UiCoreHost.Current.OnNextChestBox();
+        else UiRoles.MailChests.OnNextChestBox();
     }
 
     public override bool HandleEscape()
@@ -69,7 +69,7 @@ public sealed class GainRewardView : UIView
 
     private void Show(RewardSet set)
     {
-        UiCoreHost.Current.PlayUiSound("Equipment_item");
+        UiRoles.Sound.PlayUiSound("Equipment_item");
         if (RtContent != null)
         {
             foreach (Transform child in RtContent.Children.ToList()) child.SceneObject.Destroy();
@@ -88,6 +88,6 @@ public sealed class GainRewardView : UIView
                 if (obj.GetComponent<Image>() is Image background) background.Enabled = cell.Kind == RewardKind.Avatar;
             }
         }
-        if ((set.Gold > 0 || set.Gem > 0) && UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.HomeUpdateGoldGems();
+        if ((set.Gold > 0 || set.Gem > 0) && UiRoles.Home.IsHomeOpen) UiRoles.Home.HomeUpdateGoldGems();
     }
 }

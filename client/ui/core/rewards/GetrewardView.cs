@@ -27,8 +27,8 @@ public sealed class GetrewardView : UIView
     public void OnClickOk()
     {
         UIMgr.Instance?.CloseUIViewInstance(this);
-        UiCoreHost.Current.ClearAdRewards();
-        if (UiCoreHost.Current.IsHomeOpen) UiCoreHost.Current.HomeShowPlayInfo();
+        UiRoles.Ads.ClearAdRewards();
+        if (UiRoles.Home.IsHomeOpen) UiRoles.Home.HomeShowPlayInfo();
     }
 
     public void SetData(int gold, int exp, int score)

@@ -28,20 +28,20 @@ public sealed class ADMessageView : UIView
 
     public void OnShowAd()
     {
-        IUiCoreHost host = UiCoreHost.Current;
-        if (host.IsVip)
+        IAdvertisements ads = UiRoles.Ads;
+        if (UiRoles.Player.IsVip)
         {
             OnFreshAd(true);
             return;
         }
         if (isShowAd) return;
-        if (!host.RewardedVideoReady)
+        if (!ads.RewardedVideoReady)
         {
             MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Commercial_Not_Ready), 50, false);
             return;
         }
         isShowAdClick = true;
-        host.ShowRewardedVideo(finished =>
+        ads.ShowRewardedVideo(finished =>
         {
             if (finished) ShowAdFinish();
             else ShowAdSkin();
@@ -54,7 +54,7 @@ public sealed class ADMessageView : UIView
     {
         isShowAd = true;
         UIMgr.Instance?.CloseUIViewInstance(this);
-        UiCoreHost.Current.OpenChooseBuffByAd(true);
+        UiRoles.Ads.OpenChooseBuffByAd(true);
         MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(isVip ? TextIdx.VIP_ad : TextIdx.Ad_success), 50, false);
     }
 
@@ -68,6 +68,6 @@ public sealed class ADMessageView : UIView
     public void OnCloseUIView()
     {
         UIMgr.Instance?.CloseUIViewInstance(this);
-        UiCoreHost.Current.OpenChooseBuffByAd(false);
+        UiRoles.Ads.OpenChooseBuffByAd(false);
     }
 }

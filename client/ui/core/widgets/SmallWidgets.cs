@@ -91,7 +91,7 @@ public sealed class UIPlaySound : Component, IPointerClickHandler, IPointerEnter
 
     private void PlayOn(Trigger what)
     {
-        if (what == trigger && audioClip.Length > 0) UiCoreHost.Current.PlayUiSound(audioClip, volume, pitch);
+        if (what == trigger && audioClip.Length > 0) UiRoles.Sound.PlayUiSound(audioClip, volume, pitch);
     }
 }
 

@@ -1,16 +1,21 @@
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
-/// <summary>Records what popups and widgets ask of the rest of the client.</summary>
-internal sealed class FakeHost : IUiCoreHost, IDisposable
+/// <summary>
+/// Records what popups and widgets ask of the rest of the client: serves every UI role, registered on the test's
+/// engine while alive.
+/// </summary>
+internal sealed class FakeHost : IHomeScreen, ISettingsWindow, IExternalPages, ISocialAccount, IVersionReward,
+    IPlayerStatus, IAdvertisements, IMailChests, IUiSound, IDisposable
 {
-    private readonly IUiCoreHost m_Previous;
+    private readonly EngineHost m_Engine;
 
     public FakeHost()
     {
-        m_Previous = UiCoreHost.Current;
-        UiCoreHost.Current = this;
+        m_Engine = EngineHost.Current ?? throw new InvalidOperationException("Make the test's engine first.");
+        m_Engine.AddService(this);
     }
 
     public List<string> Calls { get; } = new();
@@ -43,5 +48,5 @@ internal sealed class FakeHost : IUiCoreHost, IDisposable
     public void ShowRewardedVideo(Action<bool> onDone) { Calls.Add("Video"); if (VideoOutcome is bool b) onDone(b); }
     public void OpenChooseBuffByAd(bool isNoWatchAd) => Calls.Add("ChooseBuffByAd " + isNoWatchAd);
 
-    public void Dispose() => UiCoreHost.Current = m_Previous;
+    public void Dispose() => m_Engine.RemoveService(this);
 }

@@ -13,7 +13,6 @@ public class UiCoreSetupTests
     public void StartUpLoadsTheStoredLanguageAndMakesTheManager(int stored, eLANGUAGE expected, string title)
     {
         TextManager previous = TextManager.Instance;
-        Action<ClientLogLevel, string> sink = DebugUtils.Sink;
         LogSwitches switches = DebugUtils.Switches;
         try
         {
@@ -29,7 +28,6 @@ public class UiCoreSetupTests
         finally
         {
             TextManager.Instance = previous;
-            DebugUtils.Sink = sink;
             DebugUtils.Switches = switches;
         }
     }

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client;
 
 /// <summary>The integer part of the local settings store that these views read and write.</summary>
 public interface IPlayerPrefs

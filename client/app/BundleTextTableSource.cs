@@ -1,6 +1,7 @@
 using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client.App;
 
 /// <summary>
 /// Where the client reads its text tables: from the "Text" asset bundle when the bundle list has that entry and its

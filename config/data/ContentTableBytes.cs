@@ -1,6 +1,4 @@
-using ConfigLib;
-
-namespace Tarrowind.Client.Host.Bridge;
+namespace ConfigLib;
 
 /// <summary>
 /// The game's table bytes handler: packed assets are files content/tables/&lt;name&gt;.bytes in the content folder

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client;
 
 /// <summary>Device identifier and the hexadecimal and MD5 text forms used by the login and the backend gateway.</summary>
 public static class Utils

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client;
 
 /// <summary>
 /// The two client log switches. They are run-time settings rather than constants so a release build can ship

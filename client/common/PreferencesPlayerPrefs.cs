@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client;
 
 /// <summary>The integer settings of these views on the engine's preferences file.</summary>
 public sealed class PreferencesPlayerPrefs(Preferences preferences) : IPlayerPrefs

@@ -1,6 +1,7 @@
 using System.Text;
+using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Client;
 
 public enum ClientLogLevel
 {
@@ -11,19 +12,20 @@ public enum ClientLogLevel
 }
 
 /// <summary>
-/// The logging gate of all client code. Lines are written to <see cref="Sink"/> only when the switches allow it.
-/// Identifiers that work as credentials (the session id, the device id) are registered with
+/// The one log of all client code. Lines pass the switches, lose every registered secret and go down to the
+/// engine's log (<see cref="EngineLog"/>), whose sink writes the console and the log file; nothing is ever sent back
+/// up here. Identifiers that work as credentials (the session id, the device id) are registered with
 /// <see cref="RegisterSecret"/> and replaced by "***" in every line, whoever wrote it.
 /// </summary>
 public static class DebugUtils
 {
+    /// <summary>The prefix of network lines in the engine log.</summary>
+    public const string NetworkPrefix = "[net] ";
+
     private static readonly object s_lock = new();
     private static string[] s_secrets = [];
 
     public static LogSwitches Switches { get; set; } = new();
-
-    /// <summary>Where the lines go; the standard error stream until the engine installs its own logger.</summary>
-    public static Action<ClientLogLevel, string> Sink { get; set; } = DefaultSink;
 
     public static void Log(string? text)
     {
@@ -61,7 +63,7 @@ public static class DebugUtils
         lock (s_lock) s_secrets = [];
     }
 
-    internal static string Redact(string text)
+    public static string Redact(string text)
     {
         string[] secrets = s_secrets;
         if (secrets.Length == 0) return text;
@@ -80,13 +82,17 @@ public static class DebugUtils
         string line = Redact(text ?? "null");
         try
         {
-            Sink(level, line);
+            switch (level)
+            {
+                case ClientLogLevel.Error: EngineLog.Error(line); break;
+                case ClientLogLevel.Warning: EngineLog.Warning(line); break;
+                case ClientLogLevel.Network: EngineLog.Info(NetworkPrefix + line); break;
+                default: EngineLog.Info(line); break;
+            }
         }
         catch (Exception)
         {
-            // A broken sink must not take the caller down with it.
+            // A broken log file or console must not take the caller down with it.
         }
     }
-
-    private static void DefaultSink(ClientLogLevel level, string line) => Console.Error.WriteLine($"[{level}] {line}");
 }

@@ -1,0 +1,8 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>The mail manager's queue of chests to reveal. Registered by the mail subsystem.</summary>
+public interface IMailChests
+{
+    /// <summary>Reveals the next queued chest.</summary>
+    void OnNextChestBox();
+}

@@ -1,0 +1,9 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>What popups read of the player. Registered by the player store.</summary>
+public interface IPlayerStatus
+{
+    int CurSeason { get; }
+
+    bool IsVip { get; }
+}

@@ -1,0 +1,7 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>Opens the settings window. Registered by the settings view's subsystem.</summary>
+public interface ISettingsWindow
+{
+    void OpenSettings();
+}

@@ -1,0 +1,7 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>Claims the new-version reward from the backend. Registered by the backend client.</summary>
+public interface IVersionReward
+{
+    void SendClaimVersionReward();
+}

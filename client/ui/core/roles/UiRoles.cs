@@ -1,0 +1,32 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>
+/// What the UI framework needs of the subsystems above it, one small role each. The subsystem that implements a
+/// role registers it in the engine's services (<c>host.AddService&lt;IHomeScreen&gt;(home)</c>); until then the
+/// role is served by <see cref="MissingRoles"/>, which logs each request it cannot serve.
+/// </summary>
+public static class UiRoles
+{
+    public static IHomeScreen Home => Get<IHomeScreen>();
+
+    public static ISettingsWindow Settings => Get<ISettingsWindow>();
+
+    public static IExternalPages ExternalPages => Get<IExternalPages>();
+
+    public static ISocialAccount Social => Get<ISocialAccount>();
+
+    public static IVersionReward VersionReward => Get<IVersionReward>();
+
+    public static IPlayerStatus Player => Get<IPlayerStatus>();
+
+    public static IAdvertisements Ads => Get<IAdvertisements>();
+
+    public static IMailChests MailChests => Get<IMailChests>();
+
+    public static IUiSound Sound => Get<IUiSound>();
+
+    private static T Get<T>() where T : class =>
+        EngineHost.Current?.GetService<T>() ?? (MissingRoles.Instance as T)!;
+}
