@@ -1,0 +1,199 @@
+using Tarrowind.Backend.Store;
+using Tarrowind.Backend.Wire;
+
+namespace Tarrowind.Backend.Commands;
+
+/// <summary>Avatars, nickname, the public record, language, skins, tutorial, region and the social rewards.</summary>
+public static class ProfileCommands
+{
+    public const int ScrapeAvatarGems = 50;
+    public const int SocialSupportGems = 20;
+    public const int NewsLinkGems = 10;
+
+    public static void Register(Dictionary<int, Handler> t)
+    {
+        t[12003] = c => new Obj { ["info"] = c.Me.Avatars.OrderBy(x => x.Length).ThenBy(x => x, StringComparer.Ordinal).ToList(),
+            ["frame"] = c.Me.Frames.OrderBy(x => x).Select(x => x.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList() };
+        t[12004] = ChangeAvatar;
+        t[12005] = ChangeName;
+        t[12006] = UserRecord;
+        t[12007] = ScrapeAvatar;
+        t[12008] = c => Set(c, p => p.Language = c.P.Int("lan"));
+        t[12009] = c => Set(c, p => p.SocialComment = true);
+        t[12010] = HeroSkins;
+        t[12011] = BuySkin;
+        t[12012] = c => Set(c, p => p.Tutorial = Math.Max(p.Tutorial, c.P.Int("step")));
+        t[12013] = ChooseSkin;
+        t[12014] = c => Once(c, p => p.SocialSupport, p => { p.SocialSupport = true; p.Gem += SocialSupportGems; });
+        t[12015] = c => Set(c, p => p.SocialComment = true);
+        t[12017] = _ => new Obj { ["hero"] = new List<int>(), ["skin"] = new List<int>() };
+        t[12018] = c => Set(c, p => p.Location = Short(c.P.StrReq("location"), 16));
+        t[12019] = NewsLink;
+        t[12020] = c => Set(c, p => p.Photon = Short(c.P.StrReq("photon"), 64));
+        t[12022] = c => new Obj { ["gem"] = c.Me.Gem };
+        t[12026] = BuyStamina;
+        t[12027] = DovadToken;
+        t[12028] = _ => new Obj();
+        t[12029] = Invitation;
+    }
+
+    private static string Short(string s, int max) =>
+        s.Length <= max && !s.Any(char.IsControl) ? s : throw new BadParameterException("a text that is too long");
+
+    /// <summary>Reads the parameters, then applies the change: status 1.</summary>
+    private static Obj Set(Ctx c, Action<Player> change)
+    {
+        var p = c.Me;
+        change(p);
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static Obj Once(Ctx c, Func<Player, bool> done, Action<Player> grant)
+    {
+        var p = c.Me;
+        if (done(p)) return Obj.Status(0);
+        grant(p);
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object ChangeAvatar(Ctx c)
+    {
+        var p = c.Me;
+        string avatar = c.P.StrReq("avatar");
+        if (!p.Avatars.Contains(avatar)) return Obj.Status(0);
+        p.Avatar = avatar;
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object ChangeName(Ctx c)
+    {
+        var p = c.Me;
+        string? name = c.P.Str("name");
+        if (!Rules.IsValidName(name)) return Obj.Status(0);
+        p.Name = name!.Trim();
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object? UserRecord(Ctx c)
+    {
+        var p = c.Find(c.P.Long("toUid", c.Uid));
+        if (p == null) return null;
+        return new Obj
+        {
+            ["uid"] = p.Uid,
+            ["name"] = p.Name,
+            ["avatar"] = p.Avatar,
+            ["frame"] = p.Frame,
+            ["trophy"] = p.Trophy,
+            ["best_trophy"] = p.BestTrophy,
+            ["favorite"] = p.Favorite,
+            ["avatar_scrape_times"] = p.AvatarScrapes,
+            ["topOne"] = p.Wins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["topThree"] = p.TopThree.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["pvpTimes"] = p.PvpTimes,
+            ["badge"] = p.Badges.OrderBy(b => b.Key).Select(b => new Obj { ["season"] = b.Key, ["level"] = b.Value }).ToList(),
+            ["last_use_units"] = p.LastUsedUnits,
+            ["exp"] = p.Exp,
+            ["location"] = p.Location,
+            ["endless_team"] = p.EndlessTeamBest,
+            ["endless_solo"] = p.EndlessSoloBest,
+        };
+    }
+
+    private static object ScrapeAvatar(Ctx c)
+    {
+        var p = c.Me;
+        var free = c.Design.Avatars.Select(a => a.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Where(a => !p.Avatars.Contains(a)).ToList();
+        if (free.Count == 0) return new Obj { ["status"] = -1, ["avatar"] = 0 };
+        if (p.Gem < ScrapeAvatarGems) return new Obj { ["status"] = -2, ["avatar"] = 0 };
+        p.Gem -= ScrapeAvatarGems;
+        string won = free[Random.Shared.Next(free.Count)];
+        p.Avatars.Add(won);
+        p.AvatarScrapes++;
+        c.Touch(p);
+        return new Obj { ["status"] = 1, ["avatar"] = int.Parse(won, System.Globalization.CultureInfo.InvariantCulture) };
+    }
+
+    private static object HeroSkins(Ctx c)
+    {
+        var p = c.Me;
+        return new Obj
+        {
+            ["info"] = p.Skins.OrderBy(x => x).ToList(),
+            ["use_skin"] = p.UsedSkins.Values.OrderBy(x => x).ToList(),
+            ["lock_skin"] = new List<int>(),
+            ["unit"] = p.UnitExp.OrderBy(u => u.Key).Select(u => new Obj { ["unit_id"] = u.Key, ["exp"] = u.Value }).ToList(),
+        };
+    }
+
+    private static object BuySkin(Ctx c)
+    {
+        var p = c.Me;
+        int id = c.P.Int("skinId"), type = c.P.Int("type");
+        if (!c.Design.Skins.TryGetValue(id, out var skin) || !skin.CanBuy || p.Skins.Contains(id)) return Obj.Status(0);
+        if (!Wallet.Pay(p, type == 1 ? Currency.Gold : Currency.Gem, type == 1 ? skin.Gold : skin.Gem)) return Obj.Status(-2);
+        p.Skins.Add(id);
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object ChooseSkin(Ctx c)
+    {
+        var p = c.Me;
+        int id = c.P.Int("skinId");
+        if (!p.Skins.Contains(id) || !c.Design.Skins.TryGetValue(id, out var skin)) return Obj.Status(0);
+        p.UsedSkins[skin.UnitId] = id;
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object NewsLink(Ctx c)
+    {
+        int type = c.P.Int("type");
+        if (type is < 1 or > 4) return Obj.Status(0);
+        return Once(c, p => p.NewsLinks[type - 1], p => { p.NewsLinks[type - 1] = true; p.Gem += NewsLinkGems; });
+    }
+
+    private static object BuyStamina(Ctx c)
+    {
+        var p = c.Me;
+        var cfg = c.Design.Config;
+        Stamina.Regenerate(c, p);
+        if (!Wallet.Pay(p, Currency.Gem, cfg.BuyStaminaPriceGem)) return Obj.Status(-2);
+        p.Stamina += cfg.BuyStaminaValue;
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+
+    private static object DovadToken(Ctx c)
+    {
+        var p = c.Me;
+        string token = c.P.Str("token") ?? "";
+        if (token.Length == 0 || p.DovadRewarded) return new Obj { ["reward"] = 0 };
+        p.DovadRewarded = true;
+        p.Gem += c.Design.Config.DovadLoginRewardGem;
+        c.Touch(p);
+        return new Obj { ["reward"] = 1 };
+    }
+
+    private static object Invitation(Ctx c)
+    {
+        var p = c.Me;
+        string code = c.P.StrReq("code");
+        if (!long.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long inviter)
+            || inviter == p.Uid || c.Find(inviter) == null)
+            return Obj.Status(-2);
+        if (p.InvitationUsed) return Obj.Status(-3);
+        var cfg = c.Design.Config;
+        p.InvitationUsed = true;
+        p.Gem += cfg.InvitationRewardGem;
+        p.Gold += cfg.InvitationRewardGold;
+        c.Touch(p);
+        return Obj.Status(1);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+
+namespace Tarrowind.Backend.Controls;
+
+/// <summary>
+/// The test controls of a backend started with them switched on: the movable clock, fault injection and the
+/// command log. A backend started without them keeps the system clock, injects nothing and logs nothing.
+/// </summary>
+public sealed class TestControls
+{
+    private readonly List<Fault> m_Faults = new();
+    private readonly ConcurrentQueue<CommandLogEntry> m_Log = new();
+
+    public TestControls(ServerClock clock) { Clock = clock; }
+
+    public ServerClock Clock { get; }
+
+    public IReadOnlyList<CommandLogEntry> CommandLog => m_Log.ToArray();
+
+    public void ClearLog() => m_Log.Clear();
+
+    internal void Record(CommandLogEntry entry) => m_Log.Enqueue(entry);
+
+    /// <summary>Adds a fault; times = 0 keeps it until <see cref="ClearFaults"/>.</summary>
+    public void Inject(Fault fault)
+    {
+        lock (m_Faults) m_Faults.Add(fault);
+    }
+
+    public void ClearFaults()
+    {
+        lock (m_Faults) m_Faults.Clear();
+    }
+
+    /// <summary>Takes one use of the first fault that matches the command (0 matches post faults only).</summary>
+    internal Fault? Take(int command, Func<FaultKind, bool> kinds)
+    {
+        lock (m_Faults)
+        {
+            foreach (var f in m_Faults)
+            {
+                if (f.Command != command || !kinds(f.Kind)) continue;
+                if (f.Times > 0 && --f.Times == 0) m_Faults.Remove(f);
+                return f;
+            }
+            return null;
+        }
+    }
+}

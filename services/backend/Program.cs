@@ -1,0 +1,32 @@
+using System.Globalization;
+using Tarrowind.Backend;
+
+// Standalone backend for several clients: dotnet run --project services/backend -- --port N --data DIR
+var options = new BackendOptions { Port = 8002 };
+for (int i = 0; i < args.Length; i++)
+{
+    string? Next() => i + 1 < args.Length ? args[++i] : null;
+    switch (args[i])
+    {
+        case "--port" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535:
+            options.Port = port; break;
+        case "--data": options.DataDir = Next() ?? options.DataDir; break;
+        case "--host": options.Host = Next() ?? options.Host; break;
+        case "--content": options.ContentRoot = Next(); break;
+        case "--test-controls": options.TestControls = true; break;
+        case "--full-sync": options.FullSync = true; break;
+        default:
+            Console.Error.WriteLine($"unknown or incomplete argument \"{args[i]}\"");
+            Console.Error.WriteLine("usage: --port N --data DIR [--host ADDRESS] [--content DIR] [--test-controls] [--full-sync]");
+            return 2;
+    }
+}
+
+await using var backend = await BackendHost.StartAsync(options);
+Console.WriteLine($"backend ready: account gateway {backend.AccountGatewayUrl}, logic gateway {backend.LogicGatewayUrl}");
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+try { await Task.Delay(Timeout.Infinite, stop.Token); }
+catch (OperationCanceledException) { }
+return 0;
