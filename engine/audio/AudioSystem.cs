@@ -33,7 +33,14 @@ public sealed class AudioSystem : IDisposable
     {
         if (useDevice)
         {
-            Raylib.InitAudioDevice();
+            // Probing a machine without a sound card makes ALSA and raylib print their own lines; the one line
+            // below says it instead.
+            using (AlsaErrorSilencer.Begin())
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             m_OpenedDevice = true;
             IsAvailable = Raylib.IsAudioDeviceReady();
         }
