@@ -9,26 +9,12 @@ namespace Tarrowind.Bench.Config;
 /// </summary>
 internal static class PackedTables
 {
-    public static string FindContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ".packed"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No packed content folder above " + AppContext.BaseDirectory);
-    }
+    public static string FindContentRoot() => Tarrowind.MatchRunner.RunnerContent.FindContentRoot();
 
     /// <summary>Installs the key setting and a file reader over content/tables/&lt;name&gt;.bytes.</summary>
     public static void Install(string contentRoot)
     {
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(contentRoot, TableKeySetting.RelativePath)));
-        string tables = Path.Combine(contentRoot, "tables");
-        ConfigLibInterface.BytesHandler = name =>
-        {
-            string path = Path.Combine(tables, name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-        };
+        if (!ContentTableBytes.Install(contentRoot)) throw new InvalidOperationException("The packed tables of " + contentRoot + " cannot be installed.");
     }
 
     /// <summary>Installs the tables as <see cref="Install"/> does, plus a reader over content/steps/&lt;name&gt;.txt for the step files.</summary>

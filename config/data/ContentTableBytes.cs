@@ -1,7 +1,7 @@
 namespace ConfigLib;
 
 /// <summary>
-/// The game's table bytes handler: packed assets are files content/tables/&lt;name&gt;.bytes in the content folder
+/// The table bytes handler of every host (the game, the match runner, the tests and the benchmarks): packed assets are files content/tables/&lt;name&gt;.bytes in the content folder
 /// beside the executable, where the build's packer puts them. A name is only ever a plain file name: one with a path
 /// separator or ".." is refused with a log line, so a table name can never reach outside the tables folder.
 /// </summary>
@@ -22,7 +22,8 @@ public sealed class ContentTableBytes
 
     /// <summary>
     /// Installs the cipher key from the content's settings/tablekey.txt and this reader as the data library's bytes
-    /// handler. A missing or malformed key setting is logged and leaves the handler uninstalled (false).
+    /// handler. A missing or malformed key setting is logged and leaves the handler uninstalled (false). The tables
+    /// already parsed stay: a host that switches folders calls <see cref="ConfigLibInterface.Reset"/> as well.
     /// </summary>
     public static bool Install(string? contentRoot = null)
     {

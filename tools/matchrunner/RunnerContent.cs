@@ -43,13 +43,8 @@ public static class RunnerContent
         // readers are put back every time, the parsed tables are dropped only for another folder.
         if (s_Installed != root)
         {
-            TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
-            string tables = Path.Combine(root, "tables");
-            s_Tables = name =>
-            {
-                string path = Path.Combine(tables, name + ".bytes");
-                return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-            };
+            if (!ContentTableBytes.Install(root)) throw new InvalidDataException("The packed tables of " + root + " cannot be installed.");
+            s_Tables = new ContentTableBytes(root).Read;
             string steps = Path.Combine(root, "steps");
             lock (s_Steps) s_Steps.Clear();
             s_StepLoader = name =>

@@ -2,7 +2,7 @@ using ConfigLib.Tests.Support;
 
 namespace ConfigLib.Tests.Data;
 
-/// <summary>The game's table reader (compiled into these tests from client/host/bridge: it needs only the data library).</summary>
+/// <summary>The table reader and key installer of every host.</summary>
 public sealed class ContentTableBytesTests : IDisposable
 {
     private readonly string m_Root = Path.Combine(Path.GetTempPath(), "tw-content-" + Guid.NewGuid().ToString("N"));

@@ -18,12 +18,12 @@ public sealed class PackedContent : IDisposable
 
     public PackedContent()
     {
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(Root, TableKeySetting.RelativePath)));
+        if (!ContentTableBytes.Install(Root)) throw new InvalidOperationException("The packed tables of " + Root + " cannot be installed.");
+        var reader = new ContentTableBytes(Root);
         ConfigLibInterface.BytesHandler = name =>
         {
             Requests.Add(name);
-            string path = Path.Combine(Root, "tables", name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+            return reader.Read(name);
         };
         ConfigLibInterface.Reset();
     }

@@ -46,12 +46,7 @@ public static class KernelTestHost
         if (s_TablesInstalled)
             return;
         string root = Path.Combine(AppContext.BaseDirectory, "content");
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(root, TableKeySetting.RelativePath)));
-        ConfigLibInterface.BytesHandler = name =>
-        {
-            string path = Path.Combine(root, "tables", name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-        };
+        if (!ContentTableBytes.Install(root)) throw new InvalidOperationException("The packed tables of " + root + " cannot be installed.");
         ConfigLibInterface.Reset();
         s_TablesInstalled = true;
     }

@@ -12,12 +12,7 @@ public static class MatchContent
     public static void Install()
     {
         if (s_Installed) return;
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(Root, TableKeySetting.RelativePath)));
-        ConfigLibInterface.BytesHandler = name =>
-        {
-            string path = Path.Combine(Root, "tables", name + ".bytes");
-            return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
-        };
+        if (!ContentTableBytes.Install(Root)) throw new InvalidOperationException("The packed tables of " + Root + " cannot be installed.");
         ConfigLibInterface.Reset();
         s_Installed = true;
     }

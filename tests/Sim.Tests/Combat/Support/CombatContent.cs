@@ -8,22 +8,13 @@ namespace Tarrowind.Sim.Tests.Combat;
 // classes may have installed tables of their own.
 public static class CombatContent
 {
-    private static readonly TableBytesHandler s_Handler = Read;
-
     public static string Root => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static void Install()
     {
         KernelTestHost.Install();
-        TEA.KP = TableKeySetting.Parse(File.ReadAllText(Path.Combine(Root, TableKeySetting.RelativePath)));
-        ConfigLibInterface.BytesHandler = s_Handler;
+        if (!ContentTableBytes.Install(Root)) throw new InvalidOperationException("The packed tables of " + Root + " cannot be installed.");
         ConfigLibInterface.Reset();
         SkillRowCheck.Reset();
-    }
-
-    private static byte[]? Read(string name)
-    {
-        string path = Path.Combine(Root, "tables", name + ".bytes");
-        return TableAssetName.IsPlain(name) && File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
 }
