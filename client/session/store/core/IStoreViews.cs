@@ -1,7 +1,7 @@
 namespace Tarrowind.Session;
 
 /// <summary>
-/// What the player store and the data managers ask of the open views. The views' layer registers one
+/// What the player store and the data managers ask of the views and features above them. The views' layer registers one
 /// implementation (see <see cref="StoreServices"/>); without one every call does nothing, so the store works
 /// headless and in tests.
 /// </summary>
@@ -25,6 +25,9 @@ public interface IStoreViews
     /// <summary>The home view continues after the first pet was chosen.</summary>
     void OnFirstPetChosen() { }
 
+    /// <summary>The tutorial manager makes the step after <paramref name="step"/> current.</summary>
+    void SetTutorialStep(int step) { }
+
     /// <summary>The home view rebuilds its pet model.</summary>
     void BuildHomePet(int petKind, int level) { }
 
@@ -36,6 +39,12 @@ public interface IStoreViews
 
     /// <summary>Plays a unit sound once.</summary>
     void PlayUnitSound(string name) { }
+
+    /// <summary>The reward view shows a combined reward, with its chest when asked.</summary>
+    void ShowCombinedReward(QuillonProtocol.CombinedReward reward, bool showChest) { }
+
+    /// <summary>The chest reveal of a chest kind with its contents.</summary>
+    void OpenChest(int gachaId, QuillonProtocol.GachaRewardData? content) { }
 
     /// <summary>The home mail page rebuilds its list.</summary>
     void RebuildMailPage() { }

@@ -49,3 +49,11 @@ public static class DeviceClock
         }
     }
 }
+
+/// <summary>Real time since start-up: the engine's clock, or the process's when no engine runs on this thread.</summary>
+public static class RealClock
+{
+    private static readonly System.Diagnostics.Stopwatch s_Process = System.Diagnostics.Stopwatch.StartNew();
+
+    public static float Now => Tarrowind.Engine.EngineHost.Current?.Clock.Realtime ?? (float)s_Process.Elapsed.TotalSeconds;
+}
