@@ -1,13 +1,11 @@
-using Tarrowind.Engine;
-
 namespace Tarrowind.Session;
 
-/// <summary>The store's log lines, written to the engine log.</summary>
+/// <summary>The store's log lines, through the client log.</summary>
 internal static class StoreLog
 {
-    public static void Info(string text) => EngineLog.Info(text);
+    public static void Info(string text) => Tarrowind.Client.DebugUtils.Log(text);
 
-    public static void Warning(string text) => EngineLog.Warning(text);
+    public static void Warning(string text) => Tarrowind.Client.DebugUtils.Warning(text);
 
-    public static void Error(string text) => EngineLog.Error(text);
+    public static void Error(string text) => Tarrowind.Client.DebugUtils.Error(text);
 }

@@ -24,41 +24,13 @@ public sealed partial class CommonManager
 
     /// <summary>
     /// The current stamina: the start value plus one point per regeneration period, capped at the maximum; a
-    /// stock above the cap stays as it is. A regeneration period of 0 or less (a design-table fault) regenerates
-    /// nothing rather than dividing by zero.
+    /// stock above the cap stays as it is.
     /// </summary>
-    public int Stamina
-    {
-        get
-        {
-            TableConfig.Configs c = ConfigLibInterface.Configs;
-            if (m_StaminaWhenRecStart >= c.StaminaMax) return m_StaminaWhenRecStart;
-            if (c.StaminaRevertTime <= 0) return m_StaminaWhenRecStart;
-            long value = m_StaminaWhenRecStart + (long)DeltaSecSinceStaminaStartRec / c.StaminaRevertTime;
-            return (int)Math.Min(value, c.StaminaMax);
-        }
-    }
+    public int Stamina => StaminaMath.Current(m_StaminaWhenRecStart, DeltaSecSinceStaminaStartRec, ConfigLibInterface.Configs);
 
-    public int TimeToRecNextStaminaPtInSec
-    {
-        get
-        {
-            TableConfig.Configs c = ConfigLibInterface.Configs;
-            if (Stamina >= c.StaminaMax || c.StaminaRevertTime <= 0) return 0;
-            return c.StaminaRevertTime - DeltaSecSinceStaminaStartRec % c.StaminaRevertTime;
-        }
-    }
+    public int TimeToRecNextStaminaPtInSec => StaminaMath.ToNext(m_StaminaWhenRecStart, DeltaSecSinceStaminaStartRec, ConfigLibInterface.Configs);
 
-    public int TimeToRecAllStaminaPtInSec
-    {
-        get
-        {
-            TableConfig.Configs c = ConfigLibInterface.Configs;
-            int stamina = Stamina;
-            if (stamina >= c.StaminaMax || c.StaminaRevertTime <= 0) return 0;
-            return TimeToRecNextStaminaPtInSec + c.StaminaRevertTime * (c.StaminaMax - stamina - 1);
-        }
-    }
+    public int TimeToRecAllStaminaPtInSec => StaminaMath.ToFull(m_StaminaWhenRecStart, DeltaSecSinceStaminaStartRec, ConfigLibInterface.Configs);
 
     public int CurModeStaminaCost => GetChooseMode() switch
     {
@@ -112,7 +84,7 @@ public sealed partial class CommonManager
         TableConfig.Configs c = ConfigLibInterface.Configs;
         m_StaminaRecStartTimeUtc = startTimeUtc;
         m_StaminaCardLeft = cards;
-        int gained = c.StaminaRevertTime > 0 ? Math.Min(DeltaSecSinceStaminaStartRec / c.StaminaRevertTime, c.StaminaMax) : 0;
+        int gained = StaminaMath.Gained(DeltaSecSinceStaminaStartRec, c);
         NotificationFactory.CancelNotification((int)NotificationFactory.NotificationId.eStaminaFull);
         if (stamina < c.StaminaMax)
         {
