@@ -39,20 +39,20 @@ public static class TextLayout
         var spans = RichText.Parse(s.Text, s.RichText);
         if (!s.BestFit) return Build(spans, s, fonts, SafeSize(s.FontSize), s.HorizontalOverflow == HorizontalWrapMode.Wrap);
 
-        // Largest whole size within [MinSize, MaxSize] whose lines fit the box.
-        int lo = Math.Max(1, Math.Min(s.MinSize, s.MaxSize)), hi = Math.Max(lo, s.MaxSize);
+        // Largest whole size within [MinSize, MaxSize] whose lines fit the box. Fitting is not monotone in the size
+        // (a smaller size can wrap a word onto one more line), so sizes are tried from the largest down; a size whose
+        // single line is already taller than the box is skipped without laying it out.
+        int min = Math.Max(1, Math.Min(s.MinSize, s.MaxSize)), max = Math.Max(min, s.MaxSize);
         bool wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap;
-        TextLayoutResult? best = null;
-        while (lo <= hi)
+        var (asc1, desc1) = LineMetrics(fonts, 100f, s.Bold);
+        float lineUnit = (asc1 + desc1) / 100f;
+        if (lineUnit > 0f && s.BoxHeight > 0f) max = Math.Max(min, Math.Min(max, (int)MathF.Floor((s.BoxHeight + 0.5f) / lineUnit) + 1));
+        for (int size = max; size > min; size--)
         {
-            int mid = (lo + hi) / 2;
-            var r = Build(spans, s, fonts, mid, wrap, truncate: false);
-            bool fits = r.Height <= s.BoxHeight + 0.5f && (!wrap || r.Width <= s.BoxWidth + 0.5f) || mid == Math.Min(s.MinSize, s.MaxSize);
-            if (fits) { best = r; lo = mid + 1; }
-            else hi = mid - 1;
+            var r = Build(spans, s, fonts, size, wrap, truncate: false);
+            if (r.Height <= s.BoxHeight + 0.5f && (!wrap || r.Width <= s.BoxWidth + 0.5f)) return Build(spans, s, fonts, size, wrap);
         }
-        int size = best == null ? Math.Max(1, Math.Min(s.MinSize, s.MaxSize)) : (int)best.FontSize;
-        return Build(spans, s, fonts, size, wrap);
+        return Build(spans, s, fonts, min, wrap);
     }
 
     /// <summary>Width the text wants on one line per paragraph (no wrapping), at its own size.</summary>
@@ -185,12 +185,20 @@ public static class TextLayout
         // Code points of the whole paragraph, with the span each belongs to.
         var cps = new List<int>();
         var spanOf = new List<int>();
+        var breakBefore = new List<bool>();
+        var whole = new StringBuilder();
+        foreach (var sp in paragraph) whole.Append(sp.Text);
+        int[] breaks = LineBreaker.Breaks(whole.ToString());
+        int offset = 0, nextBreak = 0;
         for (int si = 0; si < paragraph.Count; si++)
         {
             foreach (var rune in paragraph[si].Text.EnumerateRunes())
             {
+                while (nextBreak < breaks.Length && breaks[nextBreak] < offset) nextBreak++;
+                breakBefore.Add(offset > 0 && nextBreak < breaks.Length && breaks[nextBreak] == offset);
                 cps.Add(rune.Value);
                 spanOf.Add(si);
+                offset += rune.Utf16SequenceLength;
             }
             if (paragraph[si].Color != null) hasColor = true;
         }
@@ -206,7 +214,7 @@ public static class TextLayout
         var sb = new StringBuilder();
         FontFace? face = null;
         int pieceSpan = -1, pieceLevel = 0;
-        bool pieceSpace = false, pieceBreakable = false;
+        bool pieceSpace = false;
 
         void Flush(bool breakAfter)
         {
@@ -217,7 +225,7 @@ public static class TextLayout
             pieces.Add(new Piece
             {
                 Text = sb.ToString(), Face = face!, Size = pieceSize, Bold = bold, Color = rs.Color, Level = pieceLevel,
-                IsSpace = pieceSpace, BreakAfter = breakAfter || pieceSpace || pieceBreakable,
+                IsSpace = pieceSpace, BreakAfter = breakAfter,
             });
             sb.Clear();
         }
@@ -228,19 +236,18 @@ public static class TextLayout
             var cat = Rune.GetUnicodeCategory(new Rune(cp));
             bool isSpace = Rune.IsWhiteSpace(new Rune(cp));
             bool attach = Bidi.IsMark(cat) || cat == UnicodeCategory.Format || (cp >= 0xFE00 && cp <= 0xFE0F);
-            bool breakable = IsBreakAnywhere(cp);
+            bool breakHere = breakBefore[i];
             var rs = paragraph[spanOf[i]];
             FontFace f = attach && face != null ? face : fonts.FaceFor(cp, s.Bold || rs.Bold)!;
-            bool same = sb.Length > 0 && (attach || (f == face && spanOf[i] == pieceSpan && levels[i] == pieceLevel
-                && isSpace == pieceSpace && !breakable && !pieceBreakable));
+            bool same = sb.Length > 0 && !breakHere && (attach || (f == face && spanOf[i] == pieceSpan
+                && levels[i] == pieceLevel && isSpace == pieceSpace));
             if (!same)
             {
-                Flush(breakAfter: breakable);
+                Flush(breakAfter: breakHere);
                 face = f;
                 pieceSpan = spanOf[i];
                 pieceLevel = levels[i];
                 pieceSpace = isSpace;
-                pieceBreakable = breakable;
             }
             sb.Append(char.ConvertFromUtf32(cp));
         }
@@ -253,11 +260,6 @@ public static class TextLayout
         }
         return pieces;
     }
-
-    /// <summary>Scripts written without spaces between words may break between any two characters.</summary>
-    private static bool IsBreakAnywhere(int cp) =>
-        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0xF900 && cp <= 0xFAFF)
-        || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x20000 && cp <= 0x3FFFF);
 
     private static readonly Dictionary<(FontFace, float), (float, float)> s_metrics = [];
 
@@ -282,32 +284,34 @@ public static class TextLayout
         int i = 0;
         while (i < pieces.Count)
         {
-            // A word: pieces up to a break opportunity, then the spaces after it.
+            // A segment: pieces up to and including the one after which the line may break. Its trailing spaces
+            // may hang past the edge; everything before them, and the spaces already on the line, must fit.
             int j = i;
+            while (j < pieces.Count && !pieces[j++].BreakAfter) { }
+            int end = j;
+            while (end > i && pieces[end - 1].IsSpace) end--;
             float word = 0f;
-            while (j < pieces.Count && !pieces[j].IsSpace)
-            {
-                word += pieces[j].Shaped.Advance;
-                if (pieces[j++].BreakAfter) break;
-            }
-            int k = j;
-            while (k < pieces.Count && pieces[k].IsSpace) k++;
+            for (int m = i; m < end; m++) word += pieces[m].Shaped.Advance;
 
-            if (line.Pieces.Count > 0 && TrimmedWidth(line) + word > maxWidth + 0.01f)
+            if (line.Pieces.Count > 0 && end > i && FullWidth(line) + word > maxWidth + 0.01f)
             {
                 Finish(line, lines);
                 line = new Line();
             }
             if (word > maxWidth + 0.01f)
             {
-                // A word longer than a whole line (or a script written without spaces) breaks between letters.
-                for (int m = i; m < j; m++) line = PlaceSplitting(pieces[m], maxWidth, line, lines);
-                for (int m = j; m < k; m++) line.Pieces.Add(pieces[m]);
-                i = k;
+                // A segment longer than a whole line breaks between letters.
+                for (int m = i; m < end; m++)
+                {
+                    if (pieces[m].IsSpace) line.Pieces.Add(pieces[m]);
+                    else line = PlaceSplitting(pieces[m], maxWidth, line, lines);
+                }
+                for (int m = end; m < j; m++) line.Pieces.Add(pieces[m]);
+                i = j;
                 continue;
             }
-            for (int m = i; m < k; m++) line.Pieces.Add(pieces[m]);
-            i = k;
+            for (int m = i; m < j; m++) line.Pieces.Add(pieces[m]);
+            i = j;
         }
         if (line.Pieces.Count == 0)
         {
@@ -325,7 +329,7 @@ public static class TextLayout
         Piece? rest = piece;
         while (rest != null)
         {
-            float room = maxWidth - TrimmedWidth(line);
+            float room = maxWidth - FullWidth(line);
             if (rest.Shaped.Advance <= room + 0.01f)
             {
                 line.Pieces.Add(rest);
@@ -370,15 +374,11 @@ public static class TextLayout
         };
     }
 
-    private static float TrimmedWidth(Line line)
+    private static float FullWidth(Line line)
     {
-        float w = 0f, trailing = 0f;
-        foreach (var p in line.Pieces)
-        {
-            w += p.Shaped.Advance;
-            trailing = p.IsSpace ? trailing + p.Shaped.Advance : 0f;
-        }
-        return w - trailing;
+        float w = 0f;
+        foreach (var p in line.Pieces) w += p.Shaped.Advance;
+        return w;
     }
 
     private static void Finish(Line line, List<Line> lines)

@@ -1,0 +1,115 @@
+using System.Text;
+using Icu;
+
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>
+/// Where a paragraph may break between lines: ICU's line break iterator over the system's ICU (the Unicode
+/// line-breaking rules, Thai and other scripts without spaces by ICU's dictionaries, no break before "。" or after
+/// an opening bracket), with Korean kept whole between words. Where ICU cannot be loaded it falls back to breaking
+/// after spaces and between Chinese and Japanese characters, and says so once in the log.
+/// Answers are offsets in UTF-16 units after which a line may end (never 0; the text's length is always one).
+/// </summary>
+public static class LineBreaker
+{
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<string, int[]> s_cache = [];
+    private const int CacheLimit = 4000;
+    private static BreakIterator? s_iterator;
+    private static bool s_tried;
+
+    /// <summary>True when ICU was loaded (after the first call).</summary>
+    public static bool UsesIcu
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                EnsureIcu();
+                return s_iterator != null;
+            }
+        }
+    }
+
+    /// <summary>The break offsets of a paragraph (no line feeds in it), ascending.</summary>
+    public static int[] Breaks(string text)
+    {
+        if (text.Length == 0) return [];
+        lock (s_lock)
+        {
+            if (s_cache.TryGetValue(text, out var hit)) return hit;
+            EnsureIcu();
+            int[] raw = s_iterator != null ? IcuBreaks(s_iterator, text) : FallbackBreaks(text);
+            int[] result = KeepKoreanWords(text, raw);
+            if (s_cache.Count >= CacheLimit) s_cache.Clear();
+            s_cache[text] = result;
+            return result;
+        }
+    }
+
+    private static void EnsureIcu()
+    {
+        if (s_tried) return;
+        s_tried = true;
+        try
+        {
+            Wrapper.Init();
+            s_iterator = BreakIterator.CreateLineInstance(new Locale("en"));
+        }
+        catch (Exception ex)
+        {
+            s_iterator = null;
+            UiLog.Warning($"ICU line breaking unavailable ({ex.GetType().Name}: {ex.Message}); lines break at spaces and between CJK characters");
+        }
+    }
+
+    private static int[] IcuBreaks(BreakIterator it, string text)
+    {
+        it.SetText(text);
+        var list = new List<int>();
+        it.MoveFirst();
+        for (int b = it.MoveNext(); b != BreakIterator.DONE && b > 0; b = it.MoveNext()) list.Add(b);
+        if (list.Count == 0 || list[^1] != text.Length) list.Add(text.Length);
+        return [.. list];
+    }
+
+    /// <summary>After a run of spaces, and between two characters of scripts written without spaces.</summary>
+    internal static int[] FallbackBreaks(string text)
+    {
+        var list = new List<int>();
+        int i = 0;
+        Rune prev = default;
+        bool havePrev = false;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out Rune r, out int used);
+            if (havePrev && !Rune.IsWhiteSpace(r) && (Rune.IsWhiteSpace(prev) || IsIdeographic(prev.Value) || IsIdeographic(r.Value)))
+                list.Add(i);
+            prev = r;
+            havePrev = true;
+            i += used;
+        }
+        list.Add(text.Length);
+        return [.. list];
+    }
+
+    private static bool IsIdeographic(int cp) =>
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0x20000 && cp <= 0x3FFFF);
+
+    /// <summary>Korean is broken between words, not between syllables: a break between two Hangul letters goes.</summary>
+    private static int[] KeepKoreanWords(string text, int[] breaks)
+    {
+        List<int>? kept = null;
+        for (int k = 0; k < breaks.Length; k++)
+        {
+            int b = breaks[k];
+            bool drop = b > 0 && b < text.Length && IsHangul(text[b - 1]) && IsHangul(text[b]);
+            if (drop && kept == null) kept = [.. breaks[..k]];
+            else if (!drop) kept?.Add(b);
+        }
+        return kept == null ? breaks : [.. kept];
+    }
+
+    private static bool IsHangul(char c) =>
+        (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0x1100 && c <= 0x11FF) || (c >= 0x3130 && c <= 0x318F) || (c >= 0xA960 && c <= 0xA97F) || (c >= 0xD7B0 && c <= 0xD7FF);
+}

@@ -1,0 +1,125 @@
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.UiToolkit;
+
+/// <summary>Line breaking by the Unicode rules in every script of the text tables, and best fit that finds the
+/// largest size which really fits.</summary>
+public sealed class LineBreakingTests
+{
+    private static TextSettings Wrap(string text, float w, float size = 32f, float h = 5000f) => new()
+    {
+        Text = text, FontSize = size, BoxWidth = w, BoxHeight = h, HorizontalOverflow = HorizontalWrapMode.Wrap,
+    };
+
+    /// <summary>The text of each drawn line, from the breaker's own offsets: the characters between two chosen
+    /// breaks. Lines are told apart by their baselines.</summary>
+    private static List<float> Baselines(TextLayoutResult r) => r.Runs.Select(x => x.Baseline).Distinct().Order().ToList();
+
+    [Fact]
+    public void IcuIsLoaded() => Assert.True(LineBreaker.UsesIcu, "ICU line breaking did not load; see the log");
+
+    [Theory]
+    // Thai has no spaces between words: ICU's dictionary finds them.
+    [InlineData("สวัสดีครับอาชีพนักเรียน", new[] { "สวัสดี", "ครับ", "อาชีพ", "นักเรียน" })]
+    // Korean breaks between words only, never between syllables.
+    [InlineData("안녕하세요 한국어 게임", new[] { "안녕하세요 ", "한국어 ", "게임" })]
+    // Spaces stay with the word before them; no break before closing punctuation.
+    [InlineData("Hello, world!", new[] { "Hello, ", "world!" })]
+    // The ideographic full stop keeps to the character before it.
+    [InlineData("开始。好的", new[] { "开", "始。", "好", "的" })]
+    public void BreaksFollowTheUnicodeRules(string text, string[] segments)
+    {
+        int[] breaks = LineBreaker.Breaks(text);
+        var got = new List<string>();
+        int start = 0;
+        foreach (int b in breaks) { got.Add(text[start..b]); start = b; }
+        Assert.Equal(segments, got);
+    }
+
+    [Theory]
+    [InlineData("one two three four five six seven eight nine ten eleven twelve")]
+    [InlineData("Привет мир, это длинная строка с несколькими словами для переноса")]
+    [InlineData("नमस्ते दुनिया यह एक लंबी पंक्ति है जो कई शब्दों में टूटती है")]
+    [InlineData("ภาษาไทยเขียนติดกันโดยไม่เว้นวรรคระหว่างคำ สวัสดีครับ")]
+    public void WrappedLinesStayInsideTheBoxAtEveryWidth(string text)
+    {
+        for (float w = 120f; w <= 900f; w += 37f)
+        {
+            var r = TextLayout.Layout(Wrap(text, w));
+            Assert.True(r.Width <= w + 0.01f, $"box {w}: widest line {r.Width}");
+            foreach (var run in r.Runs)
+                for (int g = 0; g < run.Glyphs.Length; g++)
+                    Assert.True(run.PenX[g] + run.Advances[g] <= w + 0.01f, $"box {w}: a glyph ends at {run.PenX[g] + run.Advances[g]}");
+        }
+    }
+
+    [Fact]
+    public void TheSpaceBeforeAWordCountsWhenItIsPlaced()
+    {
+        // "aa" + " " + "bb" where "aa bb" is one space too wide: "bb" must go to the next line.
+        var s = Wrap("aa bb", 1000f);
+        float full = TextLayout.PreferredWidth(s);
+        float noSpace = TextLayout.PreferredWidth(s with { Text = "aabb" });
+        var r = TextLayout.Layout(s with { BoxWidth = (full + noSpace) / 2f });
+        Assert.Equal(2, r.LineCount);
+    }
+
+    [Theory]
+    [InlineData("一二三四五六七八九十。一二三四五六七八九十。一二三四五六七八九十。")]
+    [InlineData("これは長い文です。これも長い文です。「括弧」もあります。")]
+    public void NoLineStartsWithAFullStopOrClosingBracket(string text)
+    {
+        ushort stop = TextLayout.Layout(Wrap("。", 500f)).Runs[0].Glyphs[0];
+        ushort close = TextLayout.Layout(Wrap("」", 500f)).Runs[0].Glyphs[0];
+        ushort one = TextLayout.Layout(Wrap("一", 500f)).Runs[0].Glyphs[0];
+        float cell = TextLayout.PreferredWidth(Wrap("一", 500f));
+        for (int cells = 3; cells <= 12; cells++)
+        {
+            var r = TextLayout.Layout(Wrap(text, cell * cells + 0.5f));
+            Assert.True(r.LineCount > 1);
+            foreach (float baseline in Baselines(r))
+            {
+                var first = r.Runs.Where(x => x.Baseline == baseline).OrderBy(x => x.PenX[0]).First();
+                Assert.NotEqual(stop, first.Glyphs[0]);
+                Assert.NotEqual(close, first.Glyphs[0]);
+            }
+        }
+        Assert.NotEqual(one, stop);
+    }
+
+    [Fact]
+    public void KoreanWrapsBetweenWords()
+    {
+        const string text = "안녕하세요 여러분 오늘도 즐거운 게임 되세요";
+        float word = TextLayout.PreferredWidth(Wrap("안녕하세요", 2000f));
+        var r = TextLayout.Layout(Wrap(text, word * 1.5f));
+        // Every line holds whole words: the glyph count of each line is a sum of word lengths.
+        int[] wordLengths = text.Split(' ').Select(w => w.Length).ToArray();
+        var perLine = Baselines(r).Select(b => r.Runs.Where(x => x.Baseline == b).Sum(x => x.Glyphs.Length)).ToList();
+        int k = 0;
+        foreach (int n in perLine)
+        {
+            int sum = 0;
+            while (sum < n && k < wordLengths.Length) sum += wordLengths[k++];
+            Assert.Equal(sum, n);
+        }
+        Assert.Equal(wordLengths.Length, k);
+    }
+
+    [Theory]
+    [InlineData("नमस्ते दुनिया, यह खेल बहुत मज़ेदार है और इसे सब खेलते हैं", 700f, 200f)]
+    [InlineData("Привет! Это длинная подсказка, которая должна поместиться в рамку", 700f, 200f)]
+    [InlineData("A long label that has to shrink to fit", 300f, 80f)]
+    [InlineData("สวัสดีครับ ยินดีต้อนรับสู่เกมของเรา ขอให้สนุกกับการเล่น", 600f, 160f)]
+    public void BestFitFindsTheLargestSizeThatFits(string text, float w, float h)
+    {
+        var s = Wrap(text, w, 60f, h) with { BestFit = true, MinSize = 10, MaxSize = 60 };
+        var r = TextLayout.Layout(s);
+        Assert.True(r.Height <= h + 0.5f && r.Width <= w + 0.5f, $"size {r.FontSize} does not fit");
+        for (int size = (int)r.FontSize + 1; size <= 60; size++)
+        {
+            var bigger = TextLayout.Layout(s with { BestFit = false, FontSize = size, VerticalOverflow = VerticalWrapMode.Overflow });
+            Assert.False(bigger.Height <= h + 0.5f && bigger.Width <= w + 0.5f, $"chose {r.FontSize} but {size} fits too");
+        }
+    }
+}
