@@ -31,7 +31,7 @@ public static class GameStart
             EngineLog.Error("No display is available: the game needs a window (under CI use xvfb-run).");
             return 2;
         }
-        using EngineHost host = EngineHost.CreateWindow(new EngineOptions());
+        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { SizeFromMonitor = true });
         ClientServices services = ClientServices.Install(host);
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);

@@ -78,6 +78,10 @@ public sealed class EngineHost : IDisposable
 
     public int ScreenHeight => m_Backend?.Height ?? m_HeadlessHeight;
 
+    /// <summary>The part of the screen the game draws in (pixels from the top-left): the 9:16 area of
+    /// <see cref="ViewFit"/>, or the whole screen when <see cref="EngineOptions.FitPortrait"/> is off.</summary>
+    public PixelRect ViewArea => Options.FitPortrait ? ViewFit.Fit(ScreenWidth, ScreenHeight) : new PixelRect(0f, 0f, ScreenWidth, ScreenHeight);
+
     /// <summary>Exceptions thrown by component hooks and routines (logged and survived).</summary>
     public IReadOnlyList<Exception> Exceptions => m_Exceptions;
 

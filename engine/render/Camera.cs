@@ -42,7 +42,8 @@ public sealed class Camera : Component
 
     public float Depth { get; set; }
 
-    /// <summary>Fractions of the target: x, y (from the top-left), width, height.</summary>
+    /// <summary>Fractions of the target (of a window: of its 9:16 area, <see cref="EngineHost.ViewArea"/>): x, y
+    /// (from the top-left), width, height.</summary>
     public PixelRect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
     public CameraClear Clear { get; set; } = CameraClear.SolidColour;
@@ -94,12 +95,14 @@ public sealed class Camera : Component
     {
         get
         {
+            // A window camera's fractions are of the game's 9:16 area of the window, a texture camera's of the texture.
             Vector2 size = TargetSize;
+            PixelRect area = TargetTexture == null ? SceneObject.Host.ViewArea : new PixelRect(0f, 0f, size.X, size.Y);
             PixelRect v = Viewport;
-            float x0 = Math.Clamp(v.X, 0f, 1f) * size.X;
-            float y0 = Math.Clamp(v.Y, 0f, 1f) * size.Y;
-            float x1 = Math.Clamp(v.X + v.Width, 0f, 1f) * size.X;
-            float y1 = Math.Clamp(v.Y + v.Height, 0f, 1f) * size.Y;
+            float x0 = area.X + Math.Clamp(v.X, 0f, 1f) * area.Width;
+            float y0 = area.Y + Math.Clamp(v.Y, 0f, 1f) * area.Height;
+            float x1 = area.X + Math.Clamp(v.X + v.Width, 0f, 1f) * area.Width;
+            float y1 = area.Y + Math.Clamp(v.Y + v.Height, 0f, 1f) * area.Height;
             return new PixelRect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
         }
     }

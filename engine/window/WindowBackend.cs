@@ -20,6 +20,18 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         {
             throw new WindowUnavailableException("The window could not be opened.");
         }
+        if (options.SizeFromMonitor)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            var (w, h) = ViewFit.FirstWindowSize(mw, mh, options.Height);
+            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+            {
+                Raylib.SetWindowSize(w, h);
+                if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+            }
+        }
+        if (options.Resizable) Raylib.SetWindowMinSize(ViewFit.MinWidth, ViewFit.MinHeight);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);

@@ -80,6 +80,11 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         InputDispatcher.Instance?.RegTouchListener(this);
         levelBrain = ZorBrainData_Level.GetLevelBrain(unit.Context);
         EnsureModel(unit);
+        if (HpBarController == null)
+        {
+            float height = unit.TableConfig != null ? unit.Row.m_Height : 1.5f;
+            HpBarController = HpBar.Build(MyTransform, Math.Max(0.8f, height) + 0.35f, unit.ConstData.SpawnStruct.m_Side == eSide.Enemy);
+        }
         PlayLvFx(unit);
         if (unit.PlayerBrain != null)
             RefreshGridEft(unit.PlayerBrain);

@@ -8,7 +8,9 @@ namespace Tarrowind.Client.Host;
 /// <summary>
 /// The scene a replay is watched in without the rest of the game: the relay places each board's player agent
 /// at (brain id × 100, 0, 0) and lays its ground and bench, enemy-side units show up with their summon effect,
-/// and one camera per board draws the boards side by side, two across and four down.
+/// and one camera per board draws the boards side by side, two across and four down. A label over each board names
+/// its player with their life, a banner gives the round and the phase, and each unit carries its health bar.
+/// A board cell (x, z) spans [x, x + 1) × [z, z + 1), so a tile stands at (x + 0.5, z + 0.5) under the unit there.
 /// </summary>
 public sealed class ZorReplayView
 {
@@ -24,6 +26,9 @@ public sealed class ZorReplayView
     /// <summary>The first of the render layers that keep each board to its own camera.</summary>
     public const int FirstBoardLayer = 16;
 
+    /// <summary>The labels over the boards and the round banner.</summary>
+    public ZorReplayLabels? Labels { get; private set; }
+
     public static ZorReplayView Install(int boards = 8)
     {
         var view = new ZorReplayView();
@@ -33,9 +38,17 @@ public sealed class ZorReplayView
             Layers.Define(FirstBoardLayer + i, "Board" + (i + 1));
             view.m_Cameras.Add(MakeCamera(i + 1, i));
         }
-        EngineHost.Current?.AddFrameCallback(() => view.AssignBoardLayers(boards));
+        view.Labels = ZorReplayLabels.Create(boards, Columns, Rows);
+        EngineHost.Current?.AddFrameCallback(() =>
+        {
+            view.AssignBoardLayers(boards);
+            view.Labels?.Refresh();
+        });
         return view;
     }
+
+    /// <summary>Where a board cell's centre is in the world: the board's player agent stands at (brain id × 100, 0, 0).</summary>
+    public static Vector3 CellCentre(long brainId, int x, int z) => new(brainId * 100f + x + 0.5f, 0f, z + 0.5f);
 
     /// <summary>
     /// Puts everything of a board (its player agent with the units below it, and the world-space effects standing
@@ -69,7 +82,7 @@ public sealed class ZorReplayView
         cam.CullingMask = 1 << (FirstBoardLayer + slot);
         int col = slot % Columns, row = slot / Columns;
         cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
-        Vector3 centre = new(brainId * 100f + 2.5f, 0f, 3.5f);
+        Vector3 centre = new(brainId * 100f + ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f - 0.5f);
         obj.Transform.Position = centre + new Vector3(0f, 7.5f, -6.5f);
         obj.Transform.LookAt(centre);
         return cam;
@@ -78,15 +91,27 @@ public sealed class ZorReplayView
     private long HandleEvent(ZorDelegateCenter.Event ev, object? obj1, object? obj2, long p1, long p2, long p3)
     {
         EventCounts[ev] = EventCounts.GetValueOrDefault(ev) + 1;
+        HpBarEvents.Handle(ev, obj1, p2, p3);
         switch (ev)
         {
             case ZorDelegateCenter.Event.PlayerAgentStart when obj1 is ZorAILibSceneAgent_Player player:
                 player.MyTransform.Position = new Vector3(player.XOffset, 0f, 0f);
                 LayGround(player);
+                Labels?.AddPlayer(player);
                 break;
             case ZorDelegateCenter.Event.UnitSpawn when obj1 is ZorBrainData_Unit unit && unit.ConstData.AgentObject is ZorAILibSceneAgent_Unit agent:
                 if (unit.ConstData.SpawnStruct.m_Side == eSide.Enemy)
                     agent.OnEnemySummon(unit);
+                // Each board's bars face that board's camera.
+                long owner = unit.PlayerBrain?.BrainId ?? 0;
+                if (agent.HpBarController is HpBar bar && owner >= 1 && owner <= m_Cameras.Count)
+                    bar.mCamera = m_Cameras[(int)owner - 1].Transform;
+                break;
+            case ZorDelegateCenter.Event.LevelIdleInited:
+                Labels?.SetRound((int)p1);
+                break;
+            case ZorDelegateCenter.Event.LevelBrainStateChange:
+                Labels?.SetPhase((eZorAIState)(byte)p2);
                 break;
             case ZorDelegateCenter.Event.EternalActivated when obj1 is ZorBrainData_Unit shielded && shielded.ConstData.AgentObject is ZorAILibSceneAgent_Unit sa:
                 sa.PlayEternalFx();
@@ -113,8 +138,8 @@ public sealed class ZorReplayView
             Tile(ground, x, -2, bench, 0.9f);
         }
         BoxCollider box = ground.AddComponent<BoxCollider>();
-        box.Centre = new Vector3(2.5f, -0.05f, 3.5f);
-        box.Size = new Vector3(6f, 0.1f, 8f);
+        box.Centre = new Vector3(ZorConstants.CHESSBOARD_SIZE_X * 0.5f, -0.05f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f);
+        box.Size = new Vector3(ZorConstants.CHESSBOARD_SIZE_X, 0.1f, ZorConstants.CHESSBOARD_SIZE_Z);
         player.m_Ground = ground.Transform;
         // The ground never moves: its tiles become a few combined meshes.
         BatchRenderer.PlantBatchRenderer(ground, 10, 10, oneTime: true);
@@ -124,7 +149,7 @@ public sealed class ZorReplayView
     private static void Tile(SceneObject ground, int x, int z, Material material, float size)
     {
         var tile = new SceneObject("Tile", ground.Transform);
-        tile.Transform.LocalPosition = new Vector3(x, -0.05f, z);
+        tile.Transform.LocalPosition = new Vector3(x + 0.5f, -0.05f, z + 0.5f);
         tile.Transform.LocalScale = new Vector3(size, 0.1f, size);
         tile.AddComponent<MeshRenderer>().Set(Primitives.Cube(), material);
     }

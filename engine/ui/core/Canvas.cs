@@ -34,17 +34,26 @@ public sealed class Canvas : Component, IScreenDrawer
     /// camera letterboxes its UI too). Null fills the whole screen.</summary>
     public Camera? WorldCamera { get; set; }
 
-    /// <summary>Screen area in pixels (x, y from the top-left, y down) of a camera canvas with a live camera
-    /// drawing to the screen; null: the whole screen.</summary>
+    /// <summary>Screen area in pixels (x, y from the top-left, y down) the canvas covers, draws in and takes touches
+    /// in: its camera's pixel rectangle for a camera canvas with a live camera drawing to the screen, else the 9:16
+    /// area of the screen (<see cref="EngineHost.ViewArea"/>); null: the whole screen.</summary>
     public UiRect? PixelRect
     {
         get
         {
             if (m_RenderMode != CanvasRenderMode.ScreenSpaceCamera || WorldCamera == null || !Component.IsAlive(WorldCamera)
-                || WorldCamera.TargetTexture != null) return null;
+                || WorldCamera.TargetTexture != null) return ViewRect();
             PixelRect p = WorldCamera.PixelRect;
-            return p.Width > 0f && p.Height > 0f ? new UiRect(p.X, p.Y, p.Width, p.Height) : null;
+            return p.Width > 0f && p.Height > 0f ? new UiRect(p.X, p.Y, p.Width, p.Height) : ViewRect();
         }
+    }
+
+    private UiRect? ViewRect()
+    {
+        EngineHost host = SceneObject.Host;
+        if (!host.Options.FitPortrait) return null;
+        PixelRect v = host.ViewArea;
+        return v.Width > 0f && v.Height > 0f ? new UiRect(v.X, v.Y, v.Width, v.Height) : null;
     }
 
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -139,7 +148,8 @@ public sealed class Canvas : Component, IScreenDrawer
         }
     }
 
-    /// <summary>Fits a root canvas to the screen: centred on its area, scaled, rectangle in canvas units.</summary>
+    /// <summary>Fits a root canvas to its area (its camera's, else the 9:16 area of the screen): centred on it,
+    /// scaled, rectangle in canvas units.</summary>
     internal void UpdatePlacement(int screenWidth, int screenHeight)
     {
         if (!IsRootCanvas) return;

@@ -106,7 +106,9 @@ public sealed class RectTransformTests
         Assert.Equal(0.5f, ui.Canvas.ScaleFactor);
         ui.Host.SetHeadlessScreenSize(1080, 2340);
         ui.Host.Step();
+        // A screen taller than 9:16 letterboxes the canvas: the 1080 × 1920 area in its middle.
         Assert.Equal(1f, ui.Canvas.ScaleFactor);
-        Assert.Equal(new Vector2(1080f, 2340f), ui.Root.Size);
+        Assert.Equal(new Vector2(1080f, 1920f), ui.Root.Size);
+        Assert.Equal(new Vector3(540f, 1170f, 0f), ui.Root.Position);
     }
 }

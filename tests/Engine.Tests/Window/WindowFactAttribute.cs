@@ -11,6 +11,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs the real window: skipped where no display is available.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
+
 /// <summary>Window tests share one collection so only one window is ever open in the process.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection

@@ -4,7 +4,7 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>
-/// Fits a camera to the portrait 9:16 layout (bars on the long sides) and, when <see cref="SetLayer"/> is set,
+/// Keeps a camera on the whole portrait 9:16 area (the engine puts the bars on the long sides) and, when <see cref="SetLayer"/> is set,
 /// moves it behind the views while any view is open.
 /// </summary>
 public sealed class CameraPixelRect : Component
@@ -26,12 +26,10 @@ public sealed class CameraPixelRect : Component
     {
         EngineHost host = SceneObject.Host;
         Camera? cam = mCam ?? GetComponent<Camera>();
-        m_rectRender = CameraFit.Fit(host.ScreenWidth, host.ScreenHeight);
-        if (cam != null)
-        {
-            cam.Viewport = new PixelRect((float)m_rectRender.X / host.ScreenWidth, (float)m_rectRender.Y / host.ScreenHeight,
-                (float)m_rectRender.Width / host.ScreenWidth, (float)m_rectRender.Height / host.ScreenHeight);
-        }
+        // The engine already draws every window camera in the 9:16 area; the camera keeps the whole of it.
+        PixelRect area = host.ViewArea;
+        m_rectRender = new CameraFitRect((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        if (cam != null) cam.Viewport = new PixelRect(0f, 0f, 1f, 1f);
         if (CanvasScalers.Count > 0 && UIView.SceneCamera?.Invoke() != null)
         {
             foreach (CanvasScaler scaler in CanvasScalers) UIView.ApplyScaler(scaler);

@@ -49,6 +49,6 @@ public class UIView : UIDrawable
         EngineHost? host = EngineHost.Current;
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = host == null ? 0 : CameraFit.MatchScaler(host.ScreenWidth, host.ScreenHeight);
+        scaler.MatchWidthOrHeight = host == null ? 0 : CameraFit.MatchScaler((int)host.ViewArea.Width, (int)host.ViewArea.Height);
     }
 }

@@ -44,16 +44,16 @@ public class FrameworkPiecesTests
     }
 
     [Fact]
-    public void CameraFitSetsTheViewport()
+    public void CameraFitKeepsTheCameraOnThePortraitArea()
     {
         using var host = EngineHost.CreateHeadless(new EngineOptions { Width = 1080, Height = 2340 });
         var camObj = new SceneObject("cam");
         Camera cam = camObj.AddComponent<Camera>();
         camObj.AddComponent<CameraPixelRect>();
         host.Step();
-        Assert.Equal(210f / 2340f, cam.Viewport.Y, 4);
-        Assert.Equal(1920f / 2340f, cam.Viewport.Height, 4);
-        Assert.Equal(1f, cam.Viewport.Width);
+        // The engine letterboxes every window camera; the camera keeps the whole 9:16 area.
+        Assert.Equal(new PixelRect(0f, 0f, 1f, 1f), cam.Viewport);
+        Assert.Equal(new PixelRect(0f, 210f, 1080f, 1920f), cam.PixelRect);
     }
 
     [Fact]
