@@ -18,7 +18,6 @@ public sealed class ReplayBoardWindowTests
     [ClientWindowFact]
     public void Units_stand_on_their_cells_with_health_bars_and_the_boards_are_labelled()
     {
-        var sink = Tarrowind.Client.UI.Core.DebugUtils.Sink;
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
         try
         {
@@ -114,7 +113,6 @@ public sealed class ReplayBoardWindowTests
             ZorAILibSceneAgent_Player.Me = null;
             ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
             ZorAssetBundleManager.ResetInstance();
-            Tarrowind.Client.UI.Core.DebugUtils.Sink = sink;
             host.Dispose();
         }
     }
