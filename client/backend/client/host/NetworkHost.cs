@@ -1,0 +1,24 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Backend.Client;
+
+/// <summary>
+/// The services the backend client runs on: the HTTP transport, the clock of the passes, the session identity,
+/// the views and the settings. The composition root sets them once at start-up; tests set their own.
+/// </summary>
+public static class NetworkHost
+{
+    public static IHttpTransport? Transport { get; set; }
+
+    /// <summary>Seconds of real time since start-up, read at each pass tick.</summary>
+    public static Func<float> Clock { get; set; } = () => Tarrowind.Engine.Time.RealtimeSinceStartup;
+
+    public static IAccountIdentity Account { get; set; } = new AccountIdentity();
+
+    public static INetworkViews Views { get; set; } = new RecordingNetworkViews();
+
+    public static BackendSettings Settings { get; set; } = new();
+
+    /// <summary>Wires the transport over the engine's HTTP service (polled on the main thread).</summary>
+    public static void UseEngine(EngineHost host) => Transport = new HttpServiceTransport(HttpService.For(host));
+}
