@@ -62,7 +62,7 @@ public sealed class NetworkEngine
     {
         if (!m_dicNetworkPass.TryGetValue(serverType, out NetworkPass? pass))
         {
-            NetLog.Error("Could not find network pass of " + serverType + ", request ID " + request.CmdId);
+            DebugUtils.Error("Could not find network pass of " + serverType + ", request ID " + request.CmdId);
             return;
         }
         pass.AddGameRequest(request, sync);

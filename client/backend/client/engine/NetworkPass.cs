@@ -204,7 +204,7 @@ public sealed partial class NetworkPass
             else
             {
                 string text = ErrorTextFor(ErrorCode);
-                NetLog.Error("NetDataError! eCode:" + text);
+                DebugUtils.Error("NetDataError! eCode:" + text);
                 m_State = eState.DataError;
                 Clear();
                 NetworkEngine.ShowNoNetworkBox(text);
@@ -231,7 +231,7 @@ public sealed partial class NetworkPass
     {
         m_State = eState.Idle;
         CombinedRetryTimes++;
-        NetLog.Net("[Combined Cnt] -- Retry " + CombinedRetryTimes);
+        DebugUtils.LogNetwork("[Combined Cnt] -- Retry " + CombinedRetryTimes);
     }
 
     /// <summary>The error box text of a failure code.</summary>

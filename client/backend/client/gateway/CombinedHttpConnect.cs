@@ -63,7 +63,7 @@ public sealed class CombinedHttpConnect
 
     private static void RemoveDone(List<QuillonRequest> requests)
     {
-        NetLog.Warning("[Combinded Cnt] -- Send same request!");
+        DebugUtils.Warning("[Combinded Cnt] -- Send same request!");
         for (int i = requests.Count - 1; i >= 0; i--)
         {
             if (requests[i].IsDone) requests.RemoveAt(i);
@@ -85,12 +85,12 @@ public sealed class CombinedHttpConnect
         IHttpTransport? transport = NetworkHost.Transport;
         if (transport == null)
         {
-            NetLog.Error("[Combinded Cnt] -- No HTTP transport is set up; the batch cannot be posted.");
+            DebugUtils.Error("[Combinded Cnt] -- No HTTP transport is set up; the batch cannot be posted.");
             return false;
         }
         m_Url = GatewayUrls.GetGameServerURL(m_pass.ServerType);
         www = transport.PostForm(m_Url, m_RequestForm);
-        NetLog.Net($"[Combinded Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} Connect to {m_Url}");
+        DebugUtils.LogNetwork($"[Combinded Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} Connect to {m_Url}");
         return true;
     }
 
@@ -106,7 +106,7 @@ public sealed class CombinedHttpConnect
         {
             pass.ErrorCode = 201;
             pass.ErrorText = www.Error;
-            NetLog.Net("[Combinded Cnt] -- Network response error:" + www.Error);
+            DebugUtils.LogNetwork("[Combinded Cnt] -- Network response error:" + www.Error);
             return false;
         }
         byte[] body = www.Bytes;
@@ -120,8 +120,8 @@ public sealed class CombinedHttpConnect
                     "[Combinded Cnt] -- Exception when decompress the response from {0}:\n msg={1}:\n data={2}:\n as text={3}",
                     m_Url, failure, Convert.ToHexStringLower(body.AsSpan(0, Math.Min(body.Length, 512))),
                     Encoding.UTF8.GetString(body, 0, Math.Min(body.Length, 512)));
-                pass.ErrorText = NetLog.Redact(pass.ErrorText);
-                NetLog.Error("[Combinded Cnt] -- " + pass.ErrorText);
+                pass.ErrorText = DebugUtils.Redact(pass.ErrorText);
+                DebugUtils.Error("[Combinded Cnt] -- " + pass.ErrorText);
                 return false;
             }
             text = Encoding.UTF8.GetString(inflated);
@@ -130,7 +130,7 @@ public sealed class CombinedHttpConnect
         {
             text = Encoding.UTF8.GetString(body);
         }
-        NetLog.Net($"[Combinded Cnt] -- Response :       Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+        DebugUtils.LogNetwork($"[Combinded Cnt] -- Response :       Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         JsonNode? reply;
         try
         {

@@ -22,7 +22,7 @@ public static class GatewayUrls
     {
         if (!IsAcceptableGateway(url))
         {
-            NetLog.Error($"Logic gateway refused: '{url}' is neither https nor http to this machine.");
+            DebugUtils.Error($"Logic gateway refused: '{url}' is neither https nor http to this machine.");
             return false;
         }
         s_LogicServerURL = url;

@@ -24,12 +24,22 @@ public sealed class AccountIdentity : IAccountIdentity
 
     public string SessionId { get; set; } = "";
 
-    public string DeviceId { get; set; } = "";
+    public string DeviceId
+    {
+        get => m_DeviceId;
+        set
+        {
+            m_DeviceId = value ?? "";
+            Secrets.Register(m_DeviceId);
+        }
+    }
+
+    private string m_DeviceId = "";
 
     public void SetSession(string sessionId, int userId)
     {
         SessionId = sessionId ?? "";
         UserId = userId;
-        NetLog.RegisterSecret(SessionId);
+        Secrets.Register(SessionId);
     }
 }

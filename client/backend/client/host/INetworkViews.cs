@@ -53,13 +53,13 @@ public sealed class RecordingNetworkViews : INetworkViews
 
     public void ShowErrorBox(string title, string body, Action? onOk)
     {
-        NetLog.Warning($"Error box: {title}: {body}");
+        DebugUtils.Warning($"Error box: {title}: {body}");
         Boxes.Add(new Box(true, title, body, onOk));
     }
 
     public void ShowMessageBox(string title, string body, Action? onOk)
     {
-        NetLog.Info($"Message box: {title}: {body}");
+        DebugUtils.Log($"Message box: {title}: {body}");
         Boxes.Add(new Box(false, title, body, onOk));
     }
 

@@ -25,7 +25,7 @@ public sealed class CommonHttpConnect
         if (transport == null) return false;
         List<KeyValuePair<string, string>>? form = m_Request.GetForm();
         www = form == null ? transport.Get(Url) : transport.PostForm(Url, form);
-        NetLog.Net("[Common Cnt] -- Connecting to " + Url);
+        DebugUtils.LogNetwork("[Common Cnt] -- Connecting to " + Url);
         return true;
     }
 
@@ -38,7 +38,7 @@ public sealed class CommonHttpConnect
         {
             m_pass.ErrorCode = 101;
             m_pass.ErrorText = Url + www.Error;
-            NetLog.Net("[Common Cnt] -- Response error: " + m_pass.ErrorText);
+            DebugUtils.LogNetwork("[Common Cnt] -- Response error: " + m_pass.ErrorText);
             return false;
         }
         string text;
@@ -47,12 +47,12 @@ public sealed class CommonHttpConnect
             if (!ZlibCodec.TryDecompress(www.Bytes, out byte[] inflated, out string failure))
             {
                 m_pass.ErrorCode = 401;
-                m_pass.ErrorText = NetLog.Redact(string.Format("Exception when decompress the response from {0}:\n msg={1}:\n data={2}",
+                m_pass.ErrorText = DebugUtils.Redact(string.Format("Exception when decompress the response from {0}:\n msg={1}:\n data={2}",
                     Url, failure, HttpRequest.Describe(www.Bytes)));
-                NetLog.Error("[Common Cnt] -- " + m_pass.ErrorText);
+                DebugUtils.Error("[Common Cnt] -- " + m_pass.ErrorText);
                 return false;
             }
-            NetLog.Net($"[Common Cnt] -- Receive {www.Bytes.Length} bytes, decompressed size is {inflated.Length}");
+            DebugUtils.LogNetwork($"[Common Cnt] -- Receive {www.Bytes.Length} bytes, decompressed size is {inflated.Length}");
             text = Encoding.UTF8.GetString(inflated);
         }
         else
@@ -62,7 +62,7 @@ public sealed class CommonHttpConnect
         if (!(text.StartsWith('{') || text.StartsWith('['))) return false;
         m_Request.Result = text;
         RunCallback();
-        NetLog.Net($"[Common Cnt] -- Done: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+        DebugUtils.LogNetwork($"[Common Cnt] -- Done: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         lock (m_pass.HttpRequests) m_pass.HttpRequests.Remove(m_Request);
         return true;
     }
@@ -83,7 +83,7 @@ public sealed class CommonHttpConnect
         }
         catch (Exception ex)
         {
-            NetLog.Error($"[Common Cnt] -- Callback of {Url} threw {ex.GetType().Name}: {ex.Message}");
+            DebugUtils.Error($"[Common Cnt] -- Callback of {Url} threw {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class HttpRequest
             .ToList();
         string joined = string.Join("&", pairs.Select(p => p.Key + "=" + p.Value));
         string verify = Envelope.Md5Hex(joined + m_Key);
-        NetLog.Net($"[Common Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} {Url} {joined} verify={verify}");
+        DebugUtils.LogNetwork($"[Common Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} {Url} {joined} verify={verify}");
         pairs.Add(new KeyValuePair<string, string>("verify", verify));
         return pairs;
     }

@@ -76,7 +76,7 @@ public sealed partial class NetworkPass
     {
         m_State = eState.Idle;
         RetryTimes++;
-        NetLog.Net("[Common Cnt] -- Retry " + RetryTimes);
+        DebugUtils.LogNetwork("[Common Cnt] -- Retry " + RetryTimes);
     }
 
     private void FailPlain(HttpRequest.FailOperationType operation, eState failed)

@@ -1,0 +1,170 @@
+using System.Globalization;
+using QuillonProtocol;
+
+namespace Tarrowind.Backend.Client;
+
+// Server information (9999), the status box, maintenance notices, the update notice and the heartbeat (10001).
+public static partial class NetworkRequests
+{
+    public static void GetServerInfo(string id, bool isSocail)
+    {
+        var request = new R_GetVersionAndStatus(ResponseGetServerInfo);
+        if (isSocail) request.csocialId = id;
+        else request.cdeviceId = id;
+        request.cversion = NetworkHost.Settings.ClientVersion;
+        request.cdeviceType = NetworkHost.Settings.DeviceType;
+        NetworkEngine.instance.AddGameRequest(request, true, ServerType.eAccountServer);
+    }
+
+    public static void ResponseGetServerInfo(QuillonRequest req)
+    {
+        if (As<R_GetVersionAndStatus>(req) is not { } r) return;
+        IStoreBridge store = NetworkHost.Store;
+        if (r.sstatus != 1)
+        {
+            store.AppStoreUrl = r.sappStoreUrl;
+            store.IsNeedNewVersion = true;
+            OnStatus(r.sstatus);
+            return;
+        }
+        store.AppStoreUrl = r.sappStoreUrl;
+        if (!GatewayUrls.SetLogicServerUrl(r.sserver))
+        {
+            // Without an acceptable logic gateway the session cannot go on: the status box restarts.
+            OnStatus(-3);
+            return;
+        }
+        bool newer = VersionNumber(NetworkHost.Settings.ClientVersion) < VersionNumber(r.sversion);
+        store.IsNeedNewVersion = newer;
+        if (newer)
+        {
+            Views.ShowMessageBox(Views.GetText(25), Views.GetText(26), OnUpdateApp);
+        }
+        else
+        {
+            if (r.smaintainLeftTime > 0) OnServerMaintainTime(r.smaintainLeftTime);
+            Features.GetVersionCallBack();
+        }
+        Features.SetNotificationPageConfig(r.surl, r.snewsUrl);
+        if (r.sserver != null && r.sserver.Contains(NetworkHost.Settings.LogicGatewayUrl, StringComparison.Ordinal))
+        {
+            Features.SetRealtimeChinaRegion(r.scn != 0);
+            if (r.scn != 0) DebugUtils.Log("Cn Region");
+        }
+    }
+
+    /// <summary>a.b.c as a × 10000 + b × 100 + c; a text that is not three numbers counts as 0.</summary>
+    public static int VersionNumber(string? version)
+    {
+        string[] parts = (version ?? "").Split('.');
+        if (parts.Length != 3) return 0;
+        int total = 0;
+        int[] weights = [10000, 100, 1];
+        for (int i = 0; i < 3; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return 0;
+            total += n * weights[i];
+        }
+        return total;
+    }
+
+    /// <summary>The status box of a non-success status; OK restarts the client.</summary>
+    public static void OnStatus(int status)
+    {
+        int body = status switch
+        {
+            -9 => Views.IsHomeOpen ? 21 : 23,
+            -3 => 11,
+            -2 => 24,
+            _ => 765,
+        };
+        Views.ShowMessageBox(Views.GetText(20), Views.GetText(body), OnServerMaintain);
+    }
+
+    public static void OnServerMaintainTime(int cd)
+    {
+        IStoreBridge store = NetworkHost.Store;
+        if (!store.GetMaintainFlag(30) && cd is >= 1201 and <= 1799) OnShowMaintainMessage(1, cd);
+        if (!store.GetMaintainFlag(10) && cd is >= 601 and <= 1798) OnShowMaintainMessage(2, cd);
+        if (!store.GetMaintainFlag(3) && cd is >= 1 and <= 598) OnShowMaintainMessage(3, cd);
+    }
+
+    public static void OnShowMaintainMessage(int t, int cd)
+    {
+        if (Views.IsMessageBoxOpen) return;
+        IStoreBridge store = NetworkHost.Store;
+        int minutes = cd / 60 + 1;
+        switch (t)
+        {
+            case 3:
+                store.SetMaintainFlag(3);
+                if (!Views.IsHomeOpen)
+                {
+                    Views.ShowMessageBox(Views.GetText(20), Views.GetText(23), null);
+                    return;
+                }
+                break;
+            case 2:
+                store.SetMaintainFlag(10);
+                break;
+            case 1:
+                store.SetMaintainFlag(30);
+                if (!Views.IsHomeOpen) return;
+                break;
+            default:
+                return;
+        }
+        string body = string.Format(CultureInfo.InvariantCulture, Views.GetText(22), minutes);
+        Views.ShowMessageBox(Views.GetText(20), body, null);
+    }
+
+    public static void OnServerMaintain() => Views.Restart();
+
+    /// <summary>Opens the store page (only an http(s) address), then restarts.</summary>
+    public static void OnUpdateApp()
+    {
+        OpenWebPage(NetworkHost.Store.AppStoreUrl);
+        Views.Restart();
+    }
+
+    /// <summary>Opens a backend-given address only when it is http or https.</summary>
+    public static bool OpenWebPage(string? url)
+    {
+        if (!GatewayUrls.IsWebAddress(url))
+        {
+            DebugUtils.Warning($"Not opened: '{url}' is not an http or https address.");
+            return false;
+        }
+        Views.OpenUrl(url!);
+        return true;
+    }
+
+    public static void HeartBeatGame()
+    {
+        var request = new R_HeartBeatGame(ResponseHeartBeatGame) { csid = NetworkHost.Account.SessionId };
+        AddGameRequest(request);
+    }
+
+    public static void ResponseHeartBeatGame(QuillonRequest req)
+    {
+        if (As<R_HeartBeatGame>(req) is not { } r) return;
+        if (r.sstatus == -9)
+        {
+            OnStatus(-9);
+            return;
+        }
+        if (r.sstatus != 1) return;
+        IStoreBridge store = NetworkHost.Store;
+        if (long.TryParse(r.stime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long serverTime) && serverTime > 0)
+        {
+            store.SetServerTime(serverTime);
+            if (store.IsFirstWinToday) store.ScheduleFirstWinReset(serverTime);
+        }
+        else
+        {
+            DebugUtils.Warning($"Heartbeat reply without a server time ('{r.stime}'); the clock keeps its offset.");
+        }
+        if (r.sfriendApply >= 0 && Views.IsHomeOpen) Features.SetSocialHint(r.sfriendApply);
+        if (r.smaintainLeftTime > 0) OnServerMaintainTime(r.smaintainLeftTime);
+    }
+}
