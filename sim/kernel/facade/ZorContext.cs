@@ -17,8 +17,11 @@ public sealed partial class ZorContext
     public readonly ZorDelegateCenter m_ZorDelegateCenter = new();
     public readonly ZorFrameManager m_ZorFrameManager = new();
     public readonly ZorInputManager m_ZorInputManager = new();
-    /// <summary>Scratch array of the per-frame update of brains added in the current frame.</summary>
-    public readonly KeyValuePair<long, int>[] m_AddListCache = new KeyValuePair<long, int>[64];
+    /// <summary>
+    /// Scratch array of the per-frame update of brains added in the current frame: 64 pairs at first, doubled
+    /// whenever one kind adds more brains in one frame (late endless rounds add well over 64 skill brains).
+    /// </summary>
+    public KeyValuePair<long, int>[] m_AddListCache = new KeyValuePair<long, int>[64];
     public readonly ZorBrainDataCache_Unit m_ZorBrainDataCache_Unit = new();
     public readonly ZorBrainDataCache_Ammo m_ZorBrainDataCache_Ammo = new();
     public readonly ZorBrainDataCache_Skill m_ZorBrainDataCache_Skill = new();

@@ -211,7 +211,6 @@ public sealed class ZorFrameData
     /// </summary>
     public void UpdateAllBrain(ZorContext context)
     {
-        KeyValuePair<long, int>[] cache = context.m_AddListCache;
         for (int k = 0; k < KindCount; k++)
         {
             var type = (eZorAIType)k;
@@ -229,7 +228,7 @@ public sealed class ZorFrameData
             int count = add.Count;
             if (count == 0)
                 continue;
-            ZorDebug.Assert(count <= cache.Length, "addListCache");
+            KeyValuePair<long, int>[] cache = AddListCache(context, count);
             IList<long> addIds = add.Keys;
             IList<int> addSlots = add.Values;
             for (int i = 0; i < count; i++)
@@ -241,6 +240,19 @@ public sealed class ZorFrameData
                     ZorBrainLogic.Update(brain);
             }
         }
+    }
+
+    /// <summary>The context's scratch array for the added brains, grown by doubling until it holds the count.</summary>
+    private static KeyValuePair<long, int>[] AddListCache(ZorContext context, int count)
+    {
+        KeyValuePair<long, int>[] cache = context.m_AddListCache;
+        if (count <= cache.Length)
+            return cache;
+        int length = cache.Length;
+        while (length < count)
+            length *= 2;
+        context.m_AddListCache = new KeyValuePair<long, int>[length];
+        return context.m_AddListCache;
     }
 
     /// <summary>

@@ -10,12 +10,20 @@ public sealed class ZorFrameManager
     public readonly ZorStaticRingBuffer<ZorFrameData> m_FrameDataRingBuffer = new(ZorConstants.FRAME_DATA_SIZE);
     public ZorFrameData m_CurrentFrame = new();
 
+    /// <summary>
+    /// True from a restore until the next frame step: the live frame is then the ring's current snapshot, so the
+    /// step takes no second snapshot of it (a duplicate would evict the oldest one and shorten the reach).
+    /// </summary>
+    private bool m_LiveIsCurrentSnapshot;
+
     public ZorFrameData CurrentFrame => m_CurrentFrame;
 
-    /// <summary>Snapshot when due, then the start of the next frame.</summary>
+    /// <summary>Snapshot when due (never a second one of the same frame), then the start of the next frame.</summary>
     public void Update(ZorContext context)
     {
-        if (context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
+        bool restored = m_LiveIsCurrentSnapshot;
+        m_LiveIsCurrentSnapshot = false;
+        if (!restored && context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
         {
             m_FrameDataRingBuffer.BottomToTop(1);
             m_CurrentFrame.CopyTo(m_FrameDataRingBuffer.Current, context);
@@ -34,6 +42,7 @@ public sealed class ZorFrameManager
             {
                 m_FrameDataRingBuffer.TopToBottom(i);
                 snapshot.CopyTo(m_CurrentFrame, context);
+                m_LiveIsCurrentSnapshot = true;
                 return true;
             }
         }

@@ -24,34 +24,14 @@ public sealed class ZorInputManager
     /// <summary>Moves the waiting records into the queue, rolling back first when the earliest is late.</summary>
     public void UpdateWaiting(ZorContext context)
     {
-        while (true)
+        ZorFloat earliest = ZorFloat.FromScaledValue(-ZorFloat.INT_SCALE);
+        foreach (ZorInput input in m_InputWaiting)
         {
-            ZorFloat earliest = ZorFloat.FromScaledValue(-ZorFloat.INT_SCALE);
-            foreach (ZorInput input in m_InputWaiting)
-            {
-                if (earliest.i < 0 || input.m_Time < earliest)
-                    earliest = input.m_Time;
-            }
-
-            ZorFrameManager frames = context.m_ZorFrameManager;
-            if (earliest.i < 0 || !(earliest < frames.CurrentFrame.Time + ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT))
-                break;
-
-            ZorDebug.Assert(context.RollbackEnabled(), "m_RollbackEnabled");
-            if (frames.RollBack(earliest - ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT, context))
-                break;
-
-            // Older than every snapshot: drop the records of that time and look again at the rest.
-            ZorFloat now = frames.CurrentFrame.Time;
-            for (int i = m_InputWaiting.Count - 1; i >= 0; i--)
-            {
-                ZorInput input = m_InputWaiting[i];
-                if (input.m_Time != earliest)
-                    continue;
-                ZorDebug.LogError(input.GetZorInputType() + "  " + input.m_Time + "  " + now);
-                m_InputWaiting.RemoveAt(i);
-            }
+            if (earliest.i < 0 || input.m_Time < earliest)
+                earliest = input.m_Time;
         }
+        if (IsLate(earliest, context))
+            RollBackOrDropStale(context);
 
         foreach (ZorInput input in m_InputWaiting)
         {
@@ -59,6 +39,52 @@ public sealed class ZorInputManager
             AddInput(input);
         }
         m_InputWaiting.Clear();
+    }
+
+    /// <summary>Whether a record of that time is for a frame that has already been simulated.</summary>
+    private static bool IsLate(ZorFloat time, ZorContext context) =>
+        time.i >= 0 && time < context.m_ZorFrameManager.CurrentFrame.Time + ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT;
+
+    /// <summary>
+    /// Walks the waiting records' times from the earliest: rolls back for the first one a snapshot can still
+    /// reach, and drops (with an error line each) the records of every earlier time that none reaches. One sort
+    /// and one removal pass, however many records are stale.
+    /// </summary>
+    private void RollBackOrDropStale(ZorContext context)
+    {
+        ZorFrameManager frames = context.m_ZorFrameManager;
+        var order = new int[m_InputWaiting.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        // By time, and within one time from the end of the list to its start (the order the drops are logged in).
+        Array.Sort(order, (a, b) =>
+        {
+            int c = m_InputWaiting[a].m_Time.i.CompareTo(m_InputWaiting[b].m_Time.i);
+            return c != 0 ? c : b.CompareTo(a);
+        });
+
+        long dropBelow = long.MinValue;
+        int k = 0;
+        while (k < order.Length)
+        {
+            ZorFloat time = m_InputWaiting[order[k]].m_Time;
+            if (!IsLate(time, context))
+                break;
+            ZorDebug.Assert(context.RollbackEnabled(), "m_RollbackEnabled");
+            if (frames.RollBack(time - ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT, context))
+                break;
+
+            // Older than every snapshot: drop the records of that time and look again at the rest.
+            ZorFloat now = frames.CurrentFrame.Time;
+            for (; k < order.Length && m_InputWaiting[order[k]].m_Time == time; k++)
+            {
+                ZorInput input = m_InputWaiting[order[k]];
+                ZorDebug.LogError(input.GetZorInputType() + "  " + input.m_Time + "  " + now);
+            }
+            dropBelow = time.i + 1;
+        }
+        if (dropBelow != long.MinValue)
+            m_InputWaiting.RemoveAll(input => input.m_Time.i < dropBelow);
     }
 
     /// <summary>Processes the queued records of the frame at that time; the list stays queued.</summary>

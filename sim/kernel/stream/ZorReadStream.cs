@@ -16,7 +16,16 @@ public abstract class ZorReadStream
 
     public ZorFloat ReadZorFloat() => ZorFloat.FromScaledValue(ReadLong());
 
-    public ZorFloat ReadSmallZorFloat() => ZorFloat.FromScaledValue(ReadInt());
+    /// <summary>
+    /// A raw int; int.MaxValue is refused (an assertion) because the writer cannot write it back, so a record
+    /// holding it would break every later replay text or error report.
+    /// </summary>
+    public ZorFloat ReadSmallZorFloat()
+    {
+        int raw = ReadInt();
+        ZorDebug.Assert(raw < int.MaxValue, "ReadSmallZorFloat: value too large to write back");
+        return ZorFloat.FromScaledValue(raw);
+    }
 
     public ZorVector2 ReadZorVector2()
     {

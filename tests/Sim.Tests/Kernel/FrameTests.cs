@@ -86,15 +86,19 @@ public class FrameTests
         Assert.Contains("1024", ex.Message);
     }
 
-    [Fact]
-    public void MoreAddsInOneFrameThanTheScratchArrayHoldsIsAnAssertion()
+    [Theory]
+    [InlineData(64)]
+    [InlineData(65)]
+    [InlineData(300)]
+    public void EveryBrainAddedInOneFrameRunsOnceHoweverManyThereAre(int count)
     {
         var ctx = new ZorContext();
-        for (int id = 1; id <= 65; id++)
-            TestWorld.AddAmmo(ctx, id);
-        var ex = Assert.Throws<ZorAssertException>(() => ctx.m_ZorFrameManager.CurrentFrame.UpdateAllBrain(ctx));
-        Assert.Equal("addListCache", ex.Message);
-        Assert.Contains("addListCache", KernelTestHost.Errors);
+        var added = new List<ZorBrainData_Ammo>();
+        for (int id = 1; id <= count; id++)
+            added.Add(TestWorld.AddAmmo(ctx, id));
+        ctx.m_ZorFrameManager.CurrentFrame.UpdateAllBrain(ctx);
+        Assert.All(added, a => Assert.Equal(1, a.m_DynamicStruct.m_UpdateAICount));
+        Assert.Empty(KernelTestHost.Errors);
     }
 
     [Fact]

@@ -122,8 +122,8 @@ public class QueueAndRollbackTests
         Assert.Equal(1, ctx.m_ZorFrameManager.m_FrameDataRingBuffer.m_Index);
         ZorAILibInterface.Input(ctx, new TestInput(1, frame, 1, 5));
         TestWorld.Step(ctx);
-        // A rollback restores the snapshot of frame 0, and re-simulating frame 0 snapshots it again one slot on.
-        Assert.Equal(late ? 2 : 1, ctx.m_ZorFrameManager.m_FrameDataRingBuffer.m_Index);
+        // A rollback restores the snapshot of frame 0, which stays the newest: re-simulating frame 0 takes no second one.
+        Assert.Equal(1, ctx.m_ZorFrameManager.m_FrameDataRingBuffer.m_Index);
         Assert.Equal(14, ctx.m_ZorFrameManager.CurrentFrame.FrameCount);
         Assert.Equal(new[] { "1:7:5" }, TestInput.s_Processed);
         // A late record is processed in its own frame after the rollback to frame 0, so the Idle count is unchanged.
@@ -148,6 +148,66 @@ public class QueueAndRollbackTests
         Assert.Equal(1, ZorAILibInterface.InputCountInInputManager(ctx));
         TestWorld.Step(ctx, 2);
         Assert.Equal(new[] { "1:7:7" }, TestInput.s_Processed);
+    }
+
+    [Fact]
+    public void FrequentRollbacksNeverDuplicateASnapshotSoTheReachStays16Snapshots()
+    {
+        var ctx = new ZorContext();
+        TestWorld.AddBrain(ctx, 1);
+        ctx.m_ZorDelegateCenter.m_ZorEventCallback = new((b, e, o, x, y, z) => { });
+        ZorFrameManager fm = ctx.m_ZorFrameManager;
+        TestWorld.Step(ctx, 15 * 30 + 5);
+        // Twenty records a few frames late, each restoring the newest snapshot (frame 450) again.
+        for (short i = 0; i < 20; i++)
+        {
+            ZorAILibInterface.Input(ctx, new TestInput(1, fm.CurrentFrame.FrameCount - 2, 1, i));
+            TestWorld.Step(ctx);
+        }
+        int[] frames = Enumerable.Range(0, 16).Select(i => fm.m_FrameDataRingBuffer.Get(i).FrameCount).ToArray();
+        Assert.Equal(Enumerable.Range(0, 16).Select(i => 450 - 30 * i), frames);
+
+        // So a record 485 frames late (the oldest snapshot, frame 0) is still taken back to.
+        ZorAILibInterface.Input(ctx, new TestInput(1, 5, 1, 99));
+        TestWorld.Step(ctx);
+        Assert.DoesNotContain("rollback failed", KernelTestHost.Errors);
+        Assert.Contains("1:7:99", TestInput.s_Processed);
+    }
+
+    [Fact]
+    public void ManyStaleRecordsOfManyTimesAreDroppedInOnePass()
+    {
+        var ctx = new ZorContext();
+        TestWorld.AddBrain(ctx, 1);
+        ctx.m_ZorDelegateCenter.m_ZorEventCallback = new((b, e, o, x, y, z) => { });
+        TestWorld.Step(ctx, 16 * 30 + 5);
+        // 640,000 records at 15,000 times older than the oldest snapshot (frame 30), then one that a snapshot still
+        // reaches and one on time.
+        const int stale = 640_000, times = 15_000;
+        for (int i = 0; i < stale; i++)
+            ZorAILibInterface.Input(ctx, new TestInput(1 + i % 2, 0, 1, 1) { m_Time = ZorFloat.FromScaledValue(1 + i % times) });
+        ZorAILibInterface.Input(ctx, new TestInput(1, 16 * 30 - 5, 1, 7));
+        ZorAILibInterface.Input(ctx, new TestInput(2, 16 * 30 + 9, 1, 8));
+        HangGuardedStep(ctx);
+        Assert.Equal(2, ZorAILibInterface.InputCountInInputManager(ctx));
+        Assert.Equal(stale, KernelTestHost.Errors.Count(e => e.StartsWith("ZorInput_Cheat  ")));
+        Assert.Equal(times, KernelTestHost.Errors.Count(e => e == "rollback failed"));
+        TestWorld.Step(ctx, 5);
+        Assert.Equal(new[] { "1:7:7", "2:7:8" }, TestInput.s_Processed);
+    }
+
+    /// <summary>One step on its own thread, failed when it has not ended within a minute (the drop must not be quadratic).</summary>
+    private static void HangGuardedStep(ZorContext ctx)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { TestWorld.Step(ctx); }
+            catch (Exception e) { failure = e; }
+        }) { IsBackground = true };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "dropping stale records did not end");
+        Assert.Null(failure);
     }
 
     [Fact]

@@ -74,6 +74,15 @@ public class StreamTests
         var s = new ZorByteWriteStream();
         Assert.Throws<ZorAssertException>(() => s.WriteSmallZorFloat(ZorFloat.FromScaledValue(int.MaxValue)));
         s.WriteSmallZorFloat(ZorFloat.FromScaledValue(int.MaxValue - 1));
+
+        // A read refuses what the writer cannot write back, so a record stamped int.MaxValue never gets in.
+        Assert.Throws<ZorAssertException>(() => new ZorByteReadStream(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F }).ReadSmallZorFloat());
+        Assert.Equal(int.MaxValue - 1, new ZorByteReadStream(new byte[] { 0xFE, 0xFF, 0xFF, 0x7F }).ReadSmallZorFloat().i);
+        Assert.False(ZorInputFactory.TryCreateInput(new byte[] { 4, 1, 0xFF, 0xFF, 0xFF, 0x7F }, out _));
+        Assert.True(ZorInputFactory.TryCreateInput(new byte[] { 4, 1, 0xFE, 0xFF, 0xFF, 0x7F }, out ZorInput? late));
+        var back = new ZorByteWriteStream();
+        late!.WriteToStream(back);
+        Assert.Equal(6, back.Result().Length);
     }
 
     [Fact]
