@@ -48,7 +48,7 @@ public sealed class MatchClient
         {
             case ZorDelegateCenter.Event.Hash:
                 int round = brain is ZorBrainData_Level level ? level.m_DynamicStruct.m_Round : -1;
-                m_Hashes[frame] = new RoundHash(round, frame, unchecked((int)a));
+                m_Hashes[frame] = new RoundHash(round, frame, unchecked((int)a), ZorDeepDigest.Compute(Context));
                 break;
             case ZorDelegateCenter.Event.GameEnd:
                 EndFrame = frame;

@@ -21,7 +21,11 @@ public static class MatchRun
             client.Deliver(MatchClient.Bytes(setup.StartRecord(client.Context)));
             while (!Done(client, maxRounds, maxFrames))
             {
+                bool ended = client.Ended;
                 client.Step();
+                // The step after the end only raises the deciding round's hash; nobody plays any more.
+                if (ended)
+                    continue;
                 foreach (ScriptedPlayer player in scripted)
                 {
                     if (player.Decide(client.Context, setup.WaitsForStartRound) is { } input)
@@ -52,7 +56,7 @@ public static class MatchRun
         {
             while (next < arrivals.Count || !Done(client, maxRounds, maxFrames))
             {
-                if (client.FrameCount >= maxFrames)
+                if (client.FrameCount >= maxFrames || client.Round > maxRounds)
                     break;
                 while (next < arrivals.Count && arrivals[next].Frame <= client.FrameCount)
                 {
@@ -73,8 +77,12 @@ public static class MatchRun
     private static string Failure(MatchClient client, Exception e) =>
         "simulation failed at frame " + client.FrameCount + ": " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace;
 
+    /// <summary>
+    /// Ended, and one frame stepped past the end: the battle round that decides the match raises its hash as the
+    /// level leaves the fight, one frame after the end is raised. Or a cap is reached.
+    /// </summary>
     private static bool Done(MatchClient client, int maxRounds, int maxFrames) =>
-        client.Ended || client.Round > maxRounds || client.FrameCount >= maxFrames;
+        (client.Ended && client.FrameCount > client.EndFrame) || client.Round > maxRounds || client.FrameCount >= maxFrames;
 
     private static MatchOutcome Outcome(MatchClient client, int errorsBefore, string? failure) =>
         new(client.Hashes.ToList(), client.ResultText(), ZorAILibInterface.GetReplayStr(client.Context), client.FrameCount,

@@ -39,5 +39,6 @@ public sealed record MatchSetup(eGameMode Mode, int Seed, eSeating Seating = eSe
     /// <summary>Modes in which the level waits for the player's start-round record before each fight.</summary>
     public bool WaitsForStartRound => Mode is eGameMode.OfflineEndless or eGameMode.OfflineSpire;
 
-    public override string ToString() => Mode + " seed " + Seed + " " + Seating.ToString().ToLowerInvariant();
+    public override string ToString() =>
+        FormattableString.Invariant($"{Mode} seed {Seed} {Seating.ToString().ToLowerInvariant()}");
 }

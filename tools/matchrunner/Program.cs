@@ -1,4 +1,5 @@
 using System.Globalization;
+using ConfigLib;
 using Tarrowind.Sim;
 
 namespace Tarrowind.MatchRunner;
@@ -13,6 +14,13 @@ public static class Program
         "  Tarrowind.MatchRunner replay <replay file> [--rounds <n>] [--max-frames <n>] [--hashes <file>] [--expect <file>]\n" +
         "                             [--content <dir>] [--log]\n";
 
+    /// <summary>Options that take a value, and the flags without one, per command.</summary>
+    private static readonly Dictionary<string, (string[] values, string[] flags)> s_Options = new(StringComparer.Ordinal)
+    {
+        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log"]),
+        ["replay"] = (["--rounds", "--max-frames", "--hashes", "--expect", "--content"], ["--log"]),
+    };
+
     public static int Main(string[] args)
     {
         try
@@ -25,116 +33,193 @@ public static class Program
             Console.Error.Write(Usage);
             return 2;
         }
+        catch (InputFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 
     private sealed class UsageException(string message) : Exception(message);
+
+    /// <summary>A file named on the command line that cannot be read or written, or a damaged content folder.</summary>
+    private sealed class InputFileException(string message) : Exception(message);
 
     public static int Run(string[] args, TextWriter output)
     {
         if (args.Length == 0)
             throw new UsageException("no command");
         string command = args[0];
+        if (!s_Options.TryGetValue(command, out var known))
+            throw new UsageException("unknown command " + command);
         var options = new Dictionary<string, string?>(StringComparer.Ordinal);
         string? replayFile = null;
         for (int i = 1; i < args.Length; i++)
         {
             string a = args[i];
-            if (a is "--bots" or "--log")
+            if (known.flags.Contains(a))
                 options[a] = null;
-            else if (a.StartsWith("--", StringComparison.Ordinal))
+            else if (known.values.Contains(a))
             {
                 if (i + 1 >= args.Length)
                     throw new UsageException(a + " needs a value");
                 options[a] = args[++i];
             }
+            else if (a.StartsWith('-'))
+                throw new UsageException("unknown option " + a + " for " + command);
             else if (command == "replay" && replayFile == null)
                 replayFile = a;
             else
                 throw new UsageException("unexpected argument " + a);
         }
 
-        RunnerContent.Install(options.GetValueOrDefault("--content"));
+        int rounds = Number(options, "--rounds", ZorConstants.MaxRound, min: 0);
+        int maxFrames = Number(options, "--max-frames", MatchRun.DefaultMaxFrames, min: 1);
+        string[]? expected = null;
+        if (options.GetValueOrDefault("--expect") is { } expectFile)
+            expected = Read(expectFile, File.ReadAllLines);
+        if (command == "replay" && replayFile == null)
+            throw new UsageException("replay needs a replay file");
+
+        InstallContent(options.GetValueOrDefault("--content"));
         if (options.ContainsKey("--log"))
             RunnerContent.LogWriter = Console.Error.WriteLine;
-        int rounds = Number(options, "--rounds", ZorConstants.MaxRound);
-        int maxFrames = Number(options, "--max-frames", MatchRun.DefaultMaxFrames);
 
         MatchOutcome outcome;
         if (command == "play")
         {
-            var setup = new MatchSetup(Mode(options.GetValueOrDefault("--mode") ?? "Online"), Number(options, "--seed", 1),
+            var setup = new MatchSetup(Mode(options.GetValueOrDefault("--mode") ?? "Online"), Number(options, "--seed", 1, min: int.MinValue),
                 options.ContainsKey("--bots") ? eSeating.Bots : eSeating.Scripted);
             output.WriteLine("match " + setup);
             outcome = MatchRun.Play(setup, rounds, maxFrames);
         }
-        else if (command == "replay")
+        else
         {
-            if (replayFile == null)
-                throw new UsageException("replay needs a replay file");
             ReplayText replay;
             try
             {
-                replay = ReplayText.Parse(File.ReadAllText(replayFile));
+                replay = ReplayText.Parse(Read(replayFile!, File.ReadAllText));
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FormatException e)
             {
                 Console.Error.WriteLine(replayFile + ": " + e.Message);
                 return 2;
             }
-            output.WriteLine("replay " + replayFile + " (" + replay.Arrivals.Count + " records)");
+            output.WriteLine(FormattableString.Invariant($"replay {replayFile} ({replay.Arrivals.Count} records)"));
             outcome = MatchRun.Replay(replay, rounds, maxFrames);
         }
-        else
-            throw new UsageException("unknown command " + command);
 
         output.Write(outcome.HashText);
         output.WriteLine("result " + outcome.Result);
         output.WriteLine("errors " + outcome.ErrorLines.ToString(CultureInfo.InvariantCulture));
         if (options.GetValueOrDefault("--replay") is { } replayOut)
-            File.WriteAllText(replayOut, outcome.ReplayText);
+            Write(replayOut, outcome.ReplayText);
         if (options.GetValueOrDefault("--hashes") is { } hashesOut)
-            File.WriteAllText(hashesOut, outcome.HashText);
+            Write(hashesOut, outcome.HashText);
         if (outcome.Failure != null)
         {
             output.WriteLine(outcome.Failure);
             return 3;
         }
-        if (options.GetValueOrDefault("--expect") is { } expectFile)
-            return Compare(File.ReadAllLines(expectFile), outcome, output);
+        if (expected != null)
+            return Compare(expected, outcome, output);
         return 0;
     }
 
-    /// <summary>Compares the round hashes with an expected list; the first round that differs is named.</summary>
+    /// <summary>Checks the content folder against its manifest and installs it; a damaged one is refused naming the file.</summary>
+    private static void InstallContent(string? contentRoot)
+    {
+        string root;
+        try
+        {
+            root = contentRoot ?? RunnerContent.FindContentRoot();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new InputFileException(e.Message);
+        }
+        if (!Directory.Exists(root))
+            throw new InputFileException("--content: no folder " + root);
+        if (ContentManifest.Verify(root) is { } damage)
+            throw new InputFileException("damaged install: " + damage);
+        try
+        {
+            RunnerContent.Install(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
+        {
+            throw new InputFileException("content " + root + " cannot be used: " + e.Message);
+        }
+    }
+
+    private static T Read<T>(string path, Func<string, T> read)
+    {
+        try
+        {
+            return read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputFileException(path + ": cannot be read: " + e.Message);
+        }
+    }
+
+    private static void Write(string path, string text)
+    {
+        try
+        {
+            File.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputFileException(path + ": cannot be written: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Compares the round hashes with an expected list and names the first round that differs. A line with its
+    /// deep digest is compared whole; a line without one (copied from a client's report) by its round hash only.
+    /// </summary>
     private static int Compare(string[] expected, MatchOutcome outcome, TextWriter output)
     {
-        string[] actual = outcome.Hashes.Select(h => h.ToString()).ToArray();
-        string[] wanted = expected.Where(l => l.Length > 0).ToArray();
-        for (int i = 0; i < Math.Max(actual.Length, wanted.Length); i++)
+        IReadOnlyList<RoundHash> actual = outcome.Hashes;
+        string[] wanted = expected.Select(l => l.Trim()).Where(l => l.Length > 0).ToArray();
+        for (int i = 0; i < Math.Max(actual.Count, wanted.Length); i++)
         {
-            string a = i < actual.Length ? actual[i] : "(none)";
             string w = i < wanted.Length ? wanted[i] : "(none)";
-            if (a != w)
+            string a = i >= actual.Count ? "(none)" : w.Contains(" deep ", StringComparison.Ordinal) ? actual[i].ToString() : actual[i].HashPart();
+            if (!string.Equals(Squeeze(a), Squeeze(w), StringComparison.Ordinal))
             {
-                output.WriteLine("differs at hash " + (i + 1) + ": expected " + w + ", got " + a);
+                bool deepOnly = i < actual.Count && i < wanted.Length && Squeeze(actual[i].HashPart()) == Squeeze(w[..Math.Max(0, w.IndexOf(" deep ", StringComparison.Ordinal))]);
+                output.WriteLine(FormattableString.Invariant($"differs at hash {i + 1}{(deepOnly ? " (deep digest only)" : "")}: expected {w}, got {a}"));
                 return 1;
             }
         }
-        output.WriteLine("same " + actual.Length + " hashes as expected");
+        output.WriteLine(FormattableString.Invariant($"same {actual.Count} hashes as expected"));
         return 0;
     }
 
-    private static int Number(Dictionary<string, string?> options, string name, int fallback)
+    /// <summary>The line with runs of blanks made one, so hand-copied lines compare by their values.</summary>
+    private static string Squeeze(string line) => string.Join(' ', line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    private static int Number(Dictionary<string, string?> options, string name, int fallback, int min)
     {
         if (!options.TryGetValue(name, out string? text))
             return fallback;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new UsageException(name + " needs a number, not " + text);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min)
+            throw new UsageException(name + " needs a whole number" + (min > int.MinValue ? FormattableString.Invariant($" of at least {min}") : "") + ", not " + text);
         return value;
     }
 
+    /// <summary>One mode by its name (any case) or its number; a list of names ("Online,Offline") is refused.</summary>
     private static eGameMode Mode(string text)
     {
-        if (Enum.TryParse(text, true, out eGameMode mode) && Enum.IsDefined(mode) && mode != eGameMode.None)
+        eGameMode mode = eGameMode.None;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            mode = (eGameMode)number;
+        else if (Enum.GetNames<eGameMode>().FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) is { } name)
+            mode = Enum.Parse<eGameMode>(name);
+        if (Enum.IsDefined(mode) && mode != eGameMode.None)
             return mode;
         throw new UsageException("unknown mode " + text + " (one of " + string.Join(", ", Enum.GetNames<eGameMode>().Skip(1)) + ")");
     }

@@ -43,7 +43,7 @@ public static class RunnerContent
         // readers are put back every time, the parsed tables are dropped only for another folder.
         if (s_Installed != root)
         {
-            if (!ContentTableBytes.Install(root)) throw new InvalidDataException("The packed tables of " + root + " cannot be installed.");
+            if (!ContentTableBytes.Install(root)) throw new InvalidDataException("the table key setting " + TableKeySetting.RelativePath + " of " + root + " cannot be used");
             s_Tables = new ContentTableBytes(root).Read;
             string steps = Path.Combine(root, "steps");
             lock (s_Steps) s_Steps.Clear();

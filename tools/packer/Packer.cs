@@ -27,13 +27,20 @@ public static class Packer
         }
 
         var context = new PackContext(options, key, ListSources(options.ContentRoot));
+        // A failed pack leaves no manifest behind, so the half-written output is refused at start.
+        string manifestPath = Path.Combine(options.OutputRoot, ContentManifest.FileName);
+        if (File.Exists(manifestPath)) File.Delete(manifestPath);
         IReadOnlyList<IContentStep> steps = options.Steps ?? DiscoverSteps();
         Directory.CreateDirectory(options.OutputRoot);
 
         foreach (IContentStep step in steps) step.Pack(context);
         int copied = CopyUnclaimed(context, steps);
         foreach (IContentStep step in steps) step.Validate(context);
-        if (!context.HasErrors) RemoveStaleOutputs(context);
+        if (!context.HasErrors)
+        {
+            RemoveStaleOutputs(context);
+            File.WriteAllText(manifestPath, ContentManifest.Build(context.OutputRoot, context.Produced));
+        }
 
         int assets = context.Assets.Count;
         return new PackResult(context.Messages, assets, copied);

@@ -19,8 +19,17 @@ public static class ZorAIStateStepFactory
     public static readonly ZorCacheDictionary<string, OrderedDictionary<eZorAIState, ZorAIStateStepList>> s_StepsDataCache =
         new(GetDataByReadingFile);
 
-    public static OrderedDictionary<eZorAIState, ZorAIStateStepList> GetDataByReadingFile(string fileName) =>
-        ParseData(ZorDelegateCenter.LoadStepFile(fileName));
+    /// <summary>
+    /// The parsed file; a missing or empty file is logged as an error (once, as the result is cached), since every
+    /// state of its brain then runs without its timeline and the match silently differs.
+    /// </summary>
+    public static OrderedDictionary<eZorAIState, ZorAIStateStepList> GetDataByReadingFile(string fileName)
+    {
+        string? text = ZorDelegateCenter.LoadStepFile(fileName);
+        if (string.IsNullOrEmpty(text))
+            ZorDebug.LogError("step file " + fileName + " is missing or empty");
+        return ParseData(text);
+    }
 
     public static OrderedDictionary<eZorAIState, ZorAIStateStepList> ParseDataFromFile(string fileName) =>
         s_StepsDataCache.GetValue(fileName);

@@ -58,17 +58,29 @@ public class RunnerProcessTests : IDisposable
         Assert.Equal(0, replayCode);
         Assert.Contains("same ", replayOut);
 
+        // A wrong deep digest is named as such; a list copied from a client's report (round hashes without the
+        // deep digest) is compared by its round hashes.
         string[] lines = File.ReadAllLines(Path.Combine(m_Dir, "a.hashes"));
-        lines[1] = lines[1][..^8] + "00000000";
-        File.WriteAllLines(Path.Combine(m_Dir, "wrong.hashes"), lines);
+        string[] wrong = (string[])lines.Clone();
+        wrong[1] = wrong[1][..^8] + "00000000";
+        File.WriteAllLines(Path.Combine(m_Dir, "wrong.hashes"), wrong);
         (int wrongCode, string wrongOut) = Runner("replay", Path.Combine(m_Dir, "a.replay"), "--rounds", "5", "--expect", Path.Combine(m_Dir, "wrong.hashes"));
         Assert.Equal(1, wrongCode);
-        Assert.Contains("differs at hash 2", wrongOut);
+        Assert.Contains("differs at hash 2 (deep digest only)", wrongOut);
+        File.WriteAllLines(Path.Combine(m_Dir, "report.hashes"), lines.Select(l => l[..l.IndexOf(" deep ", StringComparison.Ordinal)]));
+        (int reportCode, string reportOut) = Runner("replay", Path.Combine(m_Dir, "a.replay"), "--rounds", "5", "--expect", Path.Combine(m_Dir, "report.hashes"));
+        Assert.Equal(0, reportCode);
+        Assert.Contains("same ", reportOut);
     }
 
     [Theory]
     [InlineData("play", "--mode", "Nowhere")]
+    [InlineData("play", "--mode", "Online,Offline")]
     [InlineData("play", "--seed", "x")]
+    [InlineData("play", "--sed", "5")]
+    [InlineData("play", "--rounds", "-1")]
+    [InlineData("play", "--max-frames", "0")]
+    [InlineData("replay", "a.replay", "--bots")]
     [InlineData("fly")]
     [InlineData("replay")]
     public void BadArgumentsExitWithUsage(params string[] args)
@@ -76,6 +88,80 @@ public class RunnerProcessTests : IDisposable
         (int code, string text) = Runner(args);
         Assert.Equal(2, code);
         Assert.Contains("usage:", text);
+        Assert.DoesNotContain("Unhandled", text);
+    }
+
+    /// <summary>Files named on the command line that cannot be read or written: one line naming the file, exit 2.</summary>
+    [Theory]
+    [InlineData("play", "--expect", "{dir}/missing.hashes")]
+    [InlineData("replay", "{dir}/missing.replay")]
+    [InlineData("play", "--content", "{dir}/no-content")]
+    [InlineData("play", "--rounds", "1", "--hashes", "{dir}/no-folder/x.hashes")]
+    [InlineData("play", "--rounds", "1", "--replay", "{dir}")]
+    public void AFileThatCannotBeUsedExitsWithItsName(params string[] args)
+    {
+        string[] resolved = args.Select(a => a.Replace("{dir}", m_Dir, StringComparison.Ordinal)).ToArray();
+        (int code, string text) = Runner(resolved);
+        Assert.Equal(2, code);
+        Assert.DoesNotContain("Unhandled", text);
+        Assert.Contains(resolved[^1], text);
+    }
+
+    /// <summary>
+    /// A damaged install is refused at start naming the file: a byte flipped in a packed table, a missing step
+    /// file or setting, and a table key that no longer reads (with a manifest made to match, so the key itself is
+    /// what fails).
+    /// </summary>
+    [Theory]
+    [InlineData("tables/tRound.bytes", "flip")]
+    [InlineData("tables/tSynergy.bytes", "flip")]
+    [InlineData("steps", "delete-one")]
+    [InlineData("settings/tablekey.txt", "delete")]
+    [InlineData(".manifest", "delete")]
+    [InlineData("settings/tablekey.txt", "garbage")]
+    public void ADamagedInstallIsRefusedNamingTheFile(string target, string damage)
+    {
+        string content = Path.Combine(m_Dir, "content");
+        CopyFolder(RunnerContent.FindContentRoot(), content);
+        string path = Path.Combine(content, target);
+        switch (damage)
+        {
+            case "flip":
+                byte[] bytes = File.ReadAllBytes(path);
+                bytes[bytes.Length / 2] ^= 0x10;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "delete-one":
+                path = Directory.GetFiles(path).Order(StringComparer.Ordinal).First();
+                target = "steps/" + Path.GetFileName(path);
+                File.Delete(path);
+                break;
+            case "delete":
+                File.Delete(path);
+                break;
+            case "garbage":
+                File.WriteAllText(path, "not a key");
+                var files = Directory.GetFiles(content, "*", SearchOption.AllDirectories)
+                    .Select(f => Path.GetRelativePath(content, f).Replace('\\', '/'))
+                    .Where(f => !f.StartsWith('.'));
+                File.WriteAllText(Path.Combine(content, ConfigLib.ContentManifest.FileName), ConfigLib.ContentManifest.Build(content, files));
+                break;
+        }
+        (int code, string text) = Runner("play", "--rounds", "1", "--content", content);
+        Assert.Equal(2, code);
+        Assert.DoesNotContain("Unhandled", text);
+        Assert.Contains(damage == "garbage" ? "cannot be used" : "damaged install", text);
+        Assert.Contains(target, text);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]
