@@ -52,8 +52,8 @@ public class BoardSceneBench
 
         ModelLibrary models = ModelLibrary.For(host);
         Mesh tileMesh = Primitives.Cube();
-        var light = Tarrowind.Engine.Ui.UiColor.FromBytes(120, 160, 80);
-        var dark = Tarrowind.Engine.Ui.UiColor.FromBytes(95, 130, 62);
+        var light = UiColor.FromBytes(120, 160, 80);
+        var dark = UiColor.FromBytes(95, 130, 62);
         for (int board = 0; board < 8; board++)
         {
             var origin = new SceneObject($"Board{board}");
@@ -67,7 +67,7 @@ public class BoardSceneBench
                     builder.Append(tileMesh, m, (x + z) % 2 == 0 ? light : dark);
                 }
             }
-            origin.AddComponent<MeshRenderer>().Set(builder.Build("Board"), Material.Lit(Tarrowind.Engine.Ui.UiColor.White));
+            origin.AddComponent<MeshRenderer>().Set(builder.Build("Board"), Material.Lit(UiColor.White));
             string[] clips = ["Idle", "Run", "Attack", "Shoot"];
             for (int u = 0; u < 20; u++)
             {

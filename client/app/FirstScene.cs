@@ -46,9 +46,9 @@ public static class FirstScene
 
         public void DrawScreen()
         {
-            int h = Raylib_cs.Raylib.GetScreenHeight();
-            Raylib_cs.Raylib.DrawText("Tarrowind", 16, 16, 28, Raylib_cs.Color.RayWhite);
-            Raylib_cs.Raylib.DrawText(Text, 16, h - 30, 12, Raylib_cs.Color.LightGray);
+            int h = SceneObject.Host.ScreenHeight;
+            ScreenText.Draw("Tarrowind", 16, 16, 28, UiColor.FromBytes(245, 245, 245));
+            ScreenText.Draw(Text, 16, h - 30, 12, UiColor.FromBytes(200, 200, 200));
         }
 
         protected override void OnEnable() => SceneObject.Host.AddScreenDrawer(this);

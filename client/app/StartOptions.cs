@@ -34,7 +34,7 @@ public sealed record StartOptions
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Ignoring the unknown option '{args[i]}'.");
+                    DebugUtils.Warning($"Ignoring the unknown option '{args[i]}'.");
                     break;
             }
         }

@@ -10,10 +10,12 @@ namespace Tarrowind.Engine;
 /// </summary>
 internal sealed unsafe class AlsaErrorSilencer : IDisposable
 {
+    private readonly nint m_Library;
     private readonly delegate* unmanaged<nint, int> m_SetHandler;
 
-    private AlsaErrorSilencer(delegate* unmanaged<nint, int> setHandler)
+    private AlsaErrorSilencer(nint library, delegate* unmanaged<nint, int> setHandler)
     {
+        m_Library = library;
         m_SetHandler = setHandler;
         m_SetHandler((nint)(delegate* unmanaged<nint, int, nint, int, nint, void>)&Drop);
     }
@@ -22,11 +24,20 @@ internal sealed unsafe class AlsaErrorSilencer : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return null;
         if (!NativeLibrary.TryLoad("libasound.so.2", out nint library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out nint export)) return null;
-        return new AlsaErrorSilencer((delegate* unmanaged<nint, int>)export);
+        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out nint export))
+        {
+            NativeLibrary.Free(library);
+            return null;
+        }
+        return new AlsaErrorSilencer(library, (delegate* unmanaged<nint, int>)export);
     }
 
-    public void Dispose() => m_SetHandler(0);
+    /// <summary>Puts ALSA's default handler back and lets go of the library (the sound library keeps its own hold).</summary>
+    public void Dispose()
+    {
+        m_SetHandler(0);
+        NativeLibrary.Free(m_Library);
+    }
 
     // ALSA calls it with a format and its variadic arguments; they are never read, so the fixed part suffices.
     [UnmanagedCallersOnly]

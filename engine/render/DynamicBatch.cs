@@ -36,7 +36,7 @@ internal sealed unsafe class DynamicBatch
         Vector3[] v = mesh.Vertices;
         Vector3[] n = mesh.Normals;
         Vector2[] uv = mesh.Uvs;
-        Ui.UiColor[]? c = mesh.Colours;
+        UiColor[]? c = mesh.Colours;
         for (int i = 0; i < v.Length; i++)
         {
             int k = offset + i;
@@ -71,6 +71,6 @@ internal sealed unsafe class DynamicBatch
         m_IndexCount = 0;
     }
 
-    private static Color Multiply(Ui.UiColor a, Color b) =>
+    private static Color Multiply(UiColor a, Color b) =>
         new((byte)(a.R8 * b.R / 255), (byte)(a.G8 * b.G / 255), (byte)(a.B8 * b.B / 255), (byte)(a.A8 * b.A / 255));
 }

@@ -20,7 +20,7 @@ public static class ShaderGlobals
         lock (s_Lock) s_Vectors[name] = value;
     }
 
-    public static void SetColour(string name, Ui.UiColor value) => SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
+    public static void SetColour(string name, UiColor value) => SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
 
     public static void SetFloat(string name, float value)
     {

@@ -8,9 +8,9 @@ public struct UiVertex
 {
     public Vector2 Position;
     public Vector2 Uv;
-    public Color Color;
+    public Color32 Color;
 
-    public UiVertex(Vector2 position, Vector2 uv, Color color)
+    public UiVertex(Vector2 position, Vector2 uv, Color32 color)
     {
         Position = position;
         Uv = uv;

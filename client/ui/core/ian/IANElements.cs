@@ -72,10 +72,10 @@ public class IANBase : Component
         return new UiColor(c.X, c.Y, c.Z, c.W);
     }
 
-    internal static Raylib_cs.Color Raylib32(int packed)
+    internal static Color32 Bytes32(int packed)
     {
         (byte r, byte g, byte b, byte a) = PackedValues.ToColor32(packed);
-        return new Raylib_cs.Color(r, g, b, a);
+        return new Color32(r, g, b, a);
     }
 
     internal static UiColor Colour32(int packed)
@@ -212,7 +212,7 @@ public sealed class IANText : IANBase
         if (info.ZorGradient)
         {
             ZorGradient g = SceneObject.GetOrAddComponent<ZorGradient>();
-            g.SetColor(Raylib32(info.ZorGradientColor1), Raylib32(info.ZorGradientColor2));
+            g.SetColor(Bytes32(info.ZorGradientColor1), Bytes32(info.ZorGradientColor2));
             g.horizontal = info.ZorGradientH;
         }
         if (info.Shadow)

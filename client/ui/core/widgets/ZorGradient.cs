@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
@@ -25,15 +24,15 @@ public sealed class ZorGradient : Component, IMeshModifier
         GlobalFullRect = 2,
     }
 
-    public Color color1 = new(255, 255, 255, 255);
-    public Color color2 = new(0, 0, 0, 255);
+    public Color32 color1 = new(255, 255, 255, 255);
+    public Color32 color2 = new(0, 0, 0, 255);
     public bool horizontal;
     public ColorMode colorMode = ColorMode.Override;
     public GradientMode gradientMode = GradientMode.Local;
     public bool useGraphicAlpha;
 
     /// <summary>Sets both colours; the graphic picks them up the next time it is drawn.</summary>
-    public void SetColor(Color c1, Color c2)
+    public void SetColor(Color32 c1, Color32 c2)
     {
         color1 = c1;
         color2 = c2;
@@ -85,7 +84,7 @@ public sealed class ZorGradient : Component, IMeshModifier
                 float t = span == 0 ? 0 : horizontal ? (v.Position.X - left) / span : (top - v.Position.Y) / span;
                 gradient = Vector4.Lerp(ToVector(color1), ToVector(color2), Math.Clamp(t, 0f, 1f));
             }
-            Color result = ToColor(CalculateColor(ToVector(v.Color), gradient, colorMode));
+            Color32 result = ToColor(CalculateColor(ToVector(v.Color), gradient, colorMode));
             if (useGraphicAlpha) result.A = (byte)(result.A * v.Color.A / 255);
             v.Color = result;
             vertices[i] = v;
@@ -99,9 +98,9 @@ public sealed class ZorGradient : Component, IMeshModifier
         _ => newColor,
     };
 
-    private static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+    private static Vector4 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
-    private static Color ToColor(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+    private static Color32 ToColor(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

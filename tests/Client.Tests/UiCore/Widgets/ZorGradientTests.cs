@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
@@ -8,10 +7,10 @@ namespace Tarrowind.Client.Tests.UiCore.Widgets;
 
 public class ZorGradientTests
 {
-    private static readonly Color Red = new(255, 0, 0, 255);
-    private static readonly Color Blue = new(0, 0, 255, 255);
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 Blue = new(0, 0, 255, 255);
 
-    private static List<UiVertex> Quads(int count, Color colour)
+    private static List<UiVertex> Quads(int count, Color32 colour)
     {
         var v = new List<UiVertex>();
         for (int q = 0; q < count; q++)
@@ -39,7 +38,7 @@ public class ZorGradientTests
         g.color1 = Red;
         g.color2 = Blue;
         g.horizontal = horizontal;
-        List<UiVertex> v = Quads(2, Color.White);
+        List<UiVertex> v = Quads(2, Color32.White);
         g.ModifyMesh(v);
         for (int i = 0; i < 6; i++) Assert.Equal(v[i].Color, v[i + 6].Color);
         Assert.Equal(Red, v[firstIndex].Color);
@@ -54,11 +53,11 @@ public class ZorGradientTests
         g.color1 = Red;
         g.color2 = Blue;
         g.gradientMode = ZorGradient.GradientMode.GlobalFullRect;
-        List<UiVertex> v = [new(new(5, 20), default, Color.White), new(new(5, -20), default, Color.White), new(new(5, 0), default, Color.White)];
+        List<UiVertex> v = [new(new(5, 20), default, Color32.White), new(new(5, -20), default, Color32.White), new(new(5, 0), default, Color32.White)];
         g.ModifyMesh(v, new UiRect(0, -20, 10, 40));
         Assert.Equal(Red, v[0].Color);
         Assert.Equal(Blue, v[1].Color);
-        Assert.Equal(new Color(128, 0, 128, 255), v[2].Color);
+        Assert.Equal(new Color32(128, 0, 128, 255), v[2].Color);
     }
 
     [Fact]
@@ -69,9 +68,9 @@ public class ZorGradientTests
         g.color2 = Blue;
         g.gradientMode = ZorGradient.GradientMode.GlobalTextArea;
         g.colorMode = ZorGradient.ColorMode.Multiply;
-        List<UiVertex> v = Quads(1, new Color(40, 80, 120, 200));
+        List<UiVertex> v = Quads(1, new Color32(40, 80, 120, 200));
         g.ModifyMesh(v);
-        Assert.Equal(new Color(40, 80, 120, 200), v[0].Color);
+        Assert.Equal(new Color32(40, 80, 120, 200), v[0].Color);
     }
 
     [Fact]
@@ -79,10 +78,10 @@ public class ZorGradientTests
     {
         using var host = EngineHost.CreateHeadless();
         ZorGradient g = Gradient(host);
-        g.SetColor(new Color(10, 20, 30, 255), new Color(10, 20, 30, 255));
+        g.SetColor(new Color32(10, 20, 30, 255), new Color32(10, 20, 30, 255));
         g.useGraphicAlpha = true;
-        List<UiVertex> v = Quads(1, new Color(0, 0, 0, 128));
+        List<UiVertex> v = Quads(1, new Color32(0, 0, 0, 128));
         g.ModifyMesh(v);
-        Assert.Equal(new Color(10, 20, 30, 128), v[0].Color);
+        Assert.Equal(new Color32(10, 20, 30, 128), v[0].Color);
     }
 }

@@ -1,8 +1,11 @@
 using System.Globalization;
 
-namespace Tarrowind.Engine.Ui;
+namespace Tarrowind.Engine;
 
-/// <summary>A colour of the UI in float channels 0..1 (straight alpha), so fades and colour tweens blend smoothly.</summary>
+/// <summary>
+/// The engine's colour, in float channels 0..1 (straight alpha), so fades and colour tweens blend smoothly; used by
+/// the UI, rendering, effects, models and sprites. <see cref="Color32"/> is its 8-bit form.
+/// </summary>
 public readonly record struct UiColor(float R, float G, float B, float A = 1f)
 {
     public static readonly UiColor White = new(1f, 1f, 1f, 1f);
@@ -28,6 +31,8 @@ public readonly record struct UiColor(float R, float G, float B, float A = 1f)
     public byte A8 => ToByte(A);
 
     public Raylib_cs.Color ToRaylib() => new(R8, G8, B8, A8);
+
+    public Color32 ToColor32() => new(R8, G8, B8, A8);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
