@@ -15,7 +15,8 @@ public class LiveBackendTests
         Assert.StartsWith(net.Backend.BaseAddress.ToString(), GatewayUrls.GetGameServerURL(ServerType.eLogicServer));
         NetworkEngine.instance.StartHeartBeat();
         int before = net.Transport.Posts.Count;
-        net.Drive(() => net.Store.ServerTime > 0);
+        long before0 = Tarrowind.Session.GameTime.LastServerTime;
+        net.Drive(() => Tarrowind.Session.GameTime.LastServerTime != before0 && Tarrowind.Session.GameTime.LastServerTime > 0);
         Assert.True(net.Transport.Posts.Count > before);
         // The next heartbeat leaves 10 s after the first, not before.
         int posts = net.Transport.Posts.Count;

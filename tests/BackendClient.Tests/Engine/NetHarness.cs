@@ -2,6 +2,7 @@ using QuillonProtocol;
 using Tarrowind.Backend;
 using Tarrowind.Backend.Client;
 using Tarrowind.Engine;
+using Tarrowind.Session;
 
 namespace Tarrowind.BackendClient.Tests.Engine;
 
@@ -41,7 +42,8 @@ internal sealed class NetHarness : IAsyncDisposable
         NetworkHost.Clock = () => Now;
         NetworkHost.Account = Account;
         NetworkHost.Views = Views;
-        NetworkHost.Store = Store;
+        PlayerPrefsManager.Use(new Preferences(Path.Combine(m_DataDir, "prefs.json")));
+        DataManagerReseter.Reset();
         NetworkHost.Settings = new BackendSettings
         {
             AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
@@ -63,8 +65,6 @@ internal sealed class NetHarness : IAsyncDisposable
     public AccountIdentity Account { get; } = new() { DeviceId = "device-" + Guid.NewGuid().ToString("N")[..12] };
 
     public RecordingNetworkViews Views { get; } = new();
-
-    public MemoryStoreBridge Store { get; } = new();
 
     public float Now { get; set; } = 1f;
 
@@ -138,6 +138,7 @@ internal sealed class NetHarness : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         NetworkEngine.ReleaseInstance();
+        DataManagerReseter.Reset();
         m_Http.Dispose();
         m_Host.Dispose();
         await Backend.StopAsync();

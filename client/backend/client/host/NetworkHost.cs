@@ -21,8 +21,6 @@ public static class NetworkHost
 
     public static INetworkFeatures Features { get; set; } = new NoNetworkFeatures();
 
-    public static IStoreBridge Store { get; set; } = new MemoryStoreBridge();
-
     /// <summary>Wires the transport over the engine's HTTP service (polled on the main thread).</summary>
     public static void UseEngine(EngineHost host) => Transport = new HttpServiceTransport(HttpService.For(host));
 }

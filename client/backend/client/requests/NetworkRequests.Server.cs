@@ -19,7 +19,7 @@ public static partial class NetworkRequests
     public static void ResponseGetServerInfo(QuillonRequest req)
     {
         if (As<R_GetVersionAndStatus>(req) is not { } r) return;
-        IStoreBridge store = NetworkHost.Store;
+        CommonManager store = CommonManager.Instance;
         if (r.sstatus != 1)
         {
             store.AppStoreUrl = r.sappStoreUrl;
@@ -83,21 +83,23 @@ public static partial class NetworkRequests
 
     public static void OnServerMaintainTime(int cd)
     {
-        IStoreBridge store = NetworkHost.Store;
-        if (!store.GetMaintainFlag(30) && cd is >= 1201 and <= 1799) OnShowMaintainMessage(1, cd);
-        if (!store.GetMaintainFlag(10) && cd is >= 601 and <= 1798) OnShowMaintainMessage(2, cd);
-        if (!store.GetMaintainFlag(3) && cd is >= 1 and <= 598) OnShowMaintainMessage(3, cd);
+        if (!MaintainFlag(30) && cd is >= 1201 and <= 1799) OnShowMaintainMessage(1, cd);
+        if (!MaintainFlag(10) && cd is >= 601 and <= 1798) OnShowMaintainMessage(2, cd);
+        if (!MaintainFlag(3) && cd is >= 1 and <= 598) OnShowMaintainMessage(3, cd);
     }
+
+    private static bool MaintainFlag(int key) => CommonManager.Instance.ServerMaintainData.GetValueOrDefault(key);
+
+    private static void SetMaintainFlag(int key) => CommonManager.Instance.ServerMaintainData[key] = true;
 
     public static void OnShowMaintainMessage(int t, int cd)
     {
         if (Views.IsMessageBoxOpen) return;
-        IStoreBridge store = NetworkHost.Store;
         int minutes = cd / 60 + 1;
         switch (t)
         {
             case 3:
-                store.SetMaintainFlag(3);
+                SetMaintainFlag(3);
                 if (!Views.IsHomeOpen)
                 {
                     Views.ShowMessageBox(Views.GetText(20), Views.GetText(23), null);
@@ -105,10 +107,10 @@ public static partial class NetworkRequests
                 }
                 break;
             case 2:
-                store.SetMaintainFlag(10);
+                SetMaintainFlag(10);
                 break;
             case 1:
-                store.SetMaintainFlag(30);
+                SetMaintainFlag(30);
                 if (!Views.IsHomeOpen) return;
                 break;
             default:
@@ -123,7 +125,7 @@ public static partial class NetworkRequests
     /// <summary>Opens the store page (only an http(s) address), then restarts.</summary>
     public static void OnUpdateApp()
     {
-        OpenWebPage(NetworkHost.Store.AppStoreUrl);
+        OpenWebPage(CommonManager.Instance.AppStoreUrl);
         Views.Restart();
     }
 
@@ -154,11 +156,10 @@ public static partial class NetworkRequests
             return;
         }
         if (r.sstatus != 1) return;
-        IStoreBridge store = NetworkHost.Store;
         if (long.TryParse(r.stime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long serverTime) && serverTime > 0)
         {
-            store.SetServerTime(serverTime);
-            if (store.IsFirstWinToday) store.ScheduleFirstWinReset(serverTime);
+            GameTime.SetServerTime(serverTime);
+            if (CommonManager.Instance.IsFirstWinToday) ScheduleFirstWinReminder(serverTime);
         }
         else
         {
@@ -166,5 +167,20 @@ public static partial class NetworkRequests
         }
         if (r.sfriendApply >= 0 && Views.IsHomeOpen) Features.SetSocialHint(r.sfriendApply);
         if (r.smaintainLeftTime > 0) OnServerMaintainTime(r.smaintainLeftTime);
+    }
+
+    /// <summary>Once per UTC day after the first win: the reminder at the next UTC midnight after the server time.</summary>
+    public static void ScheduleFirstWinReminder(long serverTime)
+    {
+        DateTime utc = DateTime.UnixEpoch.AddSeconds(serverTime);
+        string key = string.Concat(utc.Year.ToString(CultureInfo.InvariantCulture), utc.Month.ToString(CultureInfo.InvariantCulture),
+            utc.Day.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
+        if (prefs.GetString(PlayerPrefsManager.DAILY_RESET) == key) return;
+        prefs.SetString(PlayerPrefsManager.DAILY_RESET, key);
+        prefs.Save();
+        long midnight = (long)(utc.Date.AddDays(1) - DateTime.UnixEpoch).TotalSeconds;
+        NotificationFactory.CancelNotification(2);
+        NotificationFactory.RepostColoured(2, midnight - serverTime, Views.GetText("Push_Title"), Views.GetText("Push_firstwin"), null);
     }
 }
