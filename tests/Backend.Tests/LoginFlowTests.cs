@@ -51,7 +51,7 @@ public sealed class LoginFlowTests(BackendFixture f)
         Assert.NotNull(batch[1]!["d"]!["units"]!.AsArray());
         Assert.Equal("1", (string?)batch[3]!["d"]!["tip"]);
         Assert.Empty(batch[4]!["d"]!["list"]!.AsArray());
-        foreach (var e in batch) AssertIntsAreStrings(e!["d"]);
+        foreach (var e in batch) WireAssert.IntsAreStrings(e!["d"]);
 
         // The heartbeat carries the server clock, which the test controls move.
         long t0 = long.Parse((string)(await c.CallAsync(10001, new { sid = c.Sid }))!["time"]!);
@@ -78,14 +78,18 @@ public sealed class LoginFlowTests(BackendFixture f)
         var list = await stale.SendAsync(C(12002));
         Assert.Equal(77773, (long)list[0]!["r"]!);
     }
+}
 
+/// <summary>Checks of the reply's wire typing.</summary>
+public static class WireAssert
+{
     /// <summary>Every number in a reply's data travels as a JSON string.</summary>
-    public static void AssertIntsAreStrings(JsonNode? node)
+    public static void IntsAreStrings(JsonNode? node)
     {
         switch (node)
         {
-            case JsonObject o: foreach (var kv in o) AssertIntsAreStrings(kv.Value); break;
-            case JsonArray a: foreach (var v in a) AssertIntsAreStrings(v); break;
+            case JsonObject o: foreach (var kv in o) IntsAreStrings(kv.Value); break;
+            case JsonArray a: foreach (var v in a) IntsAreStrings(v); break;
             case JsonValue v: Assert.NotEqual(System.Text.Json.JsonValueKind.Number, v.GetValueKind()); break;
         }
     }

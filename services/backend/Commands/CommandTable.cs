@@ -10,6 +10,18 @@ public static class CommandTable
         SeasonCommands.Register(t);
         ShopCommands.Register(t);
         ProfileCommands.Register(t);
+        ChestCommands.Register(t);
+        ItemCommands.Register(t);
+        MissionCommands.Register(t);
+        PetCommands.Register(t);
+        UnitCommands.Register(t);
+        EndlessCommands.Register(t);
+        CalendarCommands.Register(t);
+        PassCommands.Register(t);
+        MailCommands.Register(t);
+        FriendCommands.Register(t);
+        RoomCommands.Register(t);
+        Leaderboards.Register(t);
         return t;
     }
 }

@@ -35,6 +35,8 @@ public sealed class Ctx
     /// <summary>The caller's player; a caller without one (before 12001) is refused.</summary>
     public Player Me => Find(Uid) ?? throw new RefusalException(Codes.NoPlayer, "the account has no player yet");
 
+    public void RequirePlayer() => _ = Me;
+
     public Player? MeOrNull => Uid > 0 ? Find(Uid) : null;
 
     /// <summary>Any player by uid (loaded into the post's working set), or null.</summary>

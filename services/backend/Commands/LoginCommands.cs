@@ -11,6 +11,14 @@ public static class LoginCommands
         t[9999] = Version;
         t[10001] = HeartBeat;
         t[11001] = LoginByDevice;
+        t[11002] = LoginBySocial;
+        t[11003] = SocialAccountInfo;
+        t[11004] = BindSocial;
+        t[11005] = c => { c.Db.Exec("UPDATE accounts SET push_token=$t WHERE uid=$u", ("$t", Short(c.P.StrReq("token"), 512)), ("$u", c.Uid)); return Obj.Status(1); };
+        t[11006] = BindSecondSocial;
+        t[11007] = WebLogin;
+        t[10003] = ReportBug;
+        t[10004] = c => new Obj { ["list"] = new List<Obj> { new() { ["version"] = c.Options.ClientVersion, ["content"] = "" } } };
         t[12001] = CreateUser;
         t[12002] = UserInfo;
     }
@@ -55,6 +63,97 @@ public static class LoginCommands
         return Login(c, uid, isNew);
     }
 
+    private static string Short(string s, int max) =>
+        s.Length <= max ? s : throw new BadParameterException("a text that is too long");
+
+    private static string SocialId(Ctx c, string key = "socialId")
+    {
+        string id = c.P.StrReq(key);
+        if (id.Length == 0 || id.Length > 128) throw new BadParameterException($"\"{key}\" is empty or too long");
+        return id;
+    }
+
+    private static long? AccountOfSocial(Ctx c, string id) =>
+        (long?)c.Db.Scalar("SELECT uid FROM accounts WHERE social_id=$s OR social2_id=$s", ("$s", id));
+
+    private static object LoginBySocial(Ctx c)
+    {
+        string id = SocialId(c);
+        int type = c.P.Int("socialType", 0);
+        long? found = AccountOfSocial(c, id);
+        long uid = found ?? NewAccount(c, "social_id", id);
+        if (found == null) c.Db.Exec("UPDATE accounts SET social_type=$t, email=$e WHERE uid=$u", ("$t", type), ("$e", c.P.Str("email")), ("$u", uid));
+        var reply = Login(c, uid, found == null);
+        using var cmd = c.Db.Cmd("SELECT social_id, social_type, social2_id, social2_type FROM accounts WHERE uid=$u", ("$u", uid));
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        bool first = !r.IsDBNull(0) && r.GetString(0) == id;
+        reply.Remove("isNew");
+        reply["anotherSocialId"] = first ? (r.IsDBNull(2) ? "" : r.GetString(2)) : (r.IsDBNull(0) ? "" : r.GetString(0));
+        reply["anotherSocialType"] = first ? r.GetInt64(3) : r.GetInt64(1);
+        return reply;
+    }
+
+    private static object WebLogin(Ctx c)
+    {
+        string id = "Web_" + SocialId(c);
+        long? found = AccountOfSocial(c, id);
+        long uid = found ?? NewAccount(c, "social_id", id);
+        if (found == null) c.Db.Exec("UPDATE accounts SET social_type=4 WHERE uid=$u", ("$u", uid));
+        return Login(c, uid, found == null);
+    }
+
+    private static object SocialAccountInfo(Ctx c)
+    {
+        long? uid = AccountOfSocial(c, SocialId(c));
+        var p = uid == null ? null : c.Find(uid.Value);
+        if (uid == null) return new Obj { ["status"] = -1, ["uid"] = 0, ["name"] = "", ["trophy"] = 0 };
+        return new Obj { ["status"] = 1, ["uid"] = uid.Value, ["name"] = p?.Name ?? "", ["trophy"] = p?.Trophy ?? 0 };
+    }
+
+    /// <summary>Turns the session's device account into an account of the social id (Facebook pays 4 gems the first time).</summary>
+    private static object BindSocial(Ctx c)
+    {
+        string id = SocialId(c);
+        int type = c.P.Int("socialType", 0);
+        string device = c.P.Str("deviceId") ?? "";
+        long? owner = AccountOfSocial(c, id);
+        object? myDevice = c.Db.Scalar("SELECT device_id FROM accounts WHERE uid=$u", ("$u", c.Uid));
+        if ((owner != null && owner != c.Uid) || (myDevice is string d && device.Length > 0 && d != device)) return Obj.Status(0);
+        c.Db.Exec("UPDATE accounts SET social_id=$s, social_type=$t, email=$e WHERE uid=$u",
+            ("$s", id), ("$t", type), ("$e", c.P.Str("email")), ("$u", c.Uid));
+        if (c.MeOrNull is { } p && type == 1 && !p.SocialBind)
+        {
+            p.SocialBind = true;
+            p.Gem += FacebookBindGems;
+            c.Touch(p);
+        }
+        return Obj.Status(1);
+    }
+
+    public const int FacebookBindGems = 4;
+
+    private static object BindSecondSocial(Ctx c)
+    {
+        string prime = SocialId(c), second = SocialId(c, "newSocialId");
+        long? owner = AccountOfSocial(c, prime), taken = AccountOfSocial(c, second);
+        if (owner != c.Uid || (taken != null && taken != c.Uid)) return Obj.Status(0);
+        c.Db.Exec("UPDATE accounts SET social2_id=$s, social2_type=$t WHERE uid=$u",
+            ("$s", second), ("$t", c.P.Int("newSocialType", 0)), ("$u", c.Uid));
+        return Obj.Status(1);
+    }
+
+    private const int MaxReports = 10000;
+
+    private static object ReportBug(Ctx c)
+    {
+        string text = c.P.Str("bug") ?? "";
+        c.Db.Exec("INSERT INTO reports(at, uid, kind, text) VALUES($t, $u, 'bug', $x)",
+            ("$t", c.Now), ("$u", c.Uid), ("$x", text.Length > 65536 ? text[..65536] : text));
+        c.Db.Exec("DELETE FROM reports WHERE id <= (SELECT MAX(id) FROM reports) - $n", ("$n", MaxReports));
+        return new Obj();
+    }
+
     internal static long NewAccount(Ctx c, string column, string id)
     {
         c.Db.Exec($"INSERT INTO accounts({column}, created) VALUES($i, $t)", ("$i", id), ("$t", c.Now));
@@ -85,9 +184,10 @@ public static class LoginCommands
             StaminaTime = c.Now,
             PassSeason = d.PassSeason,
         };
-        // The first chest slot holds a chest of the first kind, as a welcome.
-        if (d.Chests.ContainsKey(1)) p.Chests[0] = new ChestSlot { GachaId = 1 };
         c.Add(p);
+        // A welcome: a chest of the first kind in the first slot and a mail with gold.
+        Rewards.AddChestToSlot(c, p, 1);
+        MailCommands.Send(c, p.Uid, MailCommands.NewUser, "Welcome", "Welcome to Tarrowind!", new Reward { Gold = MailCommands.WelcomeGold });
         c.Log($"uid {c.Uid} created the player \"{p.Name}\"");
         return Obj.Status(1);
     }

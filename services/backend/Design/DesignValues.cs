@@ -23,6 +23,8 @@ public sealed class DesignValues
     public sealed record League(int Level, int Score, int MaxGoldPerDay, int SeasonGem, int ResetScore);
     public sealed record RankReward(int LeagueLevel, int Rank, int Trophy, int Gold, int Exp, int CardExp, int ChestPercent,
         int PassExp);
+    public sealed record ItemRow(int Id, int Type, int UnitId, int EffectType, int EffectId, int Duration, int Value);
+    public sealed record EndlessRound(int Round, int Exp, int Gold, int HeroId, int HeroNum, List<(int Chest, int Percent)> Boxes, int PassExp);
     public sealed record UnitLevelCost(int Quality, int Level, int Cards, int Gold);
 
     public Dictionary<int, GoldPack> GoldPacks { get; } = new();
@@ -44,6 +46,10 @@ public sealed class DesignValues
     public List<int> Avatars { get; } = new();
     public List<int> FramesList { get; } = new();
     public List<int> ChestItems { get; } = new();
+    public Dictionary<int, ItemRow> ItemRows { get; } = new();
+    public List<EndlessRound> EndlessRounds { get; } = new();
+    public Dictionary<int, int> PerkMaxLevels { get; } = new();
+    public List<int> PerkCosts { get; } = new();
     public int StaminaItemId { get; set; }
     public TableConfig.Configs Config { get; set; }
 
@@ -138,11 +144,14 @@ public sealed class DesignValues
                 leagues.GetInt(r, DataDefine.League_League_SeasonRewardGem), leagues.GetInt(r, DataDefine.League_League_ResetScore)));
         Leagues.Sort((a, b) => a.Score.CompareTo(b.Score));
 
-        foreach (var rr in ConfigLibInterface.TableLeagueReward.GetleagueRewardTable().Values)
+        var ranks = DesignTables.Raw("tLeagueReward");
+        for (int r = 0; r < ranks.RowCount; r++)
         {
-            var s = rr.Struct;
-            RankRewards[(s.m_LeagueLv, s.m_Rank)] = new RankReward(s.m_LeagueLv, s.m_Rank, s.m_Score, s.m_Sweets, s.m_Exp,
-                s.m_CardExp, 0, 0);
+            int lv = ranks.GetInt(r, DataDefine.League_LeagueReward_LeagueLv), rank = ranks.GetInt(r, DataDefine.League_LeagueReward_Rank);
+            RankRewards[(lv, rank)] = new RankReward(lv, rank, ranks.GetInt(r, DataDefine.League_LeagueReward_Score),
+                ranks.GetInt(r, DataDefine.League_LeagueReward_Sweets), ranks.GetInt(r, DataDefine.League_LeagueReward_PlayerExp),
+                ranks.GetInt(r, DataDefine.League_LeagueReward_UnitExp), ranks.GetInt(r, DataDefine.League_LeagueReward_BoxProbabilty),
+                ranks.GetInt(r, DataDefine.League_LeagueReward_VipExp));
         }
 
         var units = ConfigLibInterface.TableUnit;
@@ -171,8 +180,30 @@ public sealed class DesignValues
         for (int r = 0; r < items.RowCount; r++)
         {
             int id = items.GetInt(r, DataDefine.Items_ItemGacha_Id);
+            ItemRows[id] = new ItemRow(id, items.GetInt(r, DataDefine.Items_ItemGacha_Type), items.GetInt(r, DataDefine.Items_ItemGacha_UnitId),
+                items.GetInt(r, DataDefine.Items_ItemGacha_EffectType), items.GetInt(r, DataDefine.Items_ItemGacha_EffectId),
+                items.GetInt(r, DataDefine.Items_ItemGacha_Duration), items.GetInt(r, DataDefine.Items_ItemGacha_Value));
             if (id > TableGachaItem.EffectItemIdFloor) ChestItems.Add(id);
         }
+        var rounds = DesignTables.Raw("tEndLessRoundReward");
+        for (int r = 0; r < rounds.RowCount; r++)
+        {
+            var hero = rounds.GetIntArray(r, DataDefine.Round_RoundReward_HeroReward, ',');
+            var boxes = new List<(int, int)>();
+            foreach (string part in rounds.GetStr(r, DataDefine.Round_RoundReward_BoxReward).Split('#', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var pair = part.Split(',');
+                if (pair.Length == 2 && int.TryParse(pair[0], out int chest) && int.TryParse(pair[1], out int percent)) boxes.Add((chest, percent));
+            }
+            EndlessRounds.Add(new EndlessRound(rounds.GetInt(r, DataDefine.Round_RoundReward_Round), rounds.GetInt(r, DataDefine.Round_RoundReward_PlayExp),
+                rounds.GetInt(r, DataDefine.Round_RoundReward_GoldReward), hero is { Count: 2 } ? hero[0] : 0, hero is { Count: 2 } ? hero[1] : 0,
+                boxes, rounds.GetInt(r, DataDefine.Round_RoundReward_VipExpReward)));
+        }
+        var perks = DesignTables.Raw("tEndLessSkill");
+        for (int r = 0; r < perks.RowCount; r++)
+            PerkMaxLevels[perks.GetInt(r, DataDefine.EndlessSkill_EndLessSkill_BuffId)] = perks.GetInt(r, DataDefine.EndlessSkill_EndLessSkill_MaxLv);
+        var perkCosts = DesignTables.Raw("tEndlessSkillLv");
+        for (int r = 0; r < perkCosts.RowCount; r++) PerkCosts.Add(perkCosts.GetInt(r, DataDefine.EndlessSkill_EndlessSkillLv_SkillPointNum));
         StaminaItemId = ConfigLibInterface.GetStaminaItemData()?.Struct.m_Id ?? 0;
     }
 

@@ -69,6 +69,10 @@ public sealed class Player
     public int MapInUse { get; set; } = 1;
 
     public ChestSlot?[] Chests { get; set; } = new ChestSlot?[4];
+    public int NextChestId { get; set; } = 1;
+    public List<OwnedItem> OwnedItems { get; set; } = new();
+    public int NextItemId { get; set; } = 1;
+    public int NextMissionId { get; set; } = 1;
     public Dictionary<int, int> GiftsBought { get; set; } = new();
 
     public List<MissionState> Missions { get; set; } = new();
@@ -119,13 +123,28 @@ public sealed class Player
 /// <summary>One of the four chest slots: the chest kind, and the server time its unlock ends (0 while locked).</summary>
 public sealed class ChestSlot
 {
+    public int Id { get; set; }
+    public bool AdUsed { get; set; }
     public int GachaId { get; set; }
     public long UnlockEnds { get; set; }
     public bool Unlocking { get; set; }
 }
 
+/// <summary>An owned effect item: its kind, and the time it stops working once used.</summary>
+public sealed class OwnedItem
+{
+    public int Id { get; set; }
+    public int ItemId { get; set; }
+    public int Type { get; set; }
+    public int Duration { get; set; }
+    public long EndTime { get; set; }
+    public long LeftWhenStopped { get; set; }
+    public bool InUse { get; set; }
+}
+
 public sealed class MissionState
 {
+    public int Mid { get; set; }
     public int Id { get; set; }
     public int Progress { get; set; }
     public bool Claimed { get; set; }

@@ -28,6 +28,8 @@ public sealed class Obj : IEnumerable<KeyValuePair<string, object?>>
 
     public bool ContainsKey(string key) => m_Items.Exists(kv => kv.Key == key);
 
+    public void Remove(string key) => m_Items.RemoveAll(kv => kv.Key == key);
+
     public IEnumerator<KeyValuePair<string, object?>> GetEnumerator() => m_Items.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
