@@ -12,8 +12,10 @@ public sealed class ZorAILibSceneAgentFactory
 {
     private Dictionary<eZorAIType, Dictionary<long, ZorAILibSceneAgent>>? m_AgentTableList;
 
+    private static readonly Hook<Action<ZorAILibSceneAgent>?> s_HookAgentCreatedCallback = new(null);
+
     /// <summary>Run once for every newly made agent; the battle flow sets it when a battle starts.</summary>
-    public static Action<ZorAILibSceneAgent>? s_AgentCreatedCallback;
+    public static Action<ZorAILibSceneAgent>? s_AgentCreatedCallback { get => s_HookAgentCreatedCallback.Value; set => s_HookAgentCreatedCallback.Value = value; }
 
     public object? CreateSceneAgent(ZorBrainConstData constData)
     {

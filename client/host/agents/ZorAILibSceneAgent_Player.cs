@@ -30,8 +30,10 @@ public sealed partial class ZorAILibSceneAgent_Player : ZorAILibSceneAgent
     public string[]? m_FxItemList;
     private Routine? m_BenchSwitch;
 
+    private static readonly Hook<Func<string?>> s_HookLocalUserId = new(() => null);
+
     /// <summary>The local user's id in the realtime room service, for online matches; none offline.</summary>
-    public static Func<string?> LocalUserId { get; set; } = () => null;
+    public static Func<string?> LocalUserId { get => s_HookLocalUserId.Value; set => s_HookLocalUserId.Value = value; }
 
     public float XOffset => BrainId * 100f;
 

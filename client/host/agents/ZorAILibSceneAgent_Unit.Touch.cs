@@ -25,8 +25,10 @@ public sealed partial class ZorAILibSceneAgent_Unit
     public int lastValidX;
     public int lastValidZ;
 
+    private static readonly Hook<Func<Camera?>> s_HookRayCamera = new(() => Camera.Main);
+
     /// <summary>The camera the finger's rays start from; the main camera unless replaced.</summary>
-    public static Func<Camera?> RayCamera { get; set; } = () => Camera.Main;
+    public static Func<Camera?> RayCamera { get => s_HookRayCamera.Value; set => s_HookRayCamera.Value = value; }
 
     public int GetPriority() => 10;
 

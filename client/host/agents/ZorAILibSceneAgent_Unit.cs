@@ -27,8 +27,10 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
 
     public const float PopupG = 20.0f;
 
+    private static readonly Hook<Func<TableUnit.TableUnitData?, int, string, string>?> s_HookModelNameHandler = new(null);
+
     /// <summary>(unit row, star level, player name) → model name; the boot installs the game's choice of skins.</summary>
-    public static Func<TableUnit.TableUnitData?, int, string, string>? ModelNameHandler;
+    public static Func<TableUnit.TableUnitData?, int, string, string>? ModelNameHandler { get => s_HookModelNameHandler.Value; set => s_HookModelNameHandler.Value = value; }
 
     public Component? HpBarController;
     public CbGetBenchIndex? m_CbGetBenchIndex;

@@ -21,8 +21,10 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
     protected float m_TimeNow;
     protected readonly IZorHostClock m_Clock;
 
+    private static readonly Hook<Func<string?>> s_HookCurrentRoomName = new(() => null);
+
     /// <summary>The name of the current realtime room, or null outside one; the room service installs it.</summary>
-    public static Func<string?> CurrentRoomName { get; set; } = () => null;
+    public static Func<string?> CurrentRoomName { get => s_HookCurrentRoomName.Value; set => s_HookCurrentRoomName.Value = value; }
 
     protected ZorPlatform_GamePlay(IZorHostClock? clock = null)
     {

@@ -24,8 +24,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public bool m_EnableSfx = true;
     private bool m_Started;
 
+    private static readonly Hook<Preferences?> s_HookPrefs = new(null);
+
     /// <summary>The settings store; the player's settings file unless replaced (tests use their own).</summary>
-    public static Preferences? Prefs { get; set; }
+    public static Preferences? Prefs { get => s_HookPrefs.Value; set => s_HookPrefs.Value = value; }
 
     private static Preferences Store => Prefs ??= Preferences.OpenDefault();
 

@@ -17,11 +17,15 @@ public sealed class InputDispatcher : SceneSingleton<InputDispatcher>
     private readonly Dictionary<int, ZorTouch> m_dicOnStageTouch = new();
     private readonly List<int> m_Finished = new();
 
+    private static readonly Hook<Func<int, bool>> s_HookOverUiQuery = new(DefaultOverUi);
+
     /// <summary>Whether a finger is over the user interface; by default the engine UI's event system answers.</summary>
-    public static Func<int, bool> OverUiQuery { get; set; } = DefaultOverUi;
+    public static Func<int, bool> OverUiQuery { get => s_HookOverUiQuery.Value; set => s_HookOverUiQuery.Value = value; }
+
+    private static readonly Hook<Func<string?>> s_HookSelectedUiName = new(() => null);
 
     /// <summary>The name of the UI element selected right now, or null (the two info-window backgrounds matter).</summary>
-    public static Func<string?> SelectedUiName { get; set; } = () => null;
+    public static Func<string?> SelectedUiName { get => s_HookSelectedUiName.Value; set => s_HookSelectedUiName.Value = value; }
 
     public IReadOnlyList<IInputListener> Listeners => m_touchListeners;
 

@@ -25,8 +25,10 @@ public class ZorBundleRequest
         m_Task = task;
     }
 
+    private static readonly Hook<Func<string, uint, ZorBundleRequest>> s_HookFactory = new((url, crc) => new ZorBundleRequest(url, crc));
+
     /// <summary>Makes the request for a file; tests and other transports replace it.</summary>
-    public static Func<string, uint, ZorBundleRequest> Factory { get; set; } = (url, crc) => new ZorBundleRequest(url, crc);
+    public static Func<string, uint, ZorBundleRequest> Factory { get => s_HookFactory.Value; set => s_HookFactory.Value = value; }
 
     public string Url { get; }
 

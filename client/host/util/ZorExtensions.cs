@@ -13,8 +13,10 @@ public static class ZorExtensions
 {
     public delegate TResult Func<in T1, in T2, in T3, in T4, in T5, in T6, out TResult>(T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6);
 
+    private static readonly Hook<Func<ZorDelegateCenter.Event, object?, object?, long, long, long, long>?> s_HookHandleEvent = new(null);
+
     /// <summary>Event number, object, second object, three numbers → the game's answer.</summary>
-    public static Func<ZorDelegateCenter.Event, object?, object?, long, long, long, long>? HandleEvent;
+    public static Func<ZorDelegateCenter.Event, object?, object?, long, long, long, long>? HandleEvent { get => s_HookHandleEvent.Value; set => s_HookHandleEvent.Value = value; }
 
     /// <summary>Calls the relay when it is set; 0 otherwise.</summary>
     public static long Raise(ZorDelegateCenter.Event ev, object? obj1, object? obj2, long p1, long p2, long p3) =>

@@ -2,7 +2,10 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore;
 
-/// <summary>Tests that switch the client log on or off share one collection, since the switches are process-wide.</summary>
+/// <summary>
+/// Tests that switch the client log off, change the language or use the process-wide notification-page services
+/// and downloads share this collection, which runs alone; every other client test runs in parallel.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LogCollection
 {
@@ -15,13 +18,18 @@ public sealed class LogCollection
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly LogSwitches m_PreviousSwitches;
+    private readonly LogSwitches? m_PreviousSwitches;
     private readonly IDisposable m_Capture;
 
+    /// <summary>Switches other than the ones in force are process-wide: only tests of the log collection ask for them.</summary>
     public LogCapture(bool logEnable = true, bool networkEnable = true)
     {
-        m_PreviousSwitches = DebugUtils.Switches;
-        DebugUtils.Switches = new LogSwitches { LogEnable = logEnable, LogNetworkEnable = networkEnable };
+        LogSwitches current = DebugUtils.Switches;
+        if (current.LogEnable != logEnable || current.LogNetworkEnable != networkEnable)
+        {
+            m_PreviousSwitches = current;
+            DebugUtils.Switches = new LogSwitches { LogEnable = logEnable, LogNetworkEnable = networkEnable };
+        }
         m_Capture = EngineLog.Capture((level, line) => { lock (Lines) Lines.Add(Classify(level, line)); });
     }
 
@@ -32,7 +40,7 @@ public sealed class LogCapture : IDisposable
     public void Dispose()
     {
         m_Capture.Dispose();
-        DebugUtils.Switches = m_PreviousSwitches;
+        if (m_PreviousSwitches != null) DebugUtils.Switches = m_PreviousSwitches;
     }
 
     private static (ClientLogLevel, string) Classify(LogLevel level, string line) => level switch

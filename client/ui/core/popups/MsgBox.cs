@@ -5,15 +5,18 @@ namespace Tarrowind.Client.UI.Core;
 /// <summary>The one facade for player messages: toasts and modal message boxes with their callbacks, and the loading view.</summary>
 public sealed class MsgBox
 {
-    private static MsgBox? m_Instance;
+    private static readonly Hook<MsgBox> s_Instance = Hook<MsgBox>.PerEngine(() => new MsgBox());
 
     public float lastPopupTime;
     public string? lastTxt;
 
-    public static MsgBox Instance => m_Instance ??= new MsgBox();
+    /// <summary>The facade of the calling thread's engine.</summary>
+    public static MsgBox Instance => s_Instance.Value;
+
+    private static readonly Hook<Func<float>> s_HookClock = new(() => EngineHost.Current == null ? 0f : Time.TimeSinceStart);
 
     /// <summary>Clock of the toasts' repeat guard (game time in seconds).</summary>
-    public static Func<float> Clock { get; set; } = () => EngineHost.Current == null ? 0f : Time.TimeSinceStart;
+    public static Func<float> Clock { get => s_HookClock.Value; set => s_HookClock.Value = value; }
 
     public void PopupMsg(string txt, int fz = 50, bool bInBench = false)
     {

@@ -6,8 +6,10 @@ namespace Tarrowind.Client.UI.Core;
 /// <summary>One reward cell: the image of its kind with its picture, and the count.</summary>
 public sealed class ListItem_EmailReward : Component
 {
+    private static readonly Hook<IRewardCatalog> s_HookCatalog = new(new TableRewardCatalog());
+
     /// <summary>Design-table facts for the pictures; the tables unless a test replaces them.</summary>
-    public static IRewardCatalog Catalog { get; set; } = new TableRewardCatalog();
+    public static IRewardCatalog Catalog { get => s_HookCatalog.Value; set => s_HookCatalog.Value = value; }
 
     public Image? ImgGold;
     public Image? ImgGem;

@@ -24,10 +24,15 @@ public static class Downloads
     private static readonly List<(Task<DownloadResult> Task, Action<DownloadResult> OnDone)> s_pending = new();
     private static HttpClient? s_client;
 
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
+    private static readonly Hook<TimeSpan> s_HookTimeout = new(TimeSpan.FromSeconds(15));
+
+
+    public static TimeSpan Timeout { get => s_HookTimeout.Value; set => s_HookTimeout.Value = value; }
+
+    private static readonly Hook<string> s_HookContentRoot = new(Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>The packed content folder that "file" addresses resolve in.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentRoot { get => s_HookContentRoot.Value; set => s_HookContentRoot.Value = value; }
 
     public static int PendingCount
     {

@@ -11,11 +11,20 @@ public static class UiPictures
 {
     public const int MaxPictureSide = 4096;
 
-    public static Func<string, Sprite?> SpriteLoader { get; set; } = path => Store()?.Load<Sprite>(path);
+    private static readonly Hook<Func<string, Sprite?>> s_HookSpriteLoader = new(path => Store()?.Load<Sprite>(path));
 
-    public static Func<string, Texture?> TextureLoader { get; set; } = path => Store()?.Load<Texture>(path);
 
-    public static Func<string, bool> Exists { get; set; } = path => Store()?.Exists(path) ?? false;
+    public static Func<string, Sprite?> SpriteLoader { get => s_HookSpriteLoader.Value; set => s_HookSpriteLoader.Value = value; }
+
+    private static readonly Hook<Func<string, Texture?>> s_HookTextureLoader = new(path => Store()?.Load<Texture>(path));
+
+
+    public static Func<string, Texture?> TextureLoader { get => s_HookTextureLoader.Value; set => s_HookTextureLoader.Value = value; }
+
+    private static readonly Hook<Func<string, bool>> s_HookExists = new(path => Store()?.Exists(path) ?? false);
+
+
+    public static Func<string, bool> Exists { get => s_HookExists.Value; set => s_HookExists.Value = value; }
 
     public static Sprite? Sprite(string path) => Guard(() => SpriteLoader(path), path);
 

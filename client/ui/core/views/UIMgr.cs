@@ -36,11 +36,13 @@ public sealed class UIMgr : UIDrawable
     /// <summary>The manager of the running client, or null before the boot scene made it.</summary>
     public static UIMgr? Instance => IsAlive(s_instance) ? s_instance : null;
 
+    private static readonly Hook<Func<TemplateKind, string, Transform, SceneObject?>> s_HookTemplateLoader = new(TemplateLoaders.FromContent);
+
     /// <summary>
     /// Makes a screen template's object under <paramref name="parent"/>, or null (logged) when the template does not
     /// exist. The client's start-up installs the loader of the UI toolkit's layout documents.
     /// </summary>
-    public static Func<TemplateKind, string, Transform, SceneObject?> TemplateLoader { get; set; } = TemplateLoaders.FromContent;
+    public static Func<TemplateKind, string, Transform, SceneObject?> TemplateLoader { get => s_HookTemplateLoader.Value; set => s_HookTemplateLoader.Value = value; }
 
     /// <summary>Makes the manager's object (kept across scene loads) with its canvas root.</summary>
     public static UIMgr Create()

@@ -10,8 +10,10 @@ namespace Tarrowind.Client.UI.Core;
 /// </summary>
 public class UIView : UIDrawable
 {
+    private static readonly Hook<Func<Camera?>?> s_HookSceneCamera = new(null);
+
     /// <summary>The camera views draw for: the battle scene's camera when one is set, else the main camera.</summary>
-    public static Func<Camera?>? SceneCamera { get; set; }
+    public static Func<Camera?>? SceneCamera { get => s_HookSceneCamera.Value; set => s_HookSceneCamera.Value = value; }
 
     public int EscapeHanlePriority = 10;
 

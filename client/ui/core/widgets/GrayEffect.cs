@@ -11,8 +11,10 @@ public sealed class GrayEffect : Component
 {
     public const string ShaderName = "Custom/GrayEffect";
 
+    private static readonly Hook<bool> s_HookImageEffectsSupported = new(default!);
+
     /// <summary>Whether the renderer can draw camera image effects through a shader.</summary>
-    public static bool ImageEffectsSupported { get; set; }
+    public static bool ImageEffectsSupported { get => s_HookImageEffectsSupported.Value; set => s_HookImageEffectsSupported.Value = value; }
 
     public string? curShader;
     public float grayScaleAmount;

@@ -3,7 +3,6 @@ using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Ian;
 
-[Collection(LogCollection.Name)]
 public class IanLayoutTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Rewards;
 
-[Collection(LogCollection.Name)]
 public class RewardSetTests
 {
     private static GachaRewardData Chest() => new()

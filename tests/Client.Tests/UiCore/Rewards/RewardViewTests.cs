@@ -5,7 +5,6 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore.Rewards;
 
-[Collection(LogCollection.Name)]
 public class RewardViewTests
 {
     private sealed class Catalog : IRewardCatalog
@@ -17,10 +16,14 @@ public class RewardViewTests
         public int? SkinUnit(int skinId) => 1001;
     }
 
-    static RewardViewTests()
+    static RewardViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    /// <summary>The screen manager of a new engine, whose reward cells read the test catalogue.</summary>
+    private static ViewHarness Views()
     {
-        TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+        var h = new ViewHarness();
         ListItem_EmailReward.Catalog = new Catalog();
+        return h;
     }
 
     private static List<string> Counts(GainRewardView view) => view.Cells().Select(c => c.TxtNum!.Value).ToList();
@@ -28,7 +31,7 @@ public class RewardViewTests
     [Fact]
     public void CombinedRewardShowsCurrencyCellsAndRefreshesTheHome()
     {
-        using var h = new ViewHarness();
+        using var h = Views();
         using var host = new FakeHost();
         GainRewardView view = h.Mgr.CreateUIViewInstance<GainRewardView>()!;
         view.ShowCombinedReward(new CombinedReward { candy = 100, item = [new() { itemId = 101, num = 50 }, new() { itemId = 102, num = 5 }] }, false, 0, 0);
@@ -47,7 +50,7 @@ public class RewardViewTests
     [InlineData(false, "NextChest")]
     public void OkRevealsTheChestOrTheNextMailChest(bool showChest, string expected)
     {
-        using var h = new ViewHarness();
+        using var h = Views();
         using var host = new FakeHost();
         h.Templates[UIMgr.ChestTemplate] = () =>
         {
@@ -68,7 +71,7 @@ public class RewardViewTests
     [Fact]
     public void AdvertisementRewardLines()
     {
-        using var h = new ViewHarness();
+        using var h = Views();
         using var host = new FakeHost();
         GetrewardView view = h.Mgr.CreateUIViewInstance<GetrewardView>()!;
         view.SetData(0, 12, 0);
@@ -89,7 +92,7 @@ public class RewardViewTests
     [Fact]
     public void FlyingIconsCloseOnlyOnceAllHaveLandedAndNotWithinTheFirstSecond()
     {
-        using var h = new ViewHarness();
+        using var h = Views();
         using var host = new FakeHost();
         FlyingIconsView view = h.Mgr.CreateUIViewInstance<FlyingIconsView>()!;
         int pool = view.m_Icons.Length;
@@ -106,7 +109,7 @@ public class RewardViewTests
     [Fact]
     public void IdleFlyingIconsViewWaitsOneSecond()
     {
-        using var h = new ViewHarness();
+        using var h = Views();
         FlyingIconsView view = h.Mgr.CreateUIViewInstance<FlyingIconsView>()!;
         for (int i = 0; i < 30; i++) h.Host.Step(0.02f);
         Assert.False(view.SceneObject.IsDestroyed);

@@ -3,7 +3,6 @@ using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.TextTables;
 
-[Collection(LogCollection.Name)]
 public class TextTableCodecTests
 {
     [Theory]

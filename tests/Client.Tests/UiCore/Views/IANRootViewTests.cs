@@ -6,7 +6,6 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
-[Collection(LogCollection.Name)]
 public class IANRootViewTests
 {
     static IANRootViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);

@@ -3,7 +3,6 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
-[Collection(LogCollection.Name)]
 public class MsgBoxTests
 {
     static MsgBoxTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);

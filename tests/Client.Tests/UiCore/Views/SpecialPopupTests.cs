@@ -2,7 +2,6 @@ using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
-[Collection(LogCollection.Name)]
 public class SpecialPopupTests
 {
     static SpecialPopupTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);

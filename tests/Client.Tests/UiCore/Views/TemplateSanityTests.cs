@@ -5,7 +5,6 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
 /// <summary>Every template of the framework's views builds without a single complaint from the template reader.</summary>
-[Collection(LogCollection.Name)]
 public class TemplateSanityTests
 {
     static TemplateSanityTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
@@ -19,20 +18,11 @@ public class TemplateSanityTests
     {
         using var host = EngineHost.CreateHeadless();
         var complaints = new List<string>();
-        void Watch(Tarrowind.Engine.LogLevel level, string text)
-        {
-            if (level != Tarrowind.Engine.LogLevel.Info) complaints.Add(text);
-        }
-        EngineLog.Logged += Watch;
-        try
+        using (EngineLog.Capture((level, text) => { if (level != Tarrowind.Engine.LogLevel.Info) complaints.Add(text); }))
         {
             SceneObject? obj = ScreenTemplates.TryInstantiate(name, null);
             Assert.NotNull(obj);
             host.Step();
-        }
-        finally
-        {
-            EngineLog.Logged -= Watch;
         }
         Assert.Empty(complaints);
     }

@@ -40,7 +40,6 @@ public sealed class RevealComponent : Component, IChestReveal
     public void Show(int chestId, List<UnitNumData>? units, List<ItemNumData>? items) => Shown = chestId;
 }
 
-[Collection(LogCollection.Name)]
 public class UIMgrTests
 {
     private static ViewHarness Harness()

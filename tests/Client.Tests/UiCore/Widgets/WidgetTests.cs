@@ -6,7 +6,6 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.Tests.UiCore.Widgets;
 
-[Collection(LogCollection.Name)]
 public class WidgetTests
 {
     static WidgetTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
