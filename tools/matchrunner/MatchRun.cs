@@ -11,7 +11,7 @@ public static class MatchRun
     /// <summary>Plays a match of the set-up until it ends, the round after <paramref name="maxRounds"/> begins, or the frame cap.</summary>
     public static MatchOutcome Play(MatchSetup setup, int maxRounds = ZorConstants.MaxRound, int maxFrames = DefaultMaxFrames)
     {
-        RunnerContent.Install();
+        RunnerContent.Reinstall();
         int errors = RunnerContent.Errors.Count;
         var client = new MatchClient();
         var scripted = setup.ScriptedIds.Select(id => new ScriptedPlayer(id, setup.Seed)).ToList();
@@ -46,7 +46,7 @@ public static class MatchRun
     /// </summary>
     public static MatchOutcome Replay(ReplayText replay, int maxRounds = ZorConstants.MaxRound, int maxFrames = DefaultMaxFrames)
     {
-        RunnerContent.Install();
+        RunnerContent.Reinstall();
         int errors = RunnerContent.Errors.Count;
         var client = new MatchClient();
         IReadOnlyList<ReplayText.Arrival> arrivals = replay.Arrivals;

@@ -30,6 +30,12 @@ public static class RunnerContent
         throw new DirectoryNotFoundException("no packed content folder at or above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>
+    /// Puts the readers and sinks of the folder installed last back in place (the folder beside the program when
+    /// none was installed yet): a match keeps the content that the command line chose.
+    /// </summary>
+    public static void Reinstall() => Install(s_Installed);
+
     /// <summary>Installs tables, step files and sinks once per process (a second call with the same folder does nothing).</summary>
     public static void Install(string? contentRoot = null)
     {

@@ -1,3 +1,4 @@
+using ConfigLib;
 using System.Diagnostics;
 using Tarrowind.MatchRunner;
 using Tarrowind.Sim;
@@ -172,5 +173,21 @@ public class RunnerProcessTests : IDisposable
         (int code, string text) = Runner("replay", path);
         Assert.Equal(2, code);
         Assert.Contains("line 2", text);
+    }
+
+    [Fact]
+    public void TheContentFolderOfTheCommandLineIsTheOnePlayed()
+    {
+        // A copy of the packed content without its design tables: a match played from it cannot start.
+        string packed = RunnerContent.FindContentRoot();
+        string copy = Path.Combine(m_Dir, "content");
+        Directory.CreateDirectory(Path.Combine(copy, "tables"));
+        File.Copy(Path.Combine(packed, ".packed"), Path.Combine(copy, ".packed"));
+        string key = Path.Combine(copy, TableKeySetting.RelativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(key)!);
+        File.Copy(Path.Combine(packed, TableKeySetting.RelativePath), key);
+        (int code, string text) = Runner("play", "--rounds", "1", "--content", copy);
+        Assert.Equal(3, code);
+        Assert.Contains("not found", text);
     }
 }
