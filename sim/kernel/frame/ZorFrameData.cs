@@ -5,7 +5,7 @@ namespace Tarrowind.Sim;
 /// structures being iterated during a frame: a new brain goes into its kind's add map and a removed one into its
 /// delete set, and both are applied when the next frame starts.
 /// </summary>
-public sealed class ZorFrameData
+public sealed partial class ZorFrameData
 {
     /// <summary>Slots per kind; at most this many brains of one kind can be present at once.</summary>
     public const int SLOT_COUNT = 1024;
@@ -66,7 +66,10 @@ public sealed class ZorFrameData
     public void SetIndexList(eZorAIType type, SortedList<long, int> map)
     {
         if (ValidKind(type))
+        {
             m_IndexList[(int)type] = map;
+            MarkStale((int)type);
+        }
     }
 
     public bool IsAdding(eZorAIType type) => ValidKind(type) && m_AddList[(int)type].Count > 0;
@@ -152,13 +155,10 @@ public sealed class ZorFrameData
     {
         if (!ValidKind(type))
             return;
-        SortedList<long, int> index = m_IndexList[(int)type];
-        IList<long> ids = index.Keys;
-        IList<int> slots = index.Values;
-        for (int i = 0; i < ids.Count; i++)
+        List<ZorBrainData> present = PresentBrains(type);
+        for (int i = 0; i < present.Count; i++)
         {
-            ZorBrainData? brain = GetBrain(slots[i], ids[i], type);
-            if (brain != null && handler(brain) == eBrainHandlerReturnValue.Break)
+            if (handler(present[i]) == eBrainHandlerReturnValue.Break)
                 return;
         }
     }
@@ -174,6 +174,7 @@ public sealed class ZorFrameData
             SortedList<long, int> index = m_IndexList[k];
             if (del.Count == 0 && add.Count == 0)
                 continue;
+            MarkStale(k);
             List<ZorBrainData?> slots = m_BrainList[k].m_List;
             if (del.Count > 0)
             {
@@ -214,13 +215,11 @@ public sealed class ZorFrameData
         for (int k = 0; k < KindCount; k++)
         {
             var type = (eZorAIType)k;
-            SortedList<long, int> index = m_IndexList[k];
-            IList<long> ids = index.Keys;
-            IList<int> slots = index.Values;
-            for (int i = 0; i < ids.Count; i++)
+            List<ZorBrainData> present = PresentBrains(type);
+            for (int i = 0; i < present.Count; i++)
             {
-                ZorBrainData? brain = GetBrain(slots[i], ids[i], type);
-                if (brain != null && !brain.m_StaticStruct.m_InfoStruct.m_Pause)
+                ZorBrainData brain = present[i];
+                if (!brain.m_StaticStruct.m_InfoStruct.m_Pause)
                     ZorBrainLogic.Update(brain);
             }
 
@@ -262,6 +261,7 @@ public sealed class ZorFrameData
     public void CopyTo(ZorFrameData destination, ZorContext context)
     {
         destination.m_FrameCount = m_FrameCount;
+        destination.MarkAllStale();
         for (int k = 0; k < KindCount; k++)
         {
             SortedSet<long> dDel = destination.m_DelList[k];
@@ -345,13 +345,9 @@ public sealed class ZorFrameData
     {
         if (type == eZorAIType.Ammo)
             return h;
-        SortedList<long, int> index = m_IndexList[(int)type];
-        for (int i = 0; i < index.Count; i++)
-        {
-            ZorBrainData? brain = GetBrain(index.Values[i], index.Keys[i], type);
-            if (brain != null)
-                h = ZorCombineHash.Hash(h, brain);
-        }
+        List<ZorBrainData> present = PresentBrains(type);
+        for (int i = 0; i < present.Count; i++)
+            h = ZorCombineHash.Hash(h, present[i]);
         return h;
     }
 }

@@ -5,27 +5,19 @@ namespace Tarrowind.Sim;
 // only, never kept).
 public static partial class ZorUtility
 {
-    private static bool InBattle(ZorBrainData_Unit unit, ZorBrainData_Player player) =>
-        ReferenceEquals(unit.m_DynamicStruct.m_PlayerBrain.ConstData, player.m_ConstData) && unit.Hp.i > 0;
-
     private static List<ZorBrainData_Unit> Collect(ZorBrainData_Player player, eSide side, bool hasCentre, ZorVector2 pos, ZorFloat rad, bool growLarge)
     {
         ZorContext context = player.Context;
         List<ZorBrainData_Unit> list = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
-        IList<long> ids;
-        IList<int> slots;
-        ZorFrameData frame = context.m_ZorFrameManager.CurrentFrame;
-        SortedList<long, int> index = frame.GetIndexList(eZorAIType.Unit)!;
-        ids = index.Keys;
-        slots = index.Values;
+        // Only the units of this player's battle are visited, whatever the number of boards.
+        List<ZorBrainData_Unit> units = context.m_ZorFrameManager.CurrentFrame.BattleUnits(player.m_ConstData);
         ZorFloat r2 = rad * rad;
         ZorFloat grown = rad + 1f;
         ZorFloat grown2 = grown * grown;
-        for (int i = 0; i < ids.Count; i++)
+        for (int i = 0; i < units.Count; i++)
         {
-            if (frame.GetBrain(slots[i], ids[i], eZorAIType.Unit) is not ZorBrainData_Unit unit)
-                continue;
-            if (unit.m_ConstData.m_SpawnStruct.m_Side != side || !InBattle(unit, player))
+            ZorBrainData_Unit unit = units[i];
+            if (unit.m_ConstData.m_SpawnStruct.m_Side != side || !(unit.Hp.i > 0))
                 continue;
             if (hasCentre)
             {
@@ -65,16 +57,15 @@ public static partial class ZorUtility
             return result;
         eSide side = target.m_ConstData.m_SpawnStruct.m_Side;
         ZorVector2 at = target.m_DynamicStruct.m_Position;
-        target.Context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Unit, b =>
+        List<ZorBrainData_Unit> units = target.Context.m_ZorFrameManager.CurrentFrame.BattleUnits(owner);
+        for (int i = 0; i < units.Count; i++)
         {
-            var unit = (ZorBrainData_Unit)b;
-            if (!ReferenceEquals(unit, target) && ReferenceEquals(unit.m_DynamicStruct.m_PlayerBrain.ConstData, owner) &&
-                unit.m_ConstData.m_SpawnStruct.m_Side == side && unit.Hp.i > 0 &&
+            ZorBrainData_Unit unit = units[i];
+            if (!ReferenceEquals(unit, target) && unit.m_ConstData.m_SpawnStruct.m_Side == side && unit.Hp.i > 0 &&
                 ZorFloat.Abs(unit.m_DynamicStruct.m_Position.x - at.x) <= fRange &&
                 ZorFloat.Abs(unit.m_DynamicStruct.m_Position.z - at.z) <= fRange)
                 result.Add(unit);
-            return ZorFrameData.eBrainHandlerReturnValue.Continue;
-        });
+        }
         return result;
     }
 

@@ -140,13 +140,12 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
         lostHp = 0;
         int enemies = 0, own = 0;
         int me = unchecked((int)player.BrainId);
-        // Asked for every player every battle frame: the frame's index is walked in place, no list is made.
+        // Asked for every player every battle frame: only this player's battle is visited, no list is made.
         ZorFrameData frame = player.Context.m_ZorFrameManager.CurrentFrame;
-        SortedList<long, int> units = frame.GetIndexList(eZorAIType.Unit)!;
+        List<ZorBrainData_Unit> units = frame.BattleUnits(player.m_ConstData);
         for (int i = 0; i < units.Count; i++)
         {
-            if (frame.GetBrain(units.Values[i], units.Keys[i], eZorAIType.Unit) is not ZorBrainData_Unit unit) continue;
-            if (unit.m_DynamicStruct.m_PlayerBrain.BrainId != me) continue;
+            ZorBrainData_Unit unit = units[i];
             var side = unit.ConstData.m_SpawnStruct.m_Side;
             ZorDebug.Assert(side == eSide.Player || side == eSide.Enemy, "");
             if (side == eSide.Enemy)
@@ -157,9 +156,9 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
             else own++;
         }
         int flying = 0;
-        SortedList<long, int> ammos = frame.GetIndexList(eZorAIType.Ammo)!;
+        List<ZorBrainData> ammos = frame.PresentBrains(eZorAIType.Ammo);
         for (int i = 0; i < ammos.Count; i++)
-            if (frame.GetBrain(ammos.Values[i], ammos.Keys[i], eZorAIType.Ammo) is ZorBrainData_Ammo ammo && ammo.m_DynamicStruct.m_PlayerBrain.BrainId == me) flying++;
+            if (ammos[i] is ZorBrainData_Ammo ammo && ammo.m_DynamicStruct.m_PlayerBrain.BrainId == me) flying++;
         if (flying > 0) return eBattleResult.NotFinish;
         if (enemies > 0) return own > 0 ? eBattleResult.NotFinish : eBattleResult.Lose;
         return eBattleResult.Win;

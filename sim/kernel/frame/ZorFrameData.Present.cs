@@ -1,0 +1,89 @@
+namespace Tarrowind.Sim;
+
+// The brains present at the frame's start, kind by kind in ascending id, and the units of each battle, as lists
+// built once when the index changes rather than walked through the sorted index on every visit. They hold what the
+// index and the slots hold between two frame starts: the index changes only when a frame starts, a copy comes in
+// or an index map is replaced, and each of those marks the lists stale.
+public sealed partial class ZorFrameData
+{
+    private readonly List<ZorBrainData>[] m_Present = NewLists<ZorBrainData>(KindCount);
+    private readonly bool[] m_PresentStale = new bool[KindCount];
+    private readonly Dictionary<ZorBrainConstData, List<ZorBrainData_Unit>> m_BattleUnits = new(ReferenceEqualityComparer.Instance);
+    private readonly List<List<ZorBrainData_Unit>> m_BattleUnitLists = new();
+    private bool m_BattleUnitsStale = true;
+    private static readonly List<ZorBrainData_Unit> s_NoUnits = new();
+
+    private static List<T>[] NewLists<T>(int count)
+    {
+        var lists = new List<T>[count];
+        for (int i = 0; i < count; i++)
+            lists[i] = new List<T>();
+        return lists;
+    }
+
+    private void MarkStale(int kind)
+    {
+        m_PresentStale[kind] = true;
+        if (kind == (int)eZorAIType.Unit)
+            m_BattleUnitsStale = true;
+    }
+
+    private void MarkAllStale()
+    {
+        for (int k = 0; k < KindCount; k++)
+            MarkStale(k);
+    }
+
+    /// <summary>
+    /// The brains of the kind present at the frame's start, in ascending id (the order of the index). Read it, never
+    /// keep it past the frame: the list is refilled when the next frame starts.
+    /// </summary>
+    public List<ZorBrainData> PresentBrains(eZorAIType type)
+    {
+        int k = (int)type;
+        List<ZorBrainData> present = m_Present[k];
+        if (!m_PresentStale[k])
+            return present;
+        present.Clear();
+        SortedList<long, int> index = m_IndexList[k];
+        IList<long> ids = index.Keys;
+        IList<int> slots = index.Values;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (GetBrain(slots[i], ids[i], type) is { } brain)
+                present.Add(brain);
+        }
+        m_PresentStale[k] = false;
+        return present;
+    }
+
+    /// <summary>
+    /// The unit brains present at the frame's start that belong to the battle of the player with this const data
+    /// (both sides, living or not), in ascending id. Read it, never keep it past the frame.
+    /// </summary>
+    public List<ZorBrainData_Unit> BattleUnits(ZorBrainConstData? owner)
+    {
+        if (owner == null)
+            return s_NoUnits;
+        if (m_BattleUnitsStale)
+        {
+            foreach (List<ZorBrainData_Unit> list in m_BattleUnitLists)
+                list.Clear();
+            List<ZorBrainData> units = PresentBrains(eZorAIType.Unit);
+            for (int i = 0; i < units.Count; i++)
+            {
+                if (units[i] is not ZorBrainData_Unit unit || unit.m_DynamicStruct.m_PlayerBrain.ConstData is not { } key)
+                    continue;
+                if (!m_BattleUnits.TryGetValue(key, out List<ZorBrainData_Unit>? list))
+                {
+                    list = new List<ZorBrainData_Unit>();
+                    m_BattleUnits.Add(key, list);
+                    m_BattleUnitLists.Add(list);
+                }
+                list.Add(unit);
+            }
+            m_BattleUnitsStale = false;
+        }
+        return m_BattleUnits.TryGetValue(owner, out List<ZorBrainData_Unit>? found) ? found : s_NoUnits;
+    }
+}
