@@ -35,9 +35,7 @@ public class ZorStateLogic_Destroy : ZorAIPureLogicState
         ref ZorStateStruct ss = ref brain.m_StaticStruct.m_StateStruct;
         if ((kind == eZorAIType.Unit || kind == eZorAIType.Skill) && ss.m_StateTimeFrameCount <= 1)
             return false;
-        string? file = brain.ConstData.m_SpawnStruct.m_StepConfigFileName;
-        ZorAIStateStepList? list = string.IsNullOrEmpty(file) ? null
-            : ZorAIStateStepFactory.ParseStateDataFromFile(file, brain.m_StaticStruct.m_InfoStruct.m_StateName);
+        ZorAIStateStepList? list = brain.ConstData.StepList(brain.m_StaticStruct.m_InfoStruct.m_StateName);
         int count = list?.Count ?? 0;
         return ss.m_AIStepIndex >= count || ss.AIStepTimer > s_MaxStepTime;
     }

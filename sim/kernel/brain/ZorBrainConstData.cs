@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 /// The part of a brain made once at creation and shared by its copies in every frame and snapshot. Brain
 /// references (<see cref="ZorBrainInfo"/>) hold this object, so they stay valid across frame copies.
 /// </summary>
-public sealed class ZorBrainConstData
+public sealed partial class ZorBrainConstData
 {
     public ZorSpawnStruct m_SpawnStruct;
     public ZorInputStruct m_InputStruct;

@@ -30,10 +30,7 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
         ref ZorStateStruct ss = ref brain.m_StaticStruct.m_StateStruct;
         ss.m_AIStepTimerFrameCount++;
 
-        ZorAIStateStepList? list = null;
-        string? file = brain.m_ConstData.m_SpawnStruct.m_StepConfigFileName;
-        if (!string.IsNullOrEmpty(file))
-            list = ZorAIStateStepFactory.ParseStateDataFromFile(file, brain.m_StaticStruct.m_InfoStruct.m_StateName);
+        ZorAIStateStepList? list = brain.m_ConstData.StepList(brain.m_StaticStruct.m_InfoStruct.m_StateName);
 
         int count = list?.Count ?? 0;
         if (list != null)
