@@ -10,5 +10,6 @@ public class TableData<T> where T : struct
 
     public TableData(T record) { m_Struct = record; }
 
-    public T Struct => m_Struct;
+    /// <summary>The row in place: read its fields through this reference, no copy of the row is made.</summary>
+    public ref readonly T Struct => ref m_Struct;
 }

@@ -70,7 +70,7 @@ public sealed partial class ZorBrainData_Unit
     public IReadOnlyDictionary<int, int> OwnerTalentList
         => GetOwnerPlayerBrain()?.m_DynamicStruct.m_TalentList ?? (IReadOnlyDictionary<int, int>)s_NoCounts;
 
-    private static float ItemColumn(TableItemStruct item, eItemEffect effect, out bool isInt)
+    private static float ItemColumn(in TableItemStruct item, eItemEffect effect, out bool isInt)
     {
         isInt = false;
         switch (effect)
@@ -95,37 +95,30 @@ public sealed partial class ZorBrainData_Unit
 
     public ZorFloat GetAllItemsValByEffect(eItemEffect effect, List<TableItemData>? matchItems = null)
     {
-        ZorContext context = Context!;
-        List<short> ids = context.m_ListShortCache.GenerateData(true);
-        try
+        // The carried items, then the owner's global ones; an unknown item id makes the whole sum zero.
+        ZorFloat sum = ZorFloat.ZERO;
+        if (!AddItemValues(ItemList, effect, matchItems, ref sum) || !AddItemValues(OwnerGlobalItemList, effect, matchItems, ref sum))
+            return ZorFloat.ZERO;
+        return sum;
+    }
+
+    private static bool AddItemValues(IReadOnlyList<short> ids, eItemEffect effect, List<TableItemData>? matchItems, ref ZorFloat sum)
+    {
+        for (int i = 0; i < ids.Count; i++)
         {
-            IReadOnlyList<short> carried = ItemList;
-            for (int i = 0; i < carried.Count; i++)
-                ids.Add(carried[i]);
-            IReadOnlyList<short> global = OwnerGlobalItemList;
-            for (int i = 0; i < global.Count; i++)
-                ids.Add(global[i]);
-            ZorFloat sum = ZorFloat.ZERO;
-            for (int i = 0; i < ids.Count; i++)
-            {
-                TableItemData? item = ConfigLibInterface.GetItemData(ids[i]);
-                if (item == null)
-                    return ZorFloat.ZERO;
-                if ((int)effect < 0 || (int)effect > 13)
-                    continue;
-                float value = ItemColumn(item.Struct, effect, out bool isInt);
-                bool counts = isInt ? value >= 1f : value > 0f;
-                if (!counts)
-                    continue;
-                sum += new ZorFloat(value);
-                matchItems?.Add(item);
-            }
-            return sum;
+            TableItemData? item = ConfigLibInterface.GetItemData(ids[i]);
+            if (item == null)
+                return false;
+            if ((int)effect < 0 || (int)effect > 13)
+                continue;
+            float value = ItemColumn(in item.Struct, effect, out bool isInt);
+            bool counts = isInt ? value >= 1f : value > 0f;
+            if (!counts)
+                continue;
+            sum += new ZorFloat(value);
+            matchItems?.Add(item);
         }
-        finally
-        {
-            context.m_ListShortCache.Enqueue(ref ids!);
-        }
+        return true;
     }
 
     public ZorFloat GetAllItemsValByBuffEffect(eItemBuffEffect effect, List<TableItemData>? matchItems = null)
