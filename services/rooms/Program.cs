@@ -1,0 +1,55 @@
+using Tarrowind.Rooms;
+
+// The standalone room server: dotnet run --project services/rooms -- --port N --regions eu,us,asia
+var options = new RoomServerOptions { Port = 5055, Regions = ["eu", "us", "asia"] };
+for (int i = 0; i < args.Length; i++)
+{
+    string value = i + 1 < args.Length ? args[i + 1] : "";
+    switch (args[i])
+    {
+        case "--port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535:
+            options = options with { Port = port };
+            i++;
+            break;
+        case "--regions" when value.Length > 0:
+            options = options with { Regions = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
+            i++;
+            break;
+        case "--best-region" when value.Length > 0:
+            options = options with { BestRegion = value };
+            i++;
+            break;
+        case "--clock-start-ms" when uint.TryParse(value, out uint start):
+            options = options with { ClockStartMs = start };
+            i++;
+            break;
+        case "--lan":
+            options = options with { BindAddress = System.Net.IPAddress.Any };
+            break;
+        case "--quiet-events":
+            options = options with { RecordEvents = false };
+            break;
+        default:
+            Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--lan] [--quiet-events]");
+            return 2;
+    }
+}
+if (options.BestRegion.Length > 0 && !options.Regions.Contains(options.BestRegion))
+{
+    Console.Error.WriteLine($"best region '{options.BestRegion}' is not among the regions");
+    return 2;
+}
+
+using var server = RoomServer.Start(options);
+Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
+using var stop = new ManualResetEventSlim();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Set();
+};
+AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+stop.Wait();
+Console.WriteLine("room server stopped");
+return 0;

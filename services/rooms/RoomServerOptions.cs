@@ -1,0 +1,56 @@
+namespace Tarrowind.Rooms;
+
+/// <summary>
+/// Checks a connecting client's token (the backend session id) for its user id. Set by whoever embeds the server
+/// beside the backend; null lets every client in (tests, LAN play).
+/// </summary>
+public delegate Task<bool> TokenValidator(string userId, string token, CancellationToken cancel);
+
+/// <summary>Settings of one room server.</summary>
+public sealed record RoomServerOptions
+{
+    /// <summary>TCP port; 0 takes a free one (read it back from <see cref="RoomServer.Port"/>).</summary>
+    public int Port { get; init; }
+
+    /// <summary>Address to listen on: loopback by default, any address for LAN play.</summary>
+    public System.Net.IPAddress BindAddress { get; init; } = System.Net.IPAddress.Loopback;
+
+    /// <summary>Region codes, each a namespace of rooms. The first is the best one unless <see cref="BestRegion"/> says.</summary>
+    public IReadOnlyList<string> Regions { get; init; } = ["eu"];
+
+    /// <summary>Region given to a client that asks for the best one; empty means the first region.</summary>
+    public string BestRegion { get; init; } = "";
+
+    /// <summary>Value of the server clock (milliseconds, wraps at 2^32) when the server starts.</summary>
+    public uint ClockStartMs { get; init; }
+
+    public TokenValidator? TokenValidator { get; init; }
+
+    /// <summary>Latency and jitter put on everything sent to every client (tests); per client with <see cref="RoomServer.SetChaos"/>.</summary>
+    public ChaosOptions Chaos { get; init; } = ChaosOptions.None;
+
+    /// <summary>A client silent for this long (no ping, no request) is dropped.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Bytes that may wait for a client that does not read before it is dropped.</summary>
+    public long MaxPendingBytesPerClient { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>Buffered calls a room may hold.</summary>
+    public int MaxBufferedCallsPerRoom { get; init; } = 200_000;
+
+    /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
+    public bool RecordEvents { get; init; } = true;
+
+    /// <summary>Where warnings and notes go (bad input, drops); the console when null.</summary>
+    public Action<string>? LogLine { get; init; }
+
+    public string ResolveBestRegion() => BestRegion.Length > 0 ? BestRegion : Regions[0];
+}
+
+/// <summary>Delay put on messages to one client: a fixed latency plus a uniform jitter, order kept.</summary>
+public sealed record ChaosOptions(int LatencyMs, int JitterMs)
+{
+    public static readonly ChaosOptions None = new(0, 0);
+
+    public bool IsNone => LatencyMs <= 0 && JitterMs <= 0;
+}

@@ -1,0 +1,275 @@
+using System.Collections.Concurrent;
+using Tarrowind.Rooms.Protocol;
+
+namespace Tarrowind.Rooms;
+
+/// <summary>
+/// The server's logic. One thread applies every request in arrival order, which gives each room its total order;
+/// the logic only touches memory and queues messages on connections, so no client and no room can hold up another.
+/// Every request is checked; a bad one is refused or drops its sender with a log line, and the loop goes on.
+/// </summary>
+internal sealed partial class ServerCore : IDisposable
+{
+    private readonly RoomServerOptions m_Options;
+    private readonly BlockingCollection<CoreInput> m_Inputs = new();
+    private readonly Dictionary<int, Peer> m_Peers = [];
+    private readonly Dictionary<string, RegionSpace> m_Spaces = new(StringComparer.Ordinal);
+
+    /// <summary>The region spaces; read only on the logic thread (through <see cref="Invoke{T}"/>).</summary>
+    public IEnumerable<RegionSpace> Spaces => m_Spaces.Values;
+    private readonly WireWriter m_Writer = new();
+    private readonly Thread m_Thread;
+    private readonly Timer m_Ticker;
+    private long m_RoomSequence;
+
+    public ServerCore(RoomServerOptions options, ServerLog log)
+    {
+        m_Options = options;
+        Log = log;
+        Clock = new ServerClock(options.ClockStartMs);
+        m_Thread = new Thread(Run) { IsBackground = true, Name = "room server" };
+        m_Thread.Start();
+        m_Ticker = new Timer(_ => Post(new CoreInput(CoreInputKind.Tick, null, null, null)), null, 100, 100);
+    }
+
+    public ServerClock Clock { get; }
+
+    public ServerLog Log { get; }
+
+    public void Post(CoreInput input)
+    {
+        try
+        {
+            m_Inputs.Add(input);
+        }
+        catch (InvalidOperationException)
+        {
+            // Shut down: nothing more is applied.
+        }
+    }
+
+    /// <summary>Runs an action on the logic thread (tests and the embedding API).</summary>
+    public Task<T> Invoke<T>(Func<T> action)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(new CoreInput(CoreInputKind.Invoke, null, null, () =>
+        {
+            try
+            {
+                done.SetResult(action());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }));
+        return done.Task;
+    }
+
+    public void Dispose()
+    {
+        m_Ticker.Dispose();
+        m_Inputs.CompleteAdding();
+        m_Thread.Join(TimeSpan.FromSeconds(5));
+        foreach (Peer peer in m_Peers.Values) peer.Connection.Close("server shut down", abort: true);
+    }
+
+    private void Run()
+    {
+        foreach (CoreInput input in m_Inputs.GetConsumingEnumerable())
+        {
+            try
+            {
+                Apply(input);
+            }
+            catch (Exception e)
+            {
+                // A fault of the logic must not stop the server: drop the client that caused it.
+                Note($"fault while applying {input.Kind}: {e}");
+                if (input.Connection != null && m_Peers.TryGetValue(input.Connection.Id, out Peer? peer)) Drop(peer, "server fault");
+            }
+        }
+    }
+
+    private void Apply(CoreInput input)
+    {
+        switch (input.Kind)
+        {
+            case CoreInputKind.Opened:
+                m_Peers[input.Connection!.Id] = new Peer(input.Connection) { LastHeardMs = Clock.ElapsedMs };
+                break;
+            case CoreInputKind.Hello:
+                if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? hello)) OnHello(hello, input.Hello!);
+                break;
+            case CoreInputKind.Message:
+                if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? peer) && !peer.Gone) OnMessage(peer, input.Message!);
+                break;
+            case CoreInputKind.Closed:
+                if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? gone)) RemovePeer(gone);
+                break;
+            case CoreInputKind.Tick:
+                OnTick();
+                break;
+            case CoreInputKind.Invoke:
+                input.Action!();
+                break;
+        }
+    }
+
+    private void OnHello(Peer peer, HelloRequest hello)
+    {
+        if (hello.UserId.Length == 0 || hello.AppId.Length == 0)
+        {
+            Refuse(peer, RefusalReason.InvalidHello, "hello needs an app id and a user id");
+            return;
+        }
+        string region = hello.Region.Length == 0 ? m_Options.ResolveBestRegion() : hello.Region;
+        if (!m_Options.Regions.Contains(region))
+        {
+            Refuse(peer, RefusalReason.InvalidRegion, $"no region '{hello.Region}'");
+            return;
+        }
+        string key = RegionSpace.KeyOf(hello.AppId, hello.GameVersion, region);
+        if (!m_Spaces.TryGetValue(key, out RegionSpace? space))
+        {
+            m_Spaces[key] = space = new RegionSpace(hello.AppId, hello.GameVersion, region);
+        }
+        peer.UserId = hello.UserId;
+        peer.NickName = hello.NickName;
+        peer.Space = space;
+        peer.Welcomed = true;
+        space.AddUser(peer);
+        Send(peer, new WelcomeEvent(region, m_Options.Regions.ToArray(), Clock.NowMs).Encode(m_Writer));
+    }
+
+    private void OnMessage(Peer peer, byte[] message)
+    {
+        peer.LastHeardMs = Clock.ElapsedMs;
+        if (!peer.Welcomed)
+        {
+            Drop(peer, "request before hello");
+            return;
+        }
+        try
+        {
+            var r = new WireReader(message);
+            switch (r.Code)
+            {
+                case MessageCodes.Ping: OnPing(peer, ref r); break;
+                case MessageCodes.SetNickName: OnSetNickName(peer, ref r); break;
+                case MessageCodes.JoinLobby: OnJoinLobby(peer, JoinLobbyRequest.Read(ref r)); break;
+                case MessageCodes.LeaveLobby: r.End(); OnLeaveLobby(peer); break;
+                case MessageCodes.CreateRoom: OnCreateRoom(peer, CreateRoomRequest.Read(ref r)); break;
+                case MessageCodes.JoinRoom: OnJoinRoom(peer, JoinRoomRequest.Read(ref r)); break;
+                case MessageCodes.JoinRandom: OnJoinRandom(peer, JoinRandomRequest.Read(ref r)); break;
+                case MessageCodes.LeaveRoom: r.End(); OnLeaveRoom(peer); break;
+                case MessageCodes.SetRoomProperties: OnSetProperties(peer, WireValues.ReadProperties(ref r)); break;
+                case MessageCodes.SetRoomFlags: OnSetFlags(peer, SetRoomFlagsRequest.Read(ref r)); break;
+                case MessageCodes.CreateObject: OnCreateObject(peer, CreateObjectRequest.Read(ref r)); break;
+                case MessageCodes.DestroyObject: OnDestroyObject(peer, r.VarInt()); break;
+                case MessageCodes.Call: OnCall(peer, message, ref r); break;
+                case MessageCodes.FindFriends: OnFindFriends(peer, r.Names()); break;
+                case MessageCodes.Bye: Drop(peer, "client said goodbye", graceful: true); return;
+                default: throw new ProtocolException($"unknown request code {r.Code}");
+            }
+            r.End();
+        }
+        catch (ProtocolException e)
+        {
+            Note($"bad message from {peer.Describe()}: {e.Message}; dropped");
+            Refuse(peer, RefusalReason.BadMessage, e.Message);
+        }
+    }
+
+    private void OnPing(Peer peer, ref WireReader r)
+    {
+        long ticks = r.Int64();
+        Send(peer, SimpleMessages.Pong(m_Writer, ticks, Clock.NowMs));
+    }
+
+    private void OnSetNickName(Peer peer, ref WireReader r)
+    {
+        peer.NickName = r.Text();
+        if (peer.Room == null || peer.Member == null) return;
+        peer.Member.NickName = peer.NickName;
+        Broadcast(peer.Room, SimpleMessages.NickNameChanged(m_Writer, peer.Member.Actor, peer.NickName), except: peer);
+    }
+
+    private void OnTick()
+    {
+        long now = Clock.ElapsedMs;
+        long idle = (long)m_Options.IdleTimeout.TotalMilliseconds;
+        foreach (Peer peer in m_Peers.Values.ToArray())
+        {
+            if (now - peer.LastHeardMs > idle) Drop(peer, "silent for too long");
+        }
+        foreach (RegionSpace space in m_Spaces.Values)
+        {
+            foreach (Room room in space.Rooms.Values.ToArray()) ExpireRoom(room, now);
+        }
+    }
+
+    private void Refuse(Peer peer, RefusalReason reason, string message)
+    {
+        Log.Add(ServerEventKind.Refusal, peer.Space?.Region ?? "", peer.Room?.Name ?? "", peer.Member?.Actor ?? 0, peer.UserId, $"{reason}: {message}");
+        Send(peer, new RefusedEvent(reason, message).Encode(m_Writer));
+        Drop(peer, $"refused ({reason}): {message}", graceful: true);
+    }
+
+    private void Fail(Peer peer, byte request, short code, string message)
+    {
+        Log.Add(ServerEventKind.Refusal, peer.Space?.Region ?? "", peer.Room?.Name ?? "", peer.Member?.Actor ?? 0, peer.UserId, $"{code}: {message}");
+        Send(peer, new RequestFailedEvent(request, code, message).Encode(m_Writer));
+    }
+
+    /// <summary>Closes a client's connection; its seat and lobby place are freed when the close arrives.</summary>
+    private void Drop(Peer peer, string reason, bool graceful = false)
+    {
+        if (peer.Gone) return;
+        Note($"{peer.Describe()} dropped: {reason}");
+        Log.Add(ServerEventKind.Drop, peer.Space?.Region ?? "", peer.Room?.Name ?? "", peer.Member?.Actor ?? 0, peer.UserId, reason);
+        RemovePeer(peer);
+        peer.Connection.Close(reason, abort: !graceful);
+    }
+
+    /// <summary>Frees all a client held: its seat (inactive for the player time to live), its lobby place, its user entry.</summary>
+    private void RemovePeer(Peer peer)
+    {
+        if (peer.Gone) return;
+        peer.Gone = true;
+        m_Peers.Remove(peer.Connection.Id);
+        if (peer.Room != null) LeaveRoom(peer, dropped: true);
+        peer.Lobby = null;
+        peer.Space?.RemoveUser(peer);
+    }
+
+    private void Send(Peer peer, byte[] message) => peer.Connection.Send(message);
+
+    private static void Broadcast(Room room, byte[] message, Peer? except = null)
+    {
+        foreach (RoomMember m in room.Members)
+        {
+            if (m.Peer != null && m.Peer != except) m.Peer.Connection.Send(message);
+        }
+    }
+
+    private void Note(string line)
+    {
+        Action<string>? sink = m_Options.LogLine;
+        if (sink != null) sink(line);
+        else Console.WriteLine("[rooms] " + line);
+    }
+}
+
+internal enum CoreInputKind
+{
+    Opened,
+    Hello,
+    Message,
+    Closed,
+    Tick,
+    Invoke,
+}
+
+internal sealed record CoreInput(CoreInputKind Kind, ServerConnection? Connection, byte[]? Message, Action? Action,
+    HelloRequest? Hello = null);
