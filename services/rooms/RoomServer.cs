@@ -119,7 +119,7 @@ public sealed class RoomServer : IDisposable
         connection.Closed = (c, reason) =>
         {
             lock (m_GateLock) m_Gates.Remove(c.Id);
-            m_Core.Post(new CoreInput(CoreInputKind.Closed, c, null, null));
+            m_Core.Post(new CoreInput(CoreInputKind.Closed, c, null, null, Reason: reason));
         };
         m_Core.Post(new CoreInput(CoreInputKind.Opened, connection, null, null));
     }

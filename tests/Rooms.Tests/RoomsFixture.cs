@@ -95,6 +95,9 @@ public sealed class RoomsFixture : IDisposable
     /// <summary>Cuts a user's connections on the server, as a lost network would.</summary>
     public void Drop(string userId) => Server.DropUser(userId).GetAwaiter().GetResult();
 
+    /// <summary>Puts latency and jitter on what the server sends to a user.</summary>
+    public void SetChaos(string userId, ChaosOptions chaos) => Server.SetChaos(userId, chaos).GetAwaiter().GetResult();
+
     /// <summary>Waits for a look-up of the server's state.</summary>
     public static T Await<T>(Task<T> task) => task.GetAwaiter().GetResult();
 

@@ -105,7 +105,11 @@ internal sealed partial class ServerCore : IDisposable
                 if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? peer) && !peer.Gone) OnMessage(peer, input.Message!);
                 break;
             case CoreInputKind.Closed:
-                if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? gone)) RemovePeer(gone);
+                if (m_Peers.TryGetValue(input.Connection!.Id, out Peer? gone) && !gone.Gone)
+                {
+                    Note($"{gone.Describe()} gone: {input.Reason}");
+                    RemovePeer(gone);
+                }
                 break;
             case CoreInputKind.Tick:
                 OnTick();
@@ -272,4 +276,4 @@ internal enum CoreInputKind
 }
 
 internal sealed record CoreInput(CoreInputKind Kind, ServerConnection? Connection, byte[]? Message, Action? Action,
-    HelloRequest? Hello = null);
+    HelloRequest? Hello = null, string Reason = "");
