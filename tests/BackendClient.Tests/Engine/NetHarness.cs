@@ -42,6 +42,7 @@ internal sealed class NetHarness : IAsyncDisposable
         NetworkHost.Clock = () => Now;
         NetworkHost.Account = Account;
         NetworkHost.Views = Views;
+        ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(m_DataDir, "prefs.json")));
         DataManagerReseter.Reset();
         NetworkHost.Settings = new BackendSettings

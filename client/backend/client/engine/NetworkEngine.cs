@@ -20,6 +20,7 @@ public sealed class NetworkEngine
     {
         s_instance?.Stop();
         s_instance = null;
+        NetworkRoutines.Clear();
     }
 
     public NetworkPass? GetPass(ServerType type) => m_dicNetworkPass.GetValueOrDefault(type);
@@ -42,6 +43,7 @@ public sealed class NetworkEngine
         m_NetworkPassTemp.Clear();
         m_NetworkPassTemp.AddRange(m_dicNetworkPass.Values);
         foreach (NetworkPass pass in m_NetworkPassTemp) pass.Update();
+        NetworkRoutines.Update();
     }
 
     public void Stop()

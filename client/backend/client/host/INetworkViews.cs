@@ -19,6 +19,12 @@ public interface INetworkViews
     /// <summary>A message box with one OK button (or OK text style), not an error.</summary>
     void ShowMessageBox(string title, string body, Action? onOk);
 
+    /// <summary>A message box with Yes and No.</summary>
+    void ShowYesNoBox(string title, string body, Action? onYes, Action? onNo);
+
+    /// <summary>A short toast.</summary>
+    void Toast(string text, int fontSize = 50);
+
     /// <summary>A message box view is open now.</summary>
     bool IsMessageBoxOpen { get; }
 
@@ -35,7 +41,10 @@ public interface INetworkViews
 /// <summary>Views that show nothing and remember what they were asked; the default, and a test double.</summary>
 public sealed class RecordingNetworkViews : INetworkViews
 {
-    public sealed record Box(bool Error, string Title, string Body, Action? OnOk);
+    public sealed record Box(bool Error, string Title, string Body, Action? OnOk)
+    {
+        public Action? OnNo { get; init; }
+    }
 
     public List<Box> Boxes { get; } = new();
 
@@ -62,6 +71,16 @@ public sealed class RecordingNetworkViews : INetworkViews
         DebugUtils.Log($"Message box: {title}: {body}");
         Boxes.Add(new Box(false, title, body, onOk));
     }
+
+    public void ShowYesNoBox(string title, string body, Action? onYes, Action? onNo)
+    {
+        DebugUtils.Log($"Yes/no box: {title}: {body}");
+        Boxes.Add(new Box(false, title, body, onYes) { OnNo = onNo });
+    }
+
+    public List<string> Toasts { get; } = new();
+
+    public void Toast(string text, int fontSize = 50) => Toasts.Add(text);
 
     public void Restart() => Restarts++;
 

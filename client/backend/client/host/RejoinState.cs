@@ -1,0 +1,23 @@
+namespace Tarrowind.Backend.Client;
+
+/// <summary>
+/// The pending rejoin of a battle room the backend still holds the player in. The boot object reads the room and
+/// region when the player accepts; the battle flow writes <see cref="TimeQuitRoom"/> when it leaves a room.
+/// </summary>
+public static class RejoinState
+{
+    /// <summary>Realtime room offered for rejoining; empty when none is pending.</summary>
+    public static string RoomNameToRejoin = "";
+
+    public static string RoomRegionToRejoin = "";
+
+    /// <summary>Real-time clock (seconds since start) when the player last left a battle room; 0 until then.</summary>
+    public static float TimeQuitRoom;
+
+    public static void Reset()
+    {
+        RoomNameToRejoin = "";
+        RoomRegionToRejoin = "";
+        TimeQuitRoom = 0;
+    }
+}
