@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Net;
+using Tarrowind.Backend.Controls;
+using static Backend.Tests.TestClient;
+
+namespace Backend.Tests;
+
+[Collection("backend")]
+public sealed class FaultInjectionTests(BackendFixture f)
+{
+    private TestControls Controls => f.Backend.Controls!;
+
+    private async Task<(TestClient Client, int Gems)> PlayerAsync()
+    {
+        var c = await f.NewPlayerAsync();
+        return (c, I(await c.CallAsync(12022), "gem"));
+    }
+
+    private static string Version() => "v" + Guid.NewGuid().ToString("N")[..6];
+
+    [Fact]
+    public async Task Http_500_applies_nothing_and_the_resend_applies_once()
+    {
+        var (c, gems) = await PlayerAsync();
+        using var owned = c;
+        var claim = new Cmd(12024, new { version = Version() }, c.LastSerial + 1);
+        Controls.Inject(new Fault { Kind = FaultKind.Http500, Command = 12024, Times = 1 });
+        using (var reply = await c.PostRawAsync(c.LogicPath, c.Form(c.EnvelopeJson(new[] { claim }, out _))))
+            Assert.Equal(HttpStatusCode.InternalServerError, reply.StatusCode);
+        Assert.Equal(gems, I(await c.CallAsync(12022), "gem"));
+        Assert.Equal("1", (string?)(await c.SendAsync(claim))[0]!["d"]!["status"]);
+        Assert.Equal(gems + 50, I(await c.CallAsync(12022), "gem"));
+    }
+
+    [Fact]
+    public async Task Dropped_element_is_applied_and_its_resend_answered_from_the_cache()
+    {
+        var (c, gems) = await PlayerAsync();
+        using var owned = c;
+        var claim = new Cmd(12024, new { version = Version() }, c.LastSerial + 1);
+        Controls.Inject(new Fault { Kind = FaultKind.DropElement, Command = 12024, Times = 1 });
+        var partial = await c.SendAsync(claim, C(12022));
+        Assert.Single(partial);
+        Assert.Equal(gems + 50, I(partial[0]!["d"], "gem"));
+        var resent = await c.SendAsync(claim);
+        Assert.Equal("1", (string?)resent[0]!["d"]!["status"]);
+        Assert.Equal(gems + 50, I(await c.CallAsync(12022), "gem"));
+        Assert.Contains(Controls.CommandLog, e => e.Uid == c.Uid && e.Serial == claim.Serial && e.FromCache);
+    }
+
+    [Fact]
+    public async Task Result_code_fault_answers_that_element_only_and_applies_nothing()
+    {
+        var (c, gems) = await PlayerAsync();
+        using var owned = c;
+        Controls.Inject(new Fault { Kind = FaultKind.ResultCode, Command = 12024, Code = 77771, Times = 1 });
+        var list = await c.SendAsync(C(12024, new { version = Version() }), C(12022));
+        Assert.Equal(77771, (long)list[0]!["r"]!);
+        Assert.Equal(0, (long)list[1]!["r"]!);
+        Assert.Equal(gems, I(list[1]!["d"], "gem"));
+    }
+
+    [Fact]
+    public async Task Body_faults_spoil_only_the_reply()
+    {
+        var (c, gems) = await PlayerAsync();
+        using var owned = c;
+        Controls.Inject(new Fault { Kind = FaultKind.CrLfPrefix, Times = 1 });
+        using (var reply = await c.PostRawAsync(c.LogicPath, c.Form(c.EnvelopeJson(new[] { C(12022) }, out _))))
+        {
+            byte[] body = await reply.Content.ReadAsByteArrayAsync();
+            Assert.Equal(new byte[] { 0x0D, 0x0A }, body[..2]);
+            Assert.Equal(gems, I(ReadReply(body)[0]!["d"], "gem"));
+        }
+
+        Controls.Inject(new Fault { Kind = FaultKind.BadZlib, Times = 1 });
+        using (var reply = await c.PostRawAsync(c.LogicPath, c.Form(c.EnvelopeJson(new[] { C(12022) }, out _))))
+        {
+            byte[] body = await reply.Content.ReadAsByteArrayAsync();
+            Assert.ThrowsAny<Exception>(() => ReadReply(body));
+        }
+
+        Controls.Inject(new Fault { Kind = FaultKind.Delay, DelayMs = 300, Times = 1 });
+        var clock = Stopwatch.StartNew();
+        var delayed = await c.SendAsync(C(12022));
+        Assert.True(clock.ElapsedMilliseconds >= 250);
+        Assert.Equal(gems, I(delayed[0]!["d"], "gem"));
+    }
+}
