@@ -38,23 +38,19 @@ public sealed class AuxiliaryEndpoints(GameState state)
             await Answer(ctx, 403, "bad key");
             return;
         }
-        await state.Gate.WaitAsync();
         try
         {
-            state.Db.Begin();
-            state.Db.Exec("INSERT INTO reports(at, uid, kind, text) VALUES($t, 0, 'errorlog', $x)",
-                ("$t", state.Clock.NowSeconds), ("$x", text.Length > MaxReportChars ? text[..MaxReportChars] : text));
-            state.Db.Exec("DELETE FROM reports WHERE id <= (SELECT MAX(id) FROM reports) - $n", ("$n", MaxReports));
-            state.Db.Commit();
+            await state.Writer.RunAsync(() =>
+            {
+                state.Db.Exec("INSERT INTO reports(at, uid, kind, text) VALUES($t, 0, 'errorlog', $x)",
+                    ("$t", state.Clock.NowSeconds), ("$x", text.Length > MaxReportChars ? text[..MaxReportChars] : text));
+                state.Db.Exec("DELETE FROM reports WHERE id <= (SELECT MAX(id) FROM reports) - $n", ("$n", MaxReports));
+                return true;
+            });
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
-            state.Db.Rollback();
             state.Log("an error report was not stored: " + e.Message);
-        }
-        finally
-        {
-            state.Gate.Release();
         }
         await Answer(ctx, 200, "ok");
     }

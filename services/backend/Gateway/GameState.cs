@@ -17,23 +17,28 @@ public sealed class GameState : IDisposable
         Clock = new ServerClock();
         Controls = options.TestControls ? new TestControls(Clock) : null;
         Design = DesignValues.Load(options.ContentRoot ?? DesignTables.DefaultContentRoot);
-        Db = new Database(Path.Combine(options.DataDir, "backend.db"), options.FullSync);
+        string file = Path.Combine(options.DataDir, "backend.db");
+        Db = new Database(file, options.FullSync);
+        Checkpoints = new Checkpointer(file, Log);
         Players = new PlayerCache(Db);
         Sessions = new Sessions(Db);
         Handlers = CommandTable.Build();
+        Writer = new StoreWriter(Db, Players.PostDone, () => { Players.RolledBack(); Sessions.Forget(); }, Players.Committed,
+            () => { Players.Clear(); Sessions.Forget(); }, Log);
     }
+
+    /// <summary>The store's only user: every read and write of the store runs through it.</summary>
+    public StoreWriter Writer { get; }
 
     public BackendOptions Options { get; }
     public ServerClock Clock { get; }
     public TestControls? Controls { get; }
     public DesignValues Design { get; }
     public Database Db { get; }
+    public Checkpointer Checkpoints { get; }
     public PlayerCache Players { get; }
     public Sessions Sessions { get; }
     public IReadOnlyDictionary<int, Handler> Handlers { get; }
-
-    /// <summary>Serialises posts: the store has one connection and one writer.</summary>
-    public SemaphoreSlim Gate { get; } = new(1, 1);
 
     /// <summary>The logic gateway's address, named by the version reply.</summary>
     public string LogicGatewayUrl { get; set; } = "";
@@ -42,7 +47,8 @@ public sealed class GameState : IDisposable
 
     public void Dispose()
     {
+        Writer.Dispose();
+        Checkpoints.Dispose();
         Db.Dispose();
-        Gate.Dispose();
     }
 }

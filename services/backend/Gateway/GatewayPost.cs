@@ -20,6 +20,10 @@ public sealed class GatewayPost(GameState state)
     /// <summary>Commands that are answered without a session (the version call and the logins).</summary>
     private static readonly HashSet<int> s_SessionFree = new() { 9999, 11001, 11002, 11003, 11007 };
 
+    /// <summary>Replies kept per session: a client never resends a serial this far behind its newest.</summary>
+    private const long CacheKept = 10000;
+    private const long CachePruneEvery = 1000;
+
     private sealed record Element(long Serial, int Command, JsonElement Params);
 
     public async Task<GatewayReply> HandleAsync(GatewayKind kind, string? uText, string? data, string? k)
@@ -27,16 +31,29 @@ public sealed class GatewayPost(GameState state)
         if (!long.TryParse(uText, NumberStyles.None, CultureInfo.InvariantCulture, out long uid) || data == null || k == null)
             return Refuse(Codes.BadEnvelope, "a post without valid u, data and k fields");
 
-        await state.Gate.WaitAsync().ConfigureAwait(false);
+        Session? session = null;
+        if (data.Length > 0 && data[0] != '{' && uid > 0 && !state.Sessions.TryPeek(uid, out session))
+            session = await state.Writer.RunAsync(() => state.Sessions.Get(uid)).ConfigureAwait(false);
+        // Signature, envelope and parameters are checked here; only the store work runs on the writer.
+        var decoded = Decode(uid, data, k, session);
+        if (decoded.Refusal is { } refusal) return refusal;
+        Applied applied;
         try
         {
-            return Handle(kind, uid, data, k);
+            applied = await state.Writer.RunAsync(() => Apply(kind, uid, decoded)).ConfigureAwait(false);
         }
-        finally
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            state.Gate.Release();
+            state.Log($"a post of uid {uid} failed and was rolled back: {ex.GetType().Name}: {ex.Message}");
+            var failed = decoded.Elements!.Select(e => ReplyWriter.Element(e.Serial, Codes.ServerFault, Obj.Status(0))).ToList();
+            return Reply(failed, 0);
         }
+        return applied.Refusal ?? Finish(applied.Replies, applied.PostFault, applied.Dropped);
     }
+
+    private sealed record Applied(List<string> Replies, Fault? PostFault, HashSet<int> Dropped, GatewayReply? Refusal = null);
+
+    private sealed record Decoded(GatewayReply? Refusal, Session? Session = null, string Sid = "", List<Element>? Elements = null);
 
     public GatewayReply Refuse(int code, string reason)
     {
@@ -44,28 +61,25 @@ public sealed class GatewayPost(GameState state)
         return Reply(new[] { ReplyWriter.Element(0, code, Obj.Status(0)) }, 0);
     }
 
-    private GatewayReply Handle(GatewayKind kind, long uid, string data, string k)
+    private Decoded Decode(long uid, string data, string k, Session? session)
     {
-        long now = state.Clock.NowSeconds;
         bool scrambled = data.Length > 0 && data[0] != '{';
-        Session? session = null;
         string sid = "";
         if (scrambled)
         {
-            if (uid <= 0) return Refuse(Codes.BadEnvelope, "a scrambled envelope without a user id");
-            session = state.Sessions.Get(uid);
-            if (session == null) return Refuse(Codes.SessionExpired, $"uid {uid} has no session");
+            if (uid <= 0) return new(Refuse(Codes.BadEnvelope, "a scrambled envelope without a user id"));
+            if (session == null) return new(Refuse(Codes.SessionExpired, $"uid {uid} has no session"));
             if (!Envelope.Sign(data, session.Sid).Equals(k, StringComparison.Ordinal))
             {
                 if (session.PreviousSid.Length > 0 && Envelope.Sign(data, session.PreviousSid) == k)
-                    return Refuse(Codes.OtherDevice, $"uid {uid} posted under a session replaced by a later login");
-                return Refuse(Codes.BadSignature, $"bad signature from uid {uid}");
+                    return new(Refuse(Codes.OtherDevice, $"uid {uid} posted under a session replaced by a later login"));
+                return new(Refuse(Codes.BadSignature, $"bad signature from uid {uid}"));
             }
             sid = session.Sid;
         }
 
         string? json = Envelope.DecodeData(data, uid, sid, state.Options.MaxEnvelopeBytes);
-        if (json == null) return Refuse(Codes.BadEnvelope, $"an envelope from uid {uid} that does not decode");
+        if (json == null) return new(Refuse(Codes.BadEnvelope, $"an envelope from uid {uid} that does not decode"));
 
         List<Element> elements;
         string envSid;
@@ -73,17 +87,17 @@ public sealed class GatewayPost(GameState state)
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return Refuse(Codes.BadEnvelope, "the envelope is not an object");
+            if (root.ValueKind != JsonValueKind.Object) return new(Refuse(Codes.BadEnvelope, "the envelope is not an object"));
             long envUid = root.TryGetProperty("u", out var u) && u.ValueKind == JsonValueKind.Number && u.TryGetInt64(out long ul) ? ul : -1;
             envSid = root.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString()! : "";
-            if (envUid != uid) return Refuse(Codes.BadEnvelope, "the envelope's user id differs from the form's");
+            if (envUid != uid) return new(Refuse(Codes.BadEnvelope, "the envelope's user id differs from the form's"));
             if (!root.TryGetProperty("d", out var d) || d.ValueKind != JsonValueKind.Array)
-                return Refuse(Codes.BadEnvelope, "the envelope has no element list");
+                return new(Refuse(Codes.BadEnvelope, "the envelope has no element list"));
             elements = new List<Element>(d.GetArrayLength());
             foreach (var e in d.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("o", out var o) || !o.TryGetInt64(out long serial))
-                    return Refuse(Codes.BadEnvelope, "an element without a serial");
+                    return new(Refuse(Codes.BadEnvelope, "an element without a serial"));
                 int cmd = 0;
                 if (e.TryGetProperty("c", out var c))
                 {
@@ -96,56 +110,56 @@ public sealed class GatewayPost(GameState state)
         }
         catch (JsonException)
         {
-            return Refuse(Codes.BadEnvelope, $"an envelope from uid {uid} that is not JSON");
+            return new(Refuse(Codes.BadEnvelope, $"an envelope from uid {uid} that is not JSON"));
         }
 
         if (!scrambled)
         {
             // A plain envelope is signed with the session id the client holds, which may be empty.
             if (!Envelope.Sign(data, envSid).Equals(k, StringComparison.Ordinal))
-                return Refuse(Codes.BadSignature, $"bad signature on a plain envelope (uid {uid})");
+                return new(Refuse(Codes.BadSignature, $"bad signature on a plain envelope (uid {uid})"));
         }
         else if (envSid != sid)
         {
-            return Refuse(Codes.BadEnvelope, "the envelope names another session");
+            return new(Refuse(Codes.BadEnvelope, "the envelope names another session"));
         }
 
+        return new(null, session, sid, elements);
+    }
+
+    /// <summary>Answers the elements of one post (on the writer, inside the post's savepoint).</summary>
+    private Applied Apply(GatewayKind kind, long uid, Decoded decoded)
+    {
+        var session = decoded.Session;
+        var elements = decoded.Elements!;
+        var replies = new List<string>(elements.Count);
+        var dropped = new HashSet<int>();
+        if (session != null && state.Sessions.Get(uid)?.Number != session.Number)
+            return new Applied(replies, null, dropped, Refuse(Codes.OtherDevice, $"uid {uid} posted under a session replaced by a later login"));
+        long now = state.Clock.NowSeconds;
         bool live = session != null && now - session.LastSeen <= state.Options.SessionIdleSeconds;
         var controls = state.Controls;
         var postFault = controls?.Take(0, _ => true);
         foreach (var e in elements)
             postFault ??= controls?.Take(e.Command, f => f is FaultKind.Http500 or FaultKind.Delay or FaultKind.BadZlib or FaultKind.CrLfPrefix);
+        if (postFault?.Kind == FaultKind.Http500) return new Applied(replies, postFault, dropped);
+
+        var ctx = new Ctx(state, live ? uid : 0, session?.Number ?? 0, decoded.Sid);
+        if (live) state.Sessions.Seen(session!, now);
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            string reply = Answer(kind, ctx, e, live, session, out bool fromCache, out long result, out string status);
+            replies.Add(reply);
+            controls?.Record(new CommandLogEntry(uid, e.Serial, e.Command, MaskedParams(e.Params), result, status, fromCache));
+            if (controls?.Take(e.Command, f => f == FaultKind.DropElement) != null) dropped.Add(i);
+        }
+        return new Applied(replies, postFault, dropped);
+    }
+
+    private static GatewayReply Finish(List<string> replies, Fault? postFault, HashSet<int> dropped)
+    {
         if (postFault?.Kind == FaultKind.Http500) return new GatewayReply(500, Encoding.UTF8.GetBytes("injected fault"), 0);
-
-        var replies = new List<string>(elements.Count);
-        var dropped = new HashSet<int>();
-        var ctx = new Ctx(state, live ? uid : 0, session?.Number ?? 0, sid);
-        state.Db.Begin();
-        try
-        {
-            if (live) state.Sessions.Seen(session!, now);
-            for (int i = 0; i < elements.Count; i++)
-            {
-                var e = elements[i];
-                string reply = Answer(kind, ctx, e, live, session, out bool fromCache, out long result, out string status);
-                replies.Add(reply);
-                controls?.Record(new CommandLogEntry(uid, e.Serial, e.Command, MaskedParams(e.Params), result, status, fromCache));
-                if (controls?.Take(e.Command, f => f == FaultKind.DropElement) != null) dropped.Add(i);
-            }
-            state.Players.SaveDirty();
-            state.Db.Commit();
-            state.Players.Committed();
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            state.Db.Rollback();
-            state.Players.RolledBack();
-            state.Sessions.Forget();
-            state.Log($"a post of uid {uid} failed and was rolled back: {ex.GetType().Name}: {ex.Message}");
-            replies.Clear();
-            foreach (var e in elements) replies.Add(ReplyWriter.Element(e.Serial, Codes.ServerFault, Obj.Status(0)));
-        }
-
         if (postFault?.Kind == FaultKind.DropElement && replies.Count > 0) dropped.Add(replies.Count - 1);
         var sent = new List<string>(replies.Count);
         for (int i = 0; i < replies.Count; i++) if (!dropped.Contains(i)) sent.Add(replies[i]);
@@ -171,7 +185,8 @@ public sealed class GatewayPost(GameState state)
         }
         if (session != null && live)
         {
-            string? cached = state.Db.CachedReply(session.Uid, session.Number, e.Serial);
+            if (session.MaxSerial < 0) session.MaxSerial = state.Db.MaxCachedSerial(session.Uid, session.Number);
+            string? cached = e.Serial <= session.MaxSerial ? state.Db.CachedReply(session.Uid, session.Number, e.Serial) : null;
             if (cached != null)
             {
                 fromCache = true;
@@ -219,7 +234,12 @@ public sealed class GatewayPost(GameState state)
         status = data is Obj o && o["status"] is int st ? st.ToString(CultureInfo.InvariantCulture) : "";
         string reply = ReplyWriter.Element(e.Serial, result, data);
         // A login starts a new session: its reply belongs to no session's cache.
-        if (result == 0 && session != null && live && !sessionFree) state.Db.CacheReply(session.Uid, session.Number, e.Serial, reply);
+        if (result == 0 && session != null && live && !sessionFree)
+        {
+            state.Db.CacheReply(session.Uid, session.Number, e.Serial, reply);
+            session.MaxSerial = Math.Max(session.MaxSerial, e.Serial);
+            if (e.Serial % CachePruneEvery == 0) state.Db.PruneReplies(session.Uid, session.Number, e.Serial - CacheKept);
+        }
         return reply;
     }
 

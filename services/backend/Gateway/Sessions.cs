@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Tarrowind.Backend.Store;
 
@@ -11,6 +12,9 @@ public sealed class Session
     public long Number { get; set; }
     public string PreviousSid { get; set; } = "";
     public long LastSeen { get; set; }
+
+    /// <summary>Highest serial answered in this session (-1 until read from the store): a higher one cannot be cached.</summary>
+    public long MaxSerial { get; set; } = -1;
 }
 
 /// <summary>
@@ -19,8 +23,12 @@ public sealed class Session
 /// </summary>
 public sealed class Sessions(Database db)
 {
-    private readonly Dictionary<long, Session?> m_ByUid = new();
+    private readonly ConcurrentDictionary<long, Session?> m_ByUid = new();
 
+    /// <summary>The session as last read, without touching the store (safe outside the gateway's lock).</summary>
+    public bool TryPeek(long uid, out Session? session) => m_ByUid.TryGetValue(uid, out session);
+
+    /// <summary>The account's session, read from the store on first use (under the gateway's lock).</summary>
     public Session? Get(long uid)
     {
         if (m_ByUid.TryGetValue(uid, out var s)) return s;
@@ -43,7 +51,7 @@ public sealed class Sessions(Database db)
             ("$s", sid), ("$n", number), ("$t", now), ("$u", uid));
         // Replies of older sessions are never asked for again: their serials start over with the new session.
         db.Exec("DELETE FROM replies WHERE uid=$u AND session<$n", ("$u", uid), ("$n", number));
-        var s = new Session { Uid = uid, Sid = sid, Number = number, LastSeen = now, PreviousSid = old?.Sid ?? "" };
+        var s = new Session { Uid = uid, Sid = sid, Number = number, LastSeen = now, PreviousSid = old?.Sid ?? "", MaxSerial = 0 };
         m_ByUid[uid] = s;
         return s;
     }

@@ -9,8 +9,6 @@ namespace Tarrowind.Backend.Store;
 /// </summary>
 public sealed class Database : IDisposable
 {
-    public static readonly JsonSerializerOptions DocOptions = new() { WriteIndented = false };
-
     private readonly SqliteConnection m_Connection;
     private SqliteTransaction? m_Tx;
 
@@ -28,6 +26,8 @@ public sealed class Database : IDisposable
         // A killed process loses nothing that was committed in either mode; FULL also survives a power cut.
         Exec(fullSync ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
         Exec("PRAGMA foreign_keys=OFF;");
+        // Checkpoints run on a connection of their own (Checkpointer); the writer's commits only append to the log.
+        Exec("PRAGMA wal_autocheckpoint=0;");
         Exec(Schema.Text);
     }
 
@@ -58,16 +58,28 @@ public sealed class Database : IDisposable
         return cmd;
     }
 
-    public int Exec(string sql, params (string, object?)[] args)
+    private readonly Dictionary<string, SqliteCommand> m_Prepared = new();
+
+    /// <summary>A command kept for its SQL text, so that its statement is prepared once (one connection, one user at a time).</summary>
+    private SqliteCommand Prepared(string sql, (string, object?)[] args)
     {
-        using var cmd = Cmd(sql, args);
-        return cmd.ExecuteNonQuery();
+        if (!m_Prepared.TryGetValue(sql, out var cmd))
+        {
+            cmd = m_Connection.CreateCommand();
+            cmd.CommandText = sql;
+            m_Prepared[sql] = cmd;
+        }
+        cmd.Transaction = m_Tx;
+        cmd.Parameters.Clear();
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
     }
+
+    public int Exec(string sql, params (string, object?)[] args) => Prepared(sql, args).ExecuteNonQuery();
 
     public object? Scalar(string sql, params (string, object?)[] args)
     {
-        using var cmd = Cmd(sql, args);
-        object? v = cmd.ExecuteScalar();
+        object? v = Prepared(sql, args).ExecuteScalar();
         return v is DBNull ? null : v;
     }
 
@@ -78,14 +90,14 @@ public sealed class Database : IDisposable
     public Player? LoadPlayer(long uid)
     {
         string? doc = (string?)Scalar("SELECT doc FROM players WHERE uid=$u", ("$u", uid));
-        return doc == null ? null : JsonSerializer.Deserialize<Player>(doc, DocOptions);
+        return doc == null ? null : JsonSerializer.Deserialize(doc, PlayerJson.Default.Player);
     }
 
     public void SavePlayer(Player p) => Exec(
         "INSERT INTO players(uid,name,trophy,endless_team,endless_solo,doc) VALUES($u,$n,$t,$et,$es,$d) " +
         "ON CONFLICT(uid) DO UPDATE SET name=$n,trophy=$t,endless_team=$et,endless_solo=$es,doc=$d",
         ("$u", p.Uid), ("$n", p.Name), ("$t", p.Trophy), ("$et", p.EndlessTeamBest), ("$es", p.EndlessSoloBest),
-        ("$d", JsonSerializer.Serialize(p, DocOptions)));
+        ("$d", JsonSerializer.Serialize(p, PlayerJson.Default.Player)));
 
     // ---- reply cache ----
 
@@ -93,12 +105,19 @@ public sealed class Database : IDisposable
         (string?)Scalar("SELECT reply FROM replies WHERE uid=$u AND session=$s AND serial=$o",
             ("$u", uid), ("$s", session), ("$o", serial));
 
+    public long MaxCachedSerial(long uid, long session) =>
+        (long?)Scalar("SELECT MAX(serial) FROM replies WHERE uid=$u AND session=$s", ("$u", uid), ("$s", session)) ?? 0;
+
+    public void PruneReplies(long uid, long session, long below) =>
+        Exec("DELETE FROM replies WHERE uid=$u AND session=$s AND serial<$o", ("$u", uid), ("$s", session), ("$o", below));
+
     public void CacheReply(long uid, long session, long serial, string reply) => Exec(
         "INSERT OR REPLACE INTO replies(uid,session,serial,reply) VALUES($u,$s,$o,$r)",
         ("$u", uid), ("$s", session), ("$o", serial), ("$r", reply));
 
     public void Dispose()
     {
+        foreach (var cmd in m_Prepared.Values) cmd.Dispose();
         m_Tx?.Dispose();
         m_Connection.Dispose();
     }

@@ -30,24 +30,32 @@ public sealed class PlayerCache(Database db)
 
     public void MarkDirty(Player p) => m_Dirty.Add(p);
 
-    /// <summary>Writes the changed players (inside the post's transaction).</summary>
-    public void SaveDirty()
+    /// <summary>End of one post: writes the players it changed (inside the transaction).</summary>
+    public void PostDone()
     {
         foreach (var p in m_Dirty) db.SavePlayer(p);
-    }
-
-    /// <summary>After commit: the copies are true; trims the cache when it grew large.</summary>
-    public void Committed()
-    {
         m_Dirty.Clear();
         m_Seen.Clear();
+    }
+
+    /// <summary>After a group commit the copies are true; trims the cache when it grew large.</summary>
+    public void Committed()
+    {
         if (m_Loaded.Count > MaxKept) m_Loaded.Clear();
     }
 
-    /// <summary>After rollback: every copy the post touched may hold changes that never reached the store.</summary>
+    /// <summary>After a post's rollback: every copy it touched may hold changes that never reached the store.</summary>
     public void RolledBack()
     {
         foreach (long uid in m_Seen) m_Loaded.Remove(uid);
+        m_Dirty.Clear();
+        m_Seen.Clear();
+    }
+
+    /// <summary>After a failed group commit nothing in memory can be trusted.</summary>
+    public void Clear()
+    {
+        m_Loaded.Clear();
         m_Dirty.Clear();
         m_Seen.Clear();
     }

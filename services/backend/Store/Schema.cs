@@ -21,6 +21,7 @@ internal static class Schema
         CREATE TABLE IF NOT EXISTS friends(
             uid INTEGER NOT NULL, other INTEGER NOT NULL, state INTEGER NOT NULL, since INTEGER NOT NULL,
             PRIMARY KEY(uid, other)) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS friends_other ON friends(other, state);
         CREATE TABLE IF NOT EXISTS mail(
             id INTEGER PRIMARY KEY AUTOINCREMENT, uid INTEGER NOT NULL, kind INTEGER NOT NULL, title TEXT NOT NULL,
             body TEXT NOT NULL, reward TEXT, sent INTEGER NOT NULL, is_read INTEGER NOT NULL DEFAULT 0,
@@ -32,8 +33,10 @@ internal static class Schema
         CREATE TABLE IF NOT EXISTS invites(
             from_uid INTEGER NOT NULL, to_uid INTEGER NOT NULL, kind INTEGER NOT NULL, room_id INTEGER NOT NULL,
             sent INTEGER NOT NULL, PRIMARY KEY(from_uid, to_uid, kind)) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS invites_to ON invites(to_uid, kind);
         CREATE TABLE IF NOT EXISTS chat(
             id INTEGER PRIMARY KEY AUTOINCREMENT, room_id INTEGER NOT NULL, uid INTEGER NOT NULL, msg TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS chat_room ON chat(room_id, id);
         CREATE TABLE IF NOT EXISTS reports(
             id INTEGER PRIMARY KEY AUTOINCREMENT, at INTEGER NOT NULL, uid INTEGER NOT NULL, kind TEXT NOT NULL,
             text TEXT NOT NULL);
