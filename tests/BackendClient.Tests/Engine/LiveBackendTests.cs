@@ -117,3 +117,20 @@ public class LiveBackendTests
         }
     }
 }
+
+[Collection("network engine")]
+public class ErrorUploadTests
+{
+    [Fact]
+    public async Task The_error_log_endpoint_accepts_the_signed_report()
+    {
+        await using NetHarness net = await NetHarness.StartAsync();
+        using var http = new HttpClient();
+        string body = ErrorLogReport.Body("NullReferenceException at Home & Shop", DateTime.UtcNow);
+        using var response = await http.PostAsync(net.Backend.ErrorLogUrl, new StringContent(body));
+        Assert.Equal(200, (int)response.StatusCode);
+        string tampered = body[..^1] + (body[^1] == '0' ? '1' : '0');
+        using var refused = await http.PostAsync(net.Backend.ErrorLogUrl, new StringContent(tampered));
+        Assert.Equal(403, (int)refused.StatusCode);
+    }
+}
