@@ -6,9 +6,10 @@ namespace Tarrowind.Engine.Tests.UiToolkit;
 /// <summary>A game view type as templates name them: its members are set from the document before it wakes.</summary>
 internal sealed class ProbeView : Component
 {
-    private Button? m_btnClose;
+    // Both are set by the template reader (by reflection), never by code.
+    private Button? m_btnClose = null;
     public int EscapePriority { get; set; } = 10;
-    public UiColor Tint;
+    public UiColor Tint = default;
     public List<Text> Labels { get; set; } = [];
     public int PriorityAtAwake { get; private set; }
     public Button? Close => m_btnClose;

@@ -37,7 +37,7 @@ public class BotMatchTests
         Assert.True(first.ended, "the match did not end in " + first.frames + " frames");
         Assert.NotEmpty(first.hashes);
         // Looking up a reference to a brain whose slot was given to a newer brain logs a line by design; no other error.
-        Assert.Empty(KernelTestHost.Errors.Where(e => !e.StartsWith("data.ConstData.SpawnStruct.m_BrainId != id")));
+        Assert.DoesNotContain(KernelTestHost.Errors, e => !e.StartsWith("data.ConstData.SpawnStruct.m_BrainId != id"));
         var second = Play();
         Assert.Equal(first.hashes, second.hashes);
         Assert.Equal(first.frames, second.frames);

@@ -112,9 +112,9 @@ public class QueueAndRollbackTests
     }
 
     [Theory]
-    [InlineData(13, true)]
-    [InlineData(14, false)]
-    public void RecordForTheLiveFrameIsAlreadyLate(int frame, bool late)
+    [InlineData(13)]
+    [InlineData(14)]
+    public void RecordForTheLiveFrameIsAlreadyLate(int frame)
     {
         var ctx = new ZorContext();
         TestWorld.AddBrain(ctx, 1);
