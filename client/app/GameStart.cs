@@ -1,3 +1,4 @@
+using Tarrowind.Backend;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.App;
@@ -35,6 +36,19 @@ public static class GameStart
         ClientServices services = ClientServices.Install(host);
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
+        RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host);
+        try
+        {
+            return RunScenes(host, options, report);
+        }
+        finally
+        {
+            LocalBackend.Stop(backend);
+        }
+    }
+
+    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report)
+    {
         if (options.ReplayPath != null)
         {
             if (!ReplayWatch.Start(host, options.ReplayPath))

@@ -14,6 +14,9 @@ public sealed record StartOptions
     /// <summary>Watch this replay text (as the match runner or a client's debug replay file writes it) instead of the first scene.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Start no local backend: the gateway settings name a remote one.</summary>
+    public bool RemoteBackend { get; init; }
+
     public static StartOptions Parse(IReadOnlyList<string> args)
     {
         var options = new StartOptions();
@@ -32,6 +35,9 @@ public sealed record StartOptions
                 case "--replay" when i + 1 < args.Count:
                     options = options with { ReplayPath = args[i + 1] };
                     i++;
+                    break;
+                case "--remote-backend":
+                    options = options with { RemoteBackend = true };
                     break;
                 default:
                     DebugUtils.Warning($"Ignoring the unknown option '{args[i]}'.");

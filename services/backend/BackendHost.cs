@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Primitives;
 using Tarrowind.Backend.Commands;
 using Tarrowind.Backend.Gateway;
@@ -38,11 +39,13 @@ public static class BackendHost
                 k.Listen(IPAddress.Parse(options.Host), options.Port);
             });
             builder.Services.AddRoutingCore();
+            builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
             var app = builder.Build();
             var gateway = new GatewayPost(state);
             var aux = new AuxiliaryEndpoints(state);
-            app.MapPost(AccountPath, ctx => Serve(ctx, gateway, GatewayKind.Account, options));
-            app.MapPost(LogicPath, ctx => Serve(ctx, gateway, GatewayKind.Logic, options));
+            var stopping = app.Lifetime.ApplicationStopping;
+            app.MapPost(AccountPath, ctx => Serve(ctx, gateway, GatewayKind.Account, options, stopping));
+            app.MapPost(LogicPath, ctx => Serve(ctx, gateway, GatewayKind.Logic, options, stopping));
             app.MapPost(ErrorLogPath, ctx => aux.ErrorLogAsync(ctx));
             app.MapPost("/plain/{service}", ctx => aux.PlainAsync(ctx));
             if (state.Controls != null) Controls.TestControlEndpoints.Map(app, state.Controls);
@@ -77,7 +80,8 @@ public static class BackendHost
         return new FormReader(text) { ValueLengthLimit = maxBytes, KeyLengthLimit = 64, ValueCountLimit = 64 }.ReadForm();
     }
 
-    private static async Task Serve(HttpContext ctx, GatewayPost gateway, GatewayKind kind, BackendOptions options)
+    private static async Task Serve(HttpContext ctx, GatewayPost gateway, GatewayKind kind, BackendOptions options,
+        CancellationToken stopping)
     {
         GatewayReply reply;
         try
@@ -93,8 +97,10 @@ public static class BackendHost
         }
         if (reply.DelayMs > 0)
         {
-            try { await Task.Delay(reply.DelayMs, ctx.RequestAborted).ConfigureAwait(false); }
-            catch (OperationCanceledException) { return; }
+            // A held reply is dropped when the client gives up or the backend stops.
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, stopping);
+            try { await Task.Delay(reply.DelayMs, either.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) { ctx.Abort(); return; }
         }
         ctx.Response.StatusCode = reply.HttpStatus;
         ctx.Response.ContentType = "application/octet-stream";

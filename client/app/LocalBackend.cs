@@ -1,0 +1,41 @@
+using Tarrowind.Backend;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>
+/// The local backend that the play command starts in this process (127.0.0.1, a free port, the database under the
+/// user's data folder), so that the game is playable on one machine. It is registered in the engine's services:
+/// the client's gateway settings take its <see cref="RunningBackend.AccountGatewayUrl"/> and
+/// <see cref="RunningBackend.ErrorLogUrl"/>. A backend that fails to start is logged and the game goes on without it.
+/// </summary>
+public static class LocalBackend
+{
+    public static RunningBackend? Start(EngineHost host)
+    {
+        try
+        {
+            var backend = BackendHost.StartAsync(new BackendOptions
+            {
+                ContentRoot = host.ContentRoot,
+                Log = line => DebugUtils.Log(line),
+            }).GetAwaiter().GetResult();
+            host.AddService(backend);
+            DebugUtils.Log("Local backend started at " + backend.BaseAddress);
+            return backend;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException
+                                      or Microsoft.Data.Sqlite.SqliteException)
+        {
+            DebugUtils.Error("The local backend did not start: " + e.Message);
+            return null;
+        }
+    }
+
+    public static void Stop(RunningBackend? backend)
+    {
+        if (backend == null) return;
+        backend.StopAsync().GetAwaiter().GetResult();
+        DebugUtils.Log("Local backend stopped");
+    }
+}
