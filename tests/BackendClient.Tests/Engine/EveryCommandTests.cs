@@ -18,6 +18,15 @@ public class EveryCommandTests
         ("RequestSeasonTips", NetworkRequests.RequestSeasonTips),
         ("ShowVersionReward", NetworkRequests.ShowVersionReward),
         ("GiftGetBoughtInfo", NetworkRequests.GiftGetBoughtInfo),
+        ("GetBoughtAvatar", NetworkRequests.GetBoughtAvatar),
+        ("GetHeroSkin", NetworkRequests.GetHeroSkin),
+        ("GetLockHeroAndSkin", NetworkRequests.GetLockHeroAndSkin),
+        ("GetUserRecord", () => NetworkRequests.GetUserRecord(1)),
+        ("GetUpdateVersionData", () => NetworkRequests.GetUpdateVersionData(7)),
+        ("HeartBeatGame", NetworkRequests.HeartBeatGame),
+        ("ReplaceWithSocialId", () => NetworkRequests.ReplaceWithSocialId("Google_bind1", "device-x", 2, "a@b.c")),
+        ("BindSecondSocialId", () => NetworkRequests.BindSecondSocialId("Google_bind1", 2, "FB_bind2", 1, "a@b.c")),
+        ("GetUnitProgressionInfo", () => NetworkRequests.GetUnitProgressionInfo("1", _ => { })),
         ("ChangeName", () => NetworkRequests.ChangeName("Renamed")),
         ("ChangeAvatar", () => NetworkRequests.ChangeAvatar(1)),
         ("ScrapeAvatar", NetworkRequests.ScrapeAvatar),
@@ -132,6 +141,8 @@ public class EveryCommandTests
         ("DelReadMails", NetworkRequests.DelReadMails),
         ("GetAllRewardMails", NetworkRequests.GetAllRewardMails),
         ("ChangeLanguage", () => NetworkRequests.ChangeLanguage(0)),
+        ("LoginBySocialId", () => NetworkRequests.LoginBySocialId("Google_other", "o@b.c", 2)),
+        ("LoginByKongregateId", () => NetworkRequests.LoginByKongregateId("web-77")),
     ];
 
     [Fact]
@@ -175,6 +186,6 @@ public class EveryCommandTests
             net.Drive(() => net.Logic.QuillonRequests.Count == 0 || net.Views.Boxes.Any(b => b.Error));
         }
         Assert.Empty(failures);
-        Assert.True(commands.Count >= 110, $"{commands.Count} commands");
+        Assert.True(commands.Count >= 120, $"{commands.Count} commands");
     }
 }
