@@ -51,7 +51,7 @@ public static class GameStart
     {
         if (options.ReplayPath != null)
         {
-            if (!ReplayWatch.Start(host, options.ReplayPath))
+            if (!ReplayWatch.Start(host, options.ReplayPath, options.ReplayFrom))
                 return 1;
         }
         else

@@ -9,7 +9,7 @@ namespace Tarrowind.Client.App;
 /// </summary>
 public static class ReplayWatch
 {
-    public static bool Start(EngineHost host, string path)
+    public static bool Start(EngineHost host, string path, int fromFrame = 0)
     {
         string text;
         try
@@ -35,6 +35,7 @@ public static class ReplayWatch
             ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
             ZorReplayView.Install();
             driver = new ZorReplayDriver(text);
+            driver.Tick(fromFrame);
         }
         catch (Exception e)
         {

@@ -17,6 +17,9 @@ public sealed record StartOptions
     /// <summary>Start no local backend: the gateway settings name a remote one.</summary>
     public bool RemoteBackend { get; init; }
 
+    /// <summary>With a replay: simulate this many frames before the first drawn one (to watch a late round at once).</summary>
+    public int ReplayFrom { get; init; }
+
     public static StartOptions Parse(IReadOnlyList<string> args)
     {
         var options = new StartOptions();
@@ -30,6 +33,10 @@ public sealed record StartOptions
                     break;
                 case "--screenshot" when i + 1 < args.Count:
                     options = options with { ScreenshotPath = args[i + 1] };
+                    i++;
+                    break;
+                case "--replay-from" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from) && from >= 0:
+                    options = options with { ReplayFrom = from };
                     i++;
                     break;
                 case "--replay" when i + 1 < args.Count:

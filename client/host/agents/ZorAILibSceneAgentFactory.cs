@@ -92,6 +92,24 @@ public sealed class ZorAILibSceneAgentFactory
     public void RemoveAgentComponentInTable(ZorBrainConstData constData) =>
         GetAgentTable(constData.SpawnStruct.m_TypeAI).Remove(constData.SpawnStruct.m_BrainId);
 
+    /// <summary>
+    /// Destroys every filed agent (its scene object, its effects parked, its model back in the stage's cache): the
+    /// scene side of a platform that is being dropped, so that its agents stop showing and updating.
+    /// </summary>
+    public void DestroyAll()
+    {
+        if (m_AgentTableList == null)
+            return;
+        var agents = m_AgentTableList.Values.SelectMany(t => t.Values).ToList();
+        foreach (ZorAILibSceneAgent agent in agents)
+        {
+            if (!agent.SceneObject.IsDestroyed)
+                agent.DestroyAgent();
+        }
+        foreach (Dictionary<long, ZorAILibSceneAgent> table in m_AgentTableList.Values)
+            table.Clear();
+    }
+
     /// <summary>Every filed agent of every kind (for measurements and tests).</summary>
     public int Count => m_AgentTableList?.Values.Sum(t => t.Count) ?? 0;
 }

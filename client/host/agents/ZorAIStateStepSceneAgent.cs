@@ -110,6 +110,15 @@ public abstract class ZorAIStateStepSceneAgent
         handler.Process(step, brainData);
     }
 
+    /// <summary>Drops the delayed steps of every agent (their platform is being replaced).</summary>
+    public static void ForgetDelayedSteps()
+    {
+        if (s_DelayedStep == null)
+            return;
+        foreach (Dictionary<ZorAILibSceneAgent, (ZorAIStateStep Step, ZorBrainData Brain)> map in s_DelayedStep)
+            map.Clear();
+    }
+
     public static void HandleDelayedStateSteps()
     {
         if (s_DelayedStep == null)

@@ -21,8 +21,19 @@ public sealed class ZorSceneLibInterface
 
     public object? ContextObj => m_Platform?.ContextObj;
 
-    /// <summary>Makes the platform the current one; the previous one and its context are simply dropped.</summary>
-    public void Reset(ZorPlatform platform) => m_Platform = platform;
+    /// <summary>
+    /// Makes the platform the current one. The previous one is dropped with its scene side: its agents are destroyed
+    /// and its delayed visual steps forgotten, so a process that plays several matches does not keep the old ones.
+    /// </summary>
+    public void Reset(ZorPlatform platform)
+    {
+        if (m_Platform is ZorPlatform_GamePlay previous && !ReferenceEquals(previous, platform))
+        {
+            previous.AgentFactory.DestroyAll();
+            ZorAIStateStepSceneAgent.ForgetDelayedSteps();
+        }
+        m_Platform = platform;
+    }
 
     public void Update() => m_Platform?.Update();
 

@@ -48,6 +48,41 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_new_replay_on_the_same_engine_drops_the_previous_replays_agents()
+    {
+        string replay = BotMatch.Record(10);
+        ZorReplayView.Install();
+        int Objects() => Descendants(ZorStage.Instance.StageTransform);
+        var counts = new List<int>();
+        ZorReplayDriver? previous = null;
+        for (int restart = 0; restart < 4; restart++)
+        {
+            var driver = new ZorReplayDriver(replay, new FakeClock());
+            if (previous != null)
+                Assert.Equal(0, previous.Platform.AgentFactory.Count);
+            for (int i = 0; i < 10; i++)
+            {
+                driver.Tick(20);
+                m_Engine.Step(1f / 60f);
+            }
+            Assert.NotEqual(0, driver.Platform.AgentFactory.Count);
+            counts.Add(Objects());
+            previous = driver;
+        }
+        // The first replay fills the stage's model cache; from then on each replay reuses what the last one left.
+        Assert.All(counts.Skip(2), c => Assert.Equal(counts[1], c));
+        Assert.Empty(m_Engine.Exceptions.Select(e => e.ToString()).Take(3));
+    }
+
+    private static int Descendants(Transform t)
+    {
+        int n = t.ChildCount;
+        for (int i = 0; i < t.ChildCount; i++)
+            n += Descendants(t.GetChild(i));
+        return n;
+    }
+
+    [Fact]
     public void Replay_lines_that_are_not_records_are_skipped()
     {
         string replay = BotMatch.Record(2);
