@@ -61,6 +61,6 @@ public sealed class CommandCoverageTests(BackendFixture f)
             }
         }
         Assert.Empty(unanswered);
-        lock (f.LogLines) Assert.DoesNotContain(f.LogLines, l => l.Contains("rolled back", StringComparison.Ordinal));
+        lock (f.LogLines) Assert.DoesNotContain(f.LogLines, l => l.Contains($"a post of uid {c.Uid} failed", StringComparison.Ordinal));
     }
 }

@@ -61,6 +61,28 @@ public sealed class FaultInjectionTests(BackendFixture f)
     }
 
     [Fact]
+    public async Task A_post_that_fails_midway_is_rolled_back_whole_while_other_posts_commit()
+    {
+        var (c, gems) = await PlayerAsync();
+        using var owned = c;
+        var (other, otherGems) = await PlayerAsync();
+        using var owned2 = other;
+        var first = new Cmd(12024, new { version = Version() }, c.LastSerial + 1);
+        var second = new Cmd(19004, new { id = 1 }, c.LastSerial + 2);
+        Controls.Inject(new Fault { Kind = FaultKind.Crash, Command = 19004, Times = 1 });
+        var otherClaim = other.SendAsync(C(12024, new { version = Version() }));
+        var failed = await c.SendAsync(first, second);
+        Assert.All(failed, e => Assert.Equal(90009, (long)e!["r"]!));
+        Assert.Equal(otherGems + 50, I((await other.CallAsync(12022)), "gem"));
+        Assert.Equal("1", (string?)(await otherClaim)[0]!["d"]!["status"]);
+        Assert.Equal(gems, I(await c.CallAsync(12022), "gem"));
+
+        var again = await c.SendAsync(first, second);
+        Assert.All(again, e => Assert.Equal(0, (long)e!["r"]!));
+        Assert.Equal(gems + 50 - 60, I(await c.CallAsync(12022), "gem"));
+    }
+
+    [Fact]
     public async Task Body_faults_spoil_only_the_reply()
     {
         var (c, gems) = await PlayerAsync();

@@ -50,6 +50,13 @@ public sealed class Ctx
 
     public void Log(string line) => m_State.Log(line);
 
+    /// <summary>A refusal in the reply's own terms ({"status": code}) with a log line naming the caller.</summary>
+    public Wire.Obj Refused(string reason, int status = 0)
+    {
+        Log($"command {Command} of uid {Uid} refused: {reason}");
+        return Wire.Obj.Status(status);
+    }
+
     public static long Day(long seconds) => seconds / 86400;
 }
 

@@ -38,7 +38,7 @@ public static class FriendCommands
         c.Db.Scalar("SELECT 1 FROM friends WHERE uid=$a AND other=$b AND state=1", ("$a", a), ("$b", b)) != null;
 
     private static bool Online(Ctx c, long uid) =>
-        c.State.Sessions.Get(uid) is { } s && c.Now - s.LastSeen <= OnlineSeconds;
+        c.State.Sessions.Get(uid) is { } s && Controls.ServerClock.RealSeconds - s.LastSeen <= OnlineSeconds;
 
     public static Obj Row(Ctx c, Player p) => new()
     {

@@ -162,7 +162,7 @@ public static class LoginCommands
 
     internal static Obj Login(Ctx c, long uid, bool isNew)
     {
-        var s = c.State.Sessions.Start(uid, c.Now);
+        var s = c.State.Sessions.Start(uid, Controls.ServerClock.RealSeconds);
         c.Log($"uid {uid} logged in (session {s.Number})");
         return new Obj { ["status"] = 1, ["sid"] = s.Sid, ["uid"] = uid, ["isNew"] = isNew ? 1 : 0 };
     }

@@ -69,8 +69,13 @@ public static class MailCommands
     private static object Update(Ctx c, string sql)
     {
         c.RequirePlayer();
-        return Obj.Status(c.Db.Exec(sql, ("$i", c.P.Long("id", 0)), ("$u", c.Uid)) > 0 ? 1 : 0);
+        long id = c.P.Long("id", 0);
+        if (c.Db.Exec(sql, ("$i", id), ("$u", c.Uid)) > 0) return Obj.Status(1);
+        return NotMine(c, id) ? c.Refused($"mail {id} belongs to another player") : Obj.Status(0);
     }
+
+    private static bool NotMine(Ctx c, long id) =>
+        c.Db.Scalar("SELECT uid FROM mail WHERE id=$i", ("$i", id)) is long owner && owner != c.Uid;
 
     private static Reward? Take(Ctx c, long id)
     {
@@ -86,8 +91,13 @@ public static class MailCommands
     private static object Claim(Ctx c)
     {
         var p = c.Me;
-        var reward = Take(c, c.P.Long("id", 0));
-        if (reward == null) return new Obj { ["status"] = 0, ["gold"] = p.Gold, ["gem"] = p.Gem };
+        long id = c.P.Long("id", 0);
+        var reward = Take(c, id);
+        if (reward == null)
+        {
+            if (NotMine(c, id)) c.Refused($"mail {id} belongs to another player");
+            return new Obj { ["status"] = 0, ["gold"] = p.Gold, ["gem"] = p.Gem };
+        }
         return new Obj { ["status"] = 1, ["gold"] = p.Gold, ["gem"] = p.Gem, ["reward"] = reward.ToCombined() };
     }
 

@@ -153,7 +153,8 @@ public static class RoomCommands
     {
         var room = RoomStore.Load(c, RoomParam(c));
         string data = c.P.StrReq("data");
-        if (room == null || !room.Members.Contains(c.Uid) || data.Length > 8192) return Obj.Status(0);
+        if (room == null || data.Length > 8192) return Obj.Status(0);
+        if (!room.Members.Contains(c.Uid)) return c.Refused($"a result for room {room.Id}, which the player is not in");
         room.LastSync = data;
         RoomStore.Save(c, room);
         return Obj.Status(1);

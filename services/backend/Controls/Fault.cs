@@ -15,6 +15,8 @@ public enum FaultKind
     CrLfPrefix,
     /// <summary>The reply leaves out the element of the faulted command (or the last element for a post fault).</summary>
     DropElement,
+    /// <summary>The command's handler runs and then fails: the whole post is rolled back and answered with 90009.</summary>
+    Crash,
 }
 
 /// <summary>

@@ -136,8 +136,10 @@ public sealed class GatewayPost(GameState state)
         var dropped = new HashSet<int>();
         if (session != null && state.Sessions.Get(uid)?.Number != session.Number)
             return new Applied(replies, null, dropped, Refuse(Codes.OtherDevice, $"uid {uid} posted under a session replaced by a later login"));
-        long now = state.Clock.NowSeconds;
+        long now = ServerClock.RealSeconds;
         bool live = session != null && now - session.LastSeen <= state.Options.SessionIdleSeconds;
+        if (!live && elements.Any(e => !s_SessionFree.Contains(e.Command)))
+            state.Log(session == null ? $"refused commands of uid {uid}: no session" : $"refused commands of uid {uid}: the session has expired");
         var controls = state.Controls;
         var postFault = controls?.Take(0, _ => true);
         foreach (var e in elements)
@@ -217,6 +219,8 @@ public sealed class GatewayPost(GameState state)
             try
             {
                 data = handler!(ctx);
+                if (state.Controls?.Take(e.Command, f => f == FaultKind.Crash) != null)
+                    throw new InvalidOperationException($"injected crash after command {e.Command}");
             }
             catch (BadParameterException ex)
             {
