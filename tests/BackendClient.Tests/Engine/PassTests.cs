@@ -36,7 +36,14 @@ internal sealed class ScriptedTransport : IHttpTransport
 
     public IHttpExchange PostBytes(string url, byte[] body, string contentType) => throw new NotSupportedException();
 
-    public IHttpExchange Get(string url) => throw new NotSupportedException();
+    public List<(string Url, Post Request)> Gets { get; } = new();
+
+    public IHttpExchange Get(string url)
+    {
+        var get = new Post([]);
+        Gets.Add((url, get));
+        return get;
+    }
 }
 
 [Collection("network engine")]
@@ -177,5 +184,41 @@ public sealed class PassTests : IDisposable
         Assert.Equal(NetworkPass.eState.DataError, Pass.GetState());
         Assert.Equal(code, Pass.ErrorCode);
         Assert.Single(m_Views.Boxes);
+    }
+
+    [Fact]
+    public void A_failed_image_download_ends_the_queue_and_a_new_address_starts_it_again()
+    {
+        var images = new ImageDownLoadManager();
+        images.addUrl("https://cdn.example/a.png");
+        images.Update(0.1f);
+        m_Transport.Gets[0].Request.Error = "HTTP 404";
+        m_Transport.Gets[0].Request.IsDone = true;
+        images.Update(0.1f);
+        Assert.Equal(ImageDownLoadManager.eResult.eFail, images.GetResult());
+        images.addUrl("https://cdn.example/b.png");
+        images.Update(0.1f);
+        Assert.Equal(ImageDownLoadManager.EState.eAutoUpdate, images.State);
+        m_Transport.Gets[1].Request.Bytes = [1, 2, 3];
+        m_Transport.Gets[1].Request.IsDone = true;
+        images.Update(0.1f);
+        Assert.Equal([1, 2, 3], images.GetTextureFromLoadDown("https://cdn.example/a.png"));
+        // A download with no answer for more than 15 s counts as a lost connection.
+        images.Update(0.1f);
+        Assert.Equal(ImageDownLoadManager.EState.eAutoUpdate, images.State);
+        images.Update(15.1f);
+        Assert.Equal(ImageDownLoadManager.eResult.eLostNetworkConnection, images.GetResult());
+    }
+
+    [Fact]
+    public void Address_groups_put_one_form_first_and_drop_empty_ones()
+    {
+        Assert.Equal(["a", "b"], UrlGroups.Regroup("a", "b")!);
+        Assert.Equal(["b"], UrlGroups.Regroup("", "b")!);
+        Assert.Null(UrlGroups.Regroup(null, ""));
+        UrlGroups.SetAddresses(UrlGroups.Service.Mail, "https://mail.example/", "https://10.0.0.2/");
+        Assert.Equal(["https://10.0.0.2/", "https://mail.example/"], UrlGroups.Group(UrlGroups.Service.Mail)!);
+        UrlGroups.RegroupURLWithURLFirst();
+        Assert.Equal(["https://mail.example/", "https://10.0.0.2/"], UrlGroups.Group(UrlGroups.Service.Mail)!);
     }
 }
