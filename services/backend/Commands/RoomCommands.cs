@@ -171,16 +171,23 @@ public static class RoomCommands
         return new Obj();
     }
 
-    /// <summary>The place of a player in a result text "name,place,units|...", by name; 0 when absent.</summary>
+    /// <summary>
+    /// The place of a player in a result text "name,place,units|...", by name; 0 when absent. The writer turns ","
+    /// and "|" of a name into spaces so that a name cannot break the text; names are compared the same way.
+    /// </summary>
     public static int PlaceOf(string sync, string name)
     {
+        string wanted = SafeName(name);
         foreach (string part in sync.Split('|'))
         {
             string[] f = part.Split(',');
-            if (f.Length >= 2 && f[0] == name && int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int place)) return place;
+            if (f.Length >= 2 && SafeName(f[0]) == wanted && int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int place))
+                return place;
         }
         return 0;
     }
+
+    private static string SafeName(string name) => name.Replace(',', ' ').Replace('|', ' ');
 
     private static object FinishPlayer(Ctx c)
     {
