@@ -48,22 +48,14 @@ public static class PassCommands
 
     private static object SwitchMap(Ctx c)
     {
-        var p = c.Me;
         int id = c.P.Int("id");
-        if (id != 0 && !p.Maps.Contains(id)) return Obj.Status(0);
-        p.MapInUse = id;
-        c.Touch(p);
-        return Obj.Status(1);
+        return Change.If(c, p => id == 0 || p.Maps.Contains(id), p => p.MapInUse = id);
     }
 
     private static object SwitchFrame(Ctx c)
     {
-        var p = c.Me;
         int id = c.P.Int("id");
-        if (!p.Frames.Contains(id)) return Obj.Status(0);
-        p.Frame = id;
-        c.Touch(p);
-        return Obj.Status(1);
+        return Change.If(c, p => p.Frames.Contains(id), p => p.Frame = id);
     }
 
     private static int Level(Ctx c, Player p) =>

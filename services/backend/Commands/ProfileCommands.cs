@@ -41,31 +41,14 @@ public static class ProfileCommands
         s.Length <= max && !s.Any(char.IsControl) ? s : throw new BadParameterException("a text that is too long");
 
     /// <summary>Reads the parameters, then applies the change: status 1.</summary>
-    private static Obj Set(Ctx c, Action<Player> change)
-    {
-        var p = c.Me;
-        change(p);
-        c.Touch(p);
-        return Obj.Status(1);
-    }
+    private static Obj Set(Ctx c, Action<Player> change) => Change.If(c, _ => true, change);
 
-    private static Obj Once(Ctx c, Func<Player, bool> done, Action<Player> grant)
-    {
-        var p = c.Me;
-        if (done(p)) return Obj.Status(0);
-        grant(p);
-        c.Touch(p);
-        return Obj.Status(1);
-    }
+    private static Obj Once(Ctx c, Func<Player, bool> done, Action<Player> grant) => Change.If(c, p => !done(p), grant);
 
     private static object ChangeAvatar(Ctx c)
     {
-        var p = c.Me;
         string avatar = c.P.StrReq("avatar");
-        if (!p.Avatars.Contains(avatar)) return Obj.Status(0);
-        p.Avatar = avatar;
-        c.Touch(p);
-        return Obj.Status(1);
+        return Change.If(c, p => p.Avatars.Contains(avatar), p => p.Avatar = avatar);
     }
 
     private static object ChangeName(Ctx c)

@@ -26,12 +26,8 @@ public readonly struct Params(JsonElement element)
     /// <summary>The integer under key, or fallback when it is absent or null.</summary>
     public int Int(string key, int fallback)
     {
-        if (!TryGet(key, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return n;
-        if (v.ValueKind == JsonValueKind.String
-            && int.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
-            return n;
-        throw new BadParameterException($"\"{key}\" is not an integer");
+        long v = Long(key, fallback);
+        return v is >= int.MinValue and <= int.MaxValue ? (int)v : throw new BadParameterException($"\"{key}\" is out of range");
     }
 
     /// <summary>The required integer under key.</summary>
