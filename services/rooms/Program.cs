@@ -23,6 +23,14 @@ for (int i = 0; i < args.Length; i++)
             options = options with { ClockStartMs = start };
             i++;
             break;
+        case "--latency-ms" when int.TryParse(value, out int latency) && latency >= 0:
+            options = options with { Chaos = options.Chaos with { LatencyMs = latency } };
+            i++;
+            break;
+        case "--jitter-ms" when int.TryParse(value, out int jitter) && jitter >= 0:
+            options = options with { Chaos = options.Chaos with { JitterMs = jitter } };
+            i++;
+            break;
         case "--lan":
             options = options with { BindAddress = System.Net.IPAddress.Any };
             break;
@@ -31,7 +39,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--lan] [--quiet-events]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--lan] [--quiet-events]");
             return 2;
     }
 }

@@ -105,11 +105,7 @@ public sealed class RoomServer : IDisposable
             }
             var connection = new TcpServerConnection(socket, m_Options.MaxPendingBytesPerClient, m_Options.Chaos);
             Opened(connection);
-            _ = Task.Run(() => connection.RunAsync((c, m) =>
-            {
-                Received(c, m);
-                return ValueTask.CompletedTask;
-            }));
+            _ = Task.Run(() => connection.RunAsync(Received));
         }
     }
 

@@ -1,26 +1,28 @@
 using System.Collections.Concurrent;
 using System.Net.Sockets;
-using System.Threading.Channels;
 using Tarrowind.Rooms.Protocol;
 
 namespace Tarrowind.Realtime.Platform;
 
 /// <summary>
-/// A link to the room server over TCP (Nagle off). Connecting, reading and writing run on background tasks;
-/// messages sent before the connection is up wait and go out in order once it is.
+/// A link to the room server over TCP (Nagle off). Connecting and reading run on background tasks; a send goes
+/// straight to the socket without blocking, and what waits (messages sent while connecting, or more than the
+/// socket takes at once) is written in order by a background task.
 /// </summary>
 public sealed class TcpClientLink : IClientLink
 {
     private readonly ConcurrentQueue<byte[]> m_Incoming = new();
-    private readonly Channel<byte[]> m_Outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource m_Stop = new();
     private readonly Socket m_Socket = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+    private readonly SocketSender m_Sender;
+    private readonly object m_Lock = new();
     private volatile LinkStatus m_Status = LinkStatus.Connecting;
     private volatile string m_CloseReason = "";
     private volatile bool m_ClosedHere;
 
     public TcpClientLink(string host, int port, int connectTimeoutMs)
     {
+        m_Sender = new SocketSender(m_Socket, Close);
         _ = Task.Run(() => RunAsync(host, port, connectTimeoutMs));
     }
 
@@ -30,7 +32,7 @@ public sealed class TcpClientLink : IClientLink
 
     public void Send(byte[] message)
     {
-        if (m_Status != LinkStatus.Closed) m_Outgoing.Writer.TryWrite(message);
+        if (m_Status != LinkStatus.Closed) m_Sender.Send(message);
     }
 
     public bool TryReceive(out byte[] message) => m_Incoming.TryDequeue(out message!);
@@ -45,26 +47,28 @@ public sealed class TcpClientLink : IClientLink
     {
         try
         {
-            using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(m_Stop.Token))
-            {
-                timeout.CancelAfter(connectTimeoutMs);
-                await m_Socket.ConnectAsync(host, port, timeout.Token);
-            }
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(m_Stop.Token);
+            timeout.CancelAfter(connectTimeoutMs);
+            await m_Socket.ConnectAsync(host, port, timeout.Token);
+            m_Socket.Blocking = false;
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
             Close("could not connect: " + e.Message);
             return;
         }
-        m_Status = LinkStatus.Open;
-        var stream = new NetworkStream(m_Socket, ownsSocket: false);
-        _ = Task.Run(() => WriteLoopAsync(stream));
-        var header = new byte[Framing.HeaderBytes];
+        lock (m_Lock)
+        {
+            if (m_Status == LinkStatus.Closed) return;
+            m_Status = LinkStatus.Open;
+        }
+        m_Sender.Start(m_Stop.Token);
+        var reader = new SocketFrameReader(m_Socket);
         try
         {
             while (!m_Stop.IsCancellationRequested)
             {
-                byte[]? message = await Framing.ReadAsync(stream, header, m_Stop.Token);
+                byte[]? message = await reader.ReadAsync(m_Stop.Token);
                 if (message == null)
                 {
                     Close("the server closed the connection");
@@ -80,35 +84,20 @@ public sealed class TcpClientLink : IClientLink
         }
     }
 
-    private async Task WriteLoopAsync(NetworkStream stream)
-    {
-        var buffer = new MemoryStream();
-        try
-        {
-            ChannelReader<byte[]> reader = m_Outgoing.Reader;
-            while (await reader.WaitToReadAsync(m_Stop.Token))
-            {
-                buffer.SetLength(0);
-                while (buffer.Length < 256 * 1024 && reader.TryRead(out byte[]? message)) Framing.Append(buffer, message);
-                await stream.WriteAsync(buffer.GetBuffer().AsMemory(0, (int)buffer.Length), m_Stop.Token);
-            }
-        }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
-        {
-            Close("connection lost while sending: " + e.Message);
-        }
-    }
-
     private void Close(string reason)
     {
-        if (m_Status == LinkStatus.Closed) return;
-        if (m_CloseReason.Length == 0) m_CloseReason = reason;
-        m_Status = LinkStatus.Closed;
-        m_Outgoing.Writer.TryComplete();
-        if (m_ClosedHere)
+        lock (m_Lock)
+        {
+            if (m_Status == LinkStatus.Closed) return;
+            if (m_CloseReason.Length == 0) m_CloseReason = reason;
+            m_Status = LinkStatus.Closed;
+        }
+        bool wasOpen = m_Socket.Connected;
+        m_Sender.Close();
+        if (m_ClosedHere && wasOpen)
         {
             // Let what is queued (the goodbye) go before the socket closes.
-            _ = Task.Delay(100).ContinueWith(_ => Shut(), TaskScheduler.Default);
+            _ = m_Sender.Done.WaitAsync(TimeSpan.FromSeconds(1)).ContinueWith(_ => Shut(), TaskScheduler.Default);
         }
         else
         {
@@ -121,10 +110,11 @@ public sealed class TcpClientLink : IClientLink
         m_Stop.Cancel();
         try
         {
-            m_Socket.Dispose();
+            m_Socket.Shutdown(SocketShutdown.Both);
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
         }
+        m_Socket.Dispose();
     }
 }

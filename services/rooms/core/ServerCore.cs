@@ -18,6 +18,7 @@ internal sealed partial class ServerCore : IDisposable
     /// <summary>The region spaces; read only on the logic thread (through <see cref="Invoke{T}"/>).</summary>
     public IEnumerable<RegionSpace> Spaces => m_Spaces.Values;
     private readonly WireWriter m_Writer = new();
+    private readonly List<ServerConnection> m_Dirty = [];
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
     private long m_RoomSequence;
@@ -76,18 +77,32 @@ internal sealed partial class ServerCore : IDisposable
 
     private void Run()
     {
-        foreach (CoreInput input in m_Inputs.GetConsumingEnumerable())
+        while (!m_Inputs.IsCompleted)
         {
-            try
+            if (!m_Inputs.TryTake(out CoreInput? input, Timeout.Infinite)) continue;
+            // Apply what has arrived, then write once per connection that has something to send.
+            int applied = 0;
+            do
             {
-                Apply(input);
+                ApplySafely(input);
             }
-            catch (Exception e)
-            {
-                // A fault of the logic must not stop the server: drop the client that caused it.
-                Note($"fault while applying {input.Kind}: {e}");
-                if (input.Connection != null && m_Peers.TryGetValue(input.Connection.Id, out Peer? peer)) Drop(peer, "server fault");
-            }
+            while (++applied < 512 && m_Inputs.TryTake(out input));
+            foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
+            m_Dirty.Clear();
+        }
+    }
+
+    private void ApplySafely(CoreInput input)
+    {
+        try
+        {
+            Apply(input);
+        }
+        catch (Exception e)
+        {
+            // A fault of the logic must not stop the server: drop the client that caused it.
+            Note($"fault while applying {input.Kind}: {e}");
+            if (input.Connection != null && m_Peers.TryGetValue(input.Connection.Id, out Peer? peer)) Drop(peer, "server fault");
         }
     }
 
@@ -217,6 +232,7 @@ internal sealed partial class ServerCore : IDisposable
     {
         Log.Add(ServerEventKind.Refusal, peer.Space?.Region ?? "", peer.Room?.Name ?? "", peer.Member?.Actor ?? 0, peer.UserId, $"{reason}: {message}");
         Send(peer, new RefusedEvent(reason, message).Encode(m_Writer));
+        peer.Connection.FlushStaged();
         Drop(peer, $"refused ({reason}): {message}", graceful: true);
     }
 
@@ -247,13 +263,16 @@ internal sealed partial class ServerCore : IDisposable
         peer.Space?.RemoveUser(peer);
     }
 
-    private void Send(Peer peer, byte[] message) => peer.Connection.Send(message);
+    private void Send(Peer peer, byte[] message)
+    {
+        if (peer.Connection.Stage(message)) m_Dirty.Add(peer.Connection);
+    }
 
-    private static void Broadcast(Room room, byte[] message, Peer? except = null)
+    private void Broadcast(Room room, byte[] message, Peer? except = null)
     {
         foreach (RoomMember m in room.Members)
         {
-            if (m.Peer != null && m.Peer != except) m.Peer.Connection.Send(message);
+            if (m.Peer != null && m.Peer != except) Send(m.Peer, message);
         }
     }
 

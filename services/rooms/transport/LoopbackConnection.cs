@@ -5,7 +5,7 @@ namespace Tarrowind.Rooms;
 
 /// <summary>
 /// The in-process form of a connection, for tests with many clients in one process: the client's link and the
-/// server's connection hand messages over in memory, with the same queueing, chaos and limits as over TCP.
+/// server's connection hand messages over in memory, with the same chaos and limits as over TCP.
 /// </summary>
 internal sealed class LoopbackConnection : ServerConnection
 {
@@ -15,16 +15,17 @@ internal sealed class LoopbackConnection : ServerConnection
         : base(maxPendingBytes, chaos)
     {
         m_Link = new Link(this, received);
-        _ = Task.Run(RunWriterAsync);
     }
 
     public IClientLink ClientLink => m_Link;
 
-    protected override ValueTask WriteAsync(IReadOnlyList<byte[]> messages)
+    protected override void Write(byte[] message, bool flush) => m_Link.Incoming.Enqueue(message);
+
+    protected override void FlushWrites()
     {
-        foreach (byte[] m in messages) m_Link.Incoming.Enqueue(m);
-        return ValueTask.CompletedTask;
     }
+
+    protected override long WaitingBytes => 0;
 
     protected override void CloseTransport(bool abort) => m_Link.ServerClosed();
 

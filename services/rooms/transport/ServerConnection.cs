@@ -4,19 +4,20 @@ using System.Threading.Channels;
 namespace Tarrowind.Rooms;
 
 /// <summary>
-/// The server's end of one client connection. <see cref="Send"/> never blocks the caller: messages wait in the
-/// connection's own queue, delayed by its chaos settings (order kept), and a writer task hands them on. A client
-/// that lets more than the allowed bytes pile up is dropped, so it can never hold up a room.
+/// The server's end of one client connection. Sends never block the caller. The logic thread stages its messages
+/// and flushes each connection once per batch of requests, so a busy room costs one write per member per batch.
+/// A connection with chaos settings sends through a delay line instead (order kept, and kept from then on). A
+/// client that lets more than the allowed bytes pile up is dropped, so it can never hold up a room.
 /// </summary>
 internal abstract class ServerConnection
 {
     private static int s_NextId;
-    private readonly Channel<(long Due, byte[] Message)> m_Out =
-        Channel.CreateUnbounded<(long, byte[])>(new UnboundedChannelOptions { SingleReader = true });
     private readonly long m_MaxPending;
-    private readonly object m_ChaosLock = new();
-    private long m_Pending;
+    private readonly object m_DelayLock = new();
+    private Channel<(long Due, byte[] Message)>? m_DelayLine;
+    private long m_Delayed;
     private long m_LastDue;
+    private bool m_Staged;
     private int m_Closed;
 
     protected ServerConnection(long maxPendingBytes, ChaosOptions chaos)
@@ -35,82 +36,100 @@ internal abstract class ServerConnection
     /// <summary>Called once when the connection closes, for any reason.</summary>
     public Action<ServerConnection, string>? Closed { get; set; }
 
+    /// <summary>Sends one message now; safe from any thread.</summary>
     public void Send(byte[] message)
     {
         if (IsClosed) return;
-        if (Interlocked.Add(ref m_Pending, message.Length) > m_MaxPending)
+        if (!Delay(message))
         {
-            Close($"client not reading: over {m_MaxPending} bytes waiting", abort: true);
-            return;
+            Write(message, flush: true);
+            CheckPending();
         }
-        long due = 0;
-        ChaosOptions chaos = Chaos;
-        if (!chaos.IsNone)
-        {
-            long now = Stopwatch.GetTimestamp();
-            long delay = chaos.LatencyMs + (chaos.JitterMs > 0 ? Random.Shared.Next(chaos.JitterMs + 1) : 0);
-            lock (m_ChaosLock)
-            {
-                due = Math.Max(m_LastDue, now + delay * Stopwatch.Frequency / 1000);
-                m_LastDue = due;
-            }
-        }
-        m_Out.Writer.TryWrite((due, message));
     }
 
-    /// <summary>Closes the connection; with abort the queued messages are thrown away.</summary>
+    /// <summary>Stages a message on the logic thread; <see cref="FlushStaged"/> sends it. Returns true when newly staged.</summary>
+    public bool Stage(byte[] message)
+    {
+        if (IsClosed || Delay(message)) return false;
+        Write(message, flush: false);
+        if (m_Staged) return false;
+        m_Staged = true;
+        return true;
+    }
+
+    public void FlushStaged()
+    {
+        m_Staged = false;
+        if (IsClosed) return;
+        FlushWrites();
+        CheckPending();
+    }
+
+    /// <summary>Closes the connection; without abort what is queued (a refusal) still goes out first.</summary>
     public void Close(string reason, bool abort = false)
     {
         if (Interlocked.Exchange(ref m_Closed, 1) != 0) return;
-        m_Out.Writer.TryComplete();
-        // A graceful close lets the writer send what is queued (a refusal) and close the transport after it.
-        if (abort) CloseTransport(abort: true);
+        m_DelayLine?.Writer.TryComplete();
+        CloseTransport(abort || m_DelayLine != null);
         Closed?.Invoke(this, reason);
     }
 
-    /// <summary>Runs the writer until the connection closes.</summary>
-    protected async Task RunWriterAsync()
-    {
-        var batch = new List<byte[]>();
-        try
-        {
-            ChannelReader<(long Due, byte[] Message)> reader = m_Out.Reader;
-            while (await reader.WaitToReadAsync())
-            {
-                while (reader.TryPeek(out (long Due, byte[] Message) next))
-                {
-                    long wait = next.Due - Stopwatch.GetTimestamp();
-                    if (wait > 0)
-                    {
-                        if (batch.Count > 0) await FlushAsync(batch);
-                        await Task.Delay(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
-                        continue;
-                    }
-                    reader.TryRead(out _);
-                    batch.Add(next.Message);
-                    if (batch.Count >= 256) await FlushAsync(batch);
-                }
-                if (batch.Count > 0) await FlushAsync(batch);
-            }
-            CloseTransport(abort: false);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or OperationCanceledException or System.Net.Sockets.SocketException)
-        {
-            Close("connection lost while sending: " + e.Message, abort: true);
-        }
-    }
+    /// <summary>Writes (or stages) one message to the client, in order.</summary>
+    protected abstract void Write(byte[] message, bool flush);
 
-    private async Task FlushAsync(List<byte[]> batch)
-    {
-        long bytes = 0;
-        foreach (byte[] m in batch) bytes += m.Length;
-        await WriteAsync(batch);
-        Interlocked.Add(ref m_Pending, -bytes);
-        batch.Clear();
-    }
+    protected abstract void FlushWrites();
 
-    /// <summary>Delivers a batch of messages to the client, in order.</summary>
-    protected abstract ValueTask WriteAsync(IReadOnlyList<byte[]> messages);
+    /// <summary>Bytes the transport holds that the client has not taken.</summary>
+    protected abstract long WaitingBytes { get; }
 
     protected abstract void CloseTransport(bool abort);
+
+    private void CheckPending()
+    {
+        long pending = WaitingBytes + Interlocked.Read(ref m_Delayed);
+        if (pending > m_MaxPending) Close($"client not reading: over {m_MaxPending} bytes waiting", abort: true);
+    }
+
+    private bool Delay(byte[] message)
+    {
+        ChaosOptions chaos = Chaos;
+        if (chaos.IsNone && m_DelayLine == null) return false;
+        lock (m_DelayLock)
+        {
+            if (m_DelayLine == null)
+            {
+                m_DelayLine = Channel.CreateUnbounded<(long, byte[])>(new UnboundedChannelOptions { SingleReader = true });
+                _ = Task.Run(RunDelayLineAsync);
+            }
+            long delay = Math.Max(0, chaos.LatencyMs) + (chaos.JitterMs > 0 ? Random.Shared.Next(chaos.JitterMs + 1) : 0);
+            long due = Math.Max(m_LastDue, Stopwatch.GetTimestamp() + delay * Stopwatch.Frequency / 1000);
+            m_LastDue = due;
+            Interlocked.Add(ref m_Delayed, message.Length);
+            m_DelayLine.Writer.TryWrite((due, message));
+        }
+        CheckPending();
+        return true;
+    }
+
+    private async Task RunDelayLineAsync()
+    {
+        ChannelReader<(long Due, byte[] Message)> reader = m_DelayLine!.Reader;
+        while (await reader.WaitToReadAsync())
+        {
+            while (reader.TryPeek(out (long Due, byte[] Message) next))
+            {
+                long wait = next.Due - Stopwatch.GetTimestamp();
+                if (wait > 0)
+                {
+                    FlushWrites();
+                    await Task.Delay(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                    continue;
+                }
+                reader.TryRead(out _);
+                Interlocked.Add(ref m_Delayed, -next.Message.Length);
+                if (!IsClosed) Write(next.Message, flush: false);
+            }
+            if (!IsClosed) FlushWrites();
+        }
+    }
 }

@@ -3,65 +3,82 @@ using Tarrowind.Rooms.Protocol;
 
 namespace Tarrowind.Rooms;
 
-/// <summary>A client over TCP: framed messages, Nagle off.</summary>
+/// <summary>A client over TCP: framed messages on a non-blocking socket, Nagle off.</summary>
 internal sealed class TcpServerConnection : ServerConnection
 {
     private readonly Socket m_Socket;
-    private readonly NetworkStream m_Stream;
-    private readonly MemoryStream m_Buffer = new();
+    private readonly SocketSender m_Sender;
+    private readonly CancellationTokenSource m_Stop = new();
 
     public TcpServerConnection(Socket socket, long maxPendingBytes, ChaosOptions chaos) : base(maxPendingBytes, chaos)
     {
         m_Socket = socket;
         m_Socket.NoDelay = true;
-        m_Stream = new NetworkStream(socket, ownsSocket: true);
+        m_Socket.Blocking = false;
+        m_Sender = new SocketSender(socket, reason => Close(reason, abort: true));
+        m_Sender.Start(m_Stop.Token);
     }
 
-    /// <summary>Starts the writer, then reads messages until the client goes; each goes to <paramref name="received"/>.</summary>
-    public async Task RunAsync(Func<ServerConnection, byte[], ValueTask> received)
+    /// <summary>Reads messages until the client goes; each goes to <paramref name="received"/>.</summary>
+    public async Task RunAsync(Action<ServerConnection, byte[]> received)
     {
-        _ = Task.Run(RunWriterAsync);
-        var header = new byte[Framing.HeaderBytes];
+        var reader = new SocketFrameReader(m_Socket);
         string reason = "client closed the connection";
         try
         {
             while (!IsClosed)
             {
-                byte[]? message = await Framing.ReadAsync(m_Stream, header, CancellationToken.None);
+                byte[]? message = await reader.ReadAsync(m_Stop.Token);
                 if (message == null) break;
-                await received(this, message);
+                received(this, message);
             }
         }
         catch (ProtocolException e)
         {
             reason = "bad frame: " + e.Message;
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or EndOfStreamException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or EndOfStreamException or OperationCanceledException)
         {
             reason = "connection lost: " + e.Message;
         }
         Close(reason, abort: true);
     }
 
-    protected override async ValueTask WriteAsync(IReadOnlyList<byte[]> messages)
+    protected override void Write(byte[] message, bool flush)
     {
-        m_Buffer.SetLength(0);
-        foreach (byte[] m in messages) Framing.Append(m_Buffer, m);
-        await m_Stream.WriteAsync(m_Buffer.GetBuffer().AsMemory(0, (int)m_Buffer.Length));
+        m_Sender.Stage(message);
+        if (flush) m_Sender.Flush();
     }
+
+    protected override void FlushWrites() => m_Sender.Flush();
+
+    protected override long WaitingBytes => m_Sender.WaitingBytes;
 
     protected override void CloseTransport(bool abort)
     {
+        m_Sender.Flush();
+        m_Sender.Close();
+        if (abort)
+        {
+            Shut();
+        }
+        else
+        {
+            // A graceful close lets the queued refusal leave first.
+            _ = m_Sender.Done.WaitAsync(TimeSpan.FromSeconds(2)).ContinueWith(_ => Shut(), TaskScheduler.Default);
+        }
+    }
+
+    private void Shut()
+    {
+        m_Stop.Cancel();
         try
         {
-            if (!abort) m_Socket.Shutdown(SocketShutdown.Both);
+            m_Socket.Shutdown(SocketShutdown.Both);
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
         }
-        catch (ObjectDisposedException)
-        {
-        }
-        m_Stream.Dispose();
+        m_Socket.Dispose();
     }
 }

@@ -1,0 +1,49 @@
+using System.Buffers.Binary;
+using System.Net.Sockets;
+
+namespace Tarrowind.Rooms.Protocol;
+
+/// <summary>
+/// Reads framed messages from a socket through one buffer, so a burst of small messages costs one receive, not
+/// two per message. A length of zero or above <see cref="WireLimits.MaxMessageBytes"/> is refused before the
+/// message is read.
+/// </summary>
+public sealed class SocketFrameReader(Socket socket)
+{
+    private readonly byte[] m_Buffer = new byte[WireLimits.MaxMessageBytes + Framing.HeaderBytes];
+    private int m_Start;
+    private int m_End;
+
+    /// <summary>The next message; null at a clean end of the stream.</summary>
+    public async ValueTask<byte[]?> ReadAsync(CancellationToken cancel)
+    {
+        while (true)
+        {
+            int available = m_End - m_Start;
+            if (available >= Framing.HeaderBytes)
+            {
+                int length = BinaryPrimitives.ReadInt32LittleEndian(m_Buffer.AsSpan(m_Start));
+                if (length <= 0 || length > WireLimits.MaxMessageBytes) throw new ProtocolException($"frame of {length} bytes refused");
+                if (available >= Framing.HeaderBytes + length)
+                {
+                    byte[] message = m_Buffer.AsSpan(m_Start + Framing.HeaderBytes, length).ToArray();
+                    m_Start += Framing.HeaderBytes + length;
+                    return message;
+                }
+            }
+            if (m_Start > 0)
+            {
+                Buffer.BlockCopy(m_Buffer, m_Start, m_Buffer, 0, available);
+                m_Start = 0;
+                m_End = available;
+            }
+            int n = await socket.ReceiveAsync(m_Buffer.AsMemory(m_End), SocketFlags.None, cancel);
+            if (n == 0)
+            {
+                if (m_End == 0) return null;
+                throw new EndOfStreamException("stream ended inside a frame");
+            }
+            m_End += n;
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Net.Sockets;
+using System.Threading.Channels;
+
+namespace Tarrowind.Rooms.Protocol;
+
+/// <summary>
+/// Sends framed messages on a non-blocking socket. A caller's send goes straight to the socket when nothing
+/// waits; what the socket does not take at once waits in a queue that a background task writes in order, and
+/// later sends join that queue until it is empty again. The caller never blocks.
+/// </summary>
+public sealed class SocketSender
+{
+    private readonly Socket m_Socket;
+    private readonly object m_Lock = new();
+    private readonly Channel<byte[]> m_Backlog = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly MemoryStream m_Staged = new();
+    private readonly Action<string> m_Failed;
+    private bool m_Backlogged;
+    private bool m_Closed;
+    private long m_Waiting;
+    private readonly TaskCompletionSource m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Starts with the queue in use until <see cref="Start"/> (a socket still connecting takes nothing).</summary>
+    public SocketSender(Socket socket, Action<string> failed)
+    {
+        m_Socket = socket;
+        m_Failed = failed;
+        m_Backlogged = true;
+    }
+
+    /// <summary>Completes when the writer has stopped: after <see cref="Close"/> once the queue is written, or on a failure.</summary>
+    public Task Done => m_Done.Task;
+
+    /// <summary>Bytes queued and not yet taken by the socket.</summary>
+    public long WaitingBytes => Interlocked.Read(ref m_Waiting);
+
+    /// <summary>Begins writing: the socket is connected.</summary>
+    public void Start(CancellationToken cancel) => _ = Task.Run(() => WriteLoopAsync(cancel));
+
+    /// <summary>Adds a message to the staged bytes; <see cref="Flush"/> sends them.</summary>
+    public void Stage(byte[] message)
+    {
+        lock (m_Lock)
+        {
+            if (m_Closed) return;
+            Framing.Append(m_Staged, message);
+        }
+    }
+
+    /// <summary>Sends the staged bytes now, or queues what the socket does not take.</summary>
+    public void Flush()
+    {
+        lock (m_Lock)
+        {
+            if (m_Closed || m_Staged.Length == 0) return;
+            byte[] data = m_Staged.GetBuffer();
+            int length = (int)m_Staged.Length;
+            int sent = 0;
+            if (!m_Backlogged)
+            {
+                while (sent < length)
+                {
+                    int n = m_Socket.Send(data, sent, length - sent, SocketFlags.None, out SocketError error);
+                    if (error == SocketError.WouldBlock || (error == SocketError.Success && n == 0)) break;
+                    if (error != SocketError.Success)
+                    {
+                        m_Staged.SetLength(0);
+                        m_Closed = true;
+                        m_Failed("connection lost while sending: " + error);
+                        return;
+                    }
+                    sent += n;
+                }
+            }
+            if (sent < length)
+            {
+                m_Backlogged = true;
+                Interlocked.Add(ref m_Waiting, length - sent);
+                m_Backlog.Writer.TryWrite(data.AsSpan(sent, length - sent).ToArray());
+            }
+            m_Staged.SetLength(0);
+        }
+    }
+
+    public void Send(byte[] message)
+    {
+        Stage(message);
+        Flush();
+    }
+
+    /// <summary>Stops taking messages; what is queued is still written, then <see cref="Done"/> completes.</summary>
+    public void Close()
+    {
+        lock (m_Lock)
+        {
+            m_Closed = true;
+            m_Backlog.Writer.TryComplete();
+        }
+    }
+
+    private async Task WriteLoopAsync(CancellationToken cancel)
+    {
+        try
+        {
+            ChannelReader<byte[]> reader = m_Backlog.Reader;
+            while (true)
+            {
+                while (reader.TryRead(out byte[]? block))
+                {
+                    int sent = 0;
+                    while (sent < block.Length) sent += await m_Socket.SendAsync(block.AsMemory(sent), SocketFlags.None, cancel);
+                    Interlocked.Add(ref m_Waiting, -block.Length);
+                }
+                lock (m_Lock)
+                {
+                    // Queue empty: the next send may go straight to the socket again.
+                    if (!reader.TryPeek(out _)) m_Backlogged = false;
+                }
+                if (!await reader.WaitToReadAsync(cancel)) return;
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            m_Failed("connection lost while sending: " + e.Message);
+        }
+        finally
+        {
+            m_Done.TrySetResult();
+        }
+    }
+}
