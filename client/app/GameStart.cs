@@ -1,5 +1,6 @@
 using Tarrowind.Backend;
 using Tarrowind.Engine;
+using Tarrowind.Rooms;
 
 namespace Tarrowind.Client.App;
 
@@ -37,12 +38,14 @@ public static class GameStart
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host);
+        RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host);
         try
         {
             return RunScenes(host, options, report);
         }
         finally
         {
+            LocalRooms.Stop(host, rooms);
             LocalBackend.Stop(backend);
         }
     }

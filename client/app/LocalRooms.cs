@@ -1,0 +1,41 @@
+using Tarrowind.Engine;
+using Tarrowind.Rooms;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>
+/// The realtime room server that the play command starts in this process beside the local backend (127.0.0.1, a
+/// free port), so rooms work on one machine. It is registered in the engine's services; the room client's settings
+/// take its <see cref="RoomServer.Port"/>. Several game processes meet through the standalone server instead
+/// (services/rooms). A server that fails to start is logged and the game goes on without it.
+/// </summary>
+public static class LocalRooms
+{
+    public static RoomServer? Start(EngineHost host)
+    {
+        try
+        {
+            var server = RoomServer.Start(new RoomServerOptions
+            {
+                Regions = ["eu", "us", "asia"],
+                LogLine = line => DebugUtils.Log("Rooms: " + line),
+            });
+            host.AddService(server);
+            DebugUtils.Log("Local room server started on 127.0.0.1:" + server.Port);
+            return server;
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            DebugUtils.Error("The local room server did not start: " + e.Message);
+            return null;
+        }
+    }
+
+    public static void Stop(EngineHost host, RoomServer? server)
+    {
+        if (server == null) return;
+        host.RemoveService(server);
+        server.Dispose();
+        DebugUtils.Log("Local room server stopped");
+    }
+}
