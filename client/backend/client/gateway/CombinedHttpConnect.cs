@@ -20,6 +20,16 @@ public sealed class CombinedHttpConnect
     private List<KeyValuePair<string, string>>? m_RequestForm;
     private string m_Url = "";
 
+    /// <summary>The gateway address of a server (see <see cref="GatewayUrls"/>).</summary>
+    public static string GetGameServerURL(ServerType type) => GatewayUrls.GetGameServerURL(type);
+
+    public static bool SetLogicServerUrl(string? url) => GatewayUrls.SetLogicServerUrl(url);
+
+    /// <summary>The reply body of the post, null when there is none.</summary>
+    public byte[]? GetResultBytes() => www?.IsDone == true ? www.Bytes : null;
+
+    public string? GetResultString() => GetResultBytes() is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+
     /// <summary>The records of the batch in queue order.</summary>
     public IReadOnlyList<QuillonRequest> Batch => m_listRequests;
 

@@ -23,7 +23,7 @@ public sealed class BackendSettings
     public string PlainRequestKey { get; set; } = "tarrowind-local-plain-key";
 
     /// <summary>The client version text sent with 9999 and the version reward commands.</summary>
-    public string ClientVersion { get; set; } = "0.1.11";
+    public string ClientVersion { get; set; } = GameConstants.Version;
 
     /// <summary>The device type sent with the login commands (2, Android).</summary>
     public int DeviceType { get; set; } = 2;

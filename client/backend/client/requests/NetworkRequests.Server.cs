@@ -34,7 +34,7 @@ public static partial class NetworkRequests
             OnStatus(-3);
             return;
         }
-        bool newer = VersionNumber(NetworkHost.Settings.ClientVersion) < VersionNumber(r.sversion);
+        bool newer = GameConstants.GenExeVersion(NetworkHost.Settings.ClientVersion) < GameConstants.GenExeVersion(r.sversion);
         store.IsNeedNewVersion = newer;
         if (newer)
         {
@@ -51,21 +51,6 @@ public static partial class NetworkRequests
             Features.SetRealtimeChinaRegion(r.scn != 0);
             if (r.scn != 0) DebugUtils.Log("Cn Region");
         }
-    }
-
-    /// <summary>a.b.c as a × 10000 + b × 100 + c; a text that is not three numbers counts as 0.</summary>
-    public static int VersionNumber(string? version)
-    {
-        string[] parts = (version ?? "").Split('.');
-        if (parts.Length != 3) return 0;
-        int total = 0;
-        int[] weights = [10000, 100, 1];
-        for (int i = 0; i < 3; i++)
-        {
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return 0;
-            total += n * weights[i];
-        }
-        return total;
     }
 
     /// <summary>The status box of a non-success status; OK restarts the client.</summary>
