@@ -10,8 +10,11 @@ public static class NetworkHost
 {
     public static IHttpTransport? Transport { get; set; }
 
-    /// <summary>Seconds of real time since start-up, read at each pass tick.</summary>
-    public static Func<float> Clock { get; set; } = () => Tarrowind.Engine.Time.RealtimeSinceStartup;
+    private static readonly System.Diagnostics.Stopwatch s_Watch = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>Seconds of real time since start-up, read at each pass tick (the process clock without an engine).</summary>
+    public static Func<float> Clock { get; set; } = () =>
+        EngineHost.Current != null ? Tarrowind.Engine.Time.RealtimeSinceStartup : (float)s_Watch.Elapsed.TotalSeconds;
 
     public static IAccountIdentity Account { get; set; } = new AccountIdentity();
 
