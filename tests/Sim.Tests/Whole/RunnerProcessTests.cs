@@ -186,8 +186,10 @@ public class RunnerProcessTests : IDisposable
         string key = Path.Combine(copy, TableKeySetting.RelativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(key)!);
         File.Copy(Path.Combine(packed, TableKeySetting.RelativePath), key);
+        // The manifest of that folder names the tables it lacks: the install is refused, naming a table.
         (int code, string text) = Runner("play", "--rounds", "1", "--content", copy);
-        Assert.Equal(3, code);
-        Assert.Contains("not found", text);
+        Assert.Equal(2, code);
+        Assert.Contains("damaged install", text);
+        Assert.Contains(copy, text);
     }
 }
