@@ -163,15 +163,14 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            string text = File.ReadAllText(FilePath, Encoding.UTF8);
-            if (JsonNode.Parse(text) is not JsonObject root) throw new FormatException("not an object");
-            foreach ((string key, JsonNode? node) in root)
+            // Read as a document rather than a node tree: a hand-edited file may name a key twice, which a node
+            // tree refuses with an exception; here the last one wins, as in most settings readers.
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+            foreach (JsonProperty property in doc.RootElement.EnumerateObject())
             {
-                if (node is not JsonObject entry) continue;
-                if (entry["int"] is JsonValue iv && iv.TryGetValue(out int i)) m_Values[key] = i;
-                else if (entry["float"] is JsonValue fv && fv.TryGetValue(out string? fs) &&
-                         float.TryParse(fs, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) m_Values[key] = f;
-                else if (entry["text"] is JsonValue sv && sv.TryGetValue(out string? s)) m_Values[key] = s;
+                m_Values.Remove(property.Name);
+                if (ReadEntry(property.Value) is { } value) m_Values[property.Name] = value;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)
@@ -188,6 +187,31 @@ public sealed class Preferences
             }
             EngineLog.Error($"Settings file {FilePath} could not be read ({ex.Message}); starting empty, old file kept as {aside}.");
         }
+    }
+
+    /// <summary>The value of one entry ({"int": n}, {"float": "text"} or {"text": "..."}); null for anything else.</summary>
+    private static object? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        object? value = null;
+        foreach (JsonProperty p in entry.EnumerateObject())
+        {
+            JsonElement v = p.Value;
+            switch (p.Name)
+            {
+                case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                    value = i;
+                    break;
+                case "float" when v.ValueKind == JsonValueKind.String &&
+                                  float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                    value = f;
+                    break;
+                case "text" when v.ValueKind == JsonValueKind.String:
+                    value = v.GetString();
+                    break;
+            }
+        }
+        return value;
     }
 
     private static void TryDelete(string path)

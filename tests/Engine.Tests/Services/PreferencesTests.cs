@@ -64,6 +64,14 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("null")]
+    [InlineData("42")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"a\": {\"int\": 1}")]
+    [InlineData("{\"a\": {\"int\": 1}} {}")]
+    [InlineData("{\"a\": {\"int\": 1},}")]
+    [InlineData("{\"a\": {\"int\": 01}}")]
+    [InlineData("{'a': {'int': 1}}")]
     public void AnUnreadableFileIsKeptAsideAndTheStoreStartsEmpty(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -74,5 +82,26 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("x", 1);
         Assert.True(prefs.Save());
         Assert.Equal(1, new Preferences(FilePath).GetInt("x"));
+    }
+
+    /// <summary>Files that read, with what survives: a key named twice keeps its last value; entries of no kind are skipped.</summary>
+    [Theory]
+    [InlineData("{\"a\": {\"int\": 1}, \"a\": {\"int\": 2}}", 2)]
+    [InlineData("{\"a\": {\"int\": 1, \"int\": 3}}", 3)]
+    [InlineData("{\"a\": {\"text\": \"x\"}, \"a\": {\"int\": 4}}", 4)]
+    [InlineData("{\"a\": {\"int\": 1}, \"a\": 7}", null)]
+    [InlineData("{\"a\": 5}", null)]
+    [InlineData("{\"a\": {\"int\": \"x\"}}", null)]
+    [InlineData("{\"a\": {\"int\": 99999999999}}", null)]
+    [InlineData("{\"a\": {\"int\": 1.5}}", null)]
+    [InlineData("{\"a\": {\"other\": 1}}", null)]
+    public void AReadableFileKeepsItsLastValidValues(string content, int? expected)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, content);
+        var prefs = new Preferences(FilePath);
+        Assert.Equal(expected.HasValue, prefs.HasKey("a"));
+        if (expected.HasValue) Assert.Equal(expected.Value, prefs.GetInt("a"));
+        Assert.False(File.Exists(FilePath + ".bad"));
     }
 }
