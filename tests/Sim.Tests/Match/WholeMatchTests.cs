@@ -9,20 +9,22 @@ namespace Tarrowind.Sim.Tests.Match;
 /// </summary>
 public class WholeMatchTests
 {
-    // 20 frames a second; generous for a match of several dozen rounds.
-    const int MaxFrames = 20 * 60 * 75;
+    // 20 frames a second; generous for 90 rounds.
+    const int MaxFrames = 20 * 60 * 150;
 
     // The second run replays the opening rounds only; their hashes must match the first run's.
     const int ReplayRounds = 8;
 
+    // Every mode to its real end: the match's end, or for the endless modes (whose rounds go on) the round limit.
     public static TheoryData<eGameMode, int, int> Modes() => new()
     {
-        { eGameMode.Online, 8, 2000 },
-        { eGameMode.OnlineTeam, 8, 2000 },
-        { eGameMode.Offline, 8, 2000 },
-        { eGameMode.OfflineTutorial, 4, 2000 },
-        { eGameMode.EndlessTeam, 8, 20 },
-        { eGameMode.OfflineEndless, 2, 20 },
+        { eGameMode.Online, 8, ZorConstants.MaxRound },
+        { eGameMode.OnlineFriend, 8, ZorConstants.MaxRound },
+        { eGameMode.OnlineTeam, 8, ZorConstants.MaxRound },
+        { eGameMode.Offline, 8, ZorConstants.MaxRound },
+        { eGameMode.OfflineTutorial, 4, ZorConstants.MaxRound },
+        { eGameMode.EndlessTeam, 8, ZorConstants.MaxRound },
+        { eGameMode.OfflineEndless, 2, ZorConstants.MaxRound },
     };
 
     static MatchHost Run(eGameMode mode, int seats, int roundLimit)

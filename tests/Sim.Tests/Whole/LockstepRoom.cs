@@ -75,10 +75,13 @@ public sealed class LockstepRoom
         m_Tick++;
     }
 
-    /// <summary>Ticks until every client has begun round <paramref name="rounds"/> + 1 or ended, and nothing is in flight.</summary>
+    /// <summary>
+    /// Ticks until every client has begun round <paramref name="rounds"/> + 1 or has ended (and stepped the frame
+    /// after the end, in which the deciding round's hash is raised), and nothing is in flight.
+    /// </summary>
     public void Run(int rounds, int maxTicks)
     {
-        while (m_Tick < maxTicks && (m_InFlight.Any(l => l.Count > 0) || Clients.Any(c => !c.Ended && c.Round <= rounds)))
+        while (m_Tick < maxTicks && (m_InFlight.Any(l => l.Count > 0) || Clients.Any(c => !(c.Ended && c.FrameCount > c.EndFrame) && c.Round <= rounds)))
             Tick();
     }
 }

@@ -15,6 +15,9 @@ public class RecordFuzzTests(ITestOutputHelper output)
 {
     private const int Inputs = 4000;
 
+    /// <summary>Frames played after the fuzzing: enough for the first battle rounds to be fought and settled.</summary>
+    private const int PlayOnFrames = 3000;
+
     private static readonly eZorInput[] s_ReadKinds = Enum.GetValues<eZorInput>()
         .Where(k => k is not (eZorInput.ZorInput_SpireMapNode or >= eZorInput.ZorInput_FireSpireEvt and <= eZorInput.ZorInput_AddPlayHp))
         .ToArray();
@@ -101,7 +104,22 @@ public class RecordFuzzTests(ITestOutputHelper output)
                 Assert.Equal(State(twin), State(fuzzed));
             }
         }
-        output.WriteLine($"{accepted} of {Inputs} accepted; by kind: {string.Join(" ", acceptedKinds.Select(k => k.Key + ":" + k.Value))}; frame {ZorAILibInterface.CurrentFrameCount(fuzzed)}");
+        // A time the writer cannot write back must not get in: it would break every later replay text.
+        Assert.False(ZorAILibInterface.InputBytes(fuzzed, new byte[] { 4, 1, 0xFF, 0xFF, 0xFF, 0x7F }));
+        // On past the first battles with what was accepted, then both clients must agree on everything and still
+        // write their replay text (the error report's input log).
+        for (int i = 0; i < PlayOnFrames; i++)
+        {
+            Step(fuzzed, Array.Empty<byte>());
+            Step(twin, Array.Empty<byte>());
+        }
+        Assert.Equal(State(twin), State(fuzzed));
+        Assert.Equal(ZorDeepDigest.Compute(twin), ZorDeepDigest.Compute(fuzzed));
+        string replay = ZorAILibInterface.GetReplayStr(fuzzed);
+        Assert.Equal(ZorAILibInterface.GetReplayStr(twin), replay);
+        // Online some accepted records were older than every snapshot and dropped; the rest are in the arrival log.
+        Assert.InRange(ReplayText.Parse(replay).Arrivals.Count, accepted / 2, accepted + 1);
+        output.WriteLine($"{accepted} of {Inputs} accepted; by kind: {string.Join(" ", acceptedKinds.Select(k => k.Key + ":" + k.Value))}; frame {ZorAILibInterface.CurrentFrameCount(fuzzed)}, round {ZorBrainData_Level.GetLevelBrain(fuzzed)?.m_DynamicStruct.m_Round}");
         Assert.InRange(accepted, Inputs / 20, Inputs - Inputs / 20);
     });
 

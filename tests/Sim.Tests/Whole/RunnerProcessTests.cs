@@ -74,6 +74,29 @@ public class RunnerProcessTests : IDisposable
         Assert.Contains("same ", reportOut);
     }
 
+    /// <summary>
+    /// A client that rolled back again and again, records reaching it 350 to 390 frames late: its replay text,
+    /// replayed in another process, gives the full list of round hashes (with the deciding round's, raised a frame
+    /// after the end) and deep digests of the client that got every record on time.
+    /// </summary>
+    [Fact]
+    public void ARolledBackClientsReplayInAnotherProcessGivesTheOthersFullHashList()
+    {
+        RunnerContent.Install();
+        var room = new LockstepRoom(new MatchSetup(eGameMode.OnlineTeam, 9), delays: new[] { 0, 350 }, jitter: 40, seed: 9);
+        room.Run(ZorConstants.MaxRound, MatchRun.DefaultMaxFrames);
+        MatchClient onTime = room.Clients[0], late = room.Clients[1];
+        Assert.True(onTime.Ended);
+        Assert.True(late.Rollbacks > 20, "rollbacks: " + late.Rollbacks);
+        string replay = Path.Combine(m_Dir, "late.replay"), hashes = Path.Combine(m_Dir, "on-time.hashes");
+        File.WriteAllText(replay, ZorAILibInterface.GetReplayStr(late.Context));
+        File.WriteAllText(hashes, string.Concat(onTime.Hashes.Select(h => h + "\n")));
+
+        (int code, string text) = Runner("replay", replay, "--expect", hashes);
+        Assert.Equal(0, code);
+        Assert.Contains(FormattableString.Invariant($"same {onTime.Hashes.Count} hashes"), text);
+    }
+
     [Theory]
     [InlineData("play", "--mode", "Nowhere")]
     [InlineData("play", "--mode", "Online,Offline")]
