@@ -1,3 +1,4 @@
+using ConfigLib;
 using Tarrowind.Backend;
 using Tarrowind.Engine;
 using Tarrowind.Rooms;
@@ -31,6 +32,12 @@ public static class GameStart
         if (!EngineHost.CanOpenWindow)
         {
             EngineLog.Error("No display is available: the game needs a window (under CI use xvfb-run).");
+            return 2;
+        }
+        // A damaged or incomplete install is refused before anything is shown, naming the file.
+        if (ContentManifest.Verify(ContentTableBytes.DefaultContentRoot) is { } damage)
+        {
+            EngineLog.Error("The game's content is damaged: " + damage);
             return 2;
         }
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions { SizeFromMonitor = true });
@@ -73,7 +80,7 @@ public static class GameStart
             host.Run();
             if (options.ScreenshotPath != null) Finish(host, options);
         }
-        return report.TablesOk ? 0 : 1;
+        return report.TablesOk && !(options.ReplayPath != null && ReplayWatch.Failed) ? 0 : 1;
     }
 
     private static void Finish(EngineHost host, StartOptions options)

@@ -44,7 +44,28 @@ public static class ReplayWatch
             return false;
         }
         DebugUtils.Log("Playing the replay " + path + " (" + driver.Inputs.Count + " records)");
-        host.AddFrameCallback(() => driver.Advance(Time.DeltaTime));
+        Failed = false;
+        Action? advance = null;
+        advance = () =>
+        {
+            try
+            {
+                driver.Advance(Time.DeltaTime);
+            }
+            catch (Exception e)
+            {
+                // One report, then the replay stops: not the same failure logged again on every frame.
+                DebugUtils.Error("The replay " + path + " stopped at frame " + driver.Frame + ": " + e.Message + "\n" + e.StackTrace);
+                host.RemoveFrameCallback(advance!);
+                Failed = true;
+            }
+            // The simulation's own failure has been reported once by the platform, which then steps no more.
+            Failed |= driver.Platform.HasFailed;
+        };
+        host.AddFrameCallback(advance);
         return true;
     }
+
+    /// <summary>The replay shown last stopped on a failure (the game then exits with 1).</summary>
+    public static bool Failed { get; private set; }
 }

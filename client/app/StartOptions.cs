@@ -5,6 +5,9 @@ namespace Tarrowind.Client.App;
 /// <summary>Command-line options of the game executable.</summary>
 public sealed record StartOptions
 {
+    public const string Usage =
+        "usage: Tarrowind [--frames <n of 1 or more>] [--screenshot <file.png>] [--replay <replay text>] [--replay-from <frame>] [--remote-backend]";
+
     /// <summary>Close after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
 
@@ -20,37 +23,86 @@ public sealed record StartOptions
     /// <summary>With a replay: simulate this many frames before the first drawn one (to watch a late round at once).</summary>
     public int ReplayFrom { get; init; }
 
-    public static StartOptions Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the options; false with a message naming the fault for an unknown option, a missing value, a frame
+    /// count that is not a whole number in range, or a screenshot path that is a folder or lies in a folder that
+    /// does not exist (no folder is ever created for it).
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out StartOptions options, out string? error)
     {
-        var options = new StartOptions();
+        options = new StartOptions();
+        error = null;
         for (int i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            string name = args[i];
+            if (name == "--remote-backend")
             {
-                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0:
-                    options = options with { Frames = n };
-                    i++;
+                options = options with { RemoteBackend = true };
+                continue;
+            }
+            if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from"))
+            {
+                error = $"unknown option '{name}'";
+                return false;
+            }
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+            string value = args[++i];
+            switch (name)
+            {
+                case "--frames":
+                    if (!TryCount(value, 1, out int frames))
+                    {
+                        error = $"--frames needs a whole number of 1 or more, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
                     break;
-                case "--screenshot" when i + 1 < args.Count:
-                    options = options with { ScreenshotPath = args[i + 1] };
-                    i++;
-                    break;
-                case "--replay-from" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from) && from >= 0:
+                case "--replay-from":
+                    if (!TryCount(value, 0, out int from))
+                    {
+                        error = $"--replay-from needs a whole number of 0 or more, not '{value}'";
+                        return false;
+                    }
                     options = options with { ReplayFrom = from };
-                    i++;
                     break;
-                case "--replay" when i + 1 < args.Count:
-                    options = options with { ReplayPath = args[i + 1] };
-                    i++;
-                    break;
-                case "--remote-backend":
-                    options = options with { RemoteBackend = true };
+                case "--screenshot":
+                    if (ScreenshotProblem(value) is { } problem)
+                    {
+                        error = $"--screenshot {value}: {problem}";
+                        return false;
+                    }
+                    options = options with { ScreenshotPath = value };
                     break;
                 default:
-                    DebugUtils.Warning($"Ignoring the unknown option '{args[i]}'.");
+                    options = options with { ReplayPath = value };
                     break;
             }
         }
-        return options;
+        return true;
+    }
+
+    private static bool TryCount(string text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static string? ScreenshotProblem(string path)
+    {
+        if (path.Length == 0 || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(path))
+            return "is a folder; name the PNG file to write";
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "is not a usable path (" + e.Message + ")";
+        }
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            return "its folder " + folder + " does not exist";
+        return null;
     }
 }
