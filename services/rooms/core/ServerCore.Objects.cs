@@ -40,6 +40,14 @@ internal sealed partial class ServerCore
         Broadcast(room, SimpleMessages.Number(m_Writer, MessageCodes.ObjectDestroyed, objectId), except: peer);
     }
 
+    /// <summary>One string per method name for the buffered calls (a room holds thousands of the same few).</summary>
+    private string Intern(string method)
+    {
+        if (m_Methods.TryGetValue(method, out string? known)) return known;
+        if (m_Methods.Count < 4096) m_Methods[method] = method;
+        return method;
+    }
+
     private void OnCall(Peer peer, byte[] message, ref WireReader r)
     {
         CallRequest call = CallRequest.Read(ref r);
@@ -68,7 +76,7 @@ internal sealed partial class ServerCore
         byte[] delivered = CallDeliveredEvent.Encode(m_Writer, call.ObjectId, call.Method, args, sender.Actor, senderId, replayed: false);
         bool toSender = call.Target is DeliveryTarget.AllViaServer or DeliveryTarget.AllBufferedViaServer;
         Broadcast(room, delivered, except: toSender ? null : peer);
-        if (buffered) room.Buffer.Add(new BufferedCall(call.ObjectId, call.Method, args.ToArray(), sender.Actor, sender.UserId));
+        if (buffered) room.Buffer.Add(new BufferedCall(call.ObjectId, Intern(call.Method), args.ToArray(), sender.Actor, sender.UserId));
         if (m_Options.RecordEvents)
         {
             Log.Add(ServerEventKind.Call, room.Space.Region, room.Name, sender.Actor, sender.UserId, call.Method, call.Target.ToString(), buffered);

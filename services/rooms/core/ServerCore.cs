@@ -19,6 +19,7 @@ internal sealed partial class ServerCore : IDisposable
     public IEnumerable<RegionSpace> Spaces => m_Spaces.Values;
     private readonly WireWriter m_Writer = new();
     private readonly List<ServerConnection> m_Dirty = [];
+    private readonly Dictionary<string, string> m_Methods = new(StringComparer.Ordinal);
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
     private long m_RoomSequence;

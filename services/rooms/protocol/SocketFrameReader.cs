@@ -5,12 +5,13 @@ namespace Tarrowind.Rooms.Protocol;
 
 /// <summary>
 /// Reads framed messages from a socket through one buffer, so a burst of small messages costs one receive, not
-/// two per message. A length of zero or above <see cref="WireLimits.MaxMessageBytes"/> is refused before the
-/// message is read.
+/// two per message. The buffer starts small and grows only for a large message, so many idle connections cost
+/// little. A length of zero or above <see cref="WireLimits.MaxMessageBytes"/> is refused before the message is read.
 /// </summary>
 public sealed class SocketFrameReader(Socket socket)
 {
-    private readonly byte[] m_Buffer = new byte[WireLimits.MaxMessageBytes + Framing.HeaderBytes];
+    private const int InitialBytes = 4096;
+    private byte[] m_Buffer = new byte[InitialBytes];
     private int m_Start;
     private int m_End;
 
@@ -28,7 +29,16 @@ public sealed class SocketFrameReader(Socket socket)
                 {
                     byte[] message = m_Buffer.AsSpan(m_Start + Framing.HeaderBytes, length).ToArray();
                     m_Start += Framing.HeaderBytes + length;
+                    if (m_Start == m_End && m_Buffer.Length > InitialBytes) Shrink();
                     return message;
+                }
+                if (Framing.HeaderBytes + length > m_Buffer.Length)
+                {
+                    var larger = new byte[Framing.HeaderBytes + length];
+                    Buffer.BlockCopy(m_Buffer, m_Start, larger, 0, available);
+                    m_Buffer = larger;
+                    m_Start = 0;
+                    m_End = available;
                 }
             }
             if (m_Start > 0)
@@ -45,5 +55,12 @@ public sealed class SocketFrameReader(Socket socket)
             }
             m_End += n;
         }
+    }
+
+    private void Shrink()
+    {
+        m_Buffer = new byte[InitialBytes];
+        m_Start = 0;
+        m_End = 0;
     }
 }
