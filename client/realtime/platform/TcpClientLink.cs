@@ -92,29 +92,7 @@ public sealed class TcpClientLink : IClientLink
             if (m_CloseReason.Length == 0) m_CloseReason = reason;
             m_Status = LinkStatus.Closed;
         }
-        bool wasOpen = m_Socket.Connected;
-        m_Sender.Close();
-        if (m_ClosedHere && wasOpen)
-        {
-            // Let what is queued (the goodbye) go before the socket closes.
-            _ = m_Sender.Done.WaitAsync(TimeSpan.FromSeconds(1)).ContinueWith(_ => Shut(), TaskScheduler.Default);
-        }
-        else
-        {
-            Shut();
-        }
-    }
-
-    private void Shut()
-    {
-        m_Stop.Cancel();
-        try
-        {
-            m_Socket.Shutdown(SocketShutdown.Both);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-        }
-        m_Socket.Dispose();
+        // Let what is queued (the goodbye) go before the socket closes.
+        m_Sender.CloseSocket(drain: m_ClosedHere && m_Socket.Connected, m_Stop);
     }
 }

@@ -98,6 +98,28 @@ public sealed class SocketSender
         }
     }
 
+    /// <summary>Stops sending and closes the socket: at once, or after the queue is written (two seconds at most).</summary>
+    public void CloseSocket(bool drain, CancellationTokenSource stop)
+    {
+        Flush();
+        Close();
+        if (drain) _ = Done.WaitAsync(TimeSpan.FromSeconds(2)).ContinueWith(_ => Shut(stop), TaskScheduler.Default);
+        else Shut(stop);
+    }
+
+    private void Shut(CancellationTokenSource stop)
+    {
+        stop.Cancel();
+        try
+        {
+            m_Socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        m_Socket.Dispose();
+    }
+
     private async Task WriteLoopAsync(CancellationToken cancel)
     {
         try

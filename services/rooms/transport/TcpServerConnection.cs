@@ -54,31 +54,5 @@ internal sealed class TcpServerConnection : ServerConnection
 
     protected override long WaitingBytes => m_Sender.WaitingBytes;
 
-    protected override void CloseTransport(bool abort)
-    {
-        m_Sender.Flush();
-        m_Sender.Close();
-        if (abort)
-        {
-            Shut();
-        }
-        else
-        {
-            // A graceful close lets the queued refusal leave first.
-            _ = m_Sender.Done.WaitAsync(TimeSpan.FromSeconds(2)).ContinueWith(_ => Shut(), TaskScheduler.Default);
-        }
-    }
-
-    private void Shut()
-    {
-        m_Stop.Cancel();
-        try
-        {
-            m_Socket.Shutdown(SocketShutdown.Both);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-        }
-        m_Socket.Dispose();
-    }
+    protected override void CloseTransport(bool abort) => m_Sender.CloseSocket(drain: !abort, m_Stop);
 }
