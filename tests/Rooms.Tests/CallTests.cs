@@ -145,4 +145,21 @@ public class CallTests
         Assert.Equal(0, RoomsFixture.Await(f.Server.BufferedCallCount("eu", "r")));
         Assert.False(net.Call("After", Targets.All));
     }
+
+    [Fact]
+    public void An_object_dropped_on_one_client_stays_in_the_room_and_its_calls_are_ignored_there()
+    {
+        using var f = new RoomsFixture();
+        (RoomClient a, Recorder ae) = f.InRoom("1", "r", RoomsFixture.Options());
+        (RoomClient b, Recorder be) = f.InRoom("2", "r");
+        RoomObject net = Spawn(a, f, b);
+        Assert.True(b.DestroyLocal(b.RoomObjects.Single()));
+        net.Call("Ignored", Targets.ViaServer);
+        f.PumpUntil(() => ae.Calls.Count == 1, "a got its call");
+        f.PumpFor(50);
+        Assert.Empty(be.Calls);
+        Assert.Single(a.RoomObjects);
+        (RoomClient late, _) = f.InRoom("3", "r");
+        f.PumpUntil(() => late.RoomObjects.Count == 1, "still in the room for a later joiner");
+    }
 }

@@ -75,6 +75,8 @@ public interface IRoomClient
     RoomObject? Instantiate(string template, Vector3 position, Quaternion rotation, object?[]? data = null);
     /// <summary>Destroys a room object on every member.</summary>
     bool Destroy(RoomObject roomObject);
+    /// <summary>Drops a room object on this client only (it stays in the room); its later calls are ignored here.</summary>
+    bool DestroyLocal(RoomObject roomObject);
     /// <summary>A remote call by name on a room object.</summary>
     bool Call(RoomObject roomObject, string method, DeliveryTarget target, params object?[] args);
     IReadOnlyCollection<RoomObject> RoomObjects { get; }

@@ -9,6 +9,7 @@ public sealed partial class RoomClient
 {
     /// <summary>Object ids are the creator's actor times this plus a running number, so members never collide.</summary>
     private const int ObjectIdsPerActor = 1_000_000;
+    private readonly HashSet<int> m_DroppedHere = [];
 
     public RoomObject? Instantiate(string template, Vector3 position, Quaternion rotation, object?[]? data = null)
     {
@@ -45,6 +46,14 @@ public sealed partial class RoomClient
     {
         if (!m_Objects.ContainsKey(roomObject.Id)) return Refuse("Destroy", $"{roomObject} is not in the room");
         if (!m_Offline) Send(SimpleMessages.Number(m_Writer, MessageCodes.DestroyObject, roomObject.Id));
+        DestroyLocally(roomObject);
+        return true;
+    }
+
+    public bool DestroyLocal(RoomObject roomObject)
+    {
+        if (!m_Objects.ContainsKey(roomObject.Id)) return Refuse("DestroyLocal", $"{roomObject} is not in the room");
+        m_DroppedHere.Add(roomObject.Id);
         DestroyLocally(roomObject);
         return true;
     }
@@ -112,6 +121,7 @@ public sealed partial class RoomClient
     {
         if (!m_Objects.TryGetValue(call.ObjectId, out RoomObject? target))
         {
+            if (m_DroppedHere.Contains(call.ObjectId)) return;
             EngineLog.Warning($"Room client: call '{call.Method}' for a missing object {call.ObjectId} dropped");
             return;
         }
@@ -154,6 +164,7 @@ public sealed partial class RoomClient
     private void LeaveRoomLocally(bool raise)
     {
         foreach (RoomObject o in m_ObjectOrder.ToArray()) DestroyLocally(o);
+        m_DroppedHere.Clear();
         CurrentRoom = null;
         LocalPlayer = null;
         if (raise) Defer(t => t.OnLeftRoom());
