@@ -1,0 +1,18 @@
+#if DEBUG
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Session;
+
+/// <summary>The developer tools of a development build (a release build has none): the frame-rate display.</summary>
+public static class DeveloperTools
+{
+    public const string DebugInfoTemplate = "DebugInfo";
+
+    public static void AddToBootScene()
+    {
+        if (DebugInfo.Instance != null) return;
+        var tools = ScreenTemplates.Instantiate(DebugInfoTemplate, null, typeof(DebugInfo));
+        tools.KeepAcrossScenes();
+    }
+}
+#endif

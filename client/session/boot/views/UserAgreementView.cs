@@ -1,0 +1,42 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Session;
+
+/// <summary>The user agreement of the nickname view; closing it passes an agreement given here to the nickname view.</summary>
+public sealed class UserAgreementView : UIView
+{
+    public static bool IsContentRead;
+
+    public Button? BtnClose;
+    public Toggle? BtnCheck;
+    public Text? TxtContent;
+    public Text? TxtStaticTitle;
+    public Text? TxtCheckContent;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        BtnClose ??= FindDeep<Button>("BtnClose");
+        BtnCheck ??= FindDeep<Toggle>("BtnCheck");
+        TxtContent ??= FindDeep<Text>("TxtContent");
+        TxtStaticTitle ??= FindDeep<Text>("TxtStaticTitle");
+        TxtCheckContent ??= FindDeep<Text>("TxtCheckContent");
+    }
+
+    protected override void Start()
+    {
+        if (TxtStaticTitle != null) TxtStaticTitle.Value = "User Agreement";
+        if (TxtCheckContent != null) TxtCheckContent.Value = "I have read and agree to the user agreement";
+        BtnClose?.OnClick.AddListener(OnClickClose);
+        BtnCheck?.SetIsOnWithoutNotify(IsContentRead);
+    }
+
+    public void OnClickClose()
+    {
+        bool agreed = BtnCheck?.IsOn ?? false;
+        UIMgr.Instance?.CloseUIViewInstance<UserAgreementView>();
+        SigninView? signin = UIMgr.Instance?.GetUIViewInstance<SigninView>();
+        if (signin?.BtnCheck is { IsOn: false } check) check.IsOn = agreed;
+    }
+}
