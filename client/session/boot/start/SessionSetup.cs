@@ -1,0 +1,31 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Session;
+
+/// <summary>
+/// Installs the session on an engine, for the composition root: the settings file of the player store, the
+/// store's services (views and texts of the UI framework, the backend's two store commands), the session's
+/// services, and the scenes "dummy" and "bootstrap". <see cref="Start"/> then loads the first scene.
+/// </summary>
+public static class SessionSetup
+{
+    public static SessionServices Install(EngineHost host, Preferences settings, SessionServices session, IStoreRequests? storeRequests = null)
+    {
+        PlayerPrefsManager.Use(settings);
+        var views = new SessionViews();
+        host.AddService(new StoreServices
+        {
+            Views = views,
+            Texts = views,
+            Requests = storeRequests ?? new NoStoreRequests(),
+        });
+        host.AddService(session);
+        SessionScenes.Register(host);
+        return session;
+    }
+
+    /// <summary>Loads the first scene, which releases the data managers and loads the boot scene on its first frame.</summary>
+    public static void Start(EngineHost host) => host.Scenes.LoadNow(GameConstants.DummySceneName);
+
+    private sealed class NoStoreRequests : IStoreRequests;
+}
