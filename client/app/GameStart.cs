@@ -2,20 +2,22 @@ using ConfigLib;
 using Tarrowind.Backend;
 using Tarrowind.Engine;
 using Tarrowind.Rooms;
+using Tarrowind.Session;
 
 namespace Tarrowind.Client.App;
 
 /// <summary>
 /// Start-up of the play command: opens the portrait window at 60 frames a second, loads the packed content,
-/// shows the first scene and closes cleanly (settings saved, window and sound device released) when the window
-/// is closed, the back key is pressed or the frame budget of <c>--frames</c> is spent.
+/// starts the local backend and the session (the first scene, then the boot and the login to the home screen),
+/// and closes cleanly (settings saved, backend stopped, window and sound device released) when the window is
+/// closed or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
 /// </summary>
 public static class GameStart
 {
     public static int Run(StartOptions options)
     {
         // The one log: every line ends in the engine log, which writes the console and the log file.
-        using EngineLogFile logFile = EngineLogFile.Open();
+        using EngineLogFile logFile = EngineLogFile.Open(Path.Combine(options.DataFolderOrDefault, "tarrowind.log"));
         EngineLog.SetSink(logFile.Write);
         try
         {
@@ -41,23 +43,25 @@ public static class GameStart
             return 2;
         }
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions { SizeFromMonitor = true });
-        ClientServices services = ClientServices.Install(host);
+        var settings = new Preferences(Path.Combine(options.DataFolderOrDefault, "settings.json"));
+        ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
-        RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host);
+        RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
         RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host);
         try
         {
-            return RunScenes(host, options, report);
+            return RunScenes(host, options, report, settings, backend);
         }
         finally
         {
+            settings.Save();
             LocalRooms.Stop(host, rooms);
             LocalBackend.Stop(backend);
         }
     }
 
-    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report)
+    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend)
     {
         if (options.ReplayPath != null)
         {
@@ -66,8 +70,8 @@ public static class GameStart
         }
         else
         {
-            host.Scenes.Register(FirstScene.Name, _ => FirstScene.Build(host, report.ToString()));
-            host.Scenes.LoadNow(FirstScene.Name);
+            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
+            SessionSetup.Start(host);
         }
 
         if (options.Frames > 0)

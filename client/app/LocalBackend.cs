@@ -11,15 +11,19 @@ namespace Tarrowind.Client.App;
 /// </summary>
 public static class LocalBackend
 {
-    public static RunningBackend? Start(EngineHost host)
+    /// <summary>Starts the backend; its database lives in <paramref name="dataFolder"/>/backend when one is given.</summary>
+    public static RunningBackend? Start(EngineHost host, string? dataFolder = null, bool testControls = false)
     {
         try
         {
-            var backend = BackendHost.StartAsync(new BackendOptions
+            var options = new BackendOptions
             {
                 ContentRoot = host.ContentRoot,
+                TestControls = testControls,
                 Log = line => DebugUtils.Log(line),
-            }).GetAwaiter().GetResult();
+            };
+            if (dataFolder != null) options.DataDir = Path.Combine(dataFolder, "backend");
+            var backend = BackendHost.StartAsync(options).GetAwaiter().GetResult();
             host.AddService(backend);
             DebugUtils.Log("Local backend started at " + backend.BaseAddress);
             return backend;

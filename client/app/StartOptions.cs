@@ -23,6 +23,12 @@ public sealed record StartOptions
     /// <summary>With a replay: simulate this many frames before the first drawn one (to watch a late round at once).</summary>
     public int ReplayFrom { get; init; }
 
+    /// <summary>The folder of the settings, the device id, the log and the local backend's database (the user's settings folder by default).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The data folder in use.</summary>
+    public string DataFolderOrDefault => DataFolder ?? Path.GetDirectoryName(Tarrowind.Engine.Preferences.DefaultPath)!;
+
     /// <summary>
     /// Reads the options; false with a message naming the fault for an unknown option, a missing value, a frame
     /// count that is not a whole number in range, or a screenshot path that is a folder or lies in a folder that
@@ -40,7 +46,7 @@ public sealed record StartOptions
                 options = options with { RemoteBackend = true };
                 continue;
             }
-            if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from"))
+            if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from" or "--data"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -76,6 +82,9 @@ public sealed record StartOptions
                         return false;
                     }
                     options = options with { ScreenshotPath = value };
+                    break;
+                case "--data":
+                    options = options with { DataFolder = Path.GetFullPath(value) };
                     break;
                 default:
                     options = options with { ReplayPath = value };

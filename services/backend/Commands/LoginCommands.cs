@@ -26,6 +26,7 @@ public static class LoginCommands
     private static object Version(Ctx c)
     {
         c.P.Str("version");
+        if (c.State.Controls?.Maintenance == true) return Obj.Status(-9);
         return new Obj
         {
             ["status"] = 1,
@@ -41,6 +42,7 @@ public static class LoginCommands
 
     private static object HeartBeat(Ctx c)
     {
+        if (c.State.Controls?.Maintenance == true) return Obj.Status(-9);
         var me = c.MeOrNull;
         long pending = (long)c.Db.Scalar("SELECT COUNT(*) FROM friends WHERE other=$u AND state=0", ("$u", c.Uid))!;
         return new Obj

@@ -11,7 +11,9 @@ public static class SeasonCommands
         t[10005] = _ => new Obj { ["id"] = 1, ["content"] = "" };
         t[10006] = SeasonTips;
         t[18001] = Mastery;
-        t[12023] = c => new Obj { ["tip"] = c.Me.VersionRewards.Contains(c.P.Str("version") ?? "") ? 0 : 1 };
+        // The login asks these in the same envelope as 12002, also for an account that has no player yet:
+        // such an account gets a neutral answer, not a refusal (which would end the login in the error box).
+        t[12023] = c => c.MeOrNull is { } p ? new Obj { ["tip"] = p.VersionRewards.Contains(c.P.Str("version") ?? "") ? 0 : 1 } : new Obj { ["tip"] = 0 };
         t[12024] = ClaimVersionReward;
     }
 
@@ -38,7 +40,7 @@ public static class SeasonCommands
 
     private static object SeasonTips(Ctx c)
     {
-        var p = c.Me;
+        if (c.MeOrNull is not { } p) return new Obj { ["season"] = Rules.Season(c.Now), ["lastSeason"] = Rules.Season(c.Now) - 1, ["level"] = 0, ["gold"] = 0 };
         Roll(c, p);
         int season = Rules.Season(c.Now);
         return new Obj
@@ -66,10 +68,10 @@ public static class SeasonCommands
 
     private static object Mastery(Ctx c)
     {
-        var p = c.Me;
+        Player? p = c.MeOrNull;
         int season = Rules.Season(c.Now);
         var list = new Dictionary<int, int>();
-        foreach (int id in Champions(c, season)) list[id] = p.UnitLevels.TryGetValue(id, out int lv) ? lv : 0;
+        foreach (int id in Champions(c, season)) list[id] = p != null && p.UnitLevels.TryGetValue(id, out int lv) ? lv : 0;
         return new Obj
         {
             ["list"] = list,

@@ -9,7 +9,8 @@ public static class ShopCommands
     {
         t[19004] = BuyGold;
         t[19005] = BuyChest;
-        t[28001] = c => new Obj { ["list"] = c.Me.GiftsBought.Keys.OrderBy(x => x).ToList() };
+        // Asked with 12002 at login, also before the account has a player: no player has bought nothing.
+        t[28001] = c => new Obj { ["list"] = c.MeOrNull?.GiftsBought.Keys.OrderBy(x => x).ToList() ?? new List<int>() };
         t[28002] = BuyGift;
     }
 

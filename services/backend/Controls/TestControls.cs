@@ -15,6 +15,9 @@ public sealed class TestControls
 
     public ServerClock Clock { get; }
 
+    /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
+    public bool Maintenance { get; set; }
+
     public IReadOnlyList<CommandLogEntry> CommandLog => m_Log.ToArray();
 
     public void ClearLog() => m_Log.Clear();

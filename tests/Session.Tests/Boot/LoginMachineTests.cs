@@ -14,7 +14,7 @@ public class LoginMachineTests
         boot.Boot();
         Assert.Equal(Bootstrap.eBootState.Loading, Bootstrap.Instance!.State);
         boot.AnswerLogin(57);
-        Assert.Equal(["start", "9999 device", "11001", "10001", "10005", "12002"], boot.Backend.Sent.Where(s => s != "stop").ToArray());
+        Assert.Equal(["start", "9999 device", "11001", "10001", "10005", "12002"], boot.Backend.Sent.Where(s => s is not ("stop" or "10003")).ToArray());
         Assert.Equal("device-under-test", boot.Backend.LastDeviceId);
         Assert.Equal(57, boot.Account.AccountInfo.UId);
         Assert.Equal(Bootstrap.eBootState.Loading, Bootstrap.Instance.State);

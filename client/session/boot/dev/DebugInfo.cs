@@ -5,7 +5,7 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Session;
 
-/// <summary>The frame rate over the last ten frames, in red at the top left (development builds only).</summary>
+/// <summary>The frame rate over the last ten frames, in red at the top right (development builds only).</summary>
 public sealed class DebugInfo : SceneSingleton<DebugInfo>
 {
     public readonly float[] m_fpsTimes = new float[10];
@@ -35,6 +35,7 @@ public sealed class DebugInfo : SceneSingleton<DebugInfo>
         m_fpsCount = 0;
         float sum = m_fpsTimes.Sum();
         m_fps = sum > 0 ? m_fpsTimes.Length / sum : 0;
+        LabelText ??= SceneObject.Transform.FindDeep("Label")?.SceneObject.GetComponent<Tarrowind.Engine.Ui.Text>();
         if (LabelText != null) LabelText.Value = Label;
     }
 

@@ -11,7 +11,8 @@ public static class DeveloperTools
     public static void AddToBootScene()
     {
         if (DebugInfo.Instance != null) return;
-        var tools = ScreenTemplates.Instantiate(DebugInfoTemplate, null, typeof(DebugInfo));
+        Tarrowind.Engine.SceneObject tools = ScreenTemplates.Instantiate(DebugInfoTemplate, null, typeof(DebugInfo));
+        tools.GetOrAddComponent<DebugInfo>();
         tools.KeepAcrossScenes();
     }
 }

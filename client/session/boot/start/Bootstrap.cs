@@ -38,9 +38,6 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     public int m_DemoUID;
     private int m_BackgroundTimeSeconds;
     private bool m_InBackground;
-    public string RoomNameToRejoin = "";
-    public string RoomRegionToRejoin = "";
-    public float TimeQuitRoom;
 
     /// <summary>True while the application is in the background (minimised or unfocused).</summary>
     public static bool s_IsPaused;
@@ -49,6 +46,29 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     public Action? TutorialTick { get; set; }
 
     public int DemoUID => m_DemoUID;
+
+    /// <summary>The room a rejoin prompt offers (kept by the backend client's rejoin decision).</summary>
+    public string RoomNameToRejoin
+    {
+        get => Tarrowind.Backend.Client.RejoinState.RoomNameToRejoin;
+        set => Tarrowind.Backend.Client.RejoinState.RoomNameToRejoin = value ?? "";
+    }
+
+    public string RoomRegionToRejoin
+    {
+        get => Tarrowind.Backend.Client.RejoinState.RoomRegionToRejoin;
+        set => Tarrowind.Backend.Client.RejoinState.RoomRegionToRejoin = value ?? "";
+    }
+
+    /// <summary>Unscaled engine time at which the player last left a battle room (written by the battle flow).</summary>
+    public float TimeQuitRoom
+    {
+        get => Tarrowind.Backend.Client.RejoinState.TimeQuitRoom;
+        set => Tarrowind.Backend.Client.RejoinState.TimeQuitRoom = value;
+    }
+
+    /// <summary>The tutorial makes the step after <paramref name="step"/> current.</summary>
+    public void SetTutorialStep(int step) => SessionServices.Current.SetTutorialStep(step);
 
     public bool LoginFinished => mLoginFinished;
 

@@ -29,6 +29,9 @@ public sealed class SessionServices : IDisposable
     /// <summary>Rejoins a realtime battle room (room name, region) with the rejoin room logic.</summary>
     public Action<string, string> Rejoin { get; init; } = (room, region) => DebugUtils.Warning("Rejoin of " + room + " is not available yet.");
 
+    /// <summary>The tutorial makes the step after the given one current (the tutorial subsystem sets it).</summary>
+    public Action<int> SetTutorialStep { get; init; } = step => DebugUtils.Log("Tutorial step " + step + " (no tutorial yet).");
+
     /// <summary>The settings window refreshes its login toggles from the stored ids (when it is open).</summary>
     public Action RefreshLoginToggles { get; init; } = () => { };
 

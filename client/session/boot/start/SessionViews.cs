@@ -19,6 +19,8 @@ public sealed class SessionViews : IStoreViews, IStoreTexts
 
     public void RefreshExperience() => Home.ShowPlayInfo();
 
+    public void SetTutorialStep(int step) => SessionServices.Current.SetTutorialStep(step);
+
     public void Toast(string text, int fontSize = 50) => MsgBox.Instance.PopupMsg(text, fontSize, false);
 
     public void ShowCombinedReward(CombinedReward reward, bool showChest) =>

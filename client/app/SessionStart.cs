@@ -1,0 +1,43 @@
+using Tarrowind.Backend;
+using Tarrowind.Backend.Client;
+using Tarrowind.Engine;
+using Tarrowind.Session;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>
+/// The session of the play command: the backend client pointed at the local backend (when one runs in this
+/// process; otherwise its settings name a remote one), the session's services and scenes, the device id kept in
+/// the data folder. The caller loads the first scene with <see cref="SessionSetup.Start"/>.
+/// </summary>
+public static class SessionStart
+{
+    public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend)
+    {
+        NetworkHost.UseEngine(host);
+        if (backend != null)
+        {
+            NetworkHost.Settings = new BackendSettings
+            {
+                AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
+                LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
+                ErrorLogUrl = backend.ErrorLogUrl.ToString(),
+            };
+        }
+        GatewayUrls.Reset();
+        NetworkHost.Account = new SessionIdentity();
+        NetworkHost.Views = new SessionNetworkViews();
+        NetworkHost.Features = new SessionNetworkFeatures();
+
+        string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
+        DebugUtils.RegisterSecret(deviceId);
+        SocialSignIn.Shared.IdFolder = dataFolder;
+        var sessionBackend = new BackendSession();
+        SessionSetup.Install(host, settings, new SessionServices
+        {
+            Backend = sessionBackend,
+            DeviceId = () => deviceId,
+            Settings = SessionSettings.Load(host.ContentRoot),
+        }, sessionBackend);
+    }
+}

@@ -1,0 +1,12 @@
+using Tarrowind.Engine;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>A test that opens the real window: skipped where no display is available (run under xvfb-run).</summary>
+public sealed class SessionWindowFactAttribute : FactAttribute
+{
+    public SessionWindowFactAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
