@@ -2,23 +2,43 @@ using Raylib_cs;
 
 namespace Tarrowind.Engine;
 
-/// <summary>The native window: opens it, draws each frame (cameras, then screen drawers) and closes it.</summary>
+/// <summary>The native window: opens it (once per process), draws each frame (cameras, then screen drawers).</summary>
 internal sealed unsafe class WindowBackend : IFrameBackend
 {
     private readonly RaylibInputDevice m_Input = new();
     private Screenshot? m_Capture;
 
+    /// <summary>The process opens its native window once and keeps it until it exits: a later engine takes the
+    /// same window over (new size, title, frame rate) instead of opening another. Opening a window again after
+    /// closing one re-initialises the windowing and GL libraries, which crashed the process now and then inside
+    /// the GL's own set-up (tests open many engines one after another).</summary>
+    private static bool s_Opened;
+
     public WindowBackend(EngineOptions options)
     {
-        ConfigFlags flags = 0;
-        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!s_Opened)
         {
-            throw new WindowUnavailableException("The window could not be opened.");
+            ConfigFlags flags = 0;
+            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new WindowUnavailableException("The window could not be opened.");
+            }
+            s_Opened = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseForGood();
+        }
+        else
+        {
+            // Multisampling is chosen when the window first opens; everything else follows the new options.
+            if (options.Resizable) Raylib.SetWindowState(ConfigFlags.ResizableWindow);
+            else Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+            Raylib.SetWindowTitle(options.Title);
+            if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Resize(options.Width, options.Height);
         }
         if (options.SizeFromMonitor)
         {
@@ -27,7 +47,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
             var (w, h) = ViewFit.FirstWindowSize(mw, mh, options.Height);
             if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
             {
-                Raylib.SetWindowSize(w, h);
+                Resize(w, h);
                 if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
             }
         }
@@ -36,6 +56,32 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         Renderer = new SceneRenderer();
+    }
+
+    /// <summary>Sets the window's size and waits (briefly) until its drawing surface has it.</summary>
+    private static void Resize(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height && Raylib.GetRenderWidth() == width) return;
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 100 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(2);
+        }
+    }
+
+    private static void CloseForGood()
+    {
+        if (!s_Opened) return;
+        s_Opened = false;
+        try
+        {
+            Raylib.CloseWindow();
+        }
+        catch (Exception)
+        {
+            // The process is ending; the window goes with it.
+        }
     }
 
     public SceneRenderer Renderer { get; }
@@ -89,8 +135,11 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 
     public void Dispose()
     {
+        // The window itself stays for the next engine of this process (see s_Opened); it closes when the process ends.
         Renderer.Dispose();
-        Raylib.CloseWindow();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
     }
 
     private static Screenshot Capture()

@@ -4,13 +4,18 @@ namespace Tarrowind.Client.UI.Core;
 
 /// <summary>
 /// Vectors, rectangles and colours packed into integers by the page layout documents. A component is a signed
-/// 16-bit field worth v / 32 (written truncated toward zero); a colour is red, green, blue, alpha from the top byte.
+/// 16-bit field worth v / 32 (written truncated toward zero), so it holds −1024 to 1023.97; a value beyond that is
+/// written as the nearest end of the range rather than wrapped to the other sign. A colour is red, green, blue,
+/// alpha from the top byte.
 /// </summary>
 public static class PackedValues
 {
     private const float c_Step = 0.03125f;
 
-    public static short ToField(float value) => unchecked((short)(int)(value * 32f));
+    public const float MinValue = short.MinValue * c_Step, MaxValue = short.MaxValue * c_Step;
+
+    public static short ToField(float value) =>
+        float.IsNaN(value) ? (short)0 : (short)Math.Clamp(MathF.Truncate(value * 32f), short.MinValue, short.MaxValue);
 
     public static float FromField(long bits) => unchecked((short)(bits & 0xFFFF)) * c_Step;
 

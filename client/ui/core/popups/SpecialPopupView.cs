@@ -79,10 +79,18 @@ public sealed class SpecialPopupView : UIView, ISpecialPopup
             var p = t1.AnchoredPosition;
             t1.AnchoredPosition = new System.Numerics.Vector2(p.X, (p.Y + t2.AnchoredPosition.Y) / 2f);
         }
-        if (image.Length > 0 && ImgChampion != null)
+        if (ImgChampion != null)
         {
-            if (ContentAddress.IsDownload(image)) StartRoutine(DownloadPicture(image));
-            else if (UiPictures.Texture(image) is Texture tex) ImgChampion.Texture = tex;
+            // The picture frame shows only with a picture in it: no image, or one that cannot be found or
+            // downloaded, hides it instead of leaving a blank box.
+            ImgChampion.Enabled = false;
+            if (image.Length > 0 && ContentAddress.IsDownload(image)) StartRoutine(DownloadPicture(image));
+            else if (image.Length > 0 && UiPictures.Texture(image) is Texture tex)
+            {
+                ImgChampion.Texture = tex;
+                ImgChampion.Enabled = true;
+            }
+            else if (image.Length > 0) DebugUtils.Error("Popup picture not found: " + image);
         }
         BindAction(action);
     }

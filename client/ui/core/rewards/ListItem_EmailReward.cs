@@ -77,9 +77,10 @@ public sealed class ListItem_EmailReward : Component
         };
         if (img != null)
         {
-            img.SceneObject.SetActive(true);
-            if (look.Picture != null) img.Sprite = UiPictures.Sprite(look.Picture);
-            else if (cell.Kind is not (RewardKind.Gold or RewardKind.Gem or RewardKind.Stamina)) img.Sprite = null;
+            // A picture that cannot be found hides its image rather than showing a blank square.
+            Sprite? picture = look.Picture == null ? null : UiPictures.Sprite(look.Picture);
+            img.Sprite = picture;
+            img.SceneObject.SetActive(picture != null);
         }
         if (cell.Kind == RewardKind.Card && ImgCardFrame != null)
         {

@@ -14,9 +14,9 @@ public static class RewardPictures
         string count = cell.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         switch (cell.Kind)
         {
-            case RewardKind.Gold: return new("ImgGold", null, null, count);
-            case RewardKind.Gem: return new("ImgGem", null, null, count);
-            case RewardKind.Stamina: return new("ImgCard", null, null, count);
+            case RewardKind.Gold: return new("ImgGold", "Icon_Gold", null, count);
+            case RewardKind.Gem: return new("ImgGem", "Icon_Gem", null, count);
+            case RewardKind.Stamina: return new("ImgCard", "Icon_Stamina", null, count);
             case RewardKind.Item:
                 return new("ImgItem", Known(catalog.ItemIcon(cell.Id), "item", cell.Id), null, count);
             case RewardKind.Map: return new("ImgMap", "Icon/Map/map_" + cell.Id, null, "1");
@@ -50,7 +50,7 @@ public static class RewardPictures
                 return new("ImgAvatar", picture, null, unit == null ? "" : text(unit.Value.NameKey));
             }
             case RewardKind.Chest: return new("ImgAvatar", "Icon/Chests/ChestIcon_" + cell.Id, null, "1");
-            default: return new("ImgGold", null, null, count);
+            default: return new("ImgGold", "Icon_Gold", null, count);
         }
     }
 

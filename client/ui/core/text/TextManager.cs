@@ -69,7 +69,7 @@ public sealed class TextManager
         if (id < 0 || id >= texts.Length) return "";
         string text = texts[id];
         if (m_CurrentLanguage != eLANGUAGE.AR) return text;
-        string shaped = SwapAngles(m_Shaper.Shape(text));
+        string shaped = DisplayOrderRepair(m_Shaper.Shape(text));
         return RepairPlaceholders(shaped);
     }
 
@@ -82,8 +82,18 @@ public sealed class TextManager
             .Replace("}{\u0660", "{0}", StringComparison.Ordinal)
             .Replace("}{\u0661", "{1}", StringComparison.Ordinal)
             .Replace("}{\u0662", "{2}", StringComparison.Ordinal);
-        return RepairPlaceholders(SwapAngles(shaped)).Replace('%', '\u066A');
+        return RepairPlaceholders(DisplayOrderRepair(shaped)).Replace('%', '\u066A');
     }
+
+    /// <summary>A formatted value (a number, a count, a time) in the digits of the loaded language: Arabic-Indic
+    /// for Arabic, as the Arabic texts themselves, so that one message never mixes two kinds of digits.</summary>
+    public string LocalizeDigits(string value) =>
+        m_CurrentLanguage == eLANGUAGE.AR ? ArabicDigitShaper.ToArabicDigits(value) : value;
+
+    /// <summary>A shaper that reverses the text mirrors its tags' angle brackets; they are swapped back. A shaper
+    /// that keeps reading order (the client's) is left alone: the UI toolkit mirrors right-to-left runs itself, and
+    /// swapping on top of that would break every rich-text tag.</summary>
+    private string DisplayOrderRepair(string shaped) => m_Shaper.ReturnsDisplayOrder ? SwapAngles(shaped) : shaped;
 
     /// <summary>The id of a key, or -1.</summary>
     public int GetId(string key) => headerDictionary.TryGetValue(key, out int id) ? id : -1;

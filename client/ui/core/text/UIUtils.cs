@@ -23,10 +23,11 @@ public static class UIUtils
     public static string GetText(int id, object? arg0, object? arg1, object? arg2) =>
         StringFormatter.Format(GetText(id), Str(arg0), Str(arg1), Str(arg2));
 
+    /// <summary>An argument as text; numbers take the loaded language's digits (Arabic-Indic for Arabic).</summary>
     private static string Str(object? value) => value switch
     {
         null => "",
-        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        IFormattable f => TextManager.Instance.LocalizeDigits(f.ToString(null, System.Globalization.CultureInfo.InvariantCulture)),
         _ => value.ToString() ?? "",
     };
 }

@@ -11,7 +11,9 @@ public static class UiPictures
 {
     public const int MaxPictureSide = 4096;
 
-    private static readonly Hook<Func<string, Sprite?>> s_HookSpriteLoader = new(path => Store()?.Load<Sprite>(path));
+    /// <summary>Sprites come from the engine's sprite library (built from content/sprites on first use).</summary>
+    private static readonly Hook<Func<string, Sprite?>> s_HookSpriteLoader =
+        new(path => EngineHost.Current is EngineHost host ? SpriteLibrary.For(host).Get(path) : null);
 
 
     public static Func<string, Sprite?> SpriteLoader { get => s_HookSpriteLoader.Value; set => s_HookSpriteLoader.Value = value; }

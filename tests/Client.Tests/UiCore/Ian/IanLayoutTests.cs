@@ -18,6 +18,13 @@ public class IanLayoutTests
     }
 
     [Fact]
+    public void ValuesBeyondTheFieldStayAtItsEndsInsteadOfWrapping()
+    {
+        Assert.Equal(new Vector2(PackedValues.MaxValue, PackedValues.MinValue), PackedValues.ToVector2(PackedValues.ToInt(new Vector2(1300f, -5000f))));
+        Assert.Equal(1023.96875f, PackedValues.MaxValue);
+    }
+
+    [Fact]
     public void PackedLayoutsPutTheFirstComponentHighest()
     {
         Assert.Equal(0x0020_0040, PackedValues.ToInt(new Vector2(1f, 2f)));

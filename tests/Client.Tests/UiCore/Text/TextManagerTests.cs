@@ -100,12 +100,17 @@ public class TextManagerTests
     }
 
     [Fact]
-    public void ArabicSwapsAnglesAndKeepsPlaceholdersFormattable()
+    public void ArabicKeepsAnglesForTheToolkitsMirroringAndPlaceholdersFormattable()
     {
         var tm = new TextManager(Source());
         tm.LoadLanguage(eLANGUAGE.AR);
-        Assert.Equal("a > b < c", tm.GetText(2));
-        Assert.Equal("a > b < c", tm.GetText("Compare"));
+        // The client's shaper keeps reading order; the toolkit mirrors right-to-left runs when it draws.
+        Assert.Equal("a < b > c", tm.GetText(2));
+        Assert.Equal("a < b > c", tm.GetText("Compare"));
+        // A shaper that returns display order gets its mirrored brackets swapped back.
+        var reversing = new TextManager(Source(), new ReversingShaper());
+        reversing.LoadLanguage(eLANGUAGE.AR);
+        Assert.Equal("c < b > a", reversing.GetText(2));
 
         string greet = tm.GetText(1);
         Assert.Equal("{0} لديك {1} ذهب \u0665", greet);
@@ -130,6 +135,41 @@ public class TextManagerTests
         var tm = new TextManager(source, new PassThroughShaper());
         tm.LoadLanguage(eLANGUAGE.AR);
         Assert.Equal(expected, tm.GetText("K"));
+    }
+
+    [Fact]
+    public void ArabicTextsAndFormattedNumbersShareOneKindOfDigits()
+    {
+        var source = new MemoryTableSource().With(TextManager.HEADERNAME, "Gold", "Tagged")
+            .With("TEXT_AR", "لديك {0} ذهب و 5 جواهر", "<size=40><color=#ff0000>{0}</color></size> 12")
+            .With("TEXT_EN", "You have {0} gold and 5 gems", "<size=40>{0}</size> 12");
+        var tm = new TextManager(source);
+        TextManager old = TextManager.Instance;
+        TextManager.Instance = tm;
+        try
+        {
+            tm.LoadLanguage(eLANGUAGE.AR);
+            string gold = UIUtils.GetText("Gold", 1250);
+            Assert.Equal("لديك \u0661\u0662\u0665\u0660 ذهب و \u0665 جواهر", gold);
+            Assert.DoesNotContain(gold, c => c is >= '0' and <= '9');
+            // Digits inside rich-text tags are markup, not numbers: they stay.
+            Assert.Equal("<size=40><color=#ff0000>\u0663</color></size> \u0661\u0662", UIUtils.GetText("Tagged", 3));
+            // A player's name keeps the digits they typed.
+            Assert.Contains("Kai42", UIUtils.GetText("Gold", "Kai42"));
+            tm.LoadLanguage(eLANGUAGE.EN);
+            Assert.Equal("You have 1250 gold and 5 gems", UIUtils.GetText("Gold", 1250));
+        }
+        finally
+        {
+            TextManager.Instance = old;
+        }
+    }
+
+    private sealed class ReversingShaper : IArabicShaper
+    {
+        public string Shape(string text) => new(text.Reverse().ToArray());
+
+        public bool ReturnsDisplayOrder => true;
     }
 
     private sealed class PassThroughShaper : IArabicShaper

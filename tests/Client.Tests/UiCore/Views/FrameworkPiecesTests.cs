@@ -102,7 +102,8 @@ public class FrameworkPiecesTests
         Assert.Equal("panel", page.Elements[1].Basic.parentName);
         Assert.Equal(IanLayoutDocument.RootName, page.Elements[0].Basic.parentName);
         Assert.Equal("panel", page.Root.CloseButtonParentName);
-        Assert.Equal(new Vector2(820, 420), PackedValues.ToVector2(page.Elements[1].Basic.sizeDelta));
+        Assert.Equal(new Vector2(820, 300), PackedValues.ToVector2(page.Elements[1].Basic.sizeDelta));
+        Assert.Equal(IANRootViewTests.SamplePanel, PackedValues.ToVector2(page.Elements[0].Basic.sizeDelta));
     }
 
     [Fact]

@@ -24,19 +24,23 @@ public class IANRootViewTests
     }
 
     /// <summary>A small page: a panel with a title from the text list, a keyed message, a picture frame and a settings button.</summary>
+    /// <summary>A notification page within the packed range (sizes and positions up to 1023 units): a 900 × 1000
+    /// panel with a banner, a title, a message and a button, and the close button at its top-right corner.</summary>
     internal static string SamplePage() =>
-        "{\"CloseButtonParentName\":\"panel\",\"CloseButtonLocalPosition\":" + PackedValues.ToLong(new Vector3(380, 560, 0))
+        "{\"CloseButtonParentName\":\"panel\",\"CloseButtonLocalPosition\":" + PackedValues.ToLong(new Vector3(400, 450, 0))
         + ",\"CloseButtonLocalScale\":" + PackedValues.ToLong(Vector3.One) + ",\"InfoObjList\":["
         + string.Join(",",
-            Element("IANImage", "panel", "IANRootView", new { Color = PackedValues.ToInt(new Vector4(0.15f, 0.22f, 0.35f, 1f)) }, new Vector2(900, 1300)),
-            Element("IANImage", "banner", "panel", new { Color = PackedValues.ToInt(new Vector4(0.85f, 0.6f, 0.2f, 1f)) }, new Vector2(820, 420), new Vector3(0, 300, 0)),
+            Element("IANImage", "panel", "IANRootView", new { Color = PackedValues.ToInt(new Vector4(0.15f, 0.22f, 0.35f, 1f)) }, SamplePanel),
+            Element("IANImage", "banner", "panel", new { Color = PackedValues.ToInt(new Vector4(0.85f, 0.6f, 0.2f, 1f)) }, new Vector2(820, 300), new Vector3(0, 250, 0)),
             Element("IANText", "title", "panel", new { Color = PackedValues.ToInt(new Vector4(1f, 0.9f, 0.5f, 1f)), FontSize = 64, Alignment = 4, Text = 1,
                 Outline = true, OutlineColor = PackedValues.ToInt32Color(0, 0, 0, 255), OutlineDistance = PackedValues.ToInt(new Vector2(2, -2)) },
-                new Vector2(800, 120), new Vector3(0, 560, 0)),
+                new Vector2(800, 100), new Vector3(0, 440, 0)),
             Element("IANText", "message", "panel", new { Color = PackedValues.ToInt(Vector4.One), FontSize = 44, Alignment = 4, TextKey = "App_Notification_Intro_to_Shop" },
-                new Vector2(800, 300), new Vector3(0, -100, 0)),
-            Element("IANButton", "go", "panel", new { Action = 2, TextKey = "Setting_Title" }, new Vector2(420, 130), new Vector3(0, -500, 0)))
+                new Vector2(800, 260), new Vector3(0, -60, 0)),
+            Element("IANButton", "go", "panel", new { Action = 2, TextKey = "Setting_Title" }, new Vector2(420, 130), new Vector3(0, -390, 0)))
         + "],\"TxtList\":[\"unused\",\"Winter festival\"]}";
+
+    internal static readonly Vector2 SamplePanel = new(900, 1000);
 
     [Fact]
     public void PageIsBuiltFromTheDocument()
@@ -49,7 +53,7 @@ public class IANRootViewTests
         Assert.Equal(64, view.GetTransform("title")!.SceneObject.GetComponent<Text>()!.FontSize);
         Assert.NotNull(view.GetTransform("title")!.SceneObject.GetComponent<Outline>());
         Assert.Same(view.GetTransform("panel"), view.GetTransform("banner")!.Parent);
-        Assert.Equal(new Vector2(820, 420), ((RectTransform)view.GetTransform("banner")!).SizeDelta);
+        Assert.Equal(new Vector2(820, 300), ((RectTransform)view.GetTransform("banner")!).SizeDelta);
         Assert.Same(view.GetTransform("panel"), view.m_CloseButton!.Transform.Parent);
         Assert.Equal("Settings", view.GetTransform("go")!.SceneObject.GetComponentInChildren<Text>()!.Value);
 

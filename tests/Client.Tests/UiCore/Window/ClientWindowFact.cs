@@ -11,6 +11,15 @@ public sealed class ClientWindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that opens the real window: skipped where no display is available.</summary>
+public sealed class ClientWindowTheoryAttribute : TheoryAttribute
+{
+    public ClientWindowTheoryAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
+
 /// <summary>Every window test of the client tests: one window per process, never two at once.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ClientWindowCollection

@@ -55,6 +55,106 @@ public class PopupScreenshotTests
         return n;
     }
 
+    /// <summary>Window pixels (top-left, y down) of an element's rectangle.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rt)
+    {
+        var corners = new Vector2[4];
+        rt.GetWorldCorners(corners);
+        float h = rt.SceneObject.Host.ScreenHeight;
+        return (new Vector2(corners.Min(c => c.X), corners.Min(c => h - c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => h - c.Y)));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X - 1 && inner.Max.X <= outer.Max.X + 1 && inner.Min.Y >= outer.Min.Y - 1 && inner.Max.Y <= outer.Max.Y + 1;
+
+    private static int Colours(Screenshot shot, Vector2 min, Vector2 max)
+    {
+        var set = new HashSet<int>();
+        for (int y = Math.Max(0, (int)min.Y); y < Math.Min(shot.Height, (int)max.Y); y++)
+        for (int x = Math.Max(0, (int)min.X); x < Math.Min(shot.Width, (int)max.X); x++)
+        {
+            (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+            set.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
+        }
+        return set.Count;
+    }
+
+    [ClientWindowFact]
+    public void YesOrNoBoxReadsYesAndNoAndAToastKeepsOffItsTitle()
+    {
+        (EngineHost host, ViewHarness views) = Open();
+        using (host)
+        using (views)
+        {
+            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, "Notice", "Leave the match?", null, null);
+            new MsgBox().PopupMsg("Reward received!", 50, false);
+            Screenshot shot = Capture(host, "message-box-and-toast");
+            MessageBoxView box = views.Mgr.GetUIViewInstance<MessageBoxView>()!;
+            Assert.Equal("Yes", box.Btn_Yes!.SceneObject.GetComponentInChildren<Text>()!.Value);
+            Assert.Equal("No", box.Btn_NO!.SceneObject.GetComponentInChildren<Text>()!.Value);
+            MsgPopUpView toast = views.Mgr.GetUIViewInstance<MsgPopUpView>()!;
+            var toastBox = ScreenBox((RectTransform)toast.Tips[0].Transform);
+            var titleBox = ScreenBox(box.Text_Title!.RectTransform);
+            var panelBox = ScreenBox((RectTransform)box.Text_Title.Transform.Parent!);
+            Assert.False(Overlap(toastBox, panelBox), $"toast {toastBox} over the box {panelBox}");
+            // Both the title (gold on the title bar) and the toast's text are drawn where they stand.
+            int gold = 0;
+            for (int y = (int)titleBox.Min.Y; y < (int)titleBox.Max.Y; y++)
+            for (int x = (int)titleBox.Min.X; x < (int)titleBox.Max.X; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (p.R > 200 && p.G > 180 && p.B < 170) gold++;
+            }
+            Assert.True(gold > 100, $"title ink {gold}");
+            Assert.True(BrightPixels(shot, (int)toastBox.Min.X, (int)toastBox.Min.Y, (int)toastBox.Max.X, (int)toastBox.Max.Y) > 100, "toast text missing");
+        }
+    }
+
+    /// <summary>The box's layout in windows of other shapes (headless: the engine's window test draws the 9:16 fit
+    /// itself at these sizes): title and buttons lie whole inside the portrait area of the window.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void MessageBoxFitsWholeInAWindowOfAnotherShape(int width, int height)
+    {
+        EngineHost host = EngineHost.CreateHeadless(new EngineOptions { Width = width, Height = height });
+        var views = new ViewHarness(host);
+        using (host)
+        using (views)
+        {
+            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, "Notice", "The connection was lost. Try again?", null, null);
+            host.Step(1f / 60f);
+            MessageBoxView box = views.Mgr.GetUIViewInstance<MessageBoxView>()!;
+            PixelRect a = host.ViewArea;
+            var area = (new Vector2(a.X, a.Y), new Vector2(a.X + a.Width, a.Y + a.Height));
+            foreach (RectTransform rt in new[] { box.Text_Title!.RectTransform, (RectTransform)box.Btn_Yes!.Transform, (RectTransform)box.Btn_NO!.Transform })
+                Assert.True(Inside(ScreenBox(rt), area), $"{rt.SceneObject.Name} {ScreenBox(rt)} outside {area}");
+            // The panel keeps its designed share of the area's width (900 of 1080).
+            var panel = ScreenBox((RectTransform)box.Text_Title.Transform.Parent!);
+            Assert.Equal(a.Width * 900f / 1080f, panel.Max.X - panel.Min.X, 0);
+        }
+    }
+
+    [ClientWindowFact]
+    public void SpecialPopupWithoutAPictureHidesItsFrame()
+    {
+        (EngineHost host, ViewHarness views) = Open();
+        using (host)
+        using (views)
+        using (var fake = new FakeHost())
+        {
+            SpecialPopupView popup = SpecialPopupView.OpenPageWithText("Season over", "", "Thanks for playing.", "", "Icon/None/missing", IANButtonAction.Close, "")!;
+            Screenshot shot = Capture(host, "special-popup-no-picture");
+            Assert.False(popup.ImgChampion!.Enabled);
+            var frame = ScreenBox(popup.ImgChampion.RectTransform);
+            Assert.Equal(0, BrightPixels(shot, (int)frame.Min.X, (int)frame.Min.Y, (int)frame.Max.X, (int)frame.Max.Y));
+        }
+    }
+
     [ClientWindowFact]
     public void MessageBoxShowsItsPanelTextsAndButtons()
     {
@@ -81,8 +181,8 @@ public class PopupScreenshotTests
         {
             new MsgBox().PopupMsg("Reward received!", 50, false);
             Screenshot shot = Capture(host, "toast");
-            // Layout 0 sits at 60 % of the height from the bottom: 384 pixels from the top.
-            Assert.True(BrightPixels(shot, 40, 350, 500, 420) > 100, "toast text missing");
+            // Layout 0 has its own slot at 80 % of the height from the bottom: 192 pixels from the top.
+            Assert.True(BrightPixels(shot, 40, 160, 500, 225) > 100, "toast text missing");
             Assert.True(BrightPixels(shot, 40, 700, 500, 960) == 0);
         }
     }
@@ -99,9 +199,14 @@ public class PopupScreenshotTests
             view.ShowCombinedReward(new CombinedReward { candy = 250, gem = 12, map = 3, item = [new() { itemId = 102, num = 3 }] }, false, 0, 0);
             Screenshot shot = Capture(host, "reward-popup");
             Assert.Equal(3, view.Cells().Count);
-            Assert.True(Near(shot, (0xF0, 0xC0, 0x40)) > 300, "gold cell missing");
-            Assert.True(Near(shot, (0x50, 0xC8, 0xF0)) > 300, "gem cell missing");
-            Assert.True(Near(shot, (0x60, 0xA0, 0x60)) > 300, "map cell missing");
+            // Each cell shows its icon sprite (drawn shapes in several colours), not a flat square.
+            foreach (ListItem_EmailReward cell in view.Cells())
+            {
+                Image shown = new[] { cell.ImgGold, cell.ImgGem, cell.ImgMap, cell.ImgItem }.Single(i => i != null && i.SceneObject.ActiveInHierarchy)!;
+                Assert.NotNull(shown.Sprite);
+                var (min, max) = ScreenBox(shown.RectTransform);
+                Assert.True(Colours(shot, min, max) > 12, $"{shown.SceneObject.Name} draws only {Colours(shot, min, max)} colours");
+            }
         }
     }
 
@@ -125,9 +230,27 @@ public class PopupScreenshotTests
             IANRootView page = views.Mgr.GetUIViewInstance<IANRootView>()!;
             Assert.NotNull(page);
             Screenshot shot = Capture(host, "notification-page");
-            Assert.True(Near(shot, (217, 153, 51), 16) > 2000, "banner missing");
-            Assert.True(Near(shot, (38, 56, 89), 12) > 2000, "panel missing");
-            Assert.True(Near(shot, (0x3E, 0x8E, 0x4E)) > 500, "button missing");
+            // The page is laid out as its document says: a 900 × 1000 panel, banner, title and button inside it.
+            var panelRt = (RectTransform)page.GetTransform("panel")!;
+            Assert.Equal(IANRootViewTests.SamplePanel, panelRt.SizeDelta);
+            var panel = ScreenBox(panelRt);
+            float scale = panel.Max.X - panel.Min.X;
+            Assert.Equal(900f * 540f / 1080f, scale, 0);
+            foreach (string name in new[] { "banner", "title", "message", "go" })
+                Assert.True(Inside(ScreenBox((RectTransform)page.GetTransform(name)!), panel), name + " outside the panel");
+            Assert.True(Inside(ScreenBox((RectTransform)page.m_CloseButton!.Transform), (Vector2.Zero, new Vector2(540f, 960f))));
+            // And drawn there: banner colour at the banner's centre, the panel's around the message, the button's at its centre.
+            (byte R, byte G, byte B, byte A) At(string name)
+            {
+                var b = ScreenBox((RectTransform)page.GetTransform(name)!);
+                return shot.GetPixel((int)((b.Min.X + b.Max.X) / 2), (int)(b.Min.Y + 4));
+            }
+            var banner = At("banner");
+            Assert.True(Math.Abs(banner.R - 217) < 20 && Math.Abs(banner.G - 153) < 20, $"banner pixel {banner}");
+            var go = At("go");
+            Assert.True(Math.Abs(go.G - 0x8E) < 25 && go.R < 100, $"button pixel {go}");
+            var edge = shot.GetPixel((int)panel.Min.X + 6, (int)((panel.Min.Y + panel.Max.Y) / 2));
+            Assert.True(Math.Abs(edge.R - 38) < 14 && Math.Abs(edge.B - 89) < 14, $"panel pixel {edge}");
         }
     }
 }
