@@ -15,12 +15,15 @@ internal sealed class BenchClient : IRoomCallbacks, IRoomObjectBehaviour
     private static readonly byte[] s_Command = new byte[12];
     private long m_NextCommand;
     private long m_NextClock;
+    private TcpClientLink? m_Link;
 
     public BenchClient(int room, int seat, int port)
     {
         Room = room;
         Seat = seat;
-        Client = new RoomClient(new RoomClientSettings { Port = port, TimeoutMs = 30_000 })
+        var settings = new RoomClientSettings { Port = port, TimeoutMs = 30_000 };
+        settings.LinkFactory = () => m_Link = new TcpClientLink(settings.Host, settings.Port, settings.ConnectTimeoutMs);
+        Client = new RoomClient(settings)
         {
             AppId = "bench",
             GameVersion = "1",
@@ -36,7 +39,10 @@ internal sealed class BenchClient : IRoomCallbacks, IRoomObjectBehaviour
     public RoomClient Client { get; }
     public RoomObject? Net { get; private set; }
     public bool Measuring { get; set; }
+    /// <summary>From the send to the arrival at this client's link: the network and the server.</summary>
     public List<float> Latencies { get; } = new(8192);
+    /// <summary>From the send to the call's dispatch in this client's <c>Service</c>: the polling of the client threads added.</summary>
+    public List<float> DispatchLatencies { get; } = new(8192);
     public int Sent { get; private set; }
     public int Received { get; private set; }
     public string RoomName => "bench-" + Room;
@@ -70,7 +76,7 @@ internal sealed class BenchClient : IRoomCallbacks, IRoomObjectBehaviour
         if (nowTicks >= m_NextCommand)
         {
             m_NextCommand += Stopwatch.Frequency / 10;
-            Net.Call("RPC_GameInput", DeliveryTarget.AllBufferedViaServer, (double)nowTicks, s_Command);
+            Net.Call("RPC_GameInput", DeliveryTarget.AllBufferedViaServer, (double)Stopwatch.GetTimestamp(), s_Command);
             Sent++;
         }
         if (nowTicks >= m_NextClock)
@@ -84,7 +90,10 @@ internal sealed class BenchClient : IRoomCallbacks, IRoomObjectBehaviour
     {
         if (method != "RPC_GameInput" || info.Replayed || args is not [double sent, _]) return;
         Received++;
-        if (Measuring) Latencies.Add((float)((Stopwatch.GetTimestamp() - (long)sent) * 1000.0 / Stopwatch.Frequency));
+        if (!Measuring) return;
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        Latencies.Add((float)((m_Link!.LastArrivalTimestamp - (long)sent) * toMs));
+        DispatchLatencies.Add((float)((Stopwatch.GetTimestamp() - (long)sent) * toMs));
     }
 
     public void OnRoomObjectDestroyed(RoomObject roomObject) => Net = null;

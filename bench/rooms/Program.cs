@@ -16,6 +16,7 @@ int seats = Option("--clients", 8);
 int seconds = Option("--seconds", 20);
 int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
+int sleepMs = Option("--sleep-ms", 1);
 
 using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --latency-ms {latency}");
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients, {seconds} s, configured latency {latency} ms");
@@ -42,7 +43,7 @@ var workers = slices.Select(slice => new Thread(() =>
             if (Volatile.Read(ref joinPhase) && c.Seat > 0 && c.Client.IsConnectedAndReady && !c.Client.InRoom && joined.Add(c)) c.Join();
             c.Tick(now);
         }
-        Thread.Sleep(Option("--sleep", 0));
+        Thread.Sleep(sleepMs);
     }
 }) { IsBackground = true }).ToArray();
 foreach (Thread w in workers) w.Start();
@@ -68,7 +69,14 @@ long roomsMemory = server.ResidentBytes;
 
 foreach (BenchClient c in clients) c.Measuring = true;
 Thread.Sleep(2000); // warm-up: the first seconds run unoptimised code
-foreach (BenchClient c in clients) lock (c.Latencies) c.Latencies.Clear();
+foreach (BenchClient c in clients) c.Measuring = false;
+Thread.Sleep(200);
+foreach (BenchClient c in clients)
+{
+    c.Latencies.Clear();
+    c.DispatchLatencies.Clear();
+    c.Measuring = true;
+}
 TimeSpan cpuStart = server.CpuTime;
 var wall = Stopwatch.StartNew();
 int[] sentStart = clients.Select(c => c.Sent).ToArray();
@@ -81,7 +89,9 @@ Volatile.Write(ref running, false);
 foreach (Thread w in workers) w.Join();
 
 float[] all = clients.SelectMany(c => c.Latencies).Order().ToArray();
+float[] dispatched = clients.SelectMany(c => c.DispatchLatencies).Order().ToArray();
 float Percentile(double p) => all.Length == 0 ? float.NaN : all[Math.Min(all.Length - 1, (int)(p * all.Length))];
+float DispatchPercentile(double p) => dispatched.Length == 0 ? float.NaN : dispatched[Math.Min(dispatched.Length - 1, (int)(p * dispatched.Length))];
 int sent = clients.Select((c, i) => c.Sent - sentStart[i]).Sum();
 // Per room: the share of its members' sends that reached each member.
 double[] roomShare = clients.GroupBy(c => c.Room).Select(g =>
@@ -98,7 +108,8 @@ double[] roomP99 = clients.GroupBy(c => c.Room).Select(g =>
 
 Console.WriteLine($"calls sent {sent / elapsed:F0}/s, deliveries measured {all.Length / elapsed:F0}/s");
 Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed * 100:F1}% of one core");
-Console.WriteLine($"latency above configured: p50 {Percentile(0.50) - latency:F2} ms, p99 {Percentile(0.99) - latency:F2} ms, max {Percentile(1.0) - latency:F2} ms");
+Console.WriteLine($"latency above configured, send to arrival: p50 {Percentile(0.50) - latency:F2} ms, p99 {Percentile(0.99) - latency:F2} ms, max {Percentile(1.0) - latency:F2} ms");
+Console.WriteLine($"at dispatch (client threads polling every {sleepMs} ms): p50 {DispatchPercentile(0.50) - latency:F2} ms, p99 {DispatchPercentile(0.99) - latency:F2} ms");
 Console.WriteLine($"worst room: p99 {roomP99.Max() - latency:F2} ms, least delivered share {roomShare.Min():P1}");
 Console.WriteLine($"server memory: {baseMemory / 1048576.0:F1} MiB idle, {roomsMemory / 1048576.0:F1} MiB with rooms, {endMemory / 1048576.0:F1} MiB after the run");
 Console.WriteLine($"memory per room: {(roomsMemory - baseMemory) / 1024.0 / rooms:F1} KiB at the start, {(endMemory - baseMemory) / 1024.0 / rooms:F1} KiB after {seconds + 2} s of buffered calls");

@@ -11,7 +11,7 @@ namespace Tarrowind.Realtime.Platform;
 /// </summary>
 public sealed class TcpClientLink : IClientLink
 {
-    private readonly ConcurrentQueue<byte[]> m_Incoming = new();
+    private readonly ConcurrentQueue<(byte[] Message, long Arrived)> m_Incoming = new();
     private readonly CancellationTokenSource m_Stop = new();
     private readonly Socket m_Socket = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
     private readonly SocketSender m_Sender;
@@ -35,7 +35,20 @@ public sealed class TcpClientLink : IClientLink
         if (m_Status != LinkStatus.Closed) m_Sender.Send(message);
     }
 
-    public bool TryReceive(out byte[] message) => m_Incoming.TryDequeue(out message!);
+    /// <summary>When the message last taken by <see cref="TryReceive"/> arrived (<see cref="System.Diagnostics.Stopwatch"/> ticks).</summary>
+    public long LastArrivalTimestamp { get; private set; }
+
+    public bool TryReceive(out byte[] message)
+    {
+        if (!m_Incoming.TryDequeue(out (byte[] Message, long Arrived) next))
+        {
+            message = [];
+            return false;
+        }
+        message = next.Message;
+        LastArrivalTimestamp = next.Arrived;
+        return true;
+    }
 
     public void Dispose()
     {
@@ -74,7 +87,7 @@ public sealed class TcpClientLink : IClientLink
                     Close("the server closed the connection");
                     return;
                 }
-                m_Incoming.Enqueue(message);
+                m_Incoming.Enqueue((message, System.Diagnostics.Stopwatch.GetTimestamp()));
             }
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException
