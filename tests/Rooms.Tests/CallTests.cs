@@ -63,26 +63,26 @@ public class CallTests
         Assert.False(net.Call("RPC_TooLong", Targets.Others, new byte[WireLimits.MaxBytesArgument + 1]));
     }
 
-    [Fact]
-    public void Calls_via_the_server_arrive_in_one_total_order_on_every_member()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Calls_via_the_server_arrive_in_one_total_order_on_every_member(bool tcp)
     {
-        using var f = new RoomsFixture();
-        (RoomClient a, Recorder ae) = f.InRoom("1", "r", RoomsFixture.Options());
-        (RoomClient b, Recorder be) = f.InRoom("2", "r");
-        (RoomClient c, Recorder ce) = f.InRoom("3", "r");
-        RoomObject net = Spawn(a, f, b, c);
-        RoomObject bNet = b.RoomObjects.Single(), cNet = c.RoomObjects.Single();
+        using var f = new RoomsFixture(tcp: tcp);
+        var members = Enumerable.Range(1, 6).Select(i => f.InRoom(i.ToString(System.Globalization.CultureInfo.InvariantCulture), "r",
+            i == 1 ? RoomsFixture.Options() : null)).ToArray();
+        Spawn(members[0].Client, f, members.Skip(1).Select(m => m.Client).ToArray());
         for (int i = 0; i < 100; i++)
         {
-            net.Call("RPC_GameInput", i % 2 == 0 ? Targets.Buffered : Targets.ViaServer, "a" + i);
-            bNet.Call("RPC_GameInput", Targets.Buffered, "b" + i);
-            cNet.Call("RPC_GameInput", Targets.ViaServer, "c" + i);
+            foreach ((RoomClient c, _) in members)
+            {
+                c.RoomObjects.Single().Call("RPC_GameInput", (i + c.LocalPlayer!.ActorNumber) % 2 == 0 ? Targets.Buffered : Targets.ViaServer, c.UserId + ":" + i);
+            }
         }
-        f.PumpUntil(() => new[] { ae, be, ce }.All(e => e.Calls.Count == 300), "all delivered");
-        string[] order = ae.CallsOf("RPC_GameInput").ToArray();
-        Assert.Equal(order, be.CallsOf("RPC_GameInput"));
-        Assert.Equal(order, ce.CallsOf("RPC_GameInput"));
-        Assert.Equal(Enumerable.Range(0, 100).Select(i => "b" + i), order.Where(s => s[0] == 'b'));
+        f.PumpUntil(() => members.All(m => m.Events.Calls.Count == 600), "all delivered");
+        string[] order = members[0].Events.CallsOf("RPC_GameInput").ToArray();
+        Assert.All(members, m => Assert.Equal(order, m.Events.CallsOf("RPC_GameInput")));
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => "2:" + i), order.Where(s => s.StartsWith("2:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ internal sealed partial class ServerCore : IDisposable
     private readonly WireWriter m_Writer = new();
     private readonly List<ServerConnection> m_Dirty = [];
     private readonly Dictionary<string, string> m_Methods = new(StringComparer.Ordinal);
+    private readonly Flushers m_Flushers = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
     private long m_RoomSequence;
@@ -73,6 +74,7 @@ internal sealed partial class ServerCore : IDisposable
         m_Ticker.Dispose();
         m_Inputs.CompleteAdding();
         m_Thread.Join(TimeSpan.FromSeconds(5));
+        m_Flushers.Dispose();
         foreach (Peer peer in m_Peers.Values) peer.Connection.Close("server shut down", abort: true);
     }
 
@@ -88,7 +90,15 @@ internal sealed partial class ServerCore : IDisposable
                 ApplySafely(input);
             }
             while (++applied < 512 && m_Inputs.TryTake(out input));
-            foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
+            // A few connections are written here; many go to the flushers, which write them in parallel.
+            if (m_Dirty.Count <= 4)
+            {
+                foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
+            }
+            else
+            {
+                foreach (ServerConnection connection in m_Dirty) m_Flushers.Add(connection);
+            }
             m_Dirty.Clear();
         }
     }

@@ -17,7 +17,7 @@ internal abstract class ServerConnection
     private Channel<(long Due, byte[] Message)>? m_DelayLine;
     private long m_Delayed;
     private long m_LastDue;
-    private bool m_Staged;
+    private int m_Staged;
     private int m_Closed;
 
     protected ServerConnection(long maxPendingBytes, ChaosOptions chaos)
@@ -52,14 +52,13 @@ internal abstract class ServerConnection
     {
         if (IsClosed || Delay(message)) return false;
         Write(message, flush: false);
-        if (m_Staged) return false;
-        m_Staged = true;
-        return true;
+        return Interlocked.Exchange(ref m_Staged, 1) == 0;
     }
 
+    /// <summary>Sends what is staged; from the logic thread or a flusher.</summary>
     public void FlushStaged()
     {
-        m_Staged = false;
+        Volatile.Write(ref m_Staged, 0);
         if (IsClosed) return;
         FlushWrites();
         CheckPending();
