@@ -34,12 +34,16 @@ public sealed partial class ZorFrameData
 
     private const int KindCount = (int)eZorAIType.Count_Update;
 
+    // The kinds' slot lists of m_BrainList, by kind, for the lookups of every brain reference.
+    private readonly BrainDataList[] m_Kinds = new BrainDataList[KindCount];
+
     public ZorFrameData()
     {
         for (int k = 0; k < KindCount; k++)
         {
             m_IndexList.Add(new SortedList<long, int>());
-            m_BrainList.Add(new BrainDataList());
+            m_Kinds[k] = new BrainDataList();
+            m_BrainList.Add(m_Kinds[k]);
             m_DelList.Add(new SortedSet<long>());
             m_AddList.Add(new SortedList<long, int>());
         }
@@ -124,10 +128,10 @@ public sealed partial class ZorFrameData
     /// <summary>The brain in the slot when it has the id; null otherwise (another id there also logs an error).</summary>
     public ZorBrainData? GetBrain(int slot, long brainId, eZorAIType type)
     {
-        if (!ValidKind(type))
+        if ((uint)type >= (uint)KindCount)
             return null;
-        List<ZorBrainData?> list = m_BrainList[(int)type].m_List;
-        if (slot < 0 || slot >= list.Count)
+        List<ZorBrainData?> list = m_Kinds[(int)type].m_List;
+        if ((uint)slot >= (uint)list.Count)
             return null;
         ZorBrainData? brain = list[slot];
         if (brain == null)

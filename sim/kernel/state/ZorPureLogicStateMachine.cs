@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarrowind.Sim;
 
 /// <summary>
@@ -16,6 +18,25 @@ public abstract class ZorPureLogicStateMachine<T> where T : struct, Enum
 
     protected readonly Dictionary<T, ZorPureLogicState> m_StateList = new();
 
+    // The same states by id for the ids below 256 (every state id of a brain): a state is looked up several times
+    // per brain and frame, so the hot lookups index an array instead of hashing.
+    private readonly ZorPureLogicState?[] m_ById = new ZorPureLogicState?[256];
+
+    private static int Id(T name) => Unsafe.SizeOf<T>() switch
+    {
+        1 => Unsafe.As<T, byte>(ref name),
+        2 => Unsafe.As<T, ushort>(ref name),
+        4 => Unsafe.As<T, int>(ref name),
+        _ => -1,
+    };
+
+    private void Remember(T name)
+    {
+        int id = Id(name);
+        if ((uint)id < (uint)m_ById.Length)
+            m_ById[id] = m_StateList.TryGetValue(name, out ZorPureLogicState? state) ? state : null;
+    }
+
     public abstract T GetStateNameFromData(ZorBrainData data);
 
     public abstract void SetStateNameToData(ZorBrainData data, T name);
@@ -23,25 +44,35 @@ public abstract class ZorPureLogicStateMachine<T> where T : struct, Enum
     /// <summary>The registered state or null; setting replaces any.</summary>
     public ZorPureLogicState? this[T name]
     {
-        get => m_StateList.TryGetValue(name, out ZorPureLogicState? state) ? state : null;
+        get
+        {
+            int id = Id(name);
+            if ((uint)id < (uint)m_ById.Length)
+                return m_ById[id];
+            return m_StateList.TryGetValue(name, out ZorPureLogicState? state) ? state : null;
+        }
         set
         {
             if (value == null)
                 m_StateList.Remove(name);
             else
                 m_StateList[name] = value;
+            Remember(name);
         }
     }
 
     /// <summary>Adds a state; an id registered twice throws.</summary>
-    public void AddState(T name, ZorPureLogicState state) => m_StateList.Add(name, state);
+    public void AddState(T name, ZorPureLogicState state)
+    {
+        m_StateList.Add(name, state);
+        Remember(name);
+    }
 
     /// <summary>Switches the brain to the state; a change to the state it is in does nothing.</summary>
     public virtual void ChangeState(T newStateName, ZorBrainData data)
     {
-        ZorDebug.Assert(m_StateList.ContainsKey(newStateName), $"state should exist: {newStateName}");
         ZorPureLogicState? next = this[newStateName];
-        ZorDebug.Assert(next != null, $"state should not be null: {newStateName}");
+        ZorDebug.Assert(next != null, $"state should exist: {newStateName}");
         T cur = GetStateNameFromData(data);
         if (CompareState(cur, newStateName))
             return;
