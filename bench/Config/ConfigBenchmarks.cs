@@ -4,8 +4,10 @@ using ConfigLib;
 namespace Tarrowind.Bench.Config;
 
 /// <summary>
-/// The data library: every design table loaded through the facade from cold (read, decipher, parse), and one table
-/// formula evaluated. Run: dotnet run -c Release --project bench -- --filter '*ConfigBenchmarks*'
+/// The data library: every design table loaded through the facade with its parsed tables dropped first (read,
+/// decipher, parse), and one table formula evaluated. The code is warm: the load of a fresh process adds the
+/// compilation of the loaders, which the process timings (bench/process) include.
+/// Run: dotnet run -c Release --project bench -- --filter '*ConfigBenchmarks*'
 /// </summary>
 [MemoryDiagnoser]
 public class ConfigBenchmarks
@@ -22,8 +24,8 @@ public class ConfigBenchmarks
         m_Formula.Calculate("p", 3);
     }
 
-    /// <summary>Reset, then load every table the facade holds.</summary>
-    [Benchmark]
+    /// <summary>Reset, then load every table the facade holds (warm code: the parse, not the compilation).</summary>
+    [Benchmark(Description = "load every table after a reset (warm code)")]
     public int LoadAllTablesFromCold()
     {
         ConfigLibInterface.Reset();

@@ -6,10 +6,11 @@ namespace Tarrowind.Bench.Host;
 /// <summary>
 /// One rendered frame of an eight-board replay during a fight, headless: the simulation ticks of that frame
 /// and the per-frame step of every agent (placement, arcs, smoothing, effects, animation), without drawing.
-/// <see cref="AgentsOnly"/> is the agents' share alone (no simulation tick in the frame).
+/// <see cref="AgentsOnly"/> is the agents' share alone (no simulation tick in the frame). 64 frames an iteration,
+/// 12 iterations with the warm-up: 256 ticks, all inside the fight, so no measured frame restarts the replay.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 10)]
+[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 64)]
 public class HostReplayBenchmarks
 {
     private HostReplayWorld m_World = null!;
@@ -31,7 +32,7 @@ public class HostReplayBenchmarks
 /// The same replay in the real window (run under xvfb-run): one whole rendered frame, drawing included, with the
 /// frame-rate cap off, so the mean is the frame's cost and 1 / mean the rate the replay can keep.
 /// </summary>
-[SimpleJob(warmupCount: 3, iterationCount: 10)]
+[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 64)]
 public class HostReplayWindowBenchmarks
 {
     private HostReplayWorld? m_World;

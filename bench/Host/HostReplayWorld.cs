@@ -45,11 +45,17 @@ internal sealed class HostReplayWorld : IDisposable
             Frame();
     }
 
-    /// <summary>One rendered frame of the replay: the driver's ticks, then the engine's frame (agents, drawing).</summary>
+    /// <summary>The last frame of the fight that the benchmarks measure; a run that gets past it is set up wrongly.</summary>
+    public const int FightEnd = 3900;
+
+    /// <summary>
+    /// One rendered frame of the replay: the driver's ticks, then the engine's frame (agents, drawing). A run never
+    /// restarts the replay inside a measured frame: the benchmarks' fixed invocation counts stay inside the fight.
+    /// </summary>
     public void Frame()
     {
-        if (Driver.Frame > 3900)
-            Restart();
+        if (Driver.Frame > FightEnd)
+            throw new InvalidOperationException("the replay ran past the fight; lower the benchmark's invocations");
         Driver.Advance(1f / 60f);
         Engine.Step(1f / 60f);
     }

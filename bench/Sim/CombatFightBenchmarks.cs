@@ -10,6 +10,7 @@ namespace Tarrowind.Bench.Sim;
 /// simulated frame (one operation is one frame of 0.05 s). Each iteration starts a fresh fight and runs its first 20 s, while both sides still stand.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(YoungAndWarmConfig))]
 public class CombatFightBenchmarks
 {
     private const int Frames = 400;

@@ -5,27 +5,30 @@ using Tarrowind.Sim;
 namespace Tarrowind.Bench.Sim;
 
 /// <summary>
-/// Kernel costs: one frame step (bytes allocated per frame come from the memory diagnoser), one snapshot copy of
-/// the live frame, and a late record that rolls 30 frames back and simulates them again.
+/// Kernel costs in a synthetic world of 40 brains without match rules: one frame step (bytes allocated per frame
+/// come from the memory diagnoser), the ring snapshot of the live frame, and a late record that rolls 30 frames back
+/// and simulates them again, in a young and a warm process. The real battles are <see cref="LateBattleBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(YoungAndWarmConfig))]
 public class KernelFrameBenchmarks
 {
     private ZorContext m_Ctx = null!;
-    private ZorFrameData m_Snapshot = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        m_Ctx = KernelBenchWorld.Create(200);
-        m_Snapshot = new ZorFrameData();
-    }
+    public void Setup() => m_Ctx = KernelBenchWorld.Create(200);
 
     [Benchmark(Description = "frame step (40 brains)")]
     public void FrameStep() => KernelBenchWorld.Tick(m_Ctx);
 
-    [Benchmark(Description = "snapshot of the live frame")]
-    public void Snapshot() => m_Ctx.m_ZorFrameManager.CurrentFrame.CopyTo(m_Snapshot, m_Ctx);
+    /// <summary>The snapshot the frame manager takes every 30 frames: the live frame into the ring's next frame.</summary>
+    [Benchmark(Description = "ring snapshot of the live frame (40 brains)")]
+    public void Snapshot()
+    {
+        ZorStaticRingBuffer<ZorFrameData> ring = m_Ctx.m_ZorFrameManager.m_FrameDataRingBuffer;
+        ring.BottomToTop(1);
+        m_Ctx.m_ZorFrameManager.CurrentFrame.CopyTo(ring.Current, m_Ctx);
+    }
 
     /// <summary>Brings the live frame to 29 frames past its newest snapshot.</summary>
     [IterationSetup(Target = nameof(Rollback30))]

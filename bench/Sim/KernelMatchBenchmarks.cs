@@ -7,9 +7,12 @@ namespace Tarrowind.Bench.Sim;
 
 /// <summary>
 /// Frame steps of a real match of one idle human and seven bots (online, so snapshots are taken): 200 frames of the first shop
-/// phase and 200 frames of the first battle, each from a freshly prepared match. Per-frame time and bytes.
+/// phase and 200 frames of the first battle (round 1: each board against neutral monsters, 16 to 24 units in all),
+/// each from a freshly prepared match. Per-frame time and bytes, in a young and a warm process. The late battles of
+/// eight full boards are <see cref="LateBattleBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(YoungAndWarmConfig))]
 public class KernelMatchBenchmarks
 {
     private const int Frames = 200;
@@ -48,7 +51,7 @@ public class KernelMatchBenchmarks
             ZorAILibInterface.UpdateAI(m_Ctx);
     }
 
-    [Benchmark(Description = "match frame, first battle (8 boards)", OperationsPerInvoke = Frames)]
+    [Benchmark(Description = "match frame, round-1 battle against neutral monsters", OperationsPerInvoke = Frames)]
     public void Battle()
     {
         for (int i = 0; i < Frames; i++)

@@ -1,0 +1,118 @@
+using BenchmarkDotNet.Attributes;
+using ConfigLib;
+using Tarrowind.MatchRunner;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Bench.Sim;
+
+/// <summary>
+/// A real late battle: an online match of eight bots played to the battle of round 20 or later with all eight
+/// players alive (eight boards fighting, each player against its opponent's mirrored board), taken 4 s in. From
+/// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
+/// so the bytes per frame include the snapshots), the ring snapshot itself (the live frame copied into the ring's
+/// next frame, which holds an older snapshot of the same match), and a rollback of 30 frames at one of eight points
+/// of the battle in turn (restore the snapshot, simulate 30 frames again).
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(YoungAndWarmConfig))]
+public class LateBattleBenchmarks
+{
+    /// <summary>Frames per invocation, also the frames between two ring snapshots.</summary>
+    private const int Frames = 30;
+    private const int RollbackPoints = 8;
+
+    private MatchClient m_Client = null!;
+    private ZorContext m_Ctx = null!;
+    private readonly ZorFrameData m_BattleStart = new();
+    private int m_StartFrame;
+    private int m_Iteration;
+    private ZorFloat m_SnapshotTime;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        RunnerContent.Install();
+        var setup = new MatchSetup(eGameMode.Online, 1, eSeating.Bots);
+        m_Client = new MatchClient();
+        m_Ctx = m_Client.Context;
+        m_Client.Deliver(MatchClient.Bytes(setup.StartRecord(m_Ctx)));
+        while (true)
+        {
+            m_Client.Step();
+            if (m_Client.Ended)
+                throw new InvalidOperationException("the match ended before a late battle of eight players");
+            if (ZorBrainData_Level.GetLevelBrain(m_Ctx) is not { } level)
+                continue;
+            if (level.m_DynamicStruct.m_Round >= 20 && !level.m_DynamicStruct.m_IsNeutral
+                && level.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Run
+                && level.m_StaticStruct.m_StateStruct.m_StateTimeFrameCount >= 80
+                && m_Client.FrameCount % Frames == 1)
+                break;
+        }
+        ZorFrameData frame = m_Ctx.m_ZorFrameManager.CurrentFrame;
+        int living = 0;
+        frame.IterateAllBrain_AIType(eZorAIType.Player, b =>
+        {
+            if (((ZorBrainData_Player)b).m_DynamicStruct.m_Life.i > 0)
+                living++;
+            return ZorFrameData.eBrainHandlerReturnValue.Continue;
+        });
+        Console.WriteLine($"// round {m_Client.Round}, frame {frame.FrameCount}: {living} living players, {Count(frame, eZorAIType.Unit)} units, "
+            + $"{Count(frame, eZorAIType.Skill)} skills, {Count(frame, eZorAIType.Ammo)} projectiles");
+        if (living < 8)
+            throw new InvalidOperationException("fewer than eight boards are fighting");
+        m_StartFrame = frame.FrameCount;
+        frame.CopyTo(m_BattleStart, m_Ctx);
+        // One pass through the benchmarked frames, so the ring holds snapshots of this battle before any is measured.
+        for (int i = 0; i < (RollbackPoints + 2) * Frames; i++)
+            m_Client.Step();
+        Restart();
+    }
+
+    private static int Count(ZorFrameData frame, eZorAIType type) => frame.PresentBrains(type).Count;
+
+    /// <summary>The battle as it was at the start of the benchmarked frames (the ring keeps its snapshots).</summary>
+    private void Restart() => m_BattleStart.CopyTo(m_Ctx.m_ZorFrameManager.CurrentFrame, m_Ctx);
+
+    [IterationSetup(Target = nameof(BattleFrames))]
+    public void BeforeFrames() => Restart();
+
+    /// <summary>30 consecutive battle frames of eight boards, one with the ring's snapshot; figures are per frame.</summary>
+    [Benchmark(OperationsPerInvoke = Frames, Description = "battle frame, 8 boards, round 20+ (30 frames, ring snapshot included)")]
+    public void BattleFrames()
+    {
+        for (int i = 0; i < Frames; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+
+    /// <summary>The snapshot the frame manager takes every 30 frames: the live battle frame into the ring's next frame.</summary>
+    [Benchmark(Description = "ring snapshot of a battle frame, 8 boards")]
+    public void RingSnapshot()
+    {
+        ZorStaticRingBuffer<ZorFrameData> ring = m_Ctx.m_ZorFrameManager.m_FrameDataRingBuffer;
+        ring.BottomToTop(1);
+        m_Ctx.m_ZorFrameManager.CurrentFrame.CopyTo(ring.Current, m_Ctx);
+    }
+
+    /// <summary>Brings the battle to 29 frames past a snapshot at the next of eight points, 30 frames apart.</summary>
+    [IterationSetup(Target = nameof(Rollback))]
+    public void BeforeRollback()
+    {
+        Restart();
+        // Snapshots fall on the frames start - 1 + 30 k; after 30 p + 29 frames the newest is start - 1 + 30 p.
+        int point = 1 + m_Iteration++ % RollbackPoints;
+        for (int i = 0; i < point * Frames + Frames - 1; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+        m_SnapshotTime = ZorFloat.FromScaledValue((m_StartFrame - 1 + point * Frames) * 500L);
+    }
+
+    /// <summary>A late record at the newest snapshot: restore it and simulate the 30 frames up to the present again.</summary>
+    [Benchmark(Description = "rollback of 30 battle frames, 8 boards, at varied points")]
+    public void Rollback()
+    {
+        if (!m_Ctx.m_ZorFrameManager.RollBack(m_SnapshotTime, m_Ctx))
+            throw new InvalidOperationException("no snapshot");
+        for (int i = 0; i < Frames; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+}
