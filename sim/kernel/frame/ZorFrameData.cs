@@ -276,19 +276,12 @@ public sealed partial class ZorFrameData
             CopyMap(m_IndexList[k], destination.m_IndexList[k]);
 
             List<ZorBrainData?> dSlots = destination.m_BrainList[k].m_List;
-            // Players are not pooled: the destination's own player in a slot takes the copy of the source's player
-            // in that slot, so its collections are refilled rather than made anew for every snapshot.
-            bool keepPlayers = k == (int)eZorAIType.Player;
-            List<ZorBrainData?> kept = destination.m_KeptPlayers;
+            // The destination's own brain in a slot takes the copy of the source's brain in that slot (every copy
+            // overwrites the whole record), so a snapshot neither churns the pools nor makes new players and levels.
+            // What is left over goes back to its pool (players and the level are dropped).
+            List<ZorBrainData?> kept = destination.m_KeptBrains;
             kept.Clear();
-            for (int i = 0; i < dSlots.Count; i++)
-            {
-                ZorBrainData? old = dSlots[i];
-                if (keepPlayers)
-                    kept.Add(old as ZorBrainData_Player);
-                else if (old != null)
-                    context.EnqueueBrainData(ref old);
-            }
+            kept.AddRange(dSlots);
             dSlots.Clear();
             destination.m_BrainList[k].m_Index = m_BrainList[k].m_Index;
 
@@ -301,18 +294,35 @@ public sealed partial class ZorFrameData
                     dSlots.Add(null);
                     continue;
                 }
-                ZorBrainData copy = keepPlayers && i < kept.Count && kept[i] is { } own && !ReferenceEquals(own, src)
-                    ? own
-                    : context.GenerateBrainData((eZorAIType)k, false);
+                ZorBrainData? own = i < kept.Count ? kept[i] : null;
+                if (ReferenceEquals(own, src))
+                {
+                    // Never the source's own object: it stays where it is and is not handed back to a pool.
+                    kept[i] = null;
+                    own = null;
+                }
+                ZorBrainData copy;
+                if (own != null && own.GetType() == src.GetType())
+                {
+                    kept[i] = null;
+                    copy = own;
+                }
+                else
+                    copy = context.GenerateBrainData((eZorAIType)k, false);
                 copy.CopyFrom(src);
                 dSlots.Add(copy);
             }
-            if (keepPlayers)
-                kept.Clear();
+            for (int i = 0; i < kept.Count; i++)
+            {
+                ZorBrainData? left = kept[i];
+                if (left != null)
+                    context.EnqueueBrainData(ref left);
+            }
+            kept.Clear();
         }
     }
 
-    private readonly List<ZorBrainData?> m_KeptPlayers = new();
+    private readonly List<ZorBrainData?> m_KeptBrains = new();
 
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {

@@ -1,4 +1,3 @@
-using ConfigLib;
 using System.Diagnostics;
 using Tarrowind.MatchRunner;
 using Tarrowind.Sim;
