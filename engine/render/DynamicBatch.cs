@@ -31,7 +31,7 @@ internal sealed unsafe class DynamicBatch
 
     public void Add(Mesh mesh, in Matrix4x4 world, Color tint)
     {
-        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
+        Matrix4x4 normalMatrix = NormalMatrix(world);
         int offset = m_VertexCount;
         Vector3[] v = mesh.Vertices;
         Vector3[] n = mesh.Normals;
@@ -69,6 +69,24 @@ internal sealed unsafe class DynamicBatch
         Raylib.DrawMesh(view, material, Matrix4x4.Identity);
         m_VertexCount = 0;
         m_IndexCount = 0;
+    }
+
+    /// <summary>
+    /// The matrix that carries normals to world space (normalised after). A rotation with one scale on every axis,
+    /// the pose of nearly every model part, carries them as it carries directions: no inverse is needed. Any other
+    /// matrix takes the inverse transpose.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 world)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13);
+        var y = new Vector3(world.M21, world.M22, world.M23);
+        var z = new Vector3(world.M31, world.M32, world.M33);
+        float xx = x.LengthSquared();
+        float tolerance = 1e-4f * xx;
+        if (MathF.Abs(y.LengthSquared() - xx) <= tolerance && MathF.Abs(z.LengthSquared() - xx) <= tolerance &&
+            MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance && MathF.Abs(Vector3.Dot(z, x)) <= tolerance)
+            return world;
+        return Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
     }
 
     private static Color Multiply(UiColor a, Color b) =>

@@ -13,6 +13,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
+    // The frame's renderers by layer (registry order within a layer): a camera visits only the layers it shows.
+    private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
     private readonly BatchBufferPool m_BatchBuffers = new(DynamicBatch.VertexCapacity, DynamicBatch.IndexCapacity);
     private readonly EffectShaders m_EffectShaders = new();
@@ -54,6 +56,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             m_Cameras[j + 1] = c;
         }
+        foreach (List<MeshRenderer> layer in m_ByLayer) layer.Clear();
+        foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items) m_ByLayer[mr.SceneObject.Layer].Add(mr);
         bool screenCleared = false;
         foreach (Camera cam in m_Cameras)
         {
@@ -173,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(0);
             Rlgl.EnableDepthTest();
             m_Shader!.SetLight(ShaderGlobals.SunDirection(LightDirection));
-            DrawMeshes(host, cam);
+            DrawMeshes(cam);
             DrawOthers(host, cam);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -186,17 +190,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         else Rlgl.Viewport(0, 0, targetW, targetH);
     }
 
+    private static List<MeshRenderer>[] CreateLayerLists()
+    {
+        var lists = new List<MeshRenderer>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<MeshRenderer>();
+        return lists;
+    }
+
     private static Raylib_cs.CameraProjection CameraProjection3D() => Raylib_cs.CameraProjection.Perspective;
 
-    private void DrawMeshes(EngineHost host, Camera cam)
+    private void DrawMeshes(Camera cam)
     {
         Matrix4x4 view = cam.ViewMatrix;
         var frustum = new ViewFrustum(cam);
         m_Transparent.Clear();
-        foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items)
+        for (int layer = 0; layer < m_ByLayer.Length; layer++)
+        {
+            if (!Layers.Contains(cam.CullingMask, layer)) continue;
+            DrawOpaque(m_ByLayer[layer], frustum, view);
+        }
+        FlushBatches();
+        DrawTransparent();
+    }
+
+    /// <summary>The opaque meshes of one layer's renderers that the view may show; the transparent ones are set aside.</summary>
+    private void DrawOpaque(List<MeshRenderer> renderers, ViewFrustum frustum, Matrix4x4 view)
+    {
+        foreach (MeshRenderer mr in renderers)
         {
             if (mr.Mesh == null || mr.Material == null || mr.Mesh.IsDisposed) continue;
-            if (!Layers.Contains(cam.CullingMask, mr.SceneObject.Layer)) continue;
             Matrix4x4 world = mr.WorldMatrix;
             if (!frustum.MayShow(mr.Mesh, world, view, out float depth)) continue;
             MeshesLastFrame++;
@@ -213,7 +235,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Draw(mr.Mesh, mr.Material, world);
         }
-        FlushBatches();
+    }
+
+    private void DrawTransparent()
+    {
         if (m_Transparent.Count == 0) return;
         m_Transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
