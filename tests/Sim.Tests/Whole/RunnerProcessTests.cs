@@ -1,3 +1,4 @@
+using ConfigLib;
 using System.Diagnostics;
 using Tarrowind.MatchRunner;
 using Tarrowind.Sim;
