@@ -181,7 +181,7 @@ public sealed class GatewayPost(GameState state)
         bool sessionFree = s_SessionFree.Contains(e.Command);
         if (!sessionFree && !live)
         {
-            result = session == null ? Codes.SessionExpired : Codes.SessionExpired;
+            result = Codes.SessionExpired;
             status = "";
             return ReplyWriter.Element(e.Serial, result, Obj.Status(0));
         }
