@@ -42,10 +42,9 @@ public static class DebugUtils
         if (Switches.LogEnable) Write(ClientLogLevel.Warning, text);
     }
 
-    public static void Error(object? value)
-    {
-        if (Switches.LogEnable) Write(ClientLogLevel.Error, value?.ToString());
-    }
+    /// <summary>Errors pass whatever the switches say: they always reach the log file, so error reports from a
+    /// release build (logging switched off) still have them.</summary>
+    public static void Error(object? value) => Write(ClientLogLevel.Error, value?.ToString());
 
     /// <summary>Masks this value in every later log line. Values shorter than 4 characters are ignored.</summary>
     public static void RegisterSecret(string? value)

@@ -2,7 +2,8 @@ namespace Tarrowind.Client;
 
 /// <summary>
 /// The two client log switches. They are run-time settings rather than constants so a release build can ship
-/// with logging off and a tester can still switch it on; both default to on only in a debug build.
+/// with logging off and a tester can still switch it on; both default to on only in a debug build. Errors are
+/// written whatever the switches (DebugUtils.Error).
 /// </summary>
 public sealed class LogSwitches
 {

@@ -10,6 +10,9 @@ internal interface IInputDevice
 
     bool IsMouseDown { get; }
 
+    /// <summary>The secondary (right) mouse button is held.</summary>
+    bool IsSecondaryMouseDown { get; }
+
     float ScrollDelta { get; }
 
     /// <summary>Updates the held set and fills this frame's down and up sets and typed characters.</summary>

@@ -4,7 +4,8 @@ using System.Text;
 namespace Tarrowind.Engine;
 
 /// <summary>
-/// Input of the current frame: touches (the left mouse button is finger 0), keys, typed text and the wheel.
+/// Input of the current frame: touches (the left mouse button is finger 0), the secondary (right) button, keys,
+/// typed text, the input method's pre-edit text and the wheel.
 /// Usage: <c>foreach (Touch t in EngineHost.Current!.Input.Touches) ...</c>; <c>if (input.BackPressed) ...</c>
 /// (Escape is the back key). Tests inject input for the next frame: <c>input.InjectTouch(0, TouchPhase.Began,
 /// new Vector2(270, 480))</c>, <c>input.InjectKeyDown(Key.Escape)</c>, <c>input.InjectText("abc")</c>; injected
@@ -30,6 +31,18 @@ public sealed class InputState
     public int TouchCount => m_Touches.Count;
 
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The secondary (right) mouse button is held; it went down or up this frame.</summary>
+    public bool SecondaryHeld { get; private set; }
+
+    public bool SecondaryDown { get; private set; }
+
+    public bool SecondaryUp { get; private set; }
+
+    /// <summary>Text the input method is composing and has not committed yet (empty when none). The window library
+    /// reports none; tests and platform layers that have an input method set it with
+    /// <see cref="InjectComposition"/>.</summary>
+    public string CompositionText { get; private set; } = "";
 
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public float ScrollDelta { get; private set; }
@@ -75,6 +88,15 @@ public sealed class InputState
 
     public void InjectScroll(float delta) => m_InjectedScroll += delta;
 
+    /// <summary>Holds (or releases) the secondary button from the next frame on.</summary>
+    public void InjectSecondary(bool held) => m_InjectedSecondary = held;
+
+    /// <summary>The input method's pre-edit text from the next frame on ("" when composing ends).</summary>
+    public void InjectComposition(string text) => m_Composition = text ?? "";
+
+    private bool m_InjectedSecondary;
+    private string m_Composition = "";
+
     /// <summary>Builds this frame's state from the injected input and, in a window, from the devices.</summary>
     internal void BeginFrame(IInputDevice? device)
     {
@@ -84,6 +106,7 @@ public sealed class InputState
         m_Up.Clear();
         var typed = new StringBuilder();
         float scroll = 0f;
+        bool secondary = m_InjectedSecondary;
 
         if (device != null)
         {
@@ -96,6 +119,7 @@ public sealed class InputState
             m_MouseWasDown = down;
             m_LastMouse = mouse;
             scroll += device.ScrollDelta;
+            secondary |= device.IsSecondaryMouseDown;
             device.ReadKeys(m_Held, m_Down, m_Up, typed);
         }
 
@@ -114,6 +138,10 @@ public sealed class InputState
         typed.Append(m_InjectedText);
         m_InjectedText.Clear();
         TypedText = typed.ToString();
+        SecondaryDown = secondary && !SecondaryHeld;
+        SecondaryUp = !secondary && SecondaryHeld;
+        SecondaryHeld = secondary;
+        CompositionText = m_Composition;
         ScrollDelta = scroll + m_InjectedScroll;
         m_InjectedScroll = 0f;
         if (device == null && m_Touches.Count > 0) MousePosition = m_Touches[^1].Position;

@@ -13,6 +13,8 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsMouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
+    public bool IsSecondaryMouseDown => Raylib.IsMouseButtonDown(MouseButton.Right);
+
     public float ScrollDelta => Raylib.GetMouseWheelMove();
 
     public void ReadKeys(HashSet<Key> held, HashSet<Key> down, HashSet<Key> up, StringBuilder typed)

@@ -40,10 +40,10 @@ public class UtilsTests
     }
 
     [Theory]
-    [InlineData(false, true, 0)]
+    [InlineData(false, true, 1)]
     [InlineData(true, false, 3)]
     [InlineData(true, true, 4)]
-    public void SwitchesGateEveryLogForm(bool logEnable, bool networkEnable, int expectedLines)
+    public void SwitchesGateEveryLogFormButErrors(bool logEnable, bool networkEnable, int expectedLines)
     {
         using var log = new LogCapture(logEnable, networkEnable);
         DebugUtils.Log("info");
@@ -51,6 +51,8 @@ public class UtilsTests
         DebugUtils.Warning("warn");
         DebugUtils.Error("err");
         Assert.Equal(expectedLines, log.Lines.Count);
+        // Errors are written whatever the switches: a release build's log file still has them.
+        Assert.Equal(["err"], log.Errors.Select(e => e.Trim()).Where(e => e.EndsWith("err")).Select(_ => "err"));
     }
 
     [Fact]
