@@ -59,7 +59,33 @@ internal static class UiRenderer
             UiRect own = WorldBounds(rt);
             clip = clip is UiRect outer ? outer.Intersect(own) : own;
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), canvas, alpha, clip, screenHeight);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            // Inside a mask, an element far outside the visible area (with half its size to spare for anything
+            // sticking out of it) is not drawn, nor anything under it: long scroll views cost only what shows.
+            if (clip is UiRect visible && child is RectTransform crt && child.SceneObject.ActiveInHierarchy && IsCulled(crt, visible)) continue;
+            DrawNode(child, canvas, alpha, clip, screenHeight);
+        }
+    }
+
+    /// <summary>Elements culled so far in the frame being drawn, or in the last drawn frame (tests, measurements).</summary>
+    public static int CulledInFrame { get; private set; }
+    private static int s_CulledFrame = -1;
+
+    private static bool IsCulled(RectTransform rt, UiRect visible)
+    {
+        UiRect b = WorldBounds(rt);
+        float mx = b.Width * 0.5f, my = b.Height * 0.5f;
+        bool outside = b.XMax + mx < visible.X || b.X - mx > visible.XMax || b.YMax + my < visible.Y || b.Y - my > visible.YMax;
+        if (!outside) return false;
+        if (s_CulledFrame != s_Context.Frame)
+        {
+            CulledInFrame = 0;
+            s_CulledFrame = s_Context.Frame;
+        }
+        CulledInFrame++;
+        return true;
     }
 
     internal static UiRect WorldBounds(RectTransform rt)
