@@ -5,13 +5,13 @@ namespace Tarrowind.Backend.Commands;
 
 /// <summary>
 /// The four chest slots: one chest at a time counts down on the server clock; a chest opens when its countdown is
-/// over, or at once for gems (1 gem per started 10 minutes left); a rewarded ad (or the premium pass) takes 30
-/// minutes off once per chest.
+/// over, or at once for gems (max(1, ceil(s / 7200)) for s seconds left, the whole countdown for a locked chest,
+/// the client's own price rule); a rewarded ad (or the premium pass) takes 3600 seconds off once per chest.
 /// </summary>
 public static class ChestCommands
 {
-    public const int GemMinutes = 10;
-    public const int AdCutSeconds = 1800;
+    public const int SecondsPerGem = 7200;
+    public const int AdCutSeconds = 3600;
 
     public static void Register(Dictionary<int, Handler> t)
     {
@@ -64,11 +64,11 @@ public static class ChestCommands
         return Obj.Status(1);
     }
 
-    /// <summary>Gems to open a chest now: 1 per started 10 minutes of countdown left.</summary>
+    /// <summary>Gems to open a chest now: max(1, ceil(s / 7200)) for s seconds of countdown left.</summary>
     public static int GemPrice(Ctx c, ChestSlot s)
     {
         long left = s.UnlockEnds > 0 ? s.UnlockEnds - c.Now : c.Design.Chests[s.GachaId].UnlockSeconds;
-        return left <= 0 ? 0 : (int)((left + GemMinutes * 60 - 1) / (GemMinutes * 60));
+        return (int)Math.Max(1, (left + SecondsPerGem - 1) / SecondsPerGem);
     }
 
     private static object Open(Ctx c, bool byGem)

@@ -4,11 +4,11 @@ namespace Tarrowind.Backend.Commands;
 
 /// <summary>
 /// Owned items: effect items run for their duration once used (one in use per type; stopping keeps the time
-/// left), resurrection cards (or 20 gems without one) and stamina cards.
+/// left), resurrection cards (or 2 gems without one) and stamina cards.
 /// </summary>
 public static class ItemCommands
 {
-    public const int ReviveGems = 20;
+    public const int ReviveGems = 2;
 
     public static void Register(Dictionary<int, Handler> t)
     {

@@ -4,14 +4,16 @@ using Tarrowind.Backend.Wire;
 namespace Tarrowind.Backend.Commands;
 
 /// <summary>
-/// Pets: the first pet is free; eggs of a family cost the gem price of the table's level-1 row and give a pet of
-/// that family not owned yet. A pet's lives are its level; each lost battle takes one; a dead pet revives by itself
-/// after 86400 s, or at once for 100 gold per started hour left. The pet in use passes to a living pet on death.
+/// Pets: the first pet is free; an egg of a family costs the gem price of the level-1 row of the family's first pet
+/// and gives a pet of that family below the top level: a new one at level 1, or one already owned a level up
+/// (sold out, -3, when every pet of the family is at the top). A pet's lives are its level; each lost battle takes
+/// one; a dead pet revives by itself after 86400 s, or at once for 2 gold per started half hour left. The pet in
+/// use passes to a living pet on death.
 /// </summary>
 public static class PetCommands
 {
     public const long ReviveSeconds = 86400;
-    public const int ReviveGoldPerHour = 100;
+    public const int ReviveGoldPerHalfHour = 2;
 
     public static void Register(Dictionary<int, Handler> t)
     {
@@ -40,7 +42,7 @@ public static class PetCommands
     private static int ReviveGold(Ctx c, PetState pet)
     {
         long left = Math.Max(0, pet.DeadUntil - c.Now);
-        return (int)((left + 3599) / 3600) * ReviveGoldPerHour;
+        return (int)((left + 1799) / 1800) * ReviveGoldPerHalfHour;
     }
 
     private static Obj Row(Ctx c, Player p, PetState x) => new()
@@ -75,13 +77,21 @@ public static class PetCommands
         var p = c.Me;
         int family = c.P.Int("type");
         var fail = new Obj { ["status"] = 0, ["id"] = 0, ["pid"] = 0, ["max_hp"] = 0, ["gem"] = p.Gem };
-        var kinds = c.Design.Pets.Where(x => x.Level == 1 && x.PetId / 100 == family).ToList();
+        var kinds = c.Design.Pets.Where(x => x.Level == 1 && x.PetId / 100 == family).OrderBy(x => x.PetId).ToList();
         if (kinds.Count == 0) return fail;
-        var free = kinds.Where(k => p.Pets.All(x => x.PetId != k.PetId)).ToList();
-        if (free.Count == 0) { fail["status"] = -3; return fail; }
-        var pick = free[Random.Shared.Next(free.Count)];
-        if (!Wallet.Pay(p, Currency.Gem, pick.Price)) { fail["status"] = -2; return fail; }
-        var pet = NewPet(p, pick.PetId, 1);
+        int top = c.Design.Pets.Where(x => x.PetId / 100 == family).Max(x => x.Level);
+        var open = kinds.Where(k => p.Pets.Find(x => x.PetId == k.PetId) is not { } owned || owned.Level < top).ToList();
+        if (open.Count == 0) { fail["status"] = -3; return fail; }
+        if (!Wallet.Pay(p, Currency.Gem, kinds[0].Price)) { fail["status"] = -2; return fail; }
+        var pick = open[Random.Shared.Next(open.Count)];
+        var pet = p.Pets.Find(x => x.PetId == pick.PetId);
+        if (pet == null) pet = NewPet(p, pick.PetId, 1);
+        else
+        {
+            pet.Level++;
+            pet.MaxHp = pet.Hp = pet.Level;
+            pet.DeadUntil = 0;
+        }
         if (p.PetInUse == 0) p.PetInUse = pet.Id;
         c.Touch(p);
         return new Obj { ["status"] = 1, ["id"] = pet.Id, ["pid"] = pet.PetId, ["max_hp"] = pet.MaxHp, ["gem"] = p.Gem };

@@ -6,7 +6,6 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>Avatars, nickname, the public record, language, skins, tutorial, region and the social rewards.</summary>
 public static class ProfileCommands
 {
-    public const int ScrapeAvatarGems = 50;
     public const int SocialSupportGems = 20;
     public const int NewsLinkGems = 10;
 
@@ -74,7 +73,7 @@ public static class ProfileCommands
             ["trophy"] = p.Trophy,
             ["best_trophy"] = p.BestTrophy,
             ["favorite"] = p.Favorite,
-            ["avatar_scrape_times"] = p.AvatarScrapes,
+            ["avatar_scrape_times"] = ScrapesLeft(c, p),
             ["topOne"] = p.Wins.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["topThree"] = p.TopThree.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["pvpTimes"] = p.PvpTimes,
@@ -87,17 +86,20 @@ public static class ProfileCommands
         };
     }
 
+    /// <summary>Scrapes left: one for every account level reached whose row grants one, less those used.</summary>
+    public static int ScrapesLeft(Ctx c, Player p) =>
+        c.Design.AccountLevels.Count(l => l.AvatarScrape && p.Exp >= l.Exp) - p.AvatarScrapesUsed;
+
     private static object ScrapeAvatar(Ctx c)
     {
         var p = c.Me;
         var free = c.Design.Avatars.Select(a => a.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Where(a => !p.Avatars.Contains(a)).ToList();
+        if (ScrapesLeft(c, p) <= 0) return new Obj { ["status"] = 0, ["avatar"] = 0 };
         if (free.Count == 0) return new Obj { ["status"] = -1, ["avatar"] = 0 };
-        if (p.Gem < ScrapeAvatarGems) return new Obj { ["status"] = -2, ["avatar"] = 0 };
-        p.Gem -= ScrapeAvatarGems;
         string won = free[Random.Shared.Next(free.Count)];
         p.Avatars.Add(won);
-        p.AvatarScrapes++;
+        p.AvatarScrapesUsed++;
         c.Touch(p);
         return new Obj { ["status"] = 1, ["avatar"] = int.Parse(won, System.Globalization.CultureInfo.InvariantCulture) };
     }
@@ -118,8 +120,15 @@ public static class ProfileCommands
     {
         var p = c.Me;
         int id = c.P.Int("skinId"), type = c.P.Int("type");
-        if (!c.Design.Skins.TryGetValue(id, out var skin) || !skin.CanBuy || p.Skins.Contains(id)) return Obj.Status(0);
-        if (!Wallet.Pay(p, type == 1 ? Currency.Gold : Currency.Gem, type == 1 ? skin.Gold : skin.Gem)) return Obj.Status(-2);
+        if (!c.Design.Skins.TryGetValue(id, out var skin) || !skin.CanBuy || p.Skins.Contains(id) || type is not (1 or 2 or 3))
+            return Obj.Status(0);
+        // Paid in gold (1), gems (2) or skin cards (3).
+        if (type == 3)
+        {
+            if (skin.SkinCards <= 0 || p.SkinCards < skin.SkinCards) return Obj.Status(-2);
+            p.SkinCards -= skin.SkinCards;
+        }
+        else if (!Wallet.Pay(p, type == 1 ? Currency.Gold : Currency.Gem, type == 1 ? skin.Gold : skin.Gem)) return Obj.Status(-2);
         p.Skins.Add(id);
         c.Touch(p);
         return Obj.Status(1);

@@ -18,13 +18,14 @@ public sealed class DesignValues
     public sealed record MapRow(int Id, bool CanBuy, int PriceGold, int PriceGem);
     public sealed record PassLevel(int Season, int Level, int NeedExp, int NormalType, int NormalNum, int Gold, int Gem,
         int Avatar, int HeroId, int HeroNum, int MapId, int FrameId, int SkinId, int ItemId, int ItemNum, int GachaId);
-    public sealed record SkinPrice(int Id, int UnitId, int Gold, int Gem, bool CanBuy);
+    public sealed record SkinPrice(int Id, int UnitId, int Gold, int Gem, int SkinCards, bool CanBuy);
     public sealed record DayReward(int Id, int Group, int Day, int Gold, int Gem, int PassExp, int ItemId, int ItemNum);
     public sealed record League(int Level, int Score, int MaxGoldPerDay, int SeasonGem, int ResetScore);
     public sealed record RankReward(int LeagueLevel, int Rank, int Trophy, int Gold, int Exp, int CardExp, int ChestPercent,
         int PassExp);
     public sealed record ItemRow(int Id, int Type, int UnitId, int EffectType, int EffectId, int Duration, int Value);
     public sealed record EndlessRound(int Round, int Exp, int Gold, int HeroId, int HeroNum, List<(int Chest, int Percent)> Boxes, int PassExp);
+    public sealed record AccountLevel(int Level, int Exp, bool AvatarScrape);
     public sealed record UnitLevelCost(int Quality, int Level, int Cards, int Gold);
 
     public Dictionary<int, GoldPack> GoldPacks { get; } = new();
@@ -44,6 +45,7 @@ public sealed class DesignValues
     public Dictionary<int, int> UnitQuality { get; } = new();
     public Dictionary<(int, int), UnitLevelCost> UnitLevels { get; } = new();
     public List<int> Avatars { get; } = new();
+    public List<AccountLevel> AccountLevels { get; } = new();
     public List<int> FramesList { get; } = new();
     public List<int> ChestItems { get; } = new();
     public Dictionary<int, ItemRow> ItemRows { get; } = new();
@@ -129,7 +131,7 @@ public sealed class DesignValues
         {
             int no = skins.GetInt(r, DataDefine.UnitSkin_UnitSkinPrice_Id);
             if (ConfigLibInterface.TableUnitSkin.GetUnitSkinData(no) is { } skin)
-                Skins[no] = new SkinPrice(no, skin.Struct.UnitId, skin.Struct.Price, skin.Struct.PriceGem, skin.Struct.CanBuy);
+                Skins[no] = new SkinPrice(no, skin.Struct.UnitId, skin.Struct.Price, skin.Struct.PriceGem, skin.Struct.SkinPriceDebris, skin.Struct.CanBuy);
         }
 
         foreach (var d in ConfigLibInterface.TableDayReward.GetTableDayRewardData())
@@ -172,6 +174,9 @@ public sealed class DesignValues
                     UnitLevels[(quality, lv)] = new UnitLevelCost(quality, lv, cost.Struct.Number, cost.Struct.Gold);
         }
 
+        for (int lv = 1; lv <= ConfigLibInterface.GetAccountMaxLv(); lv++)
+            if (ConfigLibInterface.GetAccountLvData(lv) is { } row)
+                AccountLevels.Add(new AccountLevel(lv, row.Struct.m_Exp, row.Struct.m_HaveGacha));
         var avatars = DesignTables.Raw("tAvatar");
         for (int r = 0; r < avatars.RowCount; r++) Avatars.Add(avatars.GetInt(r, DataDefine.Avatar_Avatar_AvatarIdx));
         var frames = DesignTables.Raw("tAvatarFrame");

@@ -47,7 +47,8 @@ public sealed class Player
     public int PvpTimes { get; set; }
     public int Favorite { get; set; }
     public List<int> LastUsedUnits { get; set; } = new();
-    public int AvatarScrapes { get; set; }
+    /// <summary>Avatar scrapes used; the account levels with a scrape give them.</summary>
+    public int AvatarScrapesUsed { get; set; }
     public Dictionary<int, int> Badges { get; set; } = new();
     public int SeasonSeen { get; set; }
     public int LastSeasonGold { get; set; }
