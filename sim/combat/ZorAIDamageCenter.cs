@@ -104,8 +104,9 @@ public static class ZorAIDamageCenter
                         }
                         break;
                     default:
-                        continue;
+                        break;
                 }
+                // After every active spec, those that change nothing here included.
                 if (trace) ZorDamageCenterLog.AttackerSynergy(s, mult, steal);
             }
         }
@@ -120,9 +121,12 @@ public static class ZorAIDamageCenter
             IReadOnlyList<eUnitSpec> specs = victim.GetAllUnitSpec();
             for (int i = 0; i < specs.Count; i++)
             {
-                if (specs[i] != eUnitSpec.Templar || victimOwner.GetSynergyTier(eUnitSpec.Templar) < 1)
+                // Only Templar adds anything; the other active specs are looked at for the trace alone.
+                bool templar = specs[i] == eUnitSpec.Templar;
+                if ((!templar && !trace) || victimOwner.GetSynergyTier(specs[i]) < 1)
                     continue;
-                TemplarResist(context, victim, ref phyBonus, ref magBonus);
+                if (templar)
+                    TemplarResist(context, victim, ref phyBonus, ref magBonus);
                 if (trace) ZorDamageCenterLog.VictimSynergy(specs[i], phyBonus, magBonus);
             }
         }

@@ -40,7 +40,9 @@ public partial class ZorBrainLogic_Unit
     {
         bool pathComputed = false;
         ZorContext context = unit.Context!;
-        if (unit.m_DynamicStruct.m_TargetBrain.Get() is ZorBrainData_Unit current && current.Hp > ZorFloat.ZERO)
+        // The remembered target is tried first whenever it still resolves, dead or not: a dead one fails the
+        // selection's target test, and the second selection then runs on every opponent.
+        if (unit.m_DynamicStruct.m_TargetBrain.Get() is ZorBrainData_Unit current)
         {
             List<ZorBrainData_Unit> one = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
             one.Clear();

@@ -114,11 +114,46 @@ public partial class ZorBrainLogic_Player
             }
         }
 
+        // Outside fights nothing needs to wait: copies the merges did not take go back to the bench, where the
+        // player sees and can sell them, instead of staying in the hidden waiting list.
+        if (combineNow && rec.m_CombineWaittingList.Count > 0) ReturnWaitingCopies(player);
         if (benchMerge && !boardMerge) CheckCombine(player);
         if (player.GetSynergyTier(eUnitSpec.Troll) >= 1)
             foreach (var entry in player.m_DynamicStruct.m_BoardUnitInfoList)
                 if (entry.m_BrainInfo.Get() is ZorBrainData_Unit unit) unit.SetHp(unit.GetMaxHp(), unit.ConstData);
         return benchMerge;
+    }
+
+    /// <summary>
+    /// Puts every copy of the waiting list back on the bench with its items (on a slot of the same card, else the
+    /// first empty one); a copy that finds no slot is sold for its price and its items go to the bag, as a shared
+    /// card that finds a full bench is. The list is left empty.
+    /// </summary>
+    static void ReturnWaitingCopies(ZorBrainData_Player player)
+    {
+        ref var rec = ref player.m_DynamicStruct;
+        var drops = new List<short>();
+        bool sold = false;
+        foreach (var entry in rec.m_CombineWaittingList)
+        {
+            var slot = entry;
+            while (slot.m_StackCount >= 1)
+            {
+                CardInfo card = slot.m_CardInfo;
+                List<short>? items = slot.Pop();
+                if (rec.AddUnitToBench(card, items)) continue;
+                rec.Gold = rec.Gold + (MatchTables.Unit(card.m_Id, card.m_Lv)?.Struct.m_SoldPrice ?? 0);
+                if (items != null) drops.AddRange(items.Where(id => id >= 1));
+                sold = true;
+            }
+        }
+        rec.m_CombineWaittingList.Clear();
+        if (sold) MatchKernel.Raise(player, ZorDelegateCenter.Event.PlayerGoldChange, null, rec.Gold);
+        if (drops.Count > 0)
+        {
+            player.AddItemsToBag(drops);
+            MatchKernel.Raise(player, ZorDelegateCenter.Event.DropItems, drops);
+        }
     }
 
     /// <summary>

@@ -75,4 +75,28 @@ public class FightTests
         Assert.True(fight.DamageTaken(1) > 0);
         Assert.Equal(start, fight[0].m_DynamicStruct.m_Position);
     }
+
+    /// <summary>
+    /// The remembered target is tried first while it still resolves, even when it died this frame and is not yet
+    /// removed: that first selection arms a ready dagger jump and fails, so the selection over every opponent runs
+    /// without the jump (a plain warrior's choice of the nearest foe, not a jumper's of the deepest one).
+    /// </summary>
+    [Fact]
+    public void ADeadButUnremovedRememberedTargetIsTriedFirstAndSpendsTheDaggerReadiness()
+    {
+        using var fight = new Fight(3, new FightUnit(1001, 1, 2, 1, 0, 1402), new FightUnit(1003, 1, 2, 4, 1),
+            new FightUnit(1012, 1, 3, 7, 1), new FightUnit(1001, 1, 5, 4, 1));
+        ZorBrainData_Unit me = fight[0], near = fight[1], deep = fight[2], dead = fight[3];
+        dead.m_DynamicStruct.m_Hp = ZorFloat.ZERO;
+        me.m_DynamicStruct.m_TargetBrain.Set(dead);
+        ZorBrainData_Skill dagger = me.m_DynamicStruct.m_BuffList.Select(b => b.Get()).OfType<ZorBrainData_Skill>()
+            .Single(b => b.TableConfig?.Struct.SkillId == eSkillId.ItemDaggerJump);
+        dagger.m_DynamicStruct.m_Direction = default;
+
+        Assert.True(me.UnitLogic.UpdateDecision(me, null));
+
+        Assert.Equal(CombatUtil.MinusOne, dagger.m_DynamicStruct.m_Direction.z);
+        Assert.Same(near, me.m_DynamicStruct.m_TargetBrain.Get());
+        Assert.NotSame(deep, me.m_DynamicStruct.m_TargetBrain.Get());
+    }
 }

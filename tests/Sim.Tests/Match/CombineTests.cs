@@ -51,23 +51,52 @@ public class CombineTests
         waiting.PushCard(card, null);
         f.Rec.m_CombineWaittingList.Add(waiting);
         // The merge would take both waiting copies and one of slot 0, which keeps a copy: the bench has no slot
-        // left for the two-star card, so the copies stay as they are.
+        // left for the two-star card, so no merge is made; outside a fight the waiting copies join slot 0.
         f.Me.PlayerLogic.CheckCombine(f.Me);
-        Assert.Equal(2, f.Rec.m_HomeSlots[0].m_StackCount);
-        Assert.Equal(2, f.Rec.m_CombineWaittingList.Sum(s => s.m_StackCount));
+        Assert.Equal(4, f.Rec.m_HomeSlots[0].m_StackCount);
+        Assert.Empty(f.Rec.m_CombineWaittingList);
         Assert.DoesNotContain(f.Rec.m_HomeSlots, s => s.m_CardInfo == new CardInfo(card.m_Id, 2));
     }
 
-    [Fact]
-    public void A_merge_from_the_waiting_list_takes_only_the_copies_it_needs()
+    /// <summary>
+    /// A merge from the waiting list takes only the copies it needs; outside a fight the copies left over go back
+    /// to the bench with their items (never left hidden in the waiting list), or are sold when the bench is full.
+    /// </summary>
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Waiting_copies_a_merge_does_not_take_go_back_to_the_bench(int waitingCopies, bool benchFull)
     {
         var f = new MatchFixture();
-        var card = new CardInfo(MatchFixture.UnitOfCost(1), 1);
+        var ids = MatchFixture.DistinctUnits(7);
+        var card = new CardInfo(ids[0], 1);
+        if (benchFull)
+            for (int i = 0; i < 6; i++) Fill(f, i, new CardInfo(ids[i + 1], 1), 1);
         var waiting = new ZorDynamicBrainStruct_Player.HomeSlotInfo { m_Items = new() };
-        for (int i = 0; i < 4; i++) waiting.PushCard(card, null);
+        short item = MatchFixture.PlainItem();
+        for (int i = 0; i < waitingCopies; i++) waiting.PushCard(card, new List<short> { item });
         f.Rec.m_CombineWaittingList.Add(waiting);
+        int gold = f.Rec.Gold;
+
         f.Me.PlayerLogic.CheckCombine(f.Me);
-        Assert.Contains(f.Rec.m_HomeSlots, s => s.m_CardInfo == new CardInfo(card.m_Id, 2) && s.m_StackCount == 1);
-        Assert.Equal(1, f.Rec.m_CombineWaittingList.Sum(s => s.m_StackCount));
+
+        Assert.Empty(f.Rec.m_CombineWaittingList);
+        int left = waitingCopies - 3;
+        int onBench = f.Rec.m_HomeSlots.Sum(s => s.m_CardInfo == card ? s.m_StackCount : 0);
+        if (benchFull)
+        {
+            // No merge (no slot for the two-star card); every waiting copy was sold and its item bagged.
+            Assert.Equal(0, onBench);
+            Assert.True(f.Rec.Gold > gold);
+            Assert.Equal(waitingCopies, f.Rec.m_ItemBagList.GetValueOrDefault(item));
+        }
+        else
+        {
+            Assert.Contains(f.Rec.m_HomeSlots, s => s.m_CardInfo == new CardInfo(card.m_Id, 2) && s.m_StackCount == 1);
+            Assert.Equal(left, onBench);
+            var slot = f.Rec.m_HomeSlots.First(s => s.m_CardInfo == card);
+            Assert.All(slot.m_Items!, items => Assert.Equal(new List<short> { item }, items));
+        }
     }
 }

@@ -45,4 +45,15 @@ public sealed class MatchFixture
                 if (ids.Count < n) ids.Add(row.Struct.m_Id);
         return ids.ToArray();
     }
+
+    /// <summary>An item that a merge passes on unchanged: no combine reduction, no additional spec.</summary>
+    public static short PlainItem()
+    {
+        foreach (int id in ConfigLib.ConfigLibInterface.GetAllItemIds())
+        {
+            var row = MatchTables.Item(id);
+            if (row != null && row.Struct.CombineReduction < 1 && row.Struct.AdditionalSpec <= 0 && id < short.MaxValue) return (short)id;
+        }
+        throw new InvalidOperationException("no plain item");
+    }
 }
