@@ -59,11 +59,11 @@ public static class ZorDeepDigest
         h = Mix(h, rec.m_TeamLeader ? 1 : 0);
         h = Mix(h, rec.m_Teammate.CombineHash(0));
         h = Mix(h, rec.m_EnemyPlayer.CombineHash(0));
-        h = Shorts(h, rec.m_ItemBagList);
+        h = Pairs(h, rec.m_ItemBagList);
         h = Shorts(h, rec.m_GlobalItems);
         h = Shorts(h, rec.m_BuffItemIds);
-        h = Ints(h, rec.m_BuffItemLists);
-        h = Ints(h, rec.m_TalentList);
+        h = Pairs(h, rec.m_BuffItemLists);
+        h = Pairs(h, rec.m_TalentList);
         h = Shorts(h, rec.m_spireEvts);
         h = Shorts(h, rec.m_spireBuffs);
         h = Shorts(h, rec.m_spireBuffStatus);
@@ -107,23 +107,15 @@ public static class ZorDeepDigest
         return h;
     }
 
-    private static uint Shorts(uint h, SortedDictionary<short, short>? map)
+    private static uint Pairs<TKey, TValue>(uint h, SortedDictionary<TKey, TValue>? map)
+        where TKey : System.Numerics.IBinaryInteger<TKey>
+        where TValue : System.Numerics.IBinaryInteger<TValue>
     {
         if (map == null)
             return Mix(h, -1);
         h = Mix(h, map.Count);
-        foreach (KeyValuePair<short, short> e in map)
-            h = Mix(Mix(h, e.Key), e.Value);
-        return h;
-    }
-
-    private static uint Ints(uint h, SortedDictionary<int, int>? map)
-    {
-        if (map == null)
-            return Mix(h, -1);
-        h = Mix(h, map.Count);
-        foreach (KeyValuePair<int, int> e in map)
-            h = Mix(Mix(h, e.Key), e.Value);
+        foreach (KeyValuePair<TKey, TValue> e in map)
+            h = Mix(Mix(h, int.CreateTruncating(e.Key)), int.CreateTruncating(e.Value));
         return h;
     }
 
