@@ -130,6 +130,13 @@ public sealed class RoomServer : IDisposable
         lock (m_GateLock)
         {
             if (!m_Gates.TryGetValue(connection.Id, out gate)) return;
+            if (!connection.CountIncoming(m_Options.MaxMessagesPerSecond))
+            {
+                Note($"client {connection.Id} dropped: more than {m_Options.MaxMessagesPerSecond} messages a second");
+                Log.Add(ServerEventKind.Drop, "", "", 0, "", "flooding");
+                connection.Close("flooding", abort: true);
+                return;
+            }
             if (gate.Passed)
             {
                 m_Core.Post(new CoreInput(CoreInputKind.Message, connection, message, null));

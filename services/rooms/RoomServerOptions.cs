@@ -35,8 +35,12 @@ public sealed record RoomServerOptions
     /// <summary>Bytes that may wait for a client that does not read before it is dropped.</summary>
     public long MaxPendingBytesPerClient { get; init; } = 16L * 1024 * 1024;
 
-    /// <summary>Buffered calls a room may hold.</summary>
+    /// <summary>Buffered calls a room may hold, and their argument bytes in all.</summary>
     public int MaxBufferedCallsPerRoom { get; init; } = 200_000;
+    public long MaxBufferedBytesPerRoom { get; init; } = 64L * 1024 * 1024;
+
+    /// <summary>Messages a client may send per second (twice that in a burst) before it is dropped as flooding.</summary>
+    public int MaxMessagesPerSecond { get; init; } = 1000;
 
     /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
     public bool RecordEvents { get; init; } = true;

@@ -141,6 +141,34 @@ public class BadInputTests
     }
 
     [Fact]
+    public void A_client_that_floods_the_server_is_dropped()
+    {
+        using var f = new RoomsFixture(new RoomServerOptions { Regions = ["eu"], MaxMessagesPerSecond = 100 });
+        Action stillWorks = Bystanders(f);
+        IClientLink raw = f.Server.ConnectLoopback();
+        raw.Send(Hello("raw"));
+        var w = new WireWriter();
+        for (int i = 0; i < 1000; i++) raw.Send(SimpleMessages.Ping(w, i));
+        Assert.Null(WaitFor(raw, MessageCodes.Refused, 2000)); // cut without a word: the link closes
+        Assert.Equal(LinkStatus.Closed, raw.Status);
+        Assert.Contains(f.Lines, l => l.Contains("messages a second", StringComparison.Ordinal));
+        stillWorks();
+    }
+
+    [Fact]
+    public void A_room_refuses_buffered_calls_past_its_byte_limit()
+    {
+        using var f = new RoomsFixture(new RoomServerOptions { Regions = ["eu"], MaxBufferedBytesPerRoom = 100_000 });
+        (RoomClient a, Recorder ae) = f.InRoom("a", "r", RoomsFixture.Options());
+        RoomObject net = a.Instantiate(Recorder.Template, default, System.Numerics.Quaternion.Identity)!;
+        for (int i = 0; i < 8; i++) net.Call("Big", Targets.Buffered, new byte[20_000]);
+        f.PumpUntil(() => ae.Has("RequestFailed:" + MessageCodes.Call), "refused");
+        Assert.Equal(ResultCodes.CacheFull, ae.LastCode);
+        Assert.Equal(4, RoomsFixture.Await(f.Server.BufferedCallCount("eu", "r")));
+        Assert.True(a.InRoom);
+    }
+
+    [Fact]
     public void An_oversized_frame_closes_the_connection_before_anything_is_read()
     {
         using var f = new RoomsFixture(tcp: true);

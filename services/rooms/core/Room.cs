@@ -49,6 +49,8 @@ internal sealed class Room
     public Dictionary<int, RoomObjectRecord> Objects { get; } = [];
     public List<int> ObjectOrder { get; } = [];
     public List<BufferedCall> Buffer { get; } = [];
+    /// <summary>Argument bytes of the buffered calls.</summary>
+    public long BufferBytes { get; set; }
     public int NextActor { get; set; } = 1;
     public int MasterActor { get; set; }
     public long EmptySinceMs { get; set; }

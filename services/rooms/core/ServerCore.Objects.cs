@@ -35,9 +35,15 @@ internal sealed partial class ServerCore
         }
         Room room = peer.Room;
         room.ObjectOrder.Remove(objectId);
-        room.Buffer.RemoveAll(c => c.ObjectId == objectId);
+        RemoveBuffered(room, c => c.ObjectId == objectId);
         Log.Add(ServerEventKind.ObjectDestroyed, room.Space.Region, room.Name, peer.Member!.Actor, peer.UserId, objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Broadcast(room, SimpleMessages.Number(m_Writer, MessageCodes.ObjectDestroyed, objectId), except: peer);
+    }
+
+    private static void RemoveBuffered(Room room, Predicate<BufferedCall> which)
+    {
+        foreach (BufferedCall call in room.Buffer) if (which(call)) room.BufferBytes -= call.EncodedArgs.Length;
+        room.Buffer.RemoveAll(which);
     }
 
     /// <summary>One string per method name for the buffered calls (a room holds thousands of the same few).</summary>
@@ -65,7 +71,8 @@ internal sealed partial class ServerCore
             return;
         }
         bool buffered = call.Target == DeliveryTarget.AllBufferedViaServer;
-        if (buffered && room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom)
+        if (buffered && (room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom
+            || room.BufferBytes + (call.ArgsTo - call.ArgsFrom) > m_Options.MaxBufferedBytesPerRoom))
         {
             Note($"room '{room.Name}' buffer full; call '{call.Method}' of {peer.Describe()} refused");
             Fail(peer, MessageCodes.Call, ResultCodes.CacheFull, "the room's buffer is full");
@@ -76,7 +83,11 @@ internal sealed partial class ServerCore
         byte[] delivered = CallDeliveredEvent.Encode(m_Writer, call.ObjectId, call.Method, args, sender.Actor, senderId, replayed: false);
         bool toSender = call.Target is DeliveryTarget.AllViaServer or DeliveryTarget.AllBufferedViaServer;
         Broadcast(room, delivered, except: toSender ? null : peer);
-        if (buffered) room.Buffer.Add(new BufferedCall(call.ObjectId, Intern(call.Method), args.ToArray(), sender.Actor, sender.UserId));
+        if (buffered)
+        {
+            room.Buffer.Add(new BufferedCall(call.ObjectId, Intern(call.Method), args.ToArray(), sender.Actor, sender.UserId));
+            room.BufferBytes += args.Length;
+        }
         if (m_Options.RecordEvents)
         {
             Log.Add(ServerEventKind.Call, room.Space.Region, room.Name, sender.Actor, sender.UserId, call.Method, call.Target.ToString(), buffered);

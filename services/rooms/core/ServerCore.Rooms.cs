@@ -232,7 +232,7 @@ internal sealed partial class ServerCore
     private void RemoveMember(Room room, RoomMember member)
     {
         room.Members.Remove(member);
-        if (room.Settings.CleanupCacheOnLeave) room.Buffer.RemoveAll(c => c.SenderActor == member.Actor);
+        if (room.Settings.CleanupCacheOnLeave) RemoveBuffered(room, c => c.SenderActor == member.Actor);
     }
 
     private void UpdateMaster(Room room)

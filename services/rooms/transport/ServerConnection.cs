@@ -19,6 +19,8 @@ internal abstract class ServerConnection
     private long m_LastDue;
     private int m_Staged;
     private int m_Closed;
+    private long m_WindowStart;
+    private int m_WindowCount;
 
     protected ServerConnection(long maxPendingBytes, ChaosOptions chaos)
     {
@@ -35,6 +37,21 @@ internal abstract class ServerConnection
 
     /// <summary>Called once when the connection closes, for any reason.</summary>
     public Action<ServerConnection, string>? Closed { get; set; }
+
+    /// <summary>
+    /// Counts a message from the client; false when it sends more than <paramref name="perSecond"/> in a second
+    /// on average (bursts of twice that pass). Called on the connection's reading thread.
+    /// </summary>
+    public bool CountIncoming(int perSecond)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - m_WindowStart > 2 * Stopwatch.Frequency)
+        {
+            m_WindowStart = now;
+            m_WindowCount = 0;
+        }
+        return ++m_WindowCount <= 2 * perSecond;
+    }
 
     /// <summary>Sends one message now; safe from any thread.</summary>
     public void Send(byte[] message)
