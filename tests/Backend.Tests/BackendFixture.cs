@@ -30,6 +30,14 @@ public sealed class BackendFixture : IAsyncLifetime
         return c;
     }
 
+    /// <summary>A new player with 100,000 gems more, for tests that buy several times.</summary>
+    public async Task<TestClient> NewRichPlayerAsync()
+    {
+        var c = await NewPlayerAsync();
+        Assert.True(await Backend.Controls!.GrantAsync(c.Uid, 0, 100_000));
+        return c;
+    }
+
     public async Task DisposeAsync()
     {
         await Backend.StopAsync();

@@ -13,7 +13,7 @@ public sealed class EnvelopeTests(BackendFixture f)
         using var c = await f.NewPlayerAsync();
         int gems = I(await c.CallAsync(12022), "gem");
 
-        string json = c.EnvelopeJson(new[] { C(12024, new { version = "9.9.9" }) }, out _);
+        string json = c.EnvelopeJson(new[] { C(19004, new { id = 1 }) }, out _);
         var cases = new (string Name, Dictionary<string, string> Form, long Code)[]
         {
             ("bad signature", With(c.Form(json), "k", Md5("x")), 90001),
@@ -58,12 +58,13 @@ public sealed class EnvelopeTests(BackendFixture f)
     public async Task A_resent_serial_is_answered_from_the_cache_and_applied_once()
     {
         using var c = await f.NewPlayerAsync();
-        int gems = I(await c.CallAsync(12022), "gem");
+        int chests = (await c.CallAsync(24001))!["list"]!.AsArray().Count;
         var claim = new Cmd(12024, new { version = "7.7.7" }, c.LastSerial + 1);
         var first = await c.SendAsync(claim);
         var again = await c.SendAsync(claim);
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
-        Assert.Equal(gems + 50, I(await c.CallAsync(12022), "gem"));
+        Assert.Equal("1", (string?)first[0]!["d"]!["status"]);
+        Assert.Equal(chests + 1, (await c.CallAsync(24001))!["list"]!.AsArray().Count);
         Assert.Contains(f.Backend.Controls!.CommandLog, e => e.Uid == c.Uid && e.Serial == claim.Serial && e.FromCache);
     }
 

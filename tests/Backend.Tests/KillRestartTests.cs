@@ -23,7 +23,7 @@ public sealed class KillRestartTests : IDisposable
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tarrowind.Backend.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { dll, "--port", "0", "--data", m_Data }) info.ArgumentList.Add(a);
+        foreach (string a in new[] { dll, "--port", "0", "--data", m_Data, "--test-controls" }) info.ArgumentList.Add(a);
         var p = Process.Start(info)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -48,22 +48,26 @@ public sealed class KillRestartTests : IDisposable
         var sent = new List<Sent>();
         var clients = new List<TestClient>();
         var startGems = new Dictionary<TestClient, int>();
+        var startGold = new Dictionary<TestClient, int>();
         using (var server = await StartAsync())
         {
             for (int i = 0; i < 8; i++)
             {
                 var c = new TestClient(server.BaseAddress, "kill-device-" + i);
                 await c.LoginAndCreateAsync("K" + i);
-                startGems[c] = I(await c.CallAsync(12022), "gem");
+                using (var grant = new HttpClient { BaseAddress = server.BaseAddress })
+                    (await grant.PostAsync($"/test/grant?uid={c.Uid}&gems=1000000", null)).EnsureSuccessStatusCode();
+                var me = await c.CallAsync(12002);
+                startGems[c] = I(me, "gem");
+                startGold[c] = I(me, "candy");
                 clients.Add(c);
             }
             using var stop = new CancellationTokenSource();
             var load = clients.Select(c => Task.Run(async () =>
             {
-                int n = 0;
                 while (!stop.IsCancellationRequested)
                 {
-                    var claim = new Cmd(12024, new { version = $"k{n++}" }, c.LastSerial + 1);
+                    var claim = new Cmd(19004, new { id = 1 }, c.LastSerial + 1);
                     var entry = new Sent(c, claim, null);
                     lock (sent) sent.Add(entry);
                     try
@@ -93,9 +97,10 @@ public sealed class KillRestartTests : IDisposable
                 if (s.Reply != null) Assert.Equal(s.Reply, reply.ToJsonString());
                 else Assert.Equal("1", (string?)reply["d"]!["status"]);
             }
-            // Every claim was applied exactly once: the ones answered before the kill and the ones in flight.
-            int gems = I((await again.SendAsync(new Cmd(12022, null, c.LastSerial + 1000)))[0]!["d"], "gem");
-            Assert.Equal(startGems[c] + 50 * group.Count(), gems);
+            // Every purchase was applied exactly once: the ones answered before the kill and the ones in flight.
+            var me = (await again.SendAsync(new Cmd(12002, null, c.LastSerial + 1000)))[0]!["d"];
+            Assert.Equal(startGems[c] - 60 * group.Count(), I(me, "gem"));
+            Assert.Equal(startGold[c] + 1000 * group.Count(), I(me, "candy"));
         }
         foreach (var c in clients) c.Dispose();
     }

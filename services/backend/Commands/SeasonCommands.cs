@@ -81,15 +81,16 @@ public static class SeasonCommands
         };
     }
 
-    /// <summary>The version reward: 50 gems, once per client version.</summary>
-    public const int VersionRewardGems = 50;
+    /// <summary>The version reward: a chest of kind 1 in a free slot, once per client version (refused while no slot is free).</summary>
+    public const int VersionRewardChest = 1;
 
     private static object ClaimVersionReward(Ctx c)
     {
         var p = c.Me;
         string version = c.P.StrReq("version");
-        if (version.Length > 32 || !p.VersionRewards.Add(version)) return Obj.Status(0);
-        p.Gem += VersionRewardGems;
+        if (version.Length > 32 || p.VersionRewards.Contains(version)) return Obj.Status(0);
+        if (!Rewards.AddChestToSlot(c, p, VersionRewardChest)) return Obj.Status(-1);
+        p.VersionRewards.Add(version);
         c.Touch(p);
         return Obj.Status(1);
     }

@@ -34,6 +34,13 @@ public static class TestControlEndpoints
             });
             return Results.Ok();
         });
+        app.MapPost("/test/grant", async (HttpContext ctx) =>
+        {
+            var q = ctx.Request.Query;
+            bool ok = long.TryParse(q["uid"], out long uid)
+                && await controls.GrantAsync(uid, int.TryParse(q["gold"], out int g) ? g : 0, int.TryParse(q["gems"], out int m) ? m : 0);
+            return ok ? Results.Ok() : Results.NotFound();
+        });
         app.MapPost("/test/fault/clear", () => { controls.ClearFaults(); return Results.Ok(); });
         app.MapGet("/test/log", () => Results.Text(JsonSerializer.Serialize(controls.CommandLog), "application/json"));
         app.MapPost("/test/log/clear", () => { controls.ClearLog(); return Results.Ok(); });

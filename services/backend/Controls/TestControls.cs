@@ -15,6 +15,12 @@ public sealed class TestControls
 
     public ServerClock Clock { get; }
 
+    internal Func<long, int, int, Task<bool>>? GrantHandler { get; set; }
+
+    /// <summary>Adds gold and gems to a player (false when there is no such player), as a test's starting purse.</summary>
+    public Task<bool> GrantAsync(long uid, int gold, int gems) =>
+        GrantHandler?.Invoke(uid, gold, gems) ?? Task.FromResult(false);
+
     /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
     public bool Maintenance { get; set; }
 

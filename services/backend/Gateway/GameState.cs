@@ -25,6 +25,15 @@ public sealed class GameState : IDisposable
         Handlers = CommandTable.Build();
         Writer = new StoreWriter(Db, Players.PostDone, () => { Players.RolledBack(); Sessions.Forget(); }, Players.Committed,
             () => { Players.Clear(); Sessions.Forget(); }, Log);
+        if (Controls != null)
+            Controls.GrantHandler = (uid, gold, gems) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is not { } p) return false;
+                p.Gold += gold;
+                p.Gem += gems;
+                Players.MarkDirty(p);
+                return true;
+            });
     }
 
     /// <summary>The store's only user: every read and write of the store runs through it.</summary>
