@@ -39,5 +39,6 @@ public static class SessionStart
             DeviceId = () => deviceId,
             Settings = SessionSettings.Load(host.ContentRoot),
         }, sessionBackend);
+        host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
     }
 }
