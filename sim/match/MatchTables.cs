@@ -30,6 +30,22 @@ internal static class MatchTables
     /// <summary>The scripted shop of a tutorial seat; none for a seat the row does not script.</summary>
     public static IReadOnlyList<int> TutorialCards(TableTutorialRound.TableTutorialRoundData row, long seat) => Seat(row.Struct._Cards, seat);
 
+    /// <summary>
+    /// Deals a tutorial seat its scripted shop from <paramref name="row"/> (slots past the scripted cards empty; a
+    /// missing row leaves the shop as it is) and counts the refresh, as every tutorial shop deal does.
+    /// </summary>
+    public static void DealTutorialShop(TableTutorialRound.TableTutorialRoundData? row, ZorBrainData_Player player)
+    {
+        ref var rec = ref player.m_DynamicStruct;
+        if (row != null)
+        {
+            var cards = TutorialCards(row, player.BrainId);
+            for (int i = 0; i < rec.m_CardDealt.Length; i++)
+                rec.m_CardDealt[i] = i < cards.Count ? new CardInfo(cards[i], 1) : CardInfo.Emptied;
+        }
+        rec.m_ShopRefreshTimes++;
+    }
+
     /// <summary>The scripted purchases of a tutorial seat; none for a seat the row does not script.</summary>
     public static IReadOnlyList<int> TutorialPicks(TableTutorialRound.TableTutorialRoundData row, long seat) => Seat(row.Struct._Picks, seat);
 

@@ -10,7 +10,7 @@ public static partial class ZorAIBrainFactory
         {
             eZorAIType.Unit => GetUnitLogic((int)((brain.m_ConstData.m_InputStruct.m_ConfigData as TableUnit.TableUnitData)?.Struct.m_SkillId ?? eSkillId.None)),
             eZorAIType.Skill => GetSkillLogic((eSkillId)spawn.m_IdInMyClass),
-            eZorAIType.Ammo => spawn.m_IdInMyClass is 1006 or 1015 or 1023
+            eZorAIType.Ammo => (eSkillId)spawn.m_IdInMyClass is eSkillId.MoonGlaive or eSkillId.ChainFrost or eSkillId.ShurikenToss
                 ? ZorSingleton<ZorBrainLogic_Ammo_Bounce>.Instance
                 : ZorSingleton<ZorBrainLogic_Ammo>.Instance,
             eZorAIType.Player => GetPlayerLogic(),
@@ -22,24 +22,24 @@ public static partial class ZorAIBrainFactory
     }
 
     /// <summary>The unit logic variant chosen by the unit row's skill id.</summary>
-    public static ZorBrainLogic_Unit GetUnitLogic(int skillId) => skillId switch
+    public static ZorBrainLogic_Unit GetUnitLogic(int skillId) => (eSkillId)skillId switch
     {
-            1001 => ZorSingleton<ZorBrainLogic_Unit_BladeFury>.Instance,
-            1006 => ZorSingleton<ZorBrainLogic_Unit_MoonGlaive>.Instance,
-            1015 => ZorSingleton<ZorBrainLogic_Unit_ChainFrost>.Instance,
-            1016 => ZorSingleton<ZorBrainLogic_Unit_Fervor>.Instance,
-            1017 => ZorSingleton<ZorBrainLogic_Unit_WaveForm>.Instance,
-            1018 => ZorSingleton<ZorBrainLogic_Unit_BurrowStrike>.Instance,
-            1019 => ZorSingleton<ZorBrainLogic_Unit_Assassinate>.Instance,
-            1022 => ZorSingleton<ZorBrainLogic_Unit_ManaBreak>.Instance,
-            1023 => ZorSingleton<ZorBrainLogic_Unit_ShurikenToss>.Instance,
-            1024 => ZorSingleton<ZorBrainLogic_Unit_ChaosBolt>.Instance,
-            1025 => ZorSingleton<ZorBrainLogic_Unit_ArcaneAura>.Instance,
-            1034 => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill>.Instance,
-            1035 => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel>.Instance,
-            1036 => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel>.Instance,
-            1040 => ZorSingleton<ZorBrainLogic_Unit_Refraction>.Instance,
-            1002 or 1003 or 1004 or 1005 or 1007 or 1008 or 1009 or 1010 or 1011 or 1012 or 1013 or 1014 or 1020 or 1021 or 1026 or 1027 or 1028 or 1029 or 1030 or 1031 or 1032 or 1033 or 1037 or 1038 or 1039 or 1041 or 1301 or 1302 or 1303 or 1401 or 1402 or 1403
+            eSkillId.BladeFury => ZorSingleton<ZorBrainLogic_Unit_BladeFury>.Instance,
+            eSkillId.MoonGlaive => ZorSingleton<ZorBrainLogic_Unit_MoonGlaive>.Instance,
+            eSkillId.ChainFrost => ZorSingleton<ZorBrainLogic_Unit_ChainFrost>.Instance,
+            eSkillId.Fervor => ZorSingleton<ZorBrainLogic_Unit_Fervor>.Instance,
+            eSkillId.WaveForm => ZorSingleton<ZorBrainLogic_Unit_WaveForm>.Instance,
+            eSkillId.BurrowStrike => ZorSingleton<ZorBrainLogic_Unit_BurrowStrike>.Instance,
+            eSkillId.Assassinate => ZorSingleton<ZorBrainLogic_Unit_Assassinate>.Instance,
+            eSkillId.ManaBreak => ZorSingleton<ZorBrainLogic_Unit_ManaBreak>.Instance,
+            eSkillId.ShurikenToss => ZorSingleton<ZorBrainLogic_Unit_ShurikenToss>.Instance,
+            eSkillId.ChaosBolt => ZorSingleton<ZorBrainLogic_Unit_ChaosBolt>.Instance,
+            eSkillId.ArcaneAura => ZorSingleton<ZorBrainLogic_Unit_ArcaneAura>.Instance,
+            eSkillId.HeatSeekingMissile => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill>.Instance,
+            eSkillId.PowerShot => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel>.Instance,
+            eSkillId.Illuminate => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel>.Instance,
+            eSkillId.Refraction => ZorSingleton<ZorBrainLogic_Unit_Refraction>.Instance,
+            eSkillId.PlasmaField or eSkillId.WildAxes or eSkillId.Ravage or eSkillId.Doom or eSkillId.StaticStorm or eSkillId.GhostShip or eSkillId.RequiemOfSouls or eSkillId.PlagueWard or eSkillId.WalrusPunch or eSkillId.Toss or eSkillId.Bloodlust or eSkillId.IllusoryOrb or eSkillId.Hex or eSkillId.BerserkersCall or eSkillId.RemoteMines or eSkillId.StoneGaze or eSkillId.Marksmanship or eSkillId.ScreamOfPain or eSkillId.CorrosiveHaze or eSkillId.CallDown or eSkillId.LagunaBlade or eSkillId.ViperStrike or eSkillId.WhirlingDeath or eSkillId.MidnightPulse or eSkillId.ChemicalRage or eSkillId.SmokeScreen or eSkillId.BossChemicalRage or eSkillId.BossSmokeScreen or eSkillId.BossRavage or eSkillId.NeutralChemicalRage or eSkillId.NeutralSmokeScreen or eSkillId.NeutralRavage
                 => ZorSingleton<ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitQuickly>.Instance,
         _ => ZorSingleton<ZorBrainLogic_Unit>.Instance,
     };

@@ -137,14 +137,7 @@ public class ZorStateLogic_LevelIdle : ZorAIPureLogicState
             bool dealt = false;
             if (context.m_GameMode.IsTutorial)
             {
-                var row = ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(0);
-                if (row != null)
-                {
-                    var cards = MatchTables.TutorialCards(row, player.BrainId);
-                    for (int i = 0; i < rec.m_CardDealt.Length; i++)
-                        rec.m_CardDealt[i] = i < cards.Count ? new CardInfo(cards[i], 1) : CardInfo.Emptied;
-                }
-                rec.m_ShopRefreshTimes++;
+                MatchTables.DealTutorialShop(ConfigLibInterface.TableTutorialRound.GetTutorialRoundData(0), player);
                 dealt = true;
             }
             else if (!rec.m_LockCards)

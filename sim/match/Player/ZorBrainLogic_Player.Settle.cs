@@ -32,14 +32,7 @@ public partial class ZorBrainLogic_Player
         bool dealt = false;
         if (player.Context.m_GameMode.IsTutorial)
         {
-            var row = TutorialRow(level);
-            if (row != null)
-            {
-                var cards = MatchTables.TutorialCards(row, player.BrainId);
-                for (int i = 0; i < rec.m_CardDealt.Length; i++)
-                    rec.m_CardDealt[i] = i < cards.Count ? new CardInfo(cards[i], 1) : CardInfo.Emptied;
-            }
-            rec.m_ShopRefreshTimes++;
+            MatchTables.DealTutorialShop(TutorialRow(level), player);
             dealt = true;
         }
         else

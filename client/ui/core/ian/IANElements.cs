@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarrowind.Client.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
@@ -31,14 +32,14 @@ public class IANBase : Component
         SceneObject.Name = basic.name;
         if (Transform is RectTransform rt)
         {
-            rt.Pivot = PackedValues.ToVector2(basic.pivot);
-            rt.AnchorMax = PackedValues.ToVector2(basic.anchorMax);
-            rt.AnchorMin = PackedValues.ToVector2(basic.anchorMin);
-            rt.SizeDelta = PackedValues.ToVector2(basic.sizeDelta);
+            rt.Pivot = ZorExtensions.ToVector2(basic.pivot);
+            rt.AnchorMax = ZorExtensions.ToVector2(basic.anchorMax);
+            rt.AnchorMin = ZorExtensions.ToVector2(basic.anchorMin);
+            rt.SizeDelta = ZorExtensions.ToVector2(basic.sizeDelta);
         }
-        Transform.LocalPosition = PackedValues.ToVector3(basic.localPosition);
+        Transform.LocalPosition = ZorExtensions.ToVector3(basic.localPosition);
         Transform.LocalRotation = NormalisedRotation(basic.localRotation);
-        Transform.LocalScale = PackedValues.ToVector3(basic.localScale);
+        Transform.LocalScale = ZorExtensions.ToVector3(basic.localScale);
     }
 
     /// <summary>Authoring: the element's basic record from its scene object.</summary>
@@ -47,40 +48,40 @@ public class IANBase : Component
         m_InfoBasic.type = TypeName;
         m_InfoBasic.name = SceneObject.Name;
         m_InfoBasic.parentName = Transform.Parent?.SceneObject.Name ?? "";
-        m_InfoBasic.localPosition = PackedValues.ToLong(Transform.LocalPosition);
-        m_InfoBasic.localRotation = PackedValues.ToLong(Transform.LocalRotation);
-        m_InfoBasic.localScale = PackedValues.ToLong(Transform.LocalScale);
+        m_InfoBasic.localPosition = ZorExtensions.ToLong(Transform.LocalPosition);
+        m_InfoBasic.localRotation = ZorExtensions.ToLong(Transform.LocalRotation);
+        m_InfoBasic.localScale = ZorExtensions.ToLong(Transform.LocalScale);
         if (Transform is RectTransform rt)
         {
-            m_InfoBasic.pivot = PackedValues.ToInt(rt.Pivot);
-            m_InfoBasic.anchorMax = PackedValues.ToInt(rt.AnchorMax);
-            m_InfoBasic.anchorMin = PackedValues.ToInt(rt.AnchorMin);
-            m_InfoBasic.sizeDelta = PackedValues.ToInt(rt.SizeDelta);
+            m_InfoBasic.pivot = ZorExtensions.ToInt(rt.Pivot);
+            m_InfoBasic.anchorMax = ZorExtensions.ToInt(rt.AnchorMax);
+            m_InfoBasic.anchorMin = ZorExtensions.ToInt(rt.AnchorMin);
+            m_InfoBasic.sizeDelta = ZorExtensions.ToInt(rt.SizeDelta);
         }
     }
 
     internal static Quaternion NormalisedRotation(long packed)
     {
         // A zero packed rotation (a document that leaves it out) means no rotation rather than a degenerate one.
-        Quaternion q = PackedValues.ToQuaternion(packed);
+        Quaternion q = ZorExtensions.ToQuaternion(packed);
         return q.LengthSquared() < 1e-6f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
     internal static UiColor Colour(int packed)
     {
-        Vector4 c = PackedValues.ToColor(packed);
+        Vector4 c = ZorExtensions.ToColor(packed);
         return new UiColor(c.X, c.Y, c.Z, c.W);
     }
 
     internal static Color32 Bytes32(int packed)
     {
-        (byte r, byte g, byte b, byte a) = PackedValues.ToColor32(packed);
+        (byte r, byte g, byte b, byte a) = ZorExtensions.ToColor32(packed);
         return new Color32(r, g, b, a);
     }
 
     internal static UiColor Colour32(int packed)
     {
-        (byte r, byte g, byte b, byte a) = PackedValues.ToColor32(packed);
+        (byte r, byte g, byte b, byte a) = ZorExtensions.ToColor32(packed);
         return UiColor.FromBytes(r, g, b, a);
     }
 }
@@ -96,7 +97,7 @@ public sealed class IANImage : IANBase
     {
         Image? img = GetComponent<Image>();
         if (img == null) return;
-        m_Info.Color = PackedValues.ToInt(new Vector4(img.Color.R, img.Color.G, img.Color.B, img.Color.A));
+        m_Info.Color = ZorExtensions.ToInt(new Vector4(img.Color.R, img.Color.G, img.Color.B, img.Color.A));
         m_Info.ImageType = (int)img.Type;
     }
 
@@ -129,11 +130,11 @@ public sealed class IANImage : IANBase
             DebugUtils.Error("Notification picture " + info.SpriteFile + ": " + error);
             yield break;
         }
-        Vector4 rect = PackedValues.ToRect(info.SpriteRect);
-        Vector4 border = PackedValues.ToVector4(info.SpriteBorder);
+        Vector4 rect = ZorExtensions.ToRect(info.SpriteRect);
+        Vector4 border = ZorExtensions.ToVector4(info.SpriteBorder);
         // The document measures the rectangle from the picture's bottom-left corner; sprites from its top-left.
         PixelRect? source = rect.Z > 0 && rect.W > 0 ? new PixelRect(rect.X, tex.Height - rect.Y - rect.W, rect.Z, rect.W) : null;
-        img.Sprite = new Sprite(info.SpriteFile, tex, source, PackedValues.ToVector2(info.SpritePivot), border);
+        img.Sprite = new Sprite(info.SpriteFile, tex, source, ZorExtensions.ToVector2(info.SpritePivot), border);
         img.Enabled = true;
     }
 }
@@ -147,7 +148,7 @@ public sealed class IANRawImage : IANBase
 
     public override void FillUIBehaviourInfo()
     {
-        if (GetComponent<RawImage>() is RawImage raw) m_Info.Color = PackedValues.ToInt(new Vector4(raw.Color.R, raw.Color.G, raw.Color.B, raw.Color.A));
+        if (GetComponent<RawImage>() is RawImage raw) m_Info.Color = ZorExtensions.ToInt(new Vector4(raw.Color.R, raw.Color.G, raw.Color.B, raw.Color.A));
     }
 
     public override string SerializeUIBehaviour() => IanJson.Write(m_Info);
@@ -190,7 +191,7 @@ public sealed class IANText : IANBase
     public override void FillUIBehaviourInfo()
     {
         if (GetComponent<Text>() is not Text t) return;
-        m_Info.Color = PackedValues.ToInt(new Vector4(t.Color.R, t.Color.G, t.Color.B, t.Color.A));
+        m_Info.Color = ZorExtensions.ToInt(new Vector4(t.Color.R, t.Color.G, t.Color.B, t.Color.A));
         m_Info.FontStyle = t.Bold ? 1 : 0;
         m_Info.FontSize = (int)t.FontSize;
         m_Info.LineSpacing = t.LineSpacing;
@@ -219,13 +220,13 @@ public sealed class IANText : IANBase
         {
             Shadow s = SceneObject.AddComponent<Shadow>();
             s.EffectColor = Colour32(info.ShadowColor);
-            s.EffectDistance = PackedValues.ToVector2(info.ShadowDistance);
+            s.EffectDistance = ZorExtensions.ToVector2(info.ShadowDistance);
         }
         if (info.Outline)
         {
             Outline o = SceneObject.AddComponent<Outline>();
             o.EffectColor = Colour32(info.OutlineColor);
-            o.EffectDistance = PackedValues.ToVector2(info.OutlineDistance);
+            o.EffectDistance = ZorExtensions.ToVector2(info.OutlineDistance);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarrowind.Client.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
@@ -94,9 +95,9 @@ public sealed class IANRootView : UIView
         {
             Transform t = m_CloseButton.Transform;
             t.SetParent(parent, keepWorldPose: false);
-            t.LocalPosition = PackedValues.ToVector3(page.Root.CloseButtonLocalPosition);
+            t.LocalPosition = ZorExtensions.ToVector3(page.Root.CloseButtonLocalPosition);
             t.LocalRotation = IANBase.NormalisedRotation(page.Root.CloseButtonLocalRotation);
-            Vector3 scale = PackedValues.ToVector3(page.Root.CloseButtonLocalScale);
+            Vector3 scale = ZorExtensions.ToVector3(page.Root.CloseButtonLocalScale);
             t.LocalScale = scale == Vector3.Zero ? Vector3.One : scale;
             t.SetAsLastSibling();
         }
@@ -131,9 +132,9 @@ public sealed class IANRootView : UIView
         {
             Transform t = m_CloseButton.Transform;
             root.CloseButtonParentName = t.Parent == PageRoot ? IanLayoutDocument.RootName : t.Parent?.SceneObject.Name ?? "";
-            root.CloseButtonLocalPosition = PackedValues.ToLong(t.LocalPosition);
-            root.CloseButtonLocalRotation = PackedValues.ToLong(t.LocalRotation);
-            root.CloseButtonLocalScale = PackedValues.ToLong(t.LocalScale);
+            root.CloseButtonLocalPosition = ZorExtensions.ToLong(t.LocalPosition);
+            root.CloseButtonLocalRotation = ZorExtensions.ToLong(t.LocalRotation);
+            root.CloseButtonLocalScale = ZorExtensions.ToLong(t.LocalScale);
         }
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (IANBase element in PageRoot.SceneObject.GetComponentsInChildren<IANBase>())

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Ian;
@@ -12,38 +13,38 @@ public class IanLayoutTests
     [InlineData(1023.96875f, 1023.96875f)]
     public void PackedComponentsTruncateToThirtySecondths(float written, float read)
     {
-        Assert.Equal(new Vector2(read, -read), PackedValues.ToVector2(PackedValues.ToInt(new Vector2(written, -written))));
-        Assert.Equal(new Vector3(read, 1f, -read), PackedValues.ToVector3(PackedValues.ToLong(new Vector3(written, 1f, -written))));
-        Assert.Equal(new Vector4(-read, read, 2f, read), PackedValues.ToVector4(PackedValues.ToLong(new Vector4(-written, written, 2f, written))));
+        Assert.Equal(new Vector2(read, -read), ZorExtensions.ToVector2(ZorExtensions.ToInt(new Vector2(written, -written))));
+        Assert.Equal(new Vector3(read, 1f, -read), ZorExtensions.ToVector3(ZorExtensions.ToLong(new Vector3(written, 1f, -written))));
+        Assert.Equal(new Vector4(-read, read, 2f, read), ZorExtensions.ToVector4(ZorExtensions.ToLong(new Vector4(-written, written, 2f, written))));
     }
 
     [Fact]
     public void ValuesBeyondTheFieldStayAtItsEndsInsteadOfWrapping()
     {
-        Assert.Equal(new Vector2(PackedValues.MaxValue, PackedValues.MinValue), PackedValues.ToVector2(PackedValues.ToInt(new Vector2(1300f, -5000f))));
-        Assert.Equal(1023.96875f, PackedValues.MaxValue);
+        Assert.Equal(new Vector2(ZorExtensions.MaxValue, ZorExtensions.MinValue), ZorExtensions.ToVector2(ZorExtensions.ToInt(new Vector2(1300f, -5000f))));
+        Assert.Equal(1023.96875f, ZorExtensions.MaxValue);
     }
 
     [Fact]
     public void PackedLayoutsPutTheFirstComponentHighest()
     {
-        Assert.Equal(0x0020_0040, PackedValues.ToInt(new Vector2(1f, 2f)));
-        Assert.Equal(0x0000_0020_0040_0060L, PackedValues.ToLong(new Vector3(1f, 2f, 3f)));
-        Assert.Equal(0x0020_0040_0060_0080L, PackedValues.ToLongRect(1f, 2f, 3f, 4f));
-        Assert.Equal(new Quaternion(0, 0, 0, 1), PackedValues.ToQuaternion(PackedValues.ToLong(Quaternion.Identity)));
+        Assert.Equal(0x0020_0040, ZorExtensions.ToInt(new Vector2(1f, 2f)));
+        Assert.Equal(0x0000_0020_0040_0060L, ZorExtensions.ToLong(new Vector3(1f, 2f, 3f)));
+        Assert.Equal(0x0020_0040_0060_0080L, ZorExtensions.ToLongRect(1f, 2f, 3f, 4f));
+        Assert.Equal(new Quaternion(0, 0, 0, 1), ZorExtensions.ToQuaternion(ZorExtensions.ToLong(Quaternion.Identity)));
     }
 
     [Fact]
     public void ColoursPackRedHighest()
     {
-        int packed = PackedValues.ToInt(new Vector4(1f, 0.5f, 0f, 1f));
+        int packed = ZorExtensions.ToInt(new Vector4(1f, 0.5f, 0f, 1f));
         Assert.Equal(unchecked((int)0xFF7F00FF), packed);
-        Assert.Equal(((byte)255, (byte)127, (byte)0, (byte)255), PackedValues.ToColor32(packed));
-        Assert.Equal(new Vector4(1f, 127 / 255f, 0f, 1f), PackedValues.ToColor(packed));
+        Assert.Equal(((byte)255, (byte)127, (byte)0, (byte)255), ZorExtensions.ToColor32(packed));
+        Assert.Equal(new Vector4(1f, 127 / 255f, 0f, 1f), ZorExtensions.ToColor(packed));
     }
 
     private static string Obj(string type, string name, string parent, string behaviour = "") =>
-        "{\"InfoBasic\":" + System.Text.Json.JsonSerializer.Serialize($"{{\"type\":\"{type}\",\"name\":\"{name}\",\"parentName\":\"{parent}\",\"sizeDelta\":{PackedValues.ToInt(new Vector2(200, 100))}}}")
+        "{\"InfoBasic\":" + System.Text.Json.JsonSerializer.Serialize($"{{\"type\":\"{type}\",\"name\":\"{name}\",\"parentName\":\"{parent}\",\"sizeDelta\":{ZorExtensions.ToInt(new Vector2(200, 100))}}}")
         + ",\"InfoUIBehavior\":" + System.Text.Json.JsonSerializer.Serialize(behaviour) + "}";
 
     [Fact]
@@ -65,7 +66,7 @@ public class IanLayoutTests
         Assert.NotNull(page);
         Assert.Equal(["panel", "title", "ok", "pic"], page.Elements.Select(e => e.Basic.name));
         Assert.Equal(40, ((IanInfoText)page.Elements[1].Behaviour!).FontSize);
-        Assert.Equal(new Vector2(200, 100), PackedValues.ToVector2(page.Elements[0].Basic.sizeDelta));
+        Assert.Equal(new Vector2(200, 100), ZorExtensions.ToVector2(page.Elements[0].Basic.sizeDelta));
         Assert.Equal(IANButtonAction.GoToShop, (IANButtonAction)((IanInfoButton)page.Elements[2].Behaviour!).Action);
         Assert.Equal(6, log.Errors.Count()); // the broken record logs its parse error too
         Assert.Equal(2, log.Errors.Count(e => e == "IANRoot null obj"));

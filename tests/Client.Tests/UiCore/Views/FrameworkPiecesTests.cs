@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.Tests.UiCore.Ian;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
@@ -102,8 +103,8 @@ public class FrameworkPiecesTests
         Assert.Equal("panel", page.Elements[1].Basic.parentName);
         Assert.Equal(IanLayoutDocument.RootName, page.Elements[0].Basic.parentName);
         Assert.Equal("panel", page.Root.CloseButtonParentName);
-        Assert.Equal(new Vector2(820, 300), PackedValues.ToVector2(page.Elements[1].Basic.sizeDelta));
-        Assert.Equal(IANRootViewTests.SamplePanel, PackedValues.ToVector2(page.Elements[0].Basic.sizeDelta));
+        Assert.Equal(new Vector2(820, 300), ZorExtensions.ToVector2(page.Elements[1].Basic.sizeDelta));
+        Assert.Equal(IANRootViewTests.SamplePanel, ZorExtensions.ToVector2(page.Elements[0].Basic.sizeDelta));
     }
 
     [Fact]

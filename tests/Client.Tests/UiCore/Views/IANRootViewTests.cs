@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.Tests.UiCore.Ian;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine.Ui;
@@ -15,10 +16,10 @@ public class IANRootViewTests
         var basic = new Dictionary<string, object>
         {
             ["type"] = type, ["name"] = name, ["parentName"] = parent,
-            ["anchorMin"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)), ["anchorMax"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)),
-            ["pivot"] = PackedValues.ToInt(new Vector2(0.5f, 0.5f)), ["sizeDelta"] = PackedValues.ToInt(size ?? new Vector2(300, 100)),
-            ["localPosition"] = PackedValues.ToLong(pos ?? Vector3.Zero), ["localScale"] = PackedValues.ToLong(Vector3.One),
-            ["localRotation"] = PackedValues.ToLong(Quaternion.Identity),
+            ["anchorMin"] = ZorExtensions.ToInt(new Vector2(0.5f, 0.5f)), ["anchorMax"] = ZorExtensions.ToInt(new Vector2(0.5f, 0.5f)),
+            ["pivot"] = ZorExtensions.ToInt(new Vector2(0.5f, 0.5f)), ["sizeDelta"] = ZorExtensions.ToInt(size ?? new Vector2(300, 100)),
+            ["localPosition"] = ZorExtensions.ToLong(pos ?? Vector3.Zero), ["localScale"] = ZorExtensions.ToLong(Vector3.One),
+            ["localRotation"] = ZorExtensions.ToLong(Quaternion.Identity),
         };
         return JsonSerializer.Serialize(new { InfoBasic = JsonSerializer.Serialize(basic), InfoUIBehavior = behaviour == null ? "" : JsonSerializer.Serialize(behaviour) });
     }
@@ -27,15 +28,15 @@ public class IANRootViewTests
     /// <summary>A notification page within the packed range (sizes and positions up to 1023 units): a 900 × 1000
     /// panel with a banner, a title, a message and a button, and the close button at its top-right corner.</summary>
     internal static string SamplePage() =>
-        "{\"CloseButtonParentName\":\"panel\",\"CloseButtonLocalPosition\":" + PackedValues.ToLong(new Vector3(400, 450, 0))
-        + ",\"CloseButtonLocalScale\":" + PackedValues.ToLong(Vector3.One) + ",\"InfoObjList\":["
+        "{\"CloseButtonParentName\":\"panel\",\"CloseButtonLocalPosition\":" + ZorExtensions.ToLong(new Vector3(400, 450, 0))
+        + ",\"CloseButtonLocalScale\":" + ZorExtensions.ToLong(Vector3.One) + ",\"InfoObjList\":["
         + string.Join(",",
-            Element("IANImage", "panel", "IANRootView", new { Color = PackedValues.ToInt(new Vector4(0.15f, 0.22f, 0.35f, 1f)) }, SamplePanel),
-            Element("IANImage", "banner", "panel", new { Color = PackedValues.ToInt(new Vector4(0.85f, 0.6f, 0.2f, 1f)) }, new Vector2(820, 300), new Vector3(0, 250, 0)),
-            Element("IANText", "title", "panel", new { Color = PackedValues.ToInt(new Vector4(1f, 0.9f, 0.5f, 1f)), FontSize = 64, Alignment = 4, Text = 1,
-                Outline = true, OutlineColor = PackedValues.ToInt32Color(0, 0, 0, 255), OutlineDistance = PackedValues.ToInt(new Vector2(2, -2)) },
+            Element("IANImage", "panel", "IANRootView", new { Color = ZorExtensions.ToInt(new Vector4(0.15f, 0.22f, 0.35f, 1f)) }, SamplePanel),
+            Element("IANImage", "banner", "panel", new { Color = ZorExtensions.ToInt(new Vector4(0.85f, 0.6f, 0.2f, 1f)) }, new Vector2(820, 300), new Vector3(0, 250, 0)),
+            Element("IANText", "title", "panel", new { Color = ZorExtensions.ToInt(new Vector4(1f, 0.9f, 0.5f, 1f)), FontSize = 64, Alignment = 4, Text = 1,
+                Outline = true, OutlineColor = ZorExtensions.ToInt32Color(0, 0, 0, 255), OutlineDistance = ZorExtensions.ToInt(new Vector2(2, -2)) },
                 new Vector2(800, 100), new Vector3(0, 440, 0)),
-            Element("IANText", "message", "panel", new { Color = PackedValues.ToInt(Vector4.One), FontSize = 44, Alignment = 4, TextKey = "App_Notification_Intro_to_Shop" },
+            Element("IANText", "message", "panel", new { Color = ZorExtensions.ToInt(Vector4.One), FontSize = 44, Alignment = 4, TextKey = "App_Notification_Intro_to_Shop" },
                 new Vector2(800, 260), new Vector3(0, -60, 0)),
             Element("IANButton", "go", "panel", new { Action = 2, TextKey = "Setting_Title" }, new Vector2(420, 130), new Vector3(0, -390, 0)))
         + "],\"TxtList\":[\"unused\",\"Winter festival\"]}";
