@@ -9,7 +9,7 @@ namespace Tarrowind.Bench.Config;
 /// </summary>
 internal static class PackedTables
 {
-    public static string FindContentRoot() => Tarrowind.MatchRunner.RunnerContent.FindContentRoot();
+    public static string FindContentRoot() => Tarrowind.Tests.Support.PackedContentRoot.Find();
 
     /// <summary>Installs the key setting and a file reader over content/tables/&lt;name&gt;.bytes.</summary>
     public static void Install(string contentRoot)

@@ -50,10 +50,5 @@ public class TextLayoutBenchmarks
             .Select(l => l[(l.IndexOf(" = ", StringComparison.Ordinal) + 3)..].Replace("\\n", "\n"))
             .Where(t => !t.Contains('<')).OrderByDescending(t => t.Length).First();
 
-    private static string FindRepo()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tarrowind.slnx"))) return d.FullName;
-        throw new InvalidOperationException("repository root not found");
-    }
+    private static string FindRepo() => Tarrowind.Tests.Support.RepoPaths.Root;
 }

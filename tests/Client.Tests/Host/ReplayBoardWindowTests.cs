@@ -15,7 +15,7 @@ namespace Tarrowind.Client.Tests.Host;
 [Collection(ClientWindowCollection.Name)]
 public sealed class ReplayBoardWindowTests
 {
-    [ClientWindowFact]
+    [WindowFact]
     public void Units_stand_on_their_cells_with_health_bars_and_the_boards_are_labelled()
     {
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });

@@ -12,7 +12,7 @@ namespace Tarrowind.Client.Tests.Host;
 [Collection(ClientWindowCollection.Name)]
 public sealed class ReplayWindowTests
 {
-    [ClientWindowFact]
+    [WindowFact]
     public void The_replay_draws_eight_boards_with_units_standing_fighting_and_dying()
     {
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });

@@ -10,15 +10,7 @@ public sealed class GlyphCoverageStepTests : IDisposable
     private readonly string m_Root = Path.Combine(Path.GetTempPath(), "tw-glyphs-" + Guid.NewGuid().ToString("N"));
     private string Content => Path.Combine(m_Root, "content");
 
-    private static string Fonts
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "Tarrowind.slnx"))) return Path.Combine(d.FullName, "content", "fonts");
-            throw new InvalidOperationException("repository root not found");
-        }
-    }
+    private static string Fonts => RepoPaths.Content("fonts");
 
     public GlyphCoverageStepTests() => Write("settings/tablekey.txt", "key = 0x01234567 0x89ABCDEF FEDCBA98 76543210\n");
 

@@ -9,12 +9,7 @@ public sealed class ContentCoverageTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    private static string TablesFolder()
-    {
-        string root = typeof(ContentCoverageTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
-            .Cast<System.Reflection.AssemblyMetadataAttribute>().First(a => a.Key == "RepoRoot").Value!;
-        return Path.Combine(root, "content", "tables");
-    }
+    private static string TablesFolder() => RepoPaths.Content("tables");
 
     private static IEnumerable<string> Cells(string table, Func<string, bool> column)
     {

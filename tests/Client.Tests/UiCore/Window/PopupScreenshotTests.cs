@@ -82,7 +82,7 @@ public class PopupScreenshotTests
         return set.Count;
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void YesOrNoBoxReadsYesAndNoAndAToastKeepsOffItsTitle()
     {
         (EngineHost host, ViewHarness views) = Open();
@@ -139,7 +139,7 @@ public class PopupScreenshotTests
         }
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void SpecialPopupWithoutAPictureHidesItsFrame()
     {
         (EngineHost host, ViewHarness views) = Open();
@@ -155,7 +155,7 @@ public class PopupScreenshotTests
         }
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void MessageBoxShowsItsPanelTextsAndButtons()
     {
         (EngineHost host, ViewHarness views) = Open();
@@ -172,7 +172,7 @@ public class PopupScreenshotTests
         }
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void ToastShowsItsText()
     {
         (EngineHost host, ViewHarness views) = Open();
@@ -187,7 +187,7 @@ public class PopupScreenshotTests
         }
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void RewardPopupShowsOneCellPerReward()
     {
         (EngineHost host, ViewHarness views) = Open();
@@ -210,7 +210,7 @@ public class PopupScreenshotTests
         }
     }
 
-    [ClientWindowFact]
+    [WindowFact]
     public void NotificationPageIsBuiltFromADownloadedLayoutDocument()
     {
         (EngineHost host, ViewHarness views) = Open();
