@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using System.Text;
 using System.Text.RegularExpressions;
+using ConfigLib;
 
 namespace Tarrowind.Packer.Steps;
 
@@ -88,28 +88,6 @@ public static partial class TextSource
         return sb.ToString();
     }
 
-    /// <summary>The binary table of these texts, in order.</summary>
-    public static byte[] WriteTable(IReadOnlyList<string> texts)
-    {
-        using var ms = new MemoryStream();
-        Span<byte> head = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(head, texts.Count);
-        ms.Write(head);
-        foreach (string text in texts)
-        {
-            byte[] bytes = Encoding.Unicode.GetBytes(text);
-            uint length = (uint)bytes.Length;
-            while (length >= 0x80)
-            {
-                ms.WriteByte((byte)(length | 0x80));
-                length >>= 7;
-            }
-            ms.WriteByte((byte)length);
-            ms.Write(bytes);
-        }
-        return ms.ToArray();
-    }
-
     /// <summary>
     /// Builds every table from the source folder: (table name, bytes). Errors are collected; a language text whose
     /// placeholders differ from the English one is an error, since formatting it would show a FORMAT ERROR.
@@ -119,7 +97,7 @@ public static partial class TextSource
         var result = new List<(string, byte[])>();
         List<string> keys = ReadKeys(Path.Combine(textFolder, "keys.txt"), errors);
         var keySet = new HashSet<string>(keys, StringComparer.Ordinal);
-        result.Add((HeaderTable, WriteTable(keys)));
+        result.Add((HeaderTable, TextTableWriter.Write(keys)));
         Dictionary<string, string> english = ReadTexts(Path.Combine(textFolder, "en.txt"), keySet, errors);
         foreach (string key in keys)
         {
@@ -146,7 +124,7 @@ public static partial class TextSource
                     ordered.Add(en ?? "");
                 }
             }
-            result.Add((table, WriteTable(ordered)));
+            result.Add((table, TextTableWriter.Write(ordered)));
         }
         return result;
     }

@@ -4,8 +4,9 @@ using System.Text;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>
-/// The binary text table: a little-endian signed 32-bit count, then count entries, each a 7-bit variable length
-/// (lowest group first) of UTF-16LE bytes followed by those bytes. Bytes after the last entry are ignored.
+/// Reads the binary text table: a little-endian signed 32-bit count, then count entries, each a 7-bit variable length
+/// (lowest group first) of UTF-16LE bytes followed by those bytes. Bytes after the last entry are ignored. The
+/// packer writes it with the data library's TextTableWriter.
 /// </summary>
 public static class TextTableCodec
 {
@@ -47,27 +48,6 @@ public static class TextTableCodec
         }
         texts = result;
         return true;
-    }
-
-    public static byte[] Write(IReadOnlyList<string> texts)
-    {
-        using var ms = new MemoryStream();
-        Span<byte> head = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(head, texts.Count);
-        ms.Write(head);
-        foreach (string text in texts)
-        {
-            byte[] bytes = Encoding.Unicode.GetBytes(text);
-            uint length = (uint)bytes.Length;
-            while (length >= 0x80)
-            {
-                ms.WriteByte((byte)(length | 0x80));
-                length >>= 7;
-            }
-            ms.WriteByte((byte)length);
-            ms.Write(bytes);
-        }
-        return ms.ToArray();
     }
 
     private static bool TryReadLength(ReadOnlySpan<byte> data, ref int pos, out int length)

@@ -10,7 +10,7 @@ internal sealed class MemoryTableSource : ITextTableSource
 
     public MemoryTableSource With(string name, params string[] texts)
     {
-        Tables[name] = TextTableCodec.Write(texts);
+        Tables[name] = ConfigLib.TextTableWriter.Write(texts);
         return this;
     }
 

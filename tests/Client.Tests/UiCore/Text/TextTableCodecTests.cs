@@ -11,7 +11,7 @@ public class TextTableCodecTests
     public void RoundTripsTexts(string joined)
     {
         string[] texts = joined.Split('|');
-        Assert.True(TextTableCodec.TryRead(TextTableCodec.Write(texts), "t", out string[] read));
+        Assert.True(TextTableCodec.TryRead(ConfigLib.TextTableWriter.Write(texts), "t", out string[] read));
         Assert.Equal(texts, read);
     }
 
@@ -22,7 +22,7 @@ public class TextTableCodecTests
     public void LengthPrefixGrowsWithTheText(int codeUnits, int prefixBytes)
     {
         string text = new('x', codeUnits);
-        byte[] bytes = TextTableCodec.Write([text]);
+        byte[] bytes = ConfigLib.TextTableWriter.Write([text]);
         Assert.Equal(4 + prefixBytes + codeUnits * 2, bytes.Length);
         Assert.True(TextTableCodec.TryRead(bytes, "t", out string[] read));
         Assert.Equal(text, read[0]);
@@ -30,7 +30,7 @@ public class TextTableCodecTests
 
     public static TheoryData<string, byte[]> BadTables()
     {
-        byte[] good = TextTableCodec.Write(["hello", "world"]);
+        byte[] good = ConfigLib.TextTableWriter.Write(["hello", "world"]);
         byte[] Count(int n)
         {
             byte[] b = (byte[])good.Clone();
@@ -63,7 +63,7 @@ public class TextTableCodecTests
     [Fact]
     public void BytesAfterTheLastEntryAreIgnored()
     {
-        byte[] bytes = [.. TextTableCodec.Write(["a"]), 0xFF, 0xFF];
+        byte[] bytes = [.. ConfigLib.TextTableWriter.Write(["a"]), 0xFF, 0xFF];
         Assert.True(TextTableCodec.TryRead(bytes, "t", out string[] read));
         Assert.Equal(["a"], read);
     }
