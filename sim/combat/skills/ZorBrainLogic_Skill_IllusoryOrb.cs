@@ -9,31 +9,16 @@ public class ZorBrainLogic_Skill_IllusoryOrb : ZorBrainLogic_Skill_Base<ZorState
         => ShouldCastSkill_FindTargetPosition(unit, ref info, SkillRadius(unit));
 }
 
-public class ZorStateLogic_SkillIdle_IllusoryOrb : ZorStateLogic_SkillIdle
+public class ZorStateLogic_SkillIdle_IllusoryOrb : ZorStateLogic_SkillIdle_Aimed
 {
     private static readonly ZorFloat s_Tick = ZorFloat.FromScaledValue(500);
-
-    public override void EnterState(ZorBrainData brain)
-    {
-        base.EnterState(brain);
-        var skill = (ZorBrainData_Skill)brain;
-        ZorVector2 s = SpawnPoint(skill);
-        ZorVector2 dir = (skill.m_DynamicStruct.m_TargetPosition - s).normalized;
-        skill.m_DynamicStruct.m_Direction = dir;
-        skill.m_DynamicStruct.m_TargetPosition = s + dir * Cell(skill.Row.Radius, skill);
-    }
 
     public override void UpdateState(ZorBrainData brain)
     {
         base.UpdateState(brain);
         var skill = (ZorBrainData_Skill)brain;
-        ZorFloat d = Cell(skill.Row.Duration, skill);
-        ZorFloat t = Time(skill);
-        if (t > d)
-        {
-            Die(skill);
+        if (!Running(skill, out ZorFloat d, out ZorFloat t))
             return;
-        }
         if (Frame(skill) % 3 != 0)
             return;
         ZorVector2 centre = ZorVector2.Lerp(SpawnPoint(skill), skill.m_DynamicStruct.m_TargetPosition, t / d);

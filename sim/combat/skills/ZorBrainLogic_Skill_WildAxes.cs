@@ -22,32 +22,17 @@ public class ZorBrainLogic_Skill_WildAxesDebuff : ZorBrainLogic_Skill_Buff
     }
 }
 
-public class ZorStateLogic_SkillIdle_WildAxes : ZorStateLogic_SkillIdle
+public class ZorStateLogic_SkillIdle_WildAxes : ZorStateLogic_SkillIdle_Aimed
 {
     private static readonly ZorFloat s_HalfPoint = ZorFloat.FromScaledValue(5000);
-
-    public override void EnterState(ZorBrainData brain)
-    {
-        base.EnterState(brain);
-        var skill = (ZorBrainData_Skill)brain;
-        ZorVector2 s = SpawnPoint(skill);
-        ZorVector2 dir = (skill.m_DynamicStruct.m_TargetPosition - s).normalized;
-        skill.m_DynamicStruct.m_Direction = dir;
-        skill.m_DynamicStruct.m_TargetPosition = s + dir * Cell(skill.Row.Radius, skill);
-    }
 
     public override void UpdateState(ZorBrainData brain)
     {
         base.UpdateState(brain);
         var skill = (ZorBrainData_Skill)brain;
-        ZorFloat d = Cell(skill.Row.Duration, skill);
-        ZorFloat h = d / 2f;
-        ZorFloat t = Time(skill);
-        if (t > d)
-        {
-            Die(skill);
+        if (!Running(skill, out ZorFloat d, out ZorFloat t))
             return;
-        }
+        ZorFloat h = d / 2f;
         ZorFloat p = t <= h ? t / h : (d - t) / h;
         ZorVector2 s = SpawnPoint(skill);
         ZorVector2 e = skill.m_DynamicStruct.m_TargetPosition;

@@ -3,29 +3,14 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // A band that travels from the spawn point to the skill's radius and hits every crossed opponent once.
-public abstract class ZorStateLogic_SkillIdle_Channel : ZorStateLogic_SkillIdle
+public abstract class ZorStateLogic_SkillIdle_Channel : ZorStateLogic_SkillIdle_Aimed
 {
-    public override void EnterState(ZorBrainData brain)
-    {
-        base.EnterState(brain);
-        var skill = (ZorBrainData_Skill)brain;
-        ZorVector2 s = SpawnPoint(skill);
-        ZorVector2 dir = (skill.m_DynamicStruct.m_TargetPosition - s).normalized;
-        skill.m_DynamicStruct.m_Direction = dir;
-        skill.m_DynamicStruct.m_TargetPosition = s + dir * Cell(skill.Row.Radius, skill);
-    }
-
     public override void UpdateState(ZorBrainData brain)
     {
         base.UpdateState(brain);
         var skill = (ZorBrainData_Skill)brain;
-        ZorFloat d = Cell(skill.Row.Duration, skill);
-        ZorFloat t = Time(skill);
-        if (t > d)
-        {
-            Die(skill);
+        if (!Running(skill, out ZorFloat d, out ZorFloat t))
             return;
-        }
         ZorVector2 s = SpawnPoint(skill);
         ZorVector2 e = skill.m_DynamicStruct.m_TargetPosition;
         ZorVector2 dir = skill.m_DynamicStruct.m_Direction;
