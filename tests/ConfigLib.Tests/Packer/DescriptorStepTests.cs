@@ -5,28 +5,20 @@ namespace ConfigLib.Tests.Packer;
 
 public sealed class DescriptorStepTests : IDisposable
 {
-    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "tw-descriptors-" + Guid.NewGuid().ToString("N"));
-    private string Content => Path.Combine(m_Root, "content");
+    private readonly StepFolder m_Folder = new();
+    private string Content => m_Folder.Content;
 
     public DescriptorStepTests()
     {
-        Write("settings/tablekey.txt", "key = 0x01234567 0x89ABCDEF FEDCBA98 76543210\n");
         Write("models/units/probe.json", "{\n \"match\": [\"mdl_Probe*\"],\n \"parts\": []\n}\n");
         Write("sprites/icons/probe.json", "{\n \"match\": [\"Icon_Probe\"],\n \"size\": [8, 8],\n \"layers\": []\n}\n");
     }
 
-    public void Dispose() => Directory.Delete(m_Root, recursive: true);
+    public void Dispose() => m_Folder.Dispose();
 
-    private void Write(string relative, string text)
-    {
-        string path = Path.Combine(Content, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => m_Folder.Write(relative, text);
 
-    private List<PackMessage> Errors() =>
-        Tarrowind.Packer.Packer.Run(new PackOptions(Content, Path.Combine(m_Root, "out")) { Catalog = [], Steps = [new DescriptorStep()] })
-            .Messages.Where(m => m.IsError).ToList();
+    private List<PackMessage> Errors() => m_Folder.Errors(new DescriptorStep());
 
     [Fact]
     public void NamesThatResolvePass()

@@ -7,21 +7,14 @@ namespace ConfigLib.Tests.Packer;
 /// game: a tiny content folder gets one or all of them.</summary>
 public sealed class GlyphCoverageStepTests : IDisposable
 {
-    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "tw-glyphs-" + Guid.NewGuid().ToString("N"));
-    private string Content => Path.Combine(m_Root, "content");
+    private readonly StepFolder m_Folder = new();
+    private string Content => m_Folder.Content;
 
     private static string Fonts => RepoPaths.Content("fonts");
 
-    public GlyphCoverageStepTests() => Write("settings/tablekey.txt", "key = 0x01234567 0x89ABCDEF FEDCBA98 76543210\n");
+    public void Dispose() => m_Folder.Dispose();
 
-    public void Dispose() => Directory.Delete(m_Root, recursive: true);
-
-    private void Write(string relative, string text)
-    {
-        string path = Path.Combine(Content, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => m_Folder.Write(relative, text);
 
     private void Chain(params string[] faces)
     {
@@ -30,9 +23,7 @@ public sealed class GlyphCoverageStepTests : IDisposable
         Write("fonts/fonts.txt", "# chain\n" + string.Join("\n", faces) + "\n");
     }
 
-    private List<PackMessage> Errors() =>
-        Tarrowind.Packer.Packer.Run(new PackOptions(Content, Path.Combine(m_Root, "out")) { Catalog = [], Steps = [new GlyphCoverageStep()] })
-            .Messages.Where(m => m.IsError).ToList();
+    private List<PackMessage> Errors() => m_Folder.Errors(new GlyphCoverageStep());
 
     [Fact]
     public void TheGamesChainCoversEveryTextTable()

@@ -5,30 +5,19 @@ namespace ConfigLib.Tests.Packer;
 
 public sealed class TextKeyCheckStepTests : IDisposable
 {
-    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "tw-textkeys-" + Guid.NewGuid().ToString("N"));
-    private string Content => Path.Combine(m_Root, "content");
+    private readonly StepFolder m_Folder = new();
+    private string Content => m_Folder.Content;
 
     public TextKeyCheckStepTests()
     {
-        Write("settings/tablekey.txt", "key = 0x01234567 0x89ABCDEF FEDCBA98 76543210\n");
         Write("text/keys.txt", "Probe_Name_1\nProbe_Desc_1\nProbe_Name_2\n");
     }
 
-    public void Dispose() => Directory.Delete(m_Root, recursive: true);
+    public void Dispose() => m_Folder.Dispose();
 
-    private void Write(string relative, string text)
-    {
-        string path = Path.Combine(Content, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => m_Folder.Write(relative, text);
 
-    private List<PackMessage> Errors() =>
-        Tarrowind.Packer.Packer.Run(new PackOptions(Content, Path.Combine(m_Root, "out"))
-        {
-            Catalog = [],
-            Steps = [new TextKeyCheckStep([("tProbe", "Probe_Probe_Name"), ("tProbe", "Probe_Probe_Desc")])],
-        }).Messages.Where(m => m.IsError).ToList();
+    private List<PackMessage> Errors() => m_Folder.Errors(new TextKeyCheckStep([("tProbe", "Probe_Probe_Name"), ("tProbe", "Probe_Probe_Desc")]));
 
     [Fact]
     public void KnownKeysAndEmptyCellsPass()
