@@ -6,83 +6,103 @@ using static Tarrowind.Backend.Design.DesignValues;
 namespace Tarrowind.Backend.Commands;
 
 /// <summary>
-/// Login calendars. The 7-day calendar: one claim per UTC day, day by day (group 1 of the week table for the first
-/// week, group 2 afterwards), starting over after day 7. The monthly calendar: one claim per UTC day in order
-/// through the month table; a missed day (fewer claims than days of the month so far) can be made up for the
-/// configuration's DayRetroactiveGold. 32001 to 32003 are a second protocol over the same monthly calendar.
+/// Login calendars, kept as the client's calendar screens read them.
+/// 7-day: a track of seven UTC days from the day it began (the week table's group 1 for the first track, group 2
+/// afterwards); today's cell is the day's position in the track; a day not claimed on its day is missed; a new track
+/// begins once seven days have passed.
+/// Monthly: 28 cells for the month; one claim a UTC day takes the next cell; on the last day of the month, once
+/// today is claimed, the cells left can be bought for DayRetroactiveGold each. Special cells add the season's avatar
+/// and frame. 32001 to 32003 are a second protocol over the same monthly calendar.
 /// </summary>
 public static class CalendarCommands
 {
+    public const int MonthCells = 28;
+
     public static void Register(Dictionary<int, Handler> t)
     {
         t[27001] = Week;
         t[27002] = ClaimWeek;
         t[34001] = Month;
-        t[34002] = c => ClaimMonth(c, makeUp: false);
-        t[34003] = c => ClaimMonth(c, makeUp: true);
-        t[32001] = c => { var p = MonthState(c); return new Obj { ["info"] = p.MonthClaimed.OrderBy(x => x).ToList() }; };
-        t[32002] = c => ClaimMonth(c, makeUp: false);
-        t[32003] = c => ClaimMonth(c, makeUp: true);
+        t[34002] = ClaimToday;
+        t[34003] = MakeUp;
+        t[32001] = c => { var p = MonthState(c); return new Obj { ["info"] = Enumerable.Range(1, p.MonthClaims).ToList() }; };
+        t[32002] = ClaimToday;
+        t[32003] = MakeUp;
     }
 
-    private static Obj RewardWire(DayReward d) => new()
+    private static Reward RewardOf(Ctx c, DayReward d)
     {
-        ["gold"] = d.Gold, ["gem"] = d.Gem, ["vipExp"] = d.PassExp, ["frame"] = 0, ["avatar"] = 0,
-        ["item"] = d.ItemId > 0 ? new List<Obj> { new() { ["itemId"] = d.ItemId, ["num"] = d.ItemNum } } : new List<Obj>(),
-        ["hero"] = new List<Obj>(),
+        var r = new Reward { Gold = d.Gold, Gem = d.Gem, PassExp = d.PassExp };
+        if (d.ItemId > 0 && d.ItemNum > 0) r.Items.Add((d.ItemId, d.ItemNum));
+        if (d.HeroQuality > 0 && d.HeroNum > 0 && c.Design.UnitsByQuality.TryGetValue(d.HeroQuality, out var pool) && pool.Count > 0)
+            r.Hero[pool[Random.Shared.Next(pool.Count)]] = d.HeroNum;
+        if (d.Special && c.Design.SpecialDays.Find(s => s.Day == d.Day && s.Season == Rules.Season(c.Now)) is { } special)
+        {
+            r.Avatar = special.Avatar;
+            r.Frame = special.Frame;
+        }
+        return r;
+    }
+
+    private static Obj Wire(Reward r) => new()
+    {
+        ["gold"] = r.Gold, ["gem"] = r.Gem, ["vipExp"] = r.PassExp, ["frame"] = r.Frame, ["avatar"] = r.Avatar,
+        ["item"] = r.Items.Select(i => new Obj { ["itemId"] = i.ItemId, ["num"] = i.Num }).ToList(),
+        ["hero"] = r.Hero.Select(h => new Obj { ["unitId"] = h.Key, ["num"] = h.Value }).ToList(),
     };
 
-    private static void Grant(Ctx c, Player p, DayReward d) =>
-        Rewards.Grant(c, p, new Reward { Gold = d.Gold, Gem = d.Gem, PassExp = d.PassExp, Items = d.ItemId > 0 ? new() { (d.ItemId, d.ItemNum) } : new() });
-
-    private static List<DayReward> WeekRows(Ctx c, Player p)
+    private static Obj Grant(Ctx c, Player p, DayReward d)
     {
-        int group = p.WeekStart > 0 ? 2 : 1;
-        var rows = c.Design.Week.Where(d => d.Group == group).OrderBy(d => d.Day).ToList();
-        return rows.Count > 0 ? rows : c.Design.Week.Where(d => d.Group == 1).OrderBy(d => d.Day).ToList();
+        var r = RewardOf(c, d);
+        Rewards.Grant(c, p, r);
+        return Wire(r);
+    }
+
+    /// <summary>The player with the current 7-day track in place (a new one after seven days).</summary>
+    private static Player WeekState(Ctx c, out List<DayReward> rows, out int today)
+    {
+        var p = c.Me;
+        long day = Ctx.Day(c.Now);
+        if (p.WeekStart < 0 || day - p.WeekStart >= 7 || day < p.WeekStart)
+        {
+            p.WeekStart = day;
+            p.WeekTracks++;
+            p.WeekClaimed.Clear();
+            c.Touch(p);
+        }
+        int group = p.WeekTracks <= 1 ? 1 : 2;
+        rows = c.Design.Week.Where(d => d.Group == group).Take(7).ToList();
+        if (rows.Count == 0) rows = c.Design.Week.Take(7).ToList();
+        today = (int)(day - p.WeekStart) + 1;
+        return p;
     }
 
     private static object Week(Ctx c)
     {
-        var p = c.Me;
-        var rows = WeekRows(c, p);
-        bool today = p.WeekLastClaimDay == Ctx.Day(c.Now);
-        int claimed = p.WeekClaimed.Count;
+        var p = WeekState(c, out var rows, out int today);
         return new Obj
         {
-            ["id"] = 1,
+            ["id"] = p.WeekTracks,
             ["uid"] = p.Uid,
-            ["info"] = rows.Select((d, i) => new Obj { ["id"] = d.Id, ["day"] = d.Day, ["status"] = p.WeekClaimed.Contains(d.Id) }).ToList(),
-            ["today_number"] = Math.Clamp(today ? claimed : claimed + 1, 1, Math.Max(1, rows.Count)),
+            ["info"] = rows.Select((d, i) => new Obj { ["id"] = d.Id, ["day"] = i + 1, ["status"] = p.WeekClaimed.Contains(d.Id) }).ToList(),
+            ["today_number"] = Math.Min(today, rows.Count),
         };
     }
 
     private static object ClaimWeek(Ctx c)
     {
-        var p = c.Me;
-        long day = Ctx.Day(c.Now);
-        if (p.WeekLastClaimDay == day) return new Obj { ["status"] = 0, ["reward"] = new Obj() };
-        var rows = WeekRows(c, p);
-        if (p.WeekClaimed.Count >= rows.Count)
-        {
-            p.WeekClaimed.Clear();
-            p.WeekStart = day;
-            rows = WeekRows(c, p);
-        }
-        if (rows.Count == 0) return new Obj { ["status"] = 0, ["reward"] = new Obj() };
-        var row = rows[p.WeekClaimed.Count];
+        var p = WeekState(c, out var rows, out int today);
+        if (today > rows.Count || p.WeekClaimed.Contains(rows[today - 1].Id)) return new Obj { ["status"] = 0, ["reward"] = new Obj() };
+        var row = rows[today - 1];
         p.WeekClaimed.Add(row.Id);
-        p.WeekLastClaimDay = day;
-        Grant(c, p, row);
-        return new Obj { ["status"] = 1, ["reward"] = RewardWire(row) };
+        return new Obj { ["status"] = 1, ["reward"] = Grant(c, p, row) };
     }
 
-    /// <summary>The calendar's month (1-based, cycling through the months the table holds).</summary>
-    private static int CalendarMonth(Ctx c)
+    private static List<DayReward> MonthRows(Ctx c)
     {
         var months = c.Design.Month.Select(d => d.Group).Distinct().OrderBy(x => x).ToList();
-        if (months.Count == 0) return 1;
-        return months[(c.Now > 0 ? DateTimeOffset.FromUnixTimeSeconds(c.Now).Month - 1 : 0) % months.Count];
+        int month = months.Count == 0 ? 1 : months[(DateTimeOffset.FromUnixTimeSeconds(c.Now).Month - 1) % months.Count];
+        return c.Design.Month.Where(d => d.Group == month).Take(MonthCells).ToList();
     }
 
     private static Player MonthState(Ctx c)
@@ -93,53 +113,52 @@ public static class CalendarCommands
         if (p.MonthKey != key)
         {
             p.MonthKey = key;
-            p.MonthClaimed.Clear();
-            p.NewMonthClaimed.Clear();
-            p.MonthLastClaimDay = -1;
+            p.MonthClaims = 0;
+            p.MonthLastClaim = 0;
+            p.MonthMadeUp.Clear();
             c.Touch(p);
         }
         return p;
     }
+
+    private static bool ClaimedToday(Ctx c, Player p) => p.MonthLastClaim > 0 && Ctx.Day(p.MonthLastClaim) == Ctx.Day(c.Now);
 
     private static object Month(Ctx c)
     {
         var p = MonthState(c);
         return new Obj
         {
-            ["month"] = CalendarMonth(c),
-            ["num"] = p.MonthClaimed.Count,
-            ["time"] = (p.MonthLastClaimDay < 0 ? 0 : p.NewMonthLastClaimDay).ToString(CultureInfo.InvariantCulture),
-            ["pass_collect_info"] = p.NewMonthClaimed.OrderBy(x => x).ToList(),
+            ["month"] = DateTimeOffset.FromUnixTimeSeconds(c.Now).Month,
+            ["num"] = p.MonthClaims,
+            ["time"] = p.MonthLastClaim.ToString(CultureInfo.InvariantCulture),
+            ["pass_collect_info"] = p.MonthMadeUp.OrderBy(x => x).ToList(),
         };
     }
 
-    private static object ClaimMonth(Ctx c, bool makeUp)
+    private static object ClaimToday(Ctx c)
     {
         var p = MonthState(c);
+        var rows = MonthRows(c);
+        if (ClaimedToday(c, p) || p.MonthClaims >= rows.Count) return new Obj { ["status"] = 0, ["reward"] = new Obj() };
+        var row = rows[p.MonthClaims];
+        p.MonthClaims++;
+        p.MonthLastClaim = c.Now;
+        return new Obj { ["status"] = 1, ["reward"] = Grant(c, p, row) };
+    }
+
+    private static object MakeUp(Ctx c)
+    {
+        var p = MonthState(c);
+        int cell = c.P.Int("dayNumber") - 1;
+        var rows = MonthRows(c);
         var fail = new Obj { ["status"] = 0, ["reward"] = new Obj(), ["gold"] = p.Gold };
-        var rows = c.Design.Month.Where(d => d.Group == CalendarMonth(c)).OrderBy(d => d.Day).ToList();
-        long day = Ctx.Day(c.Now);
-        int dayOfMonth = DateTimeOffset.FromUnixTimeSeconds(c.Now).Day;
-        int claimed = p.MonthClaimed.Count;
-        if (claimed >= rows.Count) return fail;
-        var row = rows[claimed];
-        if (makeUp)
-        {
-            int wanted = c.P.Int("dayNumber");
-            bool today = p.MonthLastClaimDay == day;
-            int missed = dayOfMonth - claimed - (today ? 0 : 1);
-            if (wanted != claimed + 1 || missed <= 0) return fail;
-            if (!Wallet.Pay(p, Currency.Gold, c.Design.Config.DayRetroactiveGold)) { fail["status"] = -2; return fail; }
-            p.NewMonthClaimed.Add(row.Id);
-        }
-        else
-        {
-            if (p.MonthLastClaimDay == day) return fail;
-            p.MonthLastClaimDay = day;
-            p.NewMonthLastClaimDay = c.Now;
-        }
-        p.MonthClaimed.Add(row.Id);
-        Grant(c, p, row);
-        return new Obj { ["status"] = 1, ["reward"] = RewardWire(row), ["gold"] = p.Gold };
+        var now = DateTimeOffset.FromUnixTimeSeconds(c.Now);
+        bool lastDay = now.Day == DateTime.DaysInMonth(now.Year, now.Month);
+        if (!lastDay || !ClaimedToday(c, p) || cell < p.MonthClaims || cell >= rows.Count || p.MonthMadeUp.Contains(rows[cell].Id))
+            return fail;
+        if (!Wallet.Pay(p, Currency.Gold, c.Design.Config.DayRetroactiveGold)) { fail["status"] = -2; return fail; }
+        p.MonthMadeUp.Add(rows[cell].Id);
+        var reward = Grant(c, p, rows[cell]);
+        return new Obj { ["status"] = 1, ["reward"] = reward, ["gold"] = p.Gold };
     }
 }

@@ -19,7 +19,9 @@ public sealed class DesignValues
     public sealed record PassLevel(int Season, int Level, int NeedExp, int NormalType, int NormalNum, int Gold, int Gem,
         int Avatar, int HeroId, int HeroNum, int MapId, int FrameId, int SkinId, int ItemId, int ItemNum, int GachaId);
     public sealed record SkinPrice(int Id, int UnitId, int Gold, int Gem, int SkinCards, bool CanBuy);
-    public sealed record DayReward(int Id, int Group, int Day, int Gold, int Gem, int PassExp, int ItemId, int ItemNum);
+    public sealed record DayReward(int Id, int Group, int Day, int Gold, int Gem, int PassExp, int ItemId, int ItemNum, int HeroQuality,
+        int HeroNum, bool Special);
+    public sealed record SpecialDay(int Season, int Day, int Avatar, int Frame);
     public sealed record League(int Level, int Score, int MaxGoldPerDay, int SeasonGem, int ResetScore);
     public sealed record RankReward(int LeagueLevel, int Rank, int Trophy, int Gold, int Exp, int CardExp, int ChestPercent,
         int PassExp);
@@ -39,6 +41,7 @@ public sealed class DesignValues
     public Dictionary<int, SkinPrice> Skins { get; } = new();
     public List<DayReward> Week { get; } = new();
     public List<DayReward> Month { get; } = new();
+    public List<SpecialDay> SpecialDays { get; } = new();
     public List<League> Leagues { get; } = new();
     public Dictionary<(int, int), RankReward> RankRewards { get; } = new();
     public Dictionary<int, List<int>> UnitsByQuality { get; } = new();
@@ -138,6 +141,8 @@ public sealed class DesignValues
             Week.Add(Day(d.Struct));
         foreach (var d in ConfigLibInterface.TableThirtiethDayReward.GetTableDayRewardData())
             Month.Add(Day(d.Struct));
+        foreach (var d in ConfigLibInterface.TableSpecialThirtyDayReward.GetTableSpecialThirtyRewardData())
+            SpecialDays.Add(new SpecialDay(d.Struct.m_Season, d.Struct.m_Day, d.Struct.m_Avatar, d.Struct.m_AvatarFrame));
 
         var leagues = DesignTables.Raw("tLeague");
         for (int r = 0; r < leagues.RowCount; r++)
@@ -214,7 +219,7 @@ public sealed class DesignValues
 
     private static DayReward Day(TableDayReward.TableDayRewardStruct s) =>
         new(s.m_Id, s.m_Group, s.m_WeekDay, s.m_GoldReward, s.m_DiamondReward, s.m_VipExpReward, s.m_ItemIdReward,
-            s.m_ItemNumReward);
+            s.m_ItemNumReward, s.m_HeroQualityReward, s.m_HeroNumReward, s.m_IsSpecial == 1);
 
     /// <summary>The league of a trophy count (the highest whose score it reaches).</summary>
     public League LeagueOf(int trophy)

@@ -95,15 +95,15 @@ public sealed class Player
     public int PassSeason { get; set; }
     public HashSet<string> PassClaimed { get; set; } = new();
 
+    /// <summary>UTC day on which the current 7-day track began (-1 before the first), and tracks begun so far.</summary>
     public long WeekStart { get; set; } = -1;
+    public int WeekTracks { get; set; }
     public HashSet<int> WeekClaimed { get; set; } = new();
-    public long WeekLastClaimDay { get; set; } = -1;
+    /// <summary>Month of the monthly calendar (year × 100 + month), its daily claims, the last claim's time and the made-up cells.</summary>
     public long MonthKey { get; set; } = -1;
-    public HashSet<int> MonthClaimed { get; set; } = new();
-    public long MonthLastClaimDay { get; set; } = -1;
-    public HashSet<int> NewMonthClaimed { get; set; } = new();
-    public long NewMonthKey { get; set; } = -1;
-    public long NewMonthLastClaimDay { get; set; } = -1;
+    public int MonthClaims { get; set; }
+    public long MonthLastClaim { get; set; }
+    public HashSet<int> MonthMadeUp { get; set; } = new();
 
     public int EndlessTeamBest { get; set; }
     public int EndlessSoloBest { get; set; }
