@@ -5,7 +5,7 @@ using Tarrowind.Rooms.Protocol;
 
 // Joins (or creates) one room on a room server, says hello with a buffered call and waits until it has heard
 // the hello of every expected player. Prints "OK" and the senders, exit code 0; exit code 1 on a timeout.
-// Usage: Tarrowind.Rooms.TestClient --port N --user U --room R --players K [--region eu]
+// Usage: Tarrowind.Rooms.TestClient --port N --user U --room R --players K [--region eu] [--host 127.0.0.1]
 string Arg(string name, string fallback)
 {
     int i = Array.IndexOf(args, name);
@@ -16,7 +16,7 @@ int port = int.Parse(Arg("--port", "5055"), System.Globalization.CultureInfo.Inv
 string user = Arg("--user", "1");
 string roomName = Arg("--room", "lan");
 int players = int.Parse(Arg("--players", "2"), System.Globalization.CultureInfo.InvariantCulture);
-var client = new RoomClient(new RoomClientSettings { Port = port })
+var client = new RoomClient(new RoomClientSettings { Host = Arg("--host", "127.0.0.1"), Port = port })
 {
     AppId = "two-process",
     GameVersion = "1",
