@@ -12,6 +12,7 @@ public sealed class Room
     private readonly RoomClient m_Client;
     private readonly Dictionary<string, object> m_Properties = new(StringComparer.Ordinal);
     private readonly SortedList<int, RoomPlayer> m_Players = [];
+    private RoomPlayer[] m_InOrder = [];
 
     internal Room(RoomClient client, string name, TypedLobby lobby, RoomSettings settings)
     {
@@ -55,7 +56,7 @@ public sealed class Room
     }
 
     /// <summary>The members in actor order, inactive ones included.</summary>
-    public IReadOnlyList<RoomPlayer> Players => m_Players.Values as IReadOnlyList<RoomPlayer> ?? m_Players.Values.ToArray();
+    public IReadOnlyList<RoomPlayer> Players => m_InOrder;
 
     public int PlayerCount => m_Players.Count;
 
@@ -77,11 +78,16 @@ public sealed class Room
     internal bool OpenFlag { get; set; }
     internal bool VisibleFlag { get; set; }
 
-    internal void AddPlayer(RoomPlayer player) => m_Players[player.ActorNumber] = player;
+    internal void AddPlayer(RoomPlayer player)
+    {
+        m_Players[player.ActorNumber] = player;
+        m_InOrder = m_Players.Values.ToArray();
+    }
 
     internal RoomPlayer? RemovePlayer(int actor)
     {
         if (!m_Players.Remove(actor, out RoomPlayer? player)) return null;
+        m_InOrder = m_Players.Values.ToArray();
         return player;
     }
 
