@@ -100,6 +100,29 @@ public class ConnectionTests
     }
 
     [Fact]
+    public void Attached_to_the_engine_the_client_is_serviced_by_its_frames()
+    {
+        using var f = new RoomsFixture();
+        using Tarrowind.Engine.EngineHost host = Tarrowind.Engine.EngineHost.CreateHeadless();
+        var client = new RoomClient(new RoomClientSettings { LinkFactory = f.Server.ConnectLoopback }) { AppId = "app", UserId = "1" };
+        var events = new Recorder(client);
+        client.AddCallbackTarget(events);
+        client.AttachTo(host);
+        client.Connect("");
+        for (int i = 0; i < 2000 && !client.IsConnectedAndReady; i++)
+        {
+            host.Step(0.001f);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(["Connected", "ConnectedToMaster"], events.Lines);
+        // Disposed, it is disconnected and detached: no frame calls back into it any more.
+        client.Dispose();
+        host.Step(0.001f);
+        Assert.Equal(ClientState.Disconnected, client.State);
+        Assert.Equal(2, events.Lines.Count);
+    }
+
+    [Fact]
     public void Callbacks_are_raised_on_the_thread_that_services_the_client()
     {
         using var f = new RoomsFixture(tcp: true);
