@@ -71,20 +71,24 @@ foreach (BenchClient c in clients) c.Measuring = true;
 Thread.Sleep(2000); // warm-up: the first seconds run unoptimised code
 foreach (BenchClient c in clients) c.Measuring = false;
 Thread.Sleep(200);
+// Nothing is on its way now: the counts start clean.
+int[] sentStart = clients.Select(c => c.Sent).ToArray();
+int[] receivedStart = clients.Select(c => c.Received).ToArray();
 foreach (BenchClient c in clients)
 {
     c.Latencies.Clear();
     c.DispatchLatencies.Clear();
-    c.Measuring = true;
 }
 TimeSpan cpuStart = server.CpuTime;
 var wall = Stopwatch.StartNew();
-int[] sentStart = clients.Select(c => c.Sent).ToArray();
-int[] receivedStart = clients.Select(c => c.Received).ToArray();
+foreach (BenchClient c in clients) c.Measuring = true;
 Thread.Sleep(seconds * 1000);
 TimeSpan cpu = server.CpuTime - cpuStart;
 double elapsed = wall.Elapsed.TotalSeconds;
 long endMemory = server.ResidentBytes;
+// Stop sending and let what is on its way arrive, so every room's count of sent and received calls is complete.
+foreach (BenchClient c in clients) c.Measuring = false;
+Thread.Sleep(500);
 Volatile.Write(ref running, false);
 foreach (Thread w in workers) w.Join();
 
