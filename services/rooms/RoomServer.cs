@@ -111,7 +111,8 @@ public sealed class RoomServer : IDisposable
 
     private void Opened(ServerConnection connection)
     {
-        lock (m_GateLock) m_Gates[connection.Id] = new HelloGate();
+        var gate = new HelloGate { Deliver = m => m_Core.Post(new CoreInput(CoreInputKind.Message, connection, m, null)) };
+        lock (m_GateLock) m_Gates[connection.Id] = gate;
         connection.Closed = (c, reason) =>
         {
             lock (m_GateLock) m_Gates.Remove(c.Id);
@@ -139,7 +140,7 @@ public sealed class RoomServer : IDisposable
             }
             if (gate.Passed)
             {
-                m_Core.Post(new CoreInput(CoreInputKind.Message, connection, message, null));
+                connection.Receive(message, gate.Deliver);
                 return;
             }
             if (gate.Checking)
@@ -215,5 +216,6 @@ public sealed class RoomServer : IDisposable
         public bool Checking;
         public bool Passed;
         public readonly List<byte[]> Waiting = [];
+        public Action<byte[]> Deliver = _ => { };
     }
 }

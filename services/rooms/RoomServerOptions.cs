@@ -51,10 +51,13 @@ public sealed record RoomServerOptions
     public string ResolveBestRegion() => BestRegion.Length > 0 ? BestRegion : Regions[0];
 }
 
-/// <summary>Delay put on messages to one client: a fixed latency plus a uniform jitter, order kept.</summary>
-public sealed record ChaosOptions(int LatencyMs, int JitterMs)
+/// <summary>
+/// Delay put on one client's messages, order kept: a fixed latency plus a uniform jitter on what the server sends
+/// it, and (inbound) on what it sends before the server applies it, so its calls reach everyone late.
+/// </summary>
+public sealed record ChaosOptions(int LatencyMs, int JitterMs, int InboundLatencyMs = 0, int InboundJitterMs = 0)
 {
     public static readonly ChaosOptions None = new(0, 0);
 
-    public bool IsNone => LatencyMs <= 0 && JitterMs <= 0;
+    public bool IsNone => LatencyMs <= 0 && JitterMs <= 0 && InboundLatencyMs <= 0 && InboundJitterMs <= 0;
 }

@@ -27,6 +27,29 @@ public class ChaosTests
     }
 
     [Fact]
+    public void Inbound_latency_makes_a_clients_calls_reach_everyone_late_and_in_order()
+    {
+        using var f = new RoomsFixture();
+        (RoomClient a, Recorder ae) = f.InRoom("1", "r", RoomsFixture.Options());
+        (RoomClient b, Recorder be) = f.InRoom("2", "r");
+        RoomObject net = a.Instantiate(Recorder.Template, default, System.Numerics.Quaternion.Identity)!;
+        f.PumpUntil(() => b.RoomObjects.Count == 1, "object");
+        f.SetChaos("2", new ChaosOptions(0, 0, InboundLatencyMs: 60, InboundJitterMs: 20));
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < 20; i++)
+        {
+            b.RoomObjects.Single().Call("RPC_GameInput", Targets.Buffered, "b" + i);
+            net.Call("RPC_GameInput", Targets.Buffered, "a" + i);
+        }
+        f.PumpUntil(() => ae.Calls.Count == 40 && be.Calls.Count == 40, "all delivered");
+        Assert.True(watch.ElapsedMilliseconds >= 60);
+        string[] order = ae.CallsOf("RPC_GameInput").ToArray();
+        Assert.Equal(order, be.CallsOf("RPC_GameInput"));
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "a" + i), order.Take(20));
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "b" + i), order.Skip(20));
+    }
+
+    [Fact]
     public void Under_jitter_for_everyone_members_and_a_late_joiner_agree_on_the_order()
     {
         using var f = new RoomsFixture(new RoomServerOptions { Regions = ["eu"], Chaos = new ChaosOptions(5, 15) });

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Threading.Channels;
 
 namespace Tarrowind.Rooms;
 
@@ -14,9 +13,8 @@ internal abstract class ServerConnection
     private static int s_NextId;
     private readonly long m_MaxPending;
     private readonly object m_DelayLock = new();
-    private Channel<(long Due, byte[] Message)>? m_DelayLine;
-    private long m_Delayed;
-    private long m_LastDue;
+    private DelayLine? m_DelayLine;
+    private DelayLine? m_InboundLine;
     private int m_Staged;
     private int m_Closed;
     private long m_WindowStart;
@@ -85,7 +83,8 @@ internal abstract class ServerConnection
     public void Close(string reason, bool abort = false)
     {
         if (Interlocked.Exchange(ref m_Closed, 1) != 0) return;
-        m_DelayLine?.Writer.TryComplete();
+        m_DelayLine?.Complete();
+        m_InboundLine?.Complete();
         CloseTransport(abort || m_DelayLine != null);
         Closed?.Invoke(this, reason);
     }
@@ -102,50 +101,45 @@ internal abstract class ServerConnection
 
     private void CheckPending()
     {
-        long pending = WaitingBytes + Interlocked.Read(ref m_Delayed);
+        long pending = WaitingBytes + (m_DelayLine?.Pending ?? 0);
         if (pending > m_MaxPending) Close($"client not reading: over {m_MaxPending} bytes waiting", abort: true);
     }
 
     private bool Delay(byte[] message)
     {
         ChaosOptions chaos = Chaos;
-        if (chaos.IsNone && m_DelayLine == null) return false;
-        lock (m_DelayLock)
+        if (m_DelayLine == null)
         {
-            if (m_DelayLine == null)
+            if (chaos.LatencyMs <= 0 && chaos.JitterMs <= 0) return false;
+            lock (m_DelayLock)
             {
-                m_DelayLine = Channel.CreateUnbounded<(long, byte[])>(new UnboundedChannelOptions { SingleReader = true });
-                _ = Task.Run(RunDelayLineAsync);
+                m_DelayLine ??= new DelayLine(m => { if (!IsClosed) Write(m, flush: false); }, () => { if (!IsClosed) FlushWrites(); });
             }
-            long delay = Math.Max(0, chaos.LatencyMs) + (chaos.JitterMs > 0 ? Random.Shared.Next(chaos.JitterMs + 1) : 0);
-            long due = Math.Max(m_LastDue, Stopwatch.GetTimestamp() + delay * Stopwatch.Frequency / 1000);
-            m_LastDue = due;
-            Interlocked.Add(ref m_Delayed, message.Length);
-            m_DelayLine.Writer.TryWrite((due, message));
         }
+        m_DelayLine.Add(message, chaos.LatencyMs, chaos.JitterMs);
         CheckPending();
         return true;
     }
 
-    private async Task RunDelayLineAsync()
+    /// <summary>
+    /// Passes a message from the client on, after the inbound latency of the chaos settings when there is one
+    /// (order kept, and kept from then on).
+    /// </summary>
+    public void Receive(byte[] message, Action<byte[]> deliver)
     {
-        ChannelReader<(long Due, byte[] Message)> reader = m_DelayLine!.Reader;
-        while (await reader.WaitToReadAsync())
+        ChaosOptions chaos = Chaos;
+        if (m_InboundLine == null)
         {
-            while (reader.TryPeek(out (long Due, byte[] Message) next))
+            if (chaos.InboundLatencyMs <= 0 && chaos.InboundJitterMs <= 0)
             {
-                long wait = next.Due - Stopwatch.GetTimestamp();
-                if (wait > 0)
-                {
-                    FlushWrites();
-                    await Task.Delay(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
-                    continue;
-                }
-                reader.TryRead(out _);
-                Interlocked.Add(ref m_Delayed, -next.Message.Length);
-                if (!IsClosed) Write(next.Message, flush: false);
+                deliver(message);
+                return;
             }
-            if (!IsClosed) FlushWrites();
+            lock (m_DelayLock)
+            {
+                m_InboundLine ??= new DelayLine(m => { if (!IsClosed) deliver(m); }, () => { });
+            }
         }
+        m_InboundLine.Add(message, chaos.InboundLatencyMs, chaos.InboundJitterMs);
     }
 }
