@@ -12,11 +12,7 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose()
     {
-        ZorExtensions.HandleEvent = null;
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
-        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
-        ZorAssetBundleManager.ResetInstance();
+        ReplayWindow.ResetHostSingletons();
         m_Engine.Dispose();
     }
 
