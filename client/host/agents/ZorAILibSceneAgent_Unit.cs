@@ -282,7 +282,8 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         if (newState == eZorAIState.Stun && m_StunnedEffectUid == 0 && m_StunType == eStunType.StunWithEffect)
         {
             float h = unit?.TableConfig != null ? unit.Row.m_Height : 0f;
-            m_StunnedEffectUid = PlayRootEffect("fx_Stunned", 100f, new Vector3(0f, h + 0.2f, 0f));
+            m_StunnedEffectUid = PlayEffect("fx_Stunned", "root", new Vector3(0f, h + 0.2f, 0f), Quaternion.Identity, false, 100f, false, false,
+                eZorAIState.None, 5, 0f, Vector3.Zero, mark => { if (mark.SceneObject.GetComponent<StunnedEffect>() == null) mark.SceneObject.AddComponent<StunnedEffect>(); });
         }
         if (previous == eZorAIState.Stun)
         {
