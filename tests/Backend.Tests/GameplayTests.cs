@@ -139,7 +139,8 @@ public sealed class GameplayTests(BackendFixture f)
         Assert.Equal("1", (string?)lost!["status"]);
         Assert.Equal("0", (string?)lost["hp"]);
         var dead = (await c.CallAsync(22005))!["list"]!.AsArray().Single()!;
-        Assert.Equal("86400", (string?)dead["left_cd"]);
+        // A day to wait, less the seconds the server clock moved between the two posts.
+        Assert.InRange(int.Parse((string)dead["left_cd"]!), 86390, 86400);
         f.Backend.Controls!.Clock.Advance(86401);
         try
         {
