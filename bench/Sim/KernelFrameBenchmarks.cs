@@ -23,12 +23,7 @@ public class KernelFrameBenchmarks
 
     /// <summary>The snapshot the frame manager takes every 30 frames: the live frame into the ring's next frame.</summary>
     [Benchmark(Description = "ring snapshot of the live frame (40 brains)")]
-    public void Snapshot()
-    {
-        ZorStaticRingBuffer<ZorFrameData> ring = m_Ctx.m_ZorFrameManager.m_FrameDataRingBuffer;
-        ring.BottomToTop(1);
-        m_Ctx.m_ZorFrameManager.CurrentFrame.CopyTo(ring.Current, m_Ctx);
-    }
+    public void Snapshot() => RingSnapshot.Take(m_Ctx);
 
     /// <summary>Brings the live frame to 29 frames past its newest snapshot.</summary>
     [IterationSetup(Target = nameof(Rollback30))]

@@ -11,7 +11,8 @@ namespace Tarrowind.Bench.Sim;
 /// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
 /// so the bytes per frame include the snapshots), the ring snapshot itself (the live frame copied into the ring's
 /// next frame, which holds an older snapshot of the same match), and a rollback of 30 frames at one of eight points
-/// of the battle in turn (restore the snapshot, simulate 30 frames again).
+/// of the battle in turn (restore the snapshot, simulate 30 frames again). The young job has no tiering (every
+/// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(YoungAndWarmConfig))]
@@ -66,7 +67,28 @@ public class LateBattleBenchmarks
         // One pass through the benchmarked frames, so the ring holds snapshots of this battle before any is measured.
         for (int i = 0; i < (RollbackPoints + 2) * Frames; i++)
             m_Client.Step();
+        WarmUp();
         Restart();
+    }
+
+    /// <summary>
+    /// Under default tiering the match above still runs largely unoptimised code (the runtime promotes methods in
+    /// the background once their calls settle): the battle is played over for a few seconds, with pauses that let
+    /// the optimised code arrive, so that "warm" measures warm code. Without tiering this changes nothing.
+    /// </summary>
+    private void WarmUp()
+    {
+        for (int second = 0; second < 4; second++)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(1))
+            {
+                Restart();
+                for (int i = 0; i < RollbackPoints * Frames; i++)
+                    ZorAILibInterface.UpdateAI(m_Ctx);
+            }
+            Thread.Sleep(250);
+        }
     }
 
     private static int Count(ZorFrameData frame, eZorAIType type) => frame.PresentBrains(type).Count;
@@ -87,12 +109,7 @@ public class LateBattleBenchmarks
 
     /// <summary>The snapshot the frame manager takes every 30 frames: the live battle frame into the ring's next frame.</summary>
     [Benchmark(Description = "ring snapshot of a battle frame, 8 boards")]
-    public void RingSnapshot()
-    {
-        ZorStaticRingBuffer<ZorFrameData> ring = m_Ctx.m_ZorFrameManager.m_FrameDataRingBuffer;
-        ring.BottomToTop(1);
-        m_Ctx.m_ZorFrameManager.CurrentFrame.CopyTo(ring.Current, m_Ctx);
-    }
+    public void Snapshot() => RingSnapshot.Take(m_Ctx);
 
     /// <summary>Brings the battle to 29 frames past a snapshot at the next of eight points, 30 frames apart.</summary>
     [IterationSetup(Target = nameof(Rollback))]
