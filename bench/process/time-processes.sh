@@ -11,6 +11,7 @@
 #           same with 600 frames of that battle at the 60 fps cap; the frame time is the difference over the frames
 #           against the median catch-up (16.7 ms means the cap holds)
 # Set TW_ARTIFACTS to build elsewhere; DOTNET_* variables pass through to the processes (to compare settings).
+# TW_CLIENT names another client build to time, such as a published one (its folder needs the packed content/).
 set -euo pipefail
 runs=${1:-5}
 core=${2:-2}
@@ -23,7 +24,7 @@ echo "building Release (runner, client) into $art"
 TW_ARTIFACTS=$art dotnet build -c Release "$root/tools/matchrunner" -nologo -clp:ErrorsOnly >/dev/null
 TW_ARTIFACTS=$art dotnet build -c Release "$root/client" -nologo -clp:ErrorsOnly >/dev/null
 runner=$art/bin/Tarrowind.MatchRunner/release/Tarrowind.MatchRunner.dll
-client=$art/bin/Tarrowind.Client/release/Tarrowind.dll
+client=${TW_CLIENT:-$art/bin/Tarrowind.Client/release/Tarrowind.dll}
 
 # Seconds of wall time of one command, as a decimal.
 wall() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); echo "$e - $s" | bc; }
