@@ -10,7 +10,7 @@ namespace Tarrowind.Session.Tests.Support;
 /// </summary>
 public sealed class BootHarness : IDisposable
 {
-    public BootHarness(StoreFixture store, string deviceId = "device-under-test")
+    public BootHarness(StoreFixture store, string deviceId = "device-under-test", Action<string, string>? rejoin = null)
     {
         Store = store;
         Host = EngineHost.CreateHeadless();
@@ -22,6 +22,7 @@ public sealed class BootHarness : IDisposable
             SignIn = SignIn,
             DeviceId = () => deviceId,
             SocialSignInTimeout = 2f,
+            Rejoin = rejoin ?? ((_, _) => { }),
         });
         Drive = new TestDriver(Host);
     }
