@@ -13,6 +13,7 @@ public sealed class BootHarness : IDisposable
     public BootHarness(StoreFixture store, string deviceId = "device-under-test", Action<string, string>? rejoin = null)
     {
         Store = store;
+        Bootstrap.s_IsPaused = false;
         Host = EngineHost.CreateHeadless();
         SignIn = new SocialSignIn { IdFolder = null };
         UiCoreSetup.Install(new PreferencesPlayerPrefs(store.Prefs), new IanPlayerState());

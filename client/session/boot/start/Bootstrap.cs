@@ -39,8 +39,11 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     private int m_BackgroundTimeSeconds;
     private bool m_InBackground;
 
-    /// <summary>True while the application is in the background (minimised or unfocused).</summary>
+    /// <summary>True while the application is paused (its window minimised).</summary>
     public static bool s_IsPaused;
+
+    /// <summary>The window is minimised or without focus.</summary>
+    public bool InBackground => m_InBackground;
 
     /// <summary>The tutorial's per-frame tick, driven by the boot object (set by the tutorial when it exists).</summary>
     public Action? TutorialTick { get; set; }
@@ -116,23 +119,31 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
         mFSM?.Update();
         Backend.UpdateEngine();
         TutorialTick?.Invoke();
-        if (s_IsPaused && Time.FrameCount % 60 == 0 && GetSeconds() - m_BackgroundTimeSeconds > BACKGROUND_ALIVE_SECONDS)
+        if (m_InBackground && Time.FrameCount % 60 == 0 && GetSeconds() - m_BackgroundTimeSeconds > BACKGROUND_ALIVE_SECONDS)
         {
             DebugUtils.Log("More than " + BACKGROUND_ALIVE_SECONDS + " s in the background: restart");
             Restart();
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => SetBackground(paused || !SceneObject.Host.IsFocused);
+    /// <summary>The window was minimised or restored: the pause flag follows, and the background with it.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        s_IsPaused = paused;
+        SetBackground(paused || !SceneObject.Host.IsFocused);
+    }
 
     protected override void OnApplicationFocus(bool focused) => SetBackground(!focused || SceneObject.Host.IsPaused);
 
-    /// <summary>The desktop's background: the window minimised or without focus.</summary>
+    /// <summary>
+    /// The desktop's background: the window minimised or without focus. Its time counts toward the limit of
+    /// <see cref="BACKGROUND_ALIVE_SECONDS"/>; only a minimised window also pauses (<see cref="s_IsPaused"/>),
+    /// so a game started or left behind another window keeps running.
+    /// </summary>
     internal void SetBackground(bool background)
     {
         if (background == m_InBackground) return;
         m_InBackground = background;
-        s_IsPaused = background;
         AnalyticsManager.Instance.GamePause();
         if (background)
         {

@@ -67,7 +67,5 @@ public sealed class Dummy : Component
         SceneObject.Host.Scenes.Load(GameConstants.BootStrapSceneName);
     }
 
-    protected override void OnApplicationPause(bool paused) => Bootstrap.s_IsPaused = paused || !SceneObject.Host.IsFocused;
-
-    protected override void OnApplicationFocus(bool focused) => Bootstrap.s_IsPaused = !focused || SceneObject.Host.IsPaused;
+    protected override void OnApplicationPause(bool paused) => Bootstrap.s_IsPaused = paused;
 }
