@@ -177,6 +177,9 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     /// </summary>
     public static void LogCallback(string condition, string stackTrace, int type)
     {
+        // A line logged while a report is being queued is not reported again (no report loop).
+        if (t_InLogHook) return;
+        t_InLogHook = true;
         try
         {
             if (type is not (0 or 1 or 4)) return;
@@ -196,7 +199,14 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
         {
             // A report must never raise a new log line loop.
         }
+        finally
+        {
+            t_InLogHook = false;
+        }
     }
+
+    [ThreadStatic]
+    private static bool t_InLogHook;
 
     private static int StableHash(string text)
     {
