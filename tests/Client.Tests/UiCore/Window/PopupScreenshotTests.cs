@@ -140,6 +140,43 @@ public class PopupScreenshotTests
     }
 
     [WindowFact]
+    public void AnArabicMessageWithAFormattedNumberUsesOneKindOfDigits()
+    {
+        (EngineHost host, ViewHarness views) = Open();
+        TextManager english = TextManager.Instance;
+        var arabic = new TextManager(new ContentTextTableSource());
+        Assert.True(arabic.LoadLanguage(eLANGUAGE.AR));
+        TextManager.Instance = arabic;
+        using (host)
+        using (views)
+        {
+            try
+            {
+                var canvasObj = SceneObject.Create<RectTransform>("Canvas");
+                canvasObj.AddComponent<Canvas>();
+                canvasObj.AddComponent<CanvasScaler>();
+                var rt = (RectTransform)SceneObject.Create<RectTransform>("Round", canvasObj.Transform).Transform;
+                rt.SizeDelta = new Vector2(1000f, 200f);
+                Text text = rt.SceneObject.AddComponent<Text>();
+                text.FontSize = 90f;
+                text.Alignment = TextAnchor.MiddleCenter;
+                text.Value = UIUtils.GetText("Battle_ROUND", 12);
+                Screenshot shot = Capture(host, "arabic-round");
+                Assert.Equal("الجولة ١٢", text.Value);
+                // Every glyph, the number's included, comes from the Arabic face: no Western digit in the line.
+                var runs = TextLayout.Layout(text.Settings).Runs;
+                Assert.NotEmpty(runs);
+                Assert.All(runs, r => Assert.Equal("NotoSansArabic-Regular", r.Face.Name));
+                Assert.True(BrightPixels(shot, 20, 420, 520, 540) > 300, "the message is not drawn");
+            }
+            finally
+            {
+                TextManager.Instance = english;
+            }
+        }
+    }
+
+    [WindowFact]
     public void SpecialPopupWithoutAPictureHidesItsFrame()
     {
         (EngineHost host, ViewHarness views) = Open();
