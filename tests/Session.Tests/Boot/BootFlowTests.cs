@@ -142,4 +142,42 @@ public class BootFlowTests
         splash.OnDelay();
         Assert.True(boot.Drive.RunUntil(() => boot.Ui.GetUIViewInstance<SplashView>() == null, 4 * 60));
     }
+
+    [Fact]
+    public void The_agreement_given_in_its_view_passes_to_the_nickname_view_and_the_notice_toggle_hides_it_for_today()
+    {
+        using var store = new StoreFixture();
+        using var boot = new BootHarness(store);
+        boot.Boot();
+        SigninView signin = boot.Ui.CreateUIViewInstance<SigninView>()!;
+        signin.Connect();
+        signin.OnClickAgree();
+        UserAgreementView agreement = boot.Ui.GetUIViewInstance<UserAgreementView>()!;
+        boot.Frames(1);
+        agreement.BtnCheck!.IsOn = true;
+        agreement.OnClickClose();
+        Assert.Null(boot.Ui.GetUIViewInstance<UserAgreementView>());
+        Assert.True(signin.BtnCheck!.IsOn);
+
+        CommonManager.Instance.Uid = 57;
+        CommonManager.Instance.AdContent = "Festival";
+        LoginNoticeView notice = boot.Ui.CreateUIViewInstance<LoginNoticeView>()!;
+        boot.Frames(1);
+        Assert.Equal("Festival", notice.TxtContent!.Value);
+        notice.TogCheck!.IsOn = true;
+        Assert.False(CommonManager.Instance.IsShowAdToday());
+    }
+
+    [Fact]
+    public void The_home_stand_in_runs_an_action_two_frames_later()
+    {
+        using var store = new StoreFixture();
+        using var boot = new BootHarness(store);
+        int ran = 0;
+        UiRoles.Home.HomeAfterTwoFrames(() => ran++);
+        boot.Frames(1);
+        Assert.Equal(0, ran);
+        boot.Frames(3);
+        Assert.Equal(1, ran);
+    }
 }

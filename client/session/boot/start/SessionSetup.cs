@@ -20,6 +20,7 @@ public static class SessionSetup
             Requests = storeRequests ?? new NoStoreRequests(),
         });
         host.AddService(session);
+        host.AddService<Tarrowind.Client.UI.Core.IHomeScreen>(new HomeStandInRole(host));
         SessionScenes.Register(host);
         return session;
     }

@@ -57,3 +57,37 @@ public sealed class HomeStandInEntry : IHomeEntry
 
     public void ShowPlayInfo() => UIMgr.Instance?.GetUIViewInstance<HomeStandInView>()?.ShowPlayInfo();
 }
+
+/// <summary>The home screen's role for the UI framework's popups, served by the stand-in (the home screen replaces it).</summary>
+public sealed class HomeStandInRole(Tarrowind.Engine.EngineHost host) : IHomeScreen
+{
+    private static IHomeEntry Home => SessionServices.Current.Home;
+
+    public bool IsHomeOpen => Home.IsOpen;
+
+    public void SetIanOpenPageFalse()
+    {
+    }
+
+    public void HomeOnClickShop()
+    {
+    }
+
+    public void HomeUpdateGoldGems() => Home.ShowPlayInfo();
+
+    public void HomeShowPlayInfo() => Home.ShowPlayInfo();
+
+    /// <summary>Runs the action at the end of the second rendered frame from now.</summary>
+    public void HomeAfterTwoFrames(Action action)
+    {
+        int frames = 0;
+        Action? tick = null;
+        tick = () =>
+        {
+            if (++frames < 2) return;
+            host.RemoveFrameCallback(tick!);
+            action();
+        };
+        host.AddFrameCallback(tick);
+    }
+}
