@@ -13,8 +13,10 @@ public class ClockTests
         (RoomClient b, _) = f.Connected("2");
         f.PumpFor(300);
         int server = f.Server.ServerTimeMs;
-        Assert.InRange(a.ServerTimestamp - server, -20, 20);
-        Assert.InRange(a.ServerTimestamp - b.ServerTimestamp, -20, 20);
+        // The estimate is off by at most half the round trip it was taken from (the way there and back may differ).
+        int slack = 20 + (int)Math.Max(a.RoundTripMs, b.RoundTripMs);
+        Assert.InRange(a.ServerTimestamp - server, -slack, slack);
+        Assert.InRange(a.ServerTimestamp - b.ServerTimestamp, -slack, slack);
         Assert.InRange(a.Time, 123_456.0, 123_470.0);
     }
 
