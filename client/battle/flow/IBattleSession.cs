@@ -1,0 +1,42 @@
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Battle;
+
+/// <summary>
+/// What the battle flow and the event handler need of the battle message object of the room: the roster and mode
+/// of the start message, the door for the player's commands, the resume and vote messages, the end mark and the way
+/// out of the room. The realtime layer's message object implements it for online rooms; <see cref="OfflineBattleSession"/>
+/// stands for it in a battle without a room. The current one is <see cref="BattleSession.Current"/>.
+/// </summary>
+public interface IBattleSession
+{
+    /// <summary>The room service is in its offline mode: nothing to pause, resume or report.</summary>
+    bool IsOffline { get; }
+
+    /// <summary>The name of the room the battle runs in ("offline" for a battle without one).</summary>
+    string RoomName { get; }
+
+    /// <summary>The mode of the start message.</summary>
+    ZorGameMode GameMode { get; }
+
+    /// <summary>The seats of the roster: user ids, bots with their "-" prefix.</summary>
+    IReadOnlyList<string?> PlayerIds { get; }
+
+    /// <summary>The unit progression text of every seat, in seat order.</summary>
+    IReadOnlyList<string?> PlayerUnitProgressions { get; }
+
+    /// <summary>Set by the event handler at the end of the match: from then on nothing more is sent.</summary>
+    bool GameEnded { get; set; }
+
+    /// <summary>Stamps, checks and hands a command record to every client of the room (this one included).</summary>
+    void Input(ZorInput input);
+
+    /// <summary>Asks the room for the commands already sent, so that a paused simulation can go on.</summary>
+    void ResumeGame();
+
+    /// <summary>Queues this client's state hash of a finished round.</summary>
+    void HashVote(short round, int hash);
+
+    /// <summary>Leaves the room (as an inactive member) and disconnects from the room service.</summary>
+    void LeaveRoom();
+}
