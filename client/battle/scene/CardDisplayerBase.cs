@@ -24,7 +24,18 @@ public abstract class CardDisplayerBase : Component, IInputListener
 
     /// <summary>The model name of a unit row at a card level; the player data store's answer in the game.</summary>
     public static Func<TableUnit.TableUnitData, int, string> ModelNameOf = (row, level) =>
-        ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Card, 1, 0);
+        FirstNonEmpty(ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Config, Math.Max(1, level), 0),
+            ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Card, Math.Max(1, level), 0), row.Struct.m_Config);
+
+    private static string FirstNonEmpty(params string?[] names)
+    {
+        foreach (string? n in names)
+        {
+            if (!string.IsNullOrEmpty(n))
+                return n;
+        }
+        return "";
+    }
 
     public readonly List<DisplayerCardInfo> m_CardList = new();
     public Transform m_CachedTransform = null!;

@@ -13,7 +13,7 @@ namespace Tarrowind.Client.Battle;
 public static class GroundBuilder
 {
     /// <summary>Where the portrait camera stands and where the floor's centre is, relative to the ground.</summary>
-    public static readonly Vector3 CameraAnchor = new(3f, 12.6f, -8.6f);
+    public static readonly Vector3 CameraAnchor = new(3f, 14.2f, -9.6f);
     public static readonly Vector3 FloorCentre = new(3f, -0.16f, 1.9f);
 
     public static SceneObject Build(long brainId, Transform parent)

@@ -1,0 +1,60 @@
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Battle;
+
+/// <summary>
+/// Starts a battle without a room (a practice battle: the local player and seven bots): the offline message object,
+/// a fresh client platform on the engine's frame clock, the battle scene, and the start once the battle flow is
+/// ready, <see cref="StartDelay"/> seconds after the scene loaded (as the offline room's start message agrees).
+/// </summary>
+public static class OfflineBattle
+{
+    /// <summary>Seconds between loading the scene and the agreed start.</summary>
+    public const float StartDelay = 3f;
+
+    public static OfflineBattleSession Start(EngineHost host, int seats = 8, eGameMode mode = eGameMode.Offline, float startDelay = StartDelay)
+    {
+        if (ZorAssetBundleManager.Instance == null && ZorResources.LoadText("bundle") is string bundle)
+            ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
+        var session = new OfflineBattleSession("me", seats, mode);
+        BattleSession.Current = session;
+        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new EngineFrameClock(host)));
+        BattleSceneBuilder.Register(host, seats);
+        host.Scenes.LoadNow(BattleSceneBuilder.SceneName);
+        new SceneObject("OfflineStart").AddComponent<OfflineStarter>().Delay = startDelay;
+        return session;
+    }
+
+    /// <summary>Calls the battle flow's start once it waits and the agreed time has come, with the time since.</summary>
+    private sealed class OfflineStarter : Component
+    {
+        public float Delay;
+        private float m_Waited;
+
+        protected override void Update()
+        {
+            m_Waited += Time.DeltaTime;
+            if (BattleFlow.Instance is not BattleFlow flow || flow.m_Fsm == null || m_Waited < Delay)
+                return;
+            flow.StartGame(m_Waited - Delay);
+            SceneObject.Destroy();
+        }
+    }
+}
+
+/// <summary>
+/// The match clock of a battle without a room: the engine's frame number and its unscaled time, so that a battle
+/// advances exactly with the rendered frames (a window test at fixed frames sees the same battle every run).
+/// </summary>
+public sealed class EngineFrameClock : IZorHostClock
+{
+    private readonly EngineHost m_Host;
+
+    public EngineFrameClock(EngineHost host) => m_Host = host;
+
+    public int RenderedFrame => m_Host.Clock.FrameCount;
+
+    public long ElapsedMilliseconds => (long)(m_Host.Clock.UnscaledTime * 1000.0);
+}

@@ -1,0 +1,127 @@
+using ConfigLib;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Tests.Battle;
+
+/// <summary>
+/// An offline practice battle on a test's engine, through the battle flow; helpers to step it, act as the local
+/// player and take pictures. Disposing puts the process-wide slots of the host back.
+/// </summary>
+public sealed class OfflineWorld : IDisposable
+{
+    public readonly EngineHost Host;
+    public readonly OfflineBattleSession Session;
+
+    public OfflineWorld(EngineHost host, int seats = 8)
+    {
+        Host = host;
+        ZorAssetBundleManager.ResetInstance();
+        Session = OfflineBattle.Start(host, seats, startDelay: 0f);
+    }
+
+    public object? Context => ZorSceneLibInterface.Instance.ContextObj;
+
+    public eZorAIState LevelState => BattleScene.LevelBrain()?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
+
+    public bool InputBlocked => ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: true };
+
+    public ZorAILibSceneAgent_Player? Me => ZorAILibSceneAgent_Player.Me;
+
+    public ChessBoardHomeDisplayer? Displayer => Me?.m_HomeDisplayer as ChessBoardHomeDisplayer;
+
+    public void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++)
+            Host.Step(dt);
+    }
+
+    public void RunUntil(Func<bool> done, int maxFrames, float dt = 1f / 60f, bool catchUp = false)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            if (catchUp && ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
+                platform.IncreaseElapsedTime(3.2f);
+            Host.Step(dt);
+        }
+        Assert.True(done(), "the battle did not get there in " + maxFrames + " frames");
+    }
+
+    /// <summary>Buys what the gold allows from the shop and puts the first bench units on the own half.</summary>
+    public void BuyAndDeploy()
+    {
+        ZorBrainData_Player me = BattleScene.MyPlayerBrain()!;
+        var ctx = (ZorContext)Context!;
+        // A practice player with a full purse, so that the pictures show a full bench and board.
+        Session.Input(new ZorInput_AddGold(ctx, me.ConstData.SpawnStruct.m_BrainId, 40));
+        Frames(6);
+        me = BattleScene.MyPlayerBrain()!;
+        CardInfo[] shop = me.m_DynamicStruct.m_CardDealt;
+        for (short i = 0; i < shop.Length; i++)
+        {
+            if (shop[i].m_Id <= 0)
+                continue;
+            Session.Input(new ZorInput_PickUpCard(ctx, me.ConstData.SpawnStruct.m_BrainId, i, shop[i].m_Id, shop[i].m_Lv, me.m_DynamicStruct.m_ShopRefreshTimes));
+            Frames(6);
+        }
+        Frames(30);
+        // One command of a kind per player and frame: each deploy goes in a frame of its own.
+        var bench = me.m_DynamicStruct.m_HomeSlots;
+        for (short slot = 0, x = 2; slot < bench.Length && x < 4; slot++)
+        {
+            if (BattleScene.MyPlayerBrain()!.m_DynamicStruct.m_HomeSlots[slot].m_CardInfo.m_Id <= 0)
+                continue;
+            BattleFlow.Instance!.DeployUnit(slot, x++, 1, true, 0, 0, 0);
+            Frames(10);
+        }
+        Frames(20);
+    }
+
+    public int BarsShown()
+    {
+        int n = 0;
+        foreach (ZorBrainData b in BattleTestKit.Units(Context!))
+        {
+            if (b.ConstData.AgentObject is ZorAILibSceneAgent_Unit { HpBarController: HpBar { isShowingHp: true } })
+                n++;
+        }
+        return n;
+    }
+
+    public Screenshot Shot(string name)
+    {
+        Screenshot shot = Host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep)
+            shot.SavePng(Path.Combine(keep, name + ".png"));
+        Assert.True(shot.CountColours() > 50, name + ": only " + shot.CountColours() + " colours drawn");
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        BattleTestKit.ResetHost();
+    }
+}
+
+/// <summary>Puts the host's process-wide slots back after a battle test.</summary>
+public static class BattleTestKit
+{
+    public static List<ZorBrainData> Units(object ctx)
+    {
+        var list = new List<ZorBrainData>();
+        ZorAILibInterface.GetBrains(ctx, eZorAIType.Unit, list);
+        return list;
+    }
+
+    public static void ResetHost()
+    {
+        ZorExtensions.HandleEvent = null;
+        ZorAILibSceneAgent_Level.s_Instance = null;
+        ZorAILibSceneAgent_Player.Me = null;
+        BattleSession.Current = null;
+        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new Host.FakeClock()));
+        ZorAssetBundleManager.ResetInstance();
+    }
+}
