@@ -15,7 +15,9 @@ namespace Tarrowind.Client.App;
 /// 2. the settings and the log switches;
 /// 3. the design tables (cipher key and bytes reader of the content folder);
 /// 4. the host's services for the UI (sound);
-/// 5. the UI framework (text tables through the bundle list, the screen manager, the notification pages).
+/// 5. the UI framework (text tables through the bundle list, the screen manager, the notification pages);
+/// 6. the battle: the simulation's events go to the battle's event handler, bench and shop models are named by the
+///    player data store's choice of skins.
 /// </summary>
 public sealed class ClientServices
 {
@@ -58,6 +60,8 @@ public sealed class ClientServices
         host.AddService<IUiSound>(new HostUiSound());
 
         UIMgr ui = UiCoreSetup.Install(prefs, new IanPlayerState(), new BundleTextTableSource(new ContentTextTableSource(host.ContentRoot)));
+
+        Tarrowind.Client.Battle.BattleServices.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));
     }

@@ -68,6 +68,8 @@ public static class GameStart
             if (!ReplayWatch.Start(host, options.ReplayPath, options.ReplayFrom))
                 return 1;
         }
+        else if (options.Practice)
+            Tarrowind.Client.Battle.OfflineBattle.Start(host);
         else
         {
             SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);

@@ -6,7 +6,7 @@ namespace Tarrowind.Client.App;
 public sealed record StartOptions
 {
     public const string Usage =
-        "usage: Tarrowind [--frames <n of 1 or more>] [--screenshot <file.png>] [--replay <replay text>] [--replay-from <frame>] [--remote-backend]";
+        "usage: Tarrowind [--frames <n of 1 or more>] [--screenshot <file.png>] [--replay <replay text>] [--replay-from <frame>] [--remote-backend] [--practice]";
 
     /// <summary>Close after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
@@ -19,6 +19,9 @@ public sealed record StartOptions
 
     /// <summary>Start no local backend: the gateway settings name a remote one.</summary>
     public bool RemoteBackend { get; init; }
+
+    /// <summary>Start an offline practice battle (the local player and seven bots) instead of the first scene.</summary>
+    public bool Practice { get; init; }
 
     /// <summary>With a replay: simulate this many frames before the first drawn one (to watch a late round at once).</summary>
     public int ReplayFrom { get; init; }
@@ -44,6 +47,11 @@ public sealed record StartOptions
             if (name == "--remote-backend")
             {
                 options = options with { RemoteBackend = true };
+                continue;
+            }
+            if (name == "--practice")
+            {
+                options = options with { Practice = true };
                 continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from" or "--data"))

@@ -37,7 +37,8 @@ public sealed class ZorCameraMgr : SceneSingleton<ZorCameraMgr>, IInputListener
             float margin = (width - height / RATIO_16_9) / 2f;
             return new PixelRect(margin, 0f, width - 2f * margin, height);
         }
-        if (ratio > RATIO_16_9)
+        // A 16:9 screen itself (1920 / 1080 rounds a hair above the constant) keeps the whole screen.
+        if (ratio > RATIO_16_9 + 1e-4f)
         {
             backing = true;
             float margin = (height - width * RATIO_16_9) / 2f;

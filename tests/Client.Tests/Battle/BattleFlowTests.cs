@@ -1,0 +1,130 @@
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.Tests.Host;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Tests.Battle;
+
+[Collection(HostCollection.Name)]
+public sealed class BattleFlowTests : IDisposable
+{
+    private readonly HostWorld m_World = new();
+    private readonly RecordingSession m_Session = new();
+    private readonly RecordingReports m_Reports = new();
+
+    public BattleFlowTests()
+    {
+        BattleSession.Current = m_Session;
+        BattleRoles.Reports = m_Reports;
+    }
+
+    public void Dispose()
+    {
+        BattleSession.Current = null;
+        BattleRoles.Reports = null;
+        m_World.Dispose();
+    }
+
+    private BattleFlow NewFlow()
+    {
+        BattleFlow flow = BattleFlow.Create();
+        m_World.Engine.Step(1f / 60f);
+        return flow;
+    }
+
+    [Fact]
+    public void Before_it_starts_the_flow_reports_Init_then_waits_and_steps_nothing()
+    {
+        var obj = new SceneObject("flow");
+        BattleFlow flow = obj.AddComponent<BattleFlow>();
+        Assert.Equal(BattleFlow.eBattleState.Init, flow.GetFsmState());
+        m_World.Engine.Step(1f / 60f);
+        Assert.Equal(BattleFlow.eBattleState.Wait, flow.GetFsmState());
+        Assert.Equal(0, ZorAILibInterface.CurrentFrameCount(m_World.Context));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 0.21f, BattleFlow.eBattleState.BattleReady)]
+    [InlineData(false, 1, 0.21f, BattleFlow.eBattleState.BattleReady)]
+    public void An_offline_start_pauses_nothing_and_an_online_one_pauses_and_asks_to_resume(bool offline, int resumes, float wait, BattleFlow.eBattleState after)
+    {
+        m_Session.IsOffline = offline;
+        m_Session.RoomName = offline ? "offline" : "p17";
+        BattleFlow flow = NewFlow();
+        flow.StartGame(0f);
+        Assert.Equal(resumes, m_Session.Resumes);
+        Assert.Equal(!offline, m_World.Platform.Pause);
+        Assert.True(m_World.Single.InputBlocked);
+        Assert.Equal(BattleFlow.eBattleState.Init, flow.GetFsmState());
+        Assert.Equal(m_Session.RoomName, flow.m_RoomName);
+        m_World.Engine.Step(wait / 2f);
+        m_World.Engine.Step(wait / 2f);
+        m_World.Engine.Step(1f / 60f);
+        Assert.Equal(after, flow.GetFsmState());
+    }
+
+    [Fact]
+    public void A_rejoining_client_stays_two_seconds_in_Init()
+    {
+        BattleRoles.IsRejoin = () => true;
+        try
+        {
+            BattleFlow flow = NewFlow();
+            flow.StartGame(0f);
+            for (int i = 0; i < 10; i++) m_World.Engine.Step(0.19f);
+            Assert.Equal(BattleFlow.eBattleState.Init, flow.GetFsmState());
+            for (int i = 0; i < 2; i++) m_World.Engine.Step(0.19f);
+            Assert.Equal(BattleFlow.eBattleState.BattleReady, flow.GetFsmState());
+        }
+        finally
+        {
+            BattleRoles.IsRejoin = () => false;
+        }
+    }
+
+    [Theory]
+    [InlineData("p17", true, "pvp")]
+    [InlineData("f17", true, "quit 17")]
+    [InlineData("e17", true, "quit 17")]
+    [InlineData("p17", false, null)]
+    [InlineData("pxx", true, null)]
+    public void A_surrender_in_an_online_room_is_reported_by_the_rooms_kind(string room, bool surrender, string? report)
+    {
+        m_Session.IsOffline = false;
+        BattleFlow flow = NewFlow();
+        flow.m_RoomName = room;
+        flow.LeaveRoom(surrender);
+        Assert.Equal(1, m_Session.Leaves);
+        Assert.Equal(report == null ? [] : [report], m_Reports.Calls);
+        Assert.Equal(surrender ? "" : room, flow.m_RoomName);
+    }
+
+    [Fact]
+    public void Items_are_chosen_once_a_round_and_an_empty_choice_sends_nothing()
+    {
+        BattleFlow flow = NewFlow();
+        flow.SelectItem(1, 3, []);
+        flow.SelectItem(1, 3, null);
+        Assert.Equal(-1, flow.m_SelectItemRound);
+        flow.SelectItem(1, 3, [101, 102]);
+        flow.SelectItem(1, 3, [103]);
+        Assert.IsType<ZorInput_ChooseItem>(Assert.Single(m_Session.Inputs));
+        flow.SelectItem(1, 4, [103]);
+        Assert.Equal(2, m_Session.Inputs.Count);
+    }
+
+    [Fact]
+    public void Quitting_leaves_the_room_installs_an_idle_platform_and_asks_for_the_user_record()
+    {
+        BattleFlow flow = NewFlow();
+        ZorPlatform before = ZorSceneLibInterface.Instance.Platform!;
+        flow.QuitGame(true, false);
+        Assert.Equal(1, m_Session.Leaves);
+        Assert.NotSame(before, ZorSceneLibInterface.Instance.Platform);
+        Assert.Null(BattleSession.Current);
+        Assert.Equal(["user"], m_Reports.Calls);
+        m_World.Engine.Step(1f / 60f);
+        Assert.Null(BattleFlow.Instance);
+    }
+}
