@@ -15,7 +15,7 @@ namespace Tarrowind.Client.Tests.Battle;
 [Collection(ClientWindowCollection.Name)]
 public sealed class BattleWindowTests
 {
-    [ClientWindowFact]
+    [WindowFact]
     public void A_practice_battle_plays_in_the_window_from_the_start_to_the_end_of_the_match()
     {
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
