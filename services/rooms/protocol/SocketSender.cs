@@ -11,10 +11,13 @@ namespace Tarrowind.Rooms.Protocol;
 public sealed class SocketSender
 {
     private readonly Socket m_Socket;
-    private readonly object m_Lock = new();
+    // Staging takes only the stage lock, so a caller never waits for a write of the socket; writes take the send lock.
+    private readonly object m_StageLock = new();
+    private readonly object m_SendLock = new();
     private readonly Channel<byte[]> m_Backlog = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly MemoryStream m_Staged = new();
     private readonly Action<string> m_Failed;
+    private MemoryStream m_Staged = new();
+    private MemoryStream m_Spare = new();
     private bool m_Backlogged;
     private bool m_Closed;
     private long m_Waiting;
@@ -40,7 +43,7 @@ public sealed class SocketSender
     /// <summary>Adds a message to the staged bytes; <see cref="Flush"/> sends them.</summary>
     public void Stage(byte[] message)
     {
-        lock (m_Lock)
+        lock (m_StageLock)
         {
             if (m_Closed) return;
             Framing.Append(m_Staged, message);
@@ -50,11 +53,17 @@ public sealed class SocketSender
     /// <summary>Sends the staged bytes now, or queues what the socket does not take.</summary>
     public void Flush()
     {
-        lock (m_Lock)
+        lock (m_SendLock)
         {
-            if (m_Closed || m_Staged.Length == 0) return;
-            byte[] data = m_Staged.GetBuffer();
-            int length = (int)m_Staged.Length;
+            MemoryStream batch;
+            lock (m_StageLock)
+            {
+                if (m_Closed || m_Staged.Length == 0) return;
+                batch = m_Staged;
+                m_Staged = m_Spare;
+            }
+            byte[] data = batch.GetBuffer();
+            int length = (int)batch.Length;
             int sent = 0;
             if (!m_Backlogged)
             {
@@ -64,8 +73,7 @@ public sealed class SocketSender
                     if (error == SocketError.WouldBlock || (error == SocketError.Success && n == 0)) break;
                     if (error != SocketError.Success)
                     {
-                        m_Staged.SetLength(0);
-                        m_Closed = true;
+                        lock (m_StageLock) m_Closed = true;
                         m_Failed("connection lost while sending: " + error);
                         return;
                     }
@@ -78,7 +86,8 @@ public sealed class SocketSender
                 Interlocked.Add(ref m_Waiting, length - sent);
                 m_Backlog.Writer.TryWrite(data.AsSpan(sent, length - sent).ToArray());
             }
-            m_Staged.SetLength(0);
+            batch.SetLength(0);
+            m_Spare = batch;
         }
     }
 
@@ -91,9 +100,9 @@ public sealed class SocketSender
     /// <summary>Stops taking messages; what is queued is still written, then <see cref="Done"/> completes.</summary>
     public void Close()
     {
-        lock (m_Lock)
+        lock (m_SendLock)
         {
-            m_Closed = true;
+            lock (m_StageLock) m_Closed = true;
             m_Backlog.Writer.TryComplete();
         }
     }
@@ -133,7 +142,7 @@ public sealed class SocketSender
                     while (sent < block.Length) sent += await m_Socket.SendAsync(block.AsMemory(sent), SocketFlags.None, cancel);
                     Interlocked.Add(ref m_Waiting, -block.Length);
                 }
-                lock (m_Lock)
+                lock (m_SendLock)
                 {
                     // Queue empty: the next send may go straight to the socket again.
                     if (!reader.TryPeek(out _)) m_Backlogged = false;
