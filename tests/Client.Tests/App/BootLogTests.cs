@@ -11,7 +11,7 @@ namespace Tarrowind.Client.Tests.App;
 public sealed class BootLogTests
 {
     [Fact]
-    public void Every_log_entry_reaches_the_console_sink_and_the_file_once_and_nothing_recurses()
+    public void EveryLogEntryReachesTheConsoleSinkAndTheFileOnceAndNothingRecurses()
     {
         string dir = Path.Combine(Path.GetTempPath(), "tw-bootlog-" + Guid.NewGuid().ToString("N"));
         string path = Path.Combine(dir, "tarrowind.log");

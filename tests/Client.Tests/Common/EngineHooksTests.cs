@@ -7,7 +7,7 @@ namespace Tarrowind.Client.Tests.Common;
 public sealed class EngineHooksTests
 {
     [Fact]
-    public void Each_engine_sees_its_own_hooks_and_roles_and_a_new_engine_starts_from_the_defaults()
+    public void EachEngineSeesItsOwnHooksAndRolesAndANewEngineStartsFromTheDefaults()
     {
         string?[] seen = new string?[2];
         var threads = new Thread[2];

@@ -28,7 +28,7 @@ public sealed class DescriptorStepTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_descriptor_and_unknown_model_and_icon_names_fail_with_file_line_and_column()
+    public void ABrokenDescriptorAndUnknownModelAndIconNamesFailWithFileLineAndColumn()
     {
         Write("sprites/icons/broken.json", "{\n \"size\": ,\n}\n");
         Write("tables/tPets.tsv", "Pets_Pets_Id\tPets_Pets_Model\tPets_Pets_Icon\n1\tmdl_Probe_2\tIcon_Probe\n2\tmdl_Nobody\tIcon_Nobody\n");
