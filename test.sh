@@ -16,7 +16,9 @@ fi
 
 log=$(mktemp)
 set +e
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx "$@" 2>&1 | tee "$log"
+# One test assembly at a time (-m:1): the window tests that drive the game against its local backend count frames
+# of a real window, and starve while the simulation tests take every core in parallel with them.
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 set -e
 
