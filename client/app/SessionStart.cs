@@ -38,7 +38,9 @@ public static class SessionStart
             Backend = sessionBackend,
             DeviceId = () => deviceId,
             Settings = SessionSettings.Load(host.ContentRoot),
+            Home = Tarrowind.Ui.Home.HomeSetup.Entry,
         }, sessionBackend);
+        Tarrowind.Ui.Home.HomeSetup.Install(host);
         host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
     }
 }

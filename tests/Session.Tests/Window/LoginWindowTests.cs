@@ -50,10 +50,10 @@ public class LoginWindowTests : IDisposable
             Assert.True(client.RunUntil(() => client.View<SigninView>() == null, 900), "the nickname screen stays");
             Assert.True(client.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 900), "no home");
             Assert.Equal("TesterOfTarr", CommonManager.Instance.NickName);
-            HomeStandInView home = client.View<HomeStandInView>()!;
+            Tarrowind.Ui.Home.HomeView home = client.View<Tarrowind.Ui.Home.HomeView>()!;
             Assert.True(client.RunUntil(() => home.TxtNickName!.Value == "TesterOfTarr", 30));
             client.Drive.Frames(3);
-            Assert.True(PlayClient.Near(client.Shot("login-3-home"), (0x16, 0x30, 0x4A)) > 20000, "the home stand-in is not drawn");
+            Assert.True(PlayClient.Near(client.Shot("login-3-home"), (0x16, 0x30, 0x4A)) > 2000, "the home screen is not drawn");
         }
 
         using (var again = new PlayClient(m_Data))

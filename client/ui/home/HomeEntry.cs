@@ -1,0 +1,30 @@
+namespace Tarrowind.Ui.Home;
+
+/// <summary>The session's entry to the home screen: opens <see cref="HomeView"/> and the login notice once a day.</summary>
+public sealed class HomeEntry : IHomeEntry, IHomeScreen
+{
+    public bool IsOpen => HomeView.Current != null;
+
+    public bool IsHomeOpen => IsOpen;
+
+    public void OpenAndShowPlayInfo()
+    {
+        HomeView? view = UIMgr.Instance?.CreateUIViewInstance<HomeView>();
+        view?.ShowPlayInfo();
+        if (CommonManager.Instance.IsShowAdToday()) UIMgr.Instance?.CreateUIViewInstance<LoginNoticeView>();
+    }
+
+    public void ShowPlayInfo() => HomeView.Current?.ShowPlayInfo();
+
+    public void SetIanOpenPageFalse()
+    {
+    }
+
+    public void HomeOnClickShop() => HomeView.Current?.OnClickShop();
+
+    public void HomeUpdateGoldGems() => HomeView.Current?.UpdateGoldGems();
+
+    public void HomeShowPlayInfo() => ShowPlayInfo();
+
+    public void HomeAfterTwoFrames(Action action) => HomeView.Current?.AfterFrames(2, action);
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Home;
+
+/// <summary>
+/// The settings window: the player id, music and notifications, the language list and the links. The toggles are
+/// set before their listeners are added, so showing the window changes nothing; the language buttons are keyed by
+/// the language's number. A new language is saved as "game_language" and sent to the backend, whose reply restarts the client.
+/// </summary>
+public sealed class HomeSettingView : UIView
+{
+    /// <summary>The language names as each language writes its own.</summary>
+    public static readonly (eLANGUAGE Language, string Name)[] Languages =
+    [
+        (eLANGUAGE.EN, "English"), (eLANGUAGE.SP, "Español"), (eLANGUAGE.PT, "Português"), (eLANGUAGE.THAI, "ไทย"),
+        (eLANGUAGE.VN, "Tiếng Việt"), (eLANGUAGE.KR, "한국어"), (eLANGUAGE.RU, "Русский"), (eLANGUAGE.JP, "日本語"),
+        (eLANGUAGE.FR, "Français"), (eLANGUAGE.IT, "Italiano"), (eLANGUAGE.GM, "Deutsch"), (eLANGUAGE.MS, "Bahasa Melayu"),
+        (eLANGUAGE.IN, "Bahasa Indonesia"), (eLANGUAGE.HI, "हिन्दी"), (eLANGUAGE.UA, "Українська"), (eLANGUAGE.RO, "Română"),
+        (eLANGUAGE.AR, "العربية"), (eLANGUAGE.PL, "Polski"), (eLANGUAGE.TR, "Türkçe"), (eLANGUAGE.TCN, "繁體中文"), (eLANGUAGE.CN, "简体中文"),
+    ];
+
+    public Toggle? TogMusic, TogPush;
+    public Text? TxtPlayerID;
+    public readonly Dictionary<int, Button> LanguageButtons = new();
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        EscapeHanlePriority = 20;
+        TogMusic = Find<Toggle>("Panel/Music/Toggle");
+        TogPush = Find<Toggle>("Panel/Push/Toggle");
+        TxtPlayerID = Find<Text>("Panel/TxtPlayerID");
+        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
+        Find<Button>("Shade")?.OnClick.AddListener(Close);
+        Find<Button>("Panel/Links/BtnFAQ")?.OnClick.AddListener(() => OpenLink("faq"));
+        Find<Button>("Panel/Links/BtnTerms")?.OnClick.AddListener(() => OpenLink("terms"));
+        Find<Button>("Panel/Links/BtnPrivacy")?.OnClick.AddListener(() => OpenLink("privacy"));
+
+        CommonManager store = CommonManager.Instance;
+        if (TxtPlayerID != null) TxtPlayerID.Value = TextManager.Instance.GetText(TextIdx.Setting_PlayerID) + ": " + store.Uid.ToString(CultureInfo.InvariantCulture);
+        PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
+        if (TogMusic != null) TogMusic.IsOn = prefs.GetInt("music_off") != 1;
+        if (TogPush != null) TogPush.IsOn = prefs.GetInt(PushKey) != 1;
+        TogMusic?.OnValueChanged.AddListener(on => { prefs.SetInt("music_off", on ? 0 : 1); prefs.Save(); });
+        TogPush?.OnValueChanged.AddListener(OnPushChanged);
+
+        Transform? list = Transform.Find("Panel/Languages");
+        if (list == null) return;
+        eLANGUAGE current = TextManager.Instance.currentLanguage;
+        foreach ((eLANGUAGE lan, string name) in Languages)
+        {
+            SceneObject? o = ScreenTemplates.TryInstantiate("HomeCard", list);
+            if (o == null) continue;
+            o.Transform.Find("Icon")?.SceneObject.SetActive(false);
+            if (o.Transform.Find("TxtName")?.SceneObject.GetComponent<Text>() is Text t)
+            {
+                t.Value = name;
+                t.Color = lan == current ? new UiColor(0.95f, 0.85f, 0.4f, 1f) : UiColor.White;
+            }
+            if (o.GetComponent<Image>() is Image bg && lan == current) bg.Color = new UiColor(0.23f, 0.43f, 0.65f, 1f);
+            Button? b = o.GetComponent<Button>();
+            if (b == null) continue;
+            int number = (int)lan;
+            b.OnClick.AddListener(() => ChooseLanguage(number));
+            LanguageButtons[number] = b;
+        }
+    }
+
+    private static string PushKey => PlayerPrefsManager.DISABLE_PUSH;
+
+    private static void OnPushChanged(bool on)
+    {
+        PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
+        prefs.SetInt(PushKey, on ? 0 : 1);
+        prefs.Save();
+        if (!on) for (int id = 1; id <= 9; id++) NotificationFactory.CancelNotification(id);
+    }
+
+    /// <summary>A language by its number: the same one does nothing; another is saved, sent and the client restarts.</summary>
+    public void ChooseLanguage(int number)
+    {
+        if (number < 0 || number >= TextManager.LANGUAGE_COUNT - 1) return;
+        if (number == (int)TextManager.Instance.currentLanguage) return;
+        PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
+        prefs.SetInt(UiCoreSetup.LanguageKey, number);
+        prefs.Save();
+        // The backend's reply restarts the client, which then loads the saved language.
+        NetworkRequests.ChangeLanguage(number);
+    }
+
+    private static void OpenLink(string which) => UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress(which));
+
+    public void Close() => UIMgr.Instance?.CloseUIViewInstance<HomeSettingView>();
+}

@@ -1,0 +1,20 @@
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Home;
+
+/// <summary>
+/// The home screen's services for the composition root: its entry for the session, the home role of the UI
+/// framework, and its reply features in front of the session's.
+/// </summary>
+public static class HomeSetup
+{
+    public static HomeEntry Entry { get; } = new();
+
+    public static void Install(EngineHost host)
+    {
+        host.AddService<IHomeScreen>(Entry);
+        // Templates name their sprites; they come from the engine's sprite library like every UI picture.
+        ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
+        if (NetworkHost.Features is not HomeNetworkFeatures) NetworkHost.Features = new HomeNetworkFeatures(NetworkHost.Features);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using ConfigLib;
+using static Tarrowind.Session.CommonManager;
+
+namespace Tarrowind.Ui.Home;
+
+// The mode choice, the start button and the stamina counter of the battle page.
+public sealed partial class HomeView
+{
+    private static readonly (int Text, string Icon)[] s_Modes =
+    [
+        (TextIdx.ChooseMode_Solo, "Icon/mode/icon_solomode"),
+        (TextIdx.ChooseMode_Coop, "Icon/mode/icon_teammode"),
+        (TextIdx.MainUI_Practice, "Icon/mode/icon_com"),
+        (TextIdx.ChooseMode_EndlessMode, "Icon/mode/icon_endlessmode"),
+        (TextIdx.Daily_challenge, "Icon/mode/icon_challenge01"),
+    ];
+
+    public eChooseMode chooseModeType = eChooseMode.eDailyChallenge;
+    public SceneObject? ChooseModePanel;
+    public Button? BtnOffline, BtnStartWithEight, BtnFriends;
+    public Text? TxtStaminaNum, TxtStaminaTips;
+    public SceneObject? StaminaInfoRoot;
+    public int m_FriendsOnlineHint;
+    private Text? m_ModeText, m_CostText;
+    private Image? m_ModeIcon;
+    private SceneObject? m_CostBadge;
+
+    /// <summary>The starts go to the realtime layer's room logics once it registers them.</summary>
+    public static IMatchStarts Starts => EngineHost.Current?.GetService<IMatchStarts>() ?? s_Pending;
+
+    private static readonly PendingMatchStarts s_Pending = new();
+
+    private void SetUpModes()
+    {
+        ChooseModePanel = Transform.Find("chooseMode")?.SceneObject;
+        BtnOffline = FindDeep<Button>("BtnOffline");
+        BtnStartWithEight = FindDeep<Button>("BtnStartWithEight");
+        BtnFriends = FindDeep<Button>("BtnFriends");
+        TxtStaminaNum = FindDeep<Text>("TxtStaminaNum");
+        TxtStaminaTips = FindDeep<Text>("TxtStaminaTips");
+        StaminaInfoRoot = Transform.FindDeep("StaminaInfoRoot")?.SceneObject;
+        if (BtnOffline != null)
+        {
+            Transform b = BtnOffline.Transform;
+            m_ModeText = b.Find("Text")?.SceneObject.GetComponent<Text>();
+            m_ModeIcon = b.Find("Image")?.SceneObject.GetComponent<Image>();
+            m_CostBadge = b.Find("iconbg")?.SceneObject;
+            m_CostText = b.Find("iconbg/Text (1)")?.SceneObject.GetComponent<Text>();
+            if (b.Find("Text (2)")?.SceneObject.GetComponent<Text>() is Text hint) hint.Value = TextManager.Instance.GetText(TextIdx.MainUI_ChooseMode);
+        }
+        BtnOffline?.OnClick.AddListener(onClickOffline);
+        BtnStartWithEight?.OnClick.AddListener(onClickStartEight);
+        BtnFriends?.OnClick.AddListener(OnClickFriendAttack);
+        FindDeep<Button>("BtnBuyStamina")?.OnClick.AddListener(onClickBuyStamina);
+        FindDeep<Button>("BtnStaminaInfo")?.OnClick.AddListener(onClickStaminaInfo);
+        StaminaInfoRoot?.GetComponent<Button>()?.OnClick.AddListener(onClickCloseStaminaInfo);
+        ChooseModePanel?.GetComponent<Button>()?.OnClick.AddListener(() => ChooseModePanel?.SetActive(false));
+        for (int i = 0; i < 5; i++)
+        {
+            var mode = (eChooseMode)i;
+            Find<Button>("chooseMode/Panel/Mode" + i)?.OnClick.AddListener(() =>
+            {
+                OnChooseMode(mode);
+                ChooseModePanel?.SetActive(false);
+            });
+        }
+    }
+
+    /// <summary>Stores and shows a mode: its name, icon and stamina cost (red when the stamina is short).</summary>
+    public void OnChooseMode(eChooseMode mode)
+    {
+        CommonManager store = CommonManager.Instance;
+        store.SetChooseMode(mode);
+        int m = (int)mode;
+        int cost = 0;
+        if (m is >= 0 and <= 4)
+        {
+            if (m_ModeText != null) m_ModeText.Value = TextManager.Instance.GetText(s_Modes[m].Text);
+            if (m_ModeIcon != null && UiPictures.Sprite(s_Modes[m].Icon) is Sprite s) m_ModeIcon.Sprite = s;
+            if (m != 2) cost = mode is eChooseMode.ePvpSolo or eChooseMode.ePvpTeam ? Configs.StaminaPvp : Configs.StaminaEndless;
+        }
+        m_CostBadge?.SetActive(m is >= 0 and <= 4 && m != 2);
+        if (m_CostText != null)
+        {
+            m_CostText.Value = cost.ToString(CultureInfo.InvariantCulture);
+            m_CostText.Color = store.Stamina < cost ? new UiColor(1f, 0.3f, 0.3f, 1f) : UiColor.White;
+        }
+        chooseModeType = mode;
+    }
+
+    private static TableConfig.Configs Configs => ConfigLibInterface.Configs;
+
+    /// <summary>The mode button: opens the chooser, or closes it when open.</summary>
+    public void onClickOffline()
+    {
+        if (IsChooseModeShow()) return;
+        ChooseModePanel?.SetActive(true);
+    }
+
+    /// <summary>Closes an open chooser and tells whether it was open.</summary>
+    public bool IsChooseModeShow()
+    {
+        if (ChooseModePanel == null || !ChooseModePanel.ActiveSelf) return false;
+        ChooseModePanel.SetActive(false);
+        return true;
+    }
+
+    /// <summary>The start button: stamina, the chooser, the tutorial, four held chests, then the mode's start.</summary>
+    public void onClickStartEight()
+    {
+        CommonManager store = CommonManager.Instance;
+        if (store.Stamina < store.CurModeStaminaCost)
+        {
+            onClickBuyStamina();
+            return;
+        }
+        if (IsChooseModeShow()) return;
+        if (!store.IsTutorialFinish())
+        {
+            OnClickPractice();
+            return;
+        }
+        int m = (int)chooseModeType;
+        if (m is < 0 or > 4) return;
+        if (chooseModeType == eChooseMode.ePvePractice)
+        {
+            OnClickPractice();
+            return;
+        }
+        if (store.m_GachaList.Count < 4) ConfirmStartFight();
+        else MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
+            TextManager.Instance.GetText(TextIdx.box_tip), ConfirmStartFight, null);
+    }
+
+    /// <summary>A remembered battle is rejoined or given up first; else the chosen mode starts.</summary>
+    public void ConfirmStartFight()
+    {
+        if (AskRejoin()) return;
+        switch (chooseModeType)
+        {
+            case eChooseMode.ePvpSolo: OnClickSoloBattle(); break;
+            case eChooseMode.ePvpTeam: OnClickDuoBattle(); break;
+            case eChooseMode.ePveEndless: OnClickEndless(); break;
+            case eChooseMode.eDailyChallenge: OnDailyChallenge(); break;
+        }
+    }
+
+    private static bool AskRejoin()
+    {
+        string room = Bootstrap.Instance?.RoomNameToRejoin ?? "";
+        if (room.Length == 0) return false;
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.Battle_Rejoin_Title),
+            TextManager.Instance.GetText(TextIdx.Battle_Rejoin_Desc), Starts.Rejoin,
+            Tarrowind.Backend.Client.NetworkRequests.OnClearPlayerRoomIdByLastBattle);
+        return true;
+    }
+
+    public void OnClickPractice()
+    {
+        CommonManager.Instance.ClearPlayerChampionMasteryLevel();
+        Starts.StartPractice();
+    }
+
+    public void OnClickSoloBattle()
+    {
+        CommonManager.Instance.ClearPlayerChampionMasteryLevel();
+        Starts.StartSolo();
+    }
+
+    public void OnClickDuoBattle() => Starts.StartDuo();
+
+    public void OnClickEndless() => Starts.StartEndless();
+
+    public void OnDailyChallenge() => Starts.StartDailyChallenge();
+
+    /// <summary>The friend battle button: the rejoin question, a friend room when a friend is online, else a notice.</summary>
+    public void OnClickFriendAttack()
+    {
+        if (AskRejoin()) return;
+        if (m_FriendsOnlineHint > 0)
+        {
+            Starts.StartFriendRoom();
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, TextManager.Instance.GetText(TextIdx.MsgBox_Oops),
+            TextManager.Instance.GetText(TextIdx.MsgBox_NoFriendOnline), null, null);
+    }
+
+    public void onClickBuyStamina() => UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>();
+
+    public void onClickStaminaInfo() => StaminaInfoRoot?.SetActive(!(StaminaInfoRoot?.ActiveSelf ?? true));
+
+    public void onClickCloseStaminaInfo() => StaminaInfoRoot?.SetActive(false);
+
+    public void refreshStaminaTips()
+    {
+        CommonManager store = CommonManager.Instance;
+        if (TxtStaminaNum != null) TxtStaminaNum.Value = store.Stamina.ToString(CultureInfo.InvariantCulture) + "/" + Configs.StaminaMax.ToString(CultureInfo.InvariantCulture);
+        if (TxtStaminaTips != null && StaminaInfoRoot?.ActiveSelf == true)
+            TxtStaminaTips.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Stamina_tips),
+                getTimeStr(store.TimeToRecNextStaminaPtInSec), getTimeStr(store.TimeToRecAllStaminaPtInSec));
+        OnChooseMode(store.GetChooseMode());
+    }
+
+    /// <summary>hh:mm:ss, with the days and a point in front from one day on.</summary>
+    public static string getTimeStr(int iSec)
+    {
+        if (iSec < 0) iSec = 0;
+        int days = iSec / 86400;
+        int rest = iSec % 86400;
+        string hms = (rest / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (rest % 3600 / 60).ToString("00", CultureInfo.InvariantCulture)
+                     + ":" + (rest % 60).ToString("00", CultureInfo.InvariantCulture);
+        return days > 0 ? days.ToString(CultureInfo.InvariantCulture) + "." + hms : hms;
+    }
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tarrowind.Ui.Home;
+
+/// <summary>
+/// The lobby: five pages side by side (1 shop, 2 units, 3 battle, 4 social, 5 events) switched by the bottom tab
+/// bar, the top bar with the player's level and currencies, and the battle page with the mode choice, the start
+/// button, stamina, the chest slots, the showcase unit and the pet.
+/// </summary>
+public sealed partial class HomeView : UIView
+{
+    public const float ClickInterval = 0.31f;
+    public const float PageCutDuration = 0.3f;
+    public const float PageWidth = 1080f;
+
+    private static readonly string[] s_PageButtons = ["BtnShop", "BtnUnits", "BtnBattle", "BtnSocial", "BtnEvents"];
+    private static readonly string[] s_PageNames = ["Shop", "Units", "Battle", "Social", "Events"];
+
+    public int m_currentView = 3;
+    public int beforePos = 3;
+    public float lastClickTime = -10f;
+    public int curShopTab;
+    public int Slides { get; private set; }
+
+    public RectTransform? ViewRects;
+    public Text? TxtNickName, TxtGold, TxtGem, TxtLevel, TxtTrophy, TxtVersion;
+    public HomeChestSlots? ChestSlots;
+    public HomeGemShop? GemShop;
+
+    private readonly Button?[] m_PageButtons = new Button?[5];
+    private readonly SceneObject?[] m_PageSelect = new SceneObject?[5];
+    private readonly Button?[] m_ShopTabs = new Button?[3];
+    private SceneObject? m_GemRoot, m_SkinRoot, m_EggRoot;
+    private float m_SlideStart;
+    private float m_SlideFrom;
+    private int m_Frame;
+
+    /// <summary>The page shown, or being slid to (1..5).</summary>
+    public int GetCurrentView() => m_currentView;
+
+    public bool IsSliding => beforePos != m_currentView;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        ViewRects = Transform.Find("ViewRects") as RectTransform;
+        TxtNickName = FindDeep<Text>("TxtNickName");
+        TxtLevel = FindDeep<Text>("TxtLevel");
+        TxtTrophy = FindDeep<Text>("TxtTrophy");
+        TxtGold = Find<Text>("HomePageTop/Gold/Bar/Txt");
+        TxtGem = Find<Text>("HomePageTop/Gem/Bar/Txt");
+        TxtVersion = FindDeep<Text>("TxtVersion");
+        if (TxtVersion != null) TxtVersion.Value = "v.0.1.11";
+
+        for (int i = 0; i < 5; i++)
+        {
+            int page = i + 1;
+            m_PageButtons[i] = Find<Button>("TabBottom/" + s_PageNames[i] + "/" + s_PageButtons[i]);
+            m_PageSelect[i] = Transform.Find("TabBottom/" + s_PageNames[i] + "/Select")?.SceneObject;
+            m_PageButtons[i]?.OnClick.AddListener(() => OnClickPage(page));
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            int tab = i;
+            m_ShopTabs[i] = Find<Button>("ViewRects/Page1/ShopTabs/Tab" + i);
+            m_ShopTabs[i]?.OnClick.AddListener(() => ClickShopTabs(tab));
+        }
+        m_GemRoot = Transform.Find("ViewRects/Page1/GemShopRoot")?.SceneObject;
+        m_SkinRoot = Transform.Find("ViewRects/Page1/SkinShopRoot")?.SceneObject;
+        m_EggRoot = Transform.Find("ViewRects/Page1/PetEggRoot")?.SceneObject;
+        if (m_GemRoot != null) GemShop = m_GemRoot.AddComponent<HomeGemShop>();
+        if (m_SkinRoot != null) m_SkinRoot.AddComponent<HomeSkinShop>();
+        if (m_EggRoot != null) m_EggRoot.AddComponent<HomePetList>();
+        Find<Button>("HomePageTop/Gold/Bar/BtnAddGem")?.OnClick.AddListener(OnClickAddGem);
+        Find<Button>("HomePageTop/Gem/Bar/BtnAddCandy")?.OnClick.AddListener(OnClickAddCandy);
+        FindDeep<Button>("BtnSettings")?.OnClick.AddListener(OnClickSettings);
+        FindDeep<Button>("BtnPet")?.OnClick.AddListener(() => { OnClickShop(); ClickShopTabs(2); });
+
+        SceneObject? slots = Transform.FindDeep("ChestSlots")?.SceneObject;
+        if (slots != null) ChestSlots = slots.GetComponent<HomeChestSlots>() ?? slots.AddComponent<HomeChestSlots>();
+        SetUpModes();
+        PlaceAt(3);
+        MarkPage(3);
+        ClickShopTabs(0);
+        ShowPlayInfo();
+    }
+
+    public override void onUpdate()
+    {
+        m_Frame++;
+        UpdateSlide();
+        if (m_Frame % 5 == 0) UpdateGoldGems();
+        if (m_Frame % 6 == 0) refreshStaminaTips();
+        UpdateShowcase();
+    }
+
+    /// <summary>The back key: pages 1, 2, 4 and 5 return to the battle page; on it the mode chooser closes, else nothing.</summary>
+    public override bool HandleEscape()
+    {
+        if (IsChooseModeShow()) return true;
+        if (m_currentView != 3) OnClickBattle();
+        return true;
+    }
+
+    public void OnClickShop() => OnClickPage(1);
+
+    public void OnClickUnits() => OnClickPage(2);
+
+    public void OnClickBattle() => OnClickPage(3);
+
+    public void OnClickSocial() => OnClickPage(4);
+
+    public void OnClickEvents() => OnClickPage(5);
+
+    /// <summary>A page button: ignored during a slide, within the debounce, under the purchase lock or on the current page.</summary>
+    public void OnClickPage(int page)
+    {
+        if (page < 1 || page > 5) return;
+        float now = Time.TimeSinceStart;
+        if (IsSliding || now - lastClickTime < ClickInterval) return;
+        if (GemShop != null && GemShop.m_LockScreen) return;
+        if (page == m_currentView) return;
+        lastClickTime = now;
+        IsChooseModeShow();
+        m_currentView = page;
+        m_SlideStart = now;
+        m_SlideFrom = ViewRects?.AnchoredPosition.X ?? 0f;
+        Slides++;
+        MarkPage(page);
+        if (page == 1) ClickShopTabs(curShopTab);
+        UiRoles.Sound.PlayUiSound("Switch_scene");
+    }
+
+    /// <summary>A shop tab: 0 gems, 1 skins, 2 pets and eggs; refused while a purchase waits for its reply.</summary>
+    public void ClickShopTabs(int idx)
+    {
+        if (idx < 0 || idx > 2) return;
+        if (GemShop != null && GemShop.m_LockScreen) return;
+        curShopTab = idx;
+        m_GemRoot?.SetActive(idx == 0);
+        m_SkinRoot?.SetActive(idx == 1);
+        m_EggRoot?.SetActive(idx == 2);
+        for (int i = 0; i < 3; i++)
+        {
+            if (m_ShopTabs[i]?.TargetGraphic is Graphic g) g.Color = i == idx ? new UiColor(0.95f, 0.75f, 0.25f, 1f) : new UiColor(0.23f, 0.43f, 0.65f, 1f);
+        }
+        if (idx == 2) m_EggRoot?.GetComponent<HomePetList>()?.Refresh();
+        if (idx == 1) m_SkinRoot?.GetComponent<HomeSkinShop>()?.Refresh();
+    }
+
+    /// <summary>The add button beside the gold: the shop's gold section.</summary>
+    public void OnClickAddGem()
+    {
+        OnClickShop();
+        ClickShopTabs(0);
+        GemShop?.ScrollTo(HomeGemShop.ShopPosition.Gold);
+    }
+
+    /// <summary>The add button beside the gems: the shop's gem section.</summary>
+    public void OnClickAddCandy()
+    {
+        OnClickShop();
+        ClickShopTabs(0);
+        GemShop?.ScrollTo(HomeGemShop.ShopPosition.Gem);
+    }
+
+    public void OnClickSettings() => UIMgr.Instance?.CreateUIViewInstance<HomeSettingView>();
+
+    /// <summary>Writes the player's name, level, trophies and balances.</summary>
+    public void ShowPlayInfo()
+    {
+        CommonManager store = CommonManager.Instance;
+        // Player names are drawn as typed.
+        if (TxtNickName != null)
+        {
+            TxtNickName.SupportRichText = false;
+            TxtNickName.Value = store.NickName;
+        }
+        Set(TxtLevel, store.Level.ToString(CultureInfo.InvariantCulture));
+        Set(TxtTrophy, store.Trophy.ToString("N0", CultureInfo.InvariantCulture));
+        UpdateGoldGems();
+        ChestSlots?.UpdateChestsInfo(store.m_GachaList);
+        OnChooseMode(store.GetChooseMode());
+        if (store.NewGachaId >= 1) ChestSlots?.OnGetNewChest(store.NewGachaId);
+    }
+
+    public void UpdateGoldGems()
+    {
+        CommonManager store = CommonManager.Instance;
+        Set(TxtGold, store.Candy.ToString("N0", CultureInfo.InvariantCulture));
+        Set(TxtGem, store.Gem.ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    private void UpdateSlide()
+    {
+        if (!IsSliding || ViewRects == null) return;
+        float t = Math.Clamp((Time.TimeSinceStart - m_SlideStart) / PageCutDuration, 0f, 1f);
+        float eased = 1f - (1f - t) * (1f - t);
+        float target = -(m_currentView - 3) * PageWidth;
+        ViewRects.AnchoredPosition = new Vector2(m_SlideFrom + (target - m_SlideFrom) * eased, 0f);
+        if (t >= 1f) beforePos = m_currentView;
+    }
+
+    private void PlaceAt(int page)
+    {
+        if (ViewRects != null) ViewRects.AnchoredPosition = new Vector2(-(page - 3) * PageWidth, 0f);
+    }
+
+    private void MarkPage(int page)
+    {
+        for (int i = 0; i < 5; i++) m_PageSelect[i]?.SetActive(i == page - 1);
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null && text.Value != value) text.Value = value;
+    }
+}
