@@ -1,0 +1,3 @@
+global using Tarrowind.Client;
+global using Tarrowind.Client.Host;
+global using DebugUtils = Tarrowind.Client.DebugUtils;

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Tarrowind.Realtime.Platform;
+
+namespace Tarrowind.Realtime;
+
+/// <summary>The backend calls of the room logic; the game's form is the backend client's request API.</summary>
+public interface IRealtimeBackend
+{
+    void SetPhotonStatus(string room) { }
+
+    void CreatePvpRoom(int gameMode) { }
+
+    void JoinPvpRoom(int roomId) { }
+
+    void BattlePvpStartFight(string players) { }
+
+    void GetUnitProgressionInfoAndStartGame(string players) { }
+
+    void GetOtherPlayersUnlockSkin(string players) { }
+
+    void GetMissionList() { }
+}
+
+/// <summary>Who the local player is and what its card shows.</summary>
+public interface IPlayerIdentity
+{
+    int Uid { get; }
+
+    string NickName { get; }
+
+    string Avatar => "1";
+
+    int Trophy => 0;
+
+    int CandyWeekly => 0;
+
+    int Level => 1;
+
+    int HighScoreEndLessSolo => 0;
+
+    int HighScoreEndLessTeam => 0;
+
+    int AvatarFrame => 0;
+
+    /// <summary>The league level of the trophies.</summary>
+    int LeagueLevel => 1;
+
+    /// <summary>The player has finished a first battle (the first ranked room is made closed).</summary>
+    bool FirstBattleHasBattled => true;
+}
+
+/// <summary>A fixed identity (tests, tools).</summary>
+public sealed record FixedPlayerIdentity(int Uid, string NickName, int LeagueLevel = 1) : IPlayerIdentity;
+
+/// <summary>
+/// Everything the room logic and the battle message layer of one client use: the room client, the simulation host,
+/// the battle flow, the views, the backend, the player, the settings, a general random generator (never the
+/// simulation's) and an unscaled clock. The game builds one; a test builds one per client.
+/// </summary>
+public sealed class RealtimeEnv
+{
+    private readonly Stopwatch m_Watch = Stopwatch.StartNew();
+
+    public RealtimeEnv(IRoomClient rooms, IPlayerIdentity player)
+    {
+        Rooms = rooms;
+        Player = player;
+        UnscaledTime = () => (float)m_Watch.Elapsed.TotalSeconds;
+    }
+
+    public IRoomClient Rooms { get; }
+
+    /// <summary>The room manager of this client, once made.</summary>
+    public PunManager? Manager { get; internal set; }
+
+    public IPlayerIdentity Player { get; set; }
+
+    public IBattleHost Battle { get; set; } = new BridgeBattleHost();
+
+    public IBattleFlowRole? Flow { get; set; }
+
+    public IRealtimeViews Views { get; set; } = new LoggingRealtimeViews();
+
+    public IRealtimeBackend Backend { get; set; } = new NoRealtimeBackend();
+
+    /// <summary>Writes a local setting (the game: the player settings).</summary>
+    public Action<string, string> SaveSetting { get; set; } = (_, _) => { };
+
+    public Random Random { get; set; } = new();
+
+    /// <summary>Seconds since start, not scaled by the game's time scale.</summary>
+    public Func<float> UnscaledTime { get; set; }
+
+    /// <summary>The local user id in decimal.</summary>
+    public string LocalUserId => Player.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>No backend (tests, offline tools): every call is dropped.</summary>
+public sealed class NoRealtimeBackend : IRealtimeBackend
+{
+}

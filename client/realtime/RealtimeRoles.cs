@@ -1,0 +1,88 @@
+using ConfigLib;
+using Tarrowind.Client.Host;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Realtime;
+
+/// <summary>
+/// What the battle message object asks of the battle flow. The battle project implements it and registers it in
+/// the engine's services; until then a battle only logs where it would have started or ended.
+/// </summary>
+public interface IBattleFlowRole
+{
+    /// <summary>The battle scene has loaded and its flow waits for the start.</summary>
+    bool Exists { get; }
+
+    /// <summary>Loads the battle scene (the start message arrived).</summary>
+    void LoadBattleScene();
+
+    /// <summary>The agreed start time has passed by <paramref name="elapsed"/> seconds.</summary>
+    void StartGame(float elapsed);
+
+    /// <summary>Ends the battle and goes home.</summary>
+    void QuitGame(bool diverged, bool restart);
+}
+
+/// <summary>The views the room logic opens and closes; the UI registers them. The default only logs.</summary>
+public interface IRealtimeViews
+{
+    void OpenBattleLoading() { }
+
+    void CloseBattleLoading() { }
+
+    /// <summary>Closes every view but the battle loading screen.</summary>
+    void CloseAllExceptBattleLoading() { }
+
+    /// <summary>A modal box with one OK button, texts by id; <paramref name="onOk"/> may be null.</summary>
+    void OpenMsgBox(int titleTextId, int contentTextId, Action? onOk) =>
+        DebugUtils.Warning("box " + titleTextId + "/" + contentTextId);
+
+    /// <summary>Closes the waiting, matchmaking and lobby views after a failed attempt.</summary>
+    void CloseRoomViews() { }
+
+    void OpenMatchMaking() { }
+
+    /// <summary>The revive view is open (it unpauses the battle itself when it closes).</summary>
+    bool IsReviveOpen => false;
+
+    /// <summary>The client is in the background.</summary>
+    bool IsInBackground => false;
+
+    /// <summary>Soft restart of the client (the watchdog's OK).</summary>
+    void Restart() { }
+}
+
+/// <summary>The views' default: log only.</summary>
+public sealed class LoggingRealtimeViews : IRealtimeViews
+{
+}
+
+/// <summary>
+/// The simulation side of a battle: the current platform and a fresh one for a new battle. The game's host is the
+/// bridge singleton; a test gives every client its own.
+/// </summary>
+public interface IBattleHost
+{
+    ZorPlatform? Platform { get; }
+
+    /// <summary>Installs a fresh client platform; commands from now on are queued in its context.</summary>
+    void InstallFreshPlatform();
+}
+
+/// <summary>The game's simulation host: the one bridge of the process.</summary>
+public sealed class BridgeBattleHost : IBattleHost
+{
+    public ZorPlatform? Platform => ZorSceneLibInterface.Instance.Platform;
+
+    public void InstallFreshPlatform() => ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay());
+}
+
+/// <summary>The platform's state as the message layer tests it.</summary>
+internal static class PlatformState
+{
+    public static bool InputBlocked(ZorPlatform? p) => p is ZorPlatform_SingleGamePlay { InputBlocked: true };
+
+    public static bool Paused(ZorPlatform? p) => p is { Pause: true };
+
+    public static ZorFloat FrameTime(ZorPlatform? p) => p == null ? ZorFloat.ZERO : ZorAILibInterface.CurrentFrameTime(p.ContextObj);
+}
