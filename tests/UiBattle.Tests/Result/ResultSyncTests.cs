@@ -1,0 +1,99 @@
+using QuillonProtocol;
+using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Session;
+using Tarrowind.Sim;
+
+namespace Tarrowind.UiBattle.Tests.Result;
+
+/// <summary>The result manager's backend traffic against the local backend.</summary>
+[Collection("result manager")]
+public sealed class ResultSyncTests
+{
+    private static ResultPlayer Player(string name, long brain, params int[] cards) =>
+        new() { SpawnName = name, BrainId = brain, Board = cards.Select(c => new ResultUnit(c, 1, 0)).ToList(), Life = 10 };
+
+    private static List<(int Command, string Data, string Room)> Traffic(ResultHarness h, params int[] commands) =>
+        h.Log.Sent.Where(s => commands.Contains(s.Command))
+            .Select(s => (s.Command, (string?)s.Params["data"] ?? "", s.Params["roomId"]?.ToString() ?? "")).ToList();
+
+    [Fact]
+    public async Task A_ranked_loss_syncs_each_round_then_leaves_once_then_asks_for_the_final_result()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        h.Login();
+        int room = h.Send(new R_BattlePvpCreateRoom(null)).sroomId;
+        string uid = h.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        h.Match.RoomName = "p" + room;
+        h.Match.Players.AddRange([Player("5001", 1, 101, 101, 205), Player(uid, 2, 310) with { IsLocal = true, Life = 0 }, Player("-3", 3)]);
+        BattleResultManager manager = BattleResultManager.Instance;
+
+        manager.SyncBattleData(BattleResultSyncType.None);
+        h.Drive(() => Traffic(h, 15011).Count == 1);
+        manager.RoundEnd(BattleResultGameStatus.GameNotEndImDefeated);
+        h.Drive(() => manager.m_DefeatedRequestData != null);
+        manager.SyncBattleData(BattleResultSyncType.None);
+        manager.SyncBattleData(BattleResultSyncType.Leave);
+        h.Run(1.5f);
+
+        string text = $"5001,1,101:2.205:1|{uid},2,310:1|-3,3,";
+        Assert.Equal([(15011, text, room.ToString()), (15011, text, room.ToString()), (15014, "", room.ToString())], Traffic(h, 15011, 15014));
+        Assert.Equal(["out"], h.Screens.Opened);
+        Assert.Equal(1, h.Match.PanelsHidden);
+
+        manager.RoundEnd(BattleResultGameStatus.GameEndImDefeatedObserving);
+        h.Run(0.5f);
+        Assert.Equal(["out", "close out", "defeat"], h.Screens.Opened);
+        Assert.Equal(0, h.Match.Quits);
+    }
+
+    [Fact]
+    public async Task Without_a_final_result_the_defeat_screen_gives_up_after_its_checks_and_goes_home()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        h.Match.RoomName = null;
+        h.Match.Players.Add(Player("1", 1) with { IsLocal = true });
+        BattleResultManager.Instance.RoundEnd(BattleResultGameStatus.GameEndImDefeatedObserving);
+        h.Run(8.5f);
+        Assert.Equal(0, h.Match.Quits);
+        h.Run(1f);
+        Assert.Equal(1, h.Match.Quits);
+        Assert.DoesNotContain("defeat", h.Screens.Opened);
+    }
+
+    [Fact]
+    public async Task An_endless_quit_claims_its_reward_once_and_shows_the_end_screen_and_the_list()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        h.Login();
+        string uid = h.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        h.Match.GameMode = eGameMode.OfflineEndless;
+        h.Match.RoomName = "offline";
+        h.Match.Round = 7;
+        h.Match.Resurrections = 1;
+        h.Match.Players.AddRange([Player("-1", 1, 101), Player(uid, 2, 205) with { IsLocal = true, Wins = 4, Loses = 3 }]);
+        BattleResultManager manager = BattleResultManager.Instance;
+
+        manager.OnGetEndLessBattleReward(true);
+        manager.RoundEnd(BattleResultGameStatus.GameNotEndImDefeated);
+        h.Drive(() => h.Screens.EndlessEnd != null);
+        h.Run(1f);
+        Assert.Single(Traffic(h, 26004));
+        Assert.Equal(6, (int)h.Log.Sent.First(s => s.Command == 26004).Params["round"]!);
+
+        manager.ShowEndLessBattleResult();
+        Assert.Equal(["endless end", "endless list 1"], h.Screens.Opened);
+        BattlePlayData own = Assert.Single(h.Screens.Records!);
+        Assert.Equal((h.Uid, 6, 2, true), (own.Uid, own.RoundNum, own.LostNum, own.IsEnd));
+    }
+
+    [Fact]
+    public async Task The_third_counted_screen_posts_the_reminder_once()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        for (int i = 0; i < 3; i++) BattleResultManager.AddMatchCount();
+        Assert.Equal(3, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
+        BattleResultManager.AddMatchCount();
+        Assert.Single(h.Notifications.Shown, n => n.Id == (int)NotificationFactory.NotificationId.eAfterThreeMatch);
+    }
+}
