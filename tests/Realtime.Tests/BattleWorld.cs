@@ -35,11 +35,11 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
     private FastClock? m_Clock;
     private ZorPlatform_SingleGamePlay? m_Platform;
 
-    public TestClient(BattleWorld world, int uid)
+    public TestClient(BattleWorld world, int uid, uint offlineClockStartMs = 0)
     {
         m_World = world;
         Uid = uid;
-        Rooms = new RoomClient(new RoomClientSettings { LinkFactory = world.Server.ConnectLoopback })
+        Rooms = new RoomClient(new RoomClientSettings { LinkFactory = world.Server.ConnectLoopback, OfflineClockStartMs = offlineClockStartMs })
         {
             AppId = "app", GameVersion = RoomKeys.GameVersion, UserId = uid.ToString(), AuthToken = "t" + uid,
         };
@@ -68,6 +68,9 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
     public bool Diverged { get; private set; }
 
     public bool Started { get; private set; }
+
+    /// <summary>The time past the agreed start when the battle started.</summary>
+    public float StartElapsed { get; private set; }
 
     public int RoomIdsAsked { get; private set; }
 
@@ -107,6 +110,7 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
     {
         NetworkRPC rpc = Manager.Rpc!;
         Started = true;
+        StartElapsed = elapsed;
         m_Platform!.InitElapsedTime(elapsed);
         ZorAILibInterface.Input(m_Platform.ContextObj, new ZorInput_StartGame(Context!, rpc.PlayerIds, rpc.PlayerUnitProgressions, -1,
             ZorSynergyJailInfo.None, rpc.GameMode.Mode));
@@ -168,9 +172,9 @@ public sealed class BattleWorld : IDisposable
 
     public List<TestClient> Clients { get; } = [];
 
-    public TestClient Add(int uid)
+    public TestClient Add(int uid, uint offlineClockStartMs = 0)
     {
-        var c = new TestClient(this, uid);
+        var c = new TestClient(this, uid, offlineClockStartMs);
         Clients.Add(c);
         return c;
     }
