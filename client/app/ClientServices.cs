@@ -61,6 +61,8 @@ public sealed class ClientServices
 
         UIMgr ui = UiCoreSetup.Install(prefs, new IanPlayerState(), new BundleTextTableSource(new ContentTextTableSource(host.ContentRoot)));
 
+        RealtimeBattle.Install(host);
+
         Tarrowind.Client.Battle.BattleServices.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));

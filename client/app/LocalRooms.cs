@@ -1,3 +1,4 @@
+using Tarrowind.Realtime.Platform;
 using Tarrowind.Engine;
 using Tarrowind.Rooms;
 
@@ -21,6 +22,7 @@ public static class LocalRooms
                 LogLine = line => DebugUtils.Log("Rooms: " + line),
             });
             host.AddService(server);
+            if (host.GetService<IRoomClient>() is RoomClient client) client.Settings.Port = server.Port;
             DebugUtils.Log("Local room server started on 127.0.0.1:" + server.Port);
             return server;
         }

@@ -77,9 +77,20 @@ public sealed class RealtimeEnv
 
     public IBattleHost Battle { get; set; } = new BridgeBattleHost();
 
-    public IBattleFlowRole? Flow { get; set; }
+    /// <summary>The battle flow; by default the one the battle project registers (looked up when needed).</summary>
+    public IBattleFlowRole? Flow { get => m_Flow ?? FlowSource?.Invoke(); set => m_Flow = value; }
 
-    public IRealtimeViews Views { get; set; } = new LoggingRealtimeViews();
+    public Func<IBattleFlowRole?>? FlowSource { get; set; }
+
+    private IBattleFlowRole? m_Flow;
+    private IRealtimeViews? m_Views;
+
+    /// <summary>The views; by default the ones the UI registers (looked up when needed), else log only.</summary>
+    public IRealtimeViews Views { get => m_Views ?? ViewsSource?.Invoke() ?? s_LogViews; set => m_Views = value; }
+
+    public Func<IRealtimeViews?>? ViewsSource { get; set; }
+
+    private static readonly IRealtimeViews s_LogViews = new LoggingRealtimeViews();
 
     public IRealtimeBackend Backend { get; set; } = new NoRealtimeBackend();
 

@@ -66,6 +66,9 @@ public sealed partial class NetworkRPC : IRoomObjectBehaviour
     /// <summary>Raised when an object is accepted (tests and the battle flow look for it).</summary>
     public static event Action<NetworkRPC>? Created;
 
+    /// <summary>Raised when an accepted object is gone (destroyed in the room, or the client left it).</summary>
+    public static event Action<NetworkRPC>? Gone;
+
     public RoomObject RoomObject => m_Object;
 
     public RealtimeEnv Env => m_Env;
@@ -387,6 +390,9 @@ public sealed partial class NetworkRPC : IRoomObjectBehaviour
         m_Routines.Clear();
         m_WriteStream.Close();
         if (ReferenceEquals(Live, this))
+        {
             Live = null;
+            Gone?.Invoke(this);
+        }
     }
 }

@@ -1,0 +1,81 @@
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+using Tarrowind.Realtime;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.App;
+
+/// <summary>
+/// Joins the realtime layer and the battle flow, which do not see each other: the battle message object of a
+/// room becomes the battle's session, and the battle flow serves the message object's start and quit.
+/// </summary>
+public static class RealtimeBattle
+{
+    public static PunManager Install(EngineHost host)
+    {
+        host.AddService<IBattleFlowRole>(new BattleFlowRole());
+        PunManager manager = RealtimeSetup.Install(host, new RoomClientSettings());
+        NetworkRPC.Created += rpc =>
+        {
+            if (ReferenceEquals(rpc.Env, manager.Env))
+                BattleSession.Current = new RealtimeBattleSession(rpc);
+        };
+        NetworkRPC.Gone += rpc =>
+        {
+            if (BattleSession.Current is RealtimeBattleSession s && ReferenceEquals(s.Rpc, rpc))
+                BattleSession.Current = null;
+        };
+        return manager;
+    }
+}
+
+/// <summary>The battle flow as the message object sees it.</summary>
+public sealed class BattleFlowRole : IBattleFlowRole
+{
+    public bool Exists => BattleFlow.Instance != null;
+
+    public void LoadBattleScene()
+    {
+        if (BattleFlow.Instance == null)
+            BattleFlow.Create();
+    }
+
+    public void StartGame(float elapsed) => BattleFlow.Instance?.StartGame(elapsed);
+
+    public void QuitGame(bool diverged, bool restart) => BattleFlow.Instance?.QuitGame(true, false);
+}
+
+/// <summary>The battle message object of a room as the battle's session.</summary>
+public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
+{
+    public NetworkRPC Rpc { get; } = rpc;
+
+    public bool IsOffline => Rpc.Env.Rooms.OfflineMode;
+
+    public string RoomName => Rpc.Env.Rooms.CurrentRoom?.Name ?? RoomKeys.OfflineRoom;
+
+    public ZorGameMode GameMode => Rpc.GameMode;
+
+    public IReadOnlyList<string?> PlayerIds => Rpc.PlayerIds.ToArray();
+
+    public IReadOnlyList<string?> PlayerUnitProgressions => Rpc.PlayerUnitProgressions.ToArray();
+
+    public bool GameEnded { get => Rpc.GameEnd; set => Rpc.GameEnd = value; }
+
+    public void Input(ZorInput input) => Rpc.Input(input);
+
+    public void ResumeGame() => Rpc.ResumeGame();
+
+    public void HashVote(short round, int hash) => Rpc.HashVote(round, hash);
+
+    public void LeaveRoom()
+    {
+        IRoomClient rooms = Rpc.Env.Rooms;
+        if (rooms.InRoom)
+            rooms.LeaveRoom();
+        if (rooms.IsConnected)
+            rooms.Disconnect();
+    }
+}

@@ -1,0 +1,84 @@
+using Tarrowind.Backend.Client;
+using Tarrowind.Engine;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Session;
+
+namespace Tarrowind.Realtime;
+
+/// <summary>The game's realtime services on an engine: the room client, the room manager and their frame update.</summary>
+public static class RealtimeSetup
+{
+    public const string AppId = "tarrowind";
+
+    /// <summary>
+    /// Builds and registers the room client (serviced every frame), the room manager (ticked every frame) and its
+    /// environment; the battle flow and the views are looked up in the engine's services when needed.
+    /// </summary>
+    public static PunManager Install(EngineHost host, RoomClientSettings settings)
+    {
+        if (host.GetService<PunManager>() is { } installed)
+            return installed;
+        var rooms = new RoomClient(settings) { AppId = AppId, GameVersion = RoomKeys.GameVersion };
+        rooms.AttachTo(host);
+        host.AddService<IRoomClient>(rooms);
+        var env = new RealtimeEnv(rooms, new StorePlayerIdentity())
+        {
+            Backend = new RequestsBackend(),
+            SaveSetting = (key, value) => PlayerPrefsManager.Instance.SetString(key, value),
+            UnscaledTime = () => host.Clock.UnscaledTime,
+            FlowSource = host.GetService<IBattleFlowRole>,
+            ViewsSource = host.GetService<IRealtimeViews>,
+        };
+        var manager = new PunManager(env);
+        host.AddService(manager);
+        host.AddFrameCallback(() => manager.Frame(host.Clock.UnscaledDeltaTime, host.Clock.DeltaTime));
+        ZorPlatform_GamePlay.CurrentRoomName = () => rooms.InRoom ? rooms.CurrentRoom?.Name : null;
+        return manager;
+    }
+}
+
+/// <summary>The logged-in player as the player store holds it.</summary>
+public sealed class StorePlayerIdentity : IPlayerIdentity
+{
+    private static CommonManager Store => CommonManager.Instance;
+
+    public int Uid => Store.Uid;
+
+    public string NickName => Store.NickName;
+
+    public string Avatar => Store.Avatar;
+
+    public int Trophy => Store.Trophy;
+
+    public int CandyWeekly => Store.CandyWeekly;
+
+    public int Level => Store.Level;
+
+    public int HighScoreEndLessSolo => Store.HighScoreEndLessSolo;
+
+    public int HighScoreEndLessTeam => Store.HighScoreEndLessTeam;
+
+    public int AvatarFrame => Store.AvatarFrame;
+
+    public int LeagueLevel => LeagueManager.Instance.LeagueScoreToLeagueLv(Store.Trophy);
+
+    public bool FirstBattleHasBattled => Store.FirstBattleHasBattled();
+}
+
+/// <summary>The backend client's request API.</summary>
+public sealed class RequestsBackend : IRealtimeBackend
+{
+    public void SetPhotonStatus(string room) => NetworkRequests.SetPhotonStatus(room);
+
+    public void CreatePvpRoom(int gameMode) => NetworkRequests.CreatePvpRoom(gameMode);
+
+    public void JoinPvpRoom(int roomId) => NetworkRequests.JoinPvpRoom(roomId);
+
+    public void BattlePvpStartFight(string players) => NetworkRequests.BattlePvpStartFight(players);
+
+    public void GetUnitProgressionInfoAndStartGame(string players) => NetworkRequests.GetUnitProgressionInfoAndStartGame(players);
+
+    public void GetOtherPlayersUnlockSkin(string players) => NetworkRequests.GetOtherPlayersUnlockSkin(players);
+
+    public void GetMissionList() => NetworkRequests.GetMissionList();
+}
