@@ -13,6 +13,7 @@ public sealed class AddEnergyView : UIView
     public override void onCreate()
     {
         base.onCreate();
+        HomeRows.Slice(SceneObject);
         EscapeHanlePriority = 20;
         TxtTitle = Find<Text>("Panel/TxtTitle");
         TxtInfo = Find<Text>("Panel/TxtInfo");

@@ -24,6 +24,7 @@ public sealed class ChestInfoView : UIView
     public override void onCreate()
     {
         base.onCreate();
+        HomeRows.Slice(SceneObject);
         EscapeHanlePriority = 20;
         TxtTitle = Find<Text>("Panel/TxtTitle");
         TxtInfo = Find<Text>("Panel/TxtInfo");

@@ -25,6 +25,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     public override void onCreate()
     {
         base.onCreate();
+        HomeRows.Slice(SceneObject);
         m_Card = Transform.Find("Card")?.SceneObject;
         m_Summary = Transform.Find("Summary")?.SceneObject;
         m_Chest = Transform.Find("Chest")?.SceneObject;

@@ -9,6 +9,7 @@ public static class HomeRows
     {
         SceneObject? o = ScreenTemplates.TryInstantiate("HomeShopRow", parent);
         if (o == null) return null;
+        Slice(o);
         var row = new Row(o, Get<Image>(o, "Icon"), Get<Text>(o, "TxtName"), Get<Text>(o, "TxtDesc"), Get<Button>(o, "BtnBuy"),
             Get<Text>(o, "BtnBuy/Text"), Get<Image>(o, "BtnBuy/Icon"));
         SetSprite(row.Icon, icon);
@@ -26,11 +27,21 @@ public static class HomeRows
     {
         SceneObject? o = ScreenTemplates.TryInstantiate("HomeCard", parent);
         if (o == null) return null;
+        Slice(o);
         SetSprite(Get<Image>(o, "Icon"), icon);
         if (Get<Text>(o, "TxtName") is Text n) n.Value = name;
         if (Get<Text>(o, "TxtCount") is Text c) c.Value = count;
         if (onTap != null) o.GetComponent<Button>()?.OnClick.AddListener(() => onTap());
         return o;
+    }
+
+    /// <summary>Pictures with a border (panels, buttons, tabs) stretch by their nine slices, not as a whole.</summary>
+    public static void Slice(SceneObject root)
+    {
+        foreach (Image image in root.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Sprite is { } s && s.Border != System.Numerics.Vector4.Zero) image.Type = ImageType.Sliced;
+        }
     }
 
     public static void Clear(Transform parent)

@@ -27,6 +27,7 @@ public sealed class HomeSettingView : UIView
     public override void onCreate()
     {
         base.onCreate();
+        HomeRows.Slice(SceneObject);
         EscapeHanlePriority = 20;
         TogMusic = Find<Toggle>("Panel/Music/Toggle");
         TogPush = Find<Toggle>("Panel/Push/Toggle");

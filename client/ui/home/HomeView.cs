@@ -32,8 +32,10 @@ public sealed partial class HomeView : UIView
     private readonly SceneObject?[] m_PageSelect = new SceneObject?[5];
     private readonly Button?[] m_ShopTabs = new Button?[3];
     private SceneObject? m_GemRoot, m_SkinRoot, m_EggRoot;
+    private readonly RectTransform?[] m_Pages = new RectTransform?[5];
     private float m_SlideStart;
-    private float m_SlideFrom;
+    private float m_SlideFrom = 3f;
+    private float m_PagePos = 3f;
     private int m_Frame;
 
     /// <summary>The page shown, or being slid to (1..5).</summary>
@@ -44,7 +46,9 @@ public sealed partial class HomeView : UIView
     public override void onCreate()
     {
         base.onCreate();
+        HomeRows.Slice(SceneObject);
         ViewRects = Transform.Find("ViewRects") as RectTransform;
+        for (int i = 0; i < 5; i++) m_Pages[i] = Transform.Find("ViewRects/Page" + (i + 1)) as RectTransform;
         TxtNickName = FindDeep<Text>("TxtNickName");
         TxtLevel = FindDeep<Text>("TxtLevel");
         TxtTrophy = FindDeep<Text>("TxtTrophy");
@@ -83,6 +87,7 @@ public sealed partial class HomeView : UIView
         PlaceAt(3);
         MarkPage(3);
         ClickShopTabs(0);
+        ChestSlots?.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
         ShowPlayInfo();
     }
 
@@ -125,7 +130,7 @@ public sealed partial class HomeView : UIView
         IsChooseModeShow();
         m_currentView = page;
         m_SlideStart = now;
-        m_SlideFrom = ViewRects?.AnchoredPosition.X ?? 0f;
+        m_SlideFrom = m_PagePos;
         Slides++;
         MarkPage(page);
         if (page == 1) ClickShopTabs(curShopTab);
@@ -167,7 +172,7 @@ public sealed partial class HomeView : UIView
 
     public void OnClickSettings() => UIMgr.Instance?.CreateUIViewInstance<HomeSettingView>();
 
-    /// <summary>Writes the player's name, level, trophies and balances.</summary>
+    /// <summary>Writes the player's name, level, trophies and balances, and flies a granted chest in.</summary>
     public void ShowPlayInfo()
     {
         CommonManager store = CommonManager.Instance;
@@ -180,7 +185,6 @@ public sealed partial class HomeView : UIView
         Set(TxtLevel, store.Level.ToString(CultureInfo.InvariantCulture));
         Set(TxtTrophy, store.Trophy.ToString("N0", CultureInfo.InvariantCulture));
         UpdateGoldGems();
-        ChestSlots?.UpdateChestsInfo(store.m_GachaList);
         OnChooseMode(store.GetChooseMode());
         if (store.NewGachaId >= 1) ChestSlots?.OnGetNewChest(store.NewGachaId);
     }
@@ -194,17 +198,25 @@ public sealed partial class HomeView : UIView
 
     private void UpdateSlide()
     {
-        if (!IsSliding || ViewRects == null) return;
+        if (!IsSliding) return;
         float t = Math.Clamp((Time.TimeSinceStart - m_SlideStart) / PageCutDuration, 0f, 1f);
         float eased = 1f - (1f - t) * (1f - t);
-        float target = -(m_currentView - 3) * PageWidth;
-        ViewRects.AnchoredPosition = new Vector2(m_SlideFrom + (target - m_SlideFrom) * eased, 0f);
+        PlaceAt(m_SlideFrom + (m_currentView - m_SlideFrom) * eased);
         if (t >= 1f) beforePos = m_currentView;
     }
 
-    private void PlaceAt(int page)
+    /// <summary>Places the pages side by side with page <paramref name="page"/> (fractional while sliding) on screen.</summary>
+    private void PlaceAt(float page)
     {
-        if (ViewRects != null) ViewRects.AnchoredPosition = new Vector2(-(page - 3) * PageWidth, 0f);
+        m_PagePos = page;
+        for (int i = 0; i < 5; i++)
+        {
+            RectTransform? r = m_Pages[i];
+            if (r == null) continue;
+            float x = i + 1 - page;
+            r.SetAnchors(new Vector2(x, 0f), new Vector2(x + 1f, 1f));
+            r.SceneObject.SetActive(x > -1f && x < 1f);
+        }
     }
 
     private void MarkPage(int page)

@@ -1,0 +1,114 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>The home screen in the real window after a fresh login against the local backend.</summary>
+public class HomeWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-home-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_Data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static HomeView ReachHome(PlayClient client)
+    {
+        Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen");
+        SigninView signin = client.View<SigninView>()!;
+        Assert.True(client.RunUntil(() => client.View<SplashView>() == null, 600), "the splash stays");
+        client.Tap(signin.InputTxt!);
+        client.Drive.Type("HomeTester");
+        client.Tap(signin.BtnSignUp!);
+        Assert.True(client.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 900), "no home");
+        HomeView home = client.View<HomeView>()!;
+        Assert.True(client.RunUntil(() => home.TxtNickName!.Value.Length > 0 && home.TxtNickName.Value == CommonManager.Instance.NickName, 60));
+        return home;
+    }
+
+    private static void Wait(PlayClient client, float seconds)
+    {
+        float start = Tarrowind.Engine.Time.TimeSinceStart;
+        Assert.True(client.RunUntil(() => Tarrowind.Engine.Time.TimeSinceStart - start >= seconds, 600));
+    }
+
+    [SessionWindowFact]
+    public void Every_page_the_chest_reveal_and_settings_are_drawn_and_two_quick_presses_make_one_slide()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = ReachHome(client);
+        client.Drive.Frames(5);
+        client.Shot("home-3-battle");
+
+        // A second press 0.2 s after the first is refused: one slide.
+        int slides = home.Slides;
+        home.OnClickPage(1);
+        Wait(client, 0.2f);
+        home.OnClickPage(2);
+        Assert.True(client.RunUntil(() => !home.IsSliding, 120));
+        Assert.Equal(slides + 1, home.Slides);
+        Assert.Equal(1, home.GetCurrentView());
+        client.Drive.Frames(3);
+        client.Shot("home-1-gem-shop");
+        home.ClickShopTabs(1);
+        client.Drive.Frames(3);
+        client.Shot("home-1-skin-shop");
+        home.ClickShopTabs(2);
+        client.Drive.Frames(3);
+        client.Shot("home-1-pets");
+
+        foreach (int page in new[] { 2, 4, 5, 3 })
+        {
+            Wait(client, 0.35f);
+            home.OnClickPage(page);
+            Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == page, 120), "no slide to " + page);
+            client.Drive.Frames(3);
+            client.Shot("home-" + page + "-page");
+        }
+
+        // The new player's chest: the popup offers the unlock, which the backend starts.
+        Assert.True(client.RunUntil(() => home.ChestSlots!.Slots[0].Chest != null, 300), "no chest in slot 1");
+        client.Tap(home.ChestSlots!.Slots[0].Button!);
+        ChestInfoView popup = client.View<ChestInfoView>()!;
+        Assert.NotNull(popup);
+        Assert.Equal(ChestInfoView.Action.Unlock, popup.CurrentAction());
+        client.Drive.Frames(3);
+        client.Shot("home-chest-popup");
+        client.Tap(popup.BtnAction!);
+        Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.Unlocking, 300), "the unlock did not start");
+        Assert.Null(client.View<ChestInfoView>());
+
+        // Open it now for gems: the reveal, then a double tap to the summary.
+        int gems = CommonManager.Instance.Gem;
+        client.Tap(home.ChestSlots.Slots[0].Button!);
+        popup = client.View<ChestInfoView>()!;
+        Assert.Equal(ChestInfoView.Action.OpenByGem, popup.CurrentAction());
+        client.Tap(popup.BtnAction!);
+        Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() != null, 300),
+            "no reveal: " + string.Join(", ", client.Backend.Controls!.CommandLog.TakeLast(6).Select(c => c.Command + " " + c.Status + " " + c.Result))));
+        ChestOpenView reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
+        Assert.True(CommonManager.Instance.Gem < gems);
+        Assert.Equal(ChestMath.ChestState.Empty, home.ChestSlots.Slots[0].State);
+        client.Drive.Frames(40);
+        client.Shot("home-chest-reveal");
+        reveal.OnTap();
+        reveal.OnTap();
+        Assert.True(reveal.InSummary);
+        client.Drive.Frames(3);
+        client.Shot("home-chest-summary");
+        reveal.OnTap();
+        client.Drive.Frames(2);
+
+        home.OnClickSettings();
+        client.Drive.Frames(3);
+        client.Shot("home-settings");
+        Assert.Equal(21, client.View<HomeSettingView>()!.LanguageButtons.Count);
+    }
+}
