@@ -92,7 +92,7 @@ public class HomeWindowTests : IDisposable
         Assert.Equal(ChestInfoView.Action.OpenByGem, popup.CurrentAction());
         client.Tap(popup.BtnAction!);
         Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() != null, 300),
-            "no reveal: " + string.Join(", ", client.Backend.Controls!.CommandLog.TakeLast(6).Select(c => c.Command + " " + c.Status + " " + c.Result))));
+            "no reveal: " + string.Join(", ", client.Backend.Controls!.CommandLog.TakeLast(6).Select(c => c.Command + " " + c.Status + " " + c.Result)));
         ChestOpenView reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
         Assert.True(CommonManager.Instance.Gem < gems);
         Assert.Equal(ChestMath.ChestState.Empty, home.ChestSlots.Slots[0].State);
