@@ -1,0 +1,123 @@
+using Tarrowind.Engine;
+using ConfigLib;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The shop of the battle screen: five slots, the gold and bench tests of a purchase, the buy command.</summary>
+public sealed partial class BattleView
+{
+    /// <summary>The slot whose card the player touched last.</summary>
+    public ShopCardSlot? mSelCard;
+
+    /// <summary>Fills the slots from the dealt cards; a slot is shown exactly when its card's id is above 0.</summary>
+    public void SetCards(CardInfo[]? cards, ZorBrainData_Player player)
+    {
+        int gold = player.m_DynamicStruct.m_Gold;
+        for (int i = 0; i < Cards.Length; i++)
+        {
+            CardInfo card = cards != null && i < cards.Length ? cards[i] : default;
+            if (card.m_Id <= 0)
+            {
+                Cards[i].Hide();
+                continue;
+            }
+            Cards[i].SetCard(card, gold < CostOf(card) ? CoinColors[1] : CoinColors[0]);
+        }
+    }
+
+    private static int CostOf(CardInfo card) =>
+        ConfigLibInterface.TableUnit.GetUnitData(card.m_Id, Math.Max((int)card.m_Lv, 1))?.Struct.m_Cost ?? int.MaxValue;
+
+    /// <summary>A tap on a shop slot: the tests of a purchase, then the buy command.</summary>
+    public void OnCardTapped(ShopCardSlot slot)
+    {
+        if (!CanTouchCheck(0, true))
+            return;
+        mSelCard = slot;
+        BuyCardFromList();
+    }
+
+    public bool HasEnoughGoldToBuySelCard() =>
+        mSelCard?.Row != null && HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Gold >= mSelCard.Cost;
+
+    /// <summary>The selected card can go nowhere on the bench (a slot holding the same card counts as room).</summary>
+    public bool IsBenchFull() =>
+        mSelCard?.Row != null && HudBrains.MyPlayer is { } me
+        && !me.m_DynamicStruct.CanInsertToBench(new CardInfo(mSelCard.Row.Struct.m_Id, mSelCard.Row.Struct.m_Level));
+
+    public void BuyCardFromList()
+    {
+        if (!HasEnoughGoldToBuySelCard())
+        {
+            Toast(TextIdx.BattleMsg_NoGold, 50, false);
+            return;
+        }
+        if (IsBenchFull())
+        {
+            Toast(TextIdx.BattleMsg_NoBenchSlot, 60, true);
+            return;
+        }
+        if (BuyCard())
+            mSelCard?.Hide();
+        mSelCard = null;
+    }
+
+    /// <summary>Sends the buy-card command of the selected slot; false when nothing could be sent.</summary>
+    public bool BuyCard()
+    {
+        ZorBrainData_Player? me = HudBrains.MyPlayer;
+        ZorContext? ctx = HudBrains.Context;
+        if (mSelCard?.Row == null || me == null || ctx == null || !BattleHudCommands.CanSend)
+            return false;
+        var row = mSelCard.Row.Struct;
+        return BattleHudCommands.Input(new ZorInput_PickUpCard(ctx, me.BrainId, (short)mSelCard.Index, (short)row.m_Id, (short)row.m_Level,
+            me.m_DynamicStruct.m_ShopRefreshTimes));
+    }
+
+    /// <summary>The gold window of the popup info: where next round's gold comes from.</summary>
+    public void ShowGoldInfo()
+    {
+        ZorBrainData_Player? me = HudBrains.MyPlayer;
+        ZorBrainData_Level? level = HudBrains.Level;
+        if (me == null || level == null || PopupInfo == null)
+            return;
+        GoldBreakdown b = GoldBreakdown.Of(me, level);
+        PopupInfo.SetActive(true);
+        HudText.Set(PopupInfoTitle, TextManager.Instance.GetText(TextIdx.BattleGold_Info_Title));
+        HudText.Set(PopupInfoText, StringFormatter.Format("{0}\n{1}\n{2}\n{3}\n{4}",
+            TextManager.Instance.GetText(TextIdx.BattleGold_Info_Base), TextManager.Instance.GetText(TextIdx.BattleGold_Info_Winning),
+            TextManager.Instance.GetText(TextIdx.BattleGold_Info_Interest), TextManager.Instance.GetText(TextIdx.BattleGold_Info_WinStreak),
+            TextManager.Instance.GetText(TextIdx.BattleGold_Info_LossStreak)));
+        HudText.Set(PopupInfoValues, StringFormatter.Format("{0}\n{1}\n{2}\n{3}\n{4}",
+            HudText.Num(b.Base), HudText.Num(b.Win), HudText.Num(b.Interest), HudText.Num(b.WinStreak), HudText.Num(b.LossStreak)));
+    }
+
+    public Engine.Ui.Text? PopupInfoTitle, PopupInfoValues;
+
+    public void ClosePopupInfo()
+    {
+        PopupInfo?.SetActive(false);
+        DetailInfo?.SetPlayerPop();
+    }
+}
+
+/// <summary>Next round's gold of a player: base, win, interest and the streak bonuses.</summary>
+public readonly record struct GoldBreakdown(int Base, int Win, int Interest, int WinStreak, int LossStreak)
+{
+    public static GoldBreakdown Of(ZorBrainData_Player player, ZorBrainData_Level level)
+    {
+        int gold = player.m_DynamicStruct.m_Gold;
+        int streak = player.m_DynamicStruct.m_WinStreak;
+        ZorGameMode mode = level.Context.m_GameMode;
+        TableRoundData? round = ConfigLibInterface.GetRoundData(Math.Clamp((int)level.m_DynamicStruct.m_Round, 1, 90), mode.IsEndless);
+        int win = 0, loss = 0;
+        if (!mode.IsSpire)
+        {
+            win = streak >= 1 ? Math.Clamp(streak - 1, 0, 4) : 0;
+            loss = streak < 0 ? Math.Clamp(-streak - 1, 0, 4) : 0;
+        }
+        return new GoldBreakdown(round?.Struct.m_BaseGold ?? 0, round?.Struct.m_WinGold ?? 0, BattleViewDetailInfo.InterestCoins(gold), win, loss);
+    }
+}

@@ -1,0 +1,164 @@
+using ConfigLib;
+using System.Numerics;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The in-battle screen (template "NewBattleView"): the info bar, the five shop slots, the sell area and the
+/// buttons. It reads the local player's brain every 10th rendered frame (the player's update cadence) and redraws
+/// what changed; every action is a command handed to <see cref="BattleHudCommands"/>.
+/// </summary>
+public sealed partial class BattleView : UIView
+{
+    /// <summary>Frames between two reads of the player's state.</summary>
+    public const int UpdateEvery = 10;
+
+    public static BattleView? Instance { get; private set; }
+
+    public BattleViewDetailInfo? DetailInfo;
+    public RectTransform? CardParent;
+    public ShopCardSlot[] Cards = [];
+    public Image? ImgSellArea;
+    public Text? TextSellPrice;
+    public SceneObject? WatchingBg, BtnBackToSelfObj, PopupInfo;
+    public Text? PopupInfoText;
+    public UiColor[] SellAreaColors = [new UiColor(0.6f, 0.2f, 0.2f, 0.7f), new UiColor(0.9f, 0.3f, 0.3f, 0.9f)];
+    public UiColor[] CoinColors = [new UiColor(1f, 0.85f, 0.2f), new UiColor(1f, 0.25f, 0.25f)];
+
+    /// <summary>Kept shown after a drag while the last seconds of the shop phase find the team incomplete.</summary>
+    public bool IsShowRedAreaByPop;
+
+    private int m_Frame;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        Instance = this;
+        DetailInfo ??= SceneObject.GetComponentInChildren<BattleViewDetailInfo>(true);
+        if (Cards.Length == 0)
+            Cards = SceneObject.GetComponentsInChildren<ShopCardSlot>(true).OrderBy(c => c.Index).ToArray();
+        foreach (ShopCardSlot c in Cards)
+        {
+            c.Bind();
+            c.Hide();
+        }
+        BindButton("BtnPopupClose", ClosePopupInfo);
+        BindButton("BtnBackToSelf", ClickBackToSelf);
+        ImgSellArea?.SceneObject.SetActive(false);
+        PopupInfo?.SetActive(false);
+        WatchingBg?.SetActive(false);
+        DetailInfo?.OnGameStart();
+        Refresh();
+    }
+
+    private void BindButton(string name, Action action)
+    {
+        if (FindDeep<Button>(name) is { } b)
+            b.OnClick.AddListener(() => action());
+    }
+
+    public override void onUpdate()
+    {
+        base.onUpdate();
+        if (++m_Frame % UpdateEvery == 0)
+            Refresh();
+    }
+
+    public override void onDispose()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+        base.onDispose();
+    }
+
+    /// <summary>Redraws the info bar and the shop from the local player's brain.</summary>
+    public void Refresh()
+    {
+        ZorBrainData_Player? me = HudBrains.MyPlayer;
+        if (me == null)
+            return;
+        DetailInfo?.SetPlayerData(me);
+        SetCards(me.m_DynamicStruct.m_CardDealt, me);
+    }
+
+    /// <summary>Opens the screen (or takes the open one).</summary>
+    public static BattleView? Open() => UIMgr.Instance?.CreateUIViewInstance<BattleView>();
+
+    /// <summary>A toast of a text id; the bench layout for refusals about the bench.</summary>
+    public static void Toast(int textId, int fontSize, bool inBench) =>
+        MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(textId), fontSize, inBench);
+
+    /// <summary>Whether another player's board is watched.</summary>
+    public bool IsWatchingOtherPlayer()
+    {
+        ZorAILibSceneAgent_Player? me = HudBrains.Me;
+        return me != null && ZorAILibSceneAgent_Level.s_Instance is { } level && level.CurWatchingPlayerBrainId != me.BrainId;
+    }
+
+    /// <summary>Whether the local player may act now: watching the own board (for checks 0 and 1) and alive (0 and 2).</summary>
+    public bool CanTouchCheck(int check, bool showMsg)
+    {
+        if ((check == 0 || check == 1) && IsWatchingOtherPlayer())
+        {
+            if (showMsg) Toast(TextIdx.Battle_Spectator, 50, false);
+            return false;
+        }
+        if (check != 0 && check != 2)
+            return true;
+        ZorBrainData_Player? me = HudBrains.MyPlayer;
+        if (me == null)
+            return true;
+        if (me.m_DynamicStruct.m_Life <= ZorFloat.ZERO)
+        {
+            if (showMsg) Toast(TextIdx.Battle_YouDie, 50, false);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Shows the sell area with a unit's price (the info bar gives way to it), or hides it.</summary>
+    public void ShowSellArea(bool show, int soldPrice, int id)
+    {
+        if (ImgSellArea == null)
+            return;
+        ImgSellArea.SceneObject.SetActive(show);
+        ImgSellArea.Color = SellAreaColors[0];
+        if (show)
+            HudText.Set(TextSellPrice, "+" + HudText.Num(soldPrice));
+        DetailInfo?.SwitchInfoUI(!show);
+    }
+
+    /// <summary>Whether a window point (top-left, y down) lies in the shown sell area; tints it to say so.</summary>
+    public bool IsInsideSellArea(Vector2 screenPos)
+    {
+        if (ImgSellArea == null || !ImgSellArea.SceneObject.ActiveInHierarchy)
+            return false;
+        bool inside = ImgSellArea.RectTransform.ContainsScreenPoint(screenPos);
+        ImgSellArea.Color = SellAreaColors[inside ? 1 : 0];
+        return inside;
+    }
+
+    /// <summary>Back to the own board after watching another player's.</summary>
+    public void ClickBackToSelf()
+    {
+        if (HudBrains.Me is { } me && ZorAILibSceneAgent_Level.s_Instance is { } level)
+            level.CurWatchingPlayerBrainId = me.BrainId;
+        WatchingBg?.SetActive(false);
+    }
+
+    /// <summary>The back key: closes an open popup first; the battle screen itself stays.</summary>
+    public override bool HandleEscape()
+    {
+        if (PopupInfo != null && PopupInfo.ActiveSelf)
+        {
+            ClosePopupInfo();
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,66 @@
+using ConfigLib;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// One of the five shop slots: the dealt card's unit name, icon, star and price. A tap asks the battle screen to
+/// buy it; the slot hides after the tap until the next deal shows what the simulation made of it.
+/// </summary>
+public sealed class ShopCardSlot : Component
+{
+    public int Index;
+    public Text? TextName, TextCost;
+    public Image? ImgIcon, ImgBg;
+    public Button? Btn;
+
+    /// <summary>The card shown; id 0 or less is an empty slot.</summary>
+    public CardInfo Card { get; private set; }
+
+    /// <summary>The unit row of the card, null for an empty slot or an unknown unit.</summary>
+    public TableUnit.TableUnitData? Row { get; private set; }
+
+    public int Cost => Row?.Struct.m_Cost ?? int.MaxValue;
+
+    private bool m_Bound;
+
+    public void Bind()
+    {
+        if (m_Bound)
+            return;
+        m_Bound = true;
+        Btn ??= GetComponent<Button>();
+        Btn?.OnClick.AddListener(() => BattleView.Instance?.OnCardTapped(this));
+    }
+
+    /// <summary>Shows a dealt card (hidden when empty or when its unit has no row).</summary>
+    public void SetCard(CardInfo card, UiColor costColour)
+    {
+        if (card != Card || Row == null)
+        {
+            Card = card;
+            Row = card.m_Id > 0 ? ConfigLibInterface.TableUnit.GetUnitData(card.m_Id, Math.Max((int)card.m_Lv, 1)) : null;
+            if (Row != null)
+            {
+                HudText.Set(TextName, TextManager.Instance.GetText("Unit_Name_" + card.m_Id));
+                HudText.Set(TextCost, HudText.Num(Row.Struct.m_Cost));
+                if (ImgIcon != null)
+                    ImgIcon.Sprite = HudSprites.Unit(card.m_Id);
+            }
+        }
+        if (TextCost != null)
+            TextCost.Color = costColour;
+        bool shown = Row != null;
+        if (SceneObject.ActiveSelf != shown)
+            SceneObject.SetActive(shown);
+    }
+
+    public void Hide()
+    {
+        if (SceneObject.ActiveSelf)
+            SceneObject.SetActive(false);
+    }
+}
