@@ -64,6 +64,7 @@ public sealed class ClientServices
         RealtimeBattle.Install(host);
 
         Tarrowind.Client.Battle.BattleServices.Install(host);
+        Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));
     }

@@ -23,7 +23,7 @@ public class BattleHudWindowTests
     }
 
     private static void ToShop(PracticeMatch m) =>
-        m.RunUntil(() => m.LevelState == eZorAIState.Idle && m.Me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && m.View.Cards.Any(c => c.SceneObject.ActiveSelf), 3000, 4f);
+        m.RunUntil(() => m.LevelState == eZorAIState.Idle && !m.InputBlocked && m.Me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && m.View.Cards.Any(c => c.SceneObject.ActiveSelf), 3000, 4f);
 
     [WindowFact]
     public void ShopShowsPricedCardsAndTapsBuyOrNameWhyNot()
@@ -113,7 +113,7 @@ public class BattleHudWindowTests
             m.Tap(bar.BtnGold!);
             Assert.True(m.View.PopupInfo!.ActiveSelf);
             Assert.Equal(HudText.Num(4), m.View.PopupInfoValues!.Value.Split('\n')[2]);
-            Assert.Equal(4, bar.InterestCoinsShown);
+            Assert.Equal(4, bar.ImgInterestCoins.Count(c => c.SceneObject.ActiveSelf));
             m.Shot("hud-gold-popup");
             m.Driver.PressBack();
             Assert.False(m.View.PopupInfo.ActiveSelf);

@@ -1,5 +1,7 @@
 using ConfigLib;
+using Tarrowind.Client.Battle;
 using Tarrowind.Client.Host;
+using Tarrowind.Client.Tests.Battle;
 using Tarrowind.Client.Tests.UiCore.Views;
 using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
@@ -10,38 +12,33 @@ using Tarrowind.Sim;
 namespace Tarrowind.Client.Tests.UiBattle;
 
 /// <summary>
-/// An offline practice match (the local player and seven bots) run by the host's client platform on a clock the
-/// test can speed up, with the battle screen open and its command door queueing into the simulation.
+/// An offline practice match (the local player and seven bots) through the battle flow, with the battle screen
+/// opened by the flow; the match clock can be run faster. Disposing puts the process-wide slots back.
 /// </summary>
 internal sealed class PracticeMatch : IDisposable
 {
     public readonly EngineHost Host;
     public readonly ViewHarness Views;
     public readonly TestDriver Driver;
-    public readonly SpeedClock Clock;
-    public readonly List<ZorInput> Sent = new();
-    public BattleView View = null!;
+    public readonly OfflineBattleSession Session;
 
     public PracticeMatch(EngineHost host)
     {
         Host = host;
         Views = new ViewHarness(host);
         Driver = new TestDriver(host);
-        Clock = new SpeedClock(host);
+        BattleServices.Install(host);
+        BattleHudSetup.Install(host);
         ZorAssetBundleManager.ResetInstance();
-        ZorAssetBundleManager.CreateInstance().DeserializeFromJson(ZorResources.LoadText("bundle")!);
-        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(Clock));
-        BattleHudCommands.Send = input =>
-        {
-            Sent.Add(input);
-            ZorAILibInterface.Input(ZorSceneLibInterface.Instance.ContextObj!, input);
-        };
-        var ids = Enumerable.Range(1, 8).Select(i => i == 1 ? "me" : "-bot" + i).ToList();
-        ZorSceneLibInterface.Instance.StartGame(ids, ids.Select(_ => ""), -1, ZorSynergyJailInfo.None, eGameMode.Offline);
-        new SceneObject("PracticeTicker").AddComponent<Ticker>();
-        Frames(2);
-        View = BattleView.Open()!;
+        Session = OfflineBattle.Start(host, 8, startDelay: 0f);
+        RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 600);
     }
+
+    public bool InputBlocked => ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: true };
+
+    public BattleView View => BattleView.Instance!;
+
+    public List<ZorInput> Sent => Session.Sent;
 
     public ZorBrainData_Player Me => HudBrains.MyPlayer!;
 
@@ -55,12 +52,15 @@ internal sealed class PracticeMatch : IDisposable
             Host.Step(1f / 60f);
     }
 
+    /// <summary>Steps until done; a speed above 1 moves the match clock on by that much more each frame.</summary>
     public void RunUntil(Func<bool> done, int maxFrames, float speed = 1f)
     {
-        Clock.Speed = speed;
         for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            if (speed > 1f && ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
+                platform.IncreaseElapsedTime((speed - 1f) / 60f);
             Host.Step(1f / 60f);
-        Clock.Speed = 1f;
+        }
         Assert.True(done(), "the match did not get there in " + maxFrames + " frames: " + Describe());
     }
 
@@ -110,47 +110,8 @@ internal sealed class PracticeMatch : IDisposable
 
     public void Dispose()
     {
-        BattleHudCommands.Send = null;
-        ZorExtensions.HandleEvent = null;
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
-        ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new Host.FakeClock()));
-        ZorAssetBundleManager.ResetInstance();
+        BattleRoles.Screens = null;
+        BattleTestKit.ResetHost();
         Views.Dispose();
-    }
-}
-
-/// <summary>Runs the simulation ticks the match clock allows, once per rendered frame (the battle flow's part).</summary>
-public sealed class Ticker : Component
-{
-    protected override void Update() => ZorSceneLibInterface.Instance.Update();
-}
-
-/// <summary>The match clock: the engine's frames and its unscaled time, run faster by <see cref="Speed"/>.</summary>
-public sealed class SpeedClock : IZorHostClock
-{
-    private readonly EngineHost m_Host;
-    private double m_Ms;
-    private int m_LastFrame = -1;
-
-    public SpeedClock(EngineHost host) => m_Host = host;
-
-    public float Speed = 1f;
-
-    public int RenderedFrame => m_Host.Clock.FrameCount;
-
-    public long ElapsedMilliseconds
-    {
-        get
-        {
-            int frame = m_Host.Clock.FrameCount;
-            if (frame != m_LastFrame)
-            {
-                if (m_LastFrame >= 0)
-                    m_Ms += (frame - m_LastFrame) * 1000.0 / 60.0 * Speed;
-                m_LastFrame = frame;
-            }
-            return (long)m_Ms;
-        }
     }
 }

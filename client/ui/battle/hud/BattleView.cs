@@ -1,4 +1,5 @@
 using ConfigLib;
+using Tarrowind.Client.Battle;
 using System.Numerics;
 using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
@@ -13,7 +14,7 @@ namespace Tarrowind.Client.UI.Battle;
 /// buttons. It reads the local player's brain every 10th rendered frame (the player's update cadence) and redraws
 /// what changed; every action is a command handed to <see cref="BattleHudCommands"/>.
 /// </summary>
-public sealed partial class BattleView : UIView
+public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListener
 {
     /// <summary>Frames between two reads of the player's state.</summary>
     public const int UpdateEvery = 10;
@@ -39,6 +40,8 @@ public sealed partial class BattleView : UIView
     {
         base.onCreate();
         Instance = this;
+        BattleScene.Hud = this;
+        ZorEditorEventHandler.Listener = this;
         DetailInfo ??= SceneObject.GetComponentInChildren<BattleViewDetailInfo>(true);
         if (Cards.Length == 0)
             Cards = SceneObject.GetComponentsInChildren<ShopCardSlot>(true).OrderBy(c => c.Index).ToArray();
@@ -65,14 +68,21 @@ public sealed partial class BattleView : UIView
     public override void onUpdate()
     {
         base.onUpdate();
-        if (++m_Frame % UpdateEvery == 0)
+        if (++m_Frame % UpdateEvery == 0 || m_Dirty)
+        {
+            m_Dirty = false;
             Refresh();
+        }
     }
 
     public override void onDispose()
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
+        if (ReferenceEquals(BattleScene.Hud, this))
+            BattleScene.Hud = new SceneOnlyHud();
+        if (ReferenceEquals(ZorEditorEventHandler.Listener, this))
+            ZorEditorEventHandler.Listener = null;
         base.onDispose();
     }
 
@@ -142,6 +152,37 @@ public sealed partial class BattleView : UIView
         ImgSellArea.Color = SellAreaColors[inside ? 1 : 0];
         return inside;
     }
+
+    bool IBattleHud.CanTouchCheck() => CanTouchCheck(0, true);
+
+    bool IBattleHud.IsShowRedAreaByPop => IsShowRedAreaByPop;
+
+    /// <summary>The unit info of a bench card belongs to the unit info view; the screen only closes its own tooltip.</summary>
+    public void ShowUnitInfo(TableUnit.TableUnitData row, int benchSlot)
+    {
+    }
+
+    public void CloseChessInfo()
+    {
+    }
+
+    /// <summary>The battle's events: a change of the local player's shop, gold or board is redrawn at once.</summary>
+    public void OnBattleEvent(ZorDelegateCenter.Event ev, object? objParam, object? objParam2, long iParam1, long iParam2, long iParam3)
+    {
+        switch (ev)
+        {
+            case ZorDelegateCenter.Event.CardDealt:
+            case ZorDelegateCenter.Event.PickupCard:
+            case ZorDelegateCenter.Event.DeployUnit:
+            case ZorDelegateCenter.Event.PlayerGoldChange:
+            case ZorDelegateCenter.Event.OnUnitSell:
+            case ZorDelegateCenter.Event.LevelBrainStateChange:
+                m_Dirty = true;
+                break;
+        }
+    }
+
+    private bool m_Dirty;
 
     /// <summary>Back to the own board after watching another player's.</summary>
     public void ClickBackToSelf()

@@ -18,7 +18,7 @@ public sealed class BattleViewDetailInfo : Component
 
     public Text? TxtRound, TxtPhaseTimer, TextPlayerGold, TextPlayerPop, TextExpTitle, TextAddExpGold, TextRefreshGold, TextLv;
     public Image? ImgExpSlider, ImgLock, ImgUnlock, ImgRefreshIcon;
-    public Image[] ImgInterestCoins = [];
+    public List<Image> ImgInterestCoins = new();
     public Button? BtnAddExp, BtnRefreshCards, BtnLockCards, BtnGold, BtnExp;
     public SceneObject? LowHpRemind;
     public string[] PopColorCodes = ["00FF00", "FFFFFF", "FF3333"];
@@ -117,7 +117,7 @@ public sealed class BattleViewDetailInfo : Component
             if (m_ShownRound != l.m_Round)
             {
                 m_ShownRound = l.m_Round;
-                TxtRound.Value = TextManager.Instance.GetText(TextIdx.Battle_ROUND) + " " + HudText.Num(l.m_Round);
+                TxtRound.Value = UIUtils.GetText(TextIdx.Battle_ROUND, (int)l.m_Round);
             }
             TxtRound.Enabled = look.RoundShown;
         }
@@ -130,7 +130,7 @@ public sealed class BattleViewDetailInfo : Component
         HudText.SetNum(TextPlayerGold, gold, ref m_ShownGold);
         int coins = InterestCoins(gold);
         InterestCoinsShown = coins;
-        for (int i = 0; i < ImgInterestCoins.Length; i++)
+        for (int i = 0; i < ImgInterestCoins.Count; i++)
         {
             if (ImgInterestCoins[i].SceneObject.ActiveSelf != i < coins)
                 ImgInterestCoins[i].SceneObject.SetActive(i < coins);

@@ -1,0 +1,29 @@
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.UI.Core;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The screens the battle flow opens and closes: the loading screen and the battle screen.</summary>
+public sealed class BattleHudScreens : IBattleScreens
+{
+    public void OpenLoading(Func<bool> closeCheck)
+    {
+        UIMgr? mgr = UIMgr.Instance;
+        if (mgr == null)
+            return;
+        mgr.CloseAllExcept(typeof(BattleloadingView));
+        mgr.CreateUIViewInstance<BattleloadingView>();
+    }
+
+    public void OpenBattleScreens(bool teamMode) => BattleView.Open();
+
+    public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
+
+    /// <summary>Closes every view; the home screen opens itself when the session asks for it.</summary>
+    public void CloseAll(bool openHome)
+    {
+        UIMgr.Instance?.CloseAll();
+        if (openHome)
+            DebugUtils.Log("Battle over: back to the home screen");
+    }
+}
