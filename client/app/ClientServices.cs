@@ -65,6 +65,7 @@ public sealed class ClientServices
 
         Tarrowind.Client.Battle.BattleServices.Install(host);
         Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
+        Tarrowind.Client.UI.Battle.BattleResultSetup.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));
     }

@@ -27,7 +27,7 @@ public static class SessionStart
         GatewayUrls.Reset();
         NetworkHost.Account = new SessionIdentity();
         NetworkHost.Views = new SessionNetworkViews();
-        NetworkHost.Features = new SessionNetworkFeatures();
+        NetworkHost.Features = new SessionNetworkFeatures(new Tarrowind.Client.UI.Battle.BattleResultReplies());
 
         string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
         DebugUtils.RegisterSecret(deviceId);

@@ -11,6 +11,7 @@ public static class BattleRoles
     private static readonly Hook<Func<bool>> s_IsRejoin = new(() => false);
     private static readonly Hook<Action?> s_ClearRoomLogic = new(null);
     private static readonly Hook<IBattleReports?> s_Reports = new(null);
+    private static readonly Hook<IBattleResults?> s_Results = new(null);
 
     /// <summary>The battle screens (battle view, unit widgets, item strip, loading screen) of the HUD.</summary>
     public static IBattleScreens? Screens { get => s_Screens.Value; set => s_Screens.Value = value; }
@@ -26,6 +27,22 @@ public static class BattleRoles
 
     /// <summary>The backend requests a quit battle makes.</summary>
     public static IBattleReports? Reports { get => s_Reports.Value; set => s_Reports.Value = value; }
+
+    /// <summary>The result flow of the battle views: verdicts, result syncs, the reset at the start.</summary>
+    public static IBattleResults? Results { get => s_Results.Value; set => s_Results.Value = value; }
+}
+
+/// <summary>What the event handler tells the result flow of the battle views.</summary>
+public interface IBattleResults
+{
+    /// <summary>The local player's verdict at the end of a round: 1 out, 2 won, 3 lost in the last round, 4 lost while watching.</summary>
+    void RoundEnd(int status);
+
+    /// <summary>A round's state hash was taken while input flows: the ranked result sync, or the endless round sync.</summary>
+    void RoundSynced(bool endless);
+
+    /// <summary>The game started in a room of the room service.</summary>
+    void GameStarted();
 }
 
 /// <summary>The screens of a battle, opened and closed by the battle flow; the HUD implements them.</summary>

@@ -91,6 +91,8 @@ public static partial class ZorEditorEventHandler
 
     private static void OnGameStart()
     {
+        if (BattleSession.Current is { IsOffline: false })
+            BattleRoles.Results?.GameStarted();
         RenderSetting.SetOutlineBattle();
         AudioManager.Instance?.PlayBgm("Map_Music_Final", true);
     }
@@ -169,7 +171,7 @@ public static partial class ZorEditorEventHandler
             BattlePetMgr.Instance.CreateEnemyPet(visitor, target, petId, petLv);
     }
 
-    private static void OnPlayerRoundEnd(ZorBrainData_Player? p, long round)
+    private static void OnPlayerRoundEnd(ZorBrainData_Player? p, long round, bool gameEnd)
     {
         if (p == null || ZorAILibSceneAgent_Player.Me == null)
             return;
@@ -177,5 +179,33 @@ public static partial class ZorEditorEventHandler
             HandleSpireRoundEnd(false, p);
         if (p.m_DynamicStruct.m_Life <= ZorFloat.ZERO && p.m_DynamicStruct.m_TimeOfDeath == (short)round)
             AgentOf(p)?.SceneObject.SetActive(false);
+        if (IsMe(p) && Mode is { } mode && ZorSceneLibInterface.Instance.ContextObj is object ctx && Verdict(ctx, mode, p, round, gameEnd) is int status)
+            BattleRoles.Results?.RoundEnd(status);
+    }
+
+    /// <summary>
+    /// The local player's verdict of a round's end (the result flow's status codes): in the spire only the game's end
+    /// (3); at the game's end won (2) when first, or second in a team mode, else lost in this round (3) or earlier (4);
+    /// before the end out in this round (1); otherwise none.
+    /// </summary>
+    internal static int? Verdict(object ctx, ZorGameMode mode, ZorBrainData_Player p, long round, bool gameEnd)
+    {
+        bool diedNow = p.m_DynamicStruct.m_TimeOfDeath == (short)round;
+        if (mode.IsSpire)
+            return gameEnd ? 3 : null;
+        if (gameEnd)
+        {
+            IReadOnlyList<ZorBrainData_Player> ranks = ZorAILibInterface.GetCurRankList(ctx);
+            int at = -1;
+            for (int i = 0; i < ranks.Count; i++)
+            {
+                if (ranks[i].BrainId == p.BrainId)
+                    at = i;
+            }
+            if (at == 0 || (mode.IsTeam && at == 1))
+                return 2;
+            return diedNow ? 3 : 4;
+        }
+        return p.m_DynamicStruct.m_Life <= ZorFloat.ZERO && diedNow ? 1 : null;
     }
 }

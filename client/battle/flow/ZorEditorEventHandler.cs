@@ -40,7 +40,7 @@ public static partial class ZorEditorEventHandler
             case Ev.DisablePlayerFighting: break;
             case Ev.LevelIdleInited: OnLevelIdleInited(); break;
             case Ev.OnStandbyPlayerEnter: OnStandbyPlayerEnter(iParam1, iParam2); break;
-            case Ev.PlayerRoundEnd: OnPlayerRoundEnd((ZorBrainData_Player?)objParam, iParam1); break;
+            case Ev.PlayerRoundEnd: OnPlayerRoundEnd((ZorBrainData_Player?)objParam, iParam1, iParam2 == 1); break;
             case Ev.CoOpHalfDamage: case Ev.OnResurrection: case Ev.PauseLevelBrain:
             case Ev.SpireEvtTriggered: case Ev.SpireBuffTriggered: case Ev.PlayerAddHp:
                 break;
@@ -112,7 +112,10 @@ public static partial class ZorEditorEventHandler
     private static void OnHash(ZorBrainData_Level? level, long hash)
     {
         if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: false } && level != null)
+        {
             BattleSession.Current?.HashVote(level.m_DynamicStruct.m_Round, (int)hash);
+            BattleRoles.Results?.RoundSynced(Mode is { IsEndless: true });
+        }
     }
 
     [ThreadStatic] private static List<ZorBrainData>? t_Units;

@@ -93,4 +93,20 @@ public sealed class HomeNetworkFeatures(INetworkFeatures inner) : INetworkFeatur
     public void SetRealtimeChinaRegion(bool on) => Inner.SetRealtimeChinaRegion(on);
 
     public void SetSocialHint(int count) => Inner.SetSocialHint(count);
+
+    // The battle result flow's.
+    public string? CurrentRoomName => Inner.CurrentRoomName;
+
+    public void ClearDefeatData() => Inner.ClearDefeatData();
+
+    public void SaveBattleDefeatViewData(R_SinglePlayerFinishPvpFight record) => Inner.SaveBattleDefeatViewData(record);
+
+    public void ShowVictory(int exp, int trophy, int candy, int firstWinCandy, int vipExp) => Inner.ShowVictory(exp, trophy, candy, firstWinCandy, vipExp);
+
+    public void OnSynchResultFail() => Inner.OnSynchResultFail();
+
+    public void SetEndlessRoundReward(R_SyncEndLessRound record) => Inner.SetEndlessRoundReward(record);
+
+    public void ShowEndlessEnd(int bestRound, int gold, int exp, int box, int cardId, int cardCount, int type, int vipExp) =>
+        Inner.ShowEndlessEnd(bestRound, gold, exp, box, cardId, cardCount, type, vipExp);
 }

@@ -5,8 +5,26 @@ using Tarrowind.Client.UI.Core;
 namespace Tarrowind.Session;
 
 /// <summary>What the login-road reply handlers tell the login machine, the login-time screens and the home entry.</summary>
-public sealed class SessionNetworkFeatures : INetworkFeatures
+public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = null) : INetworkFeatures
 {
+    /// <summary>The battle result flow's members (final result, failed sync, endless rewards), served by the battle views.</summary>
+    private readonly INetworkFeatures m_Battle = battleResults ?? new NoNetworkFeatures();
+
+    public string? CurrentRoomName => m_Battle.CurrentRoomName;
+
+    public void ClearDefeatData() => m_Battle.ClearDefeatData();
+
+    public void SaveBattleDefeatViewData(R_SinglePlayerFinishPvpFight record) => m_Battle.SaveBattleDefeatViewData(record);
+
+    public void ShowVictory(int exp, int trophy, int candy, int firstWinCandy, int vipExp) => m_Battle.ShowVictory(exp, trophy, candy, firstWinCandy, vipExp);
+
+    public void OnSynchResultFail() => m_Battle.OnSynchResultFail();
+
+    public void SetEndlessRoundReward(R_SyncEndLessRound record) => m_Battle.SetEndlessRoundReward(record);
+
+    public void ShowEndlessEnd(int bestRound, int gold, int exp, int box, int cardId, int cardCount, int type, int vipExp) =>
+        m_Battle.ShowEndlessEnd(bestRound, gold, exp, box, cardId, cardCount, type, vipExp);
+
     private static AccountManager? Account => AccountManager.Instance;
 
     private static IHomeEntry Home => SessionServices.Current.Home;

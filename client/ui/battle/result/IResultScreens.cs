@@ -25,6 +25,9 @@ public interface IResultScreens
     /// <summary>The reward summary of a daily-challenge round: (unit id, count) pairs and the round.</summary>
     void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round);
 
+    /// <summary>Hides the battle screen's panels of the eliminated local player and the floating unit widgets.</summary>
+    void HideOutPlayerPanels() { }
+
     /// <summary>The home screen is open (a late victory reply opens nothing then).</summary>
     bool IsHomeOpen { get; }
 }

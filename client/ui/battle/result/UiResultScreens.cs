@@ -1,0 +1,42 @@
+using Tarrowind.Client.UI.Core;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The result screens of the game: the views of this project, opened through the screen manager.</summary>
+public sealed class UiResultScreens : IResultScreens
+{
+    private static UIMgr? Ui => UIMgr.Instance;
+
+    public bool IsHomeOpen => Ui?.GetUIViewInstance("HomeView") != null;
+
+    public void ShowOut(string rankText) => Ui?.CreateUIViewInstance<BattleOutView>()?.SetRank(rankText);
+
+    public void CloseOut() => Ui?.CloseUIViewInstance<BattleOutView>();
+
+    public void ShowDefeatWithRank(string rankText) => Ui?.CreateUIViewInstance<BattleDefeatView>()?.SetRank(rankText);
+
+    public void ShowDefeat(int exp, int trophy, int candy, int rank, int vipExp) =>
+        Ui?.CreateUIViewInstance<BattleDefeatView>()?.SetData(exp, trophy, candy, rank, vipExp);
+
+    public void ShowVictory(VictoryData? data)
+    {
+        BattleVictoryView? view = Ui?.CreateUIViewInstance<BattleVictoryView>();
+        if (data != null) view?.SetData(data.Exp, data.Score, data.Gold, data.FirstWinGold, data.VipExp);
+    }
+
+    public void ShowResultList(IReadOnlyList<BattlePlayData> records)
+    {
+        Ui?.CloseUIViewInstance<BattleOutView>();
+        Ui?.CloseUIViewInstance<BattleDefeatView>();
+        Ui?.CloseUIViewInstance<BattleVictoryView>();
+        Ui?.CreateUIViewInstance<BattleResultView>()?.SetViewData(records);
+    }
+
+    public void ShowEndlessEnd(EndlessEndData data) => Ui?.CreateUIViewInstance<BattleEndLessView>()?.SetData(data);
+
+    public void ShowEndlessResultList(IReadOnlyList<BattlePlayData> records, int type) =>
+        Ui?.CreateUIViewInstance<EndLessBattleResultView>()?.SetViewData(records, type);
+
+    public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round) =>
+        DebugUtils.Log("Daily challenge round " + round + ": " + string.Join(", ", rewards.Select(r => r.UnitId + "x" + r.Count)));
+}

@@ -1,0 +1,27 @@
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The screen of a lost match (template "BattleDefeatView_new"); its rank label shows the place reached.</summary>
+public sealed class BattleDefeatView : LeagueResultView
+{
+    public Text? m_rank;
+
+    protected override string Stinger => "BRPG_Defeat_Stinger";
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        m_rank ??= FindDeep<Text>("m_rank");
+    }
+
+    public void SetRank(string rankText) => Set(m_rank, rankText);
+
+    /// <summary>The backend's final result: experience, trophy change, candy, place and pass experience.</summary>
+    public void SetData(int exp, int score, int gold, int rank, int vipExp)
+    {
+        FillRewards(exp, score, gold, vipExp);
+        Set(TxtGold, "+" + N(gold));
+        SetRank(Tarrowind.Client.UI.Core.TextManager.Instance.GetText("Battle_Result_" + N(rank)));
+    }
+}

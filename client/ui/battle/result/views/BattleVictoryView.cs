@@ -1,0 +1,26 @@
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The screen of a won match (template "BattleVictoryView_new").</summary>
+public sealed class BattleVictoryView : LeagueResultView
+{
+    public Tarrowind.Engine.Ui.Text? TxtExt, TxtExtGold;
+
+    protected override string Stinger => "BRPG_Victory_Stinger";
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        TxtExt ??= FindDeep<Tarrowind.Engine.Ui.Text>("TxtExt");
+        TxtExtGold ??= FindDeep<Tarrowind.Engine.Ui.Text>("TxtExtGold");
+    }
+
+    /// <summary>The rewards of a ranked win; first-win candy shows beside the candy when today's first win is not yet taken.</summary>
+    public void SetData(int exp, int score, int gold, int firstwinGold, int vipExp)
+    {
+        bool firstWin = firstwinGold >= 1 && !Tarrowind.Session.CommonManager.Instance.IsFirstWinToday;
+        FillRewards(exp, score, gold + firstwinGold, vipExp);
+        Set(TxtGold, firstWin ? "" : "+" + N(gold));
+        Set(TxtExt, firstWin ? N(gold) : "");
+        Set(TxtExtGold, firstWin ? "+" + N(firstwinGold) : "");
+    }
+}

@@ -1,0 +1,23 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The league-change popup of the result screens: the new league's name; it closes itself after 3 s.</summary>
+public sealed class FramelevelupView : UIView
+{
+    public Text? TxtName;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        TxtName ??= FindDeep<Text>("TxtName");
+    }
+
+    public void SetData(int score)
+    {
+        int trophy = Tarrowind.Session.CommonManager.Instance.Trophy + score;
+        if (TxtName != null) TxtName.Value = TextManager.Instance.GetText(Tarrowind.Session.LeagueManager.Instance.LeagueName(trophy));
+        Invoke(() => UIMgr.Instance?.CloseUIViewInstance(this), 3f);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Globalization;
+using ConfigLib;
+using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The common part of the victory and defeat screens: the reward numbers, the league before and after, the league
+/// bar that moves from the old trophy count to the new one, the counting progress text, the rewarded-ad claim and
+/// the close. The layout without rewards shows the current league standing still and closes after 3 s.
+/// </summary>
+public abstract class LeagueResultView : UIView
+{
+    public Button? m_close, BtnOk, BtnAd;
+    public Text? TxtVipExp, TxtExp, TxtGold, TxtScore, TxtInfo, TxtLeagueNeedScore, TxtOldName, TxtNewName, TxtAdTime;
+    public Image? ImgScore;
+    public SceneObject? Chest;
+    public bool isShowAd;
+    protected int _score;
+    private bool m_HasData;
+
+    /// <summary>Texts the counting showed, in order (the last is the one on screen).</summary>
+    public List<string> ProgressHistory { get; } = new();
+
+    protected abstract string Stinger { get; }
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        m_close ??= FindDeep<Button>("m_close");
+        BtnOk ??= FindDeep<Button>("BtnOk");
+        BtnAd ??= FindDeep<Button>("BtnAd");
+        TxtVipExp ??= FindDeep<Text>("TxtVipExp");
+        TxtExp ??= FindDeep<Text>("TxtExp");
+        TxtGold ??= FindDeep<Text>("TxtGold");
+        TxtScore ??= FindDeep<Text>("TxtScore");
+        TxtInfo ??= FindDeep<Text>("TxtInfo");
+        TxtLeagueNeedScore ??= FindDeep<Text>("TxtLeagueNeedScore");
+        TxtOldName ??= FindDeep<Text>("TxtOldName");
+        TxtNewName ??= FindDeep<Text>("TxtNewName");
+        TxtAdTime ??= FindDeep<Text>("TxtAdTime");
+        ImgScore ??= FindDeep<Image>("ImgScore");
+        if (ImgScore != null)
+        {
+            ImgScore.Type = ImageType.Filled;
+            ImgScore.FillMethod = FillMethod.Horizontal;
+        }
+        Chest ??= Transform.FindDeep("Chest")?.SceneObject;
+        UiRoles.Sound.PlayUiSound(Stinger);
+        BattleResultManager.AddMatchCount();
+    }
+
+    protected override void Start()
+    {
+        BtnOk?.OnClick.AddListener(OnClose);
+        BtnAd?.OnClick.AddListener(OnShowAd);
+        if (m_HasData) return;
+        BtnOk?.SceneObject.SetActive(false);
+        BtnAd?.SceneObject.SetActive(false);
+        Transform.FindDeep("RewardDetail_bg")?.SceneObject.SetActive(false);
+        int trophy = CommonManager.Instance.Trophy;
+        SetLeagues(trophy, trophy);
+        SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
+        Invoke(() => m_close?.OnClick.AddListener(OnClose), 3f);
+    }
+
+    public override bool HandleEscape() => false;
+
+    /// <summary>The league bar of the league table.</summary>
+    public static LeagueProgress Bar
+    {
+        get
+        {
+            LeagueManager league = LeagueManager.Instance;
+            return new LeagueProgress(t =>
+            {
+                var row = league.GetleagueDataByScore(t).Struct;
+                return new LeagueBounds(row.m_Level, row.m_LeagueScore, league.LeagueNextLeagueScore(t));
+            }, ConfigLibInterface.TableLeague.GetDataCount());
+        }
+    }
+
+    /// <summary>Fills the layout with rewards: numbers, leagues, bar at the old standing; the animation starts 3.5 s later.</summary>
+    protected void FillRewards(int exp, int score, int candy, int vipExp)
+    {
+        m_HasData = true;
+        CommonManager store = CommonManager.Instance;
+        Set(TxtVipExp, N(vipExp));
+        int left = store.adMaxTimes - store.adTimes;
+        Set(TxtAdTime, N(left));
+        isShowAd = left <= 0;
+        Set(TxtExp, "+" + N(exp));
+        _score = score;
+        Set(TxtScore, Signed(score));
+        int trophy = store.Trophy;
+        Set(TxtInfo, StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Settlement_weekly), store.CandyWeekly + candy,
+            LeagueManager.Instance.LeagueMaxWeeklyReward(trophy)));
+        Chest?.SetActive(store.NewGachaId >= 1);
+        SetLeagues(trophy, trophy + score);
+        SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
+        StartRoutine(Animate(trophy, score));
+    }
+
+    private IEnumerator Animate(int trophy, int score)
+    {
+        yield return new WaitSeconds(3.5f);
+        LeagueProgress bar = Bar;
+        (float before, float end, bool wrap, bool changed, float step) = bar.Animate(trophy, score);
+        List<string> counts = bar.CountTexts(trophy, score).ToList();
+        float fill = before;
+        for (int i = 0; i < LeagueProgress.Steps; i++)
+        {
+            yield return new WaitSeconds(0.02f);
+            fill += step;
+            if (wrap && fill >= 1f) fill -= 1f;
+            if (ImgScore != null) ImgScore.FillAmount = Math.Clamp(fill, 0f, 1f);
+            int count = counts.Count * (i + 1) / LeagueProgress.Steps;
+            if (count > 0 && count <= counts.Count) SetProgress(counts[count - 1], null);
+        }
+        SetProgress(bar.Text(trophy + score), end);
+        yield return new WaitSeconds(1f);
+        BtnOk?.SceneObject.SetActive(true);
+        BtnAd?.SceneObject.SetActive(true);
+        if (changed) UIMgr.Instance?.CreateUIViewInstance<FramelevelupView>()?.SetData(score);
+    }
+
+    private void SetLeagues(int before, int after)
+    {
+        LeagueManager league = LeagueManager.Instance;
+        Set(TxtOldName, TextManager.Instance.GetText(league.LeagueName(before)));
+        Set(TxtNewName, TextManager.Instance.GetText(league.LeagueName(after)));
+    }
+
+    private void SetProgress(string text, float? fill)
+    {
+        Set(TxtLeagueNeedScore, text);
+        ProgressHistory.Add(text);
+        if (fill is float f && ImgScore != null) ImgScore.FillAmount = f;
+    }
+
+    /// <summary>The ad button: with the VIP track the claim goes without an ad; a skipped or failed ad uses the chance up.</summary>
+    public void OnShowAd()
+    {
+        if (isShowAd) return;
+        if (UiRoles.Player.IsVip)
+        {
+            Claim(true);
+            return;
+        }
+        if (!UiRoles.Ads.RewardedVideoReady)
+        {
+            MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Commercial_Not_Ready), 50, false);
+            return;
+        }
+        isShowAd = true;
+        UiRoles.Ads.ShowRewardedVideo(finished =>
+        {
+            if (finished) Claim(false);
+            else
+            {
+                Set(TxtAdTime, N(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
+                MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Watch_Commercial_Fail), 50, false);
+            }
+        });
+    }
+
+    private void Claim(bool vip)
+    {
+        MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(vip ? TextIdx.VIP_ad : TextIdx.Watch_Commercial_Success), 50, false);
+        Set(TxtAdTime, N(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
+        isShowAd = true;
+        NetworkRequests.RequestGetAdReward();
+    }
+
+    /// <summary>Online modes go on to the result list, the others home.</summary>
+    public void OnClose()
+    {
+        UIMgr.Instance?.CloseUIViewInstance(this);
+        if (BattleResultManager.Match is { } match && new ZorGameMode(match.GameMode).IsOnline) BattleResultManager.Instance.DisplayBattleResult(true);
+        else BattleResultManager.Match?.QuitGame();
+    }
+
+    protected static void Set(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    protected static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A trophy change with its one sign: "+40", "-5", "+0".</summary>
+    public static string Signed(int n) => (n < 0 ? "-" : "+") + Math.Abs((long)n).ToString(CultureInfo.InvariantCulture);
+}
