@@ -111,4 +111,25 @@ public class HomeWindowTests : IDisposable
         client.Shot("home-settings");
         Assert.Equal(21, client.View<HomeSettingView>()!.LanguageButtons.Count);
     }
+
+    [SessionWindowFact]
+    public void The_start_button_of_a_new_player_starts_a_practice_match()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = ReachHome(client);
+        client.Tap(home.BtnOffline!);
+        Assert.True(home.ChooseModePanel!.ActiveSelf);
+        client.Drive.Frames(3);
+        client.Shot("home-mode-chooser");
+        client.Tap(home.Transform.Find("chooseMode/Panel/Mode2")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        Assert.False(home.ChooseModePanel.ActiveSelf);
+        Assert.Equal(CommonManager.eChooseMode.ePvePractice, CommonManager.Instance.GetChooseMode());
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => Tarrowind.Client.Battle.BattleFlow.Instance != null, 1800), "no battle");
+        var rooms = client.Host.GetService<Tarrowind.Realtime.Platform.IRoomClient>()!;
+        Assert.True(rooms.OfflineMode);
+        Assert.Equal("offline", rooms.CurrentRoom?.Name);
+        client.Drive.Frames(60);
+        client.Shot("home-practice-started");
+    }
 }
