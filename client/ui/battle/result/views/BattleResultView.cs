@@ -53,7 +53,10 @@ public class BattleResultView : UIView
             string[] names = ["TxtRank", "TxtName", "TxtScore", "TxtCandy"];
             for (int k = 0; k < names.Length; k++)
             {
-                if (copy.Transform.Find(names[k])?.SceneObject.GetComponent<Text>() is Text t) t.Value = texts[k];
+                if (copy.Transform.Find(names[k])?.SceneObject.GetComponent<Text>() is not Text t) continue;
+                // A player's name is drawn as written: no markup of its own.
+                t.SupportRichText = false;
+                t.Value = texts[k];
             }
         }
     }

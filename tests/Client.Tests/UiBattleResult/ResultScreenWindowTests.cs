@@ -1,0 +1,96 @@
+using Tarrowind.Client.Tests.UiCore.Views;
+using Tarrowind.Client.Tests.UiCore.Window;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
+using Tarrowind.Tests.Support;
+
+namespace Tarrowind.Client.Tests.UiBattleResult;
+
+/// <summary>The result screens from their real templates in the window; pictures kept when TW_KEEP_SHOTS names a folder.</summary>
+[Collection(ClientWindowCollection.Name)]
+public class ResultScreenWindowTests
+{
+    static ResultScreenWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    private static ViewHarness Open(string prefsDir)
+    {
+        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.BackgroundColour = new UiColor(0.05f, 0.05f, 0.08f);
+        ConfigLib.ContentTableBytes.Install();
+        PlayerPrefsManager.Use(new Preferences(Path.Combine(prefsDir, "prefs.json")));
+        DataManagerReseter.Reset();
+        return new ViewHarness(host);
+    }
+
+    private static void Run(EngineHost host, float seconds)
+    {
+        for (float t = 0; t < seconds; t += 1f / 30f) host.Step(1f / 30f);
+    }
+
+    private static Screenshot Shot(EngineHost host, string name)
+    {
+        Screenshot shot = host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep) shot.SavePng(Path.Combine(keep, name + ".png"));
+        return shot;
+    }
+
+    private static int Colours(Screenshot shot)
+    {
+        var set = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y += 3)
+        for (int x = 0; x < shot.Width; x += 3)
+        {
+            (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+            set.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
+        }
+        return set.Count;
+    }
+
+    [WindowFact]
+    public void VictoryAndDefeatAnimateTheLeagueBarToTheNewStandingAndTheListDrawsNamesAsWritten()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tw-resultshots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using ViewHarness views = Open(dir);
+        EngineHost host = views.Host;
+        CommonManager.Instance.Trophy = 1200;
+        CommonManager.Instance.adMaxTimes = 3;
+
+        BattleVictoryView victory = UIMgr.Instance!.CreateUIViewInstance<BattleVictoryView>()!;
+        victory.SetData(40, 40, 25, 10, 5);
+        Run(host, 6f);
+        LeagueProgress bar = LeagueResultView.Bar;
+        Assert.Equal(bar.Text(1240), victory.TxtLeagueNeedScore!.Value);
+        Assert.Equal(bar.Fill(1240), victory.ImgScore!.FillAmount, 3);
+        Assert.Equal("+40", victory.TxtScore!.Value);
+        Assert.True(victory.BtnOk!.SceneObject.ActiveSelf);
+        Assert.True(Colours(Shot(host, "result-victory")) > 12);
+
+        UIMgr.Instance.CloseUIViewInstance(victory);
+        BattleDefeatView defeat = UIMgr.Instance.CreateUIViewInstance<BattleDefeatView>()!;
+        defeat.SetData(10, -5, 3, 5, 2);
+        Run(host, 6f);
+        Assert.Equal("-5", defeat.TxtScore!.Value);
+        Assert.Equal(bar.Text(1195), defeat.TxtLeagueNeedScore!.Value);
+        Assert.True(Colours(Shot(host, "result-defeat")) > 12);
+
+        UIMgr.Instance.CloseUIViewInstance(defeat);
+        BattleResultView list = UIMgr.Instance.CreateUIViewInstance<BattleResultView>()!;
+        list.SetViewData([
+            new BattlePlayData { RankNum = 1, Name = "<b>Ana</b>", ScoreReward = 40, CamdyReward = 8 },
+            new BattlePlayData { RankNum = 2, Name = "{0} Bo", ScoreReward = -5, CamdyReward = 0 },
+        ]);
+        Run(host, 0.3f);
+        Assert.Equal(["1", "<b>Ana</b>", "+40", "+8"], list.Rows[0]);
+        Assert.Equal(["2", "{0} Bo", "-5", "+0"], list.Rows[1]);
+        Assert.False(list.List!.Find("Row0/TxtName")!.SceneObject.GetComponent<Text>()!.SupportRichText);
+        Assert.True(Colours(Shot(host, "result-list")) > 8);
+        Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
