@@ -111,7 +111,8 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
         NetworkRPC rpc = Manager.Rpc!;
         Started = true;
         StartElapsed = elapsed;
-        m_Platform!.InitElapsedTime(elapsed);
+        // The match clock of these tests runs faster than the service clock by the world's speed.
+        m_Platform!.InitElapsedTime(elapsed * (float)m_World.Speed);
         ZorAILibInterface.Input(m_Platform.ContextObj, new ZorInput_StartGame(Context!, rpc.PlayerIds, rpc.PlayerUnitProgressions, -1,
             ZorSynergyJailInfo.None, rpc.GameMode.Mode));
         m_Platform.GuardedStep();
@@ -205,6 +206,14 @@ public sealed class BattleWorld : IDisposable
             foreach (TestClient c in Clients.ToArray())
                 c.Frame(dt);
         }
+    }
+
+    /// <summary>Kills a client as a crash would: its connection cut, its process state gone.</summary>
+    public void Kill(TestClient c)
+    {
+        Clients.Remove(c);
+        Server.DropUser(c.Uid.ToString()).GetAwaiter().GetResult();
+        c.Rooms.Dispose();
     }
 
     public void Dispose()
