@@ -8,6 +8,8 @@ public interface IRealtimeBackend
 {
     void SetPhotonStatus(string room) { }
 
+    void SetPhotonRegion(string region) { }
+
     void CreatePvpRoom(int gameMode) { }
 
     void JoinPvpRoom(int roomId) { }

@@ -70,6 +70,8 @@ public sealed class RequestsBackend : IRealtimeBackend
 {
     public void SetPhotonStatus(string room) => NetworkRequests.SetPhotonStatus(room);
 
+    public void SetPhotonRegion(string region) => NetworkRequests.SetPhotonRegion(region);
+
     public void CreatePvpRoom(int gameMode) => NetworkRequests.CreatePvpRoom(gameMode);
 
     public void JoinPvpRoom(int roomId) => NetworkRequests.JoinPvpRoom(roomId);

@@ -74,6 +74,10 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
 
     public int RoomIdsAsked { get; private set; }
 
+    public List<string> RegionsReported { get; } = [];
+
+    public void SetPhotonRegion(string region) => RegionsReported.Add(region);
+
     public NetworkRPC? Rpc => Manager.Rpc;
 
     public ZorPlatform? Platform => m_Platform;

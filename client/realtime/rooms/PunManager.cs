@@ -93,7 +93,31 @@ public sealed class PunManager : IRoomCallbacks
     }
 
     /// <summary>Starts a routine without the guard.</summary>
-    public void Run(IEnumerator<float> routine) => m_Routines.Add(new Routine(routine, Env.UnscaledTime()));
+    public void Run(IEnumerator<float> routine)
+    {
+        var r = new Routine(routine, Env.UnscaledTime());
+        m_Routines.Add(r);
+        Step(r, Env.UnscaledTime());
+    }
+
+    /// <summary>Runs a routine up to its next wait; false when it has ended.</summary>
+    private void Step(Routine r, float now)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            DebugUtils.Error("A room routine failed: " + e);
+            more = false;
+        }
+        if (more)
+            r.Due = now + r.Body.Current;
+        else
+            m_Routines.Remove(r);
+    }
 
     public void StopAllRoutine()
     {
@@ -109,22 +133,8 @@ public sealed class PunManager : IRoomCallbacks
         float now = Env.UnscaledTime();
         foreach (Routine r in m_Routines.ToArray())
         {
-            if (!m_Routines.Contains(r) || now < r.Due)
-                continue;
-            bool more;
-            try
-            {
-                more = r.Body.MoveNext();
-            }
-            catch (Exception e)
-            {
-                DebugUtils.Error("A room routine failed: " + e);
-                more = false;
-            }
-            if (more)
-                r.Due = now + r.Body.Current;
-            else
-                m_Routines.Remove(r);
+            if (m_Routines.Contains(r) && now >= r.Due)
+                Step(r, now);
         }
         if (m_UpdateTimer < 1f)
             m_UpdateTimer += unscaledDelta;
@@ -159,11 +169,23 @@ public sealed class PunManager : IRoomCallbacks
     {
         DebugUtils.LogNetwork("Rooms: connected to the master in " + Env.Rooms.Region);
         if (m_RegionCodeToConnect.Length == 0 && !Env.Rooms.OfflineMode)
+        {
             m_BestRegion = Env.Rooms.Region;
+            DebugUtils.Log("BestRegion:" + m_BestRegion);
+            Run(AskForRegion());
+        }
     }
 
-    /// <summary>Connected to the region the best-region connect gave (or no best region known yet).</summary>
-    public bool InConnectedWithBestRegion => Env.Rooms.IsConnected && (m_BestRegion.Length == 0 || Env.Rooms.Region == m_BestRegion);
+    /// <summary>Reports the best region to the backend once the user id is known.</summary>
+    private IEnumerator<float> AskForRegion()
+    {
+        while (Env.Player.Uid < 1)
+            yield return 0.2f;
+        Env.Backend.SetPhotonRegion(m_BestRegion);
+    }
+
+    /// <summary>Connected, to the region the last connect without a region gave.</summary>
+    public bool InConnectedWithBestRegion => m_BestRegion.Length > 0 && Env.Rooms.IsConnected && Env.Rooms.Region == m_BestRegion;
 
     void IRoomCallbacks.OnDisconnected(DisconnectCause cause)
     {
