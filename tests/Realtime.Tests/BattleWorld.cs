@@ -129,6 +129,9 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
 
     public void QuitGame(bool diverged, bool restart) => Diverged |= diverged;
 
+    public void GetUnitProgressionInfoAndStartGame(string players) =>
+        m_World.Later(() => Manager.OnUnitProgressions(new QuillonProtocol.R_GetUnitProgression(null) { slist = new() }));
+
     public void CreatePvpRoom(int gameMode)
     {
         RoomIdsAsked++;

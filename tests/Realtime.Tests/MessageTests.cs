@@ -22,16 +22,35 @@ public sealed class MessageTests
     {
         using var w = new BattleWorld();
         TestClient a = w.Add(3001, offlineClockStartMs: uint.MaxValue - 1500);
-        Assert.True(a.Manager.SetupInstance<OfflinePunLogic>().StartOffline());
+        Assert.True(a.Manager.SetupInstance<OfflinePunLogic>().JoinOffline(4));
         w.RunUntil(() => a.Rpc != null, "the offline battle object exists", 10000);
         Assert.True(a.Rpc!.StartGameTime > 4294967.295, "the start lies past the wrap");
         w.RunUntil(() => a.Started, "the practice match starts", 10000);
         Assert.InRange(a.StartElapsed, 0f, 0.5f);
         string[] ids = a.Rpc.PlayerIds.ToArray();
-        Assert.Equal(["3001", "-1", "-2", "-3"], ids);
+        Assert.Equal(4, ids.Length);
+        Assert.Equal("3001", ids[0]);
+        Assert.All(ids.Skip(1), id => Assert.StartsWith("-", id));
+        Assert.Equal(3, ids.Skip(1).Distinct().Count());
         Assert.Equal(eGameMode.Offline, a.Rpc.GameMode.Mode);
         Assert.Empty(a.Settings);
         Assert.True(a.Rpc.CheckConnection());
+    }
+
+    [Fact]
+    public void An_endless_run_with_a_bot_partner_seats_the_partner_and_a_bot_pair_with_negative_ids()
+    {
+        using var w = new BattleWorld();
+        TestClient a = w.Add(3002);
+        Assert.True(a.Manager.SetupInstance<OfflineEndlessWithBotPunLogic>().JoinOffline(4));
+        w.RunUntil(() => a.Started, "the run starts", 15000);
+        string[] ids = a.Rpc!.PlayerIds.ToArray();
+        Assert.Equal("3002", ids[0]);
+        Assert.Equal("-3002", ids[1]);
+        Assert.Equal(a.Rpc.GetPhotonPlayerInfo(ids[2]).partner, ids[3]);
+        Assert.Equal(a.Rpc.GetPhotonPlayerInfo(ids[3]).partner, ids[2]);
+        Assert.All(ids.Skip(1), id => Assert.StartsWith("-", id));
+        Assert.Equal(Sim.eGameMode.EndlessTeam, a.Rpc.GameMode.Mode);
     }
 
     [Theory]

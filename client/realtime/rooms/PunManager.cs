@@ -81,6 +81,13 @@ public sealed class PunManager : IRoomCallbacks
 
     public void ReleaseNetworkRPCStarter() => NetworkRPCStarter = null;
 
+    /// <summary>The backend's unit progressions arrived: the pending roster goes on with the start.</summary>
+    public void OnUnitProgressions(QuillonProtocol.R_GetUnitProgression reply)
+    {
+        NetworkRPCStarter?.StartBattleAfterGettingUnitProgressionInfo(reply);
+        ReleaseNetworkRPCStarter();
+    }
+
     /// <summary>Starts a room routine unless a guarded one began less than 10 s ago.</summary>
     public bool StartRoutine(IEnumerator<float> routine)
     {
