@@ -27,6 +27,9 @@ public class OfflinePunLogic : PunLogic
 
     public override void InstanceEnter() => Manager.ReleaseNetworkRPCStarter();
 
+    /// <summary>A practice match: the offline room of four seats.</summary>
+    public bool StartOffline() => JoinOffline(4);
+
     /// <summary>Starts the offline room for this many seats (at most one start per 10 s).</summary>
     public bool JoinOffline(int maxPlayerInOff) => Manager.StartRoutine(_JoinOffline((byte)Math.Clamp(maxPlayerInOff, 1, 8)));
 
