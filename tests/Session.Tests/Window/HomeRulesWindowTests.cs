@@ -1,0 +1,158 @@
+using System.Reflection;
+using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>The home screen's rules against the local backend, in the real window.</summary>
+public class HomeRulesWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-homerules-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_Data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static HomeView ReachHome(PlayClient client, bool fresh = true)
+    {
+        if (fresh)
+        {
+            Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen");
+            SigninView signin = client.View<SigninView>()!;
+            Assert.True(client.RunUntil(() => client.View<SplashView>() == null, 600), "the splash stays");
+            client.Tap(signin.InputTxt!);
+            client.Drive.Type("Rules");
+            client.Tap(signin.BtnSignUp!);
+        }
+        Assert.True(client.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
+        Assert.True(client.RunUntil(() => client.View<HomeView>() != null, 60));
+        client.Drive.Frames(3);
+        return client.View<HomeView>()!;
+    }
+
+    private static void SetStamina(int stamina) =>
+        typeof(CommonManager).GetMethod("LoadStamina", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .Invoke(CommonManager.Instance, [(int)DateTimeOffset.UtcNow.ToUnixTimeSeconds(), 0, stamina]);
+
+    private static int Sent(PlayClient client, int command) => client.Backend.Controls!.CommandLog.Count(c => c.Command == command);
+
+    private static bool InRoom(PlayClient client) => client.Host.GetService<IRoomClient>()?.InRoom == true;
+
+    [SessionWindowFact]
+    public void Stamina_chests_shop_eggs_chest_clock_and_the_stored_mode()
+    {
+        using (var client = new PlayClient(m_Data))
+        {
+            HomeView home = ReachHome(client);
+
+            // Without stamina solo, co-op and endless open the refill view, with nothing sent to the room service.
+            SetStamina(0);
+            foreach (var mode in new[] { CommonManager.eChooseMode.ePvpSolo, CommonManager.eChooseMode.ePvpTeam, CommonManager.eChooseMode.ePveEndless })
+            {
+                home.OnChooseMode(mode);
+                client.Tap(home.BtnStartWithEight!);
+                client.Drive.Frames(2);
+                Assert.NotNull(client.View<AddEnergyView>());
+                Assert.False(InRoom(client));
+                client.View<AddEnergyView>()!.Close();
+                client.Drive.Frames(1);
+            }
+            // The daily challenge needs none: its start goes on (no refill view).
+            home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
+            client.Tap(home.BtnStartWithEight!);
+            client.Drive.Frames(2);
+            Assert.Null(client.View<AddEnergyView>());
+            SetStamina(100);
+
+            // Four chests held: the question comes first, and No sends nothing.
+            Assert.True(client.RunUntil(() => CommonManager.Instance.m_GachaList.Count == 1, 300));
+            for (int slot = 2; slot <= 4; slot++)
+                CommonManager.Instance.m_GachaList.Add(new GachaListData { id = 900 + slot, gacha_id = 1, slot_id = slot, cd = 3600 });
+            home.OnChooseMode(CommonManager.eChooseMode.ePvpSolo);
+            int before = client.Backend.Controls!.CommandLog.Count;
+            client.Tap(home.BtnStartWithEight!);
+            client.Drive.Frames(2);
+            MessageBoxView box = client.View<MessageBoxView>()!;
+            Assert.Equal(TextManager.Instance.GetText(TextIdx.box_tip), box.Text_Content!.Value);
+            box.OnClickCancel();
+            client.Drive.Frames(30);
+            Assert.False(InRoom(client));
+            Assert.Equal(before, client.Backend.Controls.CommandLog.Count);
+            CommonManager.Instance.m_GachaList.RemoveAll(c => c.id > 900);
+
+            // Unlocking sends 24002 and schedules notification 5 for slot 1; moving the backend's clock past the
+            // countdown opens it within a second of the next server time.
+            home.ChestSlots!.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
+            client.Tap(home.ChestSlots.Slots[0].Button!);
+            client.Tap(client.View<ChestInfoView>()!.BtnAction!);
+            Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.Unlocking, 300));
+            Assert.Equal(1, Sent(client, 24002));
+            Assert.Contains(StoreServices.Current.Notifications.Pending, n => n.Id == 5);
+            int cd = home.ChestSlots.Slots[0].Chest!.cd;
+            client.Backend.Controls.Clock.Advance(cd + 5);
+            Tarrowind.Backend.Client.NetworkRequests.HeartBeatGame();
+            Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.CanOpen, 240), "the chest did not open");
+            client.Tap(home.ChestSlots.Slots[0].Button!);
+            Assert.Equal(ChestInfoView.Action.Open, client.View<ChestInfoView>()!.CurrentAction());
+            client.View<ChestInfoView>()!.Close();
+
+            // A gold pack sets the balances from the reply.
+            Assert.True(client.Backend.Controls.GrantAsync(CommonManager.Instance.Uid, 0, 5000).GetAwaiter().GetResult());
+            CommonManager.Instance.Gem += 5000;
+            int gems = CommonManager.Instance.Gem, gold = CommonManager.Instance.Candy;
+            var pack = ConfigLib.ConfigLibInterface.TableShopGold.GetShopGoldDataList()[0].Struct;
+            home.GemShop!.BuyGold(pack.m_Id, pack.m_Gem);
+            Assert.True(home.GemShop.m_LockScreen);
+            home.OnClickPage(2);
+            Assert.Equal(3, home.GetCurrentView());
+            Assert.True(client.RunUntil(() => !home.GemShop.m_LockScreen, 300));
+            Assert.Equal(gems - pack.m_Gem, CommonManager.Instance.Gem);
+            Assert.Equal(gold + pack.m_Gold, CommonManager.Instance.Candy);
+            client.Drive.Frames(6);
+            Assert.Equal(CommonManager.Instance.Gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), home.TxtGem!.Value);
+
+            // Two taps on an egg send one purchase.
+            HomePetList pets = home.SceneObject.GetComponentInChildren<HomePetList>(includeInactive: true)!;
+            pets.BuyEgg(1, 1);
+            pets.BuyEgg(1, 1);
+            Assert.True(client.RunUntil(() => !pets.Buying, 300));
+            Assert.Equal(1, Sent(client, 22003));
+
+            home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
+        }
+
+        // The chosen mode survives a restart of the client.
+        using (var again = new PlayClient(m_Data))
+        {
+            ReachHome(again, fresh: false);
+            Assert.Equal(CommonManager.eChooseMode.ePveEndless, CommonManager.Instance.GetChooseMode());
+        }
+    }
+
+    [SessionWindowFact]
+    public void A_new_language_is_saved_sent_and_the_client_restarts_in_it()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = ReachHome(client);
+        home.OnClickSettings();
+        client.Drive.Frames(2);
+        HomeSettingView settings = client.View<HomeSettingView>()!;
+        settings.ChooseLanguage((int)eLANGUAGE.FR);
+        Assert.Equal((int)eLANGUAGE.FR, PlayerPrefsManager.Instance.GetInt(UiCoreSetup.LanguageKey));
+        Assert.True(client.RunUntil(() => Sent(client, 12008) == 1, 300));
+        Assert.True(client.RunUntil(() => client.View<HomeView>() == null, 600), "no restart");
+        Assert.True(client.RunUntil(() => client.View<HomeView>() != null, 1800), "no home after the restart");
+        Assert.Equal(eLANGUAGE.FR, TextManager.Instance.currentLanguage);
+        client.Drive.Frames(3);
+        client.Shot("home-after-language-change");
+    }
+}
