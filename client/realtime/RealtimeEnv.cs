@@ -12,6 +12,10 @@ public interface IRealtimeBackend
 
     void CreatePvpRoom(int gameMode) { }
 
+    void CreateCoOpPvpRoom() { }
+
+    void RequestFriendAttacQuitRoom() { }
+
     void JoinPvpRoom(int roomId) { }
 
     void BattlePvpStartFight(string players) { }

@@ -74,6 +74,10 @@ public sealed class RequestsBackend : IRealtimeBackend
 
     public void CreatePvpRoom(int gameMode) => NetworkRequests.CreatePvpRoom(gameMode);
 
+    public void CreateCoOpPvpRoom() => NetworkRequests.CreateCoOpPvpRoom();
+
+    public void RequestFriendAttacQuitRoom() => NetworkRequests.RequestFriendAttacQuitRoom(0);
+
     public void JoinPvpRoom(int roomId) => NetworkRequests.JoinPvpRoom(roomId);
 
     public void BattlePvpStartFight(string players) => NetworkRequests.BattlePvpStartFight(players);

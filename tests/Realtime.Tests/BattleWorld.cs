@@ -132,6 +132,13 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
     public void GetUnitProgressionInfoAndStartGame(string players) =>
         m_World.Later(() => Manager.OnUnitProgressions(new QuillonProtocol.R_GetUnitProgression(null) { slist = new() }));
 
+    public void CreateCoOpPvpRoom()
+    {
+        RoomIdsAsked++;
+        int id = m_World.NextRoomId();
+        m_World.Later(() => (Manager.GetPunLogic() as CoOpPvpPunLogic)?.CreatePvpRoom(id, true));
+    }
+
     public void CreatePvpRoom(int gameMode)
     {
         RoomIdsAsked++;

@@ -61,7 +61,7 @@ public abstract class JoinPvpPunLogic : PunLogic
 
     protected abstract eGameMode GetGameMode();
 
-    protected bool IsAllOnline() => m_PlayerInfoList.All(c => c.online);
+    protected virtual bool IsAllOnline() => m_PlayerInfoList.All(c => c.online);
 
     protected IEnumerator<float> _JoinRandom(string regionCode)
     {
