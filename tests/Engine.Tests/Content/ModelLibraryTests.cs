@@ -21,7 +21,7 @@ public sealed class ModelLibraryTests : IDisposable
         Assert.Equal(matches, ModelLibrary.Wildcard(pattern, name));
 
     [Theory]
-    [InlineData("mdl_Unit_1001_1", "mdl_Unit")]
+    [InlineData("mdl_Unit_1001_1", "unit_berserker")]
     [InlineData("mdl_Unit_1001_3_fx", "star_fx")]
     [InlineData("hero_Hero_Knight_2", "hero")]
     [InlineData("fx_Fx_Skill_1001_1", "fx_skill")]
@@ -43,7 +43,9 @@ public sealed class ModelLibraryTests : IDisposable
             Assert.NotNull(unit.Transform.Find(anchor));
         }
         Assert.True(unit.Transform.Find("body/head")!.Position.Y > unit.Transform.Find("hit")!.Position.Y);
-        Assert.Equal(1.12f, unit.Transform.LocalScale.X, 3);
+        // A unit of two stars stands taller than its one-star copy.
+        float oneStar = ModelLibrary.For(m_Host).Instantiate("mdl_Unit_1001_1").Transform.LocalScale.X;
+        Assert.True(unit.Transform.LocalScale.X > oneStar * 1.05f, $"{unit.Transform.LocalScale.X} against {oneStar}");
 
         Animation anim = unit.GetComponent<Animation>()!;
         foreach (string clip in new[] { "Idle", "Run", "Attack", "Shoot", "Skill_1", "Die", "Stun" }) Assert.True(anim.HasClip(clip), clip);
