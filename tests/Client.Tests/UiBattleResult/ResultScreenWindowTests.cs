@@ -91,6 +91,12 @@ public class ResultScreenWindowTests
         Assert.False(list.List!.Find("Row0/TxtName")!.SceneObject.GetComponent<Text>()!.SupportRichText);
         Assert.True(Colours(Shot(host, "result-list")) > 8);
         Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
+
+        BattleSettingView settings = UIMgr.Instance.CreateUIViewInstance<BattleSettingView>()!;
+        Run(host, 0.2f);
+        Assert.NotNull(settings.m_sldBgm);
+        Assert.NotNull(settings.m_btnQuitGame);
+        Assert.True(Colours(Shot(host, "battle-settings")) > 6);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

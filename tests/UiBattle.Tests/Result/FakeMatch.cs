@@ -7,6 +7,7 @@ namespace Tarrowind.UiBattle.Tests.Result;
 internal sealed class FakeMatch : IBattleMatch
 {
     public eGameMode GameMode { get; set; } = eGameMode.Online;
+    public object? MatchKey { get; set; } = new();
     public string? RoomName { get; set; }
     public bool OfflineService { get; set; }
     public int RoomCapacity { get; set; } = 8;

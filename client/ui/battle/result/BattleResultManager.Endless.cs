@@ -11,7 +11,7 @@ namespace Tarrowind.Client.UI.Battle;
 public sealed partial class BattleResultManager
 {
     /// <summary>The match of the endless reward already claimed (one claim per match, whatever path quits).</summary>
-    private IBattleMatch? m_EndlessClaimedFor;
+    private object? m_EndlessClaimedFor;
 
     /// <summary>The round sync of an endless run (26003), with the synergy jail's kind of this round.</summary>
     public void OnSyncEndLessRound()
@@ -46,12 +46,12 @@ public sealed partial class BattleResultManager
     {
         IBattleMatch? match = Match;
         if (match == null) return;
-        if (ReferenceEquals(m_EndlessClaimedFor, match))
+        if (match.MatchKey != null && ReferenceEquals(m_EndlessClaimedFor, match.MatchKey))
         {
             DebugUtils.Log("The endless reward of this run was already claimed.");
             return;
         }
-        m_EndlessClaimedFor = match;
+        m_EndlessClaimedFor = match.MatchKey;
         m_isSurrender = isSurrender;
         int type = match.GameMode == eGameMode.EndlessTeam ? 2 : 1;
         NetworkRequests.EndLessGetRewardByBattleOver(match.Round - 1, type);

@@ -12,6 +12,9 @@ public interface IBattleMatch
 {
     eGameMode GameMode { get; }
 
+    /// <summary>What tells one match from the next (the simulation context); null outside a match.</summary>
+    object? MatchKey { get; }
+
     /// <summary>The current realtime room's name (ranked rooms begin with "p"), or null when no room is current.</summary>
     string? RoomName { get; }
 

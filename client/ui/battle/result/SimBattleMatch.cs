@@ -18,6 +18,8 @@ public sealed class SimBattleMatch : IBattleMatch
 
     public eGameMode GameMode => Ctx is object ctx ? ZorAILibInterface.GetGameMode(ctx).Mode : BattleSession.Current?.GameMode.Mode ?? eGameMode.None;
 
+    public object? MatchKey => Ctx;
+
     public string? RoomName => BattleSession.Current?.RoomName;
 
     public bool OfflineService => BattleSession.Current?.IsOffline ?? true;
