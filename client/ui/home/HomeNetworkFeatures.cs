@@ -9,7 +9,7 @@ namespace Tarrowind.Ui.Home;
 /// What the backend's reply handlers tell the home screen (chest slots, gold packs, pets), in front of the
 /// features the session serves: every other call goes on to them.
 /// </summary>
-public sealed class HomeNetworkFeatures(INetworkFeatures inner) : INetworkFeatures
+public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : INetworkFeatures
 {
     private static HomeView? Home => HomeView.Current;
 

@@ -22,7 +22,7 @@ public static class ViewTable
         "DayRewardBySevenView", "BattlePassView", "BattlePassPopupView", "XmasBundlesView", "JailView", "ADMessageView",
         "ChooseBuffByAdView", "DayRewardByThirtiethView", "AddEnergyView", "NaviKeyView", "SpireMapView", "RandomEventView",
         "SpireModeView", "FillInviteCodeView", "FlyingIconsView", "AssassinChallengePerkView", "SpireBattleResultView",
-        "DailyChallengeModeView",
+        "DailyChallengeModeView", "DailyMissionView",
     ];
 
     private static readonly Dictionary<string, string> s_Renamed = new(StringComparer.Ordinal)

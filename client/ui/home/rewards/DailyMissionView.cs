@@ -1,0 +1,145 @@
+using System.Globalization;
+using ConfigLib;
+using QuillonProtocol;
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Home;
+
+/// <summary>
+/// The daily missions window: up to three missions of the day with their progress, a refresh (one a day, asked
+/// first when the mission is not done) and the claim of gold and pass experience; the first free slot counts down
+/// to the daily reset at UTC midnight.
+/// </summary>
+public sealed class DailyMissionView : UIView
+{
+    public const int Slots = 3;
+    public const string GoldIcon = "Icon/Purchase/Gem01_256";
+
+    public Button? BtnClose, BtnRewardOk;
+    public SceneObject? RewardPopup, TempPurchasedGem;
+    public Text? TextReward, TextTempPurchasedGem, TxtTitle;
+    public readonly MissionRow[] Items = new MissionRow[Slots];
+    private float m_LoopTime = 1f;
+
+    /// <summary>The open window, or null.</summary>
+    public static DailyMissionView? Current => UIMgr.Instance?.GetUIViewInstance<DailyMissionView>();
+
+    /// <summary>Opens the window (the home overlay stays) and asks for the list; the reply fills the rows.</summary>
+    public static DailyMissionView? Open()
+    {
+        DailyMissionView? view = UIMgr.Instance?.CreateUIViewInstance<DailyMissionView>();
+        NetworkRequests.LoopMissionStatus();
+        return view;
+    }
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        HomeRows.Slice(SceneObject);
+        EscapeHanlePriority = 20;
+        TxtTitle = Find<Text>("Panel/TxtTitle");
+        if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText("Mission_Tips");
+        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnClose?.OnClick.AddListener(Close);
+        Find<Button>("Shade")?.OnClick.AddListener(Close);
+        RewardPopup = Transform.Find("RewardPopup")?.SceneObject;
+        TextReward = Find<Text>("RewardPopup/Body/TextReward");
+        BtnRewardOk = Find<Button>("RewardPopup/Body/BtnRewardOk");
+        BtnRewardOk?.OnClick.AddListener(ClickPurchasedConfirm);
+        TempPurchasedGem = Transform.Find("TempPurchasedGem")?.SceneObject;
+        TextTempPurchasedGem = Find<Text>("TempPurchasedGem/TextTempPurchasedGem");
+        RewardPopup?.SetActive(false);
+        TempPurchasedGem?.SetActive(false);
+        for (int i = 0; i < Slots; i++)
+        {
+            Transform? slot = Transform.Find("Panel/Mission" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            if (slot != null) Items[i] = new MissionRow(this, slot);
+        }
+        // Until the list arrives every slot is blank.
+        foreach (MissionRow row in Items) row?.SetKind(MissionRow.Kind.Blank);
+    }
+
+    /// <summary>The list reply: rows for the missions, the countdown in the first free slot, the rest blank.</summary>
+    public void UpdateMissions(List<MissionData>? list, bool canRefresh)
+    {
+        List<MissionData> missions = (list ?? []).Where(m => m != null).ToList();
+        for (int i = 0; i < Slots; i++)
+        {
+            MissionRow? row = Items[i];
+            if (row == null) continue;
+            if (i < missions.Count) row.Fill(missions[i], canRefresh);
+            else row.SetKind(i == missions.Count ? MissionRow.Kind.Countdown : MissionRow.Kind.Blank);
+        }
+        ShowCountdown((int)Math.Max(0, GameTime.GetSecondsToNextDay()));
+    }
+
+    /// <summary>A successful refresh: slot cid now holds mission kind mid, from nothing.</summary>
+    public void RefreshMission(int cid, int mid)
+    {
+        MissionRow? row = Row(cid);
+        TableMissionData? table = ConfigLibInterface.GetMissionData(mid);
+        if (row == null || table == null) return;
+        row.Show(table.Struct, 0, table.Struct.m_Value, table.Struct.m_GoldReward);
+    }
+
+    /// <summary>A progress reply: −2 finished, 1 one step; other values change nothing.</summary>
+    public void UpdateMissionProcess(int cid, int status) => Row(cid)?.Progress(status);
+
+    /// <summary>A claim paid: the list is asked again and the gold is shown and added.</summary>
+    public void GetMissionReward(int cid, Dictionary<string, int>? reward)
+    {
+        NetworkRequests.GetMissionList();
+        Row(cid)?.ClaimPaid();
+        if (reward == null || !reward.TryGetValue("gold", out int gold)) return;
+        CommonManager.Instance.Candy += gold;
+        if (reward.TryGetValue("vipExp", out int passExp) && passExp > 0) CommonManager.Instance.AddBattlePassExp(passExp);
+        HomeView.Current?.UpdateGoldGems();
+        UiRoles.Sound.PlayUiSound("Equipment_item");
+        string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
+        if (TextReward != null) TextReward.Value = amount;
+        if (TextTempPurchasedGem != null) TextTempPurchasedGem.Value = amount;
+        RewardPopup?.SetActive(true);
+    }
+
+    /// <summary>A refused claim: the claim button comes back.</summary>
+    public void OnGetMissionRewardFailed(int cid) => Row(cid)?.ClaimRefused();
+
+    public void ClickPurchasedConfirm()
+    {
+        RewardPopup?.SetActive(false);
+        TempPurchasedGem?.SetActive(false);
+    }
+
+    public override void onUpdate()
+    {
+        base.onUpdate();
+        m_LoopTime += Tarrowind.Engine.Time.UnscaledDeltaTime;
+        if (m_LoopTime < 1f) return;
+        m_LoopTime = 0f;
+        long left = GameTime.GetSecondsToNextDay();
+        if (left > 1) ShowCountdown((int)left);
+        else NetworkRequests.GetMissionList();
+    }
+
+    private void ShowCountdown(int seconds)
+    {
+        foreach (MissionRow row in Items)
+        {
+            if (row != null && row.Current != MissionRow.Kind.Mission) row.SetCountdown(seconds);
+        }
+    }
+
+    public MissionRow? Row(int cid) => cid < 1 ? null : Items.FirstOrDefault(r => r != null && r.CId == cid);
+
+    public override bool HandleEscape()
+    {
+        Close();
+        return true;
+    }
+
+    public void Close()
+    {
+        NetworkRequests.LoopMissionStatus();
+        UIMgr.Instance?.CloseUIViewInstance<DailyMissionView>();
+    }
+}

@@ -1,0 +1,17 @@
+using QuillonProtocol;
+
+namespace Tarrowind.Ui.Home;
+
+// The daily mission replies go to the open missions window.
+public sealed partial class HomeNetworkFeatures
+{
+    public void UpdateMissions(List<MissionData>? list, bool canRefresh) => DailyMissionView.Current?.UpdateMissions(list, canRefresh);
+
+    public void OnMissionRefreshed(int missionId, int kind) => DailyMissionView.Current?.RefreshMission(missionId, kind);
+
+    public void OnMissionReward(int missionId, Dictionary<string, int>? reward) => DailyMissionView.Current?.GetMissionReward(missionId, reward);
+
+    public void OnMissionRewardFailed(int missionId) => DailyMissionView.Current?.OnGetMissionRewardFailed(missionId);
+
+    public void OnMissionProcess(int missionId, int status) => DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using ConfigLib;
+using QuillonProtocol;
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Home;
+
+/// <summary>One slot of the daily missions window: a mission, the reset countdown, or blank.</summary>
+public sealed class MissionRow
+{
+    public enum Kind { Mission, Countdown, Blank }
+
+    private readonly DailyMissionView m_View;
+    public readonly SceneObject? Content, TimeObj;
+    public readonly Button? BtnRefresh, BtnGoto, BtnFinish;
+    public readonly Text? TextContent, TextMode, SliderNum, TextReward, TextTime;
+    public readonly Slider? SliderProcess;
+    public readonly Image? ImgReward;
+    public readonly SceneObject Slot;
+
+    public Kind Current { get; private set; } = Kind.Blank;
+    public int CId { get; private set; }
+    public int CurNum { get; private set; }
+    public TableMissionStruct? TableData { get; private set; }
+    public MissionData? MissionData { get; private set; }
+
+    public MissionRow(DailyMissionView view, Transform slot)
+    {
+        m_View = view;
+        Slot = slot.SceneObject;
+        Content = slot.Find("Content")?.SceneObject;
+        TimeObj = slot.Find("Time")?.SceneObject;
+        TextTime = Get<Text>(slot, "Time/Text");
+        BtnRefresh = Get<Button>(slot, "Content/Btn_refresh");
+        BtnGoto = Get<Button>(slot, "Content/Btn_goto");
+        BtnFinish = Get<Button>(slot, "Content/Btn_claim");
+        TextContent = Get<Text>(slot, "Content/Mission_Text");
+        TextMode = Get<Text>(slot, "Content/Mode_Text");
+        SliderProcess = Get<Slider>(slot, "Content/Slider");
+        SliderNum = Get<Text>(slot, "Content/Slider/Text");
+        ImgReward = Get<Image>(slot, "Content/RewardItem/Itemicon");
+        TextReward = Get<Text>(slot, "Content/RewardItem/Num_Text");
+        BtnRefresh?.OnClick.AddListener(ClickRefresh);
+        BtnFinish?.OnClick.AddListener(ClickFinish);
+        BtnGoto?.OnClick.AddListener(ClickGoto);
+        if (Get<Text>(slot, "Content/Btn_goto/Text") is Text go) go.Value = TextManager.Instance.GetText("Mission_Gotofinish");
+        if (Get<Text>(slot, "Content/Btn_claim/Text") is Text claim) claim.Value = TextManager.Instance.GetText("Mission_Collect");
+    }
+
+    private static T? Get<T>(Transform root, string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
+
+    public void SetKind(Kind kind)
+    {
+        Current = kind;
+        Content?.SetActive(kind == Kind.Mission);
+        TimeObj?.SetActive(kind == Kind.Countdown);
+        if (kind != Kind.Mission)
+        {
+            CId = 0;
+            TableData = null;
+            MissionData = null;
+        }
+    }
+
+    public void SetCountdown(int seconds)
+    {
+        if (TextTime != null && Current == Kind.Countdown)
+            TextTime.Value = TextManager.Instance.GetText("Mission_Refreshtime") + " " + GameTime.SecondToString(seconds);
+    }
+
+    /// <summary>A mission of the list; a kind the table lacks is sent for replacement at once and stays unfilled.</summary>
+    public void Fill(MissionData mission, bool canRefresh)
+    {
+        SetKind(Kind.Mission);
+        MissionData = mission;
+        CId = mission.id;
+        BtnRefresh?.SceneObject.SetActive(canRefresh);
+        TableMissionData? table = ConfigLibInterface.GetMissionData(mission.mid);
+        if (table == null)
+        {
+            Tarrowind.Client.DebugUtils.Warning($"Mission kind {mission.mid} is not in the mission table; asking for another.");
+            NetworkRequests.RefreshMission(mission.id);
+            return;
+        }
+        Show(table.Struct, mission.num, mission.goal, mission.reward?.GetValueOrDefault("gold") ?? 0);
+    }
+
+    public void Show(TableMissionStruct table, int num, int goal, int gold)
+    {
+        TableData = table;
+        CurNum = num;
+        bool hasGold = gold >= 1;
+        if (ImgReward != null)
+        {
+            ImgReward.Enabled = hasGold;
+            if (hasGold) ImgReward.Sprite = UiPictures.Sprite(DailyMissionView.GoldIcon);
+        }
+        if (TextReward != null) TextReward.Value = hasGold ? gold.ToString(CultureInfo.InvariantCulture) : "";
+        SetProgress(num, goal);
+        if (TextMode != null) TextMode.Value = TextManager.Instance.GetText("Mission_Mode" + table.m_WarMode.ToString(CultureInfo.InvariantCulture));
+        if (TextContent != null) TextContent.Value = TextManager.Instance.GetText(table.m_Desc);
+    }
+
+    private int Goal => MissionData?.goal is int g and > 0 ? g : TableData?.m_Value ?? 0;
+
+    private void SetProgress(int num, int goal)
+    {
+        // The window shows the true count, past the goal too.
+        if (SliderNum != null) SliderNum.Value = num.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
+        SliderProcess?.SetValueWithoutNotify(goal > 0 ? Math.Clamp((float)num / goal, 0f, 1f) : 0f);
+        BtnGoto?.SceneObject.SetActive(num < goal);
+        BtnFinish?.SceneObject.SetActive(num >= goal);
+    }
+
+    public void Progress(int status)
+    {
+        if (CId < 1 || TableData == null) return;
+        int goal = TableData.Value.m_Value;
+        if (status == -2)
+        {
+            CurNum = goal;
+            SetProgress(goal, goal);
+        }
+        else if (status == 1)
+        {
+            CurNum++;
+            SetProgress(CurNum, goal);
+        }
+    }
+
+    public void ClickRefresh()
+    {
+        if (CId < 1 || TableData == null) return;
+        int id = CId;
+        if (CurNum >= Goal)
+        {
+            NetworkRequests.RefreshMission(id);
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
+            TextManager.Instance.GetText(872), () => NetworkRequests.RefreshMission(id), null);
+    }
+
+    /// <summary>Claims a reached mission; the button hides until the reply (a second tap sends nothing).</summary>
+    public void ClickFinish()
+    {
+        if (CId < 1 || TableData == null || CurNum < Goal) return;
+        if (BtnFinish != null && !BtnFinish.SceneObject.ActiveSelf) return;
+        BtnFinish?.SceneObject.SetActive(false);
+        NetworkRequests.GetMissionReward(CId);
+    }
+
+    public void ClaimPaid() => BtnFinish?.SceneObject.SetActive(false);
+
+    public void ClaimRefused()
+    {
+        if (Current == Kind.Mission && CurNum >= Goal) BtnFinish?.SceneObject.SetActive(true);
+    }
+
+    public void ClickGoto() => m_View.Close();
+}

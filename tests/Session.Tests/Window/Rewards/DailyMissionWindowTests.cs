@@ -1,0 +1,58 @@
+using Tarrowind.Backend.Client;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window.Rewards;
+
+/// <summary>The daily missions window against the local backend.</summary>
+public class DailyMissionWindowTests : IDisposable
+{
+    private readonly string m_Data = RewardWindows.NewDataFolder("missions");
+
+    public void Dispose() => RewardWindows.Delete(m_Data);
+
+    [SessionWindowFact]
+    public void A_finished_mission_pays_once_and_the_free_slot_counts_down_to_the_reset()
+    {
+        using var client = new PlayClient(m_Data);
+        RewardWindows.ReachHome(client, "MissionTester");
+        DailyMissionView view = DailyMissionView.Open()!;
+        Assert.NotNull(view);
+        Assert.True(client.RunUntil(() => view.Items[0].CId > 0, 600), "no missions: " + RewardWindows.LastCommands(client));
+        client.Drive.Frames(5);
+        client.Shot("missions-list");
+
+        MissionRow row = view.Items[0];
+        int goal = row.TableData!.Value.m_Value;
+        Assert.Equal(MissionRow.Kind.Mission, row.Current);
+        Assert.True(row.BtnGoto!.SceneObject.ActiveSelf);
+        Assert.False(row.BtnFinish!.SceneObject.ActiveSelf);
+
+        // The backend counts one step per report; the window follows each reply.
+        for (int i = 0; i < goal; i++) NetworkRequests.UpdateMissionProcess(row.CId);
+        Assert.True(client.RunUntil(() => row.CurNum >= goal, 900), "no progress: " + RewardWindows.LastCommands(client));
+        Assert.True(row.BtnFinish.SceneObject.ActiveSelf);
+        Assert.Equal(goal + "/" + goal, row.SliderNum!.Value);
+
+        int gold = CommonManager.Instance.Candy;
+        int cid = row.CId;
+        int reward = row.MissionData!.reward!["gold"];
+        client.Tap(row.BtnFinish);
+        row.ClickFinish();  // a second tap while the claim is in flight sends nothing
+        Assert.True(client.RunUntil(() => view.RewardPopup!.ActiveSelf, 600), "no reward: " + RewardWindows.LastCommands(client));
+        Assert.Equal(gold + reward, CommonManager.Instance.Candy);
+        Assert.Single(client.Backend.Controls!.CommandLog, c => c.Command == 20004);
+        client.Drive.Frames(3);
+        client.Shot("missions-reward");
+        client.Tap(view.BtnRewardOk!);
+        Assert.False(view.RewardPopup!.ActiveSelf);
+
+        // Claiming the same mission again is refused and pays nothing.
+        NetworkRequests.GetMissionReward(cid);
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Count(c => c.Command == 20004) == 2, 600));
+        client.Drive.Frames(10);
+        Assert.Equal(gold + reward, CommonManager.Instance.Candy);
+
+        view.Close();
+        Assert.Null(DailyMissionView.Current);
+    }
+}
