@@ -20,11 +20,24 @@ public static class OfflineBattle
             ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
         var session = new OfflineBattleSession("me", seats, mode);
         BattleSession.Current = session;
+        ZorEditorEventHandler.PlayerPet = PracticePet;
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new EngineFrameClock(host)));
         BattleSceneBuilder.Register(host, seats);
         host.Scenes.LoadNow(BattleSceneBuilder.SceneName);
         new SceneObject("OfflineStart").AddComponent<OfflineStarter>().Delay = startDelay;
         return session;
+    }
+
+    /// <summary>
+    /// A practice battle has no roster in the player data store: the local player brings the first pet, each bot the
+    /// pet of its seat, at level 1 to 3.
+    /// </summary>
+    public static (int Id, int Level)? PracticePet(string? name)
+    {
+        if (name == null)
+            return null;
+        int seat = name.StartsWith("-bot", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), out int n) ? n : 1;
+        return (101 + (seat - 1) % 4, 1 + (seat - 1) % 3);
     }
 
     /// <summary>Calls the battle flow's start once it waits and the agreed time has come, with the time since.</summary>

@@ -8,8 +8,14 @@ namespace Tarrowind.Client.Battle;
 /// <summary>Round and match events: phases of the level brain, each player's board, fights, life, the match end.</summary>
 public static partial class ZorEditorEventHandler
 {
-    /// <summary>The pet record of a player by spawn name: (pet id, pet level); null without a pet.</summary>
-    public static Func<string?, (int Id, int Level)?> PlayerPet = _ => null;
+    private static readonly Hook<Func<string?, (int Id, int Level)?>> s_PlayerPet = new(StorePet);
+
+    /// <summary>The pet of a player by spawn name: (pet id, pet level, which the pet record keeps as its max_hp); null without one.</summary>
+    public static Func<string?, (int Id, int Level)?> PlayerPet { get => s_PlayerPet.Value; set => s_PlayerPet.Value = value; }
+
+    /// <summary>The player data store's pet of a room player.</summary>
+    public static (int Id, int Level)? StorePet(string? name) =>
+        Tarrowind.Session.CommonManager.Instance.GetPlayerPet(name) is { } pet ? (pet.pid, Math.Max(1, pet.max_hp)) : null;
 
     private static void OnLevelBrainStateChange(ZorBrainData_Level? level, long newState, long oldState)
     {
