@@ -42,6 +42,8 @@ public interface IRealtimeViews
 
     void OpenMatchMaking() { }
 
+    void OpenNetWaiting() { }
+
     /// <summary>The revive view is open (it unpauses the battle itself when it closes).</summary>
     bool IsReviveOpen => false;
 

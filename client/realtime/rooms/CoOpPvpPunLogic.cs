@@ -46,7 +46,9 @@ public class CoOpPvpPunLogic : JoinPvpPunLogic
         }
         m_IsMaster = false;
         m_PartnerUid = partner;
-        return Rooms.InRoom && Manager.StartRoutine(_WaitForMaster());
+        // The pairing room is left when this strategy is installed, so the follower looks for the master's room
+        // whether or not the leave has been answered yet.
+        return Manager.StartRoutine(_WaitForMaster());
     }
 
     protected override string GetJoinRoomExpectedOptions()

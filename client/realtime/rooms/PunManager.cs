@@ -21,6 +21,7 @@ public sealed class PunManager : IRoomCallbacks
         env.Manager = this;
         env.Rooms.AddCallbackTarget(this);
         env.Rooms.RegisterTemplate(NetworkRPCStarter.Template, o => new NetworkRPC(env, o));
+        env.Rooms.RegisterTemplate(CoOpNetworkRPC.Template, o => new CoOpNetworkRPC(env, o));
         s_Instance.Value ??= this;
     }
 
@@ -30,6 +31,9 @@ public sealed class PunManager : IRoomCallbacks
     public RealtimeEnv Env { get; }
 
     public NetworkRPC? Rpc { get; internal set; }
+
+    /// <summary>The co-op lobby message object of the pairing room, or null.</summary>
+    public CoOpNetworkRPC? CoOpLobby { get; internal set; }
 
     public NetworkRPCStarter? NetworkRPCStarter { get; private set; }
 
@@ -151,6 +155,7 @@ public sealed class PunManager : IRoomCallbacks
             Guard(() => m_PunLogic?.Update());
         }
         Rpc?.Frame(unscaledDelta, gameDelta);
+        CoOpLobby?.Frame();
     }
 
     private static void Guard(Action a)

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Rooms.Protocol;
+
+namespace Tarrowind.Realtime;
+
+/// <summary>
+/// The lobby message object of a duo's pairing room (template "Network/CoOpNetworkView"): chat, and the hand-shake
+/// that moves both players into co-op matchmaking, the pair master as master and its partner as follower.
+/// </summary>
+public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
+{
+    public const string Template = "Network/CoOpNetworkView";
+
+    private readonly RealtimeEnv m_Env;
+    private readonly RoomObject m_Object;
+    private bool m_ConnectionDialog;
+    private int m_Frame;
+
+    public CoOpNetworkRPC(RealtimeEnv env, RoomObject roomObject)
+    {
+        m_Env = env;
+        m_Object = roomObject;
+        if (env.Manager != null)
+            env.Manager.CoOpLobby = this;
+    }
+
+    public int m_MasterId;
+
+    /// <summary>Chat lines as received (shown as literal text by the pairing view).</summary>
+    public event Action<string>? ChatReceived;
+
+    public bool CheckConnection()
+    {
+        if (m_Env.Rooms.IsConnectedAndReady && m_Env.Rooms.InRoom)
+            return true;
+        if (!m_ConnectionDialog)
+        {
+            m_ConnectionDialog = true;
+            m_Env.Views.CloseBattleLoading();
+            m_Env.Views.OpenMsgBox(RoomKeys.TitleText, RoomKeys.LobbyLostText, () => Leave(m_Env, true));
+        }
+        return false;
+    }
+
+    public void Frame()
+    {
+        if (++m_Frame % 20 == 0)
+            CheckConnection();
+    }
+
+    public void Chat(string message)
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_Chat", DeliveryTarget.All, message);
+    }
+
+    public void MasterSaysGo()
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_MasterSaysGo", DeliveryTarget.Others, m_Env.Player.Uid);
+    }
+
+    public void SlaveSaysOk(int slaveUid, int slaveLeagueLv)
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_SlaveSaysOk", DeliveryTarget.All, slaveUid, slaveLeagueLv);
+    }
+
+    public void OnRoomCall(RoomObject roomObject, string method, object?[] args, RoomCallInfo info)
+    {
+        try
+        {
+            switch (method)
+            {
+                case "RPC_Chat":
+                    ChatReceived?.Invoke((string)args[0]!);
+                    break;
+                case "RPC_MasterSaysGo":
+                    OnMasterSaysGo((int)args[0]!, info);
+                    break;
+                case "RPC_SlaveSaysOk":
+                    OnSlaveSaysOk((int)args[0]!, (int)args[1]!, info);
+                    break;
+            }
+        }
+        catch (Exception e) when (e is InvalidCastException or IndexOutOfRangeException or NullReferenceException)
+        {
+            DebugUtils.Error("A lobby message " + method + " from " + info.SenderUserId + " is malformed and was dropped.");
+        }
+    }
+
+    /// <summary>The sender's own id only: a member cannot make another the pair's master or partner.</summary>
+    private static bool IsSender(int uid, RoomCallInfo info) => uid.ToString(CultureInfo.InvariantCulture) == info.SenderUserId;
+
+    private void OnMasterSaysGo(int masterId, RoomCallInfo info)
+    {
+        if (!IsSender(masterId, info))
+        {
+            DebugUtils.Warning("A go for " + masterId + " sent by " + info.SenderUserId + " was dropped.");
+            return;
+        }
+        m_MasterId = masterId;
+        if (m_Env.Manager?.GetPunLogic() is CouplePunLogicBase)
+            SlaveSaysOk(m_Env.Player.Uid, m_Env.Player.LeagueLevel);
+    }
+
+    private void OnSlaveSaysOk(int slaveUid, int slaveLeagueLv, RoomCallInfo info)
+    {
+        if (!IsSender(slaveUid, info))
+        {
+            DebugUtils.Warning("An answer for " + slaveUid + " sent by " + info.SenderUserId + " was dropped.");
+            return;
+        }
+        PunManager? manager = m_Env.Manager;
+        if (manager?.GetPunLogic() is not CouplePunLogicBase couple)
+        {
+            DebugUtils.Error("RPC_SlaveSaysOk Error");
+            return;
+        }
+        bool master = couple.IsMasterInCouple();
+        int masterId = m_MasterId;
+        CoOpPvpPunLogic coOp = manager.SetupInstance<CoOpPvpPunLogic>();
+        if (master)
+            coOp.Master(slaveUid, slaveLeagueLv);
+        else
+            coOp.Slave(masterId);
+        m_Env.Views.OpenNetWaiting();
+    }
+
+    /// <summary>Out of the pairing room and lobby; the strategy cleared and the object dropped.</summary>
+    public static void Leave(RealtimeEnv env, bool closeView)
+    {
+        if (env.Rooms.InRoom)
+            env.Rooms.LeaveRoom();
+        if (env.Rooms.InLobby)
+            env.Rooms.LeaveLobby();
+        if (closeView)
+            env.Views.CloseRoomViews();
+        PunManager? manager = env.Manager;
+        CoOpNetworkRPC? lobby = manager?.CoOpLobby;
+        if (manager != null)
+        {
+            manager.CoOpLobby = null;
+            manager.ClearPunLogic();
+        }
+        if (lobby != null && !lobby.m_Object.IsDestroyed && env.Rooms.InRoom)
+            env.Rooms.Destroy(lobby.m_Object);
+    }
+
+    public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);
+
+    public void OnRoomObjectDestroyed(RoomObject roomObject)
+    {
+        if (m_Env.Manager != null && ReferenceEquals(m_Env.Manager.CoOpLobby, this))
+            m_Env.Manager.CoOpLobby = null;
+    }
+}
