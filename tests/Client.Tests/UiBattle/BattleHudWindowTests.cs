@@ -13,6 +13,8 @@ public class BattleHudWindowTests
 {
     static BattleHudWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
+    internal static EngineHost OpenWindow() => Open();
+
     private static EngineHost Open()
     {
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
@@ -22,7 +24,7 @@ public class BattleHudWindowTests
         return host;
     }
 
-    private static void ToShop(PracticeMatch m) =>
+    internal static void ToShop(PracticeMatch m) =>
         m.RunUntil(() => m.LevelState == eZorAIState.Idle && !m.InputBlocked && m.Me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && m.View.Cards.Any(c => c.SceneObject.ActiveSelf), 3000, 4f);
 
     [WindowFact]
@@ -126,6 +128,76 @@ public class BattleHudWindowTests
             m.RunUntil(() => m.LevelState == eZorAIState.Run, 2000, 2f);
             m.Frames(60);
             m.Shot("hud-fight");
+        }
+    }
+}
+
+/// <summary>Cards dragged out of the shop onto the board, and a bench unit dragged onto the sell area.</summary>
+[Collection(ClientWindowCollection.Name)]
+public class BattleHudDragWindowTests
+{
+    static BattleHudDragWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    private static System.Numerics.Vector2 CellOnScreen(PracticeMatch m, float x, float z)
+    {
+        System.Numerics.Vector3 origin = m.MeAgent.MyTransform.Position;
+        System.Numerics.Vector3 p = Camera.Main!.WorldToScreenPoint(origin + new System.Numerics.Vector3(x + 0.5f, 0f, z + 0.5f));
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    [WindowFact]
+    public void CardsDraggedOntoTheBoardArePlacedAndABenchUnitDroppedOnTheSellAreaIsSold()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            m.AddGold(40);
+            m.Frames(12);
+
+            // Dropped on an own-half cell: placed there.
+            ShopCardSlot first = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            m.Driver.Drag(m.Centre(first), CellOnScreen(m, 2, 1), steps: 16);
+            ZorInput_SpawnUnit spawn = Assert.Single(m.Sent.OfType<ZorInput_SpawnUnit>());
+            Assert.Equal((2, 1), (spawn.m_GridX, spawn.m_GridZ));
+            Assert.False(spawn.m_FromBench);
+            m.Frames(20);
+            Assert.Contains(m.Me.m_DynamicStruct.m_BoardUnitInfoList, u => u.m_GridX == 2 && u.m_GridZ == 1);
+
+            // Dropped past the own half: placed on the last own-half cell the finger crossed.
+            ShopCardSlot second = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            m.Driver.Drag(m.Centre(second), CellOnScreen(m, 4, 6), steps: 24);
+            ZorInput_SpawnUnit past = m.Sent.OfType<ZorInput_SpawnUnit>().Last();
+            Assert.Equal(3, past.m_GridZ);
+            Assert.InRange((int)past.m_GridX, 0, 5);
+            m.Shot("hud-drag-placed");
+
+            // A card bought to the bench, then its unit dragged from the bench onto the sell area.
+            m.Frames(20);
+            ShopCardSlot third = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            m.Tap(third);
+            m.Frames(20);
+            var displayer = (Tarrowind.Client.Battle.ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
+            int slot = Enumerable.Range(0, 8).First(i => displayer.GetCardModel(i) != null);
+            System.Numerics.Vector3 at = Camera.Main!.WorldToScreenPoint(displayer.GetCardModel(slot)!.Position);
+            var sellPoint = new System.Numerics.Vector2(host.ScreenWidth / 2f, host.ScreenHeight - 60f);
+            // Round the side of the board onto the enemy half (the sell area shows; no own cell is crossed, which
+            // would make the release a placement), back out and down onto the sell area.
+            var from = new System.Numerics.Vector2(at.X, at.Y);
+            System.Numerics.Vector2[] path = [CellOnScreen(m, -2.5f, -2f), CellOnScreen(m, -2.5f, 5f), CellOnScreen(m, -1.5f, 5f), CellOnScreen(m, 0f, 5f), CellOnScreen(m, -2.5f, 5f), CellOnScreen(m, -2.5f, -2f), sellPoint];
+            m.Press(from);
+            System.Numerics.Vector2 last = from;
+            foreach (System.Numerics.Vector2 p in path)
+            {
+                m.MoveTo(last, p, 6);
+                last = p;
+                if (p == path[3])
+                    Assert.True(m.View.ImgSellArea!.SceneObject.ActiveSelf, "the sell area is not shown");
+            }
+            string why = $"inside {m.View.IsInsideSellArea(sellPoint)} lastValid {displayer.lastValidX} shown {m.View.ImgSellArea!.SceneObject.ActiveInHierarchy}";
+            m.Release(sellPoint);
+            Assert.True(m.Sent.OfType<ZorInput_SellBenchCard>().Count() == 1, why + " sent " + string.Join(",", m.Sent.Select(x => x.GetType().Name)));
         }
     }
 }

@@ -40,6 +40,8 @@ internal sealed class PracticeMatch : IDisposable
 
     public List<ZorInput> Sent => Session.Sent;
 
+    public ZorAILibSceneAgent_Player MeAgent => HudBrains.Me!;
+
     public ZorBrainData_Player Me => HudBrains.MyPlayer!;
 
     public ZorContext Context => HudBrains.Context!;
@@ -92,6 +94,28 @@ internal sealed class PracticeMatch : IDisposable
     }
 
     public void Tap(Component c) => Driver.Tap(Centre(c));
+
+    /// <summary>A finger pressed, moved in steps and released as three calls, to look at the screen mid-drag.</summary>
+    public void Press(System.Numerics.Vector2 at)
+    {
+        Host.Input.InjectTouch(0, TouchPhase.Began, at);
+        Host.Step();
+    }
+
+    public void MoveTo(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            Host.Input.InjectTouch(0, TouchPhase.Moved, System.Numerics.Vector2.Lerp(from, to, i / (float)steps));
+            Host.Step();
+        }
+    }
+
+    public void Release(System.Numerics.Vector2 at)
+    {
+        Host.Input.InjectTouch(0, TouchPhase.Ended, at);
+        Host.Step();
+    }
 
     /// <summary>The texts of the toasts shown now.</summary>
     public List<string> Toasts() =>

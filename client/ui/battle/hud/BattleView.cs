@@ -25,7 +25,7 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     public RectTransform? CardParent;
     public ShopCardSlot[] Cards = [];
     public Image? ImgSellArea;
-    public Text? TextSellPrice;
+    public Text? TextSellPrice, TextSellLabel;
     public SceneObject? WatchingBg, BtnBackToSelfObj, PopupInfo;
     public Text? PopupInfoText;
     public UiColor[] SellAreaColors = [new UiColor(0.6f, 0.2f, 0.2f, 0.7f), new UiColor(0.9f, 0.3f, 0.3f, 0.9f)];
@@ -56,6 +56,7 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         PopupInfo?.SetActive(false);
         WatchingBg?.SetActive(false);
         DetailInfo?.OnGameStart();
+        InputDispatcher.Instance?.RegTouchListener(this);
         Refresh();
     }
 
@@ -79,6 +80,8 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
+        DestroyUnit();
+        InputDispatcher.Instance?.UnRegTouchListener(this);
         if (ReferenceEquals(BattleScene.Hud, this))
             BattleScene.Hud = new SceneOnlyHud();
         if (ReferenceEquals(ZorEditorEventHandler.Listener, this))
@@ -134,12 +137,16 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     /// <summary>Shows the sell area with a unit's price (the info bar gives way to it), or hides it.</summary>
     public void ShowSellArea(bool show, int soldPrice, int id)
     {
-        if (ImgSellArea == null)
+        if (ImgSellArea == null || ImgSellArea.SceneObject.ActiveSelf == show)
             return;
+        if (show)
+        {
+            HudText.Set(TextSellPrice, HudText.Num(soldPrice));
+            HudText.Set(TextSellLabel, UIUtils.GetText(TextIdx.Sell, TextManager.Instance.GetText("Unit_Name_" + id)));
+        }
         ImgSellArea.SceneObject.SetActive(show);
         ImgSellArea.Color = SellAreaColors[0];
-        if (show)
-            HudText.Set(TextSellPrice, "+" + HudText.Num(soldPrice));
+        CardParent?.SceneObject.SetActive(!show);
         DetailInfo?.SwitchInfoUI(!show);
     }
 
@@ -148,7 +155,10 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     {
         if (ImgSellArea == null || !ImgSellArea.SceneObject.ActiveInHierarchy)
             return false;
-        bool inside = ImgSellArea.RectTransform.ContainsScreenPoint(screenPos);
+        // Only the height counts: the zone spans the screen's width.
+        Vector2 local = ImgSellArea.RectTransform.ScreenToLocalPoint(screenPos);
+        UiRect r = ImgSellArea.RectTransform.Rect;
+        bool inside = local.Y - r.Y <= r.Height;
         ImgSellArea.Color = SellAreaColors[inside ? 1 : 0];
         return inside;
     }
