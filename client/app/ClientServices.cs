@@ -66,6 +66,7 @@ public sealed class ClientServices
         Tarrowind.Client.Battle.BattleServices.Install(host);
         Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
         Tarrowind.Client.UI.Battle.BattleResultSetup.Install(host);
+        Tarrowind.Ui.Modes.ModesSetup.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));
     }

@@ -21,6 +21,12 @@ public sealed class TestControls
     public Task<bool> GrantAsync(long uid, int gold, int gems) =>
         GrantHandler?.Invoke(uid, gold, gems) ?? Task.FromResult(false);
 
+    internal Func<long, int, int, Task<bool>>? CardHandler { get; set; }
+
+    /// <summary>Adds cards of one unit to a player (owning the unit at level 1 when new), as a test's starting collection.</summary>
+    public Task<bool> GrantCardsAsync(long uid, int unit, int cards) =>
+        CardHandler?.Invoke(uid, unit, cards) ?? Task.FromResult(false);
+
     /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
     public bool Maintenance { get; set; }
 

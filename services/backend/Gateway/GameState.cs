@@ -34,6 +34,14 @@ public sealed class GameState : IDisposable
                 Players.MarkDirty(p);
                 return true;
             });
+        if (Controls != null)
+            Controls.CardHandler = (uid, unit, cards) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is not { } p) return false;
+                Commands.Rewards.AddCards(p, unit, cards);
+                Players.MarkDirty(p);
+                return true;
+            });
     }
 
     /// <summary>The store's only user: every read and write of the store runs through it.</summary>

@@ -19,7 +19,7 @@ public class HomeWindowTests : IDisposable
         }
     }
 
-    private static HomeView ReachHome(PlayClient client)
+    internal static HomeView ReachHome(PlayClient client)
     {
         Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen");
         SigninView signin = client.View<SigninView>()!;

@@ -1,0 +1,12 @@
+namespace Tarrowind.Ui.Modes;
+
+/// <summary>The collection and mode views' services for the composition root.</summary>
+public static class ModesSetup
+{
+    public static void Install(EngineHost host)
+    {
+        // Templates name their sprites; they come from the engine's sprite library like every UI picture.
+        ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
+        host.AddService(new Collection.UnitCollection());
+    }
+}

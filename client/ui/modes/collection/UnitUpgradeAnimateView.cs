@@ -1,0 +1,127 @@
+using System.Globalization;
+using ConfigLib;
+
+namespace Tarrowind.Ui.Modes.Collection;
+
+/// <summary>
+/// The full-screen result of a successful unit upgrade: name, icon, the level before and after, the spent cards
+/// counting down to the next need, the star and its sounds on a background of the unit's quality colour. It closes
+/// itself about four seconds after opening; the back key is swallowed meanwhile.
+/// </summary>
+public sealed class UnitUpgradeAnimateView : UIView
+{
+    public Text? TxtBLv, TxtALv, TxtName, TxtUnitNum;
+    public Image? ImgIcon, ResultBg;
+    public SceneObject? GoStar;
+
+    public static readonly UiColor[] UnitColors =
+    [
+        new(0.36f, 0.36f, 0.40f, 1f), new(0.13f, 0.40f, 0.13f, 1f), new(0.08f, 0.26f, 0.52f, 1f),
+        new(0.36f, 0.10f, 0.52f, 1f), new(0.56f, 0.30f, 0.05f, 1f),
+    ];
+
+    public TableUnit.TableUnitData? m_UnitData;
+    public int currentSkin;
+
+    private List<string> m_Steps = new();
+    private int m_Next;
+    private float m_Clock = -1f;
+    private int m_Sounds;
+    private bool m_Closed;
+
+    /// <summary>Seconds since the screen was filled; negative before.</summary>
+    public float Clock => m_Clock;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        EscapeHanlePriority = 30;
+        TxtBLv = Find<Text>("Panel/TxtBLv");
+        TxtALv = Find<Text>("Panel/TxtALv");
+        TxtName = Find<Text>("Panel/TxtName");
+        TxtUnitNum = Find<Text>("Panel/CardBar/TxtUnitNum");
+        ImgIcon = Find<Image>("Panel/ImgIcon");
+        ResultBg = Find<Image>("ResultBg");
+        GoStar = Transform.Find("Panel/GoStar")?.SceneObject;
+        GoStar?.SetActive(false);
+    }
+
+    public override bool HandleEscape() => true;
+
+    /// <summary>Opens the screen for a unit; the player store must still hold the level from before the upgrade.</summary>
+    public static UnitUpgradeAnimateView? Open(int unitId)
+    {
+        UnitUpgradeAnimateView? view = UIMgr.Instance?.CreateUIViewInstance<UnitUpgradeAnimateView>();
+        view?.SetData(unitId);
+        return view;
+    }
+
+    public void SetData(int id)
+    {
+        m_UnitData = ConfigLibInterface.TableUnit.GetUnitData(id, 1);
+        if (m_UnitData == null)
+        {
+            Tarrowind.Client.DebugUtils.Warning("The upgrade result has no unit row for " + id.ToString(CultureInfo.InvariantCulture) + ".");
+            return;
+        }
+        CommonManager store = CommonManager.Instance;
+        int s = store.GetCardLevelById(id);
+        int quality = m_UnitData.Struct.m_Quality;
+        currentSkin = store.GetUsingUnitStar(id);
+        string maxText = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);
+        if (TxtName != null) TxtName.Value = CollectionTables.UnitName(id);
+        string icon = string.IsNullOrEmpty(m_UnitData.Struct.m_Icon) ? id.ToString(CultureInfo.InvariantCulture) : m_UnitData.Struct.m_Icon;
+        if (ImgIcon != null && UiPictures.Sprite("Icon/Unit/" + icon) is Sprite sprite) ImgIcon.Sprite = sprite;
+        int max = ConfigLibInterface.GetUnitMaxLevelByQuality(quality);
+        bool toMax = max == s + 1;
+        if (TxtBLv != null) TxtBLv.Value = "Level " + (s + 1).ToString(CultureInfo.InvariantCulture);
+        if (TxtALv != null) TxtALv.Value = toMax ? maxText : "Level " + (s + 2).ToString(CultureInfo.InvariantCulture);
+        if (ResultBg != null && quality is >= 1 and <= 5) ResultBg.Color = UnitColors[quality - 1];
+        int num = ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, s + 1)?.Struct.Number ?? 0;
+        if (TxtUnitNum != null) TxtUnitNum.Value = num.ToString(CultureInfo.InvariantCulture) + "/" + num.ToString(CultureInfo.InvariantCulture);
+        m_Next = toMax ? UpgradeCountdown.NoNextLevel : ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, s + 2)?.Struct.Number ?? UpgradeCountdown.NoNextLevel;
+        m_Steps = UpgradeCountdown.Steps(num);
+        m_Clock = 0f;
+        m_Sounds = 0;
+        UiRoles.Sound.PlayUiSound("LeveUp_3");
+    }
+
+    public override void onUpdate()
+    {
+        base.onUpdate();
+        if (m_Clock < 0f || m_Closed) return;
+        m_Clock += Time.DeltaTime;
+        PlayStarAudios();
+        if (m_Clock >= 1f) GoStar?.SetActive(true);
+        float countStart = 1.55f;
+        float countEnd = countStart + m_Steps.Count * 0.06f;
+        if (m_Clock >= countStart && m_Clock < countEnd && TxtUnitNum != null)
+            TxtUnitNum.Value = m_Steps[Math.Min(m_Steps.Count - 1, (int)((m_Clock - countStart) / 0.06f))];
+        if (m_Clock >= countEnd + 0.3f)
+        {
+            string maxText = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);
+            if (TxtUnitNum != null) TxtUnitNum.Value = UpgradeCountdown.Final(m_Next, maxText);
+            if (m_Next == UpgradeCountdown.NoNextLevel && TxtALv != null) TxtALv.Value = maxText;
+        }
+        if (m_Clock >= countEnd + 2.3f)
+        {
+            m_Closed = true;
+            UIMgr.Instance?.CloseUIViewInstance<UnitUpgradeAnimateView>();
+        }
+    }
+
+    /// <summary>Four shard sounds 0.06 s apart from 1.6 s, then the synergy sound at 2.5 s.</summary>
+    private void PlayStarAudios()
+    {
+        while (m_Sounds < 4 && m_Clock >= 1.6f + m_Sounds * 0.06f)
+        {
+            UiRoles.Sound.PlayUiSound("chest_GotUnitShard");
+            m_Sounds++;
+        }
+        if (m_Sounds == 4 && m_Clock >= 2.5f)
+        {
+            UiRoles.Sound.PlayUiSound("FlySynergy");
+            m_Sounds++;
+        }
+    }
+}
