@@ -15,3 +15,16 @@ public sealed partial class HomeNetworkFeatures
 
     public void OnMissionProcess(int missionId, int status) => DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
 }
+
+// The calendar replies go to the open calendar screens.
+public sealed partial class HomeNetworkFeatures
+{
+    public void OpenMonthlyCalendar()
+    {
+        if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
+    }
+
+    public void OnMonthlyReward(R_GetDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+
+    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+}
