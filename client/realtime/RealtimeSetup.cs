@@ -1,3 +1,4 @@
+using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Engine;
 using Tarrowind.Realtime.Platform;
@@ -33,7 +34,17 @@ public static class RealtimeSetup
         host.AddService(manager);
         host.AddFrameCallback(() => manager.Frame(host.Clock.UnscaledDeltaTime, host.Clock.DeltaTime));
         ZorPlatform_GamePlay.CurrentRoomName = () => rooms.InRoom ? rooms.CurrentRoom?.Name : null;
+        JoinPvpPunLogic.BotTimes ??= LeagueBotTimes;
         return manager;
+    }
+
+    /// <summary>The bot waits of the league row of a level (ranked or co-op columns).</summary>
+    private static void LeagueBotTimes(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max)
+    {
+        TableLeague.TableLeagueStruct row = ConfigLibInterface.TableLeague.GetDataByLv(leagueLevel).Struct;
+        (firstMin, firstMax, min, max) = coOp
+            ? (row.CoopFirstBotMin, row.CoopFirstBotMax, row.CoopBotMin, row.CoopBotMax)
+            : (row.FirstBotMin, row.FirstBotMax, row.BotMin, row.BotMax);
     }
 }
 

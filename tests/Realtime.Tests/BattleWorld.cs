@@ -176,7 +176,7 @@ public sealed class BattleWorld : IDisposable
         ZorAssetBundleManager.ResetInstance();
         ZorAssetBundleManager.CreateInstance().DeserializeFromJson(ZorResources.LoadText("bundle")!);
         Server = RoomServer.StartInProcess(options ?? new RoomServerOptions { Regions = ["eu"] });
-        JoinPvpPunLogic.BotTimes = (int _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; };
+        JoinPvpPunLogic.BotTimes = (int _, bool _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; };
     }
 
     public double Speed { get; }

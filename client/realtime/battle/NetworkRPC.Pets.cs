@@ -4,43 +4,28 @@ using Tarrowind.Rooms.Protocol;
 
 namespace Tarrowind.Realtime;
 
-public enum ePetSide
-{
-    OnSelf = 0,
-    OnOpponent = 1,
-    OnSpectate = 2,
-}
-
-public enum ePetEmoji
-{
-    None = 0,
-    Wow = 1,
-    GLHF = 2,
-    GoodLuck = 3,
-    GG = 4,
-    OhNo = 5,
-    Hmmmm = 6,
-    RIP = 7,
-    WhiteFlag = 8,
-    Count = 9,
-}
-
-/// <summary>What the battle's pets and player list do with the spectating and pet messages; the battle registers it.</summary>
+/// <summary>
+/// What the battle's pets and player list do with the spectating and pet messages; the battle registers it. Sides
+/// and emojis are the battle's pet numbers (side: on self 0, on opponent 1, on spectate 2; emoji: none 0 to 8).
+/// </summary>
 public interface IBattlePetsRole
 {
     void OnWatchPlayer(int player, int lastWatchPlayer, int watchPlayer) { }
 
-    void MovePet(int fromPlayer, ePetSide side, Vector3 pos, string anim, ePetEmoji emoji, float duration) { }
+    void MovePet(int fromPlayer, int side, Vector3 pos, string anim, int emoji, float duration) { }
 
-    void PlayAnimAndEmoji(int fromPlayer, ePetSide side, string anim, ePetEmoji emoji, float duration) { }
+    void PlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float duration) { }
 
-    void PlayEmoji(int fromPlayer, ePetEmoji emoji, float duration) { }
+    void PlayEmoji(int fromPlayer, int emoji, float duration) { }
 }
 
 // Spectating and pet gestures: cosmetic, never touching the simulation. Each names its player's seat, which must be
 // the sender's.
 public sealed partial class NetworkRPC
 {
+    private const int OnSelf = 0;
+    private const int OnSpectate = 2;
+
     /// <summary>Where the pet messages go; null drops them.</summary>
     public IBattlePetsRole? Pets { get; set; }
 
@@ -50,11 +35,11 @@ public sealed partial class NetworkRPC
             m_Object.Call("RPC_OnWatchPlayer", DeliveryTarget.All, player, oldPlayer, watchPlayer);
     }
 
-    public void OnPetMove(int fromPlayer, ePetSide side, Vector3 pos, string anim, ePetEmoji emoji, float emojiDur)
+    public void OnPetMove(int fromPlayer, int side, Vector3 pos, string anim, int emoji, float emojiDur)
     {
-        int info = (int)emoji * 10000 + (int)Math.Clamp(emojiDur, 0f, 9f) * 1000;
+        int info = emoji * 10000 + (int)Math.Clamp(emojiDur, 0f, 9f) * 1000;
         if (CheckConnection())
-            m_Object.Call("RPC_OnPetMove", DeliveryTarget.All, fromPlayer, (int)side, pos, anim, info);
+            m_Object.Call("RPC_OnPetMove", DeliveryTarget.All, fromPlayer, side, pos, anim, info);
     }
 
     public void OnPetRoam(int fromPlayer, Vector3 pos)
@@ -63,16 +48,16 @@ public sealed partial class NetworkRPC
             m_Object.Call("RPC_OnPetRoam", DeliveryTarget.All, fromPlayer, pos);
     }
 
-    public void OnPetPlayAnimAndEmoji(int fromPlayer, ePetSide side, string anim, ePetEmoji emoji, float emojiDur)
+    public void OnPetPlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float emojiDur)
     {
         if (CheckConnection())
-            m_Object.Call("RPC_PetPlayAnimAndEmoji", DeliveryTarget.All, fromPlayer, (int)side, anim, (int)emoji, emojiDur);
+            m_Object.Call("RPC_PetPlayAnimAndEmoji", DeliveryTarget.All, fromPlayer, side, anim, emoji, emojiDur);
     }
 
-    public void OnPetManualPlayEmoji(int fromPlayer, ePetEmoji emoji, float emojiDur)
+    public void OnPetManualPlayEmoji(int fromPlayer, int emoji, float emojiDur)
     {
         if (CheckConnection())
-            m_Object.Call("RPC_PetManualPlayEmoji", DeliveryTarget.All, fromPlayer, (int)emoji, emojiDur);
+            m_Object.Call("RPC_PetManualPlayEmoji", DeliveryTarget.All, fromPlayer, emoji, emojiDur);
     }
 
     /// <summary>A gesture is taken only for the sender's own seat (pet roaming is sent by every client for every pet).</summary>
@@ -94,8 +79,8 @@ public sealed partial class NetworkRPC
         {
             case "RPC_OnPetRoam":
                 var at = (Vector3)a[1]!;
-                Pets.MovePet(from, ePetSide.OnSelf, at, "none", ePetEmoji.None, 3);
-                Pets.MovePet(from, ePetSide.OnSpectate, at, "none", ePetEmoji.None, 3);
+                Pets.MovePet(from, OnSelf, at, "none", 0, 3);
+                Pets.MovePet(from, OnSpectate, at, "none", 0, 3);
                 return;
         }
         if (!FromSender(from, info))
@@ -107,13 +92,13 @@ public sealed partial class NetworkRPC
         {
             case "RPC_OnPetMove":
                 int emojiInfo = (int)a[4]!;
-                Pets.MovePet(from, (ePetSide)(int)a[1]!, (Vector3)a[2]!, (string)a[3]!, (ePetEmoji)(emojiInfo / 10000), emojiInfo % 10000 / 1000);
+                Pets.MovePet(from, (int)a[1]!, (Vector3)a[2]!, (string)a[3]!, emojiInfo / 10000, emojiInfo % 10000 / 1000);
                 break;
             case "RPC_PetPlayAnimAndEmoji":
-                Pets.PlayAnimAndEmoji(from, (ePetSide)(int)a[1]!, (string)a[2]!, (ePetEmoji)(int)a[3]!, (float)a[4]!);
+                Pets.PlayAnimAndEmoji(from, (int)a[1]!, (string)a[2]!, (int)a[3]!, (float)a[4]!);
                 break;
             case "RPC_PetManualPlayEmoji":
-                Pets.PlayEmoji(from, (ePetEmoji)(int)a[1]!, (float)a[2]!);
+                Pets.PlayEmoji(from, (int)a[1]!, (float)a[2]!);
                 break;
         }
     }

@@ -67,27 +67,9 @@ public class CoOpPvpPunLogic : JoinPvpPunLogic
 
     protected override void NetworkRequestCreateRoom() => Env.Backend.CreateCoOpPvpRoom();
 
-    protected override RoomOptions GetCreateRoomOptions(bool isOpen)
-    {
-        RoomOptions o = GetRoomOptions(8, true, isOpen, 120);
-        foreach (string seat in RoomKeys.BotSeats)
-            o.CustomRoomProperties[seat] = "";
-        o.CustomRoomProperties[RoomKeys.InputCount] = 0;
-        o.CustomRoomProperties[RoomKeys.CoOp] = 1;
-        o.CustomRoomProperties[RoomKeys.League] = LeagueLevel;
-        o.CustomRoomPropertiesForLobby = [RoomKeys.CoOp, RoomKeys.League];
-        return o;
-    }
+    protected override RoomOptions GetCreateRoomOptions(bool isOpen) => MatchRoomOptions(8, isOpen, 1, LeagueLevel);
 
-    protected override void GetBotTime(out float firstMin, out float firstMax, out float min, out float max)
-    {
-        firstMin = 5.3999996f;
-        firstMax = 9;
-        min = 0.17999999f;
-        max = 9;
-        if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && BotTimes != null)
-            BotTimes(lv, out firstMin, out firstMax, out min, out max);
-    }
+    protected override (float FirstMin, float FirstMax, float Min, float Max) DefaultBotTimes => (5.3999996f, 9, 0.17999999f, 9);
 
     public bool IsPartnerInRoom() => IsInRoom(PartnerText);
 

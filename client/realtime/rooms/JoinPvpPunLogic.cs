@@ -44,20 +44,33 @@ public abstract class JoinPvpPunLogic : PunLogic
 
     protected abstract bool CreateBot();
 
-    protected virtual void GetBotTime(out float firstMin, out float firstMax, out float min, out float max)
+    /// <summary>The bot waits without a league row: first wait, later waits (seconds).</summary>
+    protected virtual (float FirstMin, float FirstMax, float Min, float Max) DefaultBotTimes => (3, 5, 0.1f, 5);
+
+    protected void GetBotTime(out float firstMin, out float firstMax, out float min, out float max)
     {
-        firstMin = 3;
-        firstMax = 5;
-        min = 0.1f;
-        max = 5;
+        (firstMin, firstMax, min, max) = DefaultBotTimes;
         if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && BotTimes != null)
-            BotTimes(lv, out firstMin, out firstMax, out min, out max);
+            BotTimes(lv, this is CoOpPvpPunLogic, out firstMin, out firstMax, out min, out max);
+    }
+
+    /// <summary>A matchmaking room: empty bot seats, no commands yet, the kind and league listed in the lobby.</summary>
+    protected static RoomOptions MatchRoomOptions(byte seats, bool isOpen, int coOp, int league)
+    {
+        RoomOptions o = GetRoomOptions(seats, true, isOpen, 120);
+        foreach (string seat in RoomKeys.BotSeats)
+            o.CustomRoomProperties[seat] = "";
+        o.CustomRoomProperties[RoomKeys.InputCount] = 0;
+        o.CustomRoomProperties[RoomKeys.CoOp] = coOp;
+        o.CustomRoomProperties[RoomKeys.League] = league;
+        o.CustomRoomPropertiesForLobby = [RoomKeys.CoOp, RoomKeys.League];
+        return o;
     }
 
     /// <summary>The bot waits of a league level (the game reads the league table); null keeps the defaults.</summary>
     public static BotTimeLookup? BotTimes { get; set; }
 
-    public delegate void BotTimeLookup(int leagueLevel, out float firstMin, out float firstMax, out float min, out float max);
+    public delegate void BotTimeLookup(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max);
 
     protected abstract eGameMode GetGameMode();
 

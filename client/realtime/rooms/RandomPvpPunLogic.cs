@@ -38,17 +38,7 @@ public sealed class RandomPvpPunLogic : JoinPvpPunLogic
 
     protected override void NetworkRequestCreateRoom() => Env.Backend.CreatePvpRoom(1);
 
-    protected override RoomOptions GetCreateRoomOptions(bool isOpen)
-    {
-        RoomOptions o = GetRoomOptions(Players_In_Room, true, isOpen, 120);
-        foreach (string seat in RoomKeys.BotSeats)
-            o.CustomRoomProperties[seat] = "";
-        o.CustomRoomProperties[RoomKeys.InputCount] = 0;
-        o.CustomRoomProperties[RoomKeys.CoOp] = 0;
-        o.CustomRoomProperties[RoomKeys.League] = LeagueLevel;
-        o.CustomRoomPropertiesForLobby = [RoomKeys.CoOp, RoomKeys.League];
-        return o;
-    }
+    protected override RoomOptions GetCreateRoomOptions(bool isOpen) => MatchRoomOptions(Players_In_Room, isOpen, 0, LeagueLevel);
 
     protected override bool CreateBot()
     {
