@@ -1,0 +1,5 @@
+global using Tarrowind.Client;
+global using Tarrowind.Client.UI.Core;
+global using Tarrowind.Engine;
+global using Tarrowind.Engine.Ui;
+global using Tarrowind.Session;

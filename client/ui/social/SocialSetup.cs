@@ -1,0 +1,57 @@
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Social;
+
+/// <summary>
+/// The social views' services for the composition root. The friends page is the home screen's social page: when
+/// the home view opens, the page is made from its template inside the home's fourth page, so it slides with the
+/// home's pages and lives as long as the home.
+/// </summary>
+public static class SocialSetup
+{
+    public const string HomeViewName = "HomeView";
+    public const string HomePagePath = "ViewRects/Page4";
+
+    /// <summary>
+    /// Watches the screen manager for the home view. A scene may bring a new screen manager, so the watch moves to
+    /// the current one after every scene load.
+    /// </summary>
+    public static void Install(EngineHost host)
+    {
+        UIMgr? watched = null;
+        void Watch()
+        {
+            UIMgr? ui = UIMgr.Instance;
+            if (ui == null || ReferenceEquals(ui, watched)) return;
+            watched = ui;
+            ui.OnOpenNewUI += type =>
+            {
+                if (type.Name == HomeViewName) AttachPage();
+            };
+        }
+        Watch();
+        host.Scenes.SceneLoaded += _ => Watch();
+    }
+
+    /// <summary>The reply features of the social views in front of <see cref="NetworkHost.Features"/>.</summary>
+    public static void InstallFeatures()
+    {
+        if (NetworkHost.Features is not SocialNetworkFeatures) NetworkHost.Features = new SocialNetworkFeatures(NetworkHost.Features);
+    }
+
+    /// <summary>The friends page of the open home screen, or null.</summary>
+    public static SocialView? Page =>
+        HomePage()?.Find(SocialView.TemplateName)?.SceneObject.GetComponent<SocialView>();
+
+    private static Transform? HomePage() => UIMgr.Instance?.GetUIViewInstance(HomeViewName)?.Transform.Find(HomePagePath);
+
+    internal static SocialView? AttachPage()
+    {
+        if (Page is SocialView open) return open;
+        if (HomePage() is not Transform page) return null;
+        SceneObject? go = UIMgr.TemplateLoader(TemplateKind.Widget, SocialView.TemplateName, page);
+        if (go == null) return null;
+        go.Name = SocialView.TemplateName;
+        return go.GetComponent<SocialView>() ?? go.AddComponent<SocialView>();
+    }
+}
