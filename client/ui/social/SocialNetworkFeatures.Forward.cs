@@ -221,5 +221,4 @@ public sealed partial class SocialNetworkFeatures
     public void SetNotificationPageConfig(string? urlConfig, string? newsUrlConfig) => Inner.SetNotificationPageConfig(urlConfig, newsUrlConfig);
 
     public void SetRealtimeChinaRegion(bool on) => Inner.SetRealtimeChinaRegion(on);
-
 }
