@@ -19,14 +19,23 @@ public sealed class SocialClient : IDisposable
     public SocialClient()
     {
         Play = new PlayClient(m_Data);
-        Assert.True(Play.RunUntil(() => Play.View<SigninView>() != null, 1800), "no nickname screen");
-        Assert.True(Play.RunUntil(() => Play.View<SplashView>() == null, 600), "the splash stays");
-        SigninView signin = Play.View<SigninView>()!;
-        Play.Tap(signin.InputTxt!);
-        Play.Drive.Type("Wren");
-        Play.Tap(signin.BtnSignUp!);
-        Assert.True(Play.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
-        Assert.True(Play.RunUntil(() => SocialSetup.Page != null, 60), "no social page in the home");
+        try
+        {
+            Assert.True(Play.RunUntil(() => Play.View<SigninView>() != null, 1800), "no nickname screen");
+            Assert.True(Play.RunUntil(() => Play.View<SplashView>() == null, 600), "the splash stays");
+            SigninView signin = Play.View<SigninView>()!;
+            Play.Tap(signin.InputTxt!);
+            Play.Drive.Type("Wren");
+            Play.Tap(signin.BtnSignUp!);
+            Assert.True(Play.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
+            Assert.True(Play.RunUntil(() => SocialSetup.Page != null, 60), "no social page in the home");
+        }
+        catch
+        {
+            // A start that fails still stops the backend and removes its data folder.
+            Dispose();
+            throw;
+        }
     }
 
     public PlayClient Play { get; }
