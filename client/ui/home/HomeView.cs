@@ -98,6 +98,8 @@ public sealed partial class HomeView : UIView
         if (m_Frame % 5 == 0) UpdateGoldGems();
         if (m_Frame % 6 == 0) refreshStaminaTips();
         UpdateShowcase();
+        UpdatePolls();
+        if (m_currentView == 2 && m_Frame % 30 == 0) RefreshUnits();
     }
 
     /// <summary>The back key: pages 1, 2, 4 and 5 return to the battle page; on it the mode chooser closes, else nothing.</summary>
