@@ -13,14 +13,11 @@ public sealed class AddEnergyView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        HomeRows.Slice(SceneObject);
-        EscapeHanlePriority = 20;
+        HomePopups.SetUp(this, Close);
         TxtTitle = Find<Text>("Panel/TxtTitle");
         TxtInfo = Find<Text>("Panel/TxtInfo");
         BtnUseCard = Find<Button>("Panel/BtnUseCard");
         BtnBuy = Find<Button>("Panel/BtnBuy");
-        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
-        Find<Button>("Shade")?.OnClick.AddListener(Close);
         CommonManager store = CommonManager.Instance;
         var configs = ConfigLibInterface.Configs;
         if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText("Stamina_buy");

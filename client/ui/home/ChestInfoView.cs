@@ -24,8 +24,7 @@ public sealed class ChestInfoView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        HomeRows.Slice(SceneObject);
-        EscapeHanlePriority = 20;
+        HomePopups.SetUp(this, Close);
         TxtTitle = Find<Text>("Panel/TxtTitle");
         TxtInfo = Find<Text>("Panel/TxtInfo");
         TxtTime = Find<Text>("Panel/TxtTime");
@@ -34,8 +33,6 @@ public sealed class ChestInfoView : UIView
         TxtAction = Find<Text>("Panel/BtnAction/Text");
         TxtPrice = Find<Text>("Panel/BtnAction/Gem/TxtPrice");
         GemBadge = Transform.Find("Panel/BtnAction/Gem")?.SceneObject;
-        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
-        Find<Button>("Shade")?.OnClick.AddListener(Close);
         BtnAction?.OnClick.AddListener(OnClickAction);
     }
 

@@ -27,13 +27,10 @@ public sealed class HomeSettingView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        HomeRows.Slice(SceneObject);
-        EscapeHanlePriority = 20;
+        HomePopups.SetUp(this, Close);
         TogMusic = Find<Toggle>("Panel/Music/Toggle");
         TogPush = Find<Toggle>("Panel/Push/Toggle");
         TxtPlayerID = Find<Text>("Panel/TxtPlayerID");
-        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
-        Find<Button>("Shade")?.OnClick.AddListener(Close);
         Find<Button>("Panel/Links/BtnFAQ")?.OnClick.AddListener(() => OpenLink("faq"));
         Find<Button>("Panel/Links/BtnTerms")?.OnClick.AddListener(() => OpenLink("terms"));
         Find<Button>("Panel/Links/BtnPrivacy")?.OnClick.AddListener(() => OpenLink("privacy"));

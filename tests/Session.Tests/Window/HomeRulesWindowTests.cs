@@ -11,33 +11,7 @@ public class HomeRulesWindowTests : IDisposable
 {
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-homerules-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(m_Data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static HomeView ReachHome(PlayClient client, bool fresh = true)
-    {
-        if (fresh)
-        {
-            Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen");
-            SigninView signin = client.View<SigninView>()!;
-            Assert.True(client.RunUntil(() => client.View<SplashView>() == null, 600), "the splash stays");
-            client.Tap(signin.InputTxt!);
-            client.Drive.Type("Rules");
-            client.Tap(signin.BtnSignUp!);
-        }
-        Assert.True(client.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
-        Assert.True(client.RunUntil(() => client.View<HomeView>() != null, 60));
-        client.Drive.Frames(3);
-        return client.View<HomeView>()!;
-    }
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
     private static void SetStamina(int stamina) =>
         typeof(CommonManager).GetMethod("LoadStamina", BindingFlags.NonPublic | BindingFlags.Instance)!
@@ -52,7 +26,7 @@ public class HomeRulesWindowTests : IDisposable
     {
         using (var client = new PlayClient(m_Data))
         {
-            HomeView home = ReachHome(client);
+            HomeView home = HomeWindow.ReachHome(client, "Rules");
 
             // Without stamina solo, co-op and endless open the refill view, with nothing sent to the room service.
             SetStamina(0);
@@ -133,7 +107,7 @@ public class HomeRulesWindowTests : IDisposable
         // The chosen mode survives a restart of the client.
         using (var again = new PlayClient(m_Data))
         {
-            ReachHome(again, fresh: false);
+            HomeWindow.ReachHome(again, "Rules", fresh: false);
             Assert.Equal(CommonManager.eChooseMode.ePveEndless, CommonManager.Instance.GetChooseMode());
         }
     }
@@ -142,7 +116,7 @@ public class HomeRulesWindowTests : IDisposable
     public void A_new_language_is_saved_sent_and_the_client_restarts_in_it()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "Rules");
         home.OnClickSettings();
         client.Drive.Frames(2);
         HomeSettingView settings = client.View<HomeSettingView>()!;

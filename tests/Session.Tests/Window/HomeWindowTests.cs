@@ -8,30 +8,9 @@ public class HomeWindowTests : IDisposable
 {
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-home-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(m_Data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
-    internal static HomeView ReachHome(PlayClient client)
-    {
-        Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen");
-        SigninView signin = client.View<SigninView>()!;
-        Assert.True(client.RunUntil(() => client.View<SplashView>() == null, 600), "the splash stays");
-        client.Tap(signin.InputTxt!);
-        client.Drive.Type("HomeTester");
-        client.Tap(signin.BtnSignUp!);
-        Assert.True(client.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 900), "no home");
-        HomeView home = client.View<HomeView>()!;
-        Assert.True(client.RunUntil(() => home.TxtNickName!.Value.Length > 0 && home.TxtNickName.Value == CommonManager.Instance.NickName, 60));
-        return home;
-    }
+    internal static HomeView ReachHome(PlayClient client) => HomeWindow.ReachHome(client, "HomeTester");
 
     private static void Wait(PlayClient client, float seconds)
     {
@@ -43,7 +22,7 @@ public class HomeWindowTests : IDisposable
     public void Every_page_the_chest_reveal_and_settings_are_drawn_and_two_quick_presses_make_one_slide()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         client.Drive.Frames(5);
         client.Shot("home-3-battle");
 
@@ -116,7 +95,7 @@ public class HomeWindowTests : IDisposable
     public void The_start_button_of_a_new_player_starts_a_practice_match()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         client.Tap(home.BtnOffline!);
         Assert.True(home.ChooseModePanel!.ActiveSelf);
         client.Drive.Frames(3);
