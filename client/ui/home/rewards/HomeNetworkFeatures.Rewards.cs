@@ -28,3 +28,9 @@ public sealed partial class HomeNetworkFeatures
 
     public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
 }
+
+// The seven-day claim reply goes to the open seven-day screen.
+public sealed partial class HomeNetworkFeatures
+{
+    public void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
+}
