@@ -138,7 +138,7 @@ public class BattleHudDragWindowTests
 {
     static BattleHudDragWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
-    private static System.Numerics.Vector2 CellOnScreen(PracticeMatch m, float x, float z)
+    internal static System.Numerics.Vector2 CellOnScreen(PracticeMatch m, float x, float z)
     {
         System.Numerics.Vector3 origin = m.MeAgent.MyTransform.Position;
         System.Numerics.Vector3 p = Camera.Main!.WorldToScreenPoint(origin + new System.Numerics.Vector3(x + 0.5f, 0f, z + 0.5f));
@@ -198,6 +198,53 @@ public class BattleHudDragWindowTests
             string why = $"inside {m.View.IsInsideSellArea(sellPoint)} lastValid {displayer.lastValidX} shown {m.View.ImgSellArea!.SceneObject.ActiveInHierarchy}";
             m.Release(sellPoint);
             Assert.True(m.Sent.OfType<ZorInput_SellBenchCard>().Count() == 1, why + " sent " + string.Join(",", m.Sent.Select(x => x.GetType().Name)));
+        }
+    }
+}
+
+/// <summary>The item bag: empty it says so; an item dragged out of it onto an own unit is equipped.</summary>
+[Collection(ClientWindowCollection.Name)]
+public class BattleHudItemWindowTests
+{
+    static BattleHudItemWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    [WindowFact]
+    public void AnItemDraggedFromTheBagOntoAnOwnUnitIsEquipped()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            Button bag = m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!;
+            m.Tap(bag);
+            Assert.Contains(TextManager.Instance.GetText(TextIdx.BattleMsg_NoItem), m.Toasts());
+            Assert.False(m.View.IsItemInventoryOpen);
+
+            m.AddGold(10);
+            ShopCardSlot card = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            m.Driver.Drag(m.Centre(card), BattleHudDragWindowTests.CellOnScreen(m, 2, 1), steps: 16);
+            m.Frames(20);
+            long unit = m.Me.GetUnitBrainIdByGrid(2, 1);
+            Assert.True(unit >= 1);
+            var u = (ZorBrainData_Unit)ZorAILibInterface.GetBrainData(m.Context, unit, eZorAIType.Unit)!;
+            short item = (short)ConfigLib.ConfigLibInterface.GetAllItemIds().First(id => id >= 1001 && u.CanEquip(id));
+            // The drop of a neutral round, put straight into the bag of the live frame.
+            m.Me.m_DynamicStruct.m_ItemBagList[item] = 3;
+            m.Tap(bag);
+            Assert.True(m.View.IsItemInventoryOpen);
+            BattleViewItemSlot slot = m.View.mItems[0];
+            Assert.True(slot.SceneObject.ActiveSelf);
+            Assert.Equal(HudText.Num(3), slot.TextNum!.Value);
+
+            m.Press(m.Centre(slot));
+            var target = BattleHudDragWindowTests.CellOnScreen(m, 2, 1);
+            m.MoveTo(m.Centre(slot), target, 12);
+            Assert.Equal(HudText.Num(2), slot.TextNum.Value);
+            m.Shot("hud-item-drag");
+            m.Release(target);
+            ZorInput_EquipUnitItem equip = Assert.Single(m.Sent.OfType<ZorInput_EquipUnitItem>());
+            Assert.Equal(item, equip.itemId);
         }
     }
 }

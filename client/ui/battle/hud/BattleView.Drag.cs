@@ -60,6 +60,7 @@ public sealed partial class BattleView : IInputListener
                     DestroyUnit();
                     break;
                 case DEPLOY_STATE.Idle:
+                    ItemsToIdle();
                     if (mDragCard != null)
                         mDragCard.Transform.LocalScale = Vector3.One;
                     mDragCard = null;
@@ -98,6 +99,8 @@ public sealed partial class BattleView : IInputListener
 
     private void TouchBegan(ZorTouch touch)
     {
+        if (ItemTouchBegan(touch))
+            return;
         ShopCardSlot? card = CardAt(touch.v2Position);
         if (card == null)
             return;
@@ -122,6 +125,13 @@ public sealed partial class BattleView : IInputListener
         float distance = Vector2.Distance(touch.v2Position, mTouchBeginPos);
         switch (_DeployState)
         {
+            case DEPLOY_STATE.Idle when mSelItemId > 0 && distance >= DRAG_TRESHOLD:
+                ItemDragStart();
+                break;
+            case DEPLOY_STATE.DragItem when itemDragging != null && itemDragging.SceneObject.ActiveSelf:
+                if (CanTouchCheck(0, false))
+                    OnDraggingItem(touch);
+                break;
             case DEPLOY_STATE.Idle when mDragCard != null && distance >= DRAG_TRESHOLD:
                 mSelCard = mDragCard;
                 if (HasEnoughGoldToBuySelCard())
@@ -206,6 +216,13 @@ public sealed partial class BattleView : IInputListener
             case DEPLOY_STATE.DragCard:
                 mDragState = DEPLOY_STATE.Idle;
                 CanTouchCheck(0, true);
+                break;
+            case DEPLOY_STATE.DragItem when itemDragging != null && itemDragging.SceneObject.ActiveSelf:
+                if (CanTouchCheck(0, true))
+                {
+                    OnDraggingItemEnd(touch);
+                    SetDragStateToIdle(true);
+                }
                 break;
             default:
                 // A tap is the card button's; the drag of nothing ends here.

@@ -52,6 +52,8 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         }
         BindButton("BtnPopupClose", ClosePopupInfo);
         BindButton("BtnBackToSelf", ClickBackToSelf);
+        BindButton("BtnItem", OnClickItem);
+        InitItemInventory();
         ImgSellArea?.SceneObject.SetActive(false);
         PopupInfo?.SetActive(false);
         WatchingBg?.SetActive(false);
@@ -97,6 +99,8 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
             return;
         DetailInfo?.SetPlayerData(me);
         SetCards(me.m_DynamicStruct.m_CardDealt, me);
+        if (_DeployState == DEPLOY_STATE.Idle)
+            UpdateItemInventory();
     }
 
     /// <summary>Opens the screen (or takes the open one).</summary>
@@ -208,6 +212,11 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         if (PopupInfo != null && PopupInfo.ActiveSelf)
         {
             ClosePopupInfo();
+            return true;
+        }
+        if (IsItemInventoryOpen)
+        {
+            CloseItemInventory();
             return true;
         }
         return false;

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The item bag of the battle screen: the bag button flips the shop to the bag and back; an item dragged out of
+/// the bag onto an own board unit that can take it sends the equip command.
+/// </summary>
+public sealed partial class BattleView
+{
+    public RectTransform? ItemTopParent;
+    public List<BattleViewItemSlot> mItems = new();
+    public BattleViewItemSlot? itemDragging;
+    public UiColor[] QualityColors = [new(0.6f, 0.6f, 0.6f), new(0.3f, 0.75f, 0.3f), new(0.3f, 0.55f, 0.95f), new(0.7f, 0.35f, 0.9f), new(0.95f, 0.75f, 0.2f)];
+
+    public BattleViewItemSlot? mSelInventoryItem;
+    public short mSelItemId = -1;
+    public bool mUpdateSelItemOnIdle;
+    public long itemPointingBoardUnit;
+    public bool itemPointingUnitHaveSlots;
+
+    public UiColor GetColorByQuality(int q) => q >= 1 && q <= QualityColors.Length ? QualityColors[q - 1] : new UiColor(0.25f, 0.25f, 0.25f);
+
+    public bool IsItemInventoryOpen => ItemTopParent != null && ItemTopParent.SceneObject.ActiveSelf;
+
+    public void InitItemInventory()
+    {
+        ItemTopParent?.SceneObject.SetActive(false);
+        itemDragging?.SceneObject.SetActive(false);
+        if (ItemTopParent != null && mItems.Count == 0)
+            mItems = ItemTopParent.SceneObject.GetComponentsInChildren<BattleViewItemSlot>(true).OrderBy(s => s.Index).ToList();
+    }
+
+    /// <summary>The bag button: opens the bag (a toast when it is empty) or closes it.</summary>
+    public void OnClickItem()
+    {
+        UiRoles.Sound.PlayUiSound("open_backpack");
+        if (IsItemInventoryOpen)
+            CloseItemInventory();
+        else if (HudBrains.MyPlayer is { } me)
+            ShowItemInventory(me, true);
+    }
+
+    public void ShowItemInventory(ZorBrainData_Player? player, bool showAnim)
+    {
+        SortedDictionary<short, short>? bag = player?.m_DynamicStruct.m_ItemBagList;
+        if (player == null || bag == null)
+            return;
+        if (bag.Count == 0)
+        {
+            if (showAnim)
+                Toast(TextIdx.BattleMsg_NoItem, 50, false);
+            return;
+        }
+        SetItemShowing(true);
+        int n = 0;
+        foreach (KeyValuePair<short, short> entry in bag)
+        {
+            if (entry.Key < 1001 || entry.Value < 1 || n >= mItems.Count)
+                continue;
+            mItems[n].SceneObject.SetActive(true);
+            mItems[n].SetItem(entry.Key, entry.Value, n, true);
+            n++;
+        }
+        for (int i = n; i < mItems.Count; i++)
+            mItems[i].SceneObject.SetActive(false);
+    }
+
+    /// <summary>Redraws an open bag (after an equip or a drop); an emptied bag closes.</summary>
+    public void UpdateItemInventory()
+    {
+        if (!IsItemInventoryOpen)
+            return;
+        ZorBrainData_Player? me = HudBrains.MyPlayer;
+        ShowItemInventory(me, false);
+        if (me?.m_DynamicStruct.m_ItemBagList is not { Count: > 0 })
+            CloseItemInventory();
+    }
+
+    public void CloseItemInventory()
+    {
+        if (IsItemInventoryOpen)
+            SetItemShowing(false);
+    }
+
+    /// <summary>Exchanges the shop and the bag; the refresh button works only while the bag is closed.</summary>
+    private void SetItemShowing(bool isShow)
+    {
+        ItemTopParent?.SceneObject.SetActive(isShow);
+        CardParent?.SceneObject.SetActive(!isShow);
+        if (DetailInfo?.BtnRefreshCards != null)
+            DetailInfo.BtnRefreshCards.Interactable = !isShow;
+    }
+
+    private bool ItemTouchBegan(ZorTouch touch)
+    {
+        if (!IsItemInventoryOpen)
+            return false;
+        mUpdateSelItemOnIdle = true;
+        foreach (BattleViewItemSlot slot in mItems)
+        {
+            if (slot.FromInventory && slot.SceneObject.ActiveInHierarchy && ((RectTransform)slot.Transform).ContainsScreenPoint(touch.v2Position))
+            {
+                mTouchBeginPos = touch.v2Position;
+                mTouchBeginTime = Time.TimeSinceStart;
+                mSelInventoryItem = slot;
+                mSelItemId = slot.ItemId;
+                break;
+            }
+        }
+        return true;
+    }
+
+    private void ItemDragStart()
+    {
+        _DeployState = DEPLOY_STATE.DragItem;
+        if (!CanTouchCheck(0, false) || mSelInventoryItem == null || itemDragging == null)
+            return;
+        itemDragging.SetItem(mSelInventoryItem.ItemId, 0, mSelInventoryItem.Index, false);
+        itemDragging.SceneObject.SetActive(true);
+        itemDragging.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        mSelInventoryItem.SetDragHide();
+    }
+
+    /// <summary>The drag icon follows the finger; the own unit under it is the equip target.</summary>
+    public void OnDraggingItem(ZorTouch touch)
+    {
+        if (itemDragging == null || IsWatchingOtherPlayer())
+            return;
+        if (itemDragging.Transform is RectTransform rt && rt.Parent is RectTransform parent)
+        {
+            Vector2 local = parent.ScreenToLocalPoint(touch.v2Position);
+            rt.LocalPosition = new Vector3(local.X, local.Y, 0f);
+        }
+        itemPointingBoardUnit = 0;
+        itemPointingUnitHaveSlots = false;
+        ZorAILibSceneAgent_Player? me = HudBrains.Me;
+        ZorBrainData_Player? player = HudBrains.MyPlayer;
+        Camera? cam = Camera.Main;
+        if (me?.m_GroundCollider == null || player == null || cam == null)
+            return;
+        if (!me.m_GroundCollider.Raycast(cam.ScreenPointToRay(touch.v2Position), out RaycastHit hit, 100f))
+            return;
+        if (!me.IsPosDeployable(hit.Point, out int x, out int z, 1))
+            return;
+        long unit = player.GetUnitBrainIdByGrid(x, z);
+        if (unit < 1 || HudBrains.Context is not { } ctx)
+            return;
+        itemPointingBoardUnit = unit;
+        itemPointingUnitHaveSlots = ZorAILibInterface.GetBrainData(ctx, unit, eZorAIType.Unit) is ZorBrainData_Unit u
+            && itemDragging.ItemData != null && u.CanEquip(itemDragging.ItemData.Struct.m_Id);
+        (me.m_HomeDisplayer as ChessBoardHomeDisplayer)?.ShowGridEffect(
+            new Vector3(me.MyTransform.Position.X + x, 0f, me.MyTransform.Position.Z + z), itemPointingUnitHaveSlots ? 3 : -1);
+    }
+
+    /// <summary>The drop: the equip command when an own unit that can take the item is under the finger.</summary>
+    public void OnDraggingItemEnd(ZorTouch touch)
+    {
+        if (itemDragging == null)
+            return;
+        OnDraggingItem(touch);
+        (HudBrains.Me?.m_HomeDisplayer as ChessBoardHomeDisplayer)?.HideGridEffect();
+        if (itemPointingBoardUnit < 1 || !itemPointingUnitHaveSlots || !BattleHudCommands.CanSend
+            || HudBrains.Context is not { } ctx || HudBrains.MyPlayer is not { } me)
+            return;
+        mUpdateSelItemOnIdle = false;
+        BattleHudCommands.Input(new ZorInput_EquipUnitItem(ctx, me.BrainId, -1, itemPointingBoardUnit, itemDragging.ItemId, false));
+    }
+
+    /// <summary>The item part of the return to Idle: the dragged item goes back to its cell unless it was equipped.</summary>
+    private void ItemsToIdle()
+    {
+        if (mSelInventoryItem != null && mUpdateSelItemOnIdle)
+            mSelInventoryItem.SetDragShow();
+        mSelInventoryItem = null;
+        mSelItemId = -1;
+        itemPointingBoardUnit = 0;
+        itemDragging?.SceneObject.SetActive(false);
+    }
+}
