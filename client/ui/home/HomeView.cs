@@ -189,6 +189,7 @@ public sealed partial class HomeView : UIView
         UpdateGoldGems();
         OnChooseMode(store.GetChooseMode());
         if (store.NewGachaId >= 1) ChestSlots?.OnGetNewChest(store.NewGachaId);
+        LevelupRewardView.OfferFrom(this);
     }
 
     public void UpdateGoldGems()

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window.Rewards;
+
+/// <summary>The account level-up popup over the home screen.</summary>
+public class LevelupWindowTests : IDisposable
+{
+    private readonly string m_Data = RewardWindows.NewDataFolder("levelup");
+
+    public void Dispose() => RewardWindows.Delete(m_Data);
+
+    [SessionWindowFact]
+    public void A_kept_level_up_opens_with_the_old_header_and_closes_itself_clearing_the_data()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = RewardWindows.ReachHome(client, "LevelTester");
+        CommonManager store = CommonManager.Instance;
+        store.ExpLevel = 1;
+        store.ExpLevelUpGold = 250;
+        store.Candy += 250;
+        home.ShowPlayInfo();
+        LevelupRewardView view = client.View<LevelupRewardView>()!;
+        Assert.NotNull(view);
+        Assert.Equal((store.Candy - 250).ToString("N0", CultureInfo.InvariantCulture), home.TxtGold!.Value);
+        Assert.Equal("1", home.TxtLevel!.Value);
+        Assert.True(view.Go1!.ActiveSelf);
+        Assert.False(view.Go2!.ActiveSelf);
+        Assert.Equal("250", view.TxtGoldNum!.Value);
+        Assert.Contains("2", view.TxtLvAfter!.Value);
+        client.Drive.Frames(5);
+        client.Shot("levelup-popup");
+
+        // A second pass over the pending popups opens no second one.
+        home.ShowPlayInfo();
+        Assert.Same(view, client.View<LevelupRewardView>());
+
+        Assert.True(client.RunUntil(() => client.View<LevelupRewardView>() == null, 900), "the popup stays");
+        Assert.False(store.IsShowLevelUpBox());
+        Assert.Equal(store.Candy.ToString("N0", CultureInfo.InvariantCulture), home.TxtGold.Value);
+    }
+}
