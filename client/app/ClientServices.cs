@@ -66,7 +66,7 @@ public sealed class ClientServices
         Tarrowind.Client.Battle.BattleServices.Install(host);
         Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
         Tarrowind.Client.UI.Battle.BattleResultSetup.Install(host);
-        Tarrowind.Ui.Modes.ModesSetup.Install(host);
+        Tarrowind.Ui.Modes.ModesSetup.Install(host, ui);
         Tarrowind.Ui.Social.SocialSetup.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));

@@ -76,4 +76,43 @@ public class CollectionWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("collection-upgrade-max");
     }
+
+    [SessionWindowFact]
+    public void The_units_page_lists_every_collectible_unit_by_tab_and_a_card_opens_its_upgrade()
+    {
+        using var client = new PlayClient(m_Data);
+        var home = HomeWindowTests.ReachHome(client);
+        home.OnClickPage(2);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
+        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        Assert.NotNull(page);
+        int units = CollectionTables.CollectibleUnits().Count;
+        Assert.Equal(units, page.Cards.Count);
+        Assert.Equal(CollectionTables.UnitName(page.Cards[0].unitData!.Struct.m_Id), page.Cards[0].TxtName!.Value);
+        Assert.Equal(TextManager.Instance.GetText("Units_Rarity_1"), page.Titles[0].TxtTitle!.Value);
+        client.Drive.Frames(5);
+        client.Shot("collection-page-rarity");
+
+        // The rarity title's info window: the drop rates per player level.
+        client.Tap(page.Titles[0].BtnDesc!);
+        Assert.True(page.ObjInfoWindow!.ActiveSelf);
+        Assert.Contains("Lv 7", page.TxtInfoWindowDesc!.Value);
+        client.Drive.Frames(3);
+        client.Shot("collection-page-drop-rates");
+
+        client.Tap(page.Tabs[2]!);
+        Assert.Equal(2, page.mCurTab);
+        Assert.False(page.ObjInfoWindow.ActiveSelf);
+        Assert.True(page.Cards.Count >= units);
+        client.Drive.Frames(5);
+        client.Shot("collection-page-class");
+
+        CyclopediaViewCard card = page.Cards[0];
+        client.Tap(card.BtnDetail!);
+        UnitUpgradeView popup = client.View<UnitUpgradeView>()!;
+        Assert.NotNull(popup);
+        Assert.Same(card.unitData, popup.m_UnitData);
+        client.Tap(popup.BtnClose!);
+        Assert.Null(client.View<UnitUpgradeView>());
+    }
 }

@@ -11,12 +11,15 @@ namespace Tarrowind.Ui.Modes.Collection;
 public readonly record struct UnitUpgradeState(int UnitId, int Quality, int Level, int Cards, int Gold, bool AtMax,
     int NeedCards, int NeedGold, float BonusBefore, float BonusAfter, bool HasBefore)
 {
-    public bool EnoughCards => !AtMax && Cards >= NeedCards;
+    /// <summary>Below the highest level and the table holds the next level's row.</summary>
+    public bool CanUpgradeAtAll => !AtMax && NeedCards > 0;
 
-    public bool EnoughGold => !AtMax && Gold >= NeedGold;
+    public bool EnoughCards => CanUpgradeAtAll && Cards >= NeedCards;
+
+    public bool EnoughGold => CanUpgradeAtAll && Gold >= NeedGold;
 
     /// <summary>The card progress bar: cards held over cards needed, full at the highest level.</summary>
-    public float Progress => AtMax ? 1f : NeedCards <= 0 ? 1f : Math.Clamp((float)Cards / NeedCards, 0f, 1f);
+    public float Progress => AtMax ? 1f : NeedCards <= 0 ? 0f : Math.Clamp((float)Cards / NeedCards, 0f, 1f);
 
     /// <summary>The player's state for a unit, read from the player store and the upgrade tables.</summary>
     public static UnitUpgradeState Of(int unitId)
@@ -29,7 +32,11 @@ public readonly record struct UnitUpgradeState(int UnitId, int Quality, int Leve
         var next = level >= max ? null : ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, level + 1);
         var cur = ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, level);
         if (next == null)
-            return new UnitUpgradeState(unitId, quality, level, cards, store.Candy, true, 0, 0, cur?.Struct.Property ?? 0f, 0f, cur != null);
+        {
+            // Below the highest level without a row for the next one: a unit not owned yet, nothing to upgrade.
+            bool atMax = level >= max;
+            return new UnitUpgradeState(unitId, quality, level, cards, store.Candy, atMax, 0, 0, cur?.Struct.Property ?? 0f, 0f, cur != null);
+        }
         return new UnitUpgradeState(unitId, quality, level, cards, store.Candy, false, next.Struct.Number, next.Struct.Gold,
             cur?.Struct.Property ?? 0f, next.Struct.Property, cur != null);
     }

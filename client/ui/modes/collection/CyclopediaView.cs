@@ -1,0 +1,155 @@
+using System.Globalization;
+using ConfigLib;
+
+namespace Tarrowind.Ui.Modes.Collection;
+
+/// <summary>
+/// The unit collection on the home screen's units page: tabs for rarity, species and class (and a shortcut to the
+/// skin shop), each group a title row followed by rows of two unit cards. A rarity title's info button shows the
+/// quality's drop rates, a synergy title's its description; a card opens the upgrade popup.
+/// </summary>
+public sealed class CyclopediaView : Component
+{
+    public const string Template = "CyclopediaView";
+
+    public RectTransform? ScrollListRoot;
+    public ScrollRect? ScrollRect;
+    public SceneObject? ObjInfoWindow;
+    public Text? TxtInfoWindowTitle, TxtInfoWindowDesc;
+    public readonly Button?[] Tabs = new Button?[4];
+
+    private SortedDictionary<int, List<TableUnit.TableUnitData>>? m_TableRarity;
+    private List<(eUnitSpec Spec, List<TableUnit.TableUnitData> Units)>? m_TableSpecies, m_TableClass;
+    private readonly List<CyclopediaViewCard> m_Cards = new();
+    private readonly List<CyclopediaViewTitle> m_Titles = new();
+
+    /// <summary>The selected tab: 0 rarity, 1 species, 2 class; −1 before the first fill.</summary>
+    public int mCurTab { get; private set; } = -1;
+
+    public IReadOnlyList<CyclopediaViewCard> Cards => m_Cards;
+
+    public IReadOnlyList<CyclopediaViewTitle> Titles => m_Titles;
+
+    /// <summary>Makes the page from its template under the home screen's units page.</summary>
+    public static CyclopediaView? Attach(Transform page)
+    {
+        SceneObject? root = ScreenTemplates.TryInstantiate(Template, page);
+        if (root == null) return null;
+        page.Find("UnitGrid")?.SceneObject.SetActive(false);
+        return root.AddComponent<CyclopediaView>();
+    }
+
+    protected override void Awake()
+    {
+        ScrollRect = Find<ScrollRect>("ScrollRect");
+        ScrollListRoot = Transform.Find("ScrollRect/ScrollListRoot") as RectTransform;
+        ObjInfoWindow = Transform.Find("ObjInfoWindow")?.SceneObject;
+        TxtInfoWindowTitle = Find<Text>("ObjInfoWindow/TxtInfoWindowTitle");
+        TxtInfoWindowDesc = Find<Text>("ObjInfoWindow/TxtInfoWindowDesc");
+        Find<Button>("ObjInfoWindow/BtnInfoWindow")?.OnClick.AddListener(() => ObjInfoWindow?.SetActive(false));
+        ObjInfoWindow?.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            int tab = i;
+            Tabs[i] = Find<Button>("Tabs/Tab" + i);
+            Tabs[i]?.OnClick.AddListener(() => SelectTab(tab));
+        }
+        SelectTab(0);
+    }
+
+    private T? Find<T>(string path) where T : class => Transform.Find(path)?.SceneObject.GetComponent<T>();
+
+    /// <summary>A tab: the same tab again is ignored; the skin tab hands over to the home screen's shop.</summary>
+    public void SelectTab(int tab)
+    {
+        if (tab == mCurTab || tab is < 0 or > 3) return;
+        ObjInfoWindow?.SetActive(false);
+        if (tab == 3)
+        {
+            UiRoles.Home.HomeOnClickShop();
+            return;
+        }
+        mCurTab = tab;
+        for (int i = 0; i < 3; i++)
+        {
+            if (Tabs[i]?.TargetGraphic is Graphic g) g.Color = i == tab ? new UiColor(0.95f, 0.75f, 0.25f, 1f) : new UiColor(1f, 1f, 1f, 1f);
+        }
+        HideAll();
+        if (tab == 0)
+        {
+            m_TableRarity ??= CollectionTables.ByRarity();
+            foreach (var (quality, units) in m_TableRarity) AddGroup(title => title.InitRarity(quality), units);
+        }
+        else
+        {
+            if (m_TableSpecies == null || m_TableClass == null) (m_TableSpecies, m_TableClass) = CollectionTables.BySynergy();
+            foreach (var (spec, units) in tab == 1 ? m_TableSpecies : m_TableClass) AddGroup(title => title.InitSpec(spec), units);
+        }
+        if (ScrollRect != null) ScrollRect.VerticalNormalizedPosition = 1f;
+    }
+
+    private void AddGroup(Action<CyclopediaViewTitle> init, List<TableUnit.TableUnitData> units)
+    {
+        if (ScrollListRoot == null) return;
+        SceneObject titleObject = ScreenTemplates.Instantiate(CyclopediaViewTitle.Template, ScrollListRoot);
+        CyclopediaViewTitle title = titleObject.GetComponent<CyclopediaViewTitle>() ?? titleObject.AddComponent<CyclopediaViewTitle>();
+        title.Page = this;
+        init(title);
+        m_Titles.Add(title);
+        foreach (TableUnit.TableUnitData[] pair in CollectionTables.Pairs(units))
+        {
+            SceneObject row = ScreenTemplates.Instantiate("CyclopediaViewEmptyCard", ScrollListRoot);
+            foreach (TableUnit.TableUnitData unit in pair)
+            {
+                SceneObject cardObject = ScreenTemplates.Instantiate(CyclopediaViewCard.Template, row.Transform);
+                CyclopediaViewCard card = cardObject.GetComponent<CyclopediaViewCard>() ?? cardObject.AddComponent<CyclopediaViewCard>();
+                card.SetUnit(unit);
+                m_Cards.Add(card);
+            }
+        }
+    }
+
+    /// <summary>Drops every cell of the list.</summary>
+    private void HideAll()
+    {
+        m_Cards.Clear();
+        m_Titles.Clear();
+        if (ScrollListRoot == null) return;
+        for (int i = ScrollListRoot.ChildCount - 1; i >= 0; i--) ScrollListRoot.GetChild(i).SceneObject.Destroy();
+    }
+
+    /// <summary>Refreshes every card from the player store (after an upgrade or a shop visit).</summary>
+    public void RefreshCards()
+    {
+        foreach (CyclopediaViewCard card in m_Cards) card.Refresh();
+    }
+
+    /// <summary>Shows the info window with a title and a description.</summary>
+    public void ShowInfo(string title, string desc)
+    {
+        if (TxtInfoWindowTitle != null) TxtInfoWindowTitle.Value = title;
+        if (TxtInfoWindowDesc != null) TxtInfoWindowDesc.Value = desc;
+        ObjInfoWindow?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        // An upgrade reply (or a gold change) marks the cards for a refresh.
+        CommonManager store = CommonManager.Instance;
+        if (store.UpGradeUnitIdNeedRefresh > 0)
+        {
+            store.UpGradeUnitIdNeedRefresh = 0;
+            RefreshCards();
+        }
+    }
+
+    /// <summary>A synergy's name and description, as the synergy titles show them.</summary>
+    public static (string Title, string Desc) SpecText(eUnitSpec spec)
+    {
+        TableSynergyData? row = ConfigLibInterface.GetSynergyData(spec);
+        if (row == null) return ("", "");
+        return (TextManager.Instance.GetText(row.Struct.m_Name), TextManager.Instance.GetText(row.Struct.m_Desc));
+    }
+
+    internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,69 @@
+using ConfigLib;
+
+namespace Tarrowind.Ui.Modes.Collection;
+
+/// <summary>A group title of the collection: a rarity (its info shows the drop rates) or a synergy (its description).</summary>
+public sealed class CyclopediaViewTitle : Component
+{
+    public const string Template = "CyclopediaViewTitle";
+
+    public Text? TxtTitle, TxtNum, TxtQuality;
+    public Image? Icon;
+    public Button? BtnDesc;
+    public eUnitSpec? Spec;
+    public int m_quality;
+    internal CyclopediaView? Page;
+
+    protected override void Awake() => Bind();
+
+    private void Bind()
+    {
+        if (BtnDesc != null) return;
+        TxtTitle = Transform.Find("TxtTitle")?.SceneObject.GetComponent<Text>();
+        TxtNum = Transform.Find("TxtNum")?.SceneObject.GetComponent<Text>();
+        TxtQuality = Transform.Find("Icon/TxtQuality")?.SceneObject.GetComponent<Text>();
+        Icon = Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        BtnDesc = Transform.Find("BtnDesc")?.SceneObject.GetComponent<Button>();
+        BtnDesc?.OnClick.AddListener(OnClickBtnDesc);
+    }
+
+    public void InitRarity(int quality)
+    {
+        Bind();
+        m_quality = quality;
+        Spec = null;
+        if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText("Units_Rarity_" + CyclopediaView.Number(quality));
+        if (TxtNum != null) TxtNum.Value = "";
+        if (TxtQuality != null)
+        {
+            TxtQuality.SceneObject.SetActive(true);
+            TxtQuality.Value = CyclopediaView.Number(quality);
+        }
+    }
+
+    public void InitSpec(eUnitSpec spec)
+    {
+        Bind();
+        Spec = spec;
+        TableSynergyData? row = ConfigLibInterface.GetSynergyData(spec);
+        if (TxtTitle != null) TxtTitle.Value = row == null ? "" : TextManager.Instance.GetText(row.Struct.m_Name);
+        if (Icon != null && row != null && UiPictures.Sprite("Icon/Card/" + row.Struct.m_Icon) is Sprite s) Icon.Sprite = s;
+        if (TxtNum != null) TxtNum.Value = "";
+        TxtQuality?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The info button: the synergy's description, or the rarity's drop rates per player level.</summary>
+    public void OnClickBtnDesc()
+    {
+        if (Page == null) return;
+        if (Spec is eUnitSpec spec)
+        {
+            var (title, desc) = CyclopediaView.SpecText(spec);
+            Page.ShowInfo(title, desc);
+        }
+        else
+        {
+            Page.ShowInfo(DropRateText.Title(m_quality), DropRateText.Description(m_quality));
+        }
+    }
+}
