@@ -39,12 +39,6 @@ public sealed class SocialView : HomeTabPage
 
     private SceneObject? m_RecommendRoot, m_SearchRoot;
 
-    /// <summary>Set when the mail button is pressed; the composition root opens the mail page.</summary>
-    public static Action? OpenMail { get; set; }
-
-    /// <summary>Set when the leaderboard button is pressed; the composition root opens the leaderboards.</summary>
-    public static Action? OpenLeaderBoard { get; set; }
-
     public override void onCreate()
     {
         base.onCreate();
@@ -81,8 +75,8 @@ public sealed class SocialView : HomeTabPage
         BtnGoAndSearch?.OnClick.AddListener(OnShowGoAndSearch);
         BtnSearchAgain?.OnClick.AddListener(OnShowSearchsListAgain);
         BtnCopy?.OnClick.AddListener(OnCopyText);
-        BtnMail?.OnClick.AddListener(() => OpenMail?.Invoke());
-        BtnLeaderBoard?.OnClick.AddListener(() => OpenLeaderBoard?.Invoke());
+        BtnMail?.OnClick.AddListener(() => NewAndEmailView.Open());
+        BtnLeaderBoard?.SceneObject.SetActive(false);
         InputTxt?.OnEndEdit.AddListener(_ => InputEnd());
         InputTxt?.OnValueChanged.AddListener(OnInputYzmChange);
         GOListSearch?.SetActive(false);
@@ -338,11 +332,7 @@ public sealed class SocialView : HomeTabPage
 
     private void ShowOwnId()
     {
-        if (TxtUid == null) return;
-        string label = TextManager.Instance.GetText(TextIdx.Social_MyID);
-        string uid = CommonManager.Instance.Uid.ToString(CultureInfo.InvariantCulture);
-        // The label carries no place for the number in every language; then the number follows it.
-        TxtUid.Value = label.Contains("{0}", StringComparison.Ordinal) ? StringFormatter.Format(label, uid) : label + ": " + uid;
+        if (TxtUid != null) TxtUid.Value = TextLabels.With(TextIdx.Social_MyID, "", CommonManager.Instance.Uid.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The request count badge of the friends tab.</summary>

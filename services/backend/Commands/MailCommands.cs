@@ -31,9 +31,12 @@ public static class MailCommands
     }
 
     public static void Send(Ctx c, long uid, int kind, string title, string body, Reward? reward) =>
-        c.Db.Exec("INSERT INTO mail(uid, kind, title, body, reward, sent) VALUES($u, $k, $t, $b, $r, $s)",
+        Send(c.Db, uid, kind, title, body, reward, c.Now);
+
+    internal static void Send(Store.Database db, long uid, int kind, string title, string body, Reward? reward, long now) =>
+        db.Exec("INSERT INTO mail(uid, kind, title, body, reward, sent) VALUES($u, $k, $t, $b, $r, $s)",
             ("$u", uid), ("$k", kind), ("$t", title), ("$b", body),
-            ("$r", reward == null ? null : JsonSerializer.Serialize(reward, s_Json)), ("$s", c.Now));
+            ("$r", reward == null ? null : JsonSerializer.Serialize(reward, s_Json)), ("$s", now));
 
     private static Reward? ReadReward(object? json) =>
         json is string s ? JsonSerializer.Deserialize<Reward>(s, s_Json) : null;

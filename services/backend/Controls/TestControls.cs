@@ -27,6 +27,12 @@ public sealed class TestControls
     public Task<bool> GrantCardsAsync(long uid, int unit, int cards) =>
         CardHandler?.Invoke(uid, unit, cards) ?? Task.FromResult(false);
 
+    internal Func<long, int, string, string, int, int, Task<bool>>? MailHandler { get; set; }
+
+    /// <summary>Sends a player a mail of a kind with gold and gems (false when there is no such player).</summary>
+    public Task<bool> SendMailAsync(long uid, int kind, string title, string body, int gold, int gems) =>
+        MailHandler?.Invoke(uid, kind, title, body, gold, gems) ?? Task.FromResult(false);
+
     /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
     public bool Maintenance { get; set; }
 

@@ -42,6 +42,13 @@ public sealed class GameState : IDisposable
                 Players.MarkDirty(p);
                 return true;
             });
+        if (Controls != null)
+            Controls.MailHandler = (uid, kind, title, body, gold, gems) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is null) return false;
+                Commands.MailCommands.Send(Db, uid, kind, title, body, new Commands.Reward { Gold = gold, Gem = gems }, Clock.NowSeconds);
+                return true;
+            });
     }
 
     /// <summary>The store's only user: every read and write of the store runs through it.</summary>

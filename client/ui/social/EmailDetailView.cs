@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using QuillonProtocol;
+using CombinedReward = QuillonProtocol.CombinedReward;
+using ItemNumData = QuillonProtocol.ItemNumData;
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Social;
+
+/// <summary>
+/// One mail: its title and text, the delivery and expiration lines, its rewards or season badge, and the Collect
+/// button that claims the reward once. Opening an unread mail marks it read on the backend.
+/// </summary>
+public sealed class EmailDetailView : UIView
+{
+    public const int GoldItem = 101;
+    public const int GemItem = 102;
+    public const string RewardCellTemplate = "ListItem_EmailReward";
+
+    public Button? BtnClose, BtnOk, BtnCollect;
+    public Text? TxtTitle, TxtMailTitle, TxtContent, TxtDelivery, TxtExpiration2, TxtSeasonNum, TxtSeasonBeta;
+    public SceneObject? BonusRt, GoScrollView, BadgeGroup;
+    public RectTransform? RtContent;
+    public Image? ImgBage;
+    public MailNewData? _data;
+
+    /// <summary>The reward cells made by the last <see cref="SetItemData"/>.</summary>
+    public readonly List<ListItem_EmailReward> Cells = new();
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        EscapeHanlePriority = 30;
+        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnOk = Find<Button>("Panel/BtnOk");
+        BtnCollect = Find<Button>("Panel/BtnCollect");
+        TxtTitle = Find<Text>("Panel/TxtTitle");
+        TxtMailTitle = Find<Text>("Panel/TitleBox/TxtMailTitle");
+        TxtContent = Find<Text>("Panel/TitleBox/TxtContent");
+        TxtDelivery = Find<Text>("Panel/TxtDelivery");
+        TxtExpiration2 = Find<Text>("Panel/TxtExpiration2");
+        BonusRt = Transform.Find("Panel/BonusRt")?.SceneObject;
+        GoScrollView = Transform.Find("Panel/BonusRt/GoScrollView")?.SceneObject;
+        RtContent = Transform.Find("Panel/BonusRt/GoScrollView/RtContent") as RectTransform;
+        BadgeGroup = Transform.Find("Panel/BonusRt/Badge")?.SceneObject;
+        ImgBage = Find<Image>("Panel/BonusRt/Badge/ImgBage");
+        TxtSeasonNum = Find<Text>("Panel/BonusRt/Badge/TxtSeasonNum");
+        TxtSeasonBeta = Find<Text>("Panel/BonusRt/Badge/TxtSeasonBeta");
+        if (TxtSeasonBeta != null) TxtSeasonBeta.Value = TextManager.Instance.GetText(TextIdx.Rank_icon_season) + "\n0";
+        BtnClose?.OnClick.AddListener(Close);
+        BtnOk?.OnClick.AddListener(Close);
+        BtnCollect?.OnClick.AddListener(OnClickCollect);
+    }
+
+    private void Close() => UIMgr.Instance?.CloseUIViewInstance(this);
+
+    public void SetEmailData(MailNewData mail)
+    {
+        BadgeGroup?.SetActive(false);
+        _data = mail;
+        // Titles and texts come from the backend and are shown as written.
+        SocailItemView.SetLiteral(TxtMailTitle, mail.title ?? "");
+        SocailItemView.SetLiteral(TxtContent, mail.content ?? "");
+        if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText(TextIdx.MailUI_Mail);
+        DateTime sent = CommonManager.Instance.LongConvertDateTime(long.TryParse(mail.time, NumberStyles.Integer, CultureInfo.InvariantCulture, out long t) ? t : 0);
+        if (TxtDelivery != null)
+            TxtDelivery.Value = TextLabels.Delivery(sent);
+        if (TxtExpiration2 != null)
+            TxtExpiration2.Value = TextLabels.With(TextIdx.MailUI_Expiration_Time, "", ListItem_Email.ExpirationDays.ToString(CultureInfo.InvariantCulture));
+        BonusRt?.SetActive(true);
+        Show(BtnCollect, false);
+        Show(BtnOk, false);
+        switch (mail.type)
+        {
+            case 0 or 1 or 3 or 8:
+                Show(BtnOk, true);
+                BonusRt?.SetActive(false);
+                break;
+            case (int)EmailFromType.eSeasonRewardBadge:
+                ShowBadge(mail);
+                break;
+            default:
+                if (mail.received == 1 || IsNoHaveReward())
+                {
+                    Show(BtnOk, true);
+                    BonusRt?.SetActive(false);
+                }
+                else
+                {
+                    GoScrollView?.SetActive(true);
+                    SetItemData(mail.sreward!);
+                    Show(BtnCollect, true);
+                }
+                break;
+        }
+        if (mail.read == 0) NetworkRequests.ReadMail(mail.id);
+    }
+
+    private void ShowBadge(MailNewData mail)
+    {
+        bool beta = mail.title == "0";
+        SocailItemView.SetLiteral(TxtMailTitle, ListItem_Email.TitleOf(mail));
+        TxtSeasonNum?.SceneObject.SetActive(!beta);
+        SocailItemView.SetLiteral(TxtSeasonNum, mail.title ?? "");
+        TxtSeasonBeta?.SceneObject.SetActive(beta);
+        if (TxtContent != null) TxtContent.Value = TextManager.Instance.GetText(TextIdx.season_reward);
+        BadgeGroup?.SetActive(true);
+        GoScrollView?.SetActive(false);
+        if (ImgBage != null) ImgBage.Sprite = UiPictures.Sprite(string.IsNullOrEmpty(mail.content) ? "Icon/Season/001" : "Icon/Season/00" + mail.content);
+        Show(BtnOk, true);
+    }
+
+    public bool IsNoHaveReward() => ListItem_Email.IsNoHaveReward(_data?.sreward);
+
+    /// <summary>One cell per reward kind: gold and gem totals (item 101 and 102 counted in), cards, avatar, frame, map, other items, skin, chest.</summary>
+    public void SetItemData(CombinedReward reward)
+    {
+        foreach (ListItem_EmailReward cell in Cells) cell.SceneObject.Destroy();
+        Cells.Clear();
+        if (RtContent == null) return;
+        foreach (RewardCellKind cell in CellsOf(reward)) Cell(cell);
+        float width = Cells.Count * 260f;
+        RtContent.SizeDelta = new Vector2(width, RtContent.SizeDelta.Y);
+    }
+
+    /// <summary>A reward cell: its kind's arguments of <see cref="ListItem_EmailReward.SetData"/>.</summary>
+    public readonly record struct RewardCellKind(int Gold = 0, int Gem = 0, int CardId = 0, int CardNum = 0, int Avatar = 0, int Frame = 0,
+        int Map = 0, int ItemId = 0, int ItemNum = 0, int Chest = 0, int Skin = 0);
+
+    public static List<RewardCellKind> CellsOf(CombinedReward reward)
+    {
+        var cells = new List<RewardCellKind>();
+        int gold = reward.candy, gem = reward.gem;
+        foreach (ItemNumData item in reward.item ?? [])
+        {
+            if (item.itemId == GoldItem) gold += item.num;
+            else if (item.itemId == GemItem) gem += item.num;
+        }
+        if (gold > 0) cells.Add(new RewardCellKind(Gold: gold));
+        if (gem > 0) cells.Add(new RewardCellKind(Gem: gem));
+        foreach ((int unit, int count) in reward.hero ?? []) cells.Add(new RewardCellKind(CardId: unit, CardNum: count));
+        if (reward.avatar > 0) cells.Add(new RewardCellKind(Avatar: reward.avatar));
+        if (reward.frame > 0) cells.Add(new RewardCellKind(Frame: reward.frame));
+        if (reward.map > 0) cells.Add(new RewardCellKind(Map: reward.map));
+        foreach (ItemNumData item in reward.item ?? [])
+        {
+            if (item.itemId != GoldItem && item.itemId != GemItem) cells.Add(new RewardCellKind(ItemId: item.itemId, ItemNum: item.num));
+        }
+        if (reward.skin > 0) cells.Add(new RewardCellKind(Skin: reward.skin));
+        if (reward.gachaId >= 1) cells.Add(new RewardCellKind(Chest: reward.gachaId));
+        return cells;
+    }
+
+    private void Cell(RewardCellKind k)
+    {
+        SceneObject? go = UIMgr.TemplateLoader(TemplateKind.Widget, RewardCellTemplate, RtContent!);
+        if (go == null) return;
+        go.Transform.LocalScale = Vector3.One;
+        if (go.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(130f + Cells.Count * 260f, 0f);
+        ListItem_EmailReward cell = go.GetComponent<ListItem_EmailReward>() ?? go.AddComponent<ListItem_EmailReward>();
+        cell.SetData(k.Gold, k.Gem, k.CardId, k.CardNum, k.Avatar, k.Frame, k.Map, k.ItemId, k.ItemNum, 0, k.Chest, k.Skin);
+        Cells.Add(cell);
+    }
+
+    /// <summary>Claims the reward once: the received flag is set at once, before the reply.</summary>
+    public void OnClickCollect()
+    {
+        if (_data == null || _data.received == 1 || IsNoHaveReward()) return;
+        BonusRt?.SetActive(false);
+        Show(BtnCollect, false);
+        Show(BtnOk, true);
+        _data.received = 1;
+        NetworkRequests.GetMailReward(_data.id);
+    }
+
+    private static void Show(Button? b, bool on) => b?.SceneObject.SetActive(on);
+}
