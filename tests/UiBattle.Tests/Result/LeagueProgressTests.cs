@@ -8,7 +8,7 @@ public sealed class LeagueProgressTests
     private static readonly LeagueProgress Bar = new(t => t < 1400 ? new(1, 1000, 1400) : t < 1800 ? new(2, 1400, 1800) : new(3, 1800, 1800), 3);
 
     [Fact]
-    public void Forty_trophies_from_1200_move_the_bar_a_tenth_and_end_at_240_of_400()
+    public void FortyTrophiesFrom1200MoveTheBarATenthAndEndAt240Of400()
     {
         Assert.Equal((0.5f, 0.6f, false, false, 0.002f), Bar.Animate(1200, 40));
         List<string> counts = Bar.CountTexts(1200, 40).ToList();
@@ -20,13 +20,13 @@ public sealed class LeagueProgressTests
     [InlineData(1380, 60, 0.95f, 0.1f, true, true, 0.003f)]
     [InlineData(1780, 40, 0.95f, 1f, false, true, 0.001f)]
     [InlineData(1410, -20, 0.025f, 0.975f, true, true, 0.039f)]
-    public void A_league_change_wraps_except_into_the_top_league(int trophy, int score, float before, float end, bool wrap, bool changed, float step)
+    public void ALeagueChangeWrapsExceptIntoTheTopLeague(int trophy, int score, float before, float end, bool wrap, bool changed, float step)
     {
         Assert.Equal((before, end, wrap, changed, step), Bar.Animate(trophy, score));
     }
 
     [Fact]
-    public void The_top_league_shows_the_plain_count_and_a_full_bar()
+    public void TheTopLeagueShowsThePlainCountAndAFullBar()
     {
         Assert.Equal(("1900", 1f), (Bar.Text(1900), Bar.Fill(1900)));
     }

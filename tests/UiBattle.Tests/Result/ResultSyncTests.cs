@@ -18,7 +18,7 @@ public sealed class ResultSyncTests
             .Select(s => (s.Command, (string?)s.Params["data"] ?? "", s.Params["roomId"]?.ToString() ?? "")).ToList();
 
     [Fact]
-    public async Task A_ranked_loss_syncs_each_round_then_leaves_once_then_asks_for_the_final_result()
+    public async Task ARankedLossSyncsEachRoundThenLeavesOnceThenAsksForTheFinalResult()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         h.Login();
@@ -48,7 +48,7 @@ public sealed class ResultSyncTests
     }
 
     [Fact]
-    public async Task Without_a_final_result_the_defeat_screen_gives_up_after_its_checks_and_goes_home()
+    public async Task WithoutAFinalResultTheDefeatScreenGivesUpAfterItsChecksAndGoesHome()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         h.Match.RoomName = null;
@@ -62,7 +62,7 @@ public sealed class ResultSyncTests
     }
 
     [Fact]
-    public async Task An_endless_quit_claims_its_reward_once_and_shows_the_end_screen_and_the_list()
+    public async Task AnEndlessQuitClaimsItsRewardOnceAndShowsTheEndScreenAndTheList()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         h.Login();
@@ -88,7 +88,7 @@ public sealed class ResultSyncTests
     }
 
     [Fact]
-    public async Task The_third_counted_screen_posts_the_reminder_once()
+    public async Task TheThirdCountedScreenPostsTheReminderOnce()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         for (int i = 0; i < 3; i++) BattleResultManager.AddMatchCount();

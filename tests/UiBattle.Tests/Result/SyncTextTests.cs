@@ -10,7 +10,7 @@ public sealed class SyncTextTests
     [Theory]
     [InlineData(false, "5001,1,101:2.205:1|-3,2,310:3|7,3,")]
     [InlineData(true, "5001,1,101:2.205:1|-3,1,310:3|7,2,")]
-    public void Records_carry_name_place_and_cards_in_first_appearance_order(bool team, string expected)
+    public void RecordsCarryNamePlaceAndCardsInFirstAppearanceOrder(bool team, string expected)
     {
         var list = new[] { P("5001", 101, 205, 101), P("-3", 310, 310, 310), P("7") };
         Assert.Equal(expected, new BattleResultManager().BuildSyncText(list, team));
