@@ -80,7 +80,8 @@ public static class MissionCommands
         var p = Today(c);
         return new Obj
         {
-            ["list"] = p.Missions.Where(m => c.Design.Missions.ContainsKey(m.Mid)).Select(m => Row(c, p, m)).ToList(),
+            // A paid mission leaves the day's list; with all three paid the list is empty until the next day.
+            ["list"] = p.Missions.Where(m => !m.Claimed && c.Design.Missions.ContainsKey(m.Mid)).Select(m => Row(c, p, m)).ToList(),
             ["refresh"] = p.MissionRefreshes < RefreshesPerDay ? 1 : 0,
         };
     }

@@ -70,7 +70,7 @@ public sealed class DailyMissionView : UIView
             if (i < missions.Count) row.Fill(missions[i], canRefresh);
             else row.SetKind(i == missions.Count ? MissionRow.Kind.Countdown : MissionRow.Kind.Blank);
         }
-        ShowCountdown((int)Math.Max(0, GameTime.GetSecondsToNextDay()));
+        ShowCountdown(SecondsToReset);
     }
 
     /// <summary>A successful refresh: slot cid now holds mission kind mid, from nothing.</summary>
@@ -116,10 +116,13 @@ public sealed class DailyMissionView : UIView
         m_LoopTime += Tarrowind.Engine.Time.UnscaledDeltaTime;
         if (m_LoopTime < 1f) return;
         m_LoopTime = 0f;
-        long left = GameTime.GetSecondsToNextDay();
-        if (left > 1) ShowCountdown((int)left);
+        int left = SecondsToReset;
+        if (left > 1) ShowCountdown(left);
         else NetworkRequests.GetMissionList();
     }
+
+    /// <summary>Seconds to the next UTC midnight on the server clock, when the missions are drawn anew.</summary>
+    public static int SecondsToReset => (int)Math.Max(0, Math.Ceiling(GameTime.SecondsToNextDay(GameTime.GetSecTime())));
 
     private void ShowCountdown(int seconds)
     {

@@ -65,7 +65,7 @@ public sealed class MissionRow
     public void SetCountdown(int seconds)
     {
         if (TextTime != null && Current == Kind.Countdown)
-            TextTime.Value = TextManager.Instance.GetText("Mission_Refreshtime") + " " + GameTime.SecondToString(seconds);
+            TextTime.Value = StringFormatter.Format(TextManager.Instance.GetText("Mission_Refreshtime"), GameTime.SecondToString(seconds));
     }
 
     /// <summary>A mission of the list; a kind the table lacks is sent for replacement at once and stays unfilled.</summary>

@@ -46,6 +46,14 @@ public class DailyMissionWindowTests : IDisposable
         client.Tap(view.BtnRewardOk!);
         Assert.False(view.RewardPopup!.ActiveSelf);
 
+        // The paid mission leaves the list: two rows and the countdown in the third slot.
+        Assert.True(client.RunUntil(() => view.Items[2].Current == MissionRow.Kind.Countdown, 600), "the paid mission stays");
+        Assert.DoesNotContain(view.Items, r => r.CId == cid);
+        Assert.Matches(@"\d+[hms]", view.Items[2].TextTime!.Value);
+        Assert.DoesNotContain("{0}", view.Items[2].TextTime!.Value);
+        client.Drive.Frames(3);
+        client.Shot("missions-after-claim");
+
         // Claiming the same mission again is refused and pays nothing.
         NetworkRequests.GetMissionReward(cid);
         Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Count(c => c.Command == 20004) == 2, 600));
