@@ -186,8 +186,10 @@ public class UIMgrTests
     public void EveryViewTypeHasATemplateName()
     {
         Dictionary<string, string> table = ViewTable.Create();
-        Assert.Equal(83, table.Count);
-        Assert.Equal(23, table.Count(kv => kv.Key != kv.Value));
+        // The framework's own table holds 83 views; features may add theirs.
+        Assert.True(table.Count >= 83, $"{table.Count} views");
+        Assert.True(table.Count(kv => kv.Key != kv.Value) >= 23);
+        Assert.All(table, kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), kv.Key));
         Assert.Equal("NoticePopUpView", table["MsgPopUpView"]);
         Assert.Equal("MessageBoxView", table["MessageBoxView"]);
     }
