@@ -20,9 +20,9 @@ public sealed class DayRewardPopup
     public sealed class Slot(Transform root)
     {
         public readonly SceneObject Root = root.SceneObject;
-        public readonly Image? Image = Get<Image>(root, "Image"), Item = Get<Image>(root, "Item"), Effect = Get<Image>(root, "effecticon"),
-            Unit = Get<Image>(root, "fr_icon"), UnitFrame = Get<Image>(root, "fr_icon/Frame");
-        public readonly Text? Num = Get<Text>(root, "num"), Day = Get<Text>(root, "day");
+        public readonly Image? Image = root.Child<Image>("Image"), Item = root.Child<Image>("Item"), Effect = root.Child<Image>("effecticon"),
+            Unit = root.Child<Image>("fr_icon"), UnitFrame = root.Child<Image>("fr_icon/Frame");
+        public readonly Text? Num = root.Child<Text>("num"), Day = root.Child<Text>("day");
 
         /// <summary>What the slot shows, for tests: the picture's name and the count.</summary>
         public string Shown { get; private set; } = "";
@@ -54,7 +54,6 @@ public sealed class DayRewardPopup
         Root?.SetActive(false);
     }
 
-    private static T? Get<T>(Transform root, string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
 
     public bool Visible => Root?.ActiveSelf == true;
 

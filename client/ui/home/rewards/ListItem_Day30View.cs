@@ -20,12 +20,12 @@ public sealed class ListItem_Day30View
         Root = root;
         Transform t = root.Transform;
         BtnItem = root.GetComponent<Button>();
-        ImgIcon = Get<Image>(t, "ImgIcon");
-        ImgItemIcon = Get<Image>(t, "ImgItemIcon");
-        ImgHeroQulity = Get<Image>(t, "HeroRoot/ImgHeroQulity");
-        TxtNum = Get<Text>(t, "TxtNum");
-        TxtDay = Get<Text>(t, "TxtDay");
-        TxtRetroactNum = Get<Text>(t, "GoHaveRetroactive/TxtRetroactNum");
+        ImgIcon = t.Child<Image>("ImgIcon");
+        ImgItemIcon = t.Child<Image>("ImgItemIcon");
+        ImgHeroQulity = t.Child<Image>("HeroRoot/ImgHeroQulity");
+        TxtNum = t.Child<Text>("TxtNum");
+        TxtDay = t.Child<Text>("TxtDay");
+        TxtRetroactNum = t.Child<Text>("GoHaveRetroactive/TxtRetroactNum");
         GoCanGetEffect = t.Find("GoCanGetEffect")?.SceneObject;
         GoCanGetEffect1 = t.Find("GoCanGetEffect1")?.SceneObject;
         GoCanGetEffect2 = t.Find("GoCanGetEffect2")?.SceneObject;
@@ -33,7 +33,6 @@ public sealed class ListItem_Day30View
         GoHaveRetroactive = t.Find("GoHaveRetroactive")?.SceneObject;
     }
 
-    private static T? Get<T>(Transform root, string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
 
     public bool IsClaimed => mIdx < CommonManager.Instance.ThirtyRewardGetTimes || CommonManager.Instance.ThirtyRewardGetPassData.Contains(mTableData.m_Id);
 

@@ -30,24 +30,23 @@ public sealed class MissionRow
         Slot = slot.SceneObject;
         Content = slot.Find("Content")?.SceneObject;
         TimeObj = slot.Find("Time")?.SceneObject;
-        TextTime = Get<Text>(slot, "Time/Text");
-        BtnRefresh = Get<Button>(slot, "Content/Btn_refresh");
-        BtnGoto = Get<Button>(slot, "Content/Btn_goto");
-        BtnFinish = Get<Button>(slot, "Content/Btn_claim");
-        TextContent = Get<Text>(slot, "Content/Mission_Text");
-        TextMode = Get<Text>(slot, "Content/Mode_Text");
-        SliderProcess = Get<Slider>(slot, "Content/Slider");
-        SliderNum = Get<Text>(slot, "Content/Slider/Text");
-        ImgReward = Get<Image>(slot, "Content/RewardItem/Itemicon");
-        TextReward = Get<Text>(slot, "Content/RewardItem/Num_Text");
+        TextTime = slot.Child<Text>("Time/Text");
+        BtnRefresh = slot.Child<Button>("Content/Btn_refresh");
+        BtnGoto = slot.Child<Button>("Content/Btn_goto");
+        BtnFinish = slot.Child<Button>("Content/Btn_claim");
+        TextContent = slot.Child<Text>("Content/Mission_Text");
+        TextMode = slot.Child<Text>("Content/Mode_Text");
+        SliderProcess = slot.Child<Slider>("Content/Slider");
+        SliderNum = slot.Child<Text>("Content/Slider/Text");
+        ImgReward = slot.Child<Image>("Content/RewardItem/Itemicon");
+        TextReward = slot.Child<Text>("Content/RewardItem/Num_Text");
         BtnRefresh?.OnClick.AddListener(ClickRefresh);
         BtnFinish?.OnClick.AddListener(ClickFinish);
         BtnGoto?.OnClick.AddListener(ClickGoto);
-        if (Get<Text>(slot, "Content/Btn_goto/Text") is Text go) go.Value = TextManager.Instance.GetText("Mission_Gotofinish");
-        if (Get<Text>(slot, "Content/Btn_claim/Text") is Text claim) claim.Value = TextManager.Instance.GetText("Mission_Collect");
+        if (slot.Child<Text>("Content/Btn_goto/Text") is Text go) go.Value = TextManager.Instance.GetText("Mission_Gotofinish");
+        if (slot.Child<Text>("Content/Btn_claim/Text") is Text claim) claim.Value = TextManager.Instance.GetText("Mission_Collect");
     }
 
-    private static T? Get<T>(Transform root, string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
 
     public void SetKind(Kind kind)
     {

@@ -20,14 +20,13 @@ public sealed class SevenDayCell
         Root = root;
         IsLast = last;
         Transform t = root.Transform;
-        TxtTitle = Get<Text>(t, "Title/Text");
+        TxtTitle = t.Child<Text>("Title/Text");
         Claimed = t.Find("claimedbg")?.SceneObject;
-        TxtClaimed = Get<Text>(t, "claimedbg/Text");
+        TxtClaimed = t.Child<Text>("claimedbg/Text");
         Light = t.Find("light")?.SceneObject;
         LightBg = t.Find("lightbg")?.SceneObject;
     }
 
-    private static T? Get<T>(Transform root, string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
 
     public void Show(TableDayReward.TableDayRewardStruct row, int index, int status, bool past, bool today, IRewardCatalog catalog)
     {
@@ -81,8 +80,8 @@ public sealed class SevenDayCell
     private void Put(Transform at, Reward reward, bool own)
     {
         // A day's "icon" child is its picture; a slot of the last day is itself the picture.
-        Image? icon = own ? at.SceneObject.GetComponent<Image>() : Get<Image>(at, "icon");
-        Text? num = Get<Text>(at, "num");
+        Image? icon = own ? at.SceneObject.GetComponent<Image>() : at.Child<Image>("icon");
+        Text? num = at.Child<Text>("num");
         SceneObject? effect = at.Find("effecticon")?.SceneObject, unit = at.Find("fr_icon")?.SceneObject;
         if (num != null) num.Value = reward.Count.ToString(CultureInfo.InvariantCulture);
         if (icon != null) icon.Enabled = reward.Kind == Kind.Currency;
@@ -90,7 +89,7 @@ public sealed class SevenDayCell
         effect?.SetActive(reward.Kind == Kind.Item);
         unit?.SetActive(reward.Kind == Kind.Unit);
         if (reward.Kind == Kind.Item) HomeRows.SetSprite(effect?.GetComponent<Image>(), reward.Sprite);
-        if (reward.Kind == Kind.Unit) HomeRows.SetSprite(Get<Image>(at, "fr_icon/Frame"), reward.Sprite);
+        if (reward.Kind == Kind.Unit) HomeRows.SetSprite(at.Child<Image>("fr_icon/Frame"), reward.Sprite);
         Shown.Add(reward.Sprite + " " + reward.Count.ToString(CultureInfo.InvariantCulture));
     }
 }

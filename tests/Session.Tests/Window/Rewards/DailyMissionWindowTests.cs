@@ -8,13 +8,13 @@ public class DailyMissionWindowTests : IDisposable
 {
     private readonly string m_Data = RewardWindows.NewDataFolder("missions");
 
-    public void Dispose() => RewardWindows.Delete(m_Data);
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
     [SessionWindowFact]
     public void A_finished_mission_pays_once_and_the_free_slot_counts_down_to_the_reset()
     {
         using var client = new PlayClient(m_Data);
-        RewardWindows.ReachHome(client, "MissionTester");
+        HomeWindow.ReachHome(client, "MissionTester");
         DailyMissionView view = DailyMissionView.Open()!;
         Assert.NotNull(view);
         Assert.True(client.RunUntil(() => view.Items[0].CId > 0, 600), "no missions: " + RewardWindows.LastCommands(client));

@@ -8,13 +8,13 @@ public class LevelupWindowTests : IDisposable
 {
     private readonly string m_Data = RewardWindows.NewDataFolder("levelup");
 
-    public void Dispose() => RewardWindows.Delete(m_Data);
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
     [SessionWindowFact]
     public void A_kept_level_up_opens_with_the_old_header_and_closes_itself_clearing_the_data()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = RewardWindows.ReachHome(client, "LevelTester");
+        HomeView home = HomeWindow.ReachHome(client, "LevelTester");
         CommonManager store = CommonManager.Instance;
         store.ExpLevel = 1;
         store.ExpLevelUpGold = 250;

@@ -8,14 +8,14 @@ public class MonthlyCalendarWindowTests : IDisposable
 {
     private readonly string m_Data = RewardWindows.NewDataFolder("monthly");
 
-    public void Dispose() => RewardWindows.Delete(m_Data);
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
     [SessionWindowFact]
     public void A_day_is_claimed_once_per_UTC_day_and_the_next_cell_opens_the_next_day()
     {
         long mid = new DateTimeOffset(2026, 12, 10, 12, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
         using var client = new PlayClient(m_Data, backend => backend.Controls!.Clock.Set(mid));
-        RewardWindows.ReachHome(client, "MonthTester");
+        HomeWindow.ReachHome(client, "MonthTester");
         DayRewardByThirtiethView.Open();
         Assert.True(client.RunUntil(() => DayRewardByThirtiethView.Current != null, 600), "no calendar: " + RewardWindows.LastCommands(client));
         DayRewardByThirtiethView view = DayRewardByThirtiethView.Current!;

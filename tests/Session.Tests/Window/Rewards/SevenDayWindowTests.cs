@@ -8,13 +8,13 @@ public class SevenDayWindowTests : IDisposable
 {
     private readonly string m_Data = RewardWindows.NewDataFolder("seven");
 
-    public void Dispose() => RewardWindows.Delete(m_Data);
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
     [SessionWindowFact]
     public void Today_is_claimed_once_and_other_days_send_nothing()
     {
         using var client = new PlayClient(m_Data);
-        RewardWindows.ReachHome(client, "WeekTester");
+        HomeWindow.ReachHome(client, "WeekTester");
         DayRewardBySevenView.Open();
         Assert.True(client.RunUntil(() => DayRewardBySevenView.Current != null, 600), "no screen: " + RewardWindows.LastCommands(client));
         DayRewardBySevenView view = DayRewardBySevenView.Current!;
