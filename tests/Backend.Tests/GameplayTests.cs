@@ -92,7 +92,7 @@ public sealed class GameplayTests(BackendFixture f)
     }
 
     [Fact]
-    public async Task Ranked_result_takes_the_place_from_the_last_result_text_by_name()
+    public async Task Ranked_result_takes_the_place_from_the_last_result_text_by_user_id_or_name()
     {
         using var a = await f.NewPlayerAsync("Cara" + Guid.NewGuid().ToString("N")[..4]);
         using var b = await f.NewPlayerAsync("Dino" + Guid.NewGuid().ToString("N")[..4]);
@@ -106,7 +106,8 @@ public sealed class GameplayTests(BackendFixture f)
         Assert.Equal("1", (string?)rejoin["isFighting"]);
         Assert.Equal("2", (string?)rejoin["isFriendly"]);
 
-        await a.CallAsync(15011, new { data = $"{nameB},1,1001:2|{nameA},2,", roomId = room });
+        // The game names a player by user id; a name is still recognised.
+        await a.CallAsync(15011, new { data = $"{b.Uid},1,1001:2|{nameA},2,", roomId = room });
         var resultB = await b.CallAsync(15014, new { roomId = room });
         var resultA = await a.CallAsync(15014, new { roomId = room });
         Assert.Equal("1", (string?)resultB!["rank"]);

@@ -7,7 +7,7 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>
 /// Battle rooms and results. Ranked and co-op matches get a room from 15006, friend and endless-team lobbies from
 /// 15016; the player's room, its kind and whether its battle runs are what the player record reports for a rejoin.
-/// A ranked result comes from the room's last result text (15011): the player's place is found by name, and
+/// A ranked result comes from the room's last result text (15011): the player's place is found by user id (the spawn name the game writes) or by name, and
 /// trophies, gold, experience, card experience, pass experience and the chest chance come from the league reward
 /// table for the player's league and place. Each player's result is applied once per room.
 /// </summary>
@@ -175,16 +175,21 @@ public static class RoomCommands
     /// The place of a player in a result text "name,place,units|...", by name; 0 when absent. The writer turns ","
     /// and "|" of a name into spaces so that a name cannot break the text; names are compared the same way.
     /// </summary>
-    public static int PlaceOf(string sync, string name)
+    /// <summary>The player's place in a result text, whose records start with the spawn name: the user id in
+    /// decimal as the game writes it, or the player's name as older texts did.</summary>
+    public static int PlaceOf(string sync, long uid, string name)
     {
+        string id = uid.ToString(CultureInfo.InvariantCulture);
         string wanted = SafeName(name);
+        int byName = 0;
         foreach (string part in sync.Split('|'))
         {
             string[] f = part.Split(',');
-            if (f.Length >= 2 && SafeName(f[0]) == wanted && int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int place))
-                return place;
+            if (f.Length < 2 || !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int place)) continue;
+            if (f[0] == id) return place;
+            if (byName == 0 && SafeName(f[0]) == wanted) byName = place;
         }
-        return 0;
+        return byName;
     }
 
     private static string SafeName(string name) => name.Replace(',', ' ').Replace('|', ' ');
@@ -204,7 +209,7 @@ public static class RoomCommands
             return result;
         }
         RoomStore.Save(c, room);
-        int place = PlaceOf(room.LastSync, p.Name);
+        int place = PlaceOf(room.LastSync, p.Uid, p.Name);
         if (place > 0)
         {
             var league = c.Design.LeagueOf(p.Trophy);
