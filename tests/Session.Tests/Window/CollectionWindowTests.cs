@@ -86,6 +86,7 @@ public class CollectionWindowTests : IDisposable
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
         CyclopediaView page = UnitCollection.Page(client.Ui)!;
         Assert.NotNull(page);
+        Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         int units = CollectionTables.CollectibleUnits().Count;
         Assert.Equal(units, page.Cards.Count);
         Assert.Equal(CollectionTables.UnitName(page.Cards[0].unitData!.Struct.m_Id), page.Cards[0].TxtName!.Value);
@@ -102,6 +103,7 @@ public class CollectionWindowTests : IDisposable
 
         client.Tap(page.Tabs[2]!);
         Assert.Equal(2, page.mCurTab);
+        Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         Assert.False(page.ObjInfoWindow.ActiveSelf);
         Assert.True(page.Cards.Count >= units);
         client.Drive.Frames(5);

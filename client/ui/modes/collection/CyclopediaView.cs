@@ -22,6 +22,8 @@ public sealed class CyclopediaView : Component
     private List<(eUnitSpec Spec, List<TableUnit.TableUnitData> Units)>? m_TableSpecies, m_TableClass;
     private readonly List<CyclopediaViewCard> m_Cards = new();
     private readonly List<CyclopediaViewTitle> m_Titles = new();
+    // The groups still to add, one per frame, so a tab switch never stalls a frame.
+    private readonly Queue<Action> m_Pending = new();
 
     /// <summary>The selected tab: 0 rarity, 1 species, 2 class; −1 before the first fill.</summary>
     public int mCurTab { get; private set; } = -1;
@@ -78,15 +80,18 @@ public sealed class CyclopediaView : Component
         if (tab == 0)
         {
             m_TableRarity ??= CollectionTables.ByRarity();
-            foreach (var (quality, units) in m_TableRarity) AddGroup(title => title.InitRarity(quality), units);
+            foreach (var (quality, units) in m_TableRarity) m_Pending.Enqueue(() => AddGroup(title => title.InitRarity(quality), units));
         }
         else
         {
             if (m_TableSpecies == null || m_TableClass == null) (m_TableSpecies, m_TableClass) = CollectionTables.BySynergy();
-            foreach (var (spec, units) in tab == 1 ? m_TableSpecies : m_TableClass) AddGroup(title => title.InitSpec(spec), units);
+            foreach (var (spec, units) in tab == 1 ? m_TableSpecies : m_TableClass) m_Pending.Enqueue(() => AddGroup(title => title.InitSpec(spec), units));
         }
         if (ScrollRect != null) ScrollRect.VerticalNormalizedPosition = 1f;
     }
+
+    /// <summary>True while groups of the selected tab are still being added.</summary>
+    public bool IsFilling => m_Pending.Count > 0;
 
     private void AddGroup(Action<CyclopediaViewTitle> init, List<TableUnit.TableUnitData> units)
     {
@@ -112,6 +117,7 @@ public sealed class CyclopediaView : Component
     /// <summary>Drops every cell of the list.</summary>
     private void HideAll()
     {
+        m_Pending.Clear();
         m_Cards.Clear();
         m_Titles.Clear();
         if (ScrollListRoot == null) return;
@@ -134,6 +140,11 @@ public sealed class CyclopediaView : Component
 
     protected override void Update()
     {
+        if (m_Pending.Count > 0)
+        {
+            m_Pending.Dequeue()();
+            if (m_Pending.Count == 0 && ScrollRect != null) ScrollRect.VerticalNormalizedPosition = 1f;
+        }
         // An upgrade reply (or a gold change) marks the cards for a refresh.
         CommonManager store = CommonManager.Instance;
         if (store.UpGradeUnitIdNeedRefresh > 0)
