@@ -3,7 +3,8 @@ using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Home;
 
-// The polls of the home screen (mail notice every 60 s, friend lists every 10 s of real time) and the units page.
+// The polls of the home screen (mail notice every 60 s, the friend and friend-request lists every 10 s of real
+// time, the poll time shared with the social page) and the units page.
 public sealed partial class HomeView
 {
     public const float MailPollSeconds = 60f;
@@ -27,6 +28,7 @@ public sealed partial class HomeView
         {
             friends.FriendRefreshTime = now;
             NetworkRequests.RequestGetFriendList();
+            NetworkRequests.RequestGetFriendApplyList();
         }
     }
 
