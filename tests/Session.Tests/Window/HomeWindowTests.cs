@@ -28,8 +28,9 @@ public class HomeWindowTests : IDisposable
 
         // A second press 0.2 s after the first is refused: one slide.
         int slides = home.Slides;
+        // One frame of exactly 0.2 s, so a loaded machine cannot stretch the gap past the debounce.
         home.OnClickPage(1);
-        Wait(client, 0.2f);
+        client.Host.Step(0.2f);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding, 120));
         Assert.Equal(slides + 1, home.Slides);
