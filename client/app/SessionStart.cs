@@ -41,6 +41,7 @@ public static class SessionStart
             Home = Tarrowind.Ui.Home.HomeSetup.Entry,
         }, sessionBackend);
         Tarrowind.Ui.Home.HomeSetup.Install(host);
+        Tarrowind.Tutorial.TutorialSetup.Install(host);
         Tarrowind.Ui.Social.SocialSetup.InstallFeatures();
         host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
     }

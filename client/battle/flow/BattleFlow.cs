@@ -119,6 +119,8 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         ZorSceneLibInterface.Instance.StartGame(
             session?.PlayerIds ?? [], session?.PlayerUnitProgressions ?? [], jail, synergyJail, simMode);
         ResumeRun?.Invoke(simMode);
+        if (simMode == eGameMode.OfflineTutorial)
+            BattleRoles.TutorialQuickLoad?.Invoke();
         ZorSceneLibInterface.Instance.Update();
         m_Fsm?.ChangeState(eBattleState.Init);
         m_RoomName = session?.RoomName ?? "";

@@ -12,12 +12,16 @@ public static class BattleRoles
     private static readonly Hook<Action?> s_ClearRoomLogic = new(null);
     private static readonly Hook<IBattleReports?> s_Reports = new(null);
     private static readonly Hook<IBattleResults?> s_Results = new(null);
+    private static readonly Hook<Action?> s_TutorialQuickLoad = new(null);
 
     /// <summary>The battle screens (battle view, unit widgets, item strip, loading screen) of the HUD.</summary>
     public static IBattleScreens? Screens { get => s_Screens.Value; set => s_Screens.Value = value; }
 
     /// <summary>The tutorial has been played to its end (an unfinished one turns offline battles into it).</summary>
     public static Func<bool> TutorialFinished { get => s_TutorialFinished.Value; set => s_TutorialFinished.Value = value; }
+
+    /// <summary>Fast-forwards a resumed tutorial battle to its round (called when a battle starts in the tutorial mode).</summary>
+    public static Action? TutorialQuickLoad { get => s_TutorialQuickLoad.Value; set => s_TutorialQuickLoad.Value = value; }
 
     /// <summary>The installed room strategy is the rejoin strategy.</summary>
     public static Func<bool> IsRejoin { get => s_IsRejoin.Value; set => s_IsRejoin.Value = value; }
@@ -59,6 +63,13 @@ public interface IBattleScreens
 
     /// <summary>Closes every view and, when asked, opens the home screen.</summary>
     void CloseAll(bool openHome);
+
+    /// <summary>Round 4 of the battle: 0 before its standby, 1 from its standby, 2 once its fight has ended.</summary>
+    int Round4Over => 0;
+
+    /// <summary>The tutorial's hold on the HUD buttons: the buy-experience button becomes usable; unless
+    /// <paramref name="isAddExpBtn"/>, also refresh and lock.</summary>
+    void SetTutorailBtn(bool isAddExpBtn) { }
 }
 
 /// <summary>The backend requests of a quit battle.</summary>

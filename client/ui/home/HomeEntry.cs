@@ -27,4 +27,10 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen
     public void HomeShowPlayInfo() => ShowPlayInfo();
 
     public void HomeAfterTwoFrames(Action action) => HomeView.Current?.AfterFrames(2, action);
+
+    public int CurrentPage => HomeView.Current?.GetCurrentView() ?? 0;
+
+    public void SetStartButtonVisible(bool show) => HomeView.Current?.BtnStartWithEight?.SceneObject.SetActive(show);
+
+    public void StartEight() => HomeView.Current?.onClickStartEight();
 }

@@ -116,7 +116,7 @@ public sealed partial class HomeView
             return;
         }
         if (IsChooseModeShow()) return;
-        if (!store.IsTutorialFinish())
+        if (!UiRoles.Tutorial.IsFinish())
         {
             OnClickPractice();
             return;

@@ -178,6 +178,8 @@ public sealed partial class HomeView : UIView
     public void ShowPlayInfo()
     {
         CommonManager store = CommonManager.Instance;
+        // A tutorial step of the practice battle starts that battle a moment after the page is shown.
+        if (!UiRoles.Tutorial.IsFinish()) Invoke(UiRoles.Tutorial.EnterBattle, 0.01f);
         // Player names are drawn as typed.
         if (TxtNickName != null)
         {

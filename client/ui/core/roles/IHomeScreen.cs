@@ -20,4 +20,16 @@ public interface IHomeScreen
 
     /// <summary>Runs an action on the home screen at the end of the second rendered frame from now.</summary>
     void HomeAfterTwoFrames(Action action);
+
+    /// <summary>The page the home screen shows (1 shop to 5 events; 3 is the battle page), 0 when closed.</summary>
+    int CurrentPage => 0;
+
+    /// <summary>Shows or hides the start button of eight-player matches.</summary>
+    void SetStartButtonVisible(bool show) { }
+
+    /// <summary>Presses the start button (during the tutorial it starts the practice battle).</summary>
+    void StartEight() { }
+
+    /// <summary>Opens the newcomer-or-expert choice of the tutorial.</summary>
+    void OpenNewcomerChoice() { }
 }

@@ -4,7 +4,7 @@ namespace Tarrowind.Client.UI.Core;
 
 /// <summary>Serves every role that needs nothing else and logs the rest, until its subsystem registers its own.</summary>
 public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages, ISocialAccount, IVersionReward,
-    IPlayerStatus, IAdvertisements, IMailChests, IUiSound
+    IPlayerStatus, IAdvertisements, IMailChests, IUiSound, ITutorial
 {
     public static readonly MissingRoles Instance = new();
 
@@ -36,6 +36,13 @@ public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages,
     public bool RewardedVideoReady => false;
     public void ShowRewardedVideo(Action<bool> onDone) => onDone(false);
     public void OpenChooseBuffByAd(bool isNoWatchAd) => Missing("advertisement buff choice");
+
+    public bool IsFinish() => true;
+    public bool IsClickFromShop() => true;
+    public bool IsDragFromShop() => true;
+    public bool SetDisEnableForBtn() => true;
+    public void EnterBattle() { }
+    public int NewBieType { get; set; } = -1;
 
     private static void Missing(string what) => DebugUtils.Warning("Not available yet: " + what);
 }

@@ -27,6 +27,8 @@ public static class UiRoles
 
     public static IUiSound Sound => Get<IUiSound>();
 
+    public static ITutorial Tutorial => Get<ITutorial>();
+
     private static T Get<T>() where T : class =>
         EngineHost.Current?.GetService<T>() ?? (MissingRoles.Instance as T)!;
 }

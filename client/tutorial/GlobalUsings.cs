@@ -1,0 +1,7 @@
+global using Tarrowind.Client;
+global using Tarrowind.Client.Host;
+global using Tarrowind.Client.UI.Core;
+global using Tarrowind.Engine;
+global using Tarrowind.Engine.Ui;
+global using Tarrowind.Session;
+global using Tarrowind.Sim;

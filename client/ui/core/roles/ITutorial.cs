@@ -1,0 +1,28 @@
+namespace Tarrowind.Client.UI.Core;
+
+/// <summary>
+/// What the screens ask of the first-run tutorial: whether it is over and which shop gestures and buttons it
+/// allows. Registered by the tutorial; until then the tutorial counts as played and nothing is refused.
+/// </summary>
+public interface ITutorial
+{
+    /// <summary>No current step, or a step past the last shopping step of the practice battle.</summary>
+    bool IsFinish();
+
+    /// <summary>A tap on a shop card may buy it.</summary>
+    bool IsClickFromShop();
+
+    /// <summary>A shop card may be dragged.</summary>
+    bool IsDragFromShop();
+
+    /// <summary>The buy-experience button stays disabled at the start of the practice battle.</summary>
+    bool SetDisEnableForBtn();
+
+    /// <summary>Starts the practice battle from the home screen when the current step belongs to it.</summary>
+    void EnterBattle();
+
+    /// <summary>
+    /// The newcomer-or-expert answer of the choice screen: -1 not asked yet, 0 asked, 1 newcomer, 2 expert.
+    /// </summary>
+    int NewBieType { get; set; }
+}
