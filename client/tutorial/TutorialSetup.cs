@@ -32,5 +32,8 @@ public static class TutorialSetup
         public bool SetDisEnableForBtn() => TutorialManager.Instance.SetDisEnableForBtn();
 
         public void EnterBattle() => TutorialManager.Instance.EnterBattle();
+
+        public void UpdateEndLessTutorial(Action<bool> showInfo, Action<bool> showBuffInfo) =>
+            EndlessTutorial.UpdateEndLessTutorial(showInfo, showBuffInfo);
     }
 }

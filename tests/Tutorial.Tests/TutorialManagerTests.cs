@@ -5,7 +5,8 @@ using Tarrowind.Tutorial;
 
 namespace Tarrowind.Tutorial.Tests;
 
-/// <summary>The manager is one per process, so these run one after another in one class.</summary>
+/// <summary>The manager is one per process, so the tutorial tests run one after another.</summary>
+[Collection("tutorial")]
 public sealed class TutorialManagerTests : IDisposable
 {
     private readonly EngineHost m_Host = EngineHost.CreateHeadless(new EngineOptions { Width = 540, Height = 960 });
@@ -155,12 +156,15 @@ public sealed class TutorialManagerTests : IDisposable
         }
     }
 
-    private sealed class FakeHome : IHomeScreen
+    internal sealed class FakeHome : IHomeScreen
     {
         public bool Open;
         public int Starts;
         public int ChoicesOpened;
         public bool StartShown;
+        public bool Ready;
+        public bool DayRewardThirty;
+        public int Chest = -1;
 
         public bool IsHomeOpen => Open;
         public void SetIanOpenPageFalse() { }
@@ -171,5 +175,8 @@ public sealed class TutorialManagerTests : IDisposable
         public void SetStartButtonVisible(bool show) => StartShown = show;
         public void StartEight() => Starts++;
         public void OpenNewcomerChoice() => ChoicesOpened++;
+        public bool IsHomeReady => Ready;
+        public bool IsDayRewardThirtyActive => DayRewardThirty;
+        public int FirstShowingChest => Chest;
     }
 }

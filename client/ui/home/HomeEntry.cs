@@ -33,4 +33,10 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen
     public void SetStartButtonVisible(bool show) => HomeView.Current?.BtnStartWithEight?.SceneObject.SetActive(show);
 
     public void StartEight() => HomeView.Current?.onClickStartEight();
+
+    public bool IsHomeReady => HomeView.Current is { IsSliding: false } home && home.GetCurrentView() == 3;
+
+    public bool IsChooseModeShown => HomeView.Current?.ChooseModePanel?.ActiveSelf == true;
+
+    public int FirstShowingChest => HomeView.Current?.ChestSlots?.FirstShowingChest() ?? -1;
 }

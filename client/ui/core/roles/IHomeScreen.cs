@@ -32,4 +32,16 @@ public interface IHomeScreen
 
     /// <summary>Opens the newcomer-or-expert choice of the tutorial.</summary>
     void OpenNewcomerChoice() { }
+
+    /// <summary>The home screen is shown and on its battle page (where the home guide points).</summary>
+    bool IsHomeReady => false;
+
+    /// <summary>The mode chooser of the battle page is shown.</summary>
+    bool IsChooseModeShown => false;
+
+    /// <summary>The thirty-day sign-in button of the battle page is shown.</summary>
+    bool IsDayRewardThirtyActive => false;
+
+    /// <summary>The last of the four chest slots that holds a chest, -1 when none does.</summary>
+    int FirstShowingChest => -1;
 }

@@ -25,4 +25,10 @@ public interface ITutorial
     /// The newcomer-or-expert answer of the choice screen: -1 not asked yet, 0 asked, 1 newcomer, 2 expert.
     /// </summary>
     int NewBieType { get; set; }
+
+    /// <summary>
+    /// One frame of the endless lobby's own tutorial (the lobby calls it while it is room master); the two actions
+    /// show or hide the lobby's info and buff panels.
+    /// </summary>
+    void UpdateEndLessTutorial(Action<bool> showInfo, Action<bool> showBuffInfo);
 }

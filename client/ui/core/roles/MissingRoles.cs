@@ -42,6 +42,7 @@ public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages,
     public bool IsDragFromShop() => true;
     public bool SetDisEnableForBtn() => true;
     public void EnterBattle() { }
+    public void UpdateEndLessTutorial(Action<bool> showInfo, Action<bool> showBuffInfo) { }
     public int NewBieType { get; set; } = -1;
 
     private static void Missing(string what) => DebugUtils.Warning("Not available yet: " + what);
