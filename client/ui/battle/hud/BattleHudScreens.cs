@@ -15,7 +15,9 @@ public sealed class BattleHudScreens : IBattleScreens
         mgr.CreateUIViewInstance<BattleloadingView>();
     }
 
-    public void OpenBattleScreens(bool teamMode) => BattleView.Open();
+    public void OpenBattleScreens(bool teamMode) => BattleView.Open()?.DetailInfo?.ApplyTutorialHold();
+
+    public void SetTutorailBtn(bool isAddExpBtn) => BattleView.Instance?.DetailInfo?.SetTutorailBtn(isAddExpBtn);
 
     public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
 

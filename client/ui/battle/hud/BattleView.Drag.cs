@@ -132,7 +132,7 @@ public sealed partial class BattleView : IInputListener
                 if (CanTouchCheck(0, false))
                     OnDraggingItem(touch);
                 break;
-            case DEPLOY_STATE.Idle when mDragCard != null && distance >= DRAG_TRESHOLD:
+            case DEPLOY_STATE.Idle when mDragCard != null && distance >= DRAG_TRESHOLD && UiRoles.Tutorial.IsDragFromShop():
                 mSelCard = mDragCard;
                 if (HasEnoughGoldToBuySelCard())
                 {

@@ -33,7 +33,7 @@ public sealed partial class BattleView
     /// <summary>A tap on a shop slot: the tests of a purchase, then the buy command.</summary>
     public void OnCardTapped(ShopCardSlot slot)
     {
-        if (!CanTouchCheck(0, true))
+        if (!UiRoles.Tutorial.IsClickFromShop() || !CanTouchCheck(0, true))
             return;
         mSelCard = slot;
         BuyCardFromList();

@@ -157,8 +157,41 @@ public sealed class BattleViewDetailInfo : Component
             int span = next == null ? 0 : next.Struct.m_Exp - cur.Struct.m_Exp;
             ImgExpSlider.FillAmount = atMax || span <= 0 ? 1f : Math.Clamp((exp - cur.Struct.m_Exp) / (float)span, 0f, 1f);
         }
+        m_ExpAtMax = atMax;
+        ApplyButtonHold();
+    }
+
+    private bool m_ExpAtMax, m_ExpHeld, m_ShopHeld;
+
+    /// <summary>
+    /// At the start of a battle in the unfinished tutorial, refresh and lock are held and buying experience is held
+    /// while the tutorial says so; the tutorial frees them step by step.
+    /// </summary>
+    public void ApplyTutorialHold()
+    {
+        ITutorial tutorial = UiRoles.Tutorial;
+        m_ShopHeld = !tutorial.IsFinish();
+        m_ExpHeld = m_ShopHeld && tutorial.SetDisEnableForBtn();
+        ApplyButtonHold();
+    }
+
+    /// <summary>The tutorial frees buying experience; unless <paramref name="isAddExpBtn"/>, also refresh and lock.</summary>
+    public void SetTutorailBtn(bool isAddExpBtn)
+    {
+        m_ExpHeld = false;
+        if (!isAddExpBtn)
+            m_ShopHeld = false;
+        ApplyButtonHold();
+    }
+
+    private void ApplyButtonHold()
+    {
         if (BtnAddExp != null)
-            BtnAddExp.Interactable = !atMax;
+            BtnAddExp.Interactable = !m_ExpAtMax && !m_ExpHeld;
+        if (BtnRefreshCards != null)
+            BtnRefreshCards.Interactable = !m_ShopHeld;
+        if (BtnLockCards != null)
+            BtnLockCards.Interactable = !m_ShopHeld;
     }
 
     /// <summary>The population against the team size, green under, white at and red over it.</summary>
