@@ -25,6 +25,7 @@ public sealed class ModelDescriptor
     public string? defaultClip;
     public List<ParticleDescriptor> particles = new();
     public List<LineDescriptor> lines = new();
+    public List<TrailDescriptor> trails = new();
     public List<ColliderDescriptor> colliders = new();
     public int? layer;
 }
@@ -92,6 +93,16 @@ public sealed class LineDescriptor
 {
     public string part = "";
     public float[] width = [0.1f, 0.1f];
+    public string colour = "#FFFFFF";
+    public string? colourEnd;
+    public bool additive = true;
+}
+
+public sealed class TrailDescriptor
+{
+    public string part = "";
+    public float lifetime = 0.3f;
+    public float[] width = [0.2f, 0f];
     public string colour = "#FFFFFF";
     public string? colourEnd;
     public bool additive = true;

@@ -156,6 +156,7 @@ public sealed class ModelLibrary : IDisposable
             defaultClip = d.defaultClip ?? b.defaultClip,
             particles = b.particles.Concat(d.particles).ToList(),
             lines = b.lines.Concat(d.lines).ToList(),
+            trails = b.trails.Concat(d.trails).ToList(),
             colliders = d.colliders.Count > 0 ? d.colliders : b.colliders,
             layer = d.layer ?? b.layer,
         };
@@ -217,6 +218,7 @@ public sealed class ModelLibrary : IDisposable
 
         foreach (ParticleDescriptor pd in d.particles) AddParticles(name, pd, Part(byName, pd.part, root, name), d, hash);
         foreach (LineDescriptor ld in d.lines) AddLine(ld, Part(byName, ld.part, root, name), d, hash, name);
+        foreach (TrailDescriptor td in d.trails) AddTrail(td, Part(byName, td.part, root, name), d, hash, name);
         foreach (ColliderDescriptor cd in d.colliders) AddCollider(cd, Part(byName, cd.part, root, name));
         if (d.layer is int layer) root.SetLayerRecursively(layer);
 
@@ -342,6 +344,17 @@ public sealed class ModelLibrary : IDisposable
         line.StartColour = Colour(ld.colour, d.palette, hash, model);
         line.EndColour = ld.colourEnd != null ? Colour(ld.colourEnd, d.palette, hash, model) : line.StartColour;
         line.Additive = ld.additive;
+    }
+
+    private static void AddTrail(TrailDescriptor td, SceneObject obj, ModelDescriptor d, uint hash, string model)
+    {
+        var trail = obj.AddComponent<TrailRenderer>();
+        trail.Lifetime = td.lifetime;
+        trail.StartWidth = At(td.width, 0, 0.2f);
+        trail.EndWidth = At(td.width, 1, 0f);
+        trail.StartColour = Colour(td.colour, d.palette, hash, model);
+        trail.EndColour = td.colourEnd != null ? Colour(td.colourEnd, d.palette, hash, model) : trail.StartColour.WithAlpha(0f);
+        trail.Additive = td.additive;
     }
 
     private static void AddCollider(ColliderDescriptor cd, SceneObject obj)

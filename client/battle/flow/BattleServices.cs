@@ -11,8 +11,8 @@ public static class BattleServices
 {
     public static void Install(EngineHost host)
     {
-        _ = host;
         ZorEditorEventHandler.Install();
+        FxSkillCatalog.RegisterTemplates(host);
         RenderSetting.Init();
     }
 }

@@ -246,3 +246,73 @@ public sealed class GizmosObj : Component
     public float mSize = 0.5f;
     public float mLength = 1f;
 }
+
+/// <summary>
+/// Clears its trail whenever its object is enabled and lets the trail draw again only <see cref="delay"/> seconds
+/// later, so that a pooled effect moved to a new place never draws a streak from its old one.
+/// </summary>
+public sealed class TrailRendererCleaner : Component
+{
+    public float delay = 0.2f;
+    public TrailRenderer? r;
+    private Routine? m_Enable;
+
+    protected override void Awake()
+    {
+        r = SceneObject.GetComponent<TrailRenderer>();
+        if (r != null)
+            r.Enabled = false;
+    }
+
+    protected override void OnEnable()
+    {
+        r?.Clear();
+        if (r != null)
+            r.Enabled = false;
+        StopRoutine(m_Enable);
+        m_Enable = Invoke(EnableRenderer, delay);
+    }
+
+    protected override void OnDisable()
+    {
+        if (r == null)
+            return;
+        r.Clear();
+        r.Enabled = false;
+    }
+
+    public void EnableRenderer()
+    {
+        if (Component.IsAlive(r))
+            r!.Enabled = true;
+    }
+}
+
+/// <summary>A tap marker: where the primary pointer goes down, its particles play 12 units in front of the camera.</summary>
+public sealed class GameCursor : Client.Host.SceneSingleton<GameCursor>
+{
+    public const float Distance = 12f;
+
+    public ParticleEffect? m_Particle;
+    public Transform? m_CachedParticleTransform;
+
+    protected override void Start() => m_CachedParticleTransform = m_Particle?.Transform;
+
+    /// <summary>The marker's point on the camera ray through a screen point.</summary>
+    public static Vector3 MarkerPoint(Camera cam, Vector2 screen) =>
+        cam.ScreenPointToRay(screen).GetPoint(Math.Max(0f, cam.NearClip) + Distance);
+
+    protected override void Update()
+    {
+        if (m_Particle == null || m_CachedParticleTransform == null || Camera.Main is not Camera cam)
+            return;
+        foreach (Touch t in SceneObject.Host.Input.Touches)
+        {
+            if (t.FingerId != 0 || t.Phase != TouchPhase.Began)
+                continue;
+            m_CachedParticleTransform.Position = MarkerPoint(cam, t.Position);
+            m_Particle.Play();
+            return;
+        }
+    }
+}

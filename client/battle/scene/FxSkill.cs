@@ -52,9 +52,23 @@ public abstract class FxSkill : Component
     /// <summary>Shows a child of the effect by name (hidden parts of the template stay hidden until then).</summary>
     protected void ShowPart(string name, bool show)
     {
-        if (Transform.Find(name) is Transform part)
+        if (Part(name) is Transform part)
             part.SceneObject.SetActive(show);
     }
+
+    /// <summary>A part of the effect's template by name, at any depth; null when the template has none.</summary>
+    protected Transform? Part(string name) => Transform.Find(name) ?? Transform.FindDeep(name);
+
+    /// <summary>The current frame's brain of a kept constant part, or null when it is gone.</summary>
+    protected static ZorBrainData? Current(ZorBrainConstData? c) => c?.CurrentFrameBrainData;
+
+    /// <summary>A ground point of the simulation (raw fixed-point x and z) as a scene vector.</summary>
+    protected static Vector3 Ground(long rawX, long rawZ) =>
+        new(ZorFloat.FromScaledValue(rawX).floatValue, 0f, ZorFloat.FromScaledValue(rawZ).floatValue);
+
+    /// <summary>The model's clip player of a unit agent (its speed drives the unit's animation).</summary>
+    protected static Animation? ClipPlayerOf(ZorAILibSceneAgent? unit) =>
+        unit?.ModelTransform?.SceneObject.GetComponentInChildren<Animation>();
 
     protected static float Lerp01(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -4,15 +4,57 @@ using Tarrowind.Sim;
 namespace Tarrowind.Client.Battle;
 
 /// <summary>
+/// A tint laid on a unit's model: its renderers get copies of their materials while tinted (so that units sharing
+/// a model keep their colours), and the originals are put back by <see cref="Restore"/>.
+/// </summary>
+public sealed class UnitTint
+{
+    private readonly List<(MeshRenderer Renderer, Material Original, Material Tinted)> m_Tinted = new();
+
+    public bool Collected => m_Tinted.Count > 0;
+
+    public void Collect(Transform model)
+    {
+        foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Material is not Material m)
+                continue;
+            Material copy = m.Clone();
+            r.Material = copy;
+            m_Tinted.Add((r, m, copy));
+        }
+    }
+
+    /// <summary>Every tinted colour moved from its original towards <paramref name="colour"/> by <paramref name="k"/>.</summary>
+    public void Apply(UiColor colour, float k)
+    {
+        foreach ((_, Material original, Material tinted) in m_Tinted)
+        {
+            UiColor a = original.Colour;
+            tinted.Colour = new UiColor(a.R + (colour.R - a.R) * k, a.G + (colour.G - a.G) * k, a.B + (colour.B - a.B) * k, a.A);
+        }
+    }
+
+    public void Restore()
+    {
+        foreach ((MeshRenderer r, Material original, Material tinted) in m_Tinted)
+        {
+            if (!r.IsDestroyed && ReferenceEquals(r.Material, tinted))
+                r.Material = original;
+        }
+        m_Tinted.Clear();
+    }
+}
+
+/// <summary>
 /// A pulsing tint on the skill's target unit (bloodlust, chemical rage): once a second its colours swell towards
-/// <see cref="m_Color"/> and back. The unit's renderers get copies of their materials while tinted; the originals
-/// are put back when the effect is disabled.
+/// <see cref="m_Color"/> and back; the original colours come back when the effect is disabled.
 /// </summary>
 public sealed class FxTint : FxSkill
 {
     public UiColor m_Color = new(1f, 0.25f, 0.15f);
     public ZorBrainData_Unit? m_Target;
-    private readonly List<(MeshRenderer Renderer, Material Original, Material Tinted)> m_Tinted = new();
+    private readonly UnitTint m_Tint = new();
     private float m_Time;
 
     public override void InitFx(ZorBrainData_Skill skill) => m_Target ??= skill.m_DynamicStruct.m_TargetBrain.Get() as ZorBrainData_Unit;
@@ -30,38 +72,51 @@ public sealed class FxTint : FxSkill
     protected override void Update()
     {
         m_Time += Time.DeltaTime;
-        if (m_Tinted.Count == 0 && m_Target?.ConstData.AgentObject is Host.ZorAILibSceneAgent_Unit { ModelTransform: Transform model })
-            Collect(model);
-        float k = Pulse(m_Time);
-        foreach ((MeshRenderer r, Material original, Material tinted) in m_Tinted)
-        {
-            UiColor a = original.Colour;
-            tinted.Colour = new UiColor(a.R + (m_Color.R - a.R) * k, a.G + (m_Color.G - a.G) * k, a.B + (m_Color.B - a.B) * k, a.A);
-            _ = r;
-        }
-    }
-
-    private void Collect(Transform model)
-    {
-        foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Material is not Material m)
-                continue;
-            Material copy = m.Clone();
-            r.Material = copy;
-            m_Tinted.Add((r, m, copy));
-        }
+        if (!m_Tint.Collected && m_Target?.ConstData.AgentObject is Host.ZorAILibSceneAgent_Unit { ModelTransform: Transform model })
+            m_Tint.Collect(model);
+        m_Tint.Apply(m_Color, Pulse(m_Time));
     }
 
     protected override void OnDisable()
     {
-        foreach ((MeshRenderer r, Material original, Material tinted) in m_Tinted)
-        {
-            if (!r.IsDestroyed && ReferenceEquals(r.Material, tinted))
-                r.Material = original;
-        }
-        m_Tinted.Clear();
+        m_Tint.Restore();
         m_Target = null;
         m_Time = 0f;
+    }
+}
+
+/// <summary>
+/// The plague ward's clone (the first unit of the skill's target list) takes the ward's colour at once; the colours
+/// come back when the effect is disabled. Every update takes the clone again.
+/// </summary>
+public sealed class FxPlagueWard : FxSkill
+{
+    public UiColor m_ColorForClone = new(0.45f, 0.85f, 0.25f);
+    public ZorBrainConstData? m_Clone;
+    private readonly UnitTint m_Tint = new();
+
+    public override void InitFx(ZorBrainData_Skill skill) => Take(skill);
+
+    public override void UpdateFx(ZorBrainData_Skill skill, object? objParam, long iParam1, long iParam2, long iParam3) => Take(skill);
+
+    private void Take(ZorBrainData_Skill skill)
+    {
+        // The renderers of the earlier clone get their colours back before they are forgotten.
+        m_Tint.Restore();
+        m_Clone = skill.m_DynamicStruct.m_TargetBrainList is { Count: > 0 } list ? list[0].ConstData : null;
+    }
+
+    protected override void Update()
+    {
+        if (m_Tint.Collected || m_Clone?.AgentObject is not Host.ZorAILibSceneAgent_Unit { ModelTransform: Transform model })
+            return;
+        m_Tint.Collect(model);
+        m_Tint.Apply(m_ColorForClone, 1f);
+    }
+
+    protected override void OnDisable()
+    {
+        m_Tint.Restore();
+        m_Clone = null;
     }
 }

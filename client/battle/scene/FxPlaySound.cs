@@ -1,0 +1,43 @@
+using System.Collections;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.Battle;
+
+/// <summary>
+/// Plays one sound when its effect shows (after <see cref="DelayTime"/> seconds), as a unit sound bound to its own
+/// object, and only when the board of the player agent above it is the watched one.
+/// </summary>
+public sealed class FxPlaySound : Component
+{
+    public string SfxName = "";
+    public float DelayTime;
+    public ZorAILibSceneAgent_Player? agentPlayer;
+
+    protected override void Awake() => agentPlayer = SceneObject.GetComponentInParent<ZorAILibSceneAgent_Player>();
+
+    protected override void OnEnable()
+    {
+        agentPlayer ??= SceneObject.GetComponentInParent<ZorAILibSceneAgent_Player>();
+        if (agentPlayer == null)
+            return;
+        if (DelayTime <= 0f)
+            Play();
+        else
+            StartRoutine(PlayLater());
+    }
+
+    private IEnumerator PlayLater()
+    {
+        yield return new WaitSeconds(DelayTime);
+        Play();
+    }
+
+    private void Play()
+    {
+        if (string.IsNullOrEmpty(SfxName) || AudioManager.Instance is not AudioManager audio || agentPlayer == null)
+            return;
+        if (ZorAILibSceneAgent_Level.s_Instance?.CurWatchingPlayerBrainId == agentPlayer.BrainId)
+            audio.PlaySfx(eZorSfxType.Unit, SfxName, 1f, 1f, SceneObject);
+    }
+}
