@@ -79,6 +79,25 @@ public sealed class OfflineWorld : IDisposable
         Frames(20);
     }
 
+    /// <summary>Deals the local player a shop of the given units (level 1), in place of the random one.</summary>
+    public void SetShop(params int[] unitIds)
+    {
+        CardInfo[] shop = BattleScene.MyPlayerBrain()!.m_DynamicStruct.m_CardDealt;
+        for (int i = 0; i < shop.Length && i < unitIds.Length; i++)
+            shop[i] = new CardInfo(unitIds[i], 1);
+    }
+
+    /// <summary>Fills the mana of the local player's living units, so that each casts its skill at its next chance.</summary>
+    public void FillMana()
+    {
+        long me = BattleScene.MyPlayerBrain()!.BrainId;
+        foreach (ZorBrainData b in BattleTestKit.Units(Context!))
+        {
+            if (b is ZorBrainData_Unit u && u.Hp > ZorFloat.ZERO && u.PlayerBrain?.BrainId == me && u.ConstData.SpawnStruct.m_Side == eSide.Player)
+                u.Mp = ZorFloat.FromScaledValue(100 * 10000);
+        }
+    }
+
     public int BarsShown()
     {
         int n = 0;
