@@ -48,7 +48,7 @@ public static class GameStart
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
-        RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host);
+        RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host, backend);
         try
         {
             return RunScenes(host, options, report, settings, backend);

@@ -8,11 +8,13 @@ namespace Tarrowind.Client.App;
 /// The realtime room server that the play command starts in this process beside the local backend (127.0.0.1, a
 /// free port), so rooms work on one machine. It is registered in the engine's services; the room client's settings
 /// take its <see cref="RoomServer.Port"/>. Several game processes meet through the standalone server instead
-/// (services/rooms). A server that fails to start is logged and the game goes on without it.
+/// (services/rooms). A client gets in only with the current session id of its user, checked with the backend
+/// beside it; without a local backend (a remote one) nothing is checked here. A server that fails to start is
+/// logged and the game goes on without it.
 /// </summary>
 public static class LocalRooms
 {
-    public static RoomServer? Start(EngineHost host)
+    public static RoomServer? Start(EngineHost host, Tarrowind.Backend.RunningBackend? backend)
     {
         try
         {
@@ -20,6 +22,7 @@ public static class LocalRooms
             {
                 Regions = ["eu", "us", "asia"],
                 LogLine = line => DebugUtils.Log("Rooms: " + line),
+                TokenValidator = backend == null ? null : BackendSessionCheck.Validator(backend.SessionCheckUrl),
             });
             host.AddService(server);
             if (host.GetService<IRoomClient>() is RoomClient client) client.Settings.Port = server.Port;

@@ -53,6 +53,9 @@ public interface IPlayerIdentity
 
     /// <summary>The player has finished a first battle (the first ranked room is made closed).</summary>
     bool FirstBattleHasBattled => true;
+
+    /// <summary>The backend session id, sent with every connection to the room service; empty keeps the client's own.</summary>
+    string SessionToken => "";
 }
 
 /// <summary>A fixed identity (tests, tools).</summary>

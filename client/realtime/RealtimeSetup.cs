@@ -38,6 +38,16 @@ public static class RealtimeSetup
         return manager;
     }
 
+    /// <summary>
+    /// Puts the room manager's reply features in front of <see cref="NetworkHost.Features"/> (call after the views
+    /// have put theirs), so the backend's room ids and unit progressions reach the room logic.
+    /// </summary>
+    public static void InstallFeatures(EngineHost host)
+    {
+        if (NetworkHost.Features is not RealtimeNetworkFeatures)
+            NetworkHost.Features = new RealtimeNetworkFeatures(NetworkHost.Features, host.GetService<PunManager>);
+    }
+
     /// <summary>The bot waits of the league row of a level (ranked or co-op columns).</summary>
     private static void LeagueBotTimes(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max)
     {
@@ -74,6 +84,8 @@ public sealed class StorePlayerIdentity : IPlayerIdentity
     public int LeagueLevel => LeagueManager.Instance.LeagueScoreToLeagueLv(Store.Trophy);
 
     public bool FirstBattleHasBattled => Store.FirstBattleHasBattled();
+
+    public string SessionToken => NetworkHost.Account.SessionId ?? "";
 }
 
 /// <summary>The backend client's request API.</summary>

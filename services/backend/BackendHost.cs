@@ -48,6 +48,7 @@ public static class BackendHost
             app.MapPost(LogicPath, ctx => Serve(ctx, gateway, GatewayKind.Logic, options, stopping));
             app.MapPost(ErrorLogPath, ctx => aux.ErrorLogAsync(ctx));
             app.MapPost("/plain/{service}", ctx => aux.PlainAsync(ctx));
+            SessionCheckEndpoint.Map(app, state);
             if (state.Controls != null) Controls.TestControlEndpoints.Map(app, state.Controls);
             await app.StartAsync(cancel).ConfigureAwait(false);
             string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
@@ -131,6 +132,9 @@ public sealed class RunningBackend : IAsyncDisposable
     public Uri AccountGatewayUrl => new(BaseAddress, BackendHost.AccountPath);
     public Uri LogicGatewayUrl => new(BaseAddress, BackendHost.LogicPath);
     public Uri ErrorLogUrl => new(BaseAddress, BackendHost.ErrorLogPath);
+
+    /// <summary>Where the room server checks a session id ("POST uid, sid": 200 or 403).</summary>
+    public Uri SessionCheckUrl => new(BaseAddress, SessionCheckEndpoint.Path);
 
     /// <summary>The test controls; null unless the options switched them on.</summary>
     public Controls.TestControls? Controls => m_State.Controls;

@@ -31,6 +31,10 @@ for (int i = 0; i < args.Length; i++)
             options = options with { Chaos = options.Chaos with { JitterMs = jitter } };
             i++;
             break;
+        case "--session-check" when Uri.TryCreate(value, UriKind.Absolute, out Uri? check) && check.Scheme is "http" or "https":
+            options = options with { TokenValidator = BackendSessionCheck.Validator(check) };
+            i++;
+            break;
         case "--lan":
             options = options with { BindAddress = System.Net.IPAddress.Any };
             break;
@@ -39,7 +43,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--lan] [--quiet-events]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--lan] [--quiet-events]");
             return 2;
     }
 }

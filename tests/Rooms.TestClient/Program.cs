@@ -4,8 +4,11 @@ using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms.Protocol;
 
 // Joins (or creates) one room on a room server, says hello with a buffered call and waits until it has heard
-// the hello of every expected player. Prints "OK" and the senders, exit code 0; exit code 1 on a timeout.
+// the hello of every expected player. Prints "OK" and the senders, exit code 0; exit code 1 on a timeout or a
+// refusal ("REFUSED" and the cause). With --until-players K it waits instead until the room holds K players (a game
+// that says no hello) and prints "OK" with their user ids; --app, --version and --token speak as another client.
 // Usage: Tarrowind.Rooms.TestClient --port N --user U --room R --players K [--region eu] [--host 127.0.0.1]
+//        [--until-players K] [--app A] [--version V] [--token T]
 string Arg(string name, string fallback)
 {
     int i = Array.IndexOf(args, name);
@@ -16,12 +19,14 @@ int port = int.Parse(Arg("--port", "5055"), System.Globalization.CultureInfo.Inv
 string user = Arg("--user", "1");
 string roomName = Arg("--room", "lan");
 int players = int.Parse(Arg("--players", "2"), System.Globalization.CultureInfo.InvariantCulture);
+int untilPlayers = int.Parse(Arg("--until-players", "0"), System.Globalization.CultureInfo.InvariantCulture);
 var client = new RoomClient(new RoomClientSettings { Host = Arg("--host", "127.0.0.1"), Port = port })
 {
-    AppId = "two-process",
-    GameVersion = "1",
+    AppId = Arg("--app", "two-process"),
+    GameVersion = Arg("--version", "1"),
     UserId = user,
     NickName = "player " + user,
+    AuthToken = Arg("--token", ""),
 };
 var heard = new SortedSet<string>(StringComparer.Ordinal);
 var hooks = new Hooks(client, roomName, heard);
@@ -33,6 +38,21 @@ var watch = Stopwatch.StartNew();
 while (watch.Elapsed < TimeSpan.FromSeconds(30))
 {
     client.Service();
+    if (hooks.Refused is { } cause)
+    {
+        Console.WriteLine($"REFUSED {user}: {cause}");
+        return 1;
+    }
+    if (untilPlayers > 0)
+    {
+        if (client.InRoom && client.CurrentRoom!.PlayerCount >= untilPlayers)
+        {
+            Console.WriteLine($"OK {user} with {string.Join(" ", client.CurrentRoom.Players.Select(p => p.UserId))} in {client.CurrentRoom.Name} at {client.Region}");
+            return 0;
+        }
+        Thread.Sleep(2);
+        continue;
+    }
     if (hooks.Net == null && client.InRoom && client.IsMasterClient) hooks.Net = client.Instantiate("Network/NetworkView", Vector3.Zero, Quaternion.Identity);
     if (hooks.Net == null && client.InRoom && client.RoomObjects.Count > 0) hooks.Net = client.RoomObjects.First();
     if (hooks.Net != null && !hooks.SaidHello)
@@ -55,6 +75,12 @@ internal sealed class Hooks(RoomClient client, string roomName, SortedSet<string
 {
     public RoomObject? Net { get; set; }
     public bool SaidHello { get; set; }
+    public DisconnectCause? Refused { get; private set; }
+
+    public void OnDisconnected(DisconnectCause cause)
+    {
+        if (cause != DisconnectCause.DisconnectByClientLogic) Refused = cause;
+    }
 
     public void OnConnectedToMaster() => client.JoinRoom(roomName);
 

@@ -64,6 +64,8 @@ public abstract partial class PunLogic
         Manager.m_RegionCodeToConnect = regionCode;
         Rooms.GameVersion = RoomKeys.GameVersion;
         Rooms.UserId = Env.LocalUserId;
+        if (Env.Player.SessionToken.Length > 0)
+            Rooms.AuthToken = Env.Player.SessionToken;
         Rooms.NickName = PhotonPlayerDetail.GetMyNickName(Env.Player, "0");
         Rooms.Connect(regionCode);
     }

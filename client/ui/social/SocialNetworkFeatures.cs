@@ -1,4 +1,3 @@
-using QuillonProtocol;
 using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Social;
@@ -7,49 +6,43 @@ namespace Tarrowind.Ui.Social;
 /// What the backend's friend and leaderboard handlers tell the social page, in front of the features behind it;
 /// every other call goes on to them.
 /// </summary>
-public sealed partial class SocialNetworkFeatures(INetworkFeatures inner) : INetworkFeatures
+public sealed class SocialNetworkFeatures(INetworkFeatures inner) : ForwardingNetworkFeatures(inner)
 {
-    public INetworkFeatures Inner { get; } = inner;
-
     private static SocialView? Page => SocialSetup.Page;
 
-    public void ShowFriendSearchList()
+    public override void ShowFriendSearchList()
     {
         Page?.SetSearchListData();
         Inner.ShowFriendSearchList();
     }
 
-    public void ShowFriendSearchResult()
+    public override void ShowFriendSearchResult()
     {
         Page?.OnSearchBack();
         Inner.ShowFriendSearchResult();
     }
 
-    public void RemoveSearchRow(int uid)
+    public override void RemoveSearchRow(int uid)
     {
         Page?.OnRemoveReseachItem(uid);
         Inner.RemoveSearchRow(uid);
     }
 
-    public void RemoveSocialRow(int uid, bool redraw)
+    public override void RemoveSocialRow(int uid, bool redraw)
     {
         Page?.OnRemoveItem(uid, redraw);
         Inner.RemoveSocialRow(uid, redraw);
     }
 
-    public void ShowFriendRequests()
+    public override void ShowFriendRequests()
     {
         Page?.OnShowRequest();
         Inner.ShowFriendRequests();
     }
 
-    public void SetSocialHint(int count)
+    public override void SetSocialHint(int count)
     {
         Page?.SetSocialHint(count);
         Inner.SetSocialHint(count);
     }
-
-    public void SetLeaderBoard(R_GetLeaderBoard record) => Inner.SetLeaderBoard(record);
-
-    public void SetEndLessLeaderBoard(R_GetEndLessLeaderBoard record) => Inner.SetEndLessLeaderBoard(record);
 }

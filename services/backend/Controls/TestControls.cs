@@ -21,6 +21,15 @@ public sealed class TestControls
     public Task<bool> GrantAsync(long uid, int gold, int gems) =>
         GrantHandler?.Invoke(uid, gold, gems) ?? Task.FromResult(false);
 
+    internal Func<string, Task<(long Uid, string Sid)>>? SessionHandler { get; set; }
+
+    /// <summary>
+    /// Logs the account of a device id in (making the account when new, without a player): its uid and new session id,
+    /// as a second client of a test would after its login.
+    /// </summary>
+    public Task<(long Uid, string Sid)> NewSessionAsync(string deviceId) =>
+        SessionHandler?.Invoke(deviceId) ?? Task.FromResult((0L, ""));
+
     internal Func<long, int, int, Task<bool>>? CardHandler { get; set; }
 
     /// <summary>Adds cards of one unit to a player (owning the unit at level 1 when new), as a test's starting collection.</summary>

@@ -35,6 +35,14 @@ public sealed class GameState : IDisposable
                 return true;
             });
         if (Controls != null)
+            Controls.SessionHandler = deviceId => Writer.RunAsync(() =>
+            {
+                long uid = Db.Scalar("SELECT uid FROM accounts WHERE device_id=$d", ("$d", deviceId)) is long found
+                    ? found
+                    : InsertDeviceAccount(deviceId);
+                return (uid, Sessions.Start(uid, ServerClock.RealSeconds).Sid);
+            });
+        if (Controls != null)
             Controls.CardHandler = (uid, unit, cards) => Writer.RunAsync(() =>
             {
                 if (Players.Get(uid) is not { } p) return false;
@@ -49,6 +57,12 @@ public sealed class GameState : IDisposable
                 Commands.MailCommands.Send(Db, uid, kind, title, body, new Commands.Reward { Gold = gold, Gem = gems }, Clock.NowSeconds);
                 return true;
             });
+    }
+
+    private long InsertDeviceAccount(string deviceId)
+    {
+        Db.Exec("INSERT INTO accounts(device_id, created) VALUES($i, $t)", ("$i", deviceId), ("$t", Clock.NowSeconds));
+        return Db.LastId();
     }
 
     /// <summary>The store's only user: every read and write of the store runs through it.</summary>

@@ -4,61 +4,47 @@ using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Session;
 
-/// <summary>What the login-road reply handlers tell the login machine, the login-time screens and the home entry.</summary>
-public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = null) : INetworkFeatures
+/// <summary>
+/// What the login-road reply handlers tell the login machine, the login-time screens and the home entry. The members
+/// it does not serve go on to <paramref name="battleResults"/> (final result, failed sync, endless rewards, served
+/// by the battle views).
+/// </summary>
+public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = null) : ForwardingNetworkFeatures(battleResults)
 {
-    /// <summary>The battle result flow's members (final result, failed sync, endless rewards), served by the battle views.</summary>
-    private readonly INetworkFeatures m_Battle = battleResults ?? new NoNetworkFeatures();
-
-    public string? CurrentRoomName => m_Battle.CurrentRoomName;
-
-    public void ClearDefeatData() => m_Battle.ClearDefeatData();
-
-    public void SaveBattleDefeatViewData(R_SinglePlayerFinishPvpFight record) => m_Battle.SaveBattleDefeatViewData(record);
-
-    public void ShowVictory(int exp, int trophy, int candy, int firstWinCandy, int vipExp) => m_Battle.ShowVictory(exp, trophy, candy, firstWinCandy, vipExp);
-
-    public void OnSynchResultFail() => m_Battle.OnSynchResultFail();
-
-    public void SetEndlessRoundReward(R_SyncEndLessRound record) => m_Battle.SetEndlessRoundReward(record);
-
-    public void ShowEndlessEnd(int bestRound, int gold, int exp, int box, int cardId, int cardCount, int type, int vipExp) =>
-        m_Battle.ShowEndlessEnd(bestRound, gold, exp, box, cardId, cardCount, type, vipExp);
-
     private static AccountManager? Account => AccountManager.Instance;
 
     private static IHomeEntry Home => SessionServices.Current.Home;
 
-    public void GetVersionCallBack() => Account?.GetVersionCallBack();
+    public override void GetVersionCallBack() => Account?.GetVersionCallBack();
 
-    public void LoginCallBack(R_LoginByDeviceId record) => Account?.LoginCallBack(record.ssid ?? "", record.suid);
+    public override void LoginCallBack(R_LoginByDeviceId record) => Account?.LoginCallBack(record.ssid ?? "", record.suid);
 
-    public void LoginCallBack(R_LoginBySocialId record) =>
+    public override void LoginCallBack(R_LoginBySocialId record) =>
         Account?.LoginCallBack(record.ssid ?? "", record.suid, record.sanotherSocialType, record.sanotherSocialId);
 
-    public void LoginCallBack(R_WebLogin record) => Account?.WebLoginCallBack(record.ssid ?? "", record.suid);
+    public override void LoginCallBack(R_WebLogin record) => Account?.WebLoginCallBack(record.ssid ?? "", record.suid);
 
-    public void SocialAccountCallBack(R_GetSocialAccountInfo record) =>
+    public override void SocialAccountCallBack(R_GetSocialAccountInfo record) =>
         Account?.SocialAccountCallBack(record.sstatus, record.suid, record.sname, record.strophy);
 
-    public void BindPrimeSocialAccountCallBack(R_ReplaceDeviceIdWithSocialId record) =>
+    public override void BindPrimeSocialAccountCallBack(R_ReplaceDeviceIdWithSocialId record) =>
         Account?.BindPrimeSocialAccountCallBack(record.csocialType, record.csocialId, record.cemail);
 
-    public void BindSecondSocialAccountCallback(R_ReplaceDeviceIdWithAnotherSocialId record) =>
+    public override void BindSecondSocialAccountCallback(R_ReplaceDeviceIdWithAnotherSocialId record) =>
         Account?.BindSecondSocialAccountCallback(record.sstatus);
 
-    public void CloseSignIn() => UIMgr.Instance?.CloseUIViewInstance<SigninView>();
+    public override void CloseSignIn() => UIMgr.Instance?.CloseUIViewInstance<SigninView>();
 
-    public void GetAdBack() => Account?.GetAdBack();
+    public override void GetAdBack() => Account?.GetAdBack();
 
-    public void CloseLoading() => MsgBox.Instance.CloseLoading();
+    public override void CloseLoading() => MsgBox.Instance.CloseLoading();
 
-    public bool IsSplashOpen => UIMgr.Instance?.GetUIViewInstance<SplashView>() != null;
+    public override bool IsSplashOpen => UIMgr.Instance?.GetUIViewInstance<SplashView>() != null;
 
-    public void CloseSplashNow() => UIMgr.Instance?.GetUIViewInstance<SplashView>()?.Close();
+    public override void CloseSplashNow() => UIMgr.Instance?.GetUIViewInstance<SplashView>()?.Close();
 
     /// <summary>A device without a player: the home screen behind, the splash closing, the nickname screen in front.</summary>
-    public void OnUserInfoWithoutPlayer()
+    public override void OnUserInfoWithoutPlayer()
     {
         Home.OpenAndShowPlayInfo();
         UIMgr.Instance?.GetUIViewInstance<SplashView>()?.OnDelay();
@@ -66,13 +52,13 @@ public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = nul
         Bootstrap.Instance?.SetTutorialStep(10000);
     }
 
-    public void GetUserInfoCallBack() => Account?.GetUserInfoCallBack();
+    public override void GetUserInfoCallBack() => Account?.GetUserInfoCallBack();
 
-    public void Rejoin() => Bootstrap.Instance?.Rejoin();
+    public override void Rejoin() => Bootstrap.Instance?.Rejoin();
 
-    public void RefreshHomeNameAndBalances() => Home.ShowPlayInfo();
+    public override void RefreshHomeNameAndBalances() => Home.ShowPlayInfo();
 
-    public void RefreshHomeBalances() => Home.ShowPlayInfo();
+    public override void RefreshHomeBalances() => Home.ShowPlayInfo();
 
-    public void RefreshHomeExp() => Home.ShowPlayInfo();
+    public override void RefreshHomeExp() => Home.ShowPlayInfo();
 }

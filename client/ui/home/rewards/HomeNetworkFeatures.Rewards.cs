@@ -5,32 +5,32 @@ namespace Tarrowind.Ui.Home;
 // The daily mission replies go to the open missions window.
 public sealed partial class HomeNetworkFeatures
 {
-    public void UpdateMissions(List<MissionData>? list, bool canRefresh) => DailyMissionView.Current?.UpdateMissions(list, canRefresh);
+    public override void UpdateMissions(List<MissionData>? list, bool canRefresh) => DailyMissionView.Current?.UpdateMissions(list, canRefresh);
 
-    public void OnMissionRefreshed(int missionId, int kind) => DailyMissionView.Current?.RefreshMission(missionId, kind);
+    public override void OnMissionRefreshed(int missionId, int kind) => DailyMissionView.Current?.RefreshMission(missionId, kind);
 
-    public void OnMissionReward(int missionId, Dictionary<string, int>? reward) => DailyMissionView.Current?.GetMissionReward(missionId, reward);
+    public override void OnMissionReward(int missionId, Dictionary<string, int>? reward) => DailyMissionView.Current?.GetMissionReward(missionId, reward);
 
-    public void OnMissionRewardFailed(int missionId) => DailyMissionView.Current?.OnGetMissionRewardFailed(missionId);
+    public override void OnMissionRewardFailed(int missionId) => DailyMissionView.Current?.OnGetMissionRewardFailed(missionId);
 
-    public void OnMissionProcess(int missionId, int status) => DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
+    public override void OnMissionProcess(int missionId, int status) => DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
 }
 
 // The calendar replies go to the open calendar screens.
 public sealed partial class HomeNetworkFeatures
 {
-    public void OpenMonthlyCalendar()
+    public override void OpenMonthlyCalendar()
     {
         if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
     }
 
-    public void OnMonthlyReward(R_GetDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    public override void OnMonthlyReward(R_GetDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
 
-    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    public override void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
 }
 
 // The seven-day claim reply goes to the open seven-day screen.
 public sealed partial class HomeNetworkFeatures
 {
-    public void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
+    public override void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
 }

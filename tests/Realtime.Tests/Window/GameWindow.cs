@@ -1,0 +1,116 @@
+using Tarrowind.Backend;
+using Tarrowind.Client;
+using Tarrowind.Client.App;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Rooms;
+using Tarrowind.Session;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Realtime.Tests.Window;
+
+/// <summary>A test that opens the real window: skipped where no display is available (run under xvfb-run).</summary>
+public sealed class GameWindowFactAttribute : FactAttribute
+{
+    public GameWindowFactAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
+
+/// <summary>
+/// The real game in a window as the play command starts it, with its local backend and local room server in this
+/// process, logged in as a new player and on the home screen. Pictures are kept when TW_KEEP_SHOTS names a folder.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Preferences m_Settings;
+
+    /// <param name="localRooms">False leaves the room server to <paramref name="beforeStart"/> (a standalone one).</param>
+    public GameWindow(string name, Action<GameWindow>? beforeStart = null, bool localRooms = true)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "tw-rooms-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        m_Settings = new Preferences(Path.Combine(DataFolder, "settings.json"));
+        ClientServices.Install(Host, new PreferencesPlayerPrefs(m_Settings));
+        Backend = LocalBackend.Start(Host, DataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");
+        if (localRooms) Rooms = LocalRooms.Start(Host, Backend) ?? throw new InvalidOperationException("no local room server");
+        SessionStart.Install(Host, m_Settings, DataFolder, Backend);
+        beforeStart?.Invoke(this);
+        SessionSetup.Start(Host);
+        Drive = new TestDriver(Host);
+        ReachHome(name);
+    }
+
+    public string DataFolder { get; }
+
+    public EngineHost Host { get; }
+
+    public RunningBackend Backend { get; }
+
+    /// <summary>The local room server, or null when the game uses a standalone one.</summary>
+    public RoomServer? Rooms { get; }
+
+    /// <summary>Points the game's room client at a room server on this machine.</summary>
+    public void UseRoomServer(int port) => ((RoomClient)RoomClient).Settings.Port = port;
+
+    public TestDriver Drive { get; }
+
+    public IRoomClient RoomClient => Host.GetService<IRoomClient>()!;
+
+    public PunManager Manager => Host.GetService<PunManager>()!;
+
+    public T? View<T>() where T : UIView => UIMgr.Instance?.GetUIViewInstance<T>();
+
+    public bool RunUntil(Func<bool> condition, int frames = 1800) => Drive.RunUntil(condition, frames);
+
+    public void Tap(Component widget)
+    {
+        var rect = (RectTransform)widget.Transform;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(corners);
+        System.Numerics.Vector2 c = (corners[0] + corners[2]) / 2f;
+        Drive.Tap(new System.Numerics.Vector2(c.X, Host.ScreenHeight - c.Y));
+    }
+
+    public Screenshot Shot(string name)
+    {
+        Screenshot shot = Host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            shot.SavePng(Path.Combine(keep, name + ".png"));
+        }
+        return shot;
+    }
+
+    private void ReachHome(string name)
+    {
+        Assert.True(RunUntil(() => View<SigninView>() != null), "no nickname screen");
+        SigninView signin = View<SigninView>()!;
+        Assert.True(RunUntil(() => View<SplashView>() == null, 600), "the splash stays");
+        Tap(signin.InputTxt!);
+        Drive.Type(name);
+        Tap(signin.BtnSignUp!);
+        Assert.True(RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot && View<HomeView>() != null), "no home");
+        Drive.Frames(3);
+    }
+
+    public void Dispose()
+    {
+        m_Settings.Save();
+        Host.Dispose();
+        LocalRooms.Stop(Host, Rooms);
+        LocalBackend.Stop(Backend);
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
