@@ -84,6 +84,7 @@ public sealed partial class HomeView : UIView
         SceneObject? slots = Transform.FindDeep("ChestSlots")?.SceneObject;
         if (slots != null) ChestSlots = slots.GetComponent<HomeChestSlots>() ?? slots.AddComponent<HomeChestSlots>();
         SetUpModes();
+        SetUpRewardButtons();
         PlaceAt(3);
         MarkPage(3);
         ClickShopTabs(0);

@@ -10,7 +10,7 @@ public sealed class TableMap : Table
         public string Desc;
         public string Icon;
         public int Type;
-        /// <summary>Non-zero when the map is sold.</summary>
+        /// <summary>0 sold in the item bag; 1 obtained elsewhere (battle pass, gift shop); other values not offered.</summary>
         public int CanBuy;
         public int PriceGold;
         public int PriceGem;

@@ -36,6 +36,12 @@ public sealed class TestControls
     public Task<bool> GrantCardsAsync(long uid, int unit, int cards) =>
         CardHandler?.Invoke(uid, unit, cards) ?? Task.FromResult(false);
 
+    internal Func<long, int, int, Task<bool>>? ItemHandler { get; set; }
+
+    /// <summary>Gives a player owned items of one kind (effect items wait unused), as a test's starting bag.</summary>
+    public Task<bool> GrantItemsAsync(long uid, int itemId, int count) =>
+        ItemHandler?.Invoke(uid, itemId, count) ?? Task.FromResult(false);
+
     internal Func<long, int, string, string, int, int, Task<bool>>? MailHandler { get; set; }
 
     /// <summary>Sends a player a mail of a kind with gold and gems (false when there is no such player).</summary>

@@ -116,7 +116,7 @@ public sealed class DesignValues
         }
 
         foreach (var m in ConfigLibInterface.GetMapDatas())
-            Maps[m.Struct.MapId] = new MapRow(m.Struct.MapId, m.Struct.CanBuy != 0, m.Struct.PriceGold, m.Struct.PriceGem);
+            Maps[m.Struct.MapId] = new MapRow(m.Struct.MapId, m.Struct.CanBuy == 0, m.Struct.PriceGold, m.Struct.PriceGem);
 
         var vip = ConfigLibInterface.GetDefaultVipSeasonDatas();
         if (vip != null)

@@ -51,6 +51,15 @@ public sealed class GameState : IDisposable
                 return true;
             });
         if (Controls != null)
+            Controls.ItemHandler = (uid, itemId, count) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is not { } p || !Design.ItemRows.TryGetValue(itemId, out var row)) return false;
+                for (int i = 0; i < count; i++)
+                    p.OwnedItems.Add(new Store.OwnedItem { Id = p.NextItemId++, ItemId = itemId, Type = row.EffectType, Duration = row.Duration });
+                Players.MarkDirty(p);
+                return true;
+            });
+        if (Controls != null)
             Controls.MailHandler = (uid, kind, title, body, gold, gems) => Writer.RunAsync(() =>
             {
                 if (Players.Get(uid) is null) return false;

@@ -34,3 +34,27 @@ public sealed partial class HomeNetworkFeatures
 {
     public override void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
 }
+
+// The battle pass replies go to the open pass window.
+public sealed partial class HomeNetworkFeatures
+{
+    public void OnBattlePassInfo() => BattlePassView.Current?.OnGotBattlePassInfo();
+
+    public void OnBattlePassExpBought(int amount) => BattlePassView.Current?.OnBoughtBpExp(amount);
+
+    public void OnBattlePassRewardCollected() => BattlePassView.Current?.OnRewardCollected();
+}
+
+// The item bag's replies go to the open bag.
+public sealed partial class HomeNetworkFeatures
+{
+    public void RefreshItemBag() => ItemBagView.Current?.ShowEffectTab(0);
+
+    public void OnOwnedMaps() => ItemBagView.Current?.OnGetOwnedMap();
+
+    public void HideItemBagWaiting() => ItemBagView.Current?.HideWaiting();
+
+    public void OnMapBought(int mapId) => ItemBagView.Current?.OnBuyMapSuccess(mapId);
+
+    public void OnMapUsed(int mapId) => ItemBagView.Current?.OnUseMapSuccess(mapId);
+}
