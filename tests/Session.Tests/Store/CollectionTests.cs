@@ -77,26 +77,26 @@ public class CollectionTests
         store.OnGetNewGachaItem([new ItemNumData { itemId = 202, num = 1 }, new ItemNumData { itemId = 202, num = 2 }, new ItemNumData { itemId = 210, num = 4 }], false);
         Assert.Equal(3, store.ResurgenceNum);
         Assert.Equal(0, store.StaminaCard);
-        store.OnGetNewGachaItem([new ItemNumData { itemId = 210, num = 4 }, new ItemNumData { itemId = 11010, num = 1 }], true);
+        store.OnGetNewGachaItem([new ItemNumData { itemId = 210, num = 4 }, new ItemNumData { itemId = 12011, num = 1 }], true);
         Assert.Equal(4, store.StaminaCard);
-        Assert.Equal(1, store.m_newGachaItemNums[11010]);
+        Assert.Equal(1, store.m_newGachaItemNums[12011]);
         Assert.Equal(2, raised);
 
         store.UpdateOwnGachaItemList([
-            new ItemListData { id = 7, item_id = 11010, type = 2000, duration = 100 },
-            new ItemListData { id = 8, item_id = 11010, type = 2000, duration = 100, in_use = 1, end_time = 5, left_time = 3 },
-            new ItemListData { id = 9, item_id = 13010, type = 1000, duration = 50, in_use = 1, end_time = 9, left_time = 10 },
+            new ItemListData { id = 7, item_id = 12011, type = 2000, duration = 100 },
+            new ItemListData { id = 8, item_id = 12011, type = 2000, duration = 100, in_use = 1, end_time = 5, left_time = 3 },
+            new ItemListData { id = 9, item_id = 11011, type = 1000, duration = 50, in_use = 1, end_time = 9, left_time = 10 },
         ]);
-        Assert.Equal(8, store.GetOwnGachaItems(11010)![0].id);
+        Assert.Equal(8, store.GetOwnGachaItems(12011)![0].id);
         store.OnUseEffectItem(7, 1);
-        ItemListData used = store.GetOwnGachaItems(11010)!.Single(i => i.id == 7);
+        ItemListData used = store.GetOwnGachaItems(12011)!.Single(i => i.id == 7);
         Assert.Equal(99, used.left_time);
-        Assert.Equal(0, store.GetOwnGachaItems(11010)!.Single(i => i.id == 8).in_use);
+        Assert.Equal(0, store.GetOwnGachaItems(12011)!.Single(i => i.id == 8).in_use);
         string?[] effects = store.SetSelfUsingEffectItem()!;
         Assert.Equal("fx_deploy_flame", effects[1]);
         Assert.Equal("fx_invade_flame", effects[0]);
         store.ReduceEffectItemsTime(10);
-        Assert.DoesNotContain(store.GetOwnGachaItems(13010)!, i => i.id == 9);
+        Assert.DoesNotContain(store.GetOwnGachaItems(11011)!, i => i.id == 9);
 
         store.SetOtherPlayersUsingMap(9, "0");
         store.SetOtherPlayersUsingMap(10, "oops");
@@ -117,7 +117,7 @@ public class CollectionTests
         store.Uid = 1;
         host.Roster.Cards["Ann"] = "42";
         host.Roster.Cards["Bot"] = "-3";
-        store.SetOtherPlayersUsingEffect(42, ["11010", "x"]);
+        store.SetOtherPlayersUsingEffect(42, ["12011", "x"]);
         Assert.Equal("fx_deploy_flame", store.GetPlayerUsingEffects("Ann")![1]);
         Assert.Null(store.GetPlayerUsingEffects("Nobody"));
         store.SetPlayerPet(42, ["5", "203", "2", "3"]);
