@@ -38,23 +38,23 @@ public sealed partial class HomeNetworkFeatures
 // The battle pass replies go to the open pass window.
 public sealed partial class HomeNetworkFeatures
 {
-    public void OnBattlePassInfo() => BattlePassView.Current?.OnGotBattlePassInfo();
+    public override void OnBattlePassInfo() => BattlePassView.Current?.OnGotBattlePassInfo();
 
-    public void OnBattlePassExpBought(int amount) => BattlePassView.Current?.OnBoughtBpExp(amount);
+    public override void OnBattlePassExpBought(int amount) => BattlePassView.Current?.OnBoughtBpExp(amount);
 
-    public void OnBattlePassRewardCollected() => BattlePassView.Current?.OnRewardCollected();
+    public override void OnBattlePassRewardCollected() => BattlePassView.Current?.OnRewardCollected();
 }
 
 // The item bag's replies go to the open bag.
 public sealed partial class HomeNetworkFeatures
 {
-    public void RefreshItemBag() => ItemBagView.Current?.ShowEffectTab(0);
+    public override void RefreshItemBag() => ItemBagView.Current?.ShowEffectTab(0);
 
-    public void OnOwnedMaps() => ItemBagView.Current?.OnGetOwnedMap();
+    public override void OnOwnedMaps() => ItemBagView.Current?.OnGetOwnedMap();
 
-    public void HideItemBagWaiting() => ItemBagView.Current?.HideWaiting();
+    public override void HideItemBagWaiting() => ItemBagView.Current?.HideWaiting();
 
-    public void OnMapBought(int mapId) => ItemBagView.Current?.OnBuyMapSuccess(mapId);
+    public override void OnMapBought(int mapId) => ItemBagView.Current?.OnBuyMapSuccess(mapId);
 
-    public void OnMapUsed(int mapId) => ItemBagView.Current?.OnUseMapSuccess(mapId);
+    public override void OnMapUsed(int mapId) => ItemBagView.Current?.OnUseMapSuccess(mapId);
 }
