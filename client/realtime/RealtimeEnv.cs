@@ -25,6 +25,10 @@ public interface IRealtimeBackend
     void GetOtherPlayersUnlockSkin(string players) { }
 
     void GetMissionList() { }
+
+    void RequestFriendAttackAgreeBattle(int roomId) { }
+
+    void RequestFriendAttackStart(int type) { }
 }
 
 /// <summary>Who the local player is and what its card shows.</summary>

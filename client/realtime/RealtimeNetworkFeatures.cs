@@ -30,6 +30,20 @@ public sealed class RealtimeNetworkFeatures(INetworkFeatures inner, Func<PunMana
             DebugUtils.Warning("A co-op room id " + roomId + " arrived with no co-op search waiting; dropped.");
     }
 
+    /// <summary>The friend-room lobby's backend room id: the lobby logic creates its room "f" + id.</summary>
+    public override void CreateFriendRoom(int roomId)
+    {
+        Inner.CreateFriendRoom(roomId);
+        Manager?.SetupInstance<CustomRoomLobbyPunLogic>().CreateCustomRoom(roomId);
+    }
+
+    /// <summary>The endless lobby keeps the id (the features behind), then the team lobby creates its room "e" + id.</summary>
+    public override void CreateEndlessTeamRoom(int roomId)
+    {
+        Inner.CreateEndlessTeamRoom(roomId);
+        Manager?.SetupInstance<EndlessRoomLobbyPunLogic>().CreateCustomRoom(roomId);
+    }
+
     public override void StartBattleAfterGettingUnitProgressionInfo(R_GetUnitProgression record) => Manager?.OnUnitProgressions(record);
 
     public override bool IsCoopRoom =>

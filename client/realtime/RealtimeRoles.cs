@@ -44,6 +44,32 @@ public interface IRealtimeViews
 
     void OpenNetWaiting() { }
 
+    void CloseNetWaiting() { }
+
+    /// <summary>A friend-room (or endless-team) lobby was joined: its view opens (a guest's set up as guest) or refreshes.</summary>
+    void OpenRoomLobby(bool friendRoom, bool master) { }
+
+    /// <summary>A member entered or left the lobby: the open lobby view redraws its players.</summary>
+    void RefreshLobbyPlayers() { }
+
+    /// <summary>Closes the friend-room lobby view.</summary>
+    void CloseFriendRoom() { }
+
+    /// <summary>A lobby chat line from a member (shown as literal text).</summary>
+    void ShowLobbyChat(int uid, string message) { }
+
+    /// <summary>The endless teammate chose a pre-run buff (-1: none).</summary>
+    void ShowTeammateBuff(int uid, int buffIdx) { }
+
+    /// <summary>The endless teammate bought its buff: the own chosen buff is bought too.</summary>
+    void OnTeammateBoughtBuff(int uid) { }
+
+    /// <summary>A chat line of the duo's pairing room (shown as literal text).</summary>
+    void ShowPairingChat(string message) { }
+
+    /// <summary>A member entered or left the duo's pairing room: the pairing view opens (a guest's as guest) or redraws.</summary>
+    void RefreshPairing(bool joined, bool master) { }
+
     /// <summary>The revive view is open (it unpauses the battle itself when it closes).</summary>
     bool IsReviveOpen => false;
 

@@ -110,4 +110,8 @@ public sealed class RequestsBackend : IRealtimeBackend
     public void GetOtherPlayersUnlockSkin(string players) => NetworkRequests.GetOtherPlayersUnlockSkin(players);
 
     public void GetMissionList() => NetworkRequests.GetMissionList();
+
+    public void RequestFriendAttackAgreeBattle(int roomId) => NetworkRequests.RequestFriendAttackAgreeBattle(roomId);
+
+    public void RequestFriendAttackStart(int type) => NetworkRequests.RequestFriendAttackStart(type);
 }

@@ -74,6 +74,15 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
 
     public int RoomIdsAsked { get; private set; }
 
+    /// <summary>The lobby battles this client agreed to, and the start types it reported, as the backend heard them.</summary>
+    public List<int> Agreed { get; } = [];
+
+    public List<int> StartTypes { get; } = [];
+
+    public void RequestFriendAttackAgreeBattle(int roomId) => Agreed.Add(roomId);
+
+    public void RequestFriendAttackStart(int type) => StartTypes.Add(type);
+
     public List<string> RegionsReported { get; } = [];
 
     public void SetPhotonRegion(string region) => RegionsReported.Add(region);

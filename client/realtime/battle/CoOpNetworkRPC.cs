@@ -76,6 +76,7 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
             {
                 case "RPC_Chat":
                     ChatReceived?.Invoke((string)args[0]!);
+                    m_Env.Views.ShowPairingChat((string)args[0]!);
                     break;
                 case "RPC_MasterSaysGo":
                     OnMasterSaysGo((int)args[0]!, info);

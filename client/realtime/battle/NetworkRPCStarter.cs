@@ -76,7 +76,7 @@ public sealed class NetworkRPCStarter
         if (m_Manager == null)
             return;
         RoomObject? obj = m_Manager.Env.Rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);
-        if (obj?.Behaviour is NetworkRPC rpc)
+        if (RoomTemplates.ComponentOf(obj) is NetworkRPC rpc)
             rpc.Init(this);
         else
             DebugUtils.Error("The battle message object could not be made.");

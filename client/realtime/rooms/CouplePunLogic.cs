@@ -88,6 +88,12 @@ public sealed class CouplePunLogic(PunManager manager) : CouplePunLogicBase(mana
     public override void OnJoinRoomFailed(short returnCode, string message) =>
         ErrorMessage(RoomKeys.TitleText, RoomKeys.NotJoinedText, returnCode, message);
 
+    public override void OnJoinedRoom() => Env.Views.RefreshPairing(true, IsMasterInCouple());
+
+    public override void OnPlayerEnteredRoom(RoomPlayer player) => Env.Views.RefreshPairing(false, IsMasterInCouple());
+
+    public override void OnPlayerLeftRoom(RoomPlayer player) => Env.Views.RefreshPairing(false, IsMasterInCouple());
+
     public override void Update()
     {
         base.Update();
@@ -129,11 +135,20 @@ public sealed class RandomCouplePunLogic(PunManager manager) : CouplePunLogicBas
 
     public override bool IsMasterInCouple() => Rooms.IsMasterClient;
 
+    /// <summary>
+    /// No room: one is made. Any other failure ends in the matchmaking box, so the spinner never waits for ever.
+    /// </summary>
     public override void OnJoinRandomFailed(short returnCode, string message)
     {
         if (returnCode == RoomKeys.NoMatchFound && Rooms.InLobby)
             Manager.StartRoutine(_CreateCouple());
+        else
+            ErrorMessage(RoomKeys.TitleText, RoomKeys.MatchmakingFailedText, returnCode, message);
     }
+
+    /// <summary>The preparation did not reach a lobby: the matchmaking box.</summary>
+    public override void OnJoinRoomFailed(short returnCode, string message) =>
+        ErrorMessage(RoomKeys.TitleText, RoomKeys.MatchmakingFailedText, returnCode, message);
 
     public int GetPartnerUid()
     {

@@ -53,6 +53,10 @@ public abstract partial class PunLogic
             DebugUtils.Error("ErrorMessage " + returnCode + "  " + message);
         Env.Views.OpenMsgBox(titleId, textId, null);
         Env.Views.CloseRoomViews();
+        if (Manager.CustomLobby != null)
+            CustomRoomNetworkRPC.Leave(Env);
+        if (Manager.CoOpLobby != null)
+            CoOpNetworkRPC.Leave(Env, true);
         if (Rooms.InRoom)
             Rooms.LeaveRoom();
     }

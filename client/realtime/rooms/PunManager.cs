@@ -20,8 +20,7 @@ public sealed class PunManager : IRoomCallbacks
         Env = env;
         env.Manager = this;
         env.Rooms.AddCallbackTarget(this);
-        env.Rooms.RegisterTemplate(NetworkRPCStarter.Template, o => new NetworkRPC(env, o));
-        env.Rooms.RegisterTemplate(CoOpNetworkRPC.Template, o => new CoOpNetworkRPC(env, o));
+        RoomTemplates.Register(env);
         s_Instance.Value ??= this;
     }
 
@@ -34,6 +33,9 @@ public sealed class PunManager : IRoomCallbacks
 
     /// <summary>The co-op lobby message object of the pairing room, or null.</summary>
     public CoOpNetworkRPC? CoOpLobby { get; internal set; }
+
+    /// <summary>The lobby message object of a friend room or endless team room, or null.</summary>
+    public CustomRoomNetworkRPC? CustomLobby { get; internal set; }
 
     public NetworkRPCStarter? NetworkRPCStarter { get; private set; }
 
@@ -156,6 +158,7 @@ public sealed class PunManager : IRoomCallbacks
         }
         Rpc?.Frame(unscaledDelta, gameDelta);
         CoOpLobby?.Frame();
+        CustomLobby?.Frame();
     }
 
     private static void Guard(Action a)

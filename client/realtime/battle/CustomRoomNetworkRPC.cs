@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Rooms.Protocol;
+
+namespace Tarrowind.Realtime;
+
+/// <summary>
+/// The lobby message object of a friend room or an endless team room (template "Network/CustomRoomNetworkView"):
+/// chat, the endless team's pre-run buffs, and the start: the battle player list "pl", a warning to the guests and,
+/// 3 s later, the start of the lobby's battle on every member.
+/// </summary>
+public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
+{
+    public const string Template = "Network/CustomRoomNetworkView";
+
+    /// <summary>How long the guests are warned before the battle starts.</summary>
+    public const float StartDelay = 3f;
+
+    private readonly RealtimeEnv m_Env;
+    private readonly RoomObject m_Object;
+    private bool m_ConnectionDialog;
+    private int m_Frame;
+
+    public CustomRoomNetworkRPC(RealtimeEnv env, RoomObject roomObject)
+    {
+        m_Env = env;
+        m_Object = roomObject;
+        if (env.Manager != null)
+            env.Manager.CustomLobby = this;
+    }
+
+    public RoomObject Object => m_Object;
+
+    public bool CheckConnection()
+    {
+        if (m_Env.Rooms.IsConnectedAndReady && m_Env.Rooms.InRoom)
+            return true;
+        if (!m_ConnectionDialog)
+        {
+            m_ConnectionDialog = true;
+            m_Env.Views.CloseBattleLoading();
+            m_Env.Views.CloseNetWaiting();
+            m_Env.Views.OpenMsgBox(RoomKeys.TitleText, RoomKeys.LobbyLostText, () => Leave(m_Env));
+        }
+        return false;
+    }
+
+    /// <summary>Every rendered frame; the watchdog runs on every 20th while no battle message object exists.</summary>
+    public void Frame()
+    {
+        if (++m_Frame % 20 == 0 && m_Env.Manager?.Rpc == null)
+            CheckConnection();
+    }
+
+    public void CustomRoomChat(string message)
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_CustomRoomChat", DeliveryTarget.All, m_Env.Player.Uid, message);
+    }
+
+    public void CustomRoomEndLessChangeBuff(int buffIdx)
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_CustomRoomEndLessChangeBuff", DeliveryTarget.All, m_Env.Player.Uid, buffIdx);
+    }
+
+    public void CustomRoomEndLessBuyBuff()
+    {
+        if (CheckConnection())
+            m_Object.Call("RPC_CustomRoomEndLessBuyBuff", DeliveryTarget.All, m_Env.Player.Uid);
+    }
+
+    /// <summary>The master's start: "pl" written, the guests warned, and 3 s later every member starts.</summary>
+    public void StartBattle(int roomPlayer)
+    {
+        if (!CheckConnection())
+            return;
+        if (m_Env.Rooms.CurrentRoom is { } room)
+        {
+            var pl = new StringBuilder();
+            foreach (RoomPlayer p in room.Players)
+                pl.Append('$').Append(p.UserId);
+            m_Env.Rooms.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.LobbyPlayers] = pl.ToString() });
+        }
+        m_Object.Call("RPC_StartBattleSoon", DeliveryTarget.All);
+        m_Env.Manager?.Run(SendStartLater(roomPlayer));
+    }
+
+    private IEnumerator<float> SendStartLater(int roomPlayer)
+    {
+        yield return StartDelay;
+        if (!m_Object.IsDestroyed && m_Env.Rooms.InRoom)
+            m_Object.Call("RPC_StartBattle", DeliveryTarget.AllViaServer, roomPlayer);
+    }
+
+    public void OnRoomCall(RoomObject roomObject, string method, object?[] args, RoomCallInfo info)
+    {
+        try
+        {
+            switch (method)
+            {
+                case "RPC_CustomRoomChat" when IsSender((int)args[0]!, info):
+                    m_Env.Views.ShowLobbyChat((int)args[0]!, (string)args[1]!);
+                    break;
+                case "RPC_CustomRoomEndLessChangeBuff" when IsSender((int)args[0]!, info):
+                    m_Env.Views.ShowTeammateBuff((int)args[0]!, (int)args[1]!);
+                    break;
+                case "RPC_CustomRoomEndLessBuyBuff" when IsSender((int)args[0]!, info):
+                    m_Env.Views.OnTeammateBoughtBuff((int)args[0]!);
+                    break;
+                case "RPC_StartBattleSoon":
+                    OnStartBattleSoon();
+                    break;
+                case "RPC_StartBattle":
+                    OnStartBattle((int)args[0]!, info);
+                    break;
+                default:
+                    DebugUtils.Warning("A lobby message " + method + " from " + info.SenderUserId + " names another sender or is unknown; dropped.");
+                    break;
+            }
+        }
+        catch (Exception e) when (e is InvalidCastException or IndexOutOfRangeException or NullReferenceException)
+        {
+            DebugUtils.Error("A lobby message " + method + " from " + info.SenderUserId + " is malformed and was dropped.");
+        }
+    }
+
+    /// <summary>A member speaks, chooses and buys only for itself.</summary>
+    private static bool IsSender(int uid, RoomCallInfo info) => uid.ToString(CultureInfo.InvariantCulture) == info.SenderUserId;
+
+    private void OnStartBattleSoon()
+    {
+        if (m_Env.Manager?.GetPunLogic() is RoomLobbyPunLogicBase lobby && !lobby.IsMasterInRoom())
+            m_Env.Backend.RequestFriendAttackAgreeBattle(lobby.RoomId);
+    }
+
+    /// <summary>Only the lobby's master starts the battle: a start from any other member is dropped.</summary>
+    private void OnStartBattle(int roomPlayer, RoomCallInfo info)
+    {
+        if (m_Env.Manager?.GetPunLogic() is not RoomLobbyPunLogicBase lobby)
+            return;
+        if (info.SenderUserId != lobby.m_MasterId.ToString(CultureInfo.InvariantCulture))
+        {
+            DebugUtils.Warning("A lobby start sent by " + info.SenderUserId + ", not the lobby's master, was dropped.");
+            return;
+        }
+        lobby.StartBattle(roomPlayer);
+    }
+
+    /// <summary>Out of the lobby: the room and the service lobby left, the friend room closed, the strategy cleared.</summary>
+    public static void Leave(RealtimeEnv env)
+    {
+        if (env.Rooms.InRoom)
+            env.Rooms.LeaveRoom();
+        if (env.Rooms.InLobby)
+            env.Rooms.LeaveLobby();
+        env.Views.CloseFriendRoom();
+        PunManager? manager = env.Manager;
+        CustomRoomNetworkRPC? lobby = manager?.CustomLobby;
+        if (manager != null)
+        {
+            manager.StopAllRoutine();
+            manager.CustomLobby = null;
+            manager.ClearPunLogic();
+        }
+        if (lobby != null && !lobby.m_Object.IsDestroyed && env.Rooms.InRoom)
+            env.Rooms.Destroy(lobby.m_Object);
+    }
+
+    public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);
+
+    public void OnRoomObjectDestroyed(RoomObject roomObject)
+    {
+        if (m_Env.Manager != null && ReferenceEquals(m_Env.Manager.CustomLobby, this))
+            m_Env.Manager.CustomLobby = null;
+    }
+}
