@@ -19,8 +19,12 @@ public static class RealtimeBattle
         PunManager manager = RealtimeSetup.Install(host, new RoomClientSettings());
         NetworkRPC.Created += rpc =>
         {
-            if (ReferenceEquals(rpc.Env, manager.Env))
-                BattleSession.Current = new RealtimeBattleSession(rpc);
+            if (!ReferenceEquals(rpc.Env, manager.Env))
+                return;
+            BattleSession.Current = new RealtimeBattleSession(rpc);
+            // The result records read each player's roster card (name, avatar, trophies ...) from the room.
+            if (host.GetService<Tarrowind.Client.UI.Battle.IBattleMatch>() is Tarrowind.Client.UI.Battle.SimBattleMatch match)
+                match.Cards = spawnName => CardOf(rpc.GetPhotonPlayerInfo(spawnName));
         };
         NetworkRPC.Gone += rpc =>
         {
@@ -29,6 +33,20 @@ public static class RealtimeBattle
         };
         return manager;
     }
+
+    /// <summary>A seat's roster card as the result records read it; null for a name not seated.</summary>
+    public static Tarrowind.Client.UI.Battle.PlayerCard? CardOf(PunLogic.PhotonPlayerDetail card) =>
+        card.userId == null ? null : new Tarrowind.Client.UI.Battle.PlayerCard
+        {
+            NickName = card.nickName,
+            Avatar = card.avatar,
+            AvatarFrame = card.avatarFrame,
+            CandyWeekly = card.scandyNumWeekly,
+            Trophy = card.strophyNum,
+            Level = card.playerLv,
+            EndlessSolo = card.endLessHighScoreSolo,
+            EndlessTeam = card.endLessHighScoreTeam,
+        };
 }
 
 /// <summary>The battle flow as the message object sees it.</summary>

@@ -21,6 +21,11 @@ public static partial class ZorEditorEventHandler
 
     private static readonly Hook<IBattleEventListener?> s_Listener = new(null);
 
+    /// <summary>The in-battle choices' receiver of every event, after the battle screen's (the choice views set it).</summary>
+    public static IBattleEventListener? ChoiceListener { get => s_ChoiceListener.Value; set => s_ChoiceListener.Value = value; }
+
+    private static readonly Hook<IBattleEventListener?> s_ChoiceListener = new(null);
+
     /// <summary>Installs the handler as the relay of the calling thread's engine.</summary>
     public static void Install() => ZorExtensions.HandleEvent = HandleEvent;
 
@@ -93,6 +98,7 @@ public static partial class ZorEditorEventHandler
                 return NotConsumed;
         }
         Listener?.OnBattleEvent(ev, objParam, objParam2, iParam1, iParam2, iParam3);
+        ChoiceListener?.OnBattleEvent(ev, objParam, objParam2, iParam1, iParam2, iParam3);
         if (ev == Ev.LevelBrainStateChange && (byte)iParam2 == (byte)eZorAIState.Run)
             HandleEvent(Ev.CloseSynergies, null, null, iParam1, 0, 0);
         return result;

@@ -12,7 +12,8 @@ public sealed class BattleHudScreens : IBattleScreens
         if (mgr == null)
             return;
         mgr.CloseAllExcept(typeof(BattleloadingView));
-        mgr.CreateUIViewInstance<BattleloadingView>();
+        if (mgr.CreateUIViewInstance<BattleloadingView>() is { } loading)
+            loading.m_CloseHandler = closeCheck;
     }
 
     public void OpenBattleScreens(bool teamMode) => BattleView.Open()?.DetailInfo?.ApplyTutorialHold();

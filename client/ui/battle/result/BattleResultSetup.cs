@@ -3,7 +3,7 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.UI.Battle;
 
-/// <summary>The result flow's services for the composition root: the running battle, the result screens, the battle's role.</summary>
+/// <summary>The result flow's services for the composition root: the running battle, the result screens, the battle's role, the in-battle choices.</summary>
 public static class BattleResultSetup
 {
     public static void Install(EngineHost host)
@@ -11,5 +11,6 @@ public static class BattleResultSetup
         host.AddService<IBattleMatch>(new SimBattleMatch());
         host.AddService<IResultScreens>(new UiResultScreens());
         BattleRoles.Results = new BattleResultsRole();
+        ChoicesSetup.Install(host);
     }
 }

@@ -1,0 +1,30 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>The teammate's waiting screen during a revive offer (template "ResurgenceSlaveView"): 15 seconds, then it closes.</summary>
+public sealed class ResurgenceSlaveView : UIView
+{
+    public Text? TxtCd;
+    public float m_TimeStart;
+    private int m_Frame;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        TxtCd ??= FindDeep<Text>("TxtCd");
+    }
+
+    protected override void Start() => m_TimeStart = Time.TimeSinceStart;
+
+    public override void onUpdate()
+    {
+        base.onUpdate();
+        if (++m_Frame % 6 != 0) return;
+        int remaining = ChoiceKit.Remaining(m_TimeStart);
+        if (TxtCd != null) TxtCd.Value = ChoiceKit.SecondsText(Math.Max(0, remaining));
+        if (remaining < 1) UIMgr.Instance?.CloseUIViewInstance(this);
+    }
+}
