@@ -81,6 +81,9 @@ internal sealed class ResultHarness : IAsyncDisposable
     }
 
     public RunningBackend Backend { get; }
+
+    /// <summary>The harness's headless engine (a match can run on it beside the backend traffic).</summary>
+    public EngineHost Host => m_Host;
     public CommandLog Log { get; }
     public AccountIdentity Account { get; } = new() { DeviceId = "device-" + Guid.NewGuid().ToString("N")[..12] };
     public FakeMatch Match { get; } = new();
@@ -113,7 +116,8 @@ internal sealed class ResultHarness : IAsyncDisposable
         for (float t = 0; t < seconds; t += step) Tick(step);
     }
 
-    private void Tick(float step)
+    /// <summary>One frame: HTTP, the request engine's clock and update, the engine.</summary>
+    public void Tick(float step)
     {
         m_Http.Poll();
         Now += step;

@@ -65,12 +65,15 @@ public sealed class ChooseBuffView : UIView
     public override bool HandleEscape() => true;
 
     /// <summary>The id-array form: the ids joined last first (a, b, c give "c,b,a").</summary>
-    public void Init(int[] ids)
+    public void Init(int[] ids) => Init(JoinLastFirst(ids), 3);
+
+    /// <summary>The ids as a list, last first.</summary>
+    public static string JoinLastFirst(int[] ids)
     {
         string list = "";
         foreach (int id in ids)
             list = list.Length == 0 ? id.ToString(CultureInfo.InvariantCulture) : id.ToString(CultureInfo.InvariantCulture) + "," + list;
-        Init(list, 3);
+        return list;
     }
 
     /// <summary>Starts a choice from a comma-separated list of item ids.</summary>
