@@ -105,7 +105,7 @@ public sealed class ReviveTests
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         h.Login();
-        Assert.True(h.Backend.Controls!.GrantAsync(h.Uid, 0, -100).GetAwaiter().GetResult());
+        Assert.True(h.GrantGems(-100));
         (ChoiceMatch m, ResurgenceView view) = KnockedOut(h, cards: 0, gems: 5);
         using (m)
         {

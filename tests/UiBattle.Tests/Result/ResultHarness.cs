@@ -146,6 +146,9 @@ internal sealed class ResultHarness : IAsyncDisposable
         CommonManager.Instance.Uid = Account.UserId;
     }
 
+    /// <summary>Adds (or with a negative amount takes) gems on the backend, waiting here so the engine's thread stays the test's.</summary>
+    public bool GrantGems(int gems) => Backend.Controls!.GrantAsync(Uid, 0, gems).GetAwaiter().GetResult();
+
     public T Send<T>(T record) where T : QuillonRequest
     {
         NetworkRequests.AddGameRequest(record);
