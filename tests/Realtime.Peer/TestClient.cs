@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Tarrowind.Client.Host;
+using Tarrowind.Realtime.Platform;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Realtime.Peer;
+
+/// <summary>Where game clients without a scene live: their room server link, a clock, deferred replies, room ids.</summary>
+public interface IPeerWorld
+{
+    Stopwatch Watch { get; }
+
+    /// <summary>How much faster than the service clock the match clock runs.</summary>
+    double Speed { get; }
+
+    RoomClientSettings Settings(uint offlineClockStartMs);
+
+    /// <summary>Runs an action at the next pump (a backend reply arrives later).</summary>
+    void Later(Action a);
+
+    int NextRoomId();
+}
+
+/// <summary>A match clock of real milliseconds sped up, and this client's own frame count.</summary>
+public sealed class FastClock(Stopwatch watch, double speed) : IZorHostClock
+{
+    public int RenderedFrame { get; set; }
+
+    public long ElapsedMilliseconds => (long)(watch.Elapsed.TotalMilliseconds * speed);
+}
+
+/// <summary>
+/// One game client without a scene: its room client, its own simulation platform, and a battle flow that starts
+/// the match when told, pauses and resumes as the game's does, ticks the simulation every frame and votes every
+/// round's hash.
+/// </summary>
+public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
+{
+    private readonly IPeerWorld m_World;
+    private FastClock? m_Clock;
+    private ZorPlatform_SingleGamePlay? m_Platform;
+
+    public TestClient(IPeerWorld world, int uid, uint offlineClockStartMs = 0)
+    {
+        m_World = world;
+        Uid = uid;
+        Rooms = new RoomClient(world.Settings(offlineClockStartMs))
+        {
+            AppId = "app", GameVersion = RoomKeys.GameVersion, UserId = uid.ToString(), AuthToken = "t" + uid,
+        };
+        Env = new RealtimeEnv(Rooms, new FixedPlayerIdentity(uid, "Player" + uid, 3))
+        {
+            Battle = this, Flow = this, Backend = this, Random = new Random(uid),
+            UnscaledTime = () => (float)world.Watch.Elapsed.TotalSeconds,
+            SaveSetting = (k, v) => Settings[k] = v,
+        };
+        Manager = new PunManager(Env);
+    }
+
+    public int Uid { get; }
+
+    public RoomClient Rooms { get; }
+
+    public RealtimeEnv Env { get; }
+
+    public PunManager Manager { get; }
+
+    public Dictionary<string, string> Settings { get; } = new();
+
+    /// <summary>Round → hash of every vote this client sent.</summary>
+    public Dictionary<short, int> Votes { get; } = new();
+
+    public bool Diverged { get; private set; }
+
+    public bool Started { get; private set; }
+
+    /// <summary>The time past the agreed start when the battle started.</summary>
+    public float StartElapsed { get; private set; }
+
+    public int RoomIdsAsked { get; private set; }
+
+    /// <summary>The lobby battles this client agreed to, and the start types it reported, as the backend heard them.</summary>
+    public List<int> Agreed { get; } = [];
+
+    public List<int> StartTypes { get; } = [];
+
+    public void RequestFriendAttackAgreeBattle(int roomId) => Agreed.Add(roomId);
+
+    public void RequestFriendAttackStart(int type) => StartTypes.Add(type);
+
+    public List<string> RegionsReported { get; } = [];
+
+    public void SetPhotonRegion(string region) => RegionsReported.Add(region);
+
+    public NetworkRPC? Rpc => Manager.Rpc;
+
+    public ZorPlatform? Platform => m_Platform;
+
+    public ZorContext? Context => (ZorContext?)m_Platform?.ContextObj;
+
+    public void InstallFreshPlatform()
+    {
+        m_Clock = new FastClock(m_World.Watch, m_World.Speed);
+        m_Platform = new ZorPlatform_SingleGamePlay(m_Clock);
+        ZorDelegateCenter center = ZorAILibInterface.GetDelegateCenter(m_Platform.ContextObj);
+        center.m_ZorAICreateSceneAgentHandler = null;
+        center.m_ZorAIStateStepHandler = null;
+        center.m_ZorEventCallback = new ZorDelegate<ZorBrainData?, ZorDelegateCenter.Event, object?, long, long, long>(OnEvent);
+        NetworkRPC rpc = Manager.Rpc!;
+        rpc.VoteSent += (round, hash) => Votes[round] = hash;
+        rpc.Diverged += _ => Diverged = true;
+    }
+
+    private void OnEvent(ZorBrainData? brain, ZorDelegateCenter.Event ev, object? obj, long p1, long p2, long p3)
+    {
+        if (ev != ZorDelegateCenter.Event.Hash || brain is not ZorBrainData_Level level || m_Platform!.InputBlocked)
+            return;
+        Manager.Rpc?.HashVote(level.DynamicStruct.m_Round, (int)p1);
+    }
+
+    public bool Exists => m_Platform != null;
+
+    public void LoadBattleScene()
+    {
+    }
+
+    public void StartGame(float elapsed)
+    {
+        NetworkRPC rpc = Manager.Rpc!;
+        Started = true;
+        StartElapsed = elapsed;
+        // The match clock of these tests runs faster than the service clock by the world's speed.
+        m_Platform!.InitElapsedTime(elapsed * (float)m_World.Speed);
+        ZorAILibInterface.Input(m_Platform.ContextObj, new ZorInput_StartGame(Context!, rpc.PlayerIds, rpc.PlayerUnitProgressions, -1,
+            ZorSynergyJailInfo.None, rpc.GameMode.Mode));
+        m_Platform.GuardedStep();
+        if (!Rooms.OfflineMode)
+        {
+            m_Platform.Pause = true;
+            rpc.ResumeGame();
+        }
+    }
+
+    public void QuitGame(bool diverged, bool restart) => Diverged |= diverged;
+
+    public void GetUnitProgressionInfoAndStartGame(string players) =>
+        m_World.Later(() => Manager.OnUnitProgressions(new QuillonProtocol.R_GetUnitProgression(null) { slist = new() }));
+
+    public void CreateCoOpPvpRoom()
+    {
+        RoomIdsAsked++;
+        int id = m_World.NextRoomId();
+        m_World.Later(() => (Manager.GetPunLogic() as CoOpPvpPunLogic)?.CreatePvpRoom(id, true));
+    }
+
+    public void CreatePvpRoom(int gameMode)
+    {
+        RoomIdsAsked++;
+        int id = m_World.NextRoomId();
+        m_World.Later(() => Manager.SetupInstance<RandomPvpPunLogic>().CreatePvpRoom(id, true));
+    }
+
+    /// <summary>One rendered frame: room callbacks, the room logic and message object, the simulation.</summary>
+    public void Frame(float dt)
+    {
+        Rooms.Service();
+        Manager.Frame(dt, dt * (float)m_World.Speed);
+        if (m_Clock != null)
+            m_Clock.RenderedFrame++;
+        if (Started)
+            m_Platform?.Update();
+    }
+
+    public int Round => Context != null && ZorBrainData_Level.GetLevelBrain(Context) is { } l ? l.DynamicStruct.m_Round : 0;
+
+    public long Seat => Manager.Rpc?.LocalBrainId ?? -1;
+}
