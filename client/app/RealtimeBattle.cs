@@ -22,6 +22,7 @@ public static class RealtimeBattle
             if (!ReferenceEquals(rpc.Env, manager.Env))
                 return;
             BattleSession.Current = new RealtimeBattleSession(rpc);
+            rpc.Pets ??= new RoomGestures();
             // The result records read each player's roster card (name, avatar, trophies ...) from the room.
             if (host.GetService<Tarrowind.Client.UI.Battle.IBattleMatch>() is Tarrowind.Client.UI.Battle.SimBattleMatch match)
                 match.Cards = spawnName => CardOf(rpc.GetPhotonPlayerInfo(spawnName));
@@ -88,6 +89,18 @@ public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
 
     public void HashVote(short round, int hash) => Rpc.HashVote(round, hash);
 
+    public void OnWatchPlayer(int player, int oldPlayer, int watchPlayer) => Rpc.OnWatchPlayer(player, oldPlayer, watchPlayer);
+
+    public void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration) => Rpc.OnPetManualPlayEmoji(fromPlayer, emoji, duration);
+
+    public BattleSeatCard? SeatCard(string? userId)
+    {
+        if (userId == null)
+            return null;
+        PunLogic.PhotonPlayerDetail card = Rpc.GetPhotonPlayerInfo(userId);
+        return card.userId == null ? null : new BattleSeatCard(card.userId, card.nickName ?? "", card.avatar ?? "", card.strophyNum ?? "", card.playerLv ?? "", card.avatarFrame ?? "");
+    }
+
     public void LeaveRoom()
     {
         IRoomClient rooms = Rpc.Env.Rooms;
@@ -96,4 +109,10 @@ public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
         if (rooms.IsConnected)
             rooms.Disconnect();
     }
+}
+
+/// <summary>The room's emoji messages handed to the battle's receiver of gestures.</summary>
+public sealed class RoomGestures : IBattlePetsRole
+{
+    public void PlayEmoji(int fromPlayer, int emoji, float duration) => BattleSession.Gestures?.PlayEmoji(fromPlayer, emoji, duration);
 }

@@ -10,4 +10,9 @@ public static class BattleSession
     private static readonly Hook<IBattleSession?> s_Current = new(null);
 
     public static IBattleSession? Current { get => s_Current.Value; set => s_Current.Value = value; }
+
+    private static readonly Hook<IBattleGestures?> s_Gestures = new(null);
+
+    /// <summary>The receiver of the room's emoji gestures (the battle screen sets it while open).</summary>
+    public static IBattleGestures? Gestures { get => s_Gestures.Value; set => s_Gestures.Value = value; }
 }

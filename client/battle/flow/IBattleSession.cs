@@ -39,4 +39,22 @@ public interface IBattleSession
 
     /// <summary>Leaves the room (as an inactive member) and disconnects from the room service.</summary>
     void LeaveRoom();
+
+    /// <summary>Tells every client of the room which board this client watches now (a gesture, never a command).</summary>
+    void OnWatchPlayer(int player, int oldPlayer, int watchPlayer) { }
+
+    /// <summary>Sends a player's emoji to every client of the room, this one included.</summary>
+    void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration) { }
+
+    /// <summary>The room's player card of a seat's user id; null without a room or a card.</summary>
+    BattleSeatCard? SeatCard(string? userId) => null;
+}
+
+/// <summary>What the room's player card says of a seat: texts as the card carries them (empty when unknown).</summary>
+public sealed record BattleSeatCard(string UserId, string NickName, string Avatar, string Trophies, string PlayerLv, string AvatarFrame);
+
+/// <summary>Where the room's gestures land on this client: the rank list's emoji bubbles.</summary>
+public interface IBattleGestures
+{
+    void PlayEmoji(int fromPlayer, int emoji, float duration);
 }

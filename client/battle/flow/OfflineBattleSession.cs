@@ -70,4 +70,16 @@ public sealed class OfflineBattleSession : IBattleSession
     public void LeaveRoom()
     {
     }
+
+    /// <summary>The gestures "sent" (watch switches and emojis), as (message name, three numbers), in order.</summary>
+    public List<(string Name, int A, int B, float C)> Gestures { get; } = new();
+
+    public void OnWatchPlayer(int player, int oldPlayer, int watchPlayer) => Gestures.Add(("RPC_OnWatchPlayer", player, oldPlayer, watchPlayer));
+
+    /// <summary>Without a room the emoji comes straight back to this client, as the room echoes it to the sender.</summary>
+    public void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration)
+    {
+        Gestures.Add(("RPC_PetManualPlayEmoji", fromPlayer, emoji, duration));
+        BattleSession.Gestures?.PlayEmoji(fromPlayer, emoji, duration);
+    }
 }

@@ -113,12 +113,12 @@ public class BattleHudWindowTests
                 Assert.Fail("gold " + gold + " above the test's 25");
             Assert.Equal(25, m.Me.m_DynamicStruct.m_Gold);
             m.Tap(bar.BtnGold!);
-            Assert.True(m.View.PopupInfo!.ActiveSelf);
-            Assert.Equal(HudText.Num(4), m.View.PopupInfoValues!.Value.Split('\n')[2]);
+            Assert.True(m.View.PopupInfo!.IsShowing);
+            Assert.Equal(HudText.Num(4), m.View.PopupInfo.TextGoldInfo2!.Value.Split('\n')[2]);
             Assert.Equal(4, bar.ImgInterestCoins.Count(c => c.SceneObject.ActiveSelf));
             m.Shot("hud-gold-popup");
             m.Driver.PressBack();
-            Assert.False(m.View.PopupInfo.ActiveSelf);
+            Assert.False(m.View.PopupInfo.IsShowing);
 
             // The timer turns yellow at 10 s and red at 5 s.
             m.RunUntil(() => bar.Phase.Remaining is >= 6 and <= 10, 4000, 3f);

@@ -16,7 +16,12 @@ public sealed class BattleHudScreens : IBattleScreens
             loading.m_CloseHandler = closeCheck;
     }
 
-    public void OpenBattleScreens(bool teamMode) => BattleView.Open()?.DetailInfo?.ApplyTutorialHold();
+    /// <summary>The unit widgets first, so that the units the battle makes from now on get theirs; then the battle screen.</summary>
+    public void OpenBattleScreens(bool teamMode)
+    {
+        FloatingView.Open();
+        BattleView.Open()?.DetailInfo?.ApplyTutorialHold();
+    }
 
     public void SetTutorailBtn(bool isAddExpBtn) => BattleView.Instance?.DetailInfo?.SetTutorailBtn(isAddExpBtn);
 

@@ -1,3 +1,5 @@
+using Tarrowind.Client.Host;
+using Tarrowind.Client.Battle;
 using Tarrowind.Engine;
 using ConfigLib;
 using Tarrowind.Client.UI.Core;
@@ -80,27 +82,22 @@ public sealed partial class BattleView
     public void ShowGoldInfo()
     {
         ZorBrainData_Player? me = HudBrains.MyPlayer;
-        ZorBrainData_Level? level = HudBrains.Level;
-        if (me == null || level == null || PopupInfo == null)
-            return;
-        GoldBreakdown b = GoldBreakdown.Of(me, level);
-        PopupInfo.SetActive(true);
-        HudText.Set(PopupInfoTitle, TextManager.Instance.GetText(TextIdx.BattleGold_Info_Title));
-        HudText.Set(PopupInfoText, StringFormatter.Format("{0}\n{1}\n{2}\n{3}\n{4}",
-            TextManager.Instance.GetText(TextIdx.BattleGold_Info_Base), TextManager.Instance.GetText(TextIdx.BattleGold_Info_Winning),
-            TextManager.Instance.GetText(TextIdx.BattleGold_Info_Interest), TextManager.Instance.GetText(TextIdx.BattleGold_Info_WinStreak),
-            TextManager.Instance.GetText(TextIdx.BattleGold_Info_LossStreak)));
-        HudText.Set(PopupInfoValues, StringFormatter.Format("{0}\n{1}\n{2}\n{3}\n{4}",
-            HudText.Num(b.Base), HudText.Num(b.Win), HudText.Num(b.Interest), HudText.Num(b.WinStreak), HudText.Num(b.LossStreak)));
+        PopupInfo?.ShowGoldInfo(TeamSizeRow(me), me, HudBrains.Level);
     }
 
-    public Engine.Ui.Text? PopupInfoTitle, PopupInfoValues;
+    /// <summary>The experience window of the popup info: the shop's odds of each quality.</summary>
+    public void ShowExpInfo() => PopupInfo?.ShowExpInfo(TeamSizeRow(HudBrains.MyPlayer));
 
-    public void ClosePopupInfo()
+    /// <summary>The level row the popups read: the one whose level is the player's team size (at most the highest level).</summary>
+    public static TablePlayerLv.TablePlayerLvData? TeamSizeRow(ZorBrainData_Player? me)
     {
-        PopupInfo?.SetActive(false);
-        DetailInfo?.SetPlayerPop();
+        if (me == null || HudBrains.Context is not { } ctx)
+            return null;
+        int pop = Math.Min(ZorAILibInterface.GetPlayerMaxPop(me.BrainId, ctx), ConfigLibInterface.GetPlayerMaxLv());
+        return ConfigLibInterface.GetLvDataByLv(Math.Max(1, pop));
     }
+
+    public void ClosePopupInfo() => PopupInfo?.OnClickClose();
 }
 
 /// <summary>Next round's gold of a player: base, win, interest and the streak bonuses.</summary>

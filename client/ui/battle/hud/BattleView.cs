@@ -26,8 +26,7 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     public ShopCardSlot[] Cards = [];
     public Image? ImgSellArea;
     public Text? TextSellPrice, TextSellLabel;
-    public SceneObject? WatchingBg, BtnBackToSelfObj, PopupInfo;
-    public Text? PopupInfoText;
+    public SceneObject? WatchingBg, BtnBackToSelfObj;
     public UiColor[] SellAreaColors = [new UiColor(0.6f, 0.2f, 0.2f, 0.7f), new UiColor(0.9f, 0.3f, 0.3f, 0.9f)];
     public UiColor[] CoinColors = [new UiColor(1f, 0.85f, 0.2f), new UiColor(1f, 0.25f, 0.25f)];
 
@@ -50,14 +49,13 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
             c.Bind();
             c.Hide();
         }
-        BindButton("BtnPopupClose", ClosePopupInfo);
         BindButton("BtnBackToSelf", ClickBackToSelf);
         BindButton("BtnItem", OnClickItem);
         InitItemInventory();
         ImgSellArea?.SceneObject.SetActive(false);
-        PopupInfo?.SetActive(false);
         WatchingBg?.SetActive(false);
         DetailInfo?.OnGameStart();
+        InitRounds();
         InputDispatcher.Instance?.RegTouchListener(this);
         Refresh();
     }
@@ -88,6 +86,8 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
             BattleScene.Hud = new SceneOnlyHud();
         if (ReferenceEquals(ZorEditorEventHandler.Listener, this))
             ZorEditorEventHandler.Listener = null;
+        if (BattleSession.Gestures is RankGestures)
+            BattleSession.Gestures = null;
         base.onDispose();
     }
 
@@ -98,6 +98,8 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         if (me == null)
             return;
         DetailInfo?.SetPlayerData(me);
+        if (PopupInfo?.ExpShowing == true)
+            ShowExpInfo();
         SetCards(me.m_DynamicStruct.m_CardDealt, me);
         if (_DeployState == DEPLOY_STATE.Idle)
             UpdateItemInventory();
@@ -171,45 +173,36 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
 
     bool IBattleHud.IsShowRedAreaByPop => IsShowRedAreaByPop;
 
-    /// <summary>The unit info of a bench card belongs to the unit info view; the screen only closes its own tooltip.</summary>
-    public void ShowUnitInfo(TableUnit.TableUnitData row, int benchSlot)
-    {
-    }
+    /// <summary>The unit info of a bench card (through the unit info view of the battle's choices).</summary>
+    public void ShowUnitInfo(TableUnit.TableUnitData row, int benchSlot) => ShowUnitInfo(null, row, benchSlot, true, true);
 
-    public void CloseChessInfo()
-    {
-    }
-
-    /// <summary>The battle's events: a change of the local player's shop, gold or board is redrawn at once.</summary>
-    public void OnBattleEvent(ZorDelegateCenter.Event ev, object? objParam, object? objParam2, long iParam1, long iParam2, long iParam3)
-    {
-        switch (ev)
-        {
-            case ZorDelegateCenter.Event.CardDealt:
-            case ZorDelegateCenter.Event.PickupCard:
-            case ZorDelegateCenter.Event.DeployUnit:
-            case ZorDelegateCenter.Event.PlayerGoldChange:
-            case ZorDelegateCenter.Event.OnUnitSell:
-            case ZorDelegateCenter.Event.LevelBrainStateChange:
-                m_Dirty = true;
-                break;
-        }
-    }
+    public void CloseChessInfo() => CloseChessInfo(true, false);
 
     private bool m_Dirty;
 
     /// <summary>Back to the own board after watching another player's.</summary>
     public void ClickBackToSelf()
     {
-        if (HudBrains.Me is { } me && ZorAILibSceneAgent_Level.s_Instance is { } level)
+        if (!IsWatchingOtherPlayer() || HudBrains.Me is not { } me)
+            return;
+        if (PlayerRank != null)
+            PlayerRank.ClickPlayer(me.BrainId, false);
+        else if (ZorAILibSceneAgent_Level.s_Instance is { } level)
+        {
             level.CurWatchingPlayerBrainId = me.BrainId;
-        WatchingBg?.SetActive(false);
+            WatchingBg?.SetActive(false);
+        }
     }
 
     /// <summary>The back key: closes an open popup first; the battle screen itself stays.</summary>
     public override bool HandleEscape()
     {
-        if (PopupInfo != null && PopupInfo.ActiveSelf)
+        if (WatchingBg != null && WatchingBg.ActiveSelf)
+        {
+            ClickBackToSelf();
+            return true;
+        }
+        if (PopupInfo != null && PopupInfo.IsShowing)
         {
             ClosePopupInfo();
             return true;

@@ -1,3 +1,5 @@
+using Tarrowind.Client.Host;
+using Tarrowind.Client.Battle;
 using ConfigLib;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
@@ -224,6 +226,14 @@ public sealed class BattleViewDetailInfo : Component
 
     public void SwitchInfoUI(bool show) => SceneObject.SetActive(show);
 
+    /// <summary>After the own fight's banner: the countdown stops; the waiting panel shows while the own board is watched.</summary>
+    public void SetWaiting(bool isShowWaiting)
+    {
+        if (!isShowWaiting || HudBrains.Mode.Mode == eGameMode.OfflineTutorial)
+            return;
+        ShopCountdown = -1f;
+    }
+
     /// <summary>After the own fight: 3, 2, 1 in orange until the next shop.</summary>
     public void ResetShopCountdown(float start) => ShopCountdown = start;
 
@@ -292,6 +302,8 @@ public sealed class BattleViewDetailInfo : Component
         HudText.Set(TextPlayerPop, next == null
             ? HudText.Num(m_PlayerExp) + "/" + HudText.Num(cur.Struct.m_Exp)
             : HudText.Num(m_PlayerExp - cur.Struct.m_Exp) + "/" + HudText.Num(next.Struct.m_Exp - cur.Struct.m_Exp));
+        if (BattleView.Instance is { } view && view.PopupInfo?.ExpShowing != true)
+            view.ShowExpInfo();
     }
 
     public void OnClickGold() => BattleView.Instance?.ShowGoldInfo();

@@ -1,3 +1,5 @@
+using Tarrowind.Client.Battle;
+using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Client.Host;
 using Tarrowind.Sim;
@@ -44,6 +46,14 @@ public static class HudBrains
             return ZorAILibInterface.GetBrainData(ctx, me.BrainId, eZorAIType.Player) as ZorBrainData_Player;
         }
     }
+
+    /// <summary>The running battle's mode (None without one).</summary>
+    public static ZorGameMode Mode => Context?.m_GameMode ?? s_NoMode;
+
+    private static readonly ZorGameMode s_NoMode = new(eGameMode.None);
+
+    public static ZorBrainData_Player? Player(long brainId) =>
+        Context is { } ctx && brainId > 0 ? ZorAILibInterface.GetBrainData(ctx, brainId, eZorAIType.Player) as ZorBrainData_Player : null;
 
     public static ZorBrainData_Level? Level => Context is { } ctx ? ZorBrainData_Level.GetLevelBrain(ctx) : null;
 

@@ -1,0 +1,501 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The round phases on the battle screen: the round-start and "ready" banners (with the opponent and the opponent's
+/// synergies), the win, loss and win-streak banners, the own defeat with the return button, the synergy jail panel,
+/// the emoji popup and the top switch between the rank list and the damage ranking.
+/// </summary>
+public sealed partial class BattleView
+{
+    public BattleViewPlayerRank? PlayerRank;
+    public BattleViewSynergy? SynergyView;
+    public BattleViewDpsRank? DpsRank;
+    public BattleViewRecord? RecordView;
+    public BattleViewPopupInfo? PopupInfo;
+    public BattleTransLoading? TransLoading;
+
+    public SceneObject? AniBattleReady, AniWin, AniLose, AnimWinStreak, GODps, BtnReturnObj, BtnTopLeftObj, BtnTopRightObj, BtnExitObj;
+    public Text? TextReadyState, TextReadyEnemy, TextWinStreakNum, TextWinStreakTitle;
+    public RectTransform? SynergEmeyParent, rtJailHero;
+    public SceneObject? GoJailHero, BtnJailShowObj, BtnJailHideObj;
+    public List<Image> ImgJailHero = new();
+    public BattleViewEmojiWindow? WindowEmoji, WindowEmojiPopup;
+    public RectTransform? BtnBackToSelfRect;
+    public string EnemySynergySlotPre = "battle/BattleSynergySlot";
+
+    /// <summary>Tutorial marker: 1 when round 4's fight begins, 2 when it ends.</summary>
+    public int Round4Over;
+
+    public const float JailSlide = 314f;
+    private readonly List<BattleViewSynergySlot> m_SynergEmList = new();
+
+    /// <summary>The unit info view of the battle's choices; the battle screen asks it through this role.</summary>
+    public static IBattleUnitInfo? UnitInfo { get => s_UnitInfo.Value; set => s_UnitInfo.Value = value; }
+
+    private static readonly Hook<IBattleUnitInfo?> s_UnitInfo = new(null);
+
+    private void InitRounds()
+    {
+        BtnReturnObj?.SetActive(false);
+        AniWin?.SetActive(false);
+        AniLose?.SetActive(false);
+        AnimWinStreak?.SetActive(false);
+        AniBattleReady?.SetActive(false);
+        SynergEmeyParent?.SceneObject.SetActive(false);
+        BindButton("BtnReturn", OnClickReturn);
+        BindButton("BtnTopLeft", ClickTopSwitch1);
+        BindButton("BtnTopRight", ClickTopSwitch2);
+        BindButton("BtnJailShow", () => OnShowJailView(false));
+        BindButton("BtnJailHide", () => OnHideJailView(false));
+        if (BattleRoles.TutorialFinished())
+            BindButton("BtnExit", OnClickExit);
+        TransLoading = UIMgr.Instance?.CreateUIViewInstance<BattleTransLoading>();
+        TransLoading?.Init();
+        PopupInfo?.OnClickClose();
+        WindowEmoji?.Bind();
+        WindowEmoji?.Window?.SetActive(false);
+        WindowEmojiPopup?.Bind();
+        WindowEmojiPopup?.Window?.SetActive(false);
+        GODps?.SetActive(false);
+        DpsRank?.SwitchShow(false);
+        BtnTopLeftObj?.SetActive(true);
+        BtnTopRightObj?.SetActive(false);
+        if (BtnTopRightObj?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text hp)
+            hp.Value = TextManager.Instance.GetText(TextIdx.Battle_TopBar_HP);
+        GoJailHero?.SetActive(false);
+        BtnJailShowObj?.SetActive(false);
+        BtnJailHideObj?.SetActive(false);
+        foreach (Image icon in ImgJailHero)
+            icon.SceneObject.SetActive(false);
+        if (rtJailHero != null)
+            rtJailHero.AnchoredPosition += new Vector2(JailSlide, 0f);
+        StartRoutine(OnShowJail());
+        BattleSession.Gestures = new RankGestures();
+    }
+
+    /// <summary>The room's emoji land on the sender's row of the rank list.</summary>
+    private sealed class RankGestures : IBattleGestures
+    {
+        public void PlayEmoji(int fromPlayer, int emoji, float duration) =>
+            Instance?.PlayerRank?.PlayEmoji(fromPlayer, (ePetEmoji)emoji, duration);
+    }
+
+    private static bool MeAlive(out ZorBrainData_Player me)
+    {
+        me = HudBrains.MyPlayer!;
+        return me != null && me.m_DynamicStruct.m_Life > ZorFloat.ZERO;
+    }
+
+    /// <summary>The shop phase begins after the own fight: the rank list back, the own board back, the round banner.</summary>
+    public void RoundStart(float delay)
+    {
+        if (!MeAlive(out ZorBrainData_Player me))
+            return;
+        PlayerRank?.SwitchShow(true);
+        DpsRank?.SwitchShow(false);
+        GODps?.SetActive(false);
+        BtnTopLeftObj?.SetActive(true);
+        BtnTopRightObj?.SetActive(false);
+        OnShowJailView(true);
+        CloseItemInventory();
+        CloseChessInfo(true, true);
+        CloseInfoPopup();
+        if (IsWatchingOtherPlayer())
+            PlayerRank?.ClickPlayer(me.BrainId, false);
+        short round = HudBrains.Level?.m_DynamicStruct.m_Round ?? 0;
+        StartRoutine(RoundStartProcess(delay, me, round, true));
+        SynergEmeyParent?.SceneObject.SetActive(false);
+    }
+
+    public void BattleReady(short round)
+    {
+        if (round == 4 && Round4Over == 0)
+            Round4Over = 1;
+        if (MeAlive(out ZorBrainData_Player me))
+            StartRoutine(RoundStartProcess(0.5f, me, round, false));
+    }
+
+    public void BattleStart() => ShowSellArea(false, 0, 2001);
+
+    private IEnumerator RoundStartProcess(float delay, ZorBrainData_Player player, short round, bool isPrepare)
+    {
+        if (delay > 0f)
+            yield return new WaitSeconds(delay);
+        ShowPrepareAnimation(player, round, isPrepare);
+    }
+
+    /// <summary>The banner: "Prepare" before the shop, or the fight's opponent (a player with his synergies, or the neutral round).</summary>
+    public void ShowPrepareAnimation(ZorBrainData_Player? player, short round, bool isPrepare)
+    {
+        string banner;
+        if (isPrepare)
+        {
+            TextReadyEnemy?.SceneObject.SetActive(false);
+            banner = TextManager.Instance.GetText(TextIdx.BattleMsg_PREPARE);
+        }
+        else
+        {
+            if (TextReadyEnemy != null)
+            {
+                TextReadyEnemy.SceneObject.SetActive(true);
+                TextReadyEnemy.Value = StringFormatter.Format("{0}\n<size=60>" + TextManager.Instance.GetText(TextIdx.Battle_VS) + "</size>",
+                    UIUtils.GetText(TextIdx.Battle_ROUND, (int)round));
+            }
+            ZorGameMode mode = HudBrains.Mode;
+            TableRoundData? row = ConfigLibInterface.GetRoundData(round, mode.IsEndless);
+            ZorBrainData_Player? opponent = player?.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player;
+            if (player == null || (row != null && row.Struct.m_Opponent != "0") || opponent == null)
+            {
+                banner = mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : TextManager.Instance.GetText("NeutralRound_" + round.ToString(CultureInfo.InvariantCulture));
+                SynergEmeyParent?.SceneObject.SetActive(false);
+                SetWinBanner("", false);
+            }
+            else
+            {
+                banner = GetPlayerName(opponent);
+                SetWinBanner(banner, true);
+                ShowEnemySynergies(opponent);
+            }
+        }
+        if (TextReadyState != null)
+        {
+            // Player names are drawn literally, never as markup.
+            TextReadyState.SupportRichText = isPrepare || TextReadyEnemy == null;
+            TextReadyState.Value = banner;
+        }
+        if (AniBattleReady != null)
+            HudAnim.Banner(this, AniBattleReady, isPrepare ? "BattleStagePrepare" : "BattleStageStart", 2f);
+    }
+
+    private void SetWinBanner(string name, bool versus)
+    {
+        if (AniWin == null)
+            return;
+        if (AniWin.Transform.Find("OpponentName_Text")?.SceneObject.GetComponent<Text>() is Text t)
+        {
+            t.SupportRichText = false;
+            t.Value = name;
+        }
+        AniWin.Transform.Find("Vs_text")?.SceneObject.SetActive(versus);
+        AniWin.Transform.Find("Image")?.SceneObject.SetActive(versus);
+    }
+
+    private void ShowEnemySynergies(ZorBrainData_Player opponent)
+    {
+        if (SynergEmeyParent == null)
+            return;
+        foreach (BattleViewSynergySlot s in m_SynergEmList)
+            s.SceneObject.Destroy();
+        m_SynergEmList.Clear();
+        int i = 0;
+        foreach (KeyValuePair<eUnitSpec, int> active in opponent.GetAllActiveSynergyInfo())
+        {
+            SceneObject obj = ScreenTemplates.Instantiate(EnemySynergySlotPre, SynergEmeyParent);
+            obj.Transform.LocalScale = Vector3.One;
+            if (obj.Transform is RectTransform rt)
+                rt.AnchoredPosition = new Vector2(-((opponent.GetAllActiveSynergyInfo().Count() - 1) * 48f) + 96f * i, 0f);
+            BattleViewSynergySlot slot = obj.GetComponent<BattleViewSynergySlot>() ?? obj.AddComponent<BattleViewSynergySlot>();
+            slot.Refresh(active.Key, opponent.GetSpecNum(active.Key), active.Value, opponent.BrainId, true, 0);
+            if (slot.Btn != null) slot.Btn.Interactable = false;
+            m_SynergEmList.Add(slot);
+            i++;
+        }
+        SynergEmeyParent.SceneObject.SetActive(true);
+        StartRoutine(OnHideEnemySynerg());
+    }
+
+    private IEnumerator OnHideEnemySynerg()
+    {
+        yield return new WaitSeconds(2.5f);
+        SynergEmeyParent?.SceneObject.SetActive(false);
+    }
+
+    public int EnemySynergiesShown => SynergEmeyParent != null && SynergEmeyParent.SceneObject.ActiveSelf ? m_SynergEmList.Count : 0;
+
+    public void BattleEnd(int streak, bool win, float hp)
+    {
+        StartRoutine(ShowBattleEndProcess(streak, win));
+        if (Round4Over == 1)
+            Round4Over = 2;
+    }
+
+    private IEnumerator ShowBattleEndProcess(int streak, bool win)
+    {
+        float t = 1.8f;
+        if (win && streak is 5 or 10)
+        {
+            HudText.Set(TextWinStreakNum, HudText.Num(streak));
+            HudText.Set(TextWinStreakTitle, TextManager.Instance.GetText("Battle_" + streak + "Streak"));
+            if (AnimWinStreak != null) HudAnim.Pop(AnimWinStreak);
+        }
+        else if (win)
+        {
+            if (AniWin != null) HudAnim.Pop(AniWin);
+            t = 3f;
+        }
+        else
+        {
+            if (AniLose?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text lost)
+            {
+                lost.SupportRichText = false;
+                lost.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Battle_OpponentWin), TextReadyState?.Value ?? "");
+            }
+            if (AniLose != null) HudAnim.Pop(AniLose);
+            t = 3f;
+        }
+        yield return new WaitSeconds(t);
+        AniWin?.SetActive(false);
+        AniLose?.SetActive(false);
+        AnimWinStreak?.SetActive(false);
+        DetailInfo?.SetWaiting(true);
+    }
+
+    /// <summary>The own defeat: the shop, bag, info bar and synergies give way; with <paramref name="showExit"/> the return button.</summary>
+    public void OnPlayerDead(bool showExit)
+    {
+        ShowSellArea(false, 0, 2001);
+        CardParent?.SceneObject.SetActive(false);
+        ItemTopParent?.SceneObject.SetActive(false);
+        FindDeep<Button>("BtnItem")?.SceneObject.SetActive(false);
+        BtnExitObj?.SetActive(false);
+        DetailInfo?.SwitchInfoUI(false);
+        SynergyView?.SceneObject.SetActive(false);
+        DetailInfo?.LowHpRemind?.SetActive(false);
+        if (showExit)
+            BtnReturnObj?.SetActive(true);
+        SetDragStateToIdle(false);
+    }
+
+    public void WatchingOtherWhenThePlayerDead(long brainId)
+    {
+        if (IsWatchingOtherPlayer() && ZorAILibSceneAgent_Level.s_Instance?.CurWatchingPlayerBrainId == brainId)
+            FloatingView.Instance?.SetVisible(false);
+    }
+
+    public void OnPlayerExpChange(ZorBrainData_Player player, int addExp, int delay) => StartRoutine(PlayerExpChangeProcess(player, delay));
+
+    private IEnumerator PlayerExpChangeProcess(ZorBrainData_Player player, int delay)
+    {
+        if (delay > 0)
+            yield return new WaitSeconds(delay);
+        if (HudBrains.Me?.BrainId == player.BrainId)
+            m_Dirty = true;
+    }
+
+    /// <summary>The shop phase is set up: the rank list of the mode, refreshed, fights cleared.</summary>
+    public void OnEnterIdle()
+    {
+        PlayerRank?.SceneObject.SetActive(true);
+        PlayerRank?.Refresh(true, true, true, false, false);
+        PlayerRank?.SetAllFightStates(false);
+        PlayerRank?.SwitchAllName(true);
+    }
+
+    public void OnClickReturn()
+    {
+        StartRoutine(Tarrowind.Client.UI.Battle.BattleResultManager.Instance.ReturnWhileObserving());
+    }
+
+    public void OnClickExit() => WindowEmoji?.Show();
+
+    // The synergy jail: jailed units' icons in a panel that slides out and back.
+
+    public bool IsShowJail() => HudBrains.Context is { } ctx && ZorAILibInterface.GetSynergyJailNo(ctx, out _) > 0;
+
+    private IEnumerator OnShowJail()
+    {
+        yield return new WaitSeconds(3f);
+        if (!IsShowJail() || HudBrains.Context is not { } ctx)
+            yield break;
+        int n = 0;
+        foreach (int unitId in ZorAILibInterface.GetSynergyJailBirds(ctx).OrderBy(id => id))
+        {
+            if (unitId > 9998 || n >= ImgJailHero.Count)
+                continue;
+            Image icon = ImgJailHero[n++];
+            icon.SceneObject.SetActive(true);
+            if (ConfigLibInterface.TableUnit.GetUnitData(unitId, 1) is { } row)
+                icon.Sprite = HudSprites.Get("Icon/Unit/" + row.Struct.m_Icon);
+        }
+        if (n == 0)
+            yield break;
+        OnShowJailView(false);
+        GoJailHero?.SetActive(true);
+        yield return new WaitSeconds(3f);
+        OnHideJailView(false);
+    }
+
+    public bool JailExpanded => BtnJailHideObj != null && BtnJailHideObj.ActiveSelf;
+
+    public void OnShowJailView(bool showAll)
+    {
+        if (!IsShowJail())
+            return;
+        if (showAll)
+        {
+            GoJailHero?.SetActive(true);
+            if (BtnJailShowObj != null && BtnJailShowObj.ActiveSelf)
+                return;
+        }
+        if (JailExpanded)
+            return;
+        rtJailHero?.TweenAnchorPosX(rtJailHero.AnchoredPosition.X - JailSlide, 0.1f);
+        BtnJailShowObj?.SetActive(false);
+        BtnJailHideObj?.SetActive(true);
+    }
+
+    public void OnHideJailView(bool hideAll)
+    {
+        if (hideAll)
+        {
+            GoJailHero?.SetActive(false);
+            return;
+        }
+        if (BtnJailShowObj != null && BtnJailShowObj.ActiveSelf)
+            return;
+        rtJailHero?.TweenAnchorPosX(rtJailHero.AnchoredPosition.X + JailSlide, 0.1f);
+        BtnJailShowObj?.SetActive(true);
+        BtnJailHideObj?.SetActive(false);
+    }
+
+    // The emoji popup over the own row of the rank list.
+
+    public bool IsEmojiPopupOpen => WindowEmojiPopup?.IsOpen == true;
+
+    public void ShowEmojiPopup()
+    {
+        if (BtnBackToSelfRect != null) BtnBackToSelfRect.AnchoredPosition = new Vector2(0f, -540f);
+        WindowEmojiPopup?.Show();
+    }
+
+    public void CloseEmojiPopup()
+    {
+        if (BtnBackToSelfRect != null) BtnBackToSelfRect.AnchoredPosition = new Vector2(0f, -380f);
+        WindowEmojiPopup?.Window?.SetActive(false);
+    }
+
+    public void SwitchEmojiPopup()
+    {
+        if (IsEmojiPopupOpen) CloseEmojiPopup();
+        else ShowEmojiPopup();
+    }
+
+    // The top switch: the rank list or the damage ranking.
+
+    public void ClickTopSwitch1()
+    {
+        CloseEmojiPopup();
+        PlayerRank?.SwitchShow(false);
+        DpsRank?.SwitchShow(true);
+        DpsRank?.Refresh();
+        GODps?.SetActive(true);
+        BtnTopLeftObj?.SetActive(false);
+        BtnTopRightObj?.SetActive(true);
+        OnHideJailView(true);
+    }
+
+    public void ClickTopSwitch2()
+    {
+        CloseEmojiPopup();
+        PlayerRank?.SwitchShow(true);
+        GODps?.SetActive(false);
+        DpsRank?.SwitchShow(false);
+        BtnTopLeftObj?.SetActive(true);
+        BtnTopRightObj?.SetActive(false);
+        OnShowJailView(true);
+    }
+
+    public void ClickTopSwitch()
+    {
+        bool show = PlayerRank?.Showing != true;
+        PlayerRank?.SwitchShow(show);
+        DpsRank?.SwitchShow(!show);
+        GODps?.SetActive(!show);
+        BtnTopLeftObj?.SetActive(true);
+        BtnTopRightObj?.SetActive(false);
+    }
+
+    /// <summary>After the rank list switched boards: the way back shows while another board is watched.</summary>
+    public void OnWatchPlayer(bool isMe)
+    {
+        if (HudBrains.MyPlayer is not { } me || me.m_DynamicStruct.m_Life <= ZorFloat.ZERO || !BattleRoles.TutorialFinished())
+            return;
+        WatchingBg?.SetActive(!isMe);
+    }
+
+    // Unit info and tooltip.
+
+    public void ShowUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData? unitData, int source, bool closePopupWhenOpen, bool closePopupWhenClosed)
+    {
+        if (unitData == null)
+        {
+            DebugUtils.Error("ShowUnitInfo Error");
+            return;
+        }
+        if (closePopupWhenOpen)
+            CloseInfoPopup();
+        UnitInfo?.ShowUnitInfo(unitBrain, unitData, source, closePopupWhenOpen, closePopupWhenClosed);
+    }
+
+    public void CloseChessInfo(bool closePopup, bool isCloseBoard) => UnitInfo?.Close(closePopup, isCloseBoard);
+
+    public void CloseInfoPopup()
+    {
+        if (UIMgr.Instance?.GetUIViewInstance<InfoPopUpView>() is { } popup)
+            popup.Close();
+    }
+
+    public InfoPopUpView? GetInfoPopup() => UIMgr.Instance?.CreateUIViewInstance<InfoPopUpView>();
+
+    /// <summary>A player's display name: the spawn name offline, else the room card's nickname ("Player" + id when empty).</summary>
+    public static string GetPlayerName(ZorBrainData_Player? player)
+    {
+        if (player == null)
+            return "";
+        string? spawn = player.ConstData.SpawnStruct.m_Name;
+        IBattleSession? session = BattleSession.Current;
+        BattleSeatCard? card = session?.SeatCard(spawn);
+        if (session == null || card == null)
+            return OfflineName(player, spawn);
+        if (string.IsNullOrEmpty(card.NickName))
+            return "Player" + player.BrainId.ToString(CultureInfo.InvariantCulture);
+        ZorGameMode mode = HudBrains.Mode;
+        if ((mode.IsEndless || mode.IsSpire) && int.TryParse(card.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid) && uid < 0)
+            return TextManager.Instance.GetText(TextIdx.EM_monster_name);
+        return card.NickName;
+    }
+
+    /// <summary>Without a room: the local player's own nickname, each bot ("-" seats) a name of the bot word list by seat.</summary>
+    private static string OfflineName(ZorBrainData_Player player, string? spawn)
+    {
+        if (HudBrains.Me?.BrainId == player.BrainId && Tarrowind.Session.CommonManager.Instance.NickName is { Length: > 0 } nick)
+            return nick;
+        if (spawn == null || !spawn.StartsWith('-'))
+            return spawn ?? "";
+        s_BotWords ??= (ZorResources.LoadText("Nicknames/nicknames") ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return s_BotWords.Length == 0 ? spawn : s_BotWords[(int)((player.BrainId * 7) % s_BotWords.Length)];
+    }
+
+    private static string[]? s_BotWords;
+}
+
+/// <summary>The unit info view of the battle's choices, as the battle screen opens and closes it.</summary>
+public interface IBattleUnitInfo
+{
+    void ShowUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData unitData, int source, bool closePopupWhenOpen, bool closePopupWhenClosed);
+
+    void UpdateUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData unitData, int source);
+
+    void Close(bool closePopup, bool isCloseBoard);
+}

@@ -1,0 +1,344 @@
+using Tarrowind.Sim;
+using Tarrowind.Client.Battle;
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Client.Host;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// A flat widget over one unit model, a plain wrapper of a scene object cloned from the floating view's template:
+/// placed every frame at the screen point of a spot above the model, with up to four synergy icons and a crown.
+/// </summary>
+public class FloatingWidget
+{
+    public readonly SceneObject m_goRoot;
+    public Transform? m_boundTran;
+    public Vector3 m_v3Offset;
+    public int m_iLv;
+    public int m_CardId;
+    public readonly RectTransform? m_canvas;
+    public readonly Transform? m_synergyRoot;
+    public readonly CanvasGroup? m_synergyGroup;
+    public readonly Image?[] m_synergyIcons = new Image?[4];
+    public readonly Image?[] m_synergyLights = new Image?[4];
+    public readonly SceneObject? m_lv3Crown;
+    public bool isShowingMomentarily;
+
+    public FloatingWidget(SceneObject root, RectTransform? canvas, bool synergies)
+    {
+        m_goRoot = root;
+        m_canvas = canvas;
+        m_v3Offset = Vector3.Zero;
+        root.Transform.LocalScale = Vector3.One;
+        m_lv3Crown = root.Transform.Find("CrownIcon")?.SceneObject;
+        if (!synergies)
+            return;
+        m_synergyRoot = root.Transform.Find("Synergyicons");
+        m_synergyGroup = m_synergyRoot?.SceneObject.GetComponent<CanvasGroup>();
+        for (int n = 0; n < 3; n++)
+        {
+            m_synergyIcons[n] = m_synergyRoot?.Find("SynIcon" + (n + 1))?.SceneObject.GetComponent<Image>();
+            m_synergyLights[n] = m_synergyRoot?.Find("SynIcon" + (n + 1) + "/light")?.SceneObject.GetComponent<Image>();
+        }
+        m_synergyIcons[3] = m_synergyRoot?.Find("SynIcon4/SynIcon4")?.SceneObject.GetComponent<Image>();
+        m_synergyLights[3] = m_synergyRoot?.Find("SynIcon4/light")?.SceneObject.GetComponent<Image>();
+    }
+
+    public void SetVisible(bool visible)
+    {
+        if (m_goRoot.ActiveSelf != visible)
+            m_goRoot.SetActive(visible);
+    }
+
+    public virtual void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)
+    {
+        m_boundTran = tran;
+        m_v3Offset = offset;
+        m_iLv = lv;
+        m_CardId = cardId;
+        m_lv3Crown?.SetActive(lv == 3);
+    }
+
+    /// <summary>Follows the model: its position plus its up vector times the height (scaled like the model).</summary>
+    public virtual void Update()
+    {
+        if (Placed(m_v3Offset.Y) is Vector3 p)
+            m_goRoot.Transform.LocalPosition = p;
+    }
+
+    /// <summary>The local canvas point above the followed model at height <paramref name="h"/>; null while it is gone.</summary>
+    protected Vector3? Placed(float h)
+    {
+        if (m_boundTran == null || m_boundTran.IsDestroyed)
+            return null;
+        Vector3 world = m_boundTran.Position + m_boundTran.Up * (h * m_boundTran.LocalScale.Y);
+        return ToCanvas(world);
+    }
+
+    protected Vector3? ToCanvas(Vector3 world)
+    {
+        Camera? cam = Camera.Main;
+        if (cam == null || m_canvas == null)
+            return null;
+        Vector3 screen = cam.WorldToScreenPoint(world);
+        Vector2 local = m_canvas.ScreenToLocalPoint(new Vector2(screen.X, screen.Y));
+        return new Vector3(local.X, local.Y, 0f);
+    }
+
+    /// <summary>The unit row's synergy icons, the target synergy lit and the others grey (all white without one).</summary>
+    public virtual void ShowSynergies(TableUnit.TableUnitStruct unit, TableSynergyData? tarSynergy)
+    {
+        if (m_synergyGroup != null)
+            m_synergyGroup.Alpha = 1f;
+        m_synergyRoot?.SceneObject.SetActive(true);
+        foreach (Image? icon in m_synergyIcons)
+            icon?.SceneObject.SetActive(false);
+        m_synergyIcons[3]?.Transform.Parent?.SceneObject.SetActive(false);
+        IReadOnlyList<eUnitSpec> specs = unit.UnitSpec ?? [];
+        for (int i = 0; i < specs.Count && i < 3; i++)
+            SetIcon(i, specs[i], tarSynergy);
+    }
+
+    protected void SetIcon(int i, eUnitSpec spec, TableSynergyData? tarSynergy)
+    {
+        Image? icon = m_synergyIcons[i];
+        if (icon == null)
+            return;
+        icon.SceneObject.SetActive(true);
+        if (ConfigLibInterface.GetSynergyData(spec) is { } row)
+            icon.Sprite = HudSprites.Synergy(row.Struct.m_Icon);
+        bool lit = tarSynergy != null && spec == tarSynergy.Struct.m_Id;
+        if (m_synergyLights[i] != null)
+            m_synergyLights[i]!.Enabled = lit;
+        icon.Color = tarSynergy == null || lit ? UiColor.White : new UiColor(0.5f, 0.5f, 0.5f, 1f);
+    }
+
+    public void CloseSynergies() => m_synergyRoot?.SceneObject.SetActive(false);
+
+    public void CloseSynergyMomentarily()
+    {
+        isShowingMomentarily = false;
+        BattleView.Instance?.SynergyView?.CloseHighlights();
+    }
+
+    public Image? GetSynergyIcon(int idx) => idx >= 0 && idx < 4 ? m_synergyIcons[idx] : null;
+
+    /// <summary>A fill, guarded: a maximum of 0 (or below) gives an empty bar rather than a division by zero.</summary>
+    public static float Fill(float cur, float max) => max > 0f && float.IsFinite(cur) ? Math.Clamp(cur / max, 0f, 1f) : 0f;
+}
+
+/// <summary>The status over a board unit: stars and level background before the fight, bars during it, crown, synergies.</summary>
+public sealed class BoardStatus : FloatingWidget
+{
+    public readonly Image? m_imgLevelbg, m_imgHp, m_imgMp, m_imgChannel, m_imgStar1, m_imgStar2, m_imgStar3;
+    public readonly List<TableItemData> m_items = new();
+
+    public BoardStatus(SceneObject root, RectTransform? canvas) : base(root, canvas, true)
+    {
+        Transform t = root.Transform;
+        m_imgLevelbg = t.Find("starlevelbg")?.SceneObject.GetComponent<Image>();
+        m_imgHp = t.Find("hp/HealthBar")?.SceneObject.GetComponent<Image>();
+        m_imgMp = t.Find("mp/ManaBar")?.SceneObject.GetComponent<Image>();
+        m_imgChannel = t.Find("channel/ChannelBar")?.SceneObject.GetComponent<Image>();
+        m_imgStar1 = t.Find("Lv1")?.SceneObject.GetComponent<Image>();
+        m_imgStar2 = t.Find("Lv2")?.SceneObject.GetComponent<Image>();
+        m_imgStar3 = t.Find("Lv3")?.SceneObject.GetComponent<Image>();
+    }
+
+    public override void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)
+    {
+        base.Init(tran, offset, lv, cardId, lvBgs);
+        SetHp(1f);
+        SetMp(0f);
+        SetChannel(1f);
+        if (m_imgLevelbg != null)
+        {
+            if (lv > 1 && lvBgs != null && lv - 2 < lvBgs.Length)
+                m_imgLevelbg.Sprite = lvBgs[lv - 2];
+            m_imgLevelbg.Enabled = lv > 1;
+        }
+    }
+
+    /// <summary>The preparation look (stars) or the fight look (bars).</summary>
+    public void ShowLv(bool bShowLv)
+    {
+        Bar(m_imgHp, !bShowLv);
+        bool neutralNotBoss = ZorConstants.IsNeutral(m_CardId) && !ZorConstants.IsBoss(m_CardId);
+        Bar(m_imgMp, !bShowLv && !neutralNotBoss);
+        Show(m_imgStar1, false);
+        Show(m_imgStar2, bShowLv && m_iLv == 2);
+        Show(m_imgStar3, bShowLv && m_iLv == 3);
+        if (m_imgLevelbg != null)
+            m_imgLevelbg.Enabled = !bShowLv && m_iLv > 1;
+        m_lv3Crown?.SetActive(m_iLv == 3);
+    }
+
+    public void ShowLvStar(int lv)
+    {
+        if (m_imgLevelbg != null)
+            m_imgLevelbg.Enabled = false;
+        Show(m_imgStar1, false);
+        Show(m_imgStar2, lv == 2);
+        Show(m_imgStar3, lv == 3);
+    }
+
+    private static void Bar(Image? bar, bool shown) => bar?.Transform.Parent?.SceneObject.SetActive(shown);
+
+    private static void Show(Image? img, bool shown) => img?.SceneObject.SetActive(shown);
+
+    public void SetHp(float v) { if (m_imgHp != null) m_imgHp.FillAmount = v; }
+
+    public void SetMp(float v) { if (m_imgMp != null) m_imgMp.FillAmount = v; }
+
+    /// <summary>The channel bar shows while it fills (below 1).</summary>
+    public void SetChannel(float v)
+    {
+        if (m_imgChannel == null)
+            return;
+        m_imgChannel.FillAmount = v;
+        Bar(m_imgChannel, v < 1f);
+    }
+
+    public void SetBarSprite(Sprite? sprite) { if (m_imgHp != null && sprite != null) m_imgHp.Sprite = sprite; }
+
+    public bool HpBarShown => m_imgHp?.Transform.Parent?.SceneObject.ActiveSelf ?? false;
+
+    public bool MpBarShown => m_imgMp?.Transform.Parent?.SceneObject.ActiveSelf ?? false;
+
+    public bool CrownShown => m_lv3Crown?.ActiveSelf ?? false;
+
+    public void SetItemData(IReadOnlyList<short>? items)
+    {
+        m_items.Clear();
+        if (items == null)
+            return;
+        foreach (short id in items)
+        {
+            if (ConfigLibInterface.GetItemData(id) is { } row)
+                m_items.Add(row);
+        }
+    }
+
+    /// <summary>The row's icons, then the fourth icon for the last carried item that grants a synergy.</summary>
+    public override void ShowSynergies(TableUnit.TableUnitStruct unit, TableSynergyData? tarSynergy)
+    {
+        base.ShowSynergies(unit, tarSynergy);
+        int granted = 0;
+        foreach (TableItemData item in m_items)
+        {
+            if (item.Struct.AdditionalSpec >= 1)
+                granted = item.Struct.AdditionalSpec;
+        }
+        SceneObject? holder = m_synergyIcons[3]?.Transform.Parent?.SceneObject;
+        if (granted == 0)
+        {
+            holder?.SetActive(false);
+            return;
+        }
+        holder?.SetActive(true);
+        SetIcon(3, (eUnitSpec)granted, tarSynergy);
+    }
+}
+
+/// <summary>The status over an occupied bench slot: stars, a stack marker where the model stood, a crown, synergies.</summary>
+public sealed class BenchStatus : FloatingWidget
+{
+    public readonly Transform? m_tranStacking, m_tranStar_1, m_tranStar_2, m_tranStar_3;
+    private int m_iStackNum;
+    public Vector3 m_v3OriPos;
+    public bool m_showSynergy;
+
+    public BenchStatus(SceneObject root, RectTransform? canvas) : base(root, canvas, true)
+    {
+        Transform t = root.Transform;
+        m_tranStacking = t.Find("stackNum");
+        m_tranStar_1 = t.Find("Lv1");
+        m_tranStar_2 = t.Find("Lv2");
+        m_tranStar_3 = t.Find("Lv3");
+    }
+
+    public int StackNum
+    {
+        get => m_iStackNum;
+        set
+        {
+            m_iStackNum = value;
+            m_tranStacking?.SceneObject.SetActive(value > 1);
+        }
+    }
+
+    public override void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)
+    {
+        base.Init(tran, offset, lv, cardId, lvBgs);
+        m_tranStar_1?.SceneObject.SetActive(false);
+        m_tranStar_2?.SceneObject.SetActive(lv == 2);
+        m_tranStar_3?.SceneObject.SetActive(lv == 3);
+        m_v3OriPos = tran?.Position ?? Vector3.Zero;
+    }
+
+    /// <summary>The root stays at the canvas centre; its parts follow the model.</summary>
+    public override void Update()
+    {
+        if (m_boundTran == null || m_boundTran.IsDestroyed)
+            return;
+        if (m_iLv > 1 && Placed(m_v3Offset.Y) is Vector3 p)
+        {
+            if (m_tranStar_1 != null) m_tranStar_1.LocalPosition = p;
+            if (m_tranStar_2 != null) m_tranStar_2.LocalPosition = p;
+            if (m_tranStar_3 != null) m_tranStar_3.LocalPosition = p;
+            if (m_lv3Crown != null) m_lv3Crown.Transform.LocalPosition = p + new Vector3(0f, 50f, 0f);
+        }
+        if (m_iStackNum > 1 && m_tranStacking != null && ToCanvas(m_v3OriPos) is Vector3 s)
+            m_tranStacking.LocalPosition = s;
+        if (m_showSynergy && m_synergyRoot != null && Placed(m_v3Offset.Y - 0.25f) is Vector3 q)
+            m_synergyRoot.LocalPosition = q;
+    }
+
+    public void SwitchSynergy(bool show, TableSynergyData? tarSynergy)
+    {
+        m_showSynergy = show;
+        if (show && ConfigLibInterface.TableUnit.GetUnitData(m_CardId, Math.Max(1, m_iLv)) is { } row)
+            ShowSynergies(row.Struct, tarSynergy);
+        else
+            CloseSynergies();
+    }
+}
+
+/// <summary>A critical-hit number: it jumps to one of the template's end points, fades and goes back to the pool.</summary>
+public sealed class CriticalPopup : FloatingWidget
+{
+    public readonly Transform? m_destinations;
+    public readonly Text? m_txtPopup;
+
+    public CriticalPopup(SceneObject root, RectTransform? canvas) : base(root, canvas, false)
+    {
+        m_destinations = root.Transform.Find("Destinations");
+        m_txtPopup = root.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
+    }
+
+    public void Init(Transform boundTran, float fValue, float fHeight, Action onEnd)
+    {
+        Init(boundTran, new Vector3(0f, fHeight, 0f), 1, 0, null);
+        if (m_txtPopup == null)
+        {
+            onEnd();
+            return;
+        }
+        m_txtPopup.KillTweens();
+        m_txtPopup.Transform.LocalPosition = Vector3.Zero;
+        UiColor c = m_txtPopup.Color;
+        m_txtPopup.Color = new UiColor(c.R, c.G, c.B, 1f);
+        m_txtPopup.Value = HudText.Num((int)fValue);
+        Vector3 end = Vector3.Zero;
+        int n = m_destinations?.ChildCount ?? 0;
+        if (n > 0)
+            end = m_destinations!.GetChild(Random.Shared.Next(n)).LocalPosition;
+        Tweens.Sequence()
+            .Append(m_txtPopup.Transform.TweenLocalJump(end, 5f, 1, 0.5f))
+            .Append(m_txtPopup.TweenFade(0f, 0.5f))
+            .OnComplete(onEnd);
+    }
+}

@@ -1,0 +1,239 @@
+using Tarrowind.Client.Host;
+using ConfigLib;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// One player's row of the rank list: avatar in its league frame, name, player level, health bar and percentage,
+/// markers (attacking, still fighting, watched, left the room, low life) and the emoji bubble. Names come from the
+/// room's player cards and are drawn literally.
+/// </summary>
+public sealed class BattleViewPlayerSlot : Component
+{
+    public float HpLength = 104f;
+    public Button? BtnClick;
+    public Image? ImgAvatar, ImgHpBar, ImgHpBarRed, ImgFrame, ImgEmoji;
+    public Text? TextHp, TextPlayerName, TextPlayerLv;
+    public SceneObject? FrameSelf, ObjWatching, Atking, Fighting, LowHpRemind, GoOffline;
+    public RectTransform? EmojiRoot;
+    public List<SceneObject> HpStars = new();
+    public List<float> HpThresholds = new();
+    public EaseCurve emojiCurve = new([new CurveKey(0f, 0f), new CurveKey(0.76f, 1.06f), new CurveKey(1f, 1f)]);
+
+    public BattleViewPlayerRank? playerRankView;
+    private long curBrainId;
+    public short teamState = 2;
+    public bool isDead, isFighting;
+    public string uid = "";
+    private Routine? curPlayEmojiProcess;
+    private bool m_Bound;
+
+    public static readonly UiColor Green = new(0f, 1f, 0f), Red = new(1f, 0f, 0f), Black = new(0f, 0f, 0f);
+
+    public long CurBrainId { get => curBrainId; set => curBrainId = value; }
+
+    /// <summary>Binds the row to its list and its button (once).</summary>
+    public void SetRankView(BattleViewPlayerRank view)
+    {
+        playerRankView = view;
+        if (!m_Bound && BtnClick != null)
+        {
+            BtnClick.OnClick.AddListener(OnClick);
+            m_Bound = true;
+        }
+        if (EmojiRoot != null)
+            EmojiRoot.SceneObject.SetActive(false);
+    }
+
+    public bool EqualThisPlayer(long brainId) => curBrainId > 0 && curBrainId == brainId;
+
+    public void UpdateBaseInfo(int rank, ZorBrainData_Player player, long meBrainId, long enemyId)
+    {
+        curBrainId = player.BrainId;
+        uid = player.ConstData.SpawnStruct.m_Name ?? "";
+        int avatar = 1, trophies = 0, frame = 0;
+        string name = BattleView.GetPlayerName(player);
+        if (BattleSession.Current?.SeatCard(uid) is BattleSeatCard card)
+        {
+            avatar = int.TryParse(card.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : (int)(curBrainId % 15);
+            trophies = int.TryParse(card.Trophies, NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
+            frame = int.TryParse(card.AvatarFrame, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 0;
+            HudText.Set(TextPlayerLv, card.PlayerLv);
+        }
+        else
+        {
+            // Without a room the bots wear the avatars of their seats.
+            avatar = 1 + (int)(curBrainId % 15);
+            HudText.Set(TextPlayerLv, "");
+        }
+        if (TextPlayerName != null)
+        {
+            TextPlayerName.SupportRichText = false;
+            HudText.Set(TextPlayerName, name);
+        }
+        ZorGameMode mode = HudBrains.Mode;
+        bool textureFrame = mode.IsTeam || mode.Mode is eGameMode.OfflineEndless or eGameMode.OfflineSpire;
+        string framePath = textureFrame ? LeagueManager.Instance.LeagueTextureFrame(trophies, frame) : LeagueManager.Instance.LeagueBattleFrame(trophies, frame);
+        if (BtnClick?.Transform.Find("frame")?.SceneObject.GetComponent<Image>() is Image frameImage)
+            frameImage.Sprite = HudSprites.Get(framePath);
+        if (ImgAvatar != null)
+            ImgAvatar.Sprite = HudSprites.Get("Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatar));
+    }
+
+    public void UpdateHp(ZorBrainData_Player player)
+    {
+        if (isDead)
+            return;
+        int max = player.GetMaxHp();
+        float life = player.m_DynamicStruct.Life.floatValue;
+        float ratio = max > 0 ? life / max : 0f;
+        ZorGameMode mode = HudBrains.Mode;
+        Vector2 size = mode.Mode switch
+        {
+            eGameMode.OfflineEndless => new(ratio * 500f, 33f),
+            eGameMode.EndlessTeam => new(ratio * 500f, 25f),
+            eGameMode.OfflineSpire => new(ratio * 500f, 33f),
+            _ when mode.IsTeam => new(ratio * 225f, 25f),
+            _ => new(ratio * HpLength, 25f),
+        };
+        if (ImgHpBar != null)
+            ImgHpBar.RectTransform.SizeDelta = new Vector2(Math.Max(0f, size.X), size.Y);
+        float shown = mode.IsSpire ? life / Math.Max(1, ZorBrainData_Player.GetInitMaxHp(player.Context!.m_GameMode)) : ratio;
+        for (int i = 0; i < HpStars.Count && i < HpThresholds.Count; i++)
+        {
+            if (HpStars[i].ActiveSelf && HpThresholds[i] >= ratio && HpStars[i].GetComponent<Image>() is Image star)
+                star.Color = new UiColor(0.45f, 0.45f, 0.45f);
+        }
+        ApplyHpState(ratio, shown);
+    }
+
+    /// <summary>The look of a ratio of life: defeated at 0 (grey avatar, text 121), a red overlay at a quarter or less.</summary>
+    public void ApplyHpState(float ratio, float shown)
+    {
+        if (ratio <= 0f)
+        {
+            isDead = true;
+            if (ImgAvatar != null) ImgAvatar.Color = new UiColor(0.4f, 0.4f, 0.4f);
+            HudText.Set(TextHp, TextManager.Instance.GetText(TextIdx.Battle_FAIL));
+            if (ImgHpBarRed != null) ImgHpBarRed.Enabled = false;
+            teamState = 0;
+            if (ImgFrame != null) ImgFrame.Color = Black;
+            Atking?.SetActive(false);
+            LowHpRemind?.SetActive(false);
+            if (TextPlayerName != null) TextPlayerName.Color = UiColor.White;
+            return;
+        }
+        isDead = false;
+        bool low = ratio <= 0.25f;
+        if (ImgHpBarRed != null) ImgHpBarRed.Enabled = low;
+        LowHpRemind?.SetActive(low && teamState == 0);
+        if (ImgAvatar != null) ImgAvatar.Color = UiColor.White;
+        HudText.Set(TextHp, HudText.Num(HpPercent(shown)));
+    }
+
+    /// <summary>The percentage shown for a share of life: rounded half up, and 1 rather than 0 while alive.</summary>
+    public static int HpPercent(float share)
+    {
+        int p = (int)(share * 100f + 0.5f);
+        return p < 1 ? 1 : p;
+    }
+
+    public void UpdateOneResurrectionHp(ZorBrainData_Player player)
+    {
+        isDead = false;
+        UpdateHp(player);
+    }
+
+    public void UpdateTeamInfo(long meBrainId, long enemyId, long teammateId, long enemyTeammate)
+    {
+        Atking?.SetActive(false);
+        if (isDead)
+            return;
+        if (curBrainId < 1)
+        {
+            if (ImgFrame != null) ImgFrame.Color = Black;
+            return;
+        }
+        (short state, UiColor frame, UiColor bar, UiColor name, bool atk) =
+            curBrainId == meBrainId ? ((short)0, Green, new UiColor(0f, 0.75f, 0f), new UiColor(0.3f, 0.9f, 0.3f), false)
+            : curBrainId == enemyId ? ((short)1, Red, new UiColor(0.75f, 0f, 0f), Red, true)
+            : curBrainId == teammateId ? ((short)2, Black, new UiColor(0f, 0.75f, 0f), UiColor.White, false)
+            : curBrainId == enemyTeammate ? ((short)2, Black, new UiColor(0.75f, 0f, 0f), UiColor.White, false)
+            : ((short)2, Black, new UiColor(0.75f, 0.75f, 0f), UiColor.White, false);
+        teamState = state;
+        if (ImgFrame != null) ImgFrame.Color = frame;
+        if (ImgHpBar != null) ImgHpBar.Color = bar;
+        if (TextPlayerName != null) TextPlayerName.Color = name;
+        if (atk) Atking?.SetActive(true);
+        FrameSelf?.SetActive(false);
+    }
+
+    public void SetFightState(bool isFight, ZorBrainData_Player? playerMe)
+    {
+        Atking?.SetActive(false);
+        Fighting?.SetActive(false);
+        isFighting = isFight && !isDead;
+        if (!isFighting || playerMe == null)
+            return;
+        if (playerMe.m_DynamicStruct.Life <= ZorFloat.ZERO)
+            Fighting?.SetActive(true);
+        else if (playerMe.m_DynamicStruct.m_EnemyPlayer.Get()?.BrainId == curBrainId)
+            Atking?.SetActive(true);
+    }
+
+    public void UpdateFighting(bool b)
+    {
+        Atking?.SetActive(false);
+        if (isDead)
+            return;
+        if (curBrainId < 1)
+        {
+            if (ImgFrame != null) ImgFrame.Color = Black;
+            Fighting?.SetActive(false);
+            return;
+        }
+        if (teamState == 0)
+            return;
+        Fighting?.SetActive(isFighting && b);
+    }
+
+    public void UpdateWatchingTip(long watchingPlayerId, long meBrainId) =>
+        ObjWatching?.SetActive(curBrainId > 0 && watchingPlayerId > 0 && watchingPlayerId != meBrainId && watchingPlayerId == curBrainId);
+
+    /// <summary>The emoji bubble: emojis 1 to 8 only, popping in over 0.3 s and gone after the duration (at least 0.5 s).</summary>
+    public void PlayEmoji(ePetEmoji emoji, float dur)
+    {
+        if ((int)emoji < 1 || (int)emoji > 8 || EmojiRoot == null)
+            return;
+        if (ImgEmoji != null)
+            ImgEmoji.Sprite = HudSprites.Get("Icon/Emoji/Emoji_" + (int)emoji);
+        EmojiRoot.SceneObject.SetActive(true);
+        EmojiRoot.KillTweens();
+        EmojiRoot.LocalScale = Vector3.Zero;
+        EmojiRoot.TweenScale(1f, 0.3f).SetEase(emojiCurve);
+        StopRoutine(curPlayEmojiProcess);
+        curPlayEmojiProcess = StartRoutine(HideEmoji(Math.Max(0.5f, dur)));
+    }
+
+    private IEnumerator HideEmoji(float dur)
+    {
+        yield return new WaitSeconds(dur);
+        EmojiRoot?.SceneObject.SetActive(false);
+    }
+
+    public void OnClick()
+    {
+        if (HudBrains.Mode.Mode == eGameMode.OfflineTutorial || curBrainId == 0 || playerRankView == null)
+            return;
+        playerRankView.ClickPlayer(curBrainId, true);
+    }
+}

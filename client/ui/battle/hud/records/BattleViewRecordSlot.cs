@@ -1,0 +1,111 @@
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using ConfigLib;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>One record card of the battle records: a unit's new star level, a fight's result, or a win streak.</summary>
+public sealed class BattleViewRecordSlot : Component
+{
+    public CanvasGroup? CanvasGroup;
+    public RectTransform? RectT;
+    public SceneObject? ObjUnitLvUp, ObjPlayerBattle, ObjWinStreak;
+    public Text? TextUnitPlayerName, TextUnitName, TextBattlePlayerName, TextBattleEnemyName, TxtHpLost, TxtWinStreak;
+    public Image? ImgUnitIcon, ImgBattleWin, ImgBattleLose;
+    public List<Image> UnitStars = new();
+    public string KeyStr = "";
+
+    private static bool IsLocalName(string name) => name.Length > 0 && name == CommonManager.Instance.NickName;
+
+    private static void Background(SceneObject? look, bool mine)
+    {
+        if (look?.Transform.Find("ImageB")?.SceneObject.GetComponent<Image>() is Image b)
+            b.Enabled = mine;
+    }
+
+    private static void Literal(Text? t, string value)
+    {
+        if (t == null)
+            return;
+        t.SupportRichText = false;
+        HudText.Set(t, value);
+    }
+
+    public void SetUnitLvUp(ZorBrainData_Unit unitBrain, ZorBrainData_Player? player)
+    {
+        ObjWinStreak?.SetActive(false);
+        ObjPlayerBattle?.SetActive(false);
+        ObjUnitLvUp?.SetActive(true);
+        string name = BattleView.GetPlayerName(player);
+        Literal(TextUnitPlayerName, name);
+        Background(ObjUnitLvUp, IsLocalName(name));
+        int id = unitBrain.ConstData.SpawnStruct.m_IdInMyClass;
+        int lv = unitBrain.ConstData.SpawnStruct.m_Level;
+        TableUnit.TableUnitData? row = ConfigLibInterface.TableUnit.GetUnitData(id, Math.Max(1, lv));
+        HudText.Set(TextUnitName, TextManager.Instance.GetText("Unit_Name_" + id));
+        if (ImgUnitIcon != null && row != null)
+            ImgUnitIcon.Sprite = HudSprites.Get("Icon/Unit/" + row.Struct.m_Icon);
+        for (int i = 0; i < UnitStars.Count && i < 3; i++)
+        {
+            UnitStars[i].SceneObject.SetActive(i < lv);
+            UnitStars[i].Sprite = HudSprites.Star(lv);
+        }
+        KeyStr = BattleViewRecord.LvUpKey(unitBrain);
+    }
+
+    public void SetBattleRecord(bool isWin, ZorBrainData_Player player1, ZorBrainData_Player? player2, int round, int lostHp)
+    {
+        KeyStr = BattleViewRecord.ResultKey(player1.BrainId, isWin, round, lostHp);
+        ObjWinStreak?.SetActive(false);
+        ObjUnitLvUp?.SetActive(false);
+        ObjPlayerBattle?.SetActive(true);
+        ImgBattleWin?.SceneObject.SetActive(isWin);
+        ImgBattleLose?.SceneObject.SetActive(!isWin);
+        HudText.Set(TxtHpLost, "");
+        string name = BattleView.GetPlayerName(player1);
+        Literal(TextBattlePlayerName, name);
+        Background(ObjPlayerBattle, IsLocalName(name));
+        if (!isWin)
+        {
+            HudText.Set(TxtHpLost, LostText(lostHp, player1.GetMaxHp(), player1.m_DynamicStruct.Life <= ZorFloat.ZERO));
+        }
+        if (player2 != null)
+            Literal(TextBattleEnemyName, BattleView.GetPlayerName(player2));
+        else if (round >= 1)
+        {
+            string enemy = "Neutral Monster";
+            if (ConfigLibInterface.GetRoundData(round, HudBrains.Mode.IsEndless) != null)
+                enemy = TextManager.Instance.GetText("NeutralRound_" + round);
+            Literal(TextBattleEnemyName, enemy);
+        }
+    }
+
+    /// <summary>The life lost as a share of the maximum, in three bands of red; "Kills" when the fight ended the player.</summary>
+    public static string LostText(int lostHp, int maxHp, bool eliminated)
+    {
+        if (eliminated)
+            return " <color=#FF0000>(" + TextManager.Instance.GetText(TextIdx.Battle_kill) + ")</color>";
+        int p = (int)(lostHp / (float)Math.Max(1, maxHp) * 100f - 0.01f + 0.5f);
+        string n = HudText.Num(p);
+        return p < 10 ? " <color=#FF0000>(-" + n + ")</color>"
+            : p < 20 ? " <color=#b30000>(-" + n + ")</color>"
+            : " <b><color=#b30000>(-" + n + "!)</color></b>";
+    }
+
+    public void SetBattleWinStreak(string name, int win)
+    {
+        ObjUnitLvUp?.SetActive(false);
+        ObjPlayerBattle?.SetActive(false);
+        ObjWinStreak?.SetActive(true);
+        Literal(TxtWinStreak, name);
+        if (ObjWinStreak?.Transform.Find("Won")?.SceneObject.GetComponent<Text>() is Text won)
+            HudText.Set(won, TextManager.Instance.GetText("Battle_" + win + "Streak"));
+        Background(ObjWinStreak, IsLocalName(name));
+        KeyStr = name + "_" + win;
+    }
+}

@@ -1,0 +1,133 @@
+using Tarrowind.Client.Host;
+using Tarrowind.Client.Battle;
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The synergy panel: the local player's synergies on the board in two columns, species and classes, best tier
+/// first, each a <see cref="BattleViewSynergySlot"/> made from its own template. A column holds
+/// <see cref="SlotsPerColumn"/> entries and grows by more of them when a player has more synergies of one type.
+/// </summary>
+public sealed class BattleViewSynergy : Component
+{
+    public const int SlotsPerColumn = 10;
+    public const float SlotSpacing = 96f;
+
+    public string SlotPre = "battle/BattleSynergySlot";
+    public RectTransform?[] SynergyParents = [];
+    public readonly List<BattleViewSynergySlot> SpecSynergySlots = new(), ClassSynergySlots = new();
+    public readonly Dictionary<eUnitSpec, int> dicSynergyCounts = new();
+
+    private readonly List<eUnitSpec> m_Spec = new(), m_Class = new();
+
+    public void RefreshSynergy(ZorBrainData_Player? player)
+    {
+        if (player == null)
+            return;
+        m_Spec.Clear();
+        m_Class.Clear();
+        foreach (eUnitSpec spec in player.GetAllOnBoardSynery())
+        {
+            TableSynergyData? row = ConfigLibInterface.GetSynergyData(spec);
+            if (row == null)
+                continue;
+            if (row.Struct.m_Type == eUnitSpecType.Spec) m_Spec.Add(spec);
+            else if (row.Struct.m_Type == eUnitSpecType.Class) m_Class.Add(spec);
+        }
+        SetSynergyList(0, m_Spec, SpecSynergySlots, player);
+        SetSynergyList(1, m_Class, ClassSynergySlots, player);
+        foreach (eUnitSpec key in dicSynergyCounts.Keys.ToList())
+        {
+            if (!m_Spec.Contains(key) && !m_Class.Contains(key))
+                dicSynergyCounts[key] = 0;
+        }
+    }
+
+    public void SetSynergyList(int parent, List<eUnitSpec> specs, List<BattleViewSynergySlot> slots, ZorBrainData_Player player)
+    {
+        // Ten entries at first; a player with more synergies of one type gets more rather than losing the rest.
+        int wanted = Math.Max(SlotsPerColumn, (specs.Count + SlotsPerColumn - 1) / SlotsPerColumn * SlotsPerColumn);
+        while (slots.Count < wanted)
+        {
+            BattleViewSynergySlot? slot = MakeSlot(parent < SynergyParents.Length ? SynergyParents[parent] : null, slots.Count);
+            if (slot == null)
+                break;
+            slot.SetDefaultView();
+            slots.Add(slot);
+        }
+        specs.Sort((a, b) =>
+        {
+            int t = player.GetSynergyTier(b).CompareTo(player.GetSynergyTier(a));
+            return t != 0 ? t : player.GetSpecNum(b).CompareTo(player.GetSpecNum(a));
+        });
+        int i = 0;
+        for (; i < specs.Count && i < slots.Count; i++)
+        {
+            eUnitSpec spec = specs[i];
+            BattleViewSynergySlot slot = slots[i];
+            slot.SceneObject.SetActive(true);
+            int count = player.GetSpecNum(spec);
+            int tier = player.GetSynergyTier(spec);
+            int stored = dicSynergyCounts.GetValueOrDefault(spec);
+            dicSynergyCounts[spec] = stored;
+            slot.Refresh(spec, count, tier, 0, stored < count, stored);
+            dicSynergyCounts[spec] = count;
+        }
+        for (; i < slots.Count; i++)
+        {
+            slots[i].SetDefaultView();
+            slots[i].SceneObject.SetActive(false);
+        }
+    }
+
+    private BattleViewSynergySlot? MakeSlot(RectTransform? parent, int index)
+    {
+        if (parent == null)
+            return null;
+        SceneObject obj = ScreenTemplates.Instantiate(SlotPre, parent);
+        if (obj.Transform is RectTransform rt)
+            rt.AnchoredPosition = new Vector2(0f, -SlotSpacing * index);
+        return obj.GetComponent<BattleViewSynergySlot>() ?? obj.AddComponent<BattleViewSynergySlot>();
+    }
+
+    public void ShowHighlights(TableUnit.TableUnitStruct unit, IReadOnlyList<eUnitSpec> allSpec)
+    {
+        foreach (BattleViewSynergySlot s in SpecSynergySlots)
+            s.ShowAlphaAnim(unit, allSpec);
+        foreach (BattleViewSynergySlot s in ClassSynergySlots)
+            s.ShowAlphaAnim(unit, allSpec);
+    }
+
+    public void CloseHighlights()
+    {
+        foreach (BattleViewSynergySlot s in SpecSynergySlots)
+            s.CloseAlphaAnim();
+        foreach (BattleViewSynergySlot s in ClassSynergySlots)
+            s.CloseAlphaAnim();
+    }
+
+    /// <summary>Where a synergy's entry sits: −(i + 1) in the species column, +(i + 1) in the class column, 0 nowhere.</summary>
+    public int GetSlotIdx(eUnitSpec spec)
+    {
+        for (int i = 0; i < SpecSynergySlots.Count; i++)
+        {
+            if (SpecSynergySlots[i].SynergyData?.Struct.m_Id == spec)
+                return -(i + 1);
+        }
+        for (int i = 0; i < ClassSynergySlots.Count; i++)
+        {
+            if (ClassSynergySlots[i].SynergyData?.Struct.m_Id == spec)
+                return i + 1;
+        }
+        return 0;
+    }
+
+    /// <summary>The slots now showing a synergy, species first.</summary>
+    public IEnumerable<BattleViewSynergySlot> Shown =>
+        SpecSynergySlots.Concat(ClassSynergySlots).Where(s => s.SceneObject.ActiveSelf && s.SynergyData != null);
+}

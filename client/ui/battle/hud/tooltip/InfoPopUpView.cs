@@ -1,0 +1,190 @@
+using Tarrowind.Client.Battle;
+using System.Globalization;
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.UI.Battle;
+
+/// <summary>
+/// The tooltip of the battle screen: a synergy with its tier lines (the local player's reached tiers coloured), a
+/// skill with its numbers at star levels 1 to 3, an item, a player buff, or a plain title and text. One at a time;
+/// a tap anywhere else closes it, a tap on another synergy entry shows that one instead, the back key closes it.
+/// </summary>
+public sealed class InfoPopUpView : UIView
+{
+    public const string TierColour = "#FFDD99";
+
+    public RectTransform? RectWindow, RectBuffWindow;
+    public Text? TextTitle, TextContent, TxtBuffName, TxtBuffDesc;
+    public Image? ImgBuffIcon;
+    public Vector2 FixedPosition = new(0f, -560f);
+    public PointerClickEvent? BtnBg;
+    public float TopDownRatio = 0.73f;
+
+    private SceneObject? highlightObj;
+    private float topDownHeight;
+
+    /// <summary>What the popup shows now, for callers that need to know (the back key, tests).</summary>
+    public string Title => RectBuffWindow != null && RectBuffWindow.SceneObject.ActiveSelf ? TxtBuffName?.Value ?? "" : TextTitle?.Value ?? "";
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        EscapeHanlePriority = 20;
+        EngineHost? host = EngineHost.Current;
+        if (host != null && host.ScreenWidth > 0)
+            topDownHeight = TopDownRatio * (host.ScreenHeight / (float)host.ScreenWidth / 1.77777f * 1920f);
+        BtnBg?.Regist(ClickBg);
+        RectBuffWindow?.SceneObject.SetActive(false);
+    }
+
+    private void SetAnchorPos(RectTransform? window, int offset)
+    {
+        SceneObject.SetActive(true);
+        if (window == null)
+            return;
+        window.SceneObject.SetActive(true);
+        window.Pivot = new Vector2(0.5f, 1f);
+        window.AnchoredPosition = FixedPosition + new Vector2(0f, offset);
+        // "InfoPopupIn": the window grows in.
+        window.KillTweens();
+        window.LocalScale = new Vector3(0.85f);
+        window.TweenScale(1f, 0.15f).SetEase(Ease.OutBack);
+    }
+
+    public void SwitchHighlight(bool show, SceneObject? highlight)
+    {
+        if (show)
+        {
+            highlightObj?.SetActive(false);
+            highlightObj = highlight;
+            highlightObj?.SetActive(true);
+        }
+        else
+        {
+            highlightObj?.SetActive(false);
+            highlightObj = null;
+        }
+    }
+
+    private void Main(string title, string content, SceneObject? highlight, int offset)
+    {
+        RectBuffWindow?.SceneObject.SetActive(false);
+        SetAnchorPos(RectWindow, offset);
+        SwitchHighlight(true, highlight);
+        HudText.Set(TextTitle, title);
+        HudText.Set(TextContent, content);
+    }
+
+    public void ShowFixed(ZorBrainData_Player? player, TableSynergyData synergyData, SceneObject? highlight, int offset)
+    {
+        bool mine = player?.ConstData.AgentObject is ZorAILibSceneAgent_Player agent && agent.IsMe();
+        int tier = mine ? player!.GetSynergyTier(synergyData.Struct.m_Id) : 0;
+        Main(Text(synergyData.Struct.m_Name), SynergyLines(synergyData.Struct, tier), highlight, offset);
+    }
+
+    /// <summary>The lines of a synergy: line 0 the general text, then one per tier, the first <paramref name="reached"/> coloured.</summary>
+    public static string SynergyLines(TableSynergyStruct s, int reached)
+    {
+        int n = 0;
+        for (int i = 0; i < s.m_TierRequiredNum.Count; i++)
+        {
+            if (s.m_TierRequiredNum[i] > 0)
+                n = i + 1;
+        }
+        var lines = new string[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            string line = Text(s.m_Desc + i.ToString(CultureInfo.InvariantCulture));
+            lines[i] = i >= 1 && i <= reached ? "<color=" + TierColour + ">" + line + "</color>" : line;
+        }
+        return string.Join("\n", lines);
+    }
+
+    public void ShowFixed(TableSkillData skillData, SceneObject? highlight, int unitId, int progression, int offset)
+    {
+        eSkillId skill = ConfigLibInterface.TableUnit.GetUnitData(unitId, 1)?.Struct.m_SkillId ?? skillData.Struct.SkillId;
+        TableSkillData? s1 = ConfigLibInterface.GetSkillData(skill, 1), s2 = ConfigLibInterface.GetSkillData(skill, 2), s3 = ConfigLibInterface.GetSkillData(skill, 3);
+        bool tr = SkillNumberText.IsTurkish;
+        string body = StringFormatter.Format(Text(skillData.Struct.Describe),
+            SkillNumberText.OnConformData(s1, s2, s3, progression, 1, tr), SkillNumberText.OnConformData(s1, s2, s3, progression, 2, tr));
+        Main(Text(skillData.Struct.Name), body, highlight, offset);
+    }
+
+    public void ShowFixed(TableItemData itemData, SceneObject? highlight, int offset) =>
+        Main(Text(itemData.Struct.m_NameId), Text(itemData.Struct.m_DesId), highlight, offset);
+
+    public void ShowFixed(string title, string content, SceneObject? highlight, int offset) => Main(title, content, highlight, offset);
+
+    /// <summary>
+    /// The buff window of an item row id. An id without a row shows nothing and closes the popup, rather than an
+    /// empty window (or none at all while the popup stays open and swallows the next tap).
+    /// </summary>
+    public void ShowBuff(int buffId)
+    {
+        TableItemData? row = ConfigLibInterface.GetItemData(buffId);
+        if (row == null)
+        {
+            DebugUtils.Warning("ShowBuff: no item row " + buffId);
+            Close();
+            return;
+        }
+        RectWindow?.SceneObject.SetActive(false);
+        SetAnchorPos(RectBuffWindow, 0);
+        TableItemStruct s = row.Struct;
+        HudText.Set(TxtBuffName, Text(s.m_NameId));
+        if (ImgBuffIcon != null)
+            ImgBuffIcon.Sprite = HudSprites.Item(s.m_Icon);
+        HudText.Set(TxtBuffDesc, StringFormatter.Format(Text(s.m_DesId), BuffValue(s.Param1, s.Param2)));
+        if (TxtBuffDesc != null && RectBuffWindow != null && TxtBuffDesc.PreferredHeight > 120f)
+            RectBuffWindow.SizeDelta = new Vector2(RectBuffWindow.SizeDelta.X, TxtBuffDesc.PreferredHeight + 60f);
+    }
+
+    /// <summary>A buff's value: as it stands for kinds 1 and 7, else a fraction shown in percent points.</summary>
+    public static string BuffValue(float param1, int param2) =>
+        (param2 is 1 or 7 ? param1 : param1 * 100f).ToString(CultureInfo.InvariantCulture);
+
+    public void Close()
+    {
+        SwitchHighlight(false, null);
+        UIMgr.Instance?.CloseUIViewInstance(this);
+        if (ZorExtensions.HandleEvent != null)
+        {
+            long watched = ZorAILibSceneAgent_Level.s_Instance?.CurWatchingPlayerBrainId ?? 0;
+            ZorExtensions.HandleEvent(ZorDelegateCenter.Event.CloseSynergies, null, null, watched, 0, 0);
+        }
+    }
+
+    public override bool HandleEscape()
+    {
+        Close();
+        return true;
+    }
+
+    /// <summary>A tap outside the windows: on a synergy entry it shows that synergy, anywhere else it closes.</summary>
+    public void ClickBg(PointerEventData data)
+    {
+        if (BattleView.Instance == null)
+            return;
+        foreach (UiHit hit in UiSystem.Current.Events.RaycastAll(data.Position))
+        {
+            if (hit.Name == "SynergyButton")
+            {
+                if (hit.SceneObject.Transform.Parent?.SceneObject.GetComponent<BattleViewSynergySlot>() is BattleViewSynergySlot slot)
+                {
+                    slot.OnClick();
+                    return;
+                }
+                break;
+            }
+        }
+        Close();
+    }
+
+    private static string Text(string? key) => string.IsNullOrEmpty(key) ? "" : TextManager.Instance.GetText(key);
+}
