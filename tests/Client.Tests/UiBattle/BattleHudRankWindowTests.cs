@@ -70,6 +70,17 @@ public class BattleHudRankWindowTests
             m.Shot("hud-emoji");
             m.Frames(180);
             Assert.False(mine.EmojiRoot.SceneObject.ActiveSelf);
+
+            // The emoji button opens the bottom window over the shop row, which gives way and comes back.
+            var shopAt = m.View.CardParent!.AnchoredPosition;
+            m.Tap(m.View.BtnExitObj!.GetComponent<Button>()!);
+            Assert.True(m.View.WindowEmoji!.IsOpen);
+            Assert.NotEqual(shopAt, m.View.CardParent.AnchoredPosition);
+            m.Frames(4);
+            m.Tap(m.View.WindowEmoji.EmojiBtns[0]);
+            Assert.Equal((int)ePetEmoji.Wow, m.Session.Gestures.Last().B);
+            Assert.False(m.View.WindowEmoji.IsOpen);
+            Assert.Equal(shopAt, m.View.CardParent.AnchoredPosition);
         }
     }
 }

@@ -73,6 +73,14 @@ public sealed partial class BattleView
         BtnTopRightObj?.SetActive(false);
         if (BtnTopRightObj?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text hp)
             hp.Value = TextManager.Instance.GetText(TextIdx.Battle_TopBar_HP);
+        if (WatchingBg?.Transform.Find("BtnBackToSelf/Text")?.SceneObject.GetComponent<Text>() is Text back)
+            back.Value = TextManager.Instance.GetText(TextIdx.Battle_TopBar_Back);
+        if (AniWin?.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is Text youWin)
+            youWin.Value = TextManager.Instance.GetText(TextIdx.Battle_YouWin);
+        if (GODps?.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is Text dps)
+            dps.Value = TextManager.Instance.GetText(TextIdx.Battle_TopBar_DPS);
+        if (BtnReturnObj?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text exit)
+            exit.Value = TextManager.Instance.GetText(TextIdx.Battle_Exit_BTN);
         GoJailHero?.SetActive(false);
         BtnJailShowObj?.SetActive(false);
         BtnJailHideObj?.SetActive(false);

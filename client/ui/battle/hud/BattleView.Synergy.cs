@@ -19,7 +19,6 @@ public sealed partial class BattleView
 {
     public readonly Dictionary<eUnitSpec, int> activedSynergyDic = new();
     public Image? ImgFlySynergyPre;
-    public Vector2 FlySynergyStartPos = new(-470f, -420f), FlySynergySpacing = new(0f, 96f);
     public RectTransform? SynergyActivedPre, SynergyActivedParent;
 
     private readonly List<eUnitSpec> m_Raised = new();
@@ -107,11 +106,6 @@ public sealed partial class BattleView
         return -1;
     }
 
-    /// <summary>Where a synergy's entry lies: the class column from the start position down, the species column mirrored.</summary>
-    public Vector2 FlyTarget(int idx) => idx >= 1
-        ? FlySynergyStartPos + FlySynergySpacing * (idx - 1)
-        : new Vector2(-FlySynergyStartPos.X, FlySynergyStartPos.Y) - FlySynergySpacing * (-idx - 1);
-
     public void ShowFlyingSynergies(eUnitSpec spec, Vector3 initPos)
     {
         int idx = SynergyView?.GetSlotIdx(spec) ?? 0;
@@ -123,8 +117,10 @@ public sealed partial class BattleView
         copy.Transform.Position = initPos;
         if (copy.GetComponent<Image>() is Image img && ConfigLibInterface.GetSynergyData(spec) is { } row)
             img.Sprite = HudSprites.Synergy(row.Struct.m_Icon);
-        if (copy.Transform is RectTransform rt)
-            rt.TweenAnchorPos(FlyTarget(idx), 0.35f);
+        // The icon flies to where the synergy's entry stands on screen.
+        BattleViewSynergySlot? slot = idx >= 1 ? SynergyView!.ClassSynergySlots[idx - 1] : SynergyView!.SpecSynergySlots[-idx - 1];
+        Vector3 target = slot.ImgIcon?.Transform.Position ?? slot.Transform.Position;
+        copy.Transform.TweenMove(target, 0.35f);
         StartRoutine(FlyingSygergyProcess(copy));
     }
 

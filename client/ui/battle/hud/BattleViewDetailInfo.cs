@@ -31,6 +31,7 @@ public sealed class BattleViewDetailInfo : Component
     private int m_PlayerExp = -1, m_CurPop = -1, m_TeamSize = -1, m_ShownLv = -1, m_RefreshCost = -1;
     private float m_LastAddExpTime = -10f, m_LastRefreshTime = -10f, m_LastLockTime = -10f;
     private bool m_Bound;
+    private int m_LastTeamLv;
 
     /// <summary>Gold last shown; the buy-experience and refresh presses test this figure, not the brain's.</summary>
     public int PlayerGold { get; private set; } = 1;
@@ -102,6 +103,7 @@ public sealed class BattleViewDetailInfo : Component
         float stateTime = level.StaticStruct.m_StateStruct.StateTime.floatValue;
         PhaseLook look = PhaseDisplay.Compute(state, stateTime, l.m_IdleTime, ShopCountdown, TxtPhaseTimer?.Value ?? "");
         Phase = look;
+        CountdownSound(state, look.Remaining);
         if (state == eZorAIState.Run && ShopCountdown > 0f)
             ShopCountdown -= 10f * Time.UnscaledDeltaTime;
         if (TxtPhaseTimer != null)
@@ -123,6 +125,29 @@ public sealed class BattleViewDetailInfo : Component
             }
             TxtRound.Enabled = look.RoundShown;
         }
+    }
+
+    /// <summary>The last countdown second a sound was played for; -1 before the first.</summary>
+    public int SfxState { get; private set; } = -1;
+
+    /// <summary>The drum at 5 to 2 seconds left, the loud count at 1, each once per second reached.</summary>
+    private void CountdownSound(eZorAIState state, int remaining)
+    {
+        if (state == eZorAIState.Standby)
+        {
+            if (SfxState == 1)
+                SfxState = -1;
+            return;
+        }
+        if (state != eZorAIState.Idle)
+            return;
+        if (remaining is >= 1 and <= 5 && remaining != SfxState)
+        {
+            SfxState = remaining;
+            AudioManager.Instance?.PlaySfx(eZorSfxType.Unit, remaining == 1 ? "3_2_1_cutdown_loud" : "Drum", remaining == 1 ? 1f : 0.5f, 1f, null);
+        }
+        if (SfxState < 0)
+            SfxState = 0;
     }
 
     /// <summary>Gold and the interest coins: two per full 10 gold, at most 6.</summary>
@@ -152,6 +177,12 @@ public sealed class BattleViewDetailInfo : Component
         int lv = cur.Struct.m_Lv;
         int maxLv = ConfigLibInterface.GetPlayerMaxLv();
         TablePlayerLv.TablePlayerLvData? next = lv < maxLv ? ConfigLibInterface.GetLvDataByLv(lv + 1) : null;
+        if (lv > m_LastTeamLv)
+        {
+            bool levelUp = m_LastTeamLv > 0 && lv > 1;
+            m_LastTeamLv = lv;
+            AudioManager.Instance?.PlaySfx(eZorSfxType.UI, levelUp ? "Population_upgrade" : "spend_5_gold_coins_upgrade", 1f, 1f, null);
+        }
         HudText.SetNum(TextLv, lv, ref m_ShownLv);
         bool atMax = next == null;
         if (ImgExpSlider != null)

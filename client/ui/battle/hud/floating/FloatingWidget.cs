@@ -146,6 +146,13 @@ public sealed class BoardStatus : FloatingWidget
         m_imgStar1 = t.Find("Lv1")?.SceneObject.GetComponent<Image>();
         m_imgStar2 = t.Find("Lv2")?.SceneObject.GetComponent<Image>();
         m_imgStar3 = t.Find("Lv3")?.SceneObject.GetComponent<Image>();
+        foreach (Image? bar in new[] { m_imgHp, m_imgMp, m_imgChannel })
+        {
+            if (bar == null)
+                continue;
+            bar.Type = ImageType.Filled;
+            bar.FillMethod = FillMethod.Horizontal;
+        }
     }
 
     public override void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)

@@ -68,12 +68,13 @@ public sealed class BattleViewPlayerSlot : Component
             trophies = int.TryParse(card.Trophies, NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
             frame = int.TryParse(card.AvatarFrame, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 0;
             HudText.Set(TextPlayerLv, card.PlayerLv);
+            TextPlayerLv?.SceneObject.SetActive(card.PlayerLv.Length > 0);
         }
         else
         {
             // Without a room the bots wear the avatars of their seats.
             avatar = 1 + (int)(curBrainId % 15);
-            HudText.Set(TextPlayerLv, "");
+            TextPlayerLv?.SceneObject.SetActive(false);
         }
         if (TextPlayerName != null)
         {

@@ -19,7 +19,7 @@ public sealed class BattleViewSynergy : Component
     public const float SlotSpacing = 96f;
 
     public string SlotPre = "battle/BattleSynergySlot";
-    public RectTransform?[] SynergyParents = [];
+    public List<RectTransform> SynergyParents = new();
     public readonly List<BattleViewSynergySlot> SpecSynergySlots = new(), ClassSynergySlots = new();
     public readonly Dictionary<eUnitSpec, int> dicSynergyCounts = new();
 
@@ -54,7 +54,7 @@ public sealed class BattleViewSynergy : Component
         int wanted = Math.Max(SlotsPerColumn, (specs.Count + SlotsPerColumn - 1) / SlotsPerColumn * SlotsPerColumn);
         while (slots.Count < wanted)
         {
-            BattleViewSynergySlot? slot = MakeSlot(parent < SynergyParents.Length ? SynergyParents[parent] : null, slots.Count);
+            BattleViewSynergySlot? slot = MakeSlot(parent < SynergyParents.Count ? SynergyParents[parent] : null, slots.Count);
             if (slot == null)
                 break;
             slot.SetDefaultView();

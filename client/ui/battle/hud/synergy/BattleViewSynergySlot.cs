@@ -20,7 +20,7 @@ public sealed class BattleViewSynergySlot : Component
     public SceneObject? Highlight, Highlight2, AnimLvUp;
     public List<SceneObject> LvDots = new();
     public List<Image> LvHighDots = new();
-    public Sprite?[] SpExp = [];
+    public List<Sprite> SpExp = new();
     public UiColor[] SliderColors = [new(0.55f, 0.55f, 0.6f), new(0.4f, 0.75f, 1f), new(1f, 0.8f, 0.3f)];
 
     private TableSynergyData? synergyData;
@@ -38,6 +38,11 @@ public sealed class BattleViewSynergySlot : Component
         if (m_Bound || Btn == null)
             return;
         m_Bound = true;
+        if (ImgSlider != null)
+        {
+            ImgSlider.Type = ImageType.Filled;
+            ImgSlider.FillMethod = FillMethod.Horizontal;
+        }
         Btn.OnClick.AddListener(OnClick);
     }
 
@@ -138,7 +143,7 @@ public sealed class BattleViewSynergySlot : Component
             return;
         if (needNum == 1)
             ImgExp.Enabled = false;
-        else if (needNum is 2 or 3 && SpExp.Length > needNum - 2)
+        else if (needNum is 2 or 3 && SpExp.Count > needNum - 2)
         {
             ImgExp.Enabled = true;
             ImgExp.Sprite = SpExp[needNum - 2];

@@ -22,7 +22,7 @@ public sealed class InfoPopUpView : UIView
     public RectTransform? RectWindow, RectBuffWindow;
     public Text? TextTitle, TextContent, TxtBuffName, TxtBuffDesc;
     public Image? ImgBuffIcon;
-    public Vector2 FixedPosition = new(0f, -560f);
+    public Vector2 FixedPosition = new(0f, -150f);
     public PointerClickEvent? BtnBg;
     public float TopDownRatio = 0.73f;
 
@@ -88,7 +88,12 @@ public sealed class InfoPopUpView : UIView
         Main(Text(synergyData.Struct.m_Name), SynergyLines(synergyData.Struct, tier), highlight, offset);
     }
 
-    /// <summary>The lines of a synergy: line 0 the general text, then one per tier, the first <paramref name="reached"/> coloured.</summary>
+    /// <summary>
+    /// The lines of a synergy: a general line 0, then one per tier, the first <paramref name="reached"/> tiers coloured.
+    /// The keys are the row's description key (its trailing number left off) followed by 0, 1, 2 ...; a text table
+    /// that holds one line per tier only (no general line) has its line i coloured for tier i + 1, and lines whose
+    /// key the table lacks are left out rather than shown empty.
+    /// </summary>
     public static string SynergyLines(TableSynergyStruct s, int reached)
     {
         int n = 0;
@@ -97,11 +102,18 @@ public sealed class InfoPopUpView : UIView
             if (s.m_TierRequiredNum[i] > 0)
                 n = i + 1;
         }
-        var lines = new string[n + 1];
+        string stem = (s.m_Desc ?? "").TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+        if (stem.Length == 0)
+            return "";
+        bool general = Text(stem + n.ToString(CultureInfo.InvariantCulture)).Length > 0;
+        var lines = new List<string>(n + 1);
         for (int i = 0; i <= n; i++)
         {
-            string line = Text(s.m_Desc + i.ToString(CultureInfo.InvariantCulture));
-            lines[i] = i >= 1 && i <= reached ? "<color=" + TierColour + ">" + line + "</color>" : line;
+            string line = Text(stem + i.ToString(CultureInfo.InvariantCulture));
+            if (line.Length == 0)
+                continue;
+            int tier = general ? i : i + 1;
+            lines.Add(tier >= 1 && tier <= reached ? "<color=" + TierColour + ">" + line + "</color>" : line);
         }
         return string.Join("\n", lines);
     }
