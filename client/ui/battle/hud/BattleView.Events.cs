@@ -121,7 +121,7 @@ public sealed partial class BattleView
                 {
                     FloatingView.Instance?.RefreshBoardUnitItem(equipped.BrainId, equipped.ItemList);
                     if (equipped.TableConfig is { } row)
-                        UnitInfo?.UpdateUnitInfo(equipped, row, 10);
+                        UpdateUnitInfo(equipped, row, 10);
                 }
                 if (ev is Ev.DeployUnit or Ev.OnUnitSell)
                     m_Dirty = true;

@@ -40,11 +40,6 @@ public sealed partial class BattleView
     public const float JailSlide = 314f;
     private readonly List<BattleViewSynergySlot> m_SynergEmList = new();
 
-    /// <summary>The unit info view of the battle's choices; the battle screen asks it through this role.</summary>
-    public static IBattleUnitInfo? UnitInfo { get => s_UnitInfo.Value; set => s_UnitInfo.Value = value; }
-
-    private static readonly Hook<IBattleUnitInfo?> s_UnitInfo = new(null);
-
     private void InitRounds()
     {
         BtnReturnObj?.SetActive(false);
@@ -453,10 +448,14 @@ public sealed partial class BattleView
         }
         if (closePopupWhenOpen)
             CloseInfoPopup();
-        UnitInfo?.ShowUnitInfo(unitBrain, unitData, source, closePopupWhenOpen, closePopupWhenClosed);
+        ChessInfoView.Open(unitBrain, unitData, source, closePopupWhenOpen, closePopupWhenClosed);
     }
 
-    public void CloseChessInfo(bool closePopup, bool isCloseBoard) => UnitInfo?.Close(closePopup, isCloseBoard);
+    /// <summary>A unit's info after an item went onto it (when the unit info is open).</summary>
+    public void UpdateUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData unitData, int source) =>
+        UIMgr.Instance?.GetUIViewInstance<ChessInfoView>()?.UpdateUnitInfo(unitBrain, unitData, source, true);
+
+    public void CloseChessInfo(bool closePopup, bool isCloseBoard) => ChessInfoView.CloseOpen(isCloseBoard);
 
     public void CloseInfoPopup()
     {
@@ -496,14 +495,4 @@ public sealed partial class BattleView
     }
 
     private static string[]? s_BotWords;
-}
-
-/// <summary>The unit info view of the battle's choices, as the battle screen opens and closes it.</summary>
-public interface IBattleUnitInfo
-{
-    void ShowUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData unitData, int source, bool closePopupWhenOpen, bool closePopupWhenClosed);
-
-    void UpdateUnitInfo(ZorBrainData_Unit? unitBrain, TableUnit.TableUnitData unitData, int source);
-
-    void Close(bool closePopup, bool isCloseBoard);
 }
