@@ -60,6 +60,11 @@ public sealed class ChessInfoView : UIView
         TxtUnitName ??= FindDeep<Text>("TxtUnitName");
         TextSkillCd ??= FindDeep<Text>("TextSkillCd");
         ImgSkillCd ??= FindDeep<Image>("ImgSkillCd");
+        if (ImgSkillCd != null)
+        {
+            ImgSkillCd.Type = ImageType.Filled;
+            ImgSkillCd.FillMethod = FillMethod.Radial360;
+        }
         ImgUnitAvatar ??= FindDeep<Image>("ImgUnitAvatar");
         AvatarParent ??= Transform.FindDeep("AvatarParent")?.SceneObject;
         Items ??= Transform.FindDeep("Items")?.SceneObject;
@@ -159,7 +164,7 @@ public sealed class ChessInfoView : UIView
         for (int i = 0; i < Stars.Length; i++)
         {
             Stars[i].SceneObject.SetActive(i < row.m_Level);
-            Stars[i].Sprite = HudSprites.Star(row.m_Level);
+            ChoiceKit.SetStar(Stars[i], row.m_Level);
         }
         SetStats(unitBrain, unit);
         SetPages(source, initHome);
@@ -261,7 +266,7 @@ public sealed class ChessInfoView : UIView
             Button b = Synergies[button];
             b.SceneObject.SetActive(true);
             b.OnClick.RemoveAllListeners();
-            if (b.SceneObject.GetComponent<Image>() is { } img && syn != null) img.Sprite = HudSprites.Synergy(syn.Struct.m_Icon);
+            if (b.SceneObject.GetComponent<Image>() is { } img && syn != null) img.Sprite = ChoiceKit.SynergyIcon(syn);
             SceneObject? light = button < SynergyLights.Length ? SynergyLights[button] : null;
             b.OnClick.AddListener(() => ClickSynergy(syn, light));
         }

@@ -92,6 +92,16 @@ public static class ChoiceKit
     /// <summary>An item's localised name (by key).</summary>
     public static string ItemName(TableItemData? row) => row == null ? "" : TextManager.Instance.GetText(row.Struct.m_NameId);
 
+    /// <summary>A star of a unit level: the star shape in bronze, silver or gold for 1, 2 and 3 and above.</summary>
+    public static void SetStar(Engine.Ui.Image star, int level)
+    {
+        star.Sprite = HudSprites.Get("ui_star");
+        star.Color = level >= 3 ? new UiColor(1f, 0.8f, 0.2f) : level == 2 ? new UiColor(0.82f, 0.86f, 0.92f) : new UiColor(0.82f, 0.52f, 0.27f);
+    }
+
+    /// <summary>A synergy's icon by its own name.</summary>
+    public static Engine.Sprite? SynergyIcon(TableSynergyData? row) => row == null ? null : HudSprites.Get(row.Struct.m_Icon);
+
     /// <summary>A toast.</summary>
     public static void Toast(int textId) => MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(textId), 50, false);
 }

@@ -228,6 +228,9 @@ public sealed class ChooseBuffView : UIView
             return;
         isChooseBuffOver = true;
         TableItemData? row = ConfigLibInterface.GetItemData(id);
+        int reel = currHave.IndexOf(id);
+        if (reel >= 0 && reel < BtnBuff.Length && BtnBuff[reel].Transform.Find("Window")?.SceneObject.GetComponent<Image>() is { } frame)
+            frame.Color = new UiColor(0.95f, 0.85f, 0.45f, 1f);
         GoGet?.SetActive(true);
         if (ImgGet != null) ImgGet.Sprite = ChoiceKit.ItemIcon(row);
         if (TxtGet != null) TxtGet.Value = row == null ? "" : GetBuffDesc(row);

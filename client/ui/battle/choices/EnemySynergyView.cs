@@ -77,7 +77,7 @@ public sealed class EnemySynergyView : UIView
             entry.Name = active.Key + " " + active.Value;
             entry.SetActive(true);
             TableSynergyData? row = ConfigLibInterface.GetSynergyData(active.Key);
-            if (entry.Transform.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon && row != null) icon.Sprite = HudSprites.Synergy(row.Struct.m_Icon);
+            if (entry.Transform.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon && row != null) icon.Sprite = ChoiceKit.SynergyIcon(row);
             if (entry.Transform.Find("Name")?.SceneObject.GetComponent<Text>() is { } name) name.Value = row == null ? "" : TextManager.Instance.GetText(row.Struct.m_Name);
             if (entry.Transform.Find("Count")?.SceneObject.GetComponent<Text>() is { } count)
                 count.Value = listed.GetSpecNum(active.Key).ToString(System.Globalization.CultureInfo.InvariantCulture) + " · " + listed.GetSynergyTier(active.Key).ToString(System.Globalization.CultureInfo.InvariantCulture);

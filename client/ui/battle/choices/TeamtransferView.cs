@@ -268,7 +268,7 @@ public sealed partial class TeamtransferView : UIView, IInputListener
                 {
                     if (m_aryLvStars[i] is not { } star) continue;
                     star.SceneObject.SetActive(i < unitLv);
-                    star.Sprite = HudSprites.Star(unitLv);
+                    ChoiceKit.SetStar(star, unitLv);
                 }
                 SetLight(highlight);
             }
