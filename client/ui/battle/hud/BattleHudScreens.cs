@@ -25,6 +25,8 @@ public sealed class BattleHudScreens : IBattleScreens
 
     public void SetTutorailBtn(bool isAddExpBtn) => BattleView.Instance?.DetailInfo?.SetTutorailBtn(isAddExpBtn);
 
+    public int Round4Over => BattleView.Instance?.Round4Over ?? 0;
+
     public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
 
     /// <summary>Closes every view; the home screen opens itself when the session asks for it.</summary>
