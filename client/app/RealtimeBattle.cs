@@ -101,6 +101,12 @@ public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
         return card.userId == null ? null : new BattleSeatCard(card.userId, card.nickName ?? "", card.avatar ?? "", card.strophyNum ?? "", card.playerLv ?? "", card.avatarFrame ?? "");
     }
 
+    public void PetMove(int fromPlayer, int side, System.Numerics.Vector3 pos, string anim, int emoji, float emojiDur) =>
+        Rpc.OnPetMove(fromPlayer, side, pos, anim, emoji, emojiDur);
+
+    public void PetPlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float emojiDur) =>
+        Rpc.OnPetPlayAnimAndEmoji(fromPlayer, side, anim, emoji, emojiDur);
+
     public void LeaveRoom()
     {
         IRoomClient rooms = Rpc.Env.Rooms;
@@ -111,8 +117,14 @@ public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
     }
 }
 
-/// <summary>The room's emoji messages handed to the battle's receiver of gestures.</summary>
+/// <summary>The room's pet and emoji messages handed to the battle's pets and to the receiver of gestures.</summary>
 public sealed class RoomGestures : IBattlePetsRole
 {
-    public void PlayEmoji(int fromPlayer, int emoji, float duration) => BattleSession.Gestures?.PlayEmoji(fromPlayer, emoji, duration);
+    public void PlayEmoji(int fromPlayer, int emoji, float duration) => BattlePetMessages.PlayEmoji(fromPlayer, emoji, duration);
+
+    public void MovePet(int fromPlayer, int side, System.Numerics.Vector3 pos, string anim, int emoji, float duration) =>
+        BattlePetMessages.MovePet(fromPlayer, side, pos, anim, emoji, duration);
+
+    public void PlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float duration) =>
+        BattlePetMessages.PlayAnimAndEmoji(fromPlayer, side, anim, emoji, duration);
 }

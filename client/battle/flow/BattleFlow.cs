@@ -205,7 +205,7 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         ZorAILibSceneAgent_Player? me = ZorAILibSceneAgent_Player.Me;
         if (session == null || me == null || ZorSceneLibInterface.Instance.ContextObj is not ZorContext context)
             return;
-        session.Input(new ZorInput_SpawnUnit(context, me.BrainId, idx, 0, gridX, gridZ, bFromBench, cardId, cardLv, shopRefreshTimes));
+        BattleSession.Send(new ZorInput_SpawnUnit(context, me.BrainId, idx, 0, gridX, gridZ, bFromBench, cardId, cardLv, shopRefreshTimes));
     }
 
     /// <summary>Sends a choose-items command, once per round.</summary>
@@ -217,7 +217,7 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         if (ZorSceneLibInterface.Instance.ContextObj is not ZorContext context)
             return;
         m_SelectItemRound = round;
-        session.Input(new ZorInput_ChooseItem(context, playerBrainId, items));
+        BattleSession.Send(new ZorInput_ChooseItem(context, playerBrainId, items));
     }
 
     /// <summary>Destroys the stage root, closes every view and goes back to Init.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Battle;
@@ -43,8 +44,19 @@ public interface IBattleSession
     /// <summary>Tells every client of the room which board this client watches now (a gesture, never a command).</summary>
     void OnWatchPlayer(int player, int oldPlayer, int watchPlayer) { }
 
-    /// <summary>Sends a player's emoji to every client of the room, this one included.</summary>
-    void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration) { }
+    /// <summary>
+    /// Sends a player's emoji to every client of the room, this one included; without a room it shows on this client
+    /// at once.
+    /// </summary>
+    void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration) => BattlePetMessages.PlayEmoji(fromPlayer, emoji, duration);
+
+    /// <summary>Moves a player's pet on every client (side and emoji as the pets number them).</summary>
+    void PetMove(int fromPlayer, int side, Vector3 pos, string anim, int emoji, float emojiDur) =>
+        BattlePetMessages.MovePet(fromPlayer, side, pos, anim, emoji, emojiDur);
+
+    /// <summary>Plays an animation and an emoji on a player's pet on every client.</summary>
+    void PetPlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float emojiDur) =>
+        BattlePetMessages.PlayAnimAndEmoji(fromPlayer, side, anim, emoji, emojiDur);
 
     /// <summary>The room's player card of a seat's user id; null without a room or a card.</summary>
     BattleSeatCard? SeatCard(string? userId) => null;

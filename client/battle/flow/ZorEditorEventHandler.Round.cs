@@ -101,6 +101,7 @@ public static partial class ZorEditorEventHandler
             BattleRoles.Results?.GameStarted();
         RenderSetting.SetOutlineBattle();
         AudioManager.Instance?.PlayBgm("Map_Music_Final", true);
+        ReportBattleStart();
     }
 
     private static void OnBattleEnd(ZorBrainData_Player? p, long won, long lifeLost)

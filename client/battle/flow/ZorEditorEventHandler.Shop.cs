@@ -121,10 +121,10 @@ public static partial class ZorEditorEventHandler
         long result = 0;
         IBattleHud? hud = BattleScene.Hud;
         var screen = new Vector2(ZorFloat.FromScaledValue(screenX).floatValue, ZorFloat.FromScaledValue(screenY).floatValue);
-        if (unit != null && hud != null && hud.IsInsideSellArea(screen) && BattleSession.Current is IBattleSession session
+        if (unit != null && hud != null && hud.IsInsideSellArea(screen) && BattleSession.Current is not null
             && ZorAILibSceneAgent_Player.Me is ZorAILibSceneAgent_Player me && ZorSceneLibInterface.Instance.ContextObj is ZorContext ctx)
         {
-            session.Input(new ZorInput_SellBoardCard(ctx, me.BrainId, unit.BrainId));
+            BattleSession.Send(new ZorInput_SellBoardCard(ctx, me.BrainId, unit.BrainId));
             result = 1;
         }
         hud?.ShowSellArea(false, 0, 2001);

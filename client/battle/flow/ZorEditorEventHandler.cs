@@ -97,6 +97,7 @@ public static partial class ZorEditorEventHandler
             default:
                 return NotConsumed;
         }
+        CountMissions(ev, objParam, objParam2, iParam1, iParam2, iParam3);
         Listener?.OnBattleEvent(ev, objParam, objParam2, iParam1, iParam2, iParam3);
         ChoiceListener?.OnBattleEvent(ev, objParam, objParam2, iParam1, iParam2, iParam3);
         if (ev == Ev.LevelBrainStateChange && (byte)iParam2 == (byte)eZorAIState.Run)

@@ -42,7 +42,7 @@ public enum ePetEmoji
 /// of it) or behind a watched board. It goes home between rounds, greets before a fight, roams the board during the
 /// fight, cheers or mourns the result and turns to a ghost when its owner is knocked out. Cosmetic only.
 /// </summary>
-public sealed class BattlePet : Component
+public sealed partial class BattlePet : Component
 {
     public ePetState curState;
     public float stateDuration;

@@ -18,8 +18,20 @@ public sealed class BattlePetMgr : ResidentSceneSingleton<BattlePetMgr>
     public float TopPosStart = -0.7f;
     public float TopPosSpace = 1f;
     private Transform? m_CombatPetParent;
+    private BattlePetFaceWheel? m_Wheel;
 
     public Transform m_Transform => Transform;
+
+    /// <summary>The emoji wheel of the local player's pet, made on first use; it dies with the battle.</summary>
+    public BattlePetFaceWheel Wheel
+    {
+        get
+        {
+            if (m_Wheel == null || m_Wheel.IsDestroyed)
+                m_Wheel = BattlePetFaceWheel.Create(Transform);
+            return m_Wheel;
+        }
+    }
 
     public void AttachTo(Transform stage)
     {

@@ -127,4 +127,20 @@ public sealed class BattleFlowTests : IDisposable
         m_World.Engine.Step(1f / 60f);
         Assert.Null(BattleFlow.Instance);
     }
+
+    [Fact]
+    public void Two_commands_of_a_kind_made_in_one_frame_are_stamped_for_two_frames_and_other_kinds_keep_theirs()
+    {
+        ZorContext ctx = m_World.Context;
+        var first = new ZorInput_SpawnUnit(ctx, 1, 0, 0, 2, 1, true, 0, 0, 0);
+        var second = new ZorInput_SpawnUnit(ctx, 1, 1, 0, 3, 1, true, 0, 0, 0);
+        var sell = new ZorInput_SellBoardCard(ctx, 1, 40);
+        var theirs = new ZorInput_SpawnUnit(ctx, 2, 0, 0, 2, 1, true, 0, 0, 0);
+        foreach (ZorInput input in new ZorInput[] { first, second, sell, theirs })
+            BattleSession.Send(input);
+        Assert.Equal(4, m_Session.Inputs.Count);
+        Assert.Equal(first.m_Time + ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT, second.m_Time);
+        Assert.Equal(first.m_Time, sell.m_Time);
+        Assert.Equal(first.m_Time, theirs.m_Time);
+    }
 }

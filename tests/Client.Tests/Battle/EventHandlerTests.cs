@@ -99,4 +99,46 @@ public sealed class EventHandlerTests : IDisposable
     [InlineData((short)9000, "fx_Unit_EquipItem_4")]
     public void The_equip_effect_is_named_by_the_items_thousands(short item, string effect) =>
         Assert.Equal(effect, ZorEditorEventHandler.EquipEffect(item));
+
+    [Fact]
+    public void The_local_players_refresh_won_fight_round_items_and_mission_events_count_and_another_players_do_not()
+    {
+        var counted = new List<Tarrowind.Session.GameConstants.eMissionId>();
+        ZorEditorEventHandler.MissionSink = counted.Add;
+        m_World.Context.m_GameMode = new ZorGameMode(eGameMode.Offline);
+        try
+        {
+            var me = (ZorBrainData_Player)m_World.AddBrain(eZorAIType.Player, 1);
+            var other = (ZorBrainData_Player)m_World.AddBrain(eZorAIType.Player, 2);
+            ZorAILibSceneAgent_Player.Me = (ZorAILibSceneAgent_Player)me.ConstData.AgentObject!;
+            foreach (ZorBrainData_Player p in new[] { other, me })
+            {
+                ZorEditorEventHandler.HandleEvent(Ev.CardDealt, p, null, 1, 0, 0);
+                ZorEditorEventHandler.HandleEvent(Ev.BattleEnd, p, null, 1, 0, 0);
+                ZorEditorEventHandler.HandleEvent(Ev.DropItems, p, new List<short> { 3101, 3102 }, 1, 0, 0);
+            }
+            ZorEditorEventHandler.HandleEvent(Ev.CardDealt, me, null, 0, 0, 0);
+            ZorEditorEventHandler.HandleEvent(Ev.DropItems, me, new List<short> { 3101 }, 0, 0, 0);
+            ZorEditorEventHandler.HandleEvent(Ev.MissionProcess, null, null, 8, 0, 0);
+            Assert.Equal(
+            [
+                Tarrowind.Session.GameConstants.eMissionId.RefreshShop, Tarrowind.Session.GameConstants.eMissionId.WinBattle,
+                Tarrowind.Session.GameConstants.eMissionId.GotItem, Tarrowind.Session.GameConstants.eMissionId.GotItem,
+                Tarrowind.Session.GameConstants.eMissionId.KillNeutral,
+            ], counted);
+        }
+        finally
+        {
+            ZorEditorEventHandler.MissionSink = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 5, "Combine_2 Combine_Legend_2")]
+    [InlineData(2, 4, "Combine_2 Combine_Epic_2")]
+    [InlineData(3, 4, "Combine_3 Combine_Epic_3")]
+    [InlineData(3, 5, "Combine_3")]
+    [InlineData(1, 5, "")]
+    public void A_combination_counts_its_star_mission_and_the_quality_one(int level, int quality, string missions) =>
+        Assert.Equal(missions, string.Join(" ", ZorEditorEventHandler.CombineMissionsOf(level, quality)));
 }
