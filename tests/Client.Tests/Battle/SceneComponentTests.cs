@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Client.Tests.Battle;
+
+/// <summary>The orbit camera, the trail cleaner, the tap marker and the light-map slot, on a headless engine.</summary>
+public sealed class SceneComponentTests : IDisposable
+{
+    private readonly EngineHost m_Engine = EngineHost.CreateHeadless();
+
+    public void Dispose() => m_Engine.Dispose();
+
+    [Fact]
+    public void TheOrbitCameraTiltsAtMostTwentyDegreesUpAndTenDownAndZoomsWithinItsRange()
+    {
+        var obj = new SceneObject("cam");
+        obj.Transform.Position = new Vector3(0f, 7.42f, -9f);
+        CameraMain cam = obj.AddComponent<CameraMain>();
+        obj.Transform.LookAt(cam.vecCameraAim);
+        cam.RotateVertical(15f);
+        cam.RotateVertical(15f);
+        Assert.Equal(20f, cam.angleVert, 3);
+        float distance = Vector3.Distance(obj.Transform.Position, cam.vecCameraAim);
+        cam.RotateVertical(-45f);
+        Assert.Equal(-10f, cam.angleVert, 3);
+        Assert.Equal(distance, Vector3.Distance(obj.Transform.Position, cam.vecCameraAim), 3);
+
+        cam.Zoom(0.5f);
+        Assert.Equal(9f * 0.5f, Vector3.Distance(obj.Transform.Position, cam.vecCameraAim), 3);
+        cam.Zoom(0.5f);
+        Assert.Equal(0.5f, cam.zoomSum, 4);
+    }
+
+    [Fact]
+    public void AReusedTrailIsClearedAndDrawsAgainOnlyAfterItsDelay()
+    {
+        var obj = new SceneObject("trail");
+        TrailRenderer trail = obj.AddComponent<TrailRenderer>();
+        TrailRendererCleaner cleaner = obj.AddComponent<TrailRendererCleaner>();
+        Assert.False(trail.Enabled);
+        m_Engine.Step(0.25f);
+        m_Engine.Step(0.01f);
+        Assert.True(trail.Enabled);
+        obj.SetActive(false);
+        Assert.False(trail.Enabled);
+        obj.SetActive(true);
+        m_Engine.Step(0.1f);
+        Assert.False(trail.Enabled);
+        m_Engine.Step(0.15f);
+        m_Engine.Step(0.01f);
+        Assert.True(trail.Enabled);
+        Assert.Same(trail, cleaner.r);
+    }
+
+    [Fact]
+    public void TheTapMarkerStandsTwelveUnitsPastTheNearPlaneAlongTheRay()
+    {
+        var obj = new SceneObject("Main Camera");
+        Camera cam = obj.AddComponent<Camera>();
+        cam.NearClip = 0.3f;
+        Ray ray = cam.ScreenPointToRay(new Vector2(100f, 200f));
+        Vector3 p = GameCursor.MarkerPoint(cam, new Vector2(100f, 200f));
+        Assert.Equal(12.3f, Vector3.Distance(ray.Origin, p), 3);
+    }
+
+    [Fact]
+    public void ARendererGetsTheLightMapSlotOfItsObject()
+    {
+        var obj = new SceneObject("prop");
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        Assert.Null(LightmapSetting.Of(r));
+        var setting = new SceneObject("baked");
+        MeshRenderer baked = setting.AddComponent<MeshRenderer>();
+        setting.SetActive(false);
+        LightmapSetting s = setting.AddComponent<LightmapSetting>();
+        s.lightmapIndex = 2;
+        s.lightmapScaleOffset = new Vector4(0.5f, 0.5f, 0.25f, 0f);
+        setting.SetActive(true);
+        Assert.Equal(new LightmapSetting.Slot(2, new Vector4(0.5f, 0.5f, 0.25f, 0f)), LightmapSetting.Of(baked));
+    }
+}
