@@ -49,8 +49,11 @@ public sealed class OfflineWorld : IDisposable
         Assert.True(done(), "the battle did not get there in " + maxFrames + " frames");
     }
 
-    /// <summary>Buys what the gold allows from the shop and puts the first bench units on the own half.</summary>
-    public void BuyAndDeploy()
+    /// <summary>
+    /// Buys what the gold allows from the shop and puts the first bench units on the own half, each in a frame of its
+    /// own or, with <paramref name="sameFrame"/>, all in one frame (as two fingers releasing at once would).
+    /// </summary>
+    public void BuyAndDeploy(bool sameFrame = false)
     {
         ZorBrainData_Player me = BattleScene.MyPlayerBrain()!;
         var ctx = (ZorContext)Context!;
@@ -67,14 +70,14 @@ public sealed class OfflineWorld : IDisposable
             Frames(6);
         }
         Frames(30);
-        // One command of a kind per player and frame: each deploy goes in a frame of its own.
         var bench = me.m_DynamicStruct.m_HomeSlots;
         for (short slot = 0, x = 2; slot < bench.Length && x < 4; slot++)
         {
             if (BattleScene.MyPlayerBrain()!.m_DynamicStruct.m_HomeSlots[slot].m_CardInfo.m_Id <= 0)
                 continue;
             BattleFlow.Instance!.DeployUnit(slot, x++, 1, true, 0, 0, 0);
-            Frames(10);
+            if (!sameFrame)
+                Frames(10);
         }
         Frames(20);
     }
@@ -96,6 +99,13 @@ public sealed class OfflineWorld : IDisposable
             if (b is ZorBrainData_Unit u && u.Hp > ZorFloat.ZERO && u.PlayerBrain?.BrainId == me && u.ConstData.SpawnStruct.m_Side == eSide.Player)
                 u.Mp = ZorFloat.FromScaledValue(100 * 10000);
         }
+    }
+
+    /// <summary>The local player's own units in play (on its board).</summary>
+    public int MyUnitsInPlay()
+    {
+        long me = BattleScene.MyPlayerBrain()!.BrainId;
+        return BattleTestKit.Units(Context!).Count(b => b is ZorBrainData_Unit u && u.PlayerBrain?.BrainId == me && u.ConstData.SpawnStruct.m_Side == eSide.Player);
     }
 
     public int BarsShown()

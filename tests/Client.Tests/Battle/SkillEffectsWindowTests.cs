@@ -28,7 +28,9 @@ public sealed class SkillEffectsWindowTests
             world.RunUntil(() => BattleFlow.Instance?.GetFsmState() == BattleFlow.eBattleState.BattleReady, 600);
             world.RunUntil(() => world.LevelState == eZorAIState.Idle && world.Me != null && !world.InputBlocked, 3000);
             world.SetShop(s_Units);
-            world.BuyAndDeploy();
+            // Both deploys are made in one frame: each still reaches the board.
+            world.BuyAndDeploy(sameFrame: true);
+            Assert.Equal(2, world.MyUnitsInPlay());
             world.RunUntil(() => world.LevelState == eZorAIState.Run, 6000);
 
             var proved = new Dictionary<string, int>();
