@@ -33,6 +33,7 @@ public static class BattleSceneBuilder
         Transform stage = ZorStage.Instance.StageTransform;
         BattleGround.Create(players);
         CardDisplayer.Create(stage);
+        GameCursor.Create(stage);
         BattleScene.Hud ??= new SceneOnlyHud();
         ZorEditorEventHandler.Install();
         RenderSetting.Init();

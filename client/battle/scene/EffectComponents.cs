@@ -298,6 +298,21 @@ public sealed class GameCursor : Client.Host.SceneSingleton<GameCursor>
 
     protected override void Start() => m_CachedParticleTransform = m_Particle?.Transform;
 
+    /// <summary>The battle's tap marker: the "fx_TapMarker" particles, still until the first tap.</summary>
+    public static GameCursor Create(Transform? parent = null)
+    {
+        var obj = new SceneObject("GameCursor", parent);
+        GameCursor cursor = obj.AddComponent<GameCursor>();
+        Transform? marker = Client.Host.ZorAssetLoader.GetTemplateInstance("fx_TapMarker", Vector3.Zero, Quaternion.Identity, obj.Transform);
+        cursor.m_Particle = marker?.SceneObject.GetComponentInChildren<ParticleEffect>();
+        if (cursor.m_Particle != null)
+        {
+            cursor.m_Particle.PlayOnEnable = false;
+            cursor.m_Particle.Stop();
+        }
+        return cursor;
+    }
+
     /// <summary>The marker's point on the camera ray through a screen point.</summary>
     public static Vector3 MarkerPoint(Camera cam, Vector2 screen) =>
         cam.ScreenPointToRay(screen).GetPoint(Math.Max(0f, cam.NearClip) + Distance);
