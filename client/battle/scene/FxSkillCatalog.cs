@@ -40,8 +40,10 @@ public static class FxSkillCatalog
         [eSkillId.ScreamOfPain] = o => o.AddComponent<FxSkillSize>(),
         [eSkillId.BladeFury] = o => o.AddComponent<FxSkillSize>(),
         [eSkillId.SmokeScreen] = o => o.AddComponent<FxSkillSize>(),
-        [eSkillId.Bloodlust] = o => o.AddComponent<FxTint>(),
-        [eSkillId.ChemicalRage] = o => o.AddComponent<FxTint>(),
+        [eSkillId.Bloodlust] = o => o.AddComponent<FxBloodlust>(),
+        [eSkillId.ChemicalRage] = o => o.AddComponent<FxChemicalRage>(),
+        [eSkillId.BossChemicalRage] = o => o.AddComponent<FxChemicalRage>(),
+        [eSkillId.NeutralChemicalRage] = o => o.AddComponent<FxChemicalRage>(),
         [eSkillId.Hex] = o => o.AddComponent<FxHex>(),
         [eSkillId.LagunaBlade] = o => o.AddComponent<FxFacing>(),
     };

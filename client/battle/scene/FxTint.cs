@@ -47,10 +47,11 @@ public sealed class UnitTint
 }
 
 /// <summary>
-/// A pulsing tint on the skill's target unit (bloodlust, chemical rage): once a second its colours swell towards
-/// <see cref="m_Color"/> and back; the original colours come back when the effect is disabled.
+/// A pulsing tint on the skill's target unit: once a second its colours swell towards <see cref="m_Color"/> and
+/// back; the original colours come back when the effect is disabled. The target is the first one an
+/// <see cref="FxSkill.InitFx"/> or <see cref="FxSkill.UpdateFx"/> finds.
 /// </summary>
-public sealed class FxTint : FxSkill
+public class FxTint : FxSkill
 {
     public UiColor m_Color = new(1f, 0.25f, 0.15f);
     public ZorBrainData_Unit? m_Target;
@@ -82,6 +83,41 @@ public sealed class FxTint : FxSkill
         m_Tint.Restore();
         m_Target = null;
         m_Time = 0f;
+    }
+}
+
+/// <summary>Chemical rage: the red pulse on the raging unit.</summary>
+public sealed class FxChemicalRage : FxTint
+{
+}
+
+/// <summary>
+/// Bloodlust: the pulse on the target, whose animation also runs faster as the skill's step time scale drops (a
+/// scale of 0 leaves it at normal speed); normal speed again when the effect is disabled.
+/// </summary>
+public sealed class FxBloodlust : FxTint
+{
+    private Animation? m_Animator;
+
+    public FxBloodlust() => m_Color = new UiColor(1f, 0.1f, 0.1f);
+
+    public override void UpdateFx(ZorBrainData_Skill skill, object? objParam, long iParam1, long iParam2, long iParam3)
+    {
+        base.UpdateFx(skill, objParam, iParam1, iParam2, iParam3);
+        m_Animator ??= ClipPlayerOf(m_Target?.ConstData.AgentObject as Host.ZorAILibSceneAgent);
+        if (m_Animator != null)
+            m_Animator.Speed = SpeedOf(skill.StaticStruct.m_StateStruct.m_AIStepTimeScale.floatValue);
+    }
+
+    /// <summary>The animation speed for a step time scale: its inverse, 1 for a scale of 0.</summary>
+    public static float SpeedOf(float timeScale) => timeScale == 0f ? 1f : 1f / timeScale;
+
+    protected override void OnDisable()
+    {
+        if (m_Animator != null && !m_Animator.IsDestroyed)
+            m_Animator.Speed = 1f;
+        m_Animator = null;
+        base.OnDisable();
     }
 }
 

@@ -51,6 +51,13 @@ public sealed class SkillEffectTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(2f, 0.5f)]
+    public void BloodlustSpeedsTheAnimationByTheInverseTimeScaleAndAScaleOfZeroIsNormalSpeed(float scale, float speed) =>
+        Assert.Equal(speed, FxBloodlust.SpeedOf(scale), 4);
+
+    [Theory]
     [InlineData(0, 6, 180f)]
     [InlineData(1, 6, 240f)]
     [InlineData(3, 6, 0f)]

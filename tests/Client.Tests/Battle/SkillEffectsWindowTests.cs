@@ -16,10 +16,10 @@ namespace Tarrowind.Client.Tests.Battle;
 [Collection(ClientWindowCollection.Name)]
 public sealed class SkillEffectsWindowTests
 {
-    private static readonly int[] s_Units = [1008, 1031, 1003, 1009, 1020];
-
-    [WindowFact]
-    public void SkillEffectsOfAFightAreDrawnAtTheirPlaceOnTheWatchedBoard()
+    [WindowTheory]
+    [InlineData(new[] { 1008, 1031 }, new[] { "FxGhostShip", "FxCallDown" })]
+    [InlineData(new[] { 1003, 1009 }, new[] { "FxWildAxes", "FxRequiemOfSouls" })]
+    public void SkillEffectsOfAFightAreDrawnAtTheirPlaceOnTheWatchedBoard(int[] units, string[] effects)
     {
         EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
         try
@@ -27,14 +27,14 @@ public sealed class SkillEffectsWindowTests
             using var world = new OfflineWorld(host);
             world.RunUntil(() => BattleFlow.Instance?.GetFsmState() == BattleFlow.eBattleState.BattleReady, 600);
             world.RunUntil(() => world.LevelState == eZorAIState.Idle && world.Me != null && !world.InputBlocked, 3000);
-            world.SetShop(s_Units);
+            world.SetShop(units);
             // Both deploys are made in one frame: each still reaches the board.
             world.BuyAndDeploy(sameFrame: true);
             Assert.Equal(2, world.MyUnitsInPlay());
             world.RunUntil(() => world.LevelState == eZorAIState.Run, 6000);
 
             var proved = new Dictionary<string, int>();
-            for (int frame = 0; frame < 1500 && world.LevelState == eZorAIState.Run && proved.Count < 3; frame++)
+            for (int frame = 0; frame < 1500 && world.LevelState == eZorAIState.Run && !effects.All(proved.ContainsKey); frame++)
             {
                 world.FillMana();
                 world.Frames(1);
@@ -48,7 +48,7 @@ public sealed class SkillEffectsWindowTests
                         proved[kind] = drawn;
                 }
             }
-            Assert.True(proved.Count >= 2, "effects proved drawn: " + string.Join(", ", proved.Select(p => p.Key + " " + p.Value)));
+            Assert.True(effects.All(proved.ContainsKey), "effects proved drawn: " + string.Join(", ", proved.Select(p => p.Key + " " + p.Value)));
         }
         finally
         {
@@ -70,6 +70,7 @@ public sealed class SkillEffectsWindowTests
                 FxGhostShip => Active(fx, "m_Ship"),
                 FxCallDown => Active(fx, "m_Rocket") ?? Active(fx, "m_Particle"),
                 FxWildAxes => Active(fx, "m_Axe1"),
+                FxRequiemOfSouls souls => souls.m_Souls.Count > 0 && souls.m_Souls[0].bullet.SceneObject.ActiveInHierarchy ? souls.m_Souls[0].bullet : null,
                 FxHex => fx.Transform,
                 _ => null,
             };
