@@ -60,6 +60,7 @@ public class ResultScreenWindowTests
         EngineHost host = views.Host;
         CommonManager.Instance.Trophy = 1200;
         CommonManager.Instance.adMaxTimes = 3;
+        CommonManager.Instance.UsingPet = new QuillonProtocol.PetData { pid = 101, max_hp = 1, hp = 1 };
 
         BattleVictoryView victory = UIMgr.Instance!.CreateUIViewInstance<BattleVictoryView>()!;
         victory.SetData(40, 40, 25, 10, 5);
@@ -69,6 +70,7 @@ public class ResultScreenWindowTests
         Assert.Equal(bar.Fill(1240), victory.ImgScore!.FillAmount, 3);
         Assert.Equal("+40", victory.TxtScore!.Value);
         Assert.True(victory.BtnOk!.SceneObject.ActiveSelf);
+        Assert.Equal(["victory02", "victory01"], victory.Pet!.Danced);
         Assert.True(Colours(Shot(host, "result-victory")) > 12);
 
         UIMgr.Instance.CloseUIViewInstance(victory);

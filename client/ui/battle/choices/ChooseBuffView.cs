@@ -97,13 +97,14 @@ public sealed class ChooseBuffView : UIView
         StartRoutine(Reels());
     }
 
-    /// <summary>The listed rows, in list order, without repeats; null when an id is not a number or not an item.</summary>
+    /// <summary>The listed rows, in list order, without repeats; null when an id is not a number or not a buff (the simulation refuses any other pick).</summary>
     private static List<TableItemData>? Rows(string idStr)
     {
         var rows = new List<TableItemData>();
         foreach (string part in (idStr ?? "").Split(','))
         {
-            if (!int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || ConfigLibInterface.GetItemData(id) is not { } row)
+            if (!int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+                || ConfigLibInterface.GetItemData(id) is not { } row || row.Struct.ItemType != eItemType.eBuff)
                 return null;
             if (rows.All(r => r.Struct.m_Id != row.Struct.m_Id))
                 rows.Add(row);

@@ -37,6 +37,23 @@ public sealed class UiResultScreens : IResultScreens
     public void ShowEndlessResultList(IReadOnlyList<BattlePlayData> records, int type) =>
         Ui?.CreateUIViewInstance<EndLessBattleResultView>()?.SetViewData(records, type);
 
-    public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round) =>
+    /// <summary>A daily-challenge round's cards: the reward summary of a chest of kind 1 with those cards.</summary>
+    public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round)
+    {
         DebugUtils.Log("Daily challenge round " + round + ": " + string.Join(", ", rewards.Select(r => r.UnitId + "x" + r.Count)));
+        Ui?.OpenChest(1, rewards.Select(r => new UnitNumData { unitId = r.UnitId, num = r.Count }).ToList(), null);
+    }
+
+    /// <summary>The eliminated local player's battle screen: no shop, prices, info bar, item or exit buttons, no floating widgets.</summary>
+    public void HideOutPlayerPanels()
+    {
+        if (BattleView.Instance is { } view)
+        {
+            view.CardParent?.SceneObject.SetActive(false);
+            view.DetailInfo?.SceneObject.SetActive(false);
+            foreach (string name in new[] { "BtnItem", "BtnSetting", "BtnExit" })
+                view.Transform.FindDeep(name)?.SceneObject.SetActive(false);
+        }
+        Ui?.GetUIViewInstance("FloatingView")?.SetVisible(false);
+    }
 }

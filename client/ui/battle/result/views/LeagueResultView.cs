@@ -13,7 +13,7 @@ namespace Tarrowind.Client.UI.Battle;
 /// <summary>
 /// The common part of the victory and defeat screens: the reward numbers, the league before and after, the league
 /// bar that moves from the old trophy count to the new one, the counting progress text, the rewarded-ad claim and
-/// the close. The layout without rewards shows the current league standing still and closes after 3 s.
+/// the close, the dancing pet. The layout without rewards shows the current league standing still and closes after 3 s.
 /// </summary>
 public abstract class LeagueResultView : UIView
 {
@@ -54,7 +54,11 @@ public abstract class LeagueResultView : UIView
         Chest ??= Transform.FindDeep("Chest")?.SceneObject;
         UiRoles.Sound.PlayUiSound(Stinger);
         BattleResultManager.AddMatchCount();
+        Pet = ResultPet.Create(Transform.FindDeep("PetRoot"));
     }
+
+    /// <summary>The dancing pet, or null without a pet in use.</summary>
+    public ResultPet? Pet { get; private set; }
 
     protected override void Start()
     {
