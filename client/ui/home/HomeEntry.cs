@@ -1,7 +1,7 @@
 namespace Tarrowind.Ui.Home;
 
 /// <summary>The session's entry to the home screen: opens <see cref="HomeView"/> and the login notice once a day.</summary>
-public sealed class HomeEntry : IHomeEntry, IHomeScreen
+public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 {
     public bool IsOpen => HomeView.Current != null;
 
@@ -27,6 +27,8 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen
     public void HomeShowPlayInfo() => ShowPlayInfo();
 
     public void HomeAfterTwoFrames(Action action) => HomeView.Current?.AfterFrames(2, action);
+
+    public void OpenSettings() => UIMgr.Instance?.CreateUIViewInstance<HomeSettingView>();
 
     public int CurrentPage => HomeView.Current?.GetCurrentView() ?? 0;
 

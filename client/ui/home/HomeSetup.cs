@@ -13,6 +13,7 @@ public static class HomeSetup
     public static void Install(EngineHost host)
     {
         host.AddService<IHomeScreen>(Entry);
+        if (host.GetService<ISettingsWindow>() == null) host.AddService<ISettingsWindow>(Entry);
         if (host.GetService<IMatchStarts>() == null) host.AddService<IMatchStarts>(new RealtimeMatchStarts(host));
         if (host.GetService<Tarrowind.Realtime.IRealtimeViews>() == null) host.AddService<Tarrowind.Realtime.IRealtimeViews>(new HomeRealtimeViews());
         // Templates name their sprites; they come from the engine's sprite library like every UI picture.

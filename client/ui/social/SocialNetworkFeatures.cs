@@ -1,3 +1,4 @@
+using QuillonProtocol;
 using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Social;
@@ -44,5 +45,73 @@ public sealed class SocialNetworkFeatures(INetworkFeatures inner) : ForwardingNe
     {
         Page?.SetSocialHint(count);
         Inner.SetSocialHint(count);
+    }
+
+    // The leaderboards.
+    public override void SetLeaderBoard(R_GetLeaderBoard record)
+    {
+        LeaderBoardView.Current?.SetData(record);
+        Inner.SetLeaderBoard(record);
+    }
+
+    public override void SetEndLessLeaderBoard(R_GetEndLessLeaderBoard record)
+    {
+        LeaderBoardView.Current?.SetEndLessData(record);
+        Inner.SetEndLessLeaderBoard(record);
+    }
+
+    // The profiles.
+    public override void ShowOwnRecord(R_GetUserRecord record)
+    {
+        PlayerProfileView.Current?.SetData(record);
+        Inner.ShowOwnRecord(record);
+    }
+
+    public override void ShowOtherPlayerRecord(R_GetUserRecord record)
+    {
+        OtherPlayerProfileView.Show(record);
+        Inner.ShowOtherPlayerRecord(record);
+    }
+
+    public override void ShowScrapeResult(int avatar)
+    {
+        PlayerProfileView.Current?.SetScrapeResult(avatar);
+        Inner.ShowScrapeResult(avatar);
+    }
+
+    public override void OnInviteCodeResponse(int status)
+    {
+        FillInviteCodeView.Current?.OnGetInviteResponse(status);
+        Inner.OnInviteCodeResponse(status);
+    }
+
+    public override void HideInviteCodeButton()
+    {
+        PlayerProfileView.Current?.OnGetInviteRewardSuccess();
+        Inner.HideInviteCodeButton();
+    }
+
+    // The invitation popup.
+    private static readonly string[] s_CoopBlockers = ["SplashView", "BattleloadingView", "MatchMakingView", "CoOpCoupleView", "EndLessModeView", "InvitationMessageView"];
+    private static readonly string[] s_RoomBlockers = ["CreateRoomView", "MatchMakingView", "CoOpCoupleView", "SplashView", "EndLessModeView"];
+
+    private static bool AnyOpen(string[] views) => UIMgr.Instance is UIMgr ui && views.Any(v => ui.GetUIViewInstance(v) != null);
+
+    public override bool IsCoopInviteBlocked => AnyOpen(s_CoopBlockers) || Inner.IsCoopInviteBlocked;
+
+    public override bool IsRoomInviteBlocked => AnyOpen(s_RoomBlockers) || Inner.IsRoomInviteBlocked;
+
+    public override bool IsInvitationViewOpen => InvitationMessageView.Current != null || Inner.IsInvitationViewOpen;
+
+    public override void ShowCoopInvitation(int fromUid, string? location) =>
+        UIMgr.Instance?.CreateUIViewInstance<InvitationMessageView>()?.SetCOInviteData(fromUid, location);
+
+    public override void ShowRoomInvitation(int fromUid, int roomId, string? fromLocation, int type) =>
+        UIMgr.Instance?.CreateUIViewInstance<InvitationMessageView>()?.PopupMessage(fromUid, roomId, fromLocation, type);
+
+    public override void CloseInvitationView()
+    {
+        UIMgr.Instance?.CloseUIViewInstance<InvitationMessageView>();
+        Inner.CloseInvitationView();
     }
 }

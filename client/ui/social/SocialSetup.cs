@@ -26,7 +26,9 @@ public static class SocialSetup
             watched = ui;
             ui.OnOpenNewUI += type =>
             {
-                if (type.Name == HomeViewName) AttachPage();
+                if (type.Name != HomeViewName) return;
+                AttachPage();
+                WireHomeButtons();
             };
         }
         Watch();
@@ -44,6 +46,16 @@ public static class SocialSetup
         HomePage()?.Find(SocialView.TemplateName)?.SceneObject.GetComponent<SocialView>();
 
     private static Transform? HomePage() => UIMgr.Instance?.GetUIViewInstance(HomeViewName)?.Transform.Find(HomePagePath);
+
+    public const string PortraitPath = "HomePageTop/BtnPlayerInfo", LeaderBoardButtonPath = "ViewRects/Page3/HomePageLeft/BtnLeaderBoard";
+
+    /// <summary>The home screen's portrait opens the own profile, its leaderboard button the leaderboards.</summary>
+    internal static void WireHomeButtons()
+    {
+        Transform? home = UIMgr.Instance?.GetUIViewInstance(HomeViewName)?.Transform;
+        home?.Find(PortraitPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => PlayerProfileView.OpenOwn());
+        home?.Find(LeaderBoardButtonPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => LeaderBoardView.Open());
+    }
 
     internal static SocialView? AttachPage()
     {

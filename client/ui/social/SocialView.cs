@@ -76,7 +76,7 @@ public sealed class SocialView : HomeTabPage
         BtnSearchAgain?.OnClick.AddListener(OnShowSearchsListAgain);
         BtnCopy?.OnClick.AddListener(OnCopyText);
         BtnMail?.OnClick.AddListener(() => NewAndEmailView.Open());
-        BtnLeaderBoard?.SceneObject.SetActive(false);
+        BtnLeaderBoard?.OnClick.AddListener(() => LeaderBoardView.Open());
         InputTxt?.OnEndEdit.AddListener(_ => InputEnd());
         InputTxt?.OnValueChanged.AddListener(OnInputYzmChange);
         GOListSearch?.SetActive(false);

@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Numerics;
+using QuillonProtocol;
+using Tarrowind.Backend.Client;
+
+namespace Tarrowind.Ui.Social;
+
+/// <summary>
+/// Another player's profile, opened by the reply to his user record: avatar with league frame and level, name, id,
+/// trophies and league, best trophies, favourite unit, wins, top-three finishes, endless bests, region, season
+/// badges, and the friend request for players who are not friends yet.
+/// </summary>
+public sealed class OtherPlayerProfileView : UIView
+{
+    public Image? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
+    public Text? TxtUid, TxtNickName, TxtLeagueScore, TxtTrophyMax, TxtLikeCardName, TxtWins, TxtTops, TxtEndLessSoloScore, TxtEndLessTeamScore, TxtSeasonBeta;
+    public Button? BtnReturn, BtnAddFriend;
+    public Image?[] BadgeIcons = [], BadgeMask = [];
+    public int m_uid;
+
+    public static OtherPlayerProfileView? Current => UIMgr.Instance?.GetUIViewInstance<OtherPlayerProfileView>();
+
+    /// <summary>The reply's handler: the open profile, or a new one, shows the record.</summary>
+    public static void Show(R_GetUserRecord record) => UIMgr.Instance?.CreateUIViewInstance<OtherPlayerProfileView>()?.SetData(record);
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        EscapeHanlePriority = 30;
+        PlayerLooks.Slice(SceneObject);
+        Transform p = Transform.Find("Panel")!;
+        RWImgAvatar = p.Child<Image>("RWImgAvatar");
+        RWImgAvatarFrame = p.Child<Image>("RWImgAvatar/RWImgAvatarFrame");
+        RWImgLeague = p.Child<Image>("RWImgLeague");
+        TxtUid = p.Child<Text>("TxtUid");
+        TxtNickName = p.Child<Text>("TxtNickName");
+        TxtLeagueScore = p.Child<Text>("TxtLeagueScore");
+        TxtTrophyMax = p.Child<Text>("TxtTrophyMaxRow/TxtTrophyMax");
+        TxtLikeCardName = p.Child<Text>("TxtLikeCardNameRow/TxtLikeCardName");
+        TxtWins = p.Child<Text>("TxtWinsRow/TxtWins");
+        TxtTops = p.Child<Text>("TxtTopsRow/TxtTops");
+        TxtEndLessSoloScore = p.Child<Text>("TxtEndLessSoloScoreRow/TxtEndLessSoloScore");
+        TxtEndLessTeamScore = p.Child<Text>("TxtEndLessTeamScoreRow/TxtEndLessTeamScore");
+        TxtSeasonBeta = p.Child<Text>("Badges/TxtSeasonBeta");
+        BtnReturn = p.Child<Button>("BtnReturn");
+        BtnAddFriend = p.Child<Button>("BtnAddFriend");
+        (BadgeIcons, BadgeMask) = PlayerRecordView.FindBadges(p);
+        BtnReturn?.OnClick.AddListener(OnClickReturn);
+        BtnAddFriend?.OnClick.AddListener(OnClickAddFriend);
+        Find<Button>("Shade")?.OnClick.AddListener(OnClickReturn);
+        PlayerLooks.Set(TxtSeasonBeta, PlayerRecordView.SeasonBeta);
+    }
+
+    public void SetData(R_GetUserRecord r)
+    {
+        m_uid = r.suid;
+        PlayerLooks.Avatar(RWImgAvatar, PlayerLooks.AvatarId(r.savatar));
+        PlayerLooks.Frame(RWImgAvatarFrame, r.strophy, r.sframe);
+        PlayerLooks.Set(TxtLeagueScore, PlayerLooks.Number(r.strophy));
+        SocailItemView.SetPicture(RWImgLeague, LeagueManager.Instance.LeagueIcon(r.strophy));
+        PlayerLooks.Set(TxtLikeCardName, PlayerRecordView.Favourite(r.sfavorite));
+        PlayerLooks.Set(TxtUid, TextLabels.With(TextIdx.Social_MyID, " ", PlayerLooks.Number(r.suid)));
+        PlayerLooks.Literal(TxtNickName, r.sname);
+        PlayerLooks.Set(TxtTrophyMax, PlayerLooks.Number(r.sbest_trophy));
+        PlayerLooks.Set(RWImgAvatar?.Transform.Child<Text>("LevelBadge/levelText"), PlayerLooks.Level(r.sexp));
+        PlayerLooks.Set(TxtEndLessSoloScore, PlayerLooks.Number(r.sendless_solo));
+        PlayerLooks.Set(TxtEndLessTeamScore, PlayerLooks.Number(r.sendless_team));
+        PlayerLooks.Literal(TxtWins, r.stopOne ?? "0");
+        PlayerLooks.Literal(TxtTops, r.stopThree ?? "0");
+        SetBadges(r.sbadge);
+        PlayerRecordView.Region(Transform.Child<Text>("Panel/bg02/infobg/Sever_Text"), r.slocation);
+        bool stranger = r.suid != CommonManager.Instance.Uid && !FriendManager.Instance.IsMyFriendBy(r.suid);
+        if (BtnAddFriend != null)
+        {
+            BtnAddFriend.SceneObject.SetActive(stranger);
+            BtnAddFriend.Interactable = true;
+        }
+        StartRoutine(PlaceLeagueIcon());
+    }
+
+    public void SetBadges(List<PlayerBadgeData>? badges) => PlayerRecordView.SetBadges(BadgeIcons, BadgeMask, badges);
+
+    private IEnumerator PlaceLeagueIcon()
+    {
+        yield return new WaitSeconds(0.01f);
+        if (TxtLeagueScore?.Transform.Find("icon") is RectTransform icon)
+            icon.AnchoredPosition = new Vector2(TxtLeagueScore.PreferredWidth + 15f, icon.AnchoredPosition.Y);
+    }
+
+    public void OnClickAddFriend()
+    {
+        if (BtnAddFriend != null) BtnAddFriend.Interactable = false;
+        NetworkRequests.RequestApplyAddFriend(PlayerLooks.Number(m_uid));
+    }
+
+    public void OnClickReturn() => UIMgr.Instance?.CloseUIViewInstance(this);
+}
