@@ -47,7 +47,8 @@ public static class ProfileCommands
     private static object ChangeAvatar(Ctx c)
     {
         string avatar = c.P.StrReq("avatar");
-        return Change.If(c, p => p.Avatars.Contains(avatar), p => p.Avatar = avatar);
+        bool free = int.TryParse(avatar, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) && c.Design.FreeAvatars.Contains(id);
+        return Change.If(c, p => free || p.Avatars.Contains(avatar), p => p.Avatar = avatar);
     }
 
     private static object ChangeName(Ctx c)

@@ -48,6 +48,9 @@ public sealed class DesignValues
     public Dictionary<int, int> UnitQuality { get; } = new();
     public Dictionary<(int, int), UnitLevelCost> UnitLevels { get; } = new();
     public List<int> Avatars { get; } = new();
+
+    /// <summary>Avatars of reward type 0: everyone's to choose.</summary>
+    public HashSet<int> FreeAvatars { get; } = new();
     public List<AccountLevel> AccountLevels { get; } = new();
     public List<int> FramesList { get; } = new();
     public List<int> ChestItems { get; } = new();
@@ -183,7 +186,11 @@ public sealed class DesignValues
             if (ConfigLibInterface.GetAccountLvData(lv) is { } row)
                 AccountLevels.Add(new AccountLevel(lv, row.Struct.m_Exp, row.Struct.m_HaveGacha));
         var avatars = DesignTables.Raw("tAvatar");
-        for (int r = 0; r < avatars.RowCount; r++) Avatars.Add(avatars.GetInt(r, DataDefine.Avatar_Avatar_AvatarIdx));
+        for (int r = 0; r < avatars.RowCount; r++)
+        {
+            Avatars.Add(avatars.GetInt(r, DataDefine.Avatar_Avatar_AvatarIdx));
+            if (avatars.GetInt(r, DataDefine.Avatar_Avatar_RewardType) == 0) FreeAvatars.Add(avatars.GetInt(r, DataDefine.Avatar_Avatar_AvatarIdx));
+        }
         var frames = DesignTables.Raw("tAvatarFrame");
         for (int r = 0; r < frames.RowCount; r++) FramesList.Add(frames.GetInt(r, DataDefine.Avatar_AvatarFrame_AvatarFrameIdx));
         var items = DesignTables.Raw("tItemGacha");
