@@ -43,6 +43,7 @@ public static class SessionStart
         Tarrowind.Ui.Home.HomeSetup.Install(host);
         Tarrowind.Tutorial.TutorialSetup.Install(host);
         Tarrowind.Ui.Social.SocialSetup.InstallFeatures();
+        Tarrowind.Ui.Modes.Lobby.LobbySetup.Install(host);
         Tarrowind.Realtime.RealtimeSetup.InstallFeatures(host);
         host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
     }

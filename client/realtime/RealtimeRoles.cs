@@ -114,3 +114,10 @@ internal static class PlatformState
 
     public static ZorFloat FrameTime(ZorPlatform? p) => p == null ? ZorFloat.ZERO : ZorAILibInterface.CurrentFrameTime(p.ContextObj);
 }
+
+/// <summary>The starts of the lobby modes from the home screen; the lobby views register it.</summary>
+public interface ILobbyStarts
+{
+    /// <summary>Asks the backend for a friend room id and opens the friend room lobby as its master.</summary>
+    void StartFriendRoom();
+}

@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tarrowind.Client.Host;
-using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Peer;
-using Tarrowind.Realtime.Platform;
 
 // One game client without a scene, as its own process: it connects to a room server on this machine, searches a
 // ranked room of eight (joining one that waits, or creating its own), plays the match with the bots its master
@@ -19,7 +16,7 @@ string Arg(string name, string fallback)
 
 int Int(string name, string fallback) => int.Parse(Arg(name, fallback), CultureInfo.InvariantCulture);
 
-using var world = new TcpPeerWorld(Int("--port", "5055"), double.Parse(Arg("--speed", "8"), CultureInfo.InvariantCulture), Int("--uid", "1"));
+using var world = new TcpPeerWorld(Int("--port", "5055"), double.Parse(Arg("--speed", "8"), CultureInfo.InvariantCulture), Int("--uid", "1"), ownEngine: true);
 var client = new TestClient(world, Int("--uid", "1"));
 int rounds = Int("--rounds", "3");
 float delay = Int("--delay-s", "0");
@@ -52,42 +49,3 @@ while (world.Watch.Elapsed < timeout)
 }
 Console.WriteLine("TIMEOUT: state " + client.Rooms.State + ", room " + client.Rooms.CurrentRoom?.Name + ", rounds voted " + client.Votes.Count);
 return 1;
-
-/// <summary>One client's world: TCP to a room server, its own room ids (apart from another process's), fast bots.</summary>
-internal sealed class TcpPeerWorld : IPeerWorld, IDisposable
-{
-    private readonly List<Action> m_Later = [];
-    private readonly EngineHost m_Engine;
-    private readonly int m_Port;
-    private int m_RoomId;
-
-    public TcpPeerWorld(int port, double speed, int uid)
-    {
-        m_Port = port;
-        Speed = speed;
-        m_RoomId = uid * 1000;
-        m_Engine = EngineHost.CreateHeadless();
-        ZorAssetBundleManager.ResetInstance();
-        ZorAssetBundleManager.CreateInstance().DeserializeFromJson(ZorResources.LoadText("bundle")!);
-        JoinPvpPunLogic.BotTimes = (int _, bool _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; };
-    }
-
-    public Stopwatch Watch { get; } = Stopwatch.StartNew();
-
-    public double Speed { get; }
-
-    public RoomClientSettings Settings(uint offlineClockStartMs) => new() { Port = m_Port, OfflineClockStartMs = offlineClockStartMs };
-
-    public void Later(Action a) => m_Later.Add(a);
-
-    public int NextRoomId() => ++m_RoomId;
-
-    public void Pump()
-    {
-        foreach (Action a in m_Later.ToArray())
-            a();
-        m_Later.Clear();
-    }
-
-    public void Dispose() => m_Engine.Dispose();
-}

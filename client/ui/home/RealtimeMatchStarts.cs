@@ -40,7 +40,11 @@ public sealed class RealtimeMatchStarts(EngineHost host) : IMatchStarts
 
     public void StartDailyChallenge() => m_Pending.StartDailyChallenge();
 
-    public void StartFriendRoom() => m_Pending.StartFriendRoom();
+    public void StartFriendRoom()
+    {
+        if (host.GetService<ILobbyStarts>() is { } lobbies) lobbies.StartFriendRoom();
+        else m_Pending.StartFriendRoom();
+    }
 
     public void Rejoin() => Bootstrap.Instance?.Rejoin();
 }

@@ -1,0 +1,74 @@
+using Tarrowind.Realtime;
+
+namespace Tarrowind.Ui.Modes.Lobby;
+
+/// <summary>
+/// The lobby views as the room logic sees them, in front of the views registered before (loading screen, waiting
+/// view, message boxes): the friend room lobby opens for a joined guest, redraws its members and shows the chat.
+/// </summary>
+public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
+{
+    private static CreateRoomView? FriendRoom => UIMgr.Instance?.GetUIViewInstance<CreateRoomView>();
+
+    private static bool IsMaster => EngineHost.Current?.GetService<PunManager>()?.GetPunLogic() is RoomLobbyPunLogicBase { } l && l.IsMasterInRoom();
+
+    public void OpenRoomLobby(bool friendRoom, bool master)
+    {
+        if (!friendRoom)
+        {
+            inner.OpenRoomLobby(friendRoom, master);
+            return;
+        }
+        CreateRoomView? view = FriendRoom ?? UIMgr.Instance?.CreateUIViewInstance<CreateRoomView>();
+        view?.UpdatePlayerInfo(master);
+        if (!master) view?.RoomSlaveInit();
+    }
+
+    public void RefreshLobbyPlayers()
+    {
+        FriendRoom?.UpdatePlayerInfo(IsMaster);
+        inner.RefreshLobbyPlayers();
+    }
+
+    public void ShowLobbyChat(int uid, string message)
+    {
+        if (FriendRoom is { } view) view.Chat.ShowMessage(uid, message, view.m_PlayerInfoList);
+        else inner.ShowLobbyChat(uid, message);
+    }
+
+    public void CloseFriendRoom() => UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+
+    public void CloseNetWaiting() => UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
+
+    public void CloseRoomViews()
+    {
+        inner.CloseRoomViews();
+        UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+    }
+
+    public void OpenBattleLoading() => inner.OpenBattleLoading();
+
+    public void CloseBattleLoading() => inner.CloseBattleLoading();
+
+    public void CloseAllExceptBattleLoading() => inner.CloseAllExceptBattleLoading();
+
+    public void OpenMsgBox(int titleTextId, int contentTextId, Action? onOk) => inner.OpenMsgBox(titleTextId, contentTextId, onOk);
+
+    public void OpenMatchMaking() => inner.OpenMatchMaking();
+
+    public void OpenNetWaiting() => inner.OpenNetWaiting();
+
+    public void ShowTeammateBuff(int uid, int buffIdx) => inner.ShowTeammateBuff(uid, buffIdx);
+
+    public void OnTeammateBoughtBuff(int uid) => inner.OnTeammateBoughtBuff(uid);
+
+    public void ShowPairingChat(string message) => inner.ShowPairingChat(message);
+
+    public void RefreshPairing(bool joined, bool master) => inner.RefreshPairing(joined, master);
+
+    public bool IsReviveOpen => inner.IsReviveOpen;
+
+    public bool IsInBackground => inner.IsInBackground;
+
+    public void Restart() => inner.Restart();
+}
