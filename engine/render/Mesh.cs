@@ -56,6 +56,28 @@ public sealed class Mesh : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>A copy of this shape with fewer triangles, drawn instead while the mesh covers fewer pixels than <see cref="CoarserBelowPixels"/>.</summary>
+    public Mesh? Coarser { get; private set; }
+
+    /// <summary>The on-screen radius (of the bounding sphere, in pixels) below which <see cref="Coarser"/> is drawn.</summary>
+    public float CoarserBelowPixels { get; private set; }
+
+    /// <summary>Names the coarser copy of this shape and the size on screen it takes over at.</summary>
+    public void SetCoarser(Mesh coarser, float belowPixelRadius)
+    {
+        if (ReferenceEquals(coarser, this)) throw new ArgumentException("A mesh cannot be its own coarser copy.");
+        Coarser = coarser;
+        CoarserBelowPixels = belowPixelRadius;
+    }
+
+    /// <summary>The copy to draw at a size on screen: this mesh, or a coarser one when it is drawn small.</summary>
+    public Mesh ForPixelRadius(float pixelRadius)
+    {
+        Mesh m = this;
+        while (m.Coarser is { IsDisposed: false } c && pixelRadius < m.CoarserBelowPixels) m = c;
+        return m;
+    }
+
     /// <summary>Replaces the data (a procedural mesh that changes shape).</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, ushort[] indices, UiColor[]? colours = null)
     {

@@ -22,10 +22,20 @@ public enum PrimitiveShape
 public static class Primitives
 {
     private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
-    private static readonly Lazy<Mesh> s_Sphere = new(() => BuildSphere(8, 12));
-    private static readonly Lazy<Mesh> s_Cylinder = new(() => BuildCylinder(0.5f, 0.5f, 12));
-    private static readonly Lazy<Mesh> s_Cone = new(() => BuildCylinder(0.5f, 0f, 12));
-    private static readonly Lazy<Mesh> s_Capsule = new(() => BuildCapsule(8, 12));
+    private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(BuildSphere(8, 12), BuildSphere(6, 8), BuildSphere(4, 6)));
+    private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6)));
+    private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6)));
+    private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(BuildCapsule(8, 12), BuildCapsule(6, 8), BuildCapsule(4, 6)));
+
+    /// <summary>
+    /// On-screen radii (of the bounding sphere, which is wider than a round shape itself) below which the round
+    /// shapes are drawn with fewer sides: at these sizes the outline stays within about half a pixel of the full one.
+    /// A battle shows its units' parts a few pixels across, where the full shapes spend most triangles unseen.
+    /// </summary>
+    public const float MediumDetailBelowPixels = 14f;
+
+    /// <inheritdoc cref="MediumDetailBelowPixels"/>
+    public const float LowDetailBelowPixels = 6f;
     private static readonly Lazy<Mesh> s_Plane = new(() => BuildPlane());
     private static readonly Lazy<Mesh> s_Quad = new(() => BuildQuad());
 
@@ -53,6 +63,13 @@ public static class Primitives
         PrimitiveShape.Plane => Plane(),
         _ => Quad(),
     };
+
+    private static Mesh WithCoarser(Mesh full, Mesh medium, Mesh low)
+    {
+        medium.SetCoarser(low, LowDetailBelowPixels);
+        full.SetCoarser(medium, MediumDetailBelowPixels);
+        return full;
+    }
 
     private static Mesh BuildCube()
     {

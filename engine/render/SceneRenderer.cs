@@ -6,8 +6,10 @@ namespace Tarrowind.Engine;
 
 /// <summary>
 /// Draws the enabled cameras of an engine, lowest depth first: clear, opaque meshes, then transparent meshes
-/// (farthest first) and the other drawables (particles, lines). Meshes outside a camera's view are skipped.
-/// Window only; it owns the scene shader.
+/// (farthest first) and the other drawables (particles, lines). Meshes outside a camera's view are skipped, and
+/// shapes drawn small take their coarser copies. Small opaque meshes are drawn instanced by mesh (their vertices
+/// stay in the GPU buffers they were uploaded to once); transparent ones, in their order, go through CPU batches,
+/// as everything does where the instanced shader cannot be built. Window only; it owns the scene shaders.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -17,9 +19,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
     private readonly BatchBufferPool m_BatchBuffers = new(DynamicBatch.VertexCapacity, DynamicBatch.IndexCapacity);
+    private readonly InstanceBatch m_Instances = new();
     private readonly EffectShaders m_EffectShaders = new();
     private RenderTexture? m_EffectTarget;
     private LitShader? m_Shader;
+    private InstancedShader? m_InstancedShader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
 
@@ -39,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         EnsureShader();
         m_BatchBuffers.BeginFrame();
+        m_Instances.BeginFrame();
         DrawCallsLastFrame = 0;
         MeshesLastFrame = 0;
         VerticesLastFrame = 0;
@@ -78,12 +83,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_EffectTarget?.Dispose();
         m_Batches.Clear();
         m_BatchBuffers.Dispose();
+        m_Instances.Dispose();
         GpuResources.ReleaseAll();
         if (m_Shader != null)
         {
             m_Shader.Dispose();
             m_Shader = null;
         }
+        m_InstancedShader?.Dispose();
+        m_InstancedShader = null;
         GpuResources.WindowOpen = false;
     }
 
@@ -92,6 +100,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_Shader != null) return;
         GpuResources.WindowOpen = true;
         m_Shader = new LitShader();
+        m_InstancedShader = new InstancedShader();
+        if (!m_InstancedShader.Valid)
+        {
+            EngineLog.Warning("The instanced scene shader could not be built; small meshes are batched on the CPU.");
+            m_InstancedShader.Dispose();
+            m_InstancedShader = null;
+        }
         m_RlMaterial = Raylib.LoadMaterialDefault();
         m_RlMaterial.Shader = m_Shader.Shader;
         m_White = new Texture2D
@@ -210,6 +225,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawOpaque(m_ByLayer[layer], frustum, view);
         }
         FlushBatches();
+        if (m_InstancedShader != null)
+            DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
         DrawTransparent();
     }
 
@@ -220,20 +237,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (mr.Mesh == null || mr.Material == null || mr.Mesh.IsDisposed) continue;
             Matrix4x4 world = mr.WorldMatrix;
-            if (!frustum.MayShow(mr.Mesh, world, view, out float depth)) continue;
+            if (!frustum.MayShow(mr.Mesh, world, view, out float depth, out float pixels)) continue;
             MeshesLastFrame++;
-            VerticesLastFrame += mr.Mesh.Vertices.Length;
             if (mr.Material.Blend != BlendKind.Opaque)
             {
+                VerticesLastFrame += mr.Mesh.Vertices.Length;
                 m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr));
                 continue;
             }
-            if (mr.Material.Texture == null && mr.Mesh.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
+            Mesh mesh = mr.Mesh.ForPixelRadius(pixels);
+            VerticesLastFrame += mesh.Vertices.Length;
+            if (mr.Material.Texture == null && mesh.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
             {
-                AddToBatch(mr.Mesh, mr.Material, world);
+                if (m_InstancedShader != null) m_Instances.Add(mesh, mr.Material, world);
+                else AddToBatch(mesh, mr.Material, world);
                 continue;
             }
-            Draw(mr.Mesh, mr.Material, world);
+            Draw(mesh, mr.Material, world);
         }
     }
 

@@ -31,7 +31,13 @@ internal readonly struct ViewFrustum
     }
 
     /// <summary>False only when the mesh is surely outside; <paramref name="depth"/> is its centre's view depth.</summary>
-    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth)
+    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth) => MayShow(mesh, world, view, out depth, out _);
+
+    /// <summary>
+    /// As above, with the radius in pixels that the mesh's bounding sphere covers on screen (infinity when the
+    /// camera is inside it), which picks a coarser copy of a mesh that is drawn small.
+    /// </summary>
+    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth, out float pixelRadius)
     {
         Vector3 centreLocal = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         Vector3 extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
@@ -40,13 +46,14 @@ internal readonly struct ViewFrustum
         float radius = extent.Length() * scale;
         Vector3 c = Vector3.Transform(Vector3.Transform(centreLocal, world), view);
         depth = c.Z;
+        pixelRadius = m_Ortho ? radius * m_PixelsPerUnitAtOne : c.Z > radius ? radius / c.Z * m_PixelsPerUnitAtOne : float.PositiveInfinity;
         if (c.Z + radius < m_Near || c.Z - radius > m_Far) return false;
         if (m_Ortho)
         {
-            if (radius * m_PixelsPerUnitAtOne < MinPixelRadius) return false;
+            if (pixelRadius < MinPixelRadius) return false;
             return MathF.Abs(c.X) - radius <= m_HalfW && MathF.Abs(c.Y) - radius <= m_HalfH;
         }
-        if (c.Z > radius && radius / c.Z * m_PixelsPerUnitAtOne < MinPixelRadius) return false;
+        if (pixelRadius < MinPixelRadius) return false;
         // Distance from the side planes, conservative via the plane normals' lengths.
         float limX = c.Z * m_TanX + radius * MathF.Sqrt(1f + m_TanX * m_TanX);
         float limY = c.Z * m_TanY + radius * MathF.Sqrt(1f + m_TanY * m_TanY);

@@ -48,6 +48,29 @@ public sealed class PrimitivesTests
         Assert.True(combined.Indices.Skip(36).All(i => i >= 24));
     }
 
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void RoundShapesDrawnSmallTakeCoarserCopiesOfTheSameSize(PrimitiveShape shape)
+    {
+        Mesh full = Primitives.Get(shape);
+        Mesh medium = full.ForPixelRadius(Primitives.MediumDetailBelowPixels - 1f);
+        Mesh low = full.ForPixelRadius(Primitives.LowDetailBelowPixels - 1f);
+        Assert.Same(full, full.ForPixelRadius(Primitives.MediumDetailBelowPixels));
+        Assert.Same(full, full.ForPixelRadius(float.PositiveInfinity));
+        Assert.True(full.TriangleCount > medium.TriangleCount && medium.TriangleCount > low.TriangleCount, $"{shape}: {full.TriangleCount}, {medium.TriangleCount}, {low.TriangleCount}");
+        foreach (Mesh m in new[] { medium, low })
+        {
+            Assert.Equal(full.BoundsMin.X, m.BoundsMin.X, 3);
+            Assert.Equal(full.BoundsMin.Y, m.BoundsMin.Y, 3);
+            Assert.Equal(full.BoundsMax.Y, m.BoundsMax.Y, 3);
+        }
+        Assert.Same(Primitives.Cube(), Primitives.Cube().ForPixelRadius(0f));
+        Assert.Throws<ArgumentException>(() => full.SetCoarser(full, 1f));
+    }
+
     [Fact]
     public void BadMeshDataIsRefused()
     {

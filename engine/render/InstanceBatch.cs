@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// Draws the small opaque meshes a camera shows by mesh: every copy of one mesh with one kind of surface goes out
+/// in a single instanced call, the mesh's vertices staying in the GPU buffers they were uploaded to once. A copy
+/// costs the CPU its pose and tint (100 bytes), not a transform of every vertex; model parts share a handful of
+/// primitive meshes, so a battle of many boards is a few calls per camera.
+/// </summary>
+internal sealed unsafe class InstanceBatch : IDisposable
+{
+    /// <summary>A bound on the memory of the per-copy buffers a frame of many cameras could take.</summary>
+    public const int MaxBuffers = 64;
+
+    private const int FloatType = 0x1406;
+    private const int Floats = InstancedShader.FloatsPerInstance;
+
+    private sealed class Group
+    {
+        public Group(Mesh mesh, bool unlit, float emission)
+        {
+            Mesh = mesh;
+            Unlit = unlit;
+            Emission = emission;
+        }
+
+        public readonly Mesh Mesh;
+        public readonly bool Unlit;
+        public readonly float Emission;
+        public float[] Data = new float[16 * Floats];
+        public int Count;
+        public int Start;
+        public int LastUsedFrame;
+    }
+
+    private readonly Dictionary<(Mesh Mesh, bool Unlit, float Emission), Group> m_Groups = new();
+    private readonly List<Group> m_Filled = new();
+    private readonly List<(Mesh, bool, float)> m_Stale = new();
+    private readonly List<uint> m_Buffers = new();
+    private float[] m_Upload = new float[1024 * Floats];
+    private int m_BufferCapacity = 1024;
+    private int m_NextBuffer;
+    private int m_Frame;
+
+    public bool IsEmpty => m_Filled.Count == 0;
+
+    /// <summary>Copies queued since the last flush.</summary>
+    public int PendingCopies { get; private set; }
+
+    /// <summary>A new frame: buffers are written afresh, and groups of meshes no longer drawn are let go.</summary>
+    public void BeginFrame()
+    {
+        m_NextBuffer = 0;
+        m_Frame++;
+        if (m_Frame % 120 != 0) return;
+        foreach (KeyValuePair<(Mesh, bool, float), Group> kv in m_Groups)
+        {
+            if (m_Frame - kv.Value.LastUsedFrame > 120 || kv.Value.Mesh.IsDisposed) m_Stale.Add(kv.Key);
+        }
+        foreach ((Mesh, bool, float) key in m_Stale) m_Groups.Remove(key);
+        m_Stale.Clear();
+    }
+
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        var key = (mesh, material.Unlit, material.Emission);
+        if (!m_Groups.TryGetValue(key, out Group? group))
+        {
+            group = new Group(mesh, material.Unlit, material.Emission);
+            m_Groups[key] = group;
+        }
+        if (group.Count == 0) m_Filled.Add(group);
+        group.LastUsedFrame = m_Frame;
+        if ((group.Count + 1) * Floats > group.Data.Length) Array.Resize(ref group.Data, group.Data.Length * 2);
+        Write(group.Data.AsSpan(group.Count * Floats, Floats), world, material.Colour);
+        group.Count++;
+        PendingCopies++;
+    }
+
+    /// <summary>One copy's attributes: the world matrix's columns (a row-vector matrix), the normal matrix's, the tint.</summary>
+    internal static void Write(Span<float> d, in Matrix4x4 world, UiColor colour)
+    {
+        Matrix4x4 n = DynamicBatch.NormalMatrix(world);
+        d[0] = world.M11; d[1] = world.M21; d[2] = world.M31; d[3] = world.M41;
+        d[4] = world.M12; d[5] = world.M22; d[6] = world.M32; d[7] = world.M42;
+        d[8] = world.M13; d[9] = world.M23; d[10] = world.M33; d[11] = world.M43;
+        d[12] = n.M11; d[13] = n.M21; d[14] = n.M31;
+        d[15] = n.M12; d[16] = n.M22; d[17] = n.M32;
+        d[18] = n.M13; d[19] = n.M23; d[20] = n.M33;
+        d[21] = colour.R8 / 255f; d[22] = colour.G8 / 255f; d[23] = colour.B8 / 255f; d[24] = colour.A8 / 255f;
+    }
+
+    /// <summary>Draws every queued copy with the shader (made current here for the camera) and empties the batch.</summary>
+    public int Flush(InstancedShader shader, in Matrix4x4 view, in Matrix4x4 projection, Vector3 lightDirection, Texture2D white)
+    {
+        if (m_Filled.Count == 0) return 0;
+        int total = 0;
+        foreach (Group g in m_Filled)
+        {
+            g.Start = total;
+            total += g.Count;
+        }
+        if (total * Floats > m_Upload.Length) m_Upload = new float[Math.Max(total, m_Upload.Length / Floats * 2) * Floats];
+        foreach (Group g in m_Filled) g.Data.AsSpan(0, g.Count * Floats).CopyTo(m_Upload.AsSpan(g.Start * Floats));
+        uint buffer = TakeBuffer(total);
+        fixed (float* p = m_Upload) Rlgl.UpdateVertexBuffer(buffer, p, total * InstancedShader.Stride, 0);
+
+        Rlgl.DrawRenderBatchActive();
+        shader.Begin(view, projection, lightDirection);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(white.Id);
+        int calls = 0;
+        float* whiteColour = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        foreach (Group g in m_Filled)
+        {
+            if (!g.Mesh.IsDisposed) calls += Draw(shader, g, buffer, whiteColour);
+            g.Count = 0;
+        }
+        m_Filled.Clear();
+        PendingCopies = 0;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        return calls;
+    }
+
+    private static int Draw(InstancedShader shader, Group g, uint buffer, float* whiteColour)
+    {
+        Raylib_cs.Mesh gpu = g.Mesh.GetGpuMesh();
+        if (!Rlgl.EnableVertexArray(gpu.VaoId)) return 0;
+        shader.SetSurface(g.Unlit, g.Emission);
+        Rlgl.EnableVertexBuffer(buffer);
+        foreach ((int location, int size, int offset) in shader.Attributes)
+        {
+            Rlgl.EnableVertexAttribute((uint)location);
+            Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, InstancedShader.Stride, g.Start * InstancedShader.Stride + offset);
+            Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+        }
+        if (gpu.VboId[Raylib_cs.Mesh.VboIdIndexColors] == 0 && shader.ColourLocation >= 0)
+            Rlgl.SetVertexAttributeDefault(shader.ColourLocation, whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
+        if (gpu.VboId[Raylib_cs.Mesh.VboIdIndexIndices] != 0)
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, g.Count);
+        else
+            Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, g.Count);
+        // The mesh's vertex array is drawn alone elsewhere too: it must not keep the per-copy attributes.
+        foreach ((int location, int _, int _) in shader.Attributes)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)location, 0);
+            Rlgl.DisableVertexAttribute((uint)location);
+        }
+        return 1;
+    }
+
+    /// <summary>A buffer no draw of this frame has read yet (while the pool has room), holding at least the copies.</summary>
+    private uint TakeBuffer(int copies)
+    {
+        if (copies > m_BufferCapacity)
+        {
+            Dispose();
+            while (m_BufferCapacity < copies) m_BufferCapacity *= 2;
+        }
+        if (m_NextBuffer == m_Buffers.Count && m_Buffers.Count < MaxBuffers)
+            m_Buffers.Add(Rlgl.LoadVertexBuffer(null, m_BufferCapacity * InstancedShader.Stride, true));
+        return m_Buffers[m_NextBuffer++ % m_Buffers.Count];
+    }
+
+    public void Dispose()
+    {
+        foreach (uint id in m_Buffers) Rlgl.UnloadVertexBuffer(id);
+        m_Buffers.Clear();
+        m_NextBuffer = 0;
+    }
+}
