@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -68,6 +69,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         var spireStatus = dst.m_spireBuffStatus;
         var globals = dst.m_GlobalItems;
         var buffIds = dst.m_BuffItemIds;
+        HarvestItemLists(dst, src);
 
         dst = src;
 
@@ -82,23 +84,9 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         else
         {
             if (synergy == null || ReferenceEquals(synergy, src.m_SynergyInfo)) synergy = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
-            // The destination's own key maps are refilled; one of the source's is never taken over.
-            var spare = m_SpareSynergyKeys;
-            spare.Clear();
-            foreach (var (spec, keys) in synergy) spare[spec] = keys;
-            synergy.Clear();
             ZorDynamicBrainStruct_Player.NoteSynergyEdit();
-            foreach (var (spec, keys) in src.m_SynergyInfo)
-            {
-                if (spare.TryGetValue(spec, out var own) && !ReferenceEquals(own, keys))
-                {
-                    own.Clear();
-                    foreach (var (key, count) in keys) own.Add(key, count);
-                    synergy[spec] = own;
-                }
-                else synergy[spec] = new SortedDictionary<int, int>(keys);
-            }
-            spare.Clear();
+            if (!RefillSynergyInPlace(src.m_SynergyInfo, synergy))
+                RebuildSynergy(src.m_SynergyInfo, synergy);
             dst.m_SynergyInfo = synergy;
         }
 
@@ -117,7 +105,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
             {
                 var slot = bench[i];
                 if (ReferenceEquals(slot.m_Items, src.m_HomeSlots[i].m_Items)) slot.m_Items = null;
-                slot.CopyFrom(Context, src.m_HomeSlots[i]);
+                CopySlot(ref slot, src.m_HomeSlots[i]);
                 bench[i] = slot;
             }
             dst.m_HomeSlots = bench;
@@ -131,7 +119,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
             foreach (var entry in src.m_CombineWaittingList)
             {
                 var slot = new ZorDynamicBrainStruct_Player.HomeSlotInfo();
-                slot.CopyFrom(Context, entry);
+                CopySlot(ref slot, entry);
                 waiting.Add(slot);
             }
             dst.m_CombineWaittingList = waiting;
@@ -147,6 +135,39 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     }
 
     private readonly Dictionary<eUnitSpec, SortedDictionary<int, int>> m_SpareSynergyKeys = new();
+
+    /// <summary>
+    /// With the same specs on both sides (the usual case: a board changes a few times a round), each of the
+    /// destination's key maps takes the source's keys in place; false, part-way, when a spec differs.
+    /// </summary>
+    static bool RefillSynergyInPlace(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> source, SortedDictionary<eUnitSpec, SortedDictionary<int, int>> synergy)
+    {
+        if (synergy.Count != source.Count) return false;
+        if (source.Count == 0) return true;
+        foreach (var (spec, keys) in source)
+        {
+            if (!synergy.TryGetValue(spec, out var own)) return false;
+            if (ReferenceEquals(own, keys)) synergy[spec] = new SortedDictionary<int, int>(keys);
+            else CopyMapOf(keys, own);
+        }
+        return true;
+    }
+
+    /// <summary>The destination's own key maps are refilled; one of the source's is never taken over.</summary>
+    void RebuildSynergy(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> source, SortedDictionary<eUnitSpec, SortedDictionary<int, int>> synergy)
+    {
+        var spare = m_SpareSynergyKeys;
+        spare.Clear();
+        foreach (var (spec, keys) in synergy) spare[spec] = keys;
+        synergy.Clear();
+        foreach (var (spec, keys) in source)
+        {
+            if (spare.TryGetValue(spec, out var own) && !ReferenceEquals(own, keys))
+                synergy[spec] = CopyMapOf(keys, own)!;
+            else synergy[spec] = new SortedDictionary<int, int>(keys);
+        }
+        spare.Clear();
+    }
 
     static T[] CopyArrayOf<T>(T[] source, T[]? destination)
     {
@@ -165,13 +186,116 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         return destination;
     }
 
+    /// <summary>
+    /// The destination made equal to the source. A snapshot's maps mostly hold the same keys as the frame copied
+    /// into them (items, talents and synergies change a few times a round), so the values are then written over in
+    /// place: no tree node is made again.
+    /// </summary>
     static SortedDictionary<K, V>? CopyMapOf<K, V>(SortedDictionary<K, V>? source, SortedDictionary<K, V>? destination) where K : notnull
     {
         if (source == null) return null;
         if (destination == null || ReferenceEquals(destination, source)) return new SortedDictionary<K, V>(source);
+        // Walking a sorted map makes a stack each time: an empty one (most talent and buff maps) is not walked.
+        if (source.Count == 0)
+        {
+            if (destination.Count > 0) destination.Clear();
+            return destination;
+        }
+        if (destination.Count == source.Count)
+        {
+            bool sameKeys = true;
+            foreach (var (k, v) in source)
+            {
+                if (!destination.ContainsKey(k))
+                {
+                    sameKeys = false;
+                    break;
+                }
+                destination[k] = v;
+            }
+            if (sameKeys) return destination;
+        }
         destination.Clear();
         foreach (var (k, v) in source) destination[k] = v;
         return destination;
+    }
+
+    // Item lists of the destination's units and bench, taken before the copy overwrites them, to be filled again.
+    private readonly List<List<short>> m_SpareItemLists = new();
+    private readonly List<List<short>> m_ItemListsSeen = new();
+
+    /// <summary>
+    /// Gathers the item lists of the destination for reuse, each once: a list moved between board and bench may
+    /// be named twice, and one the source also holds is never taken. (A few dozen lists: a plain scan by reference.)
+    /// </summary>
+    void HarvestItemLists(in ZorDynamicBrainStruct_Player dst, in ZorDynamicBrainStruct_Player src)
+    {
+        var seen = m_ItemListsSeen;
+        var spare = m_SpareItemLists;
+        seen.Clear();
+        spare.Clear();
+        WalkUnits(src.m_BoardUnitInfoList, seen, null);
+        WalkUnits(src.m_EnemyUnitInfoList, seen, null);
+        WalkSlots(src.m_HomeSlots, seen, null);
+        WalkSlots(src.m_CombineWaittingList == null ? default : CollectionsMarshal.AsSpan(src.m_CombineWaittingList), seen, null);
+        WalkUnits(dst.m_BoardUnitInfoList, seen, spare);
+        WalkUnits(dst.m_EnemyUnitInfoList, seen, spare);
+        WalkSlots(dst.m_HomeSlots, seen, spare);
+        WalkSlots(dst.m_CombineWaittingList == null ? default : CollectionsMarshal.AsSpan(dst.m_CombineWaittingList), seen, spare);
+        seen.Clear();
+    }
+
+    /// <summary>Notes a list as seen; a list not seen before also becomes a spare when spares are gathered.</summary>
+    static void See(List<short>? list, List<List<short>> seen, List<List<short>>? spare)
+    {
+        if (list == null) return;
+        for (int i = 0; i < seen.Count; i++)
+            if (ReferenceEquals(seen[i], list)) return;
+        seen.Add(list);
+        spare?.Add(list);
+    }
+
+    static void WalkUnits(List<ZorDynamicBrainStruct_Player.UnitInfo>? units, List<List<short>> seen, List<List<short>>? spare)
+    {
+        if (units == null) return;
+        for (int i = 0; i < units.Count; i++) See(units[i].m_ItemList, seen, spare);
+    }
+
+    static void WalkSlots(ReadOnlySpan<ZorDynamicBrainStruct_Player.HomeSlotInfo> slots, List<List<short>> seen, List<List<short>>? spare)
+    {
+        foreach (ref readonly var slot in slots)
+        {
+            if (slot.m_Items == null) continue;
+            for (int i = 0; i < slot.m_Items.Count; i++) See(slot.m_Items[i], seen, spare);
+        }
+    }
+
+    /// <summary>A copy of the items, in a spare list of the destination while there is one.</summary>
+    List<short> CopyItems(List<short> source)
+    {
+        var spare = m_SpareItemLists;
+        if (spare.Count == 0) return new List<short>(source);
+        var list = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        list.Clear();
+        list.AddRange(source);
+        return list;
+    }
+
+    /// <summary>The bench slot's copy with item lists from the spares (the slot keeps its own list of lists).</summary>
+    void CopySlot(ref ZorDynamicBrainStruct_Player.HomeSlotInfo slot, in ZorDynamicBrainStruct_Player.HomeSlotInfo source)
+    {
+        slot.m_CardInfo = source.m_CardInfo;
+        slot.m_StackCount = source.m_StackCount;
+        if (source.m_Items == null)
+        {
+            slot.m_Items = null;
+            return;
+        }
+        slot.m_Items ??= new List<List<short>?>();
+        slot.m_Items.Clear();
+        foreach (var list in source.m_Items)
+            slot.m_Items.Add(list == null ? null : CopyItems(list));
     }
 
     List<ZorDynamicBrainStruct_Player.UnitInfo>? CopyUnitsOf(List<ZorDynamicBrainStruct_Player.UnitInfo>? source, List<ZorDynamicBrainStruct_Player.UnitInfo>? destination)
@@ -181,8 +305,8 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         else destination.Clear();
         foreach (var entry in source)
         {
-            var copy = new ZorDynamicBrainStruct_Player.UnitInfo();
-            copy.CopyFrom(entry, Context);
+            var copy = entry;
+            copy.m_ItemList = entry.m_ItemList == null ? null : CopyItems(entry.m_ItemList);
             destination.Add(copy);
         }
         return destination;

@@ -150,4 +150,38 @@ public class PlayerRecordTests
         Assert.Equal(1, dst.m_DynamicStruct.BagCount(1600));
         Assert.Single(dst.m_DynamicStruct.m_SynergyInfo![(ConfigLib.eUnitSpec)102]);
     }
+
+    [Fact]
+    public void A_copy_over_an_older_copy_refills_it_in_place_untangles_a_shared_list_and_still_shares_nothing()
+    {
+        var f = new MatchFixture();
+        var src = f.Me;
+        src.m_DynamicStruct.AddUnitToBench(new CardInfo(MatchFixture.UnitOfCost(1), 1), new List<short> { 1500 });
+        src.m_DynamicStruct.AddUnitToBench(new CardInfo(MatchFixture.UnitOfCost(2), 1), new List<short> { 1501 });
+        src.m_DynamicStruct.AddItemToBag(1600, 1);
+        src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1001);
+        var dst = new ZorBrainData_Player();
+        dst.m_DynamicStruct.InitRecord();
+        dst.CopyDynamic(src);
+        // The older copy names one item list in two bench slots, as a list moved and still named where it was.
+        var slots = dst.m_DynamicStruct.m_HomeSlots;
+        slots[1].m_Items![0] = slots[0].m_Items![0];
+        var bag = dst.m_DynamicStruct.m_ItemBagList;
+        var keys = dst.m_DynamicStruct.m_SynergyInfo![(ConfigLib.eUnitSpec)102];
+        src.m_DynamicStruct.AddItemToBag(1600, 2);
+        src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1003);
+
+        dst.CopyDynamic(src);
+
+        Assert.Equal(src.m_DynamicStruct.CombineHash2(0), dst.m_DynamicStruct.CombineHash2(0));
+        Assert.Same(bag, dst.m_DynamicStruct.m_ItemBagList);
+        Assert.Same(keys, dst.m_DynamicStruct.m_SynergyInfo![(ConfigLib.eUnitSpec)102]);
+        Assert.Equal(new List<short> { 1500 }, slots[0].m_Items![0]);
+        Assert.Equal(new List<short> { 1501 }, slots[1].m_Items![0]);
+        Assert.NotSame(slots[0].m_Items![0], slots[1].m_Items![0]);
+        src.m_DynamicStruct.m_HomeSlots[0].m_Items![0]!.Add(1700);
+        src.m_DynamicStruct.AddItemToBag(1600, 5);
+        Assert.Equal(new List<short> { 1500 }, slots[0].m_Items![0]);
+        Assert.Equal(3, dst.m_DynamicStruct.BagCount(1600));
+    }
 }
