@@ -92,7 +92,8 @@ internal sealed class ChoiceMatch : IDisposable
                 platform.IncreaseElapsedTime((speed - 1f) / 60f);
             m_Tick(1f / 60f);
         }
-        Assert.True(done(), "the match did not get there in " + maxFrames + " frames (level " + (HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName.ToString() ?? "none") + ")");
+        Assert.True(done(), "the match did not get there in " + maxFrames + " frames (level " + (HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName.ToString() ?? "none")
+            + ", battle screen " + (BattleView.Instance != null) + ", local player " + (HudBrains.MyPlayer != null) + ", input blocked " + InputBlocked + ")");
     }
 
     /// <summary>
