@@ -5,11 +5,13 @@ using Tarrowind.Backend.Client;
 namespace Tarrowind.Ui.Social;
 
 /// <summary>
-/// The mailbox over the home screen: one row per mail of the mail manager, in the reply's order, with delete-read
-/// and collect-all. Every opening fetches the mailbox again. The rows are rebuilt when the manager's list holds
-/// other records than those shown, and a row is drawn again when its mail's flags change.
+/// The mail page over the home screen, in three tabs: the game's update notes, the news with the community links
+/// and their one-time visit rewards (<c>NewAndEmailView.News.cs</c>), and the mailbox: one row per mail of the
+/// mail manager, in the reply's order, with delete-read and collect-all. Every visit of the mail tab fetches the
+/// mailbox again. The rows are rebuilt when the manager's list holds other records than those shown, and a row is
+/// drawn again when its mail's flags change.
 /// </summary>
-public sealed class NewAndEmailView : UIView
+public sealed partial class NewAndEmailView : UIView
 {
     public const string TemplateName = "NewAndEmailView";
     public const string RowTemplate = "ListItem_Email";
@@ -22,11 +24,13 @@ public sealed class NewAndEmailView : UIView
 
     private readonly List<(int Read, int Received)> m_Drawn = new();
 
-    /// <summary>Opens the mailbox and asks for the mail.</summary>
-    public static NewAndEmailView? Open()
+    public const int UpdatesTab = 0, NewsTab = 1, MailTab = 2;
+
+    /// <summary>Opens the page on a tab (the mail tab, which asks for the mail, by default).</summary>
+    public static NewAndEmailView? Open(int tab = MailTab)
     {
         NewAndEmailView? view = UIMgr.Instance?.CreateUIViewInstance<NewAndEmailView>(templateName: TemplateName);
-        view?.OnShowEmail();
+        view?.Tabs?.OnClickBtn(tab);
         return view;
     }
 
@@ -34,27 +38,38 @@ public sealed class NewAndEmailView : UIView
     {
         base.onCreate();
         EscapeHanlePriority = 20;
-        TSContent = Transform.Find("Panel/Scroll/TSContent") as RectTransform;
-        GoEmpty = Transform.Find("Panel/GoEmpty")?.SceneObject;
-        BtnDeleteReadMail = Find<Button>("Panel/BtnDeleteReadMail");
-        BtnCollectAll = Find<Button>("Panel/BtnCollectAll");
+        PlayerLooks.Slice(SceneObject);
+        TSContent = Transform.Find("Panel/GoEmail/Scroll/TSContent") as RectTransform;
+        GoEmpty = Transform.Find("Panel/GoEmail/GoEmpty")?.SceneObject;
+        BtnDeleteReadMail = Find<Button>("Panel/GoEmail/BtnDeleteReadMail");
+        BtnCollectAll = Find<Button>("Panel/GoEmail/BtnCollectAll");
         BtnClose = Find<Button>("Panel/BtnClose");
-        if (Find<Text>("Panel/BtnDeleteReadMail/Text") is Text del) del.Value = TextManager.Instance.GetText(TextIdx.MailUI_Delete_Read_Mail);
-        if (Find<Text>("Panel/BtnCollectAll/Text") is Text all) all.Value = TextManager.Instance.GetText(TextIdx.MailUI_Collect_All);
+        if (Find<Text>("Panel/GoEmail/BtnDeleteReadMail/Text") is Text del) del.Value = TextManager.Instance.GetText(TextIdx.MailUI_Delete_Read_Mail);
+        if (Find<Text>("Panel/GoEmail/BtnCollectAll/Text") is Text all) all.Value = TextManager.Instance.GetText(TextIdx.MailUI_Collect_All);
         BtnDeleteReadMail?.OnClick.AddListener(OnDeleteReadMail);
         BtnCollectAll?.OnClick.AddListener(OnCollectAllEmail);
         BtnClose?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
         Find<Button>("Shade")?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
+        SetUpNews();
+        Tabs = TabStrip.On(Transform.Find("Panel"), OnShowGameUpdateRecord, OnShowNews, OnShowEmail);
+        GoEmail?.SetActive(false);
+        GoNews?.SetActive(false);
+        GoUpdates?.SetActive(true);
     }
 
     public void OnShowEmail()
     {
+        GoNews?.SetActive(false);
+        GoUpdates?.SetActive(false);
+        GoEmail?.SetActive(true);
+        RegisterGroup?.SetActive(false);
         NetworkRequests.GetMails();
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();
     }
 
     public override void onUpdate()
     {
+        UpdateNotes();
         List<MailNewData> mails = MailManager.Instance.mMailData;
         bool same = mails.Count == m_itemList.Count;
         for (int i = 0; same && i < mails.Count; i++) same = ReferenceEquals(mails[i], m_itemList[i].GetData());

@@ -114,4 +114,17 @@ public sealed class SocialNetworkFeatures(INetworkFeatures inner) : ForwardingNe
         UIMgr.Instance?.CloseUIViewInstance<InvitationMessageView>();
         Inner.CloseInvitationView();
     }
+
+    // The news tab of the mail page.
+    public override void RefreshNewsRewardMarks()
+    {
+        UIMgr.Instance?.GetUIViewInstance<NewAndEmailView>()?.ResetBtnTips();
+        Inner.RefreshNewsRewardMarks();
+    }
+
+    public override void InitVersionNotes()
+    {
+        UIMgr.Instance?.GetUIViewInstance<NewAndEmailView>()?.OnInitUpdate();
+        Inner.InitVersionNotes();
+    }
 }

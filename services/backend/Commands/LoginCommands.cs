@@ -6,6 +6,13 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>The version call, the logins, the heartbeat and the player record.</summary>
 public static class LoginCommands
 {
+    /// <summary>The game's update notes, oldest first, as the mail page lists them (latest on top).</summary>
+    public static readonly (string Version, string Content)[] VersionNotes =
+    [
+        ("v.0.1.10", "Daily missions, the seven-day and monthly login rewards and the level-up rewards.\nFriends, mail and mail rewards."),
+        ("v.0.1.11", "The battle pass and the item bag with effects and battle maps.\nLeaderboards with the endless boards, player profiles, avatars and frames, invite codes and invitations."),
+    ];
+
     public static void Register(Dictionary<int, Handler> t)
     {
         t[9999] = Version;
@@ -18,7 +25,7 @@ public static class LoginCommands
         t[11006] = BindSecondSocial;
         t[11007] = WebLogin;
         t[10003] = ReportBug;
-        t[10004] = c => new Obj { ["list"] = new List<Obj> { new() { ["version"] = c.Options.ClientVersion, ["content"] = "" } } };
+        t[10004] = c => new Obj { ["list"] = VersionNotes.Select(n => new Obj { ["version"] = n.Version, ["content"] = n.Content }).ToList() };
         t[12001] = CreateUser;
         t[12002] = UserInfo;
     }

@@ -7,7 +7,7 @@ namespace Tarrowind.Backend.Commands;
 public static class ProfileCommands
 {
     public const int SocialSupportGems = 20;
-    public const int NewsLinkGems = 10;
+    public const int NewsLinkGems = 2;
 
     public static void Register(Dictionary<int, Handler> t)
     {

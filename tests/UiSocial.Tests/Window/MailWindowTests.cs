@@ -52,4 +52,37 @@ public class MailWindowTests
         Assert.Equal(1, box.m_itemList.Single(r => r.GetData()!.type == 2).GetData()!.received);
         Assert.False(MailManager.Instance.IsRewardCanGetInAllMail());
     }
+
+    [WindowFact]
+    public void The_update_notes_list_the_latest_first_and_a_news_link_pays_its_visit_once()
+    {
+        using var client = new SocialClient();
+        NewAndEmailView page = NewAndEmailView.Open(NewAndEmailView.UpdatesTab)!;
+        Assert.True(client.Play.RunUntil(() => page.m_UpdateList.Count == 2 && page.m_UpdateList.All(r => r.ItemHeight > 0), 600), "no notes");
+        Assert.Equal("v.0.1.11", page.m_UpdateList[0].Txt_Title!.Value);
+        Assert.Equal("v.0.1.10", page.m_UpdateList[1].Txt_Title!.Value);
+        Assert.True(client.Play.RunUntil(() => page.TSUpdateContent!.SizeDelta.Y > 0, 60));
+        var second = (Tarrowind.Engine.Ui.RectTransform)page.m_UpdateList[1].Transform;
+        Assert.Equal(-page.m_UpdateList[0].ItemHeight, second.AnchoredPosition.Y, 1);
+        Assert.Equal(page.m_UpdateList.Sum(r => r.ItemHeight), page.TSUpdateContent!.SizeDelta.Y, 1);
+        client.Play.Drive.Frames(3);
+        client.Play.Shot("mail-3-updates");
+
+        // The news tab: every visit reward still to take is marked; a link's reward is asked once and paid once.
+        page.Tabs!.OnClickBtn(NewAndEmailView.NewsTab);
+        Assert.True(page.GoNews!.ActiveSelf);
+        Assert.True(page.RewardMarks[0]!.ActiveSelf);
+        int gems = CommonManager.Instance.Gem;
+        page.SentRequest(1);
+        Assert.True(client.Play.RunUntil(() => CommonManager.Instance.IsGetNewsGemByUrl[0] == 1, 600), "no visit reward");
+        Assert.Equal(gems + 2, CommonManager.Instance.Gem);
+        Assert.False(page.RewardMarks[0]!.ActiveSelf);
+        Assert.True(page.RewardMarks[1]!.ActiveSelf);
+        page.SentRequest(1);
+        client.Play.Drive.Frames(20);
+        Assert.Single(client.Play.Backend.Controls!.CommandLog, c => c.Command == 12019);
+        client.Play.Ui!.CloseUIViewInstance<GetrewardView>();
+        client.Play.Drive.Frames(3);
+        client.Play.Shot("mail-4-news");
+    }
 }
