@@ -45,20 +45,16 @@ internal sealed class InstancedShader : IDisposable
 
     private readonly int m_ViewProjectionLoc;
     private readonly int m_LightLoc;
-    private readonly int m_UnlitLoc;
-    private readonly int m_EmissionLoc;
     private readonly int m_FlipLoc;
     private readonly int m_DiffuseLoc;
-    private float m_Unlit = -1f;
-    private float m_Emission = -1f;
+    private readonly SurfaceUniforms m_Surface;
 
     public InstancedShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
         m_ViewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         m_LightLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        m_UnlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-        m_EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        m_Surface = new SurfaceUniforms(Shader);
         m_FlipLoc = Raylib.GetShaderLocation(Shader, "flipV");
         m_DiffuseLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
         ColourLocation = Raylib.GetShaderLocationAttrib(Shader, "vertexColor");
@@ -94,24 +90,10 @@ internal sealed class InstancedShader : IDisposable
         Raylib.SetShaderValue(Shader, m_LightLoc, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, m_FlipLoc, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_DiffuseLoc, Vector4.One, ShaderUniformDataType.Vec4);
-        m_Unlit = -1f;
-        m_Emission = -1f;
+        m_Surface.Forget();
     }
 
-    public void SetSurface(bool unlit, float emission)
-    {
-        float u = unlit ? 1f : 0f;
-        if (u != m_Unlit)
-        {
-            m_Unlit = u;
-            Raylib.SetShaderValue(Shader, m_UnlitLoc, u, ShaderUniformDataType.Float);
-        }
-        if (emission != m_Emission)
-        {
-            m_Emission = emission;
-            Raylib.SetShaderValue(Shader, m_EmissionLoc, emission, ShaderUniformDataType.Float);
-        }
-    }
+    public void SetSurface(bool unlit, float emission) => m_Surface.Set(unlit, emission);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -52,19 +52,15 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int m_LightLoc;
-    private readonly int m_UnlitLoc;
-    private readonly int m_EmissionLoc;
     private readonly int m_FlipLoc;
     private float m_Flip = -1f;
-    private float m_Unlit = -1f;
-    private float m_Emission = -1f;
+    private readonly SurfaceUniforms m_Surface;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         m_LightLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        m_UnlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-        m_EmissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        m_Surface = new SurfaceUniforms(Shader);
         m_FlipLoc = Raylib.GetShaderLocation(Shader, "flipV");
         SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)));
     }
@@ -83,20 +79,49 @@ internal sealed class LitShader : IDisposable
             m_Flip = f;
             Raylib.SetShaderValue(Shader, m_FlipLoc, f, ShaderUniformDataType.Float);
         }
+        m_Surface.Set(unlit, emission);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>A scene shader's unlit and emission values, sent only when they change.</summary>
+internal sealed class SurfaceUniforms
+{
+    private readonly Shader m_Shader;
+    private readonly int m_UnlitLoc;
+    private readonly int m_EmissionLoc;
+    private float m_Unlit = -1f;
+    private float m_Emission = -1f;
+
+    public SurfaceUniforms(Shader shader)
+    {
+        m_Shader = shader;
+        m_UnlitLoc = Raylib.GetShaderLocation(shader, "unlit");
+        m_EmissionLoc = Raylib.GetShaderLocation(shader, "emission");
+    }
+
+    /// <summary>Forgets what was sent (another program may have been current), so the next values go out.</summary>
+    public void Forget()
+    {
+        m_Unlit = -1f;
+        m_Emission = -1f;
+    }
+
+    public void Set(bool unlit, float emission)
+    {
         float u = unlit ? 1f : 0f;
         if (u != m_Unlit)
         {
             m_Unlit = u;
-            Raylib.SetShaderValue(Shader, m_UnlitLoc, u, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(m_Shader, m_UnlitLoc, u, ShaderUniformDataType.Float);
         }
         if (emission != m_Emission)
         {
             m_Emission = emission;
-            Raylib.SetShaderValue(Shader, m_EmissionLoc, emission, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(m_Shader, m_EmissionLoc, emission, ShaderUniformDataType.Float);
         }
     }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }
 
 /// <summary>Clearing the depth buffer alone, which the window library does not offer.</summary>
