@@ -13,7 +13,8 @@ namespace Tarrowind.Ui.Social;
 public sealed class OtherPlayerProfileView : UIView
 {
     public Image? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
-    public Text? TxtUid, TxtNickName, TxtLeagueScore, TxtTrophyMax, TxtLikeCardName, TxtWins, TxtTops, TxtEndLessSoloScore, TxtEndLessTeamScore, TxtSeasonBeta;
+    public Text? TxtUid, TxtNickName, TxtLeagueScore, TxtSeasonBeta;
+    public PlayerRecordView.Stats? Stats;
     public Button? BtnReturn, BtnAddFriend;
     public Image?[] BadgeIcons = [], BadgeMask = [];
     public int m_uid;
@@ -35,13 +36,8 @@ public sealed class OtherPlayerProfileView : UIView
         TxtUid = p.Child<Text>("TxtUid");
         TxtNickName = p.Child<Text>("TxtNickName");
         TxtLeagueScore = p.Child<Text>("TxtLeagueScore");
-        TxtTrophyMax = p.Child<Text>("TxtTrophyMaxRow/TxtTrophyMax");
-        TxtLikeCardName = p.Child<Text>("TxtLikeCardNameRow/TxtLikeCardName");
-        TxtWins = p.Child<Text>("TxtWinsRow/TxtWins");
-        TxtTops = p.Child<Text>("TxtTopsRow/TxtTops");
-        TxtEndLessSoloScore = p.Child<Text>("TxtEndLessSoloScoreRow/TxtEndLessSoloScore");
-        TxtEndLessTeamScore = p.Child<Text>("TxtEndLessTeamScoreRow/TxtEndLessTeamScore");
         TxtSeasonBeta = p.Child<Text>("Badges/TxtSeasonBeta");
+        Stats = PlayerRecordView.Stats.Find(p);
         BtnReturn = p.Child<Button>("BtnReturn");
         BtnAddFriend = p.Child<Button>("BtnAddFriend");
         (BadgeIcons, BadgeMask) = PlayerRecordView.FindBadges(p);
@@ -58,15 +54,10 @@ public sealed class OtherPlayerProfileView : UIView
         PlayerLooks.Frame(RWImgAvatarFrame, r.strophy, r.sframe);
         PlayerLooks.Set(TxtLeagueScore, PlayerLooks.Number(r.strophy));
         SocailItemView.SetPicture(RWImgLeague, LeagueManager.Instance.LeagueIcon(r.strophy));
-        PlayerLooks.Set(TxtLikeCardName, PlayerRecordView.Favourite(r.sfavorite));
         PlayerLooks.Set(TxtUid, TextLabels.With(TextIdx.Social_MyID, " ", PlayerLooks.Number(r.suid)));
         PlayerLooks.Literal(TxtNickName, r.sname);
-        PlayerLooks.Set(TxtTrophyMax, PlayerLooks.Number(r.sbest_trophy));
         PlayerLooks.Set(RWImgAvatar?.Transform.Child<Text>("LevelBadge/levelText"), PlayerLooks.Level(r.sexp));
-        PlayerLooks.Set(TxtEndLessSoloScore, PlayerLooks.Number(r.sendless_solo));
-        PlayerLooks.Set(TxtEndLessTeamScore, PlayerLooks.Number(r.sendless_team));
-        PlayerLooks.Literal(TxtWins, r.stopOne ?? "0");
-        PlayerLooks.Literal(TxtTops, r.stopThree ?? "0");
+        Stats?.Fill(r);
         SetBadges(r.sbadge);
         PlayerRecordView.Region(Transform.Child<Text>("Panel/bg02/infobg/Sever_Text"), r.slocation);
         bool stranger = r.suid != CommonManager.Instance.Uid && !FriendManager.Instance.IsMyFriendBy(r.suid);

@@ -55,4 +55,22 @@ public static class PlayerRecordView
     }
 
     public static string SeasonBeta => TextManager.Instance.GetText(TextIdx.Rank_icon_season) + "\n0";
+
+    /// <summary>The record's six figures as both profiles show them.</summary>
+    public sealed record Stats(Text? TrophyMax, Text? LikeCardName, Text? Wins, Text? Tops, Text? EndLessSolo, Text? EndLessTeam)
+    {
+        public static Stats Find(Transform p) => new(p.Child<Text>("TxtTrophyMaxRow/TxtTrophyMax"), p.Child<Text>("TxtLikeCardNameRow/TxtLikeCardName"),
+            p.Child<Text>("TxtWinsRow/TxtWins"), p.Child<Text>("TxtTopsRow/TxtTops"), p.Child<Text>("TxtEndLessSoloScoreRow/TxtEndLessSoloScore"),
+            p.Child<Text>("TxtEndLessTeamScoreRow/TxtEndLessTeamScore"));
+
+        public void Fill(R_GetUserRecord r)
+        {
+            PlayerLooks.Set(TrophyMax, PlayerLooks.Number(r.sbest_trophy));
+            PlayerLooks.Set(LikeCardName, Favourite(r.sfavorite));
+            PlayerLooks.Literal(Wins, r.stopOne ?? "0");
+            PlayerLooks.Literal(Tops, r.stopThree ?? "0");
+            PlayerLooks.Set(EndLessSolo, PlayerLooks.Number(r.sendless_solo));
+            PlayerLooks.Set(EndLessTeam, PlayerLooks.Number(r.sendless_team));
+        }
+    }
 }

@@ -29,6 +29,7 @@ public static class SocialSetup
                 if (type.Name != HomeViewName) return;
                 AttachPage();
                 WireHomeButtons();
+                AttachEventsPage();
             };
         }
         Watch();
@@ -46,6 +47,21 @@ public static class SocialSetup
         HomePage()?.Find(SocialView.TemplateName)?.SceneObject.GetComponent<SocialView>();
 
     private static Transform? HomePage() => UIMgr.Instance?.GetUIViewInstance(HomeViewName)?.Transform.Find(HomePagePath);
+
+    public const string EventsPagePath = "ViewRects/Page5", EventsTemplate = "EventsPage";
+
+    /// <summary>The home screen's events page: buttons that open the mail page on its update notes, news or mail.</summary>
+    internal static void AttachEventsPage()
+    {
+        Transform? page = UIMgr.Instance?.GetUIViewInstance(HomeViewName)?.Transform.Find(EventsPagePath);
+        if (page == null || page.Find(EventsTemplate) != null) return;
+        if (UIMgr.TemplateLoader(TemplateKind.Widget, EventsTemplate, page) is not SceneObject go) return;
+        go.Name = EventsTemplate;
+        PlayerLooks.Slice(go);
+        (string Button, int Tab)[] buttons = [("BtnUpdates", NewAndEmailView.UpdatesTab), ("BtnNews", NewAndEmailView.NewsTab), ("BtnMail", NewAndEmailView.MailTab)];
+        foreach ((string button, int tab) in buttons)
+            go.Transform.Find(button)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => NewAndEmailView.Open(tab));
+    }
 
     public const string PortraitPath = "HomePageTop/BtnPlayerInfo", LeaderBoardButtonPath = "ViewRects/Page3/HomePageLeft/BtnLeaderBoard";
 

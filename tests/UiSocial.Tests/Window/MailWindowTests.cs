@@ -57,7 +57,15 @@ public class MailWindowTests
     public void The_update_notes_list_the_latest_first_and_a_news_link_pays_its_visit_once()
     {
         using var client = new SocialClient();
-        NewAndEmailView page = NewAndEmailView.Open(NewAndEmailView.UpdatesTab)!;
+        // The home screen's events page opens the mail page on its update notes.
+        client.Play.Drive.Frames(30);
+        UIView home = client.Play.Ui!.GetUIViewInstance(SocialSetup.HomeViewName)!;
+        client.Play.Tap(home.Transform.FindDeep("BtnEvents")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        client.Play.Drive.Frames(40);
+        client.Play.Tap(home.Transform.Find(SocialSetup.EventsPagePath + "/" + SocialSetup.EventsTemplate + "/BtnUpdates")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        Assert.True(client.Play.RunUntil(() => client.Play.View<NewAndEmailView>() != null, 60), "no mail page");
+        NewAndEmailView page = client.Play.View<NewAndEmailView>()!;
+        Assert.Equal(NewAndEmailView.UpdatesTab, page.Tabs!.CurrentTab);
         Assert.True(client.Play.RunUntil(() => page.m_UpdateList.Count == 2 && page.m_UpdateList.All(r => r.ItemHeight > 0), 600), "no notes");
         Assert.Equal("v.0.1.11", page.m_UpdateList[0].Txt_Title!.Value);
         Assert.Equal("v.0.1.10", page.m_UpdateList[1].Txt_Title!.Value);
