@@ -26,12 +26,18 @@ public static partial class ZorEditorEventHandler
 
     private static readonly Hook<IBattleEventListener?> s_ChoiceListener = new(null);
 
+    /// <summary>The keeper of the offline runs' resume records, told of every event before it is handled (the mode views set it).</summary>
+    public static Action<Ev, object?>? RunRecordEvents { get => s_RunRecordEvents.Value; set => s_RunRecordEvents.Value = value; }
+
+    private static readonly Hook<Action<Ev, object?>?> s_RunRecordEvents = new(null);
+
     /// <summary>Installs the handler as the relay of the calling thread's engine.</summary>
     public static void Install() => ZorExtensions.HandleEvent = HandleEvent;
 
     public static long HandleEvent(Ev ev, object? objParam, object? objParam2, long iParam1, long iParam2, long iParam3)
     {
         long result = NotConsumed;
+        RunRecordEvents?.Invoke(ev, objParam);
         switch (ev)
         {
             // Round and match.

@@ -3,3 +3,4 @@ global using Tarrowind.Client.UI.Core;
 global using Tarrowind.Engine;
 global using Tarrowind.Engine.Ui;
 global using Tarrowind.Session;
+global using DebugUtils = Tarrowind.Client.DebugUtils;

@@ -1,3 +1,8 @@
+using Tarrowind.Backend.Client;
+using Tarrowind.Client.Battle;
+using Tarrowind.Ui.Modes.Resume;
+using Tarrowind.Ui.Modes.Spire;
+
 namespace Tarrowind.Ui.Modes;
 
 /// <summary>The collection and mode views' services for the composition root.</summary>
@@ -8,7 +13,27 @@ public static class ModesSetup
         // Templates name their sprites; they come from the engine's sprite library like every UI picture.
         ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
         host.AddService(new Collection.UnitCollection());
-        // The collection fills the home screen's units page once the home screen is open.
-        host.AddFrameCallback(() => Collection.UnitCollection.FillHome(UIMgr.Instance ?? ui));
+        host.AddService(new ModeDoors());
+        // The collection fills the home screen's units page, and the mode doors its battle page, once the home screen is open.
+        host.AddFrameCallback(() =>
+        {
+            UIMgr? current = UIMgr.Instance ?? ui;
+            Collection.UnitCollection.FillHome(current);
+            ModeDoors.FillHome(current);
+        });
+        if (NetworkHost.Features is not ModesNetworkFeatures) NetworkHost.Features = new ModesNetworkFeatures(NetworkHost.Features);
+        InstallBattleHooks();
+        Tarrowind.Ui.Home.RealtimeMatchStarts.DailyChallengeDoor = () => host.GetService<ModeDoors>()?.OpenDailyChallenge() != null;
+    }
+
+    /// <summary>What the battle start and the battle's events ask of the offline runs' records and the jails.</summary>
+    public static void InstallBattleHooks()
+    {
+        BattleFlow.ResumeRun = RunRecords.ResumeRun;
+        BattleFlow.SpireMapNode = RunRecords.SpireMapNode;
+        BattleFlow.JailNo = () => Jail.JailLogic.GetJailData(out _).Struct.No;
+        BattleFlow.SynergyJail = RunRecords.SynergyJail;
+        ZorEditorEventHandler.RunRecordEvents = RunRecords.OnEvent;
+        ZorEditorEventHandler.ChoiceViews = new SpireChoiceViews(ZorEditorEventHandler.ChoiceViews);
     }
 }

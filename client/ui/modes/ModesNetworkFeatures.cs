@@ -1,0 +1,33 @@
+using Tarrowind.Backend.Client;
+using Tarrowind.Ui.Modes.Endless;
+using Tarrowind.Ui.Modes.Resume;
+using Tarrowind.Ui.Modes.Spire;
+
+namespace Tarrowind.Ui.Modes;
+
+/// <summary>
+/// What the backend's reply handlers tell the mode views (the spire save slot, the perk upgrade, the endless resume
+/// prompt), in front of the features behind them; every other call goes on to them.
+/// </summary>
+public sealed partial class ModesNetworkFeatures(INetworkFeatures inner) : INetworkFeatures
+{
+    public INetworkFeatures Inner { get; } = inner;
+
+    public void OnSpireSaveSlot(string? info, int level)
+    {
+        SpireMode.Instance.NetworkRequestsGetSpireSaveSlotBack(info, level);
+        Inner.OnSpireSaveSlot(info, level);
+    }
+
+    public void OnPerkUpgraded(int perkId)
+    {
+        UIMgr.Instance?.GetUIViewInstance<AssassinChallengePerkView>()?.SetUpgrade(perkId);
+        Inner.OnPerkUpgraded(perkId);
+    }
+
+    public void ShowEndlessResumeIfAny()
+    {
+        if (EndlessMode.Instance.ShouldResumeEndless()) EndlessMode.Instance.ShowResumeEndless();
+        Inner.ShowEndlessResumeIfAny();
+    }
+}

@@ -1,0 +1,146 @@
+using ConfigLib;
+using Tarrowind.Client.Host;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Ui.Modes.Spire;
+
+/// <summary>
+/// The rewards of a won spire node, each taken once by its own button: healing and gold go into the paused battle
+/// as commands (one step each), buff picks open the buff choice. Closing records the run and leaves the battle.
+/// </summary>
+public sealed class SpireBattleResultView : UIView
+{
+    public Button? BtnRecoreHp, BtnGold, BtnChooseBuff, BtnChooseBuff1, BtnSpireBuff, BtnWatchAd, BtnClose;
+    public TableSpireNodeRewardData? mData;
+    public Action? OnCloseView;
+    public readonly List<short> spireBuffNeedChoose = new();
+    public bool isShowAd;
+    private long m_BrainId = -1;
+
+    /// <summary>The battle's buff choice for a list of buff ids (the battle choice views set it).</summary>
+    public static Action<IReadOnlyList<int>>? OpenBuffChoice { get; set; }
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        BtnRecoreHp = Find<Button>("Panel/Buttons/BtnRecoreHp");
+        BtnGold = Find<Button>("Panel/Buttons/BtnGold");
+        BtnChooseBuff = Find<Button>("Panel/Buttons/BtnChooseBuff");
+        BtnChooseBuff1 = Find<Button>("Panel/Buttons/BtnChooseBuff1");
+        BtnSpireBuff = Find<Button>("Panel/Buttons/BtnSpireBuff");
+        BtnWatchAd = Find<Button>("Panel/Buttons/BtnWatchAd");
+        BtnClose = Find<Button>("Panel/BtnClose");
+        foreach (Button? b in new[] { BtnRecoreHp, BtnGold, BtnChooseBuff, BtnChooseBuff1, BtnSpireBuff, BtnWatchAd }) b?.SceneObject.SetActive(false);
+        BtnRecoreHp?.OnClick.AddListener(OnRecoverHp);
+        BtnGold?.OnClick.AddListener(OnGold);
+        BtnChooseBuff?.OnClick.AddListener(() => TakeBuffs(BtnChooseBuff, mData?.Struct.m_RewardBuffs1));
+        BtnChooseBuff1?.OnClick.AddListener(() => TakeBuffs(BtnChooseBuff1, mData?.Struct.m_RewardBuffs2));
+        BtnSpireBuff?.OnClick.AddListener(() => BtnSpireBuff?.SceneObject.SetActive(false));
+        BtnWatchAd?.OnClick.AddListener(OnShowAd);
+        BtnClose?.OnClick.AddListener(OnClose);
+    }
+
+    /// <summary>The back key ends the screen as its close button does.</summary>
+    public override bool HandleEscape()
+    {
+        OnClose();
+        return true;
+    }
+
+    public void SetData(ZorBrainData_Player playerBrain, int nodeType, Action? close)
+    {
+        m_BrainId = ZorAILibSceneAgent_Player.Me?.BrainId ?? playerBrain.BrainId;
+        mData = ConfigLibInterface.GetSpireNodeRewardData(nodeType);
+        if (close != null) OnCloseView = close;
+        if (mData == null) return;
+        TableSpireNodeRewardStruct s = mData.Struct;
+        BtnRecoreHp?.SceneObject.SetActive(s.m_HpReply > 0f);
+        BtnGold?.SceneObject.SetActive(s.m_RewardGold > 0);
+        bool buffs1 = s.m_RewardBuffs1 is { Count: > 0 };
+        BtnChooseBuff?.SceneObject.SetActive(buffs1);
+        BtnWatchAd?.SceneObject.SetActive(buffs1);
+        BtnChooseBuff1?.SceneObject.SetActive(s.m_RewardBuffs2 is { Count: > 0 });
+        spireBuffNeedChoose.Clear();
+        foreach (short id in s.m_RewardSpireBuffs ?? [])
+            if (!playerBrain.SpireBuffList.Contains(id)) spireBuffNeedChoose.Add(id);
+        BtnSpireBuff?.SceneObject.SetActive(spireBuffNeedChoose.Count > 0);
+    }
+
+    private static object? Ctx => ZorSceneLibInterface.Instance.ContextObj;
+
+    private void Feed(Func<ZorContext, ZorInput> make)
+    {
+        if (Ctx is not ZorContext ctx) return;
+        ZorAILibInterface.Input(ctx, make(ctx));
+        ZorAILibInterface.UpdateAI(ctx);
+    }
+
+    public void OnRecoverHp()
+    {
+        if (mData == null) return;
+        BtnRecoreHp?.SceneObject.SetActive(false);
+        float share = mData.Struct.m_HpReply + CommonManager.Instance.GetTalentValue(eTalentSkill.AddPlayerHpRecoverPrecent);
+        Feed(ctx => new ZorInput_AddPlayHp(ctx, m_BrainId, new ZorFloat(share)));
+    }
+
+    public void OnGold()
+    {
+        if (mData == null) return;
+        BtnGold?.SceneObject.SetActive(false);
+        short gold = mData.Struct.m_RewardGold;
+        Feed(ctx => new ZorInput_AddGold(ctx, m_BrainId, gold));
+    }
+
+    private static void TakeBuffs(Button? button, List<int>? ids)
+    {
+        button?.SceneObject.SetActive(false);
+        if (ids is not { Count: > 0 }) return;
+        if (OpenBuffChoice is { } open) open(ids);
+        else DebugUtils.Warning("The buff choice is not available; the pick is skipped.");
+    }
+
+    public void OnShowAd()
+    {
+        if (isShowAd) return;
+        TextManager texts = TextManager.Instance;
+        if (CommonManager.Instance.m_IsVip)
+        {
+            MsgBox.Instance.PopupMsg(texts.GetText(TextIdx.VIP_ad), 50);
+            ExtraPick();
+            return;
+        }
+        IAdvertisements ads = UiRoles.Ads;
+        if (!ads.RewardedVideoReady)
+        {
+            MsgBox.Instance.PopupMsg(texts.GetText(TextIdx.Commercial_Not_Ready), 50);
+            return;
+        }
+        ads.ShowRewardedVideo(done =>
+        {
+            if (done)
+            {
+                MsgBox.Instance.PopupMsg(texts.GetText(TextIdx.Watch_Commercial_Success), 50);
+                ExtraPick();
+            }
+            else
+            {
+                isShowAd = true;
+                MsgBox.Instance.PopupMsg(texts.GetText(TextIdx.Watch_Commercial_Fail), 50);
+            }
+        });
+    }
+
+    private void ExtraPick()
+    {
+        isShowAd = true;
+        BtnWatchAd?.SceneObject.SetActive(false);
+        TakeBuffs(null, mData?.Struct.m_RewardBuffs1);
+    }
+
+    public void OnClose()
+    {
+        SpireMode.Instance.RecordSpire(false);
+        UIMgr.Instance?.CloseUIViewInstance<SpireBattleResultView>();
+        OnCloseView?.Invoke();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using ConfigLib;
+
+namespace Tarrowind.Ui.Modes.Spire;
+
+/// <summary>The spire's entry: the stamina it asks for, the difficulty from 0 to the highest reached, and Go to the map.</summary>
+public sealed class SpireModeView : UIView
+{
+    public Button? BtnClose, BtnLvLeft, BtnLvRight, BtnGo;
+    public Text? TextLevel, TextStamina;
+    public SceneObject? NetWaiting;
+    public int curLv, maxLv;
+
+    public override void onCreate()
+    {
+        base.onCreate();
+        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnLvLeft = Find<Button>("Panel/Level/BtnLvLeft");
+        BtnLvRight = Find<Button>("Panel/Level/BtnLvRight");
+        BtnGo = Find<Button>("Panel/BtnGo");
+        TextLevel = Find<Text>("Panel/Level/TextLevel");
+        TextStamina = Find<Text>("Panel/BtnGo/TextStamina");
+        NetWaiting = Transform.Find("NetWaiting")?.SceneObject;
+        BtnClose?.OnClick.AddListener(Close);
+        BtnLvLeft?.OnClick.AddListener(ClickLevelLeft);
+        BtnLvRight?.OnClick.AddListener(ClickLevelRight);
+        BtnGo?.OnClick.AddListener(ClickGo);
+        if (Find<Text>("Panel/Title") is Text title) title.Value = TextManager.Instance.GetText("Spire_Title");
+        NetWaiting?.SetActive(true);
+        SpireMode.Instance.CheckResumeSpireInput();
+        if (TextStamina != null) TextStamina.Value = Cost.ToString(CultureInfo.InvariantCulture);
+        SetLevel();
+    }
+
+    private static int Cost => ConfigLibInterface.Configs.StaminaEndless;
+
+    public void OnCheckedResumeSpireInput()
+    {
+        NetWaiting?.SetActive(false);
+        maxLv = SpireMode.Instance.m_Input == null ? 0 : SpireMode.Instance.GetMaxDifficulty();
+    }
+
+    public void SetLevel()
+    {
+        if (TextLevel != null) TextLevel.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), curLv.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void ClickLevelLeft()
+    {
+        if (curLv <= 0) return;
+        curLv--;
+        SetLevel();
+    }
+
+    public void ClickLevelRight()
+    {
+        if (curLv >= maxLv) return;
+        curLv++;
+        SetLevel();
+    }
+
+    public override void onUpdate()
+    {
+        if (SceneObject.Host.Clock.FrameCount % 5 != 0 || TextStamina == null) return;
+        int stamina = CommonManager.Instance.Stamina;
+        TextStamina.Value = Cost.ToString(CultureInfo.InvariantCulture) + "/" + stamina.ToString(CultureInfo.InvariantCulture);
+        TextStamina.Color = stamina < Cost ? new UiColor(1f, 0f, 0f, 1f) : UiColor.White;
+    }
+
+    public void ClickGo()
+    {
+        if (curLv < 0 || curLv > maxLv || CommonManager.Instance.Stamina < Cost) return;
+        SpireMapView? map = UIMgr.Instance?.CreateUIViewInstance<SpireMapView>();
+        map?.SetMapLevel(curLv);
+        Close();
+    }
+
+    /// <summary>Developer aid: forgets the run.</summary>
+    public void TestResetRecord() => SpireMode.Instance.Reset();
+
+    public void Close() => UIMgr.Instance?.CloseUIViewInstance<SpireModeView>();
+}
