@@ -37,9 +37,9 @@ public sealed class ModeDoors
             t.SceneObject.GetComponent<Button>()?.OnClick.AddListener(open);
             if (t.Find("Text")?.SceneObject.GetComponent<Text>() is Text text) text.Value = TextManager.Instance.GetText(label);
         }
-        Bind("BtnSpire", () => self?.OpenSpire(), "Spire_Title");
-        Bind("BtnJail", () => self?.OpenJail(), "Jail_Title");
-        Bind("BtnPerks", () => self?.OpenPerks(), "Perks_Title");
+        Bind("BtnSpire", () => self?.OpenSpire(), "Modes_Spire");
+        Bind("BtnJail", () => self?.OpenJail(), "Modes_Jail");
+        Bind("BtnPerks", () => self?.OpenPerks(), "Modes_Perks");
     }
 
     /// <summary>The home screen's door of a mode button, by the button's name.</summary>

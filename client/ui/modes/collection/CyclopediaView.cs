@@ -130,6 +130,15 @@ public sealed class CyclopediaView : Component
         foreach (CyclopediaViewCard card in m_Cards) card.Refresh();
     }
 
+    /// <summary>The card before (−1) or after (+1) a card in the list shown, or null at either end.</summary>
+    public CyclopediaViewCard? GetNeabyUnit(CyclopediaViewCard? card, int step)
+    {
+        int i = card == null ? -1 : m_Cards.IndexOf(card);
+        if (i < 0) return null;
+        int j = i + step;
+        return j >= 0 && j < m_Cards.Count && m_Cards[j].unitData != null ? m_Cards[j] : null;
+    }
+
     /// <summary>Shows the info window with a title and a description.</summary>
     public void ShowInfo(string title, string desc)
     {

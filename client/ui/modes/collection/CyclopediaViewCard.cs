@@ -30,7 +30,7 @@ public sealed class CyclopediaViewCard : Component
         ImgSpec2 = Get<Image>("ImgSpec2");
         ImgClass = Get<Image>("ImgClass");
         SlUnitCardNum = Get<Slider>("SlUnitCardNum");
-        BtnDetail?.OnClick.AddListener(OnUpgradeUnit);
+        BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
     }
 
@@ -81,6 +81,12 @@ public sealed class CyclopediaViewCard : Component
             TxtUpgradeGold.Value = CyclopediaView.Number(s.NeedGold);
             TxtUpgradeGold.Color = s.EnoughGold ? new UiColor(1f, 1f, 1f, 1f) : new UiColor(1f, 0.3f, 0.3f, 1f);
         }
+    }
+
+    /// <summary>Opens the unit's detail page.</summary>
+    public void OnShowDetail()
+    {
+        if (unitData != null) Units.CardDetailView.Open(unitData, this);
     }
 
     /// <summary>Opens the upgrade popup of the card's unit.</summary>

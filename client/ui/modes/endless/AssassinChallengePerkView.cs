@@ -70,7 +70,7 @@ public sealed class AssassinChallengePerkView : UIView
         }
         BtnUpgrade?.OnClick.AddListener(OnUpgrade);
         BtnClose?.OnClick.AddListener(OnClose);
-        if (Find<Text>("Title") is Text title) title.Value = TextManager.Instance.GetText("Perks_Title");
+        if (Find<Text>("Title") is Text title) title.Value = TextManager.Instance.GetText("Modes_Perks");
         UpdatePoint();
     }
 

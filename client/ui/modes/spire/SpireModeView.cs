@@ -25,7 +25,7 @@ public sealed class SpireModeView : UIView
         BtnLvLeft?.OnClick.AddListener(ClickLevelLeft);
         BtnLvRight?.OnClick.AddListener(ClickLevelRight);
         BtnGo?.OnClick.AddListener(ClickGo);
-        if (Find<Text>("Panel/Title") is Text title) title.Value = TextManager.Instance.GetText("Spire_Title");
+        if (Find<Text>("Panel/Title") is Text title) title.Value = TextManager.Instance.GetText("Modes_Spire");
         NetWaiting?.SetActive(true);
         SpireMode.Instance.CheckResumeSpireInput();
         if (TextStamina != null) TextStamina.Value = Cost.ToString(CultureInfo.InvariantCulture);
