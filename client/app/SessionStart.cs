@@ -45,6 +45,7 @@ public static class SessionStart
         Tarrowind.Ui.Social.SocialSetup.InstallFeatures();
         Tarrowind.Ui.Modes.Lobby.LobbySetup.Install(host);
         Tarrowind.Realtime.RealtimeSetup.InstallFeatures(host);
+        Tarrowind.Ui.Modes.ModesSetup.InstallFeatures();
         host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
     }
 }

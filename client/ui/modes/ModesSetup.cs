@@ -21,9 +21,15 @@ public static class ModesSetup
             Collection.UnitCollection.FillHome(current);
             ModeDoors.FillHome(current);
         });
-        if (NetworkHost.Features is not ModesNetworkFeatures) NetworkHost.Features = new ModesNetworkFeatures(NetworkHost.Features);
+        InstallFeatures();
         InstallBattleHooks();
         Tarrowind.Ui.Home.RealtimeMatchStarts.DailyChallengeDoor = () => host.GetService<ModeDoors>()?.OpenDailyChallenge() != null;
+    }
+
+    /// <summary>The mode views' reply features in front of the session's (again after the session installs its own).</summary>
+    public static void InstallFeatures()
+    {
+        if (NetworkHost.Features is not ModesNetworkFeatures) NetworkHost.Features = new ModesNetworkFeatures(NetworkHost.Features);
     }
 
     /// <summary>What the battle start and the battle's events ask of the offline runs' records and the jails.</summary>

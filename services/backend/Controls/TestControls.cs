@@ -42,6 +42,12 @@ public sealed class TestControls
     public Task<bool> GrantItemsAsync(long uid, int itemId, int count) =>
         ItemHandler?.Invoke(uid, itemId, count) ?? Task.FromResult(false);
 
+    internal Func<long, int, int, Task<bool>>? SpireHandler { get; set; }
+
+    /// <summary>Gives a player perk points and the highest spire difficulty reached, as a test's starting progress.</summary>
+    public Task<bool> GrantProgressAsync(long uid, int perkPoints, int spireLevel) =>
+        SpireHandler?.Invoke(uid, perkPoints, spireLevel) ?? Task.FromResult(false);
+
     internal Func<long, int, string, string, int, int, Task<bool>>? MailHandler { get; set; }
 
     /// <summary>Sends a player a mail of a kind with gold and gems (false when there is no such player).</summary>

@@ -60,6 +60,15 @@ public sealed class GameState : IDisposable
                 return true;
             });
         if (Controls != null)
+            Controls.SpireHandler = (uid, points, level) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is not { } p) return false;
+                p.PerkPoints += points;
+                p.SpireLevel = Math.Max(p.SpireLevel, level);
+                Players.MarkDirty(p);
+                return true;
+            });
+        if (Controls != null)
             Controls.MailHandler = (uid, kind, title, body, gold, gems) => Writer.RunAsync(() =>
             {
                 if (Players.Get(uid) is null) return false;

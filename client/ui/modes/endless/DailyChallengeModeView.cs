@@ -125,7 +125,12 @@ public sealed class DailyChallengeModeView : UIView
         }
         OfflineEndlessPunLogic logic = manager.SetupInstance<OfflineEndlessPunLogic>();
         logic.m_SynergyJailInfo = info;
-        logic.JoinOffline(2);
+        // The room manager takes one start at a time; a start it turns down costs no stamina.
+        if (!logic.JoinOffline(2))
+        {
+            DebugUtils.Warning("The daily challenge's room is not started: another room start is under way.");
+            return;
+        }
         NetworkRequests.EndlessCostStamina();
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();
     }

@@ -179,7 +179,9 @@ public sealed partial class SpireMapView
             RectTransform rt = i == 0 ? stepRt : (RectTransform)SceneObject.Clone(stepRt.SceneObject, obj.Transform).Transform;
             SpireLinkLayout.Step s = steps[i];
             rt.AnchoredPosition = new Vector2(s.X, s.Y);
-            rt.LocalEulerAngles = new Vector3(0f, s.Flipped ? 180f : 0f, s.Angle);
+            // Turned over about the vertical axis: mirrored left to right in the flat interface.
+            rt.LocalEulerAngles = new Vector3(0f, 0f, s.Flipped ? -s.Angle : s.Angle);
+            rt.LocalScale = new Vector3(s.Flipped ? -1f : 1f, 1f, 1f);
             if (rt.SceneObject.GetComponent<Image>() is Image img) line.allSteps.Add(img);
         }
         if (line.allSteps.Count == 0) line.allSteps.Add(stepImg);

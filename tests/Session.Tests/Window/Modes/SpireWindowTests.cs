@@ -1,0 +1,154 @@
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Realtime;
+using Tarrowind.Sim;
+using Tarrowind.Ui.Modes;
+using Tarrowind.Ui.Modes.Spire;
+
+namespace Tarrowind.Session.Tests.Window.Modes;
+
+/// <summary>The spire from the home screen's door: entry, a new run on its map, a question node, quitting, a battle node.</summary>
+public class SpireWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-spire-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    private static SpireMapView.MapNodeItem Node(SpireMapView map, Func<SpireMapView.MapNodeItem, bool> which) =>
+        map.NodeItems.First(which);
+
+    [SessionWindowFact]
+    public void AFirstVisitStartsARunOnTheFirstLayerAndAQuestionNodeAppendsItsEventsUntilTheChainEnds()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindowTests.ReachHome(client);
+        SpireMode.ResetInstance();
+        Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60), "no spire door on the home screen");
+        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        SpireModeView entry = client.View<SpireModeView>()!;
+        Assert.NotNull(entry);
+        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 300), "the save slot did not answer");
+        Assert.Equal(0, entry.maxLv);
+        client.Tap(entry.BtnLvRight!);
+        Assert.Equal(0, entry.curLv);
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.Player_lv).Replace("{0}", "0"), entry.TextLevel!.Value);
+        client.Drive.Frames(6);
+        Assert.StartsWith(ConfigLib.ConfigLibInterface.Configs.StaminaEndless + "/", entry.TextStamina!.Value);
+        client.Shot("spire-entry");
+
+        client.Backend.Controls!.ClearLog();
+        client.Tap(entry.BtnGo!);
+        Assert.Null(client.View<SpireModeView>());
+        SpireMapView map = client.View<SpireMapView>()!;
+        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300), "the map was not drawn");
+        // An empty slot is stored empty, then the new run on the first map of chapter 1, normal group.
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Count(c => c.Command == 35002) >= 2, 300));
+        Assert.Equal(1, map.spMapInfo.Chapter);
+        Assert.Contains(map.spMapInfo.MapId, new[] { 111, 112 });
+        Assert.True(SpireMode.Instance.GetGold() >= ConfigLib.ConfigLibInterface.Configs.SpireInitialGold);
+        Assert.All(map.NodeItems, n => Assert.Equal(n.NodeData.Layer == 1, n.CanEnter));
+        client.Drive.Frames(6);
+        Assert.StartsWith("HP: 500 / 500", map.TextPlayerInfo!.Value);
+        Screenshot first = client.Shot("spire-map-new-run");
+        Assert.True(PlayClient.Near(first, (0x1E, 0x2B, 0x48)) > 1000, "no map area on the screen");
+
+        // A node beyond the first layer does not react yet.
+        SpireMapView.MapNodeItem second = Node(map, n => n.NodeData.Layer == 2);
+        client.Tap(second.BtnItem!);
+        Assert.Null(client.View<RandomEventView>());
+        Assert.Equal(0, map.spMapInfo.CurNodeId);
+
+        // The developer key marks a first-layer node done without its battle; its children open.
+        SpireMapView.MapNodeItem start = Node(map, n => n.NodeData.Layer == 1 && n.ChildNodes.Any(c => c.NodeData.Type == eSpireNodeType.Question));
+        client.Host.Input.InjectKeyDown(Key.LeftAlt);
+        client.Drive.Frames(1);
+        client.Tap(start.BtnItem!);
+        client.Host.Input.InjectKeyUp(Key.LeftAlt);
+        client.Drive.Frames(1);
+        Assert.Contains(start.NodeData.Id, map.spMapInfo.NodeRecords!);
+        Assert.All(map.NodeItems, n => Assert.Equal(start.ChildNodes.Contains(n), n.CanEnter));
+        Assert.True(start.FinishedObj!.ActiveSelf);
+
+        SpireMapView.MapNodeItem question = start.ChildNodes.First(c => c.NodeData.Type == eSpireNodeType.Question);
+        client.Tap(question.BtnItem!);
+        RandomEventView events = client.View<RandomEventView>()!;
+        Assert.NotNull(events);
+        Assert.Equal(question.NodeData.Id, map.spMapInfo.CurNodeId);
+        int offered = events.m_EvtSlots.Count(s => s.m_goRoot.ActiveSelf);
+        Assert.Equal(question.NodeData.Contents.Count == 0 ? 1 : Math.Min(question.NodeData.Contents.Count, events.m_EvtSlots.Count), offered);
+        client.Drive.Frames(3);
+        client.Shot("spire-question-events");
+
+        // Choose events until the chain ends: every chosen id is in the run, and the node counts as done.
+        var chosen = new List<short>();
+        for (int guard = 0; guard < 5 && events.SceneObject.ActiveSelf; guard++)
+        {
+            RandomEventView.EvtSlot slot = events.m_EvtSlots.First(s => s.m_goRoot.ActiveSelf);
+            chosen.Add(slot.m_evtData!.Struct.m_Id);
+            client.Tap(slot.Button!);
+        }
+        Assert.False(events.SceneObject.ActiveSelf);
+        Assert.Equal(chosen, SpireMode.Instance.Events);
+        Assert.Contains(question.NodeData.Id, map.spMapInfo.NodeRecords!);
+        Assert.All(question.ChildNodes, c => Assert.True(c.CanEnter));
+        client.Drive.Frames(6);
+        client.Shot("spire-map-after-question");
+
+        // The run survives in the save slot: a fresh holder reads it back from the backend.
+        SpireMode.ResetInstance();
+        map.Close();
+        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        entry = client.View<SpireModeView>()!;
+        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 300));
+        Assert.Equal(chosen, SpireMode.Instance.Events);
+        Assert.Contains(question.NodeData.Id, SpireMode.Instance.GetMapInfo().NodeRecords!);
+        client.Tap(entry.BtnGo!);
+        map = client.View<SpireMapView>()!;
+        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300));
+        Assert.Equal(question.NodeData.Id, map.spMapInfo.CurNodeId);
+
+        // Quitting asks first, then empties the slot.
+        client.Tap(map.BtnQuit!);
+        MessageBoxView box = client.View<MessageBoxView>()!;
+        Assert.NotNull(box);
+        client.Backend.Controls.ClearLog();
+        client.Tap(box.Btn_Yes!);
+        Assert.Null(client.View<SpireMapView>());
+        Assert.Null(SpireMode.Instance.m_Input);
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Any(c => c.Command == 35002), 300));
+    }
+
+    [SessionWindowFact]
+    public void ABattleNodeStartsTheSpireBattleWithTheNodesEnemiesAndTheRunsGold()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindowTests.ReachHome(client);
+        SpireMode.ResetInstance();
+        SpireMapView.NewSeed = () => 7;
+        try
+        {
+            SpireMapView map = client.Ui!.CreateUIViewInstance<SpireMapView>()!;
+            Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300));
+            SpireMapView.MapNodeItem node = map.NodeItems.First(n => n.NodeData.Layer == 1);
+            int expected = node.NodeData.Contents[7 % node.NodeData.Contents.Count];
+            client.Tap(node.BtnItem!);
+            Assert.Equal(node.NodeData.Id, map.spMapInfo.CurNodeId);
+            Assert.Equal(ConfigLib.ConfigLibInterface.GetSpireMapNpcData(expected)!.Struct.m_NpsArray, map.spMapInfo.NpcConfigs);
+            Assert.IsType<OfflineSpirePunLogic>(client.Host.GetService<PunManager>()!.GetPunLogic());
+            Assert.True(client.RunUntil(() => ZorSceneLibInterface.Instance.ContextObj is ZorContext { SpireMapInfo.MapId: > 0 }, 1800), "no spire battle");
+            var ctx = (ZorContext)ZorSceneLibInterface.Instance.ContextObj!;
+            Assert.Equal(map.spMapInfo.MapId, ctx.SpireMapInfo.MapId);
+            Assert.Equal(node.NodeData.Id, ctx.SpireMapInfo.CurNodeId);
+            Assert.True(client.RunUntil(() => ZorAILibSceneAgent_Player.Me != null
+                                              && ZorAILibInterface.GetCurRankList(ctx).FirstOrDefault(p => p.BrainId == ZorAILibSceneAgent_Player.Me.BrainId)?.m_DynamicStruct.Gold >= SpireMode.Instance.GetGold(), 900),
+                "the run's gold did not reach the battle");
+            client.Drive.Frames(20);
+            client.Shot("spire-battle");
+        }
+        finally
+        {
+            SpireMapView.NewSeed = () => DateTime.Now.Ticks;
+        }
+    }
+}
