@@ -67,6 +67,8 @@ public sealed class ClientServices
         Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
         Tarrowind.Client.UI.Battle.BattleResultSetup.Install(host);
         Tarrowind.Ui.Modes.ModesSetup.Install(host, ui);
+        // A spire node's buff picks use the battle's buff choice.
+        Tarrowind.Ui.Modes.Spire.SpireBattleResultView.OpenBuffChoice = ids => UIMgr.Instance?.CreateUIViewInstance<Tarrowind.Client.UI.Battle.ChooseBuffView>()?.Init([.. ids]);
         Tarrowind.Ui.Social.SocialSetup.Install(host);
 
         return host.AddService(new ClientServices(host, prefs, tables, ui));

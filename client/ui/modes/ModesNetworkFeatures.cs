@@ -9,23 +9,21 @@ namespace Tarrowind.Ui.Modes;
 /// What the backend's reply handlers tell the mode views (the spire save slot, the perk upgrade, the endless resume
 /// prompt), in front of the features behind them; every other call goes on to them.
 /// </summary>
-public sealed partial class ModesNetworkFeatures(INetworkFeatures inner) : INetworkFeatures
+public sealed class ModesNetworkFeatures(INetworkFeatures inner) : ForwardingNetworkFeatures(inner)
 {
-    public INetworkFeatures Inner { get; } = inner;
-
-    public void OnSpireSaveSlot(string? info, int level)
+    public override void OnSpireSaveSlot(string? info, int level)
     {
         SpireMode.Instance.NetworkRequestsGetSpireSaveSlotBack(info, level);
         Inner.OnSpireSaveSlot(info, level);
     }
 
-    public void OnPerkUpgraded(int perkId)
+    public override void OnPerkUpgraded(int perkId)
     {
         UIMgr.Instance?.GetUIViewInstance<AssassinChallengePerkView>()?.SetUpgrade(perkId);
         Inner.OnPerkUpgraded(perkId);
     }
 
-    public void ShowEndlessResumeIfAny()
+    public override void ShowEndlessResumeIfAny()
     {
         if (EndlessMode.Instance.ShouldResumeEndless()) EndlessMode.Instance.ShowResumeEndless();
         Inner.ShowEndlessResumeIfAny();
