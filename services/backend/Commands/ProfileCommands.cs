@@ -139,7 +139,8 @@ public static class ProfileCommands
     {
         var p = c.Me;
         int id = c.P.Int("skinId");
-        if (!p.Skins.Contains(id) || !c.Design.Skins.TryGetValue(id, out var skin)) return Obj.Status(0);
+        bool owned = p.Skins.Contains(id) || c.Design.BaseSkins.Contains(id);
+        if (!owned || !c.Design.Skins.TryGetValue(id, out var skin)) return Obj.Status(0);
         p.UsedSkins[skin.UnitId] = id;
         c.Touch(p);
         return Obj.Status(1);

@@ -39,6 +39,9 @@ public sealed class DesignValues
     public List<PassLevel> Pass { get; } = new();
     public int PassSeason { get; set; } = 1;
     public Dictionary<int, SkinPrice> Skins { get; } = new();
+
+    /// <summary>The skins of level 1: a unit's base look, owned by every player.</summary>
+    public HashSet<int> BaseSkins { get; } = new();
     public List<DayReward> Week { get; } = new();
     public List<DayReward> Month { get; } = new();
     public List<SpecialDay> SpecialDays { get; } = new();
@@ -137,7 +140,11 @@ public sealed class DesignValues
         {
             int no = skins.GetInt(r, DataDefine.UnitSkin_UnitSkinPrice_Id);
             if (ConfigLibInterface.TableUnitSkin.GetUnitSkinData(no) is { } skin)
+            {
                 Skins[no] = new SkinPrice(no, skin.Struct.UnitId, skin.Struct.Price, skin.Struct.PriceGem, skin.Struct.SkinPriceDebris, skin.Struct.CanBuy);
+                // Level 1 is a unit's base look, which every player owns.
+                if (skin.Struct.UnitLv <= 1) BaseSkins.Add(no);
+            }
         }
 
         foreach (var d in ConfigLibInterface.TableDayReward.GetTableDayRewardData())

@@ -299,6 +299,7 @@ public sealed partial class CardDetailView
     public override void onUpdate()
     {
         if (m_UnitData == null || !SceneObject.ActiveInHierarchy) return;
+        PollTouches();
         CommonManager store = CommonManager.Instance;
         if (m_PendingSkinNo >= 0 && ConfigLibInterface.TableUnitSkin.GetUnitSkinData(m_PendingSkinNo) is { } bought)
         {

@@ -314,11 +314,24 @@ public sealed partial class CardDetailView : UIView, IInputListener
 
     public int GetPriority() => 11;
 
-    public void HandleTouch(ZorTouch touch)
+    public void HandleTouch(ZorTouch touch) => OnTouch(touch.m_curPhase, touch.m_v2Position);
+
+    // The home screen has no touch dispatcher (it belongs to the battle scene): the page reads the first finger itself.
+    private void PollTouches()
+    {
+        if (InputDispatcher.Instance != null) return;
+        foreach (Touch t in SceneObject.Host.Input.Touches)
+        {
+            if (t.FingerId != 0) continue;
+            OnTouch(t.Phase, t.Position);
+            break;
+        }
+    }
+
+    private void OnTouch(TouchPhase phase, Vector2 pos)
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        Vector2 pos = touch.m_v2Position;
-        switch (touch.m_curPhase)
+        switch (phase)
         {
             case TouchPhase.Began:
                 isDragging = false;

@@ -1,0 +1,109 @@
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Ui.Modes.Collection;
+using Tarrowind.Ui.Modes.Units;
+
+namespace Tarrowind.Session.Tests.Window.Modes;
+
+/// <summary>The unit detail page from a collection card: stats, tabs, browsing, turning the model, and buying and using a skin.</summary>
+public class CardDetailWindowTests : IDisposable
+{
+    private const int SkinnedUnit = 1001;
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-detail-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    [SessionWindowFact]
+    public void ACardOpensItsUnitsPageAndASkinIsBoughtWithGoldThenPutIntoUse()
+    {
+        using var client = new PlayClient(m_Data);
+        var home = HomeWindowTests.ReachHome(client);
+        home.OnClickPage(2);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
+        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        Assert.True(client.RunUntil(() => !page.IsFilling, 120));
+        CyclopediaViewCard first = page.Cards[0];
+        client.Tap(first.BtnDetail!);
+        CardDetailView view = client.View<CardDetailView>()!;
+        Assert.NotNull(view);
+        TableUnit.TableUnitStruct unit = first.unitData!.Struct;
+        Assert.Equal(CollectionTables.UnitName(unit.m_Id), view.TxtTitle!.Value);
+        Assert.Equal(TextManager.Instance.GetText("Unit_Title_" + unit.m_Id), view.TxtHeroTitle!.Value);
+        Assert.Equal(unit.m_Cost.ToString(), view.TxtCoinNum!.Value);
+        Assert.Equal(4, view.SelectedTab);
+        Assert.Equal(TextManager.Instance.GetText(ConfigLibInterface.GetSkillData(unit.m_SkillId, 1)!.Struct.Name), view.TxtDescTitle!.Value);
+        Assert.True(view.BtnLeft!.SceneObject.ActiveSelf && view.BtnRight!.SceneObject.ActiveSelf);
+        client.Drive.Frames(3);
+        client.Shot("detail-skill");
+
+        client.Tap(view.BtnDesc[0]!);
+        Assert.True(view.CardStats!.ActiveSelf);
+        Assert.Matches(@"^\d+/\d+/\d+$", view.TxtHp!.Value);
+        Assert.Matches(@"^[\d.]+-[\d.]+/[\d.]+-[\d.]+/[\d.]+-[\d.]+$", view.TxtDamagePower!.Value);
+        client.Drive.Frames(3);
+        client.Shot("detail-stats");
+        client.Tap(view.BtnDesc[3]!);
+        Assert.False(view.CardStats.ActiveSelf);
+        Assert.Contains(view.TxtDescTitle.Value, TextManager.Instance.GetText(ConfigLibInterface.GetSynergyData(unit.UnitSpec[^1])!.Struct.m_Name));
+
+        // Browsing: the next card of the list; before the first nothing changes.
+        client.Tap(view.BtnLeft!);
+        Assert.Same(first, view.m_Parent);
+        client.Tap(view.BtnRight!);
+        Assert.Same(page.Cards[1], view.m_Parent);
+
+        // A drag beyond 91 pixels turns the model 5 degrees a move.
+        Vector3 before = view.m_3DRoot!.LocalEulerAngles;
+        Vector2 centre = client.CentreOf(view.m_3DModel!);
+        client.Drive.Drag(centre, centre + new Vector2(-300, 0), 8);
+        Assert.NotEqual(before, view.m_3DRoot.LocalEulerAngles);
+
+        // The skins of a unit with skins: the base look is owned and in use, a second look is locked with prices.
+        CommonManager store = CommonManager.Instance;
+        CyclopediaViewCard skinned = page.Cards.First(c => c.unitData!.Struct.m_Id == SkinnedUnit);
+        view.SetUnitData(skinned.unitData!, skinned);
+        Assert.Equal(1, view.currentSkin);
+        Assert.False(view.LockSkinImgs[0]!.ActiveSelf);
+        client.Tap(view.SkinBtns[1]!);
+        Assert.Equal(2, view.currentSkin);
+        Assert.True(view.LockSkinImgs[1]!.ActiveSelf);
+        var skin = ConfigLibInterface.TableUnitSkin.GetUnitSkinData(SkinnedUnit, 2)!.Struct;
+        Assert.True(view.BtnGold!.SceneObject.ActiveSelf && view.BtnGem!.SceneObject.ActiveSelf);
+        Assert.Equal(skin.Price.ToString(), view.TextGold!.Value);
+        client.Drive.Frames(3);
+        client.Shot("detail-skin-locked");
+
+        Assert.True(client.Backend.Controls!.GrantAsync(store.Uid, skin.Price, 0).GetAwaiter().GetResult());
+        store.Candy += skin.Price;
+        client.Backend.Controls.ClearLog();
+        client.Tap(view.BtnGold);
+        Assert.Equal(1, view.buyingType);
+        client.Tap(view.BtnGem);
+        Assert.Equal(1, view.buyingType);
+        MessageBoxView box = client.View<MessageBoxView>()!;
+        client.Tap(box.Btn_Yes!);
+        Assert.True(client.RunUntil(() => view.GoUnLockEffect!.ActiveSelf, 300), "no unlock effect");
+        Assert.True(store.IsHaveHeroSkin(skin.No, 2));
+        Assert.Equal(0, view.buyingType);
+        Assert.False(view.LockSkinImgs[1]!.ActiveSelf);
+        Assert.True(view.ChooseSkinBtns[1]!.SceneObject.ActiveSelf);
+        client.Drive.Frames(3);
+        client.Shot("detail-skin-bought");
+
+        client.Tap(view.ChooseSkinBtns[1]!);
+        Assert.True(client.RunUntil(() => store.GetUsingUnitStar(SkinnedUnit) == 2, 300), "the skin was not put into use");
+        Assert.True(client.RunUntil(() => view.ChooseSkinMarks[1]!.ActiveSelf, 30));
+        Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 12011);
+        // The base look goes back into use through its own row.
+        client.Tap(view.SkinBtns[0]!);
+        client.Tap(view.ChooseSkinBtns[0]!);
+        Assert.True(client.RunUntil(() => store.GetUsingUnitStar(SkinnedUnit) == 1, 300), "the base look was not put back");
+
+        Assert.True(view.HandleEscape());
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.False(view.HandleEscape());
+    }
+}
