@@ -109,11 +109,17 @@ public class CollectionWindowTests : IDisposable
         client.Drive.Frames(5);
         client.Shot("collection-page-class");
 
+        // A card opens its unit's detail page; the upgrade opens from there.
         CyclopediaViewCard card = page.Cards[0];
         client.Tap(card.BtnDetail!);
+        Tarrowind.Ui.Modes.Units.CardDetailView detail = client.View<Tarrowind.Ui.Modes.Units.CardDetailView>()!;
+        Assert.NotNull(detail);
+        Assert.Same(card.unitData, detail.m_UnitData);
+        client.Tap(detail.BtnUpgrade!);
         UnitUpgradeView popup = client.View<UnitUpgradeView>()!;
         Assert.NotNull(popup);
         Assert.Same(card.unitData, popup.m_UnitData);
+        Assert.True(popup.isCardDetail);
         client.Tap(popup.BtnClose!);
         Assert.Null(client.View<UnitUpgradeView>());
     }

@@ -40,11 +40,13 @@ public class HomeRulesWindowTests : IDisposable
                 client.View<AddEnergyView>()!.Close();
                 client.Drive.Frames(1);
             }
-            // The daily challenge needs none: its start goes on (no refill view).
+            // The daily challenge needs none at the start button: its view opens (no refill view).
             home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
             client.Tap(home.BtnStartWithEight!);
             client.Drive.Frames(2);
             Assert.Null(client.View<AddEnergyView>());
+            Assert.NotNull(client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>());
+            client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>()!.OnClickBtnClose();
             SetStamina(100);
 
             // Four chests held: the question comes first, and No sends nothing.
