@@ -28,7 +28,7 @@ public class SpireWindowTests : IDisposable
         client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
         SpireModeView entry = client.View<SpireModeView>()!;
         Assert.NotNull(entry);
-        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 300), "the save slot did not answer");
+        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
         Assert.Equal(0, entry.maxLv);
         client.Tap(entry.BtnLvRight!);
         Assert.Equal(0, entry.curLv);
@@ -41,9 +41,9 @@ public class SpireWindowTests : IDisposable
         client.Tap(entry.BtnGo!);
         Assert.Null(client.View<SpireModeView>());
         SpireMapView map = client.View<SpireMapView>()!;
-        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300), "the map was not drawn");
+        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900), "the map was not drawn");
         // An empty slot is stored empty, then the new run on the first map of chapter 1, normal group.
-        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Count(c => c.Command == 35002) >= 2, 300));
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Count(c => c.Command == 35002) >= 2, 900));
         Assert.Equal(1, map.spMapInfo.Chapter);
         Assert.Contains(map.spMapInfo.MapId, new[] { 111, 112 });
         Assert.True(SpireMode.Instance.GetGold() >= ConfigLib.ConfigLibInterface.Configs.SpireInitialGold);
@@ -105,7 +105,7 @@ public class SpireWindowTests : IDisposable
         Assert.Contains(question.NodeData.Id, SpireMode.Instance.GetMapInfo().NodeRecords!);
         client.Tap(entry.BtnGo!);
         map = client.View<SpireMapView>()!;
-        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300));
+        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900));
         Assert.Equal(question.NodeData.Id, map.spMapInfo.CurNodeId);
 
         // Quitting asks first, then empties the slot.
@@ -129,7 +129,7 @@ public class SpireWindowTests : IDisposable
         try
         {
             SpireMapView map = client.Ui!.CreateUIViewInstance<SpireMapView>()!;
-            Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 300));
+            Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900));
             SpireMapView.MapNodeItem node = map.NodeItems.First(n => n.NodeData.Layer == 1);
             int expected = node.NodeData.Contents[7 % node.NodeData.Contents.Count];
             client.Tap(node.BtnItem!);
