@@ -25,15 +25,20 @@ public class BattleFrameBenchmarks
             throw new InvalidOperationException("No display: run this benchmark under xvfb-run.");
         m_Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960, TargetFps = 0 });
         OfflineBattle.Start(m_Host, 8, startDelay: 0f);
-        // Catch up to a late round, then to the start of its fight.
+        ToLateFight(m_Host);
+        m_Handler = ZorExtensions.HandleEvent;
+    }
+
+    /// <summary>Catches the started battle up to a late round, then steps to the start of its fight.</summary>
+    internal static void ToLateFight(EngineHost host)
+    {
         for (int i = 0; i < 4000 && Round() < 12; i++)
         {
             (ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay)?.IncreaseElapsedTime(3.2f);
-            m_Host.Step(1f / 60f);
+            host.Step(1f / 60f);
         }
         for (int i = 0; i < 4000 && State() != eZorAIState.Run; i++)
-            m_Host.Step(1f / 60f);
-        m_Handler = ZorExtensions.HandleEvent;
+            host.Step(1f / 60f);
     }
 
     private static int Round() => BattleScene.LevelBrain()?.m_DynamicStruct.m_Round ?? 0;

@@ -1,38 +1,39 @@
 using BenchmarkDotNet.Attributes;
 using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
-using Tarrowind.Sim;
 
 namespace Tarrowind.Bench.Battle;
 
 /// <summary>
 /// What the battle screen costs a rendered frame: the eight-player practice battle of <see cref="BattleFrameBenchmarks"/>
-/// in a late round's fight (every board full), without any screen (<c>None</c>), with the battle screen and the unit
-/// widgets (<c>Hud</c>), and with the synergy tooltip open over them (<c>HudWithTooltip</c>). The gap between
-/// None and Hud is the screen's share of a frame; the allocation column says what a frame allocates once the screen
-/// and its popup are open.
+/// in a late round's fight (every board full), without any screen, with the battle screen and the unit widgets, and
+/// with the synergy tooltip open over them. The gap between the first two is the screen's share of a frame; the
+/// allocation column says what a frame allocates once the screen and its popup are open. A process opens one window:
+/// run one benchmark per process (see the README).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 64)]
 public class HudFrameBenchmarks
 {
-    public enum Screens { None, Hud, HudWithTooltip }
-
-    [Params(Screens.None, Screens.Hud, Screens.HudWithTooltip)]
-    public Screens Shown;
-
     private EngineHost? m_Host;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(FrameWithoutScreens))]
+    public void SetupWithoutScreens() => Setup(false, false);
+
+    [GlobalSetup(Target = nameof(FrameWithHud))]
+    public void SetupWithHud() => Setup(true, false);
+
+    [GlobalSetup(Target = nameof(FrameWithTooltip))]
+    public void SetupWithTooltip() => Setup(true, true);
+
+    private void Setup(bool hud, bool tooltip)
     {
         if (!EngineHost.CanOpenWindow)
             throw new InvalidOperationException("No display: run this benchmark under xvfb-run.");
         m_Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960, TargetFps = 0 });
-        if (Shown != Screens.None)
+        if (hud)
         {
             TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
             UIMgr.Create();
@@ -40,29 +41,24 @@ public class HudFrameBenchmarks
             BattleHudSetup.Install(m_Host);
         }
         OfflineBattle.Start(m_Host, 8, startDelay: 0f);
-        for (int i = 0; i < 4000 && Round() < 12; i++)
-        {
-            (ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay)?.IncreaseElapsedTime(3.2f);
-            m_Host.Step(1f / 60f);
-        }
-        for (int i = 0; i < 4000 && State() != eZorAIState.Run; i++)
-            m_Host.Step(1f / 60f);
-        if (Shown == Screens.HudWithTooltip && BattleView.Instance is { } view
-            && BattleScene.MyPlayerBrain() is { } me && me.GetAllOnBoardSynery().FirstOrDefault() is var spec
-            && ConfigLib.ConfigLibInterface.GetSynergyData(spec) is { } row)
+        BattleFrameBenchmarks.ToLateFight(m_Host);
+        if (tooltip && BattleView.Instance is { } view && BattleScene.MyPlayerBrain() is { } me
+            && ConfigLib.ConfigLibInterface.GetSynergyData(me.GetAllOnBoardSynery().FirstOrDefault()) is { } row)
             view.GetInfoPopup()?.ShowFixed(me, row, null, 0);
         // A few frames so that every pool and cache the open screens use is filled before measuring.
         for (int i = 0; i < 120; i++)
             m_Host.Step(1f / 60f);
     }
 
-    private static int Round() => BattleScene.LevelBrain()?.m_DynamicStruct.m_Round ?? 0;
-
-    private static eZorAIState State() => BattleScene.LevelBrain()?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
-
     [GlobalCleanup]
     public void Cleanup() => m_Host?.Dispose();
 
+    [Benchmark(Baseline = true)]
+    public void FrameWithoutScreens() => m_Host!.Step(1f / 60f);
+
     [Benchmark]
-    public void Frame() => m_Host!.Step(1f / 60f);
+    public void FrameWithHud() => m_Host!.Step(1f / 60f);
+
+    [Benchmark]
+    public void FrameWithTooltip() => m_Host!.Step(1f / 60f);
 }

@@ -406,6 +406,7 @@ public sealed partial class BattleView
         BtnTopLeftObj?.SetActive(false);
         BtnTopRightObj?.SetActive(true);
         OnHideJailView(true);
+        UIMgr.Instance?.CreateUIViewInstance<EnemySynergyView>()?.SetData();
     }
 
     public void ClickTopSwitch2()
@@ -416,6 +417,7 @@ public sealed partial class BattleView
         DpsRank?.SwitchShow(false);
         BtnTopLeftObj?.SetActive(true);
         BtnTopRightObj?.SetActive(false);
+        UIMgr.Instance?.GetUIViewInstance<EnemySynergyView>()?.SetVisible(false);
         OnShowJailView(true);
     }
 

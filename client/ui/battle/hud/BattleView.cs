@@ -185,6 +185,7 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     {
         if (!IsWatchingOtherPlayer() || HudBrains.Me is not { } me)
             return;
+        UIMgr.Instance?.CreateUIViewInstance<EnemySynergyView>()?.SetData();
         if (PlayerRank != null)
             PlayerRank.ClickPlayer(me.BrainId, false);
         else if (ZorAILibSceneAgent_Level.s_Instance is { } level)

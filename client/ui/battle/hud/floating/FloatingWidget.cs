@@ -47,10 +47,22 @@ public class FloatingWidget
         m_synergyLights[3] = m_synergyRoot?.Find("SynIcon4/light")?.SceneObject.GetComponent<Image>();
     }
 
+    private bool m_Wanted = true, m_OnScreen = true;
+
+    /// <summary>Shown as asked; a widget whose unit stands off the screen (another board) is switched off meanwhile.</summary>
     public void SetVisible(bool visible)
     {
-        if (m_goRoot.ActiveSelf != visible)
-            m_goRoot.SetActive(visible);
+        m_Wanted = visible;
+        Apply();
+    }
+
+    public bool Visible => m_Wanted;
+
+    private void Apply()
+    {
+        bool active = m_Wanted && m_OnScreen;
+        if (m_goRoot.ActiveSelf != active)
+            m_goRoot.SetActive(active);
     }
 
     public virtual void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)
@@ -65,9 +77,27 @@ public class FloatingWidget
     /// <summary>Follows the model: its position plus its up vector times the height (scaled like the model).</summary>
     public virtual void Update()
     {
-        if (Placed(m_v3Offset.Y) is Vector3 p)
-            m_goRoot.Transform.LocalPosition = p;
+        Vector3? placed = Placed(m_v3Offset.Y);
+        bool onScreen = placed is Vector3 at && OnCanvas(at);
+        if (onScreen != m_OnScreen)
+        {
+            m_OnScreen = onScreen;
+            Apply();
+        }
+        if (onScreen && m_goRoot.ActiveSelf)
+            m_goRoot.Transform.LocalPosition = placed!.Value;
     }
+
+    /// <summary>Within the canvas with a margin, in front of the camera.</summary>
+    private bool OnCanvas(Vector3 local)
+    {
+        if (m_canvas == null || !m_Front)
+            return true;
+        UiRect r = m_canvas.Rect;
+        return MathF.Abs(local.X) <= r.Width * 0.5f + 160f && MathF.Abs(local.Y) <= r.Height * 0.5f + 160f;
+    }
+
+    private bool m_Front = true;
 
     /// <summary>The local canvas point above the followed model at height <paramref name="h"/>; null while it is gone.</summary>
     protected Vector3? Placed(float h)
@@ -84,6 +114,7 @@ public class FloatingWidget
         if (cam == null || m_canvas == null)
             return null;
         Vector3 screen = cam.WorldToScreenPoint(world);
+        m_Front = screen.Z > 0f;
         Vector2 local = m_canvas.ScreenToLocalPoint(new Vector2(screen.X, screen.Y));
         return new Vector3(local.X, local.Y, 0f);
     }
