@@ -15,7 +15,7 @@ public static class RealtimeBattle
 {
     public static PunManager Install(EngineHost host)
     {
-        host.AddService<IBattleFlowRole>(new BattleFlowRole());
+        host.AddService<IBattleFlowRole>(new BattleFlowRole(host));
         PunManager manager = RealtimeSetup.Install(host, new RoomClientSettings());
         NetworkRPC.Created += rpc =>
         {
@@ -51,14 +51,26 @@ public static class RealtimeBattle
 }
 
 /// <summary>The battle flow as the message object sees it.</summary>
-public sealed class BattleFlowRole : IBattleFlowRole
+public sealed class BattleFlowRole(EngineHost? host = null) : IBattleFlowRole
 {
     public bool Exists => BattleFlow.Instance != null;
 
+    /// <summary>
+    /// Loads the battle scene (camera, grounds, card row and the flow) at the start of the next frame; the message
+    /// object waits for the flow to exist before it starts the battle. Without a host only the flow is made.
+    /// </summary>
     public void LoadBattleScene()
     {
-        if (BattleFlow.Instance == null)
+        if (BattleFlow.Instance != null)
+            return;
+        if (host == null)
+        {
             BattleFlow.Create();
+            return;
+        }
+        OfflineBattle.LoadAssetBundles();
+        BattleSceneBuilder.Register(host);
+        host.Scenes.Load(BattleSceneBuilder.SceneName);
     }
 
     public void StartGame(float elapsed) => BattleFlow.Instance?.StartGame(elapsed);

@@ -16,8 +16,7 @@ public static class OfflineBattle
 
     public static OfflineBattleSession Start(EngineHost host, int seats = 8, eGameMode mode = eGameMode.Offline, float startDelay = StartDelay)
     {
-        if (ZorAssetBundleManager.Instance == null && ZorResources.LoadText("bundle") is string bundle)
-            ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
+        LoadAssetBundles();
         var session = new OfflineBattleSession("me", seats, mode);
         BattleSession.Current = session;
         ZorEditorEventHandler.PlayerPet = PracticePet;
@@ -26,6 +25,13 @@ public static class OfflineBattle
         host.Scenes.LoadNow(BattleSceneBuilder.SceneName);
         new SceneObject("OfflineStart").AddComponent<OfflineStarter>().Delay = startDelay;
         return session;
+    }
+
+    /// <summary>The asset bundle table the battle's models are loaded through, read once.</summary>
+    public static void LoadAssetBundles()
+    {
+        if (ZorAssetBundleManager.Instance == null && ZorResources.LoadText("bundle") is string bundle)
+            ZorAssetBundleManager.CreateInstance().DeserializeFromJson(bundle);
     }
 
     /// <summary>

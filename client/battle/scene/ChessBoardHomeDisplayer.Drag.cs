@@ -199,12 +199,10 @@ public sealed partial class ChessBoardHomeDisplayer
             }
             return;
         }
-        if (lastValidX < 0)
-        {
-            if (inSell)
-                SellCard(held);
-        }
-        else
+        // Released on the sell area: sold, whichever own-half cells the finger crossed on its way there.
+        if (inSell)
+            SellCard(held);
+        else if (lastValidX >= 0)
         {
             DeployAtLastValid(held);
             hud.CloseChessInfo();

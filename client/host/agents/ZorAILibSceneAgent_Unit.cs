@@ -84,8 +84,8 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         EnsureModel(unit);
         if (HpBarController == null)
         {
-            float height = unit.TableConfig != null ? unit.Row.m_Height : 1.5f;
-            HpBarController = HpBar.Build(MyTransform, Math.Max(0.8f, height) + 0.35f, unit.ConstData.SpawnStruct.m_Side == eSide.Enemy);
+            float height = HpBar.ModelTop(MyTransform) is float top ? top + 0.2f : (unit.TableConfig != null ? unit.Row.m_Height : 1.5f) + 0.35f;
+            HpBarController = HpBar.Build(MyTransform, Math.Max(0.8f, height), unit.ConstData.SpawnStruct.m_Side == eSide.Enemy);
         }
         PlayLvFx(unit);
         if (unit.PlayerBrain != null)

@@ -164,6 +164,31 @@ public sealed class HpBar : Component
         t.LocalPosition = initPos + new Vector3(n.X, 0f, n.Z) * 0.55f;
     }
 
+    /// <summary>
+    /// The top of a unit's drawn model above its feet, in the unit's own space, from the bounds of its meshes (a bar
+    /// already built is left out); null when the unit draws no mesh yet. The table's heights were set for other
+    /// model proportions, so the bar goes where the model really ends.
+    /// </summary>
+    public static float? ModelTop(Transform unit)
+    {
+        float? top = null;
+        Matrix4x4 toUnit = unit.WorldToLocalMatrix;
+        foreach (MeshRenderer r in unit.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        {
+            if (r.Mesh is not { } mesh || r.SceneObject.GetComponentInParent<HpBar>() != null)
+                continue;
+            Matrix4x4 m = r.WorldMatrix * toUnit;
+            Vector3 a = mesh.BoundsMin, b = mesh.BoundsMax;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? a.X : b.X, (i & 2) == 0 ? a.Y : b.Y, (i & 4) == 0 ? a.Z : b.Z);
+                float y = Vector3.Transform(corner, m).Y;
+                if (top is not float t || y > t) top = y;
+            }
+        }
+        return top;
+    }
+
     /// <summary>Builds the bar under a unit's transform at <paramref name="height"/> above its feet: a dark frame,
     /// the health fill over the mana fill, the channel bar above them (hidden), level pips to the left and a crown
     /// above. Returns the bar, the unit agent's health-bar controller.</summary>

@@ -26,7 +26,7 @@ public static class ZorBuiltinModels
     {
         if (name.StartsWith("fx_TileHighlight", StringComparison.Ordinal) || name.StartsWith("fx_RedArea", StringComparison.Ordinal))
             return () => Tile(name);
-        if (name == "BenchAreaUI")
+        if (name is "BenchAreaUI" or "UITemplate/BenchAreaUI")
             return BenchArea;
         if (name.StartsWith("fx_", StringComparison.Ordinal))
             return () => Effect(name);

@@ -14,6 +14,13 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
         if (CommonManager.Instance.IsShowAdToday()) UIMgr.Instance?.CreateUIViewInstance<LoginNoticeView>();
     }
 
+    /// <summary>Back from a battle: the home screen and its pending popups (the login notice is the login's alone).</summary>
+    public void OpenHome()
+    {
+        if (IsOpen) return;
+        UIMgr.Instance?.CreateUIViewInstance<HomeView>()?.ShowPlayInfo();
+    }
+
     public void ShowPlayInfo() => HomeView.Current?.ShowPlayInfo();
 
     public void SetIanOpenPageFalse()

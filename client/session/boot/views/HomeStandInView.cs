@@ -65,6 +65,11 @@ public sealed class HomeStandInRole(Tarrowind.Engine.EngineHost host) : IHomeScr
 
     public bool IsHomeOpen => Home.IsOpen;
 
+    public void OpenHome()
+    {
+        if (!Home.IsOpen) Home.OpenAndShowPlayInfo();
+    }
+
     public void SetIanOpenPageFalse()
     {
     }

@@ -29,11 +29,13 @@ public sealed class BattleHudScreens : IBattleScreens
 
     public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
 
-    /// <summary>Closes every view; the home screen opens itself when the session asks for it.</summary>
+    /// <summary>Closes every view; when asked, the home screen's role opens it again.</summary>
     public void CloseAll(bool openHome)
     {
         UIMgr.Instance?.CloseAll();
-        if (openHome)
-            DebugUtils.Log("Battle over: back to the home screen");
+        if (!openHome)
+            return;
+        DebugUtils.Log("Battle over: back to the home screen");
+        UiRoles.Home.OpenHome();
     }
 }

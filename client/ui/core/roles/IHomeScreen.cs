@@ -44,4 +44,7 @@ public interface IHomeScreen
 
     /// <summary>The last of the four chest slots that holds a chest, -1 when none does.</summary>
     int FirstShowingChest => -1;
+
+    /// <summary>Opens the home screen (after a battle) with its pending popups.</summary>
+    void OpenHome() => DebugUtils.Warning("Not available yet: the home screen");
 }

@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>
+/// The whole loop as a new player meets it: a fresh data folder, the nickname, home, the practice start by mouse,
+/// the loading screen, the battle bought and placed by mouse, the match to its end, the result screen closed by
+/// mouse, and home again with what the backend gave. Pictures are kept when TW_KEEP_SHOTS names a folder.
+/// </summary>
+public class GateWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-gate-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    private static eZorAIState LevelState => HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
+
+    private static bool InputBlocked => ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: true };
+
+    private static bool InShop() =>
+        BattleView.Instance is { } view && HudBrains.MyPlayer is { } me && LevelState == eZorAIState.Idle && !InputBlocked
+        && me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && view.Cards.Any(c => c.SceneObject.ActiveSelf);
+
+    private static int Sent(PlayClient client, int command) => client.Backend.Controls!.CommandLog.Count(c => c.Command == command);
+
+    private static int BenchCount() => HudBrains.MyPlayer!.m_DynamicStruct.m_HomeSlots.Count(s => s.m_CardInfo.m_Id > 0);
+
+    private static int BoardCount() => HudBrains.MyPlayer!.m_DynamicStruct.m_BoardUnitInfoList.Count;
+
+    private static Vector2 CellOnScreen(float x, float z)
+    {
+        Vector3 origin = HudBrains.Me!.MyTransform.Position;
+        Vector3 p = Camera.Main!.WorldToScreenPoint(origin + new Vector3(x + 0.5f, 0f, z + 0.5f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static LeagueResultView? ResultView(PlayClient client) =>
+        (LeagueResultView?)client.View<BattleDefeatView>() ?? client.View<BattleVictoryView>();
+
+    [SessionWindowFact]
+    public void A_new_player_goes_from_boot_through_a_practice_match_by_mouse_and_back_home()
+    {
+        var log = new List<string>();
+        using IDisposable capture = EngineLog.Capture((level, line) =>
+        {
+            if (level != LogLevel.Info || line.Contains("RoundEnd", StringComparison.Ordinal) || line.Contains("Battle", StringComparison.Ordinal))
+                lock (log) log.Add(level + " " + line);
+        });
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Gatekeeper");
+        client.Drive.Frames(5);
+        client.Shot("gate-01-home");
+        CommonManager store = CommonManager.Instance;
+        (int gold, int trophy, int chests) = (store.Candy, store.Trophy, store.m_GachaList.Count);
+
+        // The mode button opens the chooser; practice is chosen and started by taps on the real buttons.
+        client.Tap(home.BtnOffline!);
+        Assert.True(home.ChooseModePanel!.ActiveSelf, "no mode chooser");
+        client.Drive.Frames(3);
+        client.Shot("gate-02-chooser");
+        client.Tap(home.Transform.Find("chooseMode/Panel/Mode2")!.SceneObject.GetComponent<Button>()!);
+        Assert.False(home.ChooseModePanel.ActiveSelf);
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => client.View<BattleloadingView>() != null || BattleFlow.Instance != null, 120), "the start did nothing");
+        client.Shot("gate-03-loading");
+        Assert.True(client.RunUntil(() => BattleView.Instance != null, 1800), "no battle screen");
+        client.Shot("gate-04-battle");
+
+        // The shop: one card bought to the bench by a tap, one dragged onto an own-half cell.
+        Assert.True(client.RunUntil(InShop, 3000), "the shop never opened");
+        client.Drive.Frames(12);
+        client.Shot("gate-05-shop");
+        BattleView battle = BattleView.Instance!;
+        ZorBrainData_Player me = HudBrains.MyPlayer!;
+        ShopCardSlot buy = battle.Cards.Where(c => c.SceneObject.ActiveSelf).MinBy(c => c.Cost)!;
+        Assert.True(buy.Cost <= me.m_DynamicStruct.m_Gold, "no card the new player can pay");
+        int bench = BenchCount();
+        client.Tap(buy);
+        Assert.True(client.RunUntil(() => BenchCount() == bench + 1, 120), "the bought card is not on the bench");
+        client.Drive.Frames(6);
+        client.Shot("gate-06-bought");
+
+        // Its unit dragged from the bench onto an own-half cell.
+        var displayer = (ChessBoardHomeDisplayer)HudBrains.Me!.m_HomeDisplayer!;
+        Assert.True(client.RunUntil(() => Enumerable.Range(0, 8).Any(i => displayer.GetCardModel(i) != null), 120), "no unit on the bench");
+        int slot = Enumerable.Range(0, 8).First(i => displayer.GetCardModel(i) != null);
+        Vector3 at = Camera.Main!.WorldToScreenPoint(displayer.GetCardModel(slot)!.Position);
+        int board = BoardCount();
+        Vector2 to = CellOnScreen(2, 1);
+        client.Drive.Drag(new Vector2(at.X, at.Y), to, steps: 16);
+        Assert.True(client.RunUntil(() => BoardCount() == board + 1, 120), "the dragged unit was not placed");
+        Assert.Equal(bench, BenchCount());
+        client.Drive.Frames(6);
+        client.Shot("gate-07-placed");
+
+        // The match runs to its end (the player's units fight; the rounds go by), its clock 24 times as fast.
+        int shots = 0, progress = 0;
+        bool fought = false;
+        bool ended = client.RunUntil(() =>
+        {
+            if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime(23f / 60f);
+            if (++progress % 600 == 0)
+            {
+                File.AppendAllText("/tmp/gate-progress.txt", $"{progress} round {HudBrains.Level?.m_DynamicStruct.m_Round} state {LevelState} life {HudBrains.MyPlayer?.m_DynamicStruct.m_Life} t {Tarrowind.Engine.Time.TimeSinceStart}\n");
+                lock (log) File.WriteAllLines("/tmp/gate-log.txt", log);
+                client.Shot("gate-match-" + progress);
+            }
+            if (!fought && LevelState == eZorAIState.Run && ++shots > 90)
+            {
+                fought = true;
+                client.Shot("gate-08-fight");
+            }
+            return ResultView(client) != null;
+        }, 60 * 60 * 6);
+        Assert.True(ended, "no result screen; level " + LevelState);
+        client.Drive.Frames(30);
+        client.Shot("gate-09-result");
+
+        // The result screen is closed by a tap once it takes one (3 s), and home comes back.
+        LeagueResultView result = ResultView(client)!;
+        float shown = Time.TimeSinceStart;
+        Assert.True(client.RunUntil(() => Time.TimeSinceStart - shown > 3.2f, 600));
+        client.Shot("gate-10-result-ready");
+        int userInfos = Sent(client, 12002);
+        Button close = result.BtnOk is { } ok && ok.SceneObject.ActiveInHierarchy ? ok : result.m_close!;
+        client.Tap(close);
+        Assert.True(client.RunUntil(() => client.View<HomeView>() is { } h && h.SceneObject.ActiveInHierarchy && BattleView.Instance == null, 600), "not back home");
+        Assert.Null(ResultView(client));
+
+        // The player record is asked again; the home screen shows what the backend gave (a practice pays nothing).
+        Assert.True(client.RunUntil(() => Sent(client, 12002) > userInfos, 300), "no user record asked after the battle");
+        client.Drive.Frames(30);
+        client.Shot("gate-11-home-again");
+        home = client.View<HomeView>()!;
+        Assert.Equal((gold, trophy, chests), (store.Candy, store.Trophy, store.m_GachaList.Count));
+        Assert.Equal(store.Candy.ToString("N0", CultureInfo.InvariantCulture), home.TxtGold!.Value);
+        Assert.Equal(store.Trophy.ToString("N0", CultureInfo.InvariantCulture), home.TxtTrophy!.Value);
+        Assert.Equal(chests, home.ChestSlots!.Slots.Count(c => c.Chest != null));
+    }
+}
