@@ -17,6 +17,10 @@ public static class RealtimeBattle
     {
         host.AddService<IBattleFlowRole>(new BattleFlowRole(host));
         PunManager manager = RealtimeSetup.Install(host, new RoomClientSettings());
+        // A quit battle clears the room strategy and reports to the backend; a rejoin waits longer before it starts.
+        BattleRoles.ClearRoomLogic ??= manager.ClearPunLogic;
+        BattleRoles.IsRejoin = () => PunLogic.IsRejoin(manager);
+        BattleRoles.Reports ??= new BackendBattleReports();
         NetworkRPC.Created += rpc =>
         {
             if (!ReferenceEquals(rpc.Env, manager.Env))
@@ -48,6 +52,16 @@ public static class RealtimeBattle
             EndlessSolo = card.endLessHighScoreSolo,
             EndlessTeam = card.endLessHighScoreTeam,
         };
+}
+
+/// <summary>The backend requests a quit battle makes.</summary>
+public sealed class BackendBattleReports : IBattleReports
+{
+    public void PlayerFinishPvpFight() => Tarrowind.Backend.Client.NetworkRequests.PlayerFinishPvpFight();
+
+    public void RequestFriendAttacQuitRoom(int roomId) => Tarrowind.Backend.Client.NetworkRequests.RequestFriendAttacQuitRoom(roomId);
+
+    public void GetUserInfo() => Tarrowind.Backend.Client.NetworkRequests.GetUserInfo();
 }
 
 /// <summary>The battle flow as the message object sees it.</summary>

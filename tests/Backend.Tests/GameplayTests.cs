@@ -64,6 +64,8 @@ public sealed class GameplayTests(BackendFixture f)
         var mail = (await a.CallAsync(17001))!["list"]!.AsArray().Single()!;
         int id = I(mail, "id");
         Assert.Equal("500", (string?)mail["reward"]!["candy"]);
+        // A reward mail, not the new-player letter kind, which the mailbox shows without its reward.
+        Assert.Equal(2, I(mail, "type"));
         Assert.Equal("0", (string?)(await b.CallAsync(17003, new { id }))!["status"]);
 
         int gold = Gold(await a.CallAsync(12002));

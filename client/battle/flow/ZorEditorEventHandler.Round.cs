@@ -186,18 +186,28 @@ public static partial class ZorEditorEventHandler
             HandleSpireRoundEnd(false, p);
         if (p.m_DynamicStruct.m_Life <= ZorFloat.ZERO && p.m_DynamicStruct.m_TimeOfDeath == (short)round)
             AgentOf(p)?.SceneObject.SetActive(false);
-        if (IsMe(p) && Mode is { } mode && ZorSceneLibInterface.Instance.ContextObj is object ctx && Verdict(ctx, mode, p, round, gameEnd) is int status)
+        if (!IsMe(p) || Mode is not { } mode || ZorSceneLibInterface.Instance.ContextObj is not object ctx)
+            return;
+        // The round's own damage at its end kills without setting the time of death: the first round end that finds
+        // the local player dead is the round it died in, so its out screen still comes.
+        bool firstSeenDead = p.m_DynamicStruct.m_Life <= ZorFloat.ZERO && !ReferenceEquals(s_DeadSeenIn, ctx);
+        if (firstSeenDead)
+            s_DeadSeenIn = ctx;
+        if (Verdict(ctx, mode, p, round, gameEnd, firstSeenDead) is int status)
             BattleRoles.Results?.RoundEnd(status);
     }
+
+    /// <summary>The simulation context in which the local player was first seen dead at a round's end.</summary>
+    private static object? s_DeadSeenIn;
 
     /// <summary>
     /// The local player's verdict of a round's end (the result flow's status codes): in the spire only the game's end
     /// (3); at the game's end won (2) when first, or second in a team mode, else lost in this round (3) or earlier (4);
     /// before the end out in this round (1); otherwise none.
     /// </summary>
-    internal static int? Verdict(object ctx, ZorGameMode mode, ZorBrainData_Player p, long round, bool gameEnd)
+    internal static int? Verdict(object ctx, ZorGameMode mode, ZorBrainData_Player p, long round, bool gameEnd, bool diedThisRound = false)
     {
-        bool diedNow = p.m_DynamicStruct.m_TimeOfDeath == (short)round;
+        bool diedNow = diedThisRound || p.m_DynamicStruct.m_TimeOfDeath == (short)round;
         if (mode.IsSpire)
             return gameEnd ? 3 : null;
         if (gameEnd)

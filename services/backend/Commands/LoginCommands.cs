@@ -194,9 +194,10 @@ public static class LoginCommands
             PassSeason = d.PassSeason,
         };
         c.Add(p);
-        // A welcome: a chest of the first kind in the first slot and a mail with gold.
+        // A welcome: a chest of the first kind in the first slot and a mail with gold to collect (a reward mail: the
+        // new-player kind is shown as a letter, which would leave its gold out of reach).
         Rewards.AddChestToSlot(c, p, 1);
-        MailCommands.Send(c, p.Uid, MailCommands.NewUser, "Welcome", "Welcome to Tarrowind!", new Reward { Gold = MailCommands.WelcomeGold });
+        MailCommands.Send(c, p.Uid, MailCommands.RewardMail, "Welcome", "Welcome to Tarrowind!", new Reward { Gold = MailCommands.WelcomeGold });
         c.Log($"uid {c.Uid} created the player \"{p.Name}\"");
         return Obj.Status(1);
     }

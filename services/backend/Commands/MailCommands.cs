@@ -10,7 +10,10 @@ namespace Tarrowind.Backend.Commands;
 /// </summary>
 public static class MailCommands
 {
+    /// <summary>A letter to a new player: the mail views show it as text alone, so it carries no reward.</summary>
     public const int NewUser = 3;
+    /// <summary>A system mail with a reward the player collects.</summary>
+    public const int RewardMail = 2;
     public const int WelcomeGold = 500;
     private static readonly JsonSerializerOptions s_Json = new() { IncludeFields = true };
 

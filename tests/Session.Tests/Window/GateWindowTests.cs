@@ -52,7 +52,7 @@ public class GateWindowTests : IDisposable
         var log = new List<string>();
         using IDisposable capture = EngineLog.Capture((level, line) =>
         {
-            if (level != LogLevel.Info || line.Contains("RoundEnd", StringComparison.Ordinal) || line.Contains("Battle", StringComparison.Ordinal))
+            if (level != LogLevel.Info && !line.StartsWith("Anim", StringComparison.Ordinal) && !line.StartsWith("Model", StringComparison.Ordinal))
                 lock (log) log.Add(level + " " + line);
         });
         using var client = new PlayClient(m_Data);
@@ -110,9 +110,7 @@ public class GateWindowTests : IDisposable
             if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime(23f / 60f);
             if (++progress % 600 == 0)
             {
-                File.AppendAllText("/tmp/gate-progress.txt", $"{progress} round {HudBrains.Level?.m_DynamicStruct.m_Round} state {LevelState} life {HudBrains.MyPlayer?.m_DynamicStruct.m_Life} t {Tarrowind.Engine.Time.TimeSinceStart}\n");
-                lock (log) File.WriteAllLines("/tmp/gate-log.txt", log);
-                client.Shot("gate-match-" + progress);
+                client.Shot("gate-match-" + progress / 600);
             }
             if (!fought && LevelState == eZorAIState.Run && ++shots > 90)
             {
@@ -121,7 +119,7 @@ public class GateWindowTests : IDisposable
             }
             return ResultView(client) != null;
         }, 60 * 60 * 6);
-        Assert.True(ended, "no result screen; level " + LevelState);
+        Assert.True(ended, $"no result screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}, life {HudBrains.MyPlayer?.m_DynamicStruct.m_Life}; log:\n" + string.Join("\n", log.TakeLast(20)));
         client.Drive.Frames(30);
         client.Shot("gate-09-result");
 
