@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using QuillonProtocol;
 using ItemNumData = QuillonProtocol.ItemNumData;
 using UnitNumData = QuillonProtocol.UnitNumData;
@@ -144,17 +146,91 @@ public sealed class HomeChestSlots : UIDrawable
         }
     }
 
-    /// <summary>A granted chest lands in the first free slot (the fly-in), then the slots refill from the store.</summary>
+    /// <summary>
+    /// A granted chest flies into the first slot the store's list leaves free (or, when the list already holds it, into
+    /// its own slot), then the slots refill from the store
+    /// and the home screen goes on to its next entry popup. With four chests held (or no free slot) nothing flies and
+    /// the grant is dropped, so it cannot come back at every later entry.
+    /// </summary>
     public void OnGetNewChest(int kind)
     {
         CommonManager store = CommonManager.Instance;
-        if (store.m_GachaList.Count > 3)
+        if (FlyingTo >= 0) return;
+        // When the list reply came first it holds the new chest, kept out of the slots: it flies to that slot.
+        GachaListData? held = store.m_GachaList.FirstOrDefault(c => c.gacha_id == kind && c.slot_id is >= 1 and <= 4 && Slots[c.slot_id - 1].Chest?.id != c.id);
+        int free = held != null ? held.slot_id - 1
+            : store.m_GachaList.Count > 3 ? -1 : Enumerable.Range(0, 4).FirstOrDefault(i => store.m_GachaList.All(c => c.slot_id != i + 1), -1);
+        if (free < 0)
         {
             store.NewGachaId = 0;
             return;
         }
-        UpdateChestsInfo(store.m_GachaList);
-        store.NewGachaId = 0;
+        FlyingTo = free;
+        StartRoutine(ShowNewChestProcess(kind, free));
+    }
+
+    /// <summary>The slot a chest is flying into now, or −1.</summary>
+    public int FlyingTo { get; private set; } = -1;
+
+    /// <summary>Seconds of the fly-in's steps: the grow, the pause, the flight to the slot and its landing.</summary>
+    public const float FlyGrow = 0.7f, FlyPause = 1.5f, FlyMove = 0.6f;
+
+    private IEnumerator ShowNewChestProcess(int kind, int slot)
+    {
+        Image? icon = Find<Image>("IconFlyChest");
+        RectTransform? target = Slots[slot].Button?.Transform as RectTransform;
+        if (icon != null)
+        {
+            var rect = icon.RectTransform;
+            icon.Sprite = UiPictures.Sprite(ChestMath.Icon(kind));
+            icon.SceneObject.SetActive(true);
+            rect.SetAsLastSibling();
+            rect.AnchoredPosition = new Vector2(0f, 750f);
+            rect.SizeDelta = new Vector2(200f, 200f);
+            for (float t = 0f; t < FlyGrow; t += Time.DeltaTime)
+            {
+                float s = 1.2f * Ease(t / FlyGrow);
+                rect.LocalScale = new Vector3(s, s, 1f);
+                yield return null;
+            }
+            rect.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+            yield return new WaitSeconds(FlyPause - FlyGrow);
+            Vector2 from = rect.AnchoredPosition, to = target != null ? CentreInRow(target) : from;
+            for (float t = 0f; t < FlyMove; t += Time.DeltaTime)
+            {
+                float k = Ease(t / FlyMove);
+                rect.AnchoredPosition = Vector2.Lerp(from, to, k);
+                rect.SizeDelta = Vector2.Lerp(new Vector2(200f, 200f), new Vector2(130f, 130f), k);
+                float s = 1.2f + (1f - 1.2f) * k;
+                rect.LocalScale = new Vector3(s, s, 1f);
+                yield return null;
+            }
+            rect.AnchoredPosition = to;
+            yield return new WaitSeconds(FlyMove);
+            icon.SceneObject.SetActive(false);
+        }
+        FlyingTo = -1;
+        UpdateChestsInfo(CommonManager.Instance.m_GachaList);
+        CommonManager.Instance.NewGachaId = 0;
+        HomeView.Current?.ShowPlayInfo();
+    }
+
+    private static float Ease(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A slot's centre as an anchored position of a centre-anchored child of the slot row.</summary>
+    private Vector2 CentreInRow(RectTransform slot)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        slot.GetWorldCorners(corners);
+        Vector3 centre = new((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f, 0f);
+        Vector3 local = Transform.InverseTransformPoint(centre);
+        var row = (RectTransform)Transform;
+        UiRect r = row.Rect;
+        return new Vector2(local.X - (r.X + r.Width / 2f), local.Y - (r.Y + r.Height / 2f));
     }
 
     /// <summary>The index of the last slot holding a chest, or −1.</summary>

@@ -75,7 +75,7 @@ public class GateWindowTests : IDisposable
         Assert.True(client.RunUntil(() => BattleView.Instance != null, 1800), "no battle screen");
         client.Shot("gate-04-battle");
 
-        // The shop: one card bought to the bench by a tap, one dragged onto an own-half cell.
+        // The shop: the cheapest card bought to the bench by a tap.
         Assert.True(client.RunUntil(InShop, 3000), "the shop never opened");
         client.Drive.Frames(12);
         client.Shot("gate-05-shop");
@@ -102,16 +102,14 @@ public class GateWindowTests : IDisposable
         client.Drive.Frames(6);
         client.Shot("gate-07-placed");
 
-        // The match runs to its end (the player's units fight; the rounds go by), its clock 24 times as fast.
-        int shots = 0, progress = 0;
+        // The match runs to its end as it would for the player (the units fight, the rounds go by, the player is
+        // knocked out), only its clock 24 times as fast; a picture every 600 frames.
+        int shots = 0, frames = 0;
         bool fought = false;
         bool ended = client.RunUntil(() =>
         {
             if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime(23f / 60f);
-            if (++progress % 600 == 0)
-            {
-                client.Shot("gate-match-" + progress / 600);
-            }
+            if (++frames % 600 == 0) client.Shot("gate-match-" + frames / 600);
             if (!fought && LevelState == eZorAIState.Run && ++shots > 90)
             {
                 fought = true;

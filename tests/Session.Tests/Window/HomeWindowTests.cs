@@ -112,4 +112,30 @@ public class HomeWindowTests : IDisposable
         client.Drive.Frames(60);
         client.Shot("home-practice-started");
     }
+
+    [SessionWindowFact]
+    public void A_granted_chest_flies_into_the_first_free_slot_and_lands_there()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
+        CommonManager store = CommonManager.Instance;
+        Assert.True(client.RunUntil(() => home.ChestSlots!.Slots[0].Chest != null, 300), "no chest in slot 1");
+
+        // The backend's list already holds the new chest in slot 2; it stays out of the slots until it lands.
+        store.m_GachaList.Add(new QuillonProtocol.GachaListData { id = 901, gacha_id = 2, slot_id = 2, cd = 3600 });
+        store.NewGachaId = 2;
+        home.ShowPlayInfo();
+        Assert.Equal(1, home.ChestSlots!.FlyingTo);
+        Tarrowind.Engine.Ui.Image icon = home.ChestSlots.Transform.Find("IconFlyChest")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Image>()!;
+        Assert.True(icon.SceneObject.ActiveSelf);
+        Wait(client, 1.0f);
+        client.Shot("home-chest-fly-in");
+        Wait(client, HomeChestSlots.FlyPause + 2 * HomeChestSlots.FlyMove);
+        Assert.False(icon.SceneObject.ActiveSelf);
+        Assert.Equal(-1, home.ChestSlots.FlyingTo);
+        Assert.Equal(0, store.NewGachaId);
+        Assert.Equal(901, home.ChestSlots.Slots[1].Chest?.id);
+        client.Drive.Frames(3);
+        client.Shot("home-chest-landed");
+    }
 }
