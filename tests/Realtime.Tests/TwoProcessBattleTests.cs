@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarrowind.Rooms.TestClient;
 using System.Text.RegularExpressions;
 
 namespace Tarrowind.Realtime.Tests;
@@ -6,29 +7,18 @@ namespace Tarrowind.Realtime.Tests;
 /// <summary>Two game clients, each its own process, play one ranked match through the standalone room server.</summary>
 public sealed partial class TwoProcessBattleTests
 {
-    private static Process Start(string dll, string arguments)
-    {
-        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, dll)}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
-    }
-
     [Fact]
     public async Task Two_game_processes_meet_in_one_ranked_room_fill_it_with_bots_and_vote_the_same_round_hashes()
     {
-        using Process server = Start("Tarrowind.Rooms.dll", "--port 0 --regions eu --quiet-events");
+        using Process server = ChildProcess.Start("Tarrowind.Rooms.dll", "--port 0 --regions eu --quiet-events");
         try
         {
             Match port = ListeningPort().Match(await server.StandardOutput.ReadLineAsync() ?? "");
             Assert.True(port.Success, "the server did not say its port");
             // The first makes the room (no room waits); the second, later, finds it by the random join.
-            using Process one = Start("Tarrowind.Realtime.Peer.dll", $"--port {port.Groups[1].Value} --uid 9001 --rounds 3");
+            using Process one = ChildProcess.Start("Tarrowind.Realtime.Peer.dll", $"--port {port.Groups[1].Value} --uid 9001 --rounds 3");
             await Task.Delay(6000);
-            using Process two = Start("Tarrowind.Realtime.Peer.dll", $"--port {port.Groups[1].Value} --uid 9002 --rounds 3");
+            using Process two = ChildProcess.Start("Tarrowind.Realtime.Peer.dll", $"--port {port.Groups[1].Value} --uid 9002 --rounds 3");
             var said = new List<string>();
             foreach (Process p in new[] { one, two })
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarrowind.Rooms.TestClient;
 using System.Text.RegularExpressions;
 
 namespace Tarrowind.Rooms.Tests;
@@ -6,28 +7,17 @@ namespace Tarrowind.Rooms.Tests;
 /// <summary>The standalone server and two client processes on one machine meet in one room.</summary>
 public partial class TwoProcessTests
 {
-    private static Process Start(string dll, string arguments)
-    {
-        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, dll)}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
-    }
-
     [Fact]
     public async Task Two_client_processes_join_one_room_through_the_standalone_server()
     {
-        using Process server = Start("Tarrowind.Rooms.dll", "--port 0 --regions eu,us,asia");
+        using Process server = ChildProcess.Start("Tarrowind.Rooms.dll", "--port 0 --regions eu,us,asia");
         try
         {
             string? first = await server.StandardOutput.ReadLineAsync();
             Match port = ListeningPort().Match(first ?? "");
             Assert.True(port.Success, "server said: " + first);
-            using Process one = Start("Tarrowind.Rooms.TestClient.dll", $"--port {port.Groups[1].Value} --user 101 --room lan --players 2");
-            using Process two = Start("Tarrowind.Rooms.TestClient.dll", $"--port {port.Groups[1].Value} --user 202 --room lan --players 2");
+            using Process one = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", $"--port {port.Groups[1].Value} --user 101 --room lan --players 2");
+            using Process two = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", $"--port {port.Groups[1].Value} --user 202 --room lan --players 2");
             foreach (Process p in new[] { one, two })
             {
                 Task<string> output = p.StandardOutput.ReadToEndAsync();

@@ -133,21 +133,16 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
     /// <summary>Out of the pairing room and lobby; the strategy cleared and the object dropped.</summary>
     public static void Leave(RealtimeEnv env, bool closeView)
     {
-        if (env.Rooms.InRoom)
-            env.Rooms.LeaveRoom();
-        if (env.Rooms.InLobby)
-            env.Rooms.LeaveLobby();
+        RoomObject? lobby = env.Manager?.CoOpLobby?.m_Object;
+        LobbyExit.LeaveRoomAndLobby(env.Rooms);
         if (closeView)
             env.Views.CloseRoomViews();
-        PunManager? manager = env.Manager;
-        CoOpNetworkRPC? lobby = manager?.CoOpLobby;
-        if (manager != null)
+        if (env.Manager is { } manager)
         {
             manager.CoOpLobby = null;
             manager.ClearPunLogic();
         }
-        if (lobby != null && !lobby.m_Object.IsDestroyed && env.Rooms.InRoom)
-            env.Rooms.Destroy(lobby.m_Object);
+        LobbyExit.Destroy(env.Rooms, lobby);
     }
 
     public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);

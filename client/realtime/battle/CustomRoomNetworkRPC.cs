@@ -152,21 +152,16 @@ public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
     /// <summary>Out of the lobby: the room and the service lobby left, the friend room closed, the strategy cleared.</summary>
     public static void Leave(RealtimeEnv env)
     {
-        if (env.Rooms.InRoom)
-            env.Rooms.LeaveRoom();
-        if (env.Rooms.InLobby)
-            env.Rooms.LeaveLobby();
+        RoomObject? lobby = env.Manager?.CustomLobby?.m_Object;
+        LobbyExit.LeaveRoomAndLobby(env.Rooms);
         env.Views.CloseFriendRoom();
-        PunManager? manager = env.Manager;
-        CustomRoomNetworkRPC? lobby = manager?.CustomLobby;
-        if (manager != null)
+        if (env.Manager is { } manager)
         {
             manager.StopAllRoutine();
             manager.CustomLobby = null;
             manager.ClearPunLogic();
         }
-        if (lobby != null && !lobby.m_Object.IsDestroyed && env.Rooms.InRoom)
-            env.Rooms.Destroy(lobby.m_Object);
+        LobbyExit.Destroy(env.Rooms, lobby);
     }
 
     public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarrowind.Rooms.TestClient;
 using System.Text.RegularExpressions;
 using Tarrowind.Backend.Client;
 using Tarrowind.Session;
@@ -13,21 +14,10 @@ namespace Tarrowind.Realtime.Tests.Window;
 [Collection(RealtimeCollection.Name)]
 public sealed partial class StandaloneServerWindowTests
 {
-    private static Process Start(string dll, string arguments)
-    {
-        var info = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, dll)}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
-    }
-
     /// <summary>Runs a client process to its end (on this thread: the game's services belong to it).</summary>
     private static (int Code, string Output) Run(string arguments)
     {
-        using Process p = Start("Tarrowind.Rooms.TestClient.dll", arguments);
+        using Process p = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", arguments);
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the client process did not end");
         return (p.ExitCode, output.Result + p.StandardError.ReadToEnd());
@@ -42,7 +32,7 @@ public sealed partial class StandaloneServerWindowTests
         {
             using var game = new GameWindow("Meeter", g =>
             {
-                server = Start("Tarrowind.Rooms.dll", $"--port 0 --regions eu,us --session-check {g.Backend.SessionCheckUrl}");
+                server = ChildProcess.Start("Tarrowind.Rooms.dll", $"--port 0 --regions eu,us --session-check {g.Backend.SessionCheckUrl}");
                 Match m = ListeningPort().Match(server.StandardOutput.ReadLine() ?? "");
                 Assert.True(m.Success, "the server did not say its port");
                 port = int.Parse(m.Groups[1].Value);
@@ -64,7 +54,7 @@ public sealed partial class StandaloneServerWindowTests
             Assert.Equal(NetworkHost.Account.SessionId, ((Platform.RoomClient)game.RoomClient).AuthToken);
 
             // With its own session the second client joins the game's room, and the game sees it there.
-            using Process second = Start("Tarrowind.Rooms.TestClient.dll", Args(uid, sid, room));
+            using Process second = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", Args(uid, sid, room));
             Task<string> said = second.StandardOutput.ReadToEndAsync();
             Assert.True(game.RunUntil(() => game.RoomClient.CurrentRoom?.Players.Any(p => p.UserId == uid.ToString()) == true, 1800),
                 "the game never saw the second client: " + (second.HasExited ? said.Result : "still running"));
