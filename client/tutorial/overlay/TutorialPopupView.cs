@@ -17,6 +17,9 @@ public sealed class TutorialPopupView : UIView
     public bool IsNeedClick;
     public Vector2 m_v2CanvasSize;
 
+    /// <summary>The pointer's tip at the top edge of the shop cards of the battle screen.</summary>
+    public const float ShopHandY = -760f;
+
     private bool m_Shown;
     private float m_Bob;
 
@@ -64,7 +67,7 @@ public sealed class TutorialPopupView : UIView
     public void SetHomeViewUpgradeBtn() => Place(null, 0, new Vector3(-220, -160, 500), Catcher.Unchanged);
 
     public void SetBattleRound1_ChooseUnitFromShop() =>
-        Place(TextIdx.Tutorial_1005_click_unit_and_buy, -1100, new Vector3(-420, -680, 0), Catcher.Unchanged);
+        Place(TextIdx.Tutorial_1005_click_unit_and_buy, -1100, new Vector3(-420, ShopHandY, 0), Catcher.Unchanged);
 
     public void SetBattleRound1_ChooseUnitFromBench() =>
         Place(TextIdx.Tutorial_1006_drap_unit_on_the_board, -450, new Vector3(-450, -310, 0), Catcher.Unchanged);
@@ -83,7 +86,7 @@ public sealed class TutorialPopupView : UIView
         Place(TextIdx.Tutorial_1009_show_timeround_info, -1100, new Vector3(0, -480, 0), Catcher.OnReset);
 
     public void SetBattleRound2_ChooseUnitToBattleFromShop() =>
-        Place(TextIdx.Tutorial_1010_choose_unit_from_shop_to_board, -450, new Vector3(0, -680, 0), Catcher.Off);
+        Place(TextIdx.Tutorial_1010_choose_unit_from_shop_to_board, -450, new Vector3(0, ShopHandY, 0), Catcher.Off);
 
     /// <summary>The same hint in rounds 2 and 4, whatever the flag.</summary>
     public void SetBattleRound2_ShowSynergyInfo(bool isRound2) =>
@@ -96,9 +99,9 @@ public sealed class TutorialPopupView : UIView
     {
         Vector3? hand = p switch
         {
-            1 => new Vector3(-420, -680, 0),
-            2 => new Vector3(-210, -680, 0),
-            3 => new Vector3(0, -680, 0),
+            1 => new Vector3(-420, ShopHandY, 0),
+            2 => new Vector3(-210, ShopHandY, 0),
+            3 => new Vector3(0, ShopHandY, 0),
             _ => null,
         };
         ShowText(TextIdx.Tutorial_1012_1014_buy_unit_from_shop, -450);
@@ -116,7 +119,7 @@ public sealed class TutorialPopupView : UIView
         Place(TextIdx.Tutorial_1016_show_team_size_and_level_up_character, -450, new Vector3(-215, -890, 0), Catcher.Off);
 
     public void SetBattleRound4_ChooseUnitFromShop() =>
-        Place(TextIdx.Tutorial_1017_buy_unit_to_board, -450, new Vector3(-420, -680, 0), Catcher.Unchanged);
+        Place(TextIdx.Tutorial_1017_buy_unit_to_board, -450, new Vector3(-420, ShopHandY, 0), Catcher.Unchanged);
 
     public void SetBuffIntroduce() => Place(TextIdx.EndlessMode_Tutorial_Welcome, -1250, null, Catcher.OnReset);
 

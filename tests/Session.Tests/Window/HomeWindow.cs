@@ -3,7 +3,7 @@ using Tarrowind.Ui.Home;
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>The way of the home window tests to the home screen: a new player named at the nickname screen, or a known one.</summary>
-internal static class HomeWindow
+public static class HomeWindow
 {
     public static HomeView ReachHome(PlayClient client, string name, bool fresh = true)
     {
