@@ -32,13 +32,19 @@ public sealed class TestDriver
         return condition();
     }
 
+    /// <summary>
+    /// The frame step of a gesture's frames: a tap or a drag takes the same game time on a loaded machine as on an
+    /// idle one, so a tap is never held long enough to read as a press-and-hold.
+    /// </summary>
+    public const float GestureStep = 1f / 60f;
+
     /// <summary>A finger down in one frame and up in the next (two frames).</summary>
     public void Tap(Vector2 at, int finger = 0)
     {
         m_Host.Input.InjectTouch(finger, TouchPhase.Began, at);
-        m_Host.Step();
+        m_Host.Step(GestureStep);
         m_Host.Input.InjectTouch(finger, TouchPhase.Ended, at);
-        m_Host.Step();
+        m_Host.Step(GestureStep);
     }
 
     /// <summary>Down at <paramref name="from"/>, <paramref name="steps"/> moves to <paramref name="to"/>, up there.</summary>
@@ -46,14 +52,14 @@ public sealed class TestDriver
     {
         steps = Math.Max(1, steps);
         m_Host.Input.InjectTouch(finger, TouchPhase.Began, from);
-        m_Host.Step();
+        m_Host.Step(GestureStep);
         for (int i = 1; i <= steps; i++)
         {
             m_Host.Input.InjectTouch(finger, TouchPhase.Moved, Vector2.Lerp(from, to, i / (float)steps));
-            m_Host.Step();
+            m_Host.Step(GestureStep);
         }
         m_Host.Input.InjectTouch(finger, TouchPhase.Ended, to);
-        m_Host.Step();
+        m_Host.Step(GestureStep);
     }
 
     /// <summary>The back key (Escape), pressed and released (two frames).</summary>

@@ -32,6 +32,15 @@ public sealed partial class ZorAILibSceneAgent_Unit
 
     public int GetPriority() => 10;
 
+    /// <summary>
+    /// The collider a finger hits the unit by: its model's own (the model descriptor's, or the built-in model's
+    /// sphere), found again once the model is replaced (a skin, a star level).
+    /// </summary>
+    private Collider? TouchCollider =>
+        m_collder != null && Component.IsAlive(m_collder)
+            ? m_collder
+            : m_collder = (m_ModelTransform?.SceneObject ?? SceneObject).GetComponentInChildren<Collider>(includeInactive: true);
+
     private static long RawL(float pixels) => (long)(pixels * 10000f);
 
     private void UnbindTouch()
@@ -63,7 +72,7 @@ public sealed partial class ZorAILibSceneAgent_Unit
             mTouchBeginTime = Now;
             mTouchPos = touch.v2Position;
             Camera? cam = RayCamera();
-            if (m_collder != null && cam != null && m_collder.Raycast(cam.ScreenPointToRay(touch.v2Position), out _, 300f))
+            if (TouchCollider is { } collider && cam != null && collider.Raycast(cam.ScreenPointToRay(touch.v2Position), out _, 300f))
             {
                 iGridX = iGridZ = iBenchIdx = lastValidX = lastValidZ = -1;
                 m_boundTouch = touch;

@@ -37,7 +37,7 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
     public CbOnCheckSharing? m_CbOnCheckSharing;
     public Action<int>? m_CbOnReleaseUnit;
     public eSinkState m_SinkState = eSinkState.DontSink;
-    public SphereCollider? m_collder;
+    public Collider? m_collder;
     public int m_LevelEffectId;
     public SceneObject? mGridEffect;
     public int m_DisarmFxId;
@@ -78,7 +78,6 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
             MyTransform.LocalRotation = MathUtil.LookRotation(Vector3.UnitZ, Vector3.UnitY);
         else if (unit.ConstData.SpawnStruct.m_Side == eSide.Enemy)
             MyTransform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
-        m_collder = SceneObject.GetComponentInChildren<SphereCollider>(includeInactive: true);
         InputDispatcher.Instance?.RegTouchListener(this);
         levelBrain = ZorBrainData_Level.GetLevelBrain(unit.Context);
         EnsureModel(unit);

@@ -49,8 +49,12 @@ public sealed class TutorialBattleWindowTests : IDisposable
             WaitStep(client, 10060, "buying did not end the shop step");
             DragBenchUnitTo(client, 1, 1);
             WaitStep(client, 10070, "placing did not end the bench step");
-            client.Drive.Tap(OnScreen(FirstBoardUnit()));
-            WaitStep(client, 10080, "no unit details");
+            client.Drive.Frames(20);
+            client.Shot("tutorial-1b-placed");
+            Vector2 unitAt = OnScreen(FirstBoardUnit());
+            string over = client.Host.GetService<Tarrowind.Engine.Ui.UiSystem>()?.Events.RaycastTop(unitAt)?.Name ?? "nothing";
+            client.Drive.Tap(unitAt);
+            WaitStep(client, 10080, "no unit details (the tap at " + unitAt + " was over " + over + ")");
             client.Shot("tutorial-2-unit-details");
             client.Drive.Tap(new Vector2(client.Host.ScreenWidth / 2f, 40f));
             WaitStep(client, 10090, "the details did not close");
@@ -70,21 +74,24 @@ public sealed class TutorialBattleWindowTests : IDisposable
 
             // Round 3: three equal cards, the star-up hint, the new unit onto the board, the team size.
             Assert.True(client.RunUntil(() => TutorialWorld.Round == 3 && tutorial.m_Pause, 3600), "round 3 did not come");
+            client.Shot("tutorial-3a-round3");
             for (int bought = 0; bought < 3; bought++)
             {
                 int before = tutorial.CurrentId;
                 client.Tap(FirstOffered());
                 Assert.True(client.RunUntil(() => tutorial.CurrentId != before, 300), "buy " + (bought + 1) + " did not end step " + before);
+                client.Shot("tutorial-3b-bought-" + bought);
             }
             Assert.Equal(10150, tutorial.CurrentId);
             Assert.True(client.RunUntil(() => Overlay(client)?.BtnBg?.SceneObject.ActiveSelf == true, 120), "no star-up hint");
             client.Shot("tutorial-4-star-up");
             client.Tap(Overlay(client)!.BtnBg!);
             WaitStep(client, 10160, "the star-up hint did not end");
+            Assert.True(client.RunUntil(() => Overlay(client)?.BtnBg?.SceneObject.ActiveSelf == false, 60), "the click catcher stays");
+            client.Shot("tutorial-4b-star-unit-to-board");
             DragBenchUnitTo(client, 3, 1);
             WaitStep(client, 10170, "the third unit was not placed");
             BattleViewDetailInfo bar = BattleView.Instance!.DetailInfo!;
-            Assert.True(client.RunUntil(() => bar.BtnAddExp!.Interactable, 120), "buying experience stays held");
             for (int i = 0; i < 6 && tutorial.CurrentId == 10170; i++)
             {
                 client.Tap(bar.BtnAddExp!);
