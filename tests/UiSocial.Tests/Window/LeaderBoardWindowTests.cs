@@ -36,7 +36,8 @@ public class LeaderBoardWindowTests
         Assert.Equal(LeaderBoardView.TopWithoutLastSeason, board.RtScrollView!.OffsetMax.Y);
         string title = board.Transform.Find("Panel/SeasonRoot/seasonreward/Titlebg/Text")!.SceneObject.GetComponent<Text>()!.Value;
         Assert.Contains(board._r.sseason.ToString(), title);
-        Assert.Matches(@"\d\dd \d\dh \d\dm|\d\d:\d\d:\d\d", board.mTxtCd!.Value);
+        // A field of no whole hours (or days) is a single "0", whatever the time of day the test runs at.
+        Assert.Matches(@"\d{1,2}d \d{1,2}h \d\dm|\d{1,2}:\d\d:\d\d", board.mTxtCd!.Value);
         client.Play.Drive.Frames(3);
         client.Play.Shot("board-1-season");
 
