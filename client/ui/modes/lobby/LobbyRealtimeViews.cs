@@ -44,9 +44,14 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
     {
         inner.CloseRoomViews();
         UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+        UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
     }
 
-    public void OpenBattleLoading() => inner.OpenBattleLoading();
+    public void OpenBattleLoading()
+    {
+        UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
+        inner.OpenBattleLoading();
+    }
 
     public void CloseBattleLoading() => inner.CloseBattleLoading();
 
@@ -54,7 +59,13 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
 
     public void OpenMsgBox(int titleTextId, int contentTextId, Action? onOk) => inner.OpenMsgBox(titleTextId, contentTextId, onOk);
 
-    public void OpenMatchMaking() => inner.OpenMatchMaking();
+    /// <summary>The waiting room of a matchmaking room that still fills (the co-op look for co-op matchmaking).</summary>
+    public void OpenMatchMaking()
+    {
+        if (UIMgr.Instance is not { } ui || ui.GetUIViewInstance<MatchMakingView>() != null) return;
+        bool coOp = EngineHost.Current?.GetService<PunManager>()?.GetPunLogic() is CoOpPvpPunLogic;
+        ui.CreateUIViewInstance<MatchMakingView>(true, coOp ? "MatchmakingCoOpView" : "");
+    }
 
     public void OpenNetWaiting() => inner.OpenNetWaiting();
 

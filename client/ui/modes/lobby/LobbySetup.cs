@@ -37,6 +37,20 @@ public sealed class LobbyNetworkFeatures(INetworkFeatures inner) : ForwardingNet
 
     public override bool IsRoomInviteBlocked => UIMgr.Instance?.GetUIViewInstance<CreateRoomView>() != null || Inner.IsRoomInviteBlocked;
 
+    private static MatchMakingView? WaitingRoom => UIMgr.Instance?.GetUIViewInstance<MatchMakingView>();
+
+    public override void OnOwnChatSent(string message)
+    {
+        if (WaitingRoom is { } view) view.OnResetChatCd(message);
+        else Inner.OnOwnChatSent(message);
+    }
+
+    public override void ShowNewChatLines()
+    {
+        if (WaitingRoom is { } view) view.ShowNewMessage();
+        else Inner.ShowNewChatLines();
+    }
+
     public override void CloseFriendLobby()
     {
         UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
