@@ -26,6 +26,14 @@ public static class ChoiceKit
     /// <summary>Seconds left of a countdown that started at <paramref name="start"/> (engine clock).</summary>
     public static int Remaining(float start) => CountdownSeconds - (int)Math.Ceiling(Time.TimeSinceStart - start);
 
+    /// <summary>One countdown step: shows the seconds left in <paramref name="text"/>; true once time is up.</summary>
+    public static bool CountdownOver(float start, Engine.Ui.Text? text)
+    {
+        int remaining = Remaining(start);
+        if (text != null) text.Value = SecondsText(Math.Max(0, remaining));
+        return remaining < 1;
+    }
+
     /// <summary>"12" followed by the seconds label.</summary>
     public static string SecondsText(int seconds) =>
         seconds.ToString(CultureInfo.InvariantCulture) + TextManager.Instance.GetText(TextIdx.Time_Label_Second);

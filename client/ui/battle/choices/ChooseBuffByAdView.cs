@@ -85,9 +85,7 @@ public sealed class ChooseBuffByAdView : UIView
         base.onUpdate();
         if (++m_Frame % 6 != 0 || isChooseBuffOver)
             return;
-        int remaining = ChoiceKit.Remaining(m_TimeStart);
-        if (TxtCd != null) TxtCd.Value = ChoiceKit.SecondsText(Math.Max(0, remaining));
-        if (remaining < 1)
+        if (ChoiceKit.CountdownOver(m_TimeStart, TxtCd))
             OnRandomBuff();
     }
 

@@ -209,9 +209,7 @@ public sealed class ChooseBuffView : UIView
         }
         if (m_Frame % 6 != 0 || !isStartShowCd || isChooseBuffOver)
             return;
-        int remaining = ChoiceKit.Remaining(m_TimeStart);
-        if (TxtCd != null) TxtCd.Value = ChoiceKit.SecondsText(Math.Max(0, remaining));
-        if (remaining < 1)
+        if (ChoiceKit.CountdownOver(m_TimeStart, TxtCd))
             OnRandomBuff();
     }
 

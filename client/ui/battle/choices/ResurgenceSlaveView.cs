@@ -23,8 +23,6 @@ public sealed class ResurgenceSlaveView : UIView
     {
         base.onUpdate();
         if (++m_Frame % 6 != 0) return;
-        int remaining = ChoiceKit.Remaining(m_TimeStart);
-        if (TxtCd != null) TxtCd.Value = ChoiceKit.SecondsText(Math.Max(0, remaining));
-        if (remaining < 1) UIMgr.Instance?.CloseUIViewInstance(this);
+        if (ChoiceKit.CountdownOver(m_TimeStart, TxtCd)) UIMgr.Instance?.CloseUIViewInstance(this);
     }
 }

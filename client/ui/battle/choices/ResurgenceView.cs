@@ -104,9 +104,7 @@ public sealed class ResurgenceView : UIView
         base.onUpdate();
         if (++m_Frame % 6 != 0 || isShowAdClick || m_Pause || Decided)
             return;
-        int remaining = ChoiceKit.Remaining(m_TimeStart);
-        Set(TxtCd, ChoiceKit.SecondsText(Math.Max(0, remaining)));
-        if (remaining < 1)
+        if (ChoiceKit.CountdownOver(m_TimeStart, TxtCd))
             StopResurgence();
     }
 
