@@ -166,6 +166,7 @@ public sealed class ChessInfoView : UIView
             Stars[i].SceneObject.SetActive(i < row.m_Level);
             ChoiceKit.SetStar(Stars[i], row.m_Level);
         }
+        if (isActiveAndEnabled()) StartRoutine(OnRetSize());
         SetStats(unitBrain, unit);
         SetPages(source, initHome);
         IReadOnlyList<eUnitSpec> specs = unitBrain?.GetAllUnitSpec() ?? row.UnitSpec;
@@ -180,6 +181,18 @@ public sealed class ChessInfoView : UIView
             SetEquipItems(unitBrain, source);
             if (ImgUnitAvatar != null) ImgUnitAvatar.Sprite = HudSprites.Unit(row.m_Id);
         }
+    }
+
+    private bool isActiveAndEnabled() => SceneObject.ActiveInHierarchy;
+
+    /// <summary>One frame later, the stars stand behind the name: 10 units after its text, 38 apart.</summary>
+    public System.Collections.IEnumerator OnRetSize()
+    {
+        yield return null;
+        if (TxtUnitName?.Transform is not RectTransform name || Stars.Length == 0 || Stars[0].Transform.Parent is not RectTransform row)
+            yield break;
+        float left = name.AnchoredPosition.X - name.Width * name.Pivot.X;
+        row.AnchoredPosition = new Vector2(left + TxtUnitName.PreferredWidth + 10f + row.Width * row.Pivot.X, row.AnchoredPosition.Y);
     }
 
     /// <summary>The template draws the window at twice the layout's reference size.</summary>
