@@ -6,9 +6,10 @@ using Tarrowind.Rooms.Protocol;
 // Joins (or creates) one room on a room server, says hello with a buffered call and waits until it has heard
 // the hello of every expected player. Prints "OK" and the senders, exit code 0; exit code 1 on a timeout or a
 // refusal ("REFUSED" and the cause). With --until-players K it waits instead until the room holds K players (a game
-// that says no hello) and prints "OK" with their user ids; --app, --version and --token speak as another client.
+// that says no hello) and prints "OK" with their user ids, staying in the room --linger-ms more (so a slow peer sees
+// it there); --app, --version and --token speak as another client.
 // Usage: Tarrowind.Rooms.TestClient --port N --user U --room R --players K [--region eu] [--host 127.0.0.1]
-//        [--until-players K] [--app A] [--version V] [--token T]
+//        [--until-players K] [--linger-ms M] [--app A] [--version V] [--token T]
 string Arg(string name, string fallback)
 {
     int i = Array.IndexOf(args, name);
@@ -20,6 +21,7 @@ string user = Arg("--user", "1");
 string roomName = Arg("--room", "lan");
 int players = int.Parse(Arg("--players", "2"), System.Globalization.CultureInfo.InvariantCulture);
 int untilPlayers = int.Parse(Arg("--until-players", "0"), System.Globalization.CultureInfo.InvariantCulture);
+int lingerMs = int.Parse(Arg("--linger-ms", "0"), System.Globalization.CultureInfo.InvariantCulture);
 var client = new RoomClient(new RoomClientSettings { Host = Arg("--host", "127.0.0.1"), Port = port })
 {
     AppId = Arg("--app", "two-process"),
@@ -48,6 +50,11 @@ while (watch.Elapsed < TimeSpan.FromSeconds(30))
         if (client.InRoom && client.CurrentRoom!.PlayerCount >= untilPlayers)
         {
             Console.WriteLine($"OK {user} with {string.Join(" ", client.CurrentRoom.Players.Select(p => p.UserId))} in {client.CurrentRoom.Name} at {client.Region}");
+            for (var linger = System.Diagnostics.Stopwatch.StartNew(); linger.ElapsedMilliseconds < lingerMs;)
+            {
+                client.Service();
+                Thread.Sleep(5);
+            }
             return 0;
         }
         Thread.Sleep(2);

@@ -54,7 +54,8 @@ public sealed partial class StandaloneServerWindowTests
             Assert.Equal(NetworkHost.Account.SessionId, ((Platform.RoomClient)game.RoomClient).AuthToken);
 
             // With its own session the second client joins the game's room, and the game sees it there.
-            using Process second = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", Args(uid, sid, room));
+            // It stays a while once it sees both players: a loaded machine draws the game's frames slowly.
+            using Process second = ChildProcess.Start("Tarrowind.Rooms.TestClient.dll", Args(uid, sid, room) + " --linger-ms 8000");
             Task<string> said = second.StandardOutput.ReadToEndAsync();
             Assert.True(game.RunUntil(() => game.RoomClient.CurrentRoom?.Players.Any(p => p.UserId == uid.ToString()) == true, 1800),
                 "the game never saw the second client: " + (second.HasExited ? said.Result : "still running"));
