@@ -25,6 +25,8 @@ public class SpireWindowTests : IDisposable
         HomeWindowTests.ReachHome(client);
         SpireMode.ResetInstance();
         Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60), "no spire door on the home screen");
+        client.Drive.Frames(5);
+        client.Shot("home-mode-doors");
         client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
         SpireModeView entry = client.View<SpireModeView>()!;
         Assert.NotNull(entry);
