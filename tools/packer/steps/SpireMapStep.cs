@@ -119,28 +119,7 @@ public sealed class SpireMapStep : IContentStep
     {
         if (!context.Assets.ContainsKey("tSpireMap") || !context.Assets.ContainsKey("tSpireMapNpc") || !context.Assets.ContainsKey("tSpireEvt"))
             return;
-        uint[] previousKey = TEA.KP;
-        TableBytesHandler? previousHandler = RawTable.m_TableBytesHandler;
-        DebugLogHandler? log = DebugUtils.m_LogHandler, warn = DebugUtils.m_LogWarningHandler, error = DebugUtils.m_LogErrorHandler;
-        try
-        {
-            TEA.KP = context.Key;
-            ConfigLibInterface.BytesHandler = name => context.Assets.TryGetValue(name, out byte[]? bytes) ? bytes : null;
-            ConfigLibInterface.RegisterDebugHandler(null, null, null);
-            ConfigLibInterface.Reset();
-            ValidateMaps(context);
-        }
-        catch (Exception e)
-        {
-            context.Warning("SpireMap", 0, 0, $"the spire maps were not checked against the tables: {e.Message}");
-        }
-        finally
-        {
-            TEA.KP = previousKey;
-            RawTable.m_TableBytesHandler = previousHandler;
-            ConfigLibInterface.RegisterDebugHandler(log, warn, error);
-            ConfigLibInterface.Reset();
-        }
+        PackedTables.Check(context, "SpireMap", "the spire maps", () => ValidateMaps(context));
     }
 
     private void ValidateMaps(PackContext context)

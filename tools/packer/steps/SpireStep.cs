@@ -52,29 +52,7 @@ public sealed class SpireStep : IContentStep
     {
         if (!context.Assets.ContainsKey("tSpireNpc") || !context.Assets.ContainsKey("tUnit"))
             return;
-        uint[] previousKey = TEA.KP;
-        TableBytesHandler? previousHandler = RawTable.m_TableBytesHandler;
-        DebugLogHandler? log = DebugUtils.m_LogHandler, warn = DebugUtils.m_LogWarningHandler, error = DebugUtils.m_LogErrorHandler;
-        try
-        {
-            TEA.KP = context.Key;
-            ConfigLibInterface.BytesHandler = name => context.Assets.TryGetValue(name, out byte[]? bytes) ? bytes : null;
-            ConfigLibInterface.RegisterDebugHandler(null, null, null);
-            ConfigLibInterface.Reset();
-            ValidateLineups(context);
-        }
-        catch (Exception e)
-        {
-            // A table that does not load is reported by the table step; say only why the line-ups went unchecked.
-            context.Warning("spire", 0, 0, $"the spire line-ups were not checked against the tables: {e.Message}");
-        }
-        finally
-        {
-            TEA.KP = previousKey;
-            RawTable.m_TableBytesHandler = previousHandler;
-            ConfigLibInterface.RegisterDebugHandler(log, warn, error);
-            ConfigLibInterface.Reset();
-        }
+        PackedTables.Check(context, "spire", "the spire line-ups", () => ValidateLineups(context));
     }
 
     private void ValidateLineups(PackContext context)
