@@ -120,4 +120,7 @@ public interface ILobbyStarts
 {
     /// <summary>Asks the backend for a friend room id and opens the friend room lobby as its master.</summary>
     void StartFriendRoom();
+
+    /// <summary>Opens the duo co-op lobby as pair master and makes its pairing room; false when it has none.</summary>
+    bool StartDuo() => false;
 }

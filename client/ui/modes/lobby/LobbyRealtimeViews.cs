@@ -45,11 +45,14 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
         inner.CloseRoomViews();
         UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
         UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
+        UIMgr.Instance?.CloseUIViewInstance<CoOpCoupleView>();
+        UIMgr.Instance?.CloseUIViewInstance<SpinView>();
     }
 
     public void OpenBattleLoading()
     {
         UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
+        UIMgr.Instance?.CloseUIViewInstance<SpinView>();
         inner.OpenBattleLoading();
     }
 
@@ -64,6 +67,7 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
     {
         if (UIMgr.Instance is not { } ui || ui.GetUIViewInstance<MatchMakingView>() != null) return;
         bool coOp = EngineHost.Current?.GetService<PunManager>()?.GetPunLogic() is CoOpPvpPunLogic;
+        ui.CloseUIViewInstance<CoOpCoupleView>();
         ui.CreateUIViewInstance<MatchMakingView>(true, coOp ? "MatchmakingCoOpView" : "");
     }
 
@@ -73,9 +77,25 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
 
     public void OnTeammateBoughtBuff(int uid) => inner.OnTeammateBoughtBuff(uid);
 
-    public void ShowPairingChat(string message) => inner.ShowPairingChat(message);
+    private static CoOpCoupleView? Pairing => UIMgr.Instance?.GetUIViewInstance<CoOpCoupleView>();
 
-    public void RefreshPairing(bool joined, bool master) => inner.RefreshPairing(joined, master);
+    public void ShowPairingChat(string message)
+    {
+        if (Pairing is { } view) view.ShowNewMessage(message);
+        else inner.ShowPairingChat(message);
+    }
+
+    /// <summary>The duo lobby redraws; a guest who joined the master's pairing room gets it opened as guest.</summary>
+    public void RefreshPairing(bool joined, bool master)
+    {
+        if (Pairing is { } view) view.UpdatePlayerInfo();
+        else if (joined && !master && UIMgr.Instance?.CreateUIViewInstance<CoOpCoupleView>() is { } guest)
+        {
+            guest.UpdatePlayerInfo();
+            guest.Init(false);
+        }
+        inner.RefreshPairing(joined, master);
+    }
 
     public bool IsReviveOpen => inner.IsReviveOpen;
 

@@ -28,6 +28,16 @@ public sealed class LobbyStarts : ILobbyStarts
         view?.UpdatePlayerInfo(true);
         view?.RoomMasterInit();
     }
+
+    /// <summary>The duo lobby as pair master: the pairing room named after the player is made.</summary>
+    public bool StartDuo()
+    {
+        if (EngineHost.Current?.GetService<PunManager>() is not { } manager) return false;
+        CoOpCoupleView? view = UIMgr.Instance?.CreateUIViewInstance<CoOpCoupleView>();
+        view?.Init(true);
+        manager.SetupInstance<CouplePunLogic>().CreateCouple();
+        return true;
+    }
 }
 
 /// <summary>What the backend's friend room replies tell the lobby: whether it is open, and its closing on a refusal.</summary>

@@ -54,6 +54,7 @@ public sealed class MatchMakingView : UIView
         BtnLeave?.OnClick.AddListener(OnClickBtnLeave);
         BtnSent?.OnClick.AddListener(OnClickSent);
         InputText?.OnEndEdit.AddListener(_ => OnClickSent());
+        UIMgr.Instance?.CloseUIViewInstance<SpinView>();
         UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
         FriendManager.Instance.Reset();
         RefreshSeats();

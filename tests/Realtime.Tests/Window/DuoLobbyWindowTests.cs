@@ -1,0 +1,55 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Session;
+using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Lobby;
+
+namespace Tarrowind.Realtime.Tests.Window;
+
+[Collection(RealtimeCollection.Name)]
+public sealed class DuoLobbyWindowTests
+{
+    [GameWindowFact]
+    public void TheDuoLobbyMakesThePairingRoomAndAloneGoesToARandomPartnerWithTheSpinnerThenToCoOp()
+    {
+        using var game = new GameWindow("Pair");
+        HomeView.Starts.StartDuo();
+
+        // The pair master's lobby: the pairing room named after the player, the player in the first slot, the invite tab.
+        Assert.True(game.RunUntil(() => game.View<CoOpCoupleView>() != null, 60), "no duo lobby");
+        CoOpCoupleView view = game.View<CoOpCoupleView>()!;
+        string me = CommonManager.Instance.NickName;
+        Assert.True(game.RunUntil(() => game.RoomClient is { InRoom: true } && game.Manager.CoOpLobby != null, 1800), "no pairing room");
+        Assert.Equal("c" + CommonManager.Instance.Uid, game.RoomClient.CurrentRoom!.Name);
+        Assert.True(game.RunUntil(() => game.View<NetWaitingView>() == null, 60), "the network wait stays");
+        Assert.Equal(me, view.SlotName(0));
+        Assert.False(view.GPlayData[1]!.ActiveSelf);
+        Assert.True(view.GInviteView!.ActiveSelf);
+        Assert.False(view.BtnChat!.Interactable);
+        Assert.True(view.HandleEscape());
+        var lobbyShot = game.Shot("duo-lobby");
+        var slot1 = lobbyShot.GetPixel(lobbyShot.Width * 330 / 540, lobbyShot.Height * 150 / 960);
+        Assert.True(slot1.R < 80 && slot1.B < 130, "the empty partner slot is drawn: " + slot1);
+
+        // Alone without an invitation out, the start asks about a random partner; yes leaves for the spinner.
+        game.Tap(view.BtnStart!);
+        Assert.True(game.RunUntil(() => game.View<MessageBoxView>() != null, 60), "no random partner question");
+        game.Tap(game.View<MessageBoxView>()!.Btn_Yes!);
+        Assert.True(game.RunUntil(() => game.View<SpinView>() != null && game.View<CoOpCoupleView>() == null, 60), "no spinner");
+        SpinView spin = game.View<SpinView>()!;
+        Assert.True(game.RunUntil(() => spin.TxtTime!.Value == "2s", 200), "the spinner's clock: " + spin.TxtTime!.Value);
+        game.Shot("duo-spinner");
+
+        // Nobody comes within fifteen seconds: co-op with a bot partner, whose waiting room replaces the spinner.
+        Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null, 2400), "no co-op waiting room");
+        Assert.Null(game.View<SpinView>());
+        Assert.IsAssignableFrom<CoOpPvpPunLogic>(game.Manager.GetPunLogic());
+        game.Shot("duo-coop-waiting-room");
+    }
+
+    [Theory]
+    [InlineData(0f, "0s")]
+    [InlineData(0.01f, "1s")]
+    [InlineData(1f, "1s")]
+    [InlineData(12.5f, "13s")]
+    public void TheSpinnerCountsSecondsRoundedUp(float elapsed, string shown) => Assert.Equal(shown, SpinView.TimeText(elapsed));
+}
