@@ -58,7 +58,7 @@ public partial class ZorBrainData_Player
             if ((long)u.m_DynamicStruct.m_PlayerBrain.BrainId != player.BrainId) continue;
             if (u.ConstData.m_SpawnStruct.m_Side != eSide.Enemy) continue;
             if (!u.UnitInfoEqualTo(unit, true)) continue;
-            Console.WriteLine("EquipItemOnEnemyUnit : " + player.BrainId + ", " + item + ", " + u.ConstData.m_SpawnStruct.m_BrainId);
+            ZorDebug.Log("EquipItemOnEnemyUnit : " + player.BrainId + ", " + item + ", " + u.ConstData.m_SpawnStruct.m_BrainId);
             return;
         }
     }

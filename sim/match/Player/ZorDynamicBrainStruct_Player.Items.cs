@@ -39,7 +39,7 @@ public partial struct ZorDynamicBrainStruct_Player
     {
         if (item < 1) return;
         AddItemToBag(item, 1);
-        Console.WriteLine("GiveBack Board UnitItems:   item: " + item);
+        ZorDebug.Log("GiveBack Board UnitItems:   item: " + item);
     }
 
     static bool HasItemWhere(List<short>? items, Func<TableItemStruct, bool> test)

@@ -42,7 +42,7 @@ public class ZorInput_ResumeSpire : ZorInput
         m_BotRandomZ = opponent.m_DynamicStruct.m_ZorAIRandom.m_z;
         m_SpireMapInfo = new SpireMapInfo();
         m_SpireMapInfo.CopyFrom(context.SpireMapInfo);
-        Console.Error.WriteLine("ZorInput_ResumeSpire Create: " + m_SpireMapInfo.MapId + " " + m_SpireMapInfo.CurNodeId);
+        ZorDebug.LogWarning("ZorInput_ResumeSpire Create: " + m_SpireMapInfo.MapId + " " + m_SpireMapInfo.CurNodeId);
         var rec = human.m_DynamicStruct;
         m_Round = level.m_DynamicStruct.m_Round;
         m_HumanGold = (short)rec.Gold;
@@ -173,7 +173,7 @@ public class ZorInput_ResumeSpire : ZorInput
 
     public override void Process(ZorContext context)
     {
-        Console.Error.WriteLine("ZorInput_ResumeSpire Process: " + m_SpireMapInfo.MapId + " " + m_SpireMapInfo.CurNodeId + "  zorcontext: " + context.SpireMapInfo.CurNodeId);
+        ZorDebug.LogWarning("ZorInput_ResumeSpire Process: " + m_SpireMapInfo.MapId + " " + m_SpireMapInfo.CurNodeId + "  zorcontext: " + context.SpireMapInfo.CurNodeId);
         var problem = Check(context);
         if (problem != null)
         {

@@ -60,7 +60,7 @@ public struct SpireMapInfo
     {
         writer.WriteInt(list?.Count ?? 0);
         if (list == null) return;
-        Console.WriteLine(label + list.Count);
+        ZorDebug.Log(label + list.Count);
         foreach (var v in list) writer.WriteInt(v);
     }
 
@@ -77,7 +77,7 @@ public struct SpireMapInfo
             NodeRecords ??= new List<int>();
             if (!NodeRecords.Contains(CurNodeId))
             {
-                Console.Error.WriteLine("SetNodeFinished : " + CurNodeId);
+                ZorDebug.LogWarning("SetNodeFinished : " + CurNodeId);
                 NodeRecords.Add(CurNodeId);
             }
         }
