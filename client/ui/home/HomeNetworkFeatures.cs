@@ -41,6 +41,18 @@ public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : Forwar
 
     public override void ShowPlayInfo() => Home?.ShowPlayInfo();
 
+    public override void SetSocialHint(int count)
+    {
+        Home?.SetSocialHint(count);
+        Inner.SetSocialHint(count);
+    }
+
+    public override void SetEventHint(int on)
+    {
+        Home?.SetEventHint(on);
+        Inner.SetEventHint(on);
+    }
+
     public override void RefreshHomeBalances()
     {
         Home?.UpdateGoldGems();

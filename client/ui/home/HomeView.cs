@@ -136,6 +136,7 @@ public sealed partial class HomeView : UIView
         m_SlideFrom = m_PagePos;
         Slides++;
         MarkPage(page);
+        SettleBadge(page);
         if (page == 1) ClickShopTabs(curShopTab);
         UiRoles.Sound.PlayUiSound("Switch_scene");
     }

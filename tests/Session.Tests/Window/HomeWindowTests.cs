@@ -138,4 +138,31 @@ public class HomeWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("home-chest-landed");
     }
+
+    [SessionWindowFact]
+    public void Page_badges_show_the_unread_mail_and_go_when_their_page_is_entered()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
+
+        // The welcome mail is unread: the mail notice poll (after 5 s) puts a 1 on the events tab.
+        Assert.True(client.RunUntil(() => home.BadgeText(5) == "1", 900), "no events badge");
+        Assert.True(client.Backend.Controls!.CommandLog.Any(c => c.Command == 17007));
+        home.SetShopHint(2);
+        client.Drive.Frames(3);
+        client.Shot("home-badges");
+        Assert.Equal("2", home.BadgeText(1));
+        Assert.Null(home.BadgeText(2));
+
+        // Entering the events page by its tab hides its badge; the shop's goes when the shop is entered.
+        client.Tap(home.Transform.Find("TabBottom/Events/BtnEvents")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 5, 120));
+        Assert.Null(home.BadgeText(5));
+        Wait(client, 0.35f);
+        home.OnClickPage(1);
+        Assert.Null(home.BadgeText(1));
+        // A count for the page shown is not put on its badge.
+        home.SetShopHint(3);
+        Assert.Null(home.BadgeText(1));
+    }
 }
