@@ -147,7 +147,7 @@ public class HomeWindowTests : IDisposable
 
         // The welcome mail is unread: the mail notice poll (after 5 s) puts a 1 on the events tab.
         Assert.True(client.RunUntil(() => home.BadgeText(5) == "1", 900), "no events badge");
-        Assert.True(client.Backend.Controls!.CommandLog.Any(c => c.Command == 17007));
+        Assert.Contains(client.Backend.Controls!.CommandLog, c => c.Command == 17007);
         home.SetShopHint(2);
         client.Drive.Frames(3);
         client.Shot("home-badges");

@@ -13,13 +13,13 @@ public class MailWindowTests
     public void A_reward_mail_opens_is_marked_read_and_its_gold_is_claimed_once()
     {
         using var client = new SocialClient();
-        // The welcome letter carries its gold as a letter; a reward mail is what a player claims.
+        // A reward mail is what a player claims (the welcome mail is one too: the gift is found by its title).
         Assert.True(client.Play.Backend.Controls!.SendMailAsync(client.Uid, 2, "A <i>gift</i>", "For you.", gold: 300, gems: 0).GetAwaiter().GetResult());
         client.OpenSocialPage();
         client.Play.Tap(client.Page.BtnMail!);
         Assert.True(client.Play.RunUntil(() => client.Play.View<NewAndEmailView>()?.m_itemList.Count > 0, 600), "no mail listed");
         NewAndEmailView box = client.Play.View<NewAndEmailView>()!;
-        ListItem_Email row = box.m_itemList.Single(r => r.GetData()!.type == 2);
+        ListItem_Email row = box.m_itemList.Single(r => r.GetData()!.type == 2 && r.TxtTitle!.Value == "A <i>gift</i>");
         Assert.Equal("A <i>gift</i>", row.TxtTitle!.Value);
         Assert.Equal(0, row.GetData()!.read);
         Assert.True(row.GoNew!.ActiveSelf);
@@ -45,12 +45,12 @@ public class MailWindowTests
         Assert.Equal(claimed, CommonManager.Instance.Candy);
         Assert.Equal(4, row.ShownIcon);
 
-        // The mailbox fetched again keeps the mail collected: collect-all finds nothing left.
+        // The mailbox fetched again keeps the mail collected; only the welcome mail's gold is left to collect.
         UIMgr.Instance!.CloseUIViewInstance<EmailDetailView>();
         box.OnShowEmail();
         Assert.True(client.Play.RunUntil(() => box.m_itemList.Count > 0 && !ReferenceEquals(box.m_itemList[0].GetData(), row.GetData()), 600));
-        Assert.Equal(1, box.m_itemList.Single(r => r.GetData()!.type == 2).GetData()!.received);
-        Assert.False(MailManager.Instance.IsRewardCanGetInAllMail());
+        Assert.Equal(1, box.m_itemList.Single(r => r.GetData()!.type == 2 && r.TxtTitle!.Value == "A <i>gift</i>").GetData()!.received);
+        Assert.Equal(0, box.m_itemList.Single(r => r.TxtTitle!.Value != "A <i>gift</i>" && r.GetData()!.type == 2).GetData()!.received);
     }
 
     [WindowFact]
