@@ -97,8 +97,8 @@ internal sealed class ChoiceMatch : IDisposable
     }
 
     /// <summary>
-    /// Runs an endless match on until <paramref name="done"/>, starting each round as the endless screen's start
-    /// button does (the match waits for it in the preparation phase).
+    /// Runs an endless match on until <paramref name="done"/>, starting each round by a tap on the battle screen's
+    /// start button (the match waits for it in the preparation phase, where the button shows).
     /// </summary>
     public void RunEndlessUntil(Func<bool> done, int maxFrames, float speed = 6f)
     {
@@ -108,8 +108,11 @@ internal sealed class ChoiceMatch : IDisposable
             if (done()) return true;
             if (HudBrains.Level is { } level && level.StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Idle && started != level.m_DynamicStruct.m_Round && !InputBlocked)
             {
-                started = level.m_DynamicStruct.m_Round;
-                BattleHudCommands.Input(new ZorInput_StartEndlessRound(Context));
+                if (BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
+                {
+                    started = level.m_DynamicStruct.m_Round;
+                    Tap(start);
+                }
             }
             return false;
         }, maxFrames, speed);

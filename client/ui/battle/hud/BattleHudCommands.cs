@@ -19,7 +19,8 @@ public static class BattleHudCommands
         IBattleSession? session = BattleSession.Current;
         if (session == null || session.GameEnded)
             return false;
-        session.Input(input);
+        // Through the session's door, so that two commands of a kind made in one frame both arrive.
+        BattleSession.Send(input);
         return true;
     }
 }

@@ -78,9 +78,16 @@ public sealed partial class BattleView
 
     private void OnLevelState(eZorAIState state, ZorBrainData_Level? level)
     {
+        bool waitsForStart = HudBrains.Context is { } ctx
+            && ZorAILibInterface.GetGameMode(ctx).Mode is eGameMode.OfflineEndless or eGameMode.OfflineSpire;
         switch (state)
         {
+            case eZorAIState.Idle when waitsForStart:
+                DetailInfo?.ShowEndlessRoundStart(true);
+                break;
             case eZorAIState.Standby:
+                if (waitsForStart)
+                    DetailInfo?.ShowEndlessRoundStart(false);
                 BattleReady(level?.m_DynamicStruct.m_Round ?? 0);
                 PlayerRank?.UpdateTeamInfo();
                 break;

@@ -103,6 +103,9 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         SetCards(me.m_DynamicStruct.m_CardDealt, me);
         if (_DeployState == DEPLOY_STATE.Idle)
             UpdateItemInventory();
+        // The screen may open after the first shop phase began: the start button follows the level's state too.
+        if (HudBrains.Context is { } ctx && ZorAILibInterface.GetGameMode(ctx).Mode is eGameMode.OfflineEndless or eGameMode.OfflineSpire)
+            DetailInfo?.ShowEndlessRoundStart(HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Idle);
     }
 
     /// <summary>Opens the screen (or takes the open one).</summary>

@@ -21,7 +21,7 @@ public sealed class BattleViewDetailInfo : Component
     public Text? TxtRound, TxtPhaseTimer, TextPlayerGold, TextPlayerPop, TextExpTitle, TextAddExpGold, TextRefreshGold, TextLv;
     public Image? ImgExpSlider, ImgLock, ImgUnlock, ImgRefreshIcon;
     public List<Image> ImgInterestCoins = new();
-    public Button? BtnAddExp, BtnRefreshCards, BtnLockCards, BtnGold, BtnExp;
+    public Button? BtnAddExp, BtnRefreshCards, BtnLockCards, BtnGold, BtnExp, BtnEndlessRoundStart;
     public SceneObject? LowHpRemind;
     public string[] PopColorCodes = ["00FF00", "FFFFFF", "FF3333"];
 
@@ -57,8 +57,10 @@ public sealed class BattleViewDetailInfo : Component
             BtnLockCards?.OnClick.AddListener(OnClickLockCards);
             BtnGold?.OnClick.AddListener(OnClickGold);
             BtnExp?.OnClick.AddListener(OnClickExp);
+            BtnEndlessRoundStart?.OnClick.AddListener(OnClickBtnEndlessRoundStart);
             m_Bound = true;
         }
+        ShowEndlessRoundStart(false);
         if (ImgExpSlider != null)
         {
             ImgExpSlider.Type = ImageType.Filled;
@@ -320,6 +322,19 @@ public sealed class BattleViewDetailInfo : Component
             return;
         m_LastLockTime = now;
         BattleHudCommands.Input(new ZorInput_LockCards(ctx, me.BrainId, !me.m_DynamicStruct.m_LockCards));
+    }
+
+    /// <summary>
+    /// The early round start of the offline endless and spire modes, whose shop phase waits for it: shown in their
+    /// shop phase, hidden from the standby on.
+    /// </summary>
+    public void ShowEndlessRoundStart(bool show) => BtnEndlessRoundStart?.SceneObject.SetActive(show);
+
+    public void OnClickBtnEndlessRoundStart()
+    {
+        if (HudBrains.Context is not { } ctx || !BattleHudCommands.CanSend)
+            return;
+        BattleHudCommands.Input(new ZorInput_StartEndlessRound(ctx));
     }
 
     /// <summary>The experience button of the bar: the experience against the next level, in the popup's place.</summary>
