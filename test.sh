@@ -18,8 +18,15 @@ log=$(mktemp)
 set +e
 # One test assembly at a time (-m:1): the window tests that drive the game against its local backend count frames
 # of a real window, and starve while the simulation tests take every core in parallel with them.
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 "$@" 2>&1 | tee "$log"
+# The session's window tests of the reward and mode screens run in a test host of their own: one host that opens
+# every window of that project in turn has been seen to run out of native resources on a loaded machine.
+split='FullyQualifiedName~Tarrowind.Session.Tests.Window.Rewards|FullyQualifiedName~Tarrowind.Session.Tests.Window.Modes'
+rest='FullyQualifiedName!~Tarrowind.Session.Tests.Window.Rewards&FullyQualifiedName!~Tarrowind.Session.Tests.Window.Modes'
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --filter "$rest" "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --filter "$split" "$@" 2>&1 | tee -a "$log"
+rc2=${PIPESTATUS[0]}
+[ "$rc" -eq 0 ] && rc=$rc2
 set -e
 
 sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}'; }
