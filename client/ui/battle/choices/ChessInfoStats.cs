@@ -29,16 +29,16 @@ public static class ChessInfoStats
 
         if (SynergyOwner(brain) is { } owner)
         {
-            foreach (eUnitSpec spec in brain.GetAllUnitSpec())
+            foreach (eUnitSpec synergy in brain.GetAllUnitSpec())
             {
-                int tier = owner.GetSynergyTier(spec);
-                if (tier < 1 || SynergySkill(spec, tier) is not { } k) continue;
-                if (spec == eUnitSpec.Berserker && tier == 1)
+                int tier = owner.GetSynergyTier(synergy);
+                if (tier < 1 || SynergySkill(synergy, tier) is not { } k) continue;
+                if (synergy == eUnitSpec.Berserker && tier == 1)
                 {
                     float s = k.Struct.BuffSpeedScale.CalculateWithProgression(brain).floatValue;
                     if (s < 0) interval *= 1 + s;
                 }
-                else if (spec == eUnitSpec.Ranger)
+                else if (synergy == eUnitSpec.Ranger)
                 {
                     AddScaled(k.Struct.BuffDamageScale.CalculateWithProgression(brain), bLowZ, bHighZ, ref aLow, ref aHigh);
                 }
@@ -100,8 +100,8 @@ public static class ChessInfoStats
         return player;
     }
 
-    private static TableSkillData? SynergySkill(eUnitSpec spec, int tier) =>
-        ConfigLibInterface.GetSynergyData(spec) is { } syn && (int)syn.Struct.m_SkillId >= 1 ? ConfigLibInterface.GetSkillData(syn.Struct.m_SkillId, tier) : null;
+    private static TableSkillData? SynergySkill(eUnitSpec synergy, int tier) =>
+        ConfigLibInterface.GetSynergyData(synergy) is { } syn && (int)syn.Struct.m_SkillId >= 1 ? ConfigLibInterface.GetSkillData(syn.Struct.m_SkillId, tier) : null;
 
     private static void AddScaled(ZorFloat v, ZorFloat low, ZorFloat high, ref int aLow, ref int aHigh)
     {
