@@ -82,4 +82,15 @@ public class SpireMapTextTests
         Assert.Equal(45f, SpireLinkLayout.Angle(new(0, 0), new(-100, 100)), 3);
         Assert.Equal(315f, SpireLinkLayout.Angle(new(0, 0), new(100, 100)), 3);
     }
+
+    [Theory]
+    [InlineData(1234f, 90f, 1000f, 200f)]
+    [InlineData(40f, 3490f, 100f, 3400f)]
+    [InlineData(575f, 625f, 600f, 600f)]
+    [InlineData(524f, 676f, 500f, 700f)]
+    public void TheEditorSnapsADraggedNodeToItsGridWithinTheLimits(float x, float y, float gx, float gy)
+    {
+        var editor = new SpireMapEditor();
+        Assert.Equal(new System.Numerics.Vector2(gx, gy), editor.GetIntegerVec3(new System.Numerics.Vector2(x, y)));
+    }
 }

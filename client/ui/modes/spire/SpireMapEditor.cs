@@ -8,9 +8,10 @@ namespace Tarrowind.Ui.Modes.Spire;
 /// <summary>
 /// The spire map text: line 1 the map id, line 2 the map height, then one node per line
 /// (<c>Id:Index|x,y|Type|Layer|Contents|ChildNodes|ParentNodes</c>, or the older form without the layer). Lines end
-/// in CR LF. The map screen reads it; the map editor tool writes it.
+/// in CR LF. The map screen reads it through these static operations; the component itself is the controller of
+/// the developer map editor scene (editor/), which reads and writes it.
 /// </summary>
-public static class SpireMapEditor
+public sealed partial class SpireMapEditor
 {
     public const string ResourcePrefix = "SpireMap/Map_";
 
@@ -24,6 +25,26 @@ public static class SpireMapEditor
         string? text = LoadText(ResourcePrefix + mapId.ToString(CultureInfo.InvariantCulture));
         return text == null ? null : ParseMap(text);
     }
+
+    /// <summary>The map of an id read from a resources folder (SpireMap/Map_&lt;id&gt;.txt), as the editor reads it.</summary>
+    public static SpireMapData? ReadMap(string resourcesFolder, int mapId)
+    {
+        if (mapId <= 0) return null;
+        string path = MapPath(resourcesFolder, mapId);
+        try
+        {
+            return File.Exists(path) ? ParseMap(File.ReadAllText(path, Encoding.ASCII)) : null;
+        }
+        catch (IOException e)
+        {
+            DebugUtils.Error("Map " + path + " does not read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Where a map's text lies under a resources folder.</summary>
+    public static string MapPath(string resourcesFolder, int mapId) =>
+        Path.Combine(resourcesFolder, "SpireMap", "Map_" + mapId.ToString(CultureInfo.InvariantCulture) + ".txt");
 
     /// <summary>Reads a whole map text; null when it has fewer than two lines.</summary>
     public static SpireMapData? ParseMap(string text)
@@ -82,7 +103,7 @@ public static class SpireMapEditor
     public static string? WriteMap(string resourcesFolder, int mapId, int height, IReadOnlyList<SpireNodeData> nodes)
     {
         if (mapId <= 0 || height <= 0 || nodes.Count == 0) return null;
-        string path = Path.Combine(resourcesFolder, "SpireMap", "Map_" + mapId.ToString(CultureInfo.InvariantCulture) + ".txt");
+        string path = MapPath(resourcesFolder, mapId);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (File.Exists(path)) File.Delete(path);
         File.WriteAllText(path, MapText(mapId, height, nodes), Encoding.ASCII);
