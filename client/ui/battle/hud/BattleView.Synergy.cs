@@ -160,7 +160,7 @@ public sealed partial class BattleView
             icon.Sprite = HudSprites.Synergy(row.Struct.m_Icon);
         if (tip.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text text)
             text.Value = (row != null ? TextManager.Instance.GetText(row.Struct.m_Name) + " " : "")
-                + UIUtils.GetText(TextIdx.BattleSynergy_Activated, tier) + " " + HudText.Num(tier);
+                + UIUtils.GetText(TextIdx.BattleSynergy_Activated, HudText.Num(tier));
         yield return new WaitSeconds(1.5f);
         if (tip.Transform is RectTransform rt)
             rt.TweenAnchorPosY(rt.AnchoredPosition.Y + 200f, 1f);

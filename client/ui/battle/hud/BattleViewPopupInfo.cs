@@ -44,7 +44,7 @@ public sealed class BattleViewPopupInfo : Component
         TablePlayerLv.TablePlayerLvStruct s = lvData.Struct;
         HudText.Set(TextExpInfo, StringFormatter.Format(OddsFormat, HudText.Num(s.m_QualityDrop_1), HudText.Num(s.m_QualityDrop_2),
             HudText.Num(s.m_QualityDrop_3), HudText.Num(s.m_QualityDrop_4), HudText.Num(s.m_QualityDrop_5)));
-        HudText.Set(TextExpTitle, UIUtils.GetText(TextIdx.BattleMsg_ShopDropRate, s.m_Lv));
+        HudText.Set(TextExpTitle, UIUtils.GetText(TextIdx.BattleMsg_ShopDropRate, HudText.Num(s.m_Lv)));
     }
 
     public void ShowGoldInfo(TablePlayerLv.TablePlayerLvData? lvData, ZorBrainData_Player? player, ZorBrainData_Level? level)
