@@ -127,6 +127,19 @@ public sealed class RealtimeBattleSession(NetworkRPC rpc) : IBattleSession
         return card.userId == null ? null : new BattleSeatCard(card.userId, card.nickName ?? "", card.avatar ?? "", card.strophyNum ?? "", card.playerLv ?? "", card.avatarFrame ?? "");
     }
 
+    public bool? HasRoomMember(string userId)
+    {
+        IRoomClient rooms = Rpc.Env.Rooms;
+        if (!rooms.IsConnected || !rooms.InRoom || rooms.CurrentRoom is not { } room)
+            return null;
+        foreach (var member in room.Players)
+        {
+            if (!member.IsInactive && member.UserId == userId)
+                return true;
+        }
+        return false;
+    }
+
     public void PetMove(int fromPlayer, int side, System.Numerics.Vector3 pos, string anim, int emoji, float emojiDur) =>
         Rpc.OnPetMove(fromPlayer, side, pos, anim, emoji, emojiDur);
 

@@ -60,6 +60,12 @@ public interface IBattleSession
 
     /// <summary>The room's player card of a seat's user id; null without a room or a card.</summary>
     BattleSeatCard? SeatCard(string? userId) => null;
+
+    /// <summary>
+    /// Whether an active member of the room has that user id; null while the battle is not connected and inside a
+    /// room (always without a room).
+    /// </summary>
+    bool? HasRoomMember(string userId) => null;
 }
 
 /// <summary>What the room's player card says of a seat: texts as the card carries them (empty when unknown).</summary>

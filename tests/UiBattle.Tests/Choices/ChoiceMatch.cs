@@ -28,7 +28,9 @@ internal sealed class ChoiceMatch : IDisposable
     private readonly bool m_OwnsHost;
 
     /// <param name="tick">How a frame is stepped (a backend harness also polls its HTTP); the host's step by default.</param>
-    public ChoiceMatch(EngineHost host, eGameMode mode = eGameMode.Offline, int seats = 8, Action<float>? tick = null)
+    /// <param name="session">Puts another session in front of the offline one before the battle starts (a room's stand-in).</param>
+    public ChoiceMatch(EngineHost host, eGameMode mode = eGameMode.Offline, int seats = 8, Action<float>? tick = null,
+        Func<OfflineBattleSession, IBattleSession>? session = null)
     {
         Host = host;
         m_OwnsHost = tick == null;
@@ -45,6 +47,8 @@ internal sealed class ChoiceMatch : IDisposable
         RewardedAds.Shared.Init();
         ZorAssetBundleManager.ResetInstance();
         Session = OfflineBattle.Start(host, seats, mode, startDelay: 0f);
+        if (session != null)
+            BattleSession.Current = session(Session);
         RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && !InputBlocked, 900);
     }
 

@@ -20,7 +20,9 @@ public sealed class BattleHudScreens : IBattleScreens
     public void OpenBattleScreens(bool teamMode)
     {
         FloatingView.Open();
-        BattleView.Open()?.DetailInfo?.ApplyTutorialHold();
+        BattleView? view = BattleView.Open();
+        view?.UseRankList(teamMode);
+        view?.DetailInfo?.ApplyTutorialHold();
     }
 
     public void SetTutorailBtn(bool isAddExpBtn) => BattleView.Instance?.DetailInfo?.SetTutorailBtn(isAddExpBtn);

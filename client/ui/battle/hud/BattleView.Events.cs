@@ -53,6 +53,13 @@ public sealed partial class BattleView
             case Ev.OnResurrection when player != null:
                 PlayerRank?.UpdateOneResurrectionHp(player);
                 break;
+            case Ev.PlayerAddHp when player != null:
+            case Ev.SpireEvtTriggered when player != null:
+                PlayerRank?.UpdateOneHp(player);
+                break;
+            case Ev.OnGetBuffItem:
+                PlayerRank?.InitBuffView();
+                break;
             case Ev.LevelIdleInited:
                 OnEnterIdle();
                 break;

@@ -18,7 +18,9 @@ namespace Tarrowind.Client.UI.Battle;
 /// </summary>
 public sealed partial class BattleView
 {
+    /// <summary>The rank list in use: <see cref="PlayerRankSingle"/>, or <see cref="PlayerRankDuo"/> in the team modes.</summary>
     public BattleViewPlayerRank? PlayerRank;
+    public BattleViewPlayerRank? PlayerRankSingle, PlayerRankDuo;
     public BattleViewSynergy? SynergyView;
     public BattleViewDpsRank? DpsRank;
     public BattleViewRecord? RecordView;
@@ -40,8 +42,23 @@ public sealed partial class BattleView
     public const float JailSlide = 314f;
     private readonly List<BattleViewSynergySlot> m_SynergEmList = new();
 
+    /// <summary>Points the screen at the rank list of the match: rows in pairs in the team modes.</summary>
+    public void UseRankList(bool teamMode)
+    {
+        PlayerRankSingle ??= PlayerRank;
+        BattleViewPlayerRank? used = teamMode && PlayerRankDuo != null ? PlayerRankDuo : PlayerRankSingle;
+        if (used == null)
+            return;
+        bool showing = PlayerRank?.Showing ?? true;
+        PlayerRank = used;
+        PlayerRankSingle?.SceneObject.SetActive(ReferenceEquals(used, PlayerRankSingle));
+        PlayerRankDuo?.SceneObject.SetActive(ReferenceEquals(used, PlayerRankDuo));
+        used.SwitchShow(showing);
+    }
+
     private void InitRounds()
     {
+        UseRankList((BattleSession.Current?.GameMode ?? HudBrains.Mode).IsTeam);
         BtnReturnObj?.SetActive(false);
         AniWin?.SetActive(false);
         AniLose?.SetActive(false);

@@ -30,6 +30,8 @@ public sealed class BattleViewPlayerSlot : Component
     public EaseCurve emojiCurve = new([new CurveKey(0f, 0f), new CurveKey(0.76f, 1.06f), new CurveKey(1f, 1f)]);
 
     public BattleViewPlayerRank? playerRankView;
+    /// <summary>The pair this row belongs to in the team modes, or null.</summary>
+    public BattleViewPlayerSlotCouple? m_SlotCouple;
     private long curBrainId;
     public short teamState = 2;
     public bool isDead, isFighting;
@@ -52,6 +54,31 @@ public sealed class BattleViewPlayerSlot : Component
         }
         if (EmojiRoot != null)
             EmojiRoot.SceneObject.SetActive(false);
+    }
+
+    public void SetSlotCouple(BattleViewPlayerSlotCouple couple) => m_SlotCouple = couple;
+
+    /// <summary>Rendered frames between two looks at whether the row's player is still in the room.</summary>
+    public const int OfflineCheckEvery = 1800;
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % OfflineCheckEvery == 0)
+            UpdateOffline();
+    }
+
+    /// <summary>
+    /// In the team modes, while the battle is in its room: the offline marker shows exactly when no member of the
+    /// room has the row's user id (bots and rows without a numeric user id are left alone).
+    /// </summary>
+    public void UpdateOffline()
+    {
+        if (GoOffline == null || !HudBrains.Mode.IsTeam || BattleSession.Current is not { } session)
+            return;
+        if (!long.TryParse(uid, NumberStyles.Integer, CultureInfo.InvariantCulture, out long id) || id <= 0)
+            return;
+        if (session.HasRoomMember(uid) is bool present)
+            GoOffline.SetActive(!present);
     }
 
     public bool EqualThisPlayer(long brainId) => curBrainId > 0 && curBrainId == brainId;
@@ -109,12 +136,25 @@ public sealed class BattleViewPlayerSlot : Component
         if (ImgHpBar != null)
             ImgHpBar.RectTransform.SizeDelta = new Vector2(Math.Max(0f, size.X), size.Y);
         float shown = mode.IsSpire ? life / Math.Max(1, ZorBrainData_Player.GetInitMaxHp(player.Context!.m_GameMode)) : ratio;
-        for (int i = 0; i < HpStars.Count && i < HpThresholds.Count; i++)
+        if (m_SlotCouple != null)
         {
-            if (HpStars[i].ActiveSelf && HpThresholds[i] >= ratio && HpStars[i].GetComponent<Image>() is Image star)
+            // A row of a pair: the pair's stars and percentage, then the row's own state.
+            m_SlotCouple.UpdateHp(ratio);
+            ApplyHpState(ratio, shown);
+            return;
+        }
+        MarkStars(HpStars, HpThresholds, ratio);
+        ApplyHpState(ratio, shown);
+    }
+
+    /// <summary>A shown star whose threshold the life share has fallen to goes out (and stays out).</summary>
+    public static void MarkStars(List<SceneObject> stars, List<float> thresholds, float ratio)
+    {
+        for (int i = 0; i < stars.Count && i < thresholds.Count; i++)
+        {
+            if (stars[i].ActiveSelf && thresholds[i] >= ratio && stars[i].GetComponent<Image>() is Image star)
                 star.Color = new UiColor(0.45f, 0.45f, 0.45f);
         }
-        ApplyHpState(ratio, shown);
     }
 
     /// <summary>The look of a ratio of life: defeated at 0 (grey avatar, text 121), a red overlay at a quarter or less.</summary>

@@ -1,4 +1,5 @@
 using Tarrowind.Client.Battle;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
@@ -28,6 +29,7 @@ public sealed class InfoPopUpView : UIView
 
     private SceneObject? highlightObj;
     private float topDownHeight;
+    private Routine? m_Placing;
 
     /// <summary>What the popup shows now, for callers that need to know (the back key, tests).</summary>
     public string Title => RectBuffWindow != null && RectBuffWindow.SceneObject.ActiveSelf ? TxtBuffName?.Value ?? "" : TextTitle?.Value ?? "";
@@ -57,6 +59,63 @@ public sealed class InfoPopUpView : UIView
         window.TweenScale(1f, 0.15f).SetEase(Ease.OutBack);
     }
 
+    /// <summary>
+    /// The anchored placement: one frame after the view shows, the main window goes to the point's height; a point in
+    /// the lower part of the screen (below <see cref="TopDownRatio"/> of its height) gets the window above it, a point
+    /// higher up gets it below, the offset turned the other way.
+    /// </summary>
+    private IEnumerator SetPos(Vector3 pos, int offset)
+    {
+        SceneObject.SetActive(true);
+        RectWindow?.SceneObject.SetActive(true);
+        yield return null;
+        if (RectWindow == null)
+            yield break;
+        RectWindow.Position = new Vector3(0f, pos.Y, pos.Z);
+        RectWindow.LocalPosition = new Vector3(0f, RectWindow.LocalPosition.Y, 0f);
+        Vector2 a = RectWindow.AnchoredPosition;
+        bool above = HeightAboveBottom(RectWindow) < topDownHeight;
+        RectWindow.Pivot = new Vector2(0.5f, above ? -0.3f : 1.3f);
+        RectWindow.AnchoredPosition = a + new Vector2(0f, above ? offset : -offset);
+        IsAbove = above;
+    }
+
+    /// <summary>Whether the last anchored placement put the window above its point.</summary>
+    public bool IsAbove { get; private set; }
+
+    /// <summary>How high a window's reference point stands above its parent's bottom edge, in the layout's units.</summary>
+    private static float HeightAboveBottom(RectTransform window) =>
+        window.Parent is RectTransform parent ? window.LocalPosition.Y - parent.Rect.Y : window.LocalPosition.Y;
+
+    private void ShowAt(string title, string content, Vector3 pos, SceneObject? highlight, int offset)
+    {
+        RectBuffWindow?.SceneObject.SetActive(false);
+        SwitchHighlight(true, highlight);
+        HudText.Set(TextTitle, title);
+        HudText.Set(TextContent, content);
+        StopRoutine(m_Placing);
+        m_Placing = StartRoutine(SetPos(pos, offset));
+    }
+
+    /// <summary>A synergy's name and description next to a transform.</summary>
+    public void Show(TableSynergyData synergyData, Transform tarTrans, SceneObject? highlight, int offset) =>
+        ShowAt(Text(synergyData.Struct.m_Name), Text(synergyData.Struct.m_Desc), tarTrans.Position, highlight, offset);
+
+    /// <summary>A skill's name and description next to a transform.</summary>
+    public void Show(TableSkillData skillData, Transform tarTrans, SceneObject? highlight, int offset) =>
+        ShowAt(Text(skillData.Struct.Name), Text(skillData.Struct.Describe), tarTrans.Position, highlight, offset);
+
+    /// <summary>An item's name and description next to a transform.</summary>
+    public void Show(TableItemData itemData, Transform tarTrans, SceneObject? highlight, int offset) =>
+        ShowAt(Text(itemData.Struct.m_NameId), Text(itemData.Struct.m_DesId), tarTrans.Position, highlight, offset);
+
+    public void Show(string title, string content, Transform tarTrans, SceneObject? highlight, int offset) =>
+        ShowAt(title, content, tarTrans.Position, highlight, offset);
+
+    /// <summary>A title and text next to a point of the screen's space.</summary>
+    public void Show(string title, string content, Vector3 pos, SceneObject? highlight, int offset) =>
+        ShowAt(title, content, pos, highlight, offset);
+
     public void SwitchHighlight(bool show, SceneObject? highlight)
     {
         if (show)
@@ -74,6 +133,7 @@ public sealed class InfoPopUpView : UIView
 
     private void Main(string title, string content, SceneObject? highlight, int offset)
     {
+        StopRoutine(m_Placing);
         RectBuffWindow?.SceneObject.SetActive(false);
         SetAnchorPos(RectWindow, offset);
         SwitchHighlight(true, highlight);
