@@ -29,6 +29,7 @@ public sealed class ModeDoors
         if (page == null || page.Find(Template) != null) return;
         SceneObject? doors = ScreenTemplates.TryInstantiate(Template, page);
         if (doors == null) return;
+        if (ui?.GetUIViewInstance<HomeView>() is { } home) Units.HomeShowcaseDoor.Bind(home);
         doors.Name = Template;
         ModeDoors? self = doors.Host.GetService<ModeDoors>();
         void Bind(string name, Action open, string label)

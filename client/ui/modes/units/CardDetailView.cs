@@ -294,7 +294,10 @@ public sealed partial class CardDetailView : UIView, IInputListener
     {
         SetVisible(false);
         if (IsHomeViewShow && HomeView.Current is { } home)
+        {
             home.ShowPlayInfo();
+            if (HomeShowcaseDoor.Button(home) is { } showcase) showcase.Enabled = true;
+        }
         else
             UnitCollection.Page(UIMgr.Instance)?.RefreshCards();
         IsHomeViewShow = false;

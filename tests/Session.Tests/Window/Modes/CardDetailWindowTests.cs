@@ -106,4 +106,28 @@ public class CardDetailWindowTests : IDisposable
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(view.HandleEscape());
     }
+
+    [SessionWindowFact]
+    public void TheHomeShowcaseOpensItsUnitsPageWithoutArrowsAndClosingGoesBackToIt()
+    {
+        using var client = new PlayClient(m_Data);
+        var home = HomeWindowTests.ReachHome(client);
+        // A fresh account holds no unit cards yet: the showcase shows one of the player's own.
+        CommonManager store = CommonManager.Instance;
+        store.UpdateUnitCardNum(SkinnedUnit, 1);
+        Assert.True(client.RunUntil(() => home.ShowcaseUnit != 0 && HomeShowcaseDoor.Button(home) != null, 300),
+            "no showcase unit: " + store.mUnitCard.Count + " cards, " + store.m_LockUnits.Count + " locked, locked " + store.m_LockUnits.Contains(SkinnedUnit));
+        client.Tap(HomeShowcaseDoor.Button(home)!);
+        CardDetailView view = client.View<CardDetailView>()!;
+        Assert.NotNull(view);
+        Assert.True(view.SceneObject.ActiveSelf && CardDetailView.IsHomeViewShow);
+        Assert.Equal(CollectionTables.UnitName(home.ShowcaseUnit), view.TxtTitle!.Value);
+        Assert.False(view.BtnLeft!.SceneObject.ActiveSelf || view.BtnRight!.SceneObject.ActiveSelf);
+        Assert.False(HomeShowcaseDoor.Button(home)!.Enabled);
+        client.Drive.Frames(3);
+        client.Shot("detail-from-showcase");
+        client.Tap(view.BtnClose!);
+        Assert.False(view.SceneObject.ActiveSelf || CardDetailView.IsHomeViewShow);
+        Assert.True(HomeShowcaseDoor.Button(home)!.Enabled);
+    }
 }
