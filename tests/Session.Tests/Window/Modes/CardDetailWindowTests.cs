@@ -66,6 +66,10 @@ public class CardDetailWindowTests : IDisposable
         CyclopediaViewCard skinned = page.Cards.First(c => c.unitData!.Struct.m_Id == SkinnedUnit);
         view.SetUnitData(skinned.unitData!, skinned);
         Assert.Equal(1, view.currentSkin);
+        // Its skill's description carries the damage range and the duration of each skill level.
+        Assert.Matches(@"\d+-\d+ / \d+-\d+ / \d+-\d+", view.TxtDescDetail!.Value);
+        Assert.Matches(@"[\d.]+ / [\d.]+ / [\d.]+ s", view.TxtDescDetail.Value);
+        Assert.DoesNotContain("{", view.TxtDescDetail.Value);
         Assert.False(view.LockSkinImgs[0]!.ActiveSelf);
         client.Tap(view.SkinBtns[1]!);
         Assert.Equal(2, view.currentSkin);
