@@ -123,4 +123,7 @@ public interface ILobbyStarts
 
     /// <summary>Opens the duo co-op lobby as pair master and makes its pairing room; false when it has none.</summary>
     bool StartDuo() => false;
+
+    /// <summary>Opens the endless lobby as its master; false when it has none.</summary>
+    bool StartEndless() => false;
 }

@@ -5,7 +5,7 @@ namespace Tarrowind.Ui.Home;
 /// <summary>
 /// The starts on the realtime layer's room logics: practice in an offline room of four with the loading view,
 /// solo matchmaking for eight with the waiting view, and the rejoin of a remembered room. The lobbies of duo,
-/// endless, daily challenge and friend rooms belong to the mode views (duo and friend rooms through `ILobbyStarts`); until those are installed they tell the
+/// endless, daily challenge and friend rooms belong to the mode views (duo, endless and friend rooms through `ILobbyStarts`); until those are installed they tell the
 /// player and log what is missing.
 /// </summary>
 public sealed class RealtimeMatchStarts(EngineHost host) : IMatchStarts
@@ -39,7 +39,10 @@ public sealed class RealtimeMatchStarts(EngineHost host) : IMatchStarts
         if (host.GetService<ILobbyStarts>()?.StartDuo() != true) m_Pending.StartDuo();
     }
 
-    public void StartEndless() => m_Pending.StartEndless();
+    public void StartEndless()
+    {
+        if (host.GetService<ILobbyStarts>()?.StartEndless() != true) m_Pending.StartEndless();
+    }
 
     public void StartDailyChallenge()
     {

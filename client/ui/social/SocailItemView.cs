@@ -25,6 +25,9 @@ public sealed class SocailItemView : UIDrawable
     public FriendData? m_FriendData, m_RequestData, m_SearchsData, m_InviteData, m_EndlessInviteData, m_COInviteData;
     public int otherUid;
 
+    /// <summary>Told the friend's uid right after a room or endless invitation went out (the owning list's invite table).</summary>
+    public Action<int>? OnInviteSent;
+
     private Image? m_OnlineLight;
 
     public override void onCreate()
@@ -274,8 +277,16 @@ public sealed class SocailItemView : UIDrawable
             }
         }
         Ready(TextIdx.FriendlyBattle_Invited, s_Yellow);
-        if (m_InviteData is FriendData room) NetworkRequests.RequestFriendAttackInviteBattle(room.uid);
-        else if (m_EndlessInviteData is FriendData endless) NetworkRequests.InviteEndless(endless.uid);
+        if (m_InviteData is FriendData room)
+        {
+            NetworkRequests.RequestFriendAttackInviteBattle(room.uid);
+            OnInviteSent?.Invoke(room.uid);
+        }
+        else if (m_EndlessInviteData is FriendData endless)
+        {
+            NetworkRequests.InviteEndless(endless.uid);
+            OnInviteSent?.Invoke(endless.uid);
+        }
         else if (m_COInviteData is FriendData coop)
         {
             if (otherUid == coop.uid || otherUid < 1) NetworkRequests.RequestCOInviteBattle(coop.uid);

@@ -6,13 +6,14 @@ namespace Tarrowind.Ui.Social;
 public static class TextLabels
 {
     /// <summary>The label formatted with the values, or, when it has no "{0}", the label, ": " and the values.</summary>
-    public static string With(int textId, string separator, params string[] values)
-    {
-        string label = TextManager.Instance.GetText(textId);
-        return label.Contains("{0}", StringComparison.Ordinal)
+    public static string With(int textId, string separator, params string[] values) =>
+        With(TextManager.Instance.GetText(textId), separator, values);
+
+    /// <summary>The same for a label already looked up.</summary>
+    public static string With(string label, string separator, params string[] values) =>
+        label.Contains("{0}", StringComparison.Ordinal)
             ? StringFormatter.Format(label, values)
             : label + ": " + string.Join(separator, values);
-    }
 
     /// <summary>The delivery line of a mail sent at <paramref name="sent"/>.</summary>
     public static string Delivery(DateTime sent) => With(TextIdx.MailUI_Date_Of_Delivery, "-",

@@ -1,89 +1,156 @@
 using System.Globalization;
+using QuillonProtocol;
+using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Realtime.Platform;
+using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
 /// <summary>
 /// The lobby of a duo co-op match: the pairing room of two seats, the pair master in slot 0 and the partner in
-/// slot 1, the chat of the pairing room and the master's start. With a partner the start hands both over to co-op
-/// matchmaking; alone, the master may search a random partner instead (the co-op waiting spinner).
+/// slot 1, the friends the backend offers for co-op with their invitations (followed by polling), the chat of the
+/// pairing room and the master's start. With a partner the start hands both over to co-op matchmaking; alone, the
+/// master may search a random partner instead (the co-op waiting spinner).
 /// </summary>
-public sealed class CoOpCoupleView : UIView
+public sealed class CoOpCoupleView : LobbyViewBase
 {
-    public Button? BtnInvite, BtnChat, BtnClose, BtnStart, BtnSent;
-    public InputField? InputText;
-    public SceneObject? GChatView, GInviteView;
+    /// <summary>An invitation refused within this many seconds of being placed is reported; later it has expired.</summary>
+    public const float RefusalReportSeconds = 30f;
+
     public readonly SceneObject?[] GPlayData = new SceneObject?[2];
     public readonly List<PunLogic.PhotonPlayerDetail> m_PlayerInfoList = [];
+    public readonly List<SocailItemView> m_itemList = [];
     public readonly List<string> mChatData = [];
+    public R_COGetFriendList? _inviteData;
     public int mOtherUid;
     public bool m_WaitingForResponse;
     private Sprite? m_OriginalAvatar;
     private int m_Frame;
+    private float m_fTimeStart = -1f;
+    private int m_iTimer;
 
-    public LobbyChat Chat { get; private set; } = new(null, 0);
-
-    private static PunManager? Manager => EngineHost.Current?.GetService<PunManager>();
-
-    private static IRoomClient? Rooms => Manager?.Env.Rooms;
+    private static Dictionary<int, float> CoInviteTime => COPvpManager.Instance.CoInviteTime;
 
     public override void onCreate()
     {
         base.onCreate();
-        BtnInvite = Find<Button>("Panel/BtnInvite");
-        BtnChat = Find<Button>("Panel/BtnChat");
-        BtnClose = Find<Button>("Panel/BtnClose");
-        BtnStart = Find<Button>("Panel/BtnStart");
-        BtnSent = Find<Button>("Panel/GChatView/BtnSent");
-        InputText = Find<InputField>("Panel/GChatView/InputText");
-        GChatView = Transform.Find("Panel/GChatView")?.SceneObject;
-        GInviteView = Transform.Find("Panel/GInviteView")?.SceneObject;
+        BindLobbyControls(480);
         for (int i = 0; i < 2; i++)
             GPlayData[i] = Transform.Find("Panel/Slots/Slot" + i)?.SceneObject;
-        Chat = new LobbyChat(Transform.Find("Panel/GChatView/Scroll/Content"), 480);
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();
         GPlayData[1]?.SetActive(false);
-        BtnInvite?.OnClick.AddListener(OnClickInvite);
-        BtnChat?.OnClick.AddListener(OnClickChat);
-        BtnClose?.OnClick.AddListener(OnClickClose);
-        BtnStart?.OnClick.AddListener(OnClickStart);
-        BtnSent?.OnClick.AddListener(OnClickSent);
-        InputText?.OnEndEdit.AddListener(_ => OnClickSent());
+        OnClear();
         GChatView?.SetActive(false);
         GInviteView?.SetActive(false);
+        ImgOn[0]?.SetActive(false);
+        ImgOn[1]?.SetActive(false);
         m_OriginalAvatar = GPlayData[0]?.GetComponent<Image>()?.Sprite;
         UpdatePlayerInfo();
         if (BtnChat != null) BtnChat.Interactable = false;
+        ImgOn[1]?.SetActive(true);
     }
 
-    /// <summary>The back key is swallowed: the lobby is left through its own close button or by the room logic.</summary>
-    public override bool HandleEscape() => true;
-
-    /// <summary>Master: the invite tab first. Guest: the chat tab, no invite or start.</summary>
+    /// <summary>Master: the invite tab first, the invitations forgotten, the co-op friends asked for. Guest: the chat tab, no invite or start.</summary>
     public void Init(bool master)
     {
         if (master)
         {
-            OnClickInvite();
+            GInviteView?.SetActive(true);
+            COPvpManager.Instance.Reset();
+            NetworkRequests.COGetFriendList();
             return;
         }
         BtnInvite?.SceneObject.SetActive(false);
         if (BtnChat != null) BtnChat.Interactable = true;
+        ShowTab(invite: false);
         BtnStart?.SceneObject.SetActive(false);
-        OnClickChat();
     }
 
-    public void OnClickInvite()
+    public override void OnClickInvite()
     {
-        GChatView?.SetActive(false);
-        GInviteView?.SetActive(true);
+        if (ImgOn[1] is { ActiveSelf: true } && InviteTabShown) return;
+        ShowTab(invite: true);
+        SetFriendData(_inviteData);
     }
 
-    public void OnClickChat()
+    public override void OnClickChat()
     {
-        GChatView?.SetActive(true);
-        GInviteView?.SetActive(false);
+        if (GChatView is { ActiveSelf: true }) return;
+        ShowTab(invite: false);
+    }
+
+    /// <summary>Destroys the invite rows.</summary>
+    public void OnClear()
+    {
+        foreach (SocailItemView row in m_itemList) row.SceneObject.Destroy();
+        m_itemList.Clear();
+    }
+
+    /// <summary>The co-op friend list reply: kept, and listed while the invite panel or the no-friend hint is shown.</summary>
+    public void SetFriendData(R_COGetFriendList? req)
+    {
+        if (req == null) return;
+        _inviteData = req;
+        if (!InviteTabShown && NoFriendHint is not { ActiveSelf: true }) return;
+        List<FriendData> friends = req.slist ?? [];
+        NoFriendHint?.SetActive(friends.Count == 0);
+        Transform.Find("Panel/GInviteView/Scroll")?.SceneObject.SetActive(friends.Count > 0);
+        if (friends.Count == 0) return;
+        if (m_itemList.Count == friends.Count)
+        {
+            for (int i = 0; i < friends.Count; i++) m_itemList[i].SetCOInviteData(friends[i], mOtherUid);
+            return;
+        }
+        OnClear();
+        if (InviteContent is not { } content) return;
+        if (content is RectTransform rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, 0);
+        foreach (FriendData f in friends)
+        {
+            if (MakeInviteRow(content) is not { } row) return;
+            row.SetCOInviteData(f, mOtherUid);
+            m_itemList.Add(row);
+        }
+    }
+
+    /// <summary>The backend placed an invitation: the partner's slot waits, the chat opens.</summary>
+    public void SetChatInfo()
+    {
+        if (GPlayData[1] is { } slot) LobbySlots.Awaited(slot, m_OriginalAvatar);
+        m_WaitingForResponse = true;
+        if (BtnChat != null) BtnChat.Interactable = true;
+    }
+
+    /// <summary>An invitation the backend refused: the friend's rows are invitable again.</summary>
+    public void OnResetInviteFail(int uid, int status)
+    {
+        foreach (SocailItemView row in m_itemList)
+            if (row.m_COInviteData?.uid == uid) row.OnResetInviteFail();
+    }
+
+    /// <summary>The pending invitations: one no longer pending was answered (refused when it went within 30 s) or expired.</summary>
+    public void OnFreshStatus(R_COLoopPvpInvite? req)
+    {
+        List<LoopCOPvpInviteData> pending = req?.sinfo ?? [];
+        float now = NetworkHost.Clock();
+        foreach (SocailItemView row in m_itemList)
+        {
+            if (row.m_COInviteData is not { } friend) continue;
+            int k = friend.uid;
+            if (pending.Any(p => p.toUid == k) || !CoInviteTime.TryGetValue(k, out float sent)) continue;
+            if (k != mOtherUid && now - sent < RefusalReportSeconds)
+            {
+                MsgBox.Instance.PopupMsg(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Teamfight_refused_tips), FriendManager.Instance.GetFriendName(k)));
+                row.OnResetInviteFail();
+            }
+            CoInviteTime.Remove(k);
+            if (CoInviteTime.Count > 0) continue;
+            m_WaitingForResponse = false;
+            if (GPlayData[1] is { } slot)
+            {
+                LobbySlots.Loading(slot, false);
+                if ((Rooms?.CurrentRoom?.PlayerCount ?? 0) <= 1) slot.SetActive(false);
+            }
+        }
     }
 
     /// <summary>The pairing room's cards: the pair master (the player the room is named after) in slot 0, the other in slot 1.</summary>
@@ -92,74 +159,56 @@ public sealed class CoOpCoupleView : UIView
         if (Rooms is not { InRoom: true, CurrentRoom: { } room } rooms)
         {
             m_PlayerInfoList.Clear();
-            if (GPlayData[0] is { } own) FillOwn(own);
-            if (GPlayData[1] is { } other) Clear(other);
+            if (GPlayData[0] is { } own)
+            {
+                LobbySlots.Clear(own, m_OriginalAvatar);
+                LobbySlots.FillOwn(own);
+            }
+            if (GPlayData[1] is { } other) LobbySlots.Clear(other, m_OriginalAvatar);
             mOtherUid = 0;
             return;
         }
         PunLogic.PhotonPlayerDetail.UpdatePlayerInfoList(rooms, m_PlayerInfoList, false, 0);
         string masterId = room.Name.Length > 1 ? room.Name[1..] : "";
         string ownId = CommonManager.Instance.Uid.ToString(CultureInfo.InvariantCulture);
-        mOtherUid = 0;
-        bool partner = false;
+        bool random = Manager?.GetPunLogic() is RandomCouplePunLogic;
         foreach (PunLogic.PhotonPlayerDetail card in m_PlayerInfoList)
         {
-            bool isMaster = card.userId == masterId || Manager?.GetPunLogic() is RandomCouplePunLogic && card.userId == ownId;
-            if (GPlayData[isMaster ? 0 : 1] is { } slot) Fill(slot, card);
-            if (card.userId != ownId && int.TryParse(card.userId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int uid))
-            {
-                mOtherUid = uid;
-                partner = true;
-            }
+            bool isMaster = card.userId == masterId || random && card.userId == ownId;
+            if (GPlayData[isMaster ? 0 : 1] is { } slot) LobbySlots.Fill(slot, card);
         }
-        GPlayData[1]?.SetActive(partner || m_WaitingForResponse);
-        if (!partner && GPlayData[1] is { } empty) Clear(empty);
-        if (partner && BtnChat != null) BtnChat.Interactable = true;
-    }
-
-    private void FillOwn(SceneObject slot)
-    {
-        CommonManager store = CommonManager.Instance;
-        Clear(slot);
-        if (int.TryParse(store.Avatar, NumberStyles.None, CultureInfo.InvariantCulture, out int a)) SetAvatar(slot, a);
-        SetText(slot, "Name", store.NickName);
-        SetText(slot, "levelText", store.Level.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static void Fill(SceneObject slot, PunLogic.PhotonPlayerDetail card)
-    {
-        slot.Transform.Find("Loading")?.SceneObject.SetActive(false);
-        if (int.TryParse(card.avatar, NumberStyles.None, CultureInfo.InvariantCulture, out int a)) SetAvatar(slot, a);
-        SetText(slot, "Name", card.nickName);
-        SetText(slot, "levelText", int.TryParse(card.playerLv, NumberStyles.None, CultureInfo.InvariantCulture, out int lv) ? lv.ToString(CultureInfo.InvariantCulture) : "0");
-    }
-
-    private void Clear(SceneObject slot)
-    {
-        slot.Transform.Find("Loading")?.SceneObject.SetActive(false);
-        if (slot.GetComponent<Image>() is Image avatar && m_OriginalAvatar != null) avatar.Sprite = m_OriginalAvatar;
-        SetText(slot, "Name", "");
-        SetText(slot, "levelText", "");
-    }
-
-    private static void SetAvatar(SceneObject slot, int avatarId)
-    {
-        if (slot.GetComponent<Image>() is Image avatar && UiPictures.Sprite("Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatarId)) is Sprite s)
-            avatar.Sprite = s;
-    }
-
-    private static void SetText(SceneObject slot, string path, string value)
-    {
-        if (slot.Transform.Find(path)?.SceneObject.GetComponent<Text>() is not Text text) return;
-        text.SupportRichText = false;
-        text.Value = value;
+        if (m_PlayerInfoList.Count < 2)
+        {
+            GPlayData[1]?.SetActive(m_WaitingForResponse);
+            if (GPlayData[1] is { } empty) LobbySlots.Clear(empty, m_OriginalAvatar);
+            if (m_WaitingForResponse && GPlayData[1] is { } awaited) LobbySlots.Loading(awaited, true);
+            mOtherUid = 0;
+            SetFriendData(_inviteData);
+            CoInviteTime.Clear();
+            return;
+        }
+        GPlayData[1]?.SetActive(true);
+        mOtherUid = 0;
+        foreach (PunLogic.PhotonPlayerDetail card in m_PlayerInfoList)
+            if (card.userId != ownId && int.TryParse(card.userId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int uid))
+                mOtherUid = uid;
+        // The partner's own invitation is never reported as refused.
+        if (CoInviteTime.ContainsKey(mOtherUid)) CoInviteTime[mOtherUid] = NetworkHost.Clock() + 9999f;
+        if (BtnChat != null) BtnChat.Interactable = true;
+        if (Manager?.GetPunLogic() is not CouplePunLogic couple) return;
+        if (couple.IsMasterInCouple()) SetFriendData(_inviteData);
+        else
+        {
+            NetworkRequests.RequestCOAgreeInvite(mOtherUid);
+            UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+        }
     }
 
     /// <summary>What slot i shows as its name.</summary>
-    public string SlotName(int i) => GPlayData[i]?.Transform.Find("Name")?.SceneObject.GetComponent<Text>()?.Value ?? "";
+    public string SlotName(int i) => LobbySlots.Name(GPlayData[i]);
 
     /// <summary>The typed line to both members of the pairing room, the sender included.</summary>
-    public void OnClickSent()
+    public override void OnClickSent()
     {
         string text = InputText?.Value ?? "";
         if (text.Length == 0 || Manager is not { CoOpLobby: { } lobby } manager) return;
@@ -178,7 +227,7 @@ public sealed class CoOpCoupleView : UIView
     }
 
     /// <summary>With a partner: both go to co-op matchmaking. Alone: the choice of a random partner.</summary>
-    public void OnClickStart()
+    public override void OnClickStart()
     {
         if (Manager is not { CoOpLobby: { } lobby } manager || Rooms is not { IsConnectedAndReady: true, InRoom: true, CurrentRoom: { } room }) return;
         if (manager.GetPunLogic() is not CouplePunLogicBase couple || !couple.IsMasterInCouple()) return;
@@ -204,7 +253,19 @@ public sealed class CoOpCoupleView : UIView
         UIMgr.Instance?.CloseUIViewInstance<CoOpCoupleView>();
     }
 
-    public void OnClickClose()
+    /// <summary>Nobody invited or joined yet: left at once; otherwise asked first.</summary>
+    public override void OnClickClose()
+    {
+        if (BtnChat is { Interactable: false })
+        {
+            OnQuitRoom();
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.FriendlyBattle_Warnning_Title),
+            TextManager.Instance.GetText(TextIdx.MsgBox_LeaveRoom), OnQuitRoom, null);
+    }
+
+    public void OnQuitRoom()
     {
         if (Manager is { } manager) CoOpNetworkRPC.Leave(manager.Env, true);
         UIMgr.Instance?.CloseUIViewInstance<CoOpCoupleView>();
@@ -215,5 +276,21 @@ public sealed class CoOpCoupleView : UIView
         base.onUpdate();
         if (++m_Frame % 20 == 0 && Manager?.CoOpLobby != null)
             UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
+        float now = Time.UnscaledTimeSinceStart;
+        if (m_fTimeStart < 0)
+        {
+            m_fTimeStart = now;
+            OnSecond(0);
+        }
+        else if (now > m_fTimeStart + m_iTimer + 1)
+            OnSecond(++m_iTimer);
+    }
+
+    /// <summary>The pair master's polls: the pending invitations every 10 s, the co-op friends every 5 s.</summary>
+    private void OnSecond(int second)
+    {
+        if (Manager?.GetPunLogic() is not CouplePunLogic couple || !couple.IsMasterInCouple()) return;
+        if (second % 10 == 0) NetworkRequests.RequestCOLoopPvpInvite();
+        if (second % 5 == 0) NetworkRequests.COGetFriendList();
     }
 }

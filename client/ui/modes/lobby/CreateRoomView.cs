@@ -1,7 +1,6 @@
-using System.Globalization;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Realtime.Platform;
+using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -10,7 +9,7 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// size (4, 6 or 8, as one choice that the member count narrows) and the master's start. The room, its lobby
 /// object and the start belong to the friend room logic; this screen drives them and reflects them.
 /// </summary>
-public sealed class CreateRoomView : UIView
+public sealed class CreateRoomView : LobbyViewBase
 {
     public enum eToggleStatus
     {
@@ -21,33 +20,22 @@ public sealed class CreateRoomView : UIView
 
     public const int SlotCount = 8;
 
-    public Button? BtnInvite, BtnChat, BtnClose, BtnStart, BtnSent;
-    public InputField? InputText;
     public Toggle? TglPlayers4, TglPlayers6, TglPlayers8;
     public Text? TxtTglPlayers4, TxtTglPlayers6, TxtTglPlayers8;
-    public SceneObject? GChatView, GInviteView, ObjTglTip;
+    public SceneObject? ObjTglTip;
     public readonly SceneObject?[] GPlayData = new SceneObject?[SlotCount];
     public readonly List<PunLogic.PhotonPlayerDetail> m_PlayerInfoList = [];
     private bool m_TogglePending;
     private int m_Frame;
 
-    public LobbyChat Chat { get; private set; } = new(null, 0);
-
-    private static PunManager? Manager => EngineHost.Current?.GetService<PunManager>();
-
-    private static IRoomClient? Rooms => Manager?.Env.Rooms;
+    /// <summary>The friends who can be invited into this room.</summary>
+    public UIFriendList FriendUI { get; private set; } = null!;
 
     public override void onCreate()
     {
         base.onCreate();
-        BtnInvite = Find<Button>("Panel/BtnInvite");
-        BtnChat = Find<Button>("Panel/BtnChat");
-        BtnClose = Find<Button>("Panel/BtnClose");
-        BtnStart = Find<Button>("Panel/BtnStart");
-        BtnSent = Find<Button>("Panel/GChatView/BtnSent");
-        InputText = Find<InputField>("Panel/GChatView/InputText");
-        GChatView = Transform.Find("Panel/GChatView")?.SceneObject;
-        GInviteView = Transform.Find("Panel/GInviteView")?.SceneObject;
+        BindLobbyControls(560);
+        FriendUI = new UIFriendList(InviteContent, () => m_PlayerInfoList.Select(c => c.userId), UIFriendList.UIFriendListType.FriendCustom, MakeInviteRow);
         ObjTglTip = Transform.Find("Panel/Tables/ObjTglTip")?.SceneObject;
         TglPlayers4 = Find<Toggle>("Panel/Tables/TglPlayers4");
         TglPlayers6 = Find<Toggle>("Panel/Tables/TglPlayers6");
@@ -57,14 +45,7 @@ public sealed class CreateRoomView : UIView
         TxtTglPlayers8 = Find<Text>("Panel/Tables/TglPlayers8/Label");
         for (int i = 0; i < SlotCount; i++)
             GPlayData[i] = Transform.Find("Panel/Slots/Slot" + i)?.SceneObject;
-        Chat = new LobbyChat(Transform.Find("Panel/GChatView/Scroll/Content"), 560);
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();
-        BtnInvite?.OnClick.AddListener(OnClickInvite);
-        BtnChat?.OnClick.AddListener(OnClickChat);
-        BtnClose?.OnClick.AddListener(OnClickClose);
-        BtnStart?.OnClick.AddListener(OnClickStart);
-        BtnSent?.OnClick.AddListener(OnClickSent);
-        InputText?.OnEndEdit.AddListener(_ => OnClickSent());
         TglPlayers4?.OnValueChanged.AddListener(v => OnTglPlayers(TglPlayers4, v));
         TglPlayers6?.OnValueChanged.AddListener(v => OnTglPlayers(TglPlayers6, v));
         TglPlayers8?.OnValueChanged.AddListener(v => OnTglPlayers(TglPlayers8, v));
@@ -75,9 +56,6 @@ public sealed class CreateRoomView : UIView
         Apply(TglPlayers8, TxtTglPlayers8, eToggleStatus.Off);
         DoRefreshToggles();
     }
-
-    /// <summary>The back key is swallowed: the lobby is left only through its own buttons or by the room logic.</summary>
-    public override bool HandleEscape() => true;
 
     public void RoomMasterInit()
     {
@@ -93,16 +71,11 @@ public sealed class CreateRoomView : UIView
         OnClickChat();
     }
 
-    public void OnClickInvite()
+    /// <summary>The invite tab, its list drawn from the last friend list.</summary>
+    public override void OnClickInvite()
     {
-        GChatView?.SetActive(false);
-        GInviteView?.SetActive(true);
-    }
-
-    public void OnClickChat()
-    {
-        GChatView?.SetActive(true);
-        GInviteView?.SetActive(false);
+        ShowTab(invite: true);
+        FriendUI.UpdateList();
     }
 
     private void ShowStartAndTables(bool on)
@@ -130,26 +103,10 @@ public sealed class CreateRoomView : UIView
             SceneObject? slot = GPlayData[i];
             if (slot == null) continue;
             slot.SetActive(i < m_PlayerInfoList.Count);
-            if (i < m_PlayerInfoList.Count) Fill(slot, m_PlayerInfoList[i]);
+            if (i < m_PlayerInfoList.Count) LobbySlots.Fill(slot, m_PlayerInfoList[i]);
         }
         DoRefreshToggles();
-    }
-
-    private static void Fill(SceneObject slot, PunLogic.PhotonPlayerDetail card)
-    {
-        CommonManager store = CommonManager.Instance;
-        slot.Transform.Find("Loading")?.SceneObject.SetActive(false);
-        if (slot.GetComponent<Image>() is Image avatar && int.TryParse(card.avatar, NumberStyles.None, CultureInfo.InvariantCulture, out int a)
-            && UiPictures.Sprite("Icon/Avatar/" + store.AvatarIdxToAvatarIcon(a)) is Sprite s)
-            avatar.Sprite = s;
-        bool own = card.userId == store.Uid.ToString(CultureInfo.InvariantCulture);
-        if (slot.Transform.Find("Name")?.SceneObject.GetComponent<Text>() is Text name)
-        {
-            name.SupportRichText = false;
-            name.Value = own ? store.NickName : card.nickName;
-        }
-        if (slot.Transform.Find("levelText")?.SceneObject.GetComponent<Text>() is Text level)
-            level.Value = own ? store.Level.ToString(CultureInfo.InvariantCulture) : card.playerLv;
+        FriendUI.UpdateList();
     }
 
     /// <summary>The table choice the member count allows: 7 or 8 force 8; 5 or 6 rule out 4; 4 or fewer allow all.</summary>
@@ -215,7 +172,7 @@ public sealed class CreateRoomView : UIView
     /// <summary>The chosen table: 4, else 6, else 8.</summary>
     public int TableSize => TglPlayers4?.IsOn == true ? 4 : TglPlayers6?.IsOn == true ? 6 : 8;
 
-    public void OnClickSent()
+    public override void OnClickSent()
     {
         string text = InputText?.Value ?? "";
         if (text.Length == 0) return;
@@ -223,14 +180,14 @@ public sealed class CreateRoomView : UIView
         if (InputText != null) InputText.Value = "";
     }
 
-    public void OnClickStart()
+    public override void OnClickStart()
     {
         if (Rooms is not { InRoom: true, CurrentRoom: { } room } || room.PlayerCount <= 1) return;
         Manager?.CustomLobby?.StartBattle(Math.Max(TableSize, room.PlayerCount));
         UIMgr.Instance?.CreateUIViewInstance<BattleloadingView>();
     }
 
-    public void OnClickClose() =>
+    public override void OnClickClose() =>
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.FriendlyBattle_Warnning_Title),
             TextManager.Instance.GetText(TextIdx.MsgBox_LeaveRoom), OnQuitRoom, null);
 
@@ -248,5 +205,6 @@ public sealed class CreateRoomView : UIView
         base.onUpdate();
         if (++m_Frame % 20 == 0 && Manager?.CustomLobby != null)
             UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
+        NoFriendHint?.SetActive(InviteTabShown && FriendUI.ShownRows == 0);
     }
 }

@@ -4,11 +4,14 @@ namespace Tarrowind.Ui.Modes.Lobby;
 
 /// <summary>
 /// The lobby views as the room logic sees them, in front of the views registered before (loading screen, waiting
-/// view, message boxes): the friend room lobby opens for a joined guest, redraws its members and shows the chat.
+/// view, message boxes): the friend room and endless lobbies open for a joined guest, redraw their members, show the
+/// chat and the endless teammate's buffs.
 /// </summary>
 public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
 {
     private static CreateRoomView? FriendRoom => UIMgr.Instance?.GetUIViewInstance<CreateRoomView>();
+
+    private static EndLessModeView? Endless => UIMgr.Instance?.GetUIViewInstance<EndLessModeView>();
 
     private static bool IsMaster => EngineHost.Current?.GetService<PunManager>()?.GetPunLogic() is RoomLobbyPunLogicBase { } l && l.IsMasterInRoom();
 
@@ -16,7 +19,7 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
     {
         if (!friendRoom)
         {
-            inner.OpenRoomLobby(friendRoom, master);
+            OpenEndlessLobby(master);
             return;
         }
         CreateRoomView? view = FriendRoom ?? UIMgr.Instance?.CreateUIViewInstance<CreateRoomView>();
@@ -24,15 +27,30 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
         if (!master) view?.RoomSlaveInit();
     }
 
+    /// <summary>The endless lobby: the master's redraws; a joined guest gets it opened as guest.</summary>
+    private static void OpenEndlessLobby(bool master)
+    {
+        if (Endless is { } open)
+        {
+            open.UpdatePlayerInfo();
+            return;
+        }
+        if (master || UIMgr.Instance?.CreateUIViewInstance<EndLessModeView>() is not { } guest) return;
+        guest.Init(false);
+        guest.UpdatePlayerInfo();
+    }
+
     public void RefreshLobbyPlayers()
     {
         FriendRoom?.UpdatePlayerInfo(IsMaster);
+        Endless?.UpdatePlayerInfo();
         inner.RefreshLobbyPlayers();
     }
 
     public void ShowLobbyChat(int uid, string message)
     {
         if (FriendRoom is { } view) view.Chat.ShowMessage(uid, message, view.m_PlayerInfoList);
+        else if (Endless is { } endless) endless.Chat.ShowMessage(uid, message, endless.m_PlayerInfoList);
         else inner.ShowLobbyChat(uid, message);
     }
 
@@ -44,6 +62,7 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
     {
         inner.CloseRoomViews();
         UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+        UIMgr.Instance?.CloseUIViewInstance<EndLessModeView>();
         UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
         UIMgr.Instance?.CloseUIViewInstance<CoOpCoupleView>();
         UIMgr.Instance?.CloseUIViewInstance<SpinView>();
@@ -53,6 +72,8 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
     {
         UIMgr.Instance?.CloseUIViewInstance<MatchMakingView>();
         UIMgr.Instance?.CloseUIViewInstance<SpinView>();
+        UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
+        UIMgr.Instance?.CloseUIViewInstance<EndLessModeView>();
         inner.OpenBattleLoading();
     }
 
@@ -73,9 +94,17 @@ public sealed class LobbyRealtimeViews(IRealtimeViews inner) : IRealtimeViews
 
     public void OpenNetWaiting() => inner.OpenNetWaiting();
 
-    public void ShowTeammateBuff(int uid, int buffIdx) => inner.ShowTeammateBuff(uid, buffIdx);
+    public void ShowTeammateBuff(int uid, int buffIdx)
+    {
+        if (Endless is { } view) view.ChangeBuffIcon(uid, buffIdx);
+        else inner.ShowTeammateBuff(uid, buffIdx);
+    }
 
-    public void OnTeammateBoughtBuff(int uid) => inner.OnTeammateBoughtBuff(uid);
+    public void OnTeammateBoughtBuff(int uid)
+    {
+        if (Endless is { } view) view.OnOtherPlayerBuyBuff(uid);
+        else inner.OnTeammateBoughtBuff(uid);
+    }
 
     private static CoOpCoupleView? Pairing => UIMgr.Instance?.GetUIViewInstance<CoOpCoupleView>();
 
