@@ -116,6 +116,7 @@ public sealed partial class EndLessModeView : LobbyViewBase
         ImgEndLessOn[0]?.SetActive(true);
         ImgEndLessOn[1]?.SetActive(false);
         GPlayData[1]?.SetActive(false);
+        ShowTeamControls(false);
         ShowTabCommon(CommonManager.Instance.HighScoreEndLessSolo, TextIdx.EndlessMode_Solo_Info);
     }
 
@@ -126,6 +127,7 @@ public sealed partial class EndLessModeView : LobbyViewBase
         ImgEndLessOn[0]?.SetActive(false);
         GPlayData[1]?.SetActive(RoomPlayers == 2);
         GoSoloBG?.SetActive(false);
+        ShowTeamControls(true);
         ShowTabCommon(CommonManager.Instance.HighScoreEndLessTeam, TextIdx.EndlessMode_Co_op_Info);
         if (!m_IsMaster)
         {
@@ -139,6 +141,16 @@ public sealed partial class EndLessModeView : LobbyViewBase
         }
         FriendUI.UpdateList();
         OnClickInvite();
+    }
+
+    /// <summary>The invite and chat tabs belong to the team tab: a solo run has nobody to invite or talk to.</summary>
+    private void ShowTeamControls(bool team)
+    {
+        BtnInvite?.SceneObject.SetActive(team && m_IsMaster);
+        BtnChat?.SceneObject.SetActive(team);
+        if (team) return;
+        GChatView?.SetActive(false);
+        GInviteView?.SetActive(false);
     }
 
     private void ShowTabCommon(int best, int infoText)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarrowind.Realtime;
+using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -35,8 +36,9 @@ public static class LobbySlots
         if (slot.Transform.Find("Image")?.SceneObject is { } frameObject)
         {
             frameObject.SetActive(true);
-            if (frameObject.GetComponent<RawImage>() is RawImage raw)
-                raw.Texture = UiPictures.Texture(LeagueManager.Instance.LeagueTextureFrame(trophy, frame));
+            Graphic? g = frameObject.GetComponent<Graphic>();
+            PlayerLooks.Frame(g, trophy, frame);
+            if (g is Image { Sprite: { } frameSprite } img && frameSprite.Border != System.Numerics.Vector4.Zero) img.Type = ImageType.Sliced;
         }
         SetText(slot, "levelText", level.ToString(CultureInfo.InvariantCulture));
         SetText(slot, "Name", name);

@@ -1,0 +1,81 @@
+using ConfigLib;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Realtime;
+using Tarrowind.Sim;
+using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Lobby;
+
+namespace Tarrowind.Session.Tests.Window.Modes;
+
+/// <summary>The endless lobby reached by the home screen's endless start, against the local backend.</summary>
+public class EndlessLobbyWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-endless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    [SessionWindowFact]
+    public void TheHomesEndlessStartOpensTheLobbyWithItsTutorialBuffsAndChestsAndItsStartRunsASoloEndlessBattle()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindowTests.ReachHome(client);
+        float since = Time.UnscaledTimeSinceStart;
+        home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
+        EndLessModeView view = client.View<EndLessModeView>()!;
+        CommonManager store = CommonManager.Instance;
+        Assert.True(view.m_IsMaster);
+        Assert.True(view.Solo);
+        Assert.True(view.BtnStart!.SceneObject.ActiveSelf);
+        Assert.False(view.GPlayData[1]!.ActiveSelf);
+        Assert.Equal(store.NickName, LobbySlots.Name(view.GPlayData[0]));
+        Assert.Contains(store.HighScoreEndLessSolo.ToString(), view.TxtHightRound!.Value);
+
+        // The first visit as master runs the endless tutorial: its hints are tapped through to the end.
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg.SceneObject.ActiveInHierarchy: true }, 120), "no tutorial hint");
+        client.Drive.Frames(3);
+        client.Shot("endless-lobby-tutorial");
+        for (int i = 0; i < 12 && !store.IsEndLessTutorialFinish(); i++)
+        {
+            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
+            client.Drive.Frames(4);
+        }
+        Assert.True(store.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is not { SceneObject.ActiveSelf: true }, 60));
+
+        // A chest cell for every round row with a chance; the buffs named and priced.
+        int withChests = ConfigLibInterface.TableEndlessRoundReward.GetEndLessRoundRewardData().Count(r => r.Struct.m_BoxRate.Any(x => x > 0));
+        Assert.Equal(withChests, view.m_ChestCells.Count);
+        Assert.Equal(TextManager.Instance.GetText("Buffname10002"), view.BtnBuff[0]!.Transform.Find("Buffname")!.SceneObject.GetComponent<Text>()!.Value);
+
+        // A buff needs its price in gold; the chosen one clicked again clears the choice.
+        store.Candy = EndLessModeView.m_Buffprice[1] - 1;
+        client.Tap(view.BtnBuff[1]!);
+        Assert.Equal(-1, view.selectIdx);
+        store.Candy = EndLessModeView.m_Buffprice[1];
+        client.Tap(view.BtnBuff[1]!);
+        Assert.Equal(1, view.selectIdx);
+        Assert.True(view.GoBuffChoose[1]!.ActiveSelf);
+        Assert.True(view.ImgBuffChange[0]!.SceneObject.ActiveSelf);
+        client.Drive.Frames(3);
+        client.Shot("endless-lobby-solo");
+        client.Tap(view.BtnBuff[1]!);
+        Assert.Equal(-1, view.selectIdx);
+        Assert.False(view.ImgBuffChange[0]!.SceneObject.ActiveSelf);
+
+        // The room manager takes one start per 10 s (the login's region probe is one).
+        Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
+        client.Backend.Controls!.ClearLog();
+        client.Tap(view.BtnStart);
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Any(c => c.Command == 26005), 300), "no stamina spent");
+        Assert.IsType<OfflineEndlessPunLogic>(client.Host.GetService<PunManager>()!.GetPunLogic());
+        bool started = client.RunUntil(() => Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
+                                             && ZorAILibInterface.GetGameMode(c).Mode == eGameMode.OfflineEndless, 1800);
+        client.Shot("endless-lobby-battle");
+        Assert.True(started, "no endless battle");
+        Assert.Null(client.View<EndLessModeView>());
+    }
+}
