@@ -39,8 +39,10 @@ public static class SessionStart
             DeviceId = () => deviceId,
             Settings = SessionSettings.Load(host.ContentRoot),
             Home = Tarrowind.Ui.Home.HomeSetup.Entry,
+            SetTutorialStep = Tarrowind.Tutorial.TutorialSetup.SetCurrentStep,
         }, sessionBackend);
         Tarrowind.Ui.Home.HomeSetup.Install(host);
+        host.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());
         Tarrowind.Tutorial.TutorialSetup.Install(host);
         Tarrowind.Ui.Social.SocialSetup.InstallFeatures();
         Tarrowind.Ui.Modes.Lobby.LobbySetup.Install(host);

@@ -146,6 +146,25 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.Empty(m_Reported);
     }
 
+    [Fact]
+    public void The_language_step_waits_for_a_player_and_then_for_the_first_language()
+    {
+        CommonManager store = CommonManager.Instance;
+        store.Uid = 0;
+        Manager.SetCurrentStep(10000);
+        RunPolls(3);
+        // Behind the nickname screen there is no player to choose or to report the step for.
+        Assert.Equal(10010, Manager.CurrentId);
+        Assert.Empty(m_Reported);
+        store.Uid = 900_000 + Environment.ProcessId % 10_000;
+        RunPolls(2);
+        Assert.Equal(10010, Manager.CurrentId);
+        store.SetFirstSettingLanguage();
+        RunPolls(2);
+        Assert.Equal(10020, Manager.CurrentId);
+        Assert.Equal([10010], m_Reported);
+    }
+
     /// <summary>Frames until the manager has polled its step <paramref name="polls"/> more times (every sixth frame).</summary>
     private void RunPolls(int polls)
     {

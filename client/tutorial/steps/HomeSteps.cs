@@ -8,12 +8,15 @@ public sealed class TutorialStep_CreateNickName : TutorialTestStep
     public override bool CanExit() => true;
 }
 
-/// <summary>Waits for the first language choice the home screen offers by itself.</summary>
+/// <summary>
+/// Waits for the first language choice the home screen offers by itself. Before the account has a player (the
+/// nickname screen) there is nobody to choose, and nothing to report the step for.
+/// </summary>
 public sealed class TutorialStep_ChooseLanguage : TutorialTestStep
 {
     public override TutorialStep GetStepId() => TutorialStep.ChooseLanguage;
 
-    public override bool CanExit() => CommonManager.Instance.IsFirstSettingLangaue();
+    public override bool CanExit() => CommonManager.Instance.Uid > 0 && CommonManager.Instance.IsFirstSettingLangaue();
 }
 
 /// <summary>Waits for the free first pet the home screen offers by itself.</summary>

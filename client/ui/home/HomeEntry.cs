@@ -43,6 +43,8 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 
     public void StartEight() => HomeView.Current?.onClickStartEight();
 
+    public void OpenNewcomerChoice() => UIMgr.Instance?.CreateUIViewInstance<ChoosePlayerModelView>();
+
     public bool IsHomeReady => HomeView.Current is { IsSliding: false } home && home.GetCurrentView() == 3;
 
     public bool IsChooseModeShown => HomeView.Current?.ChooseModePanel?.ActiveSelf == true;

@@ -24,6 +24,9 @@ public sealed class HomeSettingView : UIView
     public Text? TxtPlayerID;
     public readonly Dictionary<int, Button> LanguageButtons = new();
 
+    /// <summary>The window was opened as a new player's first language choice.</summary>
+    public bool isFirstLanguage;
+
     public override void onCreate()
     {
         base.onCreate();
@@ -83,11 +86,53 @@ public sealed class HomeSettingView : UIView
         PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
         prefs.SetInt(UiCoreSetup.LanguageKey, number);
         prefs.Save();
+        CommonManager.Instance.SetFirstSettingLanguage();
         // The backend's reply restarts the client, which then loads the saved language.
         NetworkRequests.ChangeLanguage(number);
     }
 
     private static void OpenLink(string which) => UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress(which));
 
-    public void Close() => UIMgr.Instance?.CloseUIViewInstance<HomeSettingView>();
+    /// <summary>
+    /// The first language choice of a new player: only the title and the language list are shown; closing the window
+    /// keeps the language shown and leads on to the first pet.
+    /// </summary>
+    public void OnFirstShowLanguage()
+    {
+        isFirstLanguage = true;
+        foreach (string part in s_NotForFirstLanguage) Transform.Find(part)?.SceneObject.SetActive(false);
+        if (Find<Text>("Panel/TxtTitle") is Text title)
+        {
+            if (title.SceneObject.GetComponent<UILTxt>() is UILTxt label) label.TxtKey = "Setting_Language";
+            title.Value = TextManager.Instance.GetText(TextIdx.Setting_Language);
+        }
+    }
+
+    private static readonly string[] s_NotForFirstLanguage = ["Panel/TxtPlayerID", "Panel/Music", "Panel/Push", "Panel/Links", "Panel/LanguageLabel"];
+
+    /// <summary>The close button, the shade and the back key: a first language choice counts as made, then the window closes.</summary>
+    public void Close()
+    {
+        if (isFirstLanguage)
+        {
+            isFirstLanguage = false;
+            CommonManager.Instance.SetFirstSettingLanguage();
+        }
+        CloseWindow();
+    }
+
+    /// <summary>Closes the window; a player without a first pet is offered one (the home shows the pet otherwise).</summary>
+    public void CloseWindow()
+    {
+        UIMgr.Instance?.CloseUIViewInstance<HomeSettingView>();
+        CommonManager store = CommonManager.Instance;
+        if (store.HaveInitialPet) HomeView.Current?.OnFinishFirstLanguageAndPet();
+        else if (store.Uid > 0 && store.IsFirstSettingLangaue() && !PickpetView.Waiting) UIMgr.Instance?.CreateUIViewInstance<PickpetView>();
+    }
+
+    public override bool HandleEscape()
+    {
+        Close();
+        return true;
+    }
 }

@@ -192,8 +192,10 @@ public sealed partial class HomeView : UIView
         Set(TxtTrophy, store.Trophy.ToString("N0", CultureInfo.InvariantCulture));
         UpdateGoldGems();
         OnChooseMode(store.GetChooseMode());
+        ShowEntryPopups();
         if (store.NewGachaId >= 1) ChestSlots?.OnGetNewChest(store.NewGachaId);
         LevelupRewardView.OfferFrom(this);
+        ShowModeButtons();
     }
 
     public void UpdateGoldGems()

@@ -96,6 +96,8 @@ public sealed class GameWindow : IDisposable
         Drive.Type(name);
         Tap(signin.BtnSignUp!);
         Assert.True(RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot && View<HomeView>() != null), "no home");
+        // The first-run choices of a new player, the expert answer ending the tutorial.
+        Tarrowind.Session.Tests.Window.HomeWindow.PassFirstRun(Drive, Tap, ChoosePlayerModelView.Expert);
         Drive.Frames(3);
     }
 

@@ -12,7 +12,8 @@ using Tarrowind.Ui.Home;
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
-/// The whole loop as a new player meets it: a fresh data folder, the nickname, home, the practice start by mouse,
+/// The whole loop as a new player meets it: a fresh data folder, the nickname, the first-run choices (the expert
+/// answer ends the tutorial), home, the practice start by mouse,
 /// the loading screen, the battle bought and placed by mouse, the match to its end, the result screen closed by
 /// mouse, and home again with what the backend gave. Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>

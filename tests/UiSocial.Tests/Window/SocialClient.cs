@@ -28,6 +28,7 @@ public sealed class SocialClient : IDisposable
             Play.Drive.Type("Wren");
             Play.Tap(signin.BtnSignUp!);
             Assert.True(Play.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
+            HomeWindow.PassFirstRun(Play.Drive, c => Play.Tap(c), Tarrowind.Ui.Home.ChoosePlayerModelView.Expert);
             Assert.True(Play.RunUntil(() => SocialSetup.Page != null, 60), "no social page in the home");
         }
         catch
