@@ -310,20 +310,18 @@ public static class ZorAIDamageCenter
     private static void TemplarResist(ZorContext context, ZorBrainData_Unit victim, ref ZorFloat phy, ref ZorFloat mag)
     {
         int victimId = (int)CombatUtil.BrainId(victim);
-        ZorFloat p = phy, m = mag;
-        context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Skill, brain =>
+        // Every hit asks: a plain walk of the frame's present skills, no handler made per call.
+        List<ZorBrainData> skills = context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Skill);
+        for (int i = 0; i < skills.Count; i++)
         {
-            if (brain is ZorBrainData_Skill s && CombatUtil.IdInClass(s) == (int)eSkillId.TemplarHolyProtect
+            if (skills[i] is ZorBrainData_Skill s && CombatUtil.IdInClass(s) == (int)eSkillId.TemplarHolyProtect
                 && s.m_DynamicStruct.m_Direction.z > ZorFloat.ZERO && s.m_DynamicStruct.m_TargetBrain.BrainId == victimId
                 && s.m_DynamicStruct.m_TargetBrain.TypeAI == eZorAIType.Unit && s.TableConfig != null)
             {
-                p += CombatUtil.Param(s.TableConfig, "PhyResist", s);
-                m += CombatUtil.Param(s.TableConfig, "MagResist", s);
+                phy += CombatUtil.Param(s.TableConfig, "PhyResist", s);
+                mag += CombatUtil.Param(s.TableConfig, "MagResist", s);
             }
-            return ZorFrameData.eBrainHandlerReturnValue.Continue;
-        });
-        phy = p;
-        mag = m;
+        }
     }
 
     // Starts the death of a unit whose HP is gone, unless it is in the middle of a move step.

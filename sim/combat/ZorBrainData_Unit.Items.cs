@@ -7,7 +7,7 @@ namespace Tarrowind.Sim;
 public sealed partial class ZorBrainData_Unit
 {
     private static readonly List<short> s_NoItems = new();
-    private static readonly Dictionary<int, int> s_NoCounts = new();
+    private static readonly ZorSortedMap<int, int> s_NoCounts = new();
 
     public IReadOnlyList<eUnitSpec> GetAllUnitSpec()
     {
@@ -64,11 +64,12 @@ public sealed partial class ZorBrainData_Unit
     public IReadOnlyList<short> OwnerGlobalItemList
         => GetOwnerPlayerBrain()?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
 
-    public IReadOnlyDictionary<int, int> OwnerBuffItemList
-        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_BuffItemLists ?? (IReadOnlyDictionary<int, int>)s_NoCounts;
+    // The owner's maps themselves (never changed through these), walked without making an enumerator.
+    public ZorSortedMap<int, int> OwnerBuffItemList
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_BuffItemLists ?? s_NoCounts;
 
-    public IReadOnlyDictionary<int, int> OwnerTalentList
-        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_TalentList ?? (IReadOnlyDictionary<int, int>)s_NoCounts;
+    public ZorSortedMap<int, int> OwnerTalentList
+        => GetOwnerPlayerBrain()?.m_DynamicStruct.m_TalentList ?? s_NoCounts;
 
     private static float ItemColumn(in TableItemStruct item, eItemEffect effect, out bool isInt)
     {
@@ -123,39 +124,27 @@ public sealed partial class ZorBrainData_Unit
 
     public ZorFloat GetAllItemsValByBuffEffect(eItemBuffEffect effect, List<TableItemData>? matchItems = null)
     {
-        IReadOnlyDictionary<int, int> owned = OwnerBuffItemList;
-        if (owned.Count == 0)
-            return ZorFloat.ZERO;
-        ZorContext context = Context!;
-        Dictionary<int, int> copy = context.m_DictionaryIntIntCache.GenerateData(true);
-        try
+        // In ascending item id; an unknown item id makes the whole sum zero.
+        ZorSortedMap<int, int> owned = OwnerBuffItemList;
+        ZorFloat sum = ZorFloat.ZERO;
+        foreach (KeyValuePair<int, int> pair in owned)
         {
-            foreach (KeyValuePair<int, int> pair in owned)
-                copy[pair.Key] = pair.Value;
-            ZorFloat sum = ZorFloat.ZERO;
-            foreach (KeyValuePair<int, int> pair in copy)
-            {
-                TableItemData? item = ConfigLibInterface.GetItemData(pair.Key);
-                if (item == null)
-                    return ZorFloat.ZERO;
-                if (item.Struct.Param2 != (int)effect || (int)effect < 1 || (int)effect > 8)
-                    continue;
-                if (!(item.Struct.Param1 > 0f))
-                    continue;
-                sum += new ZorFloat(item.Struct.Param1 * pair.Value);
-                matchItems?.Add(item);
-            }
-            return sum;
+            TableItemData? item = ConfigLibInterface.GetItemData(pair.Key);
+            if (item == null)
+                return ZorFloat.ZERO;
+            if (item.Struct.Param2 != (int)effect || (int)effect < 1 || (int)effect > 8)
+                continue;
+            if (!(item.Struct.Param1 > 0f))
+                continue;
+            sum += new ZorFloat(item.Struct.Param1 * pair.Value);
+            matchItems?.Add(item);
         }
-        finally
-        {
-            context.m_DictionaryIntIntCache.Enqueue(ref copy!);
-        }
+        return sum;
     }
 
     public ZorFloat GetTalentValByTalentId(eTalentSkill talentId)
     {
-        IReadOnlyDictionary<int, int> owned = OwnerTalentList;
+        ZorSortedMap<int, int> owned = OwnerTalentList;
         if (!owned.TryGetValue((int)talentId, out int count))
             return ZorFloat.ZERO;
         var row = ConfigLibInterface.TableEndLessSKill.GetEndLessSkillTableData((int)talentId);

@@ -36,6 +36,9 @@ public partial class ZorBrainLogic_Unit
 
     private static readonly DistanceOrder s_Order = new();
 
+    // A sort through an IComparer makes a delegate of its Compare on every call; this one is made once.
+    private static readonly Comparison<ZorBrainData_Unit> s_OrderCompare = s_Order.Compare;
+
     public bool UpdateDecision(ZorBrainData_Unit unit, ZorBrainData? skillBrain)
     {
         bool pathComputed = false;
@@ -69,7 +72,7 @@ public partial class ZorBrainLogic_Unit
         byte side = CombatUtil.Side(unit);
         s_Order.m_From = unit;
         s_Order.m_Mode = rogue && side == 0 ? DistanceOrder.DeepToShallow : rogue && side == 1 ? DistanceOrder.ShallowToDeep : DistanceOrder.NearToFar;
-        list.Sort(s_Order);
+        list.Sort(s_OrderCompare);
         s_Order.m_From = null;
 
         for (int i = 0; i < list.Count; i++)

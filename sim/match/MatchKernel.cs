@@ -27,22 +27,27 @@ internal static class MatchKernel
         return player;
     }
 
-    public static List<T> All<T>(ZorContext context, eZorAIType type) where T : ZorBrainData
+    public static List<T> All<T>(ZorContext context, eZorAIType type) where T : ZorBrainData =>
+        Fill(new List<T>(), context, type);
+
+    // The brains of a kind present at the frame's start, in ascending id, into the list.
+    static List<T> Fill<T>(List<T> result, ZorContext context, eZorAIType type) where T : ZorBrainData
     {
-        var result = new List<T>();
-        Frame(context).IterateAllBrain_AIType(type, brain =>
-        {
-            if (brain is T t) result.Add(t);
-            return ZorFrameData.eBrainHandlerReturnValue.Continue;
-        });
+        List<ZorBrainData> present = Frame(context).PresentBrains(type);
+        for (int i = 0; i < present.Count; i++)
+            if (present[i] is T t) result.Add(t);
         return result;
     }
 
-    public static List<ZorBrainData_Player> Players(ZorContext context) => All<ZorBrainData_Player>(context, eZorAIType.Player);
+    // The round flow asks for these every few frames: lists lent for the frame (never kept past it).
+    public static List<ZorBrainData_Player> Players(ZorContext context) =>
+        Fill(context.m_PlayerBrainListCache.LendMeDataForOneFrame(context), context, eZorAIType.Player);
 
-    public static List<ZorBrainData_Unit> Units(ZorContext context) => All<ZorBrainData_Unit>(context, eZorAIType.Unit);
+    public static List<ZorBrainData_Unit> Units(ZorContext context) =>
+        Fill(context.m_UnitBrainListCache.LendMeDataForOneFrame(context), context, eZorAIType.Unit);
 
-    public static List<ZorBrainData_Skill> Skills(ZorContext context) => All<ZorBrainData_Skill>(context, eZorAIType.Skill);
+    public static List<ZorBrainData_Skill> Skills(ZorContext context) =>
+        Fill(context.m_SkillBrainListCache.LendMeDataForOneFrame(context), context, eZorAIType.Skill);
 
     public static List<ZorBrainData_Ammo> Ammos(ZorContext context) => All<ZorBrainData_Ammo>(context, eZorAIType.Ammo);
 

@@ -107,7 +107,7 @@ public static class ZorDeepDigest
         return h;
     }
 
-    private static uint Pairs<TKey, TValue>(uint h, SortedDictionary<TKey, TValue>? map)
+    private static uint Pairs<TKey, TValue>(uint h, ZorSortedMap<TKey, TValue>? map)
         where TKey : System.Numerics.IBinaryInteger<TKey>
         where TValue : System.Numerics.IBinaryInteger<TValue>
     {

@@ -82,7 +82,7 @@ public sealed class CardHandler
         for (int i = 0; i < specs.Count && i < SynergyUp.Length; i++)
         {
             eUnitSpec spec = specs[i];
-            if (synergies.TryGetValue(spec, out SortedDictionary<int, int>? ids) && ids.ContainsKey(info.m_Id))
+            if (synergies.TryGetValue(spec, out ZorSortedMap<int, int>? ids) && ids.ContainsKey(info.m_Id))
                 continue;
             ZorBrainData_Player.AddSpecToSynergyInfos(synergies, spec, info.m_Id);
             SynergyUp[i] = player.CanSynergyUpgrade(spec, player.GetSpecNum(spec, synergies));

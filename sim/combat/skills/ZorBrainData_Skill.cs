@@ -15,9 +15,25 @@ public sealed class ZorBrainData_Skill : ZorBrainData<ZorDynamicBrainStruct_Skil
 
     public TableSkillStruct Row => TableConfig!.Struct;
 
+    // The target list of this object's previous life, emptied when it was recycled: only this object ever held it
+    // (copies keep their own lists), so the next life takes it instead of a new one.
+    private List<ZorBrainInfo>? m_SpareTargets;
+
+    public override void ResetDynamic()
+    {
+        List<ZorBrainInfo>? list = m_DynamicStruct.m_TargetBrainList;
+        base.ResetDynamic();
+        if (list != null)
+        {
+            list.Clear();
+            m_SpareTargets = list;
+        }
+    }
+
     public override void Init()
     {
-        m_DynamicStruct.m_TargetBrainList = new List<ZorBrainInfo>();
+        m_DynamicStruct.m_TargetBrainList = m_SpareTargets ?? new List<ZorBrainInfo>();
+        m_SpareTargets = null;
     }
 
     public override void CopyDynamic(ZorBrainData source)

@@ -47,16 +47,17 @@ public class ZorStateLogic_SkillIdle_ElecBolt : ZorStateLogic_SkillIdle
         int tId = (int)CombatUtil.BrainId(t);
         eSide tSide = t.ConstData.m_SpawnStruct.m_Side;
         ZorBrainData_Unit? next = null;
-        skill.Context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Unit, b =>
+        List<ZorBrainData> units = skill.Context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Unit);
+        for (int i = 0; i < units.Count; i++)
         {
-            if (b is not ZorBrainData_Unit n || n.Hp <= ZorFloat.ZERO || n.m_DynamicStruct.m_PlayerBrain.BrainId != tOwner
+            if (units[i] is not ZorBrainData_Unit n || n.Hp <= ZorFloat.ZERO || n.m_DynamicStruct.m_PlayerBrain.BrainId != tOwner
                 || (int)CombatUtil.BrainId(n) == tId || n.ConstData.m_SpawnStruct.m_Side != tSide
                 || skill.m_DynamicStruct.ContainsTargetInList(n)
                 || !((n.m_DynamicStruct.m_Position - t.m_DynamicStruct.m_Position).sqrMagnitude < r2))
-                return ZorFrameData.eBrainHandlerReturnValue.Continue;
+                continue;
             next = n;
-            return ZorFrameData.eBrainHandlerReturnValue.Break;
-        });
+            break;
+        }
         if (next != null)
         {
             skill.m_DynamicStruct.m_TargetBrain.Set(next);

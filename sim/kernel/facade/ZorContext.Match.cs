@@ -14,4 +14,7 @@ public sealed partial class ZorContext
 
     /// <summary>Scratch lists of rankings and round flow, valid until the frame time changes.</summary>
     public readonly ZorOneFrameListCache<ZorBrainData_Player> m_PlayerBrainListCache = new();
+
+    /// <summary>Scratch lists of the round flow's skill walks, valid until the frame time changes.</summary>
+    public readonly ZorOneFrameListCache<ZorBrainData_Skill> m_SkillBrainListCache = new();
 }

@@ -29,7 +29,8 @@ public sealed partial class ZorFrameData
     public int m_FrameCount;
     public readonly List<SortedList<long, int>> m_IndexList = new(KindCount);
     public readonly List<BrainDataList> m_BrainList = new(KindCount);
-    public readonly List<SortedSet<long>> m_DelList = new(KindCount);
+    /// <summary>Per kind, the ids removed during the frame: ascending, each once.</summary>
+    public readonly List<List<long>> m_DelList = new(KindCount);
     public readonly List<SortedList<long, int>> m_AddList = new(KindCount);
 
     private const int KindCount = (int)eZorAIType.Count_Update;
@@ -44,7 +45,7 @@ public sealed partial class ZorFrameData
             m_IndexList.Add(new SortedList<long, int>());
             m_Kinds[k] = new BrainDataList();
             m_BrainList.Add(m_Kinds[k]);
-            m_DelList.Add(new SortedSet<long>());
+            m_DelList.Add(new List<long>());
             m_AddList.Add(new SortedList<long, int>());
         }
     }
@@ -65,7 +66,7 @@ public sealed partial class ZorFrameData
 
     public SortedList<long, int>? GetAddList(eZorAIType type) => ValidKind(type) ? m_AddList[(int)type] : null;
 
-    public SortedSet<long>? GetDelList(eZorAIType type) => ValidKind(type) ? m_DelList[(int)type] : null;
+    public IReadOnlyList<long>? GetDelList(eZorAIType type) => ValidKind(type) ? m_DelList[(int)type] : null;
 
     public void SetIndexList(eZorAIType type, SortedList<long, int> map)
     {
@@ -114,8 +115,13 @@ public sealed partial class ZorFrameData
 
     public void DelBrain(eZorAIType type, long brainId)
     {
-        if (ValidKind(type))
-            m_DelList[(int)type].Add(brainId);
+        if (!ValidKind(type))
+            return;
+        // A sorted list, not a tree: a removal makes no node, and the list keeps its room from frame to frame.
+        List<long> del = m_DelList[(int)type];
+        int at = del.BinarySearch(brainId);
+        if (at < 0)
+            del.Insert(~at, brainId);
     }
 
     public void DelBrain(ZorBrainData? brain)
@@ -173,7 +179,7 @@ public sealed partial class ZorFrameData
         m_FrameCount++;
         for (int k = 0; k < KindCount; k++)
         {
-            SortedSet<long> del = m_DelList[k];
+            List<long> del = m_DelList[k];
             SortedList<long, int> add = m_AddList[k];
             SortedList<long, int> index = m_IndexList[k];
             if (del.Count == 0 && add.Count == 0)
@@ -182,8 +188,9 @@ public sealed partial class ZorFrameData
             List<ZorBrainData?> slots = m_BrainList[k].m_List;
             if (del.Count > 0)
             {
-                foreach (long id in del)
+                for (int d = 0; d < del.Count; d++)
                 {
+                    long id = del[d];
                     // A brain removed in the frame that added it is still in the add map, not yet in the index.
                     bool inIndex = index.TryGetValue(id, out int slot);
                     if (!inIndex && !add.TryGetValue(id, out slot))
@@ -268,10 +275,10 @@ public sealed partial class ZorFrameData
         destination.MarkAllStale();
         for (int k = 0; k < KindCount; k++)
         {
-            SortedSet<long> dDel = destination.m_DelList[k];
+            List<long> dDel = destination.m_DelList[k];
             dDel.Clear();
             if (m_DelList[k].Count > 0)
-                dDel.UnionWith(m_DelList[k]);
+                dDel.AddRange(m_DelList[k]);
             CopyMap(m_AddList[k], destination.m_AddList[k]);
             CopyMap(m_IndexList[k], destination.m_IndexList[k]);
 

@@ -5,7 +5,7 @@ namespace Tarrowind.Sim;
 public partial class ZorBrainData_Player
 {
     /// <summary>Units of a spec: one per distinct unit id (positive key) plus the count of every spec item (negative key).</summary>
-    public int GetSpecNum(eUnitSpec spec, SortedDictionary<eUnitSpec, SortedDictionary<int, int>>? map = null)
+    public int GetSpecNum(eUnitSpec spec, ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>? map = null)
     {
         map ??= m_DynamicStruct.m_SynergyInfo;
         if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
@@ -24,7 +24,7 @@ public partial class ZorBrainData_Player
 
     private struct SpecNumMemo
     {
-        public SortedDictionary<int, int>? m_Keys;
+        public ZorSortedMap<int, int>? m_Keys;
         public long m_Edits;
         public int m_Num;
     }
@@ -78,7 +78,7 @@ public partial class ZorBrainData_Player
         foreach (var (spec, keys) in map) if (keys.Count > 0) yield return spec;
     }
 
-    public SortedDictionary<eUnitSpec, SortedDictionary<int, int>> GetPlayerAllSynergyInfo()
+    public ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> GetPlayerAllSynergyInfo()
     {
         CopySpecDictionary(m_DynamicStruct.m_SynergyInfo, out var result);
         foreach (var slot in m_DynamicStruct.m_HomeSlots)
@@ -91,15 +91,15 @@ public partial class ZorBrainData_Player
         return result;
     }
 
-    public static void CopySpecDictionary(SortedDictionary<eUnitSpec, SortedDictionary<int, int>>? from,
-        out SortedDictionary<eUnitSpec, SortedDictionary<int, int>> to)
+    public static void CopySpecDictionary(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>? from,
+        out ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> to)
     {
-        to = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
+        to = new ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>();
         if (from == null) return;
-        foreach (var (spec, keys) in from) to[spec] = new SortedDictionary<int, int>(keys);
+        foreach (var (spec, keys) in from) to[spec] = new ZorSortedMap<int, int>(keys);
     }
 
-    public static void AddSpecToSynergyInfos(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> map, eUnitSpec spec, int key) =>
+    public static void AddSpecToSynergyInfos(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> map, eUnitSpec spec, int key) =>
         ZorDynamicBrainStruct_Player.AddTo(map, spec, key);
 
     /// <summary>The standing synergy effects of a fight, made when the level leaves its standby.</summary>

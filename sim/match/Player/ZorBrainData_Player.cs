@@ -8,6 +8,9 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
 {
     public ZorBrainLogic_Player PlayerLogic => (ZorBrainLogic_Player)Logic;
 
+    /// <summary>The merge check's scratch (this object's own; never copied with a snapshot).</summary>
+    internal ZorBrainLogic_Player.CombineScratch? m_CombineScratch;
+
     public long BrainId => m_ConstData.m_SpawnStruct.m_BrainId;
 
     public bool IsBot() => m_ConstData.m_SpawnStruct.m_Name?.StartsWith('-') ?? false;
@@ -83,7 +86,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         if (src.m_SynergyInfo == null) dst.m_SynergyInfo = null;
         else
         {
-            if (synergy == null || ReferenceEquals(synergy, src.m_SynergyInfo)) synergy = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
+            if (synergy == null || ReferenceEquals(synergy, src.m_SynergyInfo)) synergy = new ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>();
             ZorDynamicBrainStruct_Player.NoteSynergyEdit();
             if (!RefillSynergyInPlace(src.m_SynergyInfo, synergy))
                 RebuildSynergy(src.m_SynergyInfo, synergy);
@@ -134,27 +137,27 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         }
     }
 
-    private readonly Dictionary<eUnitSpec, SortedDictionary<int, int>> m_SpareSynergyKeys = new();
+    private readonly Dictionary<eUnitSpec, ZorSortedMap<int, int>> m_SpareSynergyKeys = new();
 
     /// <summary>
     /// With the same specs on both sides (the usual case: a board changes a few times a round), each of the
     /// destination's key maps takes the source's keys in place; false, part-way, when a spec differs.
     /// </summary>
-    static bool RefillSynergyInPlace(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> source, SortedDictionary<eUnitSpec, SortedDictionary<int, int>> synergy)
+    static bool RefillSynergyInPlace(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> source, ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> synergy)
     {
         if (synergy.Count != source.Count) return false;
         if (source.Count == 0) return true;
         foreach (var (spec, keys) in source)
         {
             if (!synergy.TryGetValue(spec, out var own)) return false;
-            if (ReferenceEquals(own, keys)) synergy[spec] = new SortedDictionary<int, int>(keys);
+            if (ReferenceEquals(own, keys)) synergy[spec] = new ZorSortedMap<int, int>(keys);
             else CopyMapOf(keys, own);
         }
         return true;
     }
 
     /// <summary>The destination's own key maps are refilled; one of the source's is never taken over.</summary>
-    void RebuildSynergy(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> source, SortedDictionary<eUnitSpec, SortedDictionary<int, int>> synergy)
+    void RebuildSynergy(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> source, ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> synergy)
     {
         var spare = m_SpareSynergyKeys;
         spare.Clear();
@@ -164,7 +167,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         {
             if (spare.TryGetValue(spec, out var own) && !ReferenceEquals(own, keys))
                 synergy[spec] = CopyMapOf(keys, own)!;
-            else synergy[spec] = new SortedDictionary<int, int>(keys);
+            else synergy[spec] = new ZorSortedMap<int, int>(keys);
         }
         spare.Clear();
     }
@@ -186,37 +189,12 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         return destination;
     }
 
-    /// <summary>
-    /// The destination made equal to the source. A snapshot's maps mostly hold the same keys as the frame copied
-    /// into them (items, talents and synergies change a few times a round), so the values are then written over in
-    /// place: no tree node is made again.
-    /// </summary>
-    static SortedDictionary<K, V>? CopyMapOf<K, V>(SortedDictionary<K, V>? source, SortedDictionary<K, V>? destination) where K : notnull
+    /// <summary>The destination made equal to the source in its own arrays (a new map only when it has none of its own).</summary>
+    static ZorSortedMap<K, V>? CopyMapOf<K, V>(ZorSortedMap<K, V>? source, ZorSortedMap<K, V>? destination) where K : notnull
     {
         if (source == null) return null;
-        if (destination == null || ReferenceEquals(destination, source)) return new SortedDictionary<K, V>(source);
-        // Walking a sorted map makes a stack each time: an empty one (most talent and buff maps) is not walked.
-        if (source.Count == 0)
-        {
-            if (destination.Count > 0) destination.Clear();
-            return destination;
-        }
-        if (destination.Count == source.Count)
-        {
-            bool sameKeys = true;
-            foreach (var (k, v) in source)
-            {
-                if (!destination.ContainsKey(k))
-                {
-                    sameKeys = false;
-                    break;
-                }
-                destination[k] = v;
-            }
-            if (sameKeys) return destination;
-        }
-        destination.Clear();
-        foreach (var (k, v) in source) destination[k] = v;
+        if (destination == null || ReferenceEquals(destination, source)) return new ZorSortedMap<K, V>(source);
+        destination.CopyFrom(source);
         return destination;
     }
 

@@ -4,11 +4,12 @@ namespace Tarrowind.Sim;
 
 public partial class ZorBrainLogic_Player
 {
-    static bool HasCombineReduction(IEnumerable<short>? items)
+    static bool HasCombineReduction(IReadOnlyList<short>? items)
     {
         if (items == null) return false;
-        foreach (var id in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            short id = items[i];
             if (id < 1) continue;
             var row = MatchTables.Item(id);
             if (row != null && row.Struct.CombineReduction >= 1) return true;
@@ -16,10 +17,47 @@ public partial class ZorBrainLogic_Player
         return false;
     }
 
-    sealed class Counts
+    internal sealed class Counts
     {
         public int Board, Bench, Waiting;
         public bool Marked;
+    }
+
+    /// <summary>
+    /// The copies per card of one merge check, kept on the player's data object and emptied at each check (a check
+    /// runs many times a fight): cards in the order first met, with their counts from a pool that only grows.
+    /// </summary>
+    internal sealed class CombineScratch
+    {
+        public readonly Dictionary<CardInfo, Counts> m_Counts = new();
+        public readonly List<CardInfo> m_Candidates = new();
+        private readonly List<Counts> m_Pool = new();
+        public bool m_InUse;
+
+        public void Clear()
+        {
+            m_Counts.Clear();
+            m_Candidates.Clear();
+        }
+
+        public Counts Get(CardInfo card)
+        {
+            if (m_Counts.TryGetValue(card, out var c)) return c;
+            if (m_Candidates.Count < m_Pool.Count)
+            {
+                c = m_Pool[m_Candidates.Count];
+                c.Board = c.Bench = c.Waiting = 0;
+                c.Marked = false;
+            }
+            else
+            {
+                c = new Counts();
+                m_Pool.Add(c);
+            }
+            m_Counts[card] = c;
+            m_Candidates.Add(card);
+            return c;
+        }
     }
 
     /// <summary>
@@ -34,30 +72,25 @@ public partial class ZorBrainLogic_Player
         if (level == null) return false;
         ref var rec = ref player.m_DynamicStruct;
 
-        var counts = new Dictionary<CardInfo, Counts>();
-        var candidates = new List<CardInfo>();
-        Counts Get(CardInfo card)
-        {
-            if (!counts.TryGetValue(card, out var c))
-            {
-                c = new Counts();
-                counts[card] = c;
-                candidates.Add(card);
-            }
-            return c;
-        }
+        // A check inside a check (should a merge ever lead to one) gets a scratch of its own.
+        var scratch = player.m_CombineScratch ??= new CombineScratch();
+        if (scratch.m_InUse) scratch = new CombineScratch();
+        scratch.Clear();
+        scratch.m_InUse = true;
+        var counts = scratch.m_Counts;
+        var candidates = scratch.m_Candidates;
 
         foreach (var entry in rec.m_BoardUnitInfoList)
         {
             if (entry.m_CardInfo.m_Lv >= 3) continue;
-            var c = Get(entry.m_CardInfo);
+            var c = scratch.Get(entry.m_CardInfo);
             c.Board++;
             if (HasCombineReduction(entry.m_ItemList)) c.Marked = true;
         }
         foreach (var slot in rec.m_HomeSlots)
         {
             if (slot.m_CardInfo.m_Id < 1 || slot.m_CardInfo.m_Lv >= 3 || slot.m_StackCount < 1) continue;
-            var c = Get(slot.m_CardInfo);
+            var c = scratch.Get(slot.m_CardInfo);
             c.Bench += slot.m_StackCount;
             if (slot.m_Items != null)
                 foreach (var items in slot.m_Items)
@@ -66,7 +99,7 @@ public partial class ZorBrainLogic_Player
         foreach (var slot in rec.m_CombineWaittingList)
         {
             if (slot.m_CardInfo.m_Id < 1 || slot.m_CardInfo.m_Lv >= 3 || slot.m_StackCount < 1) continue;
-            var c = Get(slot.m_CardInfo);
+            var c = scratch.Get(slot.m_CardInfo);
             c.Waiting += slot.m_StackCount;
             if (slot.m_Items != null)
                 foreach (var items in slot.m_Items)
@@ -116,6 +149,7 @@ public partial class ZorBrainLogic_Player
 
         // Outside fights nothing needs to wait: copies the merges did not take go back to the bench, where the
         // player sees and can sell them, instead of staying in the hidden waiting list.
+        scratch.m_InUse = false;
         if (combineNow && rec.m_CombineWaittingList.Count > 0) ReturnWaitingCopies(player);
         if (benchMerge && !boardMerge) CheckCombine(player);
         if (player.GetSynergyTier(eUnitSpec.Troll) >= 1)

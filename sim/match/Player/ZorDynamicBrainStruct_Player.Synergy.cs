@@ -14,12 +14,12 @@ public partial struct ZorDynamicBrainStruct_Player
 
     internal static void NoteSynergyEdit() => Interlocked.Increment(ref s_SynergyEdits);
 
-    internal static void AddTo(SortedDictionary<eUnitSpec, SortedDictionary<int, int>> map, eUnitSpec spec, int key)
+    internal static void AddTo(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> map, eUnitSpec spec, int key)
     {
         Interlocked.Increment(ref s_SynergyEdits);
         if (!map.TryGetValue(spec, out var keys))
         {
-            keys = new SortedDictionary<int, int>();
+            keys = new ZorSortedMap<int, int>();
             map[spec] = keys;
         }
         keys[key] = keys.TryGetValue(key, out var n) ? n + 1 : 1;

@@ -30,7 +30,7 @@ public partial struct ZorDynamicBrainStruct_Player
     public ZorMap m_Map;
     public ZorAIRandom m_ZorAIRandom;
     public int m_RandomNumber;
-    public SortedDictionary<eUnitSpec, SortedDictionary<int, int>>? m_SynergyInfo;
+    public ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>? m_SynergyInfo;
     public List<UnitInfo> m_EnemyUnitInfoList;
     public HomeSlotInfo[] m_HomeSlots;
     public ZorFloat m_IdleDecisionTime;
@@ -42,18 +42,18 @@ public partial struct ZorDynamicBrainStruct_Player
     public short m_RoundEndState;
     public float m_RoundEndTime;
     public int m_ReservedDamageForPartner;
-    public SortedDictionary<short, short> m_ItemBagList;
+    public ZorSortedMap<short, short> m_ItemBagList;
     public List<HomeSlotInfo> m_CombineWaittingList;
     public List<short> m_GlobalItems;
     public List<short> m_BuffItemIds;
-    public SortedDictionary<int, int> m_BuffItemLists;
+    public ZorSortedMap<int, int> m_BuffItemLists;
     public short m_ShareingItem;
     public CardInfo m_SharingCard;
     public bool m_SharedThisRound;
     public List<short> m_spireEvts;
     public List<short> m_spireBuffs;
     public List<short> m_spireBuffStatus;
-    public SortedDictionary<int, int> m_TalentList;
+    public ZorSortedMap<int, int> m_TalentList;
 
     /// <summary>The values of a fresh player, as its Init state makes them.</summary>
     public void InitRecord()
@@ -62,10 +62,10 @@ public partial struct ZorDynamicBrainStruct_Player
         m_EnemyUnitInfoList = new List<UnitInfo>();
         m_HomeSlots = new HomeSlotInfo[ZorConstants.BENCH_UNIT_MAX];
         m_CardDealt = new CardInfo[ZorConstants.CARD_DEALT_EACH_TIME];
-        m_SynergyInfo = new SortedDictionary<eUnitSpec, SortedDictionary<int, int>>();
-        m_ItemBagList = new SortedDictionary<short, short>();
-        m_TalentList = new SortedDictionary<int, int>();
-        m_BuffItemLists = new SortedDictionary<int, int>();
+        m_SynergyInfo = new ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>();
+        m_ItemBagList = new ZorSortedMap<short, short>();
+        m_TalentList = new ZorSortedMap<int, int>();
+        m_BuffItemLists = new ZorSortedMap<int, int>();
         m_CombineWaittingList = new List<HomeSlotInfo>();
         m_GlobalItems = new List<short>();
         m_spireEvts = new List<short>();
@@ -126,7 +126,7 @@ public partial struct ZorDynamicBrainStruct_Player
 
     public readonly ReadOnlyCollection<short> GlobalItems => m_GlobalItems.AsReadOnly();
     public readonly ReadOnlyCollection<short> BuffItemIds => m_BuffItemIds.AsReadOnly();
-    public readonly SortedDictionary<int, int> BuffItemLists => m_BuffItemLists;
+    public readonly ZorSortedMap<int, int> BuffItemLists => m_BuffItemLists;
     public readonly ReadOnlyCollection<HomeSlotInfo> HomeUnitInfoList => Array.AsReadOnly(m_HomeSlots);
     public readonly ReadOnlyCollection<UnitInfo> BoardUnitInfoList => m_BoardUnitInfoList.AsReadOnly();
     public readonly ReadOnlyCollection<CardInfo> CardDealt => Array.AsReadOnly(m_CardDealt);

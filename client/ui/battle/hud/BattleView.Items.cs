@@ -49,7 +49,7 @@ public sealed partial class BattleView
 
     public void ShowItemInventory(ZorBrainData_Player? player, bool showAnim)
     {
-        SortedDictionary<short, short>? bag = player?.m_DynamicStruct.m_ItemBagList;
+        ZorSortedMap<short, short>? bag = player?.m_DynamicStruct.m_ItemBagList;
         if (player == null || bag == null)
             return;
         if (bag.Count == 0)
