@@ -1,0 +1,75 @@
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Kernel;
+
+public class SortedMapTests
+{
+    // The player's maps were sorted dictionaries: the same operations must leave the same pairs in the same order.
+    [Fact]
+    public void ChangesLeaveThePairsInTheOrderOfASortedDictionary()
+    {
+        var map = new ZorSortedMap<int, int>();
+        var reference = new SortedDictionary<int, int>();
+        uint x = 12345;
+        for (int step = 0; step < 2000; step++)
+        {
+            x = x * 1103515245 + 12345;
+            int key = (int)(x >> 16) % 64 - 20;
+            switch ((x >> 8) % 4)
+            {
+                case 0:
+                    Assert.Equal(reference.Remove(key), map.Remove(key));
+                    break;
+                case 1:
+                    map[key] = step;
+                    reference[key] = step;
+                    break;
+                case 2:
+                    Assert.Equal(reference.TryGetValue(key, out int a), map.TryGetValue(key, out int b));
+                    Assert.Equal(a, b);
+                    break;
+                default:
+                    if (reference.TryAdd(key, -step))
+                        map.Add(key, -step);
+                    else
+                        Assert.Throws<ArgumentException>(() => map.Add(key, -step));
+                    break;
+            }
+            Assert.Equal(reference.Count, map.Count);
+        }
+        Assert.Equal(reference.ToList(), map.ToList());
+        Assert.Equal(reference.Keys, map.Keys);
+        Assert.Equal(reference.Values, map.Values);
+        Assert.Throws<KeyNotFoundException>(() => map[1000]);
+    }
+
+    [Fact]
+    public void CopyFromMakesAnEqualMapInItsOwnArrays()
+    {
+        var source = new ZorSortedMap<short, short> { [5] = 1, [2] = 3, [9] = 4 };
+        var copy = new ZorSortedMap<short, short> { [1] = 1, [2] = 2, [3] = 3, [4] = 4 };
+        copy.CopyFrom(source);
+        Assert.Equal(source.ToList(), copy.ToList());
+        source[2] = 7;
+        Assert.Equal(3, copy[2]);
+        copy.CopyFrom(new ZorSortedMap<short, short>());
+        Assert.Empty(copy);
+    }
+
+    [Fact]
+    public void WalkingMakesNothingAndAChangeDuringAWalkThrows()
+    {
+        var map = new ZorSortedMap<int, int> { [3] = 30, [1] = 10, [2] = 20 };
+        int sum = 0;
+        foreach (var (k, v) in map) sum += k * v;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            foreach (var (k, v) in map) sum += k * v;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101 * 140, sum);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var (k, _) in map) map[k] = 0;
+        });
+    }
+}
