@@ -57,6 +57,30 @@ public sealed class GameplayTests(BackendFixture f)
     }
 
     [Fact]
+    public async Task Gift_bundles_sell_for_their_gem_price_once_and_store_bundles_not_for_gems()
+    {
+        using var c = await f.NewPlayerAsync();
+        Assert.True(await f.Backend.Controls!.GrantAsync(c.Uid, 0, 1000));
+        var before = await c.CallAsync(12002);
+        // Bundle 5 (currency 2): 300 gems, once; it gives 8000 gold, board 2, skin 3 and the contents of chest 11.
+        var bought = await c.CallAsync(28002, new { id = 5 });
+        Assert.Equal("1", (string?)bought!["status"]);
+        Assert.Equal(I(before, "gem") - 300, I(bought, "gem"));
+        Assert.Equal(8000, I(bought, "gold"));
+        Assert.Equal(2, I(bought, "map"));
+        Assert.Equal(3, I(bought, "skin"));
+        Assert.NotEmpty(bought["gacha"]!["unit"]!.AsArray());
+        Assert.Equal(Gold(before) + 8000, Gold(await c.CallAsync(12002)));
+        Assert.Equal("0", (string?)(await c.CallAsync(28002, new { id = 5 }))!["status"]);
+        Assert.Contains("5", (await c.CallAsync(28001))!["list"]!.AsArray().Select(x => (string?)x));
+        // Bundle 1 is sold by the store, not for gems; bundle 6 costs more than is left.
+        Assert.Equal("0", (string?)(await c.CallAsync(28002, new { id = 1 }))!["status"]);
+        Assert.True(await f.Backend.Controls!.GrantAsync(c.Uid, 0, -I(bought, "gem")));
+        Assert.Equal("-2", (string?)(await c.CallAsync(28002, new { id = 6 }))!["status"]);
+        Assert.DoesNotContain("6", (await c.CallAsync(28001))!["list"]!.AsArray().Select(x => (string?)x));
+    }
+
+    [Fact]
     public async Task Welcome_mail_pays_once_and_only_its_addressee()
     {
         using var a = await f.NewPlayerAsync();

@@ -1,5 +1,7 @@
 using System.Globalization;
 using QuillonProtocol;
+using ItemNumData = QuillonProtocol.ItemNumData;
+using UnitNumData = QuillonProtocol.UnitNumData;
 using Tarrowind.Backend.Client;
 using static Tarrowind.Ui.Home.ChestMath;
 
@@ -19,6 +21,9 @@ public sealed class ChestInfoView : UIView
     public GachaListData? Chest;
     public bool CanUnlock;
     public int Kind;
+    /// <summary>Shown as an offer of the gem shop, at <see cref="ShopPrice"/> gems.</summary>
+    public bool FromShop;
+    public int ShopPrice;
     private float m_Timer;
 
     public override void onCreate()
@@ -36,10 +41,15 @@ public sealed class ChestInfoView : UIView
         BtnAction?.OnClick.AddListener(OnClickAction);
     }
 
-    public void Show(int kind, GachaListData? chest, bool canUnlock)
+    public void Show(int kind, GachaListData? chest, bool canUnlock) => Show(kind, fromShop: false, chest, canUnlock);
+
+    /// <summary>A held chest, a shop offer (no record) or a gift bundle's chest (neither).</summary>
+    public void Show(int kind, bool fromShop, GachaListData? chest, bool canUnlock)
     {
         Kind = kind;
-        Chest = chest;
+        FromShop = fromShop;
+        ShopPrice = fromShop ? ConfigLib.ConfigLibInterface.GetGachaData(kind)?.Struct.m_Price ?? 0 : 0;
+        Chest = fromShop ? null : chest;
         CanUnlock = canUnlock;
         if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText(NameKey(kind));
         if (Icon != null && UiPictures.Sprite(ChestMath.Icon(kind)) is Sprite s) Icon.Sprite = s;
@@ -48,10 +58,11 @@ public sealed class ChestInfoView : UIView
     }
 
     /// <summary>What the action button does in the chest's state.</summary>
-    public enum Action { None, Unlock, OpenByGem, Open }
+    public enum Action { None, Unlock, OpenByGem, Open, Buy }
 
     public Action CurrentAction()
     {
+        if (FromShop) return ShopPrice >= 1 ? Action.Buy : Action.None;
         if (Chest == null) return Action.None;
         return StateOf(Chest, HomeChestSlots.Now()) switch
         {
@@ -72,6 +83,11 @@ public sealed class ChestInfoView : UIView
 
     private void Refresh()
     {
+        if (FromShop)
+        {
+            RefreshOffer();
+            return;
+        }
         if (Chest == null) return;
         long now = HomeChestSlots.Now();
         Action action = CurrentAction();
@@ -90,9 +106,45 @@ public sealed class ChestInfoView : UIView
         if (TxtPrice != null) TxtPrice.Value = OpenPrice(Chest, now).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A shop offer: the price in gems, red while the player has fewer.</summary>
+    private void RefreshOffer()
+    {
+        TextManager t = TextManager.Instance;
+        if (TxtInfo != null) TxtInfo.Value = t.GetText(TextIdx.box_tip);
+        if (TxtTime != null) TxtTime.Value = "";
+        if (TxtAction != null) TxtAction.Value = t.GetText(TextIdx.Shop_Buy);
+        GemBadge?.SetActive(true);
+        if (TxtPrice == null) return;
+        TxtPrice.Value = ShopPrice.ToString(CultureInfo.InvariantCulture);
+        TxtPrice.Color = CommonManager.Instance.Gem < ShopPrice ? new UiColor(1f, 0.3f, 0.3f, 1f) : UiColor.White;
+    }
+
+    /// <summary>The chest of a bought gift bundle: no close, no action and no countdown, until its reveal.</summary>
+    public void ShowAsGiftChest()
+    {
+        Transform.Find("Panel/BtnClose")?.SceneObject.SetActive(false);
+        BtnAction?.SceneObject.SetActive(false);
+        if (TxtTime != null) TxtTime.Value = "";
+        if (TxtInfo != null) TxtInfo.Value = "";
+    }
+
+    /// <summary>Contents of a bought chest: the reveal starts and the popup closes.</summary>
+    public void BuyChestSuccess(List<UnitNumData>? units, List<ItemNumData>? items)
+    {
+        if (Kind < 1 || (units == null && items == null)) return;
+        OpenReveal(Kind, units, items);
+        Close();
+    }
+
     public void OnClickAction()
     {
-        if (Chest == null || BtnAction is { Interactable: false }) return;
+        if (BtnAction is { Interactable: false }) return;
+        if (FromShop)
+        {
+            ClickBuyOffer();
+            return;
+        }
+        if (Chest == null) return;
         switch (CurrentAction())
         {
             case Action.Unlock:
@@ -111,6 +163,37 @@ public sealed class ChestInfoView : UIView
                 Send(new R_GetGachaReward(req => Reply(req, NetworkRequests.ResponseGetGachaReward, (req as R_GetGachaReward)?.sstatus)) { cid = Chest.id });
                 break;
         }
+    }
+
+    /// <summary>A shop offer: short of gems the way to the gem section, else the price question whose yes buys it.</summary>
+    private void ClickBuyOffer()
+    {
+        if (ShopPrice < 1) return;
+        TextManager t = TextManager.Instance;
+        if (CommonManager.Instance.Gem < ShopPrice)
+        {
+            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, t.GetText(TextIdx.MsgBox_Title), t.GetText(TextIdx.Gems_Short), OnGotoShop, null);
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, t.GetText(TextIdx.MsgBox_Title),
+            StringFormatter.Format(t.GetText(TextIdx.shop_box_open), ShopPrice), OnBuyChest, null);
+    }
+
+    public void OnBuyChest()
+    {
+        if (!FromShop || BtnAction is { Interactable: false }) return;
+        int kind = Kind;
+        Send(new R_BuyGacha(req => Reply(req, NetworkRequests.ResponseBuyGacha, (req as R_BuyGacha)?.sstatus)) { cid = kind });
+    }
+
+    /// <summary>To the gem section of the shop.</summary>
+    public void OnGotoShop()
+    {
+        Close();
+        if (HomeView.Current is not { } home) return;
+        home.OnClickShop();
+        home.ClickShopTabs(0);
+        home.GemShop?.ScrollTo(HomeGemShop.ShopPosition.Gem);
     }
 
     private void Send(QuillonRequest request)

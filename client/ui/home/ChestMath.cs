@@ -28,4 +28,10 @@ public static class ChestMath
     public static string Icon(int kind) => "Icon/Chests/ChestIcon_" + kind;
 
     public static string NameKey(int kind) => "box_name_" + kind;
+
+    /// <summary>The reveal of a chest with the contents a backend reply named.</summary>
+    public static void OpenReveal(int kind, List<QuillonProtocol.UnitNumData>? units, List<QuillonProtocol.ItemNumData>? items) =>
+        UIMgr.Instance?.OpenChest(kind,
+            units?.Select(u => new UnitNumData { unitId = u.unitId, num = u.num }).ToList(),
+            items?.Select(i => new ItemNumData { itemId = i.itemId, num = i.num }).ToList());
 }

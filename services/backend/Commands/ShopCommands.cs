@@ -5,6 +5,9 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>The gem shop: gold packs, chests (opened at once) and gift bundles, at the design tables' prices.</summary>
 public static class ShopCommands
 {
+    /// <summary>The gift table's currency type of bundles priced in gems.</summary>
+    public const int GemCurrency = 2;
+
     public static void Register(Dictionary<int, Handler> t)
     {
         t[19004] = BuyGold;
@@ -34,12 +37,15 @@ public static class ShopCommands
         return new Obj { ["status"] = 1, ["gem"] = p.Gem, ["gold"] = p.Gold, ["unit"] = box.UnitList(), ["item"] = box.ItemList() };
     }
 
-    /// <summary>A gift bundle priced in gems (currency type 1): once per bundle; grants gold, gems, map, skin, avatar and chest.</summary>
+    /// <summary>
+    /// A gift bundle priced in gems (currency type 2, at its price; the former price is only shown): once per bundle;
+    /// grants gold, gems, map, skin, avatar and chest. Bundles of the store's currency (type 1) are not sold for gems.
+    /// </summary>
     private static object BuyGift(Ctx c)
     {
         var p = c.Me;
         int id = c.P.Int("id");
-        if (!c.Design.Gifts.TryGetValue(id, out var gift) || gift.CurrencyType != 1 || p.GiftsBought.ContainsKey(id))
+        if (!c.Design.Gifts.TryGetValue(id, out var gift) || gift.CurrencyType != GemCurrency || p.GiftsBought.ContainsKey(id))
             return new Obj { ["status"] = 0, ["gem"] = p.Gem };
         if (!Wallet.Pay(p, Currency.Gem, gift.Price)) return new Obj { ["status"] = -2, ["gem"] = p.Gem };
         p.GiftsBought[id] = 1;

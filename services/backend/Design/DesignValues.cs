@@ -102,7 +102,7 @@ public sealed class DesignValues
         foreach (var g in ConfigLibInterface.TableGift.GetGiftDataList())
         {
             var s = g.Struct;
-            Gifts[s.m_GiftId] = new Gift(s.m_GiftId, s.m_CurrencyType, s.m_Value, s.m_RewardGolds, s.m_RewardGems,
+            Gifts[s.m_GiftId] = new Gift(s.m_GiftId, s.m_CurrencyType, s.m_Price, s.m_RewardGolds, s.m_RewardGems,
                 s.m_RewardMapId, s.m_RewardHeroSkinId, s.m_RewardGachaId, s.m_RewardAvatarId);
         }
 

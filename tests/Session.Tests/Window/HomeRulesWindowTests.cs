@@ -86,7 +86,7 @@ public class HomeRulesWindowTests : IDisposable
             CommonManager.Instance.Gem += 5000;
             int gems = CommonManager.Instance.Gem, gold = CommonManager.Instance.Candy;
             var pack = ConfigLib.ConfigLibInterface.TableShopGold.GetShopGoldDataList()[0].Struct;
-            home.GemShop!.BuyGold(pack.m_Id, pack.m_Gem);
+            home.GemShop!.BuyGold(pack.m_Id);
             Assert.True(home.GemShop.m_LockScreen);
             home.OnClickPage(2);
             Assert.Equal(3, home.GetCurrentView());

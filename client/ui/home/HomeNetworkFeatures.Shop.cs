@@ -1,0 +1,48 @@
+using QuillonProtocol;
+using ItemNumData = QuillonProtocol.ItemNumData;
+using UnitNumData = QuillonProtocol.UnitNumData;
+
+namespace Tarrowind.Ui.Home;
+
+// What the gem shop's replies tell the home screen: the bundles bought, a bundle bought now, a chest bought.
+public sealed partial class HomeNetworkFeatures
+{
+    public override void OnGiftsBought(List<int> ids)
+    {
+        Home?.GemShop?.OnGiftsBought(ids);
+        Inner.OnGiftsBought(ids);
+    }
+
+    /// <summary>A bundle bought: the lock goes and the popup shows it; an open bundle window closes and its tile goes.</summary>
+    public override void OnGiftPurchased(R_GiftBuyByGem record)
+    {
+        UIMgr? ui = UIMgr.Instance;
+        XmasBundlesView? window = ui?.GetUIViewInstance<XmasBundlesView>();
+        if (Home is { } home)
+        {
+            if (home.GemShop is { } shop)
+            {
+                shop.m_LockScreen = false;
+                shop.ShowGiftPopup(record.cid, record);
+            }
+            else
+            {
+                window?.PopupInHomeView(record.cid, record);
+            }
+        }
+        if (window != null)
+        {
+            ui!.CloseUIViewInstance<XmasBundlesView>();
+            window.PurchaseSuccess();
+        }
+        Inner.OnGiftPurchased(record);
+    }
+
+    /// <summary>A chest bought in the shop opens at once in the popup that offered it.</summary>
+    public override void OnChestBought(int chestKind, List<UnitNumData>? units, List<ItemNumData>? items)
+    {
+        if (UIMgr.Instance?.GetUIViewInstance<ChestInfoView>() is { FromShop: true } popup && popup.Kind == chestKind)
+            popup.BuyChestSuccess(units, items);
+        Inner.OnChestBought(chestKind, units, items);
+    }
+}

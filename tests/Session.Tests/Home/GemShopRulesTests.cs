@@ -1,0 +1,40 @@
+using ConfigLib;
+using Tarrowind.Ui.Home;
+using static Tarrowind.Ui.Home.HomeGemShop;
+
+namespace Tarrowind.Session.Tests.Home;
+
+public class GemShopRulesTests
+{
+    [Theory]
+    [InlineData(ShopPosition.Gift, 3, 0f)]
+    [InlineData((ShopPosition)0, 3, 0f)]
+    [InlineData((ShopPosition)1, 3, 0f)]
+    [InlineData(ShopPosition.Chest, 0, 0f)]
+    [InlineData(ShopPosition.Chest, 2, 720f)]
+    [InlineData(ShopPosition.Gem, 2, 1400f)]
+    [InlineData(ShopPosition.Gold, 1, 1620f)]
+    public void Sections_stand_below_the_gift_tiles_still_shown(ShopPosition position, int gifts, float y) =>
+        Assert.Equal(y, ScrollY(position, gifts));
+
+    [Theory]
+    [InlineData(0, 100f)]
+    [InlineData(2, 100f)]
+    [InlineData(3, 50f)]
+    [InlineData(4, 20f)]
+    [InlineData(5, 20f)]
+    public void Purchase_popup_slots_close_up_as_they_grow(int shown, float spacing) =>
+        Assert.Equal(spacing, HomeGemShopPopup.SpacingFor(shown));
+
+    [Fact]
+    public void Only_gem_bundles_not_yet_bought_are_offered()
+    {
+        static TableGift.TableGiftData Row(short id, short currency) => new(new TableGift.TableGiftStruct { m_GiftId = id, m_CurrencyType = currency });
+        var shop = new HomeGemShop();
+        shop.OnGiftsBought([2]);
+        Assert.True(shop.IsAnAvailableGift(Row(1, 2)));
+        Assert.False(shop.IsAnAvailableGift(Row(2, 2)));
+        Assert.False(shop.IsAnAvailableGift(Row(3, StoreCurrency)));
+        Assert.True(shop.GiftsKnown);
+    }
+}
