@@ -29,6 +29,7 @@ internal static class TemplateValues
             if (t == typeof(string)) { value = v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText(); return true; }
             if (t == typeof(bool)) { if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) { value = v.GetBoolean(); return true; } }
             else if (t == typeof(int)) { if (v.TryGetInt32(out int i)) { value = i; return true; } }
+            else if (t == typeof(short)) { if (v.TryGetInt16(out short s)) { value = s; return true; } }
             else if (t == typeof(long)) { if (v.TryGetInt64(out long l)) { value = l; return true; } }
             else if (t == typeof(float)) { if (v.ValueKind == JsonValueKind.Number) { value = v.GetSingle(); return true; } }
             else if (t == typeof(double)) { if (v.ValueKind == JsonValueKind.Number) { value = v.GetDouble(); return true; } }

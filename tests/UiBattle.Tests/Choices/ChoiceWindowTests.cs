@@ -135,6 +135,25 @@ public sealed class ChoiceWindowTests
         Assert.Equal(new System.Numerics.Vector2(520f, 220f), view.WindowSize);
         Assert.True(ChoiceMatch.Colours(m.Shot("unit-info-board")) > 12);
 
+        // Its synergy and skill buttons open the battle screen's tooltip at their highlight.
+        TableSynergyData synergy = ConfigLibInterface.GetSynergyData(row.Struct.UnitSpec[0])!;
+        m.Tap(view.Synergies[0]);
+        m.Frames(3);
+        InfoPopUpView tooltip = m.Mgr.GetUIViewInstance<InfoPopUpView>()!;
+        Assert.Equal(TextManager.Instance.GetText(synergy.Struct.m_Name), tooltip.Title);
+        Assert.True(view.SynergyLights[0]!.ActiveSelf);
+        Assert.True(ChoiceMatch.Colours(m.Shot("unit-info-synergy-tooltip")) > 12);
+        TableSkillData skill = ConfigLibInterface.GetSkillData(row.Struct.m_SkillId, row.Struct.m_Level)!;
+        // The tooltip lies over the popup: a tap closes it first.
+        m.Mgr.CloseUIViewInstance<InfoPopUpView>();
+        m.Frames(2);
+        m.Tap(view.Synergies[3]);
+        m.Frames(3);
+        Assert.Equal(TextManager.Instance.GetText(skill.Struct.Name), m.Mgr.GetUIViewInstance<InfoPopUpView>()!.Title);
+        Assert.False(view.SynergyLights[0]!.ActiveSelf);
+        Assert.True(view.SynergyLights[3]!.ActiveSelf);
+        m.Mgr.CloseUIViewInstance<InfoPopUpView>();
+
         // A shop card: no brain, the table's values at the recorded progression, all plain.
         TableUnit.TableUnitData card = ConfigLibInterface.TableUnit.GetUnitData(1001, 1)!;
         ChessInfoView.Open(null, card, ChessInfoView.SourceShop);

@@ -61,7 +61,7 @@ public sealed class ChessInfoItem : Component
     public void ClickItem()
     {
         if (itemData == null) return;
-        Highlight?.SetActive(!(Highlight?.ActiveSelf ?? false));
+        InfoView?.ClickItem(itemData, Highlight);
     }
 
     public void ClickItemAdd() => InfoView?.ClickItemAdd();

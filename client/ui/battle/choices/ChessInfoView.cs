@@ -299,6 +299,7 @@ public sealed class ChessInfoView : UIView
         if (synergyData == null) return;
         foreach (SceneObject? l in SynergyLights) l?.SetActive(false);
         light?.SetActive(true);
+        BattleView.Instance?.GetInfoPopup()?.ShowFixed(TooltipPlayer(), synergyData, light, 0);
         long watched = ZorAILibSceneAgent_Level.s_Instance?.CurWatchingPlayerBrainId ?? 0;
         ZorExtensions.HandleEvent?.Invoke(ZorDelegateCenter.Event.ShowingSynergies, synergyData, null, watched, 0, 0);
     }
@@ -306,7 +307,31 @@ public sealed class ChessInfoView : UIView
     public void ClickSkill(TableSkillData skill, int unitIdRow, int progression)
     {
         foreach (SceneObject? l in SynergyLights) l?.SetActive(false);
-        if (SynergyLights.Length > 3) SynergyLights[3]?.SetActive(true);
+        SceneObject? light = SynergyLights.Length > 3 ? SynergyLights[3] : null;
+        light?.SetActive(true);
+        BattleView.Instance?.GetInfoPopup()?.ShowFixed(skill, light, unitIdRow, progression, 0);
+    }
+
+    /// <summary>An equipped item's tooltip at the slot's highlight.</summary>
+    public void ClickItem(TableItemData? itemData, SceneObject? itemLight)
+    {
+        if (itemData != null) BattleView.Instance?.GetInfoPopup()?.ShowFixed(itemData, itemLight, 0);
+    }
+
+    /// <summary>
+    /// Whose reached tiers the synergy tooltip marks: the shown unit's player (for an enemy unit, the player it
+    /// fights for); without a unit, the local player for a bench card, none for a shop card.
+    /// </summary>
+    private ZorBrainData_Player? TooltipPlayer()
+    {
+        if (unitId >= 1)
+        {
+            if (ChoiceKit.Context is not { } ctx || ZorAILibInterface.GetBrainData(ctx, unitId, eZorAIType.Unit) is not ZorBrainData_Unit unit)
+                return null;
+            ZorBrainData_Player? owner = unit.PlayerBrain;
+            return unit.ConstData.SpawnStruct.m_Side == eSide.Enemy ? owner?.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player : owner;
+        }
+        return fromSource is >= 0 and <= 6 ? HudBrains.MyPlayer : null;
     }
 
     public void SetEquipItems(ZorBrainData_Unit? unitBrain, int source)

@@ -96,13 +96,17 @@ public sealed class ChooseItemView : UIView
         if (hadSelected) return;
         hadSelected = true;
         PickedIndex = itemIdx is >= 0 and <= 2 ? itemIdx : -1;
+        if (PickedIndex >= 0 && PickedIndex < ItemHandlers.Length)
+            BattleView.Instance?.ShowFloatChooseItem(ItemHandlers[PickedIndex]);
         OnClose();
     }
 
+    /// <summary>Closes the choice; the battle screen starts its shop phase half a second later.</summary>
     public void OnClose()
     {
         UIMgr.Instance?.CloseUIViewInstance(this);
         BattleView.Instance?.UpdateItemInventory();
+        BattleView.Instance?.RoundStart(0.5f);
     }
 }
 

@@ -136,6 +136,7 @@ public sealed partial class BattleView
         short round = HudBrains.Level?.m_DynamicStruct.m_Round ?? 0;
         StartRoutine(RoundStartProcess(delay, me, round, true));
         SynergEmeyParent?.SceneObject.SetActive(false);
+        UIMgr.Instance?.CreateUIViewInstance<EnemySynergyView>()?.SetVisible(false);
     }
 
     public void BattleReady(short round)

@@ -330,6 +330,21 @@ public sealed class BattleViewDetailInfo : Component
     /// </summary>
     public void ShowEndlessRoundStart(bool show) => BtnEndlessRoundStart?.SceneObject.SetActive(show);
 
+    /// <summary>The enemy synergies beside the own board: hidden for false; for true shown and filled unless already showing.</summary>
+    public void OnShowEnemySynergyView(bool isShow)
+    {
+        if (ZorAILibSceneAgent_Level.s_Instance is not { } level || HudBrains.Me is not { } me || level.CurWatchingPlayerBrainId != me.BrainId)
+            return;
+        EnemySynergyView? view = UIMgr.Instance?.GetUIViewInstance<EnemySynergyView>();
+        if (!isShow)
+        {
+            view?.SetVisible(false);
+            return;
+        }
+        if (view == null) UIMgr.Instance?.CreateUIViewInstance<EnemySynergyView>()?.SetData();
+        else if (!view.SceneObject.ActiveSelf) view.SetData();
+    }
+
     public void OnClickBtnEndlessRoundStart()
     {
         if (HudBrains.Context is not { } ctx || !BattleHudCommands.CanSend)
