@@ -84,13 +84,17 @@ public class ResultScreenWindowTests
         UIMgr.Instance.CloseUIViewInstance(defeat);
         BattleResultView list = UIMgr.Instance.CreateUIViewInstance<BattleResultView>()!;
         list.SetViewData([
-            new BattlePlayData { RankNum = 1, Name = "<b>Ana</b>", ScoreReward = 40, CamdyReward = 8 },
-            new BattlePlayData { RankNum = 2, Name = "{0} Bo", ScoreReward = -5, CamdyReward = 0 },
+            new BattlePlayData
+            {
+                RankNum = 1, Name = "<b>Ana</b>", ScoreReward = 40, CamdyReward = 8, IsEnd = true, Level = 12, winNum = 9, LostNum = 3, RoundNum = 12,
+                CardData = [new() { Id = 1001, Lv = 2 }, new() { Id = 1002, Lv = 1 }, new() { Id = 1003, Lv = 3 }],
+            },
+            new BattlePlayData { RankNum = 2, Name = "{0} Bo", ScoreReward = -5, CamdyReward = 0, IsEnd = true },
         ]);
         Run(host, 0.3f);
-        Assert.Equal(["1", "<b>Ana</b>", "+40", "+8"], list.Rows[0]);
-        Assert.Equal(["2", "{0} Bo", "-5", "+0"], list.Rows[1]);
-        Assert.False(list.List!.Find("Row0/TxtName")!.SceneObject.GetComponent<Text>()!.SupportRichText);
+        Assert.Equal(("1", "<b>Ana</b>", "+40"), (list.ItemViewData[0].TxtRankNum!.Value, list.ItemViewData[0].TxtName!.Value, list.ItemViewData[0].TxtTrophy!.Value));
+        Assert.Equal(("2", "{0} Bo", "-5"), (list.ItemViewData[1].TxtRankNum!.Value, list.ItemViewData[1].TxtName!.Value, list.ItemViewData[1].TxtTrophy!.Value));
+        Assert.False(list.ItemViewData[0].TxtName!.SupportRichText);
         Assert.True(Colours(Shot(host, "result-list")) > 8);
         Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
 

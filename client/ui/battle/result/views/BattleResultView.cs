@@ -2,67 +2,83 @@ using System.Globalization;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>
-/// The result list of a match: one row per player with place, name (drawn as the player wrote it), trophy change
-/// and candy; OK returns home. Rows are made from the row template under "List".
+/// The result list of a match (template "BattleResultView"): one row per player in place order, at most
+/// <see cref="MaxRows"/>; the title names the local player's place. Return (or the back key) ends the battle and
+/// goes home. The rows are made from the template's hidden "List/Row".
 /// </summary>
 public class BattleResultView : UIView
 {
-    public Button? BtnOk;
-    public Transform? List;
-    public readonly List<BattlePlayData> Records = new();
+    public const int MaxRows = 8, RowStep = 166;
 
-    /// <summary>The texts of each row as drawn: place, name, trophies, candy.</summary>
-    public List<string[]> Rows { get; } = new();
+    public Button? BtnReturn;
+    public Transform? List;
+    public BattleResultItemView[] ItemViewData = [];
+    public readonly List<BattlePlayData> Records = new();
 
     public override void onCreate()
     {
         base.onCreate();
-        BtnOk ??= FindDeep<Button>("BtnOk");
+        BtnReturn ??= FindDeep<Button>("BtnReturn");
         List ??= Transform.FindDeep("List");
-        BtnOk?.OnClick.AddListener(OnClose);
+        BtnReturn?.OnClick.AddListener(OnClickReturn);
+        if (ItemViewData.Length == 0 && List?.Find("Row") is { } row)
+        {
+            row.SceneObject.SetActive(false);
+            ItemViewData = new BattleResultItemView[MaxRows];
+            for (int i = 0; i < MaxRows; i++)
+            {
+                SceneObject copy = SceneObject.Clone(row.SceneObject, List);
+                copy.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
+                if (copy.Transform is RectTransform rect) rect.AnchoredPosition = new System.Numerics.Vector2(0, -i * RowStep);
+                ItemViewData[i] = copy.GetComponent<BattleResultItemView>() ?? copy.AddComponent<BattleResultItemView>();
+                ItemViewData[i].Bind();
+            }
+        }
+        if (UIMgr.Instance is { } ui)
+        {
+            ui.CloseUIViewInstance<BattleView>();
+            ui.CloseUIViewInstance<BattleloadingView>();
+        }
+        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
     }
 
     public void SetViewData(IReadOnlyList<BattlePlayData> records)
     {
         Records.Clear();
         Records.AddRange(records);
-        Rows.Clear();
-        if (List == null) return;
-        Transform? row = List.Find("Row");
-        if (row == null) return;
-        row.SceneObject.SetActive(false);
-        for (int i = 0; i < records.Count; i++)
+        int own = -1;
+        for (int i = 0; i < ItemViewData.Length; i++)
         {
-            BattlePlayData r = records[i];
-            string[] texts =
-            [
-                r.RankNum.ToString(CultureInfo.InvariantCulture),
-                r.Name ?? "",
-                LeagueResultView.Signed(r.ScoreReward),
-                "+" + r.CamdyReward.ToString(CultureInfo.InvariantCulture),
-            ];
-            Rows.Add(texts);
-            SceneObject copy = SceneObject.Clone(row.SceneObject, List);
-            copy.SetActive(true);
-            copy.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
-            if (copy.Transform is RectTransform rect) rect.AnchoredPosition = new System.Numerics.Vector2(0, -i * 150);
-            string[] names = ["TxtRank", "TxtName", "TxtScore", "TxtCandy"];
-            for (int k = 0; k < names.Length; k++)
+            BattleResultItemView row = ItemViewData[i];
+            if (i < records.Count)
             {
-                if (copy.Transform.Find(names[k])?.SceneObject.GetComponent<Text>() is not Text t) continue;
-                // A player's name is drawn as written: no markup of its own.
-                t.SupportRichText = false;
-                t.Value = texts[k];
+                row.SceneObject.SetActive(true);
+                row.SetViewData(records[i]);
+                if (records[i].Uid == CommonManager.Instance.Uid) own = records[i].RankNum;
+            }
+            else
+            {
+                row.SceneObject.SetActive(false);
             }
         }
+        if (FindDeep<Text>("bricon") is { } title)
+            title.Value = TextManager.Instance.GetText("BattleResult_" + own.ToString(CultureInfo.InvariantCulture));
     }
 
-    public virtual void OnClose()
+    public override bool HandleEscape()
     {
+        OnClickReturn();
+        return true;
+    }
+
+    public virtual void OnClickReturn()
+    {
+        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
         UIMgr.Instance?.CloseUIViewInstance(this);
         BattleResultManager.Match?.QuitGame();
     }

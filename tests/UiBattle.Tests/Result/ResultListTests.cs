@@ -1,0 +1,157 @@
+using System.Numerics;
+using ConfigLib;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.UiBattle.Tests.Result;
+
+/// <summary>The result list from its real template, against the local backend: rows, add-friend, the card flip and the details.</summary>
+[Collection("result manager")]
+public sealed class ResultListTests
+{
+    static ResultListTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    private sealed class Views : IDisposable
+    {
+        private readonly Func<TemplateKind, string, Transform, SceneObject?> m_Previous = UIMgr.TemplateLoader;
+        public readonly UIMgr Mgr;
+        public readonly TestDriver Driver;
+        private readonly EngineHost m_Host;
+
+        public Views(EngineHost host)
+        {
+            m_Host = host;
+            UIMgr.TemplateLoader = TemplateLoaders.FromContent;
+            Mgr = UIMgr.Create();
+            Driver = new TestDriver(host);
+        }
+
+        public void Tap(Component c)
+        {
+            var corners = new Vector2[4];
+            ((RectTransform)c.Transform).GetWorldCorners(corners);
+            Driver.Tap(new Vector2(corners.Average(p => p.X), m_Host.ScreenHeight - corners.Average(p => p.Y)));
+        }
+
+        public void Dispose()
+        {
+            UIMgr.TemplateLoader = m_Previous;
+            if (Component.IsAlive(Mgr)) Mgr.SceneObject.Destroy();
+        }
+    }
+
+    /// <summary>A synergy whose row has exactly two tiers.</summary>
+    private static eUnitSpec TwoTierSynergy() =>
+        Enum.GetValues<eUnitSpec>().First(s => ConfigLibInterface.GetSynergyData(s) is { } row && row.Struct.m_SynergyParas.Count == 2);
+
+    private static BattlePlayData Record(int uid, int rank, bool end = true) => new()
+    {
+        Uid = uid, RankNum = rank, Name = "P" + rank, IsEnd = end, Level = 7, winNum = 3, LostNum = 2, RoundNum = 5,
+        ScoreReward = 8 - 2 * rank, Exp = 10, LeagueScore = 1200, Avatar = "",
+    };
+
+    [Fact]
+    public async Task RowsShowEachPlayersLineAndOnlyOtherPlayersWhoAreNoFriendsCanBeAsked()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        h.Login();
+        using var v = new Views(h.Host);
+        eUnitSpec two = TwoTierSynergy();
+        var records = Enumerable.Range(1, 9).Select(r => Record(5000 + r, r)).ToList();
+        records[2] = Record(h.Uid, 3);
+        records[2].SynergyData = [new() { Id = two, Lv = 2 }, new() { Id = two, Lv = 1 }, new() { Id = two, Lv = 0 }];
+        records[1].IsFriend = true;
+        records[4] = Record(-3, 5);
+        records[5] = Record(5006, 6, end: false);
+        records[0].CardData = Enumerable.Range(0, 3).Select(i => new BattleCardBaseData { Id = 1001, Lv = i + 1, Progression = i }).ToList();
+
+        BattleResultView list = v.Mgr.CreateUIViewInstance<BattleResultView>()!;
+        list.SetViewData(records);
+        h.Run(0.2f);
+        Assert.Equal(8, list.ItemViewData.Length);
+        Assert.All(list.ItemViewData, r => Assert.True(r.SceneObject.ActiveSelf));
+        Assert.Equal(TextManager.Instance.GetText("BattleResult_3"), list.Transform.FindDeep("bricon")!.SceneObject.GetComponent<Text>()!.Value);
+
+        // Add-friend: never on the own row, nor for a friend; every other row offers it.
+        Assert.Equal([true, false, false, true, true, true, true, true], list.ItemViewData.Select(r => r.BtnAdd!.SceneObject.ActiveSelf));
+        Assert.Equal([false, false, true, false], list.ItemViewData.Take(4).Select(r => r.Transform.Find("light")!.SceneObject.GetComponent<Image>()!.Enabled));
+        Assert.Equal([true, true, true, false], list.ItemViewData.Take(4).Select(r => r.SpRank!.Enabled));
+        Assert.Equal(("+6", BattleResultItemView.Gain), (list.ItemViewData[0].TxtTrophy!.Value, list.ItemViewData[0].TxtTrophy!.Color));
+        Assert.Equal(("0", BattleResultItemView.Loss), (list.ItemViewData[3].TxtTrophy!.Value, list.ItemViewData[3].TxtTrophy!.Color));
+        Assert.Equal(("-", "?", "-", "2", "3", "5"), (list.ItemViewData[5].TxtTrophy!.Value, list.ItemViewData[5].TxtRankNum!.Value,
+            list.ItemViewData[5].TxtExp!.Value, list.ItemViewData[5].TxtLostNum!.Value, list.ItemViewData[5].TxtWinNum!.Value, list.ItemViewData[5].TxtRoundNum!.Value));
+        Assert.False(list.ItemViewData[0].TxtCandy!.Transform.Parent!.SceneObject.ActiveSelf);
+
+        // Synergies: three slots, a two-tier synergy shows two dot holders; the own row counts the one at its top tier.
+        BattleResultItemView own = list.ItemViewData[2];
+        Transform syn = own.GoDetail!.Transform.FindDeep("SyneigiesBG")!;
+        Assert.Equal([true, true, true, false, false, false, false, false], Enumerable.Range(1, 8).Select(n => syn.Find("syn0" + n)!.SceneObject.ActiveSelf));
+        Transform level = syn.Find("syn01/Icon/Level")!;
+        Assert.Equal([true, true, false], new[] { "dot", "dot (1)", "dot (2)" }.Select(d => level.Find(d)!.SceneObject.ActiveSelf));
+        Assert.Equal([true, true], new[] { "dot", "dot (1)" }.Select(d => level.Find(d + "/Image")!.SceneObject.GetComponent<Image>()!.Enabled));
+        Assert.Equal([two], own.CountedMissions);
+        Assert.Empty(list.ItemViewData[0].CountedMissions);
+
+        // Units: three slots with their stars.
+        Transform units = list.ItemViewData[0].GoUnit!.Transform;
+        Assert.Equal(3, Enumerable.Range(0, units.ChildCount).Count(i => units.GetChild(i).SceneObject.ActiveSelf));
+        Assert.Equal(2, Enumerable.Range(1, 3).Count(k => units.Find("Unit1/star/star0" + k)!.SceneObject.ActiveSelf));
+
+        // One friend request per row, never for a computer player.
+        v.Tap(list.ItemViewData[3].BtnAdd!);
+        v.Tap(list.ItemViewData[3].BtnAdd!);
+        list.ItemViewData[4].OnClickAddFriend();
+        h.Drive(() => h.Log.Sent.Any(s => s.Command == 14003));
+        h.Run(1f);
+        Assert.Equal(["5004"], h.Log.Sent.Where(s => s.Command == 14003).Select(s => s.Params["toUid"]?.ToString() ?? s.Params.ToJsonString()));
+        Assert.False(list.ItemViewData[3].BtnAdd!.Interactable);
+
+        // The back key returns home.
+        v.Driver.PressBack();
+        h.Run(0.2f);
+        Assert.Null(v.Mgr.GetUIViewInstance<BattleResultView>());
+        Assert.Equal(1, h.Match.Quits);
+    }
+
+    [Fact]
+    public async Task TheCardTurnsToTheSynergiesAndBackAndTheAvatarOpensThePlayersDetails()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        using var v = new Views(h.Host);
+        BattlePlayData other = Record(5001, 2);
+        other.Name = "<i>Kit</i>";
+        other.CardData = [new() { Id = 1001, Lv = 2 }];
+        other.LeagueScore = 1450;
+        BattleResultView list = v.Mgr.CreateUIViewInstance<BattleResultView>()!;
+        list.SetViewData([Record(5000, 1), other]);
+        BattleResultItemView row = list.ItemViewData[1];
+        Assert.False(list.ItemViewData[2].SceneObject.ActiveSelf);
+        Assert.True(row.GoUnit!.ActiveSelf);
+        h.Run(1.8f);
+        Assert.True(row.GoDetail!.ActiveSelf);
+        Assert.False(row.GoUnit.ActiveSelf);
+        v.Tap(row.BtnSelf!);
+        h.Run(0.3f);
+        Assert.True(row.GoUnit.ActiveSelf);
+        v.Tap(row.BtnSelf!);
+        h.Run(0.3f);
+        Assert.True(row.GoDetail.ActiveSelf);
+
+        v.Tap(row.RWIcon!);
+        h.Run(0.1f);
+        BattleDetailView detail = v.Mgr.GetUIViewInstance<BattleDetailView>()!;
+        Assert.Equal(("<i>Kit</i>", "2", "1450"), (detail.TxtName!.Value, detail.TxtRankNum!.Value, detail.TxtLeague!.Value));
+        Assert.False(detail.TxtName.SupportRichText);
+        Assert.Equal([true, false], detail.ItemCardData.Take(2).Select(c => c.ActiveSelf));
+        Assert.Equal(2, Enumerable.Range(1, 3).Count(k => detail.ItemCardData[0].Transform.Find("Star/Star0" + k)!.SceneObject.ActiveSelf));
+        RectTransform icon = (RectTransform)detail.TxtLeague.Transform.Find("Image")!;
+        Assert.Equal(detail.TxtLeague.PreferredWidth + 15f, icon.AnchoredPosition.X, 1);
+        v.Driver.PressBack();
+        h.Run(0.1f);
+        Assert.Null(v.Mgr.GetUIViewInstance<BattleDetailView>());
+        Assert.NotNull(v.Mgr.GetUIViewInstance<BattleResultView>());
+        Assert.Equal(0, h.Match.Quits);
+    }
+}
