@@ -1,13 +1,14 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Peer;
 
 // One game client without a scene, as its own process: it connects to a room server on this machine, searches a
-// ranked room of eight (joining one that waits, or creating its own), plays the match with the bots its master
-// seats, and prints "seats ..." and "round R hash H" for its first K rounds, then "OK". Exit code 1 on a timeout,
-// a divergence or a refusal.
-// Usage: Tarrowind.Realtime.Peer --port N --uid U [--rounds 3] [--delay-s 0] [--speed 8] [--timeout-s 240]
+// ranked room of eight (joining one that waits, or creating its own), plays the shop now and then for its own seat
+// in the match with the bots its master seats, and prints "room ... seats ...", "round R hash H" for its first K
+// rounds (K 0: every round to the match's end, then "ranking seat:life,..."), then "OK". It says "joined ROOM" as
+// soon as it is in its room. A master seats its first bot once --humans players are in the room. Exit code 1 on a
+// timeout, a divergence, a failed rollback or a refusal.
+// Usage: Tarrowind.Realtime.Peer --port N --uid U [--rounds 3] [--humans 1] [--delay-s 0] [--speed 8] [--timeout-s 240]
 string Arg(string name, string fallback)
 {
     int i = Array.IndexOf(args, name);
@@ -16,13 +17,16 @@ string Arg(string name, string fallback)
 
 int Int(string name, string fallback) => int.Parse(Arg(name, fallback), CultureInfo.InvariantCulture);
 
-using var world = new TcpPeerWorld(Int("--port", "5055"), double.Parse(Arg("--speed", "8"), CultureInfo.InvariantCulture), Int("--uid", "1"), ownEngine: true);
-var client = new TestClient(world, Int("--uid", "1"));
+int uid = Int("--uid", "1");
+int humans = Int("--humans", "1");
+using var world = new TcpPeerWorld(Int("--port", "5055"), double.Parse(Arg("--speed", "8"), CultureInfo.InvariantCulture), uid, ownEngine: true);
+var client = new TestClient(world, uid);
 int rounds = Int("--rounds", "3");
 float delay = Int("--delay-s", "0");
 var timeout = TimeSpan.FromSeconds(Int("--timeout-s", "240"));
-bool searched = false;
+bool searched = false, joined = false;
 long last = 0;
+int frame = 0;
 while (world.Watch.Elapsed < timeout)
 {
     Thread.Sleep(15);
@@ -30,22 +34,34 @@ while (world.Watch.Elapsed < timeout)
     float dt = (now - last) / 1000f;
     last = now;
     world.Pump();
+    client.HoldBotsUntil(humans);
     client.Frame(dt);
+    client.Shop(++frame);
     if (!searched && world.Watch.Elapsed.TotalSeconds >= delay)
         searched = client.Manager.SetupInstance<RandomPvpPunLogic>().JoinRandom(8);
-    if (client.Diverged)
+    if (!joined && client.Rooms.InRoom)
     {
-        Console.WriteLine("DIVERGED");
+        joined = true;
+        Console.WriteLine("joined " + client.Rooms.CurrentRoom?.Name);
+    }
+    if (client.Diverged || client.RollbackFailed)
+    {
+        Console.WriteLine(client.Diverged ? "DIVERGED" : "ROLLBACK FAILED");
         return 1;
     }
-    if (Enumerable.Range(1, rounds).All(r => client.Votes.ContainsKey((short)r)))
+    int upTo = rounds > 0 ? rounds : client.Finished ? client.EndRound : -1;
+    if (upTo > 0 && Enumerable.Range(1, upTo).All(r => client.Votes.ContainsKey((short)r)))
     {
         Console.WriteLine("room " + client.Rooms.CurrentRoom?.Name + " seats " + string.Join(",", client.Rpc!.PlayerIds));
-        for (short r = 1; r <= rounds; r++)
+        for (short r = 1; r <= upTo; r++)
             Console.WriteLine("round " + r + " hash " + client.Votes[r].ToString("x8", CultureInfo.InvariantCulture));
+        if (rounds == 0)
+            Console.WriteLine("ranking " + client.Ranking());
         Console.WriteLine("OK");
+        Console.Error.WriteLine("played in " + world.Watch.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         return 0;
     }
 }
-Console.WriteLine("TIMEOUT: state " + client.Rooms.State + ", room " + client.Rooms.CurrentRoom?.Name + ", rounds voted " + client.Votes.Count);
+Console.WriteLine("TIMEOUT: state " + client.Rooms.State + ", room " + client.Rooms.CurrentRoom?.Name + " with " + client.Rooms.CurrentRoom?.PlayerCount
+    + " players, rounds voted " + client.Votes.Count + ", round " + client.Round + ", ended in round " + client.EndRound);
 return 1;

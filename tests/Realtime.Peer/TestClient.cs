@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ConfigLib;
 using Tarrowind.Client.Host;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Sim;
@@ -113,10 +114,30 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
 
     private void OnEvent(ZorBrainData? brain, ZorDelegateCenter.Event ev, object? obj, long p1, long p2, long p3)
     {
-        if (ev != ZorDelegateCenter.Event.Hash || brain is not ZorBrainData_Level level || m_Platform!.InputBlocked)
+        if (brain is not ZorBrainData_Level level)
             return;
-        Manager.Rpc?.HashVote(level.DynamicStruct.m_Round, (int)p1);
+        if (ev == ZorDelegateCenter.Event.RollbackFailed)
+            RollbackFailed = true;
+        if (m_Platform!.InputBlocked)
+            return;
+        if (ev == ZorDelegateCenter.Event.Hash)
+            Manager.Rpc?.HashVote(level.DynamicStruct.m_Round, (int)p1);
+        else if (ev == ZorDelegateCenter.Event.GameEnd)
+            EndRound = level.DynamicStruct.m_Round;
     }
+
+    /// <summary>A late command was older than every snapshot: this client's simulation has left the others'.</summary>
+    public bool RollbackFailed { get; private set; }
+
+    /// <summary>The round in which the match ended; 0 while it runs.</summary>
+    public short EndRound { get; private set; }
+
+    /// <summary>The match is over and this client has voted on its last round.</summary>
+    public bool Finished => EndRound > 0 && Votes.ContainsKey(EndRound);
+
+    /// <summary>The seats in the order of the final ranking (brain ids), with each seat's life.</summary>
+    public string Ranking() => Context == null ? "" : string.Join(",",
+        ZorAILibInterface.GetCurRankList(Context).Select(p => p.BrainId + ":" + ZorFloat.RoundDown(p.m_DynamicStruct.Life)));
 
     public bool Exists => m_Platform != null;
 
@@ -169,6 +190,56 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
             m_Clock.RenderedFrame++;
         if (Started)
             m_Platform?.Update();
+    }
+
+    private int m_Placed;
+
+    /// <summary>
+    /// Plays the shop now and then (every 40th frame, at a frame of its own), always for its own seat: places a shop
+    /// card straight on the next cell of its half, deals a new shop, or buys experience.
+    /// </summary>
+    public void Shop(int frame)
+    {
+        if (Rpc == null || Context is not { } ctx || Seat < 1 || frame % 40 != Uid % 40 || CatchingUp)
+            return;
+        switch (frame / 40 % 4)
+        {
+            case 1:
+                Rpc.Input(new ZorInput_RefreshCards(ctx, Seat));
+                break;
+            case 3:
+                Rpc.Input(new ZorInput_BuyExp(ctx, Seat));
+                break;
+            default:
+                if (ZorAILibInterface.GetBrainData(ctx, Seat, eZorAIType.Player) is not ZorBrainData_Player me)
+                    return;
+                ref ZorDynamicBrainStruct_Player rec = ref me.m_DynamicStruct;
+                int slot = Array.FindIndex(rec.m_CardDealt, c => c.m_Id >= 1);
+                if (slot < 0)
+                    return;
+                int cell = m_Placed++ % 24;
+                Rpc.Input(new ZorInput_SpawnUnit(ctx, Seat, (short)slot, 0, (short)(cell % 6), (short)(cell / 6), false,
+                    rec.m_CardDealt[slot].m_Id, rec.m_CardDealt[slot].m_Lv, rec.m_ShopRefreshTimes));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The simulation is more than a second behind its clock (the process stalled): a player acts on what the
+    /// screen shows, so this one waits until its simulation has caught up, as a real one could not tap meanwhile.
+    /// </summary>
+    private bool CatchingUp => m_Platform is { } p && p.ElapsedTime - ZorAILibInterface.CurrentFrameTime(p.ContextObj).floatValue > 1f;
+
+    /// <summary>
+    /// A master holds its first bot until <paramref name="humans"/> players are in its room (a test's clients
+    /// arrive one after another), then seats the bots on the usual timer.
+    /// </summary>
+    public void HoldBotsUntil(int humans)
+    {
+        if (humans <= 1 || Manager.GetPunLogic() is not JoinPvpPunLogic logic || Rooms.CurrentRoom is not { } room || logic.BotCount() > 0)
+            return;
+        if (room.PlayerCount < humans)
+            logic.m_BotTimeStart = Env.UnscaledTime();
     }
 
     public int Round => Context != null && ZorBrainData_Level.GetLevelBrain(Context) is { } l ? l.DynamicStruct.m_Round : 0;

@@ -15,14 +15,6 @@ public sealed class RankedBattleTests
         w.RunUntil(() => clients.All(c => c.Started), "every client starts the battle");
     }
 
-    /// <summary>Each client buys and refreshes now and then in the shop phase, always for its own seat.</summary>
-    private static void Shop(TestClient c, int frame)
-    {
-        if (c.Rpc == null || c.Context == null || c.Seat < 1 || frame % 40 != c.Uid % 40)
-            return;
-        c.Rpc.Input(frame % 80 < 40 ? new ZorInput_RefreshCards(c.Context, c.Seat) : new ZorInput_BuyExp(c.Context, c.Seat));
-    }
-
     private static void PlayRounds(BattleWorld w, int rounds, TestClient[] clients, Action<int>? each = null)
     {
         int frame = 0;
@@ -30,7 +22,7 @@ public sealed class RankedBattleTests
         {
             frame++;
             foreach (TestClient c in clients)
-                Shop(c, frame);
+                c.Shop(frame);
             each?.Invoke(frame);
             return clients.All(c => c.Votes.Count >= rounds || c.Diverged);
         }, rounds + " rounds voted", 120000);
