@@ -174,9 +174,17 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
         m_World.Later(() => (Manager.GetPunLogic() as CoOpPvpPunLogic)?.CreatePvpRoom(id, true));
     }
 
+    /// <summary>Answers the ranked search's room id request in place of the world's next id (a test's backend).</summary>
+    public Action? OnRoomIdAsked { get; set; }
+
     public void CreatePvpRoom(int gameMode)
     {
         RoomIdsAsked++;
+        if (OnRoomIdAsked != null)
+        {
+            OnRoomIdAsked();
+            return;
+        }
         int id = m_World.NextRoomId();
         m_World.Later(() => Manager.SetupInstance<RandomPvpPunLogic>().CreatePvpRoom(id, true));
     }

@@ -5,15 +5,21 @@ namespace Tarrowind.Realtime.Tests;
 [Collection(RealtimeCollection.Name)]
 public sealed class DuoTests
 {
+    /// <summary>Two strangers meet in a random pairing room and go on to their co-op battle as partners.</summary>
+    internal static void PairAndStart(BattleWorld w, TestClient a, TestClient b)
+    {
+        Assert.True(a.Manager.SetupInstance<RandomCouplePunLogic>().JoinCouple(0, ""));
+        w.RunUntil(() => a.Rooms.InRoom, "the first makes a pairing room", 20000);
+        Assert.True(b.Manager.SetupInstance<RandomCouplePunLogic>().JoinCouple(0, ""));
+        w.RunUntil(() => a.Started && b.Started, "the pair's co-op battle starts", 90000);
+    }
+
     [Fact]
     public void Two_strangers_pair_up_move_to_co_op_as_partners_and_start_with_bots()
     {
         using var w = new BattleWorld();
         TestClient a = w.Add(7001), b = w.Add(7002);
-        Assert.True(a.Manager.SetupInstance<RandomCouplePunLogic>().JoinCouple(0, ""));
-        w.RunUntil(() => a.Rooms.InRoom, "the first makes a pairing room", 20000);
-        Assert.True(b.Manager.SetupInstance<RandomCouplePunLogic>().JoinCouple(0, ""));
-        w.RunUntil(() => a.Started && b.Started, "the pair's co-op battle starts", 90000);
+        PairAndStart(w, a, b);
 
         Assert.IsType<CoOpPvpPunLogic>(a.Manager.GetPunLogic());
         string[] ids = a.Rpc!.PlayerIds.ToArray();

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms.Protocol;
 
@@ -9,19 +7,12 @@ namespace Tarrowind.Realtime;
 /// The lobby message object of a duo's pairing room (template "Network/CoOpNetworkView"): chat, and the hand-shake
 /// that moves both players into co-op matchmaking, the pair master as master and its partner as follower.
 /// </summary>
-public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
+public sealed class CoOpNetworkRPC : LobbyNetworkRPC
 {
     public const string Template = "Network/CoOpNetworkView";
 
-    private readonly RealtimeEnv m_Env;
-    private readonly RoomObject m_Object;
-    private bool m_ConnectionDialog;
-    private int m_Frame;
-
-    public CoOpNetworkRPC(RealtimeEnv env, RoomObject roomObject)
+    public CoOpNetworkRPC(RealtimeEnv env, RoomObject roomObject) : base(env, roomObject)
     {
-        m_Env = env;
-        m_Object = roomObject;
         if (env.Manager != null)
             env.Manager.CoOpLobby = this;
     }
@@ -31,24 +22,7 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
     /// <summary>Chat lines as received (shown as literal text by the pairing view).</summary>
     public event Action<string>? ChatReceived;
 
-    public bool CheckConnection()
-    {
-        if (m_Env.Rooms.IsConnectedAndReady && m_Env.Rooms.InRoom)
-            return true;
-        if (!m_ConnectionDialog)
-        {
-            m_ConnectionDialog = true;
-            m_Env.Views.CloseBattleLoading();
-            m_Env.Views.OpenMsgBox(RoomKeys.TitleText, RoomKeys.LobbyLostText, () => Leave(m_Env, true));
-        }
-        return false;
-    }
-
-    public void Frame()
-    {
-        if (++m_Frame % 20 == 0)
-            CheckConnection();
-    }
+    protected override void LeaveAfterLostConnection() => Leave(m_Env, true);
 
     public void Chat(string message)
     {
@@ -68,32 +42,23 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
             m_Object.Call("RPC_SlaveSaysOk", DeliveryTarget.All, slaveUid, slaveLeagueLv);
     }
 
-    public void OnRoomCall(RoomObject roomObject, string method, object?[] args, RoomCallInfo info)
+    /// <summary>A go and an answer name the sender's own id only: a member cannot make another the pair's master or partner.</summary>
+    protected override void Dispatch(string method, object?[] args, RoomCallInfo info)
     {
-        try
+        switch (method)
         {
-            switch (method)
-            {
-                case "RPC_Chat":
-                    ChatReceived?.Invoke((string)args[0]!);
-                    m_Env.Views.ShowPairingChat((string)args[0]!);
-                    break;
-                case "RPC_MasterSaysGo":
-                    OnMasterSaysGo((int)args[0]!, info);
-                    break;
-                case "RPC_SlaveSaysOk":
-                    OnSlaveSaysOk((int)args[0]!, (int)args[1]!, info);
-                    break;
-            }
-        }
-        catch (Exception e) when (e is InvalidCastException or IndexOutOfRangeException or NullReferenceException)
-        {
-            DebugUtils.Error("A lobby message " + method + " from " + info.SenderUserId + " is malformed and was dropped.");
+            case "RPC_Chat":
+                ChatReceived?.Invoke((string)args[0]!);
+                m_Env.Views.ShowPairingChat((string)args[0]!);
+                break;
+            case "RPC_MasterSaysGo":
+                OnMasterSaysGo((int)args[0]!, info);
+                break;
+            case "RPC_SlaveSaysOk":
+                OnSlaveSaysOk((int)args[0]!, (int)args[1]!, info);
+                break;
         }
     }
-
-    /// <summary>The sender's own id only: a member cannot make another the pair's master or partner.</summary>
-    private static bool IsSender(int uid, RoomCallInfo info) => uid.ToString(CultureInfo.InvariantCulture) == info.SenderUserId;
 
     private void OnMasterSaysGo(int masterId, RoomCallInfo info)
     {
@@ -134,7 +99,7 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
     public static void Leave(RealtimeEnv env, bool closeView)
     {
         RoomObject? lobby = env.Manager?.CoOpLobby?.m_Object;
-        LobbyExit.LeaveRoomAndLobby(env.Rooms);
+        LeaveRoomAndLobby(env.Rooms);
         if (closeView)
             env.Views.CloseRoomViews();
         if (env.Manager is { } manager)
@@ -142,12 +107,12 @@ public sealed class CoOpNetworkRPC : IRoomObjectBehaviour
             manager.CoOpLobby = null;
             manager.ClearPunLogic();
         }
-        LobbyExit.Destroy(env.Rooms, lobby);
+        Destroy(env.Rooms, lobby);
     }
 
-    public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);
+    public static RoomObject? Spawn(IRoomClient rooms) => Spawn(rooms, Template);
 
-    public void OnRoomObjectDestroyed(RoomObject roomObject)
+    public override void OnRoomObjectDestroyed(RoomObject roomObject)
     {
         if (m_Env.Manager != null && ReferenceEquals(m_Env.Manager.CoOpLobby, this))
             m_Env.Manager.CoOpLobby = null;

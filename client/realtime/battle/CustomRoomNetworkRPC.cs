@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms.Protocol;
@@ -11,48 +10,29 @@ namespace Tarrowind.Realtime;
 /// chat, the endless team's pre-run buffs, and the start: the battle player list "pl", a warning to the guests and,
 /// 3 s later, the start of the lobby's battle on every member.
 /// </summary>
-public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
+public sealed class CustomRoomNetworkRPC : LobbyNetworkRPC
 {
     public const string Template = "Network/CustomRoomNetworkView";
 
     /// <summary>How long the guests are warned before the battle starts.</summary>
     public const float StartDelay = 3f;
 
-    private readonly RealtimeEnv m_Env;
-    private readonly RoomObject m_Object;
-    private bool m_ConnectionDialog;
-    private int m_Frame;
-
-    public CustomRoomNetworkRPC(RealtimeEnv env, RoomObject roomObject)
+    public CustomRoomNetworkRPC(RealtimeEnv env, RoomObject roomObject) : base(env, roomObject)
     {
-        m_Env = env;
-        m_Object = roomObject;
         if (env.Manager != null)
             env.Manager.CustomLobby = this;
     }
 
-    public RoomObject Object => m_Object;
-
-    public bool CheckConnection()
+    protected override void CloseViewsOnLostConnection()
     {
-        if (m_Env.Rooms.IsConnectedAndReady && m_Env.Rooms.InRoom)
-            return true;
-        if (!m_ConnectionDialog)
-        {
-            m_ConnectionDialog = true;
-            m_Env.Views.CloseBattleLoading();
-            m_Env.Views.CloseNetWaiting();
-            m_Env.Views.OpenMsgBox(RoomKeys.TitleText, RoomKeys.LobbyLostText, () => Leave(m_Env));
-        }
-        return false;
+        base.CloseViewsOnLostConnection();
+        m_Env.Views.CloseNetWaiting();
     }
 
-    /// <summary>Every rendered frame; the watchdog runs on every 20th while no battle message object exists.</summary>
-    public void Frame()
-    {
-        if (++m_Frame % 20 == 0 && m_Env.Manager?.Rpc == null)
-            CheckConnection();
-    }
+    protected override void LeaveAfterLostConnection() => Leave(m_Env);
+
+    /// <summary>The watchdog runs while no battle message object exists (the battle's own watches the battle).</summary>
+    protected override bool Watching => m_Env.Manager?.Rpc == null;
 
     public void CustomRoomChat(string message)
     {
@@ -95,40 +75,31 @@ public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
             m_Object.Call("RPC_StartBattle", DeliveryTarget.AllViaServer, roomPlayer);
     }
 
-    public void OnRoomCall(RoomObject roomObject, string method, object?[] args, RoomCallInfo info)
+    /// <summary>A member speaks, chooses and buys only for itself.</summary>
+    protected override void Dispatch(string method, object?[] args, RoomCallInfo info)
     {
-        try
+        switch (method)
         {
-            switch (method)
-            {
-                case "RPC_CustomRoomChat" when IsSender((int)args[0]!, info):
-                    m_Env.Views.ShowLobbyChat((int)args[0]!, (string)args[1]!);
-                    break;
-                case "RPC_CustomRoomEndLessChangeBuff" when IsSender((int)args[0]!, info):
-                    m_Env.Views.ShowTeammateBuff((int)args[0]!, (int)args[1]!);
-                    break;
-                case "RPC_CustomRoomEndLessBuyBuff" when IsSender((int)args[0]!, info):
-                    m_Env.Views.OnTeammateBoughtBuff((int)args[0]!);
-                    break;
-                case "RPC_StartBattleSoon":
-                    OnStartBattleSoon();
-                    break;
-                case "RPC_StartBattle":
-                    OnStartBattle((int)args[0]!, info);
-                    break;
-                default:
-                    DebugUtils.Warning("A lobby message " + method + " from " + info.SenderUserId + " names another sender or is unknown; dropped.");
-                    break;
-            }
-        }
-        catch (Exception e) when (e is InvalidCastException or IndexOutOfRangeException or NullReferenceException)
-        {
-            DebugUtils.Error("A lobby message " + method + " from " + info.SenderUserId + " is malformed and was dropped.");
+            case "RPC_CustomRoomChat" when IsSender((int)args[0]!, info):
+                m_Env.Views.ShowLobbyChat((int)args[0]!, (string)args[1]!);
+                break;
+            case "RPC_CustomRoomEndLessChangeBuff" when IsSender((int)args[0]!, info):
+                m_Env.Views.ShowTeammateBuff((int)args[0]!, (int)args[1]!);
+                break;
+            case "RPC_CustomRoomEndLessBuyBuff" when IsSender((int)args[0]!, info):
+                m_Env.Views.OnTeammateBoughtBuff((int)args[0]!);
+                break;
+            case "RPC_StartBattleSoon":
+                OnStartBattleSoon();
+                break;
+            case "RPC_StartBattle":
+                OnStartBattle((int)args[0]!, info);
+                break;
+            default:
+                DebugUtils.Warning("A lobby message " + method + " from " + info.SenderUserId + " names another sender or is unknown; dropped.");
+                break;
         }
     }
-
-    /// <summary>A member speaks, chooses and buys only for itself.</summary>
-    private static bool IsSender(int uid, RoomCallInfo info) => uid.ToString(CultureInfo.InvariantCulture) == info.SenderUserId;
 
     private void OnStartBattleSoon()
     {
@@ -153,7 +124,7 @@ public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
     public static void Leave(RealtimeEnv env)
     {
         RoomObject? lobby = env.Manager?.CustomLobby?.m_Object;
-        LobbyExit.LeaveRoomAndLobby(env.Rooms);
+        LeaveRoomAndLobby(env.Rooms);
         env.Views.CloseFriendRoom();
         if (env.Manager is { } manager)
         {
@@ -161,12 +132,12 @@ public sealed class CustomRoomNetworkRPC : IRoomObjectBehaviour
             manager.CustomLobby = null;
             manager.ClearPunLogic();
         }
-        LobbyExit.Destroy(env.Rooms, lobby);
+        Destroy(env.Rooms, lobby);
     }
 
-    public static RoomObject? Spawn(IRoomClient rooms) => rooms.Instantiate(Template, Vector3.Zero, Quaternion.Identity);
+    public static RoomObject? Spawn(IRoomClient rooms) => Spawn(rooms, Template);
 
-    public void OnRoomObjectDestroyed(RoomObject roomObject)
+    public override void OnRoomObjectDestroyed(RoomObject roomObject)
     {
         if (m_Env.Manager != null && ReferenceEquals(m_Env.Manager.CustomLobby, this))
             m_Env.Manager.CustomLobby = null;

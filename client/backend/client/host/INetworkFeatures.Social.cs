@@ -57,10 +57,10 @@ public partial interface INetworkFeatures
 
     void CloseInvitationView() { }
 
-    /// <summary>Installs the random-match room logic and creates match room "p" + id.</summary>
+    /// <summary>Installs the random-match room logic and creates match room "p" + id; an id below 1 ends the search.</summary>
     void CreateRandomMatchRoom(int roomId, bool open) { }
 
-    /// <summary>When the installed room logic is the co-op one, it creates match room "p" + id.</summary>
+    /// <summary>When the installed room logic is the co-op one, it creates match room "p" + id; an id below 1 ends the search.</summary>
     void CreateCoopMatchRoom(int roomId) { }
 
     bool IsFriendLobbyOpen => false;

@@ -104,16 +104,17 @@ public static partial class NetworkRequests
         return false;
     }
 
+    /// <summary>The room id goes on to the search; an id below 1 too, so the search ends in its box instead of waiting.</summary>
     public static void CreatePvpRoomBack(QuillonRequest req)
     {
-        if (As<R_BattlePvpCreateRoom>(req) is not { } r || r.sroomId < 1) return;
-        bool open = GameMode == 1 && CommonManager.Instance.FirstBattleHasBattled();
+        if (As<R_BattlePvpCreateRoom>(req) is not { } r) return;
+        bool open = r.sroomId >= 1 && GameMode == 1 && CommonManager.Instance.FirstBattleHasBattled();
         Features.CreateRandomMatchRoom(r.sroomId, open);
     }
 
     public static void CreateCoOpRoomBack(QuillonRequest req)
     {
-        if (As<R_BattlePvpCreateRoom>(req) is { } r && r.sroomId >= 1) Features.CreateCoopMatchRoom(r.sroomId);
+        if (As<R_BattlePvpCreateRoom>(req) is { } r) Features.CreateCoopMatchRoom(r.sroomId);
     }
 
     public static void CreateFriendsBattleRoomBack(QuillonRequest req)
