@@ -148,9 +148,31 @@ public abstract class Component
 
     internal void RunDisable() => Guard(OnDisable, nameof(OnDisable));
 
-    internal void RunUpdate() => Guard(Update, nameof(Update));
+    // The per-frame hooks catch in place: a delegate made of the method for every call would cost every component
+    // an allocation per frame.
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(Update));
+        }
+    }
 
-    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(LateUpdate));
+        }
+    }
 
     internal void RunDestroy() => Guard(OnDestroy, nameof(OnDestroy));
 
@@ -166,10 +188,15 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            string owner = m_Owner?.Name ?? "?";
-            EngineLog.Error($"{GetType().Name}.{name} on '{owner}' threw: {ex.Message}\n{ex.StackTrace}");
-            EngineHost.Current?.ReportException(ex);
+            ReportHookException(ex, name);
         }
+    }
+
+    private void ReportHookException(Exception ex, string name)
+    {
+        string owner = m_Owner?.Name ?? "?";
+        EngineLog.Error($"{GetType().Name}.{name} on '{owner}' threw: {ex.Message}\n{ex.StackTrace}");
+        EngineHost.Current?.ReportException(ex);
     }
 
     private static (bool, bool, bool) FindOverrides(Type type)

@@ -71,8 +71,11 @@ public sealed class Camera : Component
             EngineHost? host = EngineHost.Current;
             if (host == null) return null;
             Camera? best = null;
-            foreach (Camera c in host.Registry<Camera>().Items)
+            // Indexed: an enumerator of the read-only list would be an allocation per call (widgets ask every frame).
+            IReadOnlyList<Camera> cameras = host.Registry<Camera>().Items;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                Camera c = cameras[i];
                 if (c.IsMain && (best == null || c.Depth < best.Depth)) best = c;
             }
             return best;

@@ -43,15 +43,13 @@ public class BattleHudWindowTests
             Assert.Equal(5, m.View.Cards.Count(c => c.SceneObject.ActiveSelf));
             m.Shot("hud-prepare");
 
-            // Too little gold: toast 110 and nothing sent.
-            int gold = m.Me.m_DynamicStruct.m_Gold;
-            ShopCardSlot? dear = m.View.Cards.FirstOrDefault(c => c.SceneObject.ActiveSelf && c.Cost > gold);
-            if (dear != null)
-            {
-                m.Tap(dear);
-                Assert.Contains(TextManager.Instance.GetText(TextIdx.BattleMsg_NoGold), m.Toasts());
-                Assert.Equal(0, m.Count<ZorInput_PickUpCard>());
-            }
+            // Too little gold (one less than the dearest card costs): toast 110 and nothing sent.
+            ShopCardSlot dear = m.View.Cards.Where(c => c.SceneObject.ActiveSelf).MaxBy(c => c.Cost)!;
+            m.AddGold(dear.Cost - 1 - m.Me.m_DynamicStruct.m_Gold);
+            Assert.Equal(dear.Cost - 1, m.Me.m_DynamicStruct.m_Gold);
+            m.Tap(dear);
+            Assert.Contains(TextManager.Instance.GetText(TextIdx.BattleMsg_NoGold), m.Toasts());
+            Assert.Equal(0, m.Count<ZorInput_PickUpCard>());
 
             // Enough gold: one buy command, the card lands on the bench and the slot is emptied.
             m.AddGold(60);

@@ -235,10 +235,16 @@ public sealed class BattleViewDetailInfo : Component
         HudText.Set(TextExpTitle, TextManager.Instance.GetText(TextIdx.Battle_Capacity));
         if (TextPlayerPop == null || m_CurPop < 0 || m_TeamSize < 0)
             return;
+        // Built only when a count changed: the bar redraws every tenth frame.
+        if (m_ShownPop == (m_CurPop, m_TeamSize) && TextPlayerPop.Value.Length > 0)
+            return;
+        m_ShownPop = (m_CurPop, m_TeamSize);
         string code = PopColorCodes[m_CurPop < m_TeamSize ? 0 : m_CurPop == m_TeamSize ? 1 : 2];
         string text = "<color=#" + code + ">" + HudText.Num(m_CurPop) + "</color>/" + HudText.Num(m_TeamSize);
         HudText.Set(TextPlayerPop, text);
     }
+
+    private (int Pop, int Size) m_ShownPop = (-1, -1);
 
     public void SwitchLockState(bool isLock)
     {
