@@ -4,7 +4,7 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Battle;
 
-/// <summary>The end screen of an endless run: the round reached and the rewards; closing it opens the run's result list.</summary>
+/// <summary>The end screen of an endless run: the round reached and the rewards; its OK (shown after 3 s) opens the run's result list.</summary>
 public sealed class BattleEndLessView : UIView
 {
     public Text? TxtRound, TxtGold, TxtExp, TxtVipExp;
@@ -20,6 +20,9 @@ public sealed class BattleEndLessView : UIView
         TxtVipExp ??= FindDeep<Text>("TxtVipExp");
         BtnOk ??= FindDeep<Button>("BtnOk");
         BtnOk?.OnClick.AddListener(OnClose);
+        // The OK shows 3 s after the screen, so a tap meant for the battle does not skip it.
+        BtnOk?.SceneObject.SetActive(false);
+        Invoke(() => BtnOk?.SceneObject.SetActive(true), 3f);
         BattleResultManager.AddMatchCount();
     }
 
