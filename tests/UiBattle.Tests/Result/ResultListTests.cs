@@ -13,35 +13,6 @@ public sealed class ResultListTests
 {
     static ResultListTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
-    private sealed class Views : IDisposable
-    {
-        private readonly Func<TemplateKind, string, Transform, SceneObject?> m_Previous = UIMgr.TemplateLoader;
-        public readonly UIMgr Mgr;
-        public readonly TestDriver Driver;
-        private readonly EngineHost m_Host;
-
-        public Views(EngineHost host)
-        {
-            m_Host = host;
-            UIMgr.TemplateLoader = TemplateLoaders.FromContent;
-            Mgr = UIMgr.Create();
-            Driver = new TestDriver(host);
-        }
-
-        public void Tap(Component c)
-        {
-            var corners = new Vector2[4];
-            ((RectTransform)c.Transform).GetWorldCorners(corners);
-            Driver.Tap(new Vector2(corners.Average(p => p.X), m_Host.ScreenHeight - corners.Average(p => p.Y)));
-        }
-
-        public void Dispose()
-        {
-            UIMgr.TemplateLoader = m_Previous;
-            if (Component.IsAlive(Mgr)) Mgr.SceneObject.Destroy();
-        }
-    }
-
     /// <summary>A synergy whose row has exactly two tiers.</summary>
     private static eUnitSpec TwoTierSynergy() =>
         Enum.GetValues<eUnitSpec>().First(s => ConfigLibInterface.GetSynergyData(s) is { } row && row.Struct.m_SynergyParas.Count == 2);
@@ -57,7 +28,7 @@ public sealed class ResultListTests
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         h.Login();
-        using var v = new Views(h.Host);
+        using var v = new ResultViews(h.Host);
         eUnitSpec two = TwoTierSynergy();
         var records = Enumerable.Range(1, 9).Select(r => Record(5000 + r, r)).ToList();
         records[2] = Record(h.Uid, 3);
@@ -119,7 +90,7 @@ public sealed class ResultListTests
     public async Task TheCardTurnsToTheSynergiesAndBackAndTheAvatarOpensThePlayersDetails()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
-        using var v = new Views(h.Host);
+        using var v = new ResultViews(h.Host);
         BattlePlayData other = Record(5001, 2);
         other.Name = "<i>Kit</i>";
         other.CardData = [new() { Id = 1001, Lv = 2 }];

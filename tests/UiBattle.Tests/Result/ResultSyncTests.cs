@@ -88,12 +88,25 @@ public sealed class ResultSyncTests
     }
 
     [Fact]
-    public async Task TheThirdCountedScreenPostsTheReminderOnce()
+    public async Task AfterThreeResultScreensTheCounterIsThreeAndTheReminderWasPostedOnce()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
-        for (int i = 0; i < 3; i++) BattleResultManager.AddMatchCount();
+        using var views = new ResultViews(h.Host);
+        Tarrowind.Client.UI.Core.UIMgr ui = views.Mgr;
+        int Reminders() => h.Notifications.Shown.Count(n => n.Id == (int)NotificationFactory.NotificationId.eAfterThreeMatch);
+
+        ui.CreateUIViewInstance<BattleVictoryView>();
+        ui.CloseUIViewInstance<BattleVictoryView>();
+        ui.CreateUIViewInstance<BattleDefeatView>();
+        ui.CloseUIViewInstance<BattleDefeatView>();
+        Assert.Equal(0, Reminders());
+        ui.CreateUIViewInstance<BattleEndLessView>();
         Assert.Equal(3, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
-        BattleResultManager.AddMatchCount();
-        Assert.Single(h.Notifications.Shown, n => n.Id == (int)NotificationFactory.NotificationId.eAfterThreeMatch);
+        Assert.Equal(1, Reminders());
+        // A result list counts nothing; a fourth counted screen posts no second reminder.
+        ui.CreateUIViewInstance<BattleResultView>();
+        ui.CreateUIViewInstance<BattleVictoryView>();
+        Assert.Equal(4, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
+        Assert.Equal(1, Reminders());
     }
 }
