@@ -34,6 +34,7 @@ public static class SocialSetup
         }
         Watch();
         host.Scenes.SceneLoaded += _ => Watch();
+        host.AddFrameCallback(InvitationPoll.Frame);
     }
 
     /// <summary>The reply features of the social views in front of <see cref="NetworkHost.Features"/>.</summary>

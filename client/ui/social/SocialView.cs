@@ -23,8 +23,7 @@ public sealed class SocialView : HomeTabPage
     public const int RecommendationRows = 5;
 
     // Screens during which the request list is not polled (a lobby is choosing friends).
-    private static readonly string[] s_Lobbies = ["CreateRoomView", "MatchMakingView", "CoOpCoupleView", "EndLessModeView"];
-    private float m_InvitePolled = -100f;
+    private static readonly string[] s_Lobbies = InvitationPoll.Lobbies;
 
     public SceneObject? GOListView, GOListSearch, GoNotFriendInfo;
     public RectTransform? TSContent;
@@ -94,22 +93,11 @@ public sealed class SocialView : HomeTabPage
         if (CommonManager.Instance.Uid <= 0) return;
         FriendManager friends = FriendManager.Instance;
         float now = Time.TimeSinceStart;
-        PollInvitations(now);
         if (now - friends.FriendRefreshTime < PollSeconds) return;
         friends.FriendRefreshTime = now;
         NetworkRequests.RequestGetFriendList();
         UIMgr? ui = UIMgr.Instance;
         if (ui == null || s_Lobbies.All(name => ui.GetUIViewInstance(name) == null)) NetworkRequests.RequestGetFriendApplyList();
-    }
-
-    /// <summary>The battle invitation poll, every 10 s while no lobby is open (a lobby's own invitations are its business).</summary>
-    private void PollInvitations(float now)
-    {
-        if (now - m_InvitePolled < PollSeconds) return;
-        UIMgr? ui = UIMgr.Instance;
-        if (ui != null && s_Lobbies.Any(name => ui.GetUIViewInstance(name) != null)) return;
-        m_InvitePolled = now;
-        NetworkRequests.RequestLoopFriendlyInvite();
     }
 
     private SocailItemView? MakeRow(Transform parent)

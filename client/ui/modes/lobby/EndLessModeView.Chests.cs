@@ -52,6 +52,8 @@ public sealed partial class EndLessModeView
             TSChestContent.OffsetMax = new Vector2((n - s - 3) * CellWidth, -260);
             TSChestContent.OffsetMin = new Vector2((s - a - 2) * -CellWidth, 0);
         }
+        // The highlight follows the track on the solo tab; a guest, who never sees that tab, keeps this one.
+        OnBigIcon(HighlightedRound(ChestContentRight));
     }
 
     /// <summary>The index of the first row with a chest rate above 0, -1 when none.</summary>
