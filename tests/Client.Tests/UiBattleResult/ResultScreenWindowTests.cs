@@ -98,6 +98,13 @@ public class ResultScreenWindowTests
         Assert.True(Colours(Shot(host, "result-list")) > 8);
         Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
 
+        UIMgr.Instance.CloseUIViewInstance(list);
+        new UiResultScreens().ShowRoundReward([(1001, 2), (1002, 1), (1003, 1)], 4);
+        Run(host, 0.3f);
+        Assert.Equal(3, UIMgr.Instance.GetUIViewInstance<ChestResultView>()!.Cells.Count);
+        Assert.True(Colours(Shot(host, "result-daily-round")) > 8);
+        UIMgr.Instance.CloseUIViewInstance<ChestResultView>();
+
         BattleSettingView settings = UIMgr.Instance.CreateUIViewInstance<BattleSettingView>()!;
         Run(host, 0.2f);
         Assert.NotNull(settings.m_sldBgm);

@@ -37,12 +37,9 @@ public sealed class UiResultScreens : IResultScreens
     public void ShowEndlessResultList(IReadOnlyList<BattlePlayData> records, int type) =>
         Ui?.CreateUIViewInstance<EndLessBattleResultView>()?.SetViewData(records, type);
 
-    /// <summary>A daily-challenge round's cards: the reward summary of a chest of kind 1 with those cards.</summary>
-    public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round)
-    {
-        DebugUtils.Log("Daily challenge round " + round + ": " + string.Join(", ", rewards.Select(r => r.UnitId + "x" + r.Count)));
-        Ui?.OpenChest(1, rewards.Select(r => new UnitNumData { unitId = r.UnitId, num = r.Count }).ToList(), null);
-    }
+    /// <summary>A daily-challenge round's cards: the reward summary of a chest of kind 1, titled with the round.</summary>
+    public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round) =>
+        Ui?.CreateUIViewInstance<ChestResultView>()?.Show(1, rewards, round);
 
     /// <summary>The eliminated local player's battle screen: no shop, prices, info bar, item or exit buttons, no floating widgets.</summary>
     public void HideOutPlayerPanels()
