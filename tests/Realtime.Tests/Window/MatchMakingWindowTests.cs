@@ -23,6 +23,13 @@ public sealed class MatchMakingWindowTests
         Assert.False(view.SeatWaits(0));
         Assert.True(view.SeatWaits(MatchMakingView.SeatCount - 1));
         Assert.True(view.ImgIcon!.ActiveSelf);
+        // While the chat is empty the jail panel shows the units jailed in ranked matches.
+        var jail = view.JailViewRoot!.GetComponentInChildren<Tarrowind.Ui.Modes.Jail.JailViewComponent>();
+        Assert.NotNull(jail);
+        Assert.True(view.JailViewRoot.ActiveInHierarchy);
+        Assert.Equal(Tarrowind.Ui.Modes.Jail.JailLogic.GetJailData(out _).Struct.No, jail.ShownNo);
+        game.Drive.Frames(3);
+        game.Shot("matchmaking-jail");
 
         // A typed line shows once the backend takes it; the next poll returns it and it is not shown twice.
         game.Tap(view.InputText!);
@@ -36,6 +43,7 @@ public sealed class MatchMakingWindowTests
         game.Drive.Frames(3);
         Assert.Single(view.Chat.Lines);
         Assert.False(view.ImgIcon.ActiveSelf);
+        Assert.False(view.JailViewRoot.ActiveSelf);
         var shot = game.Shot("matchmaking-waiting-room");
         // The own seat shows a picture; the last seat (second row, right) its dark waiting plate.
         var waiting = shot.GetPixel(shot.Width * 390 / 540, shot.Height * 270 / 960);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using ConfigLib;
 
 namespace Tarrowind.Ui.Modes.Jail;
@@ -46,6 +47,24 @@ public sealed class JailViewComponent : Component
     }
 
     private float Clock => SceneObject.Host.Clock.UnscaledTime;
+
+    /// <summary>The height the panel is laid out for; a lower place shows it scaled down to fit.</summary>
+    public const float DesignHeight = 780f;
+
+    /// <summary>Puts a panel into a place of a screen (the jail screen, the matchmaking waiting room); null without one.</summary>
+    public static JailViewComponent? Attach(Transform? slot)
+    {
+        if (slot == null || ScreenTemplates.TryInstantiate(Template, slot) is not { } panel) return null;
+        if (slot is RectTransform place && panel.Transform is RectTransform rt && place.Height > 1f && place.Height < DesignHeight)
+        {
+            float scale = place.Height / DesignHeight;
+            rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rt.SizeDelta = place.Size / scale;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        return panel.AddComponent<JailViewComponent>();
+    }
 
     public void Init()
     {
@@ -110,8 +129,7 @@ public sealed class JailView : UIView
         base.onCreate();
         m_BtnClose = Transform.Find("Panel/BtnClose")?.SceneObject.GetComponent<Button>();
         m_BtnClose?.OnClick.AddListener(OnClick_BtnClose);
-        Transform? slot = Transform.Find("Panel/Jail");
-        if (slot != null && ScreenTemplates.TryInstantiate(JailViewComponent.Template, slot) is { } panel) Panel = panel.AddComponent<JailViewComponent>();
+        Panel = JailViewComponent.Attach(Transform.Find("Panel/Jail"));
     }
 
     public void OnClick_BtnClose() => UIMgr.Instance?.CloseUIViewInstance<JailView>();

@@ -48,6 +48,7 @@ public sealed class MatchMakingView : UIView
         InputText = Find<InputField>("Panel/GChatView/InputText");
         ImgIcon = Transform.Find("Panel/GChatView/ImgIcon")?.SceneObject;
         JailViewRoot = Transform.Find("Panel/GChatView/JailViewRoot")?.SceneObject;
+        Jail.JailViewComponent.Attach(JailViewRoot?.Transform);
         for (int i = 0; i < SeatCount; i++)
             AvatarList[i] = Transform.Find("Panel/Seats/Seat" + i)?.SceneObject;
         Chat = new LobbyChat(Transform.Find("Panel/GChatView/Scroll/Content"), ChatHeight);
