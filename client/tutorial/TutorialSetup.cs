@@ -35,5 +35,24 @@ public static class TutorialSetup
 
         public void UpdateEndLessTutorial(Action<bool> showInfo, Action<bool> showBuffInfo) =>
             EndlessTutorial.UpdateEndLessTutorial(showInfo, showBuffInfo);
+
+        public void GuideReport(GuideClick click)
+        {
+            if (GuideMngView.Instance is not { } guide) return;
+            switch (click)
+            {
+                case GuideClick.Chest: guide.OnClickChest(); break;
+                case GuideClick.Shop: guide.OnClickShop(); break;
+                case GuideClick.Unit: guide.OnClickUnit(); break;
+                case GuideClick.UnitUpgrade: guide.OnClickUnitUpgrade(); break;
+                case GuideClick.Vip: guide.OnClickVip(); break;
+                case GuideClick.BattleMode: guide.OnClickBattleMode(); break;
+                case GuideClick.DailyChallenge: guide.OnClickDailyChallenge(); break;
+            }
+        }
+
+        public bool GuideShowingUnit2() => GuideMngView.Instance?.ShowingUnit2() == true;
+
+        public void OpenGuide() => UIMgr.Instance?.CreateUIViewInstance<GuideMngView>();
     }
 }

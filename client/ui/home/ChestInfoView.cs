@@ -145,6 +145,7 @@ public sealed class ChestInfoView : UIView
             return;
         }
         if (Chest == null) return;
+        UiRoles.Tutorial.GuideReport(GuideClick.Chest);
         switch (CurrentAction())
         {
             case Action.Unlock:

@@ -63,6 +63,7 @@ public sealed partial class HomeView
             {
                 OnChooseMode(mode);
                 ChooseModePanel?.SetActive(false);
+                if (mode == eChooseMode.eDailyChallenge) UiRoles.Tutorial.GuideReport(GuideClick.DailyChallenge);
             });
         }
     }
@@ -96,6 +97,7 @@ public sealed partial class HomeView
     {
         if (IsChooseModeShow()) return;
         ChooseModePanel?.SetActive(true);
+        UiRoles.Tutorial.GuideReport(GuideClick.BattleMode);
     }
 
     /// <summary>Closes an open chooser and tells whether it was open.</summary>

@@ -90,6 +90,7 @@ public sealed partial class HomeView : UIView
         ClickShopTabs(0);
         ChestSlots?.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
         ShowPlayInfo();
+        if (UiRoles.Tutorial.IsFinish() && CommonManager.Instance.NeedShowGuide()) UiRoles.Tutorial.OpenGuide();
     }
 
     public override void onUpdate()
@@ -211,7 +212,10 @@ public sealed partial class HomeView : UIView
         float t = Math.Clamp((Time.TimeSinceStart - m_SlideStart) / PageCutDuration, 0f, 1f);
         float eased = 1f - (1f - t) * (1f - t);
         PlaceAt(m_SlideFrom + (m_currentView - m_SlideFrom) * eased);
-        if (t >= 1f) beforePos = m_currentView;
+        if (t < 1f) return;
+        beforePos = m_currentView;
+        // The home guide waits for the shop page (1) and the units page (2).
+        if (m_currentView is 1 or 2) UiRoles.Tutorial.GuideReport(m_currentView == 1 ? GuideClick.Shop : GuideClick.Unit);
     }
 
     /// <summary>Places the pages side by side with page <paramref name="page"/> (fractional while sliding) on screen.</summary>

@@ -31,4 +31,13 @@ public interface ITutorial
     /// show or hide the lobby's info and buff panels.
     /// </summary>
     void UpdateEndLessTutorial(Action<bool> showInfo, Action<bool> showBuffInfo);
+
+    /// <summary>A click the home guide may wait for; it advances only from the step that expects it.</summary>
+    void GuideReport(GuideClick click) { }
+
+    /// <summary>The home guide waits for a unit upgrade: the unit collection marks its first card.</summary>
+    bool GuideShowingUnit2() => false;
+
+    /// <summary>Opens the home guide (the home screen asks when it is created and the guide is switched on).</summary>
+    void OpenGuide() { }
 }

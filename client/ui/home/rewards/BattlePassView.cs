@@ -102,6 +102,7 @@ public sealed class BattlePassView : UIView
     public void Show()
     {
         netWaiting?.SetActive(false);
+        UiRoles.Tutorial.GuideReport(GuideClick.Vip);
         if (CommonManager.Instance.SeasonNum <= 0) return;
         isShowing = true;
         UpdateBaseInfo();

@@ -161,6 +161,19 @@ public sealed class CyclopediaView : Component
             store.UpGradeUnitIdNeedRefresh = 0;
             RefreshCards();
         }
+        ShowGuidePointer(UiRoles.Tutorial.GuideShowingUnit2());
+    }
+
+    private CyclopediaViewCard? m_GuidePointed;
+
+    // While the home guide waits for a unit upgrade, the first card of the list points at its upgrade button.
+    private void ShowGuidePointer(bool on)
+    {
+        CyclopediaViewCard? first = on && m_Cards.Count > 0 ? m_Cards[0] : null;
+        if (ReferenceEquals(first, m_GuidePointed)) return;
+        m_GuidePointed?.GoUpgradeEffect?.SetActive(false);
+        m_GuidePointed = first;
+        first?.GoUpgradeEffect?.SetActive(true);
     }
 
     /// <summary>A synergy's name and description, as the synergy titles show them.</summary>

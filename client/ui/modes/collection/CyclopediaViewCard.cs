@@ -11,6 +11,9 @@ public sealed class CyclopediaViewCard : Component
     public Text? TxtName, TxtUnitLv, TxtUnitCardNum, TxtUpgradeGold, TxtMax;
     public Image? ImgSpec1, ImgSpec2, ImgClass;
     public Slider? SlUnitCardNum;
+
+    /// <summary>The home guide's pointer at the upgrade button (on the first card while the guide waits for an upgrade).</summary>
+    public SceneObject? GoUpgradeEffect;
     public TableUnit.TableUnitData? unitData;
 
     protected override void Awake() => Bind();
@@ -30,6 +33,7 @@ public sealed class CyclopediaViewCard : Component
         ImgSpec2 = Get<Image>("ImgSpec2");
         ImgClass = Get<Image>("ImgClass");
         SlUnitCardNum = Get<Slider>("SlUnitCardNum");
+        GoUpgradeEffect = Transform.Find("GoUpgradeEffect")?.SceneObject;
         BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
     }

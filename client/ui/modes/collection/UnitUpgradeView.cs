@@ -56,6 +56,7 @@ public sealed class UnitUpgradeView : UIView
     {
         isCardDetail = cardDetail;
         m_UnitData = unitData;
+        UiRoles.Tutorial.GuideReport(GuideClick.UnitUpgrade);
         int id = unitData.Struct.m_Id;
         UnitUpgradeState s = UnitUpgradeState.Of(id);
         TextManager texts = TextManager.Instance;
