@@ -10,7 +10,7 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
 
     public ZorBrainData_Player? PlayerBrain => m_DynamicStruct.m_PlayerBrain.Get() as ZorBrainData_Player;
 
-    public TableUnit.TableUnitStruct Row => TableConfig!.Struct;
+    public ref readonly TableUnit.TableUnitStruct Row => ref TableConfig!.Struct;
 
     // The player whose synergies, items, talents and spire buffs count for this unit.
     public ZorBrainData_Player? GetOwnerPlayerBrain()

@@ -13,7 +13,7 @@ public sealed class ZorBrainData_Skill : ZorBrainData<ZorDynamicBrainStruct_Skil
 
     public ZorBrainLogic_Skill_Base SkillLogic => (ZorBrainLogic_Skill_Base)Logic;
 
-    public TableSkillStruct Row => TableConfig!.Struct;
+    public ref readonly TableSkillStruct Row => ref TableConfig!.Struct;
 
     // The target list of this object's previous life, emptied when it was recycled: only this object ever held it
     // (copies keep their own lists), so the next life takes it instead of a new one.

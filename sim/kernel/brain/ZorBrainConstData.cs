@@ -28,6 +28,5 @@ public sealed partial class ZorBrainConstData
     public object ContextObj => m_Context;
 
     /// <summary>This brain's data in the context's current frame; null when it is gone or was never added.</summary>
-    public ZorBrainData? CurrentFrameBrainData =>
-        m_Context.m_ZorFrameManager.CurrentFrame.GetBrain(m_InputStruct.m_ArrayIndex, m_SpawnStruct.m_BrainId, m_SpawnStruct.m_TypeAI);
+    public ZorBrainData? CurrentFrameBrainData => m_Context.m_ZorFrameManager.m_CurrentFrame.BrainOf(this);
 }

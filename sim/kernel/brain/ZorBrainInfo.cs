@@ -30,8 +30,7 @@ public struct ZorBrainInfo
     {
         if (m_ConstData == null)
             return null;
-        ZorSpawnStruct spawn = m_ConstData.m_SpawnStruct;
-        return context.m_ZorFrameManager.CurrentFrame.GetBrain(m_ConstData.m_InputStruct.m_ArrayIndex, spawn.m_BrainId, spawn.m_TypeAI);
+        return context.m_ZorFrameManager.m_CurrentFrame.BrainOf(m_ConstData);
     }
 
     public readonly int CombineHash(int h)

@@ -150,6 +150,24 @@ public sealed partial class ZorFrameData
         return brain;
     }
 
+    /// <summary>
+    /// The brain of the const data in this frame, as <see cref="GetBrain"/> finds it: the slot's brain when it is the
+    /// one made with this const data (the usual case, decided without a call), else the full look-up.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public ZorBrainData? BrainOf(ZorBrainConstData constData)
+    {
+        int slot = constData.m_InputStruct.m_ArrayIndex;
+        eZorAIType type = constData.m_SpawnStruct.m_TypeAI;
+        if ((uint)type < (uint)KindCount)
+        {
+            List<ZorBrainData?> list = m_Kinds[(int)type].m_List;
+            if ((uint)slot < (uint)list.Count && list[slot] is { } brain && ReferenceEquals(brain.m_ConstData, constData))
+                return brain;
+        }
+        return GetBrain(slot, constData.m_SpawnStruct.m_BrainId, type);
+    }
+
     /// <summary>Looks the id up among the brains present at the frame's start, then among those added during it.</summary>
     public ZorBrainData? GetBrainByBrainId(long brainId, eZorAIType type)
     {

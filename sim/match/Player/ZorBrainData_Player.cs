@@ -200,11 +200,12 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
 
     // Item lists of the destination's units and bench, taken before the copy overwrites them, to be filled again.
     private readonly List<List<short>> m_SpareItemLists = new();
-    private readonly List<List<short>> m_ItemListsSeen = new();
+    private readonly HashSet<List<short>> m_ItemListsSeen = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Gathers the item lists of the destination for reuse, each once: a list moved between board and bench may
-    /// be named twice, and one the source also holds is never taken. (A few dozen lists: a plain scan by reference.)
+    /// be named twice, and one the source also holds is never taken. The seen set is asked by reference only; the
+    /// spares keep the order of the destination's walk.
     /// </summary>
     void HarvestItemLists(in ZorDynamicBrainStruct_Player dst, in ZorDynamicBrainStruct_Player src)
     {
@@ -224,22 +225,19 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     }
 
     /// <summary>Notes a list as seen; a list not seen before also becomes a spare when spares are gathered.</summary>
-    static void See(List<short>? list, List<List<short>> seen, List<List<short>>? spare)
+    static void See(List<short>? list, HashSet<List<short>> seen, List<List<short>>? spare)
     {
-        if (list == null) return;
-        for (int i = 0; i < seen.Count; i++)
-            if (ReferenceEquals(seen[i], list)) return;
-        seen.Add(list);
+        if (list == null || !seen.Add(list)) return;
         spare?.Add(list);
     }
 
-    static void WalkUnits(List<ZorDynamicBrainStruct_Player.UnitInfo>? units, List<List<short>> seen, List<List<short>>? spare)
+    static void WalkUnits(List<ZorDynamicBrainStruct_Player.UnitInfo>? units, HashSet<List<short>> seen, List<List<short>>? spare)
     {
         if (units == null) return;
         for (int i = 0; i < units.Count; i++) See(units[i].m_ItemList, seen, spare);
     }
 
-    static void WalkSlots(ReadOnlySpan<ZorDynamicBrainStruct_Player.HomeSlotInfo> slots, List<List<short>> seen, List<List<short>>? spare)
+    static void WalkSlots(ReadOnlySpan<ZorDynamicBrainStruct_Player.HomeSlotInfo> slots, HashSet<List<short>> seen, List<List<short>>? spare)
     {
         foreach (ref readonly var slot in slots)
         {
