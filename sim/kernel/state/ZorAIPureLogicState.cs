@@ -38,13 +38,14 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
             while (ss.m_AIStepIndex < count)
             {
                 int i = ss.m_AIStepIndex;
-                ZorAIStateStepCmd cmd = ZorAIStateStepCmd.GetStepInstance((eZorCmd)list.GetCmd(i));
                 ZorFloat scale = ss.m_AIStepTimeScale.i == 0 ? ZorConstants.ONE : ss.m_AIStepTimeScale;
                 ZorFloat due = list.GetStepTime(i) * scale;
                 if (i > 0)
                     due = due + list.GetStepTotalTimes(i - 1) * scale;
                 if (!(ss.AIStepTimer >= due))
                     break;
+                // Looked up only for a step that is due: most frames of most brains wait for their next step.
+                ZorAIStateStepCmd cmd = ZorAIStateStepCmd.GetStepInstance((eZorCmd)list.GetCmd(i));
 
                 ZorDelegateCenter? center = brain.Context?.m_ZorDelegateCenter;
                 center?.m_ZorAIStateStepHandler?.CallDelegate(list.m_List[i], brain);
