@@ -77,6 +77,48 @@ public sealed class RankListWindowTests
         Assert.False(gone.GoOffline.ActiveSelf);
     }
 
+    private static short AnyBuff(int skip = 0) =>
+        (short)ConfigLibInterface.GetAllItemIds().Where(id => ConfigLibInterface.GetItemData(id) is { } r
+            && r.Struct.ItemType == eItemType.eBuff && r.Struct.IsGlobal && id != ZorConstants.BUFF_INIT_GOLD_ITEMID).Skip(skip).First();
+
+    private static Transform Icons(SceneObject row) => row.Transform.Find(BattleViewPlayerRank.BuffIcons)!;
+
+    [WindowFact]
+    public void TeamEndlessShowsOnePairOfWideRowsWithTheLeadersBuffsLeftAndThePartnersRight()
+    {
+        EngineHost host = ChoiceMatch.Window();
+        ZorAILibSceneAgent_Player.LocalUserId = () => RoomStandIn.LocalUser;
+        using var m = new ChoiceMatch(host, eGameMode.EndlessTeam, 4, session: s => new RoomStandIn(s));
+        m.RunUntil(() => m.LevelState == eZorAIState.Idle && !m.InputBlocked, 3000, 4f);
+        m.Run(2f);
+        BattleView view = BattleView.Instance!;
+        var rank = Assert.IsType<BattleViewPlayerRankCouple>(view.PlayerRank);
+        Assert.Equal(2, rank.PlayerSlots.Count);
+        BattleViewPlayerSlotCouple pair = rank.PlayerSlots[0].m_SlotCouple!;
+        Assert.Same(pair, rank.PlayerSlots[1].m_SlotCouple);
+        var leader = HudBrains.Player(pair.Player1!.CurBrainId)!;
+        var partner = HudBrains.Player(pair.Player2!.CurBrainId)!;
+        Assert.True(leader.m_DynamicStruct.m_TeamLeader);
+        Assert.Contains(m.Me.BrainId, new[] { leader.BrainId, partner.BrainId });
+        Assert.Equal((500f, 25f), (pair.Player1.ImgHpBar!.RectTransform.SizeDelta.X, pair.Player1.ImgHpBar.RectTransform.SizeDelta.Y));
+        Assert.True(rank.GoLeft!.ActiveSelf && rank.GoRight!.ActiveSelf);
+
+        // The leader's buff on the left, the partner's on the right; a tap on the right one names the partner's.
+        short leaderBuff = AnyBuff(), partnerBuff = AnyBuff(1);
+        BattleHudCommands.Input(new ZorInput_ChooseBuff(m.Context, leader.BrainId, leaderBuff));
+        BattleHudCommands.Input(new ZorInput_ChooseBuff(m.Context, partner.BrainId, partnerBuff));
+        m.Frames(12);
+        SceneObject left = Icons(rank.GoLeft).GetChild(0).SceneObject, right = Icons(rank.GoRight).GetChild(0).SceneObject;
+        Assert.True(left.ActiveSelf && right.ActiveSelf);
+        Assert.Same(HudSprites.Item(ConfigLibInterface.GetItemData(leaderBuff)!.Struct.m_Icon), left.GetComponent<Image>()!.Sprite);
+        Assert.Same(HudSprites.Item(ConfigLibInterface.GetItemData(partnerBuff)!.Struct.m_Icon), right.GetComponent<Image>()!.Sprite);
+        m.Tap(right.GetComponent<Button>()!);
+        m.Frames(4);
+        InfoPopUpView popup = m.Mgr.GetUIViewInstance<InfoPopUpView>()!;
+        Assert.Equal(TextManager.Instance.GetText(ConfigLibInterface.GetItemData(partnerBuff)!.Struct.m_NameId), popup.Title);
+        m.Shot("hud-rank-team-endless");
+    }
+
     [WindowFact]
     public void TheEndlessRowShowsTheWideBarAndAChosenBuffWhoseIconOpensItsTooltip()
     {
@@ -92,12 +134,11 @@ public sealed class RankListWindowTests
         Assert.Equal(m.Me.BrainId, row.CurBrainId);
         Assert.Equal((500f, 33f), (row.ImgHpBar!.RectTransform.SizeDelta.X, row.ImgHpBar.RectTransform.SizeDelta.Y));
         Assert.True(rank.GoLeft1!.ActiveSelf);
-        Transform icons = rank.GoLeft1.Transform.Find(BattleViewPlayerRank.BuffIcons)!;
+        Transform icons = Icons(rank.GoLeft1);
         Assert.All(Enumerable.Range(0, icons.ChildCount), i => Assert.False(icons.GetChild(i).SceneObject.ActiveSelf));
 
         // A buff chosen: its icon and count show on the row; a tap opens its tooltip.
-        short buff = (short)ConfigLibInterface.GetAllItemIds().First(id => ConfigLibInterface.GetItemData(id) is { } r
-            && r.Struct.ItemType == eItemType.eBuff && r.Struct.IsGlobal && id != ZorConstants.BUFF_INIT_GOLD_ITEMID);
+        short buff = AnyBuff();
         BattleHudCommands.Input(new ZorInput_ChooseBuff(m.Context, m.Me.BrainId, buff));
         m.Frames(12);
         Assert.Equal(1, m.Me.m_DynamicStruct.BuffItemLists.GetValueOrDefault(buff));
