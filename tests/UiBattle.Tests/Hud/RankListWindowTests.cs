@@ -128,6 +128,8 @@ public sealed class RankListWindowTests
         BattleView view = BattleView.Instance!;
         BattleViewPlayerRank rank = view.PlayerRank!;
         Assert.Same(view.PlayerRankSingle, rank);
+        // The round waits for the start button: no countdown.
+        Assert.False(view.DetailInfo!.TxtPhaseTimer!.Enabled);
         BattleViewPlayerSlot row = Assert.Single(rank.PlayerSlots);
         Assert.Same(rank.PlayerEndLessSlotPre, row);
         Assert.True(row.SceneObject.ActiveInHierarchy);

@@ -61,6 +61,16 @@ public sealed class BattleViewDetailInfo : Component
             m_Bound = true;
         }
         ShowEndlessRoundStart(false);
+        if (BattleSession.Current is { } session)
+        {
+            // The offline endless and spire rounds wait for the start button: no countdown; the spire sells no experience.
+            eGameMode mode = session.GameMode.Mode;
+            if (TxtPhaseTimer != null)
+                TxtPhaseTimer.Enabled = mode is not (eGameMode.OfflineEndless or eGameMode.OfflineSpire);
+            m_NoExpBuying = mode == eGameMode.OfflineSpire;
+            BtnAddExp?.SceneObject.SetActive(!m_NoExpBuying);
+            ApplyButtonHold();
+        }
         if (ImgExpSlider != null)
         {
             ImgExpSlider.Type = ImageType.Filled;
@@ -219,10 +229,12 @@ public sealed class BattleViewDetailInfo : Component
         ApplyButtonHold();
     }
 
+    private bool m_NoExpBuying;
+
     private void ApplyButtonHold()
     {
         if (BtnAddExp != null)
-            BtnAddExp.Interactable = !m_ExpAtMax && !m_ExpHeld;
+            BtnAddExp.Interactable = !m_ExpAtMax && !m_ExpHeld && !m_NoExpBuying;
         if (BtnRefreshCards != null)
             BtnRefreshCards.Interactable = !m_ShopHeld;
         if (BtnLockCards != null)
