@@ -1,0 +1,85 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Session;
+using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Lobby;
+using Tarrowind.Ui.Social;
+using BackendClient = Backend.Tests.TestClient;
+
+namespace Tarrowind.Realtime.Tests.Window;
+
+/// <summary>The endless lobby's team tab: the team room, a friend invited from the list who joins, the run of four.</summary>
+[Collection(RealtimeCollection.Name)]
+public sealed class EndlessTeamWindowTests
+{
+    [GameWindowFact]
+    public void TheTeamTabMakesTheRoomInvitesAFriendFromTheListAndStartsAnEndlessTeamRunOfFourWhenHeIsIn()
+    {
+        using var game = new GameWindow("Lead");
+        int me = CommonManager.Instance.Uid;
+        using var ben = new BackendClient(game.Backend.BaseAddress, "ben-" + Guid.NewGuid().ToString("N"));
+        ben.LoginAndCreateAsync("Ben").GetAwaiter().GetResult();
+        Assert.Equal("1", (string?)ben.CallAsync(14003, new { toUid = me.ToString() }).GetAwaiter().GetResult()!["status"]);
+        Tarrowind.Backend.Client.NetworkRequests.RequestApplyAddFriend(ben.Uid.ToString());
+        FriendManager.Instance.FriendRefreshTime = -100f;
+        Assert.True(game.RunUntil(() => FriendManager.Instance.IsMyFriendBy((int)ben.Uid), 900), "not friends");
+        if (game.View<MessageBoxView>() is { Btn_Yes: { } ok }) game.Tap(ok);
+        CommonManager.Instance.SetEndLessTutorialFinish();
+
+        HomeView.Starts.StartEndless();
+        Assert.True(game.RunUntil(() => game.View<EndLessModeView>() != null, 60), "no endless lobby");
+        EndLessModeView view = game.View<EndLessModeView>()!;
+        Assert.False(view.BtnInvite!.SceneObject.ActiveSelf);
+        game.Tap(view.BtnEndLessTeam!);
+        Assert.False(view.Solo);
+        Assert.False(view.BtnStart!.SceneObject.ActiveSelf);
+        Assert.True(game.RunUntil(() => view.RoomId > 0 && game.RoomClient is { InRoom: true } && game.Manager.CustomLobby != null, 1800), "no team room");
+        Assert.Equal("e" + view.RoomId, game.RoomClient.CurrentRoom!.Name);
+
+        // Ben is online and in no room: his row invites him, and his slot waits for him.
+        Assert.True(game.RunUntil(() => view.FriendUI.ShownRows == 1, 1800), "no invite row");
+        Assert.True(game.RunUntil(() => game.View<NetWaitingView>() == null, 120));
+        SocailItemView row = view.FriendUI.m_itemList[0];
+        Assert.True(row.BtnInvite!.SceneObject.ActiveInHierarchy);
+        game.Tap(row.BtnInvite);
+        Assert.True(view.FriendUI.IsHaveInviteData());
+        Assert.True(game.RunUntil(() => view.GPlayData[1]!.ActiveSelf, 600), "the invitation was not placed");
+        Assert.True(view.GPlayData[1]!.Transform.Find("Loading")!.SceneObject.ActiveSelf);
+        view.OnClickEndLessSingle();
+        Assert.False(view.Solo);
+        game.Drive.Frames(3);
+        game.Shot("endless-team-invited");
+
+        // Ben's client joins the room by name: his card fills slot 1, his row shows ready, the start appears.
+        using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)ben.Uid, ownEngine: false);
+        var guest = new TestClient(world, (int)ben.Uid);
+        guest.Rooms.AuthToken = ben.Sid;
+        guest.Rooms.AppId = RealtimeSetup.AppId;
+        guest.Env.Views = new LobbyViews();
+        game.Host.AddFrameCallback(() =>
+        {
+            world.Pump();
+            guest.Frame(game.Host.Clock.UnscaledDeltaTime);
+        });
+        Assert.True(guest.Manager.SetupInstance<EndlessRoomLobbyPunLogic>().JoinCustomRoom(me, view.RoomId, game.RoomClient.Region));
+        Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == 2 && guest.Manager.CustomLobby != null, 1800), "Ben never came in");
+        Assert.True(view.BtnStart.SceneObject.ActiveSelf);
+        Assert.False(view.GPlayData[1]!.Transform.Find("Loading")!.SceneObject.ActiveSelf);
+        Assert.True(row.TxtReady!.SceneObject.ActiveSelf);
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.FriendlyBattle_Ready), row.TxtReady.Value);
+
+        // The guest's buff shows on the master's badge 1.
+        guest.Manager.CustomLobby!.CustomRoomEndLessChangeBuff(0);
+        Assert.True(game.RunUntil(() => view.ImgBuffChange[1]!.SceneObject.ActiveSelf, 300), "the guest's buff never showed");
+        game.Drive.Frames(3);
+        game.Shot("endless-team-lobby");
+
+        // The master's start without a buff: a battle of four seats in the endless team mode on both.
+        game.Tap(view.BtnStart);
+        Assert.True(game.RunUntil(() => game.Manager.Rpc != null && guest.Rpc != null, 1800), "the team run never started");
+        Assert.Equal(4, game.Manager.Rpc!.PlayerIds.Count());
+        Assert.Equal(game.Manager.Rpc.PlayerIds, guest.Rpc!.PlayerIds);
+        Assert.Equal(Sim.eGameMode.EndlessTeam, guest.Rpc.GameMode.Mode);
+        Assert.Null(game.View<EndLessModeView>());
+        guest.Rooms.Dispose();
+    }
+}
