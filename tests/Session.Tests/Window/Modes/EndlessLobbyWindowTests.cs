@@ -66,12 +66,22 @@ public class EndlessLobbyWindowTests : IDisposable
         Assert.Equal(-1, view.selectIdx);
         Assert.False(view.ImgBuffChange[0]!.SceneObject.ActiveSelf);
 
+        // With a buff chosen the start asks first; yes buys it, and the purchase starts the run.
+        Assert.True(client.Backend.Controls!.GrantAsync(store.Uid, 1000, 0).GetAwaiter().GetResult());
+        store.Candy += 1000;
+        client.Tap(view.BtnBuff[0]!);
+        Assert.Equal(0, view.selectIdx);
         // The room manager takes one start per 10 s (the login's region probe is one).
         Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
-        client.Backend.Controls!.ClearLog();
+        client.Backend.Controls.ClearLog();
         client.Tap(view.BtnStart);
+        Assert.True(client.RunUntil(() => client.View<MessageBoxView>() != null, 120), "no purchase question");
+        MessageBoxView box = client.View<MessageBoxView>()!;
+        Assert.Contains(EndLessModeView.BuffName(0), box.Text_Content!.Value);
+        client.Tap(box.Btn_Yes!);
         Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Any(c => c.Command == 26005), 300), "no stamina spent");
-        Assert.IsType<OfflineEndlessPunLogic>(client.Host.GetService<PunManager>()!.GetPunLogic());
+        Assert.Contains(client.Backend.Controls.CommandLog, c => c.Command == 26002 && c.Parameters.Contains(EndLessModeView.m_BuffId[0].ToString()));
+        Assert.True(client.RunUntil(() => client.Host.GetService<PunManager>()!.GetPunLogic() is OfflineEndlessPunLogic, 300), "the bought buff started no run");
         bool started = client.RunUntil(() => Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
                                              && ZorAILibInterface.GetGameMode(c).Mode == eGameMode.OfflineEndless, 1800);
         client.Shot("endless-lobby-battle");
