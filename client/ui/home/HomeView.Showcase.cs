@@ -46,6 +46,7 @@ public sealed partial class HomeView
             HomeRows.SetSprite(root?.Find("Model")?.SceneObject.GetComponent<Image>(), "Icon_Unit_" + m_ShowcaseUnit);
             if (root?.Find("TxtUnitName")?.SceneObject.GetComponent<Text>() is Text name)
                 name.Value = m_ShowcaseUnit == 0 ? "" : TextManager.Instance.GetText("Unit_Name_" + m_ShowcaseUnit);
+            ShowShowcaseModel(m_ShowcaseUnit);
         }
         int pet = store.UsingPet?.pid ?? 0;
         if (pet != m_PetShown || m_Frame % 30 == 0)
@@ -56,6 +57,7 @@ public sealed partial class HomeView
             HomeRows.SetSprite(root?.Find("PetImage")?.SceneObject.GetComponent<Image>(), "Icon_Pet_" + pet);
             if (root?.Find("TxtPetLives")?.SceneObject.GetComponent<Text>() is Text lives && store.UsingPet != null)
                 lives.Value = new string('♥', Math.Max(0, store.UsingPet.hp)) + new string('♡', Math.Max(0, store.UsingPet.max_hp - store.UsingPet.hp));
+            SwitchUsingPet();
         }
     }
 

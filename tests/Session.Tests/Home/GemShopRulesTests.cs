@@ -38,3 +38,24 @@ public class GemShopRulesTests
         Assert.True(shop.GiftsKnown);
     }
 }
+
+public class ShowcaseDragTests
+{
+    [Theory]
+    // x samples after a press at 100: total turn in degrees
+    [InlineData(new float[] { 120, 150 }, 0f)]
+    [InlineData(new float[] { 151, 160, 170 }, -15f)]
+    [InlineData(new float[] { 70, 40, 30 }, 10f)]
+    [InlineData(new float[] { 151, 151.05f, 160 }, -10f)]
+    [InlineData(new float[] { 160, 170, 165, 160 }, -10f)]
+    public void A_drag_turns_the_showcase_past_fifty_pixels_in_its_direction(float[] xs, float turned)
+    {
+        var drag = new ShowcaseDrag();
+        drag.Began(new System.Numerics.Vector2(100f, 0f));
+        float total = 0f;
+        foreach (float x in xs) total += drag.Moved(new System.Numerics.Vector2(x, 0f));
+        Assert.Equal(turned, total);
+        drag.Ended();
+        Assert.Equal(0f, drag.Moved(new System.Numerics.Vector2(300f, 0f)));
+    }
+}

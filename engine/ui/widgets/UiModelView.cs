@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Tarrowind.Engine.Ui;
+
+/// <summary>
+/// A live 3D model shown inside the UI: a stage of its own, far off every scene, where a camera films whatever stands
+/// under <see cref="Anchor"/> into a render texture that this object's <see cref="RawImage"/> draws. Models placed
+/// under the anchor take the stage's layer (<see cref="LayerIndex"/>), which only stage cameras draw; every stage
+/// stands at its own spot, so stages never see each other's models. The stage follows the view: hidden with it,
+/// destroyed with it (the models under the anchor too, unless they were taken away first).
+/// Usage: <c>UiModelView view = UiModelView.Attach(rect); model.SetParent(view.Anchor, false);</c>
+/// </summary>
+public sealed class UiModelView : Component
+{
+    public const int LayerIndex = 24;
+    public const string LayerName = "UiModel";
+    private const float SpotSpacing = 100f;
+    private static int s_Spots;
+
+    private SceneObject? m_Stage;
+    private Camera? m_Camera;
+    private RenderTexture? m_Texture;
+    private RawImage? m_Image;
+
+    /// <summary>Distance of the camera from the anchor, in world units.</summary>
+    public float Distance { get; set; } = 5f;
+
+    /// <summary>Height above the anchor that the camera looks at (and stands at).</summary>
+    public float LookHeight { get; set; } = 0.9f;
+
+    public float FieldOfView { get; set; } = 30f;
+
+    /// <summary>Pixels of the render texture along its longer side.</summary>
+    public int TextureSize { get; set; } = 512;
+
+    /// <summary>The parent of the models the view shows (made with the view).</summary>
+    public Transform Anchor => EnsureStage().Transform.Find("Anchor")!;
+
+    public Camera? StageCamera => m_Camera;
+
+    public RenderTexture? Texture => m_Texture;
+
+    /// <summary>A view filling <paramref name="parent"/> (a UI object), drawn behind its later siblings.</summary>
+    public static UiModelView Attach(RectTransform parent, string name = "ModelView")
+    {
+        SceneObject o = SceneObject.Create<RectTransform>(name, parent);
+        var rt = (RectTransform)o.Transform;
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        o.Layer = Layers.UI;
+        o.AddComponent<RawImage>().RaycastTarget = false;
+        return o.AddComponent<UiModelView>();
+    }
+
+    protected override void Awake()
+    {
+        Layers.Define(LayerIndex, LayerName);
+        m_Image = SceneObject.GetComponent<RawImage>() ?? SceneObject.AddComponent<RawImage>();
+        EnsureStage();
+    }
+
+    protected override void OnEnable() => m_Stage?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.IsAlive(m_Stage)) m_Stage!.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SceneObject.IsAlive(m_Stage)) m_Stage!.Destroy();
+        m_Stage = null;
+        m_Texture?.Dispose();
+        m_Texture = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_Image == null) return;
+        EnsureStage();
+        if (m_Camera == null) return;
+        FitTexture();
+        Transform anchor = Anchor;
+        Vector3 eye = anchor.Position + new Vector3(0f, LookHeight, -Distance);
+        m_Camera.Transform.Position = eye;
+        m_Camera.Transform.LookAt(anchor.Position + new Vector3(0f, LookHeight, 0f));
+        m_Camera.FieldOfView = FieldOfView;
+        // Models put under the anchor since the last frame join the stage's layer.
+        if (anchor.ChildCount > 0) SetLayer(anchor, LayerIndex);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        foreach (Transform child in t.Children)
+        {
+            if (child.SceneObject.Layer != layer) child.SceneObject.SetLayerRecursively(layer);
+        }
+    }
+
+    /// <summary>The texture keeps the shape of the view's rectangle.</summary>
+    private void FitTexture()
+    {
+        if (Transform is not RectTransform rt) return;
+        Vector2 size = rt.Rect.Size;
+        if (size.X < 1f || size.Y < 1f) return;
+        float scale = TextureSize / MathF.Max(size.X, size.Y);
+        int w = Math.Max(8, (int)MathF.Round(size.X * scale)), h = Math.Max(8, (int)MathF.Round(size.Y * scale));
+        if (m_Texture != null && m_Texture.Width == w && m_Texture.Height == h) return;
+        m_Texture?.Dispose();
+        m_Texture = new RenderTexture(w, h);
+        m_Camera!.TargetTexture = m_Texture;
+        m_Image!.Texture = m_Texture;
+    }
+
+    private SceneObject EnsureStage()
+    {
+        if (SceneObject.IsAlive(m_Stage)) return m_Stage!;
+        int spot = s_Spots++;
+        m_Stage = new SceneObject("UiModelStage_" + spot);
+        // The stage lives exactly as long as its view, which may outlive a scene (views belong to the UI root).
+        m_Stage.KeepAcrossScenes();
+        m_Stage.Transform.Position = new Vector3(-5000f - SpotSpacing * (spot % 1000), -2000f, 3000f + SpotSpacing * (spot / 1000));
+        var anchor = new SceneObject("Anchor", m_Stage.Transform);
+        anchor.Transform.LocalPosition = Vector3.Zero;
+        anchor.Layer = LayerIndex;
+        var cam = new SceneObject("Camera", m_Stage.Transform);
+        m_Camera = cam.AddComponent<Camera>();
+        m_Camera.CullingMask = 1 << LayerIndex;
+        m_Camera.Depth = -20f;
+        m_Camera.FarClip = 30f;
+        m_Camera.NearClip = 0.1f;
+        m_Camera.BackgroundColour = new UiColor(0f, 0f, 0f, 0f);
+        m_Camera.FieldOfView = FieldOfView;
+        m_Stage.SetActive(SceneObject.ActiveInHierarchy);
+        return m_Stage;
+    }
+}
