@@ -72,5 +72,18 @@ public class HomeModelsWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("home-showcase-turned");
         Assert.NotNull(shot);
+
+        // The skin shop shows each skin on sale as the unit's model in that skin.
+        Assert.True(client.Backend.Controls!.GrantCardsAsync(store.Uid, 1017, 5).GetAwaiter().GetResult());
+        Tarrowind.Backend.Client.NetworkRequests.GetPlayerUnitInfo(store.Uid);
+        Assert.True(client.RunUntil(() => store.mUnitCard.ContainsKey(1017), 600), "no cards of 1017");
+        home.OnClickShop();
+        client.Drive.Frames(30);
+        home.ClickShopTabs(1);
+        client.Drive.Frames(5);
+        UiModelView[] skins = home.SceneObject.GetComponentsInChildren<UiModelView>().Where(v => v.SceneObject.Name == "SkinModel").ToArray();
+        Assert.NotEmpty(skins);
+        Assert.All(skins, v => Assert.Equal(1, v.Anchor.ChildCount));
+        client.Shot("home-skin-shop-models");
     }
 }
