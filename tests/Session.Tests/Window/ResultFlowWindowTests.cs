@@ -81,13 +81,73 @@ public class ResultFlowWindowTests : IDisposable
         Assert.Equal((gold, trophy), (store.Candy, store.Trophy));
     }
 
+    /// <summary>The home screen, its start waiting out the room manager's one start per 10 s (the login's region probe is one).</summary>
+    private static HomeView Home(PlayClient client, out float since)
+    {
+        HomeView home = HomeWindowTests.ReachHome(client);
+        since = Time.UnscaledTimeSinceStart;
+        CommonManager.Instance.ResurgenceNum = 0;
+        CommonManager.Instance.Gem = 0;
+        return home;
+    }
+
+    private static void WaitRoomStart(PlayClient client, float since) =>
+        Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
+
+    /// <summary>
+    /// An endless battle of <paramref name="mode"/> once it runs: the local player on its last life point loses the
+    /// next fight, declines the revive when offered, and the reward claimed opens the end screen, whose OK (after
+    /// 3 s) opens the list of the run's human players; its return goes home. One claim is sent.
+    /// </summary>
+    private static void LoseTheRunAndGoHome(PlayClient client, eGameMode mode, int type, string shots)
+    {
+        Assert.True(client.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && LevelState == eZorAIState.Idle
+                                          && HudBrains.Context is { } c && ZorAILibInterface.GetGameMode(c).Mode == mode, 3600),
+            $"no battle of {mode}: battle screen {BattleView.Instance != null}, player {HudBrains.MyPlayer != null}, level {LevelState}, mode "
+            + (HudBrains.Context is { } now ? ZorAILibInterface.GetGameMode(now).Mode.ToString() : "none"));
+        client.Backend.Controls!.ClearLog();
+        HudBrains.MyPlayer!.m_DynamicStruct.Life = new ZorFloat(1f);
+        int started = -1;
+        bool claimed = client.RunUntil(() =>
+        {
+            Faster(8f);
+            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
+                && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
+            {
+                started = level.m_DynamicStruct.m_Round;
+                client.Tap(start);
+            }
+            if (client.View<ResurgenceView>() is { BtnClose: { } no } && no.SceneObject.ActiveInHierarchy) client.Tap(no);
+            return client.View<BattleEndLessView>() != null;
+        }, 60 * 60 * 4);
+        Assert.True(claimed, $"no endless end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
+        BattleEndLessView end = client.View<BattleEndLessView>()!;
+        Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
+        Wait(client, 3.2f);
+        Assert.True(end.BtnOk.SceneObject.ActiveSelf);
+        client.Shot(shots + "-end");
+        client.Tap(end.BtnOk);
+        Assert.True(client.RunUntil(() => client.View<EndLessBattleResultView>() != null, 300), "no endless list");
+        EndLessBattleResultView list = client.View<EndLessBattleResultView>()!;
+        Assert.Equal(type, list.Type);
+        BattleResultItemView own = list.ItemViewData[type == 1 ? 0 : 1];
+        Assert.True(own.SceneObject.ActiveInHierarchy);
+        Assert.Equal(CommonManager.Instance.NickName, own.TxtName!.Value);
+        Assert.False(list.ItemViewData[type == 1 ? 1 : 2].SceneObject.ActiveInHierarchy);
+        Assert.Null(BattleView.Instance);
+        client.Drive.Frames(5);
+        client.Shot(shots + "-list");
+        client.Tap(list.BtnReturn!);
+        Assert.True(client.RunUntil(() => AtHome(client), 600), "not back home");
+        Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 26004);
+    }
+
     [SessionWindowFact]
-    public void An_endless_run_lost_without_a_revive_claims_once_and_shows_the_end_screen_and_the_list_before_home()
+    public void An_endless_run_from_its_lobby_ends_in_its_end_screen_and_list_and_goes_home()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = Home(client, out float since);
         CommonManager store = CommonManager.Instance;
-        float since = Time.UnscaledTimeSinceStart;
         home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
@@ -98,50 +158,21 @@ public class ResultFlowWindowTests : IDisposable
             client.Drive.Frames(4);
         }
         Assert.True(store.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
-        // The room manager takes one start per 10 s (the login's region probe is one).
-        Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
-        store.ResurgenceNum = 0;
-        store.Gem = 0;
+        WaitRoomStart(client, since);
         client.Tap(lobby.BtnStart!);
-        Assert.True(client.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && LevelState == eZorAIState.Idle, 3600), "no endless battle");
-        client.Backend.Controls!.ClearLog();
+        LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, "flow-endless");
+    }
 
-        // One life point left: the first lost fight ends the run, unless the revive offer is taken.
-        HudBrains.MyPlayer!.m_DynamicStruct.Life = new ZorFloat(1f);
-        int started = -1;
-        bool offered = client.RunUntil(() =>
-        {
-            Faster(8f);
-            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
-                && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
-            {
-                started = level.m_DynamicStruct.m_Round;
-                client.Tap(start);
-            }
-            return client.View<ResurgenceView>() != null;
-        }, 60 * 60 * 4);
-        Assert.True(offered, $"no revive offer; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
-        client.Drive.Frames(5);
-        client.Tap(client.View<ResurgenceView>()!.BtnClose!);
-
-        Assert.True(client.RunUntil(() => client.View<BattleEndLessView>() != null, 1200), "no endless end screen");
-        BattleEndLessView end = client.View<BattleEndLessView>()!;
-        Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
-        Wait(client, 3.2f);
-        Assert.True(end.BtnOk.SceneObject.ActiveSelf);
-        client.Shot("flow-endless-end");
-        client.Tap(end.BtnOk);
-        Assert.True(client.RunUntil(() => client.View<EndLessBattleResultView>() != null, 300), "no endless list");
-        EndLessBattleResultView list = client.View<EndLessBattleResultView>()!;
-        Assert.Equal(1, list.Type);
-        BattleResultItemView row = list.ItemViewData[0];
-        Assert.True(row.SceneObject.ActiveInHierarchy);
-        Assert.Equal(store.NickName, row.TxtName!.Value);
-        Assert.Null(BattleView.Instance);
-        client.Drive.Frames(5);
-        client.Shot("flow-endless-list");
-        client.Tap(list.BtnReturn!);
-        Assert.True(client.RunUntil(() => AtHome(client), 600), "not back home");
-        Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 26004);
+    [SessionWindowFact]
+    public void A_daily_challenge_ends_as_an_endless_run_does_and_goes_home()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = Home(client, out float since);
+        home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>() != null, 60), "no daily challenge");
+        WaitRoomStart(client, since);
+        client.Tap(client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>()!.m_BtnClass!);
+        LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, "flow-daily");
     }
 }

@@ -125,4 +125,30 @@ public sealed class ResultListTests
         Assert.NotNull(v.Mgr.GetUIViewInstance<BattleResultView>());
         Assert.Equal(0, h.Match.Quits);
     }
+
+    [Fact]
+    public async Task TheEndlessListShowsTheRoundReachedAgainstTheRecordAndATeamOfOneHidesItsSecondRow()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        using var v = new ResultViews(h.Host);
+        BattlePlayData run = Record(5001, 1);
+        (run.RoundNum, run.EndLessHighScoreSolo, run.EndLessHighScoreTeam) = (5, 4, 9);
+        EndLessBattleResultView list = v.Mgr.CreateUIViewInstance<EndLessBattleResultView>()!;
+        list.SetViewData([run], 1);
+        BattleResultItemView solo = list.ItemViewData[0];
+        Transform? best = solo.TxtRoundNum!.Transform.Parent!.Find("Besttip");
+        Assert.Equal(("3", "2", "4", "4", true), (solo.TxtWinNum!.Value, solo.TxtLostNum!.Value, solo.TxtRoundNum.Value, solo.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value, best!.SceneObject.ActiveSelf));
+        Assert.True(solo.GoDetail!.ActiveSelf && solo.GoUnit!.ActiveSelf);
+        Assert.False(list.ItemViewData[1].SceneObject.ActiveInHierarchy);
+
+        run.IsEnd = false;
+        list.SetViewData([run], 2);
+        BattleResultItemView team = list.ItemViewData[1];
+        Assert.False(solo.SceneObject.ActiveInHierarchy);
+        Assert.True(team.SceneObject.ActiveInHierarchy);
+        Assert.False(list.ItemViewData[2].SceneObject.ActiveSelf);
+        Assert.Equal(("--", "--", "9"), (team.TxtRoundNum!.Value, team.TxtWinNum!.Value, team.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value));
+        Assert.False(team.TxtRoundNum.Transform.Parent!.Find("Besttip")!.SceneObject.ActiveSelf);
+        Assert.False(team.BtnAdd?.SceneObject.ActiveSelf ?? false);
+    }
 }
