@@ -98,6 +98,12 @@ public class ResultScreenWindowTests
         Assert.True(Colours(Shot(host, "result-list")) > 8);
         Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
 
+        list.ItemViewData[0].OnClickDetail();
+        Run(host, 0.2f);
+        Assert.Equal("<b>Ana</b>", UIMgr.Instance.GetUIViewInstance<BattleDetailView>()!.TxtName!.Value);
+        Assert.True(Colours(Shot(host, "result-detail")) > 8);
+        UIMgr.Instance.CloseUIViewInstance<BattleDetailView>();
+
         UIMgr.Instance.CloseUIViewInstance(list);
         new UiResultScreens().ShowRoundReward([(1001, 2), (1002, 1), (1003, 1)], 4);
         Run(host, 0.3f);

@@ -16,7 +16,7 @@ namespace Tarrowind.Client.UI.Battle;
 /// </summary>
 public sealed class BattleDetailView : UIView
 {
-    public RawImage? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
+    public Graphic? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
     public Text? TxtName, TxtRankNum, TxtLeague;
     public Button? BtnReturn;
     public SceneObject[] ItemCardData = [];
@@ -30,12 +30,12 @@ public sealed class BattleDetailView : UIView
         base.onCreate();
         // Over the result list, the back key closes the details first.
         EscapeHanlePriority = 11;
-        RWImgAvatar ??= FindDeep<RawImage>("RWImgAvatar");
-        RWImgAvatarFrame ??= FindDeep<RawImage>("RWImgAvatarFrame");
+        RWImgAvatar ??= FindDeep<Graphic>("RWImgAvatar");
+        RWImgAvatarFrame ??= FindDeep<Graphic>("RWImgAvatarFrame");
         TxtName ??= FindDeep<Text>("TxtName");
         TxtRankNum ??= FindDeep<Text>("TxtRankNum");
         TxtLeague ??= FindDeep<Text>("TxtLeague");
-        RWImgLeague ??= TxtLeague?.Transform.Find("Image")?.SceneObject.GetComponent<RawImage>();
+        RWImgLeague ??= TxtLeague?.Transform.Find("Image")?.SceneObject.GetComponent<Graphic>();
         BtnReturn ??= FindDeep<Button>("BtnReturn");
         if (ItemCardData.Length == 0 && Transform.FindDeep("Cards") is { } cards)
             ItemCardData = Enumerable.Range(0, cards.ChildCount).Select(i => cards.GetChild(i).SceneObject).ToArray();
@@ -49,8 +49,7 @@ public sealed class BattleDetailView : UIView
     {
         Data = data;
         if (TxtName != null) TxtName.Value = data.Name ?? "";
-        int avatar = int.TryParse(string.IsNullOrEmpty(data.Avatar) ? "1" : data.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : 0;
-        BattleResultItemView.SetPicture(RWImgAvatar, "Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatar));
+        BattleResultItemView.SetPicture(RWImgAvatar, BattleResultItemView.AvatarPicture(data));
         BattleResultItemView.SetPicture(RWImgAvatarFrame, LeagueManager.Instance.LeagueTextureFrame(data.LeagueScore, data.AvatarFrame));
         Image? badge = TxtRankNum?.Transform.Parent?.SceneObject.GetComponent<Image>();
         if (data.IsEnd)
@@ -79,8 +78,8 @@ public sealed class BattleDetailView : UIView
             }
             slot.SetActive(true);
             BattleCardBaseData c = data.CardData[i];
-            if (ConfigLibInterface.TableUnit.GetUnitData(c.Id, c.Lv) is { } unit && slot.Transform.Find("icon/RawImage")?.SceneObject.GetComponent<RawImage>() is { } icon)
-                icon.Texture = UiPictures.Texture("Icon/Unit/" + unit.Struct.m_Icon);
+            if (ConfigLibInterface.TableUnit.GetUnitData(c.Id, c.Lv) is { } unit)
+                BattleResultItemView.SetPicture(slot.Transform.Find("icon/RawImage")?.SceneObject.GetComponent<Graphic>(), "Icon/Unit/" + unit.Struct.m_Icon);
             if (slot.Transform.Find("Star") == null) continue;
             string sprite = c.Lv == 1 ? SpBronze : c.Lv == 2 ? SpSliver : SpGold;
             for (int k = 1; k <= 3; k++)

@@ -117,9 +117,7 @@ public sealed class BattleResultItemView : Component
         Set(TxtRoundNum, N(d.RoundNum));
         foreach (Text? t in new[] { TxtTrophy, TxtWinNum, TxtRoundNum, TxtLostNum }) Parent(t, true);
 
-        if (string.IsNullOrEmpty(d.Avatar)) d.Avatar = "1";
-        int avatar = int.TryParse(d.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : 0;
-        SetPicture(RWIcon, "Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatar));
+        SetPicture(RWIcon, AvatarPicture(d));
         // The own row never offers to befriend oneself.
         if (BtnAdd != null)
         {
@@ -235,9 +233,7 @@ public sealed class BattleResultItemView : Component
         Set(TxtName, d.Name ?? "");
         Set(TxtLevel, StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), d.Level));
         Set(Txt("TxtRecordRound"), N(record));
-        if (string.IsNullOrEmpty(d.Avatar)) d.Avatar = "1";
-        int avatar = int.TryParse(d.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : 0;
-        SetPicture(RWIcon, "Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatar));
+        SetPicture(RWIcon, AvatarPicture(d));
         SetPicture(RWIconFrame, LeagueManager.Instance.LeagueTextureFrame(d.LeagueScore, d.AvatarFrame));
         BtnAdd?.SceneObject.SetActive(false);
         SetSynergies(d, d.Uid == CommonManager.Instance.Uid);
@@ -307,6 +303,14 @@ public sealed class BattleResultItemView : Component
     private static void Set(Text? t, string value)
     {
         if (t != null) t.Value = value;
+    }
+
+    /// <summary>The record's avatar picture; a record without avatar becomes avatar "1", a text that is no number avatar 0.</summary>
+    public static string AvatarPicture(BattlePlayData d)
+    {
+        if (string.IsNullOrEmpty(d.Avatar)) d.Avatar = "1";
+        int avatar = int.TryParse(d.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : 0;
+        return "Icon/Avatar/" + CommonManager.Instance.AvatarIdxToAvatarIcon(avatar);
     }
 
     /// <summary>A picture by name; a raw image without its texture draws nothing rather than a white square.</summary>
