@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using Tarrowind.Bench.Host;
 
 namespace Tarrowind.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // A frame-by-frame breakdown of the replay view, outside BenchmarkDotNet (see ReplayFrameProfile).
+        if (args.Length > 0 && args[0] == "profile-replay")
+        {
+            ReplayFrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 200,
+                args.Length > 2 && int.TryParse(args[2], out int round) ? round : 25);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -13,14 +13,19 @@ internal sealed class BenchClock : IZorHostClock
     public long ElapsedMilliseconds => 0;
 }
 
-/// <summary>A recorded eight-seat bot match replayed through the client's agents, from the start of a fight.</summary>
+/// <summary>
+/// A recorded eight-seat bot match replayed through the client's agents, from the start of a fight: the fight
+/// at frame <see cref="FightFrame"/>, or the first fight of a given round (a late round fills every board).
+/// </summary>
 internal sealed class HostReplayWorld : IDisposable
 {
     public const int FightFrame = 3600;
     private static string? s_Replay;
+    private readonly int m_Round;
 
-    public HostReplayWorld(bool window)
+    public HostReplayWorld(bool window, int round = 0)
     {
+        m_Round = round;
         Engine = window
             ? EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960, TargetFps = 0 })
             : EngineHost.CreateHeadless();
@@ -40,13 +45,31 @@ internal sealed class HostReplayWorld : IDisposable
     {
         ZorStage.Instance.CleanCache();
         Driver = new ZorReplayDriver(s_Replay!, new BenchClock());
-        Driver.Tick(FightFrame);
+        if (m_Round > 0)
+        {
+            for (int i = 0; i < 20000 && !InFightOf(m_Round); i++)
+                Driver.Tick(10);
+            if (!InFightOf(m_Round))
+                throw new InvalidOperationException($"the recorded match has no fight in round {m_Round} (it reached round {Round} by frame {Driver.Frame})");
+        }
+        else
+            Driver.Tick(FightFrame);
+        FightEnd = Driver.Frame + 300;
         for (int i = 0; i < 60; i++)
             Frame();
     }
 
     /// <summary>The last frame of the fight that the benchmarks measure; a run that gets past it is set up wrongly.</summary>
-    public const int FightEnd = 3900;
+    public int FightEnd { get; private set; }
+
+    /// <summary>The round of the replay's current frame.</summary>
+    public int Round => Level()?.m_DynamicStruct.m_Round ?? 0;
+
+    private ZorBrainData_Level? Level() =>
+        Driver.Platform.ContextObj is ZorContext ctx ? ZorBrainData_Level.GetLevelBrain(ctx) : null;
+
+    private bool InFightOf(int round) =>
+        Level() is { } level && level.m_DynamicStruct.m_Round >= round && level.StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Run;
 
     /// <summary>
     /// One rendered frame of the replay: the driver's ticks, then the engine's frame (agents, drawing). A run never

@@ -50,6 +50,9 @@ public sealed class EngineHost : IDisposable
         t_Current = this;
     }
 
+    /// <summary>Where the last frame's time went and what it drew.</summary>
+    public FrameTimings LastFrame { get; } = new();
+
     /// <summary>The engine of the calling thread, or null.</summary>
     public static EngineHost? Current => t_Current;
 
@@ -235,11 +238,15 @@ public sealed class EngineHost : IDisposable
             Clock.BeginFrame(deltaSeconds ?? (IsHeadless ? Clock.FixedStep : null));
             Input.BeginFrame(m_Backend?.InputDevice);
             UpdatePauseAndFocus();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             RunFrameCallbacks();
             RunStarts();
             RunUpdates(late: false);
+            LastFrame.UpdateMs = FrameTimings.Since(start);
+            start = System.Diagnostics.Stopwatch.GetTimestamp();
             Routines.Resume(endOfFrame: false);
             RunUpdates(late: true);
+            LastFrame.LateUpdateMs = FrameTimings.Since(start);
             if (m_Backend != null)
             {
                 SortDrawers();

@@ -7,14 +7,15 @@ namespace Tarrowind.Engine;
 /// <summary>
 /// Draws the enabled cameras of an engine, lowest depth first: clear, opaque meshes, then transparent meshes
 /// (farthest first) and the other drawables (particles, lines). Meshes outside a camera's view are skipped, and
-/// shapes drawn small take their coarser copies. Small opaque meshes are drawn instanced by mesh (their vertices
-/// stay in the GPU buffers they were uploaded to once); transparent ones, in their order, go through CPU batches,
-/// as everything does where the instanced shader cannot be built. Window only; it owns the scene shaders.
+/// shapes drawn small take their coarser copies. Small untextured opaque meshes, and runs of additive ones, are
+/// drawn instanced by mesh (their vertices stay in the GPU buffers they were uploaded to once); other transparent
+/// ones, in their order, go through CPU batches, as everything does where the instanced shader cannot be built.
+/// Window only; it owns the scene shaders.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<Camera> m_Cameras = new();
-    private readonly List<(float Depth, MeshRenderer Renderer)> m_Transparent = new();
+    private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh)> m_Transparent = new();
     // The frame's renderers by layer (registry order within a layer): a camera visits only the layers it shows.
     private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
@@ -36,6 +37,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Vertices of those meshes.</summary>
     public int VerticesLastFrame { get; private set; }
 
+    /// <summary>Time of the last frame spent walking renderers, testing views and queueing copies (no GL calls).</summary>
+    public double SceneWalkMsLastFrame { get; private set; }
+
     /// <summary>Direction the sunlight travels in world space.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
@@ -47,6 +51,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         MeshesLastFrame = 0;
         VerticesLastFrame = 0;
+        SceneWalkMsLastFrame = 0;
+        long walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Cameras.Clear();
         foreach (Camera c in host.Registry<Camera>().Items) m_Cameras.Add(c);
         // Stable by depth: equal depths keep the order they were enabled in.
@@ -63,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (List<MeshRenderer> layer in m_ByLayer) layer.Clear();
         foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items) m_ByLayer[mr.SceneObject.Layer].Add(mr);
+        SceneWalkMsLastFrame += FrameTimings.Since(walkStart);
         bool screenCleared = false;
         foreach (Camera cam in m_Cameras)
         {
@@ -222,12 +229,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int layer = 0; layer < m_ByLayer.Length; layer++)
         {
             if (!Layers.Contains(cam.CullingMask, layer)) continue;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawOpaque(m_ByLayer[layer], frustum, view);
+            SceneWalkMsLastFrame += FrameTimings.Since(start);
         }
         FlushBatches();
-        if (m_InstancedShader != null)
-            DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
-        DrawTransparent();
+        FlushInstances(cam);
+        DrawTransparent(cam);
     }
 
     /// <summary>The opaque meshes of one layer's renderers that the view may show; the transparent ones are set aside.</summary>
@@ -239,14 +247,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 world = mr.WorldMatrix;
             if (!frustum.MayShow(mr.Mesh, world, view, out float depth, out float pixels)) continue;
             MeshesLastFrame++;
-            if (mr.Material.Blend != BlendKind.Opaque)
-            {
-                VerticesLastFrame += mr.Mesh.Vertices.Length;
-                m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr));
-                continue;
-            }
             Mesh mesh = mr.Mesh.ForPixelRadius(pixels);
             VerticesLastFrame += mesh.Vertices.Length;
+            if (mr.Material.Blend != BlendKind.Opaque)
+            {
+                m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr, mesh));
+                continue;
+            }
             if (mr.Material.Texture == null && mesh.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
             {
                 if (m_InstancedShader != null) m_Instances.Add(mesh, mr.Material, world);
@@ -257,40 +264,56 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(Camera cam)
     {
         if (m_Transparent.Count == 0) return;
         m_Transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        // Farthest first; runs of neighbours that look alike share one batch, which keeps their order.
+        // Farthest first; runs of neighbours that look alike share one batch, which keeps their order. Additive
+        // light sums the same in any order, so a run of small untextured additive meshes is drawn instanced.
         BlendKind current = BlendKind.Transparent;
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        foreach ((float _, MeshRenderer mr) in m_Transparent)
+        foreach ((float _, MeshRenderer mr, Mesh mesh) in m_Transparent)
         {
             Material m = mr.Material!;
             if (m.Blend != current)
             {
                 FlushBatches();
+                FlushInstances(cam);
                 current = m.Blend;
                 Rlgl.SetBlendMode(current == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
             }
-            if (m.Texture == null && mr.Mesh!.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
+            if (m.Texture == null && mesh.Vertices.Length <= DynamicBatch.MaxBatchedVertices)
             {
+                if (current == BlendKind.Additive && m_InstancedShader != null)
+                {
+                    m_Instances.Add(mesh, m, mr.WorldMatrix);
+                    continue;
+                }
                 var key = (m.Unlit, m.Emission);
                 foreach (((bool, float) other, DynamicBatch b) in m_Batches)
                 {
                     if (other != key && !b.IsEmpty) FlushBatch(other, b);
                 }
-                AddToBatch(mr.Mesh, m, mr.WorldMatrix);
+                AddToBatch(mesh, m, mr.WorldMatrix);
                 continue;
             }
             FlushBatches();
-            Draw(mr.Mesh!, m, mr.WorldMatrix);
+            FlushInstances(cam);
+            Draw(mesh, m, mr.WorldMatrix);
         }
         FlushBatches();
+        FlushInstances(cam);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws the copies queued for instancing with the camera's view.</summary>
+    private void FlushInstances(Camera cam)
+    {
+        if (m_InstancedShader == null || m_Instances.IsEmpty) return;
+        DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
     }
 
     private void AddToBatch(Mesh mesh, Material material, Matrix4x4 world)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Tarrowind.Engine;
@@ -104,8 +105,16 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 
     public void RenderFrame(EngineHost host)
     {
+        FrameTimings timings = host.LastFrame;
         Raylib.BeginDrawing();
+        long start = Stopwatch.GetTimestamp();
         Renderer.RenderCameras(host);
+        timings.CamerasMs = FrameTimings.Since(start);
+        timings.SceneWalkMs = Renderer.SceneWalkMsLastFrame;
+        timings.DrawCalls = Renderer.DrawCallsLastFrame;
+        timings.Meshes = Renderer.MeshesLastFrame;
+        timings.Vertices = Renderer.VerticesLastFrame;
+        start = Stopwatch.GetTimestamp();
         foreach (IScreenDrawer drawer in host.ScreenDrawers.ToArray())
         {
             try
@@ -123,7 +132,10 @@ internal sealed unsafe class WindowBackend : IFrameBackend
             CaptureNextFrame = false;
             m_Capture = Capture();
         }
+        timings.ScreenMs = FrameTimings.Since(start);
+        start = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        timings.PresentMs = FrameTimings.Since(start);
     }
 
     public Screenshot? TakeCapture()
