@@ -47,10 +47,21 @@ public static class TextLayout
         var (asc1, desc1) = LineMetrics(fonts, 100f, s.Bold);
         float lineUnit = (asc1 + desc1) / 100f;
         if (lineUnit > 0f && s.BoxHeight > 0f) max = Math.Max(min, Math.Min(max, (int)MathF.Floor((s.BoxHeight + 0.5f) / lineUnit) + 1));
+        // A size that fits only by cutting a word between letters ("Leaderbo|ard") is kept as a fallback: a smaller
+        // size that fits with whole words wins, and only when none does is the largest cutting one used.
+        int cutting = 0;
         for (int size = max; size > min; size--)
         {
             var r = Build(spans, s, fonts, size, wrap, truncate: false);
-            if (r.Height <= s.BoxHeight + 0.5f && (!wrap || r.Width <= s.BoxWidth + 0.5f)) return Build(spans, s, fonts, size, wrap);
+            if (r.Height > s.BoxHeight + 0.5f || (wrap && r.Width > s.BoxWidth + 0.5f)) continue;
+            if (!r.CutWord) return Build(spans, s, fonts, size, wrap);
+            if (cutting == 0) cutting = size;
+        }
+        if (cutting > 0)
+        {
+            var smallest = Build(spans, s, fonts, min, wrap, truncate: false);
+            bool fits = smallest.Height <= s.BoxHeight + 0.5f && (!wrap || smallest.Width <= s.BoxWidth + 0.5f);
+            if (!fits || smallest.CutWord) return Build(spans, s, fonts, cutting, wrap);
         }
         return Build(spans, s, fonts, min, wrap);
     }
@@ -82,13 +93,13 @@ public static class TextLayout
         float sizeScale = size / SafeSize(s.FontSize);
         float lineSpacing = float.IsFinite(s.LineSpacing) && s.LineSpacing > 0f ? s.LineSpacing : 1f;
         var lines = new List<Line>();
-        bool hasColor = false;
+        bool hasColor = false, cutWord = false;
 
         foreach (var paragraph in SplitParagraphs(spans))
         {
             var pieces = MakePieces(paragraph, s, fonts, size, sizeScale, ref hasColor);
             // A box without width (not laid out yet) keeps its lines whole instead of one letter per line.
-            BreakLines(pieces, wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines);
+            BreakLines(pieces, wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines, ref cutWord);
         }
 
         // Vertical extent, dropping lines that do not fit on truncation (the first line always stays).
@@ -154,6 +165,7 @@ public static class TextLayout
             Left = kept == 0 ? 0f : left,
             Top = top,
             Truncated = truncated,
+            CutWord = cutWord,
             HasRichColor = hasColor,
         };
     }
@@ -278,7 +290,8 @@ public static class TextLayout
         }
     }
 
-    private static void BreakLines(List<Piece> pieces, float maxWidth, FontLibrary fonts, float size, bool bold, List<Line> lines)
+    private static void BreakLines(List<Piece> pieces, float maxWidth, FontLibrary fonts, float size, bool bold, List<Line> lines,
+        ref bool cutWord)
     {
         var line = new Line();
         int i = 0;
@@ -301,6 +314,7 @@ public static class TextLayout
             if (word > maxWidth + 0.01f)
             {
                 // A segment longer than a whole line breaks between letters.
+                cutWord = true;
                 for (int m = i; m < end; m++)
                 {
                     if (pieces[m].IsSpace) line.Pieces.Add(pieces[m]);

@@ -39,5 +39,7 @@ public sealed class TextLayoutResult
     public float Left { get; init; }
     public float Top { get; init; }
     public bool Truncated { get; init; }
+    /// <summary>A word longer than the line was cut between letters.</summary>
+    public bool CutWord { get; init; }
     public bool HasRichColor { get; init; }
 }

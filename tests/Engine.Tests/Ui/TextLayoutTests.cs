@@ -155,6 +155,26 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void BestFitShrinksALongWordRatherThanCutItBetweenLetters()
+    {
+        // A square button's label: at the largest size two lines fit only with the word cut ("Leaderbo|ard").
+        var settings = new TextSettings
+        {
+            Text = "Leaderboard", BoxWidth = 150f, BoxHeight = 150f, Bold = true,
+            BestFit = true, MinSize = 14, MaxSize = 30, FontSize = 30f, Alignment = TextAnchor.MiddleCenter,
+        };
+        Assert.True(TextLayout.Layout(settings with { BestFit = false }).CutWord);
+        var r = TextLayout.Layout(settings);
+        Assert.False(r.CutWord);
+        Assert.Equal(1, r.LineCount);
+        Assert.True(r.Width <= 150.5f);
+        // Where even the smallest size cuts the word, the largest size that fits is kept.
+        var tiny = TextLayout.Layout(settings with { BoxWidth = 30f, BoxHeight = 1000f, MaxSize = 20, MinSize = 18 });
+        Assert.True(tiny.CutWord);
+        Assert.Equal(20f, tiny.FontSize);
+    }
+
+    [Fact]
     public void PreferredSizeFollowsTheText()
     {
         var s = new TextSettings { Text = "aa", FontSize = 30f, BoxWidth = 100f, BoxHeight = 50f };
