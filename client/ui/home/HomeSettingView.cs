@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Home;
@@ -56,6 +57,14 @@ public sealed class HomeSettingView : UIView
             o.Transform.Find("Icon")?.SceneObject.SetActive(false);
             if (o.Transform.Find("TxtName")?.SceneObject.GetComponent<Text>() is Text t)
             {
+                // A language button is a low card: its name fills it (the card's name line sits above its top).
+                if (t.Transform is RectTransform box)
+                {
+                    box.AnchorMin = Vector2.Zero;
+                    box.AnchorMax = Vector2.One;
+                    box.OffsetMin = new Vector2(8f, 4f);
+                    box.OffsetMax = new Vector2(-8f, -4f);
+                }
                 t.Value = name;
                 t.Color = lan == current ? new UiColor(0.95f, 0.85f, 0.4f, 1f) : UiColor.White;
             }
@@ -101,12 +110,20 @@ public sealed class HomeSettingView : UIView
     {
         isFirstLanguage = true;
         foreach (string part in s_NotForFirstLanguage) Transform.Find(part)?.SceneObject.SetActive(false);
+        // With the settings above it hidden, the list moves up to the middle of the panel instead of under a gap.
+        if (Transform.Find("Panel/Languages") is RectTransform list)
+        {
+            list.OffsetMin += new Vector2(0f, FirstLanguageLift);
+            list.OffsetMax += new Vector2(0f, FirstLanguageLift);
+        }
         if (Find<Text>("Panel/TxtTitle") is Text title)
         {
             if (title.SceneObject.GetComponent<UILTxt>() is UILTxt label) label.TxtKey = "Setting_Language";
             title.Value = TextManager.Instance.GetText(TextIdx.Setting_Language);
         }
     }
+
+    private const float FirstLanguageLift = 190f;
 
     private static readonly string[] s_NotForFirstLanguage = ["Panel/TxtPlayerID", "Panel/Music", "Panel/Push", "Panel/Links", "Panel/LanguageLabel"];
 
