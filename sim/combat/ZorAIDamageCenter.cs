@@ -64,7 +64,7 @@ public static class ZorAIDamageCenter
         if (atk != null && atkOwner != null)
         {
             ZorBrainData_Player? atkBoard = atk.PlayerBrain;
-            IReadOnlyList<eUnitSpec> specs = atk.GetAllUnitSpec();
+            IReadOnlyList<eUnitSpec> specs = atk.GetAllUnitSpec(atkOwner);
             for (int i = 0; i < specs.Count; i++)
             {
                 eUnitSpec s = specs[i];
@@ -118,7 +118,7 @@ public static class ZorAIDamageCenter
         if (trace) ZorDamageCenterLog.StartVictimSynergy();
         if (victimOwner != null)
         {
-            IReadOnlyList<eUnitSpec> specs = victim.GetAllUnitSpec();
+            IReadOnlyList<eUnitSpec> specs = victim.GetAllUnitSpec(victimOwner);
             for (int i = 0; i < specs.Count; i++)
             {
                 // Only Templar adds anything; the other active specs are looked at for the trace alone.
@@ -141,41 +141,41 @@ public static class ZorAIDamageCenter
             ZorFloat baseDamage, extra;
             if (normal)
             {
-                baseDamage = d + atk.GetAllItemsValByEffect(eItemEffect.AtkPhyPower, null);
+                baseDamage = d + atk.GetAllItemsValByEffect(atkOwner, eItemEffect.AtkPhyPower, null);
                 if (context.m_GameMode.IsSpire)
                     baseDamage = baseDamage * (CombatUtil.One + CombatUtil.SpireEnemyAtkPower(context));
-                extra = d * atk.GetAllItemsValByBuffEffect(eItemBuffEffect.AddAtkPrecent, null)
-                    + d * atk.GetTalentValByTalentId(eTalentSkill.AddAtkPrecent);
-                itemSteal = atk.GetAllItemsValByEffect(eItemEffect.LifeSteal, null);
+                extra = d * ZorBrainData_Unit.GetAllItemsValByBuffEffect(atkOwner, eItemBuffEffect.AddAtkPrecent, null)
+                    + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddAtkPrecent);
+                itemSteal = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.LifeSteal, null);
             }
             else
             {
                 baseDamage = d;
-                extra = d * atk.GetAllItemsValByBuffEffect(eItemBuffEffect.AddMagicHurtPrecent, null)
-                    + d * atk.GetTalentValByTalentId(eTalentSkill.AddMagicHurtPrecent);
+                extra = d * ZorBrainData_Unit.GetAllItemsValByBuffEffect(atkOwner, eItemBuffEffect.AddMagicHurtPrecent, null)
+                    + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddMagicHurtPrecent);
             }
             d1 = baseDamage + extra;
-            reducePhy = atk.GetAllItemsValByEffect(eItemEffect.ReducePhyResist, null);
-            reduceMag = atk.GetAllItemsValByEffect(eItemEffect.ReduceMagResist, null);
-            mpAtkItem = atk.GetAllItemsValByEffect(eItemEffect.MpSpdAtk, null);
+            reducePhy = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.ReducePhyResist, null);
+            reduceMag = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.ReduceMagResist, null);
+            mpAtkItem = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.MpSpdAtk, null);
         }
         if (trace) ZorDamageCenterLog.AttackerItem(reducePhy, reduceMag, mpAtkItem, itemSteal);
 
         // Victim items.
         if (trace) ZorDamageCenterLog.StartVictimItem();
-        ZorFloat resPhyItem = victim.GetAllItemsValByEffect(eItemEffect.PhysicResist, null)
-            + victim.GetAllItemsValByBuffEffect(eItemBuffEffect.AddPhyResist, null)
-            + victim.GetTalentValByTalentId(eTalentSkill.AddPhyResistPrecent);
-        ZorFloat resMagItem = victim.GetAllItemsValByEffect(eItemEffect.MagicResist, null)
-            + victim.GetAllItemsValByBuffEffect(eItemBuffEffect.AddMagResist, null)
-            + victim.GetTalentValByTalentId(eTalentSkill.AddMagResistPrecent);
-        ZorFloat mpDmgItem = victim.GetAllItemsValByEffect(eItemEffect.MpSpdDmg, null);
+        ZorFloat resPhyItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.PhysicResist, null)
+            + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddPhyResist, null)
+            + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddPhyResistPrecent);
+        ZorFloat resMagItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.MagicResist, null)
+            + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddMagResist, null)
+            + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddMagResistPrecent);
+        ZorFloat mpDmgItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.MpSpdDmg, null);
         ZorFloat block = ZorFloat.ZERO, ret = ZorFloat.ZERO;
         bool physicalNormal = normal && damageType == eZorDamageElementType.Physical;
         if (physicalNormal)
         {
-            block = victim.GetAllItemsValByEffect(eItemEffect.BlockDmg, null);
-            ret = victim.GetAllItemsValByEffect(eItemEffect.ReturnDmg, null);
+            block = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.BlockDmg, null);
+            ret = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.ReturnDmg, null);
         }
         if (trace) ZorDamageCenterLog.VictimItem(resPhyItem, resMagItem, mpDmgItem, block, ret);
 

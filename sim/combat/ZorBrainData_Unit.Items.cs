@@ -9,14 +9,17 @@ public sealed partial class ZorBrainData_Unit
     private static readonly List<short> s_NoItems = new();
     private static readonly ZorSortedMap<int, int> s_NoCounts = new();
 
-    public IReadOnlyList<eUnitSpec> GetAllUnitSpec()
+    public IReadOnlyList<eUnitSpec> GetAllUnitSpec() => GetAllUnitSpec(GetOwnerPlayerBrain());
+
+    // The stats resolve the owner once and hand it to the parts below, each of which would resolve it again.
+    internal IReadOnlyList<eUnitSpec> GetAllUnitSpec(ZorBrainData_Player? owner)
     {
         List<eUnitSpec> list = m_DynamicStruct.m_SpecList ??= new List<eUnitSpec>();
         list.Clear();
         IReadOnlyList<eUnitSpec> own = Row.UnitSpec;
         for (int i = 0; i < own.Count; i++)
             list.Add(own[i]);
-        IReadOnlyList<short> items = ItemList;
+        IReadOnlyList<short> items = ItemListOf(owner);
         for (int i = 0; i < items.Count; i++)
         {
             TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
@@ -26,38 +29,37 @@ public sealed partial class ZorBrainData_Unit
         return list;
     }
 
-    public IReadOnlyList<short> ItemList
+    public IReadOnlyList<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
+
+    // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
+    private IReadOnlyList<short> ItemListOf(ZorBrainData_Player? owner)
     {
-        get
+        ZorBrainData_Player? board = PlayerBrain;
+        if (owner == null || board == null)
+            return s_NoItems;
+        int id = (int)CombatUtil.BrainId(this);
+        byte side = CombatUtil.Side(this);
+        var ownList = owner.m_DynamicStruct.m_BoardUnitInfoList;
+        if (side == 0)
         {
-            ZorBrainData_Player? owner = GetOwnerPlayerBrain();
-            ZorBrainData_Player? board = PlayerBrain;
-            if (owner == null || board == null)
-                return s_NoItems;
-            int id = (int)CombatUtil.BrainId(this);
-            byte side = CombatUtil.Side(this);
-            var ownList = owner.m_DynamicStruct.m_BoardUnitInfoList;
-            if (side == 0)
-            {
-                for (int i = 0; i < ownList.Count; i++)
-                    if (ownList[i].m_BrainInfo.BrainId == id)
-                        return ownList[i].m_ItemList ?? s_NoItems;
-                return s_NoItems;
-            }
-            if (side == 1)
-            {
-                var enemyList = board.m_DynamicStruct.m_EnemyUnitInfoList;
-                for (int i = 0; i < enemyList.Count; i++)
-                {
-                    if (enemyList[i].m_BrainInfo.BrainId != id)
-                        continue;
-                    if (i < ownList.Count)
-                        return ownList[i].m_ItemList ?? s_NoItems;
-                    return s_NoItems;
-                }
-            }
+            for (int i = 0; i < ownList.Count; i++)
+                if (ownList[i].m_BrainInfo.BrainId == id)
+                    return ownList[i].m_ItemList ?? s_NoItems;
             return s_NoItems;
         }
+        if (side == 1)
+        {
+            var enemyList = board.m_DynamicStruct.m_EnemyUnitInfoList;
+            for (int i = 0; i < enemyList.Count; i++)
+            {
+                if (enemyList[i].m_BrainInfo.BrainId != id)
+                    continue;
+                if (i < ownList.Count)
+                    return ownList[i].m_ItemList ?? s_NoItems;
+                return s_NoItems;
+            }
+        }
+        return s_NoItems;
     }
 
     // The owner's list itself (not a wrapper made per call): the sums ask for it many times per hit.
@@ -94,11 +96,15 @@ public sealed partial class ZorBrainData_Unit
         }
     }
 
-    public ZorFloat GetAllItemsValByEffect(eItemEffect effect, List<TableItemData>? matchItems = null)
+    public ZorFloat GetAllItemsValByEffect(eItemEffect effect, List<TableItemData>? matchItems = null) =>
+        GetAllItemsValByEffect(GetOwnerPlayerBrain(), effect, matchItems);
+
+    internal ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, eItemEffect effect, List<TableItemData>? matchItems)
     {
         // The carried items, then the owner's global ones; an unknown item id makes the whole sum zero.
         ZorFloat sum = ZorFloat.ZERO;
-        if (!AddItemValues(ItemList, effect, matchItems, ref sum) || !AddItemValues(OwnerGlobalItemList, effect, matchItems, ref sum))
+        IReadOnlyList<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
+        if (!AddItemValues(ItemListOf(owner), effect, matchItems, ref sum) || !AddItemValues(global, effect, matchItems, ref sum))
             return ZorFloat.ZERO;
         return sum;
     }
@@ -122,10 +128,13 @@ public sealed partial class ZorBrainData_Unit
         return true;
     }
 
-    public ZorFloat GetAllItemsValByBuffEffect(eItemBuffEffect effect, List<TableItemData>? matchItems = null)
+    public ZorFloat GetAllItemsValByBuffEffect(eItemBuffEffect effect, List<TableItemData>? matchItems = null) =>
+        GetAllItemsValByBuffEffect(GetOwnerPlayerBrain(), effect, matchItems);
+
+    internal static ZorFloat GetAllItemsValByBuffEffect(ZorBrainData_Player? owner, eItemBuffEffect effect, List<TableItemData>? matchItems)
     {
         // In ascending item id; an unknown item id makes the whole sum zero.
-        ZorSortedMap<int, int> owned = OwnerBuffItemList;
+        ZorSortedMap<int, int> owned = owner?.m_DynamicStruct.m_BuffItemLists ?? s_NoCounts;
         ZorFloat sum = ZorFloat.ZERO;
         foreach (KeyValuePair<int, int> pair in owned)
         {
@@ -142,9 +151,11 @@ public sealed partial class ZorBrainData_Unit
         return sum;
     }
 
-    public ZorFloat GetTalentValByTalentId(eTalentSkill talentId)
+    public ZorFloat GetTalentValByTalentId(eTalentSkill talentId) => GetTalentValByTalentId(GetOwnerPlayerBrain(), talentId);
+
+    internal static ZorFloat GetTalentValByTalentId(ZorBrainData_Player? owner, eTalentSkill talentId)
     {
-        ZorSortedMap<int, int> owned = OwnerTalentList;
+        ZorSortedMap<int, int> owned = owner?.m_DynamicStruct.m_TalentList ?? s_NoCounts;
         if (!owned.TryGetValue((int)talentId, out int count))
             return ZorFloat.ZERO;
         var row = ConfigLibInterface.TableEndLessSKill.GetEndLessSkillTableData((int)talentId);

@@ -161,7 +161,7 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner != null)
         {
-            IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec();
+            IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec(owner);
             for (int i = 0; i < specs.Count; i++)
             {
                 eUnitSpec s = specs[i];
@@ -176,9 +176,9 @@ public sealed partial class ZorBrainData_Unit
                     total *= CombatUtil.One + SynergyParam(s, tier, 0);
             }
         }
-        total += GetAllItemsValByEffect(eItemEffect.MaxHp, null);
-        total += baseHp * GetAllItemsValByBuffEffect(eItemBuffEffect.AddHpPrecent, null)
-            + baseHp * GetTalentValByTalentId(eTalentSkill.AddHpPrecent);
+        total += GetAllItemsValByEffect(owner, eItemEffect.MaxHp, null);
+        total += baseHp * GetAllItemsValByBuffEffect(owner, eItemBuffEffect.AddHpPrecent, null)
+            + baseHp * GetTalentValByTalentId(owner, eTalentSkill.AddHpPrecent);
         ZorContext? context = Context;
         if (context != null && context.m_GameMode.IsSpire && CombatUtil.Side(this) == 1)
             total += total * CombatUtil.SpireEnemyHp(context);

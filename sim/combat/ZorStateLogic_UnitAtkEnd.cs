@@ -10,9 +10,10 @@ public class ZorStateLogic_UnitAtkEnd : ZorAIPureLogicState
     {
         base.EnterState(brain);
         var unit = (ZorBrainData_Unit)brain;
-        ZorFloat a = unit.GetAllItemsValByEffect(eItemEffect.AtkSpeed, null);
-        ZorFloat b = unit.GetAllItemsValByBuffEffect(eItemBuffEffect.AddAtkSpeed, null);
-        ZorFloat c = unit.GetTalentValByTalentId(eTalentSkill.AddAtkSpeedPrecent);
+        ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
+        ZorFloat a = unit.GetAllItemsValByEffect(owner, eItemEffect.AtkSpeed, null);
+        ZorFloat b = ZorBrainData_Unit.GetAllItemsValByBuffEffect(owner, eItemBuffEffect.AddAtkSpeed, null);
+        ZorFloat c = ZorBrainData_Unit.GetTalentValByTalentId(owner, eTalentSkill.AddAtkSpeedPrecent);
         ZorFloat interval = ZorFloat.Max(unit.Row.m_AtkInterval, ZorFloat.ZERO) * unit.GetBuffSpeedScale();
         unit.m_DynamicStruct.m_AtkIntervalTime = interval * (CombatUtil.One - a - b - c);
     }
