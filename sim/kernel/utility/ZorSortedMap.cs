@@ -139,9 +139,10 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
     /// </summary>
     public void CopyFrom(ZorSortedMap<TKey, TValue> source)
     {
-        if (ReferenceEquals(source, this))
-            return;
         int n = source.m_Count;
+        // Most talent and buff-item maps are empty on both sides.
+        if (ReferenceEquals(source, this) || (n == 0 && m_Count == 0))
+            return;
         if (m_Keys.Length < n)
         {
             m_Keys = new TKey[n];
