@@ -106,6 +106,10 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.Equal(1, m_Home.ChoicesOpened);
         Assert.Equal(0, tutorial.NewBieType);
         Assert.Equal(10030, Manager.CurrentId);
+        // No question screen is open (as after a restart): it is asked again.
+        RunPolls(1);
+        Assert.Equal(2, m_Home.ChoicesOpened);
+        Assert.Equal(10030, Manager.CurrentId);
 
         tutorial.NewBieType = 1;
         RunPolls(1);

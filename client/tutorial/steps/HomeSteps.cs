@@ -43,6 +43,9 @@ public sealed class TutorialStep_ChoosePlayerModel : TutorialTestStep
             case 1:
                 return true;
             case -1:
+            // Asked, but the question is gone unanswered (a restart closed every view): it is asked again, or the
+            // player would stay on a home screen without a start button.
+            case 0:
                 if (!TutorialWorld.IsOpen("ChoosePlayerModelView"))
                 {
                     UiRoles.Home.OpenNewcomerChoice();

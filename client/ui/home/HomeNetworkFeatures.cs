@@ -41,6 +41,25 @@ public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : Forwar
 
     public override void ShowPlayInfo() => Home?.ShowPlayInfo();
 
+    public override void OnPetBought(int petId, int petKind, int level)
+    {
+        PetShopBuyEgg.Current?.OnBoughtPetSuccess(petId, petKind, level);
+        Home?.UpdateGoldGems();
+        Inner.OnPetBought(petId, petKind, level);
+    }
+
+    public override void OnPetListArrived()
+    {
+        if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
+        Inner.OnPetListArrived();
+    }
+
+    public override void EndPetBuying()
+    {
+        PetShopBuyEgg.Current?.OnBuyRefused();
+        Inner.EndPetBuying();
+    }
+
     public override void SetSocialHint(int count)
     {
         Home?.SetSocialHint(count);

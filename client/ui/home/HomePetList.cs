@@ -6,21 +6,38 @@ using Tarrowind.Backend.Client;
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// The pets tab: the owned pets with their lives (a dead pet's revive for gold), and the eggs of each pet family
-/// for gems. One egg purchase at a time: a second tap before the reply sends nothing.
+/// The pets tab: the owned pets with their lives (a dead pet's revive for gold), and an egg per pet type for gems
+/// (the price of the type's first pet at level 1). A type whose every pet is at the top level has no egg; with no egg
+/// left a sold-out line shows. Tapping an egg the gems cover opens its purchase window (<see cref="PetShopBuyEgg"/>).
 /// </summary>
 public sealed class HomePetList : UIDrawable
 {
-    public bool Buying;
-    public int EggsSent { get; private set; }
+    public const int PetTypes = 7;
 
+    private readonly Dictionary<int, HomeRows.Row> m_Eggs = new();
+
+    /// <summary>The egg rows by pet type, as last shown.</summary>
+    public IReadOnlyDictionary<int, HomeRows.Row> Eggs => m_Eggs;
+
+    /// <summary>The sold-out line is shown (no egg left to buy).</summary>
+    public bool NoPetTip { get; private set; }
+
+    /// <summary>The tab is opened: shown from the store, and the pet list asked for when the store holds none (its reply shows it again).</summary>
     public void Refresh()
     {
+        if (CommonManager.Instance.PetList is not { Count: > 0 }) NetworkRequests.GetPetList();
+        Show();
+    }
+
+    /// <summary>Rebuilds the pets and the eggs from the store.</summary>
+    public void Show()
+    {
         HomeRows.Clear(Transform);
+        m_Eggs.Clear();
         CommonManager store = CommonManager.Instance;
         foreach (PetData pet in store.PetList ?? [])
         {
-            TablePetData? row = ConfigLibInterface.GetPetData(pet.pid, Math.Max(1, pet.max_hp));
+            TablePetData? row = Row(pet.pid, Math.Clamp(pet.max_hp, 1, TablePet.LevelsPerPet));
             string name = row != null ? TextManager.Instance.GetText(row.Struct.m_Name) : pet.pid.ToString(CultureInfo.InvariantCulture);
             string lives = pet.hp.ToString(CultureInfo.InvariantCulture) + "/" + pet.max_hp.ToString(CultureInfo.InvariantCulture)
                            + (pet.in_use == 1 ? "  " + TextManager.Instance.GetText(TextIdx.Pet_Active) : "");
@@ -31,43 +48,56 @@ public sealed class HomePetList : UIDrawable
             HomeRows.Add(Transform, row?.Struct.m_Icon is { Length: > 0 } icon ? icon : "Icon_Pet_" + pet.pid, name, lives, price,
                 pet.hp <= 0 ? "Icon_Gold" : "", act);
         }
-        var families = new SortedDictionary<int, TablePetData>();
-        foreach (int pid in ConfigLibInterface.GetAllPets())
+        bool somethingLeft = false;
+        for (int type = 1; type <= PetTypes; type++)
         {
-            TablePetData? row = ConfigLibInterface.GetPetData(pid, 1);
-            if (row != null && !families.ContainsKey(row.Struct.m_Type)) families[row.Struct.m_Type] = row;
+            if (EggPrice(type) is not int price) continue;
+            if (store.IsOwnAllPetsInType(type)) continue;
+            int t = type;
+            HomeRows.Row? egg = HomeRows.Add(Transform, "Icon_Egg_" + type, TextManager.Instance.GetText(TextIdx.Shop_LuckyEgg),
+                TypeNames(type), price.ToString(CultureInfo.InvariantCulture), "Icon_Gem", () => ClickBtn(t));
+            if (egg == null) continue;
+            m_Eggs[type] = egg;
+            somethingLeft = true;
         }
-        foreach ((int type, TablePetData row) in families)
+        NoPetTip = !somethingLeft;
+        if (NoPetTip)
+            HomeRows.Add(Transform, "Icon_Egg_1", TextManager.Instance.GetText(TextIdx.Shop_LuckyEgg), TextManager.Instance.GetText(TextIdx.Pet_SoldOut), "", "", null);
+        UpdatePrice();
+    }
+
+    /// <summary>The egg prices in blue where the gems cover them, in red where they do not.</summary>
+    public void UpdatePrice()
+    {
+        foreach ((int type, HomeRows.Row row) in m_Eggs)
         {
-            int price = row.Struct.m_Price;
-            HomeRows.Add(Transform, row.Struct.m_Icon.Length > 0 ? row.Struct.m_Icon : "Icon_Pet_" + row.Struct.m_Id,
-                TextManager.Instance.GetText(TextIdx.Shop_LuckyEgg), TextManager.Instance.GetText(row.Struct.m_Name),
-                price.ToString(CultureInfo.InvariantCulture), "Icon_Gem", () => BuyEgg(type, price));
+            if (row.Price == null || EggPrice(type) is not int price) continue;
+            row.Price.Value = price.ToString(CultureInfo.InvariantCulture);
+            row.Price.Color = PetShopBuyEgg.PriceColour(price);
         }
     }
 
-    /// <summary>An egg of a family; refused while one waits for its reply or without the gems.</summary>
-    public void BuyEgg(int type, int price)
+    /// <summary>The table row of a pet at a level; null for a level outside 1 to 3 or a pet the table lacks.</summary>
+    public static TablePetData? Row(int pid, int level) =>
+        level is >= 1 and <= TablePet.LevelsPerPet ? ConfigLibInterface.GetPetData(pid, level) : null;
+
+    /// <summary>The names of a type's pets, in variant order.</summary>
+    public static string TypeNames(int type) =>
+        string.Join(" · ", ConfigLibInterface.GetAllPets().Where(p => p / 100 == type).Order()
+            .Select(p => ConfigLibInterface.GetPetData(p, 1)).OfType<TablePetData>().Select(r => TextManager.Instance.GetText(r.Struct.m_Name)));
+
+    /// <summary>The gem price of an egg of a type: its first pet's level-1 row; null when the table has none.</summary>
+    public static int? EggPrice(int type) => ConfigLibInterface.GetPetData(type * 100 + 1, 1)?.Struct.m_Price;
+
+    /// <summary>An egg: its purchase window when the gems cover it, else the offer of the gem shop.</summary>
+    public void ClickBtn(int type)
     {
-        if (Buying) return;
+        if (EggPrice(type) is not int price) return;
         if (CommonManager.Instance.Gem < price)
         {
             HomeView.AskForGems();
             return;
         }
-        Buying = true;
-        EggsSent++;
-        NetworkRequests.AddGameRequest(new R_BuyPet(req =>
-        {
-            NetworkRequests.ResponseBuyPet(req);
-            OnEggReply();
-        }) { ctype = type });
-    }
-
-    public void OnEggReply()
-    {
-        Buying = false;
-        HomeView.Current?.UpdateGoldGems();
-        if (SceneObject.ActiveSelf) Refresh();
+        UIMgr.Instance?.CreateUIViewInstance<PetShopBuyEgg>()?.Show(type, price);
     }
 }

@@ -96,12 +96,16 @@ public class HomeRulesWindowTests : IDisposable
             client.Drive.Frames(6);
             Assert.Equal(CommonManager.Instance.Gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), home.TxtGem!.Value);
 
-            // Two taps on an egg send one purchase.
-            HomePetList pets = home.SceneObject.GetComponentInChildren<HomePetList>(includeInactive: true)!;
-            pets.BuyEgg(1, 1);
-            pets.BuyEgg(1, 1);
-            Assert.True(client.RunUntil(() => !pets.Buying, 300));
+            // Two taps on an egg's buy button send one purchase.
+            home.PetEggs!.ClickBtn(1);
+            PetShopBuyEgg egg = client.View<PetShopBuyEgg>()!;
+            client.Drive.Frames(2);
+            client.Tap(egg.BtnBuy!);
+            client.Tap(egg.BtnBuy!);
+            Assert.True(client.RunUntil(() => !egg.IsBuying, 300));
             Assert.Equal(1, Sent(client, 22003));
+            egg.ClickClose();
+            client.Drive.Frames(2);
 
             home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
         }

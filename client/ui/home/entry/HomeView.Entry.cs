@@ -35,7 +35,12 @@ public sealed partial class HomeView
     private void ShowModeButtons()
     {
         bool finished = UiRoles.Tutorial.IsFinish() && CommonManager.Instance.Uid > 0;
-        BtnOffline?.SceneObject.SetActive(finished);
-        BtnFriends?.SceneObject.SetActive(finished);
+        foreach (Button? button in new[] { BtnOffline, BtnFriends })
+        {
+            if (button == null || button.SceneObject.ActiveSelf == finished) continue;
+            button.SceneObject.SetActive(finished);
+            // A child shown or hidden does not tell its layout group by itself: the column is arranged again.
+            button.Transform.Parent?.SceneObject.GetComponent<LayoutGroup>()?.MarkDirty();
+        }
     }
 }

@@ -1,0 +1,71 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>
+/// An egg bought by mouse against the local backend: its purchase window, the light wheel that stops on the lamp of
+/// the hatched pet's variant, the new-pet popup, and the window ready again with the pet's next level.
+/// </summary>
+public class PetEggWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-egg-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    [SessionWindowFact]
+    public void An_egg_hatches_through_the_light_wheel_into_the_popup_and_the_window_shows_the_next_level()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Hatcher");
+        CommonManager store = CommonManager.Instance;
+        Assert.True(client.Backend.Controls!.GrantAsync(store.Uid, 0, 3000).GetAwaiter().GetResult());
+        store.Gem += 3000;
+
+        // The pets button opens the shop's pets tab; the egg of the first type opens its window.
+        client.Tap(home.Transform.FindDeep("BtnPet")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.PetEggs is { } p && p.Eggs.ContainsKey(1), 120),
+            "no egg page (page " + home.GetCurrentView() + ", tab " + home.curShopTab + ")");
+        Assert.Equal(2, home.curShopTab);
+        client.Drive.Frames(6);
+        client.Shot("egg-1-page");
+        int price = HomePetList.EggPrice(1)!.Value;
+        client.Tap(home.PetEggs!.Eggs[1].Buy!);
+        Assert.True(client.RunUntil(() => client.View<PetShopBuyEgg>() != null, 60), "no egg window");
+        PetShopBuyEgg egg = client.View<PetShopBuyEgg>()!;
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), egg.TextCost!.Value);
+        client.Drive.Frames(3);
+        client.Shot("egg-2-window");
+
+        // The back key leaves the window open; the purchase runs the wheel to the hatched pet.
+        client.Drive.PressBack();
+        client.Drive.Frames(2);
+        Assert.NotNull(client.View<PetShopBuyEgg>());
+        int gems = store.Gem;
+        client.Tap(egg.BtnBuy!);
+        Assert.True(client.RunUntil(() => egg.WheelRunning, 300), "the wheel did not start");
+        Assert.Equal(gems - price, store.Gem);
+        client.Drive.Frames(20);
+        client.Shot("egg-3-wheel");
+        Assert.False(egg.BtnBuy!.Interactable);
+        Assert.True(client.RunUntil(() => egg.NewPetPopup!.ActiveSelf, 900), "no new-pet popup");
+        (int pid, int level) = egg.Bought;
+        Assert.Equal(1, pid / 100);
+        Assert.Contains(store.PetList!, p => p.pid == pid && p.max_hp == level);
+        // Variant v runs 12 + v steps, two full turns and more, and stops on lamp v - 1, beside its slot.
+        Assert.Equal(pid % 10 + 12, egg.WheelSteps);
+        Assert.Equal(pid % 10 - 1, egg.LastLamp);
+        Assert.Equal(TextManager.Instance.GetText(level == 1 ? TextIdx.Pet_NewPet : TextIdx.Pet_Upgrade), egg.NewPetInfo!.Value);
+        client.Drive.Frames(30);
+        client.Shot("egg-4-new-pet");
+
+        // Confirmed, the window is ready again and offers the hatched pet a level up.
+        client.Tap(egg.NewPetBtnClose!);
+        Assert.False(egg.NewPetPopup!.ActiveSelf);
+        Assert.True(egg.BtnBuy.Interactable);
+        Assert.Contains("Lv " + (level + 1), egg.PetNames[pid % 10 - 1]!.Value);
+        client.Tap(egg.BtnClose!);
+        Assert.Null(client.View<PetShopBuyEgg>());
+    }
+}
