@@ -22,6 +22,19 @@ public sealed class HomePetList : UIDrawable
     /// <summary>The sold-out line is shown (no egg left to buy).</summary>
     public bool NoPetTip { get; private set; }
 
+    public float animTimer, animGap = 1f;
+
+    /// <summary>Now and then one of the eggs hops.</summary>
+    public override void onUpdate()
+    {
+        animTimer += Time.DeltaTime;
+        if (animTimer <= animGap || m_Eggs.Count == 0) return;
+        animTimer = 0f;
+        animGap = 1.5f + Random.Shared.NextSingle() * 2.5f;
+        if (m_Eggs.Values.ElementAt(Random.Shared.Next(m_Eggs.Count)).Icon is { } icon && !icon.Transform.IsTweening())
+            PetShopBuyEgg.EggJump(icon.Transform);
+    }
+
     /// <summary>The tab is opened: shown from the store, and the pet list asked for when the store holds none (its reply shows it again).</summary>
     public void Refresh()
     {

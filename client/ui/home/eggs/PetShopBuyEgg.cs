@@ -92,7 +92,7 @@ public sealed class PetShopBuyEgg : UIView
         if (animTimer <= animGap) return;
         animTimer = 0f;
         animGap = 3f + Random.Shared.NextSingle() * 3f;
-        if (!WheelRunning && EggBg is { } egg && egg.SceneObject.ActiveSelf) EggJump(egg.Transform);
+        if (!WheelRunning && EggBg is { } egg && egg.SceneObject.ActiveSelf && !egg.Transform.IsTweening()) EggJump(egg.Transform);
     }
 
     /// <summary>The idle hop of an egg: up and back with a squash.</summary>
