@@ -18,15 +18,26 @@ log=$(mktemp)
 set +e
 # One test assembly at a time (-m:1): the window tests that drive the game against its local backend count frames
 # of a real window, and starve while the simulation tests take every core in parallel with them.
-# The session's window tests of the reward and mode screens run in a test host of their own: one host that opens
-# every window of that project in turn has been seen to run out of native resources on a loaded machine.
-split='FullyQualifiedName~Tarrowind.Session.Tests.Window.Rewards|FullyQualifiedName~Tarrowind.Session.Tests.Window.Modes'
-rest='FullyQualifiedName!~Tarrowind.Session.Tests.Window.Rewards&FullyQualifiedName!~Tarrowind.Session.Tests.Window.Modes'
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --filter "$rest" "$@" 2>&1 | tee "$log"
+# The session's tests run in test hosts of their own, a few window test classes to a host (the third takes every
+# window test class the others don't name): one host that opens
+# every window of that project in turn has been seen to run out of native resources and crash on a loaded machine.
+# --blame names the test that was running when a host crashed.
+S=Tarrowind.Session.Tests
+W=$S.Window
+groups=(
+  "FullyQualifiedName!~$W"
+  "FullyQualifiedName~$W.Gate|FullyQualifiedName~$W.FirstRun|FullyQualifiedName~$W.Login|FullyQualifiedName~$W.ResultFlow"
+  "FullyQualifiedName~$W.&FullyQualifiedName!~$W.Gate&FullyQualifiedName!~$W.FirstRun&FullyQualifiedName!~$W.Login&FullyQualifiedName!~$W.ResultFlow&FullyQualifiedName!~$W.Rewards&FullyQualifiedName!~$W.Modes"
+  "FullyQualifiedName~$W.Rewards"
+  "FullyQualifiedName~$W.Modes"
+)
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --blame --filter "FullyQualifiedName!~$S" "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --filter "$split" "$@" 2>&1 | tee -a "$log"
-rc2=${PIPESTATUS[0]}
-[ "$rc" -eq 0 ] && rc=$rc2
+for g in "${groups[@]}"; do
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --blame --filter "$g" "$@" 2>&1 | tee -a "$log"
+  r=${PIPESTATUS[0]}
+  [ "$rc" -eq 0 ] && rc=$r
+done
 set -e
 
 sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}'; }

@@ -17,6 +17,12 @@ public class HomeRulesWindowTests : IDisposable
         typeof(CommonManager).GetMethod("LoadStamina", BindingFlags.NonPublic | BindingFlags.Instance)!
             .Invoke(CommonManager.Instance, [(int)DateTimeOffset.UtcNow.ToUnixTimeSeconds(), 0, stamina]);
 
+    // The home screen's own polls run on real time (heartbeat, invitations, mail notice, friends and requests) and
+    // may fall inside any pause of a test; every other command counts.
+    private static readonly int[] Polls = [10001, 10002, 17007, 14004, 14006];
+
+    private static int NotPolls(PlayClient client) => client.Backend.Controls!.CommandLog.Count(c => !Polls.Contains(c.Command));
+
     private static int Sent(PlayClient client, int command) => client.Backend.Controls!.CommandLog.Count(c => c.Command == command);
 
     private static bool InRoom(PlayClient client) => client.Host.GetService<IRoomClient>()?.InRoom == true;
@@ -54,7 +60,7 @@ public class HomeRulesWindowTests : IDisposable
             for (int slot = 2; slot <= 4; slot++)
                 CommonManager.Instance.m_GachaList.Add(new GachaListData { id = 900 + slot, gacha_id = 1, slot_id = slot, cd = 3600 });
             home.OnChooseMode(CommonManager.eChooseMode.ePvpSolo);
-            int before = client.Backend.Controls!.CommandLog.Count;
+            int before = NotPolls(client);
             client.Tap(home.BtnStartWithEight!);
             client.Drive.Frames(2);
             MessageBoxView box = client.View<MessageBoxView>()!;
@@ -62,7 +68,7 @@ public class HomeRulesWindowTests : IDisposable
             box.OnClickCancel();
             client.Drive.Frames(30);
             Assert.False(InRoom(client));
-            Assert.Equal(before, client.Backend.Controls.CommandLog.Count);
+            Assert.Equal(before, NotPolls(client));
             CommonManager.Instance.m_GachaList.RemoveAll(c => c.id > 900);
 
             // Unlocking sends 24002 and schedules notification 5 for slot 1; moving the backend's clock past the
@@ -74,7 +80,7 @@ public class HomeRulesWindowTests : IDisposable
             Assert.Equal(1, Sent(client, 24002));
             Assert.Contains(StoreServices.Current.Notifications.Pending, n => n.Id == 5);
             int cd = home.ChestSlots.Slots[0].Chest!.cd;
-            client.Backend.Controls.Clock.Advance(cd + 5);
+            client.Backend.Controls!.Clock.Advance(cd + 5);
             Tarrowind.Backend.Client.NetworkRequests.HeartBeatGame();
             Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.CanOpen, 240), "the chest did not open");
             client.Tap(home.ChestSlots.Slots[0].Button!);
