@@ -147,6 +147,17 @@ public class SpireWindowTests : IDisposable
                 "the run's gold did not reach the battle");
             client.Drive.Frames(20);
             client.Shot("spire-battle");
+
+            // The rank list holds the spire's single row with its buff row; the spire sells no experience.
+            var hud = Tarrowind.Client.UI.Battle.BattleView.Instance!;
+            var rank = hud.PlayerRank!;
+            Assert.True(client.RunUntil(() => rank.GoLeft1!.ActiveSelf, 300), "the spire's buff row is not shown");
+            var row = Assert.Single(rank.PlayerSlots);
+            Assert.Same(rank.PlayerEndLessSlotPre, row);
+            Assert.Equal(ZorAILibSceneAgent_Player.Me!.BrainId, row.CurBrainId);
+            Assert.Equal(33f, row.ImgHpBar!.RectTransform.SizeDelta.Y);
+            Assert.False(hud.DetailInfo!.BtnAddExp!.SceneObject.ActiveSelf);
+            Assert.False(hud.DetailInfo.TxtPhaseTimer!.Enabled);
         }
         finally
         {
