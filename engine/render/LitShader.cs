@@ -67,6 +67,12 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>
+    /// False when the driver refused the program: raylib then hands back id 0 without a location table, and drawing a
+    /// mesh with it reads that missing table and brings the process down.
+    /// </summary>
+    public unsafe bool Valid => Shader.Id != 0 && Shader.Locs != null;
+
     public void SetLight(Vector3 direction) =>
         Raylib.SetShaderValue(Shader, m_LightLoc, direction, ShaderUniformDataType.Vec3);
 
@@ -82,7 +88,10 @@ internal sealed class LitShader : IDisposable
         m_Surface.Set(unlit, emission);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+    }
 }
 
 /// <summary>A scene shader's unlit and emission values, sent only when they change.</summary>

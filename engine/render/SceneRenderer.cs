@@ -115,7 +115,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             m_InstancedShader = null;
         }
         m_RlMaterial = Raylib.LoadMaterialDefault();
-        m_RlMaterial.Shader = m_Shader.Shader;
+        if (m_Shader.Valid) m_RlMaterial.Shader = m_Shader.Shader;
+        else EngineLog.Error("The scene shader could not be built; the scene is drawn unlit with the default shader.");
         m_White = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
