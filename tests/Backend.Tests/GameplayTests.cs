@@ -162,9 +162,14 @@ public sealed class GameplayTests(BackendFixture f)
         Assert.Contains(unit + ":1", (string)progress!["list"]![c.Uid.ToString()]!);
 
         Assert.Equal("1", (string?)(await c.CallAsync(22001, new { pid = 101 }))!["status"]);
-        var lost = await c.CallAsync(22004);
-        Assert.Equal("1", (string?)lost!["status"]);
-        Assert.Equal("0", (string?)lost["hp"]);
+        // The first pet comes with three lives, as the client records it; each lost battle takes one.
+        var first = (await c.CallAsync(22002))!["list"]!.AsArray().Single()!;
+        Assert.Equal(("3", "3"), ((string?)first["hp"], (string?)first["max_hp"]));
+        foreach (string left in new[] { "2", "1", "0" })
+        {
+            var lost = await c.CallAsync(22004);
+            Assert.Equal(("1", left), ((string?)lost!["status"], (string?)lost["hp"]));
+        }
         var dead = (await c.CallAsync(22005))!["list"]!.AsArray().Single()!;
         // A day to wait, less the seconds the server clock moved between the two posts.
         Assert.InRange(int.Parse((string)dead["left_cd"]!), 86390, 86400);

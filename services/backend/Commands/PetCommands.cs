@@ -4,7 +4,7 @@ using Tarrowind.Backend.Wire;
 namespace Tarrowind.Backend.Commands;
 
 /// <summary>
-/// Pets: the first pet is free; an egg of a family costs the gem price of the level-1 row of the family's first pet
+/// Pets: the first pet is free and comes at level 3 (three lives, as the client records it); an egg of a family costs the gem price of the level-1 row of the family's first pet
 /// and gives a pet of that family below the top level: a new one at level 1, or one already owned a level up
 /// (sold out, -3, when every pet of the family is at the top). A pet's lives are its level; each lost battle takes
 /// one; a dead pet revives by itself after 86400 s, or at once for 2 gold per started half hour left. The pet in
@@ -14,6 +14,7 @@ public static class PetCommands
 {
     public const long ReviveSeconds = 86400;
     public const int ReviveGoldPerHalfHour = 2;
+    public const int FirstPetLevel = 3;
 
     public static void Register(Dictionary<int, Handler> t)
     {
@@ -64,9 +65,9 @@ public static class PetCommands
     {
         var p = c.Me;
         int pid = c.P.Int("pid");
-        if (p.Pets.Count > 0 || pid < 101 || !c.Design.Pets.Any(x => x.PetId == pid && x.Level == 1))
+        if (p.Pets.Count > 0 || pid < 101 || !c.Design.Pets.Any(x => x.PetId == pid && x.Level == FirstPetLevel))
             return new Obj { ["status"] = 0, ["id"] = 0 };
-        var pet = NewPet(p, pid, 1);
+        var pet = NewPet(p, pid, FirstPetLevel);
         p.PetInUse = pet.Id;
         c.Touch(p);
         return new Obj { ["status"] = 1, ["id"] = pet.Id };
