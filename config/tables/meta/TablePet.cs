@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ConfigLib;
 
 /// <summary>
@@ -72,8 +74,22 @@ public sealed class TablePet : Table
         }
     }
 
-    /// <summary>Entry lv - 1 of a pet's rows; absent for an unknown pet, an index failure for a level out of range.</summary>
-    public TablePetData? GetPetByIdLv(int petId, int lv) => m_dicPets.TryGetValue(petId, out var rows) ? rows[lv - 1] : null;
+    /// <summary>Entry lv - 1 of a pet's rows; absent, with an error line, for an unknown pet or a level it has no row for.</summary>
+    public TablePetData? GetPetByIdLv(int petId, int lv)
+    {
+        if (!m_dicPets.TryGetValue(petId, out var rows))
+        {
+            DebugUtils.LogError("Not found in pet table: " + petId.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        if (lv < 1 || lv > rows.Count)
+        {
+            DebugUtils.LogError("Not found in pet table: " + petId.ToString(CultureInfo.InvariantCulture)
+                + " Lv: " + lv.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        return rows[lv - 1];
+    }
 
     public int GetTypeCount(int type) => m_TypeCounts.TryGetValue(type, out int n) ? n : 0;
 

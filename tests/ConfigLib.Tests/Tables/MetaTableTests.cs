@@ -103,7 +103,9 @@ public class MetaTableTests
         Assert.Null(ConfigLibInterface.GetPetData(999, 1));
         Assert.Equal([101, 102, 103], ConfigLibInterface.GetAllPets());
         Assert.Equal((2, 1, 0), (ConfigLibInterface.GetPetTypeCount(1), ConfigLibInterface.GetPetTypeCount(2), ConfigLibInterface.GetPetTypeCount(3)));
-        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => ConfigLibInterface.GetPetData(101, 4));
+        // A level the pet has no row for (a bad level from the backend) answers absent with an error line.
+        Assert.Null(ConfigLibInterface.GetPetData(101, 4));
+        Assert.Equal(["Not found in pet table: 999", "Not found in pet table: 101 Lv: 4"], fx.Log.Errors);
         ConfigLibInterface.Reset();
     }
 
