@@ -93,6 +93,7 @@ public sealed class SceneObject
         if (m_ActiveSelf == active || IsDestroyed) return;
         m_ActiveSelf = active;
         RefreshActive();
+        Transform.Parent?.ChildShownOrHidden();
     }
 
     /// <summary>Adds a component; a transform type replaces the object's transform, keeping pose and hierarchy.</summary>

@@ -253,8 +253,10 @@ public class Transform : Component
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
-    /// <summary>Called when a child is added, removed or reordered (layouts listen).</summary>
+    /// <summary>Called when a child is added, removed, reordered, shown or hidden (layouts listen).</summary>
     protected virtual void OnChildrenChanged() { }
+
+    internal void ChildShownOrHidden() => OnChildrenChanged();
 
     /// <summary>Called after the parent changed.</summary>
     protected virtual void OnParentChanged() { }

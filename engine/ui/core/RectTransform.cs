@@ -210,7 +210,7 @@ public sealed class RectTransform : Transform
 
     protected override void OnChildrenChanged() => ChildrenChanged?.Invoke();
 
-    /// <summary>Raised when a child was added, removed or reordered (layout groups listen).</summary>
+    /// <summary>Raised when a child was added, removed, reordered, shown or hidden (layout groups listen).</summary>
     internal event Action? ChildrenChanged;
 
     internal override void AdoptFrom(Transform old)

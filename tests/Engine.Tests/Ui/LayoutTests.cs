@@ -45,6 +45,26 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void ShowingOrHidingAChildArrangesItsColumnAgain()
+    {
+        using var ui = new UiFixture();
+        var box = ui.Element("Box", Vector2.Zero, new Vector2(300f, 600f));
+        box.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 10f;
+        var kids = Children(ui, box, new Vector2(100f, 50f), new Vector2(100f, 30f), new Vector2(100f, 20f));
+        kids[1].SceneObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Equal(60f, TopLeft(box, kids[2]).Y);
+
+        kids[1].SceneObject.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal((60f, 100f), (TopLeft(box, kids[1]).Y, TopLeft(box, kids[2]).Y));
+
+        kids[0].SceneObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Equal((0f, 40f), (TopLeft(box, kids[1]).Y, TopLeft(box, kids[2]).Y));
+    }
+
+    [Fact]
     public void HorizontalGroupWithFitterGrowsToItsChildren()
     {
         using var ui = new UiFixture();
