@@ -1,40 +1,86 @@
 using System.Globalization;
+using ConfigLib;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 
 namespace Tarrowind.Client.UI.Battle;
 
-/// <summary>The end screen of an endless run: the round reached and the rewards; its OK (shown after 3 s) opens the run's result list.</summary>
+/// <summary>
+/// The end screen of an endless run (template "BattleDefeatview_Endless"): the round reached, marked when it beats the
+/// stored record of this kind of run, the chest, gold, unit cards and experience won, the battle-pass experience and
+/// the dancing pet. Its OK shows after 3 s and opens the run's result list; the back key does nothing.
+/// </summary>
 public sealed class BattleEndLessView : UIView
 {
-    public Text? TxtRound, TxtGold, TxtExp, TxtVipExp;
-    public Button? BtnOk;
+    public Text? m_rank, TxtTip, TxtVipExp;
+    public Text?[] TxtNum = [];
+    public SceneObject? GoBestRound;
+    public Button? BtnOk, BtnAd;
     public EndlessEndData? Data { get; private set; }
+
+    /// <summary>The dancing pet, or null without a pet in use.</summary>
+    public ResultPet? Pet { get; private set; }
 
     public override void onCreate()
     {
         base.onCreate();
-        TxtRound ??= FindDeep<Text>("TxtRound");
-        TxtGold ??= FindDeep<Text>("TxtGold");
-        TxtExp ??= FindDeep<Text>("TxtExp");
+        m_rank ??= FindDeep<Text>("m_rank");
+        TxtTip ??= FindDeep<Text>("TxtTip");
         TxtVipExp ??= FindDeep<Text>("TxtVipExp");
+        GoBestRound ??= Transform.FindDeep("GoBestRound")?.SceneObject;
+        if (TxtNum.Length == 0) TxtNum = Enumerable.Range(0, 4).Select(i => Transform.FindDeep("Cell" + i.ToString(CultureInfo.InvariantCulture))?.Find("TxtNum")?.SceneObject.GetComponent<Text>()).ToArray();
         BtnOk ??= FindDeep<Button>("BtnOk");
+        BtnAd ??= FindDeep<Button>("BtnAd");
         BtnOk?.OnClick.AddListener(OnClose);
-        // The OK shows 3 s after the screen, so a tap meant for the battle does not skip it.
         BtnOk?.SceneObject.SetActive(false);
-        Invoke(() => BtnOk?.SceneObject.SetActive(true), 3f);
+        BtnAd?.SceneObject.SetActive(false);
+        AudioManager.Instance?.PlaySfx(eZorSfxType.UI, "BRPG_Defeat_Stinger", 1f, 1f, null);
+        AudioManager.Instance?.StopBgm();
         BattleResultManager.AddMatchCount();
     }
 
-    public override bool HandleEscape() => false;
+    public override bool HandleEscape() => true;
+
+    private static Transform? Cell(Text? t) => t?.Transform.Parent;
+
+    private static void Show(Text? t, bool on) => Cell(t)?.SceneObject.SetActive(on);
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void SetData(EndlessEndData data)
     {
         Data = data;
-        if (TxtRound != null) TxtRound.Value = data.BestRound.ToString(CultureInfo.InvariantCulture);
-        if (TxtGold != null) TxtGold.Value = "+" + data.Gold.ToString(CultureInfo.InvariantCulture);
-        if (TxtExp != null) TxtExp.Value = "+" + data.Exp.ToString(CultureInfo.InvariantCulture);
-        if (TxtVipExp != null) TxtVipExp.Value = data.VipExp.ToString(CultureInfo.InvariantCulture);
+        CommonManager store = CommonManager.Instance;
+        if (TxtVipExp != null) TxtVipExp.Value = N(data.VipExp);
+        int record = data.Type == 1 ? store.HighScoreEndLessSolo : store.HighScoreEndLessTeam;
+        GoBestRound?.SetActive(record < data.BestRound);
+        if (TxtTip != null)
+            TxtTip.Value = TextManager.Instance.GetText(record < data.BestRound ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score);
+        if (m_rank != null) m_rank.Value = N(data.BestRound);
+        if (TxtNum.Length < 4) return;
+        Show(TxtNum[0], data.Box > 0);
+        if (data.Box > 0)
+        {
+            if (Cell(TxtNum[0])?.Find("Image")?.SceneObject.GetComponent<Image>() is { } chest) chest.Sprite = UiPictures.Sprite("Icon/Chests/ChestIcon_" + N(data.Box));
+            if (TxtNum[0] != null) TxtNum[0]!.Value = "";
+        }
+        if (TxtNum[3] != null) TxtNum[3]!.Value = N(data.Exp);
+        bool card = data.CardId > 0 && data.CardCount > 0;
+        Show(TxtNum[2], card);
+        if (card)
+        {
+            if (ConfigLibInterface.TableUnit.GetUnitData(data.CardId, 1) is { } unit && Cell(TxtNum[2])?.Find("Image")?.SceneObject.GetComponent<Image>() is { } icon)
+                icon.Sprite = UiPictures.Sprite("Icon/Unit/" + unit.Struct.m_Icon);
+            if (TxtNum[2] != null) TxtNum[2]!.Value = N(data.CardCount);
+        }
+        Show(TxtNum[1], data.Gold > 0);
+        if (TxtNum[1] != null) TxtNum[1]!.Value = N(data.Gold);
+        Pet ??= ResultPet.Create(Transform.FindDeep("PetRoot"));
+        Invoke(() => BtnOk?.SceneObject.SetActive(true), 3f);
+        if (BattleResultManager.Match is { } match) AnalyticsManager.Instance.GamePlayed((int)match.GameMode, data.BestRound);
     }
 
     public void OnClose()

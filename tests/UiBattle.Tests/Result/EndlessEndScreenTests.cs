@@ -1,0 +1,35 @@
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+
+namespace Tarrowind.UiBattle.Tests.Result;
+
+/// <summary>The endless end screen from its real template.</summary>
+[Collection("result manager")]
+public sealed class EndlessEndScreenTests
+{
+    static EndlessEndScreenTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    [Theory]
+    [InlineData(1, 7, 6, 0, true)]
+    [InlineData(1, 7, 7, 0, false)]
+    [InlineData(2, 7, 3, 9, false)]
+    public async Task TheRoundIsMarkedOnlyWhenItBeatsTheRecordOfItsKindOfRunAndEmptyRewardsHideTheirCells(int type, int round, int solo, int team, bool best)
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        using var views = new ResultViews(h.Host);
+        (Tarrowind.Session.CommonManager.Instance.HighScoreEndLessSolo, Tarrowind.Session.CommonManager.Instance.HighScoreEndLessTeam) = (solo, team);
+        BattleEndLessView view = views.Mgr.CreateUIViewInstance<BattleEndLessView>()!;
+        view.SetData(new EndlessEndData(round, 0, 30, 0, 1001, 2, type, 5));
+        Assert.Equal(best, view.GoBestRound!.ActiveSelf);
+        Assert.Equal(TextManager.Instance.GetText(best ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score), view.TxtTip!.Value);
+        Assert.Equal(round.ToString(System.Globalization.CultureInfo.InvariantCulture), view.m_rank!.Value);
+        Assert.Equal([false, false, true, true], view.TxtNum.Select(t => t!.Transform.Parent!.SceneObject.ActiveSelf));
+        Assert.Equal(("2", "30", "5"), (view.TxtNum[2]!.Value, view.TxtNum[3]!.Value, view.TxtVipExp!.Value));
+        Assert.False(view.BtnOk!.SceneObject.ActiveSelf);
+        views.Driver.PressBack();
+        h.Run(3.1f);
+        Assert.True(view.BtnOk.SceneObject.ActiveSelf);
+        Assert.NotNull(views.Mgr.GetUIViewInstance<BattleEndLessView>());
+    }
+}
