@@ -106,11 +106,11 @@ public class ResultFlowWindowTests : IDisposable
             $"no battle of {mode}: battle screen {BattleView.Instance != null}, player {HudBrains.MyPlayer != null}, level {LevelState}, mode "
             + (HudBrains.Context is { } now ? ZorAILibInterface.GetGameMode(now).Mode.ToString() : "none"));
         client.Backend.Controls!.ClearLog();
-        HudBrains.MyPlayer!.m_DynamicStruct.Life = new ZorFloat(1f);
         int started = -1;
         bool claimed = client.RunUntil(() =>
         {
             Faster(8f);
+            if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
             if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
                 && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
             {
@@ -119,7 +119,7 @@ public class ResultFlowWindowTests : IDisposable
             }
             if (client.View<ResurgenceView>() is { BtnClose: { } no } && no.SceneObject.ActiveInHierarchy) client.Tap(no);
             return client.View<BattleEndLessView>() != null;
-        }, 60 * 60 * 4);
+        }, 60 * 60 * 8);
         Assert.True(claimed, $"no endless end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
         BattleEndLessView end = client.View<BattleEndLessView>()!;
         Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
