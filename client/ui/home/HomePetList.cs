@@ -16,6 +16,9 @@ public sealed class HomePetList : UIDrawable
 
     private readonly Dictionary<int, HomeRows.Row> m_Eggs = new();
 
+    /// <summary>The owned pets' models, given back to the stage's cache when the list is rebuilt or goes.</summary>
+    public readonly HomeRowModels Models = new();
+
     /// <summary>The egg rows by pet type, as last shown.</summary>
     public IReadOnlyDictionary<int, HomeRows.Row> Eggs => m_Eggs;
 
@@ -45,6 +48,7 @@ public sealed class HomePetList : UIDrawable
     /// <summary>Rebuilds the pets and the eggs from the store.</summary>
     public void Show()
     {
+        Models.Release();
         HomeRows.Clear(Transform);
         m_Eggs.Clear();
         CommonManager store = CommonManager.Instance;
@@ -58,8 +62,9 @@ public sealed class HomePetList : UIDrawable
             Action? act = pet.hp <= 0 && pet.need_gold > 0 ? () => NetworkRequests.BuyPetCD(id)
                 : pet.in_use != 1 && pet.hp > 0 ? () => NetworkRequests.SwitchPet(id) : null;
             string price = pet.hp <= 0 ? pet.need_gold.ToString(CultureInfo.InvariantCulture) : TextManager.Instance.GetText(TextIdx.Pet_ChangePet);
-            HomeRows.Add(Transform, row?.Struct.m_Icon is { Length: > 0 } icon ? icon : "Icon_Pet_" + pet.pid, name, lives, price,
+            HomeRows.Row? line = HomeRows.Add(Transform, row?.Struct.m_Icon is { Length: > 0 } icon ? icon : "Icon_Pet_" + pet.pid, name, lives, price,
                 pet.hp <= 0 ? "Icon_Gold" : "", act);
+            if (row != null) Models.AddPet(line?.Icon, row);
         }
         bool somethingLeft = false;
         for (int type = 1; type <= PetTypes; type++)
@@ -112,5 +117,12 @@ public sealed class HomePetList : UIDrawable
             return;
         }
         UIMgr.Instance?.CreateUIViewInstance<PetShopBuyEgg>()?.Show(type, price);
+    }
+
+    public override void onDispose()
+    {
+        base.onDispose();
+        // Going with the home screen (a scene change empties the stage's cache anyway), the models go with it.
+        if (Tarrowind.Client.Host.ZorStage.Exists) Models.Release();
     }
 }

@@ -17,11 +17,11 @@ public sealed class HomeSkinShop : UIDrawable
     public int BuyingSkin;
 
     /// <summary>The skin models the rows show, given back to the stage's cache when the list is rebuilt or goes.</summary>
-    private readonly List<(TableUnit.TableUnitData Unit, Transform? Model, List<ParticleEffect>? Particles, int Star)> m_Models = new();
+    public readonly HomeRowModels Models = new();
 
     public void Refresh()
     {
-        ReleaseModels();
+        Models.Release();
         HomeRows.Clear(Transform);
         CommonManager store = CommonManager.Instance;
         int shown = 0;
@@ -39,42 +39,17 @@ public sealed class HomeSkinShop : UIDrawable
                     TextManager.Instance.GetText(TextIdx.MainUI_UnlockSkin) + " " + lv.ToString(CultureInfo.InvariantCulture),
                     (byGem ? gems : gold).ToString("N0", CultureInfo.InvariantCulture), byGem ? "Icon_Gem" : "Icon_Gold",
                     () => Buy(no, lv, byGem ? 2 : 1, byGem ? gems : gold));
-                ShowSkinModel(row?.Icon, unitId, lv);
+                if (ConfigLibInterface.TableUnit.GetUnitData(unitId, 1) is { } unit) Models.AddUnit(row?.Icon, unit, lv);
                 if (++shown >= 6) return;
             }
         }
-    }
-
-    /// <summary>The unit in that skin as a live model in place of the row's picture (the picture stays when none is built).</summary>
-    private void ShowSkinModel(Image? icon, int unitId, int star)
-    {
-        if (icon?.Transform is not RectTransform frame || ConfigLibInterface.TableUnit.GetUnitData(unitId, 1) is not { } unit) return;
-        UiModelView view = UiModelView.Attach(frame, "SkinModel");
-        view.TextureSize = 256;
-        view.Distance = 2.9f;
-        view.LookHeight = 0.75f;
-        UIModelUtility.Construct3DModel(unit, view.Anchor, out Transform? model, out List<ParticleEffect>? particles, star);
-        if (model == null) return;
-        icon.Color = icon.Color.WithAlpha(0f);
-        m_Models.Add((unit, model, particles, star));
-    }
-
-    private void ReleaseModels()
-    {
-        foreach ((TableUnit.TableUnitData unit, Transform? model, List<ParticleEffect>? particles, int star) in m_Models)
-        {
-            Transform? m = model;
-            List<ParticleEffect>? p = particles;
-            if (m is { IsDestroyed: false }) UIModelUtility.Destruct3DModel(unit, ref m, ref p, star);
-        }
-        m_Models.Clear();
     }
 
     public override void onDispose()
     {
         base.onDispose();
         // Going with the home screen (a scene change empties the stage's cache anyway), the models go with it.
-        if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
+        if (Tarrowind.Client.Host.ZorStage.Exists) Models.Release();
     }
 
     /// <summary>Buys a skin with gold (type 1) or gems (type 2); a shortage asks to visit the gem shop.</summary>

@@ -1,3 +1,4 @@
+using QuillonProtocol;
 using ConfigLib;
 using Tarrowind.Client.Host;
 using Tarrowind.Engine;
@@ -81,9 +82,26 @@ public class HomeModelsWindowTests : IDisposable
         client.Drive.Frames(30);
         home.ClickShopTabs(1);
         client.Drive.Frames(5);
-        UiModelView[] skins = home.SceneObject.GetComponentsInChildren<UiModelView>().Where(v => v.SceneObject.Name == "SkinModel").ToArray();
-        Assert.NotEmpty(skins);
-        Assert.All(skins, v => Assert.Equal(1, v.Anchor.ChildCount));
+        HomeSkinShop skinShop = home.SceneObject.GetComponentInChildren<HomeSkinShop>()!;
+        Assert.True(skinShop.Models.Count > 0);
+        Assert.All(skinShop.SceneObject.GetComponentsInChildren<UiModelView>(), v => Assert.Equal(1, v.Anchor.ChildCount));
         client.Shot("home-skin-shop-models");
+
+        // So do the owned pets of the pet list; rebuilding the list gives its models back and takes them again.
+        Tarrowind.Backend.Client.NetworkRequests.GetPetList();
+        Assert.True(client.RunUntil(() => store.PetList is { Count: > 0 }, 300), "no pet list");
+        home.ClickShopTabs(2);
+        client.Drive.Frames(5);
+        HomePetList pets = home.SceneObject.GetComponentInChildren<HomePetList>()!;
+        Assert.Equal(store.PetList!.Count, pets.Models.Count);
+        PetData listed = store.PetList[0];
+        string petKey = ZorStage.ModelKey(ConfigLibInterface.GetPetData(listed.pid, Math.Max(1, listed.max_hp))!.Struct.m_Model, eZorModelType.Unit);
+        int parked = ZorStage.Instance.ParkedCount(petKey);
+        pets.Models.Release();
+        Assert.Equal(parked + 1, ZorStage.Instance.ParkedCount(petKey));
+        pets.Refresh();
+        Assert.Equal(parked, ZorStage.Instance.ParkedCount(petKey));
+        client.Drive.Frames(5);
+        client.Shot("home-pet-list-models");
     }
 }
