@@ -22,7 +22,7 @@ internal static class ReplayFrameProfile
         string[] names = ["frame", "sim ticks", "update", "late update", "cameras", " scene walk", " GL calls", "screen", "present"];
         var samples = new double[names.Length][];
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
-        int drawCalls = 0, meshes = 0, vertices = 0;
+        int drawCalls = 0, meshes = 0, vertices = 0, others = 0;
         FrameTimings t = world.Engine.LastFrame;
         for (int f = 0; f < frames; f++)
         {
@@ -42,6 +42,7 @@ internal static class ReplayFrameProfile
             drawCalls = Math.Max(drawCalls, t.DrawCalls);
             meshes = Math.Max(meshes, t.Meshes);
             vertices = Math.Max(vertices, t.Vertices);
+            others = Math.Max(others, t.Others);
         }
         Console.WriteLine($"Replay view, eight boards, round {world.Round}, {frames} frames of the fight (ms a frame: min / median / max)");
         for (int i = 0; i < names.Length; i++)
@@ -50,7 +51,7 @@ internal static class ReplayFrameProfile
             Array.Sort(s);
             Console.WriteLine($"  {names[i],-12} {s[0],7:F2} {s[s.Length / 2],7:F2} {s[^1],7:F2}");
         }
-        Console.WriteLine($"  most in a frame: {drawCalls} draw calls, {meshes} meshes, {vertices} vertices");
+        Console.WriteLine($"  most in a frame: {drawCalls} draw calls, {meshes} meshes, {vertices} vertices, {others} particle effects and lines");
         Console.WriteLine($"  renderers {world.Engine.Registry<MeshRenderer>().Count}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
     }
 }

@@ -35,5 +35,8 @@ public sealed class FrameTimings
     /// <summary>Vertices of those meshes.</summary>
     public int Vertices { get; internal set; }
 
+    /// <summary>Particle effects, lines and trails drawn, over all cameras.</summary>
+    public int Others { get; internal set; }
+
     internal static double Since(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 }

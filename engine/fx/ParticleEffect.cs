@@ -184,7 +184,8 @@ public sealed class ParticleEffect : Component, IDrawable3D
             Vector3 u = up * half;
             ImmediateDraw.Quad(tex.Id, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c, c, c);
         }
-        Rlgl.DrawRenderBatchActive();
+        // No flush here: effects drawn one after another with the same blend share one batch, in their order (a
+        // change of blend flushes it, and the renderer flushes after the last drawable).
     }
 
     private void PlaySelf()

@@ -17,7 +17,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh)> m_Transparent = new();
     // The frame's renderers by layer (registry order within a layer): a camera visits only the layers it shows.
-    private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists();
+    private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists<MeshRenderer>();
+    private readonly List<IDrawable3D>[] m_OthersByLayer = CreateLayerLists<IDrawable3D>();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
     private readonly BatchBufferPool m_BatchBuffers = new(DynamicBatch.VertexCapacity, DynamicBatch.IndexCapacity);
     private readonly InstanceBatch m_Instances = new();
@@ -33,6 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Meshes that passed the view test in the last frame (all cameras).</summary>
     public int MeshesLastFrame { get; private set; }
+
+    /// <summary>Other drawables (particles, lines, trails) drawn in the last frame (all cameras).</summary>
+    public int OthersLastFrame { get; private set; }
 
     /// <summary>Vertices of those meshes.</summary>
     public int VerticesLastFrame { get; private set; }
@@ -51,6 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         MeshesLastFrame = 0;
         VerticesLastFrame = 0;
+        OthersLastFrame = 0;
         SceneWalkMsLastFrame = 0;
         long walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Cameras.Clear();
@@ -69,6 +74,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (List<MeshRenderer> layer in m_ByLayer) layer.Clear();
         foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items) m_ByLayer[mr.SceneObject.Layer].Add(mr);
+        foreach (List<IDrawable3D> layer in m_OthersByLayer) layer.Clear();
+        foreach (IDrawable3D d in host.Registry<IDrawable3D>().Items)
+        {
+            int layer = d.DrawLayer;
+            if ((uint)layer < (uint)m_OthersByLayer.Length) m_OthersByLayer[layer].Add(d);
+        }
         SceneWalkMsLastFrame += FrameTimings.Since(walkStart);
         bool screenCleared = false;
         foreach (Camera cam in m_Cameras)
@@ -213,10 +224,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         else Rlgl.Viewport(0, 0, targetW, targetH);
     }
 
-    private static List<MeshRenderer>[] CreateLayerLists()
+    private static List<T>[] CreateLayerLists<T>()
     {
-        var lists = new List<MeshRenderer>[32];
-        for (int i = 0; i < lists.Length; i++) lists[i] = new List<MeshRenderer>();
+        var lists = new List<T>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<T>();
         return lists;
     }
 
@@ -361,24 +372,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame++;
     }
 
-    private static void DrawOthers(EngineHost host, Camera cam)
+    /// <summary>The other drawables of the camera's layers, in registry order within a layer.</summary>
+    private void DrawOthers(EngineHost host, Camera cam)
     {
-        ComponentRegistry<IDrawable3D> drawables = host.Registry<IDrawable3D>();
-        if (drawables.Count == 0) return;
+        bool any = false;
+        for (int layer = 0; layer < m_OthersByLayer.Length && !any; layer++)
+            any = m_OthersByLayer[layer].Count > 0 && Layers.Contains(cam.CullingMask, layer);
+        if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (IDrawable3D d in drawables.Items)
+        for (int layer = 0; layer < m_OthersByLayer.Length; layer++)
         {
-            if (!Layers.Contains(cam.CullingMask, d.DrawLayer)) continue;
-            try
+            if (!Layers.Contains(cam.CullingMask, layer)) continue;
+            foreach (IDrawable3D d in m_OthersByLayer[layer])
             {
-                d.Draw3D(cam);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Error($"{d.GetType().Name}.Draw3D threw: {ex.Message}");
-                host.ReportException(ex);
+                try
+                {
+                    d.Draw3D(cam);
+                    OthersLastFrame++;
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Error($"{d.GetType().Name}.Draw3D threw: {ex.Message}");
+                    host.ReportException(ex);
+                }
             }
         }
         Rlgl.DrawRenderBatchActive();

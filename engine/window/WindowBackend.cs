@@ -114,6 +114,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         timings.DrawCalls = Renderer.DrawCallsLastFrame;
         timings.Meshes = Renderer.MeshesLastFrame;
         timings.Vertices = Renderer.VerticesLastFrame;
+        timings.Others = Renderer.OthersLastFrame;
         start = Stopwatch.GetTimestamp();
         foreach (IScreenDrawer drawer in host.ScreenDrawers.ToArray())
         {
