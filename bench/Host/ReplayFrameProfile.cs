@@ -5,7 +5,7 @@ namespace Tarrowind.Bench.Host;
 
 /// <summary>
 /// Where a frame of the eight-board replay view goes, part by part, in the window (run under xvfb-run): the
-/// simulation ticks of the frame, the agents' Update and LateUpdate, the cameras' scene walk and their GL calls,
+/// frame's CPU time on the main thread (wall time above it is waiting for the GL), the simulation ticks, the agents' Update and LateUpdate, the cameras' scene walk and their GL calls,
 /// the screen drawers and the swap; with draw calls, meshes and vertices. Prints min / median / max over the
 /// frames of the fight. These are firmer than a frame rate on a loaded machine: read the draw calls and the CPU
 /// parts side by side.
@@ -19,26 +19,28 @@ internal static class ReplayFrameProfile
             throw new InvalidOperationException("No display: run this profile under xvfb-run.");
         using var world = new HostReplayWorld(window: true, round);
         frames = Math.Clamp(frames, 1, world.FightEnd - world.Driver.Frame);
-        string[] names = ["frame", "sim ticks", "update", "late update", "cameras", " scene walk", " GL calls", "screen", "present"];
+        string[] names = ["frame", "frame CPU", "sim ticks", "update", "late update", "cameras", " scene walk", " GL calls", "screen", "present"];
         var samples = new double[names.Length][];
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
         int drawCalls = 0, meshes = 0, vertices = 0, others = 0;
         FrameTimings t = world.Engine.LastFrame;
         for (int f = 0; f < frames; f++)
         {
+            double cpu = ThreadCpuMs();
             long start = Stopwatch.GetTimestamp();
             world.Driver.Advance(1f / 60f);
             double sim = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             world.Engine.Step(1f / 60f);
             samples[0][f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            samples[1][f] = sim;
-            samples[2][f] = t.UpdateMs;
-            samples[3][f] = t.LateUpdateMs;
-            samples[4][f] = t.CamerasMs;
-            samples[5][f] = t.SceneWalkMs;
-            samples[6][f] = t.CamerasMs - t.SceneWalkMs;
-            samples[7][f] = t.ScreenMs;
-            samples[8][f] = t.PresentMs;
+            samples[1][f] = ThreadCpuMs() - cpu;
+            samples[2][f] = sim;
+            samples[3][f] = t.UpdateMs;
+            samples[4][f] = t.LateUpdateMs;
+            samples[5][f] = t.CamerasMs;
+            samples[6][f] = t.SceneWalkMs;
+            samples[7][f] = t.CamerasMs - t.SceneWalkMs;
+            samples[8][f] = t.ScreenMs;
+            samples[9][f] = t.PresentMs;
             drawCalls = Math.Max(drawCalls, t.DrawCalls);
             meshes = Math.Max(meshes, t.Meshes);
             vertices = Math.Max(vertices, t.Vertices);
@@ -52,6 +54,25 @@ internal static class ReplayFrameProfile
             Console.WriteLine($"  {names[i],-12} {s[0],7:F2} {s[s.Length / 2],7:F2} {s[^1],7:F2}");
         }
         Console.WriteLine($"  most in a frame: {drawCalls} draw calls, {meshes} meshes, {vertices} vertices, {others} particle effects and lines");
+        int effects = 0, particles = 0;
+        foreach (IDrawable3D d in world.Engine.Registry<IDrawable3D>().Items)
+        {
+            if (d is not ParticleEffect p) continue;
+            effects++;
+            particles += p.ParticleCount;
+        }
+        Console.WriteLine($"  particle effects {effects} holding {particles} particles");
         Console.WriteLine($"  renderers {world.Engine.Registry<MeshRenderer>().Count}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
     }
+
+    /// <summary>CPU time the calling thread has used (user and system), in milliseconds; wall time above it is waiting.</summary>
+    private static double ThreadCpuMs()
+    {
+        Span<long> usage = stackalloc long[18];
+        if (GetRusage(1, ref usage[0]) != 0) return 0;
+        return (usage[0] + usage[2]) * 1000.0 + (usage[1] + usage[3]) / 1000.0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "getrusage")]
+    private static extern int GetRusage(int who, ref long usage);
 }

@@ -29,6 +29,7 @@ public sealed class ParticleEffect : Component, IDrawable3D
     }
 
     private static PixelTexture? s_Dot;
+    private static Mesh? s_Quad;
 
     private Particle[] m_Particles = new Particle[16];
     private int m_Count;
@@ -187,6 +188,41 @@ public sealed class ParticleEffect : Component, IDrawable3D
         // No flush here: effects drawn one after another with the same blend share one batch, in their order (a
         // change of blend flushes it, and the renderer flushes after the last drawable).
     }
+
+    /// <summary>
+    /// Queues the particles as copies of one quad for an instanced draw, in the order <see cref="Draw3D"/> draws
+    /// them (the caller draws the copies with <see cref="TryGetDot"/>'s texture and this effect's blend).
+    /// </summary>
+    internal void QueueCopies(InstanceBatch batch, Camera camera)
+    {
+        if (m_Count == 0) return;
+        Mesh quad = s_Quad ??= MakeQuad();
+        Vector3 right = camera.Transform.Right;
+        Vector3 up = camera.Transform.Up;
+        Matrix4x4 toWorld = WorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref Particle p = ref m_Particles[i];
+            float t = p.Age / p.Life;
+            float half = (StartSize + (EndSize - StartSize) * t) * 0.5f;
+            Vector3 centre = WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+            batch.AddBillboard(quad, centre, right * half, up * half, UiColor.Lerp(StartColour, EndColour, t));
+        }
+    }
+
+    /// <summary>The particles' soft dot on the GPU.</summary>
+    internal static bool TryGetDot(out Texture2D texture)
+    {
+        s_Dot ??= MakeDot();
+        return s_Dot.TryGetGpuTexture(out texture);
+    }
+
+    /// <summary>The quad of one particle, its corners and texture coordinates as <see cref="Draw3D"/> draws them.</summary>
+    private static Mesh MakeQuad() => new(
+        [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+        [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+        [new(0f, 1f), new(1f, 1f), new(1f, 0f), new(0f, 0f)],
+        [0, 1, 2, 0, 2, 3]);
 
     private void PlaySelf()
     {

@@ -65,18 +65,44 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world)
     {
-        var key = (mesh, material.Unlit, material.Emission);
+        Group group = GroupOf(mesh, material.Unlit, material.Emission);
+        Write(group.Data.AsSpan(group.Count * Floats, Floats), world, material.Colour);
+        group.Count++;
+        PendingCopies++;
+    }
+
+    /// <summary>
+    /// A flat unlit copy facing the camera (a particle): the mesh's x and y axes become <paramref name="right"/>
+    /// and <paramref name="up"/>, its origin <paramref name="centre"/>; normals stay as they are.
+    /// </summary>
+    public void AddBillboard(Mesh mesh, Vector3 centre, Vector3 right, Vector3 up, UiColor colour)
+    {
+        Group group = GroupOf(mesh, unlit: true, emission: 0f);
+        Span<float> d = group.Data.AsSpan(group.Count * Floats, Floats);
+        d[0] = right.X; d[1] = up.X; d[2] = 0f; d[3] = centre.X;
+        d[4] = right.Y; d[5] = up.Y; d[6] = 0f; d[7] = centre.Y;
+        d[8] = right.Z; d[9] = up.Z; d[10] = 0f; d[11] = centre.Z;
+        d[12] = 1f; d[13] = 0f; d[14] = 0f;
+        d[15] = 0f; d[16] = 1f; d[17] = 0f;
+        d[18] = 0f; d[19] = 0f; d[20] = 1f;
+        d[21] = colour.R8 / 255f; d[22] = colour.G8 / 255f; d[23] = colour.B8 / 255f; d[24] = colour.A8 / 255f;
+        group.Count++;
+        PendingCopies++;
+    }
+
+    /// <summary>The group of a mesh and surface, with room for one more copy.</summary>
+    private Group GroupOf(Mesh mesh, bool unlit, float emission)
+    {
+        var key = (mesh, unlit, emission);
         if (!m_Groups.TryGetValue(key, out Group? group))
         {
-            group = new Group(mesh, material.Unlit, material.Emission);
+            group = new Group(mesh, unlit, emission);
             m_Groups[key] = group;
         }
         if (group.Count == 0) m_Filled.Add(group);
         group.LastUsedFrame = m_Frame;
         if ((group.Count + 1) * Floats > group.Data.Length) Array.Resize(ref group.Data, group.Data.Length * 2);
-        Write(group.Data.AsSpan(group.Count * Floats, Floats), world, material.Colour);
-        group.Count++;
-        PendingCopies++;
+        return group;
     }
 
     /// <summary>One copy's attributes: the world matrix's columns (a row-vector matrix), the normal matrix's, the tint.</summary>
@@ -92,7 +118,10 @@ internal sealed unsafe class InstanceBatch : IDisposable
         d[21] = colour.R8 / 255f; d[22] = colour.G8 / 255f; d[23] = colour.B8 / 255f; d[24] = colour.A8 / 255f;
     }
 
-    /// <summary>Draws every queued copy with the shader (made current here for the camera) and empties the batch.</summary>
+    /// <summary>
+    /// Draws every queued copy with the shader (made current here for the camera) and empties the batch; the
+    /// texture is the copies' one (white for meshes, the dot for particles).
+    /// </summary>
     public int Flush(InstancedShader shader, in Matrix4x4 view, in Matrix4x4 projection, Vector3 lightDirection, Texture2D white)
     {
         if (m_Filled.Count == 0) return 0;
@@ -152,6 +181,14 @@ internal sealed unsafe class InstanceBatch : IDisposable
             Rlgl.DisableVertexAttribute((uint)location);
         }
         return 1;
+    }
+
+    /// <summary>Drops the queued copies undrawn.</summary>
+    public void Clear()
+    {
+        foreach (Group g in m_Filled) g.Count = 0;
+        m_Filled.Clear();
+        PendingCopies = 0;
     }
 
     /// <summary>A buffer no draw of this frame has read yet (while the pool has room), holding at least the copies.</summary>

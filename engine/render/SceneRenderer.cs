@@ -28,6 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private InstancedShader? m_InstancedShader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
+    private bool m_ParticlesAdditive;
 
     /// <summary>Meshes drawn in the last frame (all cameras).</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -40,6 +41,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Vertices of those meshes.</summary>
     public int VerticesLastFrame { get; private set; }
+
+    /// <summary>Particles drawn instanced (off: one by one in immediate mode, as lines are).</summary>
+    internal bool InstanceParticles { get; set; } = true;
 
     /// <summary>Time of the last frame spent walking renderers, testing views and queueing copies (no GL calls).</summary>
     public double SceneWalkMsLastFrame { get; private set; }
@@ -389,7 +393,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 try
                 {
-                    d.Draw3D(cam);
+                    // Particles of effects drawn one after another with one blend go out as one instanced draw,
+                    // in their order; lines and trails are drawn in between in immediate mode.
+                    if (d is ParticleEffect particles && InstanceParticles && m_InstancedShader != null)
+                    {
+                        if (particles.Additive != m_ParticlesAdditive) FlushParticles(cam);
+                        m_ParticlesAdditive = particles.Additive;
+                        particles.QueueCopies(m_Instances, cam);
+                    }
+                    else
+                    {
+                        FlushParticles(cam);
+                        d.Draw3D(cam);
+                    }
                     OthersLastFrame++;
                 }
                 catch (Exception ex)
@@ -399,9 +415,21 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+        FlushParticles(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the queued particles with their blend and the dot texture.</summary>
+    private void FlushParticles(Camera cam)
+    {
+        if (m_InstancedShader == null || m_Instances.IsEmpty) return;
+        Rlgl.SetBlendMode(m_ParticlesAdditive ? BlendMode.Additive : BlendMode.Alpha);
+        if (ParticleEffect.TryGetDot(out Texture2D dot))
+            DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), dot);
+        else
+            m_Instances.Clear();
     }
 }

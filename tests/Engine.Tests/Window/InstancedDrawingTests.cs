@@ -15,13 +15,7 @@ public sealed class InstancedDrawingTests
     [WindowFact]
     public void InstancedCopiesLookLikeMeshesDrawnOneByOne()
     {
-        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 240, Height = 120, FitPortrait = false });
-        var cam = new SceneObject("Cam").AddComponent<Camera>();
-        // Orthographic, so that the two halves are the same picture moved sideways.
-        cam.Projection = CameraProjection.Orthographic;
-        cam.OrthographicSize = 1.8f;
-        cam.Transform.Position = new Vector3(0, 0, -6);
-        cam.BackgroundColour = UiColor.Black;
+        using EngineHost host = OpenSideBySide();
         var white = new PixelTexture(1, 1, [255, 255, 255, 255]);
         UiColor[] tints = [new(0.9f, 0.3f, 0.2f), new(0.2f, 0.8f, 0.4f), new(0.3f, 0.4f, 0.9f)];
         for (int i = 0; i < 3; i++)
@@ -45,12 +39,7 @@ public sealed class InstancedDrawingTests
     [WindowFact]
     public void InstancedAdditiveCopiesLookLikeMeshesDrawnInOrder()
     {
-        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 240, Height = 120, FitPortrait = false });
-        var cam = new SceneObject("Cam").AddComponent<Camera>();
-        cam.Projection = CameraProjection.Orthographic;
-        cam.OrthographicSize = 1.8f;
-        cam.Transform.Position = new Vector3(0, 0, -6);
-        cam.BackgroundColour = UiColor.Black;
+        using EngineHost host = OpenSideBySide();
         var white = new PixelTexture(1, 1, [255, 255, 255, 255]);
         UiColor[] tints = [new(0.9f, 0.3f, 0.2f, 0.6f), new(0.2f, 0.8f, 0.4f, 0.5f), new(0.3f, 0.4f, 0.9f, 0.7f)];
         foreach (float side in (float[])[-1.8f, 1.8f])
@@ -71,6 +60,83 @@ public sealed class InstancedDrawingTests
         host.StepAndCapture();
         Screenshot shot = host.StepAndCapture();
         AssertHalvesAgree(shot, minCompared: 1500);
+    }
+
+    /// <summary>
+    /// Two paused effects, one additive and one blended over it, in front of a wall, with a line between them:
+    /// the frame drawn with particles instanced must match the same frame drawn particle by particle in
+    /// immediate mode, up to rounding.
+    /// </summary>
+    [WindowFact]
+    public void InstancedParticlesLookLikeParticlesDrawnOneByOne()
+    {
+        using EngineHost host = OpenSideBySide();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 2);
+        wall.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Lit(new UiColor(0.3f, 0.3f, 0.3f))).LocalMeshMatrix =
+            Matrix4x4.CreateScale(7f, 3.4f, 0.2f);
+        Effect(new Vector3(-1f, 0, 0), additive: true, new UiColor(1f, 0.4f, 0.1f, 0.8f), new UiColor(0.2f, 0.3f, 1f, 0.3f));
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-3, -1, 0), new Vector3(3, 1, 0)]);
+        line.StartWidth = line.EndWidth = 0.2f;
+        line.StartColour = line.EndColour = new UiColor(0, 1, 0);
+        Effect(new Vector3(1f, 0, 0), additive: false, new UiColor(0.2f, 0.9f, 0.5f, 0.7f), new UiColor(1f, 1f, 1f, 0.2f));
+        host.RunFrames(3);
+        var renderer = ((WindowBackend)host.Backend!).Renderer;
+        Screenshot instanced = host.StepAndCapture();
+        Assert.True(renderer.OthersLastFrame == 3, $"{renderer.OthersLastFrame} effects and lines drawn");
+        renderer.InstanceParticles = false;
+        Screenshot oneByOne = host.StepAndCapture();
+
+        int compared = 0;
+        for (int y = 0; y < 120; y++)
+        {
+            for (int x = 0; x < 240; x++)
+            {
+                if (IsEdge(instanced, x, y) || IsEdge(oneByOne, x, y)) continue;
+                (byte r1, byte g1, byte b1, _) = instanced.GetPixel(x, y);
+                (byte r2, byte g2, byte b2, _) = oneByOne.GetPixel(x, y);
+                compared++;
+                Assert.True(Math.Abs(r1 - r2) <= 3 && Math.Abs(g1 - g2) <= 3 && Math.Abs(b1 - b2) <= 3,
+                    $"pixel ({x}, {y}): instanced ({r1}, {g1}, {b1}), one by one ({r2}, {g2}, {b2})");
+            }
+        }
+        Assert.True(compared > 5000, $"only {compared} pixels were compared");
+    }
+
+    /// <summary>A burst of still particles spread around a point, frozen where they are.</summary>
+    private static void Effect(Vector3 position, bool additive, UiColor start, UiColor end)
+    {
+        var obj = new SceneObject("Fx");
+        obj.Transform.Position = position;
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.Burst = 40;
+        fx.Rate = 0f;
+        fx.Shape = EmitShape.Sphere;
+        fx.EmitRadius = 0.8f;
+        fx.SpeedMin = fx.SpeedMax = 0f;
+        fx.LifetimeMin = 1f;
+        fx.LifetimeMax = 3f;
+        fx.StartSize = 0.5f;
+        fx.EndSize = 0.1f;
+        fx.StartColour = start;
+        fx.EndColour = end;
+        fx.Additive = additive;
+        fx.Stop();
+        fx.Play();
+        fx.Pause(withChildren: false);
+    }
+
+    /// <summary>A window of two halves under one orthographic camera, so that the halves are one picture moved sideways.</summary>
+    private static EngineHost OpenSideBySide()
+    {
+        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 240, Height = 120, FitPortrait = false });
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Projection = CameraProjection.Orthographic;
+        cam.OrthographicSize = 1.8f;
+        cam.Transform.Position = new Vector3(0, 0, -6);
+        cam.BackgroundColour = UiColor.Black;
+        return host;
     }
 
     private static void AssertHalvesAgree(Screenshot shot, int minCompared)
