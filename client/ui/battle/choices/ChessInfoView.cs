@@ -81,7 +81,7 @@ public sealed class ChessInfoView : UIView
         foreach (ChessInfoItem slot in EquipItems) slot.Bind(this);
         if (TxtUnitName != null) TxtUnitName.SupportRichText = false;
         showing = false;
-        BtnClose?.OnClick.AddListener(ClickBgBtn);
+        BtnClose?.OnClick.AddListener(ClickBgCheck);
         BtnPageLeft?.OnClick.AddListener(() => shiftPage(-1));
         BtnPageRight?.OnClick.AddListener(() => shiftPage(1));
         curHomeSlotStackIdx = 0;
@@ -366,6 +366,24 @@ public sealed class ChessInfoView : UIView
             return;
         if (unit.HaveItemSlot()) ItemView?.Show(true);
         else ChoiceKit.Toast(TextIdx.Battle_Item_Capacity);
+    }
+
+    /// <summary>A tap outside the window onto the battle screen's synergy list closes the popup for that synergy's tooltip.</summary>
+    public void ClickBgCheck()
+    {
+        if (BattleView.Instance == null) return;
+        if (EngineHost.Current is { } host)
+        {
+            foreach (UiHit hit in UiSystem.Current.Events.RaycastAll(host.Input.MousePosition))
+            {
+                if (hit.Name != "SynergyButton" || hit.SceneObject.Transform.Parent?.SceneObject.GetComponent<BattleViewSynergySlot>() is not { } slot)
+                    continue;
+                Close();
+                slot.OnClick();
+                return;
+            }
+        }
+        ClickBgBtn();
     }
 
     /// <summary>A tap outside the window: the popup stays only over a unit or an occupied bench slot.</summary>
