@@ -197,4 +197,14 @@ public sealed class HandlerTests : IDisposable
         Assert.Equal("201935", PlayerPrefsManager.Instance.GetString(PlayerPrefsManager.DAILY_RESET));
         Assert.Equal(day, GameTime.LastServerTime);
     }
+
+    [Fact]
+    public void A_gift_bought_with_gems_grants_every_item_kind_it_carries()
+    {
+        CommonManager store = CommonManager.Instance;
+        int stamina = store.StaminaCard, revive = store.ResurgenceNum;
+        Reply(new R_GiftBuyByGem(NetworkRequests.GiftBuyByGemBack) { cid = 3 },
+            """{"status":"1","gem":"40","gold":"5","gacha":{"item":[{"itemId":"210","num":"2"},{"itemId":"202","num":"1"}]}}""");
+        Assert.Equal((stamina + 2, revive + 1, 40), (store.StaminaCard, store.ResurgenceNum, store.Gem));
+    }
 }

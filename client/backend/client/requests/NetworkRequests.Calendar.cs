@@ -126,7 +126,7 @@ public static partial class NetworkRequests
         CommonManager store = CommonManager.Instance;
         if (r.sgacha != null)
         {
-            if (r.sgacha.item != null) store.OnGetNewGachaItem(r.sgacha.item, false);
+            if (r.sgacha.item != null) store.OnGetNewGachaItem(r.sgacha.item, true);
             if (r.sgacha.unit != null) store.AddUnitCards(r.sgacha.unit);
         }
         if (r.savatar > 0) store.AddNewAvatar(r.savatar);
