@@ -39,8 +39,6 @@ public sealed partial class HomeView
         {
             if (button == null || button.SceneObject.ActiveSelf == finished) continue;
             button.SceneObject.SetActive(finished);
-            // A child shown or hidden does not tell its layout group by itself: the column is arranged again.
-            button.Transform.Parent?.SceneObject.GetComponent<LayoutGroup>()?.MarkDirty();
         }
     }
 }
