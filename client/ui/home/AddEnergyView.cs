@@ -10,6 +10,9 @@ public sealed class AddEnergyView : UIView
     public Button? BtnUseCard, BtnBuy;
     public Text? TxtInfo, TxtTitle;
 
+    /// <summary>Run after the player followed the gems-short offer to the shop (a lobby that opened the window leaves).</summary>
+    public Action? CbOnGoToShop;
+
     public override void onCreate()
     {
         base.onCreate();
@@ -38,7 +41,7 @@ public sealed class AddEnergyView : UIView
             if (CommonManager.Instance.Gem < configs.BuyStaminaPriceGem)
             {
                 Close();
-                HomeView.AskForGems();
+                HomeView.AskForGems(CbOnGoToShop);
                 return;
             }
             NetworkRequests.BuyStamina();

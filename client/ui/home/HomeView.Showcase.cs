@@ -65,11 +65,11 @@ public sealed partial class HomeView
     public void AfterFrames(int frames, Action action) => m_Later.Add((Math.Max(1, frames), action));
 
     /// <summary>A shortage of gems: a yes/no box whose yes opens the gem shop at its gem section.</summary>
-    public static void AskForGems()
+    public static void AskForGems(Action? afterGoingToShop = null)
     {
         TextManager t = TextManager.Instance;
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, t.GetText(TextIdx.MsgBox_Title), t.GetText("Gems_Short"),
-            () => Current?.OnClickAddCandy(), null);
+            () => { Current?.OnClickAddCandy(); afterGoingToShop?.Invoke(); }, null);
     }
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -115,7 +115,7 @@ public sealed class DailyChallengeModeView : UIView
     {
         if (CommonManager.Instance.Stamina < ConfigLibInterface.Configs.StaminaEndless)
         {
-            UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>();
+            if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is { } refill) refill.CbOnGoToShop = OnGoToShop;
             return;
         }
         if (SceneObject.Host.GetService<PunManager>() is not { } manager)

@@ -119,7 +119,7 @@ public sealed partial class EndLessModeView
         if (!Solo && RoomPlayers != 2) return;
         if (CommonManager.Instance.Stamina < ConfigLibInterface.Configs.StaminaEndless)
         {
-            UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>();
+            if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is { } refill) refill.CbOnGoToShop = OnQuitRoom;
             return;
         }
         OnYesEvent();
