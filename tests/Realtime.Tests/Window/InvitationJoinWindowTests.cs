@@ -65,11 +65,16 @@ public sealed class InvitationJoinWindowTests
         InvitationMessageView popup = InvitationMessageView.Current!;
         Assert.Equal(kind == 2 ? InvitationMessageView.InvitationType.Endless : InvitationMessageView.InvitationType.CustomFriend, popup.m_InvitationType);
         Assert.Contains("Hana", popup.TxtInfo!.Value);
+        // Accepted from the shop page, the home screen goes back to its battle page.
+        var home = game.View<Tarrowind.Ui.Home.HomeView>()!;
+        home.OnClickShop();
         // The room manager takes one start per 10 s (the login's region probe is one).
         Assert.True(game.RunUntil(() => Tarrowind.Engine.Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
         game.Drive.Frames(3);
+        Assert.Equal(1, home.GetCurrentView());
         game.Tap(popup.BtnAccept!);
         Assert.Null(InvitationMessageView.Current);
+        Assert.Equal(3, home.GetCurrentView());
         Assert.True(game.RunUntil(() => game.RoomClient is { InRoom: true } && game.RoomClient.CurrentRoom!.Name == name && host.Rooms.CurrentRoom!.PlayerCount == 2, 1800),
             "the guest never joined: " + game.RoomClient.State + " " + game.RoomClient.CurrentRoom?.Name + " boxes " + string.Join(",", seen.Boxes));
         if (kind == 2)

@@ -1,4 +1,5 @@
 using Tarrowind.Realtime;
+using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
@@ -24,9 +25,13 @@ public sealed class LobbyInvitationJoins(EngineHost host) : IInvitationJoins
     public void JoinCouple(int uid, string? region) =>
         Join(m => m.SetupInstance<CouplePunLogic>().JoinCouple(uid, region ?? ""), "duo of " + uid);
 
-    /// <summary>The join under way shows the waiting view; one the room manager turns down (another start under way) is told.</summary>
+    /// <summary>
+    /// The home screen goes back to its battle page; the join under way shows the waiting view; one the room manager
+    /// turns down (another start under way) is told.
+    /// </summary>
     private void Join(Func<PunManager, bool> join, string what)
     {
+        UIMgr.Instance?.GetUIViewInstance<HomeView>()?.OnClickBattle();
         if (Manager is not { } manager)
         {
             DebugUtils.Warning("The " + what + " cannot be joined: no room manager.");
