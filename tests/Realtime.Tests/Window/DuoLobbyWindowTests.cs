@@ -30,6 +30,12 @@ public sealed class DuoLobbyWindowTests
         var slot1 = lobbyShot.GetPixel(lobbyShot.Width * 330 / 540, lobbyShot.Height * 150 / 960);
         Assert.True(slot1.R < 80 && slot1.B < 130, "the empty partner slot is drawn: " + slot1);
 
+        // The info button shows the panel; a touch that starts anywhere on the home screen puts it away.
+        game.Tap(view.BtnInfo!);
+        Assert.True(game.RunUntil(() => view.GoInfo!.ActiveSelf, 30), "no info panel");
+        game.Tap(view.GPlayData[0]!.Transform);
+        Assert.True(game.RunUntil(() => !view.GoInfo!.ActiveSelf, 30), "the info panel stays");
+
         // Alone without an invitation out, the start asks about a random partner; yes leaves for the spinner.
         game.Tap(view.BtnStart!);
         Assert.True(game.RunUntil(() => game.View<MessageBoxView>() != null, 60), "no random partner question");

@@ -2,6 +2,7 @@ using System.Globalization;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
+using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
@@ -274,6 +275,10 @@ public sealed class CoOpCoupleView : LobbyViewBase
     public override void onUpdate()
     {
         base.onUpdate();
+        // A touch that starts anywhere on the home screen puts the info panel away (its button shows it again on release).
+        if (GoInfo is { ActiveSelf: true } && UIMgr.Instance?.GetUIViewInstance<HomeView>() != null
+            && SceneObject.Host.Input.Touches.Any(t => t.Phase == TouchPhase.Began))
+            GoInfo.SetActive(false);
         if (++m_Frame % 20 == 0 && Manager?.CoOpLobby != null)
             UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
         float now = Time.UnscaledTimeSinceStart;
