@@ -52,6 +52,12 @@ public sealed class Mesh : IDisposable
 
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>
+    /// How far the farthest vertex lies from the middle of the bounds: the radius of the shape itself, which for a
+    /// round shape is well below the radius of its bounding box's corners.
+    /// </summary>
+    public float ShapeRadius { get; private set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     public bool IsDisposed { get; private set; }
@@ -89,6 +95,7 @@ public sealed class Mesh : IDisposable
         Colours = check.Colours;
         BoundsMin = check.BoundsMin;
         BoundsMax = check.BoundsMax;
+        ShapeRadius = check.ShapeRadius;
         MarkChanged();
     }
 
@@ -99,6 +106,7 @@ public sealed class Mesh : IDisposable
         if (Vertices.Length == 0)
         {
             BoundsMin = BoundsMax = Vector3.Zero;
+            ShapeRadius = 0f;
             return;
         }
         Vector3 min = Vertices[0];
@@ -110,6 +118,10 @@ public sealed class Mesh : IDisposable
         }
         BoundsMin = min;
         BoundsMax = max;
+        Vector3 centre = (min + max) * 0.5f;
+        float farthest = 0f;
+        foreach (Vector3 v in Vertices) farthest = MathF.Max(farthest, Vector3.DistanceSquared(v, centre));
+        ShapeRadius = MathF.Sqrt(farthest);
     }
 
     /// <summary>The GPU copy, sent or re-sent when needed. Only callable while a window is open.</summary>

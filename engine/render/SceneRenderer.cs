@@ -263,6 +263,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 world = mr.WorldMatrix;
             if (!frustum.MayShow(mr.Mesh, world, view, out float depth, out float pixels)) continue;
             MeshesLastFrame++;
+            // A soft additive glow picks its copy by the size of the shape itself rather than of its box's corners.
+            if (mr.Material.Blend == BlendKind.Additive) pixels *= ShapeShare(mr.Mesh);
             Mesh mesh = mr.Mesh.ForPixelRadius(pixels);
             VerticesLastFrame += mesh.Vertices.Length;
             if (mr.Material.Blend != BlendKind.Opaque)
@@ -278,6 +280,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Draw(mesh, mr.Material, world);
         }
+    }
+
+    /// <summary>The shape's radius over the radius of its bounding box's corners (at most 1).</summary>
+    private static float ShapeShare(Mesh mesh)
+    {
+        float box = ((mesh.BoundsMax - mesh.BoundsMin) * 0.5f).Length();
+        return box > 0f ? MathF.Min(1f, mesh.ShapeRadius / box) : 1f;
     }
 
     private void DrawTransparent(Camera cam)

@@ -71,6 +71,20 @@ public sealed class PrimitivesTests
         Assert.Throws<ArgumentException>(() => full.SetCoarser(full, 1f));
     }
 
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere, 0.5f)]
+    [InlineData(PrimitiveShape.Cube, 0.866f)]
+    [InlineData(PrimitiveShape.Cylinder, 0.707f)]
+    public void ShapeRadiusIsTheFarthestVertexFromTheMiddle(PrimitiveShape shape, float radius)
+    {
+        Mesh mesh = Primitives.Get(shape);
+        Assert.Equal(radius, mesh.ShapeRadius, 2);
+        Vector3[] moved = mesh.Vertices.Select(v => v * 2f + Vector3.UnitX).ToArray();
+        mesh = new Mesh(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Indices);
+        mesh.SetData(moved, mesh.Normals, mesh.Uvs, mesh.Indices);
+        Assert.Equal(radius * 2f, mesh.ShapeRadius, 2);
+    }
+
     [Fact]
     public void BadMeshDataIsRefused()
     {
