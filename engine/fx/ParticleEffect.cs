@@ -176,11 +176,7 @@ public sealed class ParticleEffect : Component, IDrawable3D
         Matrix4x4 toWorld = WorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
         for (int i = 0; i < m_Count; i++)
         {
-            ref Particle p = ref m_Particles[i];
-            float t = p.Age / p.Life;
-            float half = (StartSize + (EndSize - StartSize) * t) * 0.5f;
-            UiColor c = UiColor.Lerp(StartColour, EndColour, t);
-            Vector3 centre = WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+            (Vector3 centre, float half, UiColor c) = Look(i, toWorld);
             Vector3 r = right * half;
             Vector3 u = up * half;
             ImmediateDraw.Quad(tex.Id, centre - r - u, centre + r - u, centre + r + u, centre - r + u, c, c, c, c);
@@ -202,12 +198,18 @@ public sealed class ParticleEffect : Component, IDrawable3D
         Matrix4x4 toWorld = WorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
         for (int i = 0; i < m_Count; i++)
         {
-            ref Particle p = ref m_Particles[i];
-            float t = p.Age / p.Life;
-            float half = (StartSize + (EndSize - StartSize) * t) * 0.5f;
-            Vector3 centre = WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
-            batch.AddBillboard(quad, centre, right * half, up * half, UiColor.Lerp(StartColour, EndColour, t));
+            (Vector3 centre, float half, UiColor c) = Look(i, toWorld);
+            batch.AddBillboard(quad, centre, right * half, up * half, c);
         }
+    }
+
+    /// <summary>Where a particle is drawn, half its size and its colour at its age.</summary>
+    private (Vector3 Centre, float Half, UiColor Colour) Look(int index, in Matrix4x4 toWorld)
+    {
+        ref Particle p = ref m_Particles[index];
+        float t = p.Age / p.Life;
+        Vector3 centre = WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+        return (centre, (StartSize + (EndSize - StartSize) * t) * 0.5f, UiColor.Lerp(StartColour, EndColour, t));
     }
 
     /// <summary>The particles' soft dot on the GPU.</summary>
