@@ -42,6 +42,21 @@ public sealed class LayoutTests
         ui.Host.Step();
         Assert.Equal(new Vector2(10f, 110f), TopLeft(box, third));
         Assert.Equal(280f, third.Size.X);
+
+        // A child with a layout element switched on later takes its place at the next frame; one switched off
+        // leaves its place to the ones after it.
+        var late = ui.Element("Late", Vector2.Zero, new Vector2(10f, 40f), box);
+        late.SceneObject.AddComponent<LayoutElement>();
+        late.SceneObject.SetActive(false);
+        ui.Host.Step();
+        late.SceneObject.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal(125f, TopLeft(box, late).Y);
+        kids[1].SceneObject.AddComponent<LayoutElement>();
+        ui.Host.Step();
+        kids[1].SceneObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Equal(75f, TopLeft(box, third).Y);
     }
 
     [Fact]
