@@ -134,13 +134,14 @@ public sealed class SocialView : HomeTabPage
         if (CommonManager.Instance.Uid > 0) NetworkRequests.RequestGetFriendList();
     }
 
-    /// <summary>The friend request list arrived: refills the rows in place when the counts are unchanged, else rebuilds.</summary>
+    /// <summary>The friend request list arrived: refills the rows in place when the counts are unchanged, else rebuilds
+    /// (always the first time, so an empty list still shows its hint and the player's own ID).</summary>
     public void OnShowRequest()
     {
         FriendManager friends = FriendManager.Instance;
         List<FriendData> requests = friends.m_FriendRequestData;
         List<FriendData> list = friends.m_FriendData;
-        if (m_itemList.Count == requests.Count + list.Count && mRequestNum == requests.Count && mFriendNum == list.Count)
+        if (m_itemTitleList.Count > 0 && m_itemList.Count == requests.Count + list.Count && mRequestNum == requests.Count && mFriendNum == list.Count)
         {
             for (int i = 0; i < requests.Count; i++) m_itemList[i].SetRequestData(requests[i]);
             List<FriendData> ordered = OrderFriends(list);
