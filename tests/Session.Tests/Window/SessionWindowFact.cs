@@ -10,3 +10,12 @@ public sealed class SessionWindowFactAttribute : FactAttribute
         if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
     }
 }
+
+/// <summary>A table of window tests: skipped where no display is available (run under xvfb-run).</summary>
+public sealed class SessionWindowTheoryAttribute : TheoryAttribute
+{
+    public SessionWindowTheoryAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
