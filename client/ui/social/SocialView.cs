@@ -91,6 +91,8 @@ public sealed class SocialView : HomeTabPage
     {
         // The home opens before the player's data arrives; the lists are asked for once the player is known.
         if (CommonManager.Instance.Uid <= 0) return;
+        // Until a reply fills it, the friends tab shows what is known (an empty list shows its hint and the own ID).
+        if (m_itemTitleList.Count == 0 && GOListView is { ActiveSelf: true }) OnShowRequest();
         FriendManager friends = FriendManager.Instance;
         float now = Time.TimeSinceStart;
         if (now - friends.FriendRefreshTime < PollSeconds) return;
