@@ -36,7 +36,8 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
         return string.Join("/", names);
     }
 
-    /// <summary>Shoots the screen and lists what is broken on it: placeholders always, cut words as notes.</summary>
+    /// <summary>Shoots the screen and lists what is broken on it: a placeholder, a fitted label cut between letters
+    /// (other cut words and truncated texts are noted in the test's output).</summary>
     private List<string> Look(PlayClient client, string language, string screen)
     {
         client.Drive.Frames(3);
@@ -46,7 +47,8 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
         {
             string where = screen + ": " + PathOf(text) + " \"" + text.Value.Replace("\n", "\\n") + "\"";
             if (System.Text.RegularExpressions.Regex.IsMatch(text.Value, @"\{\d\}")) faults.Add("placeholder left in " + where);
-            if (text.Layout.CutWord) output.WriteLine("cut word " + where);
+            if (text.Layout.CutWord && text.BestFit) faults.Add("a fitted label cut between letters in " + where);
+            else if (text.Layout.CutWord) output.WriteLine("cut word " + where);
             if (text.Layout.Truncated) output.WriteLine("truncated " + where);
         }
         return faults;
@@ -94,6 +96,10 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(client.RunUntil(() => Time.TimeSinceStart - start >= 0.35f, 600));
             home.OnClickPage(page);
             Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == page, 120), "no slide to " + page);
+            // A new player's friend list is empty: the page says so and offers the search, with the player's ID above.
+            if (page == 4)
+                Assert.True(client.RunUntil(() => SocialSetup.Page is { GoNotFriendInfo.ActiveSelf: true } social
+                                                  && social.TxtUid!.Value.Contains(CommonManager.Instance.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture)), 300), "an empty friend list without its hint");
             faults.AddRange(Look(client, tag, "home-" + page));
         }
         Assert.Empty(faults);
