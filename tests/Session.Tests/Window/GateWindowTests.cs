@@ -127,6 +127,8 @@ public class GateWindowTests : IDisposable
         float shown = Time.TimeSinceStart;
         Assert.True(client.RunUntil(() => Time.TimeSinceStart - shown > 3.2f, 600));
         client.Shot("gate-10-result-ready");
+        if (result.BtnOk is not { SceneObject.ActiveInHierarchy: true })
+            Assert.True(result.Transform.FindDeep("TxtTapHint")?.SceneObject.ActiveInHierarchy == true, "the result screen does not say a tap goes on");
         int userInfos = Sent(client, 12002);
         Button close = result.BtnOk is { } ok && ok.SceneObject.ActiveInHierarchy ? ok : result.m_close!;
         client.Tap(close);

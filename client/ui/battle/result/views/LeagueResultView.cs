@@ -71,8 +71,15 @@ public abstract class LeagueResultView : UIView
         int trophy = CommonManager.Instance.Trophy;
         SetLeagues(trophy, trophy);
         SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
-        Invoke(() => m_close?.OnClick.AddListener(OnClose), 3f);
+        Invoke(() =>
+        {
+            m_close?.OnClick.AddListener(OnClose);
+            // Without an OK button (no rewards came), the player is told that a tap anywhere goes on.
+            TapHint?.SetActive(BtnOk is not { SceneObject.ActiveSelf: true });
+        }, 3f);
     }
+
+    private SceneObject? TapHint => Transform.FindDeep("TxtTapHint")?.SceneObject;
 
     public override bool HandleEscape() => false;
 
@@ -131,6 +138,7 @@ public abstract class LeagueResultView : UIView
         yield return new WaitSeconds(1f);
         BtnOk?.SceneObject.SetActive(true);
         BtnAd?.SceneObject.SetActive(true);
+        TapHint?.SetActive(false);
         if (changed) UIMgr.Instance?.CreateUIViewInstance<FramelevelupView>()?.SetData(score);
     }
 
