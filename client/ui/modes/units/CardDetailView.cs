@@ -31,8 +31,17 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public Text? TxtLv, TxtUnitExp, TxtUpgrade;
     public Slider? slUnitLevel;
     public Button? BtnUpgrade, BtnUpgrade1, BtnGoToShop;
+    /// <summary>The model stage's anchor: the model stands under it and a drag turns it.</summary>
     public Transform? m_3DRoot;
-    public Image? m_3DModel;
+    public UiModelView? ModelView;
+    /// <summary>The unit's model shown (none while it cannot be built: the picture shows instead).</summary>
+    public Transform? m_3DModel;
+    public List<ParticleEffect>? m_3DModelParticles;
+    /// <summary>The unit row and skin level the shown model was built with, to give it back under the same name.</summary>
+    private TableUnit.TableUnitData? m_ModelRow;
+    private int m_ModelSkin;
+    /// <summary>The unit's picture, the fallback of a model that cannot be built.</summary>
+    public Image? ModelPicture;
     public SceneObject? GoUnLockEffect;
     public RectTransform? RtTouch;
     public Vector2 touchFirst, touchSecond;
@@ -42,8 +51,6 @@ public sealed partial class CardDetailView : UIView, IInputListener
 
     /// <summary>The selected info tab.</summary>
     public int SelectedTab { get; private set; } = -1;
-
-    public Transform? Model => m_3DModel?.Transform;
 
     public override void onCreate()
     {
@@ -56,8 +63,14 @@ public sealed partial class CardDetailView : UIView, IInputListener
         BtnClose = Find<Button>("Header/BtnClose");
         BtnLeft = Find<Button>("ModelArea/BtnLeft");
         BtnRight = Find<Button>("ModelArea/BtnRight");
-        m_3DRoot = Transform.Find("ModelArea/Root");
-        m_3DModel = Find<Image>("ModelArea/Root/Model");
+        ModelPicture = Find<Image>("ModelArea/Root/Model");
+        if (ModelPicture?.Transform is RectTransform pictureRect)
+        {
+            ModelView = UiModelView.Attach(pictureRect, "UnitModel");
+            ModelView.Distance = 5f;
+            ModelView.LookHeight = 1f;
+            m_3DRoot = ModelView.Anchor;
+        }
         RtTouch = Transform.Find("ModelArea") as RectTransform;
         GoUnLockEffect = Transform.Find("ModelArea/GoUnLockEffect")?.SceneObject;
         for (int i = 0; i < 5; i++)
@@ -102,6 +115,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public override void onDispose()
     {
         InputDispatcher.Instance?.UnRegTouchListener(this);
+        ReleaseModel();
         base.onDispose();
     }
 
@@ -292,6 +306,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
 
     public void OnClickBtnClose()
     {
+        ReleaseModel();
         SetVisible(false);
         if (IsHomeViewShow && HomeView.Current is { } home)
         {
@@ -307,12 +322,36 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public void ConstructModel(int skin)
     {
         if (m_UnitData == null) return;
+        ReleaseModel();
         if (m_3DRoot != null) m_3DRoot.LocalEulerAngles = new Vector3(0f, 2f, 0f);
         int id = m_UnitData.Struct.m_Id;
         currentSkin = skin >= 1 ? skin : CommonManager.Instance.GetUsingUnitStar(id);
+        if (m_3DRoot != null)
+        {
+            UIModelUtility.Construct3DModel(m_UnitData, m_3DRoot, out m_3DModel, out m_3DModelParticles, Math.Max(1, currentSkin));
+            if (m_3DModel != null)
+            {
+                m_ModelRow = m_UnitData;
+                m_ModelSkin = Math.Max(1, currentSkin);
+            }
+        }
         string name = currentSkin <= 1 ? "Icon_Unit_" + id.ToString(CultureInfo.InvariantCulture)
             : "Icon/Skin/" + id.ToString(CultureInfo.InvariantCulture) + "_" + currentSkin.ToString(CultureInfo.InvariantCulture);
-        if (m_3DModel != null && UiPictures.Sprite(name) is Sprite s) m_3DModel.Sprite = s;
+        if (ModelPicture != null)
+        {
+            if (UiPictures.Sprite(name) is Sprite s) ModelPicture.Sprite = s;
+            ModelPicture.Enabled = m_3DModel == null;
+        }
+    }
+
+    /// <summary>The shown model goes back to the stage's cache under the unit and skin it was built with.</summary>
+    public void ReleaseModel()
+    {
+        if (m_3DModel != null && m_ModelRow != null)
+            UIModelUtility.Destruct3DModel(m_ModelRow, ref m_3DModel, ref m_3DModelParticles, m_ModelSkin);
+        m_3DModel = null;
+        m_3DModelParticles = null;
+        m_ModelRow = null;
     }
 
     public int GetPriority() => 11;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
 
@@ -38,6 +41,11 @@ public class CardDetailWindowTests : IDisposable
         Assert.True(view.BtnLeft!.SceneObject.ActiveSelf && view.BtnRight!.SceneObject.ActiveSelf);
         client.Drive.Frames(3);
         client.Shot("detail-skill");
+        // The unit stands as its model on the page's own stage; its picture is drawn only without one.
+        Assert.NotNull(view.m_3DModel);
+        Assert.Same(view.ModelView!.Anchor, view.m_3DModel!.Parent);
+        Assert.Equal(UiModelView.LayerIndex, view.m_3DModel.SceneObject.Layer);
+        Assert.False(view.ModelPicture!.Enabled);
 
         client.Tap(view.BtnDesc[0]!);
         Assert.True(view.CardStats!.ActiveSelf);
@@ -57,7 +65,7 @@ public class CardDetailWindowTests : IDisposable
 
         // A drag beyond 91 pixels turns the model 5 degrees a move.
         Vector3 before = view.m_3DRoot!.LocalEulerAngles;
-        Vector2 centre = client.CentreOf(view.m_3DModel!);
+        Vector2 centre = client.CentreOf(view.ModelPicture!);
         client.Drive.Drag(centre, centre + new Vector2(-300, 0), 8);
         Assert.NotEqual(before, view.m_3DRoot.LocalEulerAngles);
 
@@ -71,8 +79,17 @@ public class CardDetailWindowTests : IDisposable
         Assert.Matches(@"[\d.]+ / [\d.]+ / [\d.]+ s", view.TxtDescDetail.Value);
         Assert.DoesNotContain("{", view.TxtDescDetail.Value);
         Assert.False(view.LockSkinImgs[0]!.ActiveSelf);
+        // Previewing a skin gives the base look's model back and shows the skin's.
+        string BaseKey(int skinLv) => ZorStage.ModelKey(UIModelUtility.UnitModelName(skinned.unitData!, skinLv), eZorModelType.Unit);
+        Transform baseModel = view.m_3DModel!;
+        int parkedBase = ZorStage.Instance.ParkedCount(BaseKey(1));
         client.Tap(view.SkinBtns[1]!);
         Assert.Equal(2, view.currentSkin);
+        Assert.Equal(parkedBase + 1, ZorStage.Instance.ParkedCount(BaseKey(1)));
+        Assert.False(baseModel.SceneObject.ActiveSelf);
+        Assert.NotNull(view.m_3DModel);
+        Assert.NotSame(baseModel, view.m_3DModel);
+        Assert.Same(view.ModelView.Anchor, view.m_3DModel!.Parent);
         Assert.True(view.LockSkinImgs[1]!.ActiveSelf);
         var skin = ConfigLibInterface.TableUnitSkin.GetUnitSkinData(SkinnedUnit, 2)!.Struct;
         Assert.True(view.BtnGold!.SceneObject.ActiveSelf && view.BtnGem!.SceneObject.ActiveSelf);
@@ -106,7 +123,13 @@ public class CardDetailWindowTests : IDisposable
         client.Tap(view.ChooseSkinBtns[0]!);
         Assert.True(client.RunUntil(() => store.GetUsingUnitStar(SkinnedUnit) == 1, 300), "the base look was not put back");
 
+        // Closing gives the shown model back to the stage's cache.
+        Transform shown = view.m_3DModel!;
+        int parked = ZorStage.Instance.ParkedCount(BaseKey(view.currentSkin));
         Assert.True(view.HandleEscape());
+        Assert.Null(view.m_3DModel);
+        Assert.Equal(parked + 1, ZorStage.Instance.ParkedCount(BaseKey(view.currentSkin)));
+        Assert.False(shown.SceneObject.ActiveSelf);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(view.HandleEscape());
     }
