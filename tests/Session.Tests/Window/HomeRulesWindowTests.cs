@@ -46,6 +46,20 @@ public class HomeRulesWindowTests : IDisposable
                 client.View<AddEnergyView>()!.Close();
                 client.Drive.Frames(1);
             }
+            // Gems short, the refill offers the shop: yes opens the shop page, then the opener's hook runs (a lobby leaves).
+            int gemsHeld = CommonManager.Instance.Gem;
+            CommonManager.Instance.Gem = 0;
+            bool left = false;
+            AddEnergyView refill = UIMgr.Instance!.CreateUIViewInstance<AddEnergyView>()!;
+            refill.CbOnGoToShop = () => left = true;
+            client.Drive.Frames(2);
+            client.Tap(refill.BtnBuy!);
+            Assert.True(client.RunUntil(() => client.View<MessageBoxView>() != null, 60), "no shop offer");
+            client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
+            Assert.True(client.RunUntil(() => left && home.GetCurrentView() == 1, 60), "the offer did not lead to the shop");
+            CommonManager.Instance.Gem = gemsHeld;
+            Assert.True(client.RunUntil(() => { home.OnClickBattle(); return home.GetCurrentView() == 3 && !home.IsSliding; }, 600), "no way back");
+
             // The daily challenge needs none at the start button: its view opens (no refill view).
             home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
             client.Tap(home.BtnStartWithEight!);
