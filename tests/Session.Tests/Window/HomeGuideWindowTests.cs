@@ -1,4 +1,5 @@
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Tutorial;
 using Tarrowind.Ui.Home;
@@ -13,6 +14,12 @@ public class HomeGuideWindowTests : IDisposable
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-guide-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    private static void PastDebounce(PlayClient client)
+    {
+        float start = Time.TimeSinceStart;
+        Assert.True(client.RunUntil(() => Time.TimeSinceStart - start >= HomeView.ClickInterval + 0.05f, 600));
+    }
 
     [SessionWindowFact]
     public void TheGuideAdvancesOneStepOnEachExpectedClickAndSavesIt()
@@ -34,6 +41,8 @@ public class HomeGuideWindowTests : IDisposable
         home.OnClickPage(1);
         Assert.True(client.RunUntil(() => !home.IsSliding, 300));
         Assert.Equal(State.UnitUpgrade_1, guide.CurState());
+        // The next press must wait out the page buttons' debounce, which outlasts the slide by a hair.
+        PastDebounce(client);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding, 300));
         Assert.Equal(State.UnitUpgrade_2, guide.CurState());
@@ -51,6 +60,7 @@ public class HomeGuideWindowTests : IDisposable
         Assert.True(client.RunUntil(() => !page.Cards[0].GoUpgradeEffect!.ActiveSelf, 30));
         client.Ui!.CloseUIViewInstance<UnitUpgradeView>();
 
+        PastDebounce(client);
         home.OnClickPage(3);
         Assert.True(client.RunUntil(() => !home.IsSliding, 300));
         client.Tap(home.BtnBattlePass!);
