@@ -62,6 +62,32 @@ public partial class TextContentTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryLanguageWritesEveryTextAndLeavesNoEnglishPhrase(string lang)
+    {
+        // A key a language leaves out is shown in English, so every key is written out (a proper name as it
+        // stands). A text copied unchanged from English is a translation still due once it reads as an English
+        // phrase of three words or more; single words and short labels (Solo, Bonus, HP) are often the same.
+        Dictionary<string, string> en = Texts("en");
+        Dictionary<string, string> texts = Texts(lang);
+        string[] missing = en.Keys.Where(k => !texts.ContainsKey(k)).ToArray();
+        Assert.True(missing.Length == 0, $"{lang}.txt lacks {missing.Length} texts (shown in English): " + string.Join(", ", missing.Take(12)));
+        string[] english = texts
+            .Where(t => t.Value == en[t.Key] && !StaysAsWritten(t.Key) && EnglishWords().Matches(t.Value).Count >= 3)
+            .Select(t => t.Key).ToArray();
+        Assert.True(english.Length == 0, $"{lang}.txt keeps English texts: " + string.Join(", ", english.Take(12)));
+    }
+
+    /// <summary>Texts every language writes as English does: the names of heroes and bosses, and the legal line.</summary>
+    private static bool StaysAsWritten(string key) => HeroName().IsMatch(key) || key == "BG_Label_Copyright";
+
+    [GeneratedRegex(@"^Unit_Name_1\d{3,4}$")]
+    private static partial Regex HeroName();
+
+    [GeneratedRegex(@"(?<![\p{L}{])[A-Za-z]{2,}(?![\p{L}}])")]
+    private static partial Regex EnglishWords();
+
     [Fact]
     public void TextsTheFrameworkFormatsTakeTheirArguments()
     {
