@@ -40,6 +40,7 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
     public static ZorFloat FromScaledValue(long raw) { ZorFloat r; r.v = raw; return r; }
 
     /// <summary>trunc(f × 10000) with the product rounded to a 32-bit float first; NaN gives 0, overflow saturates.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static long FloatToRaw(float f)
     {
         float p = f * FLOAT_SCALE;
@@ -47,6 +48,7 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
     }
 
     /// <summary>A 32-bit float truncated toward zero into 64 bits: NaN gives 0, out of range gives the limit of its sign.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static long TruncFloat(float p)
     {
         if (float.IsNaN(p)) return 0;
@@ -56,6 +58,7 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
     }
 
     /// <summary>The product rule: a 64-bit raw product; a non-zero product below one raw unit gives ±1 raw.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static long MulRaw(long a, long b)
     {
         long p = unchecked(a * b);

@@ -16,10 +16,10 @@ public sealed partial class ZorBrainData_Unit
     {
         List<eUnitSpec> list = m_DynamicStruct.m_SpecList ??= new List<eUnitSpec>();
         list.Clear();
-        IReadOnlyList<eUnitSpec> own = Row.UnitSpec;
+        List<eUnitSpec> own = Row.m_UnitSpec;
         for (int i = 0; i < own.Count; i++)
             list.Add(own[i]);
-        IReadOnlyList<short> items = ItemListOf(owner);
+        List<short> items = ItemListOf(owner);
         for (int i = 0; i < items.Count; i++)
         {
             TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
@@ -32,7 +32,8 @@ public sealed partial class ZorBrainData_Unit
     public IReadOnlyList<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
 
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
-    private IReadOnlyList<short> ItemListOf(ZorBrainData_Player? owner)
+    // A concrete list, walked by the sums without an interface call per element.
+    private List<short> ItemListOf(ZorBrainData_Player? owner)
     {
         ZorBrainData_Player? board = PlayerBrain;
         if (owner == null || board == null)
@@ -42,24 +43,39 @@ public sealed partial class ZorBrainData_Unit
         var ownList = owner.m_DynamicStruct.m_BoardUnitInfoList;
         if (side == 0)
         {
-            for (int i = 0; i < ownList.Count; i++)
-                if (ownList[i].m_BrainInfo.BrainId == id)
-                    return ownList[i].m_ItemList ?? s_NoItems;
-            return s_NoItems;
+            int at = EntryOf(ownList, id);
+            return at >= 0 ? ownList[at].m_ItemList ?? s_NoItems : s_NoItems;
         }
         if (side == 1)
         {
-            var enemyList = board.m_DynamicStruct.m_EnemyUnitInfoList;
-            for (int i = 0; i < enemyList.Count; i++)
-            {
-                if (enemyList[i].m_BrainInfo.BrainId != id)
-                    continue;
-                if (i < ownList.Count)
-                    return ownList[i].m_ItemList ?? s_NoItems;
-                return s_NoItems;
-            }
+            int at = EntryOf(board.m_DynamicStruct.m_EnemyUnitInfoList, id);
+            if (at >= 0 && at < ownList.Count)
+                return ownList[at].m_ItemList ?? s_NoItems;
         }
         return s_NoItems;
+    }
+
+    // Where this unit's entry stood at the last look-up, tried before the walk. A brain id stands at most once in a
+    // board list, so an entry with the id is the one the walk would find. Never copied with the frame: it only
+    // saves a walk, and a recycled or copied object finds its entry again.
+    private List<ZorDynamicBrainStruct_Player.UnitInfo>? m_EntryList;
+    private int m_EntryIndex;
+
+    private int EntryOf(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
+    {
+        int at = m_EntryIndex;
+        if (ReferenceEquals(list, m_EntryList) && (uint)at < (uint)list.Count && list[at].m_BrainInfo.BrainId == id)
+            return at;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].m_BrainInfo.BrainId == id)
+            {
+                m_EntryList = list;
+                m_EntryIndex = i;
+                return i;
+            }
+        }
+        return -1;
     }
 
     // The owner's list itself (not a wrapper made per call): the sums ask for it many times per hit.
@@ -103,13 +119,13 @@ public sealed partial class ZorBrainData_Unit
     {
         // The carried items, then the owner's global ones; an unknown item id makes the whole sum zero.
         ZorFloat sum = ZorFloat.ZERO;
-        IReadOnlyList<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
+        List<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
         if (!AddItemValues(ItemListOf(owner), effect, matchItems, ref sum) || !AddItemValues(global, effect, matchItems, ref sum))
             return ZorFloat.ZERO;
         return sum;
     }
 
-    private static bool AddItemValues(IReadOnlyList<short> ids, eItemEffect effect, List<TableItemData>? matchItems, ref ZorFloat sum)
+    private static bool AddItemValues(List<short> ids, eItemEffect effect, List<TableItemData>? matchItems, ref ZorFloat sum)
     {
         for (int i = 0; i < ids.Count; i++)
         {

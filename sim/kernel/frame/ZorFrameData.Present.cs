@@ -3,10 +3,12 @@ namespace Tarrowind.Sim;
 // The brains present at the frame's start, kind by kind in ascending id, and the units of each battle, as lists
 // built once when the index changes rather than walked through the sorted index on every visit. They hold what the
 // index and the slots hold between two frame starts: the index changes only when a frame starts, a copy comes in
-// or an index map is replaced, and each of those marks the lists stale.
+// or an index map is replaced. A copy or a replaced map marks the lists stale; a frame start applies its removals
+// and additions to a kind's list as it does to the index (an id removed, an id put in its place in the order).
 public sealed partial class ZorFrameData
 {
     private readonly List<ZorBrainData>[] m_Present = NewLists<ZorBrainData>(KindCount);
+    private readonly List<long>[] m_PresentIds = NewLists<long>(KindCount);
     private readonly bool[] m_PresentStale = new bool[KindCount];
     private readonly Dictionary<ZorBrainConstData, List<ZorBrainData_Unit>> m_BattleUnits = new(ReferenceEqualityComparer.Instance);
     private readonly List<List<ZorBrainData_Unit>> m_BattleUnitLists = new();
@@ -24,6 +26,11 @@ public sealed partial class ZorFrameData
     private void MarkStale(int kind)
     {
         m_PresentStale[kind] = true;
+        MarkBattleUnitsStale(kind);
+    }
+
+    private void MarkBattleUnitsStale(int kind)
+    {
         if (kind == (int)eZorAIType.Unit)
             m_BattleUnitsStale = true;
     }
@@ -45,16 +52,61 @@ public sealed partial class ZorFrameData
         if (!m_PresentStale[k])
             return present;
         present.Clear();
+        List<long> presentIds = m_PresentIds[k];
+        presentIds.Clear();
         SortedList<long, int> index = m_IndexList[k];
         IList<long> ids = index.Keys;
         IList<int> slots = index.Values;
         for (int i = 0; i < ids.Count; i++)
         {
             if (GetBrain(slots[i], ids[i], type) is { } brain)
+            {
                 present.Add(brain);
+                presentIds.Add(ids[i]);
+            }
         }
         m_PresentStale[k] = false;
         return present;
+    }
+
+    /// <summary>The frame start removed the id from the kind's index.</summary>
+    private void PresentRemoved(int k, long id)
+    {
+        if (m_PresentStale[k])
+            return;
+        List<long> ids = m_PresentIds[k];
+        int at = ids.BinarySearch(id);
+        if (at >= 0)
+        {
+            ids.RemoveAt(at);
+            m_Present[k].RemoveAt(at);
+        }
+    }
+
+    /// <summary>The frame start put the id in the kind's index with this slot (new ids mostly come last).</summary>
+    private void PresentAdded(int k, long id, int slot)
+    {
+        if (m_PresentStale[k])
+            return;
+        List<long> ids = m_PresentIds[k];
+        List<ZorBrainData> present = m_Present[k];
+        int at = ids.Count > 0 && ids[^1] < id ? ~ids.Count : ids.BinarySearch(id);
+        ZorBrainData? brain = GetBrain(slot, id, (eZorAIType)k);
+        if (at >= 0)
+        {
+            if (brain != null)
+                present[at] = brain;
+            else
+            {
+                ids.RemoveAt(at);
+                present.RemoveAt(at);
+            }
+        }
+        else if (brain != null)
+        {
+            ids.Insert(~at, id);
+            present.Insert(~at, brain);
+        }
     }
 
     /// <summary>

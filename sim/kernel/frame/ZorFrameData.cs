@@ -202,7 +202,7 @@ public sealed partial class ZorFrameData
             SortedList<long, int> index = m_IndexList[k];
             if (del.Count == 0 && add.Count == 0)
                 continue;
-            MarkStale(k);
+            MarkBattleUnitsStale(k);
             List<ZorBrainData?> slots = m_BrainList[k].m_List;
             if (del.Count > 0)
             {
@@ -221,7 +221,10 @@ public sealed partial class ZorFrameData
                     context.EnqueueBrainData(ref brain);
                     slots[slot] = null;
                     if (inIndex)
+                    {
                         index.Remove(id);
+                        PresentRemoved(k, id);
+                    }
                     else
                         add.Remove(id);
                 }
@@ -229,7 +232,10 @@ public sealed partial class ZorFrameData
             IList<long> addIds = add.Keys;
             IList<int> addSlots = add.Values;
             for (int i = 0; i < addIds.Count; i++)
+            {
                 index[addIds[i]] = addSlots[i];
+                PresentAdded(k, addIds[i], addSlots[i]);
+            }
             del.Clear();
             add.Clear();
         }

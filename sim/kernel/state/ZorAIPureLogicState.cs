@@ -38,10 +38,11 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
             while (ss.m_AIStepIndex < count)
             {
                 int i = ss.m_AIStepIndex;
-                ZorFloat scale = ss.m_AIStepTimeScale.i == 0 ? ZorConstants.ONE : ss.m_AIStepTimeScale;
-                ZorFloat due = list.GetStepTime(i) * scale;
-                if (i > 0)
-                    due = due + list.GetStepTotalTimes(i - 1) * scale;
+                // A scale of 0 reads as 1, and a product with 1 is the time itself: only another scale multiplies.
+                ZorFloat scale = ss.m_AIStepTimeScale;
+                ZorFloat due = scale.i == 0 || scale == ZorConstants.ONE
+                    ? list.GetDueTime(i)
+                    : list.GetStepTime(i) * scale + list.GetStepTotalTimes(i - 1) * scale;
                 if (!(ss.AIStepTimer >= due))
                     break;
                 // Looked up only for a step that is due: most frames of most brains wait for their next step.

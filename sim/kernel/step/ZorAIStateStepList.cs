@@ -33,6 +33,22 @@ public sealed class ZorAIStateStepList
         return m_StepTotalTimes[i];
     }
 
+    private ZorFloat[]? m_DueTimes;
+
+    /// <summary>When step i falls due at a time scale of 1: its delay plus the delays of the steps before it.</summary>
+    public ZorFloat GetDueTime(int i)
+    {
+        ZorFloat[]? due = m_DueTimes;
+        if (due == null)
+        {
+            due = new ZorFloat[m_List.Count];
+            for (int k = 0; k < due.Length; k++)
+                due[k] = GetStepTime(k) + GetStepTotalTimes(k - 1);
+            m_DueTimes = due;
+        }
+        return due[i];
+    }
+
     public ZorFloat GetAllStepsTime()
     {
         ZorFloat sum = ZorFloat.ZERO;
