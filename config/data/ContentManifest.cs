@@ -33,9 +33,10 @@ public static class ContentManifest
     /// <summary>
     /// Checks every listed file of the content folder: null when all are present with their length and checksum,
     /// otherwise the first problem, naming the file ("tables/tRound.bytes: ..."). A folder without a manifest, or
-    /// with one that cannot be read, is refused as well.
+    /// with one that cannot be read, is refused as well. With <paramref name="folders"/>, only the files under
+    /// those top folders are checked (a headless host reads the tables and step files, not the fonts and sprites).
     /// </summary>
-    public static string? Verify(string root)
+    public static string? Verify(string root, IReadOnlyCollection<string>? folders = null)
     {
         string manifestPath = Path.Combine(root, FileName);
         string[] lines;
@@ -60,6 +61,8 @@ public static class ContentManifest
                 || !IsInside(parts[2]))
                 return FileName + FormattableString.Invariant($": line {n + 1} is damaged; rebuild or reinstall the game");
             string relative = parts[2];
+            if (folders != null && !InFolders(relative, folders))
+                continue;
             var file = new FileInfo(Path.Combine(root, relative));
             if (!file.Exists)
                 return relative + ": missing from the install";
@@ -78,6 +81,19 @@ public static class ContentManifest
                 return relative + ": its checksum differs from the packed file's; the file is damaged";
         }
         return null;
+    }
+
+    private static bool InFolders(string relative, IReadOnlyCollection<string> folders)
+    {
+        int slash = relative.IndexOf('/');
+        if (slash < 0)
+            return false;
+        foreach (string folder in folders)
+        {
+            if (folder.Length == slash && relative.StartsWith(folder, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A relative path that stays inside the content folder.</summary>

@@ -11,14 +11,15 @@ public static class Program
         "usage:\n" +
         "  Tarrowind.MatchRunner play [--mode <name|number>] [--seed <n>] [--bots] [--rounds <n>] [--max-frames <n>]\n" +
         "                             [--replay <file>] [--hashes <file>] [--expect <file>] [--content <dir>] [--log]\n" +
+        "                             [--timings]\n" +
         "  Tarrowind.MatchRunner replay <replay file> [--rounds <n>] [--max-frames <n>] [--hashes <file>] [--expect <file>]\n" +
-        "                             [--content <dir>] [--log]\n";
+        "                             [--content <dir>] [--log] [--timings]\n";
 
     /// <summary>Options that take a value, and the flags without one, per command.</summary>
     private static readonly Dictionary<string, (string[] values, string[] flags)> s_Options = new(StringComparer.Ordinal)
     {
-        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log"]),
-        ["replay"] = (["--rounds", "--max-frames", "--hashes", "--expect", "--content"], ["--log"]),
+        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log", "--timings"]),
+        ["replay"] = (["--rounds", "--max-frames", "--hashes", "--expect", "--content"], ["--log", "--timings"]),
     };
 
     public static int Main(string[] args)
@@ -109,6 +110,8 @@ public static class Program
             outcome = MatchRun.Replay(replay, rounds, maxFrames);
         }
 
+        if (options.ContainsKey("--timings"))
+            Console.Error.WriteLine(ProcessTimings.Text());
         output.Write(outcome.HashText);
         output.WriteLine("result " + outcome.Result);
         output.WriteLine("errors " + outcome.ErrorLines.ToString(CultureInfo.InvariantCulture));
@@ -140,7 +143,7 @@ public static class Program
         }
         if (!Directory.Exists(root))
             throw new InputFileException("--content: no folder " + root);
-        if (ContentManifest.Verify(root) is { } damage)
+        if (ContentManifest.Verify(root, RunnerContent.Folders) is { } damage)
             throw new InputFileException("damaged install: " + damage);
         try
         {

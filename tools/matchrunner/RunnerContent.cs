@@ -12,6 +12,12 @@ public static class RunnerContent
     private static string? s_Installed;
     private static readonly Dictionary<string, string?> s_Steps = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The content folders a match reads: the design tables, the step files and the table key setting. Only these
+    /// are checked against the manifest at start (the fonts, models and sprites are the client's, 20 MB of hashing).
+    /// </summary>
+    public static readonly string[] Folders = ["tables", "steps", "settings"];
+
     /// <summary>Error lines logged by the simulation since the last <see cref="ResetLog"/>.</summary>
     public static readonly List<string> Errors = new();
 
