@@ -62,6 +62,23 @@ public static class UIModelUtility
         Park(ref model, ZorStage.ModelKey(UnitModelName(row, star), eZorModelType.Unit));
     }
 
+    /// <summary>The chest model of a chest kind, turned three-quarters toward the viewer; parked under its model name.</summary>
+    public static void ConstructChestModel(int chestKind, Transform parent, out Transform? model)
+    {
+        string name = ChestModelName(chestKind);
+        model = Take(name, "Error when creating " + name + " for chest " + chestKind.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (model == null) return;
+        Place(model, parent, Vector3.Zero, ChestTurn);
+    }
+
+    public static void DestructChestModel(int chestKind, ref Transform? model) =>
+        Park(ref model, ZorStage.ModelKey(ChestModelName(chestKind), eZorModelType.Unit));
+
+    public static string ChestModelName(int chestKind) =>
+        "Chest_" + ChestMath.ModelIndex(chestKind).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static readonly Vector3 ChestTurn = new(14f, 205f, 0f);
+
     /// <summary>An item effect preview: a parked one, else a new instance of the resource of that name.</summary>
     public static void ConstructEffectPreview(string name, Transform parent, out Transform? model)
     {

@@ -1,3 +1,5 @@
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Ui.Home;
 
@@ -76,15 +78,32 @@ public class HomeWindowTests : IDisposable
         ChestOpenView reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
         Assert.True(CommonManager.Instance.Gem < gems);
         Assert.Equal(ChestMath.ChestState.Empty, home.ChestSlots.Slots[0].State);
+        // The chest shakes as its model, then each unit card stands as the unit's model in the skin in use.
+        Assert.NotNull(reveal.ChestSpot!.Model);
+        Assert.Equal(UiModelView.LayerIndex, reveal.ChestSpot.Model!.SceneObject.Layer);
         client.Drive.Frames(40);
         client.Shot("home-chest-reveal");
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0, 300), "no first card");
+        (int first, _) = reveal.Rewards[0];
+        Assert.InRange(first, 1001, 9999);
+        Assert.Equal(UIModelUtility.UnitModelName(ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(first, 1)!, 1), reveal.UnitSpot!.ModelName);
+        Transform unitModel = reveal.UnitSpot.Model!;
+        client.Drive.Frames(12);
+        client.Shot("home-chest-reveal-unit");
         reveal.OnTap();
         reveal.OnTap();
         Assert.True(reveal.InSummary);
-        client.Drive.Frames(3);
+        // The card's model is given back; the opened chest stands over the summary.
+        Assert.Null(reveal.UnitSpot.Model);
+        Assert.False(unitModel.SceneObject.ActiveSelf);
+        Assert.NotNull(reveal.ChestSpot.Model);
+        client.Drive.Frames(30);
         client.Shot("home-chest-summary");
+        string chestKey = Tarrowind.Client.Host.ZorStage.ModelKey(reveal.ChestSpot.ModelName, Tarrowind.Client.Host.eZorModelType.Unit);
+        int parked = Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey);
         reveal.OnTap();
         client.Drive.Frames(2);
+        Assert.Equal(parked + 1, Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey));
 
         home.OnClickSettings();
         client.Drive.Frames(3);

@@ -1,4 +1,6 @@
+using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 
@@ -35,6 +37,15 @@ public class PetEggWindowTests : IDisposable
         Assert.True(client.RunUntil(() => client.View<PetShopBuyEgg>() != null, 60), "no egg window");
         PetShopBuyEgg egg = client.View<PetShopBuyEgg>()!;
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), egg.TextCost!.Value);
+        // Each variant stands as its model at the level the next egg gives it.
+        for (int e = 0; e < egg.PetRoots.Count; e++)
+        {
+            if (!egg.PetRoots[e].Transform.Parent!.SceneObject.ActiveSelf) continue;
+            int variant = 100 + e + 1;
+            int next = Math.Clamp(store.GetPetData(variant).max_hp + 1, 1, 3);
+            Assert.Equal(ConfigLib.ConfigLibInterface.GetPetData(variant, next)!.Struct.m_Model, egg.SlotModels[e].ModelName);
+            Assert.Same(egg.SlotModels[e].View!.Anchor, egg.SlotModels[e].Model!.Parent);
+        }
         client.Drive.Frames(3);
         client.Shot("egg-2-window");
 
@@ -57,6 +68,10 @@ public class PetEggWindowTests : IDisposable
         Assert.Equal(pid % 10 + 12, egg.WheelSteps);
         Assert.Equal(pid % 10 - 1, egg.LastLamp);
         Assert.Equal(TextManager.Instance.GetText(level == 1 ? TextIdx.Pet_NewPet : TextIdx.Pet_Upgrade), egg.NewPetInfo!.Value);
+        // The hatched pet stands on the wheel and in the popup as its model.
+        string hatched = ConfigLib.ConfigLibInterface.GetPetData(pid, level)!.Struct.m_Model;
+        Assert.Equal(hatched, egg.BoughtModel!.ModelName);
+        Assert.Equal(hatched, egg.NewPetModel!.ModelName);
         client.Drive.Frames(30);
         client.Shot("egg-4-new-pet");
 
@@ -65,7 +80,17 @@ public class PetEggWindowTests : IDisposable
         Assert.False(egg.NewPetPopup!.ActiveSelf);
         Assert.True(egg.BtnBuy.Interactable);
         Assert.Contains("Lv " + (level + 1), egg.PetNames[pid % 10 - 1]!.Value);
+        Assert.Null(egg.NewPetModel.Model);
+        client.Drive.Frames(3);
+        client.Shot("egg-5-next-level");
+
+        // Closed, the window gives every model back to the stage's cache.
+        Transform slotModel = egg.SlotModels[pid % 10 - 1].Model!;
+        string key = ZorStage.ModelKey(egg.SlotModels[pid % 10 - 1].ModelName, eZorModelType.Unit);
+        int parked = ZorStage.Instance.ParkedCount(key);
         client.Tap(egg.BtnClose!);
         Assert.Null(client.View<PetShopBuyEgg>());
+        Assert.True(ZorStage.Instance.ParkedCount(key) > parked);
+        Assert.False(slotModel.SceneObject.ActiveSelf);
     }
 }

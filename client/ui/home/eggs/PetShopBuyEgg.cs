@@ -11,7 +11,9 @@ namespace Tarrowind.Ui.Home;
 /// The purchase window of a pet egg: the pets of the egg's type at the level the next egg would give them, the buy
 /// button with the price, and, once the backend hands out the pet, a light wheel of six lamps that runs two or more
 /// turns and stops on the lamp of the hatched pet's variant, then the new pet (or its upgrade) in a popup. One
-/// purchase at a time; the back key cannot close the window.
+/// purchase at a time; the back key cannot close the window. The pets stand as live models over their pictures
+/// (each variant slot, the hatched pet on the wheel and in the popup), given back to the stage's cache when a slot
+/// changes and when the window closes.
 /// </summary>
 public sealed class PetShopBuyEgg : UIView
 {
@@ -50,6 +52,10 @@ public sealed class PetShopBuyEgg : UIView
 
     private Routine? m_Wheel, m_Victory;
 
+    /// <summary>The model places: one per variant slot, the hatched pet on the wheel, the pet of the popup.</summary>
+    public readonly List<ModelSpot> SlotModels = new();
+    public ModelSpot? BoughtModel, NewPetModel;
+
     public static PetShopBuyEgg? Current => UIMgr.Instance?.GetUIViewInstance<PetShopBuyEgg>();
 
     public override void onCreate()
@@ -79,6 +85,9 @@ public sealed class PetShopBuyEgg : UIView
         NewPetInfo = Find<Text>("NewPetPopup/Panel/NewPetInfo");
         NewPetName = Find<Text>("NewPetPopup/Panel/TxtName");
         NewPetBtnClose = Find<Button>("NewPetPopup/Panel/NewPetBtnClose");
+        foreach (Image root in PetRoots) SlotModels.Add(new ModelSpot(root, SlotDistance, PetLookHeight));
+        BoughtModel = new ModelSpot(BoughtPetRoot, SlotDistance, PetLookHeight);
+        NewPetModel = new ModelSpot(NewPetRoot, 2.5f, PetLookHeight);
         Curve ??= new EaseCurve(new CurveKey(0f, 0.09f), new CurveKey(0.6f, 0.14f), new CurveKey(1f, 0.9f));
         BtnBuy?.OnClick.AddListener(ClickBuy);
         BtnClose?.OnClick.AddListener(ClickClose);
@@ -106,6 +115,8 @@ public sealed class PetShopBuyEgg : UIView
     public void Show(int buyingType, int price)
     {
         BoughtPetRoot?.SceneObject.SetActive(false);
+        BoughtModel?.Release();
+        NewPetModel?.Release();
         EggBg?.SceneObject.SetActive(true);
         EggBreak?.SceneObject.SetActive(false);
         petCost = price;
@@ -134,6 +145,7 @@ public sealed class PetShopBuyEgg : UIView
             PetRoots[e].Transform.Parent?.SceneObject.SetActive(row != null);
             if (row == null) continue;
             HomeRows.SetSprite(PetRoots[e], PetIcon(row));
+            if (e < SlotModels.Count && SlotModels[e].ModelName != row.Struct.m_Model) SlotModels[e].ShowPet(row);
             if (PetNames[e] is Text name)
                 name.Value = TextManager.Instance.GetText(row.Struct.m_Name) + "  Lv " + row.Struct.m_Level.ToString(CultureInfo.InvariantCulture);
             PetClaimTexts[e]?.SetActive(owned > 2);
@@ -182,6 +194,7 @@ public sealed class PetShopBuyEgg : UIView
     /// <summary>Back to the egg page with its prices redrawn.</summary>
     public void ClickClose()
     {
+        ReleaseModels();
         HomeView.Current?.PetEggs?.UpdatePrice();
         UIMgr.Instance?.CloseUIViewInstance(this);
     }
@@ -198,6 +211,7 @@ public sealed class PetShopBuyEgg : UIView
         if (HomePetList.Row(pid, lv) is { } row && BoughtPetRoot != null)
         {
             HomeRows.SetSprite(BoughtPetRoot, PetIcon(row));
+            BoughtModel?.ShowPet(row);
             BoughtPetRoot.Transform.LocalScale = Vector3.Zero;
             BoughtPetRoot.SceneObject.SetActive(true);
         }
@@ -255,6 +269,7 @@ public sealed class PetShopBuyEgg : UIView
         UiRoles.Sound.PlayUiSound(lv == 1 ? "Get_new_pet" : "Pet_upgrade");
         NewPetPopup?.SetActive(true);
         HomeRows.SetSprite(NewPetRoot, PetIcon(row));
+        NewPetModel?.ShowPet(row);
         if (m_Victory != null) StopRoutine(m_Victory);
         if (NewPetRoot != null) m_Victory = StartRoutine(Victory(NewPetRoot.Transform));
     }
@@ -288,6 +303,22 @@ public sealed class PetShopBuyEgg : UIView
     }
 
     public override bool HandleEscape() => true;
+
+    private const float SlotDistance = 2.1f, PetLookHeight = 1.2f;
+
+    public override void onDispose()
+    {
+        base.onDispose();
+        if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
+    }
+
+    /// <summary>Every pet model of the window goes back to the stage's cache.</summary>
+    public void ReleaseModels()
+    {
+        foreach (ModelSpot spot in SlotModels) spot.Release();
+        BoughtModel?.Release();
+        NewPetModel?.Release();
+    }
 
     /// <summary>The price in blue when the gems cover it, in red when they do not.</summary>
     public static UiColor PriceColour(int price) =>

@@ -67,7 +67,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
         if (ModelPicture?.Transform is RectTransform pictureRect)
         {
             ModelView = UiModelView.Attach(pictureRect, "UnitModel");
-            ModelView.Distance = 5f;
+            ModelView.Distance = 4.4f;
             ModelView.LookHeight = 1f;
             m_3DRoot = ModelView.Anchor;
         }
