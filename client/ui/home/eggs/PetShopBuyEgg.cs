@@ -87,7 +87,7 @@ public sealed class PetShopBuyEgg : UIView
         NewPetBtnClose = Find<Button>("NewPetPopup/Panel/NewPetBtnClose");
         foreach (Image root in PetRoots) SlotModels.Add(new ModelSpot(root, SlotDistance, PetLookHeight));
         BoughtModel = new ModelSpot(BoughtPetRoot, SlotDistance, PetLookHeight);
-        NewPetModel = new ModelSpot(NewPetRoot, 2.5f, PetLookHeight);
+        NewPetModel = new ModelSpot(NewPetRoot, 2.7f, 1.35f);
         Curve ??= new EaseCurve(new CurveKey(0f, 0.09f), new CurveKey(0.6f, 0.14f), new CurveKey(1f, 0.9f));
         BtnBuy?.OnClick.AddListener(ClickBuy);
         BtnClose?.OnClick.AddListener(ClickClose);
@@ -304,7 +304,7 @@ public sealed class PetShopBuyEgg : UIView
 
     public override bool HandleEscape() => true;
 
-    private const float SlotDistance = 2.1f, PetLookHeight = 1.2f;
+    private const float SlotDistance = 2.8f, PetLookHeight = 1.45f;
 
     public override void onDispose()
     {
