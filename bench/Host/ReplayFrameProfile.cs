@@ -26,6 +26,14 @@ internal static class ReplayFrameProfile
         FrameTimings t = world.Engine.LastFrame;
         for (int f = 0; f < frames; f++)
         {
+            if (f == frames / 2) t.MeshTally = new Dictionary<string, (int Meshes, int Vertices)>();
+            if (f == frames / 2 + 1) PrintTally(t);
+            if (f == frames / 2 + 2 && Environment.GetEnvironmentVariable("TW_PROFILE_SHOT") is { Length: > 0 } shot)
+            {
+                world.Driver.Advance(1f / 60f);
+                world.Engine.StepAndCapture().SavePng(shot);
+                Console.WriteLine($"  picture of a frame of the fight: {shot}");
+            }
             double cpu = ThreadCpuMs();
             long start = Stopwatch.GetTimestamp();
             world.Driver.Advance(1f / 60f);
@@ -63,6 +71,19 @@ internal static class ReplayFrameProfile
         }
         Console.WriteLine($"  particle effects {effects} holding {particles} particles");
         Console.WriteLine($"  renderers {world.Engine.Registry<MeshRenderer>().Count}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+    }
+
+    /// <summary>What one frame drew: vertices by camera, then the meshes that took the most (TW_PROFILE_TALLY=N rows, 12 unless given).</summary>
+    private static void PrintTally(FrameTimings t)
+    {
+        Dictionary<string, (int Meshes, int Vertices)> tally = t.MeshTally!;
+        t.MeshTally = null;
+        int rows = int.TryParse(Environment.GetEnvironmentVariable("TW_PROFILE_TALLY"), out int n) ? n : 12;
+        Console.WriteLine("  one frame's vertices by camera, then by object | mesh | blend (copies, vertices):");
+        foreach (var kv in tally.Where(kv => kv.Key.StartsWith("camera ", StringComparison.Ordinal)).OrderByDescending(kv => kv.Value.Vertices))
+            Console.WriteLine($"    {kv.Key,-56} {kv.Value.Meshes,6} {kv.Value.Vertices,8}");
+        foreach (var kv in tally.Where(kv => !kv.Key.StartsWith("camera ", StringComparison.Ordinal)).OrderByDescending(kv => kv.Value.Vertices).Take(rows))
+            Console.WriteLine($"    {kv.Key,-56} {kv.Value.Meshes,6} {kv.Value.Vertices,8}");
     }
 
     /// <summary>CPU time the calling thread has used (user and system), in milliseconds; wall time above it is waiting.</summary>

@@ -63,6 +63,15 @@ public sealed class Animation : Component
         if (m_Current == null && DefaultClip != null) Play(DefaultClip);
     }
 
+    /// <summary>
+    /// An object shown again (an effect taken back out of a cache) plays its default clip afresh: a clip that
+    /// played once would otherwise hold its last pose, such as a flash that ends shrunk to nothing.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (m_Current != null && DefaultClip != null) Play(DefaultClip);
+    }
+
     protected override void Update()
     {
         if (!m_Playing || m_Current == null) return;

@@ -38,5 +38,12 @@ public sealed class FrameTimings
     /// <summary>Particle effects, lines and trails drawn, over all cameras.</summary>
     public int Others { get; internal set; }
 
+    /// <summary>
+    /// When a profiler sets this, the next frame's cameras tally what they draw into it, as (copies, vertices): by
+    /// "parent/object | mesh vertices | blend", particle effects by "parent/object | type" with four corners a
+    /// particle, and by camera (keys starting "camera "). Null (off) in play.
+    /// </summary>
+    public Dictionary<string, (int Meshes, int Vertices)>? MeshTally { get; set; }
+
     internal static double Since(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 }

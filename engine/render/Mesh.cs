@@ -65,8 +65,27 @@ public sealed class Mesh : IDisposable
     /// <summary>A copy of this shape with fewer triangles, drawn instead while the mesh covers fewer pixels than <see cref="CoarserBelowPixels"/>.</summary>
     public Mesh? Coarser { get; private set; }
 
-    /// <summary>The on-screen radius (of the bounding sphere, in pixels) below which <see cref="Coarser"/> is drawn.</summary>
+    /// <summary>
+    /// The on-screen radius in pixels below which <see cref="Coarser"/> is drawn: of the round outline for a mesh
+    /// with a <see cref="RoundRadius"/>, else of the bounding sphere.
+    /// </summary>
     public float CoarserBelowPixels { get; private set; }
+
+    /// <summary>
+    /// The radius of a round shape's outline, whose smoothness its coarser copies trade away (0: not round). Around
+    /// the Y axis when <see cref="RoundAboutY"/> (cylinders, cones, capsules), else in every direction (spheres).
+    /// </summary>
+    public float RoundRadius { get; private set; }
+
+    /// <summary>The shape is round only around its Y axis: stretching it along Y does not widen its outline.</summary>
+    public bool RoundAboutY { get; private set; }
+
+    /// <summary>Declares the shape round, with the radius of its outline (see <see cref="RoundRadius"/>).</summary>
+    public void SetRound(float radius, bool aboutY)
+    {
+        RoundRadius = radius;
+        RoundAboutY = aboutY;
+    }
 
     /// <summary>Names the coarser copy of this shape and the size on screen it takes over at.</summary>
     public void SetCoarser(Mesh coarser, float belowPixelRadius)

@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
     private bool m_ParticlesAdditive;
+    private Dictionary<string, (int Meshes, int Vertices)>? m_Tally;
 
     /// <summary>Meshes drawn in the last frame (all cameras).</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -61,6 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         VerticesLastFrame = 0;
         OthersLastFrame = 0;
         SceneWalkMsLastFrame = 0;
+        m_Tally = host.LastFrame.MeshTally;
         long walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Cameras.Clear();
         foreach (Camera c in host.Registry<Camera>().Items) m_Cameras.Add(c);
@@ -246,7 +248,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Layers.Contains(cam.CullingMask, layer)) continue;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            DrawOpaque(m_ByLayer[layer], frustum, view);
+            DrawOpaque(cam, m_ByLayer[layer], frustum, view);
             SceneWalkMsLastFrame += FrameTimings.Since(start);
         }
         FlushBatches();
@@ -255,18 +257,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The opaque meshes of one layer's renderers that the view may show; the transparent ones are set aside.</summary>
-    private void DrawOpaque(List<MeshRenderer> renderers, ViewFrustum frustum, Matrix4x4 view)
+    private void DrawOpaque(Camera cam, List<MeshRenderer> renderers, ViewFrustum frustum, Matrix4x4 view)
     {
         foreach (MeshRenderer mr in renderers)
         {
             if (mr.Mesh == null || mr.Material == null || mr.Mesh.IsDisposed) continue;
             Matrix4x4 world = mr.WorldMatrix;
-            if (!frustum.MayShow(mr.Mesh, world, view, out float depth, out float pixels)) continue;
+            if (!frustum.MayShow(mr.Mesh, world, view, out float depth, out float pixels, out float pixelsPerUnit)) continue;
             MeshesLastFrame++;
-            // A soft additive glow picks its copy by the size of the shape itself rather than of its box's corners.
-            if (mr.Material.Blend == BlendKind.Additive) pixels *= ShapeShare(mr.Mesh);
+            if (mr.Mesh.Coarser != null)
+            {
+                if (mr.Mesh.RoundRadius > 0f) pixels = OutlinePixels(mr.Mesh, world, pixelsPerUnit);
+                // A soft additive glow's edge hides about twice the step of a crisp outline.
+                if (mr.Material.Blend == BlendKind.Additive) pixels *= GlowDetailShare;
+            }
             Mesh mesh = mr.Mesh.ForPixelRadius(pixels);
             VerticesLastFrame += mesh.Vertices.Length;
+            if (m_Tally != null) Tally(cam, mr, mesh);
             if (mr.Material.Blend != BlendKind.Opaque)
             {
                 m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr, mesh));
@@ -282,11 +289,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The shape's radius over the radius of its bounding box's corners (at most 1).</summary>
-    private static float ShapeShare(Mesh mesh)
+    private void Tally(Camera cam, MeshRenderer mr, Mesh mesh)
     {
-        float box = ((mesh.BoundsMax - mesh.BoundsMin) * 0.5f).Length();
-        return box > 0f ? MathF.Min(1f, mesh.ShapeRadius / box) : 1f;
+        AddToTally($"{PathEnd(mr.SceneObject)} | {mesh.Name} {mesh.Vertices.Length}v | {mr.Material!.Blend}", mesh.Vertices.Length);
+        AddToTally($"camera {cam.SceneObject.Name} {cam.PixelRect.Width:F0}x{cam.PixelRect.Height:F0}", mesh.Vertices.Length);
+    }
+
+    /// <summary>Particle effects count their particles' corners (four each) as vertices.</summary>
+    private void Tally(IDrawable3D d)
+    {
+        if (d is Component c) AddToTally($"{PathEnd(c.SceneObject)} | {d.GetType().Name}", d is ParticleEffect p ? p.ParticleCount * 4 : 0);
+    }
+
+    private void AddToTally(string key, int vertices)
+    {
+        m_Tally!.TryGetValue(key, out (int Meshes, int Vertices) t);
+        m_Tally[key] = (t.Meshes + 1, t.Vertices + vertices);
+    }
+
+    private static string PathEnd(SceneObject obj) => $"{obj.Transform.Parent?.SceneObject.Name}/{obj.Name}";
+
+    private const float GlowDetailShare = 0.57f;
+
+    /// <summary>
+    /// The on-screen radius of a round shape's outline: its round radius grown by the widest scale of the axes it
+    /// is round across (a capsule flattened along Y keeps its width), not the radius of its bounding box's corners.
+    /// </summary>
+    internal static float OutlinePixels(Mesh mesh, in Matrix4x4 world, float pixelsPerUnit)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float widest = MathF.Max(sx, sz);
+        if (!mesh.RoundAboutY) widest = MathF.Max(widest, new Vector3(world.M21, world.M22, world.M23).LengthSquared());
+        return mesh.RoundRadius * MathF.Sqrt(widest) * pixelsPerUnit;
     }
 
     private void DrawTransparent(Camera cam)
@@ -404,6 +439,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     // Particles of effects drawn one after another with one blend go out as one instanced draw,
                     // in their order; lines and trails are drawn in between in immediate mode.
+                    if (m_Tally != null) Tally(d);
                     if (d is ParticleEffect particles && InstanceParticles && m_InstancedShader != null)
                     {
                         if (particles.Additive != m_ParticlesAdditive) FlushParticles(cam);

@@ -31,13 +31,14 @@ internal readonly struct ViewFrustum
     }
 
     /// <summary>False only when the mesh is surely outside; <paramref name="depth"/> is its centre's view depth.</summary>
-    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth) => MayShow(mesh, world, view, out depth, out _);
+    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth) => MayShow(mesh, world, view, out depth, out _, out _);
 
     /// <summary>
     /// As above, with the radius in pixels that the mesh's bounding sphere covers on screen (infinity when the
-    /// camera is inside it), which picks a coarser copy of a mesh that is drawn small.
+    /// camera is inside it), which picks a coarser copy of a mesh that is drawn small, and the pixels a world unit
+    /// covers at the mesh's depth.
     /// </summary>
-    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth, out float pixelRadius)
+    public bool MayShow(Mesh mesh, Matrix4x4 world, Matrix4x4 view, out float depth, out float pixelRadius, out float pixelsPerUnit)
     {
         Vector3 centreLocal = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         Vector3 extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
@@ -46,7 +47,8 @@ internal readonly struct ViewFrustum
         float radius = extent.Length() * scale;
         Vector3 c = Vector3.Transform(Vector3.Transform(centreLocal, world), view);
         depth = c.Z;
-        pixelRadius = m_Ortho ? radius * m_PixelsPerUnitAtOne : c.Z > radius ? radius / c.Z * m_PixelsPerUnitAtOne : float.PositiveInfinity;
+        pixelsPerUnit = m_Ortho ? m_PixelsPerUnitAtOne : c.Z > radius ? m_PixelsPerUnitAtOne / c.Z : float.PositiveInfinity;
+        pixelRadius = radius * pixelsPerUnit;
         if (c.Z + radius < m_Near || c.Z - radius > m_Far) return false;
         if (m_Ortho)
         {

@@ -51,6 +51,22 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void DefaultClipPlaysAfreshWhenTheObjectIsShownAgain()
+    {
+        m_Anim.DefaultClip = "Fall";
+        m_Host.RunFrames(10);
+        Near(new Vector3(90, 0, 0), m_Body.LocalEulerAngles);
+        // Parked and taken out again, as a cached effect is: the clip starts over instead of holding its end.
+        m_Model.SetActive(false);
+        m_Host.Step();
+        m_Model.SetActive(true);
+        Near(Vector3.Zero, m_Body.LocalEulerAngles);
+        Assert.True(m_Anim.IsPlaying("Fall"));
+        m_Host.RunFrames(10);
+        Near(new Vector3(90, 0, 0), m_Body.LocalEulerAngles);
+    }
+
+    [Fact]
     public void CrossFadeBlendsFromTheCurrentPoseAndRestoresPartsTheNewClipLeaves()
     {
         m_Anim.Play("Grow");

@@ -72,6 +72,19 @@ public sealed class PrimitivesTests
     }
 
     [Theory]
+    [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f, 5f)]
+    [InlineData(PrimitiveShape.Sphere, 1f, 3f, 1f, 15f)]      // a sphere stretched tall shows a wider outline side on
+    [InlineData(PrimitiveShape.Capsule, 0.5f, 0.34f, 0.4f, 2.5f)] // a unit's flattened body: its width, not its box
+    [InlineData(PrimitiveShape.Capsule, 0.2f, 4f, 0.2f, 1f)]  // a long thin capsule stays as thin as it is
+    [InlineData(PrimitiveShape.Cylinder, 0.7f, 0.01f, 0.7f, 3.5f)]
+    public void RoundShapesPickTheirCopyByTheirOutlineOnScreen(PrimitiveShape shape, float sx, float sy, float sz, float pixels)
+    {
+        Mesh mesh = Primitives.Get(shape);
+        Matrix4x4 world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 1, 2);
+        Assert.Equal(pixels, SceneRenderer.OutlinePixels(mesh, world, pixelsPerUnit: 10f), 3);
+    }
+
+    [Theory]
     [InlineData(PrimitiveShape.Sphere, 0.5f)]
     [InlineData(PrimitiveShape.Cube, 0.866f)]
     [InlineData(PrimitiveShape.Cylinder, 0.707f)]
