@@ -256,12 +256,16 @@ public sealed class HpBar : Component
         return bar;
     }
 
+    /// <summary>
+    /// One flat face of the bar: a quad facing the camera (the bar turns with it), four corners where a box took
+    /// 24; the depth in <paramref name="size"/> only sets which face lies in front.
+    /// </summary>
     private static SceneObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Material m)
     {
         var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = pos;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().Set(Primitives.Cube(), m);
+        o.Transform.LocalPosition = pos + new Vector3(0f, 0f, -size.Z * 0.5f);
+        o.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
+        o.AddComponent<MeshRenderer>().Set(Primitives.Quad(), m);
         return o;
     }
 }
