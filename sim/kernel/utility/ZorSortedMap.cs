@@ -43,6 +43,10 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
 
     public int Count => m_Count;
 
+    /// <summary>Changes with every change of the pairs (a write of the same value included); a memo of the map's
+    /// contents stands while it does.</summary>
+    public int Version => m_Version;
+
     public IComparer<TKey> Comparer => Comparer<TKey>.Default;
 
     public KeyCollection Keys => new(this);

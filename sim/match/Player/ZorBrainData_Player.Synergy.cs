@@ -9,15 +9,15 @@ public partial class ZorBrainData_Player
     {
         map ??= m_DynamicStruct.m_SynergyInfo;
         if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
-        // Walking a sorted map allocates its enumerator's stack, and hits ask this many times a frame: the count
-        // is kept per spec until any synergy key anywhere changes.
+        // Hits ask this many times a frame: the count is kept per key map while that map stands unchanged (its own
+        // version, so nothing outside this simulation, or outside the map, bears on it).
         m_SpecNumMemo ??= new SpecNumMemo[SpecNumMemoSize];
-        long edits = ZorDynamicBrainStruct_Player.SynergyEdits;
+        int version = keys.Version;
         for (int i = 0; i < m_SpecNumMemo.Length; i++)
-            if (ReferenceEquals(m_SpecNumMemo[i].m_Keys, keys) && m_SpecNumMemo[i].m_Edits == edits) return m_SpecNumMemo[i].m_Num;
+            if (ReferenceEquals(m_SpecNumMemo[i].m_Keys, keys) && m_SpecNumMemo[i].m_Version == version) return m_SpecNumMemo[i].m_Num;
         int n = 0;
         foreach (var (key, count) in keys) n += key > 0 ? 1 : count;
-        m_SpecNumMemo[m_SpecNumMemoNext] = new SpecNumMemo { m_Keys = keys, m_Edits = edits, m_Num = n };
+        m_SpecNumMemo[m_SpecNumMemoNext] = new SpecNumMemo { m_Keys = keys, m_Version = version, m_Num = n };
         m_SpecNumMemoNext = (m_SpecNumMemoNext + 1) % SpecNumMemoSize;
         return n;
     }
@@ -25,7 +25,7 @@ public partial class ZorBrainData_Player
     private struct SpecNumMemo
     {
         public ZorSortedMap<int, int>? m_Keys;
-        public long m_Edits;
+        public int m_Version;
         public int m_Num;
     }
 

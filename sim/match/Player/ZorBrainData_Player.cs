@@ -87,7 +87,6 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         else
         {
             if (synergy == null || ReferenceEquals(synergy, src.m_SynergyInfo)) synergy = new ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>();
-            ZorDynamicBrainStruct_Player.NoteSynergyEdit();
             if (!RefillSynergyInPlace(src.m_SynergyInfo, synergy))
                 RebuildSynergy(src.m_SynergyInfo, synergy);
             dst.m_SynergyInfo = synergy;

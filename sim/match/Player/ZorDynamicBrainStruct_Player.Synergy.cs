@@ -7,16 +7,8 @@ public partial struct ZorDynamicBrainStruct_Player
     // A card on the board counts under its unit id (a positive key); a spec item under its negated item id.
     public void addSynergy(eUnitSpec spec, int key) => AddTo(m_SynergyInfo ??= new(), spec, key);
 
-    private static long s_SynergyEdits;
-
-    /// <summary>Counts every change of a synergy key map (any player, any context); a count memo is valid while it stands.</summary>
-    internal static long SynergyEdits => Interlocked.Read(ref s_SynergyEdits);
-
-    internal static void NoteSynergyEdit() => Interlocked.Increment(ref s_SynergyEdits);
-
     internal static void AddTo(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> map, eUnitSpec spec, int key)
     {
-        Interlocked.Increment(ref s_SynergyEdits);
         if (!map.TryGetValue(spec, out var keys))
         {
             keys = new ZorSortedMap<int, int>();
@@ -29,7 +21,6 @@ public partial struct ZorDynamicBrainStruct_Player
     {
         if (m_SynergyInfo == null || !m_SynergyInfo.TryGetValue(spec, out var keys)) return;
         if (!keys.TryGetValue(key, out var n)) return;
-        Interlocked.Increment(ref s_SynergyEdits);
         if (n <= 1) keys.Remove(key);
         else keys[key] = n - 1;
     }

@@ -56,6 +56,33 @@ public class SortedMapTests
         Assert.Empty(copy);
     }
 
+    // Memos of a map's contents (the players' spec counts) stand while its version does: every way of changing
+    // the pairs must move it, and reading must not.
+    [Theory]
+    [InlineData("set existing")]
+    [InlineData("insert")]
+    [InlineData("remove")]
+    [InlineData("clear")]
+    [InlineData("copy from")]
+    public void EveryChangeMovesTheVersionAndReadingDoesNot(string change)
+    {
+        var map = new ZorSortedMap<int, int> { [1] = 10, [3] = 30 };
+        int before = map.Version;
+        map.TryGetValue(1, out _);
+        _ = map.ContainsKey(3);
+        foreach (var pair in map) { }
+        Assert.Equal(before, map.Version);
+        switch (change)
+        {
+            case "set existing": map[1] = 11; break;
+            case "insert": map.Add(2, 20); break;
+            case "remove": map.Remove(3); break;
+            case "clear": map.Clear(); break;
+            default: map.CopyFrom(new ZorSortedMap<int, int> { [1] = 10, [3] = 31 }); break;
+        }
+        Assert.NotEqual(before, map.Version);
+    }
+
     [Fact]
     public void WalkingMakesNothingAndAChangeDuringAWalkThrows()
     {

@@ -88,6 +88,9 @@ public class PlayerRecordTests
         rec.removeSynergy(spec, 1001);
         Assert.Equal(2, player.GetSpecNum(spec, rec.m_SynergyInfo));
         Assert.True(rec.m_SynergyInfo!.ContainsKey(spec));
+        // A snapshot refills the same key map in place: the kept count must not outlive the refill.
+        rec.m_SynergyInfo[spec].CopyFrom(new ZorSortedMap<int, int> { [1001] = 1, [1002] = 1, [-1005] = 3 });
+        Assert.Equal(5, player.GetSpecNum(spec, rec.m_SynergyInfo));
     }
 
     [Fact]
