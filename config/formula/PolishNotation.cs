@@ -87,8 +87,10 @@ public sealed class PolishNotation
     {
         if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
         if (m_SuffixExpression.Count == 1) return OperandValue(m_SuffixExpression[0], name, value);
-        foreach (_Cache entry in m_Cache)
-            if (entry.v == value && entry.s == name) return entry.f;
+        // Walked in place: the rows' formulas are asked for on every hit and every regeneration tick.
+        ReadOnlySpan<_Cache> cache = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Cache);
+        for (int i = 0; i < cache.Length; i++)
+            if (cache[i].v == value && cache[i].s == name) return cache[i].f;
 
         m_Stack.Clear();
         foreach (NotationNode node in m_SuffixExpression)

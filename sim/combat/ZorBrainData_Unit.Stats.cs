@@ -161,19 +161,17 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner != null)
         {
-            IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec(owner);
-            for (int i = 0; i < specs.Count; i++)
+            // The specs in the order of GetAllUnitSpec (the row's, then those the carried items grant), walked
+            // without filling its list: this runs on every change of HP.
+            List<eUnitSpec> own = Row.m_UnitSpec;
+            for (int i = 0; i < own.Count; i++)
+                total = WithSynergyHp(owner, own[i], total);
+            List<short> items = ItemListOf(owner);
+            for (int i = 0; i < items.Count; i++)
             {
-                eUnitSpec s = specs[i];
-                if (s != eUnitSpec.Troll && s != eUnitSpec.Homunculi)
-                    continue;
-                int tier = owner.GetSynergyTier(s);
-                if (tier < 1)
-                    continue;
-                if (s == eUnitSpec.Troll)
-                    total += SynergyParam(s, tier, 0);
-                else
-                    total *= CombatUtil.One + SynergyParam(s, tier, 0);
+                TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
+                if (item != null && item.Struct.AdditionalSpec >= 1)
+                    total = WithSynergyHp(owner, (eUnitSpec)item.Struct.AdditionalSpec, total);
             }
         }
         total += GetAllItemsValByEffect(owner, eItemEffect.MaxHp, null);
@@ -183,6 +181,18 @@ public sealed partial class ZorBrainData_Unit
         if (context != null && context.m_GameMode.IsSpire && CombatUtil.Side(this) == 1)
             total += total * CombatUtil.SpireEnemyHp(context);
         return total;
+    }
+
+    private static ZorFloat WithSynergyHp(ZorBrainData_Player owner, eUnitSpec s, ZorFloat total)
+    {
+        if (s != eUnitSpec.Troll && s != eUnitSpec.Homunculi)
+            return total;
+        int tier = owner.GetSynergyTier(s);
+        if (tier < 1)
+            return total;
+        if (s == eUnitSpec.Troll)
+            return total + SynergyParam(s, tier, 0);
+        return total * (CombatUtil.One + SynergyParam(s, tier, 0));
     }
 
     public ZorFloat GetAtkRange()

@@ -69,6 +69,15 @@ public sealed partial class ZorFrameData
         return present;
     }
 
+    /// <summary>The present brain with the id, when the kind's list is current and holds it; null otherwise.</summary>
+    private ZorBrainData? PresentBrainOf(long id, int k)
+    {
+        if (m_PresentStale[k])
+            return null;
+        int at = m_PresentIds[k].BinarySearch(id);
+        return at >= 0 ? m_Present[k][at] : null;
+    }
+
     /// <summary>The frame start removed the id from the kind's index.</summary>
     private void PresentRemoved(int k, long id)
     {

@@ -173,6 +173,9 @@ public sealed partial class ZorFrameData
     {
         if (!ValidKind(type))
             return null;
+        // A present brain is the one the index and its slot name (the level brain is asked for many times a frame).
+        if (PresentBrainOf(brainId, (int)type) is { } present)
+            return present;
         if (m_IndexList[(int)type].TryGetValue(brainId, out int slot) || m_AddList[(int)type].TryGetValue(brainId, out slot))
             return GetBrain(slot, brainId, type);
         return null;
