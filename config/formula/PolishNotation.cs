@@ -21,6 +21,7 @@ public sealed class PolishNotation
     private readonly List<NotationNode> m_SuffixExpression = [];
     private readonly Stack<NotationNode> m_Stack = new();
     private readonly List<_Cache> m_Cache = [];
+    private int m_LastHit;
 
     public PolishNotation(string infixExpression)
     {
@@ -87,10 +88,20 @@ public sealed class PolishNotation
     {
         if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
         if (m_SuffixExpression.Count == 1) return OperandValue(m_SuffixExpression[0], name, value);
-        // Walked in place: the rows' formulas are asked for on every hit and every regeneration tick.
+        // The rows' formulas are asked for on every hit and every regeneration tick, mostly with the value of the
+        // call before: that entry is tried first (an index, so a reader never sees half of an entry).
         ReadOnlySpan<_Cache> cache = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Cache);
+        int last = m_LastHit;
+        if ((uint)last < (uint)cache.Length && cache[last].v == value && ReferenceEquals(cache[last].s, name))
+            return cache[last].f;
         for (int i = 0; i < cache.Length; i++)
-            if (cache[i].v == value && cache[i].s == name) return cache[i].f;
+        {
+            if (cache[i].v == value && cache[i].s == name)
+            {
+                m_LastHit = i;
+                return cache[i].f;
+            }
+        }
 
         m_Stack.Clear();
         foreach (NotationNode node in m_SuffixExpression)
@@ -112,6 +123,7 @@ public sealed class PolishNotation
         }
         ZorFloat result = OperandValue(m_Stack.Peek(), name, value);
         m_Cache.Add(new _Cache { s = name, v = value, f = result });
+        m_LastHit = m_Cache.Count - 1;
         return result;
     }
 

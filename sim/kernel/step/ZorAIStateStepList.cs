@@ -36,17 +36,16 @@ public sealed class ZorAIStateStepList
     private ZorFloat[]? m_DueTimes;
 
     /// <summary>When step i falls due at a time scale of 1: its delay plus the delays of the steps before it.</summary>
-    public ZorFloat GetDueTime(int i)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public ZorFloat GetDueTime(int i) => (m_DueTimes ?? FillDueTimes())[i];
+
+    private ZorFloat[] FillDueTimes()
     {
-        ZorFloat[]? due = m_DueTimes;
-        if (due == null)
-        {
-            due = new ZorFloat[m_List.Count];
-            for (int k = 0; k < due.Length; k++)
-                due[k] = GetStepTime(k) + GetStepTotalTimes(k - 1);
-            m_DueTimes = due;
-        }
-        return due[i];
+        var due = new ZorFloat[m_List.Count];
+        for (int k = 0; k < due.Length; k++)
+            due[k] = GetStepTime(k) + GetStepTotalTimes(k - 1);
+        m_DueTimes = due;
+        return due;
     }
 
     public ZorFloat GetAllStepsTime()
