@@ -37,7 +37,12 @@ public struct ZorStateStruct
     /// <summary>Frames spent in the current state.</summary>
     public int m_StateTimeFrameCount;
 
-    public readonly ZorFloat AIStepTimer => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_AIStepTimerFrameCount;
+    // Read for every brain on every frame: inlined.
+    public readonly ZorFloat AIStepTimer
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_AIStepTimerFrameCount;
+    }
 
     public readonly ZorFloat StateTime => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_StateTimeFrameCount;
 }

@@ -52,7 +52,11 @@ public sealed partial class ZorFrameData
 
     public int FrameCount => m_FrameCount;
 
-    public ZorFloat Time => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
+    public ZorFloat Time
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
+    }
 
     public void SetTime(int frameCount) => m_FrameCount = frameCount;
 
