@@ -310,12 +310,12 @@ public static class ZorAIDamageCenter
     private static void TemplarResist(ZorContext context, ZorBrainData_Unit victim, ref ZorFloat phy, ref ZorFloat mag)
     {
         int victimId = (int)CombatUtil.BrainId(victim);
-        // Every hit asks: a plain walk of the frame's present skills, no handler made per call.
-        List<ZorBrainData> skills = context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Skill);
+        // Every hit asks: only the present protection skills are visited, whatever the number of boards.
+        List<ZorBrainData_Skill> skills = context.m_ZorFrameManager.CurrentFrame.PresentSkillsOfClass((int)eSkillId.TemplarHolyProtect);
         for (int i = 0; i < skills.Count; i++)
         {
-            if (skills[i] is ZorBrainData_Skill s && CombatUtil.IdInClass(s) == (int)eSkillId.TemplarHolyProtect
-                && s.m_DynamicStruct.m_Direction.z > ZorFloat.ZERO && s.m_DynamicStruct.m_TargetBrain.BrainId == victimId
+            ZorBrainData_Skill s = skills[i];
+            if (s.m_DynamicStruct.m_Direction.z > ZorFloat.ZERO && s.m_DynamicStruct.m_TargetBrain.BrainId == victimId
                 && s.m_DynamicStruct.m_TargetBrain.TypeAI == eZorAIType.Unit && s.TableConfig != null)
             {
                 phy += CombatUtil.Param(s.TableConfig, "PhyResist", s);

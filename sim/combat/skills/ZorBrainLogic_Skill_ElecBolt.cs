@@ -47,7 +47,10 @@ public class ZorStateLogic_SkillIdle_ElecBolt : ZorStateLogic_SkillIdle
         int tId = (int)CombatUtil.BrainId(t);
         eSide tSide = t.ConstData.m_SpawnStruct.m_Side;
         ZorBrainData_Unit? next = null;
-        List<ZorBrainData> units = skill.Context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Unit);
+        // The units of the target's battle (every board's units only when the target has no board player).
+        ZorFrameData frame = skill.Context.m_ZorFrameManager.CurrentFrame;
+        ZorBrainConstData? board = t.m_DynamicStruct.m_PlayerBrain.ConstData;
+        IReadOnlyList<ZorBrainData> units = board != null ? frame.BattleUnits(board) : frame.PresentBrains(eZorAIType.Unit);
         for (int i = 0; i < units.Count; i++)
         {
             if (units[i] is not ZorBrainData_Unit n || n.Hp <= ZorFloat.ZERO || n.m_DynamicStruct.m_PlayerBrain.BrainId != tOwner

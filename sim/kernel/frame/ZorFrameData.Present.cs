@@ -9,6 +9,15 @@ public sealed partial class ZorFrameData
 {
     private readonly List<ZorBrainData>[] m_Present = NewLists<ZorBrainData>(KindCount);
     private readonly List<long>[] m_PresentIds = NewLists<long>(KindCount);
+    // Moves with every change of a kind's list, for the lists filtered from it.
+    private readonly int[] m_PresentGeneration = new int[KindCount];
+    private readonly Dictionary<int, SkillsOfClass> m_SkillsOfClass = new();
+
+    private sealed class SkillsOfClass
+    {
+        public readonly List<ZorBrainData_Skill> m_List = new();
+        public int m_Generation = -1;
+    }
     private readonly bool[] m_PresentStale = new bool[KindCount];
     private readonly Dictionary<ZorBrainConstData, List<ZorBrainData_Unit>> m_BattleUnits = new(ReferenceEqualityComparer.Instance);
     private readonly List<List<ZorBrainData_Unit>> m_BattleUnitLists = new();
@@ -66,7 +75,34 @@ public sealed partial class ZorFrameData
             }
         }
         m_PresentStale[k] = false;
+        m_PresentGeneration[k]++;
         return present;
+    }
+
+    /// <summary>
+    /// The skill brains of one skill id among the present ones, in ascending brain id: the skills a hit looks for,
+    /// without visiting every board's skills. Read it, never keep it past the frame.
+    /// </summary>
+    public List<ZorBrainData_Skill> PresentSkillsOfClass(int idInClass)
+    {
+        List<ZorBrainData> skills = PresentBrains(eZorAIType.Skill);
+        int generation = m_PresentGeneration[(int)eZorAIType.Skill];
+        if (!m_SkillsOfClass.TryGetValue(idInClass, out SkillsOfClass? entry))
+        {
+            entry = new SkillsOfClass();
+            m_SkillsOfClass.Add(idInClass, entry);
+        }
+        if (entry.m_Generation != generation)
+        {
+            entry.m_List.Clear();
+            for (int i = 0; i < skills.Count; i++)
+            {
+                if (skills[i] is ZorBrainData_Skill s && s.m_ConstData.m_SpawnStruct.m_IdInMyClass == idInClass)
+                    entry.m_List.Add(s);
+            }
+            entry.m_Generation = generation;
+        }
+        return entry.m_List;
     }
 
     /// <summary>The present brain with the id, when the kind's list is current and holds it; null otherwise.</summary>
@@ -89,6 +125,7 @@ public sealed partial class ZorFrameData
         {
             ids.RemoveAt(at);
             m_Present[k].RemoveAt(at);
+            m_PresentGeneration[k]++;
         }
     }
 
@@ -101,6 +138,7 @@ public sealed partial class ZorFrameData
         List<ZorBrainData> present = m_Present[k];
         int at = ids.Count > 0 && ids[^1] < id ? ~ids.Count : ids.BinarySearch(id);
         ZorBrainData? brain = GetBrain(slot, id, (eZorAIType)k);
+        m_PresentGeneration[k]++;
         if (at >= 0)
         {
             if (brain != null)
