@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarrowind.Sim;
 
 /// <summary>
@@ -68,7 +70,7 @@ public abstract class ZorBrainData
         ResetDynamic();
     }
 
-    /// <summary>Copies a list's elements into the destination (reusing it when present); null copies as null.</summary>
+    /// <summary>Copies a list's elements into the destination (reusing it when it is its own); null copies as null.</summary>
     public static void CopyList<T>(List<T>? source, ref List<T>? destination)
     {
         if (source == null)
@@ -76,13 +78,15 @@ public abstract class ZorBrainData
             destination = null;
             return;
         }
-        if (destination == null)
+        // A list the source also holds is never refilled: the two frames would share it.
+        if (destination == null || ReferenceEquals(destination, source))
         {
             destination = new List<T>(source);
             return;
         }
-        destination.Clear();
-        destination.AddRange(source);
+        // Element by element through the lists' spans: no interface calls, no clearing of what is overwritten.
+        CollectionsMarshal.SetCount(destination, source.Count);
+        CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
     }
 
     /// <summary>Copies an array's elements into a destination of the same length, else into a new array.</summary>

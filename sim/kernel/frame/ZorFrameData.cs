@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarrowind.Sim;
 
 /// <summary>
@@ -306,61 +308,79 @@ public sealed partial class ZorFrameData
         destination.MarkAllStale();
         for (int k = 0; k < KindCount; k++)
         {
-            List<long> dDel = destination.m_DelList[k];
-            dDel.Clear();
-            if (m_DelList[k].Count > 0)
-                dDel.AddRange(m_DelList[k]);
+            CopyIds(m_DelList[k], destination.m_DelList[k]);
             CopyMap(m_AddList[k], destination.m_AddList[k]);
             CopyMap(m_IndexList[k], destination.m_IndexList[k]);
-
-            List<ZorBrainData?> dSlots = destination.m_BrainList[k].m_List;
-            // The destination's own brain in a slot takes the copy of the source's brain in that slot (every copy
-            // overwrites the whole record), so a snapshot neither churns the pools nor makes new players and levels.
-            // What is left over goes back to its pool (players and the level are dropped).
-            List<ZorBrainData?> kept = destination.m_KeptBrains;
-            kept.Clear();
-            kept.AddRange(dSlots);
-            dSlots.Clear();
             destination.m_BrainList[k].m_Index = m_BrainList[k].m_Index;
-
-            List<ZorBrainData?> slots = m_BrainList[k].m_List;
-            for (int i = 0; i < slots.Count; i++)
-            {
-                ZorBrainData? src = slots[i];
-                if (src == null)
-                {
-                    dSlots.Add(null);
-                    continue;
-                }
-                ZorBrainData? own = i < kept.Count ? kept[i] : null;
-                if (ReferenceEquals(own, src))
-                {
-                    // Never the source's own object: it stays where it is and is not handed back to a pool.
-                    kept[i] = null;
-                    own = null;
-                }
-                ZorBrainData copy;
-                if (own != null && own.GetType() == src.GetType())
-                {
-                    kept[i] = null;
-                    copy = own;
-                }
-                else
-                    copy = context.GenerateBrainData((eZorAIType)k, false);
-                copy.CopyFrom(src);
-                dSlots.Add(copy);
-            }
-            for (int i = 0; i < kept.Count; i++)
-            {
-                ZorBrainData? left = kept[i];
-                if (left != null)
-                    context.EnqueueBrainData(ref left);
-            }
-            kept.Clear();
+            CopySlots(m_BrainList[k].m_List, destination.m_BrainList[k].m_List, (eZorAIType)k, context, destination.m_KeptBrains);
         }
     }
 
+    /// <summary>
+    /// Slot by slot, in place: the destination's own brain in a slot takes the copy of the source's brain in that
+    /// slot (every copy overwrites the whole record), so a snapshot neither churns the pools nor makes new players
+    /// and levels. The destination's brains left over go back to their pool in slot order once the kind is done
+    /// (players and the level are dropped); the source's own objects are never taken.
+    /// </summary>
+    private static void CopySlots(List<ZorBrainData?> source, List<ZorBrainData?> destination, eZorAIType type, ZorContext context, List<ZorBrainData?> left)
+    {
+        left.Clear();
+        int count = source.Count;
+        int old = destination.Count;
+        if (count > old)
+            CollectionsMarshal.SetCount(destination, count);
+        Span<ZorBrainData?> dst = CollectionsMarshal.AsSpan(destination);
+        ReadOnlySpan<ZorBrainData?> src = CollectionsMarshal.AsSpan(source);
+        for (int i = 0; i < count; i++)
+        {
+            ZorBrainData? from = src[i];
+            ZorBrainData? own = i < old ? dst[i] : null;
+            if (from == null)
+            {
+                if (own != null)
+                {
+                    left.Add(own);
+                    dst[i] = null;
+                }
+                continue;
+            }
+            // Never the source's own object: it stays where it is and is not handed back to a pool.
+            if (ReferenceEquals(own, from))
+                own = null;
+            ZorBrainData copy;
+            if (own != null && own.GetType() == from.GetType())
+                copy = own;
+            else
+            {
+                if (own != null)
+                    left.Add(own);
+                copy = context.GenerateBrainData(type, false);
+                dst[i] = copy;
+            }
+            copy.CopyFrom(from);
+        }
+        for (int i = count; i < old; i++)
+        {
+            if (dst[i] != null)
+                left.Add(dst[i]);
+        }
+        if (old > count)
+            CollectionsMarshal.SetCount(destination, count);
+        for (int i = 0; i < left.Count; i++)
+        {
+            ZorBrainData? brain = left[i];
+            context.EnqueueBrainData(ref brain);
+        }
+        left.Clear();
+    }
+
     private readonly List<ZorBrainData?> m_KeptBrains = new();
+
+    private static void CopyIds(List<long> source, List<long> destination)
+    {
+        CollectionsMarshal.SetCount(destination, source.Count);
+        CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
+    }
 
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {

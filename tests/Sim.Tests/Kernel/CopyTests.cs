@@ -13,6 +13,10 @@ public class CopyTests
         ZorBrainData.CopyList(src, ref dst);
         Assert.Same(kept, dst);
         Assert.Equal(new[] { 1, 2 }, dst);
+        List<int>? shared = src;
+        ZorBrainData.CopyList(src, ref shared);
+        Assert.NotSame(src, shared);
+        Assert.Equal(new[] { 1, 2 }, shared);
         ZorBrainData.CopyList<int>(null, ref dst);
         Assert.Null(dst);
 

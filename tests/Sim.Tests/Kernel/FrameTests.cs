@@ -149,6 +149,47 @@ public class FrameTests
     }
 
     [Fact]
+    public void CopyOverAnOlderFrameReusesItsSlotsPoolsTheRestAndSharesNothing()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData live = ctx.m_ZorFrameManager.CurrentFrame;
+        for (long id = 1; id <= 4; id++)
+            TestWorld.AddAmmo(ctx, id);
+        TestWorld.Step(ctx);
+        var older = new ZorFrameData();
+        live.CopyTo(older, ctx);
+        List<ZorBrainData?> olderSlots = older.GetBrainList(eZorAIType.Ammo)!.m_List;
+        ZorBrainData kept = olderSlots[0]!;
+        // The destination's slot 1 holds the source's own object: it must stay the source's, never be taken over.
+        List<ZorBrainData?> liveSlots = live.GetBrainList(eZorAIType.Ammo)!.m_List;
+        olderSlots[1] = liveSlots[1];
+
+        // Live frame: 3 and 4 gone, 5 added in the next free slot.
+        live.DelBrain(eZorAIType.Ammo, 3);
+        live.DelBrain(eZorAIType.Ammo, 4);
+        TestWorld.Step(ctx);
+        TestWorld.AddAmmo(ctx, 5);
+        TestWorld.Step(ctx);
+        int pooled = ctx.m_ZorBrainDataCache_Ammo.Count;
+
+        live.CopyTo(older, ctx);
+        Assert.Equal(liveSlots.Count, olderSlots.Count);
+        Assert.Same(kept, olderSlots[0]);
+        for (int i = 0; i < liveSlots.Count; i++)
+        {
+            Assert.Equal(liveSlots[i] == null, olderSlots[i] == null);
+            if (liveSlots[i] is not { } brain)
+                continue;
+            Assert.DoesNotContain(olderSlots, b => ReferenceEquals(b, brain));
+            Assert.Same(brain.m_ConstData, olderSlots[i]!.m_ConstData);
+        }
+        Assert.Same(live.GetBrainByBrainId(2, eZorAIType.Ammo), liveSlots[1]);
+        // Slot 1 and 5's slot took objects from the pool (new ones once it is empty); the copies of 3 and 4 went back.
+        Assert.Equal(Math.Max(pooled - 2, 0) + 2, ctx.m_ZorBrainDataCache_Ammo.Count);
+        Assert.Equal(FrameDigest.Of(live), FrameDigest.Of(older));
+    }
+
+    [Fact]
     public void RingGetAndMovesWrap()
     {
         var ring = new ZorStaticRingBuffer<ZorFrameData>(16);
