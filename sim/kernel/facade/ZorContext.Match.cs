@@ -12,9 +12,9 @@ public sealed partial class ZorContext
     /// <summary>The endless resume record being applied by the round flow.</summary>
     public ZorInput_ResumeEndless? m_ResumeEndless;
 
-    /// <summary>Scratch lists of rankings and round flow, valid until the frame time changes.</summary>
+    /// <summary>Scratch lists of rankings and round flow, valid for the frame step.</summary>
     public readonly ZorOneFrameListCache<ZorBrainData_Player> m_PlayerBrainListCache = new();
 
-    /// <summary>Scratch lists of the round flow's skill walks, valid until the frame time changes.</summary>
+    /// <summary>Scratch lists of the round flow's skill walks, valid for the frame step.</summary>
     public readonly ZorOneFrameListCache<ZorBrainData_Skill> m_SkillBrainListCache = new();
 }

@@ -28,8 +28,12 @@ public sealed partial class ZorContext
     public readonly ZorDictionaryIntIntCache m_DictionaryIntIntCache = new();
     public readonly ZorListShortCache m_ListShortCache = new();
     public readonly ZorListUnitTableDataCache m_ListUnitTableDataCache = new();
-    /// <summary>Scratch lists of range and target queries, valid until the frame time changes.</summary>
+    /// <summary>Scratch lists of range and target queries, valid for the frame step.</summary>
     public readonly ZorOneFrameListCache<ZorBrainData_Unit> m_UnitBrainListCache = new();
+    /// <summary>The shop draw's weights, refilled by each draw.</summary>
+    public readonly List<short> m_ShopWeights = new();
+    /// <summary>The shop's counts of cards in play, lent for the frame step.</summary>
+    public readonly ZorOneFrameDataCache<Dictionary<int, int>> m_UnitsStatisticCache = new();
 
     /// <summary>True unless the game mode is offline; true in <see cref="eGameMode.None"/>.</summary>
     public bool RollbackEnabled() => !m_GameMode.IsOffline;

@@ -1,10 +1,11 @@
 namespace Tarrowind.Sim;
 
 /// <summary>
-/// Lends scratch objects that stay reserved until the frame time changes: within one frame time every call gets
-/// a different object; afterwards the objects are lent again in ring order. The ring never shrinks. A holder
-/// must not keep a lent object beyond the frame. A frame is a run of calls with one time: a rollback that brings
-/// a time back starts a new frame, so objects lent at that time before the rollback are lent again, not added.
+/// Lends scratch objects that stay reserved until the frame changes: within one frame every call gets a different
+/// object; afterwards the objects are lent again in ring order. The ring never shrinks. A holder must not keep a
+/// lent object beyond the frame. Lent through the context, a frame is one frame step: a frame simulated again after
+/// a rollback is a new one, so objects lent when it first ran are lent again, not added (the same frame time comes
+/// back then, so the time alone cannot tell). Lent by time, a frame is a run of calls with one time.
 /// </summary>
 public class ZorOneFrameDataCache<T> where T : class, new()
 {
@@ -23,18 +24,27 @@ public class ZorOneFrameDataCache<T> where T : class, new()
 
     protected readonly LinkedList<TWithTime> m_List = new();
     protected LinkedListNode<TWithTime>? m_Cur;
-    private ZorFloat m_LastTime;
+    private long m_LastKey;
+    private bool m_ByStep;
     private long m_Frame;
 
+    /// <summary>An object reserved for the rest of the context's current frame step.</summary>
     public T LendMeDataForOneFrame(ZorContext context) =>
-        LendMeDataForOneFrame(context.m_ZorFrameManager.CurrentFrame.Time);
+        Lend(context.m_ZorFrameManager.CurrentFrame.Time, true, context.StepCount);
 
-    public virtual T LendMeDataForOneFrame(ZorFloat time)
+    /// <summary>An object reserved while the calls bring this time.</summary>
+    public T LendMeDataForOneFrame(ZorFloat time) => Lend(time, false, time.i);
+
+    /// <summary>Readies an object before it is lent.</summary>
+    protected virtual void Prepare(T data) { }
+
+    private T Lend(ZorFloat time, bool byStep, long key)
     {
-        if (m_Frame == 0 || m_LastTime != time)
+        if (m_Frame == 0 || m_LastKey != key || m_ByStep != byStep)
         {
             m_Frame++;
-            m_LastTime = time;
+            m_LastKey = key;
+            m_ByStep = byStep;
         }
         if (m_Cur != null && m_Cur.Value.m_Frame != m_Frame)
         {
@@ -42,6 +52,7 @@ public class ZorOneFrameDataCache<T> where T : class, new()
             node.Value.m_Time = time;
             node.Value.m_Frame = m_Frame;
             m_Cur = node.Next ?? m_List.First;
+            Prepare(node.Value.m_Data);
             return node.Value.m_Data;
         }
         var fresh = new TWithTime(time, new T()) { m_Frame = m_Frame };
@@ -49,17 +60,16 @@ public class ZorOneFrameDataCache<T> where T : class, new()
             m_List.AddBefore(m_Cur, fresh);
         else
             m_Cur = m_List.AddLast(fresh);
+        Prepare(fresh.m_Data);
         return fresh.m_Data;
     }
+
+    /// <summary>How many objects the ring holds.</summary>
+    public int Count => m_List.Count;
 }
 
 /// <summary>The one-frame cache of lists; a lent list is always empty.</summary>
 public class ZorOneFrameListCache<T> : ZorOneFrameDataCache<List<T>>
 {
-    public override List<T> LendMeDataForOneFrame(ZorFloat time)
-    {
-        List<T> list = base.LendMeDataForOneFrame(time);
-        list.Clear();
-        return list;
-    }
+    protected override void Prepare(List<T> list) => list.Clear();
 }

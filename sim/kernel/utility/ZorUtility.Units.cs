@@ -77,16 +77,20 @@ public static partial class ZorUtility
         _ => 0,
     };
 
-    /// <summary>Cards in use per unit id on the boards and benches of the living players, in level-1 cards.</summary>
+    /// <summary>
+    /// Cards in use per unit id on the boards and benches of the living players, in level-1 cards. The map is lent
+    /// for the frame (see <see cref="ZorContext.m_UnitsStatisticCache"/>): read it, never keep it.
+    /// </summary>
     public static Dictionary<int, int> GetCurFrameUnitsStatistic(ZorContext context)
     {
-        var stats = new Dictionary<int, int>();
-        context.m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(eZorAIType.Player, b =>
+        Dictionary<int, int> stats = context.m_UnitsStatisticCache.LendMeDataForOneFrame(context);
+        stats.Clear();
+        List<ZorBrainData> players = context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Player);
+        for (int p = 0; p < players.Count; p++)
         {
-            var player = (ZorBrainData_Player)b;
-            ref ZorDynamicBrainStruct_Player d = ref player.m_DynamicStruct;
+            ref ZorDynamicBrainStruct_Player d = ref ((ZorBrainData_Player)players[p]).m_DynamicStruct;
             if (!(d.m_Life.i > 0))
-                return ZorFrameData.eBrainHandlerReturnValue.Continue;
+                continue;
             foreach (ZorDynamicBrainStruct_Player.UnitInfo unit in d.m_BoardUnitInfoList)
             {
                 if (unit.m_CardInfo.m_Id < 1)
@@ -98,8 +102,7 @@ public static partial class ZorUtility
                 if (slot.m_CardInfo.m_Id > 0)
                     stats[slot.m_CardInfo.m_Id] = stats.GetValueOrDefault(slot.m_CardInfo.m_Id) + StarWeight(slot.m_CardInfo.m_Lv) * slot.StackCount;
             }
-            return ZorFrameData.eBrainHandlerReturnValue.Continue;
-        });
+        }
         return stats;
     }
 }

@@ -9,11 +9,18 @@ public partial class ZorBrainLogic_Player
 
     public int getRandomInWeightList(IReadOnlyList<short> weights, ZorBrainData_Player player)
     {
+        Span<short> copy = weights.Count <= 256 ? stackalloc short[weights.Count] : new short[weights.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = weights[i];
+        return getRandomInWeightList(copy, player);
+    }
+
+    public int getRandomInWeightList(ReadOnlySpan<short> weights, ZorBrainData_Player player)
+    {
         int sum = 0;
         foreach (var w in weights) sum += w;
         int r = player.m_DynamicStruct.m_ZorAIRandom.Int(0, sum);
         int t = 0;
-        for (int i = 0; i < weights.Count; i++)
+        for (int i = 0; i < weights.Length; i++)
         {
             if (t <= r && r < t + weights[i]) return i;
             t += weights[i];
@@ -38,21 +45,28 @@ public partial class ZorBrainLogic_Player
         var lv = ConfigLibInterface.GetLvDataByLv(Math.Max(1, player.GetBoardMaxSize()));
         var side = player.ConstData.m_SpawnStruct.m_Side;
         int last = 0;
+        Span<short> qualityWeights = stackalloc short[5];
         for (int attempt = 0; attempt < MaxCardDraws; attempt++)
         {
             var s = lv!.Struct;
-            var qualityWeights = new short[] { (short)s.m_QualityDrop_1, (short)s.m_QualityDrop_2, (short)s.m_QualityDrop_3, (short)s.m_QualityDrop_4, (short)s.m_QualityDrop_5 };
+            qualityWeights[0] = (short)s.m_QualityDrop_1;
+            qualityWeights[1] = (short)s.m_QualityDrop_2;
+            qualityWeights[2] = (short)s.m_QualityDrop_3;
+            qualityWeights[3] = (short)s.m_QualityDrop_4;
+            qualityWeights[4] = (short)s.m_QualityDrop_5;
             int quality = getRandomInWeightList(qualityWeights, player) + 1;
             var candidates = ConfigLibInterface.TableUnit.GetUnitsByQuality(quality);
-            var weights = new List<short>(candidates.Count);
-            foreach (var row in candidates)
+            // The weights go into the context's scratch list, walked by index.
+            var weights = context.m_ShopWeights;
+            weights.Clear();
+            for (int c = 0; c < candidates.Count; c++)
             {
-                int id = row.Struct.m_Id;
+                int id = candidates[c].Struct.m_Id;
                 if (context.InJail(id, side)) { weights.Add(0); continue; }
-                int w = row.Struct.m_Weight - (cardStatistic.TryGetValue(id, out var used) ? used : 0);
+                int w = candidates[c].Struct.m_Weight - (cardStatistic.TryGetValue(id, out var used) ? used : 0);
                 weights.Add((short)(w < 2 ? 1 : w));
             }
-            int pick = getRandomInWeightList(weights, player);
+            int pick = getRandomInWeightList(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(weights), player);
             last = candidates[pick].Struct.m_Id;
             if (!context.InJail(last, side)) return last;
         }

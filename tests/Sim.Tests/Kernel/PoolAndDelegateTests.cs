@@ -23,6 +23,30 @@ public class PoolAndDelegateTests
         Assert.Empty(a);
     }
 
+    [Fact]
+    public void OneFrameCacheLendsAFrameSimulatedAgainTheSameObjectsInsteadOfGrowing()
+    {
+        var ctx = new ZorContext();
+        TestWorld.Step(ctx);
+        var start = new ZorFrameData();
+        ctx.m_ZorFrameManager.CurrentFrame.CopyTo(start, ctx);
+        var cache = ctx.m_UnitBrainListCache;
+        var lent = new HashSet<List<ZorBrainData_Unit>>();
+        for (int pass = 0; pass < 3; pass++)
+        {
+            // The frame runs again at the same time, as after a rollback: the last lends were at that very time.
+            start.CopyTo(ctx.m_ZorFrameManager.CurrentFrame, ctx);
+            TestWorld.Step(ctx);
+            List<ZorBrainData_Unit> a = cache.LendMeDataForOneFrame(ctx);
+            List<ZorBrainData_Unit> b = cache.LendMeDataForOneFrame(ctx);
+            Assert.NotSame(a, b);
+            lent.Add(a);
+            lent.Add(b);
+        }
+        Assert.Equal(2, cache.Count);
+        Assert.Equal(2, lent.Count);
+    }
+
     private sealed class CountingCache : ZorDataCache<List<int>>
     {
         public int Resets;
