@@ -14,12 +14,10 @@ public static partial class ZorAIBrainFactory
         brain.SetConstData(constData);
         constData.SetSpawnStruct(spawn);
         ZorFrameData frame = context.m_ZorFrameManager.CurrentFrame;
-        ZorFloat now = frame.Time;
         int slot = add ? frame.AddBrain(brain) : -1;
         constData.SetInputStruct(new ZorInputStruct
         {
             m_ArrayIndex = slot,
-            m_TimeCreated = now,
             m_ConfigData = config,
             m_Logic = null,
         });

@@ -34,6 +34,12 @@ public static class ZorAIStateStepFactory
     public static OrderedDictionary<eZorAIState, ZorAIStateStepList> ParseDataFromFile(string fileName) =>
         s_StepsDataCache.GetValue(fileName);
 
+    private static readonly ZorCacheDictionary<string, ZorStepTable> s_StepTables =
+        new(file => new ZorStepTable(file, ParseDataFromFile(file)));
+
+    /// <summary>The parsed file's timelines by state, made once per file for the process.</summary>
+    public static ZorStepTable StepTable(string fileName) => s_StepTables.GetValue(fileName);
+
     /// <summary>The file's timeline of the state, or null when the file has no block for it.</summary>
     public static ZorAIStateStepList? ParseStateDataFromFile(string fileName, eZorAIState state) =>
         ParseDataFromFile(fileName).TryGetValue(state, out ZorAIStateStepList? list) ? list : null;
