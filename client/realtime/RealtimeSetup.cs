@@ -34,6 +34,8 @@ public static class RealtimeSetup
         host.AddService(manager);
         host.AddFrameCallback(() => manager.Frame(host.Clock.UnscaledDeltaTime, host.Clock.DeltaTime));
         ZorPlatform_GamePlay.CurrentRoomName = () => rooms.InRoom ? rooms.CurrentRoom?.Name : null;
+        // A room battle's seats are named by user id: the local player's agent is the seat of this id.
+        Tarrowind.Client.Host.ZorAILibSceneAgent_Player.LocalUserId = () => env.LocalUserId;
         JoinPvpPunLogic.BotTimes ??= LeagueBotTimes;
         return manager;
     }

@@ -1,8 +1,10 @@
+using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Session;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
+using Tarrowind.Session.Tests.Window;
 using BackendClient = Backend.Tests.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
@@ -46,6 +48,10 @@ public sealed class EndlessTeamWindowTests
         Assert.True(view.GPlayData[1]!.Transform.Find("Loading")!.SceneObject.ActiveSelf);
         view.OnClickEndLessSingle();
         Assert.False(view.Solo);
+        // Alone with the invitation out, the start waits for the friend: no bot partner is offered.
+        game.Tap(view.BtnStart!);
+        game.Drive.Frames(5);
+        Assert.Null(game.View<MessageBoxView>());
         game.Drive.Frames(3);
         game.Shot("endless-team-invited");
 
@@ -81,5 +87,39 @@ public sealed class EndlessTeamWindowTests
         Assert.Equal(Sim.eGameMode.EndlessTeam, guest.Rpc.GameMode.Mode);
         Assert.Null(game.View<EndLessModeView>());
         guest.Rooms.Dispose();
+    }
+
+    [GameWindowFact]
+    public void AloneOnTheTeamTabTheStartOffersABotPartnerAndTheRunOfFourEndsInTheTeamListAndGoesHome()
+    {
+        using var game = new GameWindow("Solo");
+        CommonManager.Instance.SetEndLessTutorialFinish();
+        CommonManager.Instance.ResurgenceNum = 0;
+        CommonManager.Instance.Gem = 0;
+        HomeView.Starts.StartEndless();
+        Assert.True(game.RunUntil(() => game.View<EndLessModeView>() != null, 60), "no endless lobby");
+        EndLessModeView view = game.View<EndLessModeView>()!;
+        game.Tap(view.BtnEndLessTeam!);
+        Assert.True(game.RunUntil(() => game.Manager.CustomLobby != null && game.View<NetWaitingView>() == null, 1800), "no team room");
+
+        // Alone in the team room the master's start is offered; it asks about a bot partner, and yes starts the run.
+        Assert.True(game.RunUntil(() => view.BtnStart!.SceneObject.ActiveInHierarchy, 120), "no start while alone");
+        game.Tap(view.BtnStart!);
+        Assert.True(game.RunUntil(() => game.View<MessageBoxView>() != null, 60), "no bot partner question");
+        game.Drive.Frames(3);
+        game.Shot("endless-bot-question");
+        game.Tap(game.View<MessageBoxView>()!.Btn_Yes!);
+        MatchWindow.WaitForBattle(game, Sim.eGameMode.EndlessTeam);
+        Assert.True(game.RoomClient.OfflineMode);
+        string[] seats = game.Manager.Rpc!.PlayerIds.ToArray();
+        Assert.Equal([CommonManager.Instance.Uid.ToString(), (-CommonManager.Instance.Uid).ToString()], seats[..2]);
+        Assert.Equal(4, seats.Length);
+        Assert.True(game.RunUntil(() => game.Backend.Controls!.CommandLog.Any(c => c.Command == 26005), 600), "the run cost no stamina");
+        game.Drive.Frames(10);
+        game.Shot("endless-bot-battle");
+
+        EndLessBattleResultView list = MatchWindow.LoseTheRunAndGoHome(game, Sim.eGameMode.EndlessTeam, 2, "endless-bot");
+        // The list holds the run's human players: the bot partner has no row.
+        Assert.False(list.ItemViewData[2].SceneObject.ActiveInHierarchy);
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameWindowFactAttribute : FactAttribute
 /// The real game in a window as the play command starts it, with its local backend and local room server in this
 /// process, logged in as a new player and on the home screen. Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : Tarrowind.Session.Tests.Window.IGameClient, IDisposable
 {
     private readonly Preferences m_Settings;
 

@@ -12,7 +12,7 @@ namespace Tarrowind.Session.Tests.Window;
 /// The real client in a window, started as the play command starts it (settings, local backend and session in
 /// one data folder), driven by injected input. Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-public sealed class PlayClient : IDisposable
+public sealed class PlayClient : IGameClient, IDisposable
 {
     private readonly Preferences m_Settings;
 

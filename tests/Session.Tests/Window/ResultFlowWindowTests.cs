@@ -21,28 +21,15 @@ public class ResultFlowWindowTests : IDisposable
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
-    private static eZorAIState LevelState => HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
+    private static eZorAIState LevelState => MatchWindow.LevelState;
 
-    private static void Faster(float times)
-    {
-        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime((times - 1f) / 60f);
-    }
+    private static void Faster(float times) => MatchWindow.Faster(times);
 
-    private static List<ZorBrainData_Player> Players()
-    {
-        var all = new List<ZorBrainData>();
-        if (HudBrains.Context is { } ctx) ZorAILibInterface.GetBrains(ctx, eZorAIType.Player, all);
-        return all.OfType<ZorBrainData_Player>().ToList();
-    }
+    private static List<ZorBrainData_Player> Players() => MatchWindow.Players();
 
-    private static bool AtHome(PlayClient client) =>
-        client.View<HomeView>() is { } h && h.SceneObject.ActiveInHierarchy && BattleView.Instance == null;
+    private static bool AtHome(PlayClient client) => MatchWindow.AtHome();
 
-    private static void Wait(PlayClient client, float seconds)
-    {
-        float start = Time.TimeSinceStart;
-        Assert.True(client.RunUntil(() => Time.TimeSinceStart - start >= seconds, 1200));
-    }
+    private static void Wait(PlayClient client, float seconds) => MatchWindow.Wait(client, seconds);
 
     [SessionWindowFact]
     public void A_won_practice_shows_the_victory_without_rewards_and_its_close_goes_home()
@@ -94,52 +81,11 @@ public class ResultFlowWindowTests : IDisposable
     private static void WaitRoomStart(PlayClient client, float since) =>
         Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
 
-    /// <summary>
-    /// An endless battle of <paramref name="mode"/> once it runs: the local player on its last life point loses the
-    /// next fight, declines the revive when offered, and the reward claimed opens the end screen, whose OK (after
-    /// 3 s) opens the list of the run's human players; its return goes home. One claim is sent.
-    /// </summary>
+    /// <summary>An endless run lost, its end screen and the list of its one human player, and home.</summary>
     private static void LoseTheRunAndGoHome(PlayClient client, eGameMode mode, int type, string shots)
     {
-        Assert.True(client.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && LevelState == eZorAIState.Idle
-                                          && HudBrains.Context is { } c && ZorAILibInterface.GetGameMode(c).Mode == mode, 3600),
-            $"no battle of {mode}: battle screen {BattleView.Instance != null}, player {HudBrains.MyPlayer != null}, level {LevelState}, mode "
-            + (HudBrains.Context is { } now ? ZorAILibInterface.GetGameMode(now).Mode.ToString() : "none"));
-        client.Backend.Controls!.ClearLog();
-        int started = -1;
-        bool claimed = client.RunUntil(() =>
-        {
-            Faster(8f);
-            if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
-            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
-                && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
-            {
-                started = level.m_DynamicStruct.m_Round;
-                client.Tap(start);
-            }
-            if (client.View<ResurgenceView>() is { BtnClose: { } no } && no.SceneObject.ActiveInHierarchy) client.Tap(no);
-            return client.View<BattleEndLessView>() != null;
-        }, 60 * 60 * 8);
-        Assert.True(claimed, $"no endless end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
-        BattleEndLessView end = client.View<BattleEndLessView>()!;
-        Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
-        Wait(client, 3.2f);
-        Assert.True(end.BtnOk.SceneObject.ActiveSelf);
-        client.Shot(shots + "-end");
-        client.Tap(end.BtnOk);
-        Assert.True(client.RunUntil(() => client.View<EndLessBattleResultView>() != null, 300), "no endless list");
-        EndLessBattleResultView list = client.View<EndLessBattleResultView>()!;
-        Assert.Equal(type, list.Type);
-        BattleResultItemView own = list.ItemViewData[type == 1 ? 0 : 1];
-        Assert.True(own.SceneObject.ActiveInHierarchy);
-        Assert.Equal(CommonManager.Instance.NickName, own.TxtName!.Value);
+        EndLessBattleResultView list = MatchWindow.LoseTheRunAndGoHome(client, mode, type, shots);
         Assert.False(list.ItemViewData[type == 1 ? 1 : 2].SceneObject.ActiveInHierarchy);
-        Assert.Null(BattleView.Instance);
-        client.Drive.Frames(5);
-        client.Shot(shots + "-list");
-        client.Tap(list.BtnReturn!);
-        Assert.True(client.RunUntil(() => AtHome(client), 600), "not back home");
-        Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 26004);
     }
 
     [SessionWindowFact]

@@ -116,7 +116,41 @@ public sealed partial class EndLessModeView
 
     public override void OnClickStart()
     {
-        if (!Solo && RoomPlayers != 2) return;
+        m_WithBot = false;
+        if (!Solo && RoomPlayers != 2)
+        {
+            AskBotPartner();
+            return;
+        }
+        StartWithStamina();
+    }
+
+    /// <summary>
+    /// The master alone on the team tab: with an invitation out he waits for the friend; without one he is asked
+    /// whether to play the team run with a bot partner.
+    /// </summary>
+    private void AskBotPartner()
+    {
+        if (!m_IsMaster) return;
+        if (FriendUI.IsHaveInviteData())
+        {
+            MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Teamfight_cant_invite));
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
+            TextManager.Instance.GetText(TextIdx.Teamfight_with_bot), OnBotPartnerChosen, null);
+    }
+
+    /// <summary>Yes to the bot partner; a friend who came in while the question was open plays instead.</summary>
+    public void OnBotPartnerChosen()
+    {
+        if (Solo || !m_IsMaster) return;
+        m_WithBot = RoomPlayers != 2;
+        StartWithStamina();
+    }
+
+    private void StartWithStamina()
+    {
         if (CommonManager.Instance.Stamina < ConfigLibInterface.Configs.StaminaEndless)
         {
             if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is { } refill) refill.CbOnGoToShop = OnQuitRoom;
@@ -124,6 +158,9 @@ public sealed partial class EndLessModeView
         }
         OnYesEvent();
     }
+
+    /// <summary>The run is played on this client alone: solo, or the team run with a bot partner.</summary>
+    private bool Offline => Solo || m_WithBot;
 
     /// <summary>With a buff: the purchase question shortly after. Without: the run starts now.</summary>
     public void OnYesEvent()
@@ -135,7 +172,7 @@ public sealed partial class EndLessModeView
         }
         // A start the room manager turns down costs no stamina.
         if (!OnClickStartBack()) return;
-        if (Solo) NetworkRequests.EndlessCostStamina();
+        if (Offline) NetworkRequests.EndlessCostStamina();
         else Manager?.CustomLobby?.CustomRoomEndLessBuyBuff();
     }
 
@@ -149,17 +186,20 @@ public sealed partial class EndLessModeView
     /// <summary>The chosen buff is bought; the reply starts the run (and the teammate buys his).</summary>
     public void OnBuyBuff()
     {
-        if (selectIdx < 0 || !Solo && RoomPlayers <= 1) return;
+        if (selectIdx < 0 || !Offline && RoomPlayers <= 1) return;
         NetworkRequests.EndLessBuyBuff(m_BuffId[selectIdx]);
-        if (Solo) NetworkRequests.EndlessCostStamina();
+        if (Offline) NetworkRequests.EndlessCostStamina();
         else Manager?.CustomLobby?.CustomRoomEndLessBuyBuff();
     }
 
-    /// <summary>The master's start: the team room's battle of four, or an offline solo run; false when nothing started.</summary>
+    /// <summary>
+    /// The master's start: the team room's battle of four, or an offline run (solo of two seats, or the team run of
+    /// four with a bot partner and a bot pair); false when nothing started.
+    /// </summary>
     public bool OnClickStartBack()
     {
         if (!m_IsMaster || Manager is not { } manager) return false;
-        if (!Solo)
+        if (!Offline)
         {
             // The guest may have left while the purchase was under way: the lobby stays as it is.
             if (RoomPlayers <= 1 || manager.CustomLobby is not { } lobby)
@@ -172,7 +212,9 @@ public sealed partial class EndLessModeView
             return true;
         }
         if (manager.CustomLobby != null) CustomRoomNetworkRPC.Leave(manager.Env);
-        bool started = manager.SetupInstance<OfflineEndlessPunLogic>().JoinOffline(2);
+        bool started = m_WithBot
+            ? manager.SetupInstance<OfflineEndlessWithBotPunLogic>().JoinOffline(4)
+            : manager.SetupInstance<OfflineEndlessPunLogic>().JoinOffline(2);
         if (started) UIMgr.Instance?.CreateUIViewInstance<BattleloadingView>();
         else DebugUtils.Warning("The endless run is not started: another room start is under way.");
         if (m_RoomId != 0)

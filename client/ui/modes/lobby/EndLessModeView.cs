@@ -44,6 +44,7 @@ public sealed partial class EndLessModeView : LobbyViewBase
     private Sprite? m_Empty;
     private int m_Frame;
     private float m_BuffQuestionAt = -1f;
+    private bool m_WithBot;
 
     /// <summary>The friends who can be invited into the team room.</summary>
     public UIFriendList FriendUI { get; private set; } = null!;
@@ -189,7 +190,8 @@ public sealed partial class EndLessModeView : LobbyViewBase
             bool own = card.userId == ownId;
             if (GPlayData[own == m_IsMaster ? 0 : 1] is { } slot) LobbySlots.Fill(slot, card);
         }
-        BtnStart?.SceneObject.SetActive(m_IsMaster && (Solo || m_PlayerInfoList.Count == 2));
+        // On the team tab the master may start alone too: the start then offers a bot partner.
+        BtnStart?.SceneObject.SetActive(m_IsMaster);
         if (m_PlayerInfoList.Count == 2 && BtnChat != null) BtnChat.Interactable = true;
         if (m_IsMaster && m_PlayerInfoList.Count == 2 && selectIdx >= 0) Manager?.CustomLobby?.CustomRoomEndLessChangeBuff(selectIdx);
         FriendUI.UpdateList();

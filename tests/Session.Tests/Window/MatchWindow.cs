@@ -1,0 +1,109 @@
+using ConfigLib;
+using Tarrowind.Backend;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>The real game in a window as the match tests drive it (the play client here, the room tests' game window).</summary>
+public interface IGameClient
+{
+    TestDriver Drive { get; }
+
+    RunningBackend Backend { get; }
+
+    void Tap(Component widget);
+
+    Screenshot Shot(string name);
+}
+
+/// <summary>
+/// What the result flow tests do in a running match: its clock run faster, the players' lives set, the end screens
+/// tapped through, and the way home checked.
+/// </summary>
+public static class MatchWindow
+{
+    public static T? View<T>() where T : UIView => UIMgr.Instance?.GetUIViewInstance<T>();
+
+    public static eZorAIState LevelState => HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
+
+    public static eGameMode? Mode => HudBrains.Context is { } c ? ZorAILibInterface.GetGameMode(c).Mode : null;
+
+    /// <summary>Runs the match clock this many times faster for one rendered frame.</summary>
+    public static void Faster(float times)
+    {
+        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime((times - 1f) / 60f);
+    }
+
+    public static List<ZorBrainData_Player> Players()
+    {
+        var all = new List<ZorBrainData>();
+        if (HudBrains.Context is { } ctx) ZorAILibInterface.GetBrains(ctx, eZorAIType.Player, all);
+        return all.OfType<ZorBrainData_Player>().ToList();
+    }
+
+    public static bool AtHome() => View<HomeView>() is { } h && h.SceneObject.ActiveInHierarchy && BattleView.Instance == null;
+
+    public static void Wait(IGameClient client, float seconds)
+    {
+        float start = Time.TimeSinceStart;
+        Assert.True(client.Drive.RunUntil(() => Time.TimeSinceStart - start >= seconds, 1200));
+    }
+
+    /// <summary>The battle screen of a running match of this mode, its round still to be fought.</summary>
+    public static void WaitForBattle(IGameClient client, eGameMode mode, int frames = 3600) =>
+        Assert.True(client.Drive.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && LevelState == eZorAIState.Idle && Mode == mode, frames),
+            $"no battle of {mode}: battle screen {BattleView.Instance != null}, player {HudBrains.MyPlayer != null}, level {LevelState}, mode {Mode}");
+
+    /// <summary>
+    /// An endless battle of <paramref name="mode"/> once it runs: the local player on its last life point loses the
+    /// next fight, declines the revive when offered, and the reward claimed opens the end screen, whose OK (after
+    /// 3 s) opens the list of the run (<paramref name="type"/> 1 solo, 2 team); its return goes home. One claim is
+    /// sent. Returns the list as it was shown.
+    /// </summary>
+    public static EndLessBattleResultView LoseTheRunAndGoHome(IGameClient client, eGameMode mode, int type, string shots)
+    {
+        WaitForBattle(client, mode);
+        client.Backend.Controls!.ClearLog();
+        int started = -1;
+        bool claimed = client.Drive.RunUntil(() =>
+        {
+            Faster(8f);
+            if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
+            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
+                && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
+            {
+                started = level.m_DynamicStruct.m_Round;
+                client.Tap(start);
+            }
+            if (View<ResurgenceView>() is { BtnClose: { } no } && no.SceneObject.ActiveInHierarchy) client.Tap(no);
+            return View<BattleEndLessView>() != null;
+        }, 60 * 60 * 8);
+        Assert.True(claimed, $"no endless end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
+        BattleEndLessView end = View<BattleEndLessView>()!;
+        Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
+        Wait(client, 3.2f);
+        Assert.True(end.BtnOk.SceneObject.ActiveSelf);
+        client.Shot(shots + "-end");
+        client.Tap(end.BtnOk);
+        Assert.True(client.Drive.RunUntil(() => View<EndLessBattleResultView>() != null, 300), "no endless list");
+        EndLessBattleResultView list = View<EndLessBattleResultView>()!;
+        Assert.Equal(type, list.Type);
+        BattleResultItemView own = list.ItemViewData[type == 1 ? 0 : 1];
+        Assert.True(own.SceneObject.ActiveInHierarchy);
+        Assert.Equal(CommonManager.Instance.NickName, own.TxtName!.Value);
+        Assert.Null(BattleView.Instance);
+        client.Drive.Frames(5);
+        client.Shot(shots + "-list");
+        client.Tap(list.BtnReturn!);
+        Assert.True(client.Drive.RunUntil(AtHome, 600), "not back home");
+        Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 26004);
+        return list;
+    }
+}
