@@ -51,8 +51,33 @@ public sealed class SimBattleMatch : IBattleMatch
         if (Ctx is not object ctx) return [];
         long me = ZorAILibSceneAgent_Player.Me?.BrainId ?? -1;
         var list = new List<ResultPlayer>();
-        foreach (ZorBrainData_Player p in ZorAILibInterface.GetCurRankList(ctx)) list.Add(Snapshot(ctx, p, me));
+        foreach (ZorBrainData_Player p in Ranked(ctx)) list.Add(Snapshot(ctx, p, me));
         return list;
+    }
+
+    /// <summary>
+    /// The simulation's rank list; in team modes each player followed by the teammate, the pair at its better
+    /// member's place (the list orders by life, then rounds, then id, which can part a pair), so that players
+    /// 2k and 2k + 1 form team place k + 1.
+    /// </summary>
+    private static IReadOnlyList<ZorBrainData_Player> Ranked(object ctx)
+    {
+        IReadOnlyList<ZorBrainData_Player> ranked = ZorAILibInterface.GetCurRankList(ctx);
+        return ZorAILibInterface.GetGameMode(ctx).IsTeam ? PairUp(ranked, p => p.m_DynamicStruct.m_Teammate.Get() as ZorBrainData_Player) : ranked;
+    }
+
+    /// <summary>The list in its order, each item followed at once by its mate (when it has one in the list).</summary>
+    public static List<T> PairUp<T>(IReadOnlyList<T> ranked, Func<T, T?> mate) where T : class
+    {
+        var placed = new HashSet<T>(ReferenceEqualityComparer.Instance);
+        var paired = new List<T>(ranked.Count);
+        foreach (T p in ranked)
+        {
+            if (!placed.Add(p)) continue;
+            paired.Add(p);
+            if (mate(p) is { } m && !ReferenceEquals(m, p) && ranked.Contains(m) && placed.Add(m)) paired.Add(m);
+        }
+        return paired;
     }
 
     private static ResultPlayer Snapshot(object ctx, ZorBrainData_Player p, long me)
@@ -83,7 +108,7 @@ public sealed class SimBattleMatch : IBattleMatch
     public int LocalFinalRank(IReadOnlyList<ResultPlayer> rankList)
     {
         if (Ctx is not object ctx || ZorAILibSceneAgent_Player.Me is not { } me) return -1;
-        return ZorAILibInterface.GetPlayerFinalRank(ctx, me.BrainId, ZorAILibInterface.GetCurRankList(ctx));
+        return ZorAILibInterface.GetPlayerFinalRank(ctx, me.BrainId, Ranked(ctx));
     }
 
     public PlayerCard? Card(string spawnName) => Cards(spawnName);
