@@ -5,7 +5,6 @@ using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
 using Tarrowind.Session.Tests.Window;
-using BackendClient = Backend.Tests.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 
@@ -18,13 +17,7 @@ public sealed class EndlessTeamWindowTests
     {
         using var game = new GameWindow("Lead");
         int me = CommonManager.Instance.Uid;
-        using var ben = new BackendClient(game.Backend.BaseAddress, "ben-" + Guid.NewGuid().ToString("N"));
-        ben.LoginAndCreateAsync("Ben").GetAwaiter().GetResult();
-        Assert.Equal("1", (string?)ben.CallAsync(14003, new { toUid = me.ToString() }).GetAwaiter().GetResult()!["status"]);
-        Tarrowind.Backend.Client.NetworkRequests.RequestApplyAddFriend(ben.Uid.ToString());
-        FriendManager.Instance.FriendRefreshTime = -100f;
-        Assert.True(game.RunUntil(() => FriendManager.Instance.IsMyFriendBy((int)ben.Uid), 900), "not friends");
-        if (game.View<MessageBoxView>() is { Btn_Yes: { } ok }) game.Tap(ok);
+        using GuestPlayer ben = GuestPlayer.Befriend(game, "Ben");
         CommonManager.Instance.SetEndLessTutorialFinish();
 
         HomeView.Starts.StartEndless();
@@ -56,16 +49,7 @@ public sealed class EndlessTeamWindowTests
         game.Shot("endless-team-invited");
 
         // Ben's client joins the room by name: his card fills slot 1, his row shows ready, the start appears.
-        using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)ben.Uid, ownEngine: false);
-        var guest = new TestClient(world, (int)ben.Uid);
-        guest.Rooms.AuthToken = ben.Sid;
-        guest.Rooms.AppId = RealtimeSetup.AppId;
-        guest.Env.Views = new LobbyViews();
-        game.Host.AddFrameCallback(() =>
-        {
-            world.Pump();
-            guest.Frame(game.Host.Clock.UnscaledDeltaTime);
-        });
+        TestClient guest = ben.Connect(game);
         Assert.True(guest.Manager.SetupInstance<EndlessRoomLobbyPunLogic>().JoinCustomRoom(me, view.RoomId, game.RoomClient.Region));
         Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == 2 && guest.Manager.CustomLobby != null, 1800), "Ben never came in");
         Assert.True(view.BtnStart.SceneObject.ActiveSelf);
@@ -86,7 +70,6 @@ public sealed class EndlessTeamWindowTests
         Assert.Equal(game.Manager.Rpc.PlayerIds, guest.Rpc!.PlayerIds);
         Assert.Equal(Sim.eGameMode.EndlessTeam, guest.Rpc.GameMode.Mode);
         Assert.Null(game.View<EndLessModeView>());
-        guest.Rooms.Dispose();
     }
 
     [GameWindowFact]

@@ -9,7 +9,6 @@ using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
-using BackendClient = Backend.Tests.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 
@@ -118,13 +117,7 @@ public sealed class RoomResultFlowWindowTests
     {
         using var game = new GameWindow("Host");
         int me = CommonManager.Instance.Uid;
-        using var ben = new BackendClient(game.Backend.BaseAddress, "ben-" + Guid.NewGuid().ToString("N"));
-        ben.LoginAndCreateAsync("Ben").GetAwaiter().GetResult();
-        Assert.Equal("1", (string?)ben.CallAsync(14003, new { toUid = me.ToString() }).GetAwaiter().GetResult()!["status"]);
-        Tarrowind.Backend.Client.NetworkRequests.RequestApplyAddFriend(ben.Uid.ToString());
-        FriendManager.Instance.FriendRefreshTime = -100f;
-        Assert.True(game.RunUntil(() => FriendManager.Instance.IsMyFriendBy((int)ben.Uid), 900), "not friends");
-        if (game.View<MessageBoxView>() is { Btn_Yes: { } ok }) game.Tap(ok);
+        using GuestPlayer ben = GuestPlayer.Befriend(game, "Ben");
         FriendManager.Instance.FriendRefreshTime = -100f;
         HomeView home = game.View<HomeView>()!;
         Assert.True(game.RunUntil(() => home.m_FriendsOnlineHint > 0, 900), "Ben never showed online");
@@ -135,20 +128,10 @@ public sealed class RoomResultFlowWindowTests
         Assert.True(game.RunUntil(() => game.View<CreateRoomView>() != null && game.Manager.CustomLobby != null, 1800), "no friend room with its room");
         CreateRoomView view = game.View<CreateRoomView>()!;
         var lobby = (CustomRoomLobbyPunLogic)game.Manager.GetPunLogic()!;
-        using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)ben.Uid, ownEngine: false);
-        var friend = new TestClient(world, (int)ben.Uid);
-        friend.Rooms.AuthToken = ben.Sid;
-        friend.Rooms.AppId = RealtimeSetup.AppId;
-        friend.Env.Views = new LobbyViews();
-        game.Host.AddFrameCallback(() =>
-        {
-            world.Pump();
-            friend.Frame(game.Host.Clock.UnscaledDeltaTime);
-        });
+        TestClient friend = ben.Connect(game);
         Assert.True(friend.Manager.SetupInstance<CustomRoomLobbyPunLogic>().JoinCustomRoom(me, lobby.RoomId, game.RoomClient.Region));
         Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == 2 && view.BtnStart!.SceneObject.ActiveInHierarchy, 1800), "Ben never came in");
         game.Tap(view.BtnStart!);
         LoseAndGoHome(game, eGameMode.OnlineFriend, false, "friend");
-        friend.Rooms.Dispose();
     }
 }
