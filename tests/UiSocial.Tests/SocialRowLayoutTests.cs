@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.UiSocial.Tests;
 
-/// <summary>The player row of the social lists: what it can show at once never lies on top of one another.</summary>
+/// <summary>The player row of the social lists: what it can show at once never lies on top of one another (the trophy
+/// icon stands beside the widest number box, not inside it).</summary>
 public class SocialRowLayoutTests
 {
     private static (Vector2 Min, Vector2 Max) Rect(Transform row, string path)
@@ -24,7 +25,7 @@ public class SocialRowLayoutTests
         using var host = EngineHost.CreateHeadless();
         SceneObject row = ScreenTemplates.Instantiate("SocialItem");
         host.Step();
-        string[] parts = ["TxtName", "TxtTrophy", "bg01/Sever_Text", "bg01/Sever_Text/Icon", "StaminaRoot"];
+        string[] parts = ["TxtName", "TxtTrophy", "TxtTrophy/Image", "bg01/Sever_Text", "bg01/Sever_Text/Icon", "StaminaRoot"];
         string[] right = ["BtnInvite", "TxtReady"];
         var clashes = new List<string>();
         for (int i = 0; i < parts.Length; i++)

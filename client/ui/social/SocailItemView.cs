@@ -29,6 +29,7 @@ public sealed class SocailItemView : UIDrawable
     public Action<int>? OnInviteSent;
 
     private Image? m_OnlineLight;
+    private float m_TrophyWidth = -1f;
 
     public override void onCreate()
     {
@@ -204,8 +205,7 @@ public sealed class SocailItemView : UIDrawable
                 icon.Enabled = icon.Sprite != null;
             }
         }
-        if (TxtTrophy?.Transform.Find("Image") is RectTransform league)
-            league.AnchoredPosition = new System.Numerics.Vector2(TxtTrophy.PreferredWidth + 15f, league.AnchoredPosition.Y);
+        FitTrophyNumber();
         if (showStamina)
         {
             StaminaRoot?.SetActive(true);
@@ -217,6 +217,19 @@ public sealed class SocailItemView : UIDrawable
         {
             StaminaRoot?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// The trophy number's box takes the number's width, up to the template's width (a longer number shrinks to fit
+    /// it); the league icon hangs on the box's right edge, so it follows the number and never lies on it.
+    /// </summary>
+    private void FitTrophyNumber()
+    {
+        if (TxtTrophy == null) return;
+        RectTransform box = TxtTrophy.RectTransform;
+        if (m_TrophyWidth < 0f) m_TrophyWidth = box.SizeDelta.X;
+        float width = Math.Min(MathF.Ceiling(TxtTrophy.PreferredWidth) + 1f, m_TrophyWidth);
+        box.SizeDelta = new System.Numerics.Vector2(width, box.SizeDelta.Y);
     }
 
     public void OnClickRequestYes()
