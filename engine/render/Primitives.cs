@@ -22,21 +22,25 @@ public enum PrimitiveShape
 public static class Primitives
 {
     private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
-    private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(false, BuildSphere(8, 12), BuildSphere(6, 8), BuildSphere(4, 6)));
-    private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6)));
-    private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6)));
-    private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(6, 8), BuildCapsule(4, 6)));
+    private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(false, BuildSphere(8, 12), BuildSphere(6, 8), BuildSphere(4, 6), BuildSphere(2, 4)));
+    private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6), BuildCylinder(0.5f, 0.5f, 4)));
+    private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6), BuildCylinder(0.5f, 0f, 4)));
+    private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(6, 8), BuildCapsule(4, 6), BuildCapsule(2, 4)));
 
     /// <summary>
     /// On-screen radii of a round shape's outline (<see cref="Mesh.RoundRadius"/>: half the width of a stretched or
     /// flattened capsule, not of its bounding box) below which it is drawn with fewer sides (8, then 6, of 12): at
     /// these sizes the outline stays within about half a pixel of the full one. A battle shows its units' parts a
-    /// few pixels across, where the full shapes spend most triangles unseen.
+    /// few pixels across, where the full shapes spend most triangles unseen. Below
+    /// <see cref="TinyDetailBelowPixels"/> (a dot such as an eye) four sides do.
     /// </summary>
     public const float MediumDetailBelowPixels = 8f;
 
     /// <inheritdoc cref="MediumDetailBelowPixels"/>
     public const float LowDetailBelowPixels = 3.5f;
+
+    /// <inheritdoc cref="MediumDetailBelowPixels"/>
+    public const float TinyDetailBelowPixels = 1.75f;
     private static readonly Lazy<Mesh> s_Plane = new(() => BuildPlane());
     private static readonly Lazy<Mesh> s_Quad = new(() => BuildQuad());
 
@@ -65,10 +69,11 @@ public static class Primitives
         _ => Quad(),
     };
 
-    /// <summary>Links the three copies of a round shape of radius 0.5, round about Y only or in every direction.</summary>
-    private static Mesh WithCoarser(bool aboutY, Mesh full, Mesh medium, Mesh low)
+    /// <summary>Links the four copies of a round shape of radius 0.5, round about Y only or in every direction.</summary>
+    private static Mesh WithCoarser(bool aboutY, Mesh full, Mesh medium, Mesh low, Mesh tiny)
     {
-        foreach (Mesh m in new[] { full, medium, low }) m.SetRound(0.5f, aboutY);
+        foreach (Mesh m in new[] { full, medium, low, tiny }) m.SetRound(0.5f, aboutY);
+        low.SetCoarser(tiny, TinyDetailBelowPixels);
         medium.SetCoarser(low, LowDetailBelowPixels);
         full.SetCoarser(medium, MediumDetailBelowPixels);
         return full;

@@ -58,10 +58,12 @@ public sealed class PrimitivesTests
         Mesh full = Primitives.Get(shape);
         Mesh medium = full.ForPixelRadius(Primitives.MediumDetailBelowPixels - 1f);
         Mesh low = full.ForPixelRadius(Primitives.LowDetailBelowPixels - 1f);
+        Mesh tiny = full.ForPixelRadius(Primitives.TinyDetailBelowPixels - 0.5f);
         Assert.Same(full, full.ForPixelRadius(Primitives.MediumDetailBelowPixels));
         Assert.Same(full, full.ForPixelRadius(float.PositiveInfinity));
-        Assert.True(full.TriangleCount > medium.TriangleCount && medium.TriangleCount > low.TriangleCount, $"{shape}: {full.TriangleCount}, {medium.TriangleCount}, {low.TriangleCount}");
-        foreach (Mesh m in new[] { medium, low })
+        Assert.True(full.TriangleCount > medium.TriangleCount && medium.TriangleCount > low.TriangleCount && low.TriangleCount > tiny.TriangleCount,
+            $"{shape}: {full.TriangleCount}, {medium.TriangleCount}, {low.TriangleCount}, {tiny.TriangleCount}");
+        foreach (Mesh m in new[] { medium, low, tiny })
         {
             Assert.Equal(full.BoundsMin.X, m.BoundsMin.X, 3);
             Assert.Equal(full.BoundsMin.Y, m.BoundsMin.Y, 3);
