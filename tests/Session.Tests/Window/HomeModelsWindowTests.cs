@@ -83,7 +83,7 @@ public class HomeModelsWindowTests : IDisposable
         home.ClickShopTabs(1);
         client.Drive.Frames(5);
         HomeSkinShop skinShop = home.SceneObject.GetComponentInChildren<HomeSkinShop>()!;
-        Assert.True(skinShop.Models.Count > 0);
+        Assert.True(skinShop.ModelCount > 0);
         Assert.All(skinShop.SceneObject.GetComponentsInChildren<UiModelView>(), v => Assert.Equal(1, v.Anchor.ChildCount));
         client.Shot("home-skin-shop-models");
 
