@@ -6,6 +6,8 @@
 #
 # Figures printed:
 #   runner  whole eight-player bot match (play --mode Online --seed S --bots), seeds 1 to 3, one line per seed
+#   runner  start-up and the first round only (--rounds 1), where compiling and content loading dominate, and the
+#           JIT work of one whole match as the runner counts it (--timings: methods compiled, compile time)
 #   client  start-up to the first drawn frame (--frames 1), under Xvfb
 #   client  replay of an eight-board match: start-up with the catch-up to round 25's battle (--frames 1), then the
 #           same with 600 frames of that battle at the 60 fps cap; the frame time is the difference over the frames
@@ -41,6 +43,10 @@ for seed in 1 2 3; do
   for i in $(seq "$runs"); do wall taskset -c "$core" dotnet "$runner" play --mode Online --seed "$seed" --bots; done \
     | summary "runner: bot match, seed $seed, one core"
 done
+
+for i in $(seq "$runs"); do wall taskset -c "$core" dotnet "$runner" play --mode Online --seed 1 --bots --rounds 1; done \
+  | summary "runner: start-up and round 1, one core"
+echo "runner: one match's $(taskset -c "$core" dotnet "$runner" play --mode Online --seed 1 --bots --timings 2>&1 >/dev/null | tail -1)"
 
 if ! command -v xvfb-run >/dev/null; then echo "client: xvfb-run is missing (apt-get install -y xvfb xauth); client not timed"; exit 0; fi
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
