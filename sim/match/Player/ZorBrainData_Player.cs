@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -72,7 +71,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         var spireStatus = dst.m_spireBuffStatus;
         var globals = dst.m_GlobalItems;
         var buffIds = dst.m_BuffItemIds;
-        HarvestItemLists(dst, src);
+        m_ItemListsUsed = 0;
 
         dst = src;
 
@@ -197,67 +196,33 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         return destination;
     }
 
-    // Item lists of the destination's units and bench, taken before the copy overwrites them, to be filled again.
-    private readonly List<List<short>> m_SpareItemLists = new();
-    private readonly HashSet<List<short>> m_ItemListsSeen = new(ReferenceEqualityComparer.Instance);
+    // The item lists of this object's copies: every copy refills them in order from the first, so the lists a copy
+    // puts in the record are this object's own (no other record or frame holds them) and, once there are enough,
+    // a copy makes none. What the record held before is left as it was, whoever else holds it.
+    private readonly List<List<short>> m_ItemLists = new();
+    private int m_ItemListsUsed;
 
-    /// <summary>
-    /// Gathers the item lists of the destination for reuse, each once: a list moved between board and bench may
-    /// be named twice, and one the source also holds is never taken. The seen set is asked by reference only; the
-    /// spares keep the order of the destination's walk.
-    /// </summary>
-    void HarvestItemLists(in ZorDynamicBrainStruct_Player dst, in ZorDynamicBrainStruct_Player src)
-    {
-        var seen = m_ItemListsSeen;
-        var spare = m_SpareItemLists;
-        seen.Clear();
-        spare.Clear();
-        WalkUnits(src.m_BoardUnitInfoList, seen, null);
-        WalkUnits(src.m_EnemyUnitInfoList, seen, null);
-        WalkSlots(src.m_HomeSlots, seen, null);
-        WalkSlots(src.m_CombineWaittingList == null ? default : CollectionsMarshal.AsSpan(src.m_CombineWaittingList), seen, null);
-        WalkUnits(dst.m_BoardUnitInfoList, seen, spare);
-        WalkUnits(dst.m_EnemyUnitInfoList, seen, spare);
-        WalkSlots(dst.m_HomeSlots, seen, spare);
-        WalkSlots(dst.m_CombineWaittingList == null ? default : CollectionsMarshal.AsSpan(dst.m_CombineWaittingList), seen, spare);
-        seen.Clear();
-    }
-
-    /// <summary>Notes a list as seen; a list not seen before also becomes a spare when spares are gathered.</summary>
-    static void See(List<short>? list, HashSet<List<short>> seen, List<List<short>>? spare)
-    {
-        if (list == null || !seen.Add(list)) return;
-        spare?.Add(list);
-    }
-
-    static void WalkUnits(List<ZorDynamicBrainStruct_Player.UnitInfo>? units, HashSet<List<short>> seen, List<List<short>>? spare)
-    {
-        if (units == null) return;
-        for (int i = 0; i < units.Count; i++) See(units[i].m_ItemList, seen, spare);
-    }
-
-    static void WalkSlots(ReadOnlySpan<ZorDynamicBrainStruct_Player.HomeSlotInfo> slots, HashSet<List<short>> seen, List<List<short>>? spare)
-    {
-        foreach (ref readonly var slot in slots)
-        {
-            if (slot.m_Items == null) continue;
-            for (int i = 0; i < slot.m_Items.Count; i++) See(slot.m_Items[i], seen, spare);
-        }
-    }
-
-    /// <summary>A copy of the items, in a spare list of the destination while there is one.</summary>
+    /// <summary>A copy of the items, in the next of this object's own lists.</summary>
     List<short> CopyItems(List<short> source)
     {
-        var spare = m_SpareItemLists;
-        if (spare.Count == 0) return new List<short>(source);
-        var list = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
-        list.Clear();
-        list.AddRange(source);
+        List<short> list;
+        if (m_ItemListsUsed < m_ItemLists.Count && !ReferenceEquals(m_ItemLists[m_ItemListsUsed], source))
+        {
+            list = m_ItemLists[m_ItemListsUsed];
+            list.Clear();
+            list.AddRange(source);
+        }
+        else
+        {
+            list = new List<short>(source);
+            if (m_ItemListsUsed < m_ItemLists.Count) m_ItemLists[m_ItemListsUsed] = list;
+            else m_ItemLists.Add(list);
+        }
+        m_ItemListsUsed++;
         return list;
     }
 
-    /// <summary>The bench slot's copy with item lists from the spares (the slot keeps its own list of lists).</summary>
+    /// <summary>The bench slot's copy with item lists of this object's own (the slot keeps its own list of lists).</summary>
     void CopySlot(ref ZorDynamicBrainStruct_Player.HomeSlotInfo slot, in ZorDynamicBrainStruct_Player.HomeSlotInfo source)
     {
         slot.m_CardInfo = source.m_CardInfo;

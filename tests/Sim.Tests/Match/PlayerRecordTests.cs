@@ -155,6 +155,42 @@ public class PlayerRecordTests
     }
 
     [Fact]
+    public void Live_records_that_share_an_item_list_round_trip_through_snapshots_without_touching_them()
+    {
+        var f = new MatchFixture();
+        var a = f.Me;
+        var b = f.Host.Player(2);
+        a.m_DynamicStruct.AddUnitToBench(new CardInfo(MatchFixture.UnitOfCost(1), 1), new List<short> { 1500 });
+        b.m_DynamicStruct.AddUnitToBench(new CardInfo(MatchFixture.UnitOfCost(2), 1), new List<short> { 1501 });
+        // A list handed from one live record to another (as a unit passed to a teammate) is named by both.
+        List<short> handed = a.m_DynamicStruct.m_HomeSlots[0].m_Items![0]!;
+        b.m_DynamicStruct.m_HomeSlots[1].m_Items = new List<List<short>?> { handed };
+        b.m_DynamicStruct.m_HomeSlots[1].m_CardInfo = a.m_DynamicStruct.m_HomeSlots[0].m_CardInfo;
+        b.m_DynamicStruct.m_HomeSlots[1].m_StackCount = 1;
+        var snapA = new ZorBrainData_Player();
+        var snapB = new ZorBrainData_Player();
+        for (int round = 0; round < 3; round++)
+        {
+            snapA.CopyDynamic(a);
+            snapB.CopyDynamic(b);
+            int hashA = snapA.m_DynamicStruct.CombineHash2(0), hashB = snapB.m_DynamicStruct.CombineHash2(0);
+            // The live lists change after the snapshot; the rollback brings the snapshot's contents back.
+            a.m_DynamicStruct.m_HomeSlots[0].m_Items![0]!.Add(1700);
+            b.m_DynamicStruct.m_HomeSlots[0].m_Items![0]!.Add(1701);
+            a.CopyDynamic(snapA);
+            b.CopyDynamic(snapB);
+            Assert.Equal(hashA, a.m_DynamicStruct.CombineHash2(0));
+            Assert.Equal(hashB, b.m_DynamicStruct.CombineHash2(0));
+            Assert.Equal(hashA, snapA.m_DynamicStruct.CombineHash2(0));
+            Assert.Equal(hashB, snapB.m_DynamicStruct.CombineHash2(0));
+            Assert.Equal(new List<short> { 1500 }, a.m_DynamicStruct.m_HomeSlots[0].m_Items![0]);
+            Assert.Equal(new List<short> { 1500 }, b.m_DynamicStruct.m_HomeSlots[1].m_Items![0]);
+            Assert.NotSame(a.m_DynamicStruct.m_HomeSlots[0].m_Items![0], b.m_DynamicStruct.m_HomeSlots[1].m_Items![0]);
+            Assert.NotSame(snapA.m_DynamicStruct.m_HomeSlots[0].m_Items![0], a.m_DynamicStruct.m_HomeSlots[0].m_Items![0]);
+        }
+    }
+
+    [Fact]
     public void A_copy_over_an_older_copy_refills_it_in_place_untangles_a_shared_list_and_still_shares_nothing()
     {
         var f = new MatchFixture();
