@@ -384,12 +384,30 @@ public sealed partial class ZorFrameData
 
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {
+        int count = source.Count;
+        // The same ids (a restore over a live frame a few frames on, mostly): only the slots are written.
+        if (destination.Count == count && SameKeys(source, destination))
+        {
+            for (int i = 0; i < count; i++)
+                destination.SetValueAtIndex(i, source.GetValueAtIndex(i));
+            return;
+        }
         destination.Clear();
-        IList<long> ids = source.Keys;
-        IList<int> slots = source.Values;
+        if (destination.Capacity < count)
+            destination.Capacity = count;
         // Ascending keys append at the end of the destination: no shifting.
-        for (int i = 0; i < ids.Count; i++)
-            destination.Add(ids[i], slots[i]);
+        for (int i = 0; i < count; i++)
+            destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
+    }
+
+    private static bool SameKeys(SortedList<long, int> a, SortedList<long, int> b)
+    {
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (a.GetKeyAtIndex(i) != b.GetKeyAtIndex(i))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
