@@ -35,7 +35,7 @@ public sealed class PartDescriptor
     public string name = "";
     /// <summary>Name of the parent part; empty: the model's root.</summary>
     public string parent = "";
-    /// <summary>cube, sphere, cylinder, capsule, cone, plane, quad, or none (an anchor point).</summary>
+    /// <summary>cube, sphere, cylinder, capsule, cone, plane, quad, disc, or none (an anchor point).</summary>
     public string shape = "none";
     public float[]? pos;
     public float[]? rot;

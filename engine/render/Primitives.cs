@@ -11,12 +11,14 @@ public enum PrimitiveShape
     Cone = 4,
     Plane = 5,
     Quad = 6,
+    Disc = 7,
 }
 
 /// <summary>
 /// Unit-sized primitive meshes centred on the origin: a 1×1×1 cube, a sphere of diameter 1, a cylinder and a cone
 /// of diameter 1 and height 1, a capsule of diameter 1 and height 2 (like two spheres joined by a cylinder), a 1×1
-/// plane on X-Z facing up and a 1×1 quad on X-Y facing -Z. Triangles wind counter-clockwise seen from outside
+/// plane on X-Z facing up, a 1×1 quad on X-Y facing -Z and a disc of diameter 1 on X-Z facing up (a shadow or a
+/// ring on the ground: a cylinder's top without its sides and bottom). Triangles wind counter-clockwise seen from outside
 /// (the renderer drops the faces turned away). Each call returns a shared mesh: do not change it.
 /// </summary>
 public static class Primitives
@@ -26,6 +28,7 @@ public static class Primitives
     private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6), BuildCylinder(0.5f, 0.5f, 4)));
     private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6), BuildCylinder(0.5f, 0f, 4)));
     private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(6, 8), BuildCapsule(4, 6), BuildCapsule(2, 4)));
+    private static readonly Lazy<Mesh> s_Disc = new(() => WithCoarser(true, BuildDisc(12), BuildDisc(8), BuildDisc(6), BuildDisc(4)));
 
     /// <summary>
     /// On-screen radii of a round shape's outline (<see cref="Mesh.RoundRadius"/>: half the width of a stretched or
@@ -58,6 +61,8 @@ public static class Primitives
 
     public static Mesh Quad() => s_Quad.Value;
 
+    public static Mesh Disc() => s_Disc.Value;
+
     public static Mesh Get(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
@@ -66,6 +71,7 @@ public static class Primitives
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Cone => Cone(),
         PrimitiveShape.Plane => Plane(),
+        PrimitiveShape.Disc => Disc(),
         _ => Quad(),
     };
 
@@ -167,6 +173,13 @@ public static class Primitives
         AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
         if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
         return b.Build(topRadius > 0f ? "Cylinder" : "Cone");
+    }
+
+    private static Mesh BuildDisc(int slices)
+    {
+        var b = new MeshBuilder();
+        AddCap(b, 0f, 0.5f, Vector3.UnitY, slices);
+        return b.Build("Disc");
     }
 
     private static void AddCap(MeshBuilder b, float y, float radius, Vector3 normal, int slices)

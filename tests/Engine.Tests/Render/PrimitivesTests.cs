@@ -14,6 +14,7 @@ public sealed class PrimitivesTests
     [InlineData(PrimitiveShape.Capsule, 1f, 2f)]
     [InlineData(PrimitiveShape.Plane, 1f, 0f)]
     [InlineData(PrimitiveShape.Quad, 1f, 1f)]
+    [InlineData(PrimitiveShape.Disc, 1f, 0f)]
     public void TrianglesWindOutwardAndSizesAreUnit(PrimitiveShape shape, float width, float height)
     {
         Mesh mesh = Primitives.Get(shape);
@@ -53,6 +54,7 @@ public sealed class PrimitivesTests
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cylinder)]
     [InlineData(PrimitiveShape.Cone)]
+    [InlineData(PrimitiveShape.Disc)]
     public void RoundShapesDrawnSmallTakeCoarserCopiesOfTheSameSize(PrimitiveShape shape)
     {
         Mesh full = Primitives.Get(shape);
