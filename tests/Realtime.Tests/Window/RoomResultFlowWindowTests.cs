@@ -98,6 +98,46 @@ public sealed class RoomResultFlowWindowTests
     }
 
     [GameWindowFact]
+    public void ARankedMatchWonEndsInTheVictoryWithTheBackendsTrophiesAndTheListAndGoesHome()
+    {
+        using var game = new GameWindow("Winner");
+        WaitRoomStart(game);
+        ChooseAndStart(game, CommonManager.eChooseMode.ePvpSolo);
+        MatchWindow.WaitForBattle(game, eGameMode.Online, 60 * 60 * 3);
+        int trophy = CommonManager.Instance.Trophy;
+        game.Backend.Controls!.ClearLog();
+
+        // Every computer player on its last life point, the local player far from it: the last one standing.
+        long me = HudBrains.MyPlayer!.BrainId;
+        bool won = game.RunUntil(() =>
+        {
+            MatchWindow.Faster(8f);
+            foreach (ZorBrainData_Player p in MatchWindow.Players())
+            {
+                if (p.BrainId == me && p.m_DynamicStruct.m_Life < new ZorFloat(50f)) p.m_DynamicStruct.Life = new ZorFloat(100f);
+                else if (p.BrainId != me && p.m_DynamicStruct.m_Life > new ZorFloat(1f)) p.m_DynamicStruct.Life = new ZorFloat(1f);
+            }
+            return game.View<BattleVictoryView>() != null;
+        }, 60 * 60 * 6);
+        Assert.True(won, $"no victory; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {MatchWindow.LevelState}");
+        Assert.Single(game.Backend.Controls.CommandLog, c => c.Command == 15011);
+        BattleVictoryView victory = game.View<BattleVictoryView>()!;
+        MatchWindow.Wait(game, 3.5f);
+        game.Shot("ranked-victory");
+        Assert.True(victory.BtnOk!.SceneObject.ActiveInHierarchy, "the victory shows no rewards");
+        game.Tap(victory.BtnOk);
+
+        Assert.True(game.RunUntil(() => game.View<BattleResultView>() != null, 600), "no result list");
+        BattleResultView list = game.View<BattleResultView>()!;
+        Assert.Equal(1, list.Records.Single(r => r.Uid == CommonManager.Instance.Uid).RankNum);
+        game.Drive.Frames(5);
+        game.Shot("ranked-victory-list");
+        game.Tap(list.BtnReturn!);
+        Assert.True(game.RunUntil(MatchWindow.AtHome, 600), "not back home");
+        Assert.True(game.RunUntil(() => CommonManager.Instance.Trophy > trophy, 600), "the win brought no trophies");
+    }
+
+    [GameWindowFact]
     public void ADuoWithABotPartnerLostEndsInTheOutNoticeTheDefeatAndTheListAndGoesHome()
     {
         using var game = new GameWindow("Pair");

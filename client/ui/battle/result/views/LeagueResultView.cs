@@ -112,10 +112,24 @@ public abstract class LeagueResultView : UIView
         int trophy = store.Trophy;
         Set(TxtInfo, StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Settlement_weekly), store.CandyWeekly + candy,
             LeagueManager.Instance.LeagueMaxWeeklyReward(trophy)));
-        Chest?.SetActive(store.NewGachaId >= 1);
+        ShowChest(store.NewGachaId);
         SetLeagues(trophy, trophy + score);
         SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
         StartRoutine(Animate(trophy, score));
+    }
+
+    /// <summary>The chest won (its icon, the label emptied), hidden when none was won.</summary>
+    private void ShowChest(int chestId)
+    {
+        Chest?.SetActive(chestId >= 1);
+        if (Chest == null || chestId < 1) return;
+        Image? icon = Chest.Transform.FindDeep("IconChest")?.SceneObject.GetComponent<Image>() ?? Chest.GetComponent<Image>();
+        if (icon != null && UiPictures.Sprite("Icon/Chests/ChestIcon_" + N(chestId)) is { } sprite)
+        {
+            icon.Sprite = sprite;
+            icon.Color = UiColor.White;
+        }
+        if (Chest.Transform.FindDeep("TextChest")?.SceneObject.GetComponent<Text>() is { } label) label.Value = "";
     }
 
     private IEnumerator Animate(int trophy, int score)
