@@ -59,5 +59,18 @@ public class LobbyHintWindowTests : IDisposable
         bool apart = button.Max.X <= text.Min.X + 0.5f || text.Max.X <= button.Min.X + 0.5f || button.Max.Y <= text.Min.Y + 0.5f || text.Max.Y <= button.Min.Y + 0.5f;
         Assert.True(apart, $"the search button {button} lies on the hint's text {text}");
         Assert.False(info.Layout.Truncated || info.Layout.CutWord, "the hint's lines are cut");
+
+        // The round track above: each round's chances stand inside its own cell, beside their chests.
+        Assert.NotEmpty(view.m_ChestCells);
+        foreach (ListItem_ChestBox cell in view.m_ChestCells.Take(3))
+        {
+            (Vector2 Min, Vector2 Max) bounds = Rect(cell.Transform);
+            foreach (string path in new[] { "Two/Box1", "Two/Box2" })
+            {
+                (Vector2 Min, Vector2 Max) chest = Rect(cell.Transform.Find(path)!), chance = Rect(cell.Transform.Find(path + "/Text")!);
+                Assert.True(chance.Min.X >= chest.Max.X - 0.5f && chance.Max.X <= bounds.Max.X + 0.5f,
+                    $"a chance {chance} lies on its chest {chest} or out of its cell {bounds}");
+            }
+        }
     }
 }
