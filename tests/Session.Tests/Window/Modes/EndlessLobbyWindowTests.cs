@@ -16,6 +16,21 @@ public class EndlessLobbyWindowTests : IDisposable
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
+    /// <summary>The endless tutorial of a master's first visit, its hints tapped through to the end (the first one shot).</summary>
+    internal static void TapThroughTutorial(PlayClient client, string? shot = null)
+    {
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg.SceneObject.ActiveInHierarchy: true }, 120), "no tutorial hint");
+        client.Drive.Frames(3);
+        if (shot != null) client.Shot(shot);
+        for (int i = 0; i < 12 && !CommonManager.Instance.IsEndLessTutorialFinish(); i++)
+        {
+            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
+            client.Drive.Frames(4);
+        }
+        Assert.True(CommonManager.Instance.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is not { SceneObject.ActiveSelf: true }, 60));
+    }
+
     [SessionWindowFact]
     public void TheHomesEndlessStartOpensTheLobbyWithItsTutorialBuffsAndChestsAndItsStartRunsASoloEndlessBattle()
     {
@@ -35,16 +50,7 @@ public class EndlessLobbyWindowTests : IDisposable
         Assert.Contains(store.HighScoreEndLessSolo.ToString(), view.TxtHightRound!.Value);
 
         // The first visit as master runs the endless tutorial: its hints are tapped through to the end.
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg.SceneObject.ActiveInHierarchy: true }, 120), "no tutorial hint");
-        client.Drive.Frames(3);
-        client.Shot("endless-lobby-tutorial");
-        for (int i = 0; i < 12 && !store.IsEndLessTutorialFinish(); i++)
-        {
-            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
-            client.Drive.Frames(4);
-        }
-        Assert.True(store.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is not { SceneObject.ActiveSelf: true }, 60));
+        TapThroughTutorial(client, "endless-lobby-tutorial");
 
         // A chest cell for every round row with a chance; the buffs named and priced.
         int withChests = ConfigLibInterface.TableEndlessRoundReward.GetEndLessRoundRewardData().Count(r => r.Struct.m_BoxRate.Any(x => x > 0));

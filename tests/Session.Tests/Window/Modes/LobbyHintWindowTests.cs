@@ -33,14 +33,7 @@ public class LobbyHintWindowTests : IDisposable
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
         EndLessModeView view = client.View<EndLessModeView>()!;
-        // The first visit's tutorial hints are tapped through.
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg.SceneObject.ActiveInHierarchy: true }, 120), "no tutorial hint");
-        for (int i = 0; i < 12 && !CommonManager.Instance.IsEndLessTutorialFinish(); i++)
-        {
-            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
-            client.Drive.Frames(4);
-        }
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Tutorial.TutorialPopupView>() is not { SceneObject.ActiveSelf: true }, 60));
+        EndlessLobbyWindowTests.TapThroughTutorial(client);
 
         // The team tab asks the room service for a room, which this client has none of: the invite panel it opens is
         // shown directly, as the team tab shows it once its room stands.
