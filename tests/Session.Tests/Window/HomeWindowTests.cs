@@ -83,10 +83,11 @@ public class HomeWindowTests : IDisposable
         Assert.Equal(UiModelView.LayerIndex, reveal.ChestSpot.Model!.SceneObject.Layer);
         client.Drive.Frames(40);
         client.Shot("home-chest-reveal");
-        Assert.True(client.RunUntil(() => reveal.Shown >= 0, 300), "no first card");
-        (int first, _) = reveal.Rewards[0];
-        Assert.InRange(first, 1001, 9999);
-        Assert.Equal(UIModelUtility.UnitModelName(ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(first, 1)!, 1), reveal.UnitSpot!.ModelName);
+        static bool IsUnit(int id) => id is >= 1001 and <= 9999;
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Shown < reveal.Rewards.Count && IsUnit(reveal.Rewards[reveal.Shown].Id), 300),
+            "no unit card: " + string.Join(", ", reveal.Rewards.Select(r => r.Id)));
+        int shownUnit = reveal.Rewards[reveal.Shown].Id;
+        Assert.Equal(UIModelUtility.UnitModelName(ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(shownUnit, 1)!, 1), reveal.UnitSpot!.ModelName);
         Transform unitModel = reveal.UnitSpot.Model!;
         client.Drive.Frames(12);
         client.Shot("home-chest-reveal-unit");

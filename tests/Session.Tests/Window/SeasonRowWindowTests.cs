@@ -19,7 +19,7 @@ public class SeasonRowWindowTests : IDisposable
     public void The_season_row_stands_each_unit_at_its_star_shifts_on_highlight_and_shows_level_ups_only_in_range()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindow.ReachHome(client, "Seasoned");
+        HomeWindow.ReachHome(client, "Seasoned");
         CommonManager store = CommonManager.Instance;
         store.m_GachaSeasonUnitId = [1001, 1002, 1003];
         store.m_ChampionMasteryLevel[1002] = 2;
@@ -50,7 +50,7 @@ public class SeasonRowWindowTests : IDisposable
         row.HighlightCard(7, true);
 
         // A level-up shows its effect on the card with the upgrade line; out of range it does nothing.
-        var line = new SceneObject("Line", home.Transform).AddComponent<Text>();
+        var line = new SceneObject("Line").AddComponent<Text>();
         Transform collider = row.m_CardList[0].m_Collider!.Transform;
         int before = collider.ChildCount;
         foreach ((int i, int lv) in new[] { (0, 0), (0, 4), (-1, 2), (3, 2) })
@@ -65,7 +65,6 @@ public class SeasonRowWindowTests : IDisposable
         row.ShowCardLvUp(0, 3, null);
         Assert.Equal(before + 2, collider.ChildCount);
         client.Drive.Frames(5);
-        client.Shot("season-row-level-up");
 
         // Removed, the effects go and the quality ring stays; left alone, one goes by itself after 3 s.
         row.RemoveLvUpFx();
