@@ -139,7 +139,10 @@ public sealed class ModelLibrary : IDisposable
             EngineLog.Error($"Model '{file}' names a missing base '{d.@base}'.");
             return d;
         }
-        var parts = b.parts.Where(p => d.parts.All(q => q.name != p.name)).Concat(d.parts).ToList();
+        // A part the file replaces keeps its base's place, so that parts below it in the base still find their
+        // parent (built in order, a child listed before its parent would hang from the root).
+        var parts = b.parts.Select(p => d.parts.FirstOrDefault(q => q.name == p.name) ?? p)
+            .Concat(d.parts.Where(q => b.parts.All(p => p.name != q.name))).ToList();
         var clips = b.clips.Where(c => d.clips.All(q => q.name != c.name)).Concat(d.clips).ToList();
         var colours = new Dictionary<string, string>(b.colours ?? new(), StringComparer.Ordinal);
         foreach ((string k, string v) in d.colours ?? new()) colours[k] = v;

@@ -36,6 +36,20 @@ public sealed class ModelLibraryTests : IDisposable
     public void NamesFindTheMostSpecificDescriptor(string name, string? file) =>
         Assert.Equal(file, ModelLibrary.For(m_Host).FileFor(name));
 
+    /// <summary>A class file that replaces its base's body keeps the base's head, belt and arms hanging from it.</summary>
+    [Theory]
+    [InlineData("mdl_Unit_1004_1")] // tank: its own body
+    [InlineData("mdl_Unit_1006_1")]
+    [InlineData("mdl_Unit_1016_1")]
+    [InlineData("mdl_Unit_1022_1")]
+    [InlineData("mdl_Unit_1002_1")]
+    public void EveryClassKeepsItsPartsBelowTheBody(string model)
+    {
+        SceneObject unit = ModelLibrary.For(m_Host).Instantiate(model);
+        foreach (string part in new[] { "body/head", "body/belt", "body/arm_l", "body/arm_r" })
+            Assert.True(unit.Transform.Find(part) != null, $"{model} has no {part}");
+    }
+
     [Fact]
     public void UnitModelHasAnchorsClipsAnimatorAndCollider()
     {
