@@ -87,6 +87,9 @@ public class GateWindowTests : IDisposable
         int bench = BenchCount();
         client.Tap(buy);
         Assert.True(client.RunUntil(() => BenchCount() == bench + 1, 120), "the bought card is not on the bench");
+        // The tapped slot keeps the panel colour of the others (white would hide its white name at the next deal).
+        UiColor panel = battle.Cards.First(c => c != buy).SceneObject.GetComponent<Image>()!.Color;
+        Assert.Equal(panel, buy.SceneObject.GetComponent<Image>()!.Color);
         client.Drive.Frames(6);
         client.Shot("gate-06-bought");
 

@@ -49,6 +49,7 @@ public sealed class BattleViewPlayerSlot : Component
         playerRankView = view;
         if (!m_Bound && BtnClick != null)
         {
+            HudTint.FromOwnColour(BtnClick);
             BtnClick.OnClick.AddListener(OnClick);
             m_Bound = true;
         }

@@ -43,6 +43,7 @@ public sealed class BattleViewSynergySlot : Component
             ImgSlider.Type = ImageType.Filled;
             ImgSlider.FillMethod = FillMethod.Horizontal;
         }
+        HudTint.FromOwnColour(Btn);
         Btn.OnClick.AddListener(OnClick);
     }
 
