@@ -1,3 +1,4 @@
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Battle;
