@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Tarrowind.Bench.Host;
 
@@ -14,6 +15,8 @@ public static class Program
                 args.Length > 2 && int.TryParse(args[2], out int round) ? round : 25);
             return;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // Each job builds the whole graph again into a folder of its own, which on a loaded machine takes longer than
+        // the default two minutes; a timed-out build would leave only the in-process run (-i), without the jobs.
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, ManualConfig.Create(DefaultConfig.Instance).WithBuildTimeout(TimeSpan.FromMinutes(30)));
     }
 }
