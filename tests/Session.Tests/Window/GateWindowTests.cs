@@ -110,10 +110,18 @@ public class GateWindowTests : IDisposable
         // knocked out), only its clock 24 times as fast; a picture every 600 frames.
         int shots = 0, frames = 0;
         bool fought = false;
+        var cutNames = new HashSet<string>();
         bool ended = client.RunUntil(() =>
         {
             if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform) platform.IncreaseElapsedTime(23f / 60f);
-            if (++frames % 600 == 0) client.Shot("gate-match-" + frames / 600);
+            if (++frames % 600 == 0)
+            {
+                client.Shot("gate-match-" + frames / 600);
+                // Every dealt name is drawn whole on its card, the longest shrunk to fit.
+                foreach (ShopCardSlot card in BattleView.Instance?.Cards ?? [])
+                    if (card.SceneObject.ActiveInHierarchy && card.TextName is { } name && (name.Layout.Truncated || name.Layout.CutWord))
+                        cutNames.Add(name.Value);
+            }
             if (!fought && LevelState == eZorAIState.Run && ++shots > 90)
             {
                 fought = true;
@@ -122,6 +130,7 @@ public class GateWindowTests : IDisposable
             return ResultView(client) != null;
         }, 60 * 60 * 6);
         Assert.True(ended, $"no result screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}, life {HudBrains.MyPlayer?.m_DynamicStruct.m_Life}; log:\n" + string.Join("\n", log.TakeLast(20)));
+        Assert.Empty(cutNames);
         client.Drive.Frames(30);
         client.Shot("gate-09-result");
 
