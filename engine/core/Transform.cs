@@ -24,6 +24,9 @@ public class Transform : Component
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private bool m_Dirty = true;
+    // Where this transform last stood in its parent's child list; a hint, checked before use (removals shift it down).
+    private int m_IndexHint;
+    private int m_SubtreeStamp;
 
     public Transform? Parent => m_Parent;
 
@@ -32,6 +35,12 @@ public class Transform : Component
     public Transform GetChild(int index) => m_Children[index];
 
     public IReadOnlyList<Transform> Children => m_Children;
+
+    /// <summary>
+    /// Goes up whenever a transform is attached anywhere below this one, so a caller that keeps something true
+    /// of a whole subtree (its layer, say) can tell when to look at it again.
+    /// </summary>
+    public int SubtreeStamp => m_SubtreeStamp;
 
     public Transform Root
     {
@@ -273,9 +282,14 @@ public class Transform : Component
             worldScale = LossyScale;
         }
         Transform? old = m_Parent;
-        old?.m_Children.Remove(this);
+        old?.RemoveChild(this);
         m_Parent = parent;
-        parent?.m_Children.Add(this);
+        if (parent != null)
+        {
+            m_IndexHint = parent.m_Children.Count;
+            parent.m_Children.Add(this);
+            for (Transform? t = parent; t != null; t = t.m_Parent) t.m_SubtreeStamp++;
+        }
         if (keepWorldPose)
         {
             m_LocalPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
@@ -293,9 +307,36 @@ public class Transform : Component
     {
         if (m_Parent == null) return;
         Transform old = m_Parent;
-        old.m_Children.Remove(this);
+        old.RemoveChild(this);
         m_Parent = null;
         old.OnChildrenChanged();
+    }
+
+    /// <summary>
+    /// Takes a child out of the list, keeping the order of the rest. The child's hint is where it was added; since
+    /// then only removals before it (which move it down) or reorders have moved it, so the search starts at the hint
+    /// and goes down first, comparing references only.
+    /// </summary>
+    private void RemoveChild(Transform child)
+    {
+        List<Transform> list = m_Children;
+        int start = Math.Min(child.m_IndexHint, list.Count - 1);
+        for (int i = start; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], child))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+        for (int i = start + 1; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], child))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     internal void ResetHierarchyForClone()

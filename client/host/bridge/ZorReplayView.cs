@@ -53,12 +53,15 @@ public sealed class ZorReplayView
     /// <summary>
     /// Puts everything of a board (its player agent with the units below it, and the world-space effects standing
     /// on it) in that board's layer, so that each camera draws only its own board's meshes and particles.
+    /// Only an object whose board changed, or below which something was attached since, is walked again.
     /// </summary>
     public void AssignBoardLayers(int boards)
     {
         if (!ZorStage.Exists)
             return;
         Transform stage = ZorStage.Instance.StageTransform;
+        (m_LaidStamps, m_PrevLaidStamps) = (m_PrevLaidStamps, m_LaidStamps);
+        m_LaidStamps.Clear();
         for (int i = 0; i < stage.ChildCount; i++)
         {
             Transform child = stage.GetChild(i);
@@ -66,10 +69,16 @@ public sealed class ZorReplayView
             if (board < 1 || board > boards)
                 continue;
             int layer = FirstBoardLayer + board - 1;
-            if (child.SceneObject.Layer != layer || child.ChildCount > 0)
+            int stamp = child.SubtreeStamp;
+            if (child.SceneObject.Layer != layer || !m_PrevLaidStamps.TryGetValue(child, out int laid) || laid != stamp)
                 child.SceneObject.SetLayerRecursively(layer);
+            m_LaidStamps[child] = stamp;
         }
     }
+
+    // The subtree stamp of each stage object when its layers were last laid (this frame's and the last frame's).
+    private Dictionary<Transform, int> m_LaidStamps = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<Transform, int> m_PrevLaidStamps = new(ReferenceEqualityComparer.Instance);
 
     private static Camera MakeCamera(long brainId, int slot)
     {
@@ -111,7 +120,7 @@ public sealed class ZorReplayView
                 Labels?.SetRound((int)p1);
                 break;
             case ZorDelegateCenter.Event.LevelBrainStateChange:
-                Labels?.SetPhase((eZorAIState)(byte)p2);
+                Labels?.SetPhase((eZorAIState)(byte)p1);
                 break;
             case ZorDelegateCenter.Event.EternalActivated when obj1 is ZorBrainData_Unit shielded && shielded.ConstData.AgentObject is ZorAILibSceneAgent_Unit sa:
                 sa.PlayEternalFx();
