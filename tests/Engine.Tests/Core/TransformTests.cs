@@ -123,6 +123,36 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void RemovingChildrenKeepsTheOrderOfTheRestAfterReordersAndEarlierRemovals()
+    {
+        var stage = new SceneObject("Stage");
+        var kids = Enumerable.Range(0, 8).Select(i => new SceneObject("K" + i, stage.Transform)).ToList();
+        kids[6].Transform.SetAsFirstSibling();
+        kids[0].Destroy();
+        kids[2].Transform.SetParent(null);
+        kids[7].Transform.SetParent(null);
+        kids[6].Transform.SetParent(null);
+        kids[5].Transform.SetParent(stage.Transform);
+        Assert.Equal(["K1", "K3", "K4", "K5"], stage.Transform.Children.Select(c => c.SceneObject.Name).ToArray());
+    }
+
+    [Fact]
+    public void SubtreeStampRisesOnTheAncestorsOfWhatIsAttached()
+    {
+        var root = new SceneObject("Root");
+        var unit = new SceneObject("Unit", root.Transform);
+        var other = new SceneObject("Other");
+        int rootStamp = root.Transform.SubtreeStamp, unitStamp = unit.Transform.SubtreeStamp;
+        other.Transform.SetParent(unit.Transform);
+        Assert.True(unit.Transform.SubtreeStamp > unitStamp && root.Transform.SubtreeStamp > rootStamp);
+        int otherStamp = other.Transform.SubtreeStamp;
+        unitStamp = unit.Transform.SubtreeStamp;
+        other.Transform.LocalPosition = Vector3.One;
+        Assert.Equal(unitStamp, unit.Transform.SubtreeStamp);
+        Assert.Equal(otherStamp, other.Transform.SubtreeStamp);
+    }
+
+    [Fact]
     public void SiblingIndexReordersChildren()
     {
         var p = new SceneObject("P");
