@@ -55,12 +55,40 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
         CombatUtil.Raise(this, ZorDelegateCenter.Event.HpChange, changer, (old - shown).i, GetMaxHp().i, shown.i);
     }
 
+    // The lists of this object's previous life, emptied when it was recycled: only this object ever held them
+    // (copies keep their own lists), so the next life takes them instead of new ones.
+    private List<eUnitSpec>? m_SpareSpecs;
+    private List<int>? m_SparePath;
+    private List<ZorBrainInfo>? m_SpareBuffs;
+
+    public override void ResetDynamic()
+    {
+        ref ZorDynamicBrainStruct_Unit d = ref m_DynamicStruct;
+        m_SpareSpecs = Emptied(d.m_SpecList) ?? m_SpareSpecs;
+        m_SparePath = Emptied(d.m_Path) ?? m_SparePath;
+        m_SpareBuffs = Emptied(d.m_BuffList) ?? m_SpareBuffs;
+        base.ResetDynamic();
+    }
+
+    private static List<T>? Emptied<T>(List<T>? list)
+    {
+        list?.Clear();
+        return list;
+    }
+
+    private static List<T> Take<T>(ref List<T>? spare)
+    {
+        List<T> list = spare ?? new List<T>();
+        spare = null;
+        return list;
+    }
+
     public override void Init()
     {
-        m_DynamicStruct.m_SpecList = new List<eUnitSpec>();
+        m_DynamicStruct.m_SpecList = Take(ref m_SpareSpecs);
         m_DynamicStruct.m_Hp = GetMaxHp();
         m_DynamicStruct.m_Position = ConstData.m_SpawnStruct.m_Position;
-        m_DynamicStruct.m_Path = new List<int>();
+        m_DynamicStruct.m_Path = Take(ref m_SparePath);
         byte side = CombatUtil.Side(this);
         if (side == 0)
             m_DynamicStruct.m_Direction = new ZorVector2(0, 1);
@@ -68,7 +96,7 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
             m_DynamicStruct.m_Direction = new ZorVector2(0, -1);
         m_DynamicStruct.m_LastActionTime = ZorFloat.FromScaledValue(-1000 * 10000);
         m_DynamicStruct.m_LastSkillTime = ZorFloat.FromScaledValue(-1000 * 10000);
-        m_DynamicStruct.m_BuffList = new List<ZorBrainInfo>();
+        m_DynamicStruct.m_BuffList = Take(ref m_SpareBuffs);
     }
 
     public override void CopyDynamic(ZorBrainData source)

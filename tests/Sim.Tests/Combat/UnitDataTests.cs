@@ -95,5 +95,15 @@ public class UnitDataTests
         skillCopy.CopyFrom(skill);
         Assert.Equal(skill.HashDynamic(0), skillCopy.HashDynamic(0));
         Assert.NotSame(skill.m_DynamicStruct.m_TargetBrainList, skillCopy.m_DynamicStruct.m_TargetBrainList);
+
+        // A recycled copy's next life starts from its own emptied lists, never from the unit's.
+        List<ZorBrainInfo> buffs = copy.m_DynamicStruct.m_BuffList;
+        copy.Reset();
+        copy.SetConstData(unit.m_ConstData);
+        copy.Init();
+        Assert.Same(buffs, copy.m_DynamicStruct.m_BuffList);
+        Assert.Empty(copy.m_DynamicStruct.m_BuffList);
+        Assert.NotSame(unit.m_DynamicStruct.m_Path, copy.m_DynamicStruct.m_Path);
+        Assert.NotSame(unit.m_DynamicStruct.m_SpecList, copy.m_DynamicStruct.m_SpecList);
     }
 }
