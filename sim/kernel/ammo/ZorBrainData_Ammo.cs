@@ -26,6 +26,29 @@ public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo,
 
     public override void Init() { }
 
+    // The hit list of this object's previous life, emptied when it was recycled: only this object ever held it
+    // (copies keep their own lists), so the next life's first hit takes it instead of a new one.
+    private List<ZorBrainInfo>? m_SpareTargets;
+
+    public override void ResetDynamic()
+    {
+        List<ZorBrainInfo>? list = m_DynamicStruct.m_TargetBrainList;
+        base.ResetDynamic();
+        if (list != null)
+        {
+            list.Clear();
+            m_SpareTargets = list;
+        }
+    }
+
+    /// <summary>An empty hit list for the record, the previous life's when there is one.</summary>
+    public List<ZorBrainInfo> NewTargetList()
+    {
+        List<ZorBrainInfo> list = m_SpareTargets ?? new List<ZorBrainInfo>();
+        m_SpareTargets = null;
+        return list;
+    }
+
     /// <summary>Copies the record but keeps this brain's own hit list, so two frames never share one list.</summary>
     public override void CopyDynamic(ZorBrainData source)
     {

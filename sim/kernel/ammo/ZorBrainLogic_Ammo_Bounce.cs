@@ -24,7 +24,7 @@ public sealed class ZorBrainLogic_Ammo_Bounce : ZorBrainLogic_Ammo
         int bounceCount = row.GetParamInt("BounceCount");
 
         ref ZorDynamicBrainStruct_Ammo d = ref ammo.m_DynamicStruct;
-        d.m_TargetBrainList ??= new List<ZorBrainInfo>();
+        d.m_TargetBrainList ??= ammo.NewTargetList();
         d.m_TargetBrainList.Add(d.m_TargetBrain);
         if (d.m_TargetBrainList.Count >= bounceCount || player == null)
             return;
