@@ -70,19 +70,6 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
         base.ResetDynamic();
     }
 
-    private static List<T>? Emptied<T>(List<T>? list)
-    {
-        list?.Clear();
-        return list;
-    }
-
-    private static List<T> Take<T>(ref List<T>? spare)
-    {
-        List<T> list = spare ?? new List<T>();
-        spare = null;
-        return list;
-    }
-
     public override void Init()
     {
         m_DynamicStruct.m_SpecList = Take(ref m_SpareSpecs);

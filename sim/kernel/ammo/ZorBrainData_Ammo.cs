@@ -32,22 +32,12 @@ public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo,
 
     public override void ResetDynamic()
     {
-        List<ZorBrainInfo>? list = m_DynamicStruct.m_TargetBrainList;
+        m_SpareTargets = Emptied(m_DynamicStruct.m_TargetBrainList) ?? m_SpareTargets;
         base.ResetDynamic();
-        if (list != null)
-        {
-            list.Clear();
-            m_SpareTargets = list;
-        }
     }
 
     /// <summary>An empty hit list for the record, the previous life's when there is one.</summary>
-    public List<ZorBrainInfo> NewTargetList()
-    {
-        List<ZorBrainInfo> list = m_SpareTargets ?? new List<ZorBrainInfo>();
-        m_SpareTargets = null;
-        return list;
-    }
+    public List<ZorBrainInfo> NewTargetList() => Take(ref m_SpareTargets);
 
     /// <summary>Copies the record but keeps this brain's own hit list, so two frames never share one list.</summary>
     public override void CopyDynamic(ZorBrainData source)

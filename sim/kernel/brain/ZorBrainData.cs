@@ -89,6 +89,21 @@ public abstract class ZorBrainData
         CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
     }
 
+    /// <summary>The list of a record being recycled, emptied to be its object's next life's (null stays null).</summary>
+    protected static List<T>? Emptied<T>(List<T>? list)
+    {
+        list?.Clear();
+        return list;
+    }
+
+    /// <summary>The spare list, or a new one without a spare; the spare is taken.</summary>
+    protected static List<T> Take<T>(ref List<T>? spare)
+    {
+        List<T> list = spare ?? new List<T>();
+        spare = null;
+        return list;
+    }
+
     /// <summary>Copies an array's elements into a destination of the same length, else into a new array.</summary>
     public static void CopyArray<T>(T[]? source, ref T[]? destination)
     {
