@@ -9,8 +9,8 @@ namespace Tarrowind.Bench.Sim;
 /// A real late battle: an online match of eight bots played to the battle of round 20 or later with all eight
 /// players alive (eight boards fighting, each player against its opponent's mirrored board), taken 4 s in. From
 /// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
-/// so the bytes per frame include the snapshots), the same at eight points of the battle in turn (the steady
-/// mean: fights ending on some boards fall in some windows), the ring snapshot itself (the live frame copied into the ring's
+/// so the bytes per frame include the snapshots), 240 consecutive frames (the steady mean: fights ending on some
+/// boards fall among them), the ring snapshot itself (the live frame copied into the ring's
 /// next frame, which holds an older snapshot of the same match), and a rollback of 30 frames at one of eight points
 /// of the battle in turn (restore the snapshot, simulate 30 frames again). The young job has no tiering (every
 /// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
@@ -28,7 +28,6 @@ public class LateBattleBenchmarks
     private readonly ZorFrameData m_BattleStart = new();
     private int m_StartFrame;
     private int m_Iteration;
-    private int m_FramesIteration;
     private ZorFloat m_SnapshotTime;
 
     [GlobalSetup]
@@ -109,24 +108,17 @@ public class LateBattleBenchmarks
             ZorAILibInterface.UpdateAI(m_Ctx);
     }
 
-    /// <summary>Brings the battle to the start of the next of eight 30-frame windows, 30 frames apart.</summary>
-    [IterationSetup(Target = nameof(BattleFramesAtVariedPoints))]
-    public void BeforeVariedFrames()
-    {
-        Restart();
-        int point = m_FramesIteration++ % RollbackPoints;
-        for (int i = 0; i < point * Frames; i++)
-            ZorAILibInterface.UpdateAI(m_Ctx);
-    }
+    [IterationSetup(Target = nameof(SteadyBattleFrames))]
+    public void BeforeSteadyFrames() => Restart();
 
     /// <summary>
-    /// 30 battle frames of one of eight windows in turn (240 frames of the battle in all, fights ending on some
-    /// boards among them), one with the ring's snapshot; figures are per frame, the mean over the windows.
+    /// 240 consecutive battle frames (eight snapshot periods, fights ending on some boards among them), eight of
+    /// them with the ring's snapshot; figures are per frame: the steady mean of time and bytes.
     /// </summary>
-    [Benchmark(OperationsPerInvoke = Frames, Description = "battle frame, 8 boards, at varied points (8 windows of 30 frames, ring snapshot included)")]
-    public void BattleFramesAtVariedPoints()
+    [Benchmark(OperationsPerInvoke = RollbackPoints * Frames, Description = "battle frame, 8 boards, steady mean (240 frames, 8 ring snapshots included)")]
+    public void SteadyBattleFrames()
     {
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < RollbackPoints * Frames; i++)
             ZorAILibInterface.UpdateAI(m_Ctx);
     }
 
