@@ -61,6 +61,18 @@ public static class MatchWindow
         Assert.True(client.Drive.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && LevelState == eZorAIState.Idle && Mode == mode, frames),
             $"no battle of {mode}: battle screen {BattleView.Instance != null}, player {HudBrains.MyPlayer != null}, level {LevelState}, mode {Mode}");
 
+    /// <summary>What a run that stopped going on shows: the round, the level's state, pause and start flag, the views open.</summary>
+    private static string Stuck(int taps)
+    {
+        ZorBrainData_Level? level = HudBrains.Level;
+        string views = UIMgr.Instance is { } ui
+            ? string.Join(",", ui.m_dicViewInstance.Where(kv => kv.Value?.SceneObject is { ActiveInHierarchy: true }).Select(kv => kv.Key.Name))
+            : "none";
+        bool startShown = BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart?.SceneObject.ActiveInHierarchy == true;
+        return $"round {level?.m_DynamicStruct.m_Round}, level {LevelState}, paused {level?.m_StaticStruct.m_InfoStruct.m_Pause}, "
+               + $"start asked {level?.m_DynamicStruct.m_EndlessRoundOkToStart}, start shown {startShown}, taps {taps}, views {views}";
+    }
+
     /// <summary>
     /// An endless battle of <paramref name="mode"/> once it runs: the local player on its last life point loses the
     /// next fight, declines the revive when offered, and the reward claimed opens the end screen, whose OK (after
@@ -71,21 +83,26 @@ public static class MatchWindow
     {
         WaitForBattle(client, mode);
         client.Backend.Controls!.ClearLog();
-        int started = -1;
+        int started = -1, taps = 0;
+        float tappedAt = 0f;
         bool claimed = client.Drive.RunUntil(() =>
         {
             Faster(8f);
             if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
-            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level && started != level.m_DynamicStruct.m_Round
+            // A player whose tap on the round start changed nothing taps again: once a round, and again after 2 s.
+            if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level
+                && (started != level.m_DynamicStruct.m_Round || Time.UnscaledTimeSinceStart - tappedAt > 2f)
                 && BattleView.Instance?.DetailInfo?.BtnEndlessRoundStart is { } start && start.SceneObject.ActiveInHierarchy)
             {
                 started = level.m_DynamicStruct.m_Round;
+                tappedAt = Time.UnscaledTimeSinceStart;
+                taps++;
                 client.Tap(start);
             }
             if (View<ResurgenceView>() is { BtnClose: { } no } && no.SceneObject.ActiveInHierarchy) client.Tap(no);
             return View<BattleEndLessView>() != null;
         }, 60 * 60 * 8);
-        Assert.True(claimed, $"no endless end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {LevelState}");
+        Assert.True(claimed, $"no endless end screen; {Stuck(taps)}");
         BattleEndLessView end = View<BattleEndLessView>()!;
         Assert.False(end.BtnOk!.SceneObject.ActiveSelf);
         Wait(client, 3.2f);
