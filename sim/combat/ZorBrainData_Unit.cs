@@ -86,19 +86,22 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
         m_DynamicStruct.m_BuffList = Take(ref m_SpareBuffs);
     }
 
+    // The record is copied once, in place (the source's read through a reference, not a copy of its own), then this
+    // object's lists take the source's elements.
     public override void CopyDynamic(ZorBrainData source)
     {
-        List<ZorBrainInfo>? buffs = m_DynamicStruct.m_BuffList;
-        List<int>? path = m_DynamicStruct.m_Path;
-        List<eUnitSpec>? specs = m_DynamicStruct.m_SpecList;
-        base.CopyDynamic(source);
-        var src = ((ZorBrainData_Unit)source).m_DynamicStruct;
-        m_DynamicStruct.m_BuffList = buffs!;
-        m_DynamicStruct.m_Path = path!;
-        m_DynamicStruct.m_SpecList = specs!;
-        CopyList(src.m_BuffList, ref m_DynamicStruct.m_BuffList!);
-        CopyList(src.m_Path, ref m_DynamicStruct.m_Path!);
-        CopyList(src.m_SpecList, ref m_DynamicStruct.m_SpecList!);
+        ref ZorDynamicBrainStruct_Unit dst = ref m_DynamicStruct;
+        List<ZorBrainInfo>? buffs = dst.m_BuffList;
+        List<int>? path = dst.m_Path;
+        List<eUnitSpec>? specs = dst.m_SpecList;
+        ref readonly ZorDynamicBrainStruct_Unit src = ref ((ZorBrainData_Unit)source).m_DynamicStruct;
+        dst = src;
+        dst.m_BuffList = buffs!;
+        dst.m_Path = path!;
+        dst.m_SpecList = specs!;
+        CopyList(src.m_BuffList, ref dst.m_BuffList!);
+        CopyList(src.m_Path, ref dst.m_Path!);
+        CopyList(src.m_SpecList, ref dst.m_SpecList!);
     }
 
     public override int HashDynamic(int hash) => m_DynamicStruct.CombineHash(hash);

@@ -38,10 +38,12 @@ public sealed class ZorBrainData_Skill : ZorBrainData<ZorDynamicBrainStruct_Skil
 
     public override void CopyDynamic(ZorBrainData source)
     {
-        List<ZorBrainInfo>? list = m_DynamicStruct.m_TargetBrainList;
-        base.CopyDynamic(source);
-        m_DynamicStruct.m_TargetBrainList = list!;
-        CopyList(((ZorBrainData_Skill)source).m_DynamicStruct.m_TargetBrainList, ref m_DynamicStruct.m_TargetBrainList!);
+        ref ZorDynamicBrainStruct_Skill dst = ref m_DynamicStruct;
+        List<ZorBrainInfo>? list = dst.m_TargetBrainList;
+        ref readonly ZorDynamicBrainStruct_Skill src = ref ((ZorBrainData_Skill)source).m_DynamicStruct;
+        dst = src;
+        dst.m_TargetBrainList = list!;
+        CopyList(src.m_TargetBrainList, ref dst.m_TargetBrainList!);
     }
 
     public override int HashDynamic(int hash) => m_DynamicStruct.CombineHash(hash);

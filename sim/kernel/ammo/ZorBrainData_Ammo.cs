@@ -42,11 +42,12 @@ public sealed class ZorBrainData_Ammo : ZorBrainData<ZorDynamicBrainStruct_Ammo,
     /// <summary>Copies the record but keeps this brain's own hit list, so two frames never share one list.</summary>
     public override void CopyDynamic(ZorBrainData source)
     {
-        List<ZorBrainInfo>? mine = m_DynamicStruct.m_TargetBrainList;
-        base.CopyDynamic(source);
-        List<ZorBrainInfo>? theirs = m_DynamicStruct.m_TargetBrainList;
-        m_DynamicStruct.m_TargetBrainList = mine;
-        CopyList(theirs, ref m_DynamicStruct.m_TargetBrainList);
+        ref ZorDynamicBrainStruct_Ammo dst = ref m_DynamicStruct;
+        List<ZorBrainInfo>? mine = dst.m_TargetBrainList;
+        dst = ((ZorBrainData_Ammo)source).m_DynamicStruct;
+        List<ZorBrainInfo>? theirs = dst.m_TargetBrainList;
+        dst.m_TargetBrainList = mine;
+        CopyList(theirs, ref dst.m_TargetBrainList);
     }
 
     public override void WriteDynamicToStream(ZorWriteStream writer)

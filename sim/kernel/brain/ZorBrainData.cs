@@ -84,9 +84,21 @@ public abstract class ZorBrainData
             destination = new List<T>(source);
             return;
         }
-        // Element by element through the lists' spans: no interface calls, no clearing of what is overwritten.
-        CollectionsMarshal.SetCount(destination, source.Count);
-        CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
+        CopyElements(source, destination);
+    }
+
+    /// <summary>
+    /// Makes the destination hold the source's elements, through the lists' spans: no interface calls, no clearing of
+    /// what is overwritten. Most lists keep their length from one copy to the next (a unit's kinds, an empty buff
+    /// list), which needs no resize.
+    /// </summary>
+    public static void CopyElements<T>(List<T> source, List<T> destination)
+    {
+        int count = source.Count;
+        if (destination.Count != count)
+            CollectionsMarshal.SetCount(destination, count);
+        if (count > 0)
+            CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
     }
 
     /// <summary>The list of a record being recycled, emptied to be its object's next life's (null stays null).</summary>

@@ -154,11 +154,12 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         }
         else if (m_Count > n)
         {
-            Array.Clear(m_Keys, n, m_Count - n);
-            Array.Clear(m_Values, n, m_Count - n);
+            m_Keys.AsSpan(n, m_Count - n).Clear();
+            m_Values.AsSpan(n, m_Count - n).Clear();
         }
-        Array.Copy(source.m_Keys, m_Keys, n);
-        Array.Copy(source.m_Values, m_Values, n);
+        // Typed span copies: no element-type checks of a general array copy.
+        source.m_Keys.AsSpan(0, n).CopyTo(m_Keys);
+        source.m_Values.AsSpan(0, n).CopyTo(m_Values);
         m_Count = n;
         m_Version++;
     }

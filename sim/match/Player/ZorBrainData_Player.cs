@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -54,7 +55,10 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     /// <summary>Snapshot copy: the destination keeps its own collections and refills them, sharing nothing with the source.</summary>
     public override void CopyDynamic(ZorBrainData source)
     {
-        var src = ((ZorBrainData_Player)source).m_DynamicStruct;
+        // The source's record is read in place (a copy of its own would double the cost of this large record).
+        if (ReferenceEquals(source, this))
+            return;
+        ref readonly ZorDynamicBrainStruct_Player src = ref ((ZorBrainData_Player)source).m_DynamicStruct;
         ref var dst = ref m_DynamicStruct;
         var board = dst.m_BoardUnitInfoList;
         var cards = dst.m_CardDealt;
@@ -139,15 +143,19 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
 
     /// <summary>
     /// With the same specs on both sides (the usual case: a board changes a few times a round), each of the
-    /// destination's key maps takes the source's keys in place; false, part-way, when a spec differs.
+    /// destination's key maps takes the source's keys in place; false, part-way, when a spec differs. Both maps are
+    /// in key order, so the specs are compared position by position, without a search.
     /// </summary>
     static bool RefillSynergyInPlace(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> source, ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> synergy)
     {
-        if (synergy.Count != source.Count) return false;
-        if (source.Count == 0) return true;
-        foreach (var (spec, keys) in source)
+        int count = source.Count;
+        if (synergy.Count != count) return false;
+        for (int i = 0; i < count; i++)
         {
-            if (!synergy.TryGetValue(spec, out var own)) return false;
+            eUnitSpec spec = source.KeyAt(i);
+            if (synergy.KeyAt(i) != spec) return false;
+            ZorSortedMap<int, int> keys = source.ValueAt(i);
+            ZorSortedMap<int, int> own = synergy.ValueAt(i);
             if (ReferenceEquals(own, keys)) synergy[spec] = new ZorSortedMap<int, int>(keys);
             else CopyMapOf(keys, own);
         }
@@ -174,7 +182,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     {
         if (source == null) return null!;
         if (destination == null || destination.Length != source.Length || ReferenceEquals(destination, source)) destination = new T[source.Length];
-        Array.Copy(source, destination, source.Length);
+        source.AsSpan().CopyTo(destination);
         return destination;
     }
 
@@ -182,8 +190,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     {
         if (source == null) return null!;
         if (destination == null || ReferenceEquals(destination, source)) return new List<T>(source);
-        destination.Clear();
-        destination.AddRange(source);
+        CopyElements(source, destination);
         return destination;
     }
 
@@ -209,8 +216,7 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
         if (m_ItemListsUsed < m_ItemLists.Count && !ReferenceEquals(m_ItemLists[m_ItemListsUsed], source))
         {
             list = m_ItemLists[m_ItemListsUsed];
-            list.Clear();
-            list.AddRange(source);
+            CopyElements(source, list);
         }
         else
         {
@@ -242,12 +248,15 @@ public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Pl
     {
         if (source == null) return null;
         if (destination == null || ReferenceEquals(destination, source)) destination = new List<ZorDynamicBrainStruct_Player.UnitInfo>(source.Count);
-        else destination.Clear();
-        foreach (var entry in source)
+        int count = source.Count;
+        if (destination.Count != count) CollectionsMarshal.SetCount(destination, count);
+        var from = CollectionsMarshal.AsSpan(source);
+        var to = CollectionsMarshal.AsSpan(destination);
+        for (int i = 0; i < count; i++)
         {
-            var copy = entry;
-            copy.m_ItemList = entry.m_ItemList == null ? null : CopyItems(entry.m_ItemList);
-            destination.Add(copy);
+            ref var copy = ref to[i];
+            copy = from[i];
+            if (copy.m_ItemList != null) copy.m_ItemList = CopyItems(copy.m_ItemList);
         }
         return destination;
     }
