@@ -9,7 +9,8 @@
 #   RUNS   runs of each variant (each run plays every variant once, in an order that rotates)
 #   CORE   the core to pin to
 #   ARGS   the runner's arguments, e.g. 'play --mode Online --seed 1 --bots'
-#   LABEL=DLL@VAR=VALUE@VAR=VALUE   a variant: a runner build and optional environment settings
+#   LABEL=DLL@VAR=VALUE@VAR=VALUE   a variant: a runner build and optional environment settings; the build is a
+#                                   Tarrowind.MatchRunner.dll (run by dotnet) or the native program (run as it is)
 #
 # Example: the current build against itself with tiering on:
 #   bench/process/compare-runners.sh 7 3 'play --mode Online --seed 1 --bots' \
@@ -30,8 +31,9 @@ for i in $(seq "$runs"); do
     label=${v%%=*}; rest=${v#*=}
     IFS=@ read -r -a parts <<< "$rest"
     dll=${parts[0]}; envs=("${parts[@]:1}")
+    if [[ $dll == *.dll ]]; then cmd=(dotnet "$dll"); else cmd=("$dll"); fi
     # shellcheck disable=SC2086
-    env "${envs[@]}" /usr/bin/time -o "$work/t" -f "%e %U %S" taskset -c "$core" dotnet "$dll" $args >/dev/null 2>&1 \
+    env "${envs[@]}" /usr/bin/time -o "$work/t" -f "%e %U %S" taskset -c "$core" "${cmd[@]}" $args >/dev/null 2>&1 \
       || echo "$label: run $i failed" >&2
     awk '{ print $1 }' "$work/t" >> "$work/$label.wall"
     awk '{ print $2 + $3 }' "$work/t" >> "$work/$label.cpu"

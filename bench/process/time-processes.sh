@@ -12,6 +12,8 @@
 #   client  replay of an eight-board match: start-up with the catch-up to round 25's battle (--frames 1), then the
 #           same with 600 frames of that battle at the 60 fps cap; the frame time is the difference over the frames
 #           against the median catch-up (16.7 ms means the cap holds)
+# The runner timed is the one that ships, the native program (release/native/Tarrowind.MatchRunner); TW_RUNNER names
+# another (a Tarrowind.MatchRunner.dll runs through dotnet).
 # Set TW_ARTIFACTS to build elsewhere; DOTNET_* variables pass through to the processes (to compare settings).
 # TW_CLIENT names another client build to time, such as a published one (its folder needs the packed content/).
 set -euo pipefail
@@ -25,7 +27,12 @@ trap 'rm -rf "$work"' EXIT
 echo "building Release (runner, client) into $art"
 TW_ARTIFACTS=$art dotnet build -c Release "$root/tools/matchrunner" -nologo -clp:ErrorsOnly >/dev/null
 TW_ARTIFACTS=$art dotnet build -c Release "$root/client" -nologo -clp:ErrorsOnly >/dev/null
-runner=$art/bin/Tarrowind.MatchRunner/release/Tarrowind.MatchRunner.dll
+# The runner that ships: the native program of the Release build; the precompiled assembly when the build made none
+# (no C compiler to link it, or -p:TwNative=false). TW_RUNNER names another runner (a .dll runs through dotnet).
+runner=${TW_RUNNER:-$art/bin/Tarrowind.MatchRunner/release/native/Tarrowind.MatchRunner}
+[ -n "${TW_RUNNER:-}" ] || [ -x "$runner" ] || runner=$art/bin/Tarrowind.MatchRunner/release/Tarrowind.MatchRunner.dll
+if [[ $runner == *.dll ]]; then run=(dotnet "$runner"); else run=("$runner"); fi
+echo "runner: $runner"
 client=${TW_CLIENT:-$art/bin/Tarrowind.Client/release/Tarrowind.dll}
 
 # Seconds of wall time of one command, as a decimal.
@@ -40,13 +47,13 @@ summary() {
 }
 
 for seed in 1 2 3; do
-  for i in $(seq "$runs"); do wall taskset -c "$core" dotnet "$runner" play --mode Online --seed "$seed" --bots; done \
+  for i in $(seq "$runs"); do wall taskset -c "$core" "${run[@]}" play --mode Online --seed "$seed" --bots; done \
     | summary "runner: bot match, seed $seed, one core"
 done
 
-for i in $(seq "$runs"); do wall taskset -c "$core" dotnet "$runner" play --mode Online --seed 1 --bots --rounds 1; done \
+for i in $(seq "$runs"); do wall taskset -c "$core" "${run[@]}" play --mode Online --seed 1 --bots --rounds 1; done \
   | summary "runner: start-up and round 1, one core"
-echo "runner: one match's $(taskset -c "$core" dotnet "$runner" play --mode Online --seed 1 --bots --timings 2>&1 >/dev/null | tail -1)"
+echo "runner: one match's $(taskset -c "$core" "${run[@]}" play --mode Online --seed 1 --bots --timings 2>&1 >/dev/null | tail -1)"
 
 if ! command -v xvfb-run >/dev/null; then echo "client: xvfb-run is missing (apt-get install -y xvfb xauth); client not timed"; exit 0; fi
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
@@ -56,7 +63,7 @@ for i in $(seq "$runs"); do wall x taskset -c "$core" dotnet "$client" --frames 
 
 # A recorded eight-seat bot match; the replay view is simulated up to 15 s before the end of round 25's battle
 # (the frame its hash line names) before the first drawn frame, so the timed frames show that battle.
-dotnet "$runner" play --mode Online --seed 1 --bots --rounds 25 --replay "$work/match.replay" --hashes "$work/match.hashes" >/dev/null
+"${run[@]}" play --mode Online --seed 1 --bots --rounds 25 --replay "$work/match.replay" --hashes "$work/match.hashes" >/dev/null
 from=$(awk '$1 == "round" && $2 == 25 { print $4 - 300 }' "$work/match.hashes")
 frames=600
 for i in $(seq "$runs"); do wall x taskset -c "$core" dotnet "$client" --replay "$work/match.replay" --replay-from "$from" --frames 1; done \

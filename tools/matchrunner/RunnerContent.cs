@@ -24,13 +24,16 @@ public static class RunnerContent
     /// <summary>Receives every log line ("E " for errors, "W " for warnings, "I " otherwise); null keeps them quiet.</summary>
     public static Action<string>? LogWriter;
 
-    /// <summary>The nearest packed content folder at or above the running assembly.</summary>
+    /// <summary>
+    /// The nearest packed content folder at or above the running program: one the packer wrote (its stamp), or a
+    /// published copy, which carries the manifest but not the stamp.
+    /// </summary>
     public static string FindContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ".packed")))
+            if (File.Exists(Path.Combine(candidate, ".packed")) || File.Exists(Path.Combine(candidate, ContentManifest.FileName)))
                 return candidate;
         }
         throw new DirectoryNotFoundException("no packed content folder at or above " + AppContext.BaseDirectory);
