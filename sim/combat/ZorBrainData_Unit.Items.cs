@@ -33,7 +33,7 @@ public sealed partial class ZorBrainData_Unit
 
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
     // A concrete list, walked by the sums without an interface call per element.
-    private List<short> ItemListOf(ZorBrainData_Player? owner)
+    internal List<short> ItemListOf(ZorBrainData_Player? owner)
     {
         ZorBrainData_Player? board = PlayerBrain;
         if (owner == null || board == null)
@@ -116,11 +116,15 @@ public sealed partial class ZorBrainData_Unit
         GetAllItemsValByEffect(GetOwnerPlayerBrain(), effect, matchItems);
 
     internal ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, eItemEffect effect, List<TableItemData>? matchItems)
+        => GetAllItemsValByEffect(owner, ItemListOf(owner), effect, matchItems);
+
+    // With the carried items already looked up for this owner (the stats and the regeneration need them twice).
+    internal static ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, List<short> carried, eItemEffect effect, List<TableItemData>? matchItems)
     {
         // The carried items, then the owner's global ones; an unknown item id makes the whole sum zero.
         ZorFloat sum = ZorFloat.ZERO;
         List<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
-        if (!AddItemValues(ItemListOf(owner), effect, matchItems, ref sum) || !AddItemValues(global, effect, matchItems, ref sum))
+        if (!AddItemValues(carried, effect, matchItems, ref sum) || !AddItemValues(global, effect, matchItems, ref sum))
             return ZorFloat.ZERO;
         return sum;
     }

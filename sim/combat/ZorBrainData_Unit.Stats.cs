@@ -156,9 +156,15 @@ public sealed partial class ZorBrainData_Unit
 
     public ZorFloat GetMaxHp()
     {
+        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
+        return GetMaxHp(owner, ItemListOf(owner));
+    }
+
+    // With the owner and its carried items already looked up (see the regeneration of ZorBrainLogic_Unit).
+    internal ZorFloat GetMaxHp(ZorBrainData_Player? owner, List<short> items)
+    {
         ZorFloat baseHp = CombatUtil.Calc(Row.m_HP, this);
         ZorFloat total = baseHp;
-        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner != null)
         {
             // The specs in the order of GetAllUnitSpec (the row's, then those the carried items grant), walked
@@ -166,7 +172,6 @@ public sealed partial class ZorBrainData_Unit
             List<eUnitSpec> own = Row.m_UnitSpec;
             for (int i = 0; i < own.Count; i++)
                 total = WithSynergyHp(owner, own[i], total);
-            List<short> items = ItemListOf(owner);
             for (int i = 0; i < items.Count; i++)
             {
                 TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
@@ -174,7 +179,7 @@ public sealed partial class ZorBrainData_Unit
                     total = WithSynergyHp(owner, (eUnitSpec)item.Struct.AdditionalSpec, total);
             }
         }
-        total += GetAllItemsValByEffect(owner, eItemEffect.MaxHp, null);
+        total += GetAllItemsValByEffect(owner, items, eItemEffect.MaxHp, null);
         total += baseHp * GetAllItemsValByBuffEffect(owner, eItemBuffEffect.AddHpPrecent, null)
             + baseHp * GetTalentValByTalentId(owner, eTalentSkill.AddHpPrecent);
         ZorContext? context = Context;

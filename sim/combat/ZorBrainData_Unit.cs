@@ -55,6 +55,17 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
         CombatUtil.Raise(this, ZorDelegateCenter.Event.HpChange, changer, (old - shown).i, GetMaxHp().i, shown.i);
     }
 
+    /// <summary>As <see cref="SetHp(ZorFloat, ZorBrainConstData?)"/>, with the maximum the caller has just computed.</summary>
+    internal void SetHp(ZorFloat value, ZorBrainConstData? changer, ZorFloat maxHp)
+    {
+        ZorFloat old = m_DynamicStruct.m_Hp;
+        if (value == old)
+            return;
+        m_DynamicStruct.m_Hp = value;
+        ZorFloat shown = ZorFloat.Max(ZorFloat.ZERO, value);
+        CombatUtil.Raise(this, ZorDelegateCenter.Event.HpChange, changer, (old - shown).i, maxHp.i, shown.i);
+    }
+
     // The lists of this object's previous life, emptied when it was recycled: only this object ever held them
     // (copies keep their own lists), so the next life takes them instead of new ones.
     private List<eUnitSpec>? m_SpareSpecs;

@@ -14,9 +14,16 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         var unit = (ZorBrainData_Unit)brain;
         if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 != 0 || unit.Hp <= ZorFloat.ZERO)
             return;
-        ZorFloat r = (unit.GetBuffHpRec() + unit.GetAllItemsValByEffect(eItemEffect.HpRec, null)) * s_RegenFactor * 3f;
+        ZorFloat buffs = unit.GetBuffHpRec();
+        // The owner and the carried items serve both sums below (neither changes in between).
+        ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
+        List<short> items = unit.ItemListOf(owner);
+        ZorFloat r = (buffs + ZorBrainData_Unit.GetAllItemsValByEffect(owner, items, eItemEffect.HpRec, null)) * s_RegenFactor * 3f;
         if (r > ZorFloat.ZERO)
-            unit.SetHp(ZorFloat.Min(unit.Hp + r, unit.GetMaxHp()), unit.ConstData);
+        {
+            ZorFloat max = unit.GetMaxHp(owner, items);
+            unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
+        }
         eZorAIState state = CombatUtil.State(unit);
         if (unit.Hp > ZorFloat.ZERO && state != eZorAIState.Disappear && unit.GetBuffStun()
             && CanBeTargeted(unit, (TableSkillData?)null) && state != eZorAIState.Stun)

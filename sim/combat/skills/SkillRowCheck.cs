@@ -122,14 +122,27 @@ public static class SkillRowCheck
         s_Bad = bad;
     }
 
+    // The round of findings the rows' kept verdicts belong to; a reset starts a new one.
+    private static int s_Round = 1;
+
+    // Asked by every skill brain every frame: the verdict is kept on the row once found.
     public static bool IsUsable(TableSkillData? row)
     {
         if (row == null)
             return false;
+        if (row.m_CheckRound == s_Round)
+            return row.m_CheckVerdict;
         CheckTable();
-        return !s_Bad!.Contains(Key(row.Struct.SkillId, row.Struct.SkillLv));
+        bool usable = !s_Bad!.Contains(Key(row.Struct.SkillId, row.Struct.SkillLv));
+        row.m_CheckVerdict = usable;
+        row.m_CheckRound = s_Round;
+        return usable;
     }
 
     // Forgets the findings, for a fresh table load (tests swap tables).
-    public static void Reset() => s_Bad = null;
+    public static void Reset()
+    {
+        s_Bad = null;
+        s_Round++;
+    }
 }
