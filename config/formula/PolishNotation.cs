@@ -9,11 +9,12 @@ namespace ConfigLib;
 /// </summary>
 public sealed class PolishNotation
 {
-    public struct _Cache
+    // One evaluated (name, value) pair; never changed once made, so a reader on another thread sees all of it.
+    private sealed class _Cache(string s, int v, ZorFloat f)
     {
-        public string s;
-        public int v;
-        public ZorFloat f;
+        public readonly string s = s;
+        public readonly int v = v;
+        public readonly ZorFloat f = f;
     }
 
     private const string OperatorChars = "()*+-/x";
@@ -21,7 +22,11 @@ public sealed class PolishNotation
     private readonly List<NotationNode> m_SuffixExpression = [];
     private readonly Stack<NotationNode> m_Stack = new();
     private readonly List<_Cache> m_Cache = [];
-    private int m_LastHit;
+    // The entry of the last answer, tried before anything else: the rows' formulas are asked for on every hit and
+    // every regeneration tick, mostly with the value of the call before.
+    private _Cache? m_Last;
+    // The value of a formula that is one number, once asked for (it depends on neither name nor value).
+    private _Cache? m_Number;
 
     public PolishNotation(string infixExpression)
     {
@@ -86,19 +91,25 @@ public sealed class PolishNotation
     /// </summary>
     public ZorFloat Calculate(string name, int value)
     {
+        _Cache? last = m_Last;
+        if (last != null && last.v == value && ReferenceEquals(last.s, name))
+            return last.f;
+        if (m_Number is { } number)
+            return number.f;
         if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
-        if (m_SuffixExpression.Count == 1) return OperandValue(m_SuffixExpression[0], name, value);
-        // The rows' formulas are asked for on every hit and every regeneration tick, mostly with the value of the
-        // call before: that entry is tried first (an index, so a reader never sees half of an entry).
+        if (m_SuffixExpression.Count == 1)
+        {
+            NotationNode only = m_SuffixExpression[0];
+            if (only.NodeType == NotationNode.eNodeType.Float)
+                m_Number = new _Cache(name, value, only.NodeValue);
+            return OperandValue(only, name, value);
+        }
         ReadOnlySpan<_Cache> cache = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Cache);
-        int last = m_LastHit;
-        if ((uint)last < (uint)cache.Length && cache[last].v == value && ReferenceEquals(cache[last].s, name))
-            return cache[last].f;
         for (int i = 0; i < cache.Length; i++)
         {
             if (cache[i].v == value && cache[i].s == name)
             {
-                m_LastHit = i;
+                m_Last = cache[i];
                 return cache[i].f;
             }
         }
@@ -122,8 +133,9 @@ public sealed class PolishNotation
             }
         }
         ZorFloat result = OperandValue(m_Stack.Peek(), name, value);
-        m_Cache.Add(new _Cache { s = name, v = value, f = result });
-        m_LastHit = m_Cache.Count - 1;
+        var entry = new _Cache(name, value, result);
+        m_Cache.Add(entry);
+        m_Last = entry;
         return result;
     }
 

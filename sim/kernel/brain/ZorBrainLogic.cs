@@ -63,7 +63,7 @@ public abstract class ZorBrainLogic
         }
 
         st.m_StateStruct.m_StateTimeFrameCount++;
-        GetFSM().Update(brain);
+        GetFSM().UpdateBrain(brain);
     }
 
     /// <summary>Registers the kind's states in its machine.</summary>

@@ -91,4 +91,8 @@ public abstract class ZorPureLogicStateMachine<T> where T : struct, Enum
 
     /// <summary>Updates the brain's current state; a brain whose id has no registered state is left alone.</summary>
     public void Update(ZorBrainData data) => this[GetStateNameFromData(data)]?.UpdateState(data);
+
+    /// <summary>The state registered under an id below 256, as the indexer finds it, without its size test.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected ZorPureLogicState? StateById(byte id) => m_ById[id];
 }
