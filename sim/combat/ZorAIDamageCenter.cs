@@ -138,15 +138,17 @@ public static class ZorAIDamageCenter
         if (trace) ZorDamageCenterLog.StartAttackerItem();
         if (atk != null && damageType != eZorDamageElementType.True)
         {
+            // The carried items are looked up once for all the sums of this hit (nothing here changes them).
+            List<short> atkItems = atk.ItemListOf(atkOwner);
             ZorFloat baseDamage, extra;
             if (normal)
             {
-                baseDamage = d + atk.GetAllItemsValByEffect(atkOwner, eItemEffect.AtkPhyPower, null);
+                baseDamage = d + ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.AtkPhyPower, null);
                 if (context.m_GameMode.IsSpire)
                     baseDamage = baseDamage * (CombatUtil.One + CombatUtil.SpireEnemyAtkPower(context));
                 extra = d * ZorBrainData_Unit.GetAllItemsValByBuffEffect(atkOwner, eItemBuffEffect.AddAtkPrecent, null)
                     + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddAtkPrecent);
-                itemSteal = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.LifeSteal, null);
+                itemSteal = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.LifeSteal, null);
             }
             else
             {
@@ -155,27 +157,28 @@ public static class ZorAIDamageCenter
                     + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddMagicHurtPrecent);
             }
             d1 = baseDamage + extra;
-            reducePhy = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.ReducePhyResist, null);
-            reduceMag = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.ReduceMagResist, null);
-            mpAtkItem = atk.GetAllItemsValByEffect(atkOwner, eItemEffect.MpSpdAtk, null);
+            reducePhy = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.ReducePhyResist, null);
+            reduceMag = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.ReduceMagResist, null);
+            mpAtkItem = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.MpSpdAtk, null);
         }
         if (trace) ZorDamageCenterLog.AttackerItem(reducePhy, reduceMag, mpAtkItem, itemSteal);
 
         // Victim items.
         if (trace) ZorDamageCenterLog.StartVictimItem();
-        ZorFloat resPhyItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.PhysicResist, null)
+        List<short> victimItems = victim.ItemListOf(victimOwner);
+        ZorFloat resPhyItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.PhysicResist, null)
             + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddPhyResist, null)
             + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddPhyResistPrecent);
-        ZorFloat resMagItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.MagicResist, null)
+        ZorFloat resMagItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.MagicResist, null)
             + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddMagResist, null)
             + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddMagResistPrecent);
-        ZorFloat mpDmgItem = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.MpSpdDmg, null);
+        ZorFloat mpDmgItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.MpSpdDmg, null);
         ZorFloat block = ZorFloat.ZERO, ret = ZorFloat.ZERO;
         bool physicalNormal = normal && damageType == eZorDamageElementType.Physical;
         if (physicalNormal)
         {
-            block = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.BlockDmg, null);
-            ret = victim.GetAllItemsValByEffect(victimOwner, eItemEffect.ReturnDmg, null);
+            block = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.BlockDmg, null);
+            ret = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.ReturnDmg, null);
         }
         if (trace) ZorDamageCenterLog.VictimItem(resPhyItem, resMagItem, mpDmgItem, block, ret);
 
@@ -187,7 +190,7 @@ public static class ZorAIDamageCenter
         if (trace) ZorDamageCenterLog.Damage(dmg, d1, mult, scale, bonus, taken);
 
         // Resistance.
-        TableUnit.TableUnitStruct vRow = victim.Row;
+        ref readonly TableUnit.TableUnitStruct vRow = ref victim.Row;
         ZorFloat r = ZorFloat.ZERO;
         if (damageType == eZorDamageElementType.Physical)
         {
@@ -278,7 +281,7 @@ public static class ZorAIDamageCenter
         }
         if (atk != null)
         {
-            TableUnit.TableUnitStruct aRow = atk.Row;
+            ref readonly TableUnit.TableUnitStruct aRow = ref atk.Row;
             ZorFloat gain = ZorFloat.Min(real * new ZorFloat(aRow.m_MPSpdAtk) * (CombatUtil.One + mpAtkItem), new ZorFloat(aRow.m_MpAtkMax));
             ZorFloat oldMp = atk.Mp;
             atk.Mp = atk.Mp + gain;

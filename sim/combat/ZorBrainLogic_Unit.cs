@@ -106,7 +106,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 
     public static bool IsMeleeType(ZorBrainData_Unit unit)
     {
-        TableUnit.TableUnitStruct row = unit.Row;
+        ref readonly TableUnit.TableUnitStruct row = ref unit.Row;
         switch (row.m_UnitType)
         {
             case eUnitType.Warrior: return true;

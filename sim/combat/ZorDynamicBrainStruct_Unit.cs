@@ -58,7 +58,7 @@ public struct ZorDynamicBrainStruct_Unit
     public void DelBuff(ZorContext context, TableSkillData buff)
     {
         ZorDebug.Assert(buff != null, "");
-        TableSkillStruct row = buff!.Struct;
+        ref readonly TableSkillStruct row = ref buff!.Struct;
         for (int i = m_BuffList.Count - 1; i >= 0; i--)
         {
             if (m_BuffList[i].Get() is not ZorBrainData_Skill b)

@@ -56,7 +56,7 @@ public static partial class ZorAIBrainFactory
     /// <summary>A projectile from the unit toward the given target, with the skill row's step file when it names one.</summary>
     public static ZorBrainData_Ammo? CreateBullet(ZorBrainData_Unit shooter, ZorBrainData_Unit? target, int updateCount, TableSkillData? skill)
     {
-        TableUnit.TableUnitStruct row = shooter.TableConfig!.Struct;
+        ref readonly TableUnit.TableUnitStruct row = ref shooter.TableConfig!.Struct;
         string? file = skill != null && !string.IsNullOrEmpty(skill.Struct.BulletConfig) ? skill.Struct.BulletConfig : row.m_BulletConfig;
         return CreateBullet(updateCount, target, OwnerOf(shooter), shooter.m_ConstData, shooter.m_DynamicStruct.m_Position,
             new ZorFloat(row.m_BulletSpeed), file, eTargetType.TargetUnit, skill?.Struct.SkillId ?? eSkillId.None);
