@@ -24,26 +24,28 @@ public enum PrimitiveShape
 public static class Primitives
 {
     private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
-    private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(false, BuildSphere(8, 12), BuildSphere(6, 8), BuildSphere(4, 6), BuildSphere(2, 4)));
+    private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(false, BuildSphere(8, 12), BuildSphere(4, 8, true), BuildSphere(4, 6, true), BuildSphere(2, 4, true)));
     private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6), BuildCylinder(0.5f, 0.5f, 4)));
     private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6), BuildCylinder(0.5f, 0f, 4)));
-    private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(6, 8), BuildCapsule(4, 6), BuildCapsule(2, 4)));
+    private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(4, 8, true), BuildCapsule(4, 6, true), BuildCapsule(2, 4, true)));
     private static readonly Lazy<Mesh> s_Disc = new(() => WithCoarser(true, BuildDisc(12), BuildDisc(8), BuildDisc(6), BuildDisc(4)));
 
     /// <summary>
     /// On-screen radii of a round shape's outline (<see cref="Mesh.RoundRadius"/>: half the width of a stretched or
-    /// flattened capsule, not of its bounding box) below which it is drawn with fewer sides (8, then 6, of 12): at
-    /// these sizes the outline stays within about half a pixel of the full one. A battle shows its units' parts a
-    /// few pixels across, where the full shapes spend most triangles unseen. Below
-    /// <see cref="TinyDetailBelowPixels"/> (a dot such as an eye) four sides do.
+    /// flattened capsule, not of its bounding box) below which it is drawn with fewer sides (8, then 6, of 12, and
+    /// as many rings as keep the steps square): at these sizes the outline stays within about three quarters of a
+    /// pixel of the full one, and the smooth normals keep the shading round. A battle of eight boards shows its
+    /// units' parts a few pixels across, where the full shapes spend most triangles unseen and the software GL
+    /// spends its time per vertex and triangle. Below <see cref="TinyDetailBelowPixels"/> (an eye, a thin limb)
+    /// four sides do.
     /// </summary>
-    public const float MediumDetailBelowPixels = 8f;
+    public const float MediumDetailBelowPixels = 10f;
 
     /// <inheritdoc cref="MediumDetailBelowPixels"/>
-    public const float LowDetailBelowPixels = 3.5f;
+    public const float LowDetailBelowPixels = 5.5f;
 
     /// <inheritdoc cref="MediumDetailBelowPixels"/>
-    public const float TinyDetailBelowPixels = 1.75f;
+    public const float TinyDetailBelowPixels = 2.5f;
     private static readonly Lazy<Mesh> s_Plane = new(() => BuildPlane());
     private static readonly Lazy<Mesh> s_Quad = new(() => BuildQuad());
 
@@ -104,15 +106,20 @@ public static class Primitives
         return b.Build("Cube");
     }
 
-    private static Mesh BuildSphere(int rings, int slices) => BuildRound(rings, slices, 0f, "Sphere");
+    private static Mesh BuildSphere(int rings, int slices, bool onePole = false) => BuildRound(rings, slices, 0f, onePole, "Sphere");
 
-    private static Mesh BuildCapsule(int rings, int slices) => BuildRound(rings, slices, 0.5f, "Capsule");
+    private static Mesh BuildCapsule(int rings, int slices, bool onePole = false) => BuildRound(rings, slices, 0.5f, onePole, "Capsule");
 
-    /// <summary>A sphere of radius 0.5 whose two halves are pushed apart by <paramref name="halfGap"/>.</summary>
-    private static Mesh BuildRound(int rings, int slices, float halfGap, string name)
+    /// <summary>
+    /// A sphere of radius 0.5 whose two halves are pushed apart by <paramref name="halfGap"/>. With
+    /// <paramref name="onePole"/> each pole is a single vertex closing its ring with a fan (the coarse copies: no
+    /// zero-area triangles to set up, fewer vertices to shade), else a row of them, one per slice's texture column.
+    /// </summary>
+    private static Mesh BuildRound(int rings, int slices, float halfGap, bool onePole, string name)
     {
         var b = new MeshBuilder();
         int half = rings / 2;
+        var rows = new List<(int First, int Count)>();
         for (int ring = 0; ring <= rings; ring++)
         {
             // Duplicate the equator ring for capsules so the cylinder part is a straight band.
@@ -121,6 +128,12 @@ public static class Primitives
             float y = MathF.Cos(phi) * 0.5f;
             float rr = MathF.Sin(phi) * 0.5f;
             float offset = ring <= half ? halfGap : -halfGap;
+            if (onePole && (ring == 0 || ring == rings))
+            {
+                rows.Add((b.AddVertex(new Vector3(0f, y + offset, 0f), new Vector3(0f, MathF.Sign(y), 0f), new Vector2(0.5f, t)), 1));
+                continue;
+            }
+            rows.Add((b.VertexCount, slices + 1));
             for (int s = 0; s <= slices; s++)
             {
                 float theta = 2f * MathF.PI * s / slices;
@@ -130,6 +143,7 @@ public static class Primitives
             }
             if (halfGap > 0f && ring == half)
             {
+                rows.Add((b.VertexCount, slices + 1));
                 for (int s = 0; s <= slices; s++)
                 {
                     float theta = 2f * MathF.PI * s / slices;
@@ -138,15 +152,17 @@ public static class Primitives
                 }
             }
         }
-        int rowCount = rings + 1 + (halfGap > 0f ? 1 : 0);
-        int stride = slices + 1;
-        for (int row = 0; row < rowCount - 1; row++)
+        for (int row = 0; row < rows.Count - 1; row++)
         {
+            (int top, int topCount) = rows[row];
+            (int bottom, int bottomCount) = rows[row + 1];
             for (int s = 0; s < slices; s++)
             {
-                int a = row * stride + s;
-                int c = (row + 1) * stride + s;
-                b.AddQuad(a, a + 1, c + 1, c);
+                int a = topCount == 1 ? top : top + s;
+                int c = bottomCount == 1 ? bottom : bottom + s;
+                if (topCount == 1) b.AddTriangle(a, c + 1, c);
+                else if (bottomCount == 1) b.AddTriangle(a, a + 1, c);
+                else b.AddQuad(a, a + 1, c + 1, c);
             }
         }
         return b.Build(name);
