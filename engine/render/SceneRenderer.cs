@@ -16,6 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh)> m_Transparent = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> m_Ground = new();
     // The frame's renderers by layer (registry order within a layer): a camera visits only the layers it shows.
     private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists<MeshRenderer>();
     private readonly List<IDrawable3D>[] m_OthersByLayer = CreateLayerLists<IDrawable3D>();
@@ -244,6 +245,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 view = cam.ViewMatrix;
         var frustum = new ViewFrustum(cam);
         m_Transparent.Clear();
+        m_Ground.Clear();
         for (int layer = 0; layer < m_ByLayer.Length; layer++)
         {
             if (!Layers.Contains(cam.CullingMask, layer)) continue;
@@ -253,8 +255,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         FlushBatches();
         FlushInstances(cam);
+        DrawGround(cam);
         DrawTransparent(cam);
     }
+
+    /// <summary>
+    /// A flat, untextured, see-through mesh lying level (a shadow, a ring on the ground): drawn before the other
+    /// see-through meshes, in one instanced call per mesh, not in depth order. Shadows share one colour, so they
+    /// blend the same in any order, and glows add the same in any order; what stands above the ground is drawn
+    /// after them, as depth order would have it.
+    /// </summary>
+    internal static bool IsGroundDecal(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        if (material.Texture != null || mesh.BoundsMax.Y != mesh.BoundsMin.Y || mesh.Vertices.Length > DynamicBatch.MaxBatchedVertices) return false;
+        var up = new Vector3(world.M21, world.M22, world.M23);
+        return up.Y * up.Y >= 0.9f * up.LengthSquared();
+    }
+
+    /// <summary>The frame's ground decals of a camera: the blended ones, then the additive ones over them.</summary>
+    private void DrawGround(Camera cam)
+    {
+        if (m_Ground.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (BlendKind blend in s_GroundBlends)
+        {
+            foreach ((MeshRenderer mr, Mesh mesh) in m_Ground)
+            {
+                if (mr.Material!.Blend == blend) m_Instances.Add(mesh, mr.Material, mr.WorldMatrix);
+            }
+            if (m_Instances.IsEmpty) continue;
+            Rlgl.SetBlendMode(blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            FlushInstances(cam);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static readonly BlendKind[] s_GroundBlends = [BlendKind.Transparent, BlendKind.Additive];
 
     /// <summary>The opaque meshes of one layer's renderers that the view may show; the transparent ones are set aside.</summary>
     private void DrawOpaque(Camera cam, List<MeshRenderer> renderers, ViewFrustum frustum, Matrix4x4 view)
@@ -276,6 +314,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (m_Tally != null) Tally(cam, mr, mesh);
             if (mr.Material.Blend != BlendKind.Opaque)
             {
+                if (m_InstancedShader != null && IsGroundDecal(mesh, mr.Material, world))
+                {
+                    m_Ground.Add((mr, mesh));
+                    continue;
+                }
                 m_Transparent.Add((depth - mr.SortingOrder * 1e-3f, mr, mesh));
                 continue;
             }
