@@ -73,8 +73,9 @@ internal sealed unsafe class DynamicBatch
 
     /// <summary>
     /// The matrix that carries normals to world space (normalised after). A rotation with one scale on every axis,
-    /// the pose of nearly every model part, carries them as it carries directions: no inverse is needed. Any other
-    /// matrix takes the inverse transpose.
+    /// the pose of nearly every model part, carries them as it carries directions. Any other matrix takes the
+    /// inverse transpose up to its scale, which is the matrix of cofactors (three cross products of the axes, no
+    /// inverse), turned round where the pose mirrors so that normals keep pointing out.
     /// </summary>
     internal static Matrix4x4 NormalMatrix(in Matrix4x4 world)
     {
@@ -86,7 +87,16 @@ internal sealed unsafe class DynamicBatch
         if (MathF.Abs(y.LengthSquared() - xx) <= tolerance && MathF.Abs(z.LengthSquared() - xx) <= tolerance &&
             MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance && MathF.Abs(Vector3.Dot(z, x)) <= tolerance)
             return world;
-        return Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
+        Vector3 cx = Vector3.Cross(y, z);
+        Vector3 cy = Vector3.Cross(z, x);
+        Vector3 cz = Vector3.Cross(x, y);
+        if (Vector3.Dot(x, cx) < 0f)
+        {
+            cx = -cx;
+            cy = -cy;
+            cz = -cz;
+        }
+        return new Matrix4x4(cx.X, cx.Y, cx.Z, 0f, cy.X, cy.Y, cy.Z, 0f, cz.X, cz.Y, cz.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
     private static Color Multiply(UiColor a, Color b) =>

@@ -25,10 +25,10 @@ public static class Primitives
 {
     private static readonly Lazy<Mesh> s_Cube = new(() => BuildCube());
     private static readonly Lazy<Mesh> s_Sphere = new(() => WithCoarser(false, BuildSphere(8, 12), BuildSphere(4, 8, true), BuildSphere(4, 6, true), BuildSphere(2, 4, true)));
-    private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8), BuildCylinder(0.5f, 0.5f, 6), BuildCylinder(0.5f, 0.5f, 4)));
-    private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8), BuildCylinder(0.5f, 0f, 6), BuildCylinder(0.5f, 0f, 4)));
+    private static readonly Lazy<Mesh> s_Cylinder = new(() => WithCoarser(true, BuildCylinder(0.5f, 0.5f, 12), BuildCylinder(0.5f, 0.5f, 8, true), BuildCylinder(0.5f, 0.5f, 6, true), BuildCylinder(0.5f, 0.5f, 4, true)));
+    private static readonly Lazy<Mesh> s_Cone = new(() => WithCoarser(true, BuildCylinder(0.5f, 0f, 12), BuildCylinder(0.5f, 0f, 8, true), BuildCylinder(0.5f, 0f, 6, true), BuildCylinder(0.5f, 0f, 4, true)));
     private static readonly Lazy<Mesh> s_Capsule = new(() => WithCoarser(true, BuildCapsule(8, 12), BuildCapsule(4, 8, true), BuildCapsule(4, 6, true), BuildCapsule(2, 4, true)));
-    private static readonly Lazy<Mesh> s_Disc = new(() => WithCoarser(true, BuildDisc(12), BuildDisc(8), BuildDisc(6), BuildDisc(4)));
+    private static readonly Lazy<Mesh> s_Disc = new(() => WithCoarser(true, BuildDisc(12), BuildDisc(8, true), BuildDisc(6, true), BuildDisc(4, true)));
 
     /// <summary>
     /// On-screen radii of a round shape's outline (<see cref="Mesh.RoundRadius"/>: half the width of a stretched or
@@ -39,7 +39,7 @@ public static class Primitives
     /// spends its time per vertex and triangle. Below <see cref="TinyDetailBelowPixels"/> (an eye, a thin limb)
     /// four sides do.
     /// </summary>
-    public const float MediumDetailBelowPixels = 10f;
+    public const float MediumDetailBelowPixels = 12f;
 
     /// <inheritdoc cref="MediumDetailBelowPixels"/>
     public const float LowDetailBelowPixels = 5.5f;
@@ -168,7 +168,7 @@ public static class Primitives
         return b.Build(name);
     }
 
-    private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices)
+    private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices, bool rimCaps = false)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
@@ -186,30 +186,40 @@ public static class Primitives
             int i = s * 2;
             b.AddQuad(i, i + 1, i + 3, i + 2);
         }
-        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
-        if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
+        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices, rimCaps);
+        if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices, rimCaps);
         return b.Build(topRadius > 0f ? "Cylinder" : "Cone");
     }
 
-    private static Mesh BuildDisc(int slices)
+    private static Mesh BuildDisc(int slices, bool rimOnly = false)
     {
         var b = new MeshBuilder();
-        AddCap(b, 0f, 0.5f, Vector3.UnitY, slices);
+        AddCap(b, 0f, 0.5f, Vector3.UnitY, slices, rimOnly);
         return b.Build("Disc");
     }
 
-    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 normal, int slices)
+    /// <summary>
+    /// A flat round cap: a fan about a centre vertex, or with <paramref name="rimOnly"/> (the coarse copies) a fan
+    /// from its first rim vertex, which covers the same polygon with two triangles and two vertices fewer.
+    /// </summary>
+    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 normal, int slices, bool rimOnly = false)
     {
-        int centre = b.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        int centre = rimOnly ? -1 : b.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= slices; s++)
+        int rim = rimOnly ? slices - 1 : slices;
+        for (int s = 0; s <= rim; s++)
         {
             float theta = 2f * MathF.PI * s / slices;
             b.AddVertex(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius), normal,
                 new Vector2(0.5f + MathF.Cos(theta) * 0.5f, 0.5f + MathF.Sin(theta) * 0.5f));
         }
+        if (rimOnly)
+        {
+            centre = first;
+            first++;
+        }
         // Counter-clockwise seen from outside: the order flips with the side the cap faces.
-        for (int s = 0; s < slices; s++)
+        for (int s = 0; s < (rimOnly ? slices - 2 : slices); s++)
         {
             if (normal.Y < 0f) b.AddTriangle(centre, first + s, first + s + 1);
             else b.AddTriangle(centre, first + s + 1, first + s);
