@@ -49,9 +49,10 @@ internal sealed class InstancedShader : IDisposable
     private readonly int m_DiffuseLoc;
     private readonly SurfaceUniforms m_Surface;
 
-    public InstancedShader()
+    /// <summary>With <paramref name="textured"/> off, copies are not textured (meshes; particles take their dot).</summary>
+    public InstancedShader(bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, textured ? LitShader.FragmentSource : LitShader.UntexturedFragmentSource);
         m_ViewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         m_LightLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         m_Surface = new SurfaceUniforms(Shader);

@@ -51,6 +51,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same surface for meshes without a texture (the instanced model parts): no texture is sampled, which the
+    /// software GL pays for in every pixel it fills.
+    /// </summary>
+    internal const string UntexturedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float unlit;
+        uniform float emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
+            finalColor = vec4(base.rgb * light + vec3(emission), base.a);
+        }
+        """;
+
     private readonly int m_LightLoc;
     private readonly int m_FlipLoc;
     private float m_Flip = -1f;

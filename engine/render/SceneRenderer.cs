@@ -27,6 +27,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture? m_EffectTarget;
     private LitShader? m_Shader;
     private InstancedShader? m_InstancedShader;
+    // Untextured copies (model parts, shadows) take a shader that samples no texture; particles the one above.
+    private InstancedShader? m_MeshShader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
     private bool m_ParticlesAdditive;
@@ -117,6 +119,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         m_InstancedShader?.Dispose();
         m_InstancedShader = null;
+        m_MeshShader?.Dispose();
+        m_MeshShader = null;
         GpuResources.WindowOpen = false;
     }
 
@@ -131,6 +135,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             EngineLog.Warning("The instanced scene shader could not be built; small meshes are batched on the CPU.");
             m_InstancedShader.Dispose();
             m_InstancedShader = null;
+        }
+        else
+        {
+            m_MeshShader = new InstancedShader(textured: false);
+            if (!m_MeshShader.Valid)
+            {
+                m_MeshShader.Dispose();
+                m_MeshShader = null;
+            }
         }
         m_RlMaterial = Raylib.LoadMaterialDefault();
         if (m_Shader.Valid) m_RlMaterial.Shader = m_Shader.Shader;
@@ -416,7 +429,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void FlushInstances(Camera cam)
     {
         if (m_InstancedShader == null || m_Instances.IsEmpty) return;
-        DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
+        DrawCallsLastFrame += m_Instances.Flush(m_MeshShader ?? m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
     }
 
     private void AddToBatch(Mesh mesh, Material material, Matrix4x4 world)
