@@ -11,8 +11,9 @@ namespace Tarrowind.Bench.Sim;
 /// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
 /// so the bytes per frame include the snapshots), 240 consecutive frames (the steady mean: fights ending on some
 /// boards fall among them), the ring snapshot itself (the live frame copied into the ring's
-/// next frame, which holds an older snapshot of the same match), and a rollback of 30 frames at one of eight points
-/// of the battle in turn (restore the snapshot, simulate 30 frames again). The young job has no tiering (every
+/// next frame, which holds an older snapshot of the same match), a rollback of 30 frames at one of eight points
+/// of the battle in turn (restore the snapshot, simulate 30 frames again) and that restore alone (what a rollback
+/// costs besides its 30 frames). The young job has no tiering (every
 /// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
 /// </summary>
 [MemoryDiagnoser]
@@ -127,7 +128,7 @@ public class LateBattleBenchmarks
     public void Snapshot() => RingSnapshot.Take(m_Ctx);
 
     /// <summary>Brings the battle to 29 frames past a snapshot at the next of eight points, 30 frames apart.</summary>
-    [IterationSetup(Target = nameof(Rollback))]
+    [IterationSetup(Targets = [nameof(Rollback), nameof(Restore)])]
     public void BeforeRollback()
     {
         Restart();
@@ -146,5 +147,13 @@ public class LateBattleBenchmarks
             throw new InvalidOperationException("no snapshot");
         for (int i = 0; i < Frames; i++)
             ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+
+    /// <summary>The restore a rollback starts with, alone: the newest snapshot copied back over the battle 29 frames on.</summary>
+    [Benchmark(Description = "restore of a rollback (snapshot 29 frames back over the live battle), 8 boards, at varied points")]
+    public void Restore()
+    {
+        if (!m_Ctx.m_ZorFrameManager.RollBack(m_SnapshotTime, m_Ctx))
+            throw new InvalidOperationException("no snapshot");
     }
 }

@@ -64,14 +64,15 @@ public sealed partial class ZorFrameData
         List<long> presentIds = m_PresentIds[k];
         presentIds.Clear();
         SortedList<long, int> index = m_IndexList[k];
-        IList<long> ids = index.Keys;
-        IList<int> slots = index.Values;
-        for (int i = 0; i < ids.Count; i++)
+        // By position, not through the key and value lists (an interface call per element): after a copy or a
+        // restore every kind is rebuilt here.
+        for (int i = 0; i < index.Count; i++)
         {
-            if (GetBrain(slots[i], ids[i], type) is { } brain)
+            long id = index.GetKeyAtIndex(i);
+            if (GetBrain(index.GetValueAtIndex(i), id, type) is { } brain)
             {
                 present.Add(brain);
-                presentIds.Add(ids[i]);
+                presentIds.Add(id);
             }
         }
         m_PresentStale[k] = false;

@@ -17,6 +17,11 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
     private TValue[] m_Values;
     private int m_Count;
     private int m_Version;
+    // The map this one last copied, with both maps' versions just after that copy: while neither has changed since,
+    // the two hold the same pairs, and a copy between them (either way) has nothing to write.
+    private ZorSortedMap<TKey, TValue>? m_CopiedFrom;
+    private int m_CopiedFromVersion;
+    private int m_CopiedVersion;
 
     public ZorSortedMap()
     {
@@ -147,6 +152,10 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         // Most talent and buff-item maps are empty on both sides.
         if (ReferenceEquals(source, this) || (n == 0 && m_Count == 0))
             return;
+        // A snapshot of a map that has not changed since the last one, or a restore of a map unchanged since its
+        // snapshot (a board's spec maps stand through a battle).
+        if (SameSinceCopy(this, source) || SameSinceCopy(source, this))
+            return;
         if (m_Keys.Length < n)
         {
             m_Keys = new TKey[n];
@@ -162,7 +171,15 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         source.m_Values.AsSpan(0, n).CopyTo(m_Values);
         m_Count = n;
         m_Version++;
+        m_CopiedFrom = source;
+        m_CopiedFromVersion = source.m_Version;
+        m_CopiedVersion = m_Version;
     }
+
+    /// <summary>The copy last copied the original, and neither has changed since.</summary>
+    private static bool SameSinceCopy(ZorSortedMap<TKey, TValue> copy, ZorSortedMap<TKey, TValue> original) =>
+        ReferenceEquals(copy.m_CopiedFrom, original) && copy.m_CopiedVersion == copy.m_Version
+        && copy.m_CopiedFromVersion == original.m_Version;
 
     private int IndexOf(TKey key)
     {

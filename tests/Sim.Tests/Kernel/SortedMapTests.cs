@@ -56,6 +56,35 @@ public class SortedMapTests
         Assert.Empty(copy);
     }
 
+    // A copy between two maps that have not changed since one copied the other is skipped: any change on either
+    // side, or the source refilled from a third map, must make the next copy write again, in either direction.
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("none", true)]
+    [InlineData("live", false)]
+    [InlineData("live", true)]
+    [InlineData("snapshot", false)]
+    [InlineData("snapshot", true)]
+    [InlineData("live refilled", false)]
+    [InlineData("live refilled", true)]
+    public void ACopyAfterASnapshotMakesTheMapsEqual(string changed, bool restore)
+    {
+        var live = new ZorSortedMap<int, int> { [1] = 10, [3] = 30 };
+        var snapshot = new ZorSortedMap<int, int> { [7] = 70 };
+        snapshot.CopyFrom(live);
+        switch (changed)
+        {
+            case "live": live[3] = 31; break;
+            case "snapshot": snapshot.Remove(1); break;
+            case "live refilled": live.CopyFrom(new ZorSortedMap<int, int> { [2] = 20 }); break;
+        }
+        if (restore)
+            live.CopyFrom(snapshot);
+        else
+            snapshot.CopyFrom(live);
+        Assert.Equal(live.ToList(), snapshot.ToList());
+    }
+
     // Memos of a map's contents (the players' spec counts) stand while its version does: every way of changing
     // the pairs must move it, and reading must not.
     [Theory]
