@@ -19,7 +19,7 @@ namespace Tarrowind.Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Pause)> s_Overrides = new();
+    private static readonly ConcurrentDictionary<Type, Hooks> s_Overrides = new();
 
     private SceneObject? m_Owner;
     private bool m_Enabled = true;
@@ -27,11 +27,15 @@ public abstract class Component
     internal bool m_Started;
     internal bool m_EnableCalled;
     internal bool m_Destroyed;
+    internal bool m_HasStart;
     internal bool m_HasUpdate;
     internal bool m_HasLateUpdate;
-    internal bool m_Registered;
     internal bool m_StartQueued;
     internal bool m_HasPauseHooks;
+    // Where the component stands in the engine's update order (set when it is first enabled; 0 before), and whether
+    // it is in the engine's list of enabled components that update.
+    internal long m_UpdateOrder;
+    internal bool m_InUpdateList;
 
     public SceneObject SceneObject => m_Owner ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -107,10 +111,11 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         m_Owner = owner;
-        (bool update, bool late, bool pause) = s_Overrides.GetOrAdd(GetType(), FindOverrides);
-        m_HasUpdate = update;
-        m_HasLateUpdate = late;
-        m_HasPauseHooks = pause;
+        Hooks hooks = s_Overrides.GetOrAdd(GetType(), FindOverrides);
+        m_HasStart = hooks.Start;
+        m_HasUpdate = hooks.Update;
+        m_HasLateUpdate = hooks.Late;
+        m_HasPauseHooks = hooks.Pause;
     }
 
     internal void Detach() => m_Owner = null;
@@ -123,8 +128,9 @@ public abstract class Component
         clone.m_Started = false;
         clone.m_EnableCalled = false;
         clone.m_Destroyed = false;
-        clone.m_Registered = false;
         clone.m_StartQueued = false;
+        clone.m_UpdateOrder = 0;
+        clone.m_InUpdateList = false;
         return clone;
     }
 
@@ -141,7 +147,15 @@ public abstract class Component
     {
         if (m_Started) return;
         m_Started = true;
-        Guard(Start, nameof(Start));
+        if (!m_HasStart) return;
+        try
+        {
+            Start();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(Start));
+        }
     }
 
     internal void RunEnable() => Guard(OnEnable, nameof(OnEnable));
@@ -199,13 +213,16 @@ public abstract class Component
         EngineHost.Current?.ReportException(ex);
     }
 
-    private static (bool, bool, bool) FindOverrides(Type type)
+    private readonly record struct Hooks(bool Start, bool Update, bool Late, bool Pause);
+
+    private static Hooks FindOverrides(Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
+        bool start = type.GetMethod(nameof(Start), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         bool update = type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         bool late = type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         bool pause = type.GetMethod(nameof(OnApplicationPause), flags, [typeof(bool)])?.DeclaringType != typeof(Component) ||
                      type.GetMethod(nameof(OnApplicationFocus), flags, [typeof(bool)])?.DeclaringType != typeof(Component);
-        return (update, late, pause);
+        return new Hooks(start, update, late, pause);
     }
 }

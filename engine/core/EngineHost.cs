@@ -16,7 +16,11 @@ public sealed class EngineHost : IDisposable
     [ThreadStatic] private static EngineHost? t_Current;
     private static int s_WindowOpen;
 
+    // The enabled components that update, in the order they were first enabled; disabled ones leave the list at the
+    // end of the frame and come back to their place when enabled again, so parked objects cost the frame nothing.
     private readonly List<Component> m_Updatables = new();
+    private Component[] m_UpdateRun = [];
+    private long m_LastUpdateOrder;
     private readonly List<Component> m_StartQueue = new();
     private readonly List<Component> m_PauseListeners = new();
     private bool m_Paused;
@@ -314,17 +318,42 @@ public sealed class EngineHost : IDisposable
 
     internal void Register(Component component)
     {
-        if (!component.m_Registered)
+        if (component.m_HasUpdate || component.m_HasLateUpdate)
         {
-            component.m_Registered = true;
-            if (component.m_HasUpdate || component.m_HasLateUpdate) m_Updatables.Add(component);
+            if (component.m_UpdateOrder == 0) component.m_UpdateOrder = ++m_LastUpdateOrder;
+            if (!component.m_InUpdateList) InsertUpdatable(component);
         }
         if (component.m_HasPauseHooks && !m_PauseListeners.Contains(component)) m_PauseListeners.Add(component);
-        if (!component.m_Started && !component.m_StartQueued)
+        if (component.m_Started || component.m_StartQueued) return;
+        if (!component.m_HasStart && !component.m_HasUpdate && !component.m_HasLateUpdate)
         {
-            component.m_StartQueued = true;
-            m_StartQueue.Add(component);
+            // Nothing to start and nothing to run: it counts as started at once.
+            component.m_Started = true;
+            return;
         }
+        component.m_StartQueued = true;
+        m_StartQueue.Add(component);
+    }
+
+    /// <summary>Puts a component into the update list at the place of its first enabling (a new one at the end).</summary>
+    private void InsertUpdatable(Component component)
+    {
+        component.m_InUpdateList = true;
+        List<Component> list = m_Updatables;
+        long order = component.m_UpdateOrder;
+        int lo = 0, hi = list.Count;
+        if (hi == 0 || list[hi - 1].m_UpdateOrder < order)
+        {
+            list.Add(component);
+            return;
+        }
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].m_UpdateOrder < order) lo = mid + 1;
+            else hi = mid;
+        }
+        list.Insert(lo, component);
     }
 
     internal void Unregister(Component component)
@@ -383,10 +412,10 @@ public sealed class EngineHost : IDisposable
             Component c = m_StartQueue[i];
             if (!c.m_Destroyed && c.m_EnableCalled) c.RunStart();
         }
-        // Keep those that were disabled before their first frame: they start when enabled again.
+        // Those disabled before their first frame leave too: enabling them again queues them again.
         m_StartQueue.RemoveAll(c =>
         {
-            bool drop = c.m_Destroyed || c.m_Started;
+            bool drop = c.m_Destroyed || c.m_Started || !c.m_EnableCalled;
             if (drop) c.m_StartQueued = false;
             return drop;
         });
@@ -394,10 +423,15 @@ public sealed class EngineHost : IDisposable
 
     private void RunUpdates(bool late)
     {
+        // A copy of the list: components enabled during the loop (which may go back into the middle of the list)
+        // run from the next frame on; those disabled or destroyed during it are skipped.
         int count = m_Updatables.Count;
+        if (m_UpdateRun.Length < count) m_UpdateRun = new Component[Math.Max(count, m_UpdateRun.Length * 2)];
+        Component[] run = m_UpdateRun;
+        m_Updatables.CopyTo(run);
         for (int i = 0; i < count; i++)
         {
-            Component c = m_Updatables[i];
+            Component c = run[i];
             if (!c.m_EnableCalled || !c.m_Started || c.m_Destroyed) continue;
             if (late)
             {
@@ -408,14 +442,15 @@ public sealed class EngineHost : IDisposable
                 c.RunUpdate();
             }
         }
+        Array.Clear(run, 0, count);
     }
 
     private void Compact()
     {
         m_Updatables.RemoveAll(c =>
         {
-            if (!c.m_Destroyed) return false;
-            c.m_Registered = false;
+            if (c.m_EnableCalled && !c.m_Destroyed) return false;
+            c.m_InUpdateList = false;
             return true;
         });
     }

@@ -148,6 +148,61 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], s.Spawned.Calls);
     }
 
+    private sealed class Logs : Component
+    {
+        public List<string> Log = new();
+        public Action? OnUpdate;
+
+        protected override void Start() => Log.Add("start " + Name);
+        protected override void Update()
+        {
+            Log.Add(Name);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void ParkedObjectsKeepTheirUpdateOrderAndStartWhenShownAgain()
+    {
+        var log = new List<string>();
+        Logs Make(string name)
+        {
+            var l = new SceneObject(name).AddComponent<Logs>();
+            l.Log = log;
+            return l;
+        }
+        Logs a = Make("a"), b = Make("b"), c = Make("c");
+        m_Host.Step();
+        // Parked for a few frames, then shown again: b runs between a and c as before.
+        b.SceneObject.SetActive(false);
+        m_Host.RunFrames(3);
+        b.SceneObject.SetActive(true);
+        log.Clear();
+        m_Host.Step();
+        Assert.Equal(["a", "b", "c"], log);
+
+        // Parked before its first frame: it starts once when shown, then updates.
+        Logs d = Make("d");
+        d.SceneObject.SetActive(false);
+        m_Host.RunFrames(2);
+        d.SceneObject.SetActive(true);
+        log.Clear();
+        m_Host.RunFrames(2);
+        Assert.Equal(["start d", "a", "b", "c", "d", "a", "b", "c", "d"], log);
+
+        // Switched off by an earlier one during the loop: skipped at once. Switched back on during the loop: runs
+        // from the next frame, in its old place.
+        a.OnUpdate = () => c.Enabled = false;
+        log.Clear();
+        m_Host.Step();
+        Assert.Equal(["a", "b", "d"], log);
+        a.OnUpdate = null;
+        d.OnUpdate = () => c.Enabled = true;
+        log.Clear();
+        m_Host.RunFrames(2);
+        Assert.Equal(["a", "b", "d", "a", "b", "c", "d"], log);
+    }
+
     [Fact]
     public void GetComponentFindsByInterfaceAndInChildren()
     {
