@@ -15,6 +15,9 @@ public sealed class Animation : Component
     private Dictionary<string, Transform?> m_Bound = new(StringComparer.Ordinal);
     private Dictionary<(Transform, AnimatedProperty), Vector3> m_Rest = new();
     private Dictionary<(Transform, AnimatedProperty), Vector3> m_FadeFrom = new();
+    // Each clip's tracks bound to this model's parts (null where a part is missing), in track order.
+    private Dictionary<AnimationClip, Transform?[]> m_ClipParts = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<(Transform, AnimatedProperty)> m_FadeDone = new();
     private AnimationClip? m_Current;
     private float m_Time;
     private float m_FadeTime;
@@ -94,6 +97,7 @@ public sealed class Animation : Component
         m_Bound = new Dictionary<string, Transform?>(StringComparer.Ordinal);
         m_Rest = new Dictionary<(Transform, AnimatedProperty), Vector3>();
         m_FadeFrom = new Dictionary<(Transform, AnimatedProperty), Vector3>();
+        m_ClipParts = new Dictionary<AnimationClip, Transform?[]>(ReferenceEqualityComparer.Instance);
     }
 
     private bool Start(string name, float fade)
@@ -142,27 +146,53 @@ public sealed class Animation : Component
     {
         if (m_Current == null) return;
         float local = m_Current.WrapTime(m_Time);
-        float w = m_FadeLength > 0f ? Math.Clamp(m_FadeTime / m_FadeLength, 0f, 1f) : 1f;
-        HashSet<(Transform, AnimatedProperty)>? done = m_FadeLength > 0f && m_FadeFrom.Count > 0 ? new() : null;
-        foreach (AnimationTrack track in m_Current.Tracks)
+        IReadOnlyList<AnimationTrack> tracks = m_Current.Tracks;
+        Transform?[] parts = PartsOf(m_Current);
+        if (m_FadeLength <= 0f || m_FadeFrom.Count == 0)
         {
-            Transform? t = Bind(track.Path, track.Property);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                Transform? t = parts[i];
+                if (t == null || t.IsDestroyed) continue;
+                AnimationTrack track = tracks[i];
+                if (track.Property == AnimatedProperty.Rotation) t.LocalRotation = track.SampleRotation(local);
+                else Write(t, track.Property, track.Sample(local));
+            }
+            return;
+        }
+        float w = Math.Clamp(m_FadeTime / m_FadeLength, 0f, 1f);
+        HashSet<(Transform, AnimatedProperty)> done = m_FadeDone;
+        done.Clear();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Transform? t = parts[i];
             if (t == null || t.IsDestroyed) continue;
+            AnimationTrack track = tracks[i];
             Vector3 value = track.Sample(local);
-            if (done != null && m_FadeFrom.TryGetValue((t, track.Property), out Vector3 from))
+            if (m_FadeFrom.TryGetValue((t, track.Property), out Vector3 from))
             {
                 value = Blend(track.Property, from, value, w);
             }
-            done?.Add((t, track.Property));
+            done.Add((t, track.Property));
             Write(t, track.Property, value);
         }
-        if (done == null) return;
         foreach (((Transform t, AnimatedProperty p), Vector3 from) in m_FadeFrom)
         {
             if (done.Contains((t, p)) || t.IsDestroyed) continue;
             Vector3 rest = m_Rest.TryGetValue((t, p), out Vector3 r) ? r : from;
             Write(t, p, Blend(p, from, rest, w));
         }
+    }
+
+    /// <summary>The parts a clip's tracks move, bound once per clip (their first poses kept as the rest poses).</summary>
+    private Transform?[] PartsOf(AnimationClip clip)
+    {
+        if (m_ClipParts.TryGetValue(clip, out Transform?[]? parts)) return parts;
+        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
+        parts = new Transform?[tracks.Count];
+        for (int i = 0; i < parts.Length; i++) parts[i] = Bind(tracks[i].Path, tracks[i].Property);
+        m_ClipParts[clip] = parts;
+        return parts;
     }
 
     private static Vector3 Blend(AnimatedProperty p, Vector3 from, Vector3 to, float w) =>

@@ -38,6 +38,9 @@ public sealed class AnimationTrack
 
     public Keyframe[] Keys { get; }
 
+    // The rotation keys as quaternions, made on first use.
+    private Quaternion[]? m_KeyRotations;
+
     /// <summary>The value at <paramref name="time"/> (clamped to the keys), linear between keys.</summary>
     public Vector3 Sample(float time)
     {
@@ -55,6 +58,22 @@ public sealed class AnimationTrack
             return MathUtil.ToEuler(q);
         }
         return Vector3.Lerp(a.Value, b.Value, t);
+    }
+
+    /// <summary>
+    /// A rotation track's value at <paramref name="time"/> as a rotation: the rotation of <see cref="Sample"/>'s
+    /// angles, without the trip through Euler angles.
+    /// </summary>
+    public Quaternion SampleRotation(float time)
+    {
+        Keyframe[] k = Keys;
+        Quaternion[] q = m_KeyRotations ??= k.Select(key => MathUtil.FromEuler(key.Value)).ToArray();
+        if (time <= k[0].Time || k.Length == 1) return q[0];
+        if (time >= k[^1].Time) return q[^1];
+        int hi = 1;
+        while (k[hi].Time < time) hi++;
+        float t = (time - k[hi - 1].Time) / MathF.Max(k[hi].Time - k[hi - 1].Time, 1e-6f);
+        return Quaternion.Slerp(q[hi - 1], q[hi], t);
     }
 }
 

@@ -14,6 +14,10 @@ public sealed class Animator : Component
     private HashSet<string> m_Warned = new(StringComparer.Ordinal);
     private AnimatorController? m_Controller;
     private Animation? m_Animation;
+    // Whether the last look at the transitions found none to take and nothing they test has changed since: which
+    // transition fires depends only on the state, the integers and the triggers, so the look need not be repeated.
+    private bool m_Settled;
+    private AnimatorState? m_State;
 
     public AnimatorController? Controller
     {
@@ -24,6 +28,8 @@ public sealed class Animator : Component
             m_Integers = new Dictionary<string, int>(value?.Integers ?? new Dictionary<string, int>(), StringComparer.Ordinal);
             m_SetTriggers.Clear();
             CurrentState = null;
+            m_State = null;
+            m_Settled = false;
             if (value != null && IsActiveAndEnabled) Enter(value.DefaultState, 0f);
         }
     }
@@ -33,17 +39,22 @@ public sealed class Animator : Component
     public void SetInteger(string name, int value)
     {
         if (!Knows(name, trigger: false)) return;
+        if (m_Integers.TryGetValue(name, out int old) && old == value) return;
         m_Integers[name] = value;
+        m_Settled = false;
     }
 
     public int GetInteger(string name) => m_Integers.GetValueOrDefault(name);
 
     public void SetTrigger(string name)
     {
-        if (Knows(name, trigger: true)) m_SetTriggers.Add(name);
+        if (Knows(name, trigger: true) && m_SetTriggers.Add(name)) m_Settled = false;
     }
 
-    public void ResetTrigger(string name) => m_SetTriggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        if (m_SetTriggers.Remove(name)) m_Settled = false;
+    }
 
     public bool IsTriggerSet(string name) => m_SetTriggers.Contains(name);
 
@@ -67,19 +78,23 @@ public sealed class Animator : Component
     protected override void Update()
     {
         if (m_Controller == null) return;
-        foreach (AnimatorTransition t in m_Controller.Transitions)
+        if (!m_Settled)
         {
-            if (t.From != null && t.From != CurrentState) continue;
-            if (!Holds(t)) continue;
-            foreach (AnimatorCondition c in t.Conditions)
+            foreach (AnimatorTransition t in m_Controller.Transitions)
             {
-                if (c.Kind == ConditionKind.Trigger) m_SetTriggers.Remove(c.Parameter);
+                if (t.From != null && t.From != CurrentState) continue;
+                if (!Holds(t)) continue;
+                foreach (AnimatorCondition c in t.Conditions)
+                {
+                    if (c.Kind == ConditionKind.Trigger) m_SetTriggers.Remove(c.Parameter);
+                }
+                Enter(t.To, t.Duration);
+                return;
             }
-            Enter(t.To, t.Duration);
-            return;
+            m_Settled = true;
         }
-        if (CurrentState != null && m_Animation != null && !m_Animation.IsPlaying() &&
-            m_Controller.States[CurrentState] is { NextOnEnd: string next } state && m_Controller.States.ContainsKey(next))
+        if (m_State is { NextOnEnd: string next } state && m_Animation != null && !m_Animation.IsPlaying() &&
+            m_Controller.States.ContainsKey(next))
         {
             Enter(next, state.FadeToNext);
         }
@@ -92,6 +107,8 @@ public sealed class Animator : Component
         m_Warned = new HashSet<string>(StringComparer.Ordinal);
         m_Animation = null;
         CurrentState = null;
+        m_State = null;
+        m_Settled = false;
     }
 
     private bool Holds(AnimatorTransition t)
@@ -115,8 +132,10 @@ public sealed class Animator : Component
     private void Enter(string state, float fade)
     {
         CurrentState = state;
+        m_Settled = false;
         m_Animation ??= SceneObject.GetOrAddComponent<Animation>();
         AnimatorState s = m_Controller!.States[state];
+        m_State = s;
         m_Animation.Speed = s.Speed;
         if (fade > 0f) m_Animation.CrossFade(s.Clip, fade);
         else m_Animation.Play(s.Clip);

@@ -57,6 +57,8 @@ public class Transform : Component
         get => m_LocalPosition;
         set
         {
+            // Agents set their pose every frame; an unchanged one leaves the subtree's world poses as they are.
+            if (value == m_LocalPosition) return;
             m_LocalPosition = value;
             MarkDirty();
         }
@@ -67,7 +69,9 @@ public class Transform : Component
         get => m_LocalRotation;
         set
         {
-            m_LocalRotation = Normalise(value);
+            Quaternion q = Normalise(value);
+            if (q == m_LocalRotation) return;
+            m_LocalRotation = q;
             MarkDirty();
         }
     }
@@ -77,6 +81,7 @@ public class Transform : Component
         get => m_LocalScale;
         set
         {
+            if (value == m_LocalScale) return;
             m_LocalScale = value;
             MarkDirty();
         }
@@ -370,7 +375,8 @@ public class Transform : Component
         // A dirty transform always has dirty descendants (a child can only refresh through its parent).
         if (m_Dirty) return;
         m_Dirty = true;
-        foreach (Transform c in m_Children) c.MarkDirty();
+        List<Transform> children = m_Children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()

@@ -51,6 +51,21 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void RotationTrackTurnsBetweenItsKeysAndBackAfterAnotherClip()
+    {
+        m_Anim.Play("Fall");
+        m_Host.RunFrames(2);
+        Near(new Vector3(45, 0, 0), m_Body.LocalEulerAngles);
+        // Another clip, then this one again: its parts are still bound and it starts over.
+        m_Anim.Play("Bob");
+        m_Host.Step();
+        m_Anim.Play("Fall");
+        Near(Vector3.Zero, m_Body.LocalEulerAngles);
+        m_Host.RunFrames(1);
+        Near(new Vector3(22.5f, 0, 0), m_Body.LocalEulerAngles);
+    }
+
+    [Fact]
     public void DefaultClipPlaysAfreshWhenTheObjectIsShownAgain()
     {
         m_Anim.DefaultClip = "Fall";
