@@ -64,6 +64,35 @@ public static class MathUtil
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>
+    /// The inverse of a pose matrix made of a rotation, one scale for every axis and a move (row vectors), the pose
+    /// of nearly every transform, from its transpose: no general inverse is needed. False for any other matrix.
+    /// </summary>
+    public static bool TryInvertRigid(in Matrix4x4 m, out Matrix4x4 inverse)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float xx = x.LengthSquared();
+        float tolerance = 1e-5f * xx;
+        if (!(xx > 1e-20f) || m.M14 != 0f || m.M24 != 0f || m.M34 != 0f || m.M44 != 1f ||
+            MathF.Abs(y.LengthSquared() - xx) > tolerance || MathF.Abs(z.LengthSquared() - xx) > tolerance ||
+            MathF.Abs(Vector3.Dot(x, y)) > tolerance || MathF.Abs(Vector3.Dot(y, z)) > tolerance || MathF.Abs(Vector3.Dot(z, x)) > tolerance)
+        {
+            inverse = default;
+            return false;
+        }
+        // The rows are orthogonal with one length s: the inverse of the 3 × 3 part is its transpose over s².
+        float k = 1f / xx;
+        var t = new Vector3(m.M41, m.M42, m.M43);
+        inverse = new Matrix4x4(
+            m.M11 * k, m.M21 * k, m.M31 * k, 0f,
+            m.M12 * k, m.M22 * k, m.M32 * k, 0f,
+            m.M13 * k, m.M23 * k, m.M33 * k, 0f,
+            -Vector3.Dot(t, x) * k, -Vector3.Dot(t, y) * k, -Vector3.Dot(t, z) * k, 1f);
+        return true;
+    }
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
     public static float Wrap360(float degrees)

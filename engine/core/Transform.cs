@@ -138,7 +138,16 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/> (a rigid pose with one scale is inverted without a general inverse).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4 m = LocalToWorldMatrix;
+            if (MathUtil.TryInvertRigid(m, out Matrix4x4 inv)) return inv;
+            return Matrix4x4.Invert(m, out inv) ? inv : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 

@@ -124,8 +124,8 @@ public sealed class Camera : Component
     {
         get
         {
-            Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(pose, out Matrix4x4 view) ? view : Matrix4x4.Identity;
+            // The pose is a rotation then a move: its inverse moves back, then turns back.
+            return Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
         }
     }
 

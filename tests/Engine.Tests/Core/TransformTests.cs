@@ -111,15 +111,33 @@ public sealed class TransformTests : IDisposable
         Assert.True(cam.Transform.Up.Y > 0);
     }
 
-    [Fact]
-    public void InverseTransformUndoesTransform()
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f)]       // rigid: inverted from the transpose
+    [InlineData(2.5f, 2.5f, 2.5f, 0.5f, 0.5f, 0.5f)] // one scale on every axis
+    [InlineData(-1f, 1f, 1f, 1f, 1f, 1f)]      // a mirror
+    [InlineData(1f, 3f, 2f, 1f, 1f, 1f)]       // stretched: the general inverse
+    [InlineData(1f, 1f, 1f, 1f, 4f, 1f)]       // a stretched child of a turned parent is skewed
+    public void InverseTransformUndoesTransform(float px, float py, float pz, float cx, float cy, float cz)
     {
         var p = new SceneObject("P");
-        p.Transform.Position = new Vector3(1, 2, 3);
+        p.Transform.Position = new Vector3(801, 2, 3);
         p.Transform.EulerAngles = new Vector3(10, 70, 5);
-        p.Transform.LocalScale = new Vector3(1, 3, 2);
+        p.Transform.LocalScale = new Vector3(px, py, pz);
+        var c = new SceneObject("C", p.Transform);
+        c.Transform.LocalPosition = new Vector3(0.5f, 1, -2);
+        c.Transform.LocalEulerAngles = new Vector3(30, -20, 40);
+        c.Transform.LocalScale = new Vector3(cx, cy, cz);
         var point = new Vector3(-4, 5, 6);
-        Near(point, p.Transform.InverseTransformPoint(p.Transform.TransformPoint(point)), 1e-3f);
+        foreach (Transform t in new[] { p.Transform, c.Transform })
+        {
+            Near(point, t.InverseTransformPoint(t.TransformPoint(point)), 1e-3f);
+            Matrix4x4 identity = t.LocalToWorldMatrix * t.WorldToLocalMatrix;
+            for (int i = 0; i < 4; i++)
+            {
+                for (int j = 0; j < 4; j++)
+                    Assert.True(MathF.Abs(identity[i, j] - (i == j ? 1f : 0f)) < 1e-3f, $"{t.Name}: {identity}");
+            }
+        }
     }
 
     [Fact]
