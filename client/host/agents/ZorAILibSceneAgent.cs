@@ -164,6 +164,22 @@ public abstract partial class ZorAILibSceneAgent : Component
             OnUpdate(brain);
     }
 
+    /// <summary>
+    /// What a frame does for the agent when ticks run without frames (a seek): an agent whose brain is gone goes, and
+    /// its effects age by the tick, so that those that ended along the way are parked for the next ones to reuse
+    /// instead of all standing at once, and counting against their anchors' limits, when frames resume.
+    /// </summary>
+    public void FollowTick(float seconds)
+    {
+        ZorBrainData? brain = LookUpBrain();
+        if (brain != null && brain.ConstData.SpawnStruct.m_BrainId != BrainId)
+            brain = null;
+        if (brain != null)
+            UpdateEffects(brain, seconds);
+        else if (DestroyModelWhenNoBrainData)
+            DestroyAgent();
+    }
+
     public virtual void DestroyAgent()
     {
         if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay gp)
@@ -397,9 +413,10 @@ public abstract partial class ZorAILibSceneAgent : Component
             e.SetVisible(visible);
     }
 
-    public void UpdateEffects(ZorBrainData? brainData)
+    public void UpdateEffects(ZorBrainData? brainData) => UpdateEffects(brainData, DeltaTime);
+
+    private void UpdateEffects(ZorBrainData? brainData, float dt)
     {
-        float dt = DeltaTime;
         for (int i = m_EffectList.Count - 1; i >= 0; i--)
         {
             if (i >= m_EffectList.Count)

@@ -110,6 +110,24 @@ public sealed class ZorAILibSceneAgentFactory
             table.Clear();
     }
 
+    private readonly List<ZorAILibSceneAgent> m_Following = new();
+
+    /// <summary>One tick that runs without a frame (a seek), for every filed agent: see <see cref="ZorAILibSceneAgent.FollowTick"/>.</summary>
+    public void FollowTick(float seconds)
+    {
+        if (m_AgentTableList == null)
+            return;
+        m_Following.Clear();
+        foreach (Dictionary<long, ZorAILibSceneAgent> table in m_AgentTableList.Values)
+            m_Following.AddRange(table.Values);
+        foreach (ZorAILibSceneAgent agent in m_Following)
+        {
+            if (!agent.IsDestroyed && !agent.SceneObject.IsDestroyed)
+                agent.FollowTick(seconds);
+        }
+        m_Following.Clear();
+    }
+
     /// <summary>Every filed agent of every kind (for measurements and tests).</summary>
     public int Count => m_AgentTableList?.Values.Sum(t => t.Count) ?? 0;
 }

@@ -40,11 +40,20 @@ public sealed class ZorReplayDriver
         ZorSceneLibInterface.Instance.Update();
     }
 
-    /// <summary>Steps the simulation by whole ticks, without rendering.</summary>
+    /// <summary>
+    /// Steps the simulation by whole ticks, without rendering (a seek). The agents follow each tick as far as a
+    /// frame would have them (see <see cref="ZorAILibSceneAgent.FollowTick"/>).
+    /// </summary>
     public void Tick(int ticks)
     {
+        float time = ZorAILibInterface.CurrentFrameTime(Platform.ContextObj).floatValue;
         for (int i = 0; i < ticks; i++)
+        {
             Platform.Tick();
-        m_Time = ZorAILibInterface.CurrentFrameTime(Platform.ContextObj).floatValue;
+            float now = ZorAILibInterface.CurrentFrameTime(Platform.ContextObj).floatValue;
+            Platform.AgentFactory.FollowTick(now - time);
+            time = now;
+        }
+        m_Time = time;
     }
 }

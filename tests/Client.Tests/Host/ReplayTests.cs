@@ -70,6 +70,39 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(m_Engine.Exceptions.Select(e => e.ToString()).Take(3));
     }
 
+    [Fact]
+    public void A_seek_leaves_the_stage_as_playing_the_same_ticks_frame_by_frame_does()
+    {
+        string replay = BotMatch.Record(10);
+        ZorReplayView.Install();
+        // Several fights, with their shots, hits and the units that fell.
+        const int Ticks = 9000;
+        int StageObjects(bool withFrames)
+        {
+            if (ZorStage.Exists)
+                ZorStage.Instance.CleanCache();
+            var driver = new ZorReplayDriver(replay, new FakeClock());
+            if (withFrames)
+            {
+                for (int i = 0; i < Ticks; i++)
+                {
+                    driver.Tick(1);
+                    m_Engine.Step(0.05f);
+                }
+            }
+            else
+                driver.Tick(Ticks);
+            m_Engine.Step(0.05f);
+            return Descendants(ZorStage.Instance.StageTransform);
+        }
+        int played = StageObjects(withFrames: true);
+        int sought = StageObjects(withFrames: false);
+        // Without following the ticks the seek left every effect and fallen unit of the way standing (about 1.5 times
+        // the objects); models of units that never showed are not parked, so a seek may leave fewer.
+        Assert.InRange(sought, played / 3, played * 5 / 4);
+        Assert.Empty(m_Engine.Exceptions.Select(e => e.ToString()).Take(3));
+    }
+
     private static int Descendants(Transform t)
     {
         int n = t.ChildCount;
