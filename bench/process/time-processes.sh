@@ -46,6 +46,9 @@ summary() {
           printf "%-58s min %8.3f  median %8.3f  max %8.3f %s (%d runs)\n", label, v[1], m, v[NR], unit, NR }'
 }
 
+# The load average (1, 5, 15 minutes) before and after each part: on a shared machine a figure means little without it.
+load() { echo "load $1: $(cut -d' ' -f1-3 /proc/loadavg)"; }
+load "before the runner"
 for seed in 1 2 3; do
   for i in $(seq "$runs"); do wall taskset -c "$core" "${run[@]}" play --mode Online --seed "$seed" --bots; done \
     | summary "runner: bot match, seed $seed, one core"
@@ -54,6 +57,7 @@ done
 for i in $(seq "$runs"); do wall taskset -c "$core" "${run[@]}" play --mode Online --seed 1 --bots --rounds 1; done \
   | summary "runner: start-up and round 1, one core"
 echo "runner: one match's $(taskset -c "$core" "${run[@]}" play --mode Online --seed 1 --bots --timings 2>&1 >/dev/null | tail -1)"
+load "after the runner"
 
 if ! command -v xvfb-run >/dev/null; then echo "client: xvfb-run is missing (apt-get install -y xvfb xauth); client not timed"; exit 0; fi
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
@@ -75,3 +79,4 @@ summary "client: the same and $frames frames of the battle" < "$work/replay"
 start=$(sort -g "$work/catchup" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }')
 awk -v s="$start" -v n="$frames" '{ print ($1 - s) / (n - 1) }' "$work/replay" \
   | summary "client: frame of the round-25 battle (16.7 = 60 fps cap)" 1000 ms
+load "after the client"
