@@ -28,6 +28,9 @@ public sealed class TableSynergy : Table
         { DataDefine.Synergy_Synergy_Tier1Val, DataDefine.Synergy_Synergy_Tier2Val, DataDefine.Synergy_Synergy_Tier3Val };
 
     private readonly Dictionary<eUnitSpec, TableSynergyData> m_dicSynergy = new();
+    // The same rows by spec number (a spec is a byte), filled once the parse is done: the damage and HP sums ask
+    // for synergies on every hit.
+    private TableSynergyData?[] m_BySpec = new TableSynergyData?[256];
 
     public TableSynergy() { Load(); }
 
@@ -37,6 +40,7 @@ public sealed class TableSynergy : Table
     {
         var raw = Raw;
         m_dicSynergy.Clear();
+        m_BySpec = new TableSynergyData?[256];
         for (int r = 0; r < raw.RowCount; r++)
         {
             var s = new TableSynergyStruct
@@ -67,8 +71,12 @@ public sealed class TableSynergy : Table
             }
             TableKeys.AddUnique(m_dicSynergy, s.m_Id, new TableSynergyData(s), "tSynergy", r);
         }
+        var bySpec = new TableSynergyData?[256];
+        foreach (KeyValuePair<eUnitSpec, TableSynergyData> row in m_dicSynergy)
+            bySpec[(byte)row.Key] = row.Value;
+        m_BySpec = bySpec;
     }
 
     public TableSynergyData? GetSynergyData(eUnitSpec synergyId) =>
-        m_dicSynergy.TryGetValue(synergyId, out var row) ? row : null;
+        m_BySpec[(byte)synergyId] ?? (m_dicSynergy.TryGetValue(synergyId, out var row) ? row : null);
 }

@@ -17,8 +17,15 @@ public abstract class ZorAIStateStepCmd
 
     public abstract eZorCmd GetZorCmd();
 
+    // The same commands by number, for the timeline walk of every brain (the table stays the authority: a number
+    // without a command is looked up there, and throws).
+    private static ZorAIStateStepCmd?[] s_ByNumber = [];
+
     public static ZorAIStateStepCmd GetStepInstance(eZorCmd cmd)
     {
+        ZorAIStateStepCmd?[] byNumber = s_ByNumber;
+        if ((uint)cmd < (uint)byNumber.Length && byNumber[(int)cmd] is { } known)
+            return known;
         if (s_ZorStepTable == null)
             BuildTables();
         return s_ZorStepTable![cmd];
@@ -56,8 +63,17 @@ public abstract class ZorAIStateStepCmd
 
     public static void AddIntoTable(ZorAIStateStepCmd command)
     {
-        s_ZorStepTable!.Add(command.GetZorCmd(), command);
-        s_ZorStepDefaultParamTable!.Add(command.GetZorCmd(), command.GetDefaultParamList());
+        eZorCmd cmd = command.GetZorCmd();
+        s_ZorStepTable!.Add(cmd, command);
+        s_ZorStepDefaultParamTable!.Add(cmd, command.GetDefaultParamList());
+        if ((int)cmd >= 0 && (int)cmd < 256)
+        {
+            // A new array each time, so a reader never sees one half filled.
+            var byNumber = new ZorAIStateStepCmd?[Math.Max(s_ByNumber.Length, (int)cmd + 1)];
+            s_ByNumber.CopyTo(byNumber, 0);
+            byNumber[(int)cmd] = command;
+            s_ByNumber = byNumber;
+        }
     }
 
     /// <summary>A new step with the command's defaults followed by "c" (the command) and "t" (0).</summary>
