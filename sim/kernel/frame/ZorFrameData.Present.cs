@@ -111,7 +111,7 @@ public sealed partial class ZorFrameData
     {
         if (m_PresentStale[k])
             return null;
-        int at = m_PresentIds[k].BinarySearch(id);
+        int at = ZorIdSearch.Find(m_PresentIds[k], id);
         return at >= 0 ? m_Present[k][at] : null;
     }
 
@@ -121,7 +121,7 @@ public sealed partial class ZorFrameData
         if (m_PresentStale[k])
             return;
         List<long> ids = m_PresentIds[k];
-        int at = ids.BinarySearch(id);
+        int at = ZorIdSearch.Find(ids, id);
         if (at >= 0)
         {
             ids.RemoveAt(at);
@@ -137,7 +137,7 @@ public sealed partial class ZorFrameData
             return;
         List<long> ids = m_PresentIds[k];
         List<ZorBrainData> present = m_Present[k];
-        int at = ids.Count > 0 && ids[^1] < id ? ~ids.Count : ids.BinarySearch(id);
+        int at = ids.Count > 0 && ids[^1] < id ? ~ids.Count : ZorIdSearch.Find(ids, id);
         ZorBrainData? brain = GetBrain(slot, id, (eZorAIType)k);
         m_PresentGeneration[k]++;
         if (at >= 0)

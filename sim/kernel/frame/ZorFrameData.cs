@@ -125,7 +125,7 @@ public sealed partial class ZorFrameData
             return;
         // A sorted list, not a tree: a removal makes no node, and the list keeps its room from frame to frame.
         List<long> del = m_DelList[(int)type];
-        int at = del.BinarySearch(brainId);
+        int at = ZorIdSearch.Find(del, brainId);
         if (at < 0)
             del.Insert(~at, brainId);
     }
