@@ -25,9 +25,9 @@ public class ZorStateLogic_UnitIdle : ZorAIPureLogicState
         var unit = (ZorBrainData_Unit)brain;
         ZorContext context = unit.Context;
         ZorBrainData_Level? level = ZorBrainData_Level.GetLevelBrain(context);
-        ZorBrainData_Player? player = unit.PlayerBrain;
         eZorAIState levelState = level == null ? eZorAIState.None : CombatUtil.State(level);
-        if (CombatUtil.FrameCount(unit) == 2 && player != null
+        // The board player is looked up only on the frames that need it (most idle frames of a fight wait).
+        if (CombatUtil.FrameCount(unit) == 2 && unit.PlayerBrain is { } player
             && (levelState == eZorAIState.Idle || levelState == eZorAIState.Standby || CombatUtil.State(player) == eZorAIState.Standby))
             player.PlayerLogic.CheckCombine(player);
         if (levelState != eZorAIState.Run)
@@ -36,7 +36,7 @@ public class ZorStateLogic_UnitIdle : ZorAIPureLogicState
         ref ZorDynamicBrainStruct_Unit d = ref unit.m_DynamicStruct;
         if (d.m_IdleDecisonTime <= ZorFloat.ZERO)
         {
-            d.m_IdleDecisonTime = now + CombatUtil.RandomFloat(player, s_DecisionMin, s_DecisionMax) * unit.GetBuffSpeedScale();
+            d.m_IdleDecisonTime = now + CombatUtil.RandomFloat(unit.PlayerBrain, s_DecisionMin, s_DecisionMax) * unit.GetBuffSpeedScale();
             if (CombatUtil.StateTime(level!) < s_FightStart)
             {
                 eUnitType type = unit.Row.m_UnitType;

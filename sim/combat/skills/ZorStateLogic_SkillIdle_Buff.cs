@@ -25,8 +25,9 @@ public class ZorStateLogic_SkillIdle_Buff : ZorStateLogic_SkillIdle
             return;
         }
         ZorFloat duration = skill.m_DynamicStruct.m_Duration;
-        ZorBrainData? caster = skill.CasterConst?.CurrentFrameBrainData;
-        if (caster != null && CombatUtil.IsBoss(holder) && holder.ConstData.m_SpawnStruct.m_Side != caster.ConstData.m_SpawnStruct.m_Side)
+        // The caster is looked up only for a boss holder.
+        if (CombatUtil.IsBoss(holder) && skill.CasterConst?.CurrentFrameBrainData is { } caster
+            && holder.ConstData.m_SpawnStruct.m_Side != caster.ConstData.m_SpawnStruct.m_Side)
             duration = s_BossScale * duration;
         if (Time(skill) > duration)
             Die(skill);
