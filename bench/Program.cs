@@ -15,6 +15,12 @@ public static class Program
                 args.Length > 2 && int.TryParse(args[2], out int round) ? round : 25);
             return;
         }
+        // A frame-by-frame breakdown of the battle scene with its screens (see HudFrameProfile).
+        if (args.Length > 0 && args[0] == "profile-hud")
+        {
+            Battle.HudFrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300, args.Length > 2 ? args[2] : "hud");
+            return;
+        }
         // Each job builds the whole graph again into a folder of its own, which on a loaded machine takes longer than
         // the default two minutes; a timed-out build would leave only the in-process run (-i), without the jobs.
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, ManualConfig.Create(DefaultConfig.Instance).WithBuildTimeout(TimeSpan.FromMinutes(30)));

@@ -28,26 +28,30 @@ public class HudFrameBenchmarks
     [GlobalSetup(Target = nameof(FrameWithTooltip))]
     public void SetupWithTooltip() => Setup(true, true);
 
-    private void Setup(bool hud, bool tooltip)
+    private void Setup(bool hud, bool tooltip) => m_Host = Open(hud, tooltip);
+
+    /// <summary>Opens the window and brings the practice battle to a late fight, with the battle screen (and the
+    /// synergy tooltip) open when asked; a few frames fill the pools and caches the open screens use.</summary>
+    internal static EngineHost Open(bool hud, bool tooltip)
     {
         if (!EngineHost.CanOpenWindow)
             throw new InvalidOperationException("No display: run this benchmark under xvfb-run.");
-        m_Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960, TargetFps = 0 });
+        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960, TargetFps = 0 });
         if (hud)
         {
             TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
             UIMgr.Create();
-            BattleServices.Install(m_Host);
-            BattleHudSetup.Install(m_Host);
+            BattleServices.Install(host);
+            BattleHudSetup.Install(host);
         }
-        OfflineBattle.Start(m_Host, 8, startDelay: 0f);
-        BattleFrameBenchmarks.ToLateFight(m_Host);
+        OfflineBattle.Start(host, 8, startDelay: 0f);
+        BattleFrameBenchmarks.ToLateFight(host);
         if (tooltip && BattleView.Instance is { } view && BattleScene.MyPlayerBrain() is { } me
             && ConfigLib.ConfigLibInterface.GetSynergyData(me.GetAllOnBoardSynery().FirstOrDefault()) is { } row)
             view.GetInfoPopup()?.ShowFixed(me, row, null, 0);
-        // A few frames so that every pool and cache the open screens use is filled before measuring.
         for (int i = 0; i < 120; i++)
-            m_Host.Step(1f / 60f);
+            host.Step(1f / 60f);
+        return host;
     }
 
     [GlobalCleanup]

@@ -68,8 +68,13 @@ public sealed class UiSystem : IDisposable
 
     private void OnFrame()
     {
+        UiFrameStats.BeginFrame();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RefreshLayout();
+        long placed = System.Diagnostics.Stopwatch.GetTimestamp();
         Events.Process(m_Host.Input);
+        UiFrameStats.SetLayout(System.Diagnostics.Stopwatch.GetElapsedTime(start, placed).TotalMilliseconds,
+            System.Diagnostics.Stopwatch.GetElapsedTime(placed).TotalMilliseconds);
     }
 
     public void Dispose()

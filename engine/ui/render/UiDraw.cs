@@ -13,7 +13,9 @@ internal static class UiDraw
     {
         if (color.A <= 0f) return;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        UiFrameStats.UseTexture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -32,7 +34,9 @@ internal static class UiDraw
     {
         if (color.A <= 0f) return;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        UiFrameStats.UseTexture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         // A degenerate quad (last corner repeated) keeps everything in one batch mode.

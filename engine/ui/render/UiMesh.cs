@@ -65,7 +65,9 @@ internal static class UiMesh
         for (int i = 0; i + 2 < v.Count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+            uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+            UiFrameStats.UseTexture(id);
+            Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
             // One triangle as a quad whose last corner repeats, so the whole UI stays in one batch mode.
             for (int k = 0; k < 4; k++)

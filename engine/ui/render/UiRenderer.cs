@@ -16,6 +16,7 @@ internal static class UiRenderer
         s_Context.ScreenHeight = host.ScreenHeight;
         s_Context.Frame = host.Clock.FrameCount;
         Rlgl.DrawRenderBatchActive();
+        UiFrameStats.Flushed();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         UiRect? clip = null;
@@ -29,6 +30,7 @@ internal static class UiRenderer
         ApplyClip(null, host.ScreenHeight);
         // Flush while culling is still off: mesh-modified quads may wind either way.
         Rlgl.DrawRenderBatchActive();
+        UiFrameStats.Flushed();
         Rlgl.EnableBackfaceCulling();
         TextRenderCache.Trim(s_Context.Frame);
     }
@@ -52,7 +54,11 @@ internal static class UiRenderer
         if (clip != s_CurrentClip) ApplyClip(clip, screenHeight);
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.IsActiveAndEnabled) g.Draw(s_Context, alpha);
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
+            {
+                UiFrameStats.CountGraphic(g is Text);
+                g.Draw(s_Context, alpha);
+            }
         }
         if (masks && t is RectTransform rt)
         {
@@ -99,6 +105,7 @@ internal static class UiRenderer
     {
         if (clip == s_CurrentClip) return;
         Rlgl.DrawRenderBatchActive();
+        UiFrameStats.Flushed();
         if (clip is UiRect r)
         {
             int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(screenHeight - r.YMax);

@@ -63,6 +63,7 @@ public sealed class Text : Graphic
             if (m_Layout == null || s != m_LastSettings)
             {
                 m_Layout = TextLayout.Layout(s);
+                UiFrameStats.CountTextLayout();
                 m_LastSettings = s;
             }
             return m_Layout;

@@ -27,10 +27,12 @@ internal static class TextRenderCache
             hit.LastUsed = frame;
             return hit;
         }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         TextBitmap? bitmap = TextRasterizer.Rasterize(layout, key.Scale, key.BakedColor, key.Effects);
         if (bitmap == null) return null;
         var entry = new Entry { Bitmap = bitmap, LastUsed = frame };
         if (Raylib.IsWindowReady()) entry.Texture = Upload(bitmap);
+        UiFrameStats.CountTextPicture(start);
         s_Entries[key] = entry;
         return entry;
     }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Bench.Battle;
+
+/// <summary>
+/// Where a frame of the battle scene goes, part by part, in the window (run under xvfb-run): the eight-player
+/// practice battle of <see cref="HudFrameBenchmarks"/> in a late fight, with the battle screen open ("hud", the
+/// default), with the synergy tooltip over it ("tooltip") or without any screen ("none"). Prints min / median / max
+/// of the frame (wall and main-thread CPU), the agents' Update (the UI's layout and pointer events shown apart),
+/// LateUpdate, the cameras (scene walk and GL calls), the UI drawing (text pictures made shown apart) and the swap;
+/// then the UI's counts (graphics and texts drawn, texts laid out, text pictures made, UI draw calls), the cameras'
+/// draw calls and what a frame allocated.
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- profile-hud [frames] [none|hud|tooltip]
+/// </summary>
+internal static class HudFrameProfile
+{
+    public static void Run(int frames, string screens)
+    {
+        bool hud = screens != "none", tooltip = screens == "tooltip";
+        using EngineHost host = HudFrameBenchmarks.Open(hud, tooltip);
+        frames = Math.Max(1, frames);
+        string[] names = ["frame", "frame CPU", "update", " UI layout", " UI events", "late update", "cameras", " scene walk", " GL calls",
+            "UI drawing", " text pictures", "present", "KB allocated"];
+        string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "UI draw calls", "3D draw calls", "3D vertices"];
+        var samples = new double[names.Length][];
+        var countSamples = new double[counts.Length][];
+        for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
+        for (int i = 0; i < counts.Length; i++) countSamples[i] = new double[frames];
+        FrameTimings t = host.LastFrame;
+        Console.WriteLine($"measuring {frames} frames (process {Environment.ProcessId})");
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == frames / 2 && Environment.GetEnvironmentVariable("TW_PROFILE_SHOT") is { Length: > 0 } shot)
+            {
+                host.StepAndCapture().SavePng(shot);
+                Console.WriteLine($"  picture of a frame: {shot}");
+            }
+            double cpu = ThreadCpuMs();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            double[] row =
+            [
+                Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
+                UiFrameStats.EventsMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs, t.ScreenMs,
+                UiFrameStats.TextPictureMs, t.PresentMs, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0,
+            ];
+            for (int i = 0; i < row.Length; i++) samples[i][f] = row[i];
+            double[] countRow =
+            [
+                UiFrameStats.Graphics, UiFrameStats.Texts, UiFrameStats.TextLayouts, UiFrameStats.TextPictures,
+                UiFrameStats.DrawCalls, t.DrawCalls, t.Vertices,
+            ];
+            for (int i = 0; i < countRow.Length; i++) countSamples[i][f] = countRow[i];
+        }
+        Console.WriteLine($"Battle scene ({screens}), eight boards in a late fight, {frames} frames (a frame: min / median / max / mean)");
+        Print(names, samples, "F2");
+        Print(counts, countSamples, "F0");
+        PrintScene(host);
+        Console.WriteLine($"  load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+    }
+
+    /// <summary>How big the UI trees are, and how many components the engine visits each frame (read through
+    /// reflection: the engine keeps these lists to itself).</summary>
+    private static void PrintScene(EngineHost host)
+    {
+        int nodes = 0, active = 0;
+        void Walk(Transform t)
+        {
+            nodes++;
+            if (t.SceneObject.ActiveInHierarchy) active++;
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        foreach (Canvas c in UiSystem.Current.Canvases)
+        {
+            if (c.IsRootCanvas) Walk(c.Transform);
+        }
+        if (Environment.GetEnvironmentVariable("TW_PROFILE_TREE") is { Length: > 0 } depthText && int.TryParse(depthText, out int depth))
+        {
+            int Size(Transform t)
+            {
+                int n = 1;
+                for (int i = 0; i < t.ChildCount; i++) n += Size(t.GetChild(i));
+                return n;
+            }
+            void Show(Transform t, int level)
+            {
+                int size = Size(t);
+                if (size < 40) return;
+                Console.WriteLine($"    {new string(' ', level * 2)}{t.SceneObject.Name} {size}{(t.SceneObject.ActiveInHierarchy ? "" : " (hidden)")} children {t.ChildCount}");
+                if (level < depth) for (int i = 0; i < t.ChildCount; i++) Show(t.GetChild(i), level + 1);
+            }
+            foreach (Canvas c in UiSystem.Current.Canvases)
+            {
+                if (c.IsRootCanvas) Show(c.Transform, 0);
+            }
+        }
+        int Count(string field) => (typeof(EngineHost).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            ?.GetValue(host) as System.Collections.ICollection)?.Count ?? -1;
+        Console.WriteLine($"  UI objects under root canvases {nodes} ({active} active); components waiting to start {Count("m_StartQueue")}, with Update or LateUpdate {Count("m_Updatables")}");
+    }
+
+    private static void Print(string[] names, double[][] samples, string format)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            double[] s = samples[i];
+            double mean = s.Average();
+            Array.Sort(s);
+            Console.WriteLine($"  {names[i],-15} {s[0].ToString(format),8} {s[s.Length / 2].ToString(format),8} {s[^1].ToString(format),8} {mean.ToString(format == "F0" ? "F1" : format),8}");
+        }
+    }
+
+    /// <summary>CPU time the calling thread has used (user and system), in milliseconds; wall time above it is waiting.</summary>
+    private static double ThreadCpuMs()
+    {
+        Span<long> usage = stackalloc long[18];
+        if (GetRusage(1, ref usage[0]) != 0) return 0;
+        return (usage[0] + usage[2]) * 1000.0 + (usage[1] + usage[3]) / 1000.0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "getrusage")]
+    private static extern int GetRusage(int who, ref long usage);
+}
