@@ -64,7 +64,14 @@ public sealed class PixelTexture : Texture
 
     public byte[] Pixels { get; }
 
-    public void MarkChanged() => m_Changed = true;
+    public void MarkChanged()
+    {
+        m_Changed = true;
+        Version++;
+    }
+
+    /// <summary>Counts <see cref="MarkChanged"/> calls, so copies of the pixels (the UI's atlas) know when they are stale.</summary>
+    internal int Version { get; private set; }
 
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {

@@ -8,12 +8,13 @@ internal static class UiDraw
 {
     /// <summary>Draws a quad given by its corners in UI world space (y up): bottom-left, top-left, top-right,
     /// bottom-right, with texture coordinates u0..u1, v0 (top) ..v1 (bottom).</summary>
-    public static void Quad(uint textureId, ReadOnlySpan<Vector2> corners, float u0, float v0, float u1, float v1,
+    public static void Quad(in UiTexture texture, ReadOnlySpan<Vector2> corners, float u0, float v0, float u1, float v1,
         UiColor color, int screenHeight)
     {
         if (color.A <= 0f) return;
         Rlgl.CheckRenderBatchLimit(4);
-        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        uint id = texture.Id == 0 ? Rlgl.GetTextureIdDefault() : texture.Id;
+        u0 = texture.U(u0); u1 = texture.U(u1); v0 = texture.V(v0); v1 = texture.V(v1);
         UiFrameStats.UseTexture(id);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
@@ -29,12 +30,15 @@ internal static class UiDraw
     }
 
     /// <summary>A filled triangle in UI world space (y up) with texture coordinates.</summary>
-    public static void Triangle(uint textureId, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc,
+    public static void Triangle(in UiTexture texture, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc,
         UiColor color, int screenHeight)
     {
         if (color.A <= 0f) return;
         Rlgl.CheckRenderBatchLimit(4);
-        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        uint id = texture.Id == 0 ? Rlgl.GetTextureIdDefault() : texture.Id;
+        ua = new Vector2(texture.U(ua.X), texture.V(ua.Y));
+        ub = new Vector2(texture.U(ub.X), texture.V(ub.Y));
+        uc = new Vector2(texture.U(uc.X), texture.V(uc.Y));
         UiFrameStats.UseTexture(id);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);

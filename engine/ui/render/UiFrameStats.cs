@@ -30,6 +30,9 @@ public static class UiFrameStats
     /// <summary>Time spent rasterising and uploading those pictures (part of the screen drawing).</summary>
     public static double TextPictureMs { get; private set; }
 
+    /// <summary>Pictures copied into the UI atlas (first drawn, changed, or back after the atlas started over).</summary>
+    public static int AtlasCopies { get; private set; }
+
     /// <summary>Draw calls the UI handed to the GL: one per change of texture or flush of the batch.</summary>
     public static int DrawCalls { get; private set; }
 
@@ -38,7 +41,7 @@ public static class UiFrameStats
 
     internal static void BeginFrame()
     {
-        Graphics = Texts = TextLayouts = TextPictures = DrawCalls = 0;
+        Graphics = Texts = TextLayouts = TextPictures = AtlasCopies = DrawCalls = 0;
         TextPictureMs = 0;
         s_Open = false;
     }
@@ -62,6 +65,8 @@ public static class UiFrameStats
         TextPictures++;
         TextPictureMs += Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
     }
+
+    internal static void CountAtlasCopy() => AtlasCopies++;
 
     /// <summary>A quad or triangle goes to the batch with this texture.</summary>
     internal static void UseTexture(uint texture)

@@ -60,12 +60,12 @@ internal static class UiMesh
     }
 
     /// <summary>Draws a triangle list given in an element's own space.</summary>
-    public static void Draw(uint textureId, List<UiVertex> v, in Matrix4x4 m, int screenHeight)
+    public static void Draw(in UiTexture texture, List<UiVertex> v, in Matrix4x4 m, int screenHeight)
     {
         for (int i = 0; i + 2 < v.Count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+            uint id = texture.Id == 0 ? Rlgl.GetTextureIdDefault() : texture.Id;
             UiFrameStats.UseTexture(id);
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
@@ -75,7 +75,7 @@ internal static class UiMesh
                 UiVertex x = v[i + Math.Min(k, 2)];
                 Vector2 w = UiDraw.ToWorld(x.Position, m);
                 Rlgl.Color4ub(x.Color.R, x.Color.G, x.Color.B, x.Color.A);
-                Rlgl.TexCoord2f(x.Uv.X, x.Uv.Y);
+                Rlgl.TexCoord2f(texture.U(x.Uv.X), texture.V(x.Uv.Y));
                 Rlgl.Vertex2f(w.X, screenHeight - w.Y);
             }
             Rlgl.End();

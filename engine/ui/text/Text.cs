@@ -103,7 +103,9 @@ public sealed class Text : Graphic
         float scale = MathF.Round(Math.Max(0.05f, ax.Length()) * 20f) / 20f;
         var key = new TextRenderCache.Key(m_LastSettings, baked, effects, scale);
         var entry = TextRenderCache.Get(key, layout, context.Frame);
-        if (entry?.Bitmap == null || entry.Texture.Id == 0) return;
+        if (entry?.Bitmap == null) return;
+        UiTexture texture = TextRenderCache.TextureOf(entry, context.Frame);
+        if (!texture.IsDrawable) return;
 
         TextBitmap b = entry.Bitmap;
         UiRect r = rt.Rect;
@@ -112,7 +114,7 @@ public sealed class Text : Graphic
             s_Vertices.Clear();
             GlyphQuads(layout, b, r, tint.ToRaylib(), s_Vertices);
             UiMesh.Modify(SceneObject, s_Vertices);
-            UiMesh.Draw(entry.Texture.Id, s_Vertices, m, context.ScreenHeight);
+            UiMesh.Draw(texture, s_Vertices, m, context.ScreenHeight);
             return;
         }
         // Bitmap offsets are from the box's top-left corner, y down; the rectangle's own space has y up.
@@ -123,7 +125,7 @@ public sealed class Text : Graphic
         c[1] = UiDraw.ToWorld(new Vector2(left, top), m);
         c[2] = UiDraw.ToWorld(new Vector2(left + w, top), m);
         c[3] = UiDraw.ToWorld(new Vector2(left + w, top - h), m);
-        UiDraw.Quad(entry.Texture.Id, c, 0f, 0f, 1f, 1f, tint, context.ScreenHeight);
+        UiDraw.Quad(texture, c, 0f, 0f, 1f, 1f, tint, context.ScreenHeight);
     }
 
     private static readonly List<UiVertex> s_Vertices = [];

@@ -10,9 +10,11 @@ internal static class TextRenderCache
 
     internal sealed class Entry
     {
+        /// <summary>A texture of its own, made only when the picture finds no place in the UI atlas.</summary>
         public Texture2D Texture;
         public TextBitmap? Bitmap;
         public int LastUsed;
+        public readonly UiAtlas.Place Place = new();
     }
 
     private const int KeepFrames = 120;
@@ -31,10 +33,19 @@ internal static class TextRenderCache
         TextBitmap? bitmap = TextRasterizer.Rasterize(layout, key.Scale, key.BakedColor, key.Effects);
         if (bitmap == null) return null;
         var entry = new Entry { Bitmap = bitmap, LastUsed = frame };
-        if (Raylib.IsWindowReady()) entry.Texture = Upload(bitmap);
         UiFrameStats.CountTextPicture(start);
         s_Entries[key] = entry;
         return entry;
+    }
+
+    /// <summary>What to draw the entry's picture with: its place in the UI atlas, else a texture of its own.</summary>
+    public static UiTexture TextureOf(Entry entry, int frame)
+    {
+        TextBitmap? b = entry.Bitmap;
+        if (b == null) return default;
+        if (UiAtlas.TryPicture(entry.Place, b.Rgba, b.Width, b.Height, frame, out UiTexture placed)) return placed;
+        if (entry.Texture.Id == 0 && Raylib.IsWindowReady()) entry.Texture = Upload(b);
+        return UiTexture.Whole(entry.Texture.Id);
     }
 
     private static unsafe Texture2D Upload(TextBitmap bitmap)
@@ -74,6 +85,7 @@ internal static class TextRenderCache
     {
         foreach (var entry in s_Entries.Values) Free(entry);
         s_Entries.Clear();
+        UiAtlas.ReleaseAll();
     }
 
     private static void Free(Entry entry)

@@ -53,8 +53,9 @@ public sealed class Image : Graphic
         if (PreserveAspect && Sprite != null) r = FitAspect(r, new Vector2(Sprite.Rect.Width, Sprite.Rect.Height));
         Matrix4x4 m = rt.LocalToWorldMatrix;
         // A sprite whose texture cannot reach the GPU draws as a plain rectangle of the colour.
-        uint tex = Sprite != null && !Sprite.Texture.IsDisposed && Sprite.Texture.TryGetGpuTexture(out var gpu) ? gpu.Id : 0;
-        var (u0, v0, u1, v1) = tex != 0 ? Uv(Sprite!) : (0f, 0f, 1f, 1f);
+        // Small sprites draw from the UI atlas, so neighbouring images and texts share one draw call.
+        UiTexture tex = Sprite != null ? UiAtlas.For(Sprite.Texture, context.Frame) : default;
+        var (u0, v0, u1, v1) = tex.IsDrawable ? Uv(Sprite!) : (0f, 0f, 1f, 1f);
 
         if (Type == ImageType.Filled)
         {
@@ -76,7 +77,7 @@ public sealed class Image : Graphic
                 else { float h = r.Height * f; r = r with { Y = r.YMax - h, Height = h }; v1 = v0 + (v1 - v0) * f; }
             }
         }
-        else if (Type == ImageType.Sliced && tex != 0 && Sprite!.Border != Vector4.Zero)
+        else if (Type == ImageType.Sliced && tex.IsDrawable && Sprite!.Border != Vector4.Zero)
         {
             DrawSliced(r, m, Sprite, tex, color, context.ScreenHeight);
             return;
@@ -117,7 +118,7 @@ public sealed class Image : Graphic
         return r with { Y = r.Y + (r.Height - h) * 0.5f, Height = h };
     }
 
-    private void DrawRadial(UiRect r, in Matrix4x4 m, uint tex, (float U0, float V0, float U1, float V1) uv, UiColor color, int screenHeight)
+    private void DrawRadial(UiRect r, in Matrix4x4 m, in UiTexture tex, (float U0, float V0, float U1, float V1) uv, UiColor color, int screenHeight)
     {
         // A fan of thin triangles from the centre, clockwise from twelve o'clock.
         const int Segments = 48;
@@ -156,7 +157,7 @@ public sealed class Image : Graphic
         return (p.X / w, v0, (p.X + p.Width) / w, v1);
     }
 
-    private void DrawSliced(UiRect r, in Matrix4x4 m, Sprite sprite, uint tex, UiColor color, int screenHeight)
+    private void DrawSliced(UiRect r, in Matrix4x4 m, Sprite sprite, in UiTexture tex, UiColor color, int screenHeight)
     {
         // Borders keep their size in canvas units (shrunk together when the rectangle is smaller than both);
         // the centre and the edges stretch. Border: left, bottom, right, top, in sprite pixels.

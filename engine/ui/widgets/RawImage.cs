@@ -22,10 +22,11 @@ public sealed class RawImage : Graphic
         c[2] = UiDraw.ToWorld(new Vector2(r.XMax, r.YMax), m);
         c[3] = UiDraw.ToWorld(new Vector2(r.XMax, r.Y), m);
         float v0 = UvRect.Y, v1 = UvRect.Y + UvRect.Height;
-        uint tex = 0;
+        // Raw images keep their own texture: a UV rectangle beyond 0..1 repeats it.
+        UiTexture tex = default;
         if (Texture != null && !Texture.IsDisposed && Texture.TryGetGpuTexture(out var gpu))
         {
-            tex = gpu.Id;
+            tex = UiTexture.Whole(gpu.Id);
             if (Texture.FlippedY) (v0, v1) = (1f - v0, 1f - v1);
         }
         UiDraw.Quad(tex, c, UvRect.X, v0, UvRect.X + UvRect.Width, v1, color, context.ScreenHeight);
