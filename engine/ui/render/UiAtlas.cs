@@ -5,8 +5,8 @@ namespace Tarrowind.Engine.Ui;
 /// <summary>
 /// Shared textures the UI copies its small pictures into (sprite textures and text pictures), so that a screen of
 /// many images and texts draws in a few draw calls instead of one per picture. Each picture gets a place on a shelf
-/// of a page with a one-pixel ring of its edge pixels around it (bilinear sampling at its edge reads the picture's
-/// own pixels, as clamping would). When every page is full the atlas starts over: places of the old round are
+/// of a page with a one-pixel ring around it holding its opposite edges (bilinear sampling at its edge reads what it
+/// read from a repeating texture of its own). When every page is full the atlas starts over: places of the old round are
 /// stale and pictures copy themselves in again when next drawn; a picture that finds no room in a frame that
 /// already started over draws from a texture of its own. Window thread only.
 /// </summary>
@@ -175,7 +175,7 @@ internal static class UiAtlas
         foreach (PixelTexture t in s_Textures.Keys.Where(t => t.IsDisposed).ToList()) s_Textures.Remove(t);
     }
 
-    /// <summary>Writes the picture with a ring of its edge pixels into its place.</summary>
+    /// <summary>Writes the picture with its ring into its place.</summary>
     private static unsafe void Upload(Place place, byte[] rgba, int width, int height)
     {
         int w = width + 2, h = height + 2;
@@ -184,11 +184,12 @@ internal static class UiAtlas
         int stride = width * 4;
         for (int y = 0; y < h; y++)
         {
-            int sy = Math.Clamp(y - 1, 0, height - 1);
+            // The ring holds the opposite edge, as a texture of its own that repeats would sample it.
+            int sy = (y - 1 + height) % height;
             int row = y * w * 4;
             Buffer.BlockCopy(rgba, sy * stride, dst, row + 4, stride);
-            Buffer.BlockCopy(rgba, sy * stride, dst, row, 4);
-            Buffer.BlockCopy(rgba, sy * stride + stride - 4, dst, row + (w - 1) * 4, 4);
+            Buffer.BlockCopy(rgba, sy * stride + stride - 4, dst, row, 4);
+            Buffer.BlockCopy(rgba, sy * stride, dst, row + (w - 1) * 4, 4);
         }
         Page page = s_Pages[place.Page];
         fixed (byte* p = dst)
