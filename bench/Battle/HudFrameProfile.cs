@@ -37,13 +37,13 @@ internal static class HudFrameProfile
                 host.StepAndCapture().SavePng(shot);
                 Console.WriteLine($"  picture of a frame: {shot}");
             }
-            double cpu = ThreadCpuMs();
+            double cpu = Host.ReplayFrameProfile.ThreadCpuMs();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             double[] row =
             [
-                Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
+                Stopwatch.GetElapsedTime(start).TotalMilliseconds, Host.ReplayFrameProfile.ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
                 UiFrameStats.EventsMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs, t.ScreenMs,
                 UiFrameStats.TextPictureMs, t.PresentMs, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0,
             ];
@@ -112,15 +112,4 @@ internal static class HudFrameProfile
             Console.WriteLine($"  {names[i],-15} {s[0].ToString(format),8} {s[s.Length / 2].ToString(format),8} {s[^1].ToString(format),8} {mean.ToString(format == "F0" ? "F1" : format),8}");
         }
     }
-
-    /// <summary>CPU time the calling thread has used (user and system), in milliseconds; wall time above it is waiting.</summary>
-    private static double ThreadCpuMs()
-    {
-        Span<long> usage = stackalloc long[18];
-        if (GetRusage(1, ref usage[0]) != 0) return 0;
-        return (usage[0] + usage[2]) * 1000.0 + (usage[1] + usage[3]) / 1000.0;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "getrusage")]
-    private static extern int GetRusage(int who, ref long usage);
 }

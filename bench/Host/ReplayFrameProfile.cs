@@ -87,7 +87,7 @@ internal static class ReplayFrameProfile
     }
 
     /// <summary>CPU time the calling thread has used (user and system), in milliseconds; wall time above it is waiting.</summary>
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         Span<long> usage = stackalloc long[18];
         if (GetRusage(1, ref usage[0]) != 0) return 0;

@@ -39,6 +39,9 @@ internal static class UiAtlas
     private static int s_RoundFrame = -1;
     private static byte[] s_Scratch = [];
 
+    /// <summary>Off: every picture draws from a texture of its own (tests compare the two).</summary>
+    internal static bool Enabled { get; set; } = true;
+
     /// <summary>Times the atlas started over (tests, measurements).</summary>
     public static int Restarts { get; private set; }
 
@@ -47,7 +50,7 @@ internal static class UiAtlas
     public static UiTexture For(Texture? texture, int frame)
     {
         if (texture == null || texture.IsDisposed) return default;
-        if (texture is PixelTexture p && p.Smooth && p.Width <= MaxSide && p.Height <= MaxSide && GpuResources.WindowOpen)
+        if (Enabled && texture is PixelTexture p && p.Smooth && p.Width <= MaxSide && p.Height <= MaxSide && GpuResources.WindowOpen)
         {
             if (!s_Textures.TryGetValue(p, out Place? place)) s_Textures[p] = place = new Place();
             if (place.Round == s_Round && place.Version == p.Version) return Map(place);
@@ -65,7 +68,7 @@ internal static class UiAtlas
     public static bool TryPicture(Place place, byte[] rgba, int width, int height, int frame, out UiTexture texture)
     {
         texture = default;
-        if (width > MaxSide || height > MaxSide || !GpuResources.WindowOpen) return false;
+        if (!Enabled || width > MaxSide || height > MaxSide || !GpuResources.WindowOpen) return false;
         if (place.Round != s_Round && !Put(place, rgba, width, height, frame)) return false;
         texture = Map(place);
         return true;
