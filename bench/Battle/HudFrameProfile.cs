@@ -10,7 +10,7 @@ namespace Tarrowind.Bench.Battle;
 /// default), with the synergy tooltip over it ("tooltip") or without any screen ("none"). Prints min / median / max
 /// of the frame (wall and main-thread CPU), the agents' Update (the UI's layout and pointer events shown apart),
 /// LateUpdate, the cameras (scene walk and GL calls), the UI drawing (text pictures made shown apart) and the swap;
-/// then the UI's counts (graphics and texts drawn, texts laid out, text pictures made, UI draw calls), the cameras'
+/// then the UI's counts (graphics and texts drawn, texts laid out, text pictures made, atlas copies, UI draw calls, the fill the UI blends), the cameras'
 /// draw calls and what a frame allocated.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- profile-hud [frames] [none|hud|tooltip]
 /// </summary>
@@ -23,7 +23,7 @@ internal static class HudFrameProfile
         frames = Math.Max(1, frames);
         string[] names = ["frame", "frame CPU", "update", " UI layout", " UI events", "late update", "cameras", " scene walk", " GL calls",
             "UI drawing", " text pictures", "present", "KB allocated"];
-        string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "UI draw calls", "3D draw calls", "3D vertices"];
+        string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "atlas copies", "UI draw calls", "UI fill (% screen)", "3D draw calls", "3D vertices"];
         var samples = new double[names.Length][];
         var countSamples = new double[counts.Length][];
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
@@ -51,7 +51,7 @@ internal static class HudFrameProfile
             double[] countRow =
             [
                 UiFrameStats.Graphics, UiFrameStats.Texts, UiFrameStats.TextLayouts, UiFrameStats.TextPictures,
-                UiFrameStats.DrawCalls, t.DrawCalls, t.Vertices,
+                UiFrameStats.AtlasCopies, UiFrameStats.DrawCalls, 100.0 * UiFrameStats.PixelsCovered / Math.Max(1, host.ScreenWidth * host.ScreenHeight), t.DrawCalls, t.Vertices,
             ];
             for (int i = 0; i < countRow.Length; i++) countSamples[i][f] = countRow[i];
         }

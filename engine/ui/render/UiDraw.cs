@@ -16,6 +16,7 @@ internal static class UiDraw
         uint id = texture.Id == 0 ? Rlgl.GetTextureIdDefault() : texture.Id;
         u0 = texture.U(u0); u1 = texture.U(u1); v0 = texture.V(v0); v1 = texture.V(v1);
         UiFrameStats.UseTexture(id);
+        UiFrameStats.Cover(Cross(corners[2] - corners[0], corners[3] - corners[1]) * 0.5f);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
@@ -51,6 +52,9 @@ internal static class UiDraw
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>The z of the cross product: twice the area of a triangle, or of a quad from its diagonals.</summary>
+    public static float Cross(Vector2 a, Vector2 b) => MathF.Abs(a.X * b.Y - a.Y * b.X);
 
     /// <summary>Maps a point of a rectangle's own space to UI world space.</summary>
     public static Vector2 ToWorld(Vector2 local, in Matrix4x4 m)

@@ -36,13 +36,16 @@ public static class UiFrameStats
     /// <summary>Draw calls the UI handed to the GL: one per change of texture or flush of the batch.</summary>
     public static int DrawCalls { get; private set; }
 
+    /// <summary>Screen pixels the UI's quads and triangles cover, overlaps counted each time (the fill the GL blends).</summary>
+    public static double PixelsCovered { get; private set; }
+
     private static uint s_LastTexture;
     private static bool s_Open;
 
     internal static void BeginFrame()
     {
         Graphics = Texts = TextLayouts = TextPictures = AtlasCopies = DrawCalls = 0;
-        TextPictureMs = 0;
+        TextPictureMs = PixelsCovered = 0;
         s_Open = false;
     }
 
@@ -67,6 +70,8 @@ public static class UiFrameStats
     }
 
     internal static void CountAtlasCopy() => AtlasCopies++;
+
+    internal static void Cover(float pixels) => PixelsCovered += pixels;
 
     /// <summary>A quad or triangle goes to the batch with this texture.</summary>
     internal static void UseTexture(uint texture)

@@ -59,6 +59,9 @@ internal static class UiMesh
         }
     }
 
+    /// <summary>How much the matrix scales areas in the screen's plane.</summary>
+    private static float Scale2(in Matrix4x4 m) => MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
+
     /// <summary>Draws a triangle list given in an element's own space.</summary>
     public static void Draw(in UiTexture texture, List<UiVertex> v, in Matrix4x4 m, int screenHeight)
     {
@@ -67,6 +70,7 @@ internal static class UiMesh
             Rlgl.CheckRenderBatchLimit(4);
             uint id = texture.Id == 0 ? Rlgl.GetTextureIdDefault() : texture.Id;
             UiFrameStats.UseTexture(id);
+            UiFrameStats.Cover(UiDraw.Cross(v[i + 1].Position - v[i].Position, v[i + 2].Position - v[i].Position) * 0.5f * Scale2(m));
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
             // One triangle as a quad whose last corner repeats, so the whole UI stays in one batch mode.
