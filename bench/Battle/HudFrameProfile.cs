@@ -99,6 +99,11 @@ internal static class HudFrameProfile
         }
         int Count(string field) => (typeof(EngineHost).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
             ?.GetValue(host) as System.Collections.ICollection)?.Count ?? -1;
+        foreach (Camera cam in host.Registry<Camera>().Items)
+        {
+            Console.WriteLine($"  camera {cam.SceneObject.Name}: depth {cam.Depth}, mask 0x{cam.CullingMask:x}, {(cam.TargetTexture != null ? $"into a {cam.TargetTexture.Width}x{cam.TargetTexture.Height} texture" : "to the screen")}{(cam.ImageEffect != null ? ", with an image effect" : "")}, clear {cam.Clear}");
+        }
+        Console.WriteLine($"  renderers {host.Registry<MeshRenderer>().Count}");
         Console.WriteLine($"  UI objects under root canvases {nodes} ({active} active); components waiting to start {Count("m_StartQueue")}, with Update or LateUpdate {Count("m_Updatables")}");
     }
 
