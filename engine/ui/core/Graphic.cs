@@ -10,6 +10,13 @@ public abstract class Graphic : Component
 
     public UiColor Color { get => m_Color; set { if (m_Color != value) { m_Color = value; OnColorChanged(); } } }
 
+    /// <summary>The tint of a pressable widget's state (pressed, disabled; white when normal), multiplied into
+    /// <see cref="Color"/> when drawn, so a graphic keeps its own colour through a press.</summary>
+    public UiColor StateTint { get; internal set; } = UiColor.White;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="StateTint"/>.</summary>
+    public UiColor DrawnColor => m_Color * StateTint;
+
     /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha { get => m_Color.A; set => Color = m_Color.WithAlpha(value); }
 

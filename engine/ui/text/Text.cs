@@ -79,8 +79,8 @@ public sealed class Text : Graphic
     internal override void Draw(UiDrawContext context, float alpha)
     {
         if (m_Text.Length == 0) return;
-        UiColor color = Color;
-        if (color.A * alpha <= 0f) return;
+        UiColor color = Color, state = StateTint;
+        if (color.A * state.A * alpha <= 0f) return;
         TextLayoutResult layout = Layout;
         if (layout.Runs.Count == 0) return;
 
@@ -95,7 +95,7 @@ public sealed class Text : Graphic
         // and effects are baked with the colour, then only faded.
         bool bake = layout.HasRichColor || hasOutline || hasShadow;
         UiColor baked = bake ? color.WithAlpha(1f) : UiColor.White;
-        UiColor tint = bake ? UiColor.White.WithAlpha(color.A * alpha) : color.WithAlpha(color.A * alpha);
+        UiColor tint = (bake ? state.WithAlpha(1f) : color * state).WithAlpha(color.A * state.A * alpha);
 
         RectTransform rt = RectTransform;
         Matrix4x4 m = rt.LocalToWorldMatrix;

@@ -45,7 +45,7 @@ public sealed class Image : Graphic
 
     internal override void Draw(UiDrawContext context, float alpha)
     {
-        UiColor color = Color;
+        UiColor color = DrawnColor;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0f) return;
         RectTransform rt = RectTransform;

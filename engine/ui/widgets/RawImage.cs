@@ -11,7 +11,8 @@ public sealed class RawImage : Graphic
 
     internal override void Draw(UiDrawContext context, float alpha)
     {
-        UiColor color = Color.WithAlpha(Color.A * alpha);
+        UiColor drawn = DrawnColor;
+        UiColor color = drawn.WithAlpha(drawn.A * alpha);
         if (color.A <= 0f) return;
         RectTransform rt = RectTransform;
         UiRect r = rt.Rect;

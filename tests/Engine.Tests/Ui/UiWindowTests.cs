@@ -194,4 +194,51 @@ public sealed class UiWindowTests
         Assert.Equal(64, Bright(shot, new Vector2(-390f, 150f), new Vector2(16f, 16f), Green));
         Assert.True(Bright(shot, Vector2.Zero, new Vector2(700f, 300f), Blue) > 50000);
     }
+
+    [WindowFact]
+    public void PressTintsDarkenAButtonsOwnColourAndLeaveItAfterTheTap()
+    {
+        var (host, root) = Window();
+        using var _ = host;
+        var panel = Box(root, "Card", Vector2.Zero, new Vector2(400f, 200f)).SceneObject.AddComponent<Image>();
+        panel.Color = new UiColor(0f, 0f, 1f);
+        var label = Box(root, "Label", new Vector2(0f, 400f), new Vector2(600f, 200f)).SceneObject.AddComponent<Text>();
+        label.Value = "Buy";
+        label.FontSize = 120f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = new UiColor(1f, 0f, 0f);
+        var card = panel.SceneObject.AddComponent<Button>();
+        var text = label.SceneObject.AddComponent<Button>();
+        var centre = new Vector2(270f, 480f);
+        var labelCentre = new Vector2(270f, 280f);
+        bool Blue((byte R, byte G, byte B) p, int lo, int hi) => p.R < 30 && p.G < 30 && p.B >= lo && p.B <= hi;
+        bool Red((byte R, byte G, byte B) p, int lo, int hi) => p.R >= lo && p.R <= hi && p.G < 30 && p.B < 30;
+
+        // Held down: the own colours darkened (0.78 of 255 is 199); none turn white.
+        host.Input.InjectTouch(0, TouchPhase.Began, centre);
+        host.Input.InjectTouch(1, TouchPhase.Began, labelCentre);
+        Screenshot held = host.StepAndCapture();
+        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep) held.SavePng(Path.Combine(keep, "ui-press-held.png"));
+        Assert.True(card.IsPressed && text.IsPressed);
+        Assert.True(Bright(held, Vector2.Zero, new Vector2(360f, 160f), p => Blue(p, 185, 212)) > 7000, "the held card is its own blue, darkened");
+        Assert.True(Bright(held, new Vector2(0f, 400f), new Vector2(600f, 200f), p => Red(p, 185, 212)) > 100, "the held label is its own red, darkened");
+
+        // Released: back to the own colours, and the objects' colours were never overwritten.
+        host.Input.InjectTouch(0, TouchPhase.Ended, centre);
+        host.Input.InjectTouch(1, TouchPhase.Ended, labelCentre);
+        host.Step();
+        Screenshot after = host.StepAndCapture();
+        Assert.True(Bright(after, Vector2.Zero, new Vector2(360f, 160f), p => Blue(p, 245, 255)) > 7000, "the tapped card is blue again");
+        Assert.Equal(0, Bright(after, new Vector2(0f, 400f), new Vector2(600f, 200f), p => p.G > 200 && p.B > 200));
+        Assert.True(Bright(after, new Vector2(0f, 400f), new Vector2(600f, 200f), p => Red(p, 245, 255)) > 100, "the tapped label is red again");
+        Assert.Equal(new UiColor(0f, 0f, 1f), panel.Color);
+        Assert.Equal(new UiColor(1f, 0f, 0f), label.Color);
+
+        // Switched off: the own colour greyed and faded by the disabled tint, not replaced by grey.
+        card.Interactable = false;
+        Screenshot off = host.StepAndCapture();
+        Assert.True(Bright(off, Vector2.Zero, new Vector2(360f, 160f), p => p.R < 30 && p.G < 30 && p.B is > 60 and < 140) > 7000, "a switched-off card is a faded blue");
+        card.Interactable = true;
+        Assert.Equal(UiColor.White, panel.StateTint);
+    }
 }

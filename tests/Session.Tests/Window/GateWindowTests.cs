@@ -88,8 +88,8 @@ public class GateWindowTests : IDisposable
         client.Tap(buy);
         Assert.True(client.RunUntil(() => BenchCount() == bench + 1, 120), "the bought card is not on the bench");
         // The tapped slot keeps the panel colour of the others (white would hide its white name at the next deal).
-        UiColor panel = battle.Cards.First(c => c != buy).SceneObject.GetComponent<Image>()!.Color;
-        Assert.Equal(panel, buy.SceneObject.GetComponent<Image>()!.Color);
+        UiColor panel = battle.Cards.First(c => c != buy).SceneObject.GetComponent<Image>()!.DrawnColor;
+        Assert.Equal(panel, buy.SceneObject.GetComponent<Image>()!.DrawnColor);
         client.Drive.Frames(6);
         client.Shot("gate-06-bought");
 

@@ -33,7 +33,6 @@ public sealed class ShopCardSlot : Component
             return;
         m_Bound = true;
         Btn ??= GetComponent<Button>();
-        HudTint.FromOwnColour(Btn);
         Btn?.OnClick.AddListener(() => BattleView.Instance?.OnCardTapped(this));
     }
 

@@ -49,7 +49,6 @@ public sealed class BattleViewPlayerSlot : Component
         playerRankView = view;
         if (!m_Bound && BtnClick != null)
         {
-            HudTint.FromOwnColour(BtnClick);
             BtnClick.OnClick.AddListener(OnClick);
             m_Bound = true;
         }

@@ -43,7 +43,6 @@ public sealed class BattleViewSynergySlot : Component
             ImgSlider.Type = ImageType.Filled;
             ImgSlider.FillMethod = FillMethod.Horizontal;
         }
-        HudTint.FromOwnColour(Btn);
         Btn.OnClick.AddListener(OnClick);
     }
 

@@ -65,12 +65,11 @@ public sealed class BattleResultItemView : Component
         mGoLevel = GoUnits.Select(u => u.Transform.Find("LevelUp")?.SceneObject).ToArray();
         mGoTextLevel = GoUnits.Select(u => u.Transform.Find("LevelUp/Text")?.SceneObject.GetComponent<Text>()).ToArray();
         if (TxtName != null) TxtName.SupportRichText = false;
-        // The button's states tint from its own colour, not from white.
+        // A friend request already sent greys the button's own colour down.
         if (BtnAdd?.SceneObject.GetComponent<Image>() is { } addLook)
         {
             BtnAdd.TargetGraphic = addLook;
-            BtnAdd.NormalColor = addLook.Color;
-            BtnAdd.DisabledColor = new UiColor(addLook.Color.R * 0.6f, addLook.Color.G * 0.6f, addLook.Color.B * 0.6f, 0.6f);
+            BtnAdd.DisabledColor = new UiColor(0.6f, 0.6f, 0.6f, 0.6f);
         }
         BtnAdd?.OnClick.AddListener(OnClickAddFriend);
         BtnSelf?.OnClick.AddListener(OnClickSelf);
