@@ -118,6 +118,30 @@ public sealed class ModelLibraryTests : IDisposable
         }
     }
 
+    /// <summary>Every descriptor builds without a warning: parents, shapes and the parts its particles, lines,
+    /// trails and colliders hang on all exist (a wrong name would put them on the model's feet).</summary>
+    [Fact]
+    public void EveryDescriptorBuildsWithoutAWarning()
+    {
+        var lines = new List<string>();
+        void Capture(LogLevel level, string text)
+        {
+            if (level >= LogLevel.Warning) lines.Add(text);
+        }
+        ModelLibrary models = ModelLibrary.For(m_Host);
+        EngineLog.Logged += Capture;
+        try
+        {
+            foreach (string file in models.FileNames)
+                models.Instantiate(file).Destroy();
+        }
+        finally
+        {
+            EngineLog.Logged -= Capture;
+        }
+        Assert.Empty(lines);
+    }
+
     [Fact]
     public void EffectModelsCarryPlayingParticles()
     {

@@ -100,9 +100,18 @@ public sealed class EndlessTeamWindowTests
         Assert.True(game.RunUntil(() => game.Backend.Controls!.CommandLog.Any(c => c.Command == 26005), 600), "the run cost no stamina");
         game.Drive.Frames(10);
         game.Shot("endless-bot-battle");
+        // The top bar names the partner as its card does (monsters are the opponents), beside the own row.
+        string partner = game.Manager.Rpc!.GetPhotonPlayerInfo(seats[1]).nickName;
+        Assert.False(string.IsNullOrEmpty(partner));
+        Assert.True(game.RunUntil(() => BattleView.Instance?.PlayerRank is { } rank
+            && rank.PlayerSlots.Select(p => p.TextPlayerName?.Value).Order().SequenceEqual(new[] { CommonManager.Instance.NickName, partner }.Order()), 300),
+            "the top bar does not name both players: " + string.Join(", ", BattleView.Instance?.PlayerRank?.PlayerSlots.Select(p => p.TextPlayerName?.Value) ?? []));
+        Assert.NotEqual(TextManager.Instance.GetText(TextIdx.EM_monster_name), partner);
 
-        EndLessBattleResultView list = MatchWindow.LoseTheRunAndGoHome(game, Sim.eGameMode.EndlessTeam, 2, "endless-bot");
-        // The list holds the run's human players: the bot partner has no row.
-        Assert.False(list.ItemViewData[2].SceneObject.ActiveInHierarchy);
+        string[] rows = [];
+        MatchWindow.LoseTheRunAndGoHome(game, Sim.eGameMode.EndlessTeam, 2, "endless-bot",
+            list => rows = [.. list.ItemViewData[1..3].Where(r => r.SceneObject.ActiveInHierarchy).Select(r => r.TxtName!.Value)]);
+        // The team list has both rows: the own and the bot partner's.
+        Assert.Equal(new[] { CommonManager.Instance.NickName, partner }.Order(), rows.Order());
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend;
 using Tarrowind.Client.Battle;
@@ -79,7 +80,8 @@ public static class MatchWindow
     /// 3 s) opens the list of the run (<paramref name="type"/> 1 solo, 2 team); its return goes home. One claim is
     /// sent. Returns the list as it was shown.
     /// </summary>
-    public static EndLessBattleResultView LoseTheRunAndGoHome(IGameClient client, eGameMode mode, int type, string shots)
+    public static EndLessBattleResultView LoseTheRunAndGoHome(IGameClient client, eGameMode mode, int type, string shots,
+        Action<EndLessBattleResultView>? onList = null)
     {
         WaitForBattle(client, mode);
         client.Backend.Controls!.ClearLog();
@@ -108,6 +110,10 @@ public static class MatchWindow
         Wait(client, 3.2f);
         Assert.True(end.BtnOk.SceneObject.ActiveSelf);
         client.Shot(shots + "-end");
+        // A new best only for a round above the record: never for a run lost in its first round.
+        bool endBest = end.GoBestRound!.ActiveSelf;
+        Assert.False(endBest && end.m_rank!.Value == "0", "a run lost in its first round is called a new best");
+        Assert.Equal(TextManager.Instance.GetText(endBest ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score), end.TxtTip!.Value);
         client.Tap(end.BtnOk);
         Assert.True(client.Drive.RunUntil(() => View<EndLessBattleResultView>() != null, 300), "no endless list");
         EndLessBattleResultView list = View<EndLessBattleResultView>()!;
@@ -118,6 +124,10 @@ public static class MatchWindow
         Assert.Null(BattleView.Instance);
         client.Drive.Frames(5);
         client.Shot(shots + "-list");
+        int shown = int.Parse(own.TxtRoundNum!.Value, CultureInfo.InvariantCulture);
+        int record = int.Parse(own.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
+        Assert.Equal(shown > record, own.TxtRoundNum.Transform.Parent!.Find("Besttip")!.SceneObject.ActiveSelf);
+        onList?.Invoke(list);
         client.Tap(list.BtnReturn!);
         Assert.True(client.Drive.RunUntil(AtHome, 600), "not back home");
         Assert.Single(client.Backend.Controls.CommandLog, c => c.Command == 26004);

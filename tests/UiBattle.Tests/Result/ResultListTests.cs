@@ -137,7 +137,15 @@ public sealed class ResultListTests
         list.SetViewData([run], 1);
         BattleResultItemView solo = list.ItemViewData[0];
         Transform? best = solo.TxtRoundNum!.Transform.Parent!.Find("Besttip");
-        Assert.Equal(("3", "2", "4", "4", true), (solo.TxtWinNum!.Value, solo.TxtLostNum!.Value, solo.TxtRoundNum.Value, solo.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value, best!.SceneObject.ActiveSelf));
+        Assert.Equal(("3", "2", "4", "4", false), (solo.TxtWinNum!.Value, solo.TxtLostNum!.Value, solo.TxtRoundNum.Value, solo.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value, best!.SceneObject.ActiveSelf));
+        // The record mark needs the round shown above the record: round 4 over 3; a run lost at once shows round 0
+        // and no mark, even against a record of 0.
+        foreach ((int rounds, int record, string shown, bool mark) in new[] { (5, 3, "4", true), (1, 0, "0", false), (0, 0, "0", false), (2, 0, "1", true) })
+        {
+            (run.RoundNum, run.EndLessHighScoreSolo) = (rounds, record);
+            list.SetViewData([run], 1);
+            Assert.Equal((shown, mark), (solo.TxtRoundNum.Value, best.SceneObject.ActiveSelf));
+        }
         Assert.True(solo.GoDetail!.ActiveSelf && solo.GoUnit!.ActiveSelf);
         Assert.False(list.ItemViewData[1].SceneObject.ActiveInHierarchy);
 

@@ -498,7 +498,9 @@ public sealed partial class BattleView
         if (string.IsNullOrEmpty(card.NickName))
             return "Player" + player.BrainId.ToString(CultureInfo.InvariantCulture);
         ZorGameMode mode = HudBrains.Mode;
-        if ((mode.IsEndless || mode.IsSpire) && int.TryParse(card.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid) && uid < 0)
+        // Computer opponents of these modes are monsters; a bot partner (the negated own id) keeps its name.
+        if ((mode.IsEndless || mode.IsSpire) && int.TryParse(card.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid) && uid < 0
+            && uid != -Tarrowind.Session.CommonManager.Instance.Uid)
             return TextManager.Instance.GetText(TextIdx.EM_monster_name);
         return card.NickName;
     }

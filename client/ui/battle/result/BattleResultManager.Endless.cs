@@ -71,9 +71,20 @@ public sealed partial class BattleResultManager
         string own = CommonManager.Instance.Uid.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < list.Count; i++)
         {
-            if (ParseInt(list[i].SpawnName) <= 0) continue;
+            // The human players, and a bot partner (the negated own id) beside its player in a team run.
+            int uid = ParseInt(list[i].SpawnName);
+            bool botPartner = type == 2 && uid < 0 && uid == -CommonManager.Instance.Uid;
+            if (uid <= 0 && !botPartner) continue;
             bool gameEnd = !m_isSurrender || list[i].SpawnName == own;
             AddPlayerBattleResult(match, list[i], i, gameEnd);
+        }
+        // The own row on top, the partner's below it.
+        int mine = m_BattlePlayData.FindIndex(d => d.Uid == CommonManager.Instance.Uid);
+        if (mine > 0)
+        {
+            BattlePlayData ownRecord = m_BattlePlayData[mine];
+            m_BattlePlayData.RemoveAt(mine);
+            m_BattlePlayData.Insert(0, ownRecord);
         }
         Screens?.ShowEndlessResultList(m_BattlePlayData, type);
     }

@@ -219,8 +219,11 @@ public sealed class BattleResultItemView : Component
         {
             Set(TxtWinNum, N(d.winNum));
             Set(TxtLostNum, N(d.LostNum));
-            Set(TxtRoundNum, d.RoundNum < 1 ? "0" : N(d.RoundNum - 1));
-            best?.SetActive(record < d.RoundNum);
+            // The mark compares the round shown (the rounds played less the one lost) with the record, so a
+            // run lost in its first round, or one that only equals the record, is no new best.
+            int reached = Math.Max(0, d.RoundNum - 1);
+            Set(TxtRoundNum, N(reached));
+            best?.SetActive(record < reached);
         }
         else
         {
