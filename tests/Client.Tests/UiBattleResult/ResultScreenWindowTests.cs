@@ -24,6 +24,8 @@ public class ResultScreenWindowTests
         ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(prefsDir, "prefs.json")));
         DataManagerReseter.Reset();
+        // The templates' pictures as the game serves them.
+        ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
         return new ViewHarness(host);
     }
 
@@ -37,6 +39,21 @@ public class ResultScreenWindowTests
         Screenshot shot = host.StepAndCapture();
         if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is string keep) shot.SavePng(Path.Combine(keep, name + ".png"));
         return shot;
+    }
+
+    /// <summary>Whether an element's box holds pixels of more than two colours (a drawn picture, not a flat square).</summary>
+    private static bool Ink(Screenshot shot, Transform element)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)element).GetWorldCorners(c);
+        var set = new HashSet<int>();
+        for (int y = (int)(shot.Height - c[1].Y); y < (int)(shot.Height - c[0].Y); y++)
+        for (int x = (int)c[0].X; x < (int)c[2].X; x++)
+        {
+            (byte cr, byte cg, byte cb, _) = shot.GetPixel(x, y);
+            set.Add((cr >> 4) << 8 | (cg >> 4) << 4 | cb >> 4);
+        }
+        return set.Count > 4;
     }
 
     private static int Colours(Screenshot shot)
@@ -71,7 +88,17 @@ public class ResultScreenWindowTests
         Assert.Equal("+40", victory.TxtScore!.Value);
         Assert.True(victory.BtnOk!.SceneObject.ActiveSelf);
         Assert.Equal(["victory02", "victory01"], victory.Pet!.Danced);
-        Assert.True(Colours(Shot(host, "result-victory")) > 12);
+        // The weekly line carries its figures: this week's candy with this match's 25 + 10, against the cap.
+        int cap = LeagueManager.Instance.LeagueMaxWeeklyReward(1200);
+        Assert.Equal($"Weekly candy: {CommonManager.Instance.CandyWeekly + 35}/{cap}", victory.TxtInfo!.Value);
+        // The first win of the day is marked by a drawn tag that names the bonus.
+        Transform mark = victory.TxtGold!.Transform.Parent!.Find("Image")!;
+        Assert.True(mark.SceneObject.ActiveInHierarchy);
+        Assert.Equal("ui_tag_first_win", mark.SceneObject.GetComponent<Image>()!.Sprite?.Name);
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.First_bonus), mark.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+        Screenshot won = Shot(host, "result-victory");
+        Assert.True(Colours(won) > 12);
+        Assert.True(Ink(won, mark), "the first-win tag draws no picture of its own");
 
         UIMgr.Instance.CloseUIViewInstance(victory);
         BattleDefeatView defeat = UIMgr.Instance.CreateUIViewInstance<BattleDefeatView>()!;
