@@ -1,31 +1,58 @@
 using System.Globalization;
+using System.Numerics;
+using ConfigLib;
 
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// The chest reveal: the chest shakes open, then each reward comes as a card in turn on a tap (or after its
-/// time); after the last card, or on a double tap, the summary shows every reward under the opened chest. A tap on
-/// the summary closes the reveal and raises the chest-view close event. The chest and each unit card stand as live
-/// models (the unit in the skin the player uses), given back to the stage's cache as the card changes and when the
-/// reveal closes; a model that cannot be built leaves its picture in place.
+/// The chest reveal: the chest shakes open, then the contents come in three passes: every hero card (quality 1 or
+/// more, highest first) on its own as a live model in the skin the player uses, with the bar of that unit's cards
+/// toward its next upgrade level filling by the cards of this chest; then the other unit cards popping into a grid;
+/// then the items popping into a grid; last, every reward together under the opened chest. A tap goes on to the next
+/// step, a double tap straight to the summary, and a tap on the summary closes the reveal and raises the chest-view
+/// close event. Models go back to the stage's cache as the card changes and when the reveal closes; a model that
+/// cannot be built leaves its picture in place.
 /// </summary>
 public sealed class ChestOpenView : UIDrawable, IChestReveal
 {
-    public const float CardSeconds = 1.2f;
-    public const float DoubleTapSeconds = 0.3f;
+    public enum RevealPass { Opening, Hero, Units, Items, Summary }
 
+    /// <summary>The chest shakes, opens, and the first pass comes after this long.</summary>
+    public const float OpeningSeconds = 2f;
+    /// <summary>How long one hero stands; its bar starts filling at <see cref="BarDelay"/> and takes <see cref="BarSeconds"/>.</summary>
+    public const float CardSeconds = 2.6f;
+    public const float BarDelay = 0.7f, BarSeconds = 0.7f;
+    /// <summary>Cells of a grid pass pop in one after the other; the grid stays a moment after the last.</summary>
+    public const float CellSeconds = 0.2f, GridHoldSeconds = 1.2f;
+    public const float DoubleTapSeconds = 0.3f;
+    private const float MaxStepSeconds = 0.1f;
+
+    /// <summary>Every reward in the summary's order: unit cards by quality (highest first), then the items as given.</summary>
     public readonly List<(int Id, int Count)> Rewards = new();
+    public readonly List<(TableUnit.TableUnitData Row, int Count)> Heroes = new(), Others = new();
+    public readonly List<(int Id, int Count)> Items = new();
+
+    public RevealPass Pass { get; private set; } = RevealPass.Opening;
+    /// <summary>The hero on the card: its place in <see cref="Rewards"/>, -1 while none stands.</summary>
     public int Shown { get; private set; } = -1;
-    public bool InSummary { get; private set; }
-    private SceneObject? m_Card, m_Summary, m_Chest;
+    public bool InSummary => Pass == RevealPass.Summary;
+    /// <summary>The upgrade bar of the hero on the card: the fill it ends at and its text ("12/10", or the top level's line).</summary>
+    public float BarTarget { get; private set; }
+    public string BarText => m_BarText?.Value ?? "";
+
+    private SceneObject? m_Card, m_Summary, m_Chest, m_Grid;
     private RectTransform? m_Rays;
-    private Text? m_CardName, m_CardCount, m_Left, m_ChestName;
-    private Image? m_CardIcon;
+    private Text? m_CardName, m_CardCount, m_Left, m_ChestName, m_BarText, m_LvText;
+    private Image? m_CardIcon, m_BarFill;
     private float m_Since;
     private float m_LastTap = -10f;
-    private int m_Kind;
+    private int m_Hero = -1;
+    private float m_BarFrom;
+    private (int Have, int Need)? m_BarCounts;
+    private bool m_BarDone;
+    private readonly List<SceneObject> m_Cells = new();
 
-    /// <summary>The chest's model over its picture, and the unit card's over the card's picture.</summary>
+    /// <summary>The chest's model over its picture, and the hero card's over the card's picture.</summary>
     public ModelSpot? ChestSpot, UnitSpot;
     private bool m_Opened;
 
@@ -35,11 +62,20 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         HomeRows.Slice(SceneObject);
         m_Card = Transform.Find("Card")?.SceneObject;
         m_Summary = Transform.Find("Summary")?.SceneObject;
+        m_Grid = Transform.Find("Grid")?.SceneObject;
         m_Chest = Transform.Find("Chest")?.SceneObject;
         m_Rays = Transform.Find("Rays") as RectTransform;
         m_CardName = Transform.Find("Card/TxtName")?.SceneObject.GetComponent<Text>();
         m_CardCount = Transform.Find("Card/TxtCount")?.SceneObject.GetComponent<Text>();
         m_CardIcon = Transform.Find("Card/Icon")?.SceneObject.GetComponent<Image>();
+        m_BarFill = Transform.Find("Card/Bar/Fill")?.SceneObject.GetComponent<Image>();
+        if (m_BarFill != null)
+        {
+            m_BarFill.Type = ImageType.Filled;
+            m_BarFill.FillMethod = FillMethod.Horizontal;
+        }
+        m_BarText = Transform.Find("Card/Bar/TxtBar")?.SceneObject.GetComponent<Text>();
+        m_LvText = Transform.Find("Card/Lv/TxtLv")?.SceneObject.GetComponent<Text>();
         ChestSpot = new ModelSpot(m_Chest?.GetComponent<Image>(), 2.9f, 0.45f);
         UnitSpot = new ModelSpot(m_CardIcon, 4.2f, 0.95f);
         m_Left = Transform.Find("TxtLeft")?.SceneObject.GetComponent<Text>();
@@ -49,41 +85,84 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
 
     public void Show(int chestId, List<UnitNumData>? units, List<ItemNumData>? items)
     {
-        m_Kind = chestId;
-        Rewards.Clear();
-        foreach (UnitNumData u in units ?? []) if (u.num > 0) Rewards.Add((u.unitId, u.num));
-        foreach (ItemNumData i in items ?? []) if (i.num > 0) Rewards.Add((i.itemId, i.num));
+        Sort(units, items);
         if (m_ChestName != null) m_ChestName.Value = TextManager.Instance.GetText(ChestMath.NameKey(chestId));
         HomeRows.SetSprite(m_Chest?.GetComponent<Image>(), ChestMath.Icon(chestId));
         ChestSpot?.ShowChest(chestId);
         m_Opened = false;
         PlayChest("Shake");
         UiRoles.Sound.PlayUiSound("chest_Shaking");
-        Shown = -1;
+        Pass = RevealPass.Opening;
+        Shown = m_Hero = -1;
         m_Since = 0f;
         UpdateLeft();
+    }
+
+    /// <summary>
+    /// Unit cards without a unit row are left out; heroes (quality 1 or more) and the other cards each go highest
+    /// quality first, keeping the given order among equals; items follow in the given order.
+    /// </summary>
+    private void Sort(List<UnitNumData>? units, List<ItemNumData>? items)
+    {
+        Rewards.Clear();
+        Heroes.Clear();
+        Others.Clear();
+        Items.Clear();
+        var cards = new List<(TableUnit.TableUnitData Row, int Count)>();
+        foreach (UnitNumData u in units ?? [])
+        {
+            if (u.num <= 0) continue;
+            if (ConfigLibInterface.TableUnit.GetUnitData(u.unitId, 1) is not { } row) continue;
+            cards.Add((row, u.num));
+        }
+        foreach (var c in cards.OrderByDescending(c => c.Row.Struct.m_Quality))
+        {
+            Rewards.Add((c.Row.Struct.m_Id, c.Count));
+            (c.Row.Struct.m_Quality >= 1 ? Heroes : Others).Add(c);
+        }
+        foreach (ItemNumData i in items ?? [])
+        {
+            if (i.num <= 0) continue;
+            Items.Add((i.itemId, i.num));
+            Rewards.Add((i.itemId, i.num));
+        }
     }
 
     public override void onUpdate()
     {
         if (InSummary) return;
-        m_Since += Time.DeltaTime;
-        if (m_Since >= CardSeconds) Next();
-        if (Shown < 0 && !m_Opened && m_Since >= CardSeconds * 0.6f && ChestSpot?.Model != null)
+        // A slow frame (a model being built) does not skip a step of the show.
+        m_Since += Math.Min(Time.DeltaTime, MaxStepSeconds);
+        switch (Pass)
         {
-            // The lid flies open a moment before the first card.
-            m_Opened = true;
-            PlayChest("Open");
-            UiRoles.Sound.PlayUiSound("chest_Open_Light");
-        }
-        if (m_Chest != null && Shown < 0 && ChestSpot?.Model == null)
-        {
-            float wobble = MathF.Sin(m_Since * 30f) * 6f * m_Since;
-            m_Chest.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, wobble * MathF.PI / 180f);
+            case RevealPass.Opening:
+                if (!m_Opened && m_Since >= OpeningSeconds * 0.5f && ChestSpot?.Model != null)
+                {
+                    m_Opened = true;
+                    PlayChest("Open");
+                    UiRoles.Sound.PlayUiSound("chest_Open_Light");
+                    UiRoles.Sound.PlayUiSound("chest_Opening");
+                }
+                if (m_Chest != null && ChestSpot?.Model == null)
+                {
+                    float wobble = MathF.Sin(m_Since * 30f) * 6f * m_Since;
+                    m_Chest.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, wobble * MathF.PI / 180f);
+                }
+                if (m_Since >= OpeningSeconds) Next();
+                break;
+            case RevealPass.Hero:
+                AnimateBar();
+                if (m_Since >= CardSeconds) Next();
+                break;
+            case RevealPass.Units:
+            case RevealPass.Items:
+                PopCells();
+                if (m_Since >= m_Cells.Count * CellSeconds + GridHoldSeconds) Next();
+                break;
         }
     }
 
-    /// <summary>A tap shows the next card; a second tap within 0.3 s goes to the summary; on the summary it closes.</summary>
+    /// <summary>A tap goes on to the next step; a second tap within 0.3 s goes to the summary; on the summary it closes.</summary>
     public void OnTap()
     {
         float now = Time.UnscaledTimeSinceStart;
@@ -98,30 +177,136 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         else Next();
     }
 
+    /// <summary>The next hero, else the next grid pass that has cells, else the summary.</summary>
     private void Next()
     {
         m_Since = 0f;
-        Shown++;
-        if (Shown >= Rewards.Count)
+        if (Pass is RevealPass.Opening or RevealPass.Hero && m_Hero + 1 < Heroes.Count)
         {
-            ShowSummary();
+            ShowHero(++m_Hero);
             return;
         }
+        if (Pass is RevealPass.Opening or RevealPass.Hero && Others.Count > 0)
+        {
+            ShowGrid(RevealPass.Units);
+            return;
+        }
+        if (Pass != RevealPass.Items && Items.Count > 0)
+        {
+            ShowGrid(RevealPass.Items);
+            return;
+        }
+        ShowSummary();
+    }
+
+    private void ShowHero(int index)
+    {
+        Pass = RevealPass.Hero;
+        (TableUnit.TableUnitData row, int count) = Heroes[index];
+        int id = row.Struct.m_Id;
+        Shown = Rewards.FindIndex(r => r.Id == id);
         m_Chest?.SetActive(false);
+        m_Grid?.SetActive(false);
         m_Card?.SetActive(true);
-        (int id, int count) = Rewards[Shown];
         if (m_CardName != null) m_CardName.Value = RewardName(id);
-        if (m_CardCount != null) m_CardCount.Value = "×" + count.ToString(CultureInfo.InvariantCulture);
+        if (m_CardCount != null) m_CardCount.Value = "×" + N(count);
         HomeRows.SetSprite(m_CardIcon, RewardIcon(id));
-        ShowUnitModel(id);
-        UiRoles.Sound.PlayUiSound(id is >= 1001 and <= 9999 ? "chest_GotUnitShard" : "chest_GotReward");
+        UnitSpot?.Release();
+        UnitSpot?.ShowUnit(row, Math.Max(1, CommonManager.Instance.GetUsingUnitStar(id)));
+        SetBar(row.Struct.m_Quality, id, count);
+        UiRoles.Sound.PlayUiSound("chest_GotReward");
         UpdateLeft();
     }
 
+    /// <summary>
+    /// The hero's level and its progress toward the next one: the cards held before this chest against the next level's
+    /// need, filling by this chest's cards (the bar stops full, the text may pass the need); at the top level a full
+    /// bar and the top level's line.
+    /// </summary>
+    private void SetBar(int quality, int id, int count)
+    {
+        CommonManager store = CommonManager.Instance;
+        int have = Math.Max(0, store.GetCardNumById(id) - count);
+        // Collection levels start at 1; a unit the player did not own yet comes at level 1 with these cards.
+        int lv = Math.Max(1, store.GetCardLevelById(id));
+        if (m_LvText != null) m_LvText.Value = N(lv);
+        m_BarDone = false;
+        int need = lv >= ConfigLibInterface.GetUnitMaxLevelByQuality(quality) ? 0
+            : ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, lv + 1)?.Struct.Number ?? 0;
+        if (need <= 0)
+        {
+            m_BarCounts = null;
+            m_BarFrom = BarTarget = 1f;
+            SetFill(1f);
+            if (m_BarText != null) m_BarText.Value = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);
+            return;
+        }
+        m_BarCounts = (have + count, need);
+        m_BarFrom = Math.Clamp(have / (float)need, 0f, 1f);
+        BarTarget = Math.Clamp((have + count) / (float)need, 0f, 1f);
+        SetFill(m_BarFrom);
+        if (m_BarText != null) m_BarText.Value = N(have) + "/" + N(need);
+    }
+
+    private void AnimateBar()
+    {
+        if (m_BarCounts is not { } counts || m_Since < BarDelay) return;
+        float k = Math.Clamp((m_Since - BarDelay) / BarSeconds, 0f, 1f);
+        SetFill(m_BarFrom + (BarTarget - m_BarFrom) * k);
+        if (m_BarDone) return;
+        m_BarDone = true;
+        if (m_BarText != null) m_BarText.Value = N(counts.Have) + "/" + N(counts.Need);
+        UiRoles.Sound.PlayUiSound("chest_GotUnitShard");
+    }
+
+    private void SetFill(float f)
+    {
+        if (m_BarFill != null) m_BarFill.FillAmount = f;
+    }
+
+    /// <summary>A grid pass: the other unit cards, or the items, each cell popping in after the one before.</summary>
+    private void ShowGrid(RevealPass pass)
+    {
+        Pass = pass;
+        Shown = -1;
+        m_Card?.SetActive(false);
+        UnitSpot?.Release();
+        m_Chest?.SetActive(false);
+        ClearCells();
+        if (m_Grid == null) return;
+        m_Grid.SetActive(true);
+        HomeRows.Clear(m_Grid.Transform);
+        IEnumerable<(int Id, int Count)> cells = pass == RevealPass.Units ? Others.Select(o => ((int)o.Row.Struct.m_Id, o.Count)) : Items;
+        foreach ((int id, int count) in cells)
+        {
+            if (HomeRows.Card(m_Grid.Transform, RewardIcon(id), RewardName(id), "×" + N(count), null) is not { } cell) continue;
+            cell.Transform.LocalScale = Vector3.Zero;
+            m_Cells.Add(cell);
+        }
+        UiRoles.Sound.PlayUiSound("FlySynergy");
+        UpdateLeft();
+    }
+
+    private void PopCells()
+    {
+        for (int i = 0; i < m_Cells.Count; i++)
+        {
+            float k = Math.Clamp((m_Since - i * CellSeconds) / CellSeconds, 0f, 1f);
+            // A small overshoot, settling at full size.
+            float s = k >= 1f ? 1f : k * (1f + 0.25f * MathF.Sin(k * MathF.PI));
+            m_Cells[i].Transform.LocalScale = new Vector3(s);
+        }
+    }
+
+    private void ClearCells() => m_Cells.Clear();
+
     private void ShowSummary()
     {
-        InSummary = true;
+        Pass = RevealPass.Summary;
+        Shown = -1;
         m_Card?.SetActive(false);
+        m_Grid?.SetActive(false);
+        ClearCells();
         UnitSpot?.Release();
         // The opened chest stands over the summary.
         if (m_Chest != null && ChestSpot?.Model != null)
@@ -133,16 +318,23 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         }
         else m_Chest?.SetActive(false);
         if (m_Left != null) m_Left.Value = "";
+        // The collection recounts its upgrade marks with the new cards.
+        CommonManager.Instance.UpGradeUnitIdNeedRefresh = 1;
         if (m_Summary == null) return;
         m_Summary.SetActive(true);
         HomeRows.Clear(m_Summary.Transform);
         foreach ((int id, int count) in Rewards)
-            HomeRows.Card(m_Summary.Transform, RewardIcon(id), RewardName(id), "×" + count.ToString(CultureInfo.InvariantCulture), null);
+            HomeRows.Card(m_Summary.Transform, RewardIcon(id), RewardName(id), "×" + N(count), null);
     }
 
+    /// <summary>The heroes still to come, and one for each grid pass still to come.</summary>
     private void UpdateLeft()
     {
-        if (m_Left != null) m_Left.Value = Math.Max(0, Rewards.Count - Shown - 1).ToString(CultureInfo.InvariantCulture);
+        if (m_Left == null) return;
+        int left = Heroes.Count - Math.Max(0, m_Hero + 1);
+        if (Pass is RevealPass.Opening or RevealPass.Hero && Others.Count > 0) left++;
+        if (Pass != RevealPass.Items && Items.Count > 0) left++;
+        m_Left.Value = N(left);
     }
 
     public void Close()
@@ -159,19 +351,11 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     }
 
     /// <summary>Where the opened chest stands over the summary grid.</summary>
-    public static readonly System.Numerics.Vector2 SummaryChestAt = new(0f, 420f);
+    public static readonly Vector2 SummaryChestAt = new(0f, 420f);
 
     private void PlayChest(string clip)
     {
         if (ChestSpot?.Model?.SceneObject.GetComponent<Animation>() is { } anim && anim.HasClip(clip)) anim.Play(clip);
-    }
-
-    /// <summary>A unit card shows the unit in the skin the player uses; an item card keeps its picture.</summary>
-    private void ShowUnitModel(int id)
-    {
-        UnitSpot?.Release();
-        if (id is < 1001 or > 9999 || ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(id, 1) is not { } row) return;
-        UnitSpot?.ShowUnit(row, Math.Max(1, CommonManager.Instance.GetUsingUnitStar(id)));
     }
 
     /// <summary>Both models go back to the stage's cache.</summary>
@@ -181,10 +365,13 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         ChestSpot?.Release();
     }
 
-    /// <summary>1001 to 9999 are unit cards, other ids items.</summary>
-    public static string RewardIcon(int id) => id is >= 1001 and <= 9999 ? "Icon_Unit_" + id : "Icon_Item_" + id;
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>1001 to 9999 are unit cards, other ids items (drawn and named by their item row when it has one).</summary>
+    public static string RewardIcon(int id) => id is >= 1001 and <= 9999 ? "Icon_Unit_" + id
+        : ConfigLibInterface.GetGachaItemData(id)?.Struct.m_Icon is { Length: > 0 } icon ? icon : "Icon_Item_" + id;
 
     public static string RewardName(int id) => id is >= 1001 and <= 9999
         ? TextManager.Instance.GetText("Unit_Name_" + id)
-        : TextManager.Instance.GetText("ItemName_" + id);
+        : TextManager.Instance.GetText(ConfigLibInterface.GetGachaItemData(id)?.Struct.m_Name is { Length: > 0 } name ? name : "ItemName_" + id);
 }

@@ -78,21 +78,60 @@ public class HomeWindowTests : IDisposable
         ChestOpenView reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
         Assert.True(CommonManager.Instance.Gem < gems);
         Assert.Equal(ChestMath.ChestState.Empty, home.ChestSlots.Slots[0].State);
-        // The chest shakes as its model, then each unit card stands as the unit's model in the skin in use.
+        // The chest shakes as its model, then each hero card stands as the unit's model in the skin in use, with
+        // its upgrade bar filling by this chest's cards.
         Assert.NotNull(reveal.ChestSpot!.Model);
         Assert.Equal(UiModelView.LayerIndex, reveal.ChestSpot.Model!.SceneObject.Layer);
-        client.Drive.Frames(40);
+        Assert.Equal(ChestOpenView.RevealPass.Opening, reveal.Pass);
+        client.Drive.Frames(10);
         client.Shot("home-chest-reveal");
-        static bool IsUnit(int id) => id is >= 1001 and <= 9999;
-        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Shown < reveal.Rewards.Count && IsUnit(reveal.Rewards[reveal.Shown].Id), 300),
-            "no unit card: " + string.Join(", ", reveal.Rewards.Select(r => r.Id)));
-        int shownUnit = reveal.Rewards[reveal.Shown].Id;
-        Assert.Equal(UIModelUtility.UnitModelName(ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(shownUnit, 1)!, 1), reveal.UnitSpot!.ModelName);
+        Assert.NotEmpty(reveal.Heroes);
+        // Heroes come highest quality first, and the summary lists every card by quality, then the items.
+        Assert.Equal(reveal.Heroes.Select(h => h.Row.Struct.m_Quality).OrderDescending(), reveal.Heroes.Select(h => h.Row.Struct.m_Quality));
+        Assert.Equal(reveal.Heroes.Count + reveal.Others.Count + reveal.Items.Count, reveal.Rewards.Count);
+        Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Hero, 300), "no hero pass");
+        var (hero, got) = reveal.Heroes[0];
+        int heroId = hero.Struct.m_Id;
+        Assert.Equal(heroId, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal(UIModelUtility.UnitModelName(hero, 1), reveal.UnitSpot!.ModelName);
         Transform unitModel = reveal.UnitSpot.Model!;
-        client.Drive.Frames(12);
+        int level = Math.Max(1, CommonManager.Instance.GetCardLevelById(heroId));
+        Assert.Equal(level.ToString(), reveal.Transform.Find("Card/Lv/TxtLv")!.SceneObject.GetComponent<Text>()!.Value);
+        int need = ConfigLib.ConfigLibInterface.GetUnitLevelDataByQualityAndLv(hero.Struct.m_Quality, level + 1)?.Struct.Number ?? 0;
+        int held = CommonManager.Instance.GetCardNumById(heroId);
+        Assert.Equal(need > 0 ? $"{held - got}/{need}" : TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max), reveal.BarText);
+        if (need > 0)
+        {
+            Assert.True(client.RunUntil(() => reveal.BarText != $"{held - got}/{need}", 300), "the bar did not fill");
+            Assert.Equal(($"{held}/{need}", heroId), (reveal.BarText, reveal.Rewards[reveal.Shown].Id));
+        }
+        Image fill = reveal.Transform.Find("Card/Bar/Fill")!.SceneObject.GetComponent<Image>()!;
+        float filled = need > 0 ? Math.Min(1f, held / (float)need) : 1f;
+        Assert.True(client.RunUntil(() => Math.Abs(fill.FillAmount - filled) < 0.001f, 300), $"the bar stopped at {fill.FillAmount}, not {filled}");
+        Assert.Equal(heroId, reveal.Rewards[reveal.Shown].Id);
         client.Shot("home-chest-reveal-unit");
-        reveal.OnTap();
-        reveal.OnTap();
+        // A tap goes on: past the heroes to the grid passes, whose cells pop in.
+        while (reveal.Pass == ChestOpenView.RevealPass.Hero)
+        {
+            reveal.OnTap();
+            Wait(client, 0.4f);
+        }
+        if (reveal.Pass is ChestOpenView.RevealPass.Units or ChestOpenView.RevealPass.Items)
+        {
+            Transform grid = reveal.Transform.Find("Grid")!;
+            Assert.True(grid.SceneObject.ActiveInHierarchy);
+            Assert.Equal(reveal.Pass == ChestOpenView.RevealPass.Units ? reveal.Others.Count : reveal.Items.Count, grid.ChildCount);
+            Wait(client, 0.2f * grid.ChildCount + 0.2f);
+            Assert.All(Enumerable.Range(0, grid.ChildCount), i => Assert.Equal(1f, grid.GetChild(i).LocalScale.X, 3));
+            client.Shot("home-chest-reveal-grid");
+        }
+        Assert.Null(reveal.UnitSpot.Model);
+        // A double tap goes straight to the summary (a single one would only go on a step).
+        if (!reveal.InSummary)
+        {
+            reveal.OnTap();
+            reveal.OnTap();
+        }
         Assert.True(reveal.InSummary);
         // The card's model is given back; the opened chest stands over the summary.
         Assert.Null(reveal.UnitSpot.Model);
@@ -105,6 +144,36 @@ public class HomeWindowTests : IDisposable
         reveal.OnTap();
         client.Drive.Frames(2);
         Assert.Equal(parked + 1, Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey));
+
+        // A chest of a top-level hero, a hero past its next level's need and two items: the heroes highest quality
+        // first (full bar and the top line, then a bar stopped full under "held/need"), then the items pop into the grid.
+        CommonManager store = CommonManager.Instance;
+        int top = ConfigLib.ConfigLibInterface.GetUnitMaxLevelByQuality(5);
+        int need2 = ConfigLib.ConfigLibInterface.GetUnitLevelDataByQualityAndLv(1, 2)!.Struct.Number;
+        // The store holds the cards already credited, as the chest replies leave it.
+        store.SetUnitInfo($"1009:3,1001:{need2 + 3}", $"1009:{top},1001:1");
+        UIMgr.Instance!.OpenChest(2, [new UnitNumData { unitId = 1001, num = need2 + 2 }, new UnitNumData { unitId = 1009, num = 3 }],
+            [new ItemNumData { itemId = 1, num = 50 }, new ItemNumData { itemId = 103, num = 20 }]);
+        Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() is { Pass: ChestOpenView.RevealPass.Hero }, 300), "no hero pass");
+        reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
+        Assert.Equal([1009, 1001, 1, 103], reveal.Rewards.Select(r => r.Id));
+        Assert.Equal(1009, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal((1f, TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max)), (reveal.BarTarget, reveal.BarText));
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Rewards[reveal.Shown].Id == 1001, 300), "no second hero");
+        Assert.Equal($"1/{need2}", reveal.BarText);
+        Assert.True(client.RunUntil(() => reveal.BarText != $"1/{need2}", 300), "the bar did not fill");
+        Assert.Equal(($"{need2 + 3}/{need2}", 1f, 1001), (reveal.BarText, reveal.BarTarget, reveal.Rewards[reveal.Shown].Id));
+        client.Drive.Frames(12);
+        client.Shot("home-chest-reveal-full-bar");
+        Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Items, 300), "no item pass");
+        Transform items = reveal.Transform.Find("Grid")!;
+        Assert.Equal(2, items.ChildCount);
+        Assert.True(client.RunUntil(() => items.GetChild(1).LocalScale.X >= 1f, 300), "the item cells did not pop in");
+        Assert.All(Enumerable.Range(0, 2), i => Assert.Equal(1f, items.GetChild(i).LocalScale.X, 3));
+        client.Shot("home-chest-reveal-items");
+        Assert.True(client.RunUntil(() => reveal.InSummary, 300), "no summary after the items");
+        reveal.OnTap();
+        client.Drive.Frames(2);
 
         home.OnClickSettings();
         client.Drive.Frames(3);
