@@ -26,23 +26,8 @@ public sealed class UiAtlasWindowTests
         return new PixelTexture(size, size, px);
     }
 
-    private static (EngineHost Host, RectTransform Root) Window()
-    {
-        var host = EngineHost.CreateWindow();
-        var obj = SceneObject.Create<RectTransform>("Canvas");
-        obj.AddComponent<Canvas>();
-        obj.AddComponent<CanvasScaler>();
-        UiSystem.Current.RefreshLayout();
-        return (host, (RectTransform)obj.Transform);
-    }
-
     private static T Add<T>(RectTransform parent, Vector2 pos, Vector2 size) where T : Component, new()
-    {
-        var rt = (RectTransform)SceneObject.Create<RectTransform>("E", parent).Transform;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return rt.SceneObject.AddComponent<T>();
-    }
+        => UiWindowTests.Box(parent, "E", pos, size).SceneObject.AddComponent<T>();
 
     /// <summary>Draws a frame with the atlas on and one with it off; returns both and the draw calls with it on.</summary>
     private static (Screenshot On, Screenshot Off, int DrawCalls) Both(EngineHost host)
@@ -76,7 +61,7 @@ public sealed class UiAtlasWindowTests
     [WindowFact]
     public void ImagesAndTextsLookAsFromTheirOwnTexturesInFewDrawCalls()
     {
-        var (host, root) = Window();
+        var (host, root) = UiWindowTests.Window();
         using EngineHost owned = host;
         var sprites = new List<Sprite>();
         for (int i = 0; i < 6; i++)
@@ -118,7 +103,7 @@ public sealed class UiAtlasWindowTests
     [WindowFact]
     public void AFullAtlasStartsOverAndEveryPictureStillDraws()
     {
-        var (host, root) = Window();
+        var (host, root) = UiWindowTests.Window();
         using EngineHost owned = host;
         // 14 × 22 pictures of 300 × 300 pixels are more than the atlas's pages hold (smooth ones: strongly shrunk,
         // a sharp edge would sample a little differently at another place).

@@ -27,7 +27,7 @@ internal sealed class EdgeColours : Component, IMeshModifier
 [Collection(WindowCollection.Name)]
 public sealed class UiWindowTests
 {
-    private static (EngineHost Host, RectTransform Root) Window()
+    internal static (EngineHost Host, RectTransform Root) Window()
     {
         var host = EngineHost.CreateWindow();
         var obj = SceneObject.Create<RectTransform>("Canvas");
@@ -42,7 +42,7 @@ public sealed class UiWindowTests
         return (host, root);
     }
 
-    private static RectTransform Box(RectTransform parent, string name, Vector2 pos, Vector2 size)
+    internal static RectTransform Box(RectTransform parent, string name, Vector2 pos, Vector2 size)
     {
         var rt = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
         rt.SizeDelta = size;
