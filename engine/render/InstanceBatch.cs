@@ -6,7 +6,7 @@ namespace Tarrowind.Engine;
 /// <summary>
 /// Draws the small opaque meshes a camera shows by mesh: every copy of one mesh with one kind of surface goes out
 /// in a single instanced call, the mesh's vertices staying in the GPU buffers they were uploaded to once. A copy
-/// costs the CPU its pose and tint (100 bytes), not a transform of every vertex; model parts share a handful of
+/// costs the CPU its pose and tint (64 bytes), not a transform of every vertex; model parts share a handful of
 /// primitive meshes, so a battle of many boards is a few calls per camera.
 /// </summary>
 internal sealed unsafe class InstanceBatch : IDisposable
@@ -73,7 +73,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     /// <summary>
     /// A flat unlit copy facing the camera (a particle): the mesh's x and y axes become <paramref name="right"/>
-    /// and <paramref name="up"/>, its origin <paramref name="centre"/>; normals stay as they are.
+    /// and <paramref name="up"/>, its origin <paramref name="centre"/> (unlit: its normals light nothing).
     /// </summary>
     public void AddBillboard(Mesh mesh, Vector3 centre, Vector3 right, Vector3 up, UiColor colour)
     {
@@ -82,10 +82,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         d[0] = right.X; d[1] = up.X; d[2] = 0f; d[3] = centre.X;
         d[4] = right.Y; d[5] = up.Y; d[6] = 0f; d[7] = centre.Y;
         d[8] = right.Z; d[9] = up.Z; d[10] = 0f; d[11] = centre.Z;
-        d[12] = 1f; d[13] = 0f; d[14] = 0f;
-        d[15] = 0f; d[16] = 1f; d[17] = 0f;
-        d[18] = 0f; d[19] = 0f; d[20] = 1f;
-        d[21] = colour.R8 / 255f; d[22] = colour.G8 / 255f; d[23] = colour.B8 / 255f; d[24] = colour.A8 / 255f;
+        d[12] = colour.R8 / 255f; d[13] = colour.G8 / 255f; d[14] = colour.B8 / 255f; d[15] = colour.A8 / 255f;
         group.Count++;
         PendingCopies++;
     }
@@ -105,17 +102,13 @@ internal sealed unsafe class InstanceBatch : IDisposable
         return group;
     }
 
-    /// <summary>One copy's attributes: the world matrix's columns (a row-vector matrix), the normal matrix's, the tint.</summary>
+    /// <summary>One copy's attributes: the world matrix's columns (a row-vector matrix) and the tint.</summary>
     internal static void Write(Span<float> d, in Matrix4x4 world, UiColor colour)
     {
-        Matrix4x4 n = DynamicBatch.NormalMatrix(world);
         d[0] = world.M11; d[1] = world.M21; d[2] = world.M31; d[3] = world.M41;
         d[4] = world.M12; d[5] = world.M22; d[6] = world.M32; d[7] = world.M42;
         d[8] = world.M13; d[9] = world.M23; d[10] = world.M33; d[11] = world.M43;
-        d[12] = n.M11; d[13] = n.M21; d[14] = n.M31;
-        d[15] = n.M12; d[16] = n.M22; d[17] = n.M32;
-        d[18] = n.M13; d[19] = n.M23; d[20] = n.M33;
-        d[21] = colour.R8 / 255f; d[22] = colour.G8 / 255f; d[23] = colour.B8 / 255f; d[24] = colour.A8 / 255f;
+        d[12] = colour.R8 / 255f; d[13] = colour.G8 / 255f; d[14] = colour.B8 / 255f; d[15] = colour.A8 / 255f;
     }
 
     /// <summary>

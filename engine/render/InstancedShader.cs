@@ -5,8 +5,9 @@ namespace Tarrowind.Engine;
 
 /// <summary>
 /// The scene shader for meshes drawn many times in one call: the mesh stays in its GPU buffers and each copy brings
-/// its own pose (three columns of the affine world matrix), the matrix that turns its normals, and its tint, as
-/// per-copy attributes. It lights a surface exactly as <see cref="LitShader"/> does.
+/// its own pose (three columns of the affine world matrix) and its tint as per-copy attributes. Normals turn by the
+/// pose's cofactors (the inverse transpose up to its scale: three cross products, no inverse), worked out here
+/// rather than sent. It lights a surface exactly as <see cref="LitShader"/> does.
 /// </summary>
 internal sealed class InstancedShader : IDisposable
 {
@@ -19,9 +20,6 @@ internal sealed class InstancedShader : IDisposable
         in vec4 instanceX;
         in vec4 instanceY;
         in vec4 instanceZ;
-        in vec3 instanceNormalX;
-        in vec3 instanceNormalY;
-        in vec3 instanceNormalZ;
         in vec4 instanceColour;
         uniform mat4 viewProjection;
         out vec2 fragTexCoord;
@@ -33,13 +31,20 @@ internal sealed class InstancedShader : IDisposable
             vec3 world = vec3(dot(instanceX, p), dot(instanceY, p), dot(instanceZ, p));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColour;
-            fragNormal = normalize(vec3(dot(instanceNormalX, vertexNormal), dot(instanceNormalY, vertexNormal), dot(instanceNormalZ, vertexNormal)));
+            // The mesh's axes in the world, and the cofactors that carry its normals (turned round where it mirrors).
+            vec3 ax = vec3(instanceX.x, instanceY.x, instanceZ.x);
+            vec3 ay = vec3(instanceX.y, instanceY.y, instanceZ.y);
+            vec3 az = vec3(instanceX.z, instanceY.z, instanceZ.z);
+            vec3 cx = cross(ay, az);
+            vec3 n = cx * vertexNormal.x + cross(az, ax) * vertexNormal.y + cross(ax, ay) * vertexNormal.z;
+            n *= dot(ax, cx) < 0.0 ? -1.0 : 1.0;
+            fragNormal = n * inversesqrt(max(dot(n, n), 1e-30));
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
     /// <summary>Floats of one copy's attributes, in the order of <see cref="Attributes"/>.</summary>
-    public const int FloatsPerInstance = 4 + 4 + 4 + 3 + 3 + 3 + 4;
+    public const int FloatsPerInstance = 4 + 4 + 4 + 4;
 
     public const int Stride = FloatsPerInstance * sizeof(float);
 
@@ -59,8 +64,8 @@ internal sealed class InstancedShader : IDisposable
         m_FlipLoc = Raylib.GetShaderLocation(Shader, "flipV");
         m_DiffuseLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
         ColourLocation = Raylib.GetShaderLocationAttrib(Shader, "vertexColor");
-        string[] names = ["instanceX", "instanceY", "instanceZ", "instanceNormalX", "instanceNormalY", "instanceNormalZ", "instanceColour"];
-        int[] sizes = [4, 4, 4, 3, 3, 3, 4];
+        string[] names = ["instanceX", "instanceY", "instanceZ", "instanceColour"];
+        int[] sizes = [4, 4, 4, 4];
         var attributes = new (int Location, int Size, int Offset)[names.Length];
         int offset = 0;
         for (int i = 0; i < names.Length; i++)
