@@ -168,7 +168,8 @@ public static class Primitives
         return b.Build(name);
     }
 
-    private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices, bool rimCaps = false)
+    /// <summary>A cylinder or cone; a coarse copy fans its caps from the rim and leaves out the cone's zero-area triangles at the tip.</summary>
+    private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices, bool coarse = false)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
@@ -184,10 +185,11 @@ public static class Primitives
         for (int s = 0; s < slices; s++)
         {
             int i = s * 2;
-            b.AddQuad(i, i + 1, i + 3, i + 2);
+            if (coarse && topRadius == 0f) b.AddTriangle(i, i + 3, i + 2);
+            else b.AddQuad(i, i + 1, i + 3, i + 2);
         }
-        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices, rimCaps);
-        if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices, rimCaps);
+        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices, coarse);
+        if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices, coarse);
         return b.Build(topRadius > 0f ? "Cylinder" : "Cone");
     }
 

@@ -17,20 +17,29 @@ public sealed class PrimitivesTests
     [InlineData(PrimitiveShape.Disc, 1f, 0f)]
     public void TrianglesWindOutwardAndSizesAreUnit(PrimitiveShape shape, float width, float height)
     {
-        Mesh mesh = Primitives.Get(shape);
-        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        // The full shape and each of its coarser copies; only the full one keeps a row of vertices at each pole.
+        for (Mesh? mesh = Primitives.Get(shape); mesh != null; mesh = mesh.Coarser)
         {
-            Vector3 a = mesh.Vertices[mesh.Indices[i]];
-            Vector3 b = mesh.Vertices[mesh.Indices[i + 1]];
-            Vector3 c = mesh.Vertices[mesh.Indices[i + 2]];
-            Vector3 face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-10f) continue; // degenerate triangles at the poles
-            Vector3 n = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
-            Assert.True(Vector3.Dot(face, n) > 0f, $"{shape} triangle {i / 3} winds inward");
+            bool full = mesh == Primitives.Get(shape);
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                Vector3 a = mesh.Vertices[mesh.Indices[i]];
+                Vector3 b = mesh.Vertices[mesh.Indices[i + 1]];
+                Vector3 c = mesh.Vertices[mesh.Indices[i + 2]];
+                Vector3 face = Vector3.Cross(b - a, c - a);
+                if (face.LengthSquared() < 1e-10f)
+                {
+                    Assert.True(full, $"{shape} copy of {mesh.Vertices.Length} vertices: triangle {i / 3} has no area");
+                    continue; // degenerate triangles at the poles
+                }
+                Vector3 n = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
+                Assert.True(Vector3.Dot(face, n) > 0f, $"{shape} copy of {mesh.Vertices.Length} vertices: triangle {i / 3} winds inward");
+            }
+            Vector3 size = mesh.BoundsMax - mesh.BoundsMin;
+            Assert.Equal(width, size.X, 3);
+            Assert.Equal(height, size.Y, 3);
+            Assert.All(mesh.Normals, v => Assert.Equal(1f, v.Length(), 3));
         }
-        Vector3 size = mesh.BoundsMax - mesh.BoundsMin;
-        Assert.Equal(width, size.X, 3);
-        Assert.Equal(height, size.Y, 3);
     }
 
     [Fact]
