@@ -112,14 +112,18 @@ public static class Primitives
 
     /// <summary>
     /// A sphere of radius 0.5 whose two halves are pushed apart by <paramref name="halfGap"/>. With
-    /// <paramref name="onePole"/> each pole is a single vertex closing its ring with a fan (the coarse copies: no
-    /// zero-area triangles to set up, fewer vertices to shade), else a row of them, one per slice's texture column.
+    /// <paramref name="onePole"/> (the coarse copies) each pole is a single vertex closing its ring with a fan and
+    /// each ring closes on its first vertex (no zero-area triangles to set up, fewer vertices to shade; the texture
+    /// wraps back across the last slice, unseen on the untextured parts drawn this small), else each pole is a row
+    /// of vertices and each ring repeats its first one, one per slice's texture column.
     /// </summary>
     private static Mesh BuildRound(int rings, int slices, float halfGap, bool onePole, string name)
     {
         var b = new MeshBuilder();
         int half = rings / 2;
         var rows = new List<(int First, int Count)>();
+        // The coarse copies close each ring without the texture seam's second column of vertices.
+        int columns = onePole ? slices : slices + 1;
         for (int ring = 0; ring <= rings; ring++)
         {
             // Duplicate the equator ring for capsules so the cylinder part is a straight band.
@@ -133,8 +137,8 @@ public static class Primitives
                 rows.Add((b.AddVertex(new Vector3(0f, y + offset, 0f), new Vector3(0f, MathF.Sign(y), 0f), new Vector2(0.5f, t)), 1));
                 continue;
             }
-            rows.Add((b.VertexCount, slices + 1));
-            for (int s = 0; s <= slices; s++)
+            rows.Add((b.VertexCount, columns));
+            for (int s = 0; s < columns; s++)
             {
                 float theta = 2f * MathF.PI * s / slices;
                 var n = new Vector3(MathF.Cos(theta) * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi));
@@ -143,8 +147,8 @@ public static class Primitives
             }
             if (halfGap > 0f && ring == half)
             {
-                rows.Add((b.VertexCount, slices + 1));
-                for (int s = 0; s <= slices; s++)
+                rows.Add((b.VertexCount, columns));
+                for (int s = 0; s < columns; s++)
                 {
                     float theta = 2f * MathF.PI * s / slices;
                     var n = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
@@ -158,22 +162,23 @@ public static class Primitives
             (int bottom, int bottomCount) = rows[row + 1];
             for (int s = 0; s < slices; s++)
             {
-                int a = topCount == 1 ? top : top + s;
-                int c = bottomCount == 1 ? bottom : bottom + s;
-                if (topCount == 1) b.AddTriangle(a, c + 1, c);
-                else if (bottomCount == 1) b.AddTriangle(a, a + 1, c);
-                else b.AddQuad(a, a + 1, c + 1, c);
+                int next = (s + 1) % columns;
+                if (topCount == 1) b.AddTriangle(top, bottom + next, bottom + s);
+                else if (bottomCount == 1) b.AddTriangle(top + s, top + next, bottom);
+                else b.AddQuad(top + s, top + next, bottom + next, bottom + s);
             }
         }
         return b.Build(name);
     }
 
-    /// <summary>A cylinder or cone; a coarse copy fans its caps from the rim and leaves out the cone's zero-area triangles at the tip.</summary>
+    /// <summary>A cylinder or cone; a coarse copy has no texture seam, fans its caps from the rim and leaves out the cone's zero-area triangles at the tip.</summary>
     private static Mesh BuildCylinder(float bottomRadius, float topRadius, int slices, bool coarse = false)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
-        for (int s = 0; s <= slices; s++)
+        // A coarse copy closes its side without the texture seam's second column of vertices.
+        int columns = coarse ? slices : slices + 1;
+        for (int s = 0; s < columns; s++)
         {
             float theta = 2f * MathF.PI * s / slices;
             float cx = MathF.Cos(theta);
@@ -185,8 +190,9 @@ public static class Primitives
         for (int s = 0; s < slices; s++)
         {
             int i = s * 2;
-            if (coarse && topRadius == 0f) b.AddTriangle(i, i + 3, i + 2);
-            else b.AddQuad(i, i + 1, i + 3, i + 2);
+            int next = (s + 1) % columns * 2;
+            if (coarse && topRadius == 0f) b.AddTriangle(i, next + 1, next);
+            else b.AddQuad(i, i + 1, next + 1, next);
         }
         AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices, coarse);
         if (topRadius > 0f) AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices, coarse);
