@@ -4,7 +4,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 /// <summary>One seat of a match: a human, a bot or the neutral side. All of its state is its per-frame record.</summary>
-public partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Player, TablePlayer>
+public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainStruct_Player, TablePlayer>
 {
     public ZorBrainLogic_Player PlayerLogic => (ZorBrainLogic_Player)Logic;
 
