@@ -47,12 +47,9 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
 
     public void SetHp(ZorFloat value, ZorBrainConstData? changer)
     {
-        ZorFloat old = m_DynamicStruct.m_Hp;
-        if (value == old)
-            return;
-        m_DynamicStruct.m_Hp = value;
-        ZorFloat shown = ZorFloat.Max(ZorFloat.ZERO, value);
-        CombatUtil.Raise(this, ZorDelegateCenter.Event.HpChange, changer, (old - shown).i, GetMaxHp().i, shown.i);
+        // The maximum (for the event) reads nothing of the HP itself, so it is the same before the change as after.
+        if (value != m_DynamicStruct.m_Hp)
+            SetHp(value, changer, GetMaxHp());
     }
 
     /// <summary>As <see cref="SetHp(ZorFloat, ZorBrainConstData?)"/>, with the maximum the caller has just computed.</summary>
