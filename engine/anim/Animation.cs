@@ -18,6 +18,8 @@ public sealed class Animation : Component
     // Each clip's tracks bound to this model's parts (null where a part is missing), in track order.
     private Dictionary<AnimationClip, Transform?[]> m_ClipParts = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<(Transform, AnimatedProperty)> m_FadeDone = new();
+    private AnimationClip? m_PartsClip;
+    private Transform?[] m_Parts = [];
     private AnimationClip? m_Current;
     private float m_Time;
     private float m_FadeTime;
@@ -98,6 +100,8 @@ public sealed class Animation : Component
         m_Rest = new Dictionary<(Transform, AnimatedProperty), Vector3>();
         m_FadeFrom = new Dictionary<(Transform, AnimatedProperty), Vector3>();
         m_ClipParts = new Dictionary<AnimationClip, Transform?[]>(ReferenceEqualityComparer.Instance);
+        m_PartsClip = null;
+        m_Parts = [];
     }
 
     private bool Start(string name, float fade)
@@ -147,7 +151,12 @@ public sealed class Animation : Component
         if (m_Current == null) return;
         float local = m_Current.WrapTime(m_Time);
         IReadOnlyList<AnimationTrack> tracks = m_Current.Tracks;
-        Transform?[] parts = PartsOf(m_Current);
+        if (m_PartsClip != m_Current)
+        {
+            m_Parts = PartsOf(m_Current);
+            m_PartsClip = m_Current;
+        }
+        Transform?[] parts = m_Parts;
         if (m_FadeLength <= 0f || m_FadeFrom.Count == 0)
         {
             for (int i = 0; i < parts.Length; i++)

@@ -100,6 +100,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 screenCleared = true;
             }
             RenderCamera(host, cam);
+            // Each camera's drawing goes to the driver as soon as it is queued, so a software GL rasterises one
+            // camera on its threads while this thread queues the next (instead of all of it in the swap).
+            GlSync.Flush();
         }
         if (!screenCleared) Raylib.ClearBackground(Color.Black);
     }
