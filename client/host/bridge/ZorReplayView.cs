@@ -80,6 +80,12 @@ public sealed class ZorReplayView
     private Dictionary<Transform, int> m_LaidStamps = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Transform, int> m_PrevLaidStamps = new(ReferenceEqualityComparer.Instance);
 
+    // Where each board's camera stands, from the point it looks at (the board's middle); it never moves.
+    private static readonly Vector3 CameraOffset = new(0f, 7.5f, -6.5f);
+
+    // That camera's position in its board's ground space.
+    private static Vector3 BoardEye => new Vector3(ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f - 0.5f) + CameraOffset;
+
     private static Camera MakeCamera(long brainId, int slot)
     {
         var obj = new SceneObject("BoardCamera" + brainId);
@@ -92,7 +98,7 @@ public sealed class ZorReplayView
         int col = slot % Columns, row = slot / Columns;
         cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
         Vector3 centre = new(brainId * 100f + ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f - 0.5f);
-        obj.Transform.Position = centre + new Vector3(0f, 7.5f, -6.5f);
+        obj.Transform.Position = centre + CameraOffset;
         obj.Transform.LookAt(centre);
         return cam;
     }
@@ -158,8 +164,12 @@ public sealed class ZorReplayView
     private static void Tile(SceneObject ground, int x, int z, Material material, float size)
     {
         var tile = new SceneObject("Tile", ground.Transform);
-        tile.Transform.LocalPosition = new Vector3(x + 0.5f, -0.05f, z + 0.5f);
-        tile.Transform.LocalScale = new Vector3(size, 0.1f, size);
-        tile.AddComponent<MeshRenderer>().Set(Primitives.Cube(), material);
+        Vector3 position = new(x + 0.5f, -0.05f, z + 0.5f);
+        Vector3 scale = new(size, 0.1f, size);
+        tile.Transform.LocalPosition = position;
+        tile.Transform.LocalScale = scale;
+        // Only the faces the board's camera can see (its top, its front and one side): the bottoms, backs and far
+        // sides would be dropped as turned away, and would cost their vertices in every frame's combined meshes.
+        tile.AddComponent<MeshRenderer>().Set(BatchRendererFaces.CubeToward((BoardEye - position) / scale), material);
     }
 }

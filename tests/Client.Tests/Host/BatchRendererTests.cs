@@ -78,4 +78,26 @@ public sealed class BatchRendererTests : IDisposable
         manager.AddRenderer(b, 10);
         Assert.Equal(2, manager.m_MaterialTable[a.BatchKey].Count);
     }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, new[] { 2 })]
+    [InlineData(0.2f, 5f, -5f, new[] { 2, 5 })]
+    [InlineData(3f, 5f, -5f, new[] { 0, 2, 5 })]
+    [InlineData(-3f, -5f, 4f, new[] { 1, 3, 4 })]
+    public void A_cube_toward_a_viewer_keeps_exactly_the_faces_turned_to_it_as_the_full_cube_draws_them(float x, float y, float z, int[] faces)
+    {
+        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Mesh cube = Primitives.Cube(), kept = BatchRendererFaces.CubeToward(new Vector3(x, y, z));
+        Assert.Equal(faces.Length * 4, kept.Vertices.Length);
+        Assert.Equal(faces.Length * 6, kept.Indices.Length);
+        Assert.Equal(faces.Select(f => normals[f]).OrderBy(n => n.ToString()), kept.Normals.Distinct().OrderBy(n => n.ToString()));
+        // Each kept triangle is one of the cube's, with the same corners, normals, texture places and winding.
+        var full = Enumerable.Range(0, cube.Indices.Length / 3).Select(t => Corners(cube, t)).ToHashSet();
+        for (int t = 0; t < kept.Indices.Length / 3; t++)
+            Assert.Contains(Corners(kept, t), full);
+        Assert.Same(kept, BatchRendererFaces.CubeToward(new Vector3(x, y, z) * 2f));
+    }
+
+    private static string Corners(Mesh m, int t) =>
+        string.Join(";", Enumerable.Range(0, 3).Select(k => m.Indices[t * 3 + k]).Select(i => $"{m.Vertices[i]}{m.Normals[i]}{m.Uvs[i]}"));
 }
