@@ -28,7 +28,7 @@ public sealed class TableSynergy : Table
         { DataDefine.Synergy_Synergy_Tier1Val, DataDefine.Synergy_Synergy_Tier2Val, DataDefine.Synergy_Synergy_Tier3Val };
 
     private readonly Dictionary<eUnitSpec, TableSynergyData> m_dicSynergy = new();
-    // The same rows by spec number (a spec is a byte), filled once the parse is done: the damage and HP sums ask
+    // The same rows by synergy number (a byte), filled once the parse is done: the damage and HP sums ask
     // for synergies on every hit.
     private TableSynergyData?[] m_BySpec = new TableSynergyData?[256];
 

@@ -153,7 +153,7 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         if (ReferenceEquals(source, this) || (n == 0 && m_Count == 0))
             return;
         // A snapshot of a map that has not changed since the last one, or a restore of a map unchanged since its
-        // snapshot (a board's spec maps stand through a battle).
+        // snapshot (a board's synergy maps stand through a battle).
         if (SameSinceCopy(this, source) || SameSinceCopy(source, this))
             return;
         if (m_Keys.Length < n)

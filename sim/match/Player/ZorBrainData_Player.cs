@@ -143,7 +143,7 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
 
     /// <summary>
     /// With the same specs on both sides (the usual case: a board changes a few times a round), each of the
-    /// destination's key maps takes the source's keys in place; false, part-way, when a spec differs. Both maps are
+    /// destination's key maps takes the source's keys in place; false, part-way, when a synergy differs. Both maps are
     /// in key order, so the specs are compared position by position, without a search.
     /// </summary>
     static bool RefillSynergyInPlace(ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> source, ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> synergy)
@@ -152,11 +152,11 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
         if (synergy.Count != count) return false;
         for (int i = 0; i < count; i++)
         {
-            eUnitSpec spec = source.KeyAt(i);
-            if (synergy.KeyAt(i) != spec) return false;
+            eUnitSpec kind = source.KeyAt(i);
+            if (synergy.KeyAt(i) != kind) return false;
             ZorSortedMap<int, int> keys = source.ValueAt(i);
             ZorSortedMap<int, int> own = synergy.ValueAt(i);
-            if (ReferenceEquals(own, keys)) synergy[spec] = new ZorSortedMap<int, int>(keys);
+            if (ReferenceEquals(own, keys)) synergy[kind] = new ZorSortedMap<int, int>(keys);
             else CopyMapOf(keys, own);
         }
         return true;
