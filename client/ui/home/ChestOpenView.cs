@@ -7,8 +7,10 @@ namespace Tarrowind.Ui.Home;
 /// <summary>
 /// The chest reveal: the chest shakes open, then the contents come in three passes: every hero card (quality 1 or
 /// more, highest first) on its own as a live model in the skin the player uses, with the bar of that unit's cards
-/// toward its next upgrade level filling by the cards of this chest; then the other unit cards popping into a grid;
-/// then the items popping into a grid; last, every reward together under the opened chest. A tap goes on to the next
+/// toward its next upgrade level filling by the cards of this chest, the card and the rays behind it in the colours of
+/// its quality, the model showing its skill and stars flying from it to the bar; then the other unit cards popping
+/// into a grid; then the items popping into a grid, each card bobbing in its cell once in; last, every reward
+/// together under the opened chest, unit cards on their quality's colour. A tap goes on to the next
 /// step, a double tap straight to the summary, and a tap on the summary closes the reveal and raises the chest-view
 /// close event. Models go back to the stage's cache as the card changes and when the reveal closes; a model that
 /// cannot be built leaves its picture in place.
@@ -26,6 +28,31 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     public const float CellSeconds = 0.2f, GridHoldSeconds = 1.2f;
     public const float DoubleTapSeconds = 0.3f;
     private const float MaxStepSeconds = 0.1f;
+    /// <summary>The hero card and the rays behind it take the colours of the hero's quality (1 to 5) over this long.</summary>
+    public const float TintSeconds = 0.3f;
+    /// <summary>The hero's model shows its skill this long after it stands on the card.</summary>
+    public const float SkillDelay = 0.3f;
+    public const string SkillClip = "Skill_1";
+    /// <summary>As the bar fills, stars fly from the hero to the bar, one shard sound a star.</summary>
+    public const int FlyStars = 4;
+    public const float StarGap = 0.06f, StarSeconds = 0.45f;
+    /// <summary>A cell of a grid pass bobs once it has popped in: up by a whole 30 to 49 units over 2 to 3 s and back, for good.</summary>
+    public const int BobLow = 30, BobHigh = 49;
+    public const float BobFastest = 2f, BobSlowest = 3f;
+
+    /// <summary>Card background and ray colours by quality 1 to 5, after the quality frames of the unit pictures (grey, green, blue, purple, gold).</summary>
+    public static readonly UiColor[] UnitColors =
+    [
+        UiColor.FromBytes(0x3A, 0x41, 0x50), UiColor.FromBytes(0x1F, 0x4F, 0x2A), UiColor.FromBytes(0x17, 0x42, 0x7A),
+        UiColor.FromBytes(0x4A, 0x1A, 0x5E), UiColor.FromBytes(0x6E, 0x4E, 0x0C),
+    ];
+    public static readonly UiColor[] UnitMaskColors =
+    [
+        UiColor.FromBytes(0xC8, 0xCC, 0xD4, 0x60), UiColor.FromBytes(0x7B, 0xE3, 0x8A, 0x60), UiColor.FromBytes(0x7A, 0xB8, 0xFF, 0x60),
+        UiColor.FromBytes(0xD0, 0x8A, 0xFF, 0x60), UiColor.FromBytes(0xFF, 0xD2, 0x5A, 0x60),
+    ];
+
+    public static UiColor QualityColor(int quality) => UnitColors[Math.Clamp(quality, 1, UnitColors.Length) - 1];
 
     /// <summary>Every reward in the summary's order: unit cards by quality (highest first), then the items as given.</summary>
     public readonly List<(int Id, int Count)> Rewards = new();
@@ -51,6 +78,22 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     private (int Have, int Need)? m_BarCounts;
     private bool m_BarDone;
     private readonly List<SceneObject> m_Cells = new();
+    /// <summary>The cards inside the grid's cells that bob (the grid places the cells, the card moves inside its cell).</summary>
+    private readonly List<RectTransform> m_Bobbing = new();
+    private readonly List<RectTransform> m_Stars = new();
+    private readonly Random m_Random = new();
+    private Image? m_CardBg, m_RaysImage;
+    private bool m_SkillShown;
+    private int m_BobStarted;
+    private UiColor m_RaysColour;
+    private int m_StarsSent;
+
+    /// <summary>The clip the current hero's model played on arrival (null while none did).</summary>
+    public string? HeroClip { get; private set; }
+    /// <summary>Stars flown to the bar of the current hero.</summary>
+    public int StarsFlown => m_StarsSent;
+    /// <summary>The cards of the current grid pass that bob, one a popped cell.</summary>
+    public IReadOnlyList<RectTransform> BobbingCards => m_Bobbing;
 
     /// <summary>The chest's model over its picture, and the hero card's over the card's picture.</summary>
     public ModelSpot? ChestSpot, UnitSpot;
@@ -75,6 +118,9 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
             m_BarFill.FillMethod = FillMethod.Horizontal;
         }
         m_BarText = Transform.Find("Card/Bar/TxtBar")?.SceneObject.GetComponent<Text>();
+        m_CardBg = m_Card?.GetComponent<Image>();
+        m_RaysImage = m_Rays?.SceneObject.GetComponent<Image>();
+        m_RaysColour = m_RaysImage?.Color ?? UiColor.White;
         m_LvText = Transform.Find("Card/Lv/TxtLv")?.SceneObject.GetComponent<Text>();
         ChestSpot = new ModelSpot(m_Chest?.GetComponent<Image>(), 2.9f, 0.45f);
         UnitSpot = new ModelSpot(m_CardIcon, 4.2f, 0.95f);
@@ -151,6 +197,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
                 if (m_Since >= OpeningSeconds) Next();
                 break;
             case RevealPass.Hero:
+                ShowSkill();
                 AnimateBar();
                 if (m_Since >= CardSeconds) Next();
                 break;
@@ -214,6 +261,11 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         UnitSpot?.Release();
         UnitSpot?.ShowUnit(row, Math.Max(1, CommonManager.Instance.GetUsingUnitStar(id)));
         SetBar(row.Struct.m_Quality, id, count);
+        Tint(row.Struct.m_Quality);
+        m_SkillShown = false;
+        HeroClip = null;
+        m_StarsSent = 0;
+        HideStars();
         UiRoles.Sound.PlayUiSound("chest_GotReward");
         UpdateLeft();
     }
@@ -253,10 +305,99 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         if (m_BarCounts is not { } counts || m_Since < BarDelay) return;
         float k = Math.Clamp((m_Since - BarDelay) / BarSeconds, 0f, 1f);
         SetFill(m_BarFrom + (BarTarget - m_BarFrom) * k);
+        // The stars leave the hero one after the other, each with its shard sound.
+        while (m_StarsSent < FlyStars && m_Since >= BarDelay + m_StarsSent * StarGap)
+        {
+            FlyStar(m_StarsSent++);
+            UiRoles.Sound.PlayUiSound("chest_GotUnitShard");
+        }
         if (m_BarDone) return;
         m_BarDone = true;
         if (m_BarText != null) m_BarText.Value = N(counts.Have) + "/" + N(counts.Need);
-        UiRoles.Sound.PlayUiSound("chest_GotUnitShard");
+    }
+
+    /// <summary>The card and the rays behind it fade to the colours of the hero's quality.</summary>
+    private void Tint(int quality)
+    {
+        int q = Math.Clamp(quality, 1, UnitColors.Length) - 1;
+        if (m_CardBg != null)
+        {
+            m_CardBg.KillTweens();
+            m_CardBg.TweenColor(UnitColors[q], TintSeconds);
+        }
+        if (m_RaysImage != null)
+        {
+            m_RaysImage.KillTweens();
+            m_RaysImage.TweenColor(UnitMaskColors[q], TintSeconds);
+        }
+    }
+
+    /// <summary>
+    /// A moment after it stands, the hero's model shows its skill (its animator's skill state, which goes back to idle
+    /// by itself; a model with clips only plays the clip of that name).
+    /// </summary>
+    private void ShowSkill()
+    {
+        if (m_SkillShown || m_Since < SkillDelay) return;
+        m_SkillShown = true;
+        if (UnitSpot?.Model?.SceneObject is not { } model) return;
+        if (model.GetComponentInChildren<Animator>() is { Controller: { } controller } animator && controller.States.ContainsKey(SkillClip))
+        {
+            animator.Play(SkillClip, 0.1f);
+            HeroClip = SkillClip;
+        }
+        else if (model.GetComponentInChildren<Animation>() is { } anim && anim.HasClip(SkillClip))
+        {
+            anim.CrossFade(SkillClip, 0.1f);
+            HeroClip = SkillClip;
+        }
+    }
+
+    /// <summary>One star from the hero's picture to the bar, shrinking as it goes.</summary>
+    private void FlyStar(int i)
+    {
+        if (m_Card?.Transform is not RectTransform card || m_CardIcon?.Transform is not RectTransform icon
+            || Transform.Find("Card/Bar") is not RectTransform bar) return;
+        while (m_Stars.Count <= i)
+        {
+            SceneObject o = SceneObject.Create<RectTransform>("Star", card);
+            o.Layer = Layers.UI;
+            var rt = (RectTransform)o.Transform;
+            rt.SizeDelta = new Vector2(72f, 72f);
+            Image img = o.AddComponent<Image>();
+            img.RaycastTarget = false;
+            img.Color = UiColor.FromBytes(0xFF, 0xE0, 0x6A);
+            HomeRows.SetSprite(img, "ui_star");
+            m_Stars.Add(rt);
+        }
+        RectTransform star = m_Stars[i];
+        star.KillTweens();
+        star.SetAsLastSibling();
+        star.SceneObject.SetActive(true);
+        float half = card.Rect.Size.Y / 2f;
+        Vector2 from = icon.AnchoredPosition + new Vector2((i - (FlyStars - 1) / 2f) * 70f, half);
+        Vector2 to = bar.AnchoredPosition + new Vector2(0f, -half);
+        star.AnchoredPosition = from;
+        star.LocalScale = Vector3.One;
+        star.TweenAnchorPos(to, StarSeconds).SetEase(Ease.InQuad).OnComplete(() => star.SceneObject.SetActive(false));
+        star.TweenScale(0.4f, StarSeconds);
+    }
+
+    /// <summary>Past the heroes, the rays go back to their own colour.</summary>
+    private void UntintRays()
+    {
+        if (m_RaysImage == null) return;
+        m_RaysImage.KillTweens();
+        m_RaysImage.TweenColor(m_RaysColour, TintSeconds);
+    }
+
+    private void HideStars()
+    {
+        foreach (RectTransform star in m_Stars)
+        {
+            star.KillTweens();
+            star.SceneObject.SetActive(false);
+        }
     }
 
     private void SetFill(float f)
@@ -272,6 +413,8 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         m_Card?.SetActive(false);
         UnitSpot?.Release();
         m_Chest?.SetActive(false);
+        HideStars();
+        UntintRays();
         ClearCells();
         if (m_Grid == null) return;
         m_Grid.SetActive(true);
@@ -279,7 +422,14 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         IEnumerable<(int Id, int Count)> cells = pass == RevealPass.Units ? Others.Select(o => ((int)o.Row.Struct.m_Id, o.Count)) : Items;
         foreach ((int id, int count) in cells)
         {
-            if (HomeRows.Card(m_Grid.Transform, RewardIcon(id), RewardName(id), "×" + N(count), null) is not { } cell) continue;
+            // The grid places the cell; the card bobs inside it.
+            SceneObject cell = SceneObject.Create<RectTransform>("Cell", m_Grid.Transform);
+            cell.Layer = Layers.UI;
+            if (RewardCard(cell.Transform, id, count) is null)
+            {
+                cell.Destroy();
+                continue;
+            }
             cell.Transform.LocalScale = Vector3.Zero;
             m_Cells.Add(cell);
         }
@@ -295,15 +445,48 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
             // A small overshoot, settling at full size.
             float s = k >= 1f ? 1f : k * (1f + 0.25f * MathF.Sin(k * MathF.PI));
             m_Cells[i].Transform.LocalScale = new Vector3(s);
+            // A moment after it has popped in, the cell starts to bob.
+            if (i == m_BobStarted && m_Since >= (i + 2) * CellSeconds)
+            {
+                m_BobStarted++;
+                Bob(m_Cells[i]);
+            }
         }
     }
 
-    private void ClearCells() => m_Cells.Clear();
+    private void Bob(SceneObject cell)
+    {
+        if (cell.Transform.ChildCount == 0 || cell.Transform.GetChild(0) is not RectTransform card) return;
+        float rise = m_Random.Next(BobLow, BobHigh + 1);
+        float seconds = BobFastest + (float)m_Random.NextDouble() * (BobSlowest - BobFastest);
+        card.TweenAnchorPosY(card.AnchoredPosition.Y + rise, seconds / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        m_Bobbing.Add(card);
+    }
+
+    private void ClearCells()
+    {
+        foreach (RectTransform card in m_Bobbing) card.KillTweens();
+        m_Bobbing.Clear();
+        m_BobStarted = 0;
+        m_Cells.Clear();
+    }
+
+    /// <summary>A reward's card under <paramref name="parent"/>; a unit card stands on the colour of its quality.</summary>
+    private static SceneObject? RewardCard(Transform parent, int id, int count)
+    {
+        SceneObject? card = HomeRows.Card(parent, RewardIcon(id), RewardName(id), "×" + N(count), null);
+        if (card != null && id is >= 1001 and <= 9999 && ConfigLibInterface.TableUnit.GetUnitData(id, 1) is { } row
+            && row.Struct.m_Quality >= 1 && card.GetComponent<Image>() is { } bg)
+            bg.Color = QualityColor(row.Struct.m_Quality);
+        return card;
+    }
 
     private void ShowSummary()
     {
         Pass = RevealPass.Summary;
         Shown = -1;
+        HideStars();
+        UntintRays();
         m_Card?.SetActive(false);
         m_Grid?.SetActive(false);
         ClearCells();
@@ -323,8 +506,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         if (m_Summary == null) return;
         m_Summary.SetActive(true);
         HomeRows.Clear(m_Summary.Transform);
-        foreach ((int id, int count) in Rewards)
-            HomeRows.Card(m_Summary.Transform, RewardIcon(id), RewardName(id), "×" + N(count), null);
+        foreach ((int id, int count) in Rewards) RewardCard(m_Summary.Transform, id, count);
     }
 
     /// <summary>The heroes still to come, and one for each grid pass still to come.</summary>
@@ -347,6 +529,10 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     public override void onDispose()
     {
         base.onDispose();
+        ClearCells();
+        HideStars();
+        m_CardBg?.KillTweens();
+        m_RaysImage?.KillTweens();
         if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
     }
 

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Ui.Home;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>
+/// The chest reveal's show in the running game: each hero on the colours of its quality showing its skill, stars
+/// flying to the bar as it fills, grid cells that bob once popped in, and summary cards on their quality's colour.
+/// </summary>
+public class ChestRevealWindowTests : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-reveal-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    [SessionWindowFact]
+    public void Heroes_take_their_quality_colours_and_skill_stars_fly_to_the_bar_and_grid_cells_bob()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindow.ReachHome(client, "Revealer");
+        CommonManager store = CommonManager.Instance;
+        // The store holds the cards already credited, as the chest replies leave it: a quality-4 and a quality-2 hero, both at level 1.
+        store.SetUnitInfo("1004:3,1002:4", "1004:1,1002:1");
+        UIMgr.Instance!.OpenChest(2, [new UnitNumData { unitId = 1002, num = 2 }, new UnitNumData { unitId = 1004, num = 2 }],
+            [new ItemNumData { itemId = 1, num = 50 }, new ItemNumData { itemId = 103, num = 20 }, new ItemNumData { itemId = 101, num = 30 }]);
+        Assert.True(client.RunUntil(() => Reveal(client) is { Pass: ChestOpenView.RevealPass.Hero }, 600), "no hero pass");
+        ChestOpenView reveal = Reveal(client)!;
+        Image card = reveal.Transform.Find("Card")!.SceneObject.GetComponent<Image>()!;
+        Image rays = reveal.Transform.Find("Rays")!.SceneObject.GetComponent<Image>()!;
+
+        // The quality-4 hero first: its card and the rays fade to quality 4's colours, and its model shows its skill.
+        Assert.Equal(1004, reveal.Rewards[reveal.Shown].Id);
+        Assert.True(client.RunUntil(() => Same(card.Color, ChestOpenView.UnitColors[3]) && Same(rays.Color, ChestOpenView.UnitMaskColors[3]), 300),
+            $"the card did not take quality 4's colour: {card.Color}");
+        Assert.True(client.RunUntil(() => reveal.HeroClip == ChestOpenView.SkillClip, 300), "the hero showed no skill");
+        Animator animator = reveal.UnitSpot!.Model!.SceneObject.GetComponentInChildren<Animator>()!;
+        Assert.Equal(ChestOpenView.SkillClip, animator.CurrentState);
+
+        // As the bar fills, four stars leave the hero one after the other and come down to the bar, then go.
+        Transform cardT = card.Transform;
+        Assert.True(client.RunUntil(() => reveal.StarsFlown >= 1, 300), "no star flew");
+        RectTransform star = (RectTransform)cardT.Children.First(c => c.SceneObject.Name == "Star");
+        Vector2 start = star.AnchoredPosition;
+        client.Drive.Frames(2);
+        client.Shot("reveal-stars");
+        Assert.True(client.RunUntil(() => reveal.StarsFlown == ChestOpenView.FlyStars, 120), $"{reveal.StarsFlown} stars flew");
+        Assert.True(client.RunUntil(() => !star.SceneObject.ActiveSelf, 300), "a star stayed on the card");
+        RectTransform bar = (RectTransform)cardT.Find("Bar")!;
+        Assert.True(star.AnchoredPosition.Y < start.Y - 300f, $"the star went from {start} to {star.AnchoredPosition}, not down to the bar");
+        Assert.Equal(bar.AnchoredPosition.Y - ((RectTransform)cardT).Rect.Size.Y / 2f, star.AnchoredPosition.Y, 1);
+        Assert.Equal(ChestOpenView.FlyStars, cardT.Children.Count(c => c.SceneObject.Name == "Star"));
+        Assert.True(client.RunUntil(() => animator.CurrentState == "Idle", 300), "the hero stayed in its skill");
+
+        // The quality-2 hero next, on quality 2's colour.
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Rewards[reveal.Shown].Id == 1002, 600), "no second hero");
+        Assert.True(client.RunUntil(() => Same(card.Color, ChestOpenView.UnitColors[1]), 300), $"the card did not take quality 2's colour: {card.Color}");
+        client.Shot("reveal-second-hero");
+
+        // The items pop into the grid; once in, each card bobs up to 30–49 units inside its cell and back.
+        Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Items, 600), "no item pass");
+        Transform grid = reveal.Transform.Find("Grid")!;
+        Assert.True(client.RunUntil(() => reveal.BobbingCards.Count == 3, 300), $"{reveal.BobbingCards.Count} of 3 cards bob");
+        client.Shot("reveal-items-bobbing");
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, grid.GetChild(i).LocalScale.X, 3));
+        var low = new float[3];
+        var high = new float[3];
+        Array.Fill(low, float.MaxValue);
+        Array.Fill(high, float.MinValue);
+        float since = Time.TimeSinceStart;
+        while (Time.TimeSinceStart - since < 1.2f && reveal.Pass == ChestOpenView.RevealPass.Items)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float y = reveal.BobbingCards[i].AnchoredPosition.Y;
+                low[i] = Math.Min(low[i], y);
+                high[i] = Math.Max(high[i], y);
+            }
+            client.Drive.Frames(1);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.InRange(low[i], -0.01f, ChestOpenView.BobHigh);
+            Assert.InRange(high[i], low[i] + 3f, ChestOpenView.BobHigh + 0.01f);
+        }
+
+        // The summary: unit cards on their quality's colour, items on the plain card; the bobbing stops with its grid.
+        Assert.True(client.RunUntil(() => reveal.InSummary, 600), "no summary");
+        Assert.Empty(reveal.BobbingCards);
+        Transform summary = reveal.Transform.Find("Summary")!;
+        client.Drive.Frames(3);
+        Assert.Equal(5, summary.ChildCount);
+        Assert.Equal(ChestOpenView.QualityColor(4), summary.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
+        Assert.Equal(ChestOpenView.QualityColor(2), summary.GetChild(1).SceneObject.GetComponent<Image>()!.Color);
+        UiColor plain = summary.GetChild(2).SceneObject.GetComponent<Image>()!.Color;
+        Assert.DoesNotContain(plain, ChestOpenView.UnitColors);
+        client.Shot("reveal-summary");
+        reveal.OnTap();
+        Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the reveal stayed open");
+    }
+
+    private static ChestOpenView? Reveal(PlayClient client) => client.Ui?.SceneObject.GetComponentInChildren<ChestOpenView>();
+
+    private static bool Same(UiColor a, UiColor b) =>
+        Math.Abs(a.R - b.R) < 0.01f && Math.Abs(a.G - b.G) < 0.01f && Math.Abs(a.B - b.B) < 0.01f && Math.Abs(a.A - b.A) < 0.01f;
+}
