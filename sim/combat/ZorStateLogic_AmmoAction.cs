@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // A projectile's hit: one normal-attack hit on its target, the shooter's on-hit items, then the next task
 // (Die, or the next leg of a bounce).
-public class ZorStateLogic_AmmoAction : ZorAIPureLogicState
+public sealed class ZorStateLogic_AmmoAction : ZorAIPureLogicState
 {
     public override void UpdateState(ZorBrainData brain)
     {

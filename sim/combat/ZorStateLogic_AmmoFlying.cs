@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // A projectile in flight: follows its target for the scene and hits when its fixed flight time is up.
-public class ZorStateLogic_AmmoFlying : ZorAIPureLogicState
+public sealed class ZorStateLogic_AmmoFlying : ZorAIPureLogicState
 {
     public override void UpdateState(ZorBrainData brain)
     {

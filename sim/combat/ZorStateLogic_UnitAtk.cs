@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // A normal attack: the timeline's UpdateAI steps place the moment(s) the blow lands or the projectile leaves.
-public class ZorStateLogic_UnitAtk : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitAtk : ZorAIPureLogicState
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // The wait after an attack: the attack interval runs from the start of the previous attack; then a cast, the
 // next attack on the same target, or back to Idle.
-public class ZorStateLogic_UnitAtkEnd : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitAtkEnd : ZorAIPureLogicState
 {
     public override void EnterState(ZorBrainData brain)
     {

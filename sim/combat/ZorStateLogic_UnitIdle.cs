@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // A unit waiting to act: combine checks in shop phases; in a fight a first random wait, then a cast or a
 // decision every 0.2 s until one pushes a task.
-public class ZorStateLogic_UnitIdle : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
 {
     private static readonly ZorFloat s_DecisionMin = new ZorFloat(0.4f);
     private static readonly ZorFloat s_DecisionMax = new ZorFloat(0.65f);

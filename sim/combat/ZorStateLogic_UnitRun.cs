@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // One step of a walk, from cell centre to cell centre; a dagger jump goes straight to the last cell.
-public class ZorStateLogic_UnitRun : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitRun : ZorAIPureLogicState
 {
     private static readonly ZorFloat s_StepBase = new ZorFloat(0.3f);
     private static readonly ZorFloat s_JumpTime = new ZorFloat(0.1f);

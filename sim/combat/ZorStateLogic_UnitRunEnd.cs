@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // The pause after a walk step; then the next step, the attack on arrival, or giving up when the target moved.
-public class ZorStateLogic_UnitRunEnd : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitRunEnd : ZorAIPureLogicState
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // The spinning cast: a spinning unit never starts a second spin while its skill brain lives.
-public class ZorStateLogic_UnitSkill_BladeFury : ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitWithSkill
+public sealed class ZorStateLogic_UnitSkill_BladeFury : ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitWithSkill
 {
     public override void UpdateAI(ZorBrainData brain, int updateAICount, int updateAIIndex)
     {

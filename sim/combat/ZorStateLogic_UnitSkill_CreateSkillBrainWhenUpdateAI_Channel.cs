@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // A channelled cast: the skill brain is made when the channel completes, or on exit with the channelled fraction
 // when the channel is cut short.
-public class ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_Channel : ZorStateLogic_UnitSkill_Base
+public sealed class ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_Channel : ZorStateLogic_UnitSkill_Base
 {
     public override bool CheckShouldCastSkill(ZorBrainData_Unit unit)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // As the common cast, but the cast ends after 1 s of state time even while the skill brain lives.
-public class ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitQuickly : ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitWithSkill
+public sealed class ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitQuickly : ZorStateLogic_UnitSkill_CreateSkillBrainWhenUpdateAI_ExitWithSkill
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Stunned: waits out the stun; a skill may move the unit by force meanwhile (run duration above 0).
-public class ZorStateLogic_UnitStun : ZorAIPureLogicState
+public sealed class ZorStateLogic_UnitStun : ZorAIPureLogicState
 {
     public override void UpdateState(ZorBrainData brain)
     {

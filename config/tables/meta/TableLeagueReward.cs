@@ -3,7 +3,7 @@ using System.Globalization;
 namespace ConfigLib;
 
 /// <summary>"tLeagueReward": end-of-match rewards by league and placing, keyed "league_rank".</summary>
-public class TableLeagueReward : Table
+public sealed class TableLeagueReward : Table
 {
     public struct TableLeagueRewardStruct
     {

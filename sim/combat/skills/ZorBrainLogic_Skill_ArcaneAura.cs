@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Arcane Aura: every second each living ally gains mana.
-public class ZorBrainLogic_Skill_ArcaneAura : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ArcaneAura>
+public sealed class ZorBrainLogic_Skill_ArcaneAura : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ArcaneAura>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ArcaneAura : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_ArcaneAura : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -4,12 +4,12 @@ namespace Tarrowind.Sim;
 
 // Assassinate: when the aim time is up the caster fires a projectile that lays its debuff; the caster keeps its
 // mana until then.
-public class ZorBrainLogic_Skill_Assassinate : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Assassinate>
+public sealed class ZorBrainLogic_Skill_Assassinate : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Assassinate>
 {
     public override bool ClearMpWhenCreateBrain() => false;
 }
 
-public class ZorStateLogic_SkillIdle_Assassinate : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_Assassinate : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // Berserker's Call: nearby opponents are forced to attack the caster, who gains armour; on expiry they go back to
 // their former targets.
-public class ZorBrainLogic_Skill_BerserkersCall : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_BerserkersCall>
+public sealed class ZorBrainLogic_Skill_BerserkersCall : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_BerserkersCall>
 {
     public override ZorFloat GetBuffPhysicResistAmount(ZorBrainData_Skill skill, ZorBrainData_Unit holder)
         => holder.ConstData.m_SpawnStruct.m_Side == skill.ConstData.m_SpawnStruct.m_Side ? base.GetBuffPhysicResistAmount(skill, holder) : ZorFloat.ZERO;
@@ -13,7 +13,7 @@ public class ZorBrainLogic_Skill_BerserkersCall : ZorBrainLogic_Skill_Base<ZorSt
         => holder.ConstData.m_SpawnStruct.m_Side != skill.ConstData.m_SpawnStruct.m_Side;
 }
 
-public class ZorStateLogic_SkillIdle_BerserkersCall : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_BerserkersCall : ZorStateLogic_SkillIdle_Buff
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Blade Fury: the caster spins, hitting its neighbours every 0.5 s, immune to enemy magic while it lasts.
-public class ZorBrainLogic_Skill_BladeFury : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_BladeFury>
+public sealed class ZorBrainLogic_Skill_BladeFury : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_BladeFury>
 {
     public override ZorFloat GetBuffDamageTakenScale(ZorBrainData_Skill skill, ZorBrainConstData? attacker, eZorDamageElementType damageType)
     {
@@ -14,7 +14,7 @@ public class ZorBrainLogic_Skill_BladeFury : ZorBrainLogic_Skill_Base<ZorStateLo
     }
 }
 
-public class ZorStateLogic_SkillIdle_BladeFury : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_BladeFury : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Share = ZorFloat.FromScaledValue(5000);
 

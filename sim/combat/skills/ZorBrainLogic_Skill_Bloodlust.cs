@@ -3,14 +3,14 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Bloodlust: an ally in range attacks faster for the row's duration.
-public class ZorBrainLogic_Skill_Bloodlust : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Bloodlust>
+public sealed class ZorBrainLogic_Skill_Bloodlust : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Bloodlust>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTarget(unit, ref info, false);
 }
 
 // Marksmanship: the caster buffs itself when it holds no such buff yet.
-public class ZorBrainLogic_Skill_Marksmanship : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Bloodlust>
+public sealed class ZorBrainLogic_Skill_Marksmanship : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Bloodlust>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
     {

@@ -8,6 +8,6 @@ public class ZorBrainLogic_Skill_Buff : ZorBrainLogic_Skill_Base<ZorStateLogic_S
 }
 
 // A Dot on a chosen target; no skill id maps to it, Doom derives its behaviour.
-public class ZorBrainLogic_Skill_Dot : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Dot>
+public sealed class ZorBrainLogic_Skill_Dot : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Dot>
 {
 }

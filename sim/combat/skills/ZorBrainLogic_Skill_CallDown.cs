@@ -3,13 +3,13 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Call Down: two strikes on the target point at the row's two times, each leaving its own debuff on survivors.
-public class ZorBrainLogic_Skill_CallDown : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_CallDown>
+public sealed class ZorBrainLogic_Skill_CallDown : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_CallDown>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, SkillRadius(unit));
 }
 
-public class ZorStateLogic_SkillIdle_CallDown : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_CallDown : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {
@@ -49,11 +49,11 @@ public class ZorStateLogic_SkillIdle_CallDown : ZorStateLogic_SkillIdle
 }
 
 // A Call Down strike's debuff lasts its row's duration on every unit it was attached to.
-public class ZorBrainLogic_Skill_CallDownDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_CallDownDebuff>
+public sealed class ZorBrainLogic_Skill_CallDownDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_CallDownDebuff>
 {
 }
 
-public class ZorStateLogic_SkillIdle_CallDownDebuff : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_CallDownDebuff : ZorStateLogic_SkillIdle
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Power Shot: the channelled line loses strength with every unit it passes through.
-public class ZorBrainLogic_Skill_PowerShot : ZorBrainLogic_Skill_Channel<ZorStateLogic_SkillIdle_PowerShot>
+public sealed class ZorBrainLogic_Skill_PowerShot : ZorBrainLogic_Skill_Channel<ZorStateLogic_SkillIdle_PowerShot>
 {
 }
 
-public class ZorStateLogic_SkillIdle_PowerShot : ZorStateLogic_SkillIdle_Channel
+public sealed class ZorStateLogic_SkillIdle_PowerShot : ZorStateLogic_SkillIdle_Channel
 {
     public override void DoDamage(ZorBrainData_Skill skill, ZorBrainData_Unit target)
     {
@@ -21,11 +21,11 @@ public class ZorStateLogic_SkillIdle_PowerShot : ZorStateLogic_SkillIdle_Channel
 }
 
 // Illuminate: the channelled line hits every unit it crosses, scaled by the channelled fraction.
-public class ZorBrainLogic_Skill_Illuminate : ZorBrainLogic_Skill_Channel<ZorStateLogic_SkillIdle_Illuminate>
+public sealed class ZorBrainLogic_Skill_Illuminate : ZorBrainLogic_Skill_Channel<ZorStateLogic_SkillIdle_Illuminate>
 {
 }
 
-public class ZorStateLogic_SkillIdle_Illuminate : ZorStateLogic_SkillIdle_Channel
+public sealed class ZorStateLogic_SkillIdle_Illuminate : ZorStateLogic_SkillIdle_Channel
 {
     public override void DoDamage(ZorBrainData_Skill skill, ZorBrainData_Unit target)
         => Hit(skill, target, Roll(skill) * skill.m_DynamicStruct.m_Duration);

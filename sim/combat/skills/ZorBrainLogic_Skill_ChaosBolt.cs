@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Chaos Bolt: the debuff lands at once; the damage follows when the caster completes its cast.
-public class ZorBrainLogic_Skill_ChaosBolt : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_ChaosBolt>
+public sealed class ZorBrainLogic_Skill_ChaosBolt : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_ChaosBolt>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ChaosBolt : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_ChaosBolt : ZorStateLogic_SkillIdle
 {
     public override void EnterState(ZorBrainData brain)
     {
@@ -34,11 +34,11 @@ public class ZorStateLogic_SkillIdle_ChaosBolt : ZorStateLogic_SkillIdle
 }
 
 // The Chaos Bolt debuff lasts a random time between its two parameters.
-public class ZorBrainLogic_Skill_ChaosBoltDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ChaosBoltDebuff>
+public sealed class ZorBrainLogic_Skill_ChaosBoltDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ChaosBoltDebuff>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ChaosBoltDebuff : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_ChaosBoltDebuff : ZorStateLogic_SkillIdle_Buff
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -17,22 +17,22 @@ public abstract class ZorBrainLogic_Skill_ChemicalRage_Base : ZorBrainLogic_Skil
     }
 }
 
-public class ZorBrainLogic_Skill_ChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
+public sealed class ZorBrainLogic_Skill_ChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
 {
     public override eSkillId GetSkillId() => eSkillId.ChemicalRage;
 }
 
-public class ZorBrainLogic_Skill_BossChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
+public sealed class ZorBrainLogic_Skill_BossChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
 {
     public override eSkillId GetSkillId() => eSkillId.BossChemicalRage;
 }
 
-public class ZorBrainLogic_Skill_NeutralChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
+public sealed class ZorBrainLogic_Skill_NeutralChemicalRage : ZorBrainLogic_Skill_ChemicalRage_Base
 {
     public override eSkillId GetSkillId() => eSkillId.NeutralChemicalRage;
 }
 
-public class ZorStateLogic_SkillIdle_ChemicalRage : ZorStateLogic_SkillIdle_Bloodlust
+public sealed class ZorStateLogic_SkillIdle_ChemicalRage : ZorStateLogic_SkillIdle_Bloodlust
 {
     private static readonly ZorFloat s_Share = ZorFloat.FromScaledValue(2500);
 

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Doom: the opponent in range with the most mana (lower brain id on a tie) is silenced and burnt over time.
-public class ZorBrainLogic_Skill_Doom : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Dot>
+public sealed class ZorBrainLogic_Skill_Doom : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Dot>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
     {

@@ -4,11 +4,11 @@ namespace Tarrowind.Sim;
 
 // Chain lightning item: strikes its target for a fixed 200, then hops to the first unstruck unit of the same side
 // within the radius, up to "Count" strikes.
-public class ZorBrainLogic_Skill_ElecBolt : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ElecBolt>
+public sealed class ZorBrainLogic_Skill_ElecBolt : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ElecBolt>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ElecBolt : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_ElecBolt : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Strike = ZorFloat.FromScaledValue(200 * 10000);
 

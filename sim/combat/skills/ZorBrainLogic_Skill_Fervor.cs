@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Fervor: consecutive hits on one victim stack attack speed, up to "StackMax" stacks.
-public class ZorBrainLogic_Skill_Fervor : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Fervor>
+public sealed class ZorBrainLogic_Skill_Fervor : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_Fervor>
 {
     public override ZorFloat GetBuffSpeedScale(ZorBrainData_Skill skill)
     {
@@ -15,7 +15,7 @@ public class ZorBrainLogic_Skill_Fervor : ZorBrainLogic_Skill_Base<ZorStateLogic
     }
 }
 
-public class ZorStateLogic_SkillIdle_Fervor : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_Fervor : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,13 +3,13 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Ghost Ship: after a delay a strike falls on a chosen point, hitting and debuffing the units around it.
-public class ZorBrainLogic_Skill_GhostShip : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_GhostShip>
+public sealed class ZorBrainLogic_Skill_GhostShip : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_GhostShip>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, ZorFloat.ZERO);
 }
 
-public class ZorStateLogic_SkillIdle_GhostShip : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_GhostShip : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

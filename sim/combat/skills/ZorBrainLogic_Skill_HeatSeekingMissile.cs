@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Heat-seeking missiles: three volleys at the row's times, each at a fresh random opponent in range.
-public class ZorBrainLogic_Skill_HeatSeekingMissile : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_HeatSeekingMissile>
+public sealed class ZorBrainLogic_Skill_HeatSeekingMissile : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_HeatSeekingMissile>
 {
 }
 
-public class ZorStateLogic_SkillIdle_HeatSeekingMissile : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_HeatSeekingMissile : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {
@@ -43,11 +43,11 @@ public class ZorStateLogic_SkillIdle_HeatSeekingMissile : ZorStateLogic_SkillIdl
 }
 
 // One missile: strikes its target on arrival, when the target can still be damaged.
-public class ZorBrainLogic_Skill_HeatSeekingMissileBullet : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_HeatSeekingMissileBullet>
+public sealed class ZorBrainLogic_Skill_HeatSeekingMissileBullet : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_HeatSeekingMissileBullet>
 {
 }
 
-public class ZorStateLogic_SkillIdle_HeatSeekingMissileBullet : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_HeatSeekingMissileBullet : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

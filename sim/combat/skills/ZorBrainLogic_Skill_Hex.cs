@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Hex (also the Shaman synergy's hex): a debuff on one opponent whose effect is its row's buff cells.
-public class ZorBrainLogic_Skill_Hex : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Hex>
+public sealed class ZorBrainLogic_Skill_Hex : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Hex>
 {
 }
 
@@ -19,10 +19,10 @@ public class ZorStateLogic_SkillIdle_Hex : ZorStateLogic_SkillIdle_Buff
 }
 
 // Corrosive Haze: armour-melting debuff on one opponent.
-public class ZorBrainLogic_Skill_CorrosiveHaze : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_CorrosiveHaze>
+public sealed class ZorBrainLogic_Skill_CorrosiveHaze : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_CorrosiveHaze>
 {
 }
 
-public class ZorStateLogic_SkillIdle_CorrosiveHaze : ZorStateLogic_SkillIdle_Hex
+public sealed class ZorStateLogic_SkillIdle_CorrosiveHaze : ZorStateLogic_SkillIdle_Hex
 {
 }

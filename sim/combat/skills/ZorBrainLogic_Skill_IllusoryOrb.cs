@@ -3,13 +3,13 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Illusory Orb: an orb travels the full range toward the target point and hits each opponent it touches once.
-public class ZorBrainLogic_Skill_IllusoryOrb : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_IllusoryOrb>
+public sealed class ZorBrainLogic_Skill_IllusoryOrb : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_IllusoryOrb>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, SkillRadius(unit));
 }
 
-public class ZorStateLogic_SkillIdle_IllusoryOrb : ZorStateLogic_SkillIdle_Aimed
+public sealed class ZorStateLogic_SkillIdle_IllusoryOrb : ZorStateLogic_SkillIdle_Aimed
 {
     private static readonly ZorFloat s_Tick = ZorFloat.FromScaledValue(500);
 

@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Refresher item: right after its holder casts, the skill is made ready again, at most once per cooldown.
-public class ZorBrainLogic_Skill_ItemRefresh : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ItemRefresh>
+public sealed class ZorBrainLogic_Skill_ItemRefresh : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_ItemRefresh>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ItemRefresh : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_ItemRefresh : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Recent = new ZorFloat(0.1f);
     private static readonly ZorFloat s_LongAgo = ZorFloat.FromScaledValue(-1000 * 10000);

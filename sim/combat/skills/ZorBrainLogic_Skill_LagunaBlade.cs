@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Laguna Blade: one heavy strike on the target 0.5 s after the cast.
-public class ZorBrainLogic_Skill_LagunaBlade : ZorBrainLogic_Skill_OnOpponentDie1s<ZorStateLogic_SkillIdle_LagunaBlade>
+public sealed class ZorBrainLogic_Skill_LagunaBlade : ZorBrainLogic_Skill_OnOpponentDie1s<ZorStateLogic_SkillIdle_LagunaBlade>
 {
 }
 
-public class ZorStateLogic_SkillIdle_LagunaBlade : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_LagunaBlade : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,13 +3,13 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Midnight Pulse: a zone that burns a share of each victim's own maximum HP four times a second.
-public class ZorBrainLogic_Skill_MidnightPulse : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_MidnightPulse>
+public sealed class ZorBrainLogic_Skill_MidnightPulse : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_MidnightPulse>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, SkillRadius(unit));
 }
 
-public class ZorStateLogic_SkillIdle_MidnightPulse : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_MidnightPulse : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Share = ZorFloat.FromScaledValue(2500);
 

@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 // Orb aura item: every unit of the holder's battle within a square around the holder gains (ally) or loses (enemy)
 // physical resistance and attack speed from the item row; one aura of each kind counts per unit.
-public class ZorBrainLogic_Skill_OrbAura : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_OrbAura>
+public sealed class ZorBrainLogic_Skill_OrbAura : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_OrbAura>
 {
     public override void DoUpdate(ZorBrainData brain)
     {
@@ -69,6 +69,6 @@ public class ZorBrainLogic_Skill_OrbAura : ZorBrainLogic_Skill_Base<ZorStateLogi
     }
 }
 
-public class ZorStateLogic_SkillIdle_OrbAura : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_OrbAura : ZorStateLogic_SkillIdle
 {
 }

@@ -4,11 +4,11 @@ namespace Tarrowind.Sim;
 
 // Plague Ward: summons a ward unit on the free cell nearest the caster toward its target; the brain lives as long
 // as the ward.
-public class ZorBrainLogic_Skill_PlagueWard : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_PlagueWard>
+public sealed class ZorBrainLogic_Skill_PlagueWard : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_PlagueWard>
 {
 }
 
-public class ZorStateLogic_SkillIdle_PlagueWard : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_PlagueWard : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_StartBest = ZorFloat.FromScaledValue(50000L * 10000);
 

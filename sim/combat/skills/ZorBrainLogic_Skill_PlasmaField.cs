@@ -4,11 +4,11 @@ namespace Tarrowind.Sim;
 
 // Plasma Field: a ring runs out from the caster to the radius and back, striking each unit once each way, harder
 // the farther out, and laying a debuff.
-public class ZorBrainLogic_Skill_PlasmaField : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_PlasmaField>
+public sealed class ZorBrainLogic_Skill_PlasmaField : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_PlasmaField>
 {
 }
 
-public class ZorStateLogic_SkillIdle_PlasmaField : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_PlasmaField : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Step = ZorFloat.FromScaledValue(1500);
 

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Refraction: shield charges make the hero evade, attack charges add damage; each is spent one at a time.
-public class ZorBrainLogic_Skill_Refraction : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_Refraction>
+public sealed class ZorBrainLogic_Skill_Refraction : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_Refraction>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
     {
@@ -26,7 +26,7 @@ public class ZorBrainLogic_Skill_Refraction : ZorBrainLogic_Skill_Die1s<ZorState
         => GetCountAtk(skill) >= 1 ? base.GetBuffDamageScale(skill) : ZorFloat.ZERO;
 }
 
-public class ZorStateLogic_SkillIdle_Refraction : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_Refraction : ZorStateLogic_SkillIdle_Buff
 {
     public override void EnterState(ZorBrainData brain)
     {

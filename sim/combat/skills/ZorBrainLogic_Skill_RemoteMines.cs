@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Remote Mines: a mine on the nearest free cell in range blows up after the row's duration.
-public class ZorBrainLogic_Skill_RemoteMines : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_RemoteMines>
+public sealed class ZorBrainLogic_Skill_RemoteMines : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_RemoteMines>
 {
     private static readonly ZorFloat s_StartBest = ZorFloat.FromScaledValue(10000L * 10000);
 
@@ -41,7 +41,7 @@ public class ZorBrainLogic_Skill_RemoteMines : ZorBrainLogic_Skill_Die1s<ZorStat
     }
 }
 
-public class ZorStateLogic_SkillIdle_RemoteMines : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_RemoteMines : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

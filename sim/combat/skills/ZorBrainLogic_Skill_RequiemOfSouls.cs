@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Requiem of Souls: lines fan out evenly from the caster; each line hits every opponent it crosses once.
-public class ZorBrainLogic_Skill_RequiemOfSouls : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_RequiemOfSouls>
+public sealed class ZorBrainLogic_Skill_RequiemOfSouls : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_RequiemOfSouls>
 {
 }
 
-public class ZorStateLogic_SkillIdle_RequiemOfSouls : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_RequiemOfSouls : ZorStateLogic_SkillIdle
 {
     private const int SlotsPerLine = 10;
     private static readonly ZorFloat s_FullTurn = ZorFloat.FromScaledValue(360 * 10000);

@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Scream of Pain: a burst around the caster 0.25 s after the cast.
-public class ZorBrainLogic_Skill_ScreamOfPain : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_ScreamOfPain>
+public sealed class ZorBrainLogic_Skill_ScreamOfPain : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_ScreamOfPain>
 {
 }
 
-public class ZorStateLogic_SkillIdle_ScreamOfPain : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_ScreamOfPain : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Smoke Screen (hero, boss and neutral forms): a cloud whose debuff follows opponents in and out of it.
-public class ZorBrainLogic_Skill_SmokeScreen : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SmokeScreen>
+public sealed class ZorBrainLogic_Skill_SmokeScreen : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SmokeScreen>
 {
 }
 
-public class ZorStateLogic_SkillIdle_SmokeScreen : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_SmokeScreen : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,13 +3,13 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Static Storm: a storm on a point damages, ever harder, and lists its debuff on every opponent inside it.
-public class ZorBrainLogic_Skill_StaticStorm : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StaticStorm>
+public sealed class ZorBrainLogic_Skill_StaticStorm : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StaticStorm>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, ZorFloat.ZERO);
 }
 
-public class ZorStateLogic_SkillIdle_StaticStorm : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_StaticStorm : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Stone Gaze: every opponent in range that faces the caster is slowed, and petrified once the slow has run its time.
-public class ZorBrainLogic_Skill_StoneGaze : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StoneGaze>
+public sealed class ZorBrainLogic_Skill_StoneGaze : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StoneGaze>
 {
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)
     {
@@ -12,7 +12,7 @@ public class ZorBrainLogic_Skill_StoneGaze : ZorBrainLogic_Skill_Base<ZorStateLo
     }
 }
 
-public class ZorStateLogic_SkillIdle_StoneGaze : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_StoneGaze : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {
@@ -65,7 +65,7 @@ public class ZorStateLogic_SkillIdle_StoneGaze : ZorStateLogic_SkillIdle
 }
 
 // The gaze's debuff: a deepening slow, then a stun under which physical hits deal more.
-public class ZorBrainLogic_Skill_StoneGazeDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StoneGazeDebuff>
+public sealed class ZorBrainLogic_Skill_StoneGazeDebuff : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_StoneGazeDebuff>
 {
     private static bool Petrified(ZorBrainData_Skill skill)
         => CombatUtil.StateTime(skill) >= CombatUtil.Param(skill.TableConfig!, "SlowDuration", skill);
@@ -79,7 +79,7 @@ public class ZorBrainLogic_Skill_StoneGazeDebuff : ZorBrainLogic_Skill_Base<ZorS
         => damageType == eZorDamageElementType.Physical && Petrified(skill) ? base.GetBuffDamageTakenScale(skill, attacker, damageType) : ZorFloat.ZERO;
 }
 
-public class ZorStateLogic_SkillIdle_StoneGazeDebuff : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_StoneGazeDebuff : ZorStateLogic_SkillIdle_Buff
 {
     public override void UpdateState(ZorBrainData brain)
     {

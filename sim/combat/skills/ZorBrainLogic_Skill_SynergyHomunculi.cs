@@ -4,11 +4,11 @@ namespace Tarrowind.Sim;
 
 // Homunculi spell shield: a down shield gets one chance to come up at the start of every period; an up shield
 // stays until an incoming buff or skill hit spends it.
-public class ZorBrainLogic_Skill_SynergyHomunculi : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SynergyHomunculi>
+public sealed class ZorBrainLogic_Skill_SynergyHomunculi : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SynergyHomunculi>
 {
 }
 
-public class ZorStateLogic_SkillIdle_SynergyHomunculi : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_SynergyHomunculi : ZorStateLogic_SkillIdle
 {
     public override void EnterState(ZorBrainData brain)
     {

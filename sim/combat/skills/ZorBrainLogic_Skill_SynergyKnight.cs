@@ -4,11 +4,11 @@ namespace Tarrowind.Sim;
 
 // Templar protection: the master (duration -1) starts a wave every period, giving each living board unit a
 // child that turns active at a random moment and adds resistances to a Templar for the row's duration.
-public class ZorBrainLogic_Skill_SynergyKnight : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SynergyKnight>
+public sealed class ZorBrainLogic_Skill_SynergyKnight : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_SynergyKnight>
 {
 }
 
-public class ZorStateLogic_SkillIdle_SynergyKnight : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_SynergyKnight : ZorStateLogic_SkillIdle
 {
     private static readonly ZorFloat s_Ten = ZorFloat.FromScaledValue(10 * 10000);
 

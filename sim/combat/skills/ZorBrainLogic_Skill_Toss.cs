@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Toss: the target is stunned and thrown to the free cell farthest from it, taking damage once.
-public class ZorBrainLogic_Skill_Toss : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Toss>
+public sealed class ZorBrainLogic_Skill_Toss : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_Toss>
 {
 }
 
-public class ZorStateLogic_SkillIdle_Toss : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_Toss : ZorStateLogic_SkillIdle_Buff
 {
     public override void EnterState(ZorBrainData brain)
     {

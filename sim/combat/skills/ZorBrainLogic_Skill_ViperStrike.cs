@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Viper Strike: a poison on one opponent whose slow fades from "SlowStart" to "SlowEnd" over its duration.
-public class ZorBrainLogic_Skill_ViperStrike : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_ViperStrike>
+public sealed class ZorBrainLogic_Skill_ViperStrike : ZorBrainLogic_Skill_OnOpponent<ZorStateLogic_SkillIdle_ViperStrike>
 {
     public override ZorFloat GetBuffSpeedScale(ZorBrainData_Skill skill)
     {
@@ -13,6 +13,6 @@ public class ZorBrainLogic_Skill_ViperStrike : ZorBrainLogic_Skill_OnOpponent<Zo
     }
 }
 
-public class ZorStateLogic_SkillIdle_ViperStrike : ZorStateLogic_SkillIdle_Dot
+public sealed class ZorStateLogic_SkillIdle_ViperStrike : ZorStateLogic_SkillIdle_Dot
 {
 }

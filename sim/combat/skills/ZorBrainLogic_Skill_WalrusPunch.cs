@@ -3,11 +3,11 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Walrus Punch: at 0.9 s the punch lands: the brain's own buff cells and its debuff go on the target, with damage.
-public class ZorBrainLogic_Skill_WalrusPunch : ZorBrainLogic_Skill_OnOpponentDie1s<ZorStateLogic_SkillIdle_WalrusPunch>
+public sealed class ZorBrainLogic_Skill_WalrusPunch : ZorBrainLogic_Skill_OnOpponentDie1s<ZorStateLogic_SkillIdle_WalrusPunch>
 {
 }
 
-public class ZorStateLogic_SkillIdle_WalrusPunch : ZorStateLogic_SkillIdle_Buff
+public sealed class ZorStateLogic_SkillIdle_WalrusPunch : ZorStateLogic_SkillIdle_Buff
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Whirling Death: cast when an opponent is close; a whirl around the spawn point strikes after 1.15 s.
-public class ZorBrainLogic_Skill_WhirlingDeath : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_WhirlingDeath>
+public sealed class ZorBrainLogic_Skill_WhirlingDeath : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_WhirlingDeath>
 {
     private static readonly ZorFloat s_Near = new ZorFloat(1.5f);
 
@@ -23,7 +23,7 @@ public class ZorBrainLogic_Skill_WhirlingDeath : ZorBrainLogic_Skill_Die1s<ZorSt
     }
 }
 
-public class ZorStateLogic_SkillIdle_WhirlingDeath : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_WhirlingDeath : ZorStateLogic_SkillIdle
 {
     public override void UpdateState(ZorBrainData brain)
     {

@@ -4,14 +4,14 @@ namespace Tarrowind.Sim;
 
 // Wild Axes: two axes fly out on curved paths to the radius and back; units between them are struck once and
 // take more damage from the thrower for a while.
-public class ZorBrainLogic_Skill_WildAxes : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_WildAxes>
+public sealed class ZorBrainLogic_Skill_WildAxes : ZorBrainLogic_Skill_Base<ZorStateLogic_SkillIdle_WildAxes>
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit, ref SkillTargetInfo info)
         => ShouldCastSkill_FindTargetPosition(unit, ref info, SkillRadius(unit));
 }
 
 // The axes' debuff scales damage taken only against the thrower.
-public class ZorBrainLogic_Skill_WildAxesDebuff : ZorBrainLogic_Skill_Buff
+public sealed class ZorBrainLogic_Skill_WildAxesDebuff : ZorBrainLogic_Skill_Buff
 {
     public override ZorFloat GetBuffDamageTakenScale(ZorBrainData_Skill skill, ZorBrainConstData? attacker, eZorDamageElementType damageType)
     {
@@ -22,7 +22,7 @@ public class ZorBrainLogic_Skill_WildAxesDebuff : ZorBrainLogic_Skill_Buff
     }
 }
 
-public class ZorStateLogic_SkillIdle_WildAxes : ZorStateLogic_SkillIdle_Aimed
+public sealed class ZorStateLogic_SkillIdle_WildAxes : ZorStateLogic_SkillIdle_Aimed
 {
     private static readonly ZorFloat s_HalfPoint = ZorFloat.FromScaledValue(5000);
 

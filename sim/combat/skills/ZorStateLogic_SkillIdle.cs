@@ -81,14 +81,14 @@ public abstract class ZorStateLogic_SkillIdle : ZorAIPureLogicState
 }
 
 // Die states that wait a fixed time before the brain is deleted.
-public class ZorStateLogic_SkillDie_1s : ZorStateLogic_Destroy
+public sealed class ZorStateLogic_SkillDie_1s : ZorStateLogic_Destroy
 {
     private static readonly ZorFloat s_Wait = ZorFloat.FromScaledValue(10000);
 
     public override bool ShouldDelBrain(ZorBrainData brain) => CombatUtil.StateTime(brain) >= s_Wait;
 }
 
-public class ZorStateLogic_SkillDie_5s : ZorStateLogic_Destroy
+public sealed class ZorStateLogic_SkillDie_5s : ZorStateLogic_Destroy
 {
     private static readonly ZorFloat s_Wait = ZorFloat.FromScaledValue(5 * 10000);
 

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // A launcher that fires one projectile from the caster at the target and dies in its first update.
-public class ZorStateLogic_SkillIdle_CreateBulletThenDie : ZorStateLogic_SkillIdle
+public sealed class ZorStateLogic_SkillIdle_CreateBulletThenDie : ZorStateLogic_SkillIdle
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -35,29 +35,29 @@ public abstract class ZorStateLogic_SkillIdle_Ravage_Base : ZorStateLogic_SkillI
     public abstract eSkillId GetBuffId();
 }
 
-public class ZorStateLogic_SkillIdle_Ravage : ZorStateLogic_SkillIdle_Ravage_Base
+public sealed class ZorStateLogic_SkillIdle_Ravage : ZorStateLogic_SkillIdle_Ravage_Base
 {
     public override eSkillId GetBuffId() => eSkillId.RavageDebuff;
 }
 
-public class ZorStateLogic_SkillIdle_BossRavage : ZorStateLogic_SkillIdle_Ravage_Base
+public sealed class ZorStateLogic_SkillIdle_BossRavage : ZorStateLogic_SkillIdle_Ravage_Base
 {
     public override eSkillId GetBuffId() => eSkillId.BossRavageDebuff;
 }
 
-public class ZorStateLogic_SkillIdle_NeutralRavage : ZorStateLogic_SkillIdle_Ravage_Base
+public sealed class ZorStateLogic_SkillIdle_NeutralRavage : ZorStateLogic_SkillIdle_Ravage_Base
 {
     public override eSkillId GetBuffId() => eSkillId.NeutralRavageDebuff;
 }
 
-public class ZorBrainLogic_Skill_Ravage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_Ravage>
+public sealed class ZorBrainLogic_Skill_Ravage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_Ravage>
 {
 }
 
-public class ZorBrainLogic_Skill_BossRavage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_BossRavage>
+public sealed class ZorBrainLogic_Skill_BossRavage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_BossRavage>
 {
 }
 
-public class ZorBrainLogic_Skill_NeutralRavage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_NeutralRavage>
+public sealed class ZorBrainLogic_Skill_NeutralRavage : ZorBrainLogic_Skill_Die1s<ZorStateLogic_SkillIdle_NeutralRavage>
 {
 }

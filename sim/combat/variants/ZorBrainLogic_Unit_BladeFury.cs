@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // While spinning the hero cannot be reached by skills and keeps steering through its spin.
-public class ZorBrainLogic_Unit_BladeFury : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill
+public sealed class ZorBrainLogic_Unit_BladeFury : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill
 {
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Unit logic of heroes with a channelled cast.
-public class ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill
+public sealed class ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_Channel : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitWithSkill
 {
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)
     {

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Consecutive hits on one victim stack attack speed through the hero's skill brain, made at Init.
-public class ZorBrainLogic_Unit_Fervor : ZorBrainLogic_Unit_SkillPassive
+public sealed class ZorBrainLogic_Unit_Fervor : ZorBrainLogic_Unit_SkillPassive
 {
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)
     {
@@ -25,7 +25,7 @@ public class ZorBrainLogic_Unit_Fervor : ZorBrainLogic_Unit_SkillPassive
 }
 
 // The Fervor hero's Init: the normal Init, then its skill brain is made and listed on the hero.
-public class ZorStateLogic_UnitInit_Fervor : ZorStateLogic_Init
+public sealed class ZorStateLogic_UnitInit_Fervor : ZorStateLogic_Init
 {
     public override void EnterState(ZorBrainData brain)
     {

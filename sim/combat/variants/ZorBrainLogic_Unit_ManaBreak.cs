@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Every hit burns the victim's mana and costs it HP in proportion, outside the damage pipeline.
-public class ZorBrainLogic_Unit_ManaBreak : ZorBrainLogic_Unit_SkillPassive
+public sealed class ZorBrainLogic_Unit_ManaBreak : ZorBrainLogic_Unit_SkillPassive
 {
     public override void OnTargetDamagedByMe(ZorBrainData_Unit target, ZorBrainConstData me, ZorBrainData_Ammo? bullet)
     {

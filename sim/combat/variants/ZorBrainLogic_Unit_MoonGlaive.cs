@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Every attack is a bouncing glaive; each bounce deals less.
-public class ZorBrainLogic_Unit_MoonGlaive : ZorBrainLogic_Unit_SkillPassive
+public sealed class ZorBrainLogic_Unit_MoonGlaive : ZorBrainLogic_Unit_SkillPassive
 {
     public override void Shoot(ZorBrainData_Unit unit, int updateAICount)
     {

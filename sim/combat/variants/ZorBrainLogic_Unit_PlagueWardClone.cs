@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // A summoned ward: never casts, and only normal attacks and projectiles reach it.
-public class ZorBrainLogic_Unit_PlagueWardClone : ZorBrainLogic_Unit
+public sealed class ZorBrainLogic_Unit_PlagueWardClone : ZorBrainLogic_Unit
 {
     public override bool ShouldCastSkill(ZorBrainData_Unit unit) => false;
 

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // Each hit spends an attack charge and each evasion a shield charge of the hero's Refraction brain.
-public class ZorBrainLogic_Unit_Refraction : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitQuickly
+public sealed class ZorBrainLogic_Unit_Refraction : ZorBrainLogic_Unit_CreateSkillBrainWhenUpdateAI_ExitQuickly
 {
     public override void OnTargetDamagedByMe(ZorBrainData_Unit target, ZorBrainConstData me, ZorBrainData_Ammo? bullet)
     {

@@ -69,7 +69,7 @@ public class ZorOneFrameDataCache<T> where T : class, new()
 }
 
 /// <summary>The one-frame cache of lists; a lent list is always empty.</summary>
-public class ZorOneFrameListCache<T> : ZorOneFrameDataCache<List<T>>
+public sealed class ZorOneFrameListCache<T> : ZorOneFrameDataCache<List<T>>
 {
     protected override void Prepare(List<T> list) => list.Clear();
 }

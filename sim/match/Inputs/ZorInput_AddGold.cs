@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Adds a spire reward of gold.</summary>
-public partial class ZorInput_AddGold : ZorInput
+public sealed partial class ZorInput_AddGold : ZorInput
 {
     public short m_gold;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Heals the sender by a fraction of its maximum life (a spire reward).</summary>
-public partial class ZorInput_AddPlayHp : ZorInput
+public sealed partial class ZorInput_AddPlayHp : ZorInput
 {
     public ZorFloat m_hp;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Gives the sender a spire buff.</summary>
-public partial class ZorInput_AddSpireBuff : ZorInput
+public sealed partial class ZorInput_AddSpireBuff : ZorInput
 {
     public int m_spireBuffId;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Buys experience with gold.</summary>
-public partial class ZorInput_BuyExp : ZorInput
+public sealed partial class ZorInput_BuyExp : ZorInput
 {
     public ZorInput_BuyExp() { }
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Sets the sender's gold to the maximum; no client builds it.</summary>
-public partial class ZorInput_Cheat : ZorInput
+public sealed partial class ZorInput_Cheat : ZorInput
 {
     public ZorInput_Cheat() { }
 

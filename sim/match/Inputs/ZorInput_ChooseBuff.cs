@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Picks a buff item for the sender.</summary>
-public partial class ZorInput_ChooseBuff : ZorInput
+public sealed partial class ZorInput_ChooseBuff : ZorInput
 {
     public short buffId;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The items a player picked in the item selection; processing it changes nothing.</summary>
-public partial class ZorInput_ChooseItem : ZorInput
+public sealed partial class ZorInput_ChooseItem : ZorInput
 {
     public short[] itemIds = Array.Empty<short>();
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Takes what the teammate offers: an item, gold, a bench card or a board unit.</summary>
-public partial class ZorInput_ConfirmShare : ZorInput
+public sealed partial class ZorInput_ConfirmShare : ZorInput
 {
     public bool m_bSell;
     public short m_gridX;

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Equips an item from the bag (or the teammate's offer) on a bench copy or a board unit.</summary>
-public partial class ZorInput_EquipUnitItem : ZorInput
+public sealed partial class ZorInput_EquipUnitItem : ZorInput
 {
     public short homeIdx = -1;
     public long unitBrainId;

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Applies a spire event to the sender.</summary>
-public partial class ZorInput_FireSpireEvt : ZorInput
+public sealed partial class ZorInput_FireSpireEvt : ZorInput
 {
     public int m_iEvtIdx;
 

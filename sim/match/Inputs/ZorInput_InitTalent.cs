@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The player's endless talents at match start (talent id to value).</summary>
-public partial class ZorInput_InitTalent : ZorInput
+public sealed partial class ZorInput_InitTalent : ZorInput
 {
     public SortedDictionary<int, int> talent = new();
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Locks or unlocks the sender's shop.</summary>
-public partial class ZorInput_LockCards : ZorInput
+public sealed partial class ZorInput_LockCards : ZorInput
 {
     public bool mLockCards;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Moves a board unit to another cell, or back to the bench when the new cell is negative.</summary>
-public partial class ZorInput_MoveHero : ZorInput
+public sealed partial class ZorInput_MoveHero : ZorInput
 {
     public short m_curGridX, m_curGridZ, m_newGridX, m_newGridZ, m_benchIdx;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Pauses or resumes the match director.</summary>
-public partial class ZorInput_PauseLevelBrain : ZorInput
+public sealed partial class ZorInput_PauseLevelBrain : ZorInput
 {
     public bool m_Pause;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Buys a shop card onto the bench.</summary>
-public partial class ZorInput_PickUpCard : ZorInput
+public sealed partial class ZorInput_PickUpCard : ZorInput
 {
     public short m_CardIndex, m_CardId, m_CardLv;
     public int m_ShopRefreshTimes;

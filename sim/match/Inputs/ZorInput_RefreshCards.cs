@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Pays for a new shop deal.</summary>
-public partial class ZorInput_RefreshCards : ZorInput
+public sealed partial class ZorInput_RefreshCards : ZorInput
 {
     public ZorInput_RefreshCards() { }
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Revives a knocked-out player (and its teammate) once per match.</summary>
-public partial class ZorInput_Resurrection : ZorInput
+public sealed partial class ZorInput_Resurrection : ZorInput
 {
     public ZorInput_Resurrection() { }
 

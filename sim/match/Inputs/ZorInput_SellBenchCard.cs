@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Sells the top copy of a bench slot.</summary>
-public partial class ZorInput_SellBenchCard : ZorInput
+public sealed partial class ZorInput_SellBenchCard : ZorInput
 {
     public short mIdx;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Sells a board unit.</summary>
-public partial class ZorInput_SellBoardCard : ZorInput
+public sealed partial class ZorInput_SellBoardCard : ZorInput
 {
     public long mUnitBrainId;
 

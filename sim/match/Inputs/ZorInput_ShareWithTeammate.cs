@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Offers a board unit, a bench card or an item to the teammate.</summary>
-public partial class ZorInput_ShareWithTeammate : ZorInput
+public sealed partial class ZorInput_ShareWithTeammate : ZorInput
 {
     public short m_itemId;
     public short m_dealtIdx;

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Places a card on the board, from a bench slot or straight from a shop slot.</summary>
-public partial class ZorInput_SpawnUnit : ZorInput
+public sealed partial class ZorInput_SpawnUnit : ZorInput
 {
     public short m_Idx;
     public short m_StackSlotIdx;

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The spire map position of the node about to be fought, copied into the match at the battle's start.</summary>
-public partial class ZorInput_SpireMapNode : ZorInput
+public sealed partial class ZorInput_SpireMapNode : ZorInput
 {
     public SpireMapInfo m_SpireMapInfo;
 

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Starts the fight of an offline endless or spire round.</summary>
-public partial class ZorInput_StartEndlessRound : ZorInput
+public sealed partial class ZorInput_StartEndlessRound : ZorInput
 {
     public ZorInput_StartEndlessRound() { }
 

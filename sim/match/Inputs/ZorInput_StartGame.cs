@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The first record of every match: seats, progressions, jails and the game mode.</summary>
-public partial class ZorInput_StartGame : ZorInput
+public sealed partial class ZorInput_StartGame : ZorInput
 {
     public List<string> m_Uids = new();
     public List<string> m_UnitProgression = new();

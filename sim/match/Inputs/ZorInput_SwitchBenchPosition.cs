@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Swaps two bench slots.</summary>
-public partial class ZorInput_SwitchBenchPosition : ZorInput
+public sealed partial class ZorInput_SwitchBenchPosition : ZorInput
 {
     public short m_BenchIdx1;
     public short m_BenchIdx2;

@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The short pause that opens every round; at its fourth frame the shop opens.</summary>
-public class ZorStateLogic_LevelDealCard : ZorAIPureLogicState
+public sealed class ZorStateLogic_LevelDealCard : ZorAIPureLogicState
 {
     public override void UpdateState(ZorBrainData brain)
     {

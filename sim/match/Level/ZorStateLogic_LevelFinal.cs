@@ -1,6 +1,6 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The match is over; only the level's step timeline runs.</summary>
-public class ZorStateLogic_LevelFinal : ZorAIPureLogicState
+public sealed class ZorStateLogic_LevelFinal : ZorAIPureLogicState
 {
 }

@@ -6,7 +6,7 @@ namespace Tarrowind.Sim;
 /// The shop phase: opens a round (round number, shop length, neutral flag, end-of-match test, pairing), deals the
 /// first shop, and puts the round's neutral, endless or spire enemies on the boards.
 /// </summary>
-public class ZorStateLogic_LevelIdle : ZorAIPureLogicState
+public sealed class ZorStateLogic_LevelIdle : ZorAIPureLogicState
 {
     public override void EnterState(ZorBrainData brain)
     {

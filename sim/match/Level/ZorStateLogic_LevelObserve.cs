@@ -1,6 +1,6 @@
 namespace Tarrowind.Sim;
 
 /// <summary>Registered for the level brain but never entered; only the step timeline runs.</summary>
-public class ZorStateLogic_LevelObserve : ZorAIPureLogicState
+public sealed class ZorStateLogic_LevelObserve : ZorAIPureLogicState
 {
 }

@@ -3,7 +3,7 @@ using ConfigLib;
 namespace Tarrowind.Sim;
 
 // The effects that act once when a battle starts: spire buffs, item brains, starting mana, instant synergies.
-public partial class ZorStateLogic_LevelRun
+public sealed partial class ZorStateLogic_LevelRun
 {
     void ApplyBattleStartSpireBuffs(ZorBrainData_Player player)
     {

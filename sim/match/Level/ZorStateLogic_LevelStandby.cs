@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 /// The standby before a fight: every board gets the copies of its opponent's units, units beyond a board's limit
 /// go back to the bench (or are sold), and on leaving every living player's standing synergies are made.
 /// </summary>
-public class ZorStateLogic_LevelStandby : ZorAIPureLogicState
+public sealed class ZorStateLogic_LevelStandby : ZorAIPureLogicState
 {
     public override void EnterState(ZorBrainData brain)
     {

@@ -2,7 +2,7 @@ using ConfigLib;
 
 namespace Tarrowind.Sim;
 
-public partial class ZorBrainLogic_Player
+public sealed partial class ZorBrainLogic_Player
 {
     static bool Alive(ZorBrainData_Player p) => p.m_DynamicStruct.Life > ZorFloat.ZERO;
 

@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 /// A player's settlement after a fight it survived: at 3.0 s the fight's units leave; a moment later the board
 /// is rebuilt and the round is paid out (drop, shop, experience, gold).
 /// </summary>
-public class ZorStateLogic_BattleEnd : ZorAIPureLogicState
+public sealed class ZorStateLogic_BattleEnd : ZorAIPureLogicState
 {
     static readonly ZorFloat s_RemoveTime = ZorFloat.FromScaledValue(30000);
     static readonly ZorFloat s_SettleTime = ZorFloat.FromScaledValue(30500);

@@ -7,7 +7,7 @@ namespace Tarrowind.Sim;
 /// decision; while the level's shop is open a bot buys experience and cards and places units through the same
 /// command records a human sends, run at once on every client.
 /// </summary>
-public class ZorStateLogic_PlayerIdle : ZorAIPureLogicState
+public sealed class ZorStateLogic_PlayerIdle : ZorAIPureLogicState
 {
     // A bot whose every placement is refused would otherwise try for ever within one decision.
     const int MaxPlacementsPerDecision = 16;

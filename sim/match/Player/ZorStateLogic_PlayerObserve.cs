@@ -1,6 +1,6 @@
 namespace Tarrowind.Sim;
 
 /// <summary>A player whose life is gone: it only watches the rest of the match.</summary>
-public class ZorStateLogic_PlayerObserve : ZorAIPureLogicState
+public sealed class ZorStateLogic_PlayerObserve : ZorAIPureLogicState
 {
 }

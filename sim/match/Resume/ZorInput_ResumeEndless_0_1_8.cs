@@ -1,7 +1,7 @@
 namespace Tarrowind.Sim;
 
 /// <summary>The current endless resume form: the second form plus the synergy jail of the run.</summary>
-public class ZorInput_ResumeEndless_0_1_8 : ZorInput_ResumeEndless_0_1_7
+public sealed class ZorInput_ResumeEndless_0_1_8 : ZorInput_ResumeEndless_0_1_7
 {
     public short m_SynergyJailNo;
     public short m_SynergyJailId;

@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 /// A saved spire run. The client keeps it between fights, edits it with the rewards of the map, and hands it to the
 /// next battle after the start-game record.
 /// </summary>
-public class ZorInput_ResumeSpire : ZorInput
+public sealed class ZorInput_ResumeSpire : ZorInput
 {
     public long m_SpireRandom;
     public SpireMapInfo m_SpireMapInfo;
