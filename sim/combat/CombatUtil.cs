@@ -55,8 +55,11 @@ internal static class CombatUtil
         => MatchBridge.SpireMap(context).Difficulty?.EnemyAtkPower(context) ?? ZorFloat.ZERO;
 
     // The owner's spire buffs, read from the record's own list so that no wrapper is made per query.
-    public static IReadOnlyList<short> SpireBuffs(ZorBrainData_Player player)
-        => player.m_DynamicStruct.m_spireBuffs ?? (IReadOnlyList<short>)Array.Empty<short>();
+    public static List<short> SpireBuffs(ZorBrainData_Player player)
+        => player.m_DynamicStruct.m_spireBuffs ?? s_NoSpireBuffs;
+
+    // Shared by every player without spire buffs; never added to.
+    private static readonly List<short> s_NoSpireBuffs = new();
 
     public static bool IsBoss(ZorBrainData unit) => ZorConstants.IsBoss(unit.ConstData.m_SpawnStruct.m_IdInMyClass);
 

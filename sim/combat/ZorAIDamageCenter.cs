@@ -64,7 +64,7 @@ public static class ZorAIDamageCenter
         if (atk != null && atkOwner != null)
         {
             ZorBrainData_Player? atkBoard = atk.PlayerBrain;
-            IReadOnlyList<eUnitSpec> specs = atk.GetAllUnitSpec(atkOwner);
+            List<eUnitSpec> specs = atk.GetAllUnitSpec(atkOwner);
             for (int i = 0; i < specs.Count; i++)
             {
                 eUnitSpec s = specs[i];
@@ -118,7 +118,7 @@ public static class ZorAIDamageCenter
         if (trace) ZorDamageCenterLog.StartVictimSynergy();
         if (victimOwner != null)
         {
-            IReadOnlyList<eUnitSpec> specs = victim.GetAllUnitSpec(victimOwner);
+            List<eUnitSpec> specs = victim.GetAllUnitSpec(victimOwner);
             for (int i = 0; i < specs.Count; i++)
             {
                 // Only Templar adds anything; the other active specs are looked at for the trace alone.
@@ -240,7 +240,7 @@ public static class ZorAIDamageCenter
         // Spire buffs.
         if (atk != null && atkOwner != null)
         {
-            IReadOnlyList<short> spire = CombatUtil.SpireBuffs(atkOwner);
+            List<short> spire = CombatUtil.SpireBuffs(atkOwner);
             for (int i = 0; i < spire.Count; i++)
             {
                 if (spire[i] != (short)eSpireBuffId.eRedMask && spire[i] != (short)eSpireBuffId.eWeak)
@@ -252,7 +252,7 @@ public static class ZorAIDamageCenter
         }
         if (victimOwner != null)
         {
-            IReadOnlyList<short> spire = CombatUtil.SpireBuffs(victimOwner);
+            List<short> spire = CombatUtil.SpireBuffs(victimOwner);
             for (int i = 0; i < spire.Count; i++)
             {
                 if (spire[i] != (short)eSpireBuffId.eVulnerable)
@@ -303,7 +303,7 @@ public static class ZorAIDamageCenter
 
     private static bool HasSpec(ZorBrainData_Unit unit, eUnitSpec spec)
     {
-        IReadOnlyList<eUnitSpec> specs = unit.GetAllUnitSpec();
+        List<eUnitSpec> specs = unit.GetAllUnitSpec();
         for (int i = 0; i < specs.Count; i++)
             if (specs[i] == spec)
                 return true;

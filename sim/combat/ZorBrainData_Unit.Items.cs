@@ -9,10 +9,11 @@ public sealed partial class ZorBrainData_Unit
     private static readonly List<short> s_NoItems = new();
     private static readonly ZorSortedMap<int, int> s_NoCounts = new();
 
-    public IReadOnlyList<eUnitSpec> GetAllUnitSpec() => GetAllUnitSpec(GetOwnerPlayerBrain());
+    public List<eUnitSpec> GetAllUnitSpec() => GetAllUnitSpec(GetOwnerPlayerBrain());
 
     // The stats resolve the owner once and hand it to the parts below, each of which would resolve it again.
-    internal IReadOnlyList<eUnitSpec> GetAllUnitSpec(ZorBrainData_Player? owner)
+    // A concrete list (the unit's own, refilled per call): walked without an interface call per element.
+    internal List<eUnitSpec> GetAllUnitSpec(ZorBrainData_Player? owner)
     {
         List<eUnitSpec> list = m_DynamicStruct.m_SpecList ??= new List<eUnitSpec>();
         list.Clear();
@@ -29,7 +30,7 @@ public sealed partial class ZorBrainData_Unit
         return list;
     }
 
-    public IReadOnlyList<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
+    public List<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
 
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
     // A concrete list, walked by the sums without an interface call per element.
@@ -79,7 +80,7 @@ public sealed partial class ZorBrainData_Unit
     }
 
     // The owner's list itself (not a wrapper made per call): the sums ask for it many times per hit.
-    public IReadOnlyList<short> OwnerGlobalItemList
+    public List<short> OwnerGlobalItemList
         => GetOwnerPlayerBrain()?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
 
     // The owner's maps themselves (never changed through these), walked without making an enumerator.
@@ -194,7 +195,7 @@ public sealed partial class ZorBrainData_Unit
             return false;
         if (item.Struct.AdditionalSpec < 1)
             return true;
-        IReadOnlyList<eUnitSpec> own = Row.UnitSpec;
+        List<eUnitSpec> own = Row.m_UnitSpec;
         for (int i = 0; i < own.Count; i++)
             if ((int)own[i] == item.Struct.AdditionalSpec)
                 return false;

@@ -113,7 +113,7 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner == null)
             return product;
-        IReadOnlyList<short> spire = CombatUtil.SpireBuffs(owner);
+        List<short> spire = CombatUtil.SpireBuffs(owner);
         for (int i = 0; i < spire.Count; i++)
         {
             if (spire[i] != (short)eSpireBuffId.eUnitAtkSpdInc)
@@ -206,7 +206,7 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = GetOwnerPlayerBrain();
         if (owner == null)
             return range;
-        IReadOnlyList<eUnitSpec> specs = GetAllUnitSpec();
+        List<eUnitSpec> specs = GetAllUnitSpec();
         bool dwarf = false;
         for (int i = 0; i < specs.Count; i++)
             dwarf |= specs[i] == eUnitSpec.Dwarf;

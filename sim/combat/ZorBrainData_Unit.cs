@@ -6,7 +6,9 @@ namespace Tarrowind.Sim;
 // player, and the path and distance helpers used by targeting. Stats and item sums live in the partial files.
 public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStruct_Unit, TableUnit.TableUnitData>
 {
-    public ZorBrainLogic_Unit UnitLogic => (ZorBrainLogic_Unit)Logic;
+    // A unit brain's logic always comes from ZorAIBrainFactory.GetUnitLogic, typed as the unit logic: read without the
+    // cast's walk up the class tree.
+    public ZorBrainLogic_Unit UnitLogic => System.Runtime.CompilerServices.Unsafe.As<ZorBrainLogic_Unit>(Logic);
 
     public ZorBrainData_Player? PlayerBrain => m_DynamicStruct.m_PlayerBrain.Get() as ZorBrainData_Player;
 

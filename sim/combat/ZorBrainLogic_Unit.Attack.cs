@@ -72,7 +72,7 @@ public partial class ZorBrainLogic_Unit
     {
         if (unit == null || target == null || unit.Hp <= ZorFloat.ZERO || target.Hp <= ZorFloat.ZERO)
             return;
-        IReadOnlyList<short> items = unit.ItemList;
+        List<short> items = unit.ItemList;
         ZorBrainData_Player? board = unit.PlayerBrain;
         for (int i = 0; i < items.Count; i++)
         {
@@ -107,7 +107,7 @@ public partial class ZorBrainLogic_Unit
     {
         if (!unit.UnitLogic.ShouldCastSkill(unit))
             return false;
-        ZorBrainLogic_Skill_Base? logic = ZorAIBrainFactory.GetSkillLogic(unit.Row.m_SkillId) as ZorBrainLogic_Skill_Base;
+        ZorBrainLogic_Skill_Base? logic = ZorAIBrainFactory.GetSkillLogic(unit.Row.m_SkillId);
         if (logic == null || !logic.ShouldCastSkill(unit, ref unit.m_DynamicStruct.m_SkillTargetInfo))
             return false;
         CombatUtil.Push(unit, eZorAIState.Skill_1, ZorAITaskPriority.Skill_1);

@@ -11,7 +11,9 @@ public sealed class ZorBrainData_Skill : ZorBrainData<ZorDynamicBrainStruct_Skil
 
     public ZorBrainData_Player? PlayerBrain => m_DynamicStruct.m_PlayerBrain.Get() as ZorBrainData_Player;
 
-    public ZorBrainLogic_Skill_Base SkillLogic => (ZorBrainLogic_Skill_Base)Logic;
+    // A skill brain's logic always comes from ZorAIBrainFactory.GetSkillLogic, typed as the skill base: read without
+    // the cast's walk up a class tree three deep, on every buff of every stat query.
+    public ZorBrainLogic_Skill_Base SkillLogic => System.Runtime.CompilerServices.Unsafe.As<ZorBrainLogic_Skill_Base>(Logic);
 
     public ref readonly TableSkillStruct Row => ref TableConfig!.Struct;
 

@@ -45,7 +45,7 @@ public static partial class ZorAIBrainFactory
     };
 
     /// <summary>The logic of a skill brain; null for the ids that have none (such a brain must not be created).</summary>
-    public static ZorBrainLogic? GetSkillLogic(eSkillId skillId) => skillId switch
+    public static ZorBrainLogic_Skill_Base? GetSkillLogic(eSkillId skillId) => skillId switch
     {
             eSkillId.BladeFury => ZorSingleton<ZorBrainLogic_Skill_BladeFury>.Instance,
             eSkillId.PlasmaField => ZorSingleton<ZorBrainLogic_Skill_PlasmaField>.Instance,
