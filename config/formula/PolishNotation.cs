@@ -27,6 +27,12 @@ public sealed class PolishNotation
     private _Cache? m_Last;
     // The value of a formula that is one number, once asked for (it depends on neither name nor value).
     private _Cache? m_Number;
+    // The entries of the first name asked for (the one every battle formula uses), by value for the values from 0 to
+    // IndexedValues - 1: the units of one row ask with their several progressions in turn, which the last answer
+    // alone does not hold.
+    private const int IndexedValues = 16;
+    private string? m_IndexedName;
+    private _Cache?[]? m_ByValue;
 
     public PolishNotation(string infixExpression)
     {
@@ -91,6 +97,9 @@ public sealed class PolishNotation
     /// </summary>
     public ZorFloat Calculate(string name, int value)
     {
+        if ((uint)value < IndexedValues && ReferenceEquals(name, m_IndexedName) && m_ByValue is { } byValue
+            && byValue[value] is { } known)
+            return known.f;
         _Cache? last = m_Last;
         if (last != null && last.v == value && ReferenceEquals(last.s, name))
             return last.f;
@@ -110,6 +119,7 @@ public sealed class PolishNotation
             if (cache[i].v == value && cache[i].s == name)
             {
                 m_Last = cache[i];
+                Index(cache[i]);
                 return cache[i].f;
             }
         }
@@ -136,7 +146,21 @@ public sealed class PolishNotation
         var entry = new _Cache(name, value, result);
         m_Cache.Add(entry);
         m_Last = entry;
+        Index(entry);
         return result;
+    }
+
+    private void Index(_Cache entry)
+    {
+        if ((uint)entry.v >= IndexedValues)
+            return;
+        if (m_IndexedName == null)
+        {
+            m_ByValue = new _Cache?[IndexedValues];
+            m_IndexedName = entry.s;
+        }
+        if (ReferenceEquals(entry.s, m_IndexedName) && m_ByValue is { } byValue)
+            byValue[entry.v] = entry;
     }
 
     public void DebugLog()

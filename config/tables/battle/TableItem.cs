@@ -4,6 +4,9 @@ namespace ConfigLib;
 public sealed class TableItem : Table
 {
     private readonly Dictionary<int, TableItemData> m_dicItems = new();
+    // The same rows by id for the ids from 0 to the largest (item ids are small): the battle's item sums look an
+    // item up for every carried item of every unit several times a frame, by index instead of by hash.
+    private TableItemData?[] m_ById = [];
     private readonly List<int> m_ids = new();
     private readonly Dictionary<int, List<TableItemData>> m_TableByQuality = new();
     private readonly List<TableItemData> m_itemList = new();
@@ -45,6 +48,25 @@ public sealed class TableItem : Table
         }
         // Ids are unique, so the unstable sort still gives one order.
         m_itemList.Sort((a, b) => a.Id - b.Id);
+        m_ById = ById(m_dicItems);
+    }
+
+    // The rows of the map by id, when every id lies from 0 to MaxIndexedId; else empty (the map answers alone).
+    private const int MaxIndexedId = 1 << 16;
+
+    private static TableItemData?[] ById(Dictionary<int, TableItemData> rows)
+    {
+        int max = -1;
+        foreach (int id in rows.Keys)
+        {
+            if (id < 0 || id > MaxIndexedId)
+                return [];
+            max = Math.Max(max, id);
+        }
+        var byId = new TableItemData?[max + 1];
+        foreach (KeyValuePair<int, TableItemData> pair in rows)
+            byId[pair.Key] = pair.Value;
+        return byId;
     }
 
     private static TableItemStruct ReadRow(RawTable raw, int r)
@@ -94,7 +116,15 @@ public sealed class TableItem : Table
         };
     }
 
-    public TableItemData? GetItemData(int itemId) => m_dicItems.TryGetValue(itemId, out var row) ? row : null;
+    public TableItemData? GetItemData(int itemId)
+    {
+        TableItemData?[] byId = m_ById;
+        if ((uint)itemId < (uint)byId.Length)
+            return byId[itemId];
+        if (byId.Length > 0 || m_dicItems.Count == 0)
+            return null;
+        return m_dicItems.TryGetValue(itemId, out var row) ? row : null;
+    }
 
     /// <summary>A new list of all item ids, in grid order.</summary>
     public List<int> GetAllItems() => new(m_ids);
