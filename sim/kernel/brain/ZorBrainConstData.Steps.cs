@@ -12,12 +12,19 @@ public sealed partial class ZorBrainConstData
     private ZorStepTable.Entry? m_StepEntry;
 
     /// <summary>The timeline of the state in this brain's step file; null without a file or a block for the state.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorAIStateStepList? StepList(eZorAIState state)
     {
+        // The kept answer, inlined into the step update of every brain every frame; the look-up stays out of line.
         string? file = m_SpawnStruct.m_StepConfigFileName;
         ZorStepTable.Entry? entry = m_StepEntry;
         if (entry != null && entry.m_State == state && file != null && ReferenceEquals(file, m_StepFile))
             return entry.m_List;
+        return LookUpStepList(state, file, entry);
+    }
+
+    private ZorAIStateStepList? LookUpStepList(eZorAIState state, string? file, ZorStepTable.Entry? entry)
+    {
         if (string.IsNullOrEmpty(file))
             return null;
         ZorStepTable? table = entry?.m_Table;

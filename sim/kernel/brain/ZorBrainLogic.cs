@@ -143,14 +143,14 @@ public abstract class ZorBrainLogic
     }
 
     /// <summary>The kind's machine, built through <see cref="ConstructFSM"/> the first time it is needed.</summary>
-    public ZorPureLogicAIStateMachine GetFSM()
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public ZorPureLogicAIStateMachine GetFSM() => m_FSM ?? BuildFSM();
+
+    private ZorPureLogicAIStateMachine BuildFSM()
     {
-        if (m_FSM == null)
-        {
-            var machine = new ZorPureLogicAIStateMachine();
-            ConstructFSM(machine);
-            m_FSM = machine;
-        }
-        return m_FSM;
+        var machine = new ZorPureLogicAIStateMachine();
+        ConstructFSM(machine);
+        m_FSM = machine;
+        return machine;
     }
 }
