@@ -70,6 +70,21 @@ public class PolishNotationTests
     }
 
     [Fact]
+    public void AnswersStayPerValueAcrossAlternatingCalls()
+    {
+        // Values asked in turn, small, large and negative, and the name as another string of the same text.
+        var f = new PolishNotation("100+p*15");
+        string other = new('p', 1);
+        var calls = new (string Name, int Value, long Raw)[]
+        {
+            ("p", 1, 1150000), ("p", 2, 1300000), (other, 1, 1150000), ("p", 1, 1150000), (other, 3, 1450000),
+            ("p", 20, 4000000), ("p", -1, 850000), ("p", 2, 1300000), ("p", 3, 1450000), ("p", 20, 4000000),
+        };
+        foreach (var (name, value, raw) in calls)
+            Assert.Equal(raw, f.Calculate(name, value).i);
+    }
+
+    [Fact]
     public void DebugLogWritesThePostfixListThroughTheErrorSink()
     {
         using var log = new LogCapture();

@@ -65,6 +65,20 @@ public class BattleTableTests
         Assert.Null(table.GetItemData(3));
     }
 
+    [Theory]
+    [InlineData(new[] { 3, 1, 2 })] // small ids: looked up by index
+    [InlineData(new[] { -5, 7, 2 })] // a negative id: looked up in the map
+    public void ItemRowsAreFoundByIdWhateverTheIds(int[] ids)
+    {
+        using var fx = new AssetFixture();
+        fx.Add("tItems", Cells.Grid(ids.Select(id => Item(id)).ToArray()));
+        var table = new TableItem();
+        foreach (int id in ids)
+            Assert.Equal(id, table.GetItemData(id)!.Id);
+        foreach (int absent in new[] { 0, 4, 8, -1, 40000, int.MinValue, int.MaxValue })
+            Assert.Null(table.GetItemData(absent));
+    }
+
     [Fact]
     public void RepeatedItemIdFailsTheLoad()
     {
