@@ -15,8 +15,13 @@ namespace Tarrowind.Bench.Sim;
 /// of the battle in turn (restore the snapshot, simulate 30 frames again) and that restore alone (what a rollback
 /// costs besides its 30 frames). The young job has no tiering (every
 /// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
+/// No collection is forced between an iteration's set-up and its measurement: in a match a frame or a rollback
+/// follows the frames before it, while a full compacting collection just before it moves every object and leaves
+/// the caches cold (about 150 us more on the first frame after a restore alone). The rollback's cold variant keeps
+/// that case, labelled. A collection that falls inside a measured operation is counted in the Gen0 column.
 /// </summary>
 [MemoryDiagnoser]
+[GcForce(false)]
 [Config(typeof(YoungAndWarmConfig))]
 public class LateBattleBenchmarks
 {
@@ -76,10 +81,12 @@ public class LateBattleBenchmarks
     /// <summary>
     /// Under default tiering the match above still runs largely unoptimised code (the runtime promotes methods in
     /// the background once their calls settle): the battle is played over for a few seconds, with pauses that let
-    /// the optimised code arrive, so that "warm" measures warm code. Without tiering this changes nothing.
+    /// the optimised code arrive, so that "warm" measures warm code. Without tiering it would change nothing and is skipped.
     /// </summary>
     private void WarmUp()
     {
+        if (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0")
+            return;
         for (int second = 0; second < 4; second++)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -143,11 +150,33 @@ public class LateBattleBenchmarks
     [Benchmark(Description = "rollback of 30 battle frames, 8 boards, at varied points")]
     public void Rollback()
     {
-        if (!m_Ctx.m_ZorFrameManager.RollBack(m_SnapshotTime, m_Ctx))
-            throw new InvalidOperationException("no snapshot");
+        Restore();
+        Resimulate();
+    }
+
+    /// <summary>As before a rollback, then a full blocking collection: every object moved, the caches cold.</summary>
+    [IterationSetup(Target = nameof(RollbackAfterCollection))]
+    public void BeforeRollbackAfterCollection()
+    {
+        BeforeRollback();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    /// <summary>The rollback above right after a full collection (as forced collections between iterations measure it).</summary>
+    [Benchmark(Description = "rollback of 30 battle frames after a full collection (caches cold), 8 boards, at varied points")]
+    public void RollbackAfterCollection() => Rollback();
+
+    /// <summary>The 30 frames a rollback simulates again after its restore.</summary>
+    internal void Resimulate()
+    {
         for (int i = 0; i < Frames; i++)
             ZorAILibInterface.UpdateAI(m_Ctx);
     }
+
+    /// <summary>One frame of the 30 a rollback simulates again.</summary>
+    internal void ResimulateOne() => ZorAILibInterface.UpdateAI(m_Ctx);
 
     /// <summary>The restore a rollback starts with, alone: the newest snapshot copied back over the battle 29 frames on.</summary>
     [Benchmark(Description = "restore of a rollback (snapshot 29 frames back over the live battle), 8 boards, at varied points")]

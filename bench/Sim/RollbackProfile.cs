@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tarrowind.Bench.Sim;
+
+/// <summary>
+/// The late battle's rollback outside BenchmarkDotNet, iteration by iteration: the same set-up and points as
+/// <see cref="LateBattleBenchmarks"/>, each rollback split into its restore, its first frame and the other 29
+/// (wall time, and the thread's time on a core beside it), with the collections and bytes that fell inside it. With "gc" a full blocking collection runs between the set-up and the measured
+/// rollback (as BenchmarkDotNet forces by default), with "flush" a walk over a buffer larger than the caches, with
+/// "nogc" neither.
+/// </summary>
+internal static class RollbackProfile
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>This thread's time on a core, in microseconds: waits for the core under load left out.</summary>
+    private static double ThreadCpuMicroseconds()
+    {
+        const int ThreadCpuTime = 3;
+        ClockGetTime(ThreadCpuTime, out TimeSpec t);
+        return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
+    }
+
+    public static void Run(int iterations, string mode)
+    {
+        bool forceGc = mode == "gc";
+        bool flush = mode == "flush";
+        byte[] sweep = new byte[flush ? 64 << 20 : 0];
+        var bench = new LateBattleBenchmarks();
+        bench.Setup();
+        var restore = new List<double>();
+        var frames = new List<double>();
+        var total = new List<double>();
+        var cpuRestore = new List<double>();
+        var firstFrame = new List<double>();
+        var otherFrames = new List<double>();
+        var cpuTotal = new List<double>();
+        int withGc = 0;
+        long bytes = 0;
+        for (int it = 0; it < iterations; it++)
+        {
+            bench.BeforeRollback();
+            if (forceGc)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+            }
+            if (flush)
+            {
+                // Every cache line of a buffer larger than the caches: what a collection's walk does to them.
+                for (int i = 0; i < sweep.Length; i += 64)
+                    sweep[i]++;
+            }
+            int gen0 = GC.CollectionCount(0);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadCpuMicroseconds();
+            long start = Stopwatch.GetTimestamp();
+            bench.Restore();
+            long restored = Stopwatch.GetTimestamp();
+            double cpuRestored = ThreadCpuMicroseconds();
+            long first = 0;
+            for (int f = 0; f < 30; f++)
+            {
+                bench.ResimulateOne();
+                if (f == 0)
+                    first = Stopwatch.GetTimestamp();
+            }
+            firstFrame.Add(Stopwatch.GetElapsedTime(restored, first).TotalMicroseconds);
+            otherFrames.Add(Stopwatch.GetElapsedTime(first, Stopwatch.GetTimestamp()).TotalMicroseconds / 29);
+            long end = Stopwatch.GetTimestamp();
+            double cpuEnd = ThreadCpuMicroseconds();
+            cpuRestore.Add(cpuRestored - cpuStart);
+            cpuTotal.Add(cpuEnd - cpuStart);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (GC.CollectionCount(0) != gen0)
+                withGc++;
+            restore.Add(Stopwatch.GetElapsedTime(start, restored).TotalMicroseconds);
+            frames.Add(Stopwatch.GetElapsedTime(restored, end).TotalMicroseconds);
+            total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
+        }
+        Console.WriteLine($"{iterations} rollbacks, {(forceGc ? "full collection before each" : flush ? "caches swept before each" : "no forced collection")}, "
+            + $"{withGc} with a collection inside, {bytes / iterations} B each");
+        Print("restore", restore);
+        Print("30 frames", frames);
+        Print("rollback", total);
+        Print("frame 1", firstFrame);
+        Print("frames 2-30, each", otherFrames);
+        Print("restore, on core", cpuRestore);
+        Print("rollback, on core", cpuTotal);
+    }
+
+    private static void Print(string label, List<double> values)
+    {
+        values.Sort();
+        Console.WriteLine($"  {label,-18} min {values[0],8:F1} us  median {values[values.Count / 2],8:F1} us  "
+            + $"mean {values.Average(),8:F1} us  max {values[^1],8:F1} us");
+    }
+}
