@@ -176,7 +176,12 @@ public class LateBattleBenchmarks
     }
 
     /// <summary>One frame of the 30 a rollback simulates again.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     internal void ResimulateOne() => ZorAILibInterface.UpdateAI(m_Ctx);
+
+    /// <summary>The first of them, apart (a profile tells it from the others by name).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal void ResimulateFirst() => ZorAILibInterface.UpdateAI(m_Ctx);
 
     /// <summary>The restore a rollback starts with, alone: the newest snapshot copied back over the battle 29 frames on.</summary>
     [Benchmark(Description = "restore of a rollback (snapshot 29 frames back over the live battle), 8 boards, at varied points")]

@@ -71,7 +71,10 @@ internal static class RollbackProfile
             long first = 0;
             for (int f = 0; f < 30; f++)
             {
-                bench.ResimulateOne();
+                if (f == 0)
+                    bench.ResimulateFirst();
+                else
+                    bench.ResimulateOne();
                 if (f == 0)
                     first = Stopwatch.GetTimestamp();
             }
@@ -89,7 +92,7 @@ internal static class RollbackProfile
             total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
         }
         Console.WriteLine($"{iterations} rollbacks, {(forceGc ? "full collection before each" : flush ? "caches swept before each" : "no forced collection")}, "
-            + $"{withGc} with a collection inside, {bytes / iterations} B each");
+            + $"{withGc} with a collection inside, {bytes / Math.Max(iterations, 1)} B each");
         Print("restore", restore);
         Print("30 frames", frames);
         Print("rollback", total);
@@ -101,6 +104,8 @@ internal static class RollbackProfile
 
     private static void Print(string label, List<double> values)
     {
+        if (values.Count == 0)
+            return;
         values.Sort();
         Console.WriteLine($"  {label,-18} min {values[0],8:F1} us  median {values[values.Count / 2],8:F1} us  "
             + $"mean {values.Average(),8:F1} us  max {values[^1],8:F1} us");

@@ -174,7 +174,8 @@ public sealed partial class ZorFrameData
             {
                 if (units[i] is not ZorBrainData_Unit unit || unit.m_DynamicStruct.m_PlayerBrain.ConstData is not { } key)
                     continue;
-                if (!m_BattleUnits.TryGetValue(key, out List<ZorBrainData_Unit>? list))
+                List<ZorBrainData_Unit>? list = UnitsOf(key);
+                if (list == null)
                 {
                     list = new List<ZorBrainData_Unit>();
                     m_BattleUnits.Add(key, list);
@@ -184,6 +185,22 @@ public sealed partial class ZorFrameData
             }
             m_BattleUnitsStale = false;
         }
-        return m_BattleUnits.TryGetValue(owner, out List<ZorBrainData_Unit>? found) ? found : s_NoUnits;
+        return UnitsOf(owner) ?? s_NoUnits;
+    }
+
+    // The owner asked for last and its list: a player's units come one after another in id order, and a battle's
+    // queries come from its own units, so most look-ups end here. A list, once made, stays its owner's.
+    private ZorBrainConstData? m_LastOwner;
+    private List<ZorBrainData_Unit>? m_LastOwnerUnits;
+
+    private List<ZorBrainData_Unit>? UnitsOf(ZorBrainConstData owner)
+    {
+        if (ReferenceEquals(owner, m_LastOwner))
+            return m_LastOwnerUnits;
+        if (!m_BattleUnits.TryGetValue(owner, out List<ZorBrainData_Unit>? list))
+            return null;
+        m_LastOwner = owner;
+        m_LastOwnerUnits = list;
+        return list;
     }
 }

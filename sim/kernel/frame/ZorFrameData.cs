@@ -382,32 +382,59 @@ public sealed partial class ZorFrameData
         CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
     }
 
+    /// <summary>
+    /// Makes the destination map hold the source's pairs. Both are in ascending id, so they are walked side by side:
+    /// a shared id takes the source's slot in place, an id only the destination has is removed and one only the
+    /// source has is put in. A restore over a live frame a few frames on differs in a few ids (brains made or gone
+    /// since), so most pairs are written in place; past a few differences the map is refilled from the start.
+    /// </summary>
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {
         int count = source.Count;
-        // The same ids (a restore over a live frame a few frames on, mostly): only the slots are written.
-        if (destination.Count == count && SameKeys(source, destination))
+        int i = 0, j = 0, edits = 0;
+        int maxEdits = 8 + count / 8;
+        while (i < count && j < destination.Count)
         {
-            for (int i = 0; i < count; i++)
-                destination.SetValueAtIndex(i, source.GetValueAtIndex(i));
-            return;
+            long key = source.GetKeyAtIndex(i);
+            long own = destination.GetKeyAtIndex(j);
+            if (key == own)
+            {
+                destination.SetValueAtIndex(j, source.GetValueAtIndex(i));
+                i++;
+                j++;
+                continue;
+            }
+            if (++edits > maxEdits)
+            {
+                Refill(source, destination);
+                return;
+            }
+            if (own < key)
+                destination.RemoveAt(j);
+            else
+            {
+                // The destination lacks the source's id here: put in at this position (the shift is the tail's).
+                destination.Add(key, source.GetValueAtIndex(i));
+                i++;
+                j++;
+            }
         }
+        // What is left of the destination comes off its end; what is left of the source goes on after it.
+        for (int end = destination.Count - 1; end >= j; end--)
+            destination.RemoveAt(end);
+        for (; i < count; i++)
+            destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
+    }
+
+    private static void Refill(SortedList<long, int> source, SortedList<long, int> destination)
+    {
+        int count = source.Count;
         destination.Clear();
         if (destination.Capacity < count)
             destination.Capacity = count;
         // Ascending keys append at the end of the destination: no shifting.
         for (int i = 0; i < count; i++)
             destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
-    }
-
-    private static bool SameKeys(SortedList<long, int> a, SortedList<long, int> b)
-    {
-        for (int i = 0; i < a.Count; i++)
-        {
-            if (a.GetKeyAtIndex(i) != b.GetKeyAtIndex(i))
-                return false;
-        }
-        return true;
     }
 
     /// <summary>

@@ -189,6 +189,66 @@ public class FrameTests
         Assert.Equal(FrameDigest.Of(live), FrameDigest.Of(older));
     }
 
+    private static long[] Ids(string list) =>
+        list.Length == 0 ? [] : list.Split(',').SelectMany(Range).ToArray();
+
+    // "a-b" is the ids a to b; "a" is one id.
+    private static IEnumerable<long> Range(string part)
+    {
+        string[] ends = part.Split('-');
+        long from = long.Parse(ends[0], System.Globalization.CultureInfo.InvariantCulture);
+        long to = long.Parse(ends[^1], System.Globalization.CultureInfo.InvariantCulture);
+        for (long id = from; id <= to; id++)
+            yield return id;
+    }
+
+    /// <summary>
+    /// A frame copied over one that holds other ids of a kind (made or removed since, at the start, in the middle,
+    /// at the end, few or many) ends with exactly the source's index, slots and records, in either direction: a
+    /// snapshot over an older snapshot, and a restore over the live frame that moved on from it.
+    /// </summary>
+    [Theory]
+    [InlineData("1-6", "1-6")]
+    [InlineData("1-6", "1-9")]
+    [InlineData("1-6", "3-6")]
+    [InlineData("1-6", "1,2,5,6,7")]
+    [InlineData("2-6", "1-6")]
+    [InlineData("1-6", "")]
+    [InlineData("", "1-4")]
+    [InlineData("1-60", "2,4,6,8,10,12,14,16,18,20,22,24,26,28,30,40-80")]
+    [InlineData("10-20", "1-5,12,30-35")]
+    public void CopyOverOtherIdsGivesTheSourcesIndexInBothDirections(string before, string after)
+    {
+        var ctx = new ZorContext();
+        ZorFrameData live = ctx.m_ZorFrameManager.CurrentFrame;
+        long[] first = Ids(before), second = Ids(after);
+        foreach (long id in first)
+            TestWorld.AddAmmo(ctx, id);
+        TestWorld.Step(ctx);
+        var older = new ZorFrameData();
+        var snapshot = new ZorFrameData();
+        live.CopyTo(older, ctx);
+        live.CopyTo(snapshot, ctx);
+        int digest = FrameDigest.Of(live);
+
+        foreach (long id in first.Except(second))
+            live.DelBrain(eZorAIType.Ammo, id);
+        TestWorld.Step(ctx);
+        foreach (long id in second.Except(first))
+            TestWorld.AddAmmo(ctx, id);
+        TestWorld.Step(ctx, 2);
+        Assert.Equal(second, live.GetIndexList(eZorAIType.Ammo)!.Keys);
+
+        live.CopyTo(older, ctx);
+        Assert.Equal(live.GetIndexList(eZorAIType.Ammo), older.GetIndexList(eZorAIType.Ammo));
+        Assert.Equal(FrameDigest.Of(live), FrameDigest.Of(older));
+
+        snapshot.CopyTo(live, ctx);
+        Assert.Equal(snapshot.GetIndexList(eZorAIType.Ammo), live.GetIndexList(eZorAIType.Ammo));
+        Assert.Equal(digest, FrameDigest.Of(live));
+        Assert.Equal(first.Length, Visited(live, eZorAIType.Ammo));
+    }
+
     [Fact]
     public void RingGetAndMovesWrap()
     {
