@@ -8,7 +8,8 @@ namespace Tarrowind.Bench.Sim;
 /// <see cref="LateBattleBenchmarks"/>, each rollback split into its restore, its first frame and the other 29
 /// (wall time, and the thread's time on a core beside it), with the collections and bytes that fell inside it. With "gc" a full blocking collection runs between the set-up and the measured
 /// rollback (as BenchmarkDotNet forces by default), with "flush" a walk over a buffer larger than the caches, with
-/// "nogc" neither.
+/// "nogc" neither; "counted" is "nogc" with the restore, the first frame and the other 29 run inside lsearch, lfind
+/// and qsort, for callgrind --toggle-collect.
 /// </summary>
 internal static class RollbackProfile
 {
@@ -34,6 +35,8 @@ internal static class RollbackProfile
     {
         bool forceGc = mode == "gc";
         bool flush = mode == "flush";
+        // Regions an instruction counter can tell apart (see CountedRegion), without a forced collection.
+        bool counted = mode == "counted";
         byte[] sweep = new byte[flush ? 64 << 20 : 0];
         var bench = new LateBattleBenchmarks();
         bench.Setup();
@@ -65,18 +68,23 @@ internal static class RollbackProfile
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             double cpuStart = ThreadCpuMicroseconds();
             long start = Stopwatch.GetTimestamp();
-            bench.Restore();
+            if (counted)
+                CountedRegion.InLSearch(bench.Restore);
+            else
+                bench.Restore();
             long restored = Stopwatch.GetTimestamp();
             double cpuRestored = ThreadCpuMicroseconds();
-            long first = 0;
-            for (int f = 0; f < 30; f++)
+            if (counted)
+                CountedRegion.InLFind(bench.ResimulateFirst);
+            else
+                bench.ResimulateFirst();
+            long first = Stopwatch.GetTimestamp();
+            if (counted)
+                CountedRegion.InQSort(() => { for (int f = 1; f < 30; f++) bench.ResimulateOne(); });
+            else
             {
-                if (f == 0)
-                    bench.ResimulateFirst();
-                else
+                for (int f = 1; f < 30; f++)
                     bench.ResimulateOne();
-                if (f == 0)
-                    first = Stopwatch.GetTimestamp();
             }
             firstFrame.Add(Stopwatch.GetElapsedTime(restored, first).TotalMicroseconds);
             otherFrames.Add(Stopwatch.GetElapsedTime(first, Stopwatch.GetTimestamp()).TotalMicroseconds / 29);
