@@ -70,7 +70,7 @@ internal static class ReplayFrameProfile
             particles += p.ParticleCount;
         }
         Console.WriteLine($"  particle effects {effects} holding {particles} particles");
-        Console.WriteLine($"  renderers {world.Engine.Registry<MeshRenderer>().Count}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+        Console.WriteLine($"  renderers {world.Engine.Registry<MeshRenderer>().Count}, rasteriser threads {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "one a core"}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
     }
 
     /// <summary>What one frame drew: vertices by camera, then the meshes that took the most (TW_PROFILE_TALLY=N rows, 12 unless given).</summary>
