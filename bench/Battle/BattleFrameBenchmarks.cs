@@ -29,10 +29,11 @@ public class BattleFrameBenchmarks
         m_Handler = ZorExtensions.HandleEvent;
     }
 
-    /// <summary>Catches the started battle up to a late round, then steps to the start of its fight.</summary>
-    internal static void ToLateFight(EngineHost host)
+    /// <summary>Catches the started battle up to round <paramref name="round"/> (12 unless told), then steps to the
+    /// start of its fight.</summary>
+    internal static void ToLateFight(EngineHost host, int round = 12)
     {
-        for (int i = 0; i < 4000 && Round() < 12; i++)
+        for (int i = 0; i < 12000 && Round() < round; i++)
         {
             (ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay)?.IncreaseElapsedTime(3.2f);
             host.Step(1f / 60f);
@@ -41,7 +42,7 @@ public class BattleFrameBenchmarks
             host.Step(1f / 60f);
     }
 
-    private static int Round() => BattleScene.LevelBrain()?.m_DynamicStruct.m_Round ?? 0;
+    internal static int Round() => BattleScene.LevelBrain()?.m_DynamicStruct.m_Round ?? 0;
 
     private static eZorAIState State() => BattleScene.LevelBrain()?.StaticStruct.m_InfoStruct.m_StateName ?? eZorAIState.None;
 

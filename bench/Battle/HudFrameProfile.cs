@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Host;
+using Tarrowind.Sim;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
@@ -29,6 +32,7 @@ internal static class HudFrameProfile
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
         for (int i = 0; i < counts.Length; i++) countSamples[i] = new double[frames];
         FrameTimings t = host.LastFrame;
+        PrintBattle(host);
         Console.WriteLine($"measuring {frames} frames (process {Environment.ProcessId})");
         for (int f = 0; f < frames; f++)
         {
@@ -55,11 +59,51 @@ internal static class HudFrameProfile
             ];
             for (int i = 0; i < countRow.Length; i++) countSamples[i][f] = countRow[i];
         }
-        Console.WriteLine($"Battle scene ({screens}), eight boards in a late fight, {frames} frames (a frame: min / median / max / mean)");
+        Console.WriteLine($"Battle scene ({screens}), eight players in the fight of round {BattleFrameBenchmarks.Round()}, {frames} frames (a frame: min / median / max / mean)");
         Print(names, samples, "F2");
         Print(counts, countSamples, "F0");
         PrintScene(host);
         Console.WriteLine($"  load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+    }
+
+    /// <summary>What the measured battle holds: per player the units on the board, their stars, the items they carry
+    /// and the active synergies; the units fighting on the local player's board; the effects and particles alive.</summary>
+    private static void PrintBattle(EngineHost host)
+    {
+        if (ZorSceneLibInterface.Instance.ContextObj is not ZorContext ctx)
+            return;
+        foreach (ZorBrainData_Player p in MatchKernel.Players(ctx))
+        {
+            List<ZorDynamicBrainStruct_Player.UnitInfo> board = p.m_DynamicStruct.m_BoardUnitInfoList;
+            int stars = board.Sum(u => (int)u.m_CardInfo.m_Lv), items = board.Sum(u => u.m_ItemList?.Count ?? 0);
+            string synergies = string.Join(",", p.GetAllActiveSynergyInfo().Select(kv => $"{kv.Key}{kv.Value}"));
+            Console.WriteLine($"  player {p.BrainId}{(p.BrainId == BattleScene.MyPlayerBrain()?.BrainId ? " (local)" : "")}: life {p.m_DynamicStruct.m_Life}, "
+                + $"{board.Count} units ({stars} stars, {items} items, {p.m_DynamicStruct.m_ItemBagList.Count} kinds in the bag), synergies {synergies}");
+        }
+        int units = 0, seen = 0;
+        Camera? main = Camera.Main;
+        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay gp)
+        {
+            foreach (ZorAILibSceneAgent agent in gp.AgentFactory.GetAgentTable(eZorAIType.Unit).Values)
+            {
+                if (!agent.SceneObject.ActiveInHierarchy)
+                    continue;
+                units++;
+                if (main != null && main.WorldToScreenPoint(agent.Transform.Position) is { Z: > 0f } p
+                    && main.ContainsScreenPoint(new System.Numerics.Vector2(p.X, p.Y)))
+                    seen++;
+            }
+        }
+        int effects = 0, particles = 0;
+        foreach (IDrawable3D d in host.Registry<IDrawable3D>().Items)
+        {
+            if (d is ParticleEffect { IsPlaying: true } fx)
+            {
+                effects++;
+                particles += fx.ParticleCount;
+            }
+        }
+        Console.WriteLine($"  unit agents {units} ({seen} in the main camera's view); particle effects playing {effects} ({particles} particles)");
     }
 
     /// <summary>How big the UI trees are, and how many components the engine visits each frame (read through

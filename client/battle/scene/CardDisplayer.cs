@@ -7,7 +7,9 @@ namespace Tarrowind.Client.Battle;
 
 /// <summary>
 /// The shop's row of up to five unit models, standing far off every board (x = −102) on the "Card" layer, each filmed
-/// by a camera of its own into a render texture that the shop card of the battle screen shows. It ignores touches.
+/// by a camera of its own into a render texture. It ignores touches.
+/// A slot's camera films only while a screen shows its texture (<see cref="WatchSlot"/>): the battle screen's shop
+/// cards show unit icons, so the cameras stay off, and a software driver pays for every switch of render target.
 /// </summary>
 public sealed class CardDisplayer : CardDisplayerBase
 {
@@ -22,6 +24,7 @@ public sealed class CardDisplayer : CardDisplayerBase
     public float zOffset = 2f;
     public readonly List<RenderTexture> RenderTextureList = new();
     public Camera?[]? CameraList;
+    private bool[]? m_Watched;
 
     /// <summary>Makes the row with its first camera and five render textures of the given size.</summary>
     public static CardDisplayer Create(Transform parent, int textureSize = 128)
@@ -96,7 +99,25 @@ public sealed class CardDisplayer : CardDisplayerBase
         return slot;
     }
 
-    /// <summary>The camera that films slot <paramref name="idx"/> into its render texture, made on first use.</summary>
+    /// <summary>
+    /// Says whether a screen shows slot <paramref name="idx"/>'s picture: its camera films into the texture while one
+    /// does. Returns the texture (null for a slot out of range).
+    /// </summary>
+    public RenderTexture? WatchSlot(int idx, bool watched)
+    {
+        m_Watched ??= new bool[CardNum];
+        if (idx < 0 || idx >= m_Watched.Length || SlotCamera(idx) is not Camera cam)
+            return null;
+        m_Watched[idx] = watched;
+        cam.Enabled = watched;
+        return RenderTextureList[idx];
+    }
+
+    /// <summary>Whether slot <paramref name="idx"/>'s camera films now.</summary>
+    public bool IsFilming(int idx) => CameraList is { } cams && idx >= 0 && idx < cams.Length && cams[idx] is { Enabled: true };
+
+    /// <summary>The camera that films slot <paramref name="idx"/> into its render texture, made on first use (off
+    /// until a screen watches the slot).</summary>
     public Camera? SlotCamera(int idx)
     {
         CameraList ??= new Camera?[CardNum];
@@ -111,6 +132,7 @@ public sealed class CardDisplayer : CardDisplayerBase
             c.Depth = -10f;
             c.BackgroundColour = new UiColor(0f, 0f, 0f, 0f);
             c.TargetTexture = RenderTextureList[idx];
+            c.Enabled = m_Watched is { } watched && idx < watched.Length && watched[idx];
             CameraList[idx] = c;
         }
         return CameraList[idx];

@@ -62,7 +62,8 @@ public abstract class CardDisplayerBase : Component, IInputListener
 
     protected override void Start()
     {
-        m_Camera = GetCamera();
+        // A row whose cameras are off keeps the camera it was given.
+        m_Camera = GetCamera() ?? m_Camera;
         InputDispatcher.Instance?.RegTouchListener(this);
     }
 

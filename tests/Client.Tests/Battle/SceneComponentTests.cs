@@ -4,7 +4,8 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.Battle;
 
-/// <summary>The orbit camera, the trail cleaner, the tap marker and the light-map slot, on a headless engine.</summary>
+/// <summary>The orbit camera, the trail cleaner, the tap marker, the light-map slot and the shop row's cameras, on a
+/// headless engine.</summary>
 public sealed class SceneComponentTests : IDisposable
 {
     private readonly EngineHost m_Engine = EngineHost.CreateHeadless();
@@ -51,6 +52,24 @@ public sealed class SceneComponentTests : IDisposable
         m_Engine.Step(0.01f);
         Assert.True(trail.Enabled);
         Assert.Same(trail, cleaner.r);
+    }
+
+    [Fact]
+    public void TheShopRowsCamerasFilmOnlyTheSlotsAScreenWatches()
+    {
+        CardDisplayer row = CardDisplayer.Create(new SceneObject("stage").Transform);
+        for (int i = 0; i < row.CardNum; i++)
+            row.GetPos(i);
+        m_Engine.Step(0.02f);
+        Assert.All(Enumerable.Range(0, row.CardNum), i => Assert.False(row.IsFilming(i)));
+        Assert.DoesNotContain(m_Engine.Registry<Camera>().Items, c => c.TargetTexture != null);
+
+        Assert.Same(row.RenderTextureList[2], row.WatchSlot(2, true));
+        Assert.True(row.IsFilming(2));
+        Assert.Same(row.RenderTextureList[2], Assert.Single(m_Engine.Registry<Camera>().Items).TargetTexture);
+        row.WatchSlot(2, false);
+        Assert.Empty(m_Engine.Registry<Camera>().Items);
+        Assert.Null(row.WatchSlot(row.CardNum, true));
     }
 
     [Fact]
