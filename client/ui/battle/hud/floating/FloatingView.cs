@@ -14,7 +14,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// <summary>
 /// The full-screen overlay of flat widgets over the battle's units: a status over every board unit (stars or bars,
 /// crown, synergies), one over every occupied bench slot of the local player, and critical-hit numbers. Widgets
-/// are pooled per kind and only switched on and off; each follows its model every frame.
+/// are pooled per kind and only switched on and off (a hidden one waits off the drawn canvas, <see cref="WidgetShelf"/>);
+/// each follows its model every frame.
 /// </summary>
 public sealed class FloatingView : UIView, IBattleWidgets
 {
@@ -29,6 +30,7 @@ public sealed class FloatingView : UIView, IBattleWidgets
     public readonly Dictionary<long, BenchStatus> m_dicBenchStatus = new();
     public readonly List<CriticalPopup> m_listPop = new();
     private RectTransform? m_Canvas;
+    private WidgetShelf? m_Shelf;
 
     public static FloatingView? Instance => UIMgr.Instance?.GetUIViewInstance<FloatingView>();
 
@@ -48,8 +50,12 @@ public sealed class FloatingView : UIView, IBattleWidgets
             LvBgSprites = [HudSprites.Get("Icon_Star_Silver"), HudSprites.Get("Icon_Star_Gold")];
         m_SpeALlyHpBar ??= HudSprites.Get("ui_bar_ally");
         m_SpeEnemyHpBar ??= HudSprites.Get("ui_bar_enemy");
+        m_Shelf = new WidgetShelf(Transform);
         BattleScene.Widgets = this;
     }
+
+    /// <summary>The widgets that wait hidden off the drawn canvas (pooled, or over units of another board).</summary>
+    public int WidgetsWaiting => m_Shelf?.Waiting ?? 0;
 
     public override void onDispose()
     {
@@ -85,12 +91,14 @@ public sealed class FloatingView : UIView, IBattleWidgets
         if (template == null)
             return null;
         SceneObject copy = SceneObject.Clone(template, Transform);
-        return type switch
+        FloatingWidget made = type switch
         {
             WidgetType.eBoardStatus => new BoardStatus(copy, m_Canvas),
             WidgetType.eBenchStatus => new BenchStatus(copy, m_Canvas),
             _ => new CriticalPopup(copy, m_Canvas),
         };
+        m_Shelf?.Adopt(made);
+        return made;
     }
 
     private void recycleWidget(WidgetType type, FloatingWidget widget)

@@ -58,11 +58,20 @@ public class FloatingWidget
 
     public bool Visible => m_Wanted;
 
+    /// <summary>Where the widget waits while hidden (set by the floating view), and its place in the making order.</summary>
+    internal WidgetShelf? Shelf;
+    internal int Order;
+
     private void Apply()
     {
         bool active = m_Wanted && m_OnScreen;
-        if (m_goRoot.ActiveSelf != active)
-            m_goRoot.SetActive(active);
+        if (m_goRoot.ActiveSelf == active)
+            return;
+        if (active)
+            Shelf?.Show(this);
+        m_goRoot.SetActive(active);
+        if (!active)
+            Shelf?.Hide(this);
     }
 
     public virtual void Init(Transform? tran, Vector3 offset, int lv, int cardId, Sprite?[]? lvBgs)
