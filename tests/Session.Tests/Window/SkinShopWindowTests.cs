@@ -57,11 +57,16 @@ public class SkinShopWindowTests : IDisposable
         Assert.True(index >= 4, "no row below the first four with a skin on sale (" + index + ")");
         HomeSkinShopItem row = shop.Items[index];
         Assert.Null(row.cards[1].Model!.Model);
-        // Slow drags up the list, each left to settle, until the card and its price buttons are in sight.
-        Vector2 from = client.CentreOf(shop.Scroll!), to = from - new Vector2(0f, 300f);
+        // Slow drags toward the card, each left to settle, until the card and its price buttons are in sight. How far a
+        // drag carries the list after the finger lifts depends on the frame rate, so each drag is sized by what is
+        // left and turns back when the card has gone past.
+        Vector2 from = client.CentreOf(shop.Scroll!);
         for (int drags = 0; drags < 60 && !VisibleInList(client, shop, row.cards[1]); drags++)
         {
-            client.Drive.Drag(from, to, 30);
+            float left = (client.CentreOf(row.cards[1].TxtStars!).Y + client.CentreOf(row.cards[1].BtnGem!).Y) / 2f - from.Y;
+            float step = Math.Clamp(left * 0.4f, -300f, 300f);
+            if (Math.Abs(step) < 40f) step = left < 0f ? -40f : 40f;
+            client.Drive.Drag(from, from - new Vector2(0f, step), 30);
             client.RunUntil(() => shop.Scroll!.Velocity.Length() < 5f, 240);
         }
         Assert.True(VisibleInList(client, shop, row.cards[1]), "the card did not come into sight");
