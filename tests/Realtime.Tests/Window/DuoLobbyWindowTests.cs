@@ -42,7 +42,10 @@ public sealed class DuoLobbyWindowTests
         game.Tap(game.View<MessageBoxView>()!.Btn_Yes!);
         Assert.True(game.RunUntil(() => game.View<SpinView>() != null && game.View<CoOpCoupleView>() == null, 60), "no spinner");
         SpinView spin = game.View<SpinView>()!;
-        Assert.True(game.RunUntil(() => spin.TxtTime!.Value == "2s", 200), "the spinner's clock: " + spin.TxtTime!.Value);
+        // The clock is redrawn every sixth frame, so on a slow machine it may pass a second between two redraws: it
+        // counts whole seconds up and is never ahead of the time waited.
+        Assert.True(game.RunUntil(() => ShownSeconds(spin) >= 2, 200), "the spinner's clock: " + spin.TxtTime!.Value);
+        Assert.InRange(ShownSeconds(spin), 2, (int)Math.Ceiling(game.Host.Clock.ScaledTime - spin.m_TimeStart));
         game.Shot("duo-spinner");
 
         // Nobody comes within fifteen seconds: co-op with a bot partner, whose waiting room replaces the spinner.
@@ -51,6 +54,9 @@ public sealed class DuoLobbyWindowTests
         Assert.IsAssignableFrom<CoOpPvpPunLogic>(game.Manager.GetPunLogic());
         game.Shot("duo-coop-waiting-room");
     }
+
+    private static int ShownSeconds(SpinView spin) =>
+        int.Parse(spin.TxtTime!.Value.TrimEnd('s'), System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(0f, "0s")]
