@@ -13,6 +13,7 @@ public static class TutorialSetup
         host.AddService<ITutorial>(new TutorialRole());
         BattleRoles.TutorialFinished = () => TutorialManager.Instance.IsFinish();
         BattleRoles.TutorialQuickLoad = () => TutorialManager.Instance.QuickLoad();
+        BattleRoles.TutorialShopDealt = () => TutorialManager.Instance.HoldFirstShop();
         host.AddFrameCallback(() => TutorialManager.Instance.Update());
     }
 

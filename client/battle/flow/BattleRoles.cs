@@ -13,6 +13,7 @@ public static class BattleRoles
     private static readonly Hook<IBattleReports?> s_Reports = new(null);
     private static readonly Hook<IBattleResults?> s_Results = new(null);
     private static readonly Hook<Action?> s_TutorialQuickLoad = new(null);
+    private static readonly Hook<Action?> s_TutorialShopDealt = new(null);
 
     /// <summary>The battle screens (battle view, unit widgets, item strip, loading screen) of the HUD.</summary>
     public static IBattleScreens? Screens { get => s_Screens.Value; set => s_Screens.Value = value; }
@@ -22,6 +23,9 @@ public static class BattleRoles
 
     /// <summary>Fast-forwards a resumed tutorial battle to its round (called when a battle starts in the tutorial mode).</summary>
     public static Action? TutorialQuickLoad { get => s_TutorialQuickLoad.Value; set => s_TutorialQuickLoad.Value = value; }
+
+    /// <summary>The local player's shop was dealt (the tutorial holds its practice battle there).</summary>
+    public static Action? TutorialShopDealt { get => s_TutorialShopDealt.Value; set => s_TutorialShopDealt.Value = value; }
 
     /// <summary>The installed room strategy is the rejoin strategy.</summary>
     public static Func<bool> IsRejoin { get => s_IsRejoin.Value; set => s_IsRejoin.Value = value; }

@@ -14,8 +14,10 @@ public static partial class ZorEditorEventHandler
 
     private static void OnCardDealt(ZorBrainData_Player? p)
     {
-        if (p != null && IsMe(p))
-            CardDisplayer.Instance?.DisplayShop(p.m_DynamicStruct.m_CardDealt);
+        if (p == null || !IsMe(p))
+            return;
+        CardDisplayer.Instance?.DisplayShop(p.m_DynamicStruct.m_CardDealt);
+        BattleRoles.TutorialShopDealt?.Invoke();
     }
 
     private static void OnPickupCard(ZorBrainData_Player? p, long slotParam, long combined)

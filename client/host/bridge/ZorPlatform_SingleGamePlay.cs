@@ -32,6 +32,9 @@ public sealed class ZorPlatform_SingleGamePlay : ZorPlatform_GamePlay
 
     public void SetInputBlocked() => m_InputBlocked = 10;
 
+    /// <summary>Frees the inputs at once (a paused game, whose block would otherwise never count down).</summary>
+    public void ReleaseInputBlock() => m_InputBlocked = 0;
+
     public int TutorialRoundQuickLoading => m_TutorialRoundQuickLoading;
 
     public bool IsTutorialQuickLoading => m_TutorialRoundQuickLoading > 0;

@@ -111,6 +111,22 @@ public sealed partial class TutorialManager : DataManagerSingletonBase<TutorialM
         UiRoles.Home.StartEight();
     }
 
+    /// <summary>
+    /// The local player's shop was dealt. The practice battle runs on the wall clock and catches up by up to 64 ticks
+    /// a frame, and its steps are polled every sixth frame, so on a slow machine round 1's 6 s of shopping could be
+    /// over before the first shop step holds the game, and the fight would begin with the tutorial waiting for a
+    /// placement it forbids. So round 1's first deal holds the game at once (the step's hint follows at its poll),
+    /// and the start's input block, which only counts down while the game runs, is lifted with it.
+    /// </summary>
+    public void HoldFirstShop()
+    {
+        if (m_Pause || CurrentId is not ((int)TutorialStep.HomeView_ClickBattleBtn or (int)TutorialStep.BattleRound1_ChooseUnitFromShop)) return;
+        if (TutorialWorld.Level?.m_DynamicStruct.m_Round != 1) return;
+        if (TutorialWorld.Platform is not ZorPlatform_SingleGamePlay { IsTutorialQuickLoading: false } platform) return;
+        PauseGame(true);
+        platform.ReleaseInputBlock();
+    }
+
     /// <summary>Holds the offline match still (or lets it go on) while a step explains something.</summary>
     public void PauseGame(bool pause)
     {

@@ -47,8 +47,8 @@ public sealed class TutorialBattleWindowTests : IDisposable
             // Round 1: buy, place, look at the unit, close the details, acknowledge the time display.
             client.Tap(FirstOffered());
             WaitStep(client, 10060, "buying did not end the shop step");
-            DragBenchUnitTo(client, 1, 1);
-            WaitStep(client, 10070, "placing did not end the bench step");
+            string dragged = DragBenchUnitTo(client, 1, 1);
+            WaitStep(client, 10070, "placing did not end the bench step (" + dragged + ")");
             client.Drive.Frames(20);
             client.Shot("tutorial-1b-placed");
             Vector2 unitAt = OnScreen(FirstBoardUnit());
@@ -149,12 +149,17 @@ public sealed class TutorialBattleWindowTests : IDisposable
         return agent.Transform.Position + new Vector3(0f, 0.6f, 0f);
     }
 
-    private static void DragBenchUnitTo(PlayClient client, int x, int z)
+    /// <summary>Drags the first bench unit to a cell; says where the drag went and what lay over its ends.</summary>
+    private static string DragBenchUnitTo(PlayClient client, int x, int z)
     {
         var displayer = (ChessBoardHomeDisplayer)TutorialWorld.Me!.m_HomeDisplayer!;
         Assert.True(client.RunUntil(() => Enumerable.Range(0, 8).Any(i => displayer.GetCardModel(i) != null), 120), "nothing on the bench");
         int slot = Enumerable.Range(0, 8).First(i => displayer.GetCardModel(i) != null);
-        client.Drive.Drag(OnScreen(displayer.GetCardModel(slot)!.Position), CellOnScreen(x, z), steps: 16);
+        Vector2 from = OnScreen(displayer.GetCardModel(slot)!.Position), to = CellOnScreen(x, z);
+        var events = client.Host.GetService<Tarrowind.Engine.Ui.UiSystem>()?.Events;
+        string over = (events?.RaycastTop(from)?.Name ?? "nothing") + " to " + (events?.RaycastTop(to)?.Name ?? "nothing");
+        client.Drive.Drag(from, to, steps: 16);
+        return "slot " + slot + " from " + from + " to " + to + " over " + over + ", held " + displayer.draggingUnit;
     }
 
     private static void OpenAndCloseSynergyTooltip(PlayClient client)
