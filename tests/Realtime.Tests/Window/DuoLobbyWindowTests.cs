@@ -49,11 +49,18 @@ public sealed class DuoLobbyWindowTests
         game.Shot("duo-spinner");
 
         // Nobody comes within fifteen seconds: co-op with a bot partner, whose waiting room replaces the spinner.
-        Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null, 2400), "no co-op waiting room");
+        Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null, 2400), "no co-op waiting room (" + RoomState(game) + ")");
         Assert.Null(game.View<SpinView>());
         Assert.IsAssignableFrom<CoOpPvpPunLogic>(game.Manager.GetPunLogic());
         game.Shot("duo-coop-waiting-room");
     }
+
+    /// <summary>Where the search stands: the room strategy, the room client, the lobby object and any open box.</summary>
+    private static string RoomState(GameWindow game) =>
+        game.Manager.GetPunLogic()?.GetType().Name + ", connected " + game.RoomClient.IsConnectedAndReady + ", in lobby "
+        + game.RoomClient.InLobby + ", in room " + game.RoomClient.InRoom + " (" + game.RoomClient.CurrentRoom?.PlayerCount
+        + " players), co-op lobby " + (game.Manager.CoOpLobby != null) + ", spinner " + (game.View<SpinView>() != null)
+        + ", box " + (game.View<MessageBoxView>()?.Text_Content?.Value ?? "none");
 
     private static int ShownSeconds(SpinView spin) =>
         int.Parse(spin.TxtTime!.Value.TrimEnd('s'), System.Globalization.CultureInfo.InvariantCulture);

@@ -55,7 +55,9 @@ public sealed class MatchMakingWindowTests
         Assert.True(view.HandleEscape());
         game.Tap(view.BtnLeave!);
         Assert.True(game.RunUntil(() => game.View<MatchMakingView>() == null, 120), "the waiting room stays after leaving");
-        Assert.False(game.RoomClient.InRoom);
+        Assert.False(game.RoomClient.InRoom, "still in room " + game.RoomClient.CurrentRoom?.Name + " after leaving (state "
+            + game.RoomClient.State + ", last disconnection " + game.RoomClient.LastDisconnectCause + ", room strategy "
+            + game.Manager.GetPunLogic()?.GetType().Name + ")");
         Assert.Null(game.Manager.Rpc);
     }
 }
