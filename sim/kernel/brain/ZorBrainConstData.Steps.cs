@@ -20,13 +20,14 @@ public sealed partial class ZorBrainConstData
         ZorStepTable.Entry? entry = m_StepEntry;
         if (entry != null && entry.m_State == state && file != null && ReferenceEquals(file, m_StepFile))
             return entry.m_List;
+        // A brain without a step file (most projectiles) keeps no answer: told here, without the call.
+        if (string.IsNullOrEmpty(file))
+            return null;
         return LookUpStepList(state, file, entry);
     }
 
-    private ZorAIStateStepList? LookUpStepList(eZorAIState state, string? file, ZorStepTable.Entry? entry)
+    private ZorAIStateStepList? LookUpStepList(eZorAIState state, string file, ZorStepTable.Entry? entry)
     {
-        if (string.IsNullOrEmpty(file))
-            return null;
         ZorStepTable? table = entry?.m_Table;
         if (table == null || !table.IsOf(file))
             table = ZorAIStateStepFactory.StepTable(file);
