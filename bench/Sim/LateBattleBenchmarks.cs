@@ -11,7 +11,8 @@ namespace Tarrowind.Bench.Sim;
 /// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
 /// so the bytes per frame include the snapshots), 240 consecutive frames (the steady mean: fights ending on some
 /// boards fall among them), the ring snapshot itself (the live frame copied into the ring's
-/// next frame, which holds an older snapshot of the same match), a rollback of 30 frames at one of eight points
+/// next frame, taken again and again, and once in a running battle where the ring's next frame is 16 snapshots
+/// old), a rollback of 30 frames at one of eight points
 /// of the battle in turn (restore the snapshot, simulate 30 frames again) and that restore alone (what a rollback
 /// costs besides its 30 frames). The young job has no tiering (every
 /// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
@@ -130,9 +131,29 @@ public class LateBattleBenchmarks
             ZorAILibInterface.UpdateAI(m_Ctx);
     }
 
-    /// <summary>The snapshot the frame manager takes every 30 frames: the live battle frame into the ring's next frame.</summary>
+    /// <summary>
+    /// The snapshot the frame manager takes every 30 frames: the live battle frame into the ring's next frame. Taken
+    /// again and again of one live frame, so from the 17th on the ring's frames hold that same state (the best case).
+    /// </summary>
     [Benchmark(Description = "ring snapshot of a battle frame, 8 boards")]
     public void Snapshot() => RingSnapshot.Take(m_Ctx);
+
+    /// <summary>Brings the battle to the middle of a snapshot period at the next of eight points, 30 frames apart.</summary>
+    [IterationSetup(Target = nameof(SnapshotInBattle))]
+    public void BeforeSnapshotInBattle()
+    {
+        Restart();
+        int point = 1 + m_Iteration++ % RollbackPoints;
+        for (int i = 0; i < point * Frames + Frames / 2; i++)
+            ZorAILibInterface.UpdateAI(m_Ctx);
+    }
+
+    /// <summary>
+    /// One snapshot of a battle in play, at varied points: the ring's next frame holds a snapshot taken 16 before,
+    /// of another point of the battle (other brains alive, other slots filled), as in a match.
+    /// </summary>
+    [Benchmark(Description = "ring snapshot in a running battle (ring frame 16 snapshots old), 8 boards, at varied points")]
+    public void SnapshotInBattle() => RingSnapshot.Take(m_Ctx);
 
     /// <summary>Brings the battle to 29 frames past a snapshot at the next of eight points, 30 frames apart.</summary>
     [IterationSetup(Targets = [nameof(Rollback), nameof(Restore)])]
