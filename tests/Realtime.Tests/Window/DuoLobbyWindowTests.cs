@@ -55,12 +55,12 @@ public sealed class DuoLobbyWindowTests
         game.Shot("duo-coop-waiting-room");
     }
 
-    /// <summary>Where the search stands: the room strategy, the room client, the lobby object and any open box.</summary>
+    /// <summary>Where the search stands: the room strategy, the room client, the lobby object and the open views.</summary>
     private static string RoomState(GameWindow game) =>
         game.Manager.GetPunLogic()?.GetType().Name + ", connected " + game.RoomClient.IsConnectedAndReady + ", in lobby "
         + game.RoomClient.InLobby + ", in room " + game.RoomClient.InRoom + " (" + game.RoomClient.CurrentRoom?.PlayerCount
         + " players), co-op lobby " + (game.Manager.CoOpLobby != null) + ", spinner " + (game.View<SpinView>() != null)
-        + ", box " + (game.View<MessageBoxView>()?.Text_Content?.Value ?? "none");
+        + ", views " + string.Join(" ", UIMgr.Instance?.m_dicViewInstance.Keys.Select(t => t.Name) ?? []);
 
     private static int ShownSeconds(SpinView spin) =>
         int.Parse(spin.TxtTime!.Value.TrimEnd('s'), System.Globalization.CultureInfo.InvariantCulture);
