@@ -10,7 +10,9 @@ namespace Tarrowind.Ui.Home;
 /// <summary>
 /// The chest popup: the chest of a slot and the one action its state allows: start the countdown (locked, none
 /// unlocking), open now for gems (locked while another unlocks, or unlocking), or open (run out). The button is
-/// off while a command waits; a refusal closes the popup, gives the button back and shows a toast.
+/// off while a command waits; a refusal closes the popup, gives the button back and shows a toast. The chest stands
+/// as its live model over its picture and opens its lid a moment after the popup shows; the model goes back to the
+/// stage's cache when the popup closes.
 /// </summary>
 public sealed class ChestInfoView : UIView
 {
@@ -25,6 +27,13 @@ public sealed class ChestInfoView : UIView
     public bool FromShop;
     public int ShopPrice;
     private float m_Timer;
+    /// <summary>The chest's model over the chest picture.</summary>
+    public ModelSpot? ChestSpot;
+    /// <summary>The lid opens this long after the popup shows.</summary>
+    public const float OpenDelay = 0.6f;
+    private float m_Shown;
+    /// <summary>The chest has played its opening.</summary>
+    public bool Opened { get; private set; }
 
     public override void onCreate()
     {
@@ -39,6 +48,7 @@ public sealed class ChestInfoView : UIView
         TxtPrice = Find<Text>("Panel/BtnAction/Gem/TxtPrice");
         GemBadge = Transform.Find("Panel/BtnAction/Gem")?.SceneObject;
         BtnAction?.OnClick.AddListener(OnClickAction);
+        ChestSpot = new ModelSpot(Icon, 2.9f, 0.45f);
     }
 
     public void Show(int kind, GachaListData? chest, bool canUnlock) => Show(kind, fromShop: false, chest, canUnlock);
@@ -53,6 +63,10 @@ public sealed class ChestInfoView : UIView
         CanUnlock = canUnlock;
         if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText(NameKey(kind));
         if (Icon != null && UiPictures.Sprite(ChestMath.Icon(kind)) is Sprite s) Icon.Sprite = s;
+        ChestSpot?.Release();
+        ChestSpot?.ShowChest(kind);
+        m_Shown = 0f;
+        Opened = false;
         if (BtnAction != null) BtnAction.Interactable = true;
         Refresh();
     }
@@ -75,6 +89,7 @@ public sealed class ChestInfoView : UIView
 
     public override void onUpdate()
     {
+        OpenLid();
         m_Timer += Time.DeltaTime;
         if (m_Timer < 1f) return;
         m_Timer = 0f;
@@ -219,5 +234,33 @@ public sealed class ChestInfoView : UIView
         Close();
     }
 
-    public void Close() => UIMgr.Instance?.CloseUIViewInstance<ChestInfoView>();
+    /// <summary>The chest's model goes back to the stage's cache before the popup goes.</summary>
+    public void Close()
+    {
+        ChestSpot?.Release();
+        UIMgr.Instance?.CloseUIViewInstance<ChestInfoView>();
+    }
+
+    public override bool HandleEscape()
+    {
+        Close();
+        return true;
+    }
+
+    /// <summary>A moment after the popup shows, the chest's model opens with its sound.</summary>
+    private void OpenLid()
+    {
+        if (Opened || ChestSpot?.Model is not { } model) return;
+        m_Shown += Time.DeltaTime;
+        if (m_Shown < OpenDelay) return;
+        Opened = true;
+        if (model.SceneObject.GetComponent<Animation>() is { } anim && anim.HasClip("Open")) anim.Play("Open");
+        UiRoles.Sound.PlayUiSound("chest_Opening");
+    }
+
+    public override void onDispose()
+    {
+        base.onDispose();
+        if (Tarrowind.Client.Host.ZorStage.Exists) ChestSpot?.Release();
+    }
 }

@@ -26,6 +26,8 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     public const float BarDelay = 0.7f, BarSeconds = 0.7f;
     /// <summary>Cells of a grid pass pop in one after the other; the grid stays a moment after the last.</summary>
     public const float CellSeconds = 0.2f, GridHoldSeconds = 1.2f;
+    /// <summary>The summary's line of rewards received grows in over this long.</summary>
+    public const float GotTipSeconds = 0.5f;
     public const float DoubleTapSeconds = 0.3f;
     private const float MaxStepSeconds = 0.1f;
     /// <summary>The hero card and the rays behind it take the colours of the hero's quality (1 to 5) over this long.</summary>
@@ -67,7 +69,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     public float BarTarget { get; private set; }
     public string BarText => m_BarText?.Value ?? "";
 
-    private SceneObject? m_Card, m_Summary, m_Chest, m_Grid;
+    private SceneObject? m_Card, m_Summary, m_Chest, m_Grid, m_GotTip;
     private RectTransform? m_Rays;
     private Text? m_CardName, m_CardCount, m_Left, m_ChestName, m_BarText, m_LvText;
     private Image? m_CardIcon, m_BarFill;
@@ -126,6 +128,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         UnitSpot = new ModelSpot(m_CardIcon, 4.2f, 0.95f);
         m_Left = Transform.Find("TxtLeft")?.SceneObject.GetComponent<Text>();
         m_ChestName = Transform.Find("TxtChestName")?.SceneObject.GetComponent<Text>();
+        m_GotTip = Transform.Find("TextGotTip")?.SceneObject;
         Transform.Find("Shade")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnTap);
     }
 
@@ -501,6 +504,12 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         }
         else m_Chest?.SetActive(false);
         if (m_Left != null) m_Left.Value = "";
+        if (m_GotTip != null)
+        {
+            m_GotTip.SetActive(true);
+            m_GotTip.Transform.LocalScale = Vector3.Zero;
+            m_GotTip.Transform.TweenScale(1f, GotTipSeconds);
+        }
         // The collection recounts its upgrade marks with the new cards.
         CommonManager.Instance.UpGradeUnitIdNeedRefresh = 1;
         if (m_Summary == null) return;
@@ -533,6 +542,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         HideStars();
         m_CardBg?.KillTweens();
         m_RaysImage?.KillTweens();
+        m_GotTip?.Transform.KillTweens();
         if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
     }
 

@@ -19,13 +19,16 @@ public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : Forwar
     public override void OnChestUnlockStarted(int chestId)
     {
         Home?.ChestSlots?.OnUnlockSuccess(chestId);
-        UIMgr.Instance?.CloseUIViewInstance<ChestInfoView>();
+        CloseChestPopup();
     }
 
     public override void OnChestOpened(int chestId, List<UnitNumData>? units, List<ItemNumData>? items, bool byGem) =>
         Home?.ChestSlots?.OnOpenChestSuccess(chestId, units, items, byGem);
 
-    public override void CloseChestPopup() => UIMgr.Instance?.CloseUIViewInstance<ChestInfoView>();
+    public override void CloseChestPopup()
+    {
+        if (UIMgr.Instance?.GetUIViewInstance<ChestInfoView>() is { } popup) popup.Close();
+    }
 
     public override void OnChestAdWatched(int chestId) => Home?.ChestSlots?.OnWatchedAd(chestId);
 

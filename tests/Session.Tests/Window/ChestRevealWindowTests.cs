@@ -8,7 +8,8 @@ namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
 /// The chest reveal's show in the running game: each hero on the colours of its quality showing its skill, stars
-/// flying to the bar as it fills, grid cells that bob once popped in, and summary cards on their quality's colour.
+/// flying to the bar as it fills, grid cells that bob once popped in, summary cards on their quality's colour
+/// under the line of rewards received.
 /// </summary>
 public class ChestRevealWindowTests : IDisposable
 {
@@ -96,6 +97,11 @@ public class ChestRevealWindowTests : IDisposable
         Assert.Equal(ChestOpenView.QualityColor(2), summary.GetChild(1).SceneObject.GetComponent<Image>()!.Color);
         UiColor plain = summary.GetChild(2).SceneObject.GetComponent<Image>()!.Color;
         Assert.DoesNotContain(plain, ChestOpenView.UnitColors);
+        // Under the summary, the line of rewards received grows in.
+        Text got = reveal.Transform.Find("TextGotTip")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(got.SceneObject.ActiveSelf);
+        Assert.Equal(TextManager.Instance.GetText("Box_reward_got"), got.Value);
+        Assert.True(client.RunUntil(() => got.Transform.LocalScale.X >= 1f, 120), "the line did not grow in");
         client.Shot("reveal-summary");
         reveal.OnTap();
         Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the reveal stayed open");
