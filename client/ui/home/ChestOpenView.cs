@@ -212,7 +212,10 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         }
     }
 
-    /// <summary>A tap goes on to the next step; a second tap within 0.3 s goes to the summary; on the summary it closes.</summary>
+    /// <summary>
+    /// A tap goes on to the next step; a second tap within 0.3 s goes to the summary; on the summary a tap closes it,
+    /// except the second tap of a double tap (a double tap on the last grid reaches the summary with its first tap).
+    /// </summary>
     public void OnTap()
     {
         float now = Time.UnscaledTimeSinceStart;
@@ -220,7 +223,8 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         m_LastTap = now;
         if (InSummary)
         {
-            Close();
+            // The second tap of a double tap whose first tap brought the summary leaves it open.
+            if (!doubleTap) Close();
             return;
         }
         if (doubleTap) ShowSummary();
@@ -525,7 +529,8 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         int left = Heroes.Count - Math.Max(0, m_Hero + 1);
         if (Pass is RevealPass.Opening or RevealPass.Hero && Others.Count > 0) left++;
         if (Pass != RevealPass.Items && Items.Count > 0) left++;
-        m_Left.Value = N(left);
+        // "Remaining: 2": the steps still to come, named so that the bare figure means something to the player.
+        m_Left.Value = left > 0 ? StringFormatter.Format(TextManager.Instance.GetText(TextIdx.stamina_item_Remaining), N(left)) : "";
     }
 
     public void Close()

@@ -9,7 +9,7 @@ namespace Tarrowind.Session.Tests.Window;
 /// <summary>
 /// The chest reveal's show in the running game: each hero on the colours of its quality showing its skill, stars
 /// flying to the bar as it fills, grid cells that bob once popped in, summary cards on their quality's colour
-/// under the line of rewards received.
+/// under the line of rewards received, which a double tap's second tap does not close.
 /// </summary>
 public class ChestRevealWindowTests : IDisposable
 {
@@ -34,6 +34,9 @@ public class ChestRevealWindowTests : IDisposable
 
         // The quality-4 hero first: its card and the rays fade to quality 4's colours, and its model shows its skill.
         Assert.Equal(1004, reveal.Rewards[reveal.Shown].Id);
+        // Below the card, what is still to come, named: the second hero and the item grid.
+        Text left = reveal.Transform.Find("TxtLeft")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.stamina_item_Remaining), "2"), left.Value);
         Assert.True(client.RunUntil(() => Same(card.Color, ChestOpenView.UnitColors[3]) && Same(rays.Color, ChestOpenView.UnitMaskColors[3]), 300),
             $"the card did not take quality 4's colour: {card.Color}");
         Assert.True(client.RunUntil(() => reveal.HeroClip == ChestOpenView.SkillClip, 300), "the hero showed no skill");
@@ -105,6 +108,22 @@ public class ChestRevealWindowTests : IDisposable
         client.Shot("reveal-summary");
         reveal.OnTap();
         Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the reveal stayed open");
+
+        // Items alone go straight to their grid; a double tap there brings the summary and leaves it open (its
+        // second tap does not close it); a later tap does.
+        UIMgr.Instance.OpenChest(2, null, [new ItemNumData { itemId = 1, num = 10 }]);
+        Assert.True(client.RunUntil(() => Reveal(client) is { Pass: ChestOpenView.RevealPass.Items }, 600), "no item pass");
+        reveal = Reveal(client)!;
+        Assert.Empty(reveal.Heroes);
+        reveal.OnTap();
+        reveal.OnTap();
+        client.Drive.Frames(2);
+        Assert.True(reveal.InSummary);
+        Assert.Same(reveal, Reveal(client));
+        float tapped = Time.UnscaledTimeSinceStart;
+        Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - tapped > ChestOpenView.DoubleTapSeconds + 0.05f, 300));
+        reveal.OnTap();
+        Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the summary stayed open");
     }
 
     private static ChestOpenView? Reveal(PlayClient client) => client.Ui?.SceneObject.GetComponentInChildren<ChestOpenView>();

@@ -141,6 +141,8 @@ public class HomeWindowTests : IDisposable
         client.Shot("home-chest-summary");
         string chestKey = Tarrowind.Client.Host.ZorStage.ModelKey(reveal.ChestSpot.ModelName, Tarrowind.Client.Host.eZorModelType.Unit);
         int parked = Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey);
+        // A tap on the summary closes it once it is no second tap of the double tap.
+        Wait(client, ChestOpenView.DoubleTapSeconds + 0.05f);
         reveal.OnTap();
         client.Drive.Frames(2);
         Assert.Equal(parked + 1, Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey));
