@@ -386,13 +386,19 @@ public sealed partial class ZorFrameData
     /// Makes the destination map hold the source's pairs. Both are in ascending id, so they are walked side by side:
     /// a shared id takes the source's slot in place, an id only the destination has is removed and one only the
     /// source has is put in. A restore over a live frame a few frames on differs in a few ids (brains made or gone
-    /// since), so most pairs are written in place; past a few differences the map is refilled from the start.
+    /// since), so most pairs are written in place; with more than a few differences the map is refilled from the start.
     /// </summary>
     private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {
         int count = source.Count;
-        int i = 0, j = 0, edits = 0;
-        int maxEdits = 8 + count / 8;
+        // A snapshot over a ring frame many frames old differs in most ids: counted first (keys only), so that
+        // such a copy refills at once instead of editing part-way.
+        if (Differences(source, destination, 8 + count / 8) > 8 + count / 8)
+        {
+            Refill(source, destination);
+            return;
+        }
+        int i = 0, j = 0;
         while (i < count && j < destination.Count)
         {
             long key = source.GetKeyAtIndex(i);
@@ -403,11 +409,6 @@ public sealed partial class ZorFrameData
                 i++;
                 j++;
                 continue;
-            }
-            if (++edits > maxEdits)
-            {
-                Refill(source, destination);
-                return;
             }
             if (own < key)
                 destination.RemoveAt(j);
@@ -424,6 +425,31 @@ public sealed partial class ZorFrameData
             destination.RemoveAt(end);
         for (; i < count; i++)
             destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
+    }
+
+    /// <summary>The ids only one of the two maps holds, counted up to one past the limit.</summary>
+    private static int Differences(SortedList<long, int> a, SortedList<long, int> b, int limit)
+    {
+        int i = 0, j = 0, differences = 0;
+        int countA = a.Count, countB = b.Count;
+        while (i < countA && j < countB && differences <= limit)
+        {
+            long x = a.GetKeyAtIndex(i), y = b.GetKeyAtIndex(j);
+            if (x == y)
+            {
+                i++;
+                j++;
+            }
+            else
+            {
+                differences++;
+                if (x < y)
+                    i++;
+                else
+                    j++;
+            }
+        }
+        return differences + (countA - i) + (countB - j);
     }
 
     private static void Refill(SortedList<long, int> source, SortedList<long, int> destination)
