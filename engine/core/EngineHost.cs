@@ -282,6 +282,9 @@ public sealed class EngineHost : IDisposable
         t_Current = this;
         try
         {
+            // Closed from another thread than its own, the window's engine takes the GL context along, so the GPU
+            // objects it frees are freed.
+            if (m_Backend != null) GlContext.Acquire();
             Scenes.DestroyEverything();
             for (int i = m_Services.Count - 1; i >= 0; i--)
             {

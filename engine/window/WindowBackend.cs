@@ -31,6 +31,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
                 throw new WindowUnavailableException("The window could not be opened.");
             }
             s_Opened = true;
+            GlContext.Opened();
             AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseForGood();
         }
         else
@@ -57,6 +58,14 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        // The window's GL context follows the engine to its thread: on any other one every GL call goes nowhere and
+        // frames come out black. It is taken once the window has its size (bound before a resize, the software GL
+        // kept drawing into a surface of the old size).
+        if (!GlContext.Acquire())
+        {
+            throw new WindowUnavailableException(
+                $"The window's GL context could not be made current on thread {Environment.CurrentManagedThreadId}.");
+        }
         Renderer = new SceneRenderer();
     }
 
