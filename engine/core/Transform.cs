@@ -376,6 +376,9 @@ public class Transform : Component
         foreach (Transform child in m_Children) child.m_Parent = this;
         old.m_Children = new List<Transform>();
         old.m_Parent = null;
+        // The children's world poses were worked out under the old transform, and this one starts dirty (where
+        // marking stops): marked from a clean state, they are worked out again under this one.
+        m_Dirty = false;
         MarkDirty();
     }
 

@@ -220,4 +220,21 @@ public sealed class TransformTests : IDisposable
         Assert.IsType<PanelTransform>(made.Transform);
         Assert.Same(panel, made.Transform.Parent);
     }
+
+    [Fact]
+    public void ChildrenOfATransformTakenOverFollowItsMoves()
+    {
+        var obj = new SceneObject("Panel");
+        obj.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var child = new SceneObject("Label", obj.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        // The child's world pose is worked out (and kept) under the old transform.
+        Near(new Vector3(1, 1, 0), child.Transform.Position);
+
+        var panel = obj.AddComponent<PanelTransform>();
+        panel.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), child.Transform.Position);
+        panel.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(5, 2, 0), child.Transform.Position);
+    }
 }
