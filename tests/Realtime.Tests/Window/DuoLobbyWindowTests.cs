@@ -49,11 +49,18 @@ public sealed class DuoLobbyWindowTests
         game.Shot("duo-spinner");
 
         // Nobody comes within fifteen seconds: co-op with a bot partner, whose waiting room replaces the spinner.
-        Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null, 2400), "no co-op waiting room (" + RoomState(game) + ")");
+        // The master sees its bot partner at the routine's 5 s look (the first look comes before the seat is
+        // written) and opens the waiting room only while the room still fills; bot pairs of a low league come
+        // every half second, so a room already complete at that look goes straight to the co-op battle.
+        Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null || BattleBegun(game), 2400),
+            "neither a co-op waiting room nor a co-op battle (" + RoomState(game) + ")");
         Assert.Null(game.View<SpinView>());
-        Assert.IsAssignableFrom<CoOpPvpPunLogic>(game.Manager.GetPunLogic());
-        game.Shot("duo-coop-waiting-room");
+        Assert.IsAssignableFrom<CoOpWithBotPvpPunLogic>(game.Manager.GetPunLogic());
+        game.Shot(game.View<MatchMakingView>() != null ? "duo-coop-waiting-room" : "duo-coop-battle");
     }
+
+    private static bool BattleBegun(GameWindow game) =>
+        game.Manager.GetPunLogic() is CoOpWithBotPvpPunLogic { m_BattleStart: true } || game.Manager.Rpc != null;
 
     /// <summary>Where the search stands: the room strategy, the room client, the lobby object and the open views.</summary>
     private static string RoomState(GameWindow game) =>
