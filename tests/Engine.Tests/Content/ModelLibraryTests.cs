@@ -123,10 +123,12 @@ public sealed class ModelLibraryTests : IDisposable
     [Fact]
     public void EveryDescriptorBuildsWithoutAWarning()
     {
+        // Tests of other classes run beside this one and log their own warnings: only this thread's lines count.
         var lines = new List<string>();
+        int thread = Environment.CurrentManagedThreadId;
         void Capture(LogLevel level, string text)
         {
-            if (level >= LogLevel.Warning) lines.Add(text);
+            if (level >= LogLevel.Warning && Environment.CurrentManagedThreadId == thread) lines.Add(text);
         }
         ModelLibrary models = ModelLibrary.For(m_Host);
         EngineLog.Logged += Capture;
