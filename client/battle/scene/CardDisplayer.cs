@@ -24,7 +24,6 @@ public sealed class CardDisplayer : CardDisplayerBase
     public float zOffset = 2f;
     public readonly List<RenderTexture> RenderTextureList = new();
     public Camera?[]? CameraList;
-    private bool[]? m_Watched;
 
     /// <summary>Makes the row with its first camera and five render textures of the given size.</summary>
     public static CardDisplayer Create(Transform parent, int textureSize = 128)
@@ -105,10 +104,8 @@ public sealed class CardDisplayer : CardDisplayerBase
     /// </summary>
     public RenderTexture? WatchSlot(int idx, bool watched)
     {
-        m_Watched ??= new bool[CardNum];
-        if (idx < 0 || idx >= m_Watched.Length || SlotCamera(idx) is not Camera cam)
+        if (SlotCamera(idx) is not Camera cam)
             return null;
-        m_Watched[idx] = watched;
         cam.Enabled = watched;
         return RenderTextureList[idx];
     }
@@ -132,7 +129,7 @@ public sealed class CardDisplayer : CardDisplayerBase
             c.Depth = -10f;
             c.BackgroundColour = new UiColor(0f, 0f, 0f, 0f);
             c.TargetTexture = RenderTextureList[idx];
-            c.Enabled = m_Watched is { } watched && idx < watched.Length && watched[idx];
+            c.Enabled = false;
             CameraList[idx] = c;
         }
         return CameraList[idx];
