@@ -13,7 +13,9 @@ public enum ScrollMovement
 /// Scrolls its <see cref="Content"/> inside its <see cref="Viewport"/> (give the viewport a <see cref="RectMask"/>)
 /// by dragging, with inertia and an elastic or clamped edge. Buttons inside hand their drags to it. A drag that runs
 /// mostly across this view's only axis is forwarded to the scroll view (or drag handler) above, so a vertical list
-/// inside a horizontal pager scrolls one way and pages the other.
+/// inside a horizontal pager scrolls one way and pages the other. The speed a drag leaves behind is the finger's
+/// recent speed: every frame the finger rests counts as a still sample, and a finger held still for
+/// <see cref="StillSeconds"/> before it lifts leaves the list where it is.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -22,6 +24,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private bool m_Forwarding;
     private SceneObject? m_ForwardTarget;
     private Vector2 m_LastNormalized = new(float.NaN, float.NaN);
+    private int m_MovedFrame = -1;
+    private float m_MovedAt;
 
     public RectTransform? Content { get; set; }
     /// <summary>The visible area; null: this object's rectangle.</summary>
@@ -36,6 +40,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public bool ForwardCrossAxisDrags { get; set; } = true;
     /// <summary>Canvas units moved per step of the mouse wheel while the pointer is over the view.</summary>
     public float WheelSensitivity { get; set; } = 60f;
+    /// <summary>A finger that rests this long before it lifts leaves no speed behind.</summary>
+    public float StillSeconds { get; set; } = 0.1f;
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public Vector2 Velocity { get => m_Velocity; set => m_Velocity = value; }
@@ -144,6 +150,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         m_Dragging = true;
         m_Velocity = Vector2.Zero;
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        m_MovedFrame = SceneObject.Host.Clock.FrameCount;
+        m_MovedAt = SceneObject.Host.Clock.UnscaledTime;
     }
 
     public void OnDrag(PointerEventData data)
@@ -166,6 +179,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (MovementType == ScrollMovement.Clamped) MoveContent(Overshoot());
         float dt = SceneObject.Host.Clock.UnscaledDeltaTime;
         if (dt > 0f) m_Velocity = Vector2.Lerp(m_Velocity, delta / dt, 0.5f);
+        MarkMoved();
         NotifyIfMoved();
     }
 
@@ -179,7 +193,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
         m_Dragging = false;
-        if (!Inertia) m_Velocity = Vector2.Zero;
+        if (!Inertia || SceneObject.Host.Clock.UnscaledTime - m_MovedAt >= StillSeconds) m_Velocity = Vector2.Zero;
     }
 
     private Vector2 ToViewDelta(PointerEventData data)
@@ -191,6 +205,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
+        // A frame in which the held finger did not move is a sample of speed zero.
+        if (m_Dragging && m_MovedFrame != SceneObject.Host.Clock.FrameCount) m_Velocity = Vector2.Lerp(m_Velocity, Vector2.Zero, 0.5f);
         if (Content == null || m_Dragging || m_Forwarding) return;
         Wheel();
         float dt = SceneObject.Host.Clock.UnscaledDeltaTime;

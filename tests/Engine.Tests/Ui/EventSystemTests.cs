@@ -203,6 +203,31 @@ public sealed class EventSystemTests
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0, true)]   // lifted while moving: the list coasts on
+    [InlineData(2, true)]   // a brief slowdown still leaves some speed
+    [InlineData(12, false)] // held still for a fifth of a second: the list stays where the finger left it
+    public void AListCoastsAfterAMovingLiftButNotAfterTheFingerRests(int stillFrames, bool coasts)
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = ScrollList(ui);
+        Vector2 p = Vector2.Zero;
+        ui.Touch(TouchPhase.Began, p);
+        for (int i = 1; i <= 8; i++) ui.Touch(TouchPhase.Moved, p + new Vector2(0f, 20f * i));
+        Vector2 end = p + new Vector2(0f, 160f);
+        for (int i = 0; i < stillFrames; i++) ui.Touch(TouchPhase.Stationary, end);
+        ui.Touch(TouchPhase.Ended, end);
+        float lifted = content.AnchoredPosition.Y;
+        ui.Host.RunFrames(30);
+        float coasted = content.AnchoredPosition.Y - lifted;
+        if (coasts) Assert.True(coasted > 20f, $"coasted {coasted}");
+        else
+        {
+            Assert.Equal(0f, coasted, 2);
+            Assert.Equal(Vector2.Zero, scroll.Velocity);
+        }
+    }
+
     [Fact]
     public void TheMouseWheelScrollsTheListUnderThePointerWithinItsEnds()
     {
