@@ -35,15 +35,16 @@ public static class OfflineBattle
     }
 
     /// <summary>
-    /// A practice battle has no roster in the player data store: the local player brings the first pet, each bot the
-    /// pet of its seat, at level 1 to 3.
+    /// A practice battle has no roster in the player data store: the local player brings the first pet of the pet
+    /// table, each bot the pet of its seat in table order, at level 1 to 3; no pet when the table holds none.
     /// </summary>
     public static (int Id, int Level)? PracticePet(string? name)
     {
-        if (name == null)
+        IReadOnlyList<int> pets = ConfigLib.ConfigLibInterface.GetAllPets();
+        if (name == null || pets.Count == 0)
             return null;
-        int seat = name.StartsWith("-bot", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), out int n) ? n : 1;
-        return (101 + (seat - 1) % 4, 1 + (seat - 1) % 3);
+        int seat = name.StartsWith("-bot", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), out int n) && n >= 1 ? n : 1;
+        return (pets[(seat - 1) % pets.Count], 1 + (seat - 1) % 3);
     }
 
     /// <summary>Calls the battle flow's start once it waits and the agreed time has come, with the time since.</summary>

@@ -5,6 +5,8 @@ namespace Tarrowind.Session.Tests.Boot;
 
 public class DeveloperToolTests
 {
+#if DEBUG
+    // The development build's own tools (frame rate, replay log, socket log, screenshots) exist only in Debug.
     [Fact]
     public void The_frame_rate_is_worked_out_every_ten_frames()
     {
@@ -38,6 +40,7 @@ public class DeveloperToolTests
     [Fact]
     public void Screenshot_names_carry_the_local_time() =>
         Assert.Equal("screen_12_31_23_59_58.png", TakeShot.ShotName(new DateTime(2026, 12, 31, 23, 59, 58)));
+#endif
 
     [Theory]
     [InlineData("Tarrowind://get-dovad-token/abc.DEF-123", "abc.DEF-123")]

@@ -124,7 +124,9 @@ public class CollectionTests
         Assert.Equal(203, store.GetPlayerPet("Ann")!.pid);
         PetData bot = store.GetPlayerPet("Bot")!;
         Assert.Same(bot, store.GetPlayerPet("Bot"));
-        Assert.InRange(bot.type, 1, 7);
+        // A bot's made-up pet is one the pet table holds, at a level it has a row for.
+        Assert.Contains(bot.pid, ConfigLibInterface.GetAllPets());
+        Assert.Equal((bot.pid / 100, true), (bot.type, ConfigLibInterface.GetPetData(bot.pid, bot.max_hp) != null));
         host.Roster.HasBattle = false;
         Assert.Null(store.GetPlayerPet("Ann"));
     }

@@ -127,6 +127,9 @@ public static class MatchWindow
         int shown = int.Parse(own.TxtRoundNum!.Value, CultureInfo.InvariantCulture);
         int record = int.Parse(own.Transform.FindDeep("TxtRecordRound")!.SceneObject.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
         Assert.Equal(shown > record, own.TxtRoundNum.Transform.Parent!.Find("Besttip")!.SceneObject.ActiveSelf);
+        // The synergy and unit strips are drawn only with something in them (a first-round loss has neither).
+        BattlePlayData mine = list.Records[0];
+        Assert.Equal((mine.SynergyData.Count > 0, mine.CardData.Count > 0), (own.GoDetail!.ActiveInHierarchy, own.GoUnit!.ActiveInHierarchy));
         onList?.Invoke(list);
         client.Tap(list.BtnReturn!);
         Assert.True(client.Drive.RunUntil(AtHome, 600), "not back home");

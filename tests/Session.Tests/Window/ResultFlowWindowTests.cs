@@ -41,6 +41,9 @@ public class ResultFlowWindowTests : IDisposable
         home.OnChooseMode(CommonManager.eChooseMode.ePvePractice);
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 1800), "no battle");
+        // Every seat, the computer players' too, brings a pet of the pet table with its model beside its board.
+        Assert.True(client.RunUntil(() => BattlePetMgr.Exists && BattlePetMgr.Instance.InitialPets.Count == Players().Count, 600), "not every seat has its pet");
+        Assert.All(BattlePetMgr.Instance.InitialPets.Values, pet => Assert.True(pet.petData != null && pet.m_Model != null, $"pet {pet.SceneObject.Name} without its row or model"));
 
         // Every computer player is down to its last life point and the local player far from it: the first loss
         // knocks each of them out, and the local player is the last one standing.

@@ -146,7 +146,13 @@ public sealed class ResultListTests
             list.SetViewData([run], 1);
             Assert.Equal((shown, mark), (solo.TxtRoundNum.Value, best.SceneObject.ActiveSelf));
         }
-        Assert.True(solo.GoDetail!.ActiveSelf && solo.GoUnit!.ActiveSelf);
+        // Synergies and units side by side; a run lost before a unit stood on the board shows neither strip.
+        (run.SynergyData, run.CardData) = ([new() { Id = TwoTierSynergy(), Lv = 1 }], [new() { Id = 1001, Lv = 1 }]);
+        list.SetViewData([run], 1);
+        Assert.Equal((true, true), (solo.GoDetail!.ActiveSelf, solo.GoUnit!.ActiveSelf));
+        (run.SynergyData, run.CardData) = ([], []);
+        list.SetViewData([run], 1);
+        Assert.Equal((false, false), (solo.GoDetail.ActiveSelf, solo.GoUnit.ActiveSelf));
         Assert.False(list.ItemViewData[1].SceneObject.ActiveInHierarchy);
 
         run.IsEnd = false;

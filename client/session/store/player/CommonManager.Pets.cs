@@ -141,10 +141,12 @@ public sealed partial class CommonManager
         if (user == 0 || user == m_uid) return UsingPet;
         if (user > 0) return m_PlayerPetsDic.GetValueOrDefault(user);
         if (m_PlayerPetsDic.TryGetValue(user, out PetData? pet)) return pet;
-        int family = Random.Shared.Next(1, 8);
-        int index = Random.Shared.Next(1, 4);
+        // Drawn among the pets the pet table holds, so that a bot never brings a kind the content lacks.
+        IReadOnlyList<int> kinds = ConfigLibInterface.GetAllPets();
+        if (kinds.Count == 0) return null;
+        int kind = kinds[Random.Shared.Next(kinds.Count)];
         int level = Random.Shared.Next(1, 4);
-        pet = new PetData { pid = 100 * family + index, type = family, hp = level, max_hp = level, in_use = 1, is_base = 1, uid = user };
+        pet = new PetData { pid = kind, type = kind / 100, hp = level, max_hp = level, in_use = 1, is_base = 1, uid = user };
         m_PlayerPetsDic[user] = pet;
         return pet;
     }

@@ -207,7 +207,7 @@ public sealed class BattleResultItemView : Component
     /// <summary>
     /// A row of the endless result list: wins, losses and the round reached ("--" while the run goes on) against the
     /// player's record round of this kind of run (solo 1, team 2), with the new-record mark; synergies and units
-    /// side by side, no flip and no add-friend.
+    /// side by side (a side without any left out), no flip and no add-friend.
     /// </summary>
     public void SetEndlessData(BattlePlayData d, int type)
     {
@@ -240,8 +240,9 @@ public sealed class BattleResultItemView : Component
         BtnAdd?.SceneObject.SetActive(false);
         SetSynergies(d, d.Uid == CommonManager.Instance.Uid);
         SetUnits(d);
-        GoDetail?.SetActive(true);
-        GoUnit?.SetActive(true);
+        // A strip with nothing in it (a run lost before a unit was placed) is not drawn as an empty bar.
+        GoDetail?.SetActive(d.SynergyData.Count > 0);
+        GoUnit?.SetActive(d.CardData.Count > 0);
     }
 
     /// <summary>Asks the player to be a friend, once per row; the reply reports its own result.</summary>
