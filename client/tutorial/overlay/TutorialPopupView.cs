@@ -82,8 +82,13 @@ public sealed class TutorialPopupView : UIView
     public void SetBattleRound1_CloseChestInfoView() =>
         Place(TextIdx.Tutorial_1008_click_other_field_close_info, -450, null, Catcher.Unchanged);
 
-    public void SetBattleRound1_ShowTimeInfo() =>
-        Place(TextIdx.Tutorial_1009_show_timeround_info, -1100, new Vector3(0, -480, 0), Catcher.OnReset);
+    /// <summary>The round and time display explained: the hand on the battle screen's phase timer at the top (a fixed
+    /// point below the board when the battle screen is not found).</summary>
+    public void SetBattleRound1_ShowTimeInfo()
+    {
+        Place(TextIdx.Tutorial_1009_show_timeround_info, -1100, null, Catcher.OnReset);
+        SetHand(HandOverPhaseTimer() ?? new Vector3(0, -480, 0));
+    }
 
     public void SetBattleRound2_ChooseUnitToBattleFromShop() =>
         Place(TextIdx.Tutorial_1010_choose_unit_from_shop_to_board, -450, new Vector3(0, ShopHandY, 0), Catcher.Off);
@@ -178,6 +183,21 @@ public sealed class TutorialPopupView : UIView
         }
         RtEffect.SceneObject.SetActive(true);
         RtEffect.LocalPosition = p;
+        // Near the top edge the pointer comes from below, so that it is not cut off by the window.
+        RtEffect.LocalRotation = p.Y > m_v2CanvasSize.Y * 0.3f ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+    }
+
+    /// <summary>The canvas point of the battle screen's phase timer, or none while that screen is not open.</summary>
+    private Vector3? HandOverPhaseTimer()
+    {
+        if (UIMgr.Instance?.GetUIViewInstance("BattleView") is not { } battle
+            || battle.Transform.FindDeep("TxtPhaseTimer") is not RectTransform timer
+            || EngineHost.Current is not { } host) return null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        timer.GetWorldCorners(corners);
+        Vector2 centre = (corners[0] + corners[2]) / 2f;
+        float w = MathF.Max(host.ScreenWidth, 1), h = MathF.Max(host.ScreenHeight, 1);
+        return new Vector3((centre.X / w - 0.5f) * m_v2CanvasSize.X, (centre.Y / h - 0.5f) * m_v2CanvasSize.Y, 0f);
     }
 
     private void SetCatcher(Catcher catcher)

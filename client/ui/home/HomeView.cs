@@ -90,6 +90,8 @@ public sealed partial class HomeView : UIView
         ClickShopTabs(0);
         ChestSlots?.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
         ShowPlayInfo();
+        // The stamina is shown from the first frame, not the template's "0/0" until the first refresh.
+        refreshStaminaTips();
         if (UiRoles.Tutorial.IsFinish() && CommonManager.Instance.NeedShowGuide()) UiRoles.Tutorial.OpenGuide();
     }
 

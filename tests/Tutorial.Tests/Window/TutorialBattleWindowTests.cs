@@ -4,6 +4,7 @@ using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
 using Tarrowind.Session.Tests.Window;
 using Tarrowind.Sim;
@@ -59,7 +60,13 @@ public sealed class TutorialBattleWindowTests : IDisposable
             client.Drive.Tap(new Vector2(client.Host.ScreenWidth / 2f, 40f));
             WaitStep(client, 10090, "the details did not close");
             Assert.True(client.RunUntil(() => Overlay(client)?.BtnBg?.SceneObject.ActiveSelf == true, 120), "no click catcher");
+            client.Drive.Frames(2);
             client.Shot("tutorial-3-time-info");
+            // The pointer rings the phase timer it talks about, whole inside the window.
+            var ring = (RectTransform)Overlay(client)!.RtEffect!.Find("Ring")!;
+            Vector2 ringAt = client.CentreOf(ring), timerAt = client.CentreOf(BattleView.Instance!.DetailInfo!.TxtPhaseTimer!);
+            Assert.True(Vector2.Distance(ringAt, timerAt) < 12f, $"the pointer at {ringAt} is not on the timer at {timerAt}");
+            Assert.True(OnScreenWhole(client, (RectTransform)Overlay(client)!.RtEffect!.Find("Hand")!), "the pointer is cut off by the window");
             client.Tap(Overlay(client)!.BtnBg!);
             WaitStep(client, 10100, "the time hint did not end");
             Assert.False(tutorial.m_Pause);
@@ -111,6 +118,10 @@ public sealed class TutorialBattleWindowTests : IDisposable
             client.Tap(client.View<MessageBoxView>()!.Btn_OK!);
             Assert.True(client.RunUntil(() => tutorial.m_CurStep == null, 300), "the tutorial did not end");
             Assert.True(client.RunUntil(() => client.View<HomeView>() != null, 1800), "not back home");
+            // The home screen's first frame already shows the stamina, not a placeholder.
+            int max = ConfigLib.ConfigLibInterface.Configs.StaminaMax;
+            Assert.True(max > 0);
+            Assert.Equal(CommonManager.Instance.Stamina + "/" + max, client.View<HomeView>()!.TxtStaminaNum!.Value);
             Assert.Equal([10090, 10110, 10170, 10200], reported);
             Assert.True(tutorial.IsFinish());
             client.Shot("tutorial-6-home");
@@ -126,6 +137,15 @@ public sealed class TutorialBattleWindowTests : IDisposable
             why + " (step " + TutorialManager.Instance.CurrentId + ", round " + TutorialWorld.Round + ")");
 
     private static TutorialPopupView? Overlay(PlayClient client) => client.View<TutorialPopupView>();
+
+    private static bool OnScreenWhole(PlayClient client, RectTransform rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        foreach (Vector2 c in corners)
+            if (c.X < 0 || c.Y < 0 || c.X > client.Host.ScreenWidth || c.Y > client.Host.ScreenHeight) return false;
+        return true;
+    }
 
     private static bool IsHint(PlayClient client, int textId) =>
         Overlay(client) is { } o && o.CachedSceneObject.ActiveSelf && o.TxtInfo?.Value == TextManager.Instance.GetText(textId);
