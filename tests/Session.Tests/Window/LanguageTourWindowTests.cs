@@ -2,6 +2,7 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Social;
 using Xunit.Abstractions;
 
@@ -100,6 +101,15 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
             if (page == 4)
                 Assert.True(client.RunUntil(() => SocialSetup.Page is { GoNotFriendInfo.ActiveSelf: true } social
                                                   && social.TxtUid!.Value.Contains(CommonManager.Instance.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture)), 300), "an empty friend list without its hint");
+            // The units page's tabs are in the player's language.
+            if (page == 2)
+            {
+                Assert.True(client.RunUntil(() => UnitCollection.Page(client.Ui) != null, 120), "no units page");
+                CyclopediaView units = UnitCollection.Page(client.Ui)!;
+                int[] keys = [TextIdx.Units_Rarity, TextIdx.Units_Species, TextIdx.Units_Class, TextIdx.MainUI_UnlockSkin];
+                for (int i = 0; i < keys.Length; i++)
+                    Assert.Equal(TextManager.Instance.GetText(keys[i]), units.Tabs[i]!.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+            }
             faults.AddRange(Look(client, tag, "home-" + page));
         }
         Assert.Empty(faults);
