@@ -25,11 +25,37 @@ public sealed class BattleViewDpsRank : Component
     public readonly List<BattleViewDpsUnitSlot> DpsUnitSlots = new();
     private bool hasCloseAll;
 
+    /// <summary>How far above the screen's top the hidden panel stands at least.</summary>
+    public const float HiddenHeight = 500f;
+
     public void SwitchShow(bool show)
     {
         Showing = show;
+        Place();
+    }
+
+    /// <summary>
+    /// Shown at <see cref="ShowingHeight"/>; hidden above the visible area, raised further when its rows reach
+    /// lower than <see cref="HiddenHeight"/> (a late fight's ten rows would otherwise hang into the top of the screen).
+    /// </summary>
+    private void Place()
+    {
         if (Rect != null)
-            Rect.AnchoredPosition = new Vector2(0f, show ? ShowingHeight : 500f);
+            Rect.AnchoredPosition = new Vector2(0f, Showing ? ShowingHeight : Math.Max(HiddenHeight, RowsDepth()));
+    }
+
+    /// <summary>How far below the panel's top its active rows reach, laid out one under the other.</summary>
+    private float RowsDepth()
+    {
+        float spacing = (Parent ?? Transform).SceneObject.GetComponent<LinearLayoutGroup>()?.Spacing ?? 0f;
+        float depth = Parent is RectTransform rows && Parent != Transform ? -rows.AnchoredPosition.Y : 0f;
+        int shown = 0;
+        foreach (BattleViewDpsUnitSlot slot in DpsUnitSlots)
+        {
+            if (!slot.SceneObject.ActiveSelf || slot.Transform is not RectTransform row) continue;
+            depth += row.Rect.Height + (shown++ > 0 ? spacing : 0f);
+        }
+        return depth;
     }
 
     public void CloseAll()
@@ -73,6 +99,7 @@ public sealed class BattleViewDpsRank : Component
         }
         for (int i = list.Count; i < DpsUnitSlots.Count; i++)
             DpsUnitSlots[i].SceneObject.SetActive(false);
+        Place();
     }
 }
 
