@@ -11,10 +11,11 @@ namespace Tarrowind.Ui.Home;
 /// The chest popup: the chest of a slot and the one action its state allows: start the countdown (locked, none
 /// unlocking), open now for gems (locked while another unlocks, or unlocking), or open (run out). The button is
 /// off while a command waits; a refusal closes the popup, gives the button back and shows a toast. The chest stands
-/// as its live model over its picture and opens its lid a moment after the popup shows; the model goes back to the
-/// stage's cache when the popup closes.
+/// as its live model over its picture and opens its lid a moment after the popup shows, and the icons of what it may
+/// hold pop out of it and bob (<see cref="ChestItemIcons"/>); the model goes back to the stage's cache when the popup
+/// closes. An unlocking chest also offers the ad shortcut (ChestInfoView.Ad.cs).
 /// </summary>
-public sealed class ChestInfoView : UIView
+public sealed partial class ChestInfoView : UIView
 {
     public Text? TxtTitle, TxtInfo, TxtTime, TxtAction, TxtPrice;
     public Image? Icon;
@@ -34,6 +35,8 @@ public sealed class ChestInfoView : UIView
     private float m_Shown;
     /// <summary>The chest has played its opening.</summary>
     public bool Opened { get; private set; }
+    /// <summary>The icons of what the chest may hold, beside it.</summary>
+    public ChestItemIcons? ItemIcons;
 
     public override void onCreate()
     {
@@ -49,6 +52,8 @@ public sealed class ChestInfoView : UIView
         GemBadge = Transform.Find("Panel/BtnAction/Gem")?.SceneObject;
         BtnAction?.OnClick.AddListener(OnClickAction);
         ChestSpot = new ModelSpot(Icon, 2.9f, 0.45f);
+        ItemIcons = new ChestItemIcons(Transform.Find("Panel/ItemIcons"));
+        BindAd();
     }
 
     public void Show(int kind, GachaListData? chest, bool canUnlock) => Show(kind, fromShop: false, chest, canUnlock);
@@ -67,6 +72,8 @@ public sealed class ChestInfoView : UIView
         ChestSpot?.ShowChest(kind);
         m_Shown = 0f;
         Opened = false;
+        ItemIcons?.Fill(kind);
+        ResetAd();
         if (BtnAction != null) BtnAction.Interactable = true;
         Refresh();
     }
@@ -90,6 +97,7 @@ public sealed class ChestInfoView : UIView
     public override void onUpdate()
     {
         OpenLid();
+        ItemIcons?.Update(Time.DeltaTime);
         m_Timer += Time.DeltaTime;
         if (m_Timer < 1f) return;
         m_Timer = 0f;
@@ -98,6 +106,7 @@ public sealed class ChestInfoView : UIView
 
     private void Refresh()
     {
+        RefreshAd();
         if (FromShop)
         {
             RefreshOffer();
@@ -238,6 +247,8 @@ public sealed class ChestInfoView : UIView
     public void Close()
     {
         ChestSpot?.Release();
+        ItemIcons?.Reset();
+        CloseWaiting();
         UIMgr.Instance?.CloseUIViewInstance<ChestInfoView>();
     }
 
@@ -247,14 +258,15 @@ public sealed class ChestInfoView : UIView
         return true;
     }
 
-    /// <summary>A moment after the popup shows, the chest's model opens with its sound.</summary>
+    /// <summary>A moment after the popup shows, the chest's model opens with its sound and the icons come out.</summary>
     private void OpenLid()
     {
-        if (Opened || ChestSpot?.Model is not { } model) return;
+        if (Opened) return;
         m_Shown += Time.DeltaTime;
         if (m_Shown < OpenDelay) return;
         Opened = true;
-        if (model.SceneObject.GetComponent<Animation>() is { } anim && anim.HasClip("Open")) anim.Play("Open");
+        ItemIcons?.Pop();
+        if (ChestSpot?.Model?.SceneObject.GetComponent<Animation>() is { } anim && anim.HasClip("Open")) anim.Play("Open");
         UiRoles.Sound.PlayUiSound("chest_Opening");
     }
 

@@ -30,7 +30,11 @@ public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : Forwar
         if (UIMgr.Instance?.GetUIViewInstance<ChestInfoView>() is { } popup) popup.Close();
     }
 
-    public override void OnChestAdWatched(int chestId) => Home?.ChestSlots?.OnWatchedAd(chestId);
+    public override void OnChestAdWatched(int chestId)
+    {
+        Home?.ChestSlots?.OnWatchedAd(chestId);
+        UIMgr.Instance?.GetUIViewInstance<ChestInfoView>()?.OnWatchedAd(chestId);
+    }
 
     public override void OnGoldPackReply(int shopRowId, bool bought) => Home?.GemShop?.OnGoldPackReply(shopRowId, bought);
 

@@ -1,3 +1,4 @@
+using QuillonProtocol;
 using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
@@ -6,12 +7,115 @@ using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Session.Tests.Window;
 
-/// <summary>The chest popup shows its chest as a live model that opens, and gives the model back when it closes.</summary>
+/// <summary>The chest popup shows its chest as a live model that opens with the icons of what it may hold, gives the
+/// model back when it closes, and offers an unlocking chest the ad shortcut.</summary>
 public class ChestPopupWindowTests : IDisposable
 {
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-chestpopup-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+    public void Dispose()
+    {
+        RewardedAds.Shared.Reset();
+        RewardedAds.Shared.Init();
+        HomeWindow.DeleteFolder(m_Data);
+    }
+
+    private static bool Toasted(PlayClient client, int textId)
+    {
+        string text = TextManager.Instance.GetText(textId);
+        return client.View<MsgPopUpView>() is { } toast && toast.TextTips.Any(t => t.IsActiveAndEnabled && t.Value == text);
+    }
+
+    private static ChestInfoView OpenSlot(PlayClient client, HomeView home)
+    {
+        client.Tap(home.ChestSlots!.Slots[0].Button!);
+        Assert.True(client.RunUntil(() => client.View<ChestInfoView>() != null, 60), "no chest popup");
+        return client.View<ChestInfoView>()!;
+    }
+
+    [SessionWindowFact]
+    public void The_chest_opens_with_the_icons_of_its_contents_that_bob_and_an_unlocking_chest_takes_an_hour_off_for_an_ad()
+    {
+        RewardedAds ads = RewardedAds.Shared;
+        ads.Reset();
+        ads.Init();
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Bobber");
+        Assert.True(client.RunUntil(() => home.ChestSlots!.Slots[0].Chest != null, 300), "no chest in slot 1");
+        GachaListData chest = home.ChestSlots!.Slots[0].Chest!;
+        ChestInfoView popup = OpenSlot(client, home);
+
+        // The icons wait inside the closed chest, pop out when it opens, then each bobs above its place.
+        var contents = ChestItemIcons.Contents(chest.gacha_id);
+        Assert.True(contents.Count >= 2, "a chest of one kind of content");
+        Assert.Equal(contents.Count, popup.ItemIcons!.Shown.Count);
+        Assert.False(popup.Transform.Find("Panel/ItemIcons")!.SceneObject.ActiveInHierarchy);
+        Assert.True(client.RunUntil(() => popup.ItemIcons.Bobbing, 180), "the icons did not come out");
+        Assert.All(popup.ItemIcons.Shown, i => Assert.True(i.SceneObject.ActiveInHierarchy));
+        float[] highest = new float[contents.Count];
+        for (int f = 0; f < 120; f++)
+        {
+            client.Drive.Frames(1);
+            for (int i = 0; i < contents.Count; i++)
+            {
+                RectTransform icon = popup.ItemIcons.Shown[i];
+                float rise = icon.AnchoredPosition.Y - popup.ItemIcons.HomeOf(icon).Y;
+                Assert.InRange(rise, -0.01f, ChestItemIcons.BobHigh + 0.01f);
+                highest[i] = Math.Max(highest[i], rise);
+            }
+            if (f == 40) client.Shot("chest-popup-icons");
+        }
+        Assert.All(highest, h => Assert.True(h > 5f, $"an icon rose only {h}"));
+        Text count = popup.ItemIcons.Shown[0].Find("TxtCount")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(contents[0].Line, count.Value);
+
+        // A locked chest offers no ad; started, it does.
+        Assert.False(popup.BtnWatchAd!.SceneObject.ActiveSelf);
+        Assert.Equal(ChestInfoView.Action.Unlock, popup.CurrentAction());
+        client.Tap(popup.BtnAction!);
+        Assert.True(client.RunUntil(() => client.View<ChestInfoView>() == null, 300), "the unlock did not close the popup");
+        popup = OpenSlot(client, home);
+        Assert.True(client.RunUntil(() => popup.BtnWatchAd!.SceneObject.ActiveInHierarchy, 60), "no ad button on an unlocking chest");
+        Assert.Equal("-60 " + TextManager.Instance.GetText(TextIdx.Time_Label_Minute), popup.TxtBtnAd!.Value);
+        Assert.True(client.RunUntil(() => popup.ItemIcons!.Bobbing, 180));
+        client.Shot("chest-popup-ad");
+
+        // No ad ready, or an ad skipped: a toast, and the shortcut stays.
+        ads.AdReady = false;
+        client.Tap(popup.BtnWatchAd!);
+        Assert.True(client.RunUntil(() => Toasted(client, TextIdx.Commercial_Not_Ready), 30), "no not-ready toast");
+        ads.AdReady = true;
+        ads.Answer = AdAnswer.Skip;
+        client.Tap(popup.BtnWatchAd!);
+        Assert.True(client.RunUntil(() => Toasted(client, TextIdx.Ad_fail), 60), "no skipped toast");
+        Assert.False(popup.AdShown);
+        Assert.True(popup.BtnWatchAd!.SceneObject.ActiveSelf);
+        Assert.Equal(0, chest.watch_ad_flag);
+
+        // A watched ad takes the hour off the shared record; the popup redraws from it and the button is gone for good.
+        long end = chest.end_time;
+        ads.Answer = AdAnswer.Complete;
+        client.Tap(popup.BtnWatchAd!);
+        Assert.True(client.RunUntil(() => chest.watch_ad_flag == 1 && client.View<NetWaitingView>() == null, 300), "the ad's cut did not arrive");
+        Assert.Equal(Math.Max(0, end - ChestMath.WatchAdReduceChestTime), chest.end_time);
+        Assert.Contains("completed chest", ads.History);
+        Assert.False(popup.BtnWatchAd!.SceneObject.ActiveSelf);
+        ChestInfoView.Action expected = chest.end_time - HomeChestSlots.Now() > 0 ? ChestInfoView.Action.OpenByGem : ChestInfoView.Action.Open;
+        Assert.Equal(expected, popup.CurrentAction());
+        client.Drive.Frames(70);
+        Assert.False(popup.BtnWatchAd!.SceneObject.ActiveSelf);
+        client.Shot("chest-popup-after-ad");
+
+        // The richest chest fills every place beside it; a shop offer shows no ad button.
+        popup.Close();
+        HomeGemShop.Current!.ClickChest(13);
+        Assert.True(client.RunUntil(() => client.View<ChestInfoView>() is { ItemIcons.Bobbing: true }, 240), "no icons on the shop chest");
+        ChestInfoView offer = client.View<ChestInfoView>()!;
+        Assert.Equal(6, offer.ItemIcons!.Shown.Count);
+        Assert.False(offer.BtnWatchAd!.SceneObject.ActiveSelf);
+        client.Drive.Frames(30);
+        client.Shot("chest-popup-six-icons");
+    }
 
     [SessionWindowFact]
     public void A_slots_chest_and_a_shop_chest_stand_as_their_models_open_and_go_back_to_the_cache_on_close()
