@@ -96,6 +96,7 @@ public class ChestPopupWindowTests : IDisposable
         long end = chest.end_time;
         ads.Answer = AdAnswer.Complete;
         client.Tap(popup.BtnWatchAd!);
+        Assert.True(client.RunUntil(() => Toasted(client, TextIdx.Ad_success), 60), "no watched toast");
         Assert.True(client.RunUntil(() => chest.watch_ad_flag == 1 && client.View<NetWaitingView>() == null, 300), "the ad's cut did not arrive");
         Assert.Equal(Math.Max(0, end - ChestMath.WatchAdReduceChestTime), chest.end_time);
         Assert.Contains("completed chest", ads.History);
