@@ -26,7 +26,7 @@ internal static class HudFrameProfile
         frames = Math.Max(1, frames);
         string[] names = ["frame", "frame CPU", "update", " UI layout", " UI events", "late update", "cameras", " scene walk", " GL calls",
             "UI drawing", " text pictures", "present", "KB allocated"];
-        string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "atlas copies", "UI draw calls", "UI fill (% screen)", "3D draw calls", "3D vertices"];
+        string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "atlas copies", "UI draw calls", "UI fill (% screen)", "3D draw calls", "3D vertices", "renderers visited"];
         var samples = new double[names.Length][];
         var countSamples = new double[counts.Length][];
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
@@ -55,7 +55,7 @@ internal static class HudFrameProfile
             double[] countRow =
             [
                 UiFrameStats.Graphics, UiFrameStats.Texts, UiFrameStats.TextLayouts, UiFrameStats.TextPictures,
-                UiFrameStats.AtlasCopies, UiFrameStats.DrawCalls, 100.0 * UiFrameStats.PixelsCovered / Math.Max(1, host.ScreenWidth * host.ScreenHeight), t.DrawCalls, t.Vertices,
+                UiFrameStats.AtlasCopies, UiFrameStats.DrawCalls, 100.0 * UiFrameStats.PixelsCovered / Math.Max(1, host.ScreenWidth * host.ScreenHeight), t.DrawCalls, t.Vertices, t.RenderersVisited,
             ];
             for (int i = 0; i < countRow.Length; i++) countSamples[i][f] = countRow[i];
         }

@@ -22,7 +22,7 @@ internal static class ReplayFrameProfile
         string[] names = ["frame", "frame CPU", "sim ticks", "update", "late update", "cameras", " scene walk", " GL calls", "screen", "present"];
         var samples = new double[names.Length][];
         for (int i = 0; i < names.Length; i++) samples[i] = new double[frames];
-        int drawCalls = 0, meshes = 0, vertices = 0, others = 0;
+        int drawCalls = 0, meshes = 0, vertices = 0, others = 0, visited = 0;
         FrameTimings t = world.Engine.LastFrame;
         for (int f = 0; f < frames; f++)
         {
@@ -53,6 +53,7 @@ internal static class ReplayFrameProfile
             meshes = Math.Max(meshes, t.Meshes);
             vertices = Math.Max(vertices, t.Vertices);
             others = Math.Max(others, t.Others);
+            visited = Math.Max(visited, t.RenderersVisited);
         }
         Console.WriteLine($"Replay view, eight boards, round {world.Round}, {frames} frames of the fight (ms a frame: min / median / max)");
         for (int i = 0; i < names.Length; i++)
@@ -61,7 +62,7 @@ internal static class ReplayFrameProfile
             Array.Sort(s);
             Console.WriteLine($"  {names[i],-12} {s[0],7:F2} {s[s.Length / 2],7:F2} {s[^1],7:F2}");
         }
-        Console.WriteLine($"  most in a frame: {drawCalls} draw calls, {meshes} meshes, {vertices} vertices, {others} particle effects and lines");
+        Console.WriteLine($"  most in a frame: {drawCalls} draw calls, {meshes} meshes, {vertices} vertices, {others} particle effects and lines, {visited} renderers visited by the cameras");
         int effects = 0, particles = 0;
         foreach (IDrawable3D d in world.Engine.Registry<IDrawable3D>().Items)
         {

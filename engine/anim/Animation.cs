@@ -7,7 +7,9 @@ namespace Tarrowind.Engine;
 /// Usage: <c>anim.AddClip(idle); anim.Play("Idle"); anim.CrossFade("Run", 0.2f);</c>
 /// A clip that plays once ends holding its last pose (<see cref="IsPlaying()"/> turns false). During a cross-fade
 /// every animated value moves from the pose at the moment of the call to the new clip's values; parts the new
-/// clip does not animate move back to the pose they had when first animated.
+/// clip does not animate move back to the pose they had when first animated. On a layer of the engine's
+/// <see cref="EngineHost.AnimationCullingMask"/> that no camera shows, the clip keeps time without posing the parts
+/// until a camera shows it again.
 /// </summary>
 public sealed class Animation : Component
 {
@@ -25,6 +27,9 @@ public sealed class Animation : Component
     private float m_FadeTime;
     private float m_FadeLength;
     private bool m_Playing;
+    // The parts do not stand in the pose of the current time (posing was skipped while no camera showed them).
+    private bool m_PoseStale;
+    private bool m_WaitingForCamera;
 
     public IReadOnlyCollection<AnimationClip> Clips => m_Clips.Values;
 
@@ -75,6 +80,7 @@ public sealed class Animation : Component
     protected override void OnEnable()
     {
         if (m_Current != null && DefaultClip != null) Play(DefaultClip);
+        if (m_PoseStale) WaitForCamera();
     }
 
     protected override void Update()
@@ -83,7 +89,12 @@ public sealed class Animation : Component
         float dt = Engine.Time.DeltaTime * Speed;
         m_Time += dt;
         if (m_FadeLength > 0f) m_FadeTime += MathF.Abs(dt);
-        Apply();
+        if (Unseen())
+        {
+            m_PoseStale = true;
+            WaitForCamera();
+        }
+        else Apply();
         if (m_FadeLength > 0f && m_FadeTime >= m_FadeLength)
         {
             m_FadeLength = 0f;
@@ -102,6 +113,29 @@ public sealed class Animation : Component
         m_ClipParts = new Dictionary<AnimationClip, Transform?[]>(ReferenceEqualityComparer.Instance);
         m_PartsClip = null;
         m_Parts = [];
+        m_WaitingForCamera = false;
+    }
+
+    /// <summary>Culled: on a layer of the culling mask that no enabled camera draws.</summary>
+    private bool Unseen()
+    {
+        EngineHost host = SceneObject.Host;
+        int layer = SceneObject.Layer;
+        return Layers.Contains(host.AnimationCullingMask, layer) && !Layers.Contains(host.SeenLayersThisFrame, layer);
+    }
+
+    private void WaitForCamera()
+    {
+        if (m_WaitingForCamera) return;
+        m_WaitingForCamera = true;
+        SceneObject.Host.UnseenPoses.Add(this);
+    }
+
+    /// <summary>A camera shows it again (or it left the engine's list): the parts take the pose of the moment.</summary>
+    internal void PoseWaitingForCamera()
+    {
+        m_WaitingForCamera = false;
+        if (m_PoseStale && IsActiveAndEnabled && !IsDestroyed) Apply();
     }
 
     private bool Start(string name, float fade)
@@ -148,6 +182,7 @@ public sealed class Animation : Component
 
     private void Apply()
     {
+        m_PoseStale = false;
         if (m_Current == null) return;
         float local = m_Current.WrapTime(m_Time);
         IReadOnlyList<AnimationTrack> tracks = m_Current.Tracks;

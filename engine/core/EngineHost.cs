@@ -6,7 +6,8 @@ namespace Tarrowind.Engine;
 /// host.Run();</c>. Usage, tests: <c>using var host = EngineHost.CreateHeadless(); ... host.Step();</c> or
 /// <c>host.RunFrames(10)</c>; under a display <c>EngineHost.CreateWindow()</c> and <c>host.StepAndCapture()</c>.
 /// Each frame, in the same order headless and in the window: pending scene load; clock; input; the pause and focus
-/// hooks when those changed; frame callbacks (<see cref="AddFrameCallback"/>); Start of new components; Update; routines; LateUpdate; drawing (cameras by
+/// hooks when those changed; frame callbacks (<see cref="AddFrameCallback"/>); Start of new components; Update; routines; LateUpdate; draw
+/// callbacks (<see cref="AddDrawCallback"/>) and the poses of culled animations that a camera shows again; drawing (cameras by
 /// depth, then <see cref="IScreenDrawer"/>s; window only); end-of-frame routines.
 /// The engine belongs to the thread that made it (<see cref="Current"/>), so parallel tests each have their own;
 /// a process has at most one window.
@@ -29,6 +30,10 @@ public sealed class EngineHost : IDisposable
     private bool? m_HeadlessPaused;
     private bool? m_HeadlessFocused;
     private readonly List<Action> m_FrameCallbacks = new();
+    private readonly List<Action> m_DrawCallbacks = new();
+    private Action[] m_CallbackRun = [];
+    private int m_SeenLayersFrame = -1;
+    private int m_SeenLayers;
     private readonly List<IScreenDrawer> m_ScreenDrawers = new();
     private readonly List<Exception> m_Exceptions = new();
     private readonly List<object> m_Services = new();
@@ -165,6 +170,50 @@ public sealed class EngineHost : IDisposable
 
     public void RemoveFrameCallback(Action callback) => m_FrameCallbacks.Remove(callback);
 
+    /// <summary>
+    /// Runs <paramref name="callback"/> every frame after LateUpdate and the routines, just before the cameras draw
+    /// (at the same point headless): the place to set what the cameras show from where everything ended up.
+    /// </summary>
+    public void AddDrawCallback(Action callback) => m_DrawCallbacks.Add(callback);
+
+    public void RemoveDrawCallback(Action callback) => m_DrawCallbacks.Remove(callback);
+
+    /// <summary>
+    /// Layers whose <see cref="Animation"/>s stop posing their parts while no enabled camera's culling mask holds
+    /// them: their clips keep time, and the pose of the moment is applied before the first frame a camera shows
+    /// them again. None unless set (a layer that only some cameras draw, such as one board among several).
+    /// </summary>
+    public int AnimationCullingMask { get; set; } = Layers.Nothing;
+
+    /// <summary>The enabled mesh renderers by layer, which the cameras walk.</summary>
+    internal RendererLayers RendererLayers { get; } = new();
+
+    /// <summary>Animations culled by <see cref="AnimationCullingMask"/> whose pose waits for a camera.</summary>
+    internal UnseenPoses UnseenPoses { get; } = new();
+
+    /// <summary>The layers some enabled camera draws, as this frame's updates see them (taken once a frame).</summary>
+    internal int SeenLayersThisFrame
+    {
+        get
+        {
+            if (m_SeenLayersFrame != Clock.FrameCount)
+            {
+                m_SeenLayers = SeenLayersNow();
+                m_SeenLayersFrame = Clock.FrameCount;
+            }
+            return m_SeenLayers;
+        }
+    }
+
+    /// <summary>The layers the enabled cameras draw now.</summary>
+    internal int SeenLayersNow()
+    {
+        int mask = 0;
+        IReadOnlyList<Camera> cameras = Registry<Camera>().Items;
+        for (int i = 0; i < cameras.Count; i++) mask |= cameras[i].CullingMask;
+        return mask;
+    }
+
     public void AddScreenDrawer(IScreenDrawer drawer)
     {
         if (m_ScreenDrawers.Contains(drawer)) return;
@@ -250,6 +299,8 @@ public sealed class EngineHost : IDisposable
             start = System.Diagnostics.Stopwatch.GetTimestamp();
             Routines.Resume(endOfFrame: false);
             RunUpdates(late: true);
+            RunCallbacks(m_DrawCallbacks);
+            UnseenPoses.PoseThoseSeen(this);
             LastFrame.LateUpdateMs = FrameTimings.Since(start);
             if (m_Backend != null)
             {
@@ -390,14 +441,21 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private void RunFrameCallbacks()
+    private void RunFrameCallbacks() => RunCallbacks(m_FrameCallbacks);
+
+    private void RunCallbacks(List<Action> callbacks)
     {
-        if (m_FrameCallbacks.Count == 0) return;
-        foreach (Action callback in m_FrameCallbacks.ToArray())
+        int count = callbacks.Count;
+        if (count == 0) return;
+        // A copy: callbacks added or removed by a callback take effect from the next frame.
+        if (m_CallbackRun.Length < count) m_CallbackRun = new Action[Math.Max(count, m_CallbackRun.Length * 2)];
+        Action[] run = m_CallbackRun;
+        callbacks.CopyTo(run);
+        for (int i = 0; i < count; i++)
         {
             try
             {
-                callback();
+                run[i]();
             }
             catch (Exception ex)
             {
@@ -405,6 +463,7 @@ public sealed class EngineHost : IDisposable
                 ReportException(ex);
             }
         }
+        Array.Clear(run, 0, count);
     }
 
     private void RunStarts()

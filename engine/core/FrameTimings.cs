@@ -38,6 +38,9 @@ public sealed class FrameTimings
     /// <summary>Particle effects, lines and trails drawn, over all cameras.</summary>
     public int Others { get; internal set; }
 
+    /// <summary>Renderers the cameras visited (view-tested): each camera only those of the layers it shows.</summary>
+    public int RenderersVisited { get; internal set; }
+
     /// <summary>
     /// When a profiler sets this, the next frame's cameras tally what they draw into it, as (copies, vertices): by
     /// "parent/object | mesh vertices | blend", particle effects by "parent/object | type" with four corners a

@@ -72,7 +72,17 @@ public sealed class SceneObject
     public int Layer
     {
         get => m_Layer;
-        set => m_Layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            int layer = Math.Clamp(value, 0, 31);
+            if (layer == m_Layer) return;
+            m_Layer = layer;
+            // Enabled renderers move to their new layer's list.
+            for (int i = 0; i < m_Components.Count; i++)
+            {
+                if (m_Components[i] is MeshRenderer mr && mr.m_LayerSlot >= 0) m_Host.RendererLayers.LayerChanged(mr);
+            }
+        }
     }
 
     public IReadOnlyList<Component> Components => m_Components;

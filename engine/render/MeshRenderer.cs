@@ -29,7 +29,19 @@ public sealed class MeshRenderer : Component
         return this;
     }
 
-    protected override void OnEnable() => SceneObject.Host.Registry<MeshRenderer>().Add(this);
+    // Where it stands in the engine's lists by layer (-1: in none).
+    internal int m_LayerSlot = -1;
+    internal int m_LayerIndex;
 
-    protected override void OnDisable() => SceneObject.Host.Registry<MeshRenderer>().Remove(this);
+    protected override void OnEnable()
+    {
+        SceneObject.Host.Registry<MeshRenderer>().Add(this);
+        SceneObject.Host.RendererLayers.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        SceneObject.Host.Registry<MeshRenderer>().Remove(this);
+        SceneObject.Host.RendererLayers.Remove(this);
+    }
 }

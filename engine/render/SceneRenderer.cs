@@ -17,8 +17,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> m_Cameras = new();
     private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh)> m_Transparent = new();
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> m_Ground = new();
-    // The frame's renderers by layer (registry order within a layer): a camera visits only the layers it shows.
-    private readonly List<MeshRenderer>[] m_ByLayer = CreateLayerLists<MeshRenderer>();
+    // The frame's other drawables by layer (registry order within a layer); the renderers the engine keeps by layer
+    // (RendererLayers): a camera visits only the layers it shows.
     private readonly List<IDrawable3D>[] m_OthersByLayer = CreateLayerLists<IDrawable3D>();
     private readonly Dictionary<(bool Unlit, float Emission), DynamicBatch> m_Batches = new();
     private readonly BatchBufferPool m_BatchBuffers = new(DynamicBatch.VertexCapacity, DynamicBatch.IndexCapacity);
@@ -43,6 +43,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Other drawables (particles, lines, trails) drawn in the last frame (all cameras).</summary>
     public int OthersLastFrame { get; private set; }
 
+    /// <summary>Renderers whose view test ran in the last frame (all cameras): those of the layers each camera shows.</summary>
+    public int RenderersVisitedLastFrame { get; private set; }
+
     /// <summary>Vertices of those meshes.</summary>
     public int VerticesLastFrame { get; private set; }
 
@@ -64,6 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         MeshesLastFrame = 0;
         VerticesLastFrame = 0;
         OthersLastFrame = 0;
+        RenderersVisitedLastFrame = 0;
         SceneWalkMsLastFrame = 0;
         m_Tally = host.LastFrame.MeshTally;
         long walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -81,8 +85,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             m_Cameras[j + 1] = c;
         }
-        foreach (List<MeshRenderer> layer in m_ByLayer) layer.Clear();
-        foreach (MeshRenderer mr in host.Registry<MeshRenderer>().Items) m_ByLayer[mr.SceneObject.Layer].Add(mr);
         foreach (List<IDrawable3D> layer in m_OthersByLayer) layer.Clear();
         foreach (IDrawable3D d in host.Registry<IDrawable3D>().Items)
         {
@@ -234,7 +236,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(0);
             Rlgl.EnableDepthTest();
             m_Shader!.SetLight(ShaderGlobals.SunDirection(LightDirection));
-            DrawMeshes(cam);
+            DrawMeshes(host, cam);
             DrawOthers(host, cam);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -256,17 +258,20 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Raylib_cs.CameraProjection CameraProjection3D() => Raylib_cs.CameraProjection.Perspective;
 
-    private void DrawMeshes(Camera cam)
+    private void DrawMeshes(EngineHost host, Camera cam)
     {
         Matrix4x4 view = cam.ViewMatrix;
         var frustum = new ViewFrustum(cam);
         m_Transparent.Clear();
         m_Ground.Clear();
-        for (int layer = 0; layer < m_ByLayer.Length; layer++)
+        for (int layer = 0; layer < 32; layer++)
         {
             if (!Layers.Contains(cam.CullingMask, layer)) continue;
+            List<MeshRenderer> renderers = host.RendererLayers.Of(layer);
+            if (renderers.Count == 0) continue;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            DrawOpaque(cam, m_ByLayer[layer], frustum, view);
+            RenderersVisitedLastFrame += renderers.Count;
+            DrawOpaque(cam, renderers, frustum, view);
             SceneWalkMsLastFrame += FrameTimings.Since(start);
         }
         FlushBatches();

@@ -124,6 +124,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         timings.Meshes = Renderer.MeshesLastFrame;
         timings.Vertices = Renderer.VerticesLastFrame;
         timings.Others = Renderer.OthersLastFrame;
+        timings.RenderersVisited = Renderer.RenderersVisitedLastFrame;
         start = Stopwatch.GetTimestamp();
         foreach (IScreenDrawer drawer in host.ScreenDrawers.ToArray())
         {

@@ -6,7 +6,7 @@ namespace Tarrowind.Client.Battle;
 
 /// <summary>
 /// The scene "battle": the main camera (fitted to 9:16 by the camera manager, placed at the watched ground's anchor
-/// when that player's board starts), the touch dispatcher, the stage root with the grounds of up to 8 players, the
+/// when that player's board starts, drawing only that board's layer), the touch dispatcher, the stage root with the grounds of up to 8 players, the
 /// shop's card row and the battle flow; the event handler becomes the relay. The room's message object (or the
 /// offline stand-in) must be current before the scene loads.
 /// </summary>
@@ -27,6 +27,8 @@ public static class BattleSceneBuilder
         camObj.Transform.Position = GroundBuilder.CameraAnchor + new Vector3(100f, 0f, 0f);
         camObj.Transform.LookAt(GroundBuilder.FloorCentre + new Vector3(100f, 0f, 0f));
         camObj.AddComponent<ZorCamera>();
+        // The camera visits only the renderers of the board it watches.
+        BoardCulling.Install(cam, players);
         new SceneObject("CameraMgr").AddComponent<ZorCameraMgr>();
         if (InputDispatcher.Instance == null)
             new SceneObject("InputDispatcher").AddComponent<InputDispatcher>();

@@ -24,7 +24,9 @@ public sealed class ZorReplayView
     public readonly Dictionary<ZorDelegateCenter.Event, int> EventCounts = new();
 
     /// <summary>The first of the render layers that keep each board to its own camera.</summary>
-    public const int FirstBoardLayer = 16;
+    public const int FirstBoardLayer = BoardLayers.First;
+
+    private BoardLayers? m_Layers;
 
     /// <summary>The labels over the boards and the round banner.</summary>
     public ZorReplayLabels? Labels { get; private set; }
@@ -33,17 +35,21 @@ public sealed class ZorReplayView
     {
         var view = new ZorReplayView();
         ZorExtensions.HandleEvent = view.HandleEvent;
+        view.m_Layers = new BoardLayers(boards);
         for (int i = 0; i < boards; i++)
-        {
-            Layers.Define(FirstBoardLayer + i, "Board" + (i + 1));
             view.m_Cameras.Add(MakeCamera(i + 1, i));
-        }
         view.Labels = ZorReplayLabels.Create(boards, Columns, Rows);
-        EngineHost.Current?.AddFrameCallback(() =>
+        if (EngineHost.Current is { } host)
         {
-            view.AssignBoardLayers(boards);
-            view.Labels?.Refresh();
-        });
+            // Each board's animations pose only while its camera shows it.
+            host.AnimationCullingMask = view.m_Layers.All;
+            // Laid after everything moved and attached this frame, so the cameras draw each board as it stands.
+            host.AddDrawCallback(() =>
+            {
+                view.AssignBoardLayers();
+                view.Labels?.Refresh();
+            });
+        }
         return view;
     }
 
@@ -53,32 +59,8 @@ public sealed class ZorReplayView
     /// <summary>
     /// Puts everything of a board (its player agent with the units below it, and the world-space effects standing
     /// on it) in that board's layer, so that each camera draws only its own board's meshes and particles.
-    /// Only an object whose board changed, or below which something was attached since, is walked again.
     /// </summary>
-    public void AssignBoardLayers(int boards)
-    {
-        if (!ZorStage.Exists)
-            return;
-        Transform stage = ZorStage.Instance.StageTransform;
-        (m_LaidStamps, m_PrevLaidStamps) = (m_PrevLaidStamps, m_LaidStamps);
-        m_LaidStamps.Clear();
-        for (int i = 0; i < stage.ChildCount; i++)
-        {
-            Transform child = stage.GetChild(i);
-            int board = (int)MathF.Round(child.Position.X / 100f);
-            if (board < 1 || board > boards)
-                continue;
-            int layer = FirstBoardLayer + board - 1;
-            int stamp = child.SubtreeStamp;
-            if (child.SceneObject.Layer != layer || !m_PrevLaidStamps.TryGetValue(child, out int laid) || laid != stamp)
-                child.SceneObject.SetLayerRecursively(layer);
-            m_LaidStamps[child] = stamp;
-        }
-    }
-
-    // The subtree stamp of each stage object when its layers were last laid (this frame's and the last frame's).
-    private Dictionary<Transform, int> m_LaidStamps = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Transform, int> m_PrevLaidStamps = new(ReferenceEqualityComparer.Instance);
+    public void AssignBoardLayers() => m_Layers?.Assign();
 
     // Where each board's camera stands, from the point it looks at (the board's middle); it never moves.
     private static readonly Vector3 CameraOffset = new(0f, 7.5f, -6.5f);

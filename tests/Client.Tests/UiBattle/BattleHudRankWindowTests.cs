@@ -15,6 +15,62 @@ public class BattleHudRankWindowTests
 {
     static BattleHudRankWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
+    /// <summary>The main camera draws the layer of the watched board and no other board's: every unit standing on
+    /// the watched board is in a layer it shows, none of another board's is.</summary>
+    private static void AssertTheCameraShowsOnlyTheBoardOf(long board, bool withUnits = false)
+    {
+        Camera cam = Camera.Main!;
+        Assert.Equal(board, cam.SceneObject.GetComponent<BoardCulling>()!.Board);
+        Assert.Equal(1 << (BoardLayers.First + (int)board - 1), cam.CullingMask & (0xff << BoardLayers.First));
+        if (!withUnits)
+            return;
+        var units = ((ZorPlatform_GamePlay)ZorSceneLibInterface.Instance.Platform!).AgentFactory.GetAgentTable(eZorAIType.Unit).Values
+            .Where(a => a.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(units, a => MathF.Round(a.Transform.Position.X / 100f) == board);
+        Assert.Contains(units, a => MathF.Round(a.Transform.Position.X / 100f) != board);
+        foreach (ZorAILibSceneAgent unit in units)
+            Assert.True(MathF.Round(unit.Transform.Position.X / 100f) == board == Layers.Contains(cam.CullingMask, unit.SceneObject.Layer),
+                $"{unit.SceneObject.Name} at x {unit.Transform.Position.X} in layer {unit.SceneObject.Layer}, camera mask 0x{cam.CullingMask:x}");
+    }
+
+    private static List<ZorAILibSceneAgent> UnitsOn(long board) =>
+        ((ZorPlatform_GamePlay)ZorSceneLibInterface.Instance.Platform!).AgentFactory.GetAgentTable(eZorAIType.Unit).Values
+            .Where(a => a.SceneObject.ActiveInHierarchy && MathF.Round(a.Transform.Position.X / 100f) == board).ToList();
+
+    private static List<Animation> Animations(long board) =>
+        UnitsOn(board).SelectMany(u => u.SceneObject.GetComponentsInChildren<Animation>()).Where(a => a.IsPlaying()).ToList();
+
+    /// <summary>Whether the parts below an animation stand where sampling its clip at its time puts them.</summary>
+    private static bool PoseIsCurrent(Animation anim)
+    {
+        var parts = anim.SceneObject.GetComponentsInChildren<Transform>();
+        var before = parts.Select(t => (t.LocalPosition, t.LocalRotation, t.LocalScale)).ToList();
+        anim.Sample();
+        return parts.Select(t => (t.LocalPosition, t.LocalRotation, t.LocalScale)).SequenceEqual(before);
+    }
+
+    [WindowFact]
+    public void WatchingAnotherBoardInAFightDrawsThatBoardsUnitsPosedAtOnce()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            long other = m.Me.BrainId % 8 + 1;
+            m.RunUntil(() => UnitsOn(other).Count > 0 && UnitsOn(m.Me.BrainId).Count > 0, 6000, 4f);
+            m.Frames(10);
+            AssertTheCameraShowsOnlyTheBoardOf(m.Me.BrainId, withUnits: true);
+            m.View.PlayerRank!.ClickPlayer(other, false);
+            m.Frames(30);
+            AssertTheCameraShowsOnlyTheBoardOf(other, withUnits: true);
+            // The watched board's unit models stand in the pose of the moment (posing them now changes nothing);
+            // those of the board left behind no longer pose.
+            Assert.All(Animations(other), a => Assert.True(PoseIsCurrent(a), a.SceneObject.Name + " is drawn in an old pose"));
+            Assert.Contains(Animations(m.Me.BrainId), a => !PoseIsCurrent(a));
+            m.Shot("hud-watching-fight");
+        }
+    }
+
     [WindowFact]
     public void ARankRowTapWatchesThatBoardAndTellsTheRoomAndTheOwnRowSendsAnEmoji()
     {
@@ -45,6 +101,7 @@ public class BattleHudRankWindowTests
             Assert.True(m.View.WatchingBg!.ActiveSelf);
             Assert.Same(BattleGround.Instance!.Get((ZorAILibSceneAgent_Player)HudBrains.Player(other.CurBrainId)!.ConstData.AgentObject!)!,
                 BattleGround.Instance.InstanceList.Single(g => g.ActiveSelf));
+            AssertTheCameraShowsOnlyTheBoardOf(other.CurBrainId);
             // Acting on another's board is refused.
             Assert.False(m.View.CanTouchCheck(0, false));
             m.Shot("hud-watching");
@@ -55,6 +112,7 @@ public class BattleHudRankWindowTests
             Assert.Equal(m.Me.BrainId, ZorAILibSceneAgent_Level.s_Instance.CurWatchingPlayerBrainId);
             Assert.False(m.View.WatchingBg.ActiveSelf);
             Assert.False(other.ObjWatching.ActiveSelf);
+            AssertTheCameraShowsOnlyTheBoardOf(m.Me.BrainId);
 
             // The own row toggles the emoji popup; an emoji goes out once and shows on the own row.
             m.Tap(mine.BtnClick!);

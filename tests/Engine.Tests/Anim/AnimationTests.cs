@@ -41,6 +41,23 @@ public sealed class AnimationTests : IDisposable
         Assert.True(m_Anim.IsPlaying("Bob"));
     }
 
+    [Theory]
+    // culled: the model's layer is in the engine's culling mask; shown: a camera's mask holds it.
+    [InlineData(true, false, 1.0f)]  // no camera shows it: the clip keeps time, the part stays put
+    [InlineData(true, true, 1.2f)]
+    [InlineData(false, false, 1.2f)] // layers outside the culling mask always animate
+    public void AnimationsOfCulledLayersPoseOnlyWhileACameraShowsThem(bool culled, bool shown, float expectedY)
+    {
+        const int layer = 28;
+        m_Model.SetLayerRecursively(layer);
+        m_Host.AnimationCullingMask = culled ? 1 << layer : Layers.Nothing;
+        new SceneObject("Cam").AddComponent<Camera>().CullingMask = shown ? 1 << layer : ~(1 << layer);
+        m_Anim.Play("Bob");
+        m_Host.RunFrames(1);
+        Assert.Equal(expectedY, m_Body.LocalPosition.Y, 3);
+        Assert.Equal(0.1f, m_Anim.Time, 3);
+    }
+
     [Fact]
     public void OnceClipEndsHoldingItsLastPose()
     {

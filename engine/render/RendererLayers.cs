@@ -1,0 +1,52 @@
+namespace Tarrowind.Engine;
+
+/// <summary>
+/// The enabled mesh renderers of an engine by their object's layer, kept as they are enabled, disabled and moved
+/// between layers, so that each camera walks only the lists of the layers it shows and no frame walks them all.
+/// Removal is O(1): the last renderer of the layer takes the gap.
+/// </summary>
+internal sealed class RendererLayers
+{
+    private readonly List<MeshRenderer>[] m_Layers = new List<MeshRenderer>[32];
+
+    public RendererLayers()
+    {
+        for (int i = 0; i < m_Layers.Length; i++) m_Layers[i] = new List<MeshRenderer>();
+    }
+
+    public List<MeshRenderer> Of(int layer) => m_Layers[layer];
+
+    public void Add(MeshRenderer renderer)
+    {
+        if (renderer.m_LayerSlot >= 0) return;
+        int layer = renderer.SceneObject.Layer;
+        List<MeshRenderer> list = m_Layers[layer];
+        renderer.m_LayerSlot = layer;
+        renderer.m_LayerIndex = list.Count;
+        list.Add(renderer);
+    }
+
+    public void Remove(MeshRenderer renderer)
+    {
+        int layer = renderer.m_LayerSlot;
+        if (layer < 0) return;
+        List<MeshRenderer> list = m_Layers[layer];
+        int index = renderer.m_LayerIndex, last = list.Count - 1;
+        if (index != last)
+        {
+            MeshRenderer moved = list[last];
+            list[index] = moved;
+            moved.m_LayerIndex = index;
+        }
+        list.RemoveAt(last);
+        renderer.m_LayerSlot = -1;
+    }
+
+    /// <summary>A renderer whose object changed layers goes to its new layer's list.</summary>
+    public void LayerChanged(MeshRenderer renderer)
+    {
+        if (renderer.m_LayerSlot < 0 || renderer.m_LayerSlot == renderer.SceneObject.Layer) return;
+        Remove(renderer);
+        Add(renderer);
+    }
+}
