@@ -30,12 +30,19 @@ public struct ZorStateStruct
 {
     /// <summary>Index of the next step of the current state's timeline.</summary>
     public byte m_AIStepIndex;
+    // What the last step update found for the step at m_DueIndex of state m_DueState's timeline at a time scale of
+    // 1: the timer value it falls due at (int.MaxValue past the last step; 0 when not known). A function of the
+    // timeline and the index alone, kept here so that a frame with no step due reads neither the const data's
+    // timeline nor its times; copied with the record, left out of the hash.
+    public byte m_DueIndex;
+    public eZorAIState m_DueState;
     /// <summary>Frames counted since the state was entered or since the last Loop step.</summary>
     public int m_AIStepTimerFrameCount;
     /// <summary>Factor on every step time; 0 reads as 1.</summary>
     public ZorFloat m_AIStepTimeScale;
     /// <summary>Frames spent in the current state.</summary>
     public int m_StateTimeFrameCount;
+    public int m_DueFrame;
 
     // Read for every brain on every frame: inlined.
     public readonly ZorFloat AIStepTimer

@@ -29,8 +29,20 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
     {
         ref ZorStateStruct ss = ref brain.m_StaticStruct.m_StateStruct;
         ss.m_AIStepTimerFrameCount++;
+        eZorAIState state = brain.m_StaticStruct.m_InfoStruct.m_StateName;
 
-        ZorAIStateStepList? list = brain.m_ConstData.StepList(brain.m_StaticStruct.m_InfoStruct.m_StateName);
+        // Most frames of most brains wait for their next step (or have run their last): told by the record alone,
+        // from what the last update found for this state, index and a time scale of 1.
+        ZorFloat scale = ss.m_AIStepTimeScale;
+        if (ss.m_DueState == state && ss.m_DueIndex == ss.m_AIStepIndex && ss.m_AIStepTimerFrameCount < ss.m_DueFrame
+            && (scale.i == 0 || scale == ZorConstants.ONE))
+        {
+            if (ss.m_DueFrame == int.MaxValue && !LoopCurrentTaskWhenStepFinished(brain))
+                brain.m_StaticStruct.m_InfoStruct.m_EndTaskFlag = true;
+            return;
+        }
+
+        ZorAIStateStepList? list = brain.m_ConstData.StepList(state);
 
         int count = list?.Count ?? 0;
         if (list != null)
@@ -39,7 +51,7 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
             {
                 int i = ss.m_AIStepIndex;
                 // A scale of 0 reads as 1, and a product with 1 is the time itself: only another scale multiplies.
-                ZorFloat scale = ss.m_AIStepTimeScale;
+                scale = ss.m_AIStepTimeScale;
                 ZorFloat due = scale.i == 0 || scale == ZorConstants.ONE
                     ? list.GetDueTime(i)
                     : list.GetStepTime(i) * scale + list.GetStepTotalTimes(i - 1) * scale;
@@ -61,6 +73,47 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
 
         if (ss.m_AIStepIndex >= count && !LoopCurrentTaskWhenStepFinished(brain))
             brain.m_StaticStruct.m_InfoStruct.m_EndTaskFlag = true;
+        KeepDue(ref ss, brain.m_StaticStruct.m_InfoStruct.m_StateName, state, list, count);
+    }
+
+    // Notes when the step at the record's index falls due, for the state whose timeline was walked (a step that
+    // changed the state leaves the new state's record unknown).
+    private static void KeepDue(ref ZorStateStruct ss, eZorAIState now, eZorAIState walked, ZorAIStateStepList? list, int count)
+    {
+        ss.m_DueFrame = 0;
+        if (now != walked)
+            return;
+        int index = ss.m_AIStepIndex;
+        ss.m_DueState = now;
+        ss.m_DueIndex = (byte)index;
+        ss.m_DueFrame = index >= count ? int.MaxValue : DueFrame(list!.GetDueTime(index));
+    }
+
+    /// <summary>
+    /// The least timer value whose step timer reaches the time (the timer's time never falls as the count grows);
+    /// 0 when it is 0 or out of reach, which no timer value is below.
+    /// </summary>
+    internal static int DueFrame(ZorFloat due)
+    {
+        long tick = ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT.i;
+        long estimate = due.i <= 0 ? 0 : due.i / tick;
+        if (tick <= 0 || estimate > int.MaxValue - 16)
+            return 0;
+        int n = (int)estimate;
+        for (int k = 0; k < 8 && TimerAt(n) < due; k++)
+            n++;
+        for (int k = 0; k < 8 && n > 0 && TimerAt(n - 1) >= due; k++)
+            n--;
+        if (TimerAt(n) < due || (n > 0 && TimerAt(n - 1) >= due))
+            return 0;
+        return n;
+    }
+
+    private static ZorFloat TimerAt(int frames)
+    {
+        ZorStateStruct ss = default;
+        ss.m_AIStepTimerFrameCount = frames;
+        return ss.AIStepTimer;
     }
 
     public bool LoopCurrentTaskWhenStepFinished(ZorBrainData brain) =>

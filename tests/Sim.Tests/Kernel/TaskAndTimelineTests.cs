@@ -136,6 +136,44 @@ public class TaskAndTimelineTests
         Assert.False(b.m_StaticStruct.m_InfoStruct.m_EndTaskFlag);
     }
 
+    [Fact]
+    public void AScaleSetWhileAStepWaitsMovesItsFrameAndARecordCopiedMidWaitGoesOnAsTheOriginal()
+    {
+        // Skill_1: UpdateAI after 1 s, UpdateAI 0.5 s later.
+        KernelTestHost.RegisterSteps("t-rescale", "14;c:2:12,t:1:1;c:2:12,t:1:0.5");
+        ZorBrainData_Level b = TimelineBrain("t-rescale", eZorAIState.Skill_1);
+        var st = new RecordingState();
+        st.EnterState(b);
+        for (int f = 0; f < 10; f++)
+            st.UpdateState(b);
+        // A copy of the record waiting at 0.5 s, as a snapshot holds it, goes on as the original does.
+        ZorBrainData_Level copy = TimelineBrain("t-rescale", eZorAIState.Skill_1);
+        copy.CopyFrom(b);
+        var copied = new RecordingState();
+        for (int f = 0; f < 25; f++)
+            copied.UpdateState(copy);
+        Assert.Equal(new[] { (20, 2, 0), (30, 2, 1) }, copied.Calls);
+
+        // Halved while the first step waits: it is overdue at once, the second falls due at 0.75 s.
+        b.m_StaticStruct.m_StateStruct.m_AIStepTimeScale = new ZorFloat(0.5f);
+        for (int f = 10; f < 25; f++)
+            st.UpdateState(b);
+        Assert.Equal(new[] { (11, 2, 0), (15, 2, 1) }, st.Calls);
+    }
+
+    [Theory]
+    [InlineData(-500L, 0)]
+    [InlineData(0L, 0)]
+    [InlineData(1L, 1)]
+    [InlineData(500L, 1)]
+    [InlineData(501L, 2)]
+    [InlineData(10_000L, 20)]
+    [InlineData(long.MaxValue, 0)]
+    public void DueFrameIsTheLeastTimerThatReachesTheTime(long raw, int frames)
+    {
+        Assert.Equal(frames, ZorAIPureLogicState.DueFrame(ZorFloat.FromScaledValue(raw)));
+    }
+
     [Theory]
     [InlineData(eZorAIState.Atk, true)]
     [InlineData(eZorAIState.Idle, false)]
