@@ -110,6 +110,12 @@ public static class MatchWindow
         Wait(client, 3.2f);
         Assert.True(end.BtnOk.SceneObject.ActiveSelf);
         client.Shot(shots + "-end");
+        // The battle-pass experience stands beside its label, not over it.
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)end.TxtVipExp!.Transform.Parent!.Find("Label")!).GetWorldCorners(c);
+        float labelRight = c[2].X;
+        ((RectTransform)end.TxtVipExp.Transform).GetWorldCorners(c);
+        Assert.True(labelRight < c[0].X, $"the experience label (to {labelRight}) runs into its number (from {c[0].X})");
         // A new best only for a round above the record: never for a run lost in its first round.
         bool endBest = end.GoBestRound!.ActiveSelf;
         Assert.False(endBest && end.m_rank!.Value == "0", "a run lost in its first round is called a new best");
