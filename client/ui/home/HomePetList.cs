@@ -104,8 +104,10 @@ public sealed class HomePetList : UIDrawable
         string.Join(" · ", ConfigLibInterface.GetAllPets().Where(p => p / 100 == type).Order()
             .Select(p => ConfigLibInterface.GetPetData(p, 1)).OfType<TablePetData>().Select(r => TextManager.Instance.GetText(r.Struct.m_Name)));
 
-    /// <summary>The gem price of an egg of a type: its first pet's level-1 row; null when the table has none.</summary>
-    public static int? EggPrice(int type) => ConfigLibInterface.GetPetData(type * 100 + 1, 1)?.Struct.m_Price;
+    /// <summary>The gem price of an egg of a type: its first pet's level-1 row; null when the table has none (a type
+    /// the table does not hold is no fault: it is skipped without the table's error line).</summary>
+    public static int? EggPrice(int type) =>
+        ConfigLibInterface.GetAllPets().Contains(type * 100 + 1) ? ConfigLibInterface.GetPetData(type * 100 + 1, 1)?.Struct.m_Price : null;
 
     /// <summary>An egg: its purchase window when the gems cover it, else the offer of the gem shop.</summary>
     public void ClickBtn(int type)

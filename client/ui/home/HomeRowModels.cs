@@ -14,6 +14,8 @@ public sealed class HomeRowModels
 
     public int Count => m_GiveBack.Count;
 
+    public const float PetDistance = 3.8f, PetLookAbove = 0.55f;
+
     public void AddUnit(Image? icon, TableUnit.TableUnitData unit, int star)
     {
         if (View(icon, 2.9f, 0.75f) is not { } view) return;
@@ -25,7 +27,8 @@ public sealed class HomeRowModels
 
     public void AddPet(Image? icon, TablePetData pet)
     {
-        if (View(icon, 2.2f, 1.25f) is not { } view) return;
+        // The camera follows the pet's stand: a higher level stands higher (and larger), and stays whole in the picture.
+        if (View(icon, PetDistance, pet.Struct.m_IconHeight + PetLookAbove) is not { } view) return;
         UIModelUtility.ConstructPetModel(pet, view.Anchor, out Transform? model);
         if (model == null) return;
         Shown(icon!);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
@@ -16,9 +17,34 @@ public class PetEggWindowTests : IDisposable
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
+    /// <summary>Every vertex of the meshes under the view's anchor projects inside the view's picture.</summary>
+    private static bool WholeInPicture(UiModelView view)
+    {
+        Camera camera = view.StageCamera!;
+        PixelRect r = camera.PixelRect;
+        int meshes = 0;
+        foreach (MeshRenderer renderer in view.Anchor.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            meshes++;
+            Matrix4x4 m = renderer.Transform.LocalToWorldMatrix;
+            foreach (Vector3 vertex in mesh.Vertices)
+            {
+                Vector3 p = camera.WorldToScreenPoint(Vector3.Transform(vertex, m));
+                if (p.X < r.X || p.Y < r.Y || p.X > r.X + r.Width || p.Y > r.Y + r.Height) return false;
+            }
+        }
+        return meshes > 0;
+    }
+
     [SessionWindowFact]
     public void An_egg_hatches_through_the_light_wheel_into_the_popup_and_the_window_shows_the_next_level()
     {
+        var errors = new List<string>();
+        using IDisposable capture = EngineLog.Capture((level, line) =>
+        {
+            if (level == LogLevel.Error && line.Contains("pet", StringComparison.OrdinalIgnoreCase)) lock (errors) errors.Add(line);
+        });
         using var client = new PlayClient(m_Data);
         HomeView home = HomeWindow.ReachHome(client, "Hatcher");
         CommonManager store = CommonManager.Instance;
@@ -32,6 +58,11 @@ public class PetEggWindowTests : IDisposable
         Assert.Equal(2, home.curShopTab);
         client.Drive.Frames(6);
         client.Shot("egg-1-page");
+        // Pet types the table does not hold are left out of the page without an error line.
+        Assert.Empty(errors);
+        // The owned pet stands whole in its row's picture (a level-3 pet stands higher and larger than a level-1 one).
+        UiModelView petView = home.PetEggs!.Transform.FindDeep("RowModel")!.SceneObject.GetComponent<UiModelView>()!;
+        Assert.True(WholeInPicture(petView), "the owned pet's model is cut off by its picture");
         int price = HomePetList.EggPrice(1)!.Value;
         client.Tap(home.PetEggs!.Eggs[1].Buy!);
         Assert.True(client.RunUntil(() => client.View<PetShopBuyEgg>() != null, 60), "no egg window");
