@@ -185,6 +185,13 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public int AnimationCullingMask { get; set; } = Layers.Nothing;
 
+    /// <summary>
+    /// Layers that pass down on attach: an object attached below an object of one of these layers takes that layer,
+    /// with everything below it, and one of these layers attached below an object of another layer takes that
+    /// other layer (objects made below an object always start in its layer). None unless set.
+    /// </summary>
+    public int InheritedLayers { get; set; } = Layers.Nothing;
+
     /// <summary>The enabled mesh renderers by layer, which the cameras walk.</summary>
     internal RendererLayers RendererLayers { get; } = new();
 

@@ -303,6 +303,12 @@ public class Transform : Component
             m_IndexHint = parent.m_Children.Count;
             parent.m_Children.Add(this);
             for (Transform? t = parent; t != null; t = t.m_Parent) t.m_SubtreeStamp++;
+            // Attached below an object of an inherited layer, or coming from one, it takes its new parent's layer
+            // with everything below it.
+            SceneObject? obj = SceneObject, above = parent.SceneObject;
+            if (obj != null && above != null && above.Layer != obj.Layer
+                && (Layers.Contains(obj.Host.InheritedLayers, above.Layer) || Layers.Contains(obj.Host.InheritedLayers, obj.Layer)))
+                obj.SetLayerRecursively(above.Layer);
         }
         if (keepWorldPose)
         {

@@ -25,19 +25,24 @@ public sealed class BoardCulling : Component
         BoardCulling culling = camera.SceneObject.AddComponent<BoardCulling>();
         culling.m_Camera = camera;
         culling.m_Layers = new BoardLayers(boards);
-        culling.SceneObject.Host.AnimationCullingMask = culling.m_Layers.All;
+        culling.m_Layers.Install(culling.SceneObject.Host);
         return culling;
     }
 
-    protected override void OnEnable() => SceneObject.Host.AddDrawCallback(m_BeforeDraw);
+    protected override void OnEnable()
+    {
+        SceneObject.Host.AddDrawCallback(m_BeforeDraw);
+        m_Layers?.Install(SceneObject.Host);
+    }
 
     protected override void OnDisable()
     {
         EngineHost host = SceneObject.Host;
         host.RemoveDrawCallback(m_BeforeDraw);
-        if (m_Layers != null && host.AnimationCullingMask == m_Layers.All)
-            host.AnimationCullingMask = Layers.Nothing;
-        if (m_Camera != null && m_Layers != null)
+        if (m_Layers == null)
+            return;
+        m_Layers.Uninstall(host);
+        if (m_Camera != null)
             m_Camera.CullingMask |= m_Layers.All;
     }
 

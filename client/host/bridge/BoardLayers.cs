@@ -6,10 +6,10 @@ namespace Tarrowind.Client.Host;
 /// One render layer per board ("Board1" to "Board8"), so that a camera visits only the renderers of the boards it
 /// shows and the animations of boards no camera shows stop posing their parts. Everything standing on a board (its
 /// player agent with the units and effects below it, and the world-space effects on the stage at the board's x) is
-/// put in that board's layer; the layers are laid again only where a stage object changed boards or something was
-/// attached below it since.
-/// Usage: <c>var layers = new BoardLayers(8); host.AddDrawCallback(() => { layers.Assign(); cam.CullingMask =
-/// layers.Showing(cam.CullingMask, board); });</c>
+/// put in that board's layer: a stage object when it comes to stand on another board, and what is attached below it
+/// later as it is attached (the board layers pass down on attach, <see cref="EngineHost.InheritedLayers"/>).
+/// Usage: <c>var layers = new BoardLayers(8); layers.Install(host); host.AddDrawCallback(() => { layers.Assign();
+/// cam.CullingMask = layers.Showing(cam.CullingMask, board); });</c>
 /// </summary>
 public sealed class BoardLayers
 {
@@ -17,15 +17,26 @@ public sealed class BoardLayers
     public const int First = 16;
 
     private readonly int m_Boards;
-    // The subtree stamp of each stage object when its layers were last laid (this frame's and the last frame's).
-    private Dictionary<Transform, int> m_LaidStamps = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Transform, int> m_PrevLaidStamps = new(ReferenceEqualityComparer.Instance);
 
     public BoardLayers(int boards)
     {
         m_Boards = Math.Clamp(boards, 1, 8);
         for (int i = 0; i < m_Boards; i++)
             Layers.Define(First + i, "Board" + (i + 1));
+    }
+
+    /// <summary>Makes the board layers pass down on attach, and the animations in them pose only while a camera shows them.</summary>
+    public void Install(EngineHost host)
+    {
+        host.InheritedLayers |= All;
+        host.AnimationCullingMask |= All;
+    }
+
+    /// <summary>Undoes <see cref="Install"/>.</summary>
+    public void Uninstall(EngineHost host)
+    {
+        host.InheritedLayers &= ~All;
+        host.AnimationCullingMask &= ~All;
     }
 
     /// <summary>The mask of every board layer.</summary>
@@ -57,8 +68,6 @@ public sealed class BoardLayers
         if (!ZorStage.Exists)
             return;
         Transform stage = ZorStage.Instance.StageTransform;
-        (m_LaidStamps, m_PrevLaidStamps) = (m_PrevLaidStamps, m_LaidStamps);
-        m_LaidStamps.Clear();
         for (int i = 0; i < stage.ChildCount; i++)
         {
             Transform child = stage.GetChild(i);
@@ -66,10 +75,8 @@ public sealed class BoardLayers
             if (board == 0)
                 continue;
             int layer = First + board - 1;
-            int stamp = child.SubtreeStamp;
-            if (child.SceneObject.Layer != layer || !m_PrevLaidStamps.TryGetValue(child, out int laid) || laid != stamp)
+            if (child.SceneObject.Layer != layer)
                 child.SceneObject.SetLayerRecursively(layer);
-            m_LaidStamps[child] = stamp;
         }
     }
 }

@@ -41,8 +41,7 @@ public sealed class ZorReplayView
         view.Labels = ZorReplayLabels.Create(boards, Columns, Rows);
         if (EngineHost.Current is { } host)
         {
-            // Each board's animations pose only while its camera shows it.
-            host.AnimationCullingMask = view.m_Layers.All;
+            view.m_Layers.Install(host);
             // Laid after everything moved and attached this frame, so the cameras draw each board as it stands.
             host.AddDrawCallback(() =>
             {

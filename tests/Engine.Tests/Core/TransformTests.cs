@@ -170,6 +170,23 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(otherStamp, other.Transform.SubtreeStamp);
     }
 
+    [Theory]
+    [InlineData(20, 1, 20)]  // an inherited layer passes down to what is attached, with its children
+    [InlineData(20, 21, 20)]
+    [InlineData(3, 21, 3)]   // an object leaving an inherited layer takes its new parent's
+    [InlineData(3, 1, 1)]    // between other layers an attached object keeps its own
+    public void ObjectsAttachedBelowAnInheritedLayerJoinIt(int parentLayer, int ownLayer, int expected)
+    {
+        m_Host.InheritedLayers = (1 << 20) | (1 << 21);
+        var board = new SceneObject("Board") { Layer = parentLayer };
+        var unit = new SceneObject("Unit", board.Transform);
+        var fx = new SceneObject("Fx") { Layer = ownLayer };
+        var spark = new SceneObject("Spark", fx.Transform);
+        fx.Transform.SetParent(unit.Transform);
+        Assert.Equal([expected, expected], new[] { fx.Layer, spark.Layer });
+        Assert.Equal(parentLayer, unit.Layer);
+    }
+
     [Fact]
     public void SiblingIndexReordersChildren()
     {
