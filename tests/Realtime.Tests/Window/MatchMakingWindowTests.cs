@@ -16,6 +16,10 @@ public sealed class MatchMakingWindowTests
         // Joined into a room that still fills: the waiting room replaces the network wait and seats the player first.
         Assert.True(game.RunUntil(() => game.View<MatchMakingView>() != null, 1800), "no waiting room");
         MatchMakingView view = game.View<MatchMakingView>()!;
+        // The master seats a bot on each wait and starts the battle once the room is full, which a slow run reaches
+        // before its leave: the bot wait is held here, so the room still waits for players while the test looks at it.
+        Assert.True(game.RunUntil(() => game.Manager.GetPunLogic() is JoinPvpPunLogic { m_BotTimeDuration: > 0 }, 600), "the bot wait never began");
+        ((JoinPvpPunLogic)game.Manager.GetPunLogic()!).m_BotTimeDuration = float.MaxValue;
         Assert.Null(game.View<Tarrowind.Client.UI.Core.NetWaitingView>());
         string me = CommonManager.Instance.NickName;
         Assert.Contains("Waiter", me, StringComparison.Ordinal);
@@ -53,6 +57,7 @@ public sealed class MatchMakingWindowTests
 
         // The back key does nothing; leaving gives the seat up and the screen closes on its next check.
         Assert.True(view.HandleEscape());
+        Assert.True(game.View<MatchMakingView>() != null && game.Manager.Rpc == null, "the room started before the leave");
         game.Tap(view.BtnLeave!);
         Assert.True(game.RunUntil(() => game.View<MatchMakingView>() == null, 120), "the waiting room stays after leaving");
         Assert.False(game.RoomClient.InRoom, "still in room " + game.RoomClient.CurrentRoom?.Name + " after leaving (state "
