@@ -57,6 +57,26 @@ public sealed partial class ZorBrainData_Unit
         return sum;
     }
 
+    /// <summary>
+    /// <see cref="GetBuffHpRec"/> and <see cref="GetBuffStun"/> in one walk (the regeneration tick asks for both, with
+    /// nothing between them that adds, ends or changes a buff).
+    /// </summary>
+    internal ZorFloat GetBuffHpRecAndStun(out bool stun)
+    {
+        ZorFloat sum = ZorFloat.ZERO;
+        bool any = false;
+        for (int i = m_DynamicStruct.m_BuffList.Count - 1; i >= 0; i--)
+        {
+            if (BuffAt(i) is not { } b)
+                continue;
+            ZorBrainLogic_Skill_Base logic = b.SkillLogic;
+            sum += logic.GetBuffHpRec(b, this);
+            any |= logic.GetBuffStun(b);
+        }
+        stun = any;
+        return sum;
+    }
+
     public ZorFloat GetBuffCleave()
     {
         ZorFloat sum = ZorFloat.ZERO;

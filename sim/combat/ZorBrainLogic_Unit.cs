@@ -14,7 +14,8 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         var unit = (ZorBrainData_Unit)brain;
         if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 != 0 || unit.Hp <= ZorFloat.ZERO)
             return;
-        ZorFloat buffs = unit.GetBuffHpRec();
+        // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
+        ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
         // The owner and the carried items serve both sums below (neither changes in between).
         ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
         List<short> items = unit.ItemListOf(owner);
@@ -25,7 +26,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
         }
         eZorAIState state = CombatUtil.State(unit);
-        if (unit.Hp > ZorFloat.ZERO && state != eZorAIState.Disappear && unit.GetBuffStun()
+        if (unit.Hp > ZorFloat.ZERO && state != eZorAIState.Disappear && stunned
             && CanBeTargeted(unit, (TableSkillData?)null) && state != eZorAIState.Stun)
         {
             CombatUtil.Push(unit, eZorAIState.Stun, ZorAITaskPriority.Stun);
