@@ -25,14 +25,17 @@ public sealed class PolishNotation
     // The entry of the last answer, tried before anything else: the rows' formulas are asked for on every hit and
     // every regeneration tick, mostly with the value of the call before.
     private _Cache? m_Last;
-    // The value of a formula that is one number, once asked for (it depends on neither name nor value).
-    private _Cache? m_Number;
-    // The entries of the first name asked for (the one every battle formula uses), by value for the values from 0 to
-    // IndexedValues - 1: the units of one row ask with their several progressions in turn, which the last answer
-    // alone does not hold.
+    // The value of a formula that is one number, once asked for (it depends on neither name nor value), held in
+    // the formula itself: read without a further object.
+    private bool m_IsNumber;
+    private ZorFloat m_Number;
+    // The answers for the first name asked for (the one every battle formula uses), by value for the values from 0
+    // to IndexedValues - 1, with a bit per value answered: the units of one row ask with their several progressions
+    // in turn, which the last answer alone does not hold. The answer is written before its bit.
     private const int IndexedValues = 16;
     private string? m_IndexedName;
-    private _Cache?[]? m_ByValue;
+    private ZorFloat[]? m_ByValue;
+    private int m_Indexed;
 
     public PolishNotation(string infixExpression)
     {
@@ -97,20 +100,23 @@ public sealed class PolishNotation
     /// </summary>
     public ZorFloat Calculate(string name, int value)
     {
-        if ((uint)value < IndexedValues && ReferenceEquals(name, m_IndexedName) && m_ByValue is { } byValue
-            && byValue[value] is { } known)
-            return known.f;
+        // A number never fills the answers by value or the last answer: told first.
+        if (Volatile.Read(ref m_IsNumber))
+            return m_Number;
+        if ((uint)value < IndexedValues && (Volatile.Read(ref m_Indexed) >> value & 1) != 0 && ReferenceEquals(name, m_IndexedName))
+            return m_ByValue![value];
         _Cache? last = m_Last;
         if (last != null && last.v == value && ReferenceEquals(last.s, name))
             return last.f;
-        if (m_Number is { } number)
-            return number.f;
         if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
         if (m_SuffixExpression.Count == 1)
         {
             NotationNode only = m_SuffixExpression[0];
             if (only.NodeType == NotationNode.eNodeType.Float)
-                m_Number = new _Cache(name, value, only.NodeValue);
+            {
+                m_Number = only.NodeValue;
+                Volatile.Write(ref m_IsNumber, true);
+            }
             return OperandValue(only, name, value);
         }
         ReadOnlySpan<_Cache> cache = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Cache);
@@ -156,11 +162,14 @@ public sealed class PolishNotation
             return;
         if (m_IndexedName == null)
         {
-            m_ByValue = new _Cache?[IndexedValues];
+            m_ByValue = new ZorFloat[IndexedValues];
             m_IndexedName = entry.s;
         }
         if (ReferenceEquals(entry.s, m_IndexedName) && m_ByValue is { } byValue)
-            byValue[entry.v] = entry;
+        {
+            byValue[entry.v] = entry.f;
+            Volatile.Write(ref m_Indexed, m_Indexed | 1 << entry.v);
+        }
     }
 
     public void DebugLog()
