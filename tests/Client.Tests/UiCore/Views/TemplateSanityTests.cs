@@ -7,7 +7,12 @@ namespace Tarrowind.Client.Tests.UiCore.Views;
 /// <summary>Every template of the framework's views builds without a single complaint from the template reader.</summary>
 public class TemplateSanityTests
 {
-    static TemplateSanityTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+    static TemplateSanityTests()
+    {
+        TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+        // The screens' own components live in the home screen's assembly, which nothing here loads by itself.
+        _ = typeof(Tarrowind.Ui.Home.HomeView).Assembly;
+    }
 
     public static TheoryData<string> Templates() =>
         new(Directory.GetFiles(RepoPaths.Content("ui", "templates", "core"), "*.json").Select(Path.GetFileNameWithoutExtension).Order()!);
@@ -22,6 +27,26 @@ public class TemplateSanityTests
         {
             SceneObject? obj = ScreenTemplates.TryInstantiate(name, null);
             Assert.NotNull(obj);
+            host.Step();
+        }
+        Assert.Empty(complaints);
+    }
+
+    public static TheoryData<string> HomeAndModeTemplates() =>
+        new(new[] { "home", "modes", "tutorial" }
+            .SelectMany(folder => Directory.GetFiles(RepoPaths.Content("ui", "templates", folder), "*.json", SearchOption.AllDirectories))
+            .Select(Path.GetFileNameWithoutExtension).Order()!);
+
+    /// <summary>The screens' templates name only members their components have (sprites are not loaded here).</summary>
+    [Theory]
+    [MemberData(nameof(HomeAndModeTemplates))]
+    public void ScreenTemplateNamesOnlyKnownMembers(string name)
+    {
+        using var host = EngineHost.CreateHeadless();
+        var complaints = new List<string>();
+        using (EngineLog.Capture((level, text) => { if (level != Tarrowind.Engine.LogLevel.Info && !text.StartsWith("Missing Sprite", StringComparison.Ordinal)) complaints.Add(text); }))
+        {
+            Assert.NotNull(ScreenTemplates.TryInstantiate(name, null));
             host.Step();
         }
         Assert.Empty(complaints);
