@@ -18,7 +18,7 @@ internal sealed class RendererLayers
 
     public void Add(MeshRenderer renderer)
     {
-        if (renderer.m_LayerSlot >= 0) return;
+        if (Holds(renderer)) return;
         int layer = renderer.SceneObject.Layer;
         List<MeshRenderer> list = m_Layers[layer];
         renderer.m_LayerSlot = layer;
@@ -28,8 +28,8 @@ internal sealed class RendererLayers
 
     public void Remove(MeshRenderer renderer)
     {
+        if (!Holds(renderer)) return;
         int layer = renderer.m_LayerSlot;
-        if (layer < 0) return;
         List<MeshRenderer> list = m_Layers[layer];
         int index = renderer.m_LayerIndex, last = list.Count - 1;
         if (index != last)
@@ -42,10 +42,17 @@ internal sealed class RendererLayers
         renderer.m_LayerSlot = -1;
     }
 
+    /// <summary>Whether the renderer stands where it says (a copy of one carries the original's place until enabled).</summary>
+    private bool Holds(MeshRenderer renderer)
+    {
+        int layer = renderer.m_LayerSlot, index = renderer.m_LayerIndex;
+        return layer >= 0 && index < m_Layers[layer].Count && ReferenceEquals(m_Layers[layer][index], renderer);
+    }
+
     /// <summary>A renderer whose object changed layers goes to its new layer's list.</summary>
     public void LayerChanged(MeshRenderer renderer)
     {
-        if (renderer.m_LayerSlot < 0 || renderer.m_LayerSlot == renderer.SceneObject.Layer) return;
+        if (!Holds(renderer) || renderer.m_LayerSlot == renderer.SceneObject.Layer) return;
         Remove(renderer);
         Add(renderer);
     }

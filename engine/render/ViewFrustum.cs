@@ -42,9 +42,10 @@ internal readonly struct ViewFrustum
     {
         Vector3 centreLocal = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         Vector3 extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = extent.Length() * scale;
+        // The widest axis scale, from squared lengths: one root instead of three.
+        float scaleSq = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        float radius = MathF.Sqrt(extent.LengthSquared() * scaleSq);
         Vector3 c = Vector3.Transform(Vector3.Transform(centreLocal, world), view);
         depth = c.Z;
         pixelsPerUnit = m_Ortho ? m_PixelsPerUnitAtOne : c.Z > radius ? m_PixelsPerUnitAtOne / c.Z : float.PositiveInfinity;

@@ -53,12 +53,14 @@ public sealed class LayerCullingTests
             Assert.Equal(centre, (r, g, b));
         }
 
-        // A renderer moved to another layer is visited as one of that layer's; a switched-off one by no camera.
+        // A renderer moved to another layer is visited as one of that layer's, a copy of a shown one as one more,
+        // a switched-off one by no camera.
         boardB[2].Layer = BoardA;
         boardB[0].GetComponent<MeshRenderer>()!.Enabled = false;
+        SceneObject.Clone(boardB[2]).Transform.Position = new Vector3(0, 1.5f, 0);
         cam.CullingMask = 1 << BoardA;
         Screenshot moved = host.StepAndCapture();
-        Assert.Equal(4, host.LastFrame.RenderersVisited);
+        Assert.Equal(5, host.LastFrame.RenderersVisited);
         Assert.Equal(255, moved.GetPixel(150, 150).R);
         cam.CullingMask = 1 << BoardB;
         host.Step();
