@@ -27,6 +27,12 @@ public static class Program
             Sim.RollbackProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 200, args.Length > 2 ? args[2] : "gc");
             return;
         }
+        // The ring snapshot in a running battle iteration by iteration, with the slots it meets (see SnapshotProfile).
+        if (args.Length > 0 && args[0] == "profile-snapshot")
+        {
+            Sim.SnapshotProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 200, args.Length > 2 ? args[2] : "");
+            return;
+        }
         // Each job builds the whole graph again into a folder of its own, which on a loaded machine takes longer than
         // the default two minutes; a timed-out build would leave only the in-process run (-i), without the jobs.
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, ManualConfig.Create(DefaultConfig.Instance).WithBuildTimeout(TimeSpan.FromMinutes(30)));

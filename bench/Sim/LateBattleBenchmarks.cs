@@ -37,6 +37,9 @@ public class LateBattleBenchmarks
     private int m_Iteration;
     private ZorFloat m_SnapshotTime;
 
+    /// <summary>The match's context (for the profiles beside the suite).</summary>
+    internal ZorContext Context => m_Ctx;
+
     [GlobalSetup]
     public void Setup()
     {

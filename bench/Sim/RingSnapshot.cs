@@ -7,8 +7,8 @@ internal static class RingSnapshot
 {
     public static void Take(ZorContext context)
     {
-        ZorStaticRingBuffer<ZorFrameData> ring = context.m_ZorFrameManager.m_FrameDataRingBuffer;
+        ZorStaticRingBuffer<ZorFrameSnapshot> ring = context.m_ZorFrameManager.m_FrameDataRingBuffer;
         ring.BottomToTop(1);
-        context.m_ZorFrameManager.CurrentFrame.CopyTo(ring.Current, context);
+        ring.Current.Take(context.m_ZorFrameManager.CurrentFrame, context);
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class ZorFrameData
             m_BattleUnitsStale = true;
     }
 
-    private void MarkAllStale()
+    internal void MarkAllStale()
     {
         for (int k = 0; k < KindCount; k++)
             MarkStale(k);

@@ -322,7 +322,7 @@ public sealed partial class ZorFrameData
     /// and levels. The destination's brains left over go back to their pool in slot order once the kind is done
     /// (players and the level are dropped); the source's own objects are never taken.
     /// </summary>
-    private static void CopySlots(List<ZorBrainData?> source, List<ZorBrainData?> destination, eZorAIType type, ZorContext context, List<ZorBrainData?> left)
+    internal static void CopySlots(List<ZorBrainData?> source, List<ZorBrainData?> destination, eZorAIType type, ZorContext context, List<ZorBrainData?> left)
     {
         left.Clear();
         int count = source.Count;
@@ -382,86 +382,22 @@ public sealed partial class ZorFrameData
         CollectionsMarshal.AsSpan(source).CopyTo(CollectionsMarshal.AsSpan(destination));
     }
 
-    /// <summary>
-    /// Makes the destination map hold the source's pairs. Both are in ascending id, so they are walked side by side:
-    /// a shared id takes the source's slot in place, an id only the destination has is removed and one only the
-    /// source has is put in. A restore over a live frame a few frames on differs in a few ids (brains made or gone
-    /// since), so most pairs are written in place; with more than a few differences the map is refilled from the start.
-    /// </summary>
-    private static void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
+    /// <summary>The source map's pairs into the destination map (through the frame's scratch arrays).</summary>
+    private void CopyMap(SortedList<long, int> source, SortedList<long, int> destination)
     {
         int count = source.Count;
-        // A snapshot over a ring frame many frames old differs in most ids: counted first (keys only), so that
-        // such a copy refills at once instead of editing part-way.
-        if (Differences(source, destination, 8 + count / 8) > 8 + count / 8)
+        if (m_MapKeys.Length < count)
         {
-            Refill(source, destination);
-            return;
+            m_MapKeys = new long[count * 2];
+            m_MapSlots = new int[count * 2];
         }
-        int i = 0, j = 0;
-        while (i < count && j < destination.Count)
-        {
-            long key = source.GetKeyAtIndex(i);
-            long own = destination.GetKeyAtIndex(j);
-            if (key == own)
-            {
-                destination.SetValueAtIndex(j, source.GetValueAtIndex(i));
-                i++;
-                j++;
-                continue;
-            }
-            if (own < key)
-                destination.RemoveAt(j);
-            else
-            {
-                // The destination lacks the source's id here: put in at this position (the shift is the tail's).
-                destination.Add(key, source.GetValueAtIndex(i));
-                i++;
-                j++;
-            }
-        }
-        // What is left of the destination comes off its end; what is left of the source goes on after it.
-        for (int end = destination.Count - 1; end >= j; end--)
-            destination.RemoveAt(end);
-        for (; i < count; i++)
-            destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
+        source.Keys.CopyTo(m_MapKeys, 0);
+        source.Values.CopyTo(m_MapSlots, 0);
+        ZorIndexMapCopy.Copy(m_MapKeys.AsSpan(0, count), m_MapSlots.AsSpan(0, count), destination);
     }
 
-    /// <summary>The ids only one of the two maps holds, counted up to one past the limit.</summary>
-    private static int Differences(SortedList<long, int> a, SortedList<long, int> b, int limit)
-    {
-        int i = 0, j = 0, differences = 0;
-        int countA = a.Count, countB = b.Count;
-        while (i < countA && j < countB && differences <= limit)
-        {
-            long x = a.GetKeyAtIndex(i), y = b.GetKeyAtIndex(j);
-            if (x == y)
-            {
-                i++;
-                j++;
-            }
-            else
-            {
-                differences++;
-                if (x < y)
-                    i++;
-                else
-                    j++;
-            }
-        }
-        return differences + (countA - i) + (countB - j);
-    }
-
-    private static void Refill(SortedList<long, int> source, SortedList<long, int> destination)
-    {
-        int count = source.Count;
-        destination.Clear();
-        if (destination.Capacity < count)
-            destination.Capacity = count;
-        // Ascending keys append at the end of the destination: no shifting.
-        for (int i = 0; i < count; i++)
-            destination.Add(source.GetKeyAtIndex(i), source.GetValueAtIndex(i));
-    }
+    private long[] m_MapKeys = new long[64];
+    private int[] m_MapSlots = new int[64];
 
     /// <summary>
     /// The hash of every brain present at the frame's start, kind by kind in ascending id. Projectiles have no

@@ -7,7 +7,7 @@ namespace Tarrowind.Sim;
 /// </summary>
 public sealed class ZorFrameManager
 {
-    public readonly ZorStaticRingBuffer<ZorFrameData> m_FrameDataRingBuffer = new(ZorConstants.FRAME_DATA_SIZE);
+    public readonly ZorStaticRingBuffer<ZorFrameSnapshot> m_FrameDataRingBuffer = new(ZorConstants.FRAME_DATA_SIZE);
     public ZorFrameData m_CurrentFrame = new();
 
     /// <summary>
@@ -26,7 +26,7 @@ public sealed class ZorFrameManager
         if (!restored && context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
         {
             m_FrameDataRingBuffer.BottomToTop(1);
-            m_CurrentFrame.CopyTo(m_FrameDataRingBuffer.Current, context);
+            m_FrameDataRingBuffer.Current.Take(m_CurrentFrame, context);
         }
         m_CurrentFrame.UpdateFrame(context);
     }
@@ -37,11 +37,11 @@ public sealed class ZorFrameManager
         ZorDebug.Assert(time < m_CurrentFrame.Time, "can't rollback to future");
         for (int i = 0; i < m_FrameDataRingBuffer.Count; i++)
         {
-            ZorFrameData snapshot = m_FrameDataRingBuffer.Get(i);
+            ZorFrameSnapshot snapshot = m_FrameDataRingBuffer.Get(i);
             if (snapshot.Time <= time)
             {
                 m_FrameDataRingBuffer.TopToBottom(i);
-                snapshot.CopyTo(m_CurrentFrame, context);
+                snapshot.Restore(m_CurrentFrame, context);
                 m_LiveIsCurrentSnapshot = true;
                 return true;
             }

@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// One frame of the snapshot ring: the state of a frame at one instant, written from the live frame and restored
+/// into it. Units, skills and projectiles are kept as value records in arrays (<see cref="ZorFlatSnapshotKind{TBrain, TDynamic, TTable}"/>)
+/// and their lists end to end (<see cref="ZorSnapshotLists"/>), so a snapshot over a ring frame written long before
+/// (other brains, other slots, lists of other lengths) writes its arrays front to back instead of visiting an object
+/// graph of its own; players and the level are kept as objects of the snapshot's own. The index and add maps and
+/// the delete sets are kept as arrays.
+/// </summary>
+public sealed class ZorFrameSnapshot
+{
+    private const int KindCount = (int)eZorAIType.Count_Update;
+
+    private sealed class KindMaps
+    {
+        public long[] m_IndexKeys = new long[64];
+        public int[] m_IndexSlots = new int[64];
+        public int m_IndexCount;
+        public long[] m_AddKeys = new long[16];
+        public int[] m_AddSlots = new int[16];
+        public int m_AddCount;
+        public long[] m_Deleted = new long[16];
+        public int m_DeletedCount;
+        /// <summary>How many brains of the kind had ever been added.</summary>
+        public int m_Added;
+    }
+
+    private int m_FrameCount;
+    private readonly KindMaps[] m_Maps = new KindMaps[KindCount];
+    private readonly ZorSnapshotKind[] m_Kinds = new ZorSnapshotKind[KindCount];
+    private readonly ZorSnapshotLists m_Lists = new();
+    private readonly List<ZorBrainData?> m_Left = new();
+
+    public ZorFrameSnapshot()
+    {
+        for (int k = 0; k < KindCount; k++)
+            m_Maps[k] = new KindMaps();
+        m_Kinds[(int)eZorAIType.Unit] = new ZorUnitSnapshotKind();
+        m_Kinds[(int)eZorAIType.Skill] = new ZorSkillSnapshotKind();
+        m_Kinds[(int)eZorAIType.Ammo] = new ZorAmmoSnapshotKind();
+        m_Kinds[(int)eZorAIType.Player] = new ZorObjectSnapshotKind(eZorAIType.Player);
+        m_Kinds[(int)eZorAIType.Level] = new ZorObjectSnapshotKind(eZorAIType.Level);
+    }
+
+    public int FrameCount => m_FrameCount;
+
+    public ZorFloat Time => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
+
+    /// <summary>Records the frame: its count, each kind's maps, delete set, add counter and brains.</summary>
+    public void Take(ZorFrameData frame, ZorContext context)
+    {
+        m_FrameCount = frame.m_FrameCount;
+        m_Lists.Clear();
+        for (int k = 0; k < KindCount; k++)
+        {
+            KindMaps maps = m_Maps[k];
+            maps.m_IndexCount = Save(frame.m_IndexList[k], ref maps.m_IndexKeys, ref maps.m_IndexSlots);
+            maps.m_AddCount = Save(frame.m_AddList[k], ref maps.m_AddKeys, ref maps.m_AddSlots);
+            List<long> deleted = frame.m_DelList[k];
+            if (maps.m_Deleted.Length < deleted.Count)
+                maps.m_Deleted = new long[deleted.Count];
+            CollectionsMarshal.AsSpan(deleted).CopyTo(maps.m_Deleted);
+            maps.m_DeletedCount = deleted.Count;
+            maps.m_Added = frame.m_BrainList[k].m_Index;
+            m_Kinds[k].Take(frame.m_BrainList[k].m_List, context, m_Lists);
+        }
+    }
+
+    /// <summary>
+    /// Makes the frame the recorded one (its own maps and brain objects, pooled objects where it lacks one). The
+    /// snapshot is left as it was, so it can be restored again.
+    /// </summary>
+    public void Restore(ZorFrameData frame, ZorContext context)
+    {
+        frame.m_FrameCount = m_FrameCount;
+        frame.MarkAllStale();
+        int range = 0;
+        for (int k = 0; k < KindCount; k++)
+        {
+            KindMaps maps = m_Maps[k];
+            List<long> deleted = frame.m_DelList[k];
+            CollectionsMarshal.SetCount(deleted, maps.m_DeletedCount);
+            maps.m_Deleted.AsSpan(0, maps.m_DeletedCount).CopyTo(CollectionsMarshal.AsSpan(deleted));
+            ZorIndexMapCopy.Copy(maps.m_AddKeys.AsSpan(0, maps.m_AddCount), maps.m_AddSlots.AsSpan(0, maps.m_AddCount), frame.m_AddList[k]);
+            ZorIndexMapCopy.Copy(maps.m_IndexKeys.AsSpan(0, maps.m_IndexCount), maps.m_IndexSlots.AsSpan(0, maps.m_IndexCount), frame.m_IndexList[k]);
+            frame.m_BrainList[k].m_Index = maps.m_Added;
+            m_Kinds[k].Restore(frame.m_BrainList[k].m_List, context, m_Lists, ref range, m_Left);
+        }
+    }
+
+    private static int Save(SortedList<long, int> map, ref long[] keys, ref int[] slots)
+    {
+        int count = map.Count;
+        if (keys.Length < count)
+        {
+            int length = keys.Length;
+            while (length < count)
+                length *= 2;
+            keys = new long[length];
+            slots = new int[length];
+        }
+        // The key and value lists copy their arrays at once.
+        map.Keys.CopyTo(keys, 0);
+        map.Values.CopyTo(slots, 0);
+        return count;
+    }
+}

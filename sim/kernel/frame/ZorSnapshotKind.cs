@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+
+namespace Tarrowind.Sim;
+
+/// <summary>The brains of one kind in a snapshot: written from a frame's slots, restored into a frame's slots.</summary>
+public abstract class ZorSnapshotKind
+{
+    /// <summary>Records the brains in the frame's slots (the slots' length included).</summary>
+    public abstract void Take(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists);
+
+    /// <summary>
+    /// Makes the frame's slots hold the recorded brains: each slot's own object takes the record of that slot
+    /// (pooled objects for slots without one), and objects left over go back to their pool in slot order.
+    /// </summary>
+    public abstract void Restore(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists, ref int range, List<ZorBrainData?> left);
+}
+
+/// <summary>
+/// A kind kept as brain objects of the snapshot's own, one per slot, copied with the kind's own copy (the players,
+/// whose records hold many collections, and the level): a few brains, always in the same slots.
+/// </summary>
+public sealed class ZorObjectSnapshotKind : ZorSnapshotKind
+{
+    private readonly List<ZorBrainData?> m_Slots = new();
+    private readonly eZorAIType m_Type;
+    private readonly List<ZorBrainData?> m_Left = new();
+
+    public ZorObjectSnapshotKind(eZorAIType type) => m_Type = type;
+
+    public override void Take(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists) =>
+        ZorFrameData.CopySlots(slots, m_Slots, m_Type, context, m_Left);
+
+    public override void Restore(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists, ref int range, List<ZorBrainData?> left) =>
+        ZorFrameData.CopySlots(m_Slots, slots, m_Type, context, left);
+}
+
+/// <summary>
+/// A kind kept as value records in one array, one per present brain in slot order (its slot, its bookkeeping, its
+/// const data, its per-frame record with the lists taken out into <see cref="ZorSnapshotLists"/>): a snapshot writes
+/// the array front to back and a restore reads it so, with no object of the snapshot's own to visit per brain.
+/// </summary>
+public abstract class ZorFlatSnapshotKind<TBrain, TDynamic, TTable> : ZorSnapshotKind
+    where TBrain : ZorBrainData<TDynamic, TTable>
+    where TDynamic : struct
+    where TTable : class
+{
+    private struct Record
+    {
+        public int m_Slot;
+        public ZorStaticStruct m_Static;
+        public ZorBrainConstData m_Const;
+        public TDynamic m_Dynamic;
+    }
+
+    private Record[] m_Records = new Record[64];
+    private int m_Count;
+    private int m_SlotCount;
+    private readonly eZorAIType m_Type;
+
+    protected ZorFlatSnapshotKind(eZorAIType type) => m_Type = type;
+
+    /// <summary>The record with its lists left out (null in the stored copy), the lists put in order.</summary>
+    protected abstract void Save(in TDynamic source, ref TDynamic stored, ZorSnapshotLists lists);
+
+    /// <summary>The stored record into the brain's, the lists read in order into the brain's own lists.</summary>
+    protected abstract void Load(ref TDynamic destination, in TDynamic stored, ZorSnapshotLists lists, ref int range);
+
+    public override void Take(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists)
+    {
+        ReadOnlySpan<ZorBrainData?> src = CollectionsMarshal.AsSpan(slots);
+        int previous = m_Count;
+        int n = 0;
+        for (int i = 0; i < src.Length; i++)
+        {
+            if (src[i] is not { } brain)
+                continue;
+            if (n == m_Records.Length)
+                Array.Resize(ref m_Records, m_Records.Length * 2);
+            ref Record r = ref m_Records[n++];
+            // One kind's slots hold one type: the factory makes each kind's brains of one sealed class.
+            TBrain from = System.Runtime.CompilerServices.Unsafe.As<TBrain>(brain);
+            r.m_Slot = i;
+            r.m_Static = from.m_StaticStruct;
+            r.m_Const = from.m_ConstData;
+            Save(in from.m_DynamicStruct, ref r.m_Dynamic, lists);
+        }
+        // Records of a previous snapshot past the new end hold references no longer wanted.
+        if (previous > n)
+            m_Records.AsSpan(n, previous - n).Clear();
+        m_Count = n;
+        m_SlotCount = src.Length;
+    }
+
+    public override void Restore(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists, ref int range, List<ZorBrainData?> left)
+    {
+        left.Clear();
+        int count = m_SlotCount;
+        int old = slots.Count;
+        if (count > old)
+            CollectionsMarshal.SetCount(slots, count);
+        Span<ZorBrainData?> dst = CollectionsMarshal.AsSpan(slots);
+        int r = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ZorBrainData? own = i < old ? dst[i] : null;
+            if (r >= m_Count || m_Records[r].m_Slot != i)
+            {
+                if (own != null)
+                {
+                    left.Add(own);
+                    dst[i] = null;
+                }
+                continue;
+            }
+            ref readonly Record rec = ref m_Records[r++];
+            if (own is not TBrain into)
+            {
+                if (own != null)
+                    left.Add(own);
+                into = (TBrain)context.GenerateBrainData(m_Type, false);
+                dst[i] = into;
+            }
+            into.m_StaticStruct = rec.m_Static;
+            into.m_ConstData = rec.m_Const;
+            Load(ref into.m_DynamicStruct, in rec.m_Dynamic, lists, ref range);
+        }
+        for (int i = count; i < old; i++)
+        {
+            if (dst[i] != null)
+                left.Add(dst[i]);
+        }
+        if (old > count)
+            CollectionsMarshal.SetCount(slots, count);
+        for (int i = 0; i < left.Count; i++)
+        {
+            ZorBrainData? brain = left[i];
+            context.EnqueueBrainData(ref brain);
+        }
+        left.Clear();
+    }
+}

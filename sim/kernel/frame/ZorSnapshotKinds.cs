@@ -1,0 +1,69 @@
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+// The kinds a snapshot keeps as value records: each takes its record's lists out into the snapshot's list
+// buffers and back, in the same order both ways. Every collection a record holds must be one of these (a
+// collection left in the stored record would be shared with the live brain); a test walks the records' fields.
+
+/// <summary>Units: the buff list, the path and the spec list.</summary>
+public sealed class ZorUnitSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Unit, ZorDynamicBrainStruct_Unit, TableUnit.TableUnitData>(eZorAIType.Unit)
+{
+    protected override void Save(in ZorDynamicBrainStruct_Unit source, ref ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists)
+    {
+        stored = source;
+        stored.m_BuffList = null!;
+        stored.m_Path = null!;
+        stored.m_SpecList = null!;
+        lists.Put(source.m_BuffList);
+        lists.Put(source.m_Path);
+        lists.Put(source.m_SpecList);
+    }
+
+    protected override void Load(ref ZorDynamicBrainStruct_Unit destination, in ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists, ref int range)
+    {
+        List<ZorBrainInfo>? buffs = destination.m_BuffList;
+        List<int>? path = destination.m_Path;
+        List<eUnitSpec>? specs = destination.m_SpecList;
+        destination = stored;
+        destination.m_BuffList = lists.Get(ref range, buffs)!;
+        destination.m_Path = lists.Get(ref range, path)!;
+        destination.m_SpecList = lists.Get(ref range, specs)!;
+    }
+}
+
+/// <summary>Skills: the target list.</summary>
+public sealed class ZorSkillSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Skill, ZorDynamicBrainStruct_Skill, TableSkillData>(eZorAIType.Skill)
+{
+    protected override void Save(in ZorDynamicBrainStruct_Skill source, ref ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists)
+    {
+        stored = source;
+        stored.m_TargetBrainList = null!;
+        lists.Put(source.m_TargetBrainList);
+    }
+
+    protected override void Load(ref ZorDynamicBrainStruct_Skill destination, in ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists, ref int range)
+    {
+        List<ZorBrainInfo>? targets = destination.m_TargetBrainList;
+        destination = stored;
+        destination.m_TargetBrainList = lists.Get(ref range, targets)!;
+    }
+}
+
+/// <summary>Projectiles: the hit list (null until a bounce decision).</summary>
+public sealed class ZorAmmoSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Ammo, ZorDynamicBrainStruct_Ammo, object>(eZorAIType.Ammo)
+{
+    protected override void Save(in ZorDynamicBrainStruct_Ammo source, ref ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists)
+    {
+        stored = source;
+        stored.m_TargetBrainList = null;
+        lists.Put(source.m_TargetBrainList);
+    }
+
+    protected override void Load(ref ZorDynamicBrainStruct_Ammo destination, in ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists, ref int range)
+    {
+        List<ZorBrainInfo>? targets = destination.m_TargetBrainList;
+        destination = stored;
+        destination.m_TargetBrainList = lists.Get(ref range, targets);
+    }
+}
