@@ -4,7 +4,7 @@ namespace Tarrowind.Sim;
 
 /// <summary>
 /// One frame of the snapshot ring: the state of a frame at one instant, written from the live frame and restored
-/// into it. Units, skills and projectiles are kept as value records in arrays (<see cref="ZorFlatSnapshotKind{TBrain, TDynamic, TTable}"/>)
+/// into it. Units, skills and projectiles are kept as value records in arrays (<see cref="ZorFlatSnapshotKind{TDynamic, TRecord}"/>)
 /// and their lists end to end (<see cref="ZorSnapshotLists"/>), so a snapshot over a ring frame written long before
 /// (other brains, other slots, lists of other lengths) writes its arrays front to back instead of visiting an object
 /// graph of its own; players and the level are kept as objects of the snapshot's own. The index and add maps and
@@ -38,9 +38,9 @@ public sealed class ZorFrameSnapshot
     {
         for (int k = 0; k < KindCount; k++)
             m_Maps[k] = new KindMaps();
-        m_Kinds[(int)eZorAIType.Unit] = new ZorUnitSnapshotKind();
-        m_Kinds[(int)eZorAIType.Skill] = new ZorSkillSnapshotKind();
-        m_Kinds[(int)eZorAIType.Ammo] = new ZorAmmoSnapshotKind();
+        m_Kinds[(int)eZorAIType.Unit] = new ZorFlatSnapshotKind<ZorDynamicBrainStruct_Unit, ZorUnitRecord>(eZorAIType.Unit);
+        m_Kinds[(int)eZorAIType.Skill] = new ZorFlatSnapshotKind<ZorDynamicBrainStruct_Skill, ZorSkillRecord>(eZorAIType.Skill);
+        m_Kinds[(int)eZorAIType.Ammo] = new ZorFlatSnapshotKind<ZorDynamicBrainStruct_Ammo, ZorAmmoRecord>(eZorAIType.Ammo);
         m_Kinds[(int)eZorAIType.Player] = new ZorObjectSnapshotKind(eZorAIType.Player);
         m_Kinds[(int)eZorAIType.Level] = new ZorObjectSnapshotKind(eZorAIType.Level);
     }

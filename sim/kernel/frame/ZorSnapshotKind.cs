@@ -34,15 +34,30 @@ public sealed class ZorObjectSnapshotKind : ZorSnapshotKind
         ZorFrameData.CopySlots(m_Slots, slots, m_Type, context, left);
 }
 
+/// <summary>How a kind's per-frame record goes into a snapshot and back (a struct, so each kind's copy is compiled for it).</summary>
+public interface IZorFlatRecord<TDynamic> where TDynamic : struct
+{
+    /// <summary>The one class of the kind's brains.</summary>
+    static abstract Type BrainClass { get; }
+
+    /// <summary>The brain's record; the brain is of <see cref="BrainClass"/>.</summary>
+    static abstract ref TDynamic Dynamic(ZorBrainData brain);
+
+    /// <summary>The record with its lists left out (null in the stored copy), the lists put in order.</summary>
+    static abstract void Save(in TDynamic source, ref TDynamic stored, ZorSnapshotLists lists);
+
+    /// <summary>The stored record into the brain's, the lists read in order into the brain's own lists.</summary>
+    static abstract void Load(ref TDynamic destination, in TDynamic stored, ZorSnapshotLists lists, ref int range);
+}
+
 /// <summary>
 /// A kind kept as value records in one array, one per present brain in slot order (its slot, its bookkeeping, its
 /// const data, its per-frame record with the lists taken out into <see cref="ZorSnapshotLists"/>): a snapshot writes
 /// the array front to back and a restore reads it so, with no object of the snapshot's own to visit per brain.
 /// </summary>
-public abstract class ZorFlatSnapshotKind<TBrain, TDynamic, TTable> : ZorSnapshotKind
-    where TBrain : ZorBrainData<TDynamic, TTable>
+public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
     where TDynamic : struct
-    where TTable : class
+    where TRecord : struct, IZorFlatRecord<TDynamic>
 {
     private struct Record
     {
@@ -57,13 +72,7 @@ public abstract class ZorFlatSnapshotKind<TBrain, TDynamic, TTable> : ZorSnapsho
     private int m_SlotCount;
     private readonly eZorAIType m_Type;
 
-    protected ZorFlatSnapshotKind(eZorAIType type) => m_Type = type;
-
-    /// <summary>The record with its lists left out (null in the stored copy), the lists put in order.</summary>
-    protected abstract void Save(in TDynamic source, ref TDynamic stored, ZorSnapshotLists lists);
-
-    /// <summary>The stored record into the brain's, the lists read in order into the brain's own lists.</summary>
-    protected abstract void Load(ref TDynamic destination, in TDynamic stored, ZorSnapshotLists lists, ref int range);
+    public ZorFlatSnapshotKind(eZorAIType type) => m_Type = type;
 
     public override void Take(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists)
     {
@@ -78,11 +87,11 @@ public abstract class ZorFlatSnapshotKind<TBrain, TDynamic, TTable> : ZorSnapsho
                 Array.Resize(ref m_Records, m_Records.Length * 2);
             ref Record r = ref m_Records[n++];
             // One kind's slots hold one type: the factory makes each kind's brains of one sealed class.
-            TBrain from = System.Runtime.CompilerServices.Unsafe.As<TBrain>(brain);
+            ZorDebug.Assert(brain.GetType() == TRecord.BrainClass, "a brain of another class in the kind's slots");
             r.m_Slot = i;
-            r.m_Static = from.m_StaticStruct;
-            r.m_Const = from.m_ConstData;
-            Save(in from.m_DynamicStruct, ref r.m_Dynamic, lists);
+            r.m_Static = brain.m_StaticStruct;
+            r.m_Const = brain.m_ConstData;
+            TRecord.Save(in TRecord.Dynamic(brain), ref r.m_Dynamic, lists);
         }
         // Records of a previous snapshot past the new end hold references no longer wanted.
         if (previous > n)
@@ -113,16 +122,19 @@ public abstract class ZorFlatSnapshotKind<TBrain, TDynamic, TTable> : ZorSnapsho
                 continue;
             }
             ref readonly Record rec = ref m_Records[r++];
-            if (own is not TBrain into)
+            ZorBrainData into;
+            if (own != null && own.GetType() == TRecord.BrainClass)
+                into = own;
+            else
             {
                 if (own != null)
                     left.Add(own);
-                into = (TBrain)context.GenerateBrainData(m_Type, false);
+                into = context.GenerateBrainData(m_Type, false);
                 dst[i] = into;
             }
             into.m_StaticStruct = rec.m_Static;
             into.m_ConstData = rec.m_Const;
-            Load(ref into.m_DynamicStruct, in rec.m_Dynamic, lists, ref range);
+            TRecord.Load(ref TRecord.Dynamic(into), in rec.m_Dynamic, lists, ref range);
         }
         for (int i = count; i < old; i++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -7,9 +8,13 @@ namespace Tarrowind.Sim;
 // collection left in the stored record would be shared with the live brain); a test walks the records' fields.
 
 /// <summary>Units: the buff list, the path and the spec list.</summary>
-public sealed class ZorUnitSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Unit, ZorDynamicBrainStruct_Unit, TableUnit.TableUnitData>(eZorAIType.Unit)
+public struct ZorUnitRecord : IZorFlatRecord<ZorDynamicBrainStruct_Unit>
 {
-    protected override void Save(in ZorDynamicBrainStruct_Unit source, ref ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists)
+    public static Type BrainClass => typeof(ZorBrainData_Unit);
+
+    public static ref ZorDynamicBrainStruct_Unit Dynamic(ZorBrainData brain) => ref Unsafe.As<ZorBrainData_Unit>(brain).m_DynamicStruct;
+
+    public static void Save(in ZorDynamicBrainStruct_Unit source, ref ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists)
     {
         stored = source;
         stored.m_BuffList = null!;
@@ -20,7 +25,7 @@ public sealed class ZorUnitSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Uni
         lists.Put(source.m_SpecList);
     }
 
-    protected override void Load(ref ZorDynamicBrainStruct_Unit destination, in ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists, ref int range)
+    public static void Load(ref ZorDynamicBrainStruct_Unit destination, in ZorDynamicBrainStruct_Unit stored, ZorSnapshotLists lists, ref int range)
     {
         List<ZorBrainInfo>? buffs = destination.m_BuffList;
         List<int>? path = destination.m_Path;
@@ -33,16 +38,20 @@ public sealed class ZorUnitSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Uni
 }
 
 /// <summary>Skills: the target list.</summary>
-public sealed class ZorSkillSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Skill, ZorDynamicBrainStruct_Skill, TableSkillData>(eZorAIType.Skill)
+public struct ZorSkillRecord : IZorFlatRecord<ZorDynamicBrainStruct_Skill>
 {
-    protected override void Save(in ZorDynamicBrainStruct_Skill source, ref ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists)
+    public static Type BrainClass => typeof(ZorBrainData_Skill);
+
+    public static ref ZorDynamicBrainStruct_Skill Dynamic(ZorBrainData brain) => ref Unsafe.As<ZorBrainData_Skill>(brain).m_DynamicStruct;
+
+    public static void Save(in ZorDynamicBrainStruct_Skill source, ref ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists)
     {
         stored = source;
         stored.m_TargetBrainList = null!;
         lists.Put(source.m_TargetBrainList);
     }
 
-    protected override void Load(ref ZorDynamicBrainStruct_Skill destination, in ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists, ref int range)
+    public static void Load(ref ZorDynamicBrainStruct_Skill destination, in ZorDynamicBrainStruct_Skill stored, ZorSnapshotLists lists, ref int range)
     {
         List<ZorBrainInfo>? targets = destination.m_TargetBrainList;
         destination = stored;
@@ -51,16 +60,20 @@ public sealed class ZorSkillSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Sk
 }
 
 /// <summary>Projectiles: the hit list (null until a bounce decision).</summary>
-public sealed class ZorAmmoSnapshotKind() : ZorFlatSnapshotKind<ZorBrainData_Ammo, ZorDynamicBrainStruct_Ammo, object>(eZorAIType.Ammo)
+public struct ZorAmmoRecord : IZorFlatRecord<ZorDynamicBrainStruct_Ammo>
 {
-    protected override void Save(in ZorDynamicBrainStruct_Ammo source, ref ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists)
+    public static Type BrainClass => typeof(ZorBrainData_Ammo);
+
+    public static ref ZorDynamicBrainStruct_Ammo Dynamic(ZorBrainData brain) => ref Unsafe.As<ZorBrainData_Ammo>(brain).m_DynamicStruct;
+
+    public static void Save(in ZorDynamicBrainStruct_Ammo source, ref ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists)
     {
         stored = source;
         stored.m_TargetBrainList = null;
         lists.Put(source.m_TargetBrainList);
     }
 
-    protected override void Load(ref ZorDynamicBrainStruct_Ammo destination, in ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists, ref int range)
+    public static void Load(ref ZorDynamicBrainStruct_Ammo destination, in ZorDynamicBrainStruct_Ammo stored, ZorSnapshotLists lists, ref int range)
     {
         List<ZorBrainInfo>? targets = destination.m_TargetBrainList;
         destination = stored;
