@@ -14,7 +14,18 @@ public sealed class HomeRowModels
 
     public int Count => m_GiveBack.Count;
 
-    public const float PetDistance = 3.8f, PetLookAbove = 0.55f;
+    /// <summary>A row pet's camera: distance, and height above the pet's stand it looks at.</summary>
+    public const float PetDistance = 2.5f, PetLookAbove = 0.45f;
+
+    /// <summary>Where a first-level pet stands; higher levels stand higher (and larger).</summary>
+    public const float FirstLevelStand = 0.9f;
+
+    /// <summary>Points a model view at a pet of that row, following the row's stand.</summary>
+    public static void FramePet(UiModelView view, TablePetData pet, float distance, float lookAbove)
+    {
+        view.Distance = distance;
+        view.LookHeight = pet.Struct.m_IconHeight + lookAbove;
+    }
 
     public void AddUnit(Image? icon, TableUnit.TableUnitData unit, int star)
     {
@@ -27,7 +38,6 @@ public sealed class HomeRowModels
 
     public void AddPet(Image? icon, TablePetData pet)
     {
-        // The camera follows the pet's stand: a higher level stands higher (and larger), and stays whole in the picture.
         if (View(icon, PetDistance, pet.Struct.m_IconHeight + PetLookAbove) is not { } view) return;
         UIModelUtility.ConstructPetModel(pet, view.Anchor, out Transform? model);
         if (model == null) return;

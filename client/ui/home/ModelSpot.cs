@@ -36,6 +36,8 @@ public sealed class ModelSpot
     public bool ShowPet(TablePetData row)
     {
         if (Begin() is not { } anchor) return false;
+        // The spot's look height is that of a first-level pet; a higher level is looked at as much higher.
+        HomeRowModels.FramePet(m_View!, row, m_Distance, m_LookHeight - HomeRowModels.FirstLevelStand);
         UIModelUtility.ConstructPetModel(row, anchor, out Transform? model);
         string name = row.Struct.m_Model ?? "";
         return End(model, name, () => UIModelUtility.DestructPetModel(name, ref model));

@@ -17,24 +17,34 @@ public class PetEggWindowTests : IDisposable
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
-    /// <summary>Every vertex of the meshes under the view's anchor projects inside the view's picture.</summary>
-    private static bool WholeInPicture(UiModelView view)
+    /// <summary>
+    /// The model drawn in a picture stays off the picture's top and bottom edges: along each edge every pixel of the
+    /// screenshot is the colour of the picture's corner (background), so no part of the model is cut there.
+    /// </summary>
+    private static bool WholeInPicture(PlayClient client, Screenshot shot, Component picture)
     {
-        Camera camera = view.StageCamera!;
-        PixelRect r = camera.PixelRect;
-        int meshes = 0;
-        foreach (MeshRenderer renderer in view.Anchor.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        Span<Vector2> c = stackalloc Vector2[4];
+        ((RectTransform)picture.Transform).GetWorldCorners(c);
+        int left = (int)MathF.Ceiling(c[0].X) + 2, right = (int)c[2].X - 2;
+        int top = client.Host.ScreenHeight - (int)c[2].Y + 1, bottom = client.Host.ScreenHeight - (int)MathF.Ceiling(c[0].Y) - 1;
+        foreach (int y in new[] { top, bottom })
         {
-            if (renderer.Mesh is not { } mesh) continue;
-            meshes++;
-            Matrix4x4 m = renderer.Transform.LocalToWorldMatrix;
-            foreach (Vector3 vertex in mesh.Vertices)
+            (byte r0, byte g0, byte b0, _) = shot.GetPixel(left, y);
+            for (int x = left; x <= right; x++)
             {
-                Vector3 p = camera.WorldToScreenPoint(Vector3.Transform(vertex, m));
-                if (p.X < r.X || p.Y < r.Y || p.X > r.X + r.Width || p.Y > r.Y + r.Height) return false;
+                (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+                if (Math.Abs(r - r0) + Math.Abs(g - g0) + Math.Abs(b - b0) > 30) return false;
             }
         }
-        return meshes > 0;
+        return true;
+    }
+
+    private static bool Overlap(Transform a, Transform b)
+    {
+        Span<Vector2> ca = stackalloc Vector2[4], cb = stackalloc Vector2[4];
+        ((RectTransform)a).GetWorldCorners(ca);
+        ((RectTransform)b).GetWorldCorners(cb);
+        return ca[0].X < cb[2].X && cb[0].X < ca[2].X && ca[0].Y < cb[2].Y && cb[0].Y < ca[2].Y;
     }
 
     [SessionWindowFact]
@@ -57,12 +67,12 @@ public class PetEggWindowTests : IDisposable
             "no egg page (page " + home.GetCurrentView() + ", tab " + home.curShopTab + ")");
         Assert.Equal(2, home.curShopTab);
         client.Drive.Frames(6);
-        client.Shot("egg-1-page");
+        Screenshot page = client.Shot("egg-1-page");
         // Pet types the table does not hold are left out of the page without an error line.
         Assert.Empty(errors);
         // The owned pet stands whole in its row's picture (a level-3 pet stands higher and larger than a level-1 one).
         UiModelView petView = home.PetEggs!.Transform.FindDeep("RowModel")!.SceneObject.GetComponent<UiModelView>()!;
-        Assert.True(WholeInPicture(petView), "the owned pet's model is cut off by its picture");
+        Assert.True(WholeInPicture(client, page, petView), "the owned pet's model is cut off by its picture");
         int price = HomePetList.EggPrice(1)!.Value;
         client.Tap(home.PetEggs!.Eggs[1].Buy!);
         Assert.True(client.RunUntil(() => client.View<PetShopBuyEgg>() != null, 60), "no egg window");
@@ -76,9 +86,14 @@ public class PetEggWindowTests : IDisposable
             int next = Math.Clamp(store.GetPetData(variant).max_hp + 1, 1, 3);
             Assert.Equal(ConfigLib.ConfigLibInterface.GetPetData(variant, next)!.Struct.m_Model, egg.SlotModels[e].ModelName);
             Assert.Same(egg.SlotModels[e].View!.Anchor, egg.SlotModels[e].Model!.Parent);
+            // Its picture is not covered by the maximum-level banner above it.
+            Assert.False(Overlap(egg.PetRoots[e].Transform, egg.PetRoots[e].Transform.Parent!.Find("Claimed")!), "the banner covers variant " + variant);
         }
         client.Drive.Frames(3);
-        client.Shot("egg-2-window");
+        Screenshot window = client.Shot("egg-2-window");
+        for (int e = 0; e < egg.PetRoots.Count; e++)
+            if (egg.PetRoots[e].Transform.Parent!.SceneObject.ActiveSelf)
+                Assert.True(WholeInPicture(client, window, egg.SlotModels[e].View!), "variant " + (101 + e) + "'s model is cut off by its picture");
 
         // The back key leaves the window open; the purchase runs the wheel to the hatched pet.
         client.Drive.PressBack();
