@@ -58,11 +58,11 @@ internal sealed unsafe class DynamicBatch
     {
         if (m_VertexCount == 0) return;
         Raylib_cs.Mesh gpu = pool.Take();
-        fixed (Vector3* p = m_Positions) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexVertices, p, m_VertexCount * sizeof(Vector3), 0);
-        fixed (Vector2* p = m_Uvs) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexTexCoords, p, m_VertexCount * sizeof(Vector2), 0);
-        fixed (Vector3* p = m_Normals) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexNormals, p, m_VertexCount * sizeof(Vector3), 0);
-        fixed (Color* p = m_Colours) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexColors, p, m_VertexCount * sizeof(Color), 0);
-        fixed (ushort* p = m_Indices) Raylib.UpdateMeshBuffer(gpu, Raylib_cs.Mesh.VboIdIndexIndices, p, m_IndexCount * sizeof(ushort), 0);
+        fixed (Vector3* p = m_Positions) BufferUpload.Write(gpu.VboId[Raylib_cs.Mesh.VboIdIndexVertices], p, m_VertexCount * sizeof(Vector3));
+        fixed (Vector2* p = m_Uvs) BufferUpload.Write(gpu.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords], p, m_VertexCount * sizeof(Vector2));
+        fixed (Vector3* p = m_Normals) BufferUpload.Write(gpu.VboId[Raylib_cs.Mesh.VboIdIndexNormals], p, m_VertexCount * sizeof(Vector3));
+        fixed (Color* p = m_Colours) BufferUpload.Write(gpu.VboId[Raylib_cs.Mesh.VboIdIndexColors], p, m_VertexCount * sizeof(Color));
+        fixed (ushort* p = m_Indices) BufferUpload.Write(gpu.VboId[Raylib_cs.Mesh.VboIdIndexIndices], p, m_IndexCount * sizeof(ushort));
         Raylib_cs.Mesh view = gpu;
         view.VertexCount = m_VertexCount;
         view.TriangleCount = m_IndexCount / 3;

@@ -113,9 +113,10 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     /// <summary>
     /// Draws every queued copy with the shader (made current here for the camera) and empties the batch; the
-    /// texture is the copies' one (white for meshes, the dot for particles).
+    /// texture is the copies' one (white for meshes, the dot for particles). Meshes that are not lit alike once a
+    /// vertex (<see cref="Mesh.LitPerVertex"/>) are drawn with <paramref name="perPixel"/> where one is given.
     /// </summary>
-    public int Flush(InstancedShader shader, in Matrix4x4 view, in Matrix4x4 projection, Vector3 lightDirection, Texture2D white)
+    public int Flush(InstancedShader shader, InstancedShader? perPixel, in Matrix4x4 view, in Matrix4x4 projection, Vector3 lightDirection, Texture2D white)
     {
         if (m_Filled.Count == 0) return 0;
         int total = 0;
@@ -127,19 +128,29 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (total * Floats > m_Upload.Length) m_Upload = new float[Math.Max(total, m_Upload.Length / Floats * 2) * Floats];
         foreach (Group g in m_Filled) g.Data.AsSpan(0, g.Count * Floats).CopyTo(m_Upload.AsSpan(g.Start * Floats));
         uint buffer = TakeBuffer(total);
-        fixed (float* p = m_Upload) Rlgl.UpdateVertexBuffer(buffer, p, total * InstancedShader.Stride, 0);
+        fixed (float* p = m_Upload) BufferUpload.Write(buffer, p, total * InstancedShader.Stride);
 
         Rlgl.DrawRenderBatchActive();
-        shader.Begin(view, projection, lightDirection);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(white.Id);
         int calls = 0;
         float* whiteColour = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        bool anyPerPixel = false;
+        shader.Begin(view, projection, lightDirection);
         foreach (Group g in m_Filled)
         {
-            if (!g.Mesh.IsDisposed) calls += Draw(shader, g, buffer, whiteColour);
-            g.Count = 0;
+            if (perPixel != null && !g.Mesh.LitPerVertex) anyPerPixel = true;
+            else if (!g.Mesh.IsDisposed) calls += Draw(shader, g, buffer, whiteColour);
         }
+        if (anyPerPixel)
+        {
+            perPixel!.Begin(view, projection, lightDirection);
+            foreach (Group g in m_Filled)
+            {
+                if (!g.Mesh.LitPerVertex && !g.Mesh.IsDisposed) calls += Draw(perPixel, g, buffer, whiteColour);
+            }
+        }
+        foreach (Group g in m_Filled) g.Count = 0;
         m_Filled.Clear();
         PendingCopies = 0;
         Rlgl.DisableVertexArray();

@@ -27,7 +27,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    internal const string FragmentSource = """
+    private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -43,31 +43,6 @@ internal sealed class LitShader : IDisposable
         {
             vec2 uv = vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, flipV));
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
-            finalColor = vec4(base.rgb * light + vec3(emission), base.a);
-        }
-        """;
-
-    /// <summary>
-    /// The same surface for meshes without a texture (the instanced model parts): no texture is sampled, which the
-    /// software GL pays for in every pixel it fills.
-    /// </summary>
-    internal const string UntexturedFragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float unlit;
-        uniform float emission;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;

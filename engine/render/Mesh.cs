@@ -93,6 +93,7 @@ public sealed class Mesh : IDisposable
         if (ReferenceEquals(coarser, this)) throw new ArgumentException("A mesh cannot be its own coarser copy.");
         Coarser = coarser;
         CoarserBelowPixels = belowPixelRadius;
+        coarser.CopyBelowPixels = Math.Max(coarser.CopyBelowPixels, belowPixelRadius);
     }
 
     /// <summary>The copy to draw at a size on screen: this mesh, or a coarser one when it is drawn small.</summary>
@@ -118,7 +119,38 @@ public sealed class Mesh : IDisposable
         MarkChanged();
     }
 
-    public void MarkChanged() => m_Changed = true;
+    public void MarkChanged()
+    {
+        m_Changed = true;
+        m_FlatTriangles = null;
+    }
+
+    /// <summary>For a coarser copy of another shape, the on-screen radius in pixels it is drawn below (0: not a copy).</summary>
+    public float CopyBelowPixels { get; private set; }
+
+    /// <summary>The radius in pixels below which a round shape's light is as good worked out once a vertex.</summary>
+    internal const float LitPerVertexBelowPixels = 6f;
+
+    /// <summary>
+    /// Lighting once a vertex looks the same as once a pixel: every triangle's three normals agree (flat faces, where
+    /// the two are equal), or the mesh is a coarser copy drawn only a few pixels across, where they cannot be told
+    /// apart.
+    /// </summary>
+    internal bool LitPerVertex =>
+        (CopyBelowPixels > 0f && CopyBelowPixels <= LitPerVertexBelowPixels) || (m_FlatTriangles ??= NormalsAgreeInEachTriangle());
+
+    private bool? m_FlatTriangles;
+
+    private bool NormalsAgreeInEachTriangle()
+    {
+        for (int t = 0; t + 2 < Indices.Length; t += 3)
+        {
+            Vector3 a = Normals[Indices[t]];
+            if (Vector3.DistanceSquared(a, Normals[Indices[t + 1]]) > 1e-8f || Vector3.DistanceSquared(a, Normals[Indices[t + 2]]) > 1e-8f)
+                return false;
+        }
+        return true;
+    }
 
     public void RecalculateBounds()
     {

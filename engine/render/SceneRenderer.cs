@@ -28,7 +28,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LitShader? m_Shader;
     private InstancedShader? m_InstancedShader;
     // Untextured copies (model parts, shadows) take a shader that samples no texture; particles the one above.
+    // Both light a copy once a vertex; copies of round shapes drawn large are lit once a pixel by the third.
     private InstancedShader? m_MeshShader;
+    private InstancedShader? m_SmoothShader;
     private Raylib_cs.Material m_RlMaterial;
     private Texture2D m_White;
     private bool m_ParticlesAdditive;
@@ -126,6 +128,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_InstancedShader = null;
         m_MeshShader?.Dispose();
         m_MeshShader = null;
+        m_SmoothShader?.Dispose();
+        m_SmoothShader = null;
         GpuResources.WindowOpen = false;
     }
 
@@ -148,6 +152,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 m_MeshShader.Dispose();
                 m_MeshShader = null;
+            }
+            m_SmoothShader = new InstancedShader(textured: false, perPixel: true);
+            if (!m_SmoothShader.Valid)
+            {
+                m_SmoothShader.Dispose();
+                m_SmoothShader = null;
             }
         }
         m_RlMaterial = Raylib.LoadMaterialDefault();
@@ -437,7 +447,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void FlushInstances(Camera cam)
     {
         if (m_InstancedShader == null || m_Instances.IsEmpty) return;
-        DrawCallsLastFrame += m_Instances.Flush(m_MeshShader ?? m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
+        DrawCallsLastFrame += m_Instances.Flush(m_MeshShader ?? m_InstancedShader, m_SmoothShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), m_White);
     }
 
     private void AddToBatch(Mesh mesh, Material material, Matrix4x4 world)
@@ -537,7 +547,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_InstancedShader == null || m_Instances.IsEmpty) return;
         Rlgl.SetBlendMode(m_ParticlesAdditive ? BlendMode.Additive : BlendMode.Alpha);
         if (ParticleEffect.TryGetDot(out Texture2D dot))
-            DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), dot);
+            DrawCallsLastFrame += m_Instances.Flush(m_InstancedShader, null, cam.ViewMatrix, cam.ProjectionMatrix, ShaderGlobals.SunDirection(LightDirection), dot);
         else
             m_Instances.Clear();
     }

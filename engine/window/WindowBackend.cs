@@ -24,6 +24,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
             if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
             if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
+            ThreadedGl.Request();
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
             {

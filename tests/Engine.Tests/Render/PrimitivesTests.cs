@@ -84,6 +84,18 @@ public sealed class PrimitivesTests
         Assert.Throws<ArgumentException>(() => full.SetCoarser(full, 1f));
     }
 
+    /// <summary>Only copies whose light cannot change by being worked out once a vertex are lit that way.</summary>
+    [Theory]
+    [InlineData(PrimitiveShape.Cube, 100f, true)]     // flat faces
+    [InlineData(PrimitiveShape.Disc, 100f, true)]
+    [InlineData(PrimitiveShape.Sphere, 100f, false)]  // smooth, drawn large
+    [InlineData(PrimitiveShape.Sphere, 8f, false)]    // the first coarser copy is still several pixels across
+    [InlineData(PrimitiveShape.Sphere, 4f, true)]
+    [InlineData(PrimitiveShape.Cylinder, 100f, false)]
+    [InlineData(PrimitiveShape.Capsule, 1f, true)]
+    public void CopiesAreLitOnceAVertexOnlyWhereItLooksTheSame(PrimitiveShape shape, float pixelRadius, bool perVertex) =>
+        Assert.Equal(perVertex, Primitives.Get(shape).ForPixelRadius(pixelRadius).LitPerVertex);
+
     [Theory]
     [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f, 5f)]
     [InlineData(PrimitiveShape.Sphere, 1f, 3f, 1f, 15f)]      // a sphere stretched tall shows a wider outline side on
