@@ -98,6 +98,8 @@ public sealed class PolishNotation
     /// Evaluates with the variable <paramref name="name"/> set to <paramref name="value"/>. Another variable is an
     /// assertion failure; a malformed formula throws <see cref="InvalidOperationException"/> (empty stack).
     /// </summary>
+    // The kept answers, inlined into the callers; the rest (with its far larger frame) stays out of line.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorFloat Calculate(string name, int value)
     {
         // A number never fills the answers by value or the last answer: told first.
@@ -105,6 +107,11 @@ public sealed class PolishNotation
             return m_Number;
         if ((uint)value < IndexedValues && (Volatile.Read(ref m_Indexed) >> value & 1) != 0 && ReferenceEquals(name, m_IndexedName))
             return m_ByValue![value];
+        return Evaluate(name, value);
+    }
+
+    private ZorFloat Evaluate(string name, int value)
+    {
         _Cache? last = m_Last;
         if (last != null && last.v == value && ReferenceEquals(last.s, name))
             return last.f;
