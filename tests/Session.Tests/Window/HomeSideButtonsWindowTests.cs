@@ -3,14 +3,17 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes;
 using Xunit.Abstractions;
 
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
-/// The buttons down both sides of the home page carry one- or two-word labels; in languages with long words
-/// ("Freundschaftskampf", "Leaderboard") each label still reads at a size a player can read, whole words on their lines,
-/// and the wider buttons leave the page's other buttons (mode, start, the mode doors) uncovered.
+/// The buttons down both sides of the home page, and the mode doors (tower, jail, talents) under the right column,
+/// carry one- or two-word labels; in languages with long words ("Freundschaftskampf", "Leaderboard", "Gefängnis")
+/// each label still reads at a size a player can read, whole words on their lines, inside its button, and the wider
+/// buttons leave the page's other buttons (mode, start, showcase) uncovered. The doors stand as wide as the right
+/// column and on its edge.
 /// Pictures (side-LANG) are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
 public class HomeSideButtonsWindowTests(ITestOutputHelper output) : IDisposable
@@ -43,7 +46,8 @@ public class HomeSideButtonsWindowTests(ITestOutputHelper output) : IDisposable
 
         var faults = new List<string>();
         Transform page = home.Transform.Find("ViewRects/Page3")!;
-        var sides = new[] { "HomePageLeft", "HomePageRight" }.Select(c => page.Find(c)!).ToArray();
+        Transform right = page.Find("HomePageRight")!, doors = page.Find(ModeDoors.Template)!;
+        var sides = new[] { page.Find("HomePageLeft")!, right, doors };
         bool InSide(Transform t) => sides.Any(s => t.IsChildOf(s));
         var others = page.SceneObject.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && !InSide(b.Transform)).ToList();
         Assert.Contains(home.BtnOffline!, others);
@@ -60,19 +64,30 @@ public class HomeSideButtonsWindowTests(ITestOutputHelper output) : IDisposable
                 output.WriteLine($"{label.Transform.Parent!.SceneObject.Name} \"{label.Value}\" {layout.FontSize} lines {layout.LineCount}");
                 if (layout.FontSize < Readable) faults.Add($"{label.Value} at {layout.FontSize}");
                 if (layout.CutWord || layout.Truncated) faults.Add($"{label.Value} cut");
+                if (layout.Left < -0.5f || layout.Left + layout.Width > label.RectTransform.Size.X + 0.5f)
+                    faults.Add($"{label.Value} runs past its button ({layout.Width} in {label.RectTransform.Size.X})");
             }
+        }
+        // The mode doors continue the right column: its width and edge, its buttons' height.
+        (Vector2 Min, Vector2 Max) column = Box(right.SceneObject.GetComponent<RectTransform>()!);
+        foreach (Button door in doors.SceneObject.GetComponentsInChildren<Button>())
+        {
+            (Vector2 Min, Vector2 Max) box = Box(door.RectTransform);
+            if (MathF.Abs(box.Min.X - column.Min.X) > 0.5f || MathF.Abs(box.Max.X - column.Max.X) > 0.5f)
+                faults.Add($"{door.SceneObject.Name} at x {box.Min.X}..{box.Max.X}, column at {column.Min.X}..{column.Max.X}");
         }
         Assert.Empty(faults);
     }
 
+    private static (Vector2 Min, Vector2 Max) Box(RectTransform r)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        r.GetWorldCorners(c);
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
-        (Vector2 Min, Vector2 Max) Box(RectTransform r)
-        {
-            Span<Vector2> c = stackalloc Vector2[4];
-            r.GetWorldCorners(c);
-            return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
-        }
         var (aMin, aMax) = Box(a);
         var (bMin, bMax) = Box(b);
         return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
