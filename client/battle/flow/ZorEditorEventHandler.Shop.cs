@@ -117,12 +117,31 @@ public static partial class ZorEditorEventHandler
         UpdatePlayerUnitGridPad(p);
     }
 
+    /// <summary>
+    /// Every frame of a board unit's drag (after the tutorial): the sell area shows with the unit's price in place of
+    /// the shop and is tinted by whether the finger is over it.
+    /// </summary>
+    private static void OnUnitTouchPress(ZorBrainData_Unit? unit, long screenX, long screenY)
+    {
+        IBattleHud? hud = BattleScene.Hud;
+        if (unit == null || hud == null || !BattleRoles.TutorialFinished())
+            return;
+        ZorSpawnStruct spawn = unit.ConstData.SpawnStruct;
+        if (ConfigLibInterface.TableUnit.GetUnitData(spawn.m_IdInMyClass, spawn.m_Level) is not TableUnit.TableUnitData row)
+            return;
+        hud.ShowSellArea(true, row.Struct.m_SoldPrice, row.Struct.m_Id);
+        hud.IsInsideSellArea(ScreenPoint(screenX, screenY));
+    }
+
+    private static Vector2 ScreenPoint(long rawX, long rawY) =>
+        new(ZorFloat.FromScaledValue(rawX).floatValue, ZorFloat.FromScaledValue(rawY).floatValue);
+
     /// <summary>A dragged board unit released over the sell area is sold: 1 when the command went out, else 0.</summary>
     private static long OnUnitTouchEnd(ZorBrainData_Unit? unit, long screenX, long screenY)
     {
         long result = 0;
         IBattleHud? hud = BattleScene.Hud;
-        var screen = new Vector2(ZorFloat.FromScaledValue(screenX).floatValue, ZorFloat.FromScaledValue(screenY).floatValue);
+        Vector2 screen = ScreenPoint(screenX, screenY);
         if (unit != null && hud != null && hud.IsInsideSellArea(screen) && BattleSession.Current is not null
             && ZorAILibSceneAgent_Player.Me is ZorAILibSceneAgent_Player me && ZorSceneLibInterface.Instance.ContextObj is ZorContext ctx)
         {

@@ -62,7 +62,7 @@ public static partial class ZorEditorEventHandler
             case Ev.PlayerBrainUpdate: OnPlayerBrainUpdate((ZorBrainData_Player?)objParam); break;
             case Ev.UnitLvUp: break;
             case Ev.CardRetrieve: OnCardRetrieve((ZorBrainData_Player?)objParam, iParam1, iParam2, iParam3); break;
-            case Ev.UnitTouchPress: break;
+            case Ev.UnitTouchPress: OnUnitTouchPress((ZorBrainData_Unit?)objParam, iParam1, iParam2); break;
             case Ev.UnitTouchEnd: result = OnUnitTouchEnd((ZorBrainData_Unit?)objParam, iParam1, iParam2); break;
             case Ev.UnitTouchBoardMove: OnUnitTouchBoardMove((ZorBrainData_Unit?)objParam, iParam1, iParam2, iParam3); break;
             case Ev.ShowUnitInfo: case Ev.DropItems: case Ev.EquipHomeItem: case Ev.UpdateItemBagUI:

@@ -130,7 +130,7 @@ public class BattleHudWindowTests
     }
 }
 
-/// <summary>Cards dragged out of the shop onto the board, and a bench unit dragged onto the sell area.</summary>
+/// <summary>Cards dragged out of the shop onto the board, and a board unit and a bench unit dragged onto the sell area.</summary>
 [Collection(ClientWindowCollection.Name)]
 public class BattleHudDragWindowTests
 {
@@ -144,7 +144,7 @@ public class BattleHudDragWindowTests
     }
 
     [WindowFact]
-    public void CardsDraggedOntoTheBoardArePlacedAndABenchUnitDroppedOnTheSellAreaIsSold()
+    public void CardsDraggedOntoTheBoardArePlacedAndUnitsDroppedOnTheSellAreaAreSold()
     {
         EngineHost host = BattleHudWindowTests.OpenWindow();
         using (host)
@@ -171,15 +171,35 @@ public class BattleHudDragWindowTests
             Assert.InRange((int)past.m_GridX, 0, 5);
             m.Shot("hud-drag-placed");
 
-            // A card bought to the bench, then its unit dragged from the bench onto the sell area.
+            // A board unit pressed and dragged straight down onto the shop: the sell area takes the shop's place with
+            // the unit's price, and the release there sells it.
             m.Frames(20);
+            long placed = m.Me.GetUnitBrainIdByGrid(2, 1);
+            Assert.True(placed >= 1);
+            ZorSpawnStruct spawned = ((ZorBrainData_Unit)ZorAILibInterface.GetBrainData(m.Context, placed, eZorAIType.Unit)!).ConstData.SpawnStruct;
+            int price = ConfigLib.ConfigLibInterface.TableUnit.GetUnitData(spawned.m_IdInMyClass, spawned.m_Level)!.Struct.m_SoldPrice;
+            int goldBefore = m.Me.m_DynamicStruct.m_Gold, boardBefore = m.Me.m_DynamicStruct.m_BoardUnitInfoList.Count;
+            var sellPoint = new System.Numerics.Vector2(host.ScreenWidth / 2f, host.ScreenHeight - 60f);
+            System.Numerics.Vector2 unitAt = CellOnScreen(m, 2, 1);
+            m.Press(unitAt);
+            m.MoveTo(unitAt, sellPoint, 16);
+            m.Shot("hud-board-unit-over-sell");
+            Assert.True(m.View.ImgSellArea!.SceneObject.ActiveInHierarchy, "the sell area is not shown");
+            Assert.Equal(HudText.Num(price), m.View.TextSellPrice!.Value);
+            Assert.Equal(m.View.SellAreaColors[1], m.View.ImgSellArea.Color);
+            m.Release(sellPoint);
+            Assert.Equal(placed, Assert.Single(m.Sent.OfType<ZorInput_SellBoardCard>()).mUnitBrainId);
+            Assert.False(m.View.ImgSellArea.SceneObject.ActiveSelf);
+            m.Frames(20);
+            Assert.Equal((goldBefore + price, boardBefore - 1), (m.Me.m_DynamicStruct.m_Gold, m.Me.m_DynamicStruct.m_BoardUnitInfoList.Count));
+
+            // A card bought to the bench, then its unit dragged from the bench onto the sell area.
             ShopCardSlot third = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
             m.Tap(third);
             m.Frames(20);
             var displayer = (Tarrowind.Client.Battle.ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
             int slot = Enumerable.Range(0, 8).First(i => displayer.GetCardModel(i) != null);
             System.Numerics.Vector3 at = Camera.Main!.WorldToScreenPoint(displayer.GetCardModel(slot)!.Position);
-            var sellPoint = new System.Numerics.Vector2(host.ScreenWidth / 2f, host.ScreenHeight - 60f);
             // Round the side of the board onto the enemy half (the sell area shows; no own cell is crossed, which
             // would make the release a placement), back out and down onto the sell area.
             var from = new System.Numerics.Vector2(at.X, at.Y);
