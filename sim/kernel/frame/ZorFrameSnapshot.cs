@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tarrowind.Sim;
@@ -8,7 +9,9 @@ namespace Tarrowind.Sim;
 /// and their lists end to end (<see cref="ZorSnapshotLists"/>), so a snapshot over a ring frame written long before
 /// (other brains, other slots, lists of other lengths) writes its arrays front to back instead of visiting an object
 /// graph of its own; players and the level are kept as objects of the snapshot's own. The index and add maps and
-/// the delete sets are kept as arrays.
+/// the delete sets are kept as arrays. The copies are compiled optimised at their first call: a snapshot runs once in
+/// 30 frames and a restore only when a record comes late, too seldom for the runtime to promote them from quick code
+/// before a match is well on (a warm process restored at about three times the cost).
 /// </summary>
 public sealed class ZorFrameSnapshot
 {
@@ -50,6 +53,7 @@ public sealed class ZorFrameSnapshot
     public ZorFloat Time => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
 
     /// <summary>Records the frame: its count, each kind's maps, delete set, add counter and brains.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(ZorFrameData frame, ZorContext context)
     {
         m_FrameCount = frame.m_FrameCount;
@@ -73,6 +77,7 @@ public sealed class ZorFrameSnapshot
     /// Makes the frame the recorded one (its own maps and brain objects, pooled objects where it lacks one). The
     /// snapshot is left as it was, so it can be restored again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Restore(ZorFrameData frame, ZorContext context)
     {
         frame.m_FrameCount = m_FrameCount;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Tarrowind.Sim;
 
 /// <summary>
@@ -9,6 +10,7 @@ namespace Tarrowind.Sim;
 /// </summary>
 public static class ZorIndexMapCopy
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Copy(ReadOnlySpan<long> keys, ReadOnlySpan<int> slots, SortedList<long, int> destination)
     {
         int count = keys.Length;
@@ -49,6 +51,7 @@ public static class ZorIndexMapCopy
     }
 
     /// <summary>The ids only one side holds, counted up to one past the limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Differences(ReadOnlySpan<long> a, SortedList<long, int> b, int limit)
     {
         int i = 0, j = 0, differences = 0;
@@ -73,6 +76,7 @@ public static class ZorIndexMapCopy
         return differences + (countA - i) + (countB - j);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Refill(ReadOnlySpan<long> keys, ReadOnlySpan<int> slots, SortedList<long, int> destination)
     {
         int count = keys.Length;

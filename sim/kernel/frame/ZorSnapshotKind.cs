@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tarrowind.Sim;
@@ -74,6 +75,7 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
 
     public ZorFlatSnapshotKind(eZorAIType type) => m_Type = type;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Take(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists)
     {
         ReadOnlySpan<ZorBrainData?> src = CollectionsMarshal.AsSpan(slots);
@@ -100,6 +102,7 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
         m_SlotCount = src.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Restore(List<ZorBrainData?> slots, ZorContext context, ZorSnapshotLists lists, ref int range, List<ZorBrainData?> left)
     {
         left.Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ConfigLib;
 
@@ -22,6 +23,7 @@ public sealed class ZorSnapshotLists
         public T[] m_Items = new T[256];
         public int m_Count;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Append(List<T> list)
         {
             int start = m_Count;
@@ -77,6 +79,7 @@ public sealed class ZorSnapshotLists
         m_Ranges[m_RangeCount++] = new Range { m_Start = start, m_Count = count };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<T>? Fill<T>(Buffer<T> buffer, ref int range, List<T>? own)
     {
         ZorDebug.Assert(range < m_RangeCount, "snapshot lists read past their end");
