@@ -110,6 +110,8 @@ public static class MatchWindow
         Wait(client, 3.2f);
         Assert.True(end.BtnOk.SceneObject.ActiveSelf);
         client.Shot(shots + "-end");
+        // The player's pet cheers as its live model, not a picture.
+        Assert.True(end.Pet is { Model: not null, Picture: null, petAnim: not null }, "the end screen shows no pet model");
         // The battle-pass experience stands beside its label, not over it.
         Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
         ((RectTransform)end.TxtVipExp!.Transform.Parent!.Find("Label")!).GetWorldCorners(c);

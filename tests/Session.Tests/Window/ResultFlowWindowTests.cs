@@ -63,6 +63,7 @@ public class ResultFlowWindowTests : IDisposable
         BattleVictoryView victory = client.View<BattleVictoryView>()!;
         Wait(client, 3.5f);
         client.Shot("flow-practice-victory");
+        Assert.True(victory.Pet is { Model: not null, Picture: null, petAnim: not null }, "the victory shows no pet model");
         Assert.Equal(1, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
         Button close = victory.BtnOk is { } ok && ok.SceneObject.ActiveInHierarchy ? ok : victory.m_close!;
         client.Tap(close);

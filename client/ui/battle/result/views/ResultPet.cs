@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using ConfigLib;
+using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
@@ -9,8 +10,9 @@ using Tarrowind.Session;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>
-/// The player's pet on the victory and defeat screens: its picture under "PetRoot", dancing while the screen is
-/// open, one dance every 4 s: "victory02" (a jump) on even counts, "victory01" (a sway) on odd ones.
+/// The player's pet on the victory, defeat and endless end screens: its live model under "PetRoot", dancing while the
+/// screen is open, one dance every 4 s: "victory02" on even counts, "victory01" on odd ones. A pet whose model cannot
+/// be built shows its picture instead, the dances played as a jump and a sway.
 /// </summary>
 public sealed class ResultPet : Component
 {
@@ -18,6 +20,12 @@ public sealed class ResultPet : Component
 
     public Image? Picture;
     public int petCounter;
+
+    /// <summary>The pet's live model (null when only its picture shows) and the model's animator.</summary>
+    public Transform? Model { get; private set; }
+
+    public Animator? petAnim;
+    private string m_ModelName = "";
 
     /// <summary>The dances started, by name (tests).</summary>
     public List<string> Danced { get; } = new();
@@ -34,10 +42,38 @@ public sealed class ResultPet : Component
         rt.SetAnchors(Vector2.Zero, Vector2.One);
         rt.SizeDelta = Vector2.Zero;
         ResultPet made = obj.AddComponent<ResultPet>();
+        string name = ConfigLibInterface.GetPetData(pet.pid, pet.max_hp)!.Struct.m_Model ?? "";
+        Transform? model = name.Length == 0 ? null
+            : ZorStage.Instance?.GetModelFromCache(name, eZorModelType.Unit) ?? ZorAssetLoader.GetUnitModel(name);
+        if (model != null)
+        {
+            UiModelView view = UiModelView.Attach(rt, "PetModel");
+            view.Distance = 4f;
+            view.LookHeight = 1.1f;
+            model.SetParent(view.Anchor, keepWorldPose: false);
+            model.LocalPosition = Vector3.Zero;
+            model.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+            model.LocalScale = Vector3.One;
+            model.SceneObject.SetLayerRecursively(view.Anchor.SceneObject.Layer);
+            made.Model = model;
+            made.m_ModelName = name;
+            made.petAnim = model.SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+            return made;
+        }
         made.Picture = obj.AddComponent<Image>();
         made.Picture.Sprite = UiPictures.Sprite("Icon_Pet_" + pet.pid);
         made.Picture.RaycastTarget = false;
         return made;
+    }
+
+    /// <summary>The model goes back to the stage's cache for the next screen or battle that shows this pet.</summary>
+    protected override void OnDestroy()
+    {
+        Transform? model = Model;
+        Model = null;
+        if (model == null || model.IsDestroyed || ZorStage.Instance is not { } stage) return;
+        model.SceneObject.SetLayerRecursively(Layers.Default);
+        stage.AddModelToCache(ref model, ZorStage.ModelKey(m_ModelName, eZorModelType.Unit));
     }
 
     protected override void Start() => StartRoutine(PlayPetAnim());
@@ -49,7 +85,9 @@ public sealed class ResultPet : Component
             string dance = petCounter % 2 == 0 ? "victory02" : "victory01";
             Danced.Add(dance);
             petCounter++;
-            if (dance == "victory02")
+            if (petAnim != null)
+                petAnim.Play(dance);
+            else if (dance == "victory02")
                 Transform.TweenLocalJump(Vector3.Zero, 60f, 2, 1.2f);
             else
                 Tweens.Sequence().Append(Transform.TweenRotate(new Vector3(0, 0, 12f), 0.4f)).Append(Transform.TweenRotate(new Vector3(0, 0, -12f), 0.8f)).Append(Transform.TweenRotate(Vector3.Zero, 0.4f));
