@@ -193,6 +193,14 @@ public class BattleHudDragWindowTests
             m.Frames(20);
             Assert.Equal((goldBefore + price, boardBefore - 1), (m.Me.m_DynamicStruct.m_Gold, m.Me.m_DynamicStruct.m_BoardUnitInfoList.Count));
 
+            // A card dragged up onto the bench strip (shown while it is dragged) is bought to the bench.
+            Assert.NotNull(m.MeAgent.m_BenchAreaCollider);
+            ShopCardSlot toBench = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            int picks = m.Count<ZorInput_PickUpCard>();
+            System.Numerics.Vector3 strip = Camera.Main!.WorldToScreenPoint(m.MeAgent.m_BenchAreaCollider!.SceneObject.Transform.Position);
+            m.Driver.Drag(m.Centre(toBench), new System.Numerics.Vector2(strip.X, strip.Y), steps: 16);
+            Assert.Equal(picks + 1, m.Count<ZorInput_PickUpCard>());
+
             // A card bought to the bench, then its unit dragged from the bench onto the sell area.
             ShopCardSlot third = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
             m.Tap(third);
