@@ -16,6 +16,8 @@
 # another (a Tarrowind.MatchRunner.dll runs through dotnet).
 # Set TW_ARTIFACTS to build elsewhere; DOTNET_* variables pass through to the processes (to compare settings).
 # TW_CLIENT names another client build to time, such as a published one (its folder needs the packed content/).
+# TW_CLIENT_CORES gives the client a core list of its own (taskset's, e.g. 0-14): the software GL rasterises on one
+# thread a core it may use, so the one-core figure is the client at its most starved, not the machine's frame rate.
 set -euo pipefail
 runs=${1:-5}
 core=${2:-2}
@@ -61,19 +63,21 @@ load "after the runner"
 
 if ! command -v xvfb-run >/dev/null; then echo "client: xvfb-run is missing (apt-get install -y xvfb xauth); client not timed"; exit 0; fi
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
+ccores=${TW_CLIENT_CORES:-$core}
+if [ "$ccores" = "$core" ]; then on="one core"; else on="cores $ccores"; fi
 
-for i in $(seq "$runs"); do wall x taskset -c "$core" dotnet "$client" --frames 1; done \
-  | summary "client: start-up to the first frame, one core"
+for i in $(seq "$runs"); do wall x taskset -c "$ccores" dotnet "$client" --frames 1; done \
+  | summary "client: start-up to the first frame, $on"
 
 # A recorded eight-seat bot match; the replay view is simulated up to 15 s before the end of round 25's battle
 # (the frame its hash line names) before the first drawn frame, so the timed frames show that battle.
 "${run[@]}" play --mode Online --seed 1 --bots --rounds 25 --replay "$work/match.replay" --hashes "$work/match.hashes" >/dev/null
 from=$(awk '$1 == "round" && $2 == 25 { print $4 - 300 }' "$work/match.hashes")
 frames=600
-for i in $(seq "$runs"); do wall x taskset -c "$core" dotnet "$client" --replay "$work/match.replay" --replay-from "$from" --frames 1; done \
+for i in $(seq "$runs"); do wall x taskset -c "$ccores" dotnet "$client" --replay "$work/match.replay" --replay-from "$from" --frames 1; done \
   > "$work/catchup"
-summary "client: replay start-up and catch-up to round 25, one core" < "$work/catchup"
-for i in $(seq "$runs"); do wall x taskset -c "$core" dotnet "$client" --replay "$work/match.replay" --replay-from "$from" --frames "$frames"; done \
+summary "client: replay start-up and catch-up to round 25, $on" < "$work/catchup"
+for i in $(seq "$runs"); do wall x taskset -c "$ccores" dotnet "$client" --replay "$work/match.replay" --replay-from "$from" --frames "$frames"; done \
   > "$work/replay"
 summary "client: the same and $frames frames of the battle" < "$work/replay"
 start=$(sort -g "$work/catchup" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }')
