@@ -13,6 +13,22 @@ namespace Tarrowind.Engine;
 internal sealed class InstancedShader : IDisposable
 {
     /// <summary>
+    /// <c>poseNormal(v)</c>: the mesh's axes in the world, and the cofactors that carry its normals (turned round where
+    /// it mirrors); not of unit length.
+    /// </summary>
+    private const string PoseNormal = """
+        vec3 poseNormal(vec3 v)
+        {
+            vec3 ax = vec3(instanceX.x, instanceY.x, instanceZ.x);
+            vec3 ay = vec3(instanceX.y, instanceY.y, instanceZ.y);
+            vec3 az = vec3(instanceX.z, instanceY.z, instanceZ.z);
+            vec3 cx = cross(ay, az);
+            vec3 n = cx * v.x + cross(az, ax) * v.y + cross(ax, ay) * v.z;
+            return n * (dot(ax, cx) < 0.0 ? -1.0 : 1.0);
+        }
+        """;
+
+    /// <summary>
     /// The vertex stage poses the copy and lights it: the light is worked out once a vertex and blended across the
     /// triangle, so a pixel costs the software GL a colour (and, for particles, a texture look-up), not a lighting sum.
     /// </summary>
@@ -32,21 +48,15 @@ internal sealed class InstancedShader : IDisposable
         uniform float emission;
         {{(textured ? "out vec2 fragTexCoord;" : "")}}
         out vec4 fragColor;
+        {{PoseNormal}}
+        {{SceneLightGlsl.Function}}
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(instanceX, p), dot(instanceY, p), dot(instanceZ, p));
             {{(textured ? "fragTexCoord = vertexTexCoord;" : "")}}
-            // The mesh's axes in the world, and the cofactors that carry its normals (turned round where it mirrors).
-            vec3 ax = vec3(instanceX.x, instanceY.x, instanceZ.x);
-            vec3 ay = vec3(instanceX.y, instanceY.y, instanceZ.y);
-            vec3 az = vec3(instanceX.z, instanceY.z, instanceZ.z);
-            vec3 cx = cross(ay, az);
-            vec3 n = cx * vertexNormal.x + cross(az, ax) * vertexNormal.y + cross(ax, ay) * vertexNormal.z;
-            n *= (dot(ax, cx) < 0.0 ? -1.0 : 1.0) * inversesqrt(max(dot(n, n), 1e-30));
-            float sun = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
+            vec3 n = poseNormal(vertexNormal);
+            float light = sceneLight(n * inversesqrt(max(dot(n, n), 1e-30)));
             vec4 base = vertexColor * instanceColour;
             // A texture tints the lit colour, so the glow is added after it (in the fragment stage) where there is one.
             fragColor = vec4(base.rgb * light{{(textured ? "" : " + vec3(emission)")}}, base.a);
@@ -55,7 +65,7 @@ internal sealed class InstancedShader : IDisposable
         """;
 
     /// <summary>The copies of round shapes drawn large: their normals go on to each pixel, which is lit there.</summary>
-    private const string PerPixelVertexSource = """
+    private const string PerPixelVertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -67,23 +77,19 @@ internal sealed class InstancedShader : IDisposable
         uniform mat4 viewProjection;
         out vec4 fragColor;
         out vec3 fragNormal;
+        {{PoseNormal}}
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(instanceX, p), dot(instanceY, p), dot(instanceZ, p));
             fragColor = vertexColor * instanceColour;
-            vec3 ax = vec3(instanceX.x, instanceY.x, instanceZ.x);
-            vec3 ay = vec3(instanceX.y, instanceY.y, instanceZ.y);
-            vec3 az = vec3(instanceX.z, instanceY.z, instanceZ.z);
-            vec3 cx = cross(ay, az);
-            vec3 n = cx * vertexNormal.x + cross(az, ax) * vertexNormal.y + cross(ax, ay) * vertexNormal.z;
-            n *= dot(ax, cx) < 0.0 ? -1.0 : 1.0;
+            vec3 n = poseNormal(vertexNormal);
             fragNormal = n * inversesqrt(max(dot(n, n), 1e-30));
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string PerPixelFragmentSource = """
+    private const string PerPixelFragmentSource = $$"""
         #version 330
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -91,12 +97,10 @@ internal sealed class InstancedShader : IDisposable
         uniform float unlit;
         uniform float emission;
         out vec4 finalColor;
+        {{SceneLightGlsl.Function}}
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
+            float light = sceneLight(normalize(fragNormal));
             finalColor = vec4(fragColor.rgb * light + vec3(emission), fragColor.a);
         }
         """;

@@ -27,7 +27,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentSource = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -39,14 +39,12 @@ internal sealed class LitShader : IDisposable
         uniform float emission;
         uniform float flipV;
         out vec4 finalColor;
+        {{SceneLightGlsl.Function}}
         void main()
         {
             vec2 uv = vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, flipV));
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(0.38 + 0.22 * sky + 0.55 * sun, 1.0, unlit);
+            float light = sceneLight(normalize(fragNormal));
             finalColor = vec4(base.rgb * light + vec3(emission), base.a);
         }
         """;

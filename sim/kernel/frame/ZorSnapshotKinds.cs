@@ -7,7 +7,7 @@ namespace Tarrowind.Sim;
 // buffers and back, in the same order both ways. Every collection a record holds must be one of these (a
 // collection left in the stored record would be shared with the live brain); a test walks the records' fields.
 
-/// <summary>Units: the buff list, the path and the spec list.</summary>
+/// <summary>Units: their buff, path and unit-kind (`eUnitSpec`) lists.</summary>
 public struct ZorUnitRecord : IZorFlatRecord<ZorDynamicBrainStruct_Unit>
 {
     public static Type BrainClass => typeof(ZorBrainData_Unit);
