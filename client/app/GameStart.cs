@@ -76,7 +76,11 @@ public static class GameStart
                 return 1;
         }
         else if (options.Practice)
-            Tarrowind.Client.Battle.OfflineBattle.Start(host);
+        {
+            // The session is there from the start, so that leaving the practice leads through the login home.
+            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
+            PracticeStart.Start(host);
+        }
         else
         {
             SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
