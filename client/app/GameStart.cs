@@ -47,7 +47,6 @@ public static class GameStart
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
-        Tarrowind.Client.Host.MatchClockSpeed.Report();
         RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
         RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host, backend);
         try

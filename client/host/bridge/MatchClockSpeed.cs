@@ -14,7 +14,8 @@ public static class MatchClockSpeed
 
     public const double Max = 64;
 
-    public static double Factor { get; } = Parse(Environment.GetEnvironmentVariable(Variable), out _);
+    /// <summary>The factor in use; the first read logs it, or why the variable was ignored.</summary>
+    public static double Factor { get; } = FromEnvironment();
 
     /// <summary>The factor a text names; 1 with a reason for an empty, unreadable or out-of-range text.</summary>
     public static double Parse(string? text, out string? problem)
@@ -35,14 +36,14 @@ public static class MatchClockSpeed
         return v;
     }
 
-    /// <summary>Logs the factor in use, or why the variable was ignored (once, at start).</summary>
-    public static void Report()
+    private static double FromEnvironment()
     {
-        Parse(Environment.GetEnvironmentVariable(Variable), out string? problem);
+        double factor = Parse(Environment.GetEnvironmentVariable(Variable), out string? problem);
         if (problem != null)
             DebugUtils.Warning(problem);
-        else if (Factor != 1)
-            DebugUtils.Log("Match clock runs " + Factor.ToString(CultureInfo.InvariantCulture) + " times faster (" + Variable + ")");
+        else if (factor != 1)
+            DebugUtils.Log("Match clock runs " + factor.ToString(CultureInfo.InvariantCulture) + " times faster (" + Variable + ")");
+        return factor;
     }
 
     /// <summary>Real milliseconds as match-clock milliseconds.</summary>
