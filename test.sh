@@ -3,14 +3,18 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
+# The play tests (tests/Play.Tests) drive game processes through X with xdotool, xwininfo and ImageMagick's import.
+x_tools_missing() { ! command -v xdotool >/dev/null 2>&1 || ! command -v xwininfo >/dev/null 2>&1 || ! command -v import >/dev/null 2>&1; }
+if ! command -v xvfb-run >/dev/null 2>&1 || x_tools_missing; then
   if [ "$(id -u)" = "0" ]; then
-    echo "Installing Xvfb for the window tests"
+    echo "Installing Xvfb and the X tools for the window and play tests"
     apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
-  else
-    echo "xvfb-run is missing: install it with 'sudo apt-get install -y xvfb xauth'" >&2
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth xdotool x11-utils imagemagick >/dev/null
+  elif ! command -v xvfb-run >/dev/null 2>&1; then
+    echo "xvfb-run is missing: install it with 'sudo apt-get install -y xvfb xauth xdotool x11-utils imagemagick'" >&2
     exit 1
+  else
+    echo "xdotool, x11-utils or imagemagick is missing: the play tests are skipped ('sudo apt-get install -y xdotool x11-utils imagemagick')" >&2
   fi
 fi
 

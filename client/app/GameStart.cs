@@ -43,6 +43,7 @@ public static class GameStart
             return 2;
         }
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions { SizeFromMonitor = true });
+        using AutomationProbe? probe = AutomationProbe.StartFromEnvironment(host);
         var settings = new Preferences(Path.Combine(options.DataFolderOrDefault, "settings.json"));
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
