@@ -8,7 +8,7 @@ namespace Tarrowind.Client.App;
 
 /// <summary>
 /// Start-up of the play command: opens the portrait window at 60 frames a second, loads the packed content,
-/// starts the local backend and the session (the first scene, then the boot and the login to the home screen),
+/// starts the local backend and room server (unless others are named) and the session (the first scene, then the boot and the login to the home screen),
 /// and closes cleanly (settings saved, backend stopped, window and sound device released) when the window is
 /// closed or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
 /// </summary>
@@ -48,8 +48,14 @@ public static class GameStart
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
-        RunningBackend? backend = options.RemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
-        RoomServer? rooms = options.ReplayPath != null ? null : LocalRooms.Start(host, backend);
+        ServiceAddresses.Store(options, settings);
+        RunningBackend? backend = options.UsesRemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
+        RoomServer? rooms = null;
+        if (options.ReplayPath == null)
+        {
+            if (ServiceAddresses.RoomsElsewhere(options, settings)) ServiceAddresses.UseNamedRooms(host, settings);
+            else rooms = LocalRooms.Start(host, backend);
+        }
         try
         {
             return RunScenes(host, options, report, settings, backend);

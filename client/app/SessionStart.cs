@@ -7,7 +7,7 @@ namespace Tarrowind.Client.App;
 
 /// <summary>
 /// The session of the play command: the backend client pointed at the local backend (when one runs in this
-/// process; otherwise its settings name a remote one), the session's services and scenes, the device id kept in
+/// process; otherwise the gateway keys of the settings file name a remote one, or the shipped addresses stand), the session's services and scenes, the device id kept in
 /// the data folder. The caller loads the first scene with <see cref="SessionSetup.Start"/>.
 /// </summary>
 public static class SessionStart
@@ -15,15 +15,15 @@ public static class SessionStart
     public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend)
     {
         NetworkHost.UseEngine(host);
-        if (backend != null)
-        {
-            NetworkHost.Settings = new BackendSettings
+        NetworkHost.Settings = backend == null
+            ? BackendSettings.FromSettings(settings)
+            : new BackendSettings
             {
                 AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
                 LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
                 ErrorLogUrl = backend.ErrorLogUrl.ToString(),
             };
-        }
+        if (backend == null) DebugUtils.Log("Backend: " + NetworkHost.Settings.AccountGatewayUrl);
         GatewayUrls.Reset();
         NetworkHost.Account = new SessionIdentity();
         NetworkHost.Views = new SessionNetworkViews();

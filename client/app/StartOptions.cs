@@ -6,7 +6,8 @@ namespace Tarrowind.Client.App;
 public sealed record StartOptions
 {
     public const string Usage =
-        "usage: Tarrowind [--frames <n of 1 or more>] [--screenshot <file.png>] [--replay <replay text>] [--replay-from <frame>] [--remote-backend] [--practice]";
+        "usage: Tarrowind [--data <folder>] [--backend <http(s) address>] [--rooms <host:port>] [--remote-backend] [--practice]"
+        + " [--replay <replay text>] [--replay-from <frame>] [--frames <n of 1 or more>] [--screenshot <file.png>]";
 
     /// <summary>Close after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
@@ -19,6 +20,17 @@ public sealed record StartOptions
 
     /// <summary>Start no local backend: the gateway settings name a remote one.</summary>
     public bool RemoteBackend { get; init; }
+
+    /// <summary>The base address of a backend elsewhere (its gateways lie under it); written into the gateway settings, no local backend.</summary>
+    public Uri? BackendAddress { get; init; }
+
+    /// <summary>The host of a room server elsewhere (with <see cref="RoomsPort"/>); written into the room settings, no local room server.</summary>
+    public string? RoomsHost { get; init; }
+
+    public int RoomsPort { get; init; }
+
+    /// <summary>The backend in use is not this process's own.</summary>
+    public bool UsesRemoteBackend => RemoteBackend || BackendAddress != null;
 
     /// <summary>Start an offline practice battle (the local player and seven bots) instead of the first scene.</summary>
     public bool Practice { get; init; }
@@ -34,8 +46,9 @@ public sealed record StartOptions
 
     /// <summary>
     /// Reads the options; false with a message naming the fault for an unknown option, a missing value, a frame
-    /// count that is not a whole number in range, or a screenshot path that is a folder or lies in a folder that
-    /// does not exist (no folder is ever created for it).
+    /// count that is not a whole number in range, a screenshot path that is a folder or lies in a folder that
+    /// does not exist (no folder is ever created for it), a replay file that does not exist, a backend address that
+    /// is not an http or https root, or a room server that is not host:port.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out StartOptions options, out string? error)
     {
@@ -54,7 +67,7 @@ public sealed record StartOptions
                 options = options with { Practice = true };
                 continue;
             }
-            if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from" or "--data"))
+            if (name is not ("--frames" or "--screenshot" or "--replay" or "--replay-from" or "--data" or "--backend" or "--rooms"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -94,12 +107,55 @@ public sealed record StartOptions
                 case "--data":
                     options = options with { DataFolder = Path.GetFullPath(value) };
                     break;
+                case "--backend":
+                    if (!TryBackendAddress(value, out Uri? backend))
+                    {
+                        error = $"--backend needs an http or https address such as http://127.0.0.1:5050, not '{value}'";
+                        return false;
+                    }
+                    options = options with { BackendAddress = backend };
+                    break;
+                case "--rooms":
+                    if (!TryHostAndPort(value, out string host, out int port))
+                    {
+                        error = $"--rooms needs a host and a port from 1 to 65535 such as 127.0.0.1:5055, not '{value}'";
+                        return false;
+                    }
+                    options = options with { RoomsHost = host, RoomsPort = port };
+                    break;
                 default:
+                    if (!File.Exists(value))
+                    {
+                        error = $"--replay {value}: no such file";
+                        return false;
+                    }
                     options = options with { ReplayPath = value };
                     break;
             }
         }
         return true;
+    }
+
+    private static bool TryBackendAddress(string text, out Uri? address)
+    {
+        address = null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Host.Length == 0 || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            return false;
+        // The gateways' paths lie under the host's root.
+        address = new Uri(uri.GetLeftPart(UriPartial.Authority) + "/");
+        return true;
+    }
+
+    private static bool TryHostAndPort(string text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !TryCount(text[(colon + 1)..], 1, out port) || port > 65535) return false;
+        host = text[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        return host.Length > 0 && !host.Any(char.IsWhiteSpace) && Uri.CheckHostName(host) != UriHostNameType.Unknown;
     }
 
     private static bool TryCount(string text, int min, out int value) =>

@@ -13,13 +13,31 @@ public sealed class SessionNetworkViews : INetworkViews
 
     public void ShowErrorBox(string title, string body, Action? onOk)
     {
-        if (!MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, title, body, onOk, null, true)) DebugUtils.Error("No error box: " + body);
+        if (!OpenBox(title, body, onOk, errorMsg: true)) DebugUtils.Error("No error box: " + body);
     }
 
     public void ShowMessageBox(string title, string body, Action? onOk)
     {
-        if (!MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, title, body, onOk)) DebugUtils.Error("No message box: " + body);
+        if (!OpenBox(title, body, onOk, errorMsg: false)) DebugUtils.Error("No message box: " + body);
     }
+
+    /// <summary>
+    /// A box of the backend client. While the splash still covers the screen (the first requests of a start), the
+    /// box is drawn above it, so that a backend that cannot be reached is told and its OK (the restart that tries
+    /// again) can be pressed.
+    /// </summary>
+    private static bool OpenBox(string title, string body, Action? onOk, bool errorMsg)
+    {
+        if (SplashOrder() is not { } splash) return MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, title, body, onOk, null, errorMsg);
+        MessageBoxView? box = UIMgr.Instance?.CreateUIViewInstance<MessageBoxView>(!errorMsg, "MessageBoxView");
+        if (box == null) return false;
+        box.SetMsgBox(MessageBoxViewType.OK, title, body, onOk, null, false, "", "");
+        if (box.cvs != null && box.cvs.SortingOrder <= splash) box.cvs.SortingOrder = splash + 1;
+        return true;
+    }
+
+    /// <summary>The drawing order of the open splash, or null when it is closed.</summary>
+    private static int? SplashOrder() => UIMgr.Instance?.GetUIViewInstance<SplashView>() is { cvs: { } canvas } ? canvas.SortingOrder : null;
 
     public void ShowYesNoBox(string title, string body, Action? onYes, Action? onNo) =>
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, title, body, onYes, onNo);
