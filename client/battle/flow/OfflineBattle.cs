@@ -79,5 +79,5 @@ public sealed class EngineFrameClock : IZorHostClock
 
     public int RenderedFrame => m_Host.Clock.FrameCount;
 
-    public long ElapsedMilliseconds => (long)(m_Host.Clock.UnscaledTime * 1000.0);
+    public long ElapsedMilliseconds => MatchClockSpeed.Scale(m_Host.Clock.UnscaledTime * 1000.0);
 }
