@@ -10,7 +10,7 @@ namespace Tarrowind.Client.App;
 /// Start-up of the play command: opens the portrait window at 60 frames a second, loads the packed content,
 /// starts the local backend and room server (unless others are named) and the session (the first scene, then the boot and the login to the home screen),
 /// and closes cleanly (settings saved, backend stopped, window and sound device released) when the window is
-/// closed or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
+/// closed, SIGTERM or SIGINT arrives (<see cref="QuitSignals"/>) or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
 /// </summary>
 public static class GameStart
 {
@@ -55,19 +55,21 @@ public static class GameStart
             if (ServiceAddresses.RoomsElsewhere(options, settings)) ServiceAddresses.UseNamedRooms(host, settings);
             else rooms = LocalRooms.Start(host, backend);
         }
+        using var signals = new QuitSignals(host);
         try
         {
-            return RunScenes(host, options, report, settings, backend);
+            return RunScenes(host, options, report, settings, backend, signals);
         }
         finally
         {
             settings.Save();
             LocalRooms.Stop(host, rooms);
             LocalBackend.Stop(backend);
+            DebugUtils.Log(signals.Received is { } signal ? "Closed on " + signal + ": settings saved, services stopped" : "Closed: settings saved, services stopped");
         }
     }
 
-    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend)
+    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend, QuitSignals signals)
     {
         if (options.ReplayPath != null)
         {
@@ -89,7 +91,7 @@ public static class GameStart
         }
         else
         {
-            host.Run();
+            if (signals.Received == null) host.Run();
             if (options.ScreenshotPath != null) Finish(host, options);
         }
         return report.TablesOk && !(options.ReplayPath != null && ReplayWatch.Failed) ? 0 : 1;
