@@ -16,12 +16,13 @@ public static class GameStart
 {
     public static int Run(StartOptions options)
     {
-        // The one log: every line ends in the engine log, which writes the console and the log file.
+        // The one log: every line ends in the engine log, which writes the log file and (start-up, close, warnings
+        // and errors) the console.
         using EngineLogFile logFile = EngineLogFile.Open(Path.Combine(options.DataFolderOrDefault, "tarrowind.log"));
         EngineLog.SetSink(logFile.Write);
         try
         {
-            return RunWindow(options);
+            return RunWindow(options, logFile);
         }
         finally
         {
@@ -29,7 +30,7 @@ public static class GameStart
         }
     }
 
-    private static int RunWindow(StartOptions options)
+    private static int RunWindow(StartOptions options, EngineLogFile logFile)
     {
         if (!EngineHost.CanOpenWindow)
         {
@@ -56,12 +57,16 @@ public static class GameStart
             else rooms = LocalRooms.Start(host, backend);
         }
         using var signals = new QuitSignals(host);
+        // From here the terminal shows warnings and errors only; the log file keeps every line.
+        DebugUtils.Log("Started; the full log is " + logFile.FilePath);
+        logFile.ConsoleLevel = LogLevel.Warning;
         try
         {
             return RunScenes(host, options, report, settings, backend, signals);
         }
         finally
         {
+            logFile.ConsoleLevel = LogLevel.Info;
             settings.Save();
             LocalRooms.Stop(host, rooms);
             LocalBackend.Stop(backend);
