@@ -131,15 +131,21 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     protected override void OnApplicationPause(bool paused)
     {
         s_IsPaused = paused;
-        SetBackground(paused || !SceneObject.Host.IsFocused);
+        SetBackground(paused);
     }
 
-    protected override void OnApplicationFocus(bool focused) => SetBackground(!focused || SceneObject.Host.IsPaused);
+    /// <summary>
+    /// A window without focus is still on screen and plays on (two game windows of one match on one desktop take
+    /// turns at the focus): the focus alone never sends the game to the background.
+    /// </summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+    }
 
     /// <summary>
-    /// The desktop's background: the window minimised or without focus. Its time counts toward the limit of
-    /// <see cref="BACKGROUND_ALIVE_SECONDS"/>; only a minimised window also pauses (<see cref="s_IsPaused"/>),
-    /// so a game started or left behind another window keeps running.
+    /// The desktop's background: the window minimised. Its time counts toward the limit of
+    /// <see cref="BACKGROUND_ALIVE_SECONDS"/> and a running battle pauses (<see cref="s_IsPaused"/>); a game left
+    /// behind another window keeps running.
     /// </summary>
     internal void SetBackground(bool background)
     {
