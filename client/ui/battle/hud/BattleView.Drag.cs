@@ -225,11 +225,10 @@ public sealed partial class BattleView : IInputListener
                 CanTouchCheck(0, true);
                 break;
             case DEPLOY_STATE.DragItem when itemDragging != null && itemDragging.SceneObject.ActiveSelf:
+                // A player who may not act (watching, knocked out) is told so; either way the drag icon goes.
                 if (CanTouchCheck(0, true))
-                {
                     OnDraggingItemEnd(touch);
-                    SetDragStateToIdle(true);
-                }
+                SetDragStateToIdle(true);
                 break;
             default:
                 // A tap is the card button's; the drag of nothing ends here.
