@@ -41,7 +41,11 @@ public sealed class RunResumeTests
                 return p.State().InBattle;
             }, "the endless run to start", frames: 3000);
 
-            // Round 1 plays out; round 2's shop opens and the run is stored at its start.
+            // An endless round fights when the player says so: Go! on the battle screen. Round 2's shop then
+            // opens and the run is stored at its start.
+            game.Frames(30);
+            game.Shot("round-1");
+            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
             before = game.WaitState(s => s.BattleMode == "OfflineEndless" && s.Round == 2, "round 2 of the run", frames: 60 * 60 * 3, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             before = game.State();
@@ -85,6 +89,8 @@ public sealed class RunResumeTests
             game.WaitState(s => s.BattleMode == "OfflineSpire" && s.Round >= 1, "the spire battle", frames: 60 * 60, timeout: TimeSpan.FromMinutes(2));
             game.Frames(60);
             game.Shot("battle");
+            // The fight starts when the player says so.
+            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
             game.WaitForView("SpireBattleResultView", frames: 60 * 60 * 4);
             game.Frames(30);
             game.Shot("battle-result");
