@@ -26,7 +26,7 @@ public static class GatewayLoad
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = sessions * 2 }) { BaseAddress = backend.BaseAddress };
 
         var clients = new List<Session>();
-        for (int i = 0; i < sessions; i++) clients.Add(await Session.CreateAsync(http, "bench-" + i));
+        for (int i = 0; i < sessions; i++) clients.Add(await Session.CreateAsync(http, "bench" + i));
 
         Console.WriteLine($"{sessions} sessions, 5 records a post, warm-up {warmup} s, measured {seconds} s");
         var interval = TimeSpan.FromSeconds(sessions * 5.0 / target);

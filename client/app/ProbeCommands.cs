@@ -18,10 +18,12 @@ namespace Tarrowind.Client.App;
 /// <list type="bullet">
 /// <item><c>frame</c>: {"frame":N}</item>
 /// <item><c>views</c>: {"frame":N,"scene":"…","views":["TopView",…]}: the open UI views, topmost first</item>
-/// <item><c>find TEXT</c>: {"frame":N,"hits":[{"name","text","x","y","w","h","interactable","top"},…]}: active widgets whose
+/// <item><c>find TEXT</c>: {"frame":N,"hits":[{"name","path","text","x","y","w","h","interactable","top","reaches"},…]}: active widgets whose
 /// node name equals TEXT or whose shown text contains it (case-insensitive), as window pixels from the top-left;
-/// <c>top</c> is the name of the topmost element under the hit's centre (what a click there reaches)</item>
+/// <c>top</c> is the name of the topmost element under the hit's centre, <c>reaches</c> whether that is the widget, a part
+/// of it or an element it belongs to (a click there reaches it)</item>
 /// <item><c>state</c>: {"frame","scene","window":[w,h],"battle":{…} or null,"tutorial":id,"home":{…} or null}</item>
+/// <item><c>board</c>: the local player's bench, board units, bag and shop (<see cref="ProbeBoard"/>); <c>cell X Z</c>: where an own cell is drawn</item>
 /// </list>
 /// Anything else answers {"error":"…"}.
 /// </summary>
@@ -43,8 +45,18 @@ public sealed class ProbeCommands
             "views" => Write(WriteViews),
             "find" when argument.Length > 0 => Write(w => WriteFind(w, argument)),
             "state" => Write(WriteState),
-            _ => Error("unknown command '" + command + "' (frame, views, find TEXT, state)"),
+            "board" => Write(w => { w.WriteNumber("frame", m_Host.Clock.FrameCount); ProbeBoard.Write(w); }),
+            "cell" when TryCell(argument, out int x, out int z) => Write(w => { w.WriteNumber("frame", m_Host.Clock.FrameCount); ProbeBoard.WriteCell(w, x, z); }),
+            _ => Error("unknown command '" + command + "' (frame, views, find TEXT, state, board, cell X Z)"),
         };
+    }
+
+    private static bool TryCell(string argument, out int x, out int z)
+    {
+        string[] parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        x = z = 0;
+        return parts.Length == 2 && int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out x)
+            && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out z);
     }
 
     public static string Error(string message) => Write(w => w.WriteString("error", message));
@@ -125,7 +137,11 @@ public sealed class ProbeCommands
         w.WriteNumber("w", MathF.Round(maxX - minX, 1));
         w.WriteNumber("h", MathF.Round(maxY - minY, 1));
         w.WriteBoolean("interactable", selectable != null && selectable.IsInteractable());
-        w.WriteString("top", ui.Events.RaycastTop(centre)?.Name ?? "");
+        UiHit? over = ui.Events.RaycastTop(centre);
+        w.WriteString("top", over?.Name ?? "");
+        // A click at the centre reaches this widget: what lies on top there is the widget, a part of it or its button.
+        Transform? hit = over?.SceneObject.Transform;
+        w.WriteBoolean("reaches", hit != null && (hit.IsChildOf(rect) || rect.IsChildOf(hit)));
         w.WriteEndObject();
     }
 

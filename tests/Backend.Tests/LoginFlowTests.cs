@@ -37,7 +37,7 @@ public sealed class LoginFlowTests(BackendFixture f)
         Assert.Equal(0, (long)before[0]!["r"]!);
         Assert.IsNotType<JsonObject>(before[0]!["d"]);
 
-        Assert.Equal("0", (string?)(await c.CallAsync(12001, new { name = "" }))!["status"]);
+        Assert.Equal("2", (string?)(await c.CallAsync(12001, new { name = "" }))!["status"]);
         Assert.Equal("1", (string?)(await c.CallAsync(12001, new { name = "Mira" }))!["status"]);
 
         var batch = await c.SendAsync(C(12002), C(18001), C(10006), C(12023, new { version = "0.1.11" }), C(28001));

@@ -179,13 +179,14 @@ public static class LoginCommands
     private static object CreateUser(Ctx c)
     {
         string? name = c.P.Str("name");
-        if (!Rules.IsValidName(name)) return Obj.Status(0);
+        int named = Rules.NameStatus(name);
+        if (named != 1) return Obj.Status(named);
         if (c.MeOrNull != null) return Obj.Status(-1);
         var d = c.Design;
         var p = new Player
         {
             Uid = c.Uid,
-            Name = name!.Trim(),
+            Name = name!,
             Gold = Rules.StartGold,
             Gem = Rules.StartGems,
             Created = c.Now,

@@ -55,8 +55,9 @@ public static class ProfileCommands
     {
         var p = c.Me;
         string? name = c.P.Str("name");
-        if (!Rules.IsValidName(name)) return Obj.Status(0);
-        p.Name = name!.Trim();
+        int named = Rules.NameStatus(name);
+        if (named != 1) return Obj.Status(named);
+        p.Name = name!;
         c.Touch(p);
         return Obj.Status(1);
     }

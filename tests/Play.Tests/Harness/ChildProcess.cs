@@ -29,7 +29,9 @@ public sealed class ChildProcess : IDisposable
 
     public IReadOnlyList<string> Lines => m_Lines.ToArray();
 
-    public static ChildProcess Start(string label, string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string>? env = null)
+    /// <summary>Starts a process; <paramref name="configure"/> may change its start (e.g. drop inherited variables).</summary>
+    public static ChildProcess Start(string label, string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string>? env = null,
+        Action<ProcessStartInfo>? configure = null)
     {
         var info = new ProcessStartInfo(fileName)
         {
@@ -43,6 +45,7 @@ public sealed class ChildProcess : IDisposable
         {
             foreach ((string key, string value) in env) info.Environment[key] = value;
         }
+        configure?.Invoke(info);
         var process = new Process { StartInfo = info };
         var child = new ChildProcess(process, label);
         process.OutputDataReceived += (_, e) => child.Keep(e.Data);

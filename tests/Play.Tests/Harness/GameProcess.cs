@@ -162,6 +162,11 @@ public sealed class GameProcess : IDisposable
 
     public GameState State() => m_Probe.State();
 
+    public Board Board() => m_Probe.Board();
+
+    /// <summary>Where an own board cell is drawn (fails outside a battle).</summary>
+    public (int X, int Y) Cell(int x, int z) => m_Probe.Cell(x, z) ?? throw Failure($"no cell {x},{z}: no battle");
+
     // ---- waiting ----
 
     /// <summary>Waits until the condition holds, polling the probe; fails after <paramref name="frames"/> game frames or the wall-clock limit.</summary>
@@ -201,7 +206,9 @@ public sealed class GameProcess : IDisposable
     public Widget WaitWidget(string textOrName, Func<Widget, bool>? where = null, int frames = DefaultFrames)
     {
         Widget? found = null;
-        WaitFor(p => (found = p.Find(textOrName).FirstOrDefault(w => where == null || where(w))) != null, $"a widget \"{textOrName}\"", frames);
+        IReadOnlyList<Widget> seen = [];
+        if (!TryWaitFor(p => (found = (seen = p.Find(textOrName)).FirstOrDefault(w => where == null || where(w))) != null, frames))
+            throw Failure($"timed out waiting for a widget \"{textOrName}\"; shown: " + (seen.Count == 0 ? "none" : string.Join("; ", seen)));
         return found!;
     }
 
@@ -224,13 +231,15 @@ public sealed class GameProcess : IDisposable
 
     public void Click(Widget widget) => Click(widget.Centre.X, widget.Centre.Y);
 
-    /// <summary>Mouse down at a window point, held until the game drew three frames, then up.</summary>
+    public void Click((int X, int Y) at) => Click(at.X, at.Y);
+
+    /// <summary>Mouse down at a window point, held until the game drew two frames (short of a press-and-hold), then up.</summary>
     public void Click(int x, int y)
     {
         MoveMouse(x, y);
         Frames(1);
         X("mousedown", "1");
-        Frames(3);
+        Frames(2);
         X("mouseup", "1");
         Frames(2);
     }
@@ -256,20 +265,33 @@ public sealed class GameProcess : IDisposable
 
     public void MoveMouse(int x, int y) => X("mousemove", "--window", WindowId, I(x), I(y));
 
-    /// <summary>A key (an X keysym such as "Escape", "Return", "a", "BackSpace") held for three frames.</summary>
+    /// <summary>
+    /// A key (an X keysym such as "Escape", "Return", "BackSpace") held until the game drew two frames: the game reads
+    /// keys once a frame, so a press and release between two frames would be lost. Held longer, the X server would
+    /// start repeating it.
+    /// </summary>
     public void Key(string keysym)
     {
         X("windowfocus", WindowId);
         X("keydown", keysym);
-        Frames(3);
+        Frames(2);
         X("keyup", keysym);
         Frames(2);
     }
 
-    /// <summary>Types text one key at a time (letters, digits, space and a few signs).</summary>
+    /// <summary>
+    /// Types text one key at a time, each pressed and released at once (typed characters queue up in the game, so none
+    /// is lost between frames, and none is held long enough to repeat), a frame apart.
+    /// </summary>
     public void TypeText(string text)
     {
-        foreach (char c in text) Key(KeySym(c));
+        X("windowfocus", WindowId);
+        foreach (char c in text)
+        {
+            X("key", "--clearmodifiers", KeySym(c));
+            Frames(1);
+        }
+        Frames(2);
     }
 
     private static string KeySym(char c) => c switch

@@ -5,14 +5,14 @@ using System.Text.Json;
 namespace Tarrowind.Play.Tests.Harness;
 
 /// <summary>A widget the game shows, as its automation probe reports it (window pixels, origin top-left).</summary>
-public sealed record Widget(string Name, string Path, string Text, float X, float Y, float W, float H, bool Interactable, string Top)
+public sealed record Widget(string Name, string Path, string Text, float X, float Y, float W, float H, bool Interactable, string Top, bool Reaches)
 {
     public (int X, int Y) Centre => ((int)MathF.Round(X + W / 2f), (int)MathF.Round(Y + H / 2f));
 
     /// <summary>A click at the centre reaches this widget or its button (not something drawn over it).</summary>
-    public bool Reachable => Top.Length > 0 && Path.Split('/').Contains(Top);
+    public bool Reachable => Reaches;
 
-    public override string ToString() => $"{Path} \"{Text}\" [{X},{Y} {W}x{H}]{(Interactable ? " interactable" : "")} top={Top}";
+    public override string ToString() => $"{Path} \"{Text}\" [{X},{Y} {W}x{H}]{(Interactable ? " interactable" : "")} top={Top}{(Reaches ? "" : " (covered)")}";
 }
 
 /// <summary>One answer of the probe's <c>state</c>: what the tests read of the running game.</summary>
@@ -100,10 +100,21 @@ public sealed class Probe : IDisposable
         return r.GetProperty("hits").EnumerateArray().Select(h => new Widget(
             h.GetProperty("name").GetString() ?? "", h.GetProperty("path").GetString() ?? "", h.GetProperty("text").GetString() ?? "",
             h.GetProperty("x").GetSingle(), h.GetProperty("y").GetSingle(), h.GetProperty("w").GetSingle(), h.GetProperty("h").GetSingle(),
-            h.GetProperty("interactable").GetBoolean(), h.GetProperty("top").GetString() ?? "")).ToList();
+            h.GetProperty("interactable").GetBoolean(), h.GetProperty("top").GetString() ?? "", h.GetProperty("reaches").GetBoolean())).ToList();
     }
 
     public GameState State() => new(Ask("state"));
+
+    /// <summary>The local player's bench, board, bag and shop (not ready outside a battle).</summary>
+    public Board Board() => Harness.Board.Parse(Ask("board"));
+
+    /// <summary>Where an own board cell's centre is drawn, or null outside a battle.</summary>
+    public (int X, int Y)? Cell(int x, int z)
+    {
+        JsonElement r = Ask($"cell {x} {z}");
+        if (!r.GetProperty("ready").GetBoolean()) return null;
+        return ((int)MathF.Round(r.GetProperty("x").GetSingle()), (int)MathF.Round(r.GetProperty("y").GetSingle()));
+    }
 
     public void Dispose()
     {

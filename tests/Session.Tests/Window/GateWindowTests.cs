@@ -37,6 +37,8 @@ public class GateWindowTests : IDisposable
 
     private static int BoardCount() => HudBrains.MyPlayer!.m_DynamicStruct.m_BoardUnitInfoList.Count;
 
+    private static List<ZorBrainData_Player> Players() => MatchWindow.Players();
+
     private static Vector2 CellOnScreen(float x, float z)
     {
         Vector3 origin = HudBrains.Me!.MyTransform.Position;
@@ -46,6 +48,85 @@ public class GateWindowTests : IDisposable
 
     private static LeagueResultView? ResultView(PlayClient client) =>
         (LeagueResultView?)client.View<BattleDefeatView>() ?? client.View<BattleVictoryView>();
+
+    /// <summary>The mode button opens the chooser; practice is chosen and started by taps on the real buttons.</summary>
+    private static void StartPracticeByMouse(PlayClient client, HomeView home, string shots)
+    {
+        client.Tap(home.BtnOffline!);
+        Assert.True(home.ChooseModePanel!.ActiveSelf, "no mode chooser");
+        client.Drive.Frames(3);
+        client.Shot(shots + "-02-chooser");
+        client.Tap(home.Transform.Find("chooseMode/Panel/Mode2")!.SceneObject.GetComponent<Button>()!);
+        Assert.False(home.ChooseModePanel.ActiveSelf);
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => client.View<BattleloadingView>() != null || BattleFlow.Instance != null, 120), "the start did nothing");
+        client.Shot(shots + "-03-loading");
+        Assert.True(client.RunUntil(() => BattleView.Instance != null, 1800), "no battle screen");
+        client.Shot(shots + "-04-battle");
+    }
+
+    [SessionWindowFact]
+    public void A_running_practice_is_left_by_the_settings_quit_after_its_question_and_home_comes_back()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Quitter");
+        StartPracticeByMouse(client, home, "quit");
+        Assert.True(client.RunUntil(InShop, 3000), "the shop never opened");
+        Assert.Equal(4, Players().Count);
+        BattleView battle = BattleView.Instance!;
+
+        // The back key opens the settings and closes them again; the battle screen stays.
+        client.Drive.PressBack();
+        client.Drive.Frames(2);
+        Assert.NotNull(client.View<BattleSettingView>());
+        client.Drive.PressBack();
+        client.Drive.Frames(2);
+        Assert.Null(client.View<BattleSettingView>());
+        Assert.Same(battle, BattleView.Instance);
+
+        // The face button opens the emoji window, whose settings button opens the settings and closes the window.
+        client.Tap(battle.BtnExitObj!.GetComponent<Button>()!);
+        Assert.True(battle.WindowEmoji!.IsOpen, "the face button opened no window");
+        client.Drive.Frames(3);
+        client.Shot("quit-05-emoji");
+        Button gear = battle.WindowEmoji.BtnSetting!;
+        Assert.True(gear.SceneObject.ActiveInHierarchy);
+        client.Tap(gear);
+        BattleSettingView settings = client.View<BattleSettingView>() ?? throw new Xunit.Sdk.XunitException("no battle settings");
+        Assert.False(battle.WindowEmoji.IsOpen);
+        client.Drive.Frames(3);
+        client.Shot("quit-06-settings");
+        Assert.True(settings.m_btnQuitGame!.Interactable);
+
+        // Quit asks first; No (here the back key) keeps the battle and the settings.
+        client.Tap(settings.m_btnQuitGame);
+        MessageBoxView box = client.View<MessageBoxView>() ?? throw new Xunit.Sdk.XunitException("quit asked nothing");
+        client.Drive.Frames(3);
+        client.Shot("quit-07-question");
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.Battle_Quit_Desc), box.Text_Content!.Value);
+        client.Drive.PressBack();
+        client.Drive.Frames(2);
+        Assert.Null(client.View<MessageBoxView>());
+        Assert.Same(settings, client.View<BattleSettingView>());
+        Assert.Same(battle, BattleView.Instance);
+
+        // Yes leaves the battle: its scene objects and session gone, the pet's loss told once, home shown.
+        client.Backend.Controls!.ClearLog();
+        client.Tap(settings.m_btnQuitGame);
+        box = client.View<MessageBoxView>()!;
+        client.Drive.Frames(2);
+        client.Tap(box.Btn_Yes!);
+        Assert.True(client.RunUntil(() => MatchWindow.AtHome() && client.View<BattleSettingView>() == null, 600), "not back home");
+        client.Drive.Frames(30);
+        client.Shot("quit-08-home");
+        Assert.Null(BattleSession.Current);
+        // The home screen's pet may take the stage's pool again; nothing of the board is left on it.
+        Assert.True(!ZorStage.Exists || ZorStage.Instance.StageTransform.Children.All(c => c.SceneObject.Name == "cache"), "the battle's stage is left");
+        Assert.Empty(Players());
+        Assert.Null(FloatingView.Instance);
+        Assert.Equal(1, Sent(client, 22004));
+        Assert.True(client.View<HomeView>()!.BtnStartWithEight!.SceneObject.ActiveInHierarchy);
+    }
 
     [SessionWindowFact]
     public void A_new_player_goes_from_boot_through_a_practice_match_by_mouse_and_back_home()
@@ -63,18 +144,7 @@ public class GateWindowTests : IDisposable
         CommonManager store = CommonManager.Instance;
         (int gold, int trophy, int chests) = (store.Candy, store.Trophy, store.m_GachaList.Count);
 
-        // The mode button opens the chooser; practice is chosen and started by taps on the real buttons.
-        client.Tap(home.BtnOffline!);
-        Assert.True(home.ChooseModePanel!.ActiveSelf, "no mode chooser");
-        client.Drive.Frames(3);
-        client.Shot("gate-02-chooser");
-        client.Tap(home.Transform.Find("chooseMode/Panel/Mode2")!.SceneObject.GetComponent<Button>()!);
-        Assert.False(home.ChooseModePanel.ActiveSelf);
-        client.Tap(home.BtnStartWithEight!);
-        Assert.True(client.RunUntil(() => client.View<BattleloadingView>() != null || BattleFlow.Instance != null, 120), "the start did nothing");
-        client.Shot("gate-03-loading");
-        Assert.True(client.RunUntil(() => BattleView.Instance != null, 1800), "no battle screen");
-        client.Shot("gate-04-battle");
+        StartPracticeByMouse(client, home, "gate");
 
         // The shop: the cheapest card bought to the bench by a tap.
         Assert.True(client.RunUntil(InShop, 3000), "the shop never opened");

@@ -28,6 +28,8 @@ public abstract class ForwardingNetworkFeatures(INetworkFeatures? inner) : INetw
 
     public virtual void CloseSignIn() => Inner.CloseSignIn();
 
+    public virtual void SignInRefused() => Inner.SignInRefused();
+
     public virtual void GetAdBack() => Inner.GetAdBack();
 
     public virtual void CloseLoading() => Inner.CloseLoading();

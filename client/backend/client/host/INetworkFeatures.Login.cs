@@ -23,6 +23,9 @@ public partial interface INetworkFeatures
     /// <summary>The nickname was accepted: the sign-in screen closes.</summary>
     void CloseSignIn() { }
 
+    /// <summary>The backend refused the nickname (its box is shown): the sign-in screen takes another name.</summary>
+    void SignInRefused() { }
+
     /// <summary>The ad text arrived: the login goes on to the user information.</summary>
     void GetAdBack() { }
 

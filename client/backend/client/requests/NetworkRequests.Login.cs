@@ -121,7 +121,10 @@ public static partial class NetworkRequests
         }
         else
         {
-            Views.ShowMessageBox(Views.GetText("Error_Title"), Views.GetText(15), null);
+            // The box names the rule the backend found broken (a status of its own for each rule).
+            string reason = NicknameRules.Reason(r.sstatus, Views.GetText) ?? Views.GetText("NewAccount_NameRefused");
+            Views.ShowMessageBox(Views.GetText("Error_Title"), Views.GetText(15) + "\n" + reason, null);
+            Features.SignInRefused();
         }
     }
 

@@ -35,6 +35,8 @@ public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = nul
 
     public override void CloseSignIn() => UIMgr.Instance?.CloseUIViewInstance<SigninView>();
 
+    public override void SignInRefused() => UIMgr.Instance?.GetUIViewInstance<SigninView>()?.OnRefused();
+
     public override void GetAdBack() => Account?.GetAdBack();
 
     public override void CloseLoading() => MsgBox.Instance.CloseLoading();

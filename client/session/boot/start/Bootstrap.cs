@@ -90,7 +90,8 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     protected override void OnCreate()
     {
         base.OnCreate();
-        DebugUtils.Error("AdvertisingIdentifierCallback: no advertising id on the desktop");
+        // The desktop has no advertising id: that is its normal answer, not a fault.
+        DebugUtils.Log("AdvertisingIdentifierCallback: " + AccountManager.NoAdIdOnDesktop);
         SceneObject.KeepAcrossScenes();
         if (!s_LogHookInstalled)
         {

@@ -1,0 +1,43 @@
+using Tarrowind.Play.Tests.Harness;
+
+namespace Tarrowind.Play.Tests;
+
+/// <summary>
+/// A fresh install played as a new player would by mouse and keys: the name, the invitation code and the first
+/// language closed, a pet, "I'm new", then the tutorial's practice battle from its first shop to its closing box
+/// and back home with the tutorial over; once as it comes, once with the game pinned to a core that a busy process
+/// shares (the tutorial's start raced the battle's start there).
+/// </summary>
+[Collection(PlayCollection.Name)]
+public sealed class NewcomerTests
+{
+    [PlayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANewcomerPlaysTheTutorialBattleToItsEndAndComesHome(bool busyCore)
+    {
+        string label = busyCore ? "newcomer-busy" : "newcomer";
+        using var data = new TempFolder(label);
+        using BusyCore? busy = busyCore ? BusyCore.Start() : null;
+        using var game = GameProcess.Start(data.Path, new GameStartOptions { Label = label, Core = busy?.Core });
+
+        FirstRun.ToPlayerQuestion(game, "Newbie");
+        game.Click("BtnNewbie", w => w.Path.Contains("ChoosePlayerModelView"));
+        game.WaitState(s => s.Tutorial == 10040, "the pointer at the battle button");
+        Widget battle = game.WaitWidget("BtnStartWithEight", w => w.Reachable);
+        game.Shot("tutorial-0-pointer-at-battle");
+        game.Click(battle);
+
+        new TutorialBattle(game).PlayToTheEnd();
+
+        game.WaitForTopView("HomeView", frames: 3600);
+        GameState home = game.WaitState(s => s.Tutorial == 0 && !s.InBattle, "the tutorial to be over at home");
+        Assert.Equal("Newbie", home.Name);
+        // The home's own buttons are free again: the offline modes' entry shows.
+        game.WaitWidget("BtnOffline", w => w.Reachable);
+        Shot shot = game.Shot("tutorial-9-home");
+        Assert.True(shot.Colours(game.WaitWidget("BtnStartWithEight")) > 6, "the battle button is not drawn");
+        string log = game.Log();
+        Assert.DoesNotContain("Unhandled", log);
+    }
+}
