@@ -19,7 +19,8 @@ namespace Tarrowind.Client.App;
 /// <item><c>frame</c>: {"frame":N}</item>
 /// <item><c>views</c>: {"frame":N,"scene":"…","views":["TopView",…]}: the open UI views, topmost first</item>
 /// <item><c>find TEXT</c>: {"frame":N,"hits":[{"name","path","text","x","y","w","h","interactable","top","reaches"},…]}: active widgets whose
-/// node name equals TEXT or whose shown text contains it (case-insensitive), as window pixels from the top-left;
+/// node name equals TEXT (begins with it when TEXT ends in '*') or whose shown text contains it (case-insensitive), as
+/// window pixels from the top-left;
 /// <c>top</c> is the name of the topmost element under the hit's centre, <c>reaches</c> whether that is the widget, a part
 /// of it or an element it belongs to (a click there reaches it)</item>
 /// <item><c>state</c>: {"frame","scene","window":[w,h],"battle":{…} or null,"tutorial":id,"home":{…} or null}</item>
@@ -108,8 +109,12 @@ public sealed class ProbeCommands
     {
         if (!node.SceneObject.ActiveInHierarchy || !seen.Add(node)) return;
         Text? text = node.SceneObject.GetComponent<Text>();
-        bool nameHit = string.Equals(node.SceneObject.Name, query, StringComparison.OrdinalIgnoreCase);
-        bool textHit = text != null && text.IsActiveAndEnabled && text.Value.Contains(query, StringComparison.OrdinalIgnoreCase);
+        // "Card*" matches the names that begin with "Card" (and texts that hold it).
+        bool prefix = query.Length > 1 && query[^1] == '*';
+        string q = prefix ? query[..^1] : query;
+        string name = node.SceneObject.Name;
+        bool nameHit = prefix ? name.StartsWith(q, StringComparison.OrdinalIgnoreCase) : string.Equals(name, q, StringComparison.OrdinalIgnoreCase);
+        bool textHit = text != null && text.IsActiveAndEnabled && text.Value.Contains(q, StringComparison.OrdinalIgnoreCase);
         if ((nameHit || textHit) && node is RectTransform rect) WriteHit(w, ui, rect, text);
         foreach (Transform child in node.Children) Walk(w, ui, child, query, seen);
     }
@@ -181,11 +186,15 @@ public sealed class ProbeCommands
         {
             w.WriteNumber("round", level.m_DynamicStruct.m_Round);
             w.WriteString("phase", level.StaticStruct.m_InfoStruct.m_StateName.ToString());
+            // Seconds of the shop phase left (simulation time), as the phase timer counts them.
+            if (level.StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Idle)
+                w.WriteNumber("shopLeft", MathF.Round(level.m_DynamicStruct.m_IdleTime - level.StaticStruct.m_StateStruct.StateTime.floatValue, 1));
         }
         if (HudBrains.MyPlayer is { } me)
         {
             w.WriteNumber("gold", me.m_DynamicStruct.m_Gold);
             w.WriteNumber("level", ZorAILibInterface.GetPlayerLv(me.BrainId, ctx));
+            w.WriteNumber("exp", me.m_DynamicStruct.m_Exp);
             w.WriteNumber("life", MathF.Round(me.m_DynamicStruct.m_Life.floatValue, 2));
         }
         w.WriteBoolean("view", BattleView.Instance != null);

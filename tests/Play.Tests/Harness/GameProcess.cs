@@ -263,6 +263,28 @@ public sealed class GameProcess : IDisposable
 
     public void Drag(Widget from, Widget to, int steps = 10) => Drag(from.Centre, to.Centre, steps);
 
+    /// <summary>Presses at the first point and moves through the others in turn (steps of a frame or two each), releasing at the last.</summary>
+    public void DragPath(params (int X, int Y)[] path)
+    {
+        if (path.Length < 2) throw new ArgumentException("a path needs two points", nameof(path));
+        MoveMouse(path[0].X, path[0].Y);
+        Frames(1);
+        X("mousedown", "1");
+        Frames(3);
+        for (int leg = 1; leg < path.Length; leg++)
+        {
+            (int X, int Y) from = path[leg - 1], to = path[leg];
+            for (int i = 1; i <= 8; i++)
+            {
+                MoveMouse(from.X + (to.X - from.X) * i / 8, from.Y + (to.Y - from.Y) * i / 8);
+                Frames(2);
+            }
+            Frames(3);
+        }
+        X("mouseup", "1");
+        Frames(3);
+    }
+
     public void MoveMouse(int x, int y) => X("mousemove", "--window", WindowId, I(x), I(y));
 
     /// <summary>

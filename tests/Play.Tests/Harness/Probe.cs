@@ -30,6 +30,10 @@ public sealed record GameState(JsonElement Root)
     public string Phase => Battle is { } b && b.TryGetProperty("phase", out JsonElement p) ? p.GetString() ?? "" : "";
     public int Gold => Battle is { } b && b.TryGetProperty("gold", out JsonElement g) ? g.GetInt32() : -1;
     public int Level => Battle is { } b && b.TryGetProperty("level", out JsonElement l) ? l.GetInt32() : -1;
+    /// <summary>Seconds of the shop phase left (simulation time), or -1 outside it.</summary>
+    public double ShopLeft => Battle is { } b && b.TryGetProperty("shopLeft", out JsonElement t) ? t.GetDouble() : -1;
+    public int Exp => Battle is { } b && b.TryGetProperty("exp", out JsonElement x) ? x.GetInt32() : -1;
+    public int Life => Battle is { } b && b.TryGetProperty("life", out JsonElement l) ? (int)l.GetDouble() : -1;
     public JsonElement? Home => Root.GetProperty("home").ValueKind == JsonValueKind.Object ? Root.GetProperty("home") : null;
     public int Trophy => Home?.GetProperty("trophy").GetInt32() ?? -1;
     public int Candy => Home?.GetProperty("candy").GetInt32() ?? -1;

@@ -82,7 +82,7 @@ public sealed class TutorialBattle(GameProcess game)
     }
 
     private Widget FirstCard() =>
-        game.WaitWidget("Card", w => w.Name.StartsWith("Card", StringComparison.Ordinal) && w.Name.Length == 5 && w.Reachable);
+        game.WaitWidget("Card*", w => w.Name.StartsWith("Card", StringComparison.Ordinal) && w.Name.Length == 5 && w.Reachable);
 
     private (int X, int Y) BenchUnit()
     {

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Tarrowind.Play.Tests.Harness;
+
+namespace Tarrowind.Play.Tests;
+
+/// <summary>
+/// Practice from the home's mode chooser, by mouse: a unit bought, placed, the level bought up, an item equipped, a unit
+/// sold, then the battle left through its settings and quit; then a second practice played to its result screen and
+/// home, where the gold and trophies the result screen named have arrived. The battle clock runs faster
+/// (TW_BATTLE_SPEED) so the match ends in minutes; it only scales time.
+/// </summary>
+[Collection(PlayCollection.Name)]
+public sealed class PracticeTests
+{
+    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at eight.
+    private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_BATTLE_SPEED"] = "3" };
+    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_BATTLE_SPEED"] = "8" };
+
+    [PlayFact]
+    public void APracticeIsPlayedByMouseLeftThroughItsSettingsAndAnotherEndsWithItsRewardsAtHome()
+    {
+        using var data = new TempFolder("practice");
+        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Label = "practice", Env = s_ByMouse }))
+        {
+            FirstRun.ReachHomeAsExpert(game, "Trainer");
+            PlayByMouseAndQuit(game);
+        }
+        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Label = "practice-end", Env = s_ToTheEnd }))
+        {
+            game.WaitForTopView("HomeView");
+            game.WaitState(s => s.Name == "Trainer", "the known player at home");
+            PlayToTheResult(game);
+        }
+    }
+
+    private static void PlayByMouseAndQuit(GameProcess game)
+    {
+        StartPractice(game);
+        int gold = InShop(game).Gold;
+
+        // Buy: a tap on the first card takes it to the bench and costs its price.
+        Board before = game.Board();
+        game.Click(FirstCard(game));
+        Board bought = WaitBoard(game, b => b.Bench.Count == before.Bench.Count + 1, "the bought unit on the bench");
+        Assert.True(game.State().Gold < gold, "buying cost nothing");
+        game.Shot("1-bought");
+
+        // Place: the bench unit dragged onto a cell of the board.
+        game.Drag(bought.Bench[0].At, game.Cell(3, 1));
+        Board placed = WaitBoard(game, b => b.Units.Count == 1, "the unit on the board");
+        Assert.Equal((3, 1), (placed.Units[0].CellX, placed.Units[0].CellZ));
+        game.Shot("2-placed");
+
+        // Level: the experience button buys experience for its price (once the gold is there).
+        GameState beforeExp = InShop(game, gold: 6);
+        game.Click("BtnAddExp");
+        GameState afterExp = game.WaitState(s => s.Exp > beforeExp.Exp || s.Level > beforeExp.Level, "experience bought");
+        Assert.True(afterExp.Gold <= beforeExp.Gold - 4, $"experience cost {beforeExp.Gold - afterExp.Gold} gold: {beforeExp} then {afterExp}");
+        game.Shot("3-experience");
+
+        // Sell: a second unit bought, then dragged from the bench onto the shop row, which sells it.
+        InShop(game, gold: 3);
+        Board beforeSecond = game.Board();
+        game.Click(FirstCard(game));
+        Board second = WaitBoard(game, b => b.Bench.Count == beforeSecond.Bench.Count + 1, "the second unit on the bench");
+        int goldBeforeSale = game.State().Gold;
+        Widget shopRow = game.WaitWidget("CardParent");
+        // Over the board first (the sell area shows in place of the shop once the unit is lifted over it), then down onto it.
+        game.DragPath(second.Bench[0].At, game.Cell(3, 2), shopRow.Centre);
+        WaitBoard(game, b => b.Bench.Count == second.Bench.Count - 1, "the sold unit off the bench");
+        game.WaitState(s => s.Gold > goldBeforeSale, "the sale's gold");
+        game.Shot("4-sold");
+
+        // Equip: once the bag holds an item, it is dragged from the bag onto the board unit.
+        Board withItem = WaitBoard(game, b => b.Bag > 0 && b.Units.Count > 0, "an item in the bag", frames: 20000);
+        InShop(game);
+        game.Click("BtnItem");
+        Widget item = game.WaitWidget("Item1", w => w.Reachable);
+        game.Shot("5-bag");
+        game.Drag(item.Centre, WaitBoard(game, b => b.Units.Count > 0 && b.Units[0].X > 0, "the unit to equip").Units[0].At);
+        WaitBoard(game, b => b.Units.Any(u => u.Items > 0), "the item on the unit", frames: 600);
+        Assert.True(game.Board().Bag < withItem.Bag, "the item stayed in the bag");
+        game.Shot("6-equipped");
+
+        // Leave: the settings button, its quit and the confirmation lead home.
+        game.Click("BtnSetting");
+        game.WaitForView("BattleSettingView");
+        game.Shot("7-settings");
+        game.Click("m_btnQuitGame", w => w.Path.Contains("BattleSettingView"));
+        game.Click("Btn_OK", w => w.Path.Contains("MessageBoxView"));
+        game.WaitForTopView("HomeView", frames: 3600);
+        game.WaitState(s => !s.InBattle, "the battle to be over");
+        game.Shot("8-home-after-quit");
+    }
+
+    /// <summary>A second practice, left alone to its end: the result screen names its rewards, and home has them.</summary>
+    private static void PlayToTheResult(GameProcess game)
+    {
+        GameState home = game.State();
+        StartPractice(game);
+        game.WaitFor(p => p.Views().Views.Any(v => v is "BattleVictoryView" or "BattleDefeatView"), "the result screen", frames: 60000,
+            timeout: TimeSpan.FromMinutes(6));
+        string result = game.Views().Views.First(v => v is "BattleVictoryView" or "BattleDefeatView");
+        game.Frames(30);
+        int goldWon = Number(game, "TxtGold", result), trophiesWon = Number(game, "TxtScore", result);
+        game.Shot("1-result");
+        game.Click("BtnOk", w => w.Path.Contains(result), frames: 3600);
+        for (int i = 0; i < 6 && game.TopView() != "HomeView"; i++)
+        {
+            if (game.Find("BtnOk").FirstOrDefault(w => w.Reachable) is { } ok) game.Click(ok);
+            else if (game.Find("m_close").FirstOrDefault(w => w.Reachable) is { } close) game.Click(close);
+            game.Frames(30);
+        }
+        game.WaitForTopView("HomeView", frames: 3600);
+        GameState after = game.WaitState(s => !s.InBattle && s.Candy == home.Candy + goldWon, $"the {goldWon} gold of the result at home ({home.Candy} before)");
+        Assert.Equal(home.Trophy + trophiesWon, after.Trophy);
+        game.Shot("2-home-after-result");
+    }
+
+    private static void StartPractice(GameProcess game)
+    {
+        game.Click("BtnOffline", w => w.Path.Contains("HomeView"));
+        game.Click("Mode2", w => w.Path.Contains("chooseMode"));
+        game.WaitFor(p => !p.Find("Mode2").Any(), "the mode chooser to close", frames: 300);
+        game.Click("BtnStartWithEight");
+        game.WaitState(s => s.InBattle && s.BattleMode == "Offline", "the practice battle");
+        game.WaitForView("BattleView");
+    }
+
+    /// <summary>Waits for a shop phase with time enough left for a gesture or two.</summary>
+    private static GameState InShop(GameProcess game, int gold = 0) =>
+        game.WaitState(s => s.Phase == "Idle" && s.ShopLeft >= 10 && s.Gold >= gold, $"a shop phase with ten seconds left and {gold} gold", frames: 20000);
+
+    private static Board WaitBoard(GameProcess game, Func<Board, bool> condition, string what, int frames = 600)
+    {
+        Board board = default!;
+        game.WaitFor(p => condition(board = p.Board()), what, frames);
+        return board;
+    }
+
+    private static bool IsCard(Widget w) => w.Name.Length == 5 && w.Name.StartsWith("Card", StringComparison.Ordinal) && char.IsDigit(w.Name[4]);
+
+    private static Widget FirstCard(GameProcess game) => game.WaitWidget("Card*", w => IsCard(w) && w.Reachable);
+
+    /// <summary>The signed number a result text shows ("+12", "-3", "25").</summary>
+    private static int Number(GameProcess game, string name, string view)
+    {
+        Widget? text = game.Find(name).FirstOrDefault(w => w.Path.Contains(view));
+        if (text == null) return 0;
+        string digits = new(text.Text.Where(c => char.IsDigit(c) || c == '-').ToArray());
+        return int.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    }
+}
