@@ -122,6 +122,8 @@ public sealed class RankedTwoProcessTests
         return ranks.Zip(names, (r, n) => r.Text + " " + n.Text).ToList();
     }
 
+    /// <summary>The names in the leaderboard's rows (a probe path names at most six levels, so rows are told by their item node).</summary>
     private static List<string> BoardNames(Probe probe) =>
-        probe.Find("TxtName").Where(w => w.Path.Contains("LeaderBoardView", StringComparison.Ordinal)).Select(w => w.Text).ToList();
+        probe.Find("TxtName").Where(w => w.Path.Contains("LeaderBoard", StringComparison.Ordinal) || w.Path.Contains("RTContent", StringComparison.Ordinal))
+            .Select(w => w.Text).ToList();
 }
