@@ -1,8 +1,8 @@
 namespace Tarrowind.Tutorial;
 
 /// <summary>
-/// The endless lobby's own short tutorial: eight hints over the lobby, each acknowledged by a tap, shown the first
-/// time a player opens the lobby as room master. The step lives in memory only; the finished flag is kept per user.
+/// The endless lobby's own short tutorial: eight hints over the lobby, each acknowledged by a tap (the last one by any
+/// touch, which it lets through), shown the first time a player opens the lobby as room master. The step lives in memory only; the finished flag is kept per user.
 /// </summary>
 public static class EndlessTutorial
 {
@@ -21,6 +21,15 @@ public static class EndlessTutorial
         }
         if (TutorialHints.OpenOverlay() is not { } overlay) return;
         overlay.SetVisible(true);
+        if (step == CommonManager.EndLessTutorial.BuffEnd && !overlay.IsNeedClick)
+        {
+            // The last hint catches no tap: the player's next touch ends the tutorial and goes on to what it is on,
+            // so a tap on Go starts the run rather than only closing the hint.
+            overlay.SetBuffEnd();
+            if (EngineHost.Current?.Input.Touches.Any(t => t.Phase == TouchPhase.Began) == true)
+                store.SetEndLessTutorialFinish();
+            return;
+        }
         if (!overlay.IsNeedClick)
         {
             ShowHint(overlay, step);

@@ -152,7 +152,8 @@ public sealed class TutorialPopupView : UIView
 
     public void SetBuffIcon() => Place(TextIdx.EndlessMode_Tutorial_BUFF_Display, -1250, new Vector3(110, 600, 0), Catcher.OnReset);
 
-    public void SetBuffEnd() => Place(TextIdx.EndlessMode_Tutorial_BUFF_End, -1250, null, Catcher.OnReset);
+    /// <summary>The endless tutorial's last hint: no click catcher, so that the tap that ends it reaches the lobby.</summary>
+    public void SetBuffEnd() => Place(TextIdx.EndlessMode_Tutorial_BUFF_End, -1250, null, Catcher.Off);
 
     /// <summary>What a hint does with the click catcher.</summary>
     public enum Catcher
