@@ -12,9 +12,9 @@ namespace Tarrowind.Play.Tests;
 [Collection(PlayCollection.Name)]
 public sealed class PracticeTests
 {
-    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at eight.
+    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at sixteen.
     private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_BATTLE_SPEED"] = "3" };
-    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_BATTLE_SPEED"] = "8" };
+    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_BATTLE_SPEED"] = "16" };
 
     [PlayFact]
     public void APracticeIsPlayedByMouseLeftThroughItsSettingsAndAnotherEndsWithItsRewardsAtHome()
@@ -103,13 +103,17 @@ public sealed class PracticeTests
         string result = game.Views().Views.First(v => v is "BattleVictoryView" or "BattleDefeatView");
         game.Frames(30);
         int goldWon = Number(game, "TxtGold", result), trophiesWon = Number(game, "TxtScore", result);
+        Widget? rank = game.Find("m_rank").FirstOrDefault(w => w.Path.Contains(result));
+        Assert.True(rank is { Text.Length: > 0 }, "the result screen names no place");
         game.Shot("1-result");
-        game.Click("BtnOk", w => w.Path.Contains(result), frames: 3600);
-        for (int i = 0; i < 6 && game.TopView() != "HomeView"; i++)
+        // The result screens go on by their button or, once they say "Tap to continue", by a tap.
+        for (int i = 0; i < 10 && game.TopView() != "HomeView"; i++)
         {
-            if (game.Find("BtnOk").FirstOrDefault(w => w.Reachable) is { } ok) game.Click(ok);
-            else if (game.Find("m_close").FirstOrDefault(w => w.Reachable) is { } close) game.Click(close);
-            game.Frames(30);
+            Widget? next = null;
+            game.TryWaitFor(p => (next = p.Find("BtnOk").Concat(p.Find("TxtTapHint")).Concat(p.Find("m_close"))
+                .FirstOrDefault(w => w.Reachable || w.Name == "TxtTapHint")) != null || p.Views().Views.FirstOrDefault() == "HomeView", frames: 1200);
+            if (next != null) game.Click(next);
+            game.Frames(20);
         }
         game.WaitForTopView("HomeView", frames: 3600);
         GameState after = game.WaitState(s => !s.InBattle && s.Candy == home.Candy + goldWon, $"the {goldWon} gold of the result at home ({home.Candy} before)");
