@@ -5,8 +5,9 @@ namespace Tarrowind.Client;
 public static class Program
 {
     /// <summary>
-    /// Plays the game in the portrait window. Options for checks and tools: <c>--frames N</c> closes after N frames,
-    /// <c>--screenshot FILE</c> saves the last frame as a PNG.
+    /// Plays the game in the portrait window. The options are those of <see cref="StartOptions.Usage"/> (the data
+    /// folder, a standalone backend and room server, practice, replays, and for checks a frame budget and a last
+    /// picture); a bad command line ends at once with exit code 2 and the usage.
     /// </summary>
     public static int Main(string[] args)
     {

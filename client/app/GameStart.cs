@@ -10,18 +10,19 @@ namespace Tarrowind.Client.App;
 /// Start-up of the play command: opens the portrait window at 60 frames a second, loads the packed content,
 /// starts the local backend and room server (unless others are named) and the session (the first scene, then the boot and the login to the home screen),
 /// and closes cleanly (settings saved, backend stopped, window and sound device released) when the window is
-/// closed or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
+/// closed, SIGTERM or SIGINT arrives (<see cref="QuitSignals"/>) or the frame budget of <c>--frames</c> is spent. The back key is the game's own (it closes popups).
 /// </summary>
 public static class GameStart
 {
     public static int Run(StartOptions options)
     {
-        // The one log: every line ends in the engine log, which writes the console and the log file.
+        // The one log: every line ends in the engine log, which writes the log file and (start-up, close, warnings
+        // and errors) the console.
         using EngineLogFile logFile = EngineLogFile.Open(Path.Combine(options.DataFolderOrDefault, "tarrowind.log"));
         EngineLog.SetSink(logFile.Write);
         try
         {
-            return RunWindow(options);
+            return RunWindow(options, logFile);
         }
         finally
         {
@@ -29,7 +30,7 @@ public static class GameStart
         }
     }
 
-    private static int RunWindow(StartOptions options)
+    private static int RunWindow(StartOptions options, EngineLogFile logFile)
     {
         if (!EngineHost.CanOpenWindow)
         {
@@ -56,19 +57,25 @@ public static class GameStart
             if (ServiceAddresses.RoomsElsewhere(options, settings)) ServiceAddresses.UseNamedRooms(host, settings);
             else rooms = LocalRooms.Start(host, backend);
         }
+        using var signals = new QuitSignals(host);
+        // From here the terminal shows warnings and errors only; the log file keeps every line.
+        DebugUtils.Log("Started; the full log is " + logFile.FilePath);
+        logFile.ConsoleLevel = LogLevel.Warning;
         try
         {
-            return RunScenes(host, options, report, settings, backend);
+            return RunScenes(host, options, report, settings, backend, signals);
         }
         finally
         {
+            logFile.ConsoleLevel = LogLevel.Info;
             settings.Save();
             LocalRooms.Stop(host, rooms);
             LocalBackend.Stop(backend);
+            DebugUtils.Log(signals.Received is { } signal ? "Closed on " + signal + ": settings saved, services stopped" : "Closed: settings saved, services stopped");
         }
     }
 
-    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend)
+    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend, QuitSignals signals)
     {
         if (options.ReplayPath != null)
         {
@@ -76,7 +83,11 @@ public static class GameStart
                 return 1;
         }
         else if (options.Practice)
-            Tarrowind.Client.Battle.OfflineBattle.Start(host);
+        {
+            // The session is there from the start, so that leaving the practice leads through the login home.
+            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
+            PracticeStart.Start(host);
+        }
         else
         {
             SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
@@ -90,7 +101,7 @@ public static class GameStart
         }
         else
         {
-            host.Run();
+            if (signals.Received == null) host.Run();
             if (options.ScreenshotPath != null) Finish(host, options);
         }
         return report.TablesOk && !(options.ReplayPath != null && ReplayWatch.Failed) ? 0 : 1;

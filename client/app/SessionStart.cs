@@ -40,7 +40,7 @@ public static class SessionStart
             Settings = SessionSettings.Load(host.ContentRoot),
             Home = Tarrowind.Ui.Home.HomeSetup.Entry,
             SetTutorialStep = Tarrowind.Tutorial.TutorialSetup.SetCurrentStep,
-        }, sessionBackend);
+        }, sessionBackend, new SimulationRoster());
         Tarrowind.Ui.Home.HomeSetup.Install(host);
         host.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());
         Tarrowind.Tutorial.TutorialSetup.Install(host);

@@ -32,7 +32,7 @@ public sealed record StartOptions
     /// <summary>The backend in use is not this process's own.</summary>
     public bool UsesRemoteBackend => RemoteBackend || BackendAddress != null;
 
-    /// <summary>Start an offline practice battle (the local player and seven bots) instead of the first scene.</summary>
+    /// <summary>Start an offline practice battle (the local player and three bots) instead of the first scene.</summary>
     public bool Practice { get; init; }
 
     /// <summary>With a replay: simulate this many frames before the first drawn one (to watch a late round at once).</summary>

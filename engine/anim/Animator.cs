@@ -5,13 +5,15 @@ namespace Tarrowind.Engine;
 /// Usage: <c>animator.SetInteger("Anim", 400); animator.SetTrigger("Play");</c> — each frame the first transition
 /// (in the controller's order) whose conditions all hold fires: the triggers it tested are used up and the
 /// target state's clip is cross-faded in. A trigger no transition uses stays set until one does or it is reset.
-/// Unknown parameter names are logged once and ignored.
+/// Unknown parameter names are logged once and ignored; so is a state to play that the controller lacks (once per
+/// controller and state in the process).
 /// </summary>
 public sealed class Animator : Component
 {
     private Dictionary<string, int> m_Integers = new(StringComparer.Ordinal);
     private HashSet<string> m_SetTriggers = new(StringComparer.Ordinal);
     private HashSet<string> m_Warned = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Controller, string State), byte> s_MissingStatesWarned = new();
     private AnimatorController? m_Controller;
     private Animation? m_Animation;
     // Whether the last look at the transitions found none to take and nothing they test has changed since: which
@@ -63,7 +65,9 @@ public sealed class Animator : Component
     {
         if (m_Controller == null || !m_Controller.States.ContainsKey(state))
         {
-            EngineLog.Warning($"Animator on '{SceneObject.Name}' has no state '{state}'.");
+            // Once per controller and state in the process: many models share a controller and ask again each time.
+            if (s_MissingStatesWarned.TryAdd((m_Controller?.Name ?? "", state), 0))
+                EngineLog.Warning($"Animator on '{SceneObject.Name}' (controller '{m_Controller?.Name}') has no state '{state}'; such requests are ignored.");
             return;
         }
         Enter(state, fade);

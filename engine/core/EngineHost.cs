@@ -39,7 +39,8 @@ public sealed class EngineHost : IDisposable
     private readonly List<object> m_Services = new();
     private readonly Dictionary<Type, object> m_Registries = new();
     private readonly IFrameBackend? m_Backend;
-    private bool m_Quit;
+    // Set by Quit, which another thread may call (a signal handler); read by the frame loop.
+    private volatile bool m_Quit;
     private bool m_Disposed;
     private int m_HeadlessWidth;
     private int m_HeadlessHeight;
@@ -264,7 +265,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Takes a service out of the registry (without disposing it); false when it was not registered.</summary>
     public bool RemoveService(object service) => m_Services.Remove(service);
 
-    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    /// <summary>Ends <see cref="Run"/> after the current frame; safe to call from any thread.</summary>
     public void Quit() => m_Quit = true;
 
     /// <summary>Runs frames until <see cref="Quit"/> or until the window is closed.</summary>

@@ -1,9 +1,10 @@
 namespace Tarrowind.Engine;
 
 /// <summary>
-/// The game's log sink: every line to the console and, with its time, to a log file (a new file each start; the
-/// previous run's file is kept beside it as ".1"). A file that cannot be opened or written leaves the console alone.
-/// Usage: <c>using var file = EngineLogFile.Open(path); EngineLog.SetSink(file.Write);</c>
+/// The game's log sink: every line, with its time, to a log file (a new file each start; the previous run's file is
+/// kept beside it as ".1"), and the lines at <see cref="ConsoleLevel"/> or above to the console. A file that cannot
+/// be opened or written sends every line to the console instead.
+/// Usage: <c>using var file = EngineLogFile.Open(path); EngineLog.SetSink(file.Write); file.ConsoleLevel = LogLevel.Warning;</c>
 /// </summary>
 public sealed class EngineLogFile : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class EngineLogFile : IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>The least level a line needs to reach the console as well (the file takes every line); Info by default.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>The file is open and takes lines.</summary>
     public bool IsOpen => m_Writer != null;
@@ -44,9 +48,9 @@ public sealed class EngineLogFile : IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        EngineLog.WriteConsole(level, text);
         lock (m_Lock)
         {
+            if (level >= ConsoleLevel || m_Writer == null) EngineLog.WriteConsole(level, text);
             if (m_Writer == null) return;
             try
             {
@@ -56,6 +60,7 @@ public sealed class EngineLogFile : IDisposable
             {
                 m_Writer = null;
                 EngineLog.WriteConsole(LogLevel.Warning, $"The log file {FilePath} stopped taking lines: {ex.Message}");
+                if (level < ConsoleLevel) EngineLog.WriteConsole(level, text);
             }
         }
     }

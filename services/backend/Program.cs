@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Tarrowind.Backend;
 
 // Standalone backend for several clients: dotnet run --project services/backend -- --port N --data DIR
@@ -25,8 +26,15 @@ for (int i = 0; i < args.Length; i++)
 await using var backend = await BackendHost.StartAsync(options);
 Console.WriteLine($"backend ready: account gateway {backend.AccountGatewayUrl}, logic gateway {backend.LogicGatewayUrl}");
 using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+// SIGTERM and SIGINT (Ctrl+C) end the wait below, so the backend stops and its store closes before the exit.
+void OnSignal(PosixSignalContext context)
+{
+    context.Cancel = true;
+    stop.Cancel();
+}
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 try { await Task.Delay(Timeout.Infinite, stop.Token); }
 catch (OperationCanceledException) { }
+Console.WriteLine("backend stopped");
 return 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarrowind.Rooms;
 
 // The standalone room server: dotnet run --project services/rooms -- --port N --regions eu,us,asia
@@ -56,12 +57,14 @@ if (options.BestRegion.Length > 0 && !options.Regions.Contains(options.BestRegio
 using var server = RoomServer.Start(options);
 Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
 using var stop = new ManualResetEventSlim();
-Console.CancelKeyPress += (_, e) =>
+// SIGTERM and SIGINT (Ctrl+C) end the wait below, so the server closes its rooms before the exit.
+void OnSignal(PosixSignalContext context)
 {
-    e.Cancel = true;
+    context.Cancel = true;
     stop.Set();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+}
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 stop.Wait();
 Console.WriteLine("room server stopped");
 return 0;

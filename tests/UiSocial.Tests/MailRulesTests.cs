@@ -1,7 +1,5 @@
 using QuillonProtocol;
 using Tarrowind.Ui.Social;
-using CombinedReward = QuillonProtocol.CombinedReward;
-using ItemNumData = QuillonProtocol.ItemNumData;
 
 namespace Tarrowind.UiSocial.Tests;
 

@@ -84,6 +84,8 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
             DebugUtils.Error("A battle starts only on the client platform");
             return;
         }
+        // The time since the agreed start is real time; the match clock may run faster (the same in every client).
+        elapsedTime = (float)(elapsedTime * MatchClockSpeed.Factor);
         if (GetFsmState() != eBattleState.Wait)
         {
             platform.InitElapsedTime(elapsedTime);

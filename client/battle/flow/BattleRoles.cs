@@ -74,6 +74,10 @@ public interface IBattleScreens
     /// <summary>The tutorial's hold on the HUD buttons: the buy-experience button becomes usable; unless
     /// <paramref name="isAddExpBtn"/>, also refresh and lock.</summary>
     void SetTutorailBtn(bool isAddExpBtn) { }
+
+    /// <summary>The icon of the local player's first active synergy in the synergy panel at the board's edge (the
+    /// first shown one when none is active yet); null while the panel shows none.</summary>
+    Tarrowind.Engine.Ui.RectTransform? SynergyIcon => null;
 }
 
 /// <summary>The backend requests of a quit battle.</summary>

@@ -5,7 +5,7 @@ using Tarrowind.Sim;
 namespace Tarrowind.Client.Battle;
 
 /// <summary>
-/// Starts a battle without a room (a practice battle: the local player and seven bots): the offline message object,
+/// Starts a battle without a room (a practice battle: the local player and three bots): the offline message object,
 /// a fresh client platform on the engine's frame clock, the battle scene, and the start once the battle flow is
 /// ready, <see cref="StartDelay"/> seconds after the scene loaded (as the offline room's start message agrees).
 /// </summary>
@@ -14,7 +14,10 @@ public static class OfflineBattle
     /// <summary>Seconds between loading the scene and the agreed start.</summary>
     public const float StartDelay = 3f;
 
-    public static OfflineBattleSession Start(EngineHost host, int seats = 8, eGameMode mode = eGameMode.Offline, float startDelay = StartDelay)
+    /// <summary>Seats of a practice match: the player and three bots, as the home screen's practice room has.</summary>
+    public const int PracticeSeats = 4;
+
+    public static OfflineBattleSession Start(EngineHost host, int seats = PracticeSeats, eGameMode mode = eGameMode.Offline, float startDelay = StartDelay)
     {
         LoadAssetBundles();
         var session = new OfflineBattleSession("me", seats, mode);
@@ -76,5 +79,5 @@ public sealed class EngineFrameClock : IZorHostClock
 
     public int RenderedFrame => m_Host.Clock.FrameCount;
 
-    public long ElapsedMilliseconds => (long)(m_Host.Clock.UnscaledTime * 1000.0);
+    public long ElapsedMilliseconds => MatchClockSpeed.Scale(m_Host.Clock.UnscaledTime * 1000.0);
 }

@@ -48,9 +48,7 @@ public sealed class OfflineBattleSession : IBattleSession
         ZorPlatform? platform = ZorSceneLibInterface.Instance.Platform;
         if (platform == null)
             return;
-        // The tutorial pauses the match while it explains; the player's moves still go in then.
-        bool paused = platform.Pause && !ZorAILibInterface.GetGameMode(platform.ContextObj).IsTutorial;
-        if (platform is ZorPlatform_SingleGamePlay { InputBlocked: true } || paused)
+        if (!LocalCommandGate.Accepts(platform))
         {
             DebugUtils.Log("Offline command dropped while the battle is blocked: " + input.GetZorInputType());
             return;

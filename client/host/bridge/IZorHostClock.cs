@@ -15,12 +15,12 @@ public interface IZorHostClock
     long ElapsedMilliseconds { get; }
 }
 
-/// <summary>The engine's frame counter and a stopwatch started with the platform.</summary>
+/// <summary>The engine's frame counter and a stopwatch started with the platform (sped up by <see cref="MatchClockSpeed"/>).</summary>
 public sealed class EngineHostClock : IZorHostClock
 {
     private readonly Stopwatch m_Stopwatch = Stopwatch.StartNew();
 
     public int RenderedFrame => EngineHost.Current?.Clock.FrameCount ?? 0;
 
-    public long ElapsedMilliseconds => m_Stopwatch.ElapsedMilliseconds;
+    public long ElapsedMilliseconds => MatchClockSpeed.Scale(m_Stopwatch.Elapsed.TotalMilliseconds);
 }

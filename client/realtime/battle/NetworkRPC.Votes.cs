@@ -67,7 +67,8 @@ public sealed partial class NetworkRPC
                 m_Object.Call("RPC_HashVote", DeliveryTarget.All, m_Env.LocalUserId, vote.m_HashVoteRound, vote.m_HashVote);
                 VoteSent?.Invoke(vote.m_HashVoteRound, vote.m_HashVote);
             }
-            DebugUtils.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "round: {0}  hash: {1}", vote.m_HashVoteRound, vote.m_HashVote));
+            // Every round's vote goes to the log file; only votes that differ are warned about (when they arrive).
+            DebugUtils.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "round: {0}  hash: {1}", vote.m_HashVoteRound, vote.m_HashVote));
             m_HashVoteToSend.RemoveAt(i);
         }
     }

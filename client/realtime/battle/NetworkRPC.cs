@@ -181,9 +181,7 @@ public sealed partial class NetworkRPC : IRoomObjectBehaviour
     public void Input(ZorInput input)
     {
         ZorPlatform? platform = Platform;
-        if (platform == null || PlatformState.InputBlocked(platform))
-            return;
-        if (platform.Pause && !ZorAILibInterface.GetGameMode(platform.ContextObj).IsTutorial)
+        if (platform == null || !LocalCommandGate.Accepts(platform))
             return;
         eZorInput kind = input.GetZorInputType();
         if (kind is eZorInput.ZorInput_MoveHero or eZorInput.ZorInput_SpawnUnit or eZorInput.ZorInput_SellBoardCard)

@@ -192,7 +192,7 @@ public abstract class JoinPvpPunLogic : PunLogic
             return;
         GetBotTime(out float firstMin, out float firstMax, out float min, out float max);
         float now = Env.UnscaledTime();
-        if (m_BotTimeStart == 0)
+        if (m_BotTimeStart == 0 || BotHold.Holds(Rooms.CurrentRoom))
             m_BotTimeStart = now;
         if (m_BotTimeDuration == 0)
             m_BotTimeDuration = Draw(firstMin, firstMax);

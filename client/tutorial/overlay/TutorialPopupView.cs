@@ -93,9 +93,19 @@ public sealed class TutorialPopupView : UIView
     public void SetBattleRound2_ChooseUnitToBattleFromShop() =>
         Place(TextIdx.Tutorial_1010_choose_unit_from_shop_to_board, -450, new Vector3(0, ShopHandY, 0), Catcher.Off);
 
-    /// <summary>The same hint in rounds 2 and 4, whatever the flag.</summary>
-    public void SetBattleRound2_ShowSynergyInfo(bool isRound2) =>
-        Place(TextIdx.Tutorial_show_synergy_info2, -450, new Vector3(-150, -480, 0), Catcher.Off);
+    /// <summary>
+    /// The same hint in rounds 2 and 4, whatever the flag: the ring on the active synergy's icon in the panel at the
+    /// board's edge (a point below the board while the panel shows none), the text below the panel's top rows so that
+    /// it does not cover the icon it talks about.
+    /// </summary>
+    public void SetBattleRound2_ShowSynergyInfo(bool isRound2)
+    {
+        Place(TextIdx.Tutorial_show_synergy_info2, SynergyTextY, null, Catcher.Off);
+        SetHand(CanvasPointOf(TutorialWorld.Hud?.SynergyIcon) ?? new Vector3(-150, -480, 0));
+    }
+
+    /// <summary>The synergy hint's text box, by its y below the top: under the synergy icons of the board's edges.</summary>
+    public const float SynergyTextY = -700f;
 
     public void OnCloseSynergyInfo() => Place(TextIdx.Tutorial_close_synergy_info, -700, null, Catcher.Unchanged);
 
@@ -188,13 +198,15 @@ public sealed class TutorialPopupView : UIView
     }
 
     /// <summary>The canvas point of the battle screen's phase timer, or none while that screen is not open.</summary>
-    private Vector3? HandOverPhaseTimer()
+    private Vector3? HandOverPhaseTimer() =>
+        UIMgr.Instance?.GetUIViewInstance("BattleView") is { } battle ? CanvasPointOf(battle.Transform.FindDeep("TxtPhaseTimer") as RectTransform) : null;
+
+    /// <summary>The canvas point of a widget's centre, or none without the widget (or a window).</summary>
+    private Vector3? CanvasPointOf(RectTransform? widget)
     {
-        if (UIMgr.Instance?.GetUIViewInstance("BattleView") is not { } battle
-            || battle.Transform.FindDeep("TxtPhaseTimer") is not RectTransform timer
-            || EngineHost.Current is not { } host) return null;
+        if (widget == null || EngineHost.Current is not { } host) return null;
         Span<Vector2> corners = stackalloc Vector2[4];
-        timer.GetWorldCorners(corners);
+        widget.GetWorldCorners(corners);
         Vector2 centre = (corners[0] + corners[2]) / 2f;
         float w = MathF.Max(host.ScreenWidth, 1), h = MathF.Max(host.ScreenHeight, 1);
         return new Vector3((centre.X / w - 0.5f) * m_v2CanvasSize.X, (centre.Y / h - 0.5f) * m_v2CanvasSize.Y, 0f);

@@ -1,6 +1,11 @@
 namespace Tarrowind.Tutorial;
 
-/// <summary>Round 1: the game holds still until the player buys a card from the shop.</summary>
+/// <summary>
+/// Round 1: the game holds still until the player buys a card from the shop. The hold and the hint wait for round 1's
+/// first deal: the player's brain exists, and the loading screen may be gone, a few ticks before the shop is dealt, and
+/// a game held before the deal stays at an empty shop for good (the deal itself holds the game, see
+/// <see cref="TutorialManager.HoldFirstShop"/>).
+/// </summary>
 public sealed class TutorialStep_BattleRound1_ChooseUnitFromShop : TutorialTestStep
 {
     public override TutorialStep GetStepId() => TutorialStep.BattleRound1_ChooseUnitFromShop;
@@ -16,7 +21,7 @@ public sealed class TutorialStep_BattleRound1_ChooseUnitFromShop : TutorialTestS
             TutorialHints.Hide();
             return true;
         }
-        if (TutorialWorld.IsOpen("BattleloadingView"))
+        if (TutorialWorld.IsOpen("BattleloadingView") || !ShopDealt(player))
         {
             TutorialHints.Hide();
             return false;
@@ -27,6 +32,10 @@ public sealed class TutorialStep_BattleRound1_ChooseUnitFromShop : TutorialTestS
     }
 
     public override void Exit() => TutorialHints.Hide();
+
+    /// <summary>Round 1's shop has been dealt: cards are on offer in round 1.</summary>
+    internal static bool ShopDealt(ZorBrainData_Player player) =>
+        TutorialWorld.Round == 1 && TutorialWorld.OfferedCards(player) > 0;
 }
 
 /// <summary>Round 1: the bought unit is dragged onto the board.</summary>

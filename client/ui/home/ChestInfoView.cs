@@ -1,7 +1,5 @@
 using System.Globalization;
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
 using Tarrowind.Backend.Client;
 using static Tarrowind.Ui.Home.ChestMath;
 

@@ -1,3 +1,5 @@
+using QuillonProtocol;
+
 namespace Tarrowind.Ui.Home;
 
 /// <summary>The chest rules the home screen shares: open-now price, state of a record, chest model.</summary>
@@ -12,10 +14,10 @@ public static class ChestMath
     public static int OpenPrice(long seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / (float)ChestCostCD));
 
     /// <summary>The price of a record: the seconds left while unlocking, the whole countdown while locked.</summary>
-    public static int OpenPrice(QuillonProtocol.GachaListData chest, long now) =>
+    public static int OpenPrice(GachaListData chest, long now) =>
         OpenPrice(chest.end_time <= 0 ? chest.cd : Math.Max(0, chest.end_time - now));
 
-    public static ChestState StateOf(QuillonProtocol.GachaListData? chest, long now)
+    public static ChestState StateOf(GachaListData? chest, long now)
     {
         if (chest == null) return ChestState.Empty;
         if (chest.end_time <= 0) return ChestState.Locked;
@@ -30,8 +32,6 @@ public static class ChestMath
     public static string NameKey(int kind) => "box_name_" + kind;
 
     /// <summary>The reveal of a chest with the contents a backend reply named.</summary>
-    public static void OpenReveal(int kind, List<QuillonProtocol.UnitNumData>? units, List<QuillonProtocol.ItemNumData>? items) =>
-        UIMgr.Instance?.OpenChest(kind,
-            units?.Select(u => new UnitNumData { unitId = u.unitId, num = u.num }).ToList(),
-            items?.Select(i => new ItemNumData { itemId = i.itemId, num = i.num }).ToList());
+    public static void OpenReveal(int kind, List<UnitNumData>? units, List<ItemNumData>? items) =>
+        UIMgr.Instance?.OpenChest(kind, units, items);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
+using QuillonProtocol;
 
 namespace Tarrowind.Ui.Home;
 

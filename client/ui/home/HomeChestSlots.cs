@@ -2,8 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
 using static Tarrowind.Ui.Home.ChestMath;
 
 namespace Tarrowind.Ui.Home;
@@ -139,9 +137,7 @@ public sealed class HomeChestSlots : UIDrawable
         UpdateUnlockTips(unlocking);
         if (kind >= 1 && (units != null || items != null))
         {
-            UIMgr.Instance?.OpenChest(kind,
-                units?.Select(u => new Tarrowind.Client.UI.Core.UnitNumData { unitId = u.unitId, num = u.num }).ToList(),
-                items?.Select(i => new Tarrowind.Client.UI.Core.ItemNumData { itemId = i.itemId, num = i.num }).ToList());
+            UIMgr.Instance?.OpenChest(kind, units, items);
             AnalyticsManager.Instance.ChestOpened(kind, useGem);
         }
     }

@@ -2,9 +2,6 @@ using System.Collections;
 using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
-using GachaRewardData = QuillonProtocol.GachaRewardData;
 
 namespace Tarrowind.Ui.Home;
 

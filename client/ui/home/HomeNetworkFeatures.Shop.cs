@@ -1,6 +1,4 @@
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
 
 namespace Tarrowind.Ui.Home;
 

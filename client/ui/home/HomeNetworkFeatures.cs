@@ -1,6 +1,4 @@
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
 using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Home;

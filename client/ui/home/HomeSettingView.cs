@@ -22,6 +22,8 @@ public sealed class HomeSettingView : UIView
     ];
 
     public Toggle? TogMusic, TogPush;
+    /// <summary>The first language choice's OK: keeps the language shown, as the close button does.</summary>
+    public Button? BtnConfirm;
     public Text? TxtPlayerID;
     public readonly Dictionary<int, Button> LanguageButtons = new();
 
@@ -38,6 +40,8 @@ public sealed class HomeSettingView : UIView
         Find<Button>("Panel/Links/BtnFAQ")?.OnClick.AddListener(() => OpenLink("faq"));
         Find<Button>("Panel/Links/BtnTerms")?.OnClick.AddListener(() => OpenLink("terms"));
         Find<Button>("Panel/Links/BtnPrivacy")?.OnClick.AddListener(() => OpenLink("privacy"));
+        BtnConfirm = Find<Button>("Panel/BtnConfirm");
+        BtnConfirm?.OnClick.AddListener(Close);
 
         CommonManager store = CommonManager.Instance;
         if (TxtPlayerID != null) TxtPlayerID.Value = TextManager.Instance.GetText(TextIdx.Setting_PlayerID) + ": " + store.Uid.ToString(CultureInfo.InvariantCulture);
@@ -103,13 +107,14 @@ public sealed class HomeSettingView : UIView
     private static void OpenLink(string which) => UiRoles.ExternalPages.OpenExternalPage(UiRoles.ExternalPages.ExternalAddress(which));
 
     /// <summary>
-    /// The first language choice of a new player: only the title and the language list are shown; closing the window
-    /// keeps the language shown and leads on to the first pet.
+    /// The first language choice of a new player: only the title, the language list and an OK are shown; the OK and
+    /// closing the window keep the language shown and lead on to the first pet.
     /// </summary>
     public void OnFirstShowLanguage()
     {
         isFirstLanguage = true;
         foreach (string part in s_NotForFirstLanguage) Transform.Find(part)?.SceneObject.SetActive(false);
+        BtnConfirm?.SceneObject.SetActive(true);
         // With the settings above it hidden, the list moves up to the middle of the panel instead of under a gap.
         if (Transform.Find("Panel/Languages") is RectTransform list)
         {
@@ -127,12 +132,14 @@ public sealed class HomeSettingView : UIView
 
     private static readonly string[] s_NotForFirstLanguage = ["Panel/TxtPlayerID", "Panel/Music", "Panel/Push", "Panel/Links", "Panel/LanguageLabel"];
 
-    /// <summary>The close button, the shade and the back key: a first language choice counts as made, then the window closes.</summary>
+    /// <summary>The close button, the OK of the first choice, the shade and the back key: a first language choice
+    /// counts as made, then the window closes.</summary>
     public void Close()
     {
         if (isFirstLanguage)
         {
             isFirstLanguage = false;
+            BtnConfirm?.SceneObject.SetActive(false);
             CommonManager.Instance.SetFirstSettingLanguage();
         }
         CloseWindow();

@@ -30,8 +30,41 @@ public sealed partial class HomeView
     /// <summary>Friend requests waiting (the heartbeat's count); −1 hides the badge.</summary>
     public void SetSocialHint(int num) => SetPageBadge(4, num < 0 ? 0 : num);
 
-    /// <summary>Unread mail (1) or none (0); −1 hides the badge.</summary>
-    public void SetEventHint(int num) => SetPageBadge(5, num < 0 ? 0 : num);
+    /// <summary>
+    /// Unread or unclaimed mail (1) or none (0): the events tab's badge and the mark on the events page's mail
+    /// button, so the badge never points at a page where nothing is marked; −1 hides the badge and leaves the mark.
+    /// </summary>
+    public void SetEventHint(int num)
+    {
+        if (num < 0)
+        {
+            SetPageBadge(5, 0);
+            return;
+        }
+        SetPageBadge(5, num);
+        m_MailMark = num;
+        ShowMailMark();
+    }
+
+    /// <summary>The mark on the events page's mail button (the page is attached after the home screen is made).</summary>
+    public SceneObject? MailMark => Transform.Find(EventsMailMarkPath)?.SceneObject;
+
+    /// <summary>The number the mail button's mark carries, or null when it is hidden.</summary>
+    public string? MailMarkText =>
+        MailMark is { ActiveSelf: true } m ? m.Transform.Find("Text")?.SceneObject.GetComponent<Text>()?.Value : null;
+
+    private const string EventsMailMarkPath = "ViewRects/Page5/EventsPage/BtnMail/hint";
+
+    private int m_MailMark;
+
+    private void ShowMailMark()
+    {
+        if (MailMark is not { } mark) return;
+        bool show = m_MailMark >= 1;
+        if (mark.ActiveSelf != show) mark.SetActive(show);
+        if (mark.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } label)
+            label.Value = show ? m_MailMark.ToString(CultureInfo.InvariantCulture) : "";
+    }
 
     /// <summary>Entering a page settles its badge: the shop and units are cleared, social and events hidden.</summary>
     private void SettleBadge(int page)

@@ -176,7 +176,10 @@ public sealed partial class HomeView
 
     public void OnDailyChallenge() => Starts.StartDailyChallenge();
 
-    /// <summary>The friend battle button: the rejoin question, a friend room when a friend is online, else a notice.</summary>
+    /// <summary>
+    /// The friend battle button: the rejoin question, a friend room when a friend is online, else a plain notice
+    /// (no friend online is no fault) that tells the player how to get a friend to play with.
+    /// </summary>
     public void OnClickFriendAttack()
     {
         if (AskRejoin()) return;
@@ -185,7 +188,7 @@ public sealed partial class HomeView
             Starts.StartFriendRoom();
             return;
         }
-        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, TextManager.Instance.GetText(TextIdx.MsgBox_Oops),
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OkText, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
             TextManager.Instance.GetText(TextIdx.MsgBox_NoFriendOnline), null, null);
     }
 

@@ -104,6 +104,7 @@ public sealed partial class HomeView : UIView
         UpdateShowcase();
         UpdatePolls();
         if (m_currentView == 2 && m_Frame % 30 == 0) RefreshUnits();
+        if (m_Frame % 30 == 0) ShowMailMark();
     }
 
     /// <summary>The back key: pages 1, 2, 4 and 5 return to the battle page; on it the mode chooser closes, else nothing.</summary>

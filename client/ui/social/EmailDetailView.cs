@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using QuillonProtocol;
-using CombinedReward = QuillonProtocol.CombinedReward;
-using ItemNumData = QuillonProtocol.ItemNumData;
 using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Social;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using QuillonProtocol;
-using CombinedReward = QuillonProtocol.CombinedReward;
-using ItemNumData = QuillonProtocol.ItemNumData;
 
 namespace Tarrowind.Ui.Social;
 

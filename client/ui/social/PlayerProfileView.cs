@@ -302,15 +302,18 @@ public sealed class PlayerProfileView : UIView
         if (InputTxt.Value.Length > NameLimit) InputTxt.Value = InputTxt.Value[..NameLimit];
     }
 
-    /// <summary>A valid name (letters and digits, at most 12) is sent; an empty or invalid one gives the error box.</summary>
+    /// <summary>A valid name (<see cref="NicknameRules"/>, cut to 12) is sent; a name that breaks a rule gives the
+    /// error box naming the rule; an unchanged one does nothing.</summary>
     public void OnClickEditNameOk()
     {
-        string? name = CheckName(InputTxt?.Value ?? "", CommonManager.Instance.NickName);
+        string typed = InputTxt?.Value ?? "";
+        string? name = CheckName(typed, CommonManager.Instance.NickName);
         if (name == null)
         {
-            if ((InputTxt?.Value ?? "") == CommonManager.Instance.NickName) return;
+            if (typed == CommonManager.Instance.NickName) return;
             TextManager t = TextManager.Instance;
-            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, t.GetText(TextIdx.MsgBox_Oops), t.GetText(TextIdx.MsgBox_WrongName));
+            string reason = NicknameRules.Reason((int)NicknameRules.Check(NicknameRules.Cut(typed, NameLimit)), key => t.GetText(key)) ?? "";
+            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.OK, t.GetText(TextIdx.MsgBox_Oops), t.GetText(TextIdx.MsgBox_WrongName) + (reason.Length > 0 ? "\n" + reason : ""));
             return;
         }
         NetworkRequests.ChangeName(name);
@@ -318,12 +321,12 @@ public sealed class PlayerProfileView : UIView
         if (InputTxt != null) InputTxt.Value = name;
     }
 
-    /// <summary>The name to send, or null: empty, unchanged, or holding anything but letters and digits.</summary>
+    /// <summary>The name to send, or null: empty, unchanged, or breaking a rule of <see cref="NicknameRules"/> once cut to 12.</summary>
     public static string? CheckName(string text, string current)
     {
         if (text.Length == 0 || text == current) return null;
-        if (text.Length > NameLimit) text = text[..NameLimit];
-        return text.All(char.IsLetterOrDigit) ? text : null;
+        text = NicknameRules.Cut(text, NameLimit);
+        return NicknameRules.Check(text) == NicknameRules.Verdict.Fine ? text : null;
     }
 
     // Avatar scrape.

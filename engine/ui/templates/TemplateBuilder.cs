@@ -102,9 +102,16 @@ internal static class TemplateBuilder
         }
     }
 
+    /// <summary>
+    /// "enabled" of a component the engine has no such member on (images of the battle's templates) is accepted and
+    /// ignored: the views switch those images on and off themselves, and honouring it would hide images the battle shows.
+    /// </summary>
+    private const string IgnoredEnabledKey = "enabled";
+
     private static void Assign(Component component, string key, JsonElement value, string template, string node, List<PendingReference> pending)
     {
         MemberInfo? member = FindMember(component.GetType(), key);
+        if (member == null && key == IgnoredEnabledKey) return;
         if (member == null)
         {
             UiLog.Warning($"template '{template}': {component.GetType().Name} on '{node}' has no member '{key}'");

@@ -271,6 +271,30 @@ public class BattleHudItemWindowTests
             m.Release(target);
             ZorInput_EquipUnitItem equip = Assert.Single(m.Sent.OfType<ZorInput_EquipUnitItem>());
             Assert.Equal(item, equip.itemId);
+            Assert.False(m.View.itemDragging!.SceneObject.ActiveSelf);
+
+            // A second fills the unit's two slots; a third dropped on it is refused with the reason, stays in the
+            // bag, and its drag icon goes.
+            m.Frames(12);
+            DragBagItemOnto(m, target);
+            m.Frames(12);
+            Assert.Equal(2, u.ItemList.Count);
+            Assert.True(m.View.IsItemInventoryOpen);
+            int sent = m.Count<ZorInput_EquipUnitItem>();
+            DragBagItemOnto(m, target);
+            Assert.Equal(sent, m.Count<ZorInput_EquipUnitItem>());
+            Assert.Contains(TextManager.Instance.GetText(TextIdx.BattleMsg_CantEquip), m.Toasts());
+            Assert.Equal(HudText.Num(1), m.View.mItems[0].TextNum!.Value);
+            Assert.False(m.View.itemDragging.SceneObject.ActiveSelf);
+            Assert.Equal(DEPLOY_STATE.Idle, m.View.mDragState);
         }
+    }
+
+    private static void DragBagItemOnto(PracticeMatch m, System.Numerics.Vector2 target)
+    {
+        System.Numerics.Vector2 from = m.Centre(m.View.mItems[0]);
+        m.Press(from);
+        m.MoveTo(from, target, 12);
+        m.Release(target);
     }
 }

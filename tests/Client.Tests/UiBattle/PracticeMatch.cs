@@ -12,8 +12,9 @@ using Tarrowind.Sim;
 namespace Tarrowind.Client.Tests.UiBattle;
 
 /// <summary>
-/// An offline practice match (the local player and seven bots) through the battle flow, with the battle screen
-/// opened by the flow; the match clock can be run faster. Disposing puts the process-wide slots back.
+/// An offline match (the local player and seven bots, or the seats of the play command's practice) through the
+/// battle flow, with the battle screen opened by the flow; the match clock can be run faster. Disposing puts the
+/// process-wide slots back.
 /// </summary>
 internal sealed class PracticeMatch : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class PracticeMatch : IDisposable
     public readonly TestDriver Driver;
     public readonly OfflineBattleSession Session;
 
-    public PracticeMatch(EngineHost host)
+    public PracticeMatch(EngineHost host, bool asThePlayCommand = false)
     {
         Host = host;
         Views = new ViewHarness(host);
@@ -30,7 +31,7 @@ internal sealed class PracticeMatch : IDisposable
         BattleServices.Install(host);
         BattleHudSetup.Install(host);
         ZorAssetBundleManager.ResetInstance();
-        Session = OfflineBattle.Start(host, 8, startDelay: 0f);
+        Session = asThePlayCommand ? OfflineBattle.Start(host, startDelay: 0f) : OfflineBattle.Start(host, 8, startDelay: 0f);
         RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 600);
     }
 

@@ -5,7 +5,10 @@ using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiBattle;
 
-/// <summary>The pets of a practice match (the game's practice start): every seat brings one beside its board.</summary>
+/// <summary>
+/// The pets of a practice match as the play command starts it (the player and three bots, as the home screen's
+/// practice room): every seat brings one beside its board.
+/// </summary>
 [Collection(ClientWindowCollection.Name)]
 public class PracticePetsWindowTests
 {
@@ -16,12 +19,12 @@ public class PracticePetsWindowTests
     {
         EngineHost host = BattleHudWindowTests.OpenWindow();
         using (host)
-        using (var m = new PracticeMatch(host))
+        using (var m = new PracticeMatch(host, asThePlayCommand: true))
         {
             var players = new List<Tarrowind.Sim.ZorBrainData>();
             Tarrowind.Sim.ZorAILibInterface.GetBrains(m.Context, Tarrowind.Sim.eZorAIType.Player, players);
             int seats = players.Count;
-            Assert.Equal(8, seats);
+            Assert.Equal(4, seats);
             m.RunUntil(() => BattlePetMgr.Exists && BattlePetMgr.Instance.InitialPets.Count == seats, 600);
             m.RunUntil(() => UIMgr.Instance?.GetUIViewInstance<BattleloadingView>() == null, 1200);
             m.Frames(10);

@@ -66,6 +66,34 @@ public class BootFlowTests
     }
 
     [Fact]
+    public void A_window_without_focus_is_not_in_the_background_and_never_restarts_but_a_minimised_one_is()
+    {
+        using var store = new StoreFixture();
+        using var boot = new BootHarness(store);
+        boot.Boot();
+        LogIn(boot);
+        int restarts = SessionRestart.Count;
+        Bootstrap bootstrap = Bootstrap.Instance!;
+
+        // Another window took the focus (a second game beside this one): this one is still seen and plays on.
+        boot.Host.SetHeadlessFocused(false);
+        boot.Frames(3);
+        Assert.False(bootstrap.InBackground);
+        store.Now = store.Now.AddSeconds(200);
+        boot.Frames(130);
+        Assert.Equal(restarts, SessionRestart.Count);
+        boot.Host.SetHeadlessFocused(true);
+
+        boot.Host.SetHeadlessPaused(true);
+        boot.Frames(3);
+        Assert.True(bootstrap.InBackground);
+        boot.Host.SetHeadlessPaused(false);
+        boot.Frames(3);
+        Assert.False(bootstrap.InBackground);
+        Bootstrap.s_IsPaused = false;
+    }
+
+    [Fact]
     public void The_first_start_writes_first_login_and_every_start_keeps_one_absence_reminder()
     {
         using var store = new StoreFixture();

@@ -47,4 +47,24 @@ public class NicknameRulesTests
     [InlineData((Verdict)(-1), null)]
     public void Each_refusal_status_names_its_rule_with_the_limit_in_it(Verdict status, string? reason) =>
         Assert.Equal(reason, NicknameRules.Reason((int)status, key => key + " {0}"));
+
+    [Fact]
+    public void A_press_during_the_edit_ends_it_and_answers_once()
+    {
+        using var store = new Support.StoreFixture();
+        using var boot = new Support.BootHarness(store);
+        boot.Boot();
+        SigninView view = boot.Ui.CreateUIViewInstance<SigninView>()!;
+        view.Connect();
+        view.InputTxt!.Focus();
+        view.InputTxt.SetTextWithoutNotify("A");
+        view.OnClickSignUp();
+        Assert.False(view.InputTxt.IsFocused);
+        // The Enter that follows, or a second press, while the box is open opens no second box.
+        view.InputEnd("A");
+        view.OnClickSignUp();
+        boot.Ui.GetUIViewInstance<Tarrowind.Client.UI.Core.MessageBoxView>()!.OnClickOk();
+        Assert.Null(boot.Ui.GetUIViewInstance<Tarrowind.Client.UI.Core.MessageBoxView>());
+        Assert.DoesNotContain(boot.Backend.Sent, c => c.StartsWith("12001", StringComparison.Ordinal));
+    }
 }

@@ -21,8 +21,14 @@ public class FirstRunWindowTests : IDisposable
     private static List<string> Steps(PlayClient client) =>
         client.Backend.Controls!.CommandLog.Where(c => c.Command == 12012).Select(c => c.Parameters).ToList();
 
-    [SessionWindowFact]
-    public void A_newcomer_meets_each_first_choice_once_and_is_led_into_the_practice_battle()
+    /// <summary>
+    /// From the battle button on, frames come at the machine's own pace (0) or three a second (a machine too busy to
+    /// draw more, where each frame moves the practice battle's clock a third of a second).
+    /// </summary>
+    [SessionWindowTheory]
+    [InlineData(0f)]
+    [InlineData(1f / 3f)]
+    public void A_newcomer_meets_each_first_choice_once_and_plays_the_practice_battle_to_its_end(float frameStep)
     {
         using var client = new PlayClient(m_Data);
         HomeView home = HomeWindow.ReachHomeScreen(client, "Newcomer");
@@ -72,11 +78,9 @@ public class FirstRunWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("firstrun-5-pointer-at-battle");
         client.Tap(home.BtnStartWithEight);
-        Assert.True(client.RunUntil(() => tutorial.CurrentId == 10050, 1800), "the practice battle of the tutorial did not start");
-        Assert.True(client.RunUntil(() => BattleView.Instance != null && client.View<TutorialPopupView>() is { } o && o.CachedSceneObject.ActiveSelf
-                                          && o.TxtInfo?.Value == TextManager.Instance.GetText(TextIdx.Tutorial_1005_click_unit_and_buy), 1800), "no shop hint");
-        client.Drive.Frames(3);
-        client.Shot("firstrun-6-tutorial-battle");
+        var battle = new TutorialBattleWalk(client, frameStep, "firstrun-" + (frameStep > 0 ? "slow-" : ""));
+        Assert.True(battle.Until(() => tutorial.CurrentId == 10050, 1800), "the practice battle of the tutorial did not start");
+        battle.PlayToItsEnd();
     }
 
     [SessionWindowFact]

@@ -1,5 +1,6 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using QuillonProtocol;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Ui.Home;
 

@@ -25,10 +25,20 @@ public class NameRulesWindowTests : IDisposable
         return client.View<SigninView>()!;
     }
 
-    /// <summary>Taps OK and returns the box's text after the screen's own "cannot be used" line, the box closed by its OK.</summary>
+    /// <summary>A press held as a mouse click is (a tenth of a second), then released.</summary>
+    private static void Click(PlayClient client, Component widget)
+    {
+        System.Numerics.Vector2 at = client.CentreOf(widget);
+        client.Host.Input.InjectTouch(0, TouchPhase.Began, at);
+        client.Drive.Frames(8);
+        client.Host.Input.InjectTouch(0, TouchPhase.Ended, at);
+        client.Drive.Frames(2);
+    }
+
+    /// <summary>Clicks OK and returns the text of the one box it opens, the box closed by its OK.</summary>
     private static string RefusalShown(PlayClient client, SigninView signin, string shot)
     {
-        client.Tap(signin.BtnSignUp!);
+        Click(client, signin.BtnSignUp!);
         Assert.True(client.RunUntil(() => client.View<MessageBoxView>() != null, 60), "no box for a refused name");
         MessageBoxView box = client.View<MessageBoxView>()!;
         client.Drive.Frames(3);

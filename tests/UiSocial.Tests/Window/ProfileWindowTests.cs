@@ -80,6 +80,7 @@ public class ProfileWindowTests
     [InlineData("two words", null)]
     [InlineData("dash-name", null)]
     [InlineData("", null)]
+    [InlineData("A", null)]
     [InlineData("Same", null)]
     public void A_name_is_letters_and_digits_cut_to_twelve(string typed, string? sent) =>
         Assert.Equal(sent, PlayerProfileView.CheckName(typed, current: "Same"));

@@ -73,7 +73,7 @@ public sealed class CombinedHttpConnect
 
     private static void RemoveDone(List<QuillonRequest> requests)
     {
-        DebugUtils.Warning("[Combinded Cnt] -- Send same request!");
+        DebugUtils.Warning("[Combined Cnt] -- Send same request!");
         for (int i = requests.Count - 1; i >= 0; i--)
         {
             if (requests[i].IsDone) requests.RemoveAt(i);
@@ -95,12 +95,12 @@ public sealed class CombinedHttpConnect
         IHttpTransport? transport = NetworkHost.Transport;
         if (transport == null)
         {
-            DebugUtils.Error("[Combinded Cnt] -- No HTTP transport is set up; the batch cannot be posted.");
+            DebugUtils.Error("[Combined Cnt] -- No HTTP transport is set up; the batch cannot be posted.");
             return false;
         }
         m_Url = GatewayUrls.GetGameServerURL(m_pass.ServerType);
         www = transport.PostForm(m_Url, m_RequestForm);
-        DebugUtils.LogNetwork($"[Combinded Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} Connect to {m_Url}");
+        DebugUtils.LogNetwork($"[Combined Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} Connect to {m_Url}");
         return true;
     }
 
@@ -116,7 +116,7 @@ public sealed class CombinedHttpConnect
         {
             pass.ErrorCode = 201;
             pass.ErrorText = www.Error;
-            DebugUtils.LogNetwork("[Combinded Cnt] -- Network response error:" + www.Error);
+            DebugUtils.LogNetwork("[Combined Cnt] -- Network response error:" + www.Error);
             return false;
         }
         byte[] body = www.Bytes;
@@ -127,11 +127,11 @@ public sealed class CombinedHttpConnect
             {
                 pass.ErrorCode = 401;
                 pass.ErrorText = string.Format(
-                    "[Combinded Cnt] -- Exception when decompress the response from {0}:\n msg={1}:\n data={2}:\n as text={3}",
+                    "[Combined Cnt] -- Exception when decompress the response from {0}:\n msg={1}:\n data={2}:\n as text={3}",
                     m_Url, failure, Convert.ToHexStringLower(body.AsSpan(0, Math.Min(body.Length, 512))),
                     Encoding.UTF8.GetString(body, 0, Math.Min(body.Length, 512)));
                 pass.ErrorText = DebugUtils.Redact(pass.ErrorText);
-                DebugUtils.Error("[Combinded Cnt] -- " + pass.ErrorText);
+                DebugUtils.Error("[Combined Cnt] -- " + pass.ErrorText);
                 return false;
             }
             text = Encoding.UTF8.GetString(inflated);
@@ -140,7 +140,7 @@ public sealed class CombinedHttpConnect
         {
             text = Encoding.UTF8.GetString(body);
         }
-        DebugUtils.LogNetwork($"[Combinded Cnt] -- Response :       Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+        DebugUtils.LogNetwork($"[Combined Cnt] -- Response :       Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         JsonNode? reply;
         try
         {

@@ -70,7 +70,7 @@ public static partial class NetworkRequests
                 store.DailyThirtyRewardLastTimes = 0;
             }
             store.ThirtyRewardGetTimes = r.snum;
-            DebugUtils.Log("30 " + (store.IsGetThirtyRewardToday ? "True" : "False") + " " + r.snum);
+            DebugUtils.Log("Monthly login: today's reward taken " + (store.IsGetThirtyRewardToday ? "yes" : "no") + ", " + r.snum + " taken this month");
             store.ThirtyRewardGetPassData.Clear();
             store.ThirtyRewardGetPassData.AddRange(r.spass_collect_info ?? []);
         }

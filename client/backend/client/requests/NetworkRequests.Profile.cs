@@ -132,7 +132,14 @@ public static partial class NetworkRequests
 
     public static void ChangeNameBack(QuillonRequest req)
     {
-        if (As<R_ChangeName>(req) is not { sstatus: 1 } r) return;
+        if (As<R_ChangeName>(req) is not { } r) return;
+        if (r.sstatus != 1)
+        {
+            // The backend names the rule the name broke; the player is told rather than left with the old name.
+            string reason = NicknameRules.Reason(r.sstatus, Views.GetText) ?? Views.GetText("NewAccount_NameRefused");
+            Views.ShowMessageBox(Views.GetText("Error_Title"), Views.GetText(15) + "\n" + reason, null);
+            return;
+        }
         CommonManager.Instance.NickName = r.cname ?? "";
         Features.RefreshHomeNameAndBalances();
     }

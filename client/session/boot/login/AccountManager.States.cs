@@ -42,7 +42,7 @@ public sealed partial class AccountManager
             if (mAccount.AccountInfo.m_AdIdResult != AccountInfo.AdIdResult.None) return;
             DebugUtils.Log("AdId Request");
             // A desktop has no advertising id: the platform answers at once with its reason.
-            mAccount.AdvertisingIdentifierCallback("", false, "no advertising id on the desktop");
+            mAccount.AdvertisingIdentifierCallback("", false, NoAdIdOnDesktop);
         }
 
         public override void UpdateState()

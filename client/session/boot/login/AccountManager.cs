@@ -174,6 +174,9 @@ public sealed partial class AccountManager : SceneSingleton<AccountManager>
         if (home.IsOpen) home.ShowPlayInfo();
     }
 
+    /// <summary>The desktop platform's answer to the advertising id request: there is none (logged as information).</summary>
+    public const string NoAdIdOnDesktop = "no advertising id on the desktop";
+
     /// <summary>The advertising id's answer, from the platform or from the time-out.</summary>
     public void AdvertisingIdentifierCallback(string? advertisingId, bool trackingEnabled, string? errorMsg)
     {
@@ -185,7 +188,8 @@ public sealed partial class AccountManager : SceneSingleton<AccountManager>
         }
         else
         {
-            DebugUtils.Error("AdId Error: " + errorMsg);
+            if (errorMsg == NoAdIdOnDesktop) DebugUtils.Log("AdId: " + errorMsg);
+            else DebugUtils.Error("AdId Error: " + errorMsg);
             AccountInfo.m_AdIdResult = AccountInfo.AdIdResult.Error;
             AccountInfo.m_AdId = "";
         }

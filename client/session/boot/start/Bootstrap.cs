@@ -90,7 +90,8 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     protected override void OnCreate()
     {
         base.OnCreate();
-        DebugUtils.Error("AdvertisingIdentifierCallback: no advertising id on the desktop");
+        // The desktop has no advertising id: that is its normal answer, not a fault.
+        DebugUtils.Log("AdvertisingIdentifierCallback: " + AccountManager.NoAdIdOnDesktop);
         SceneObject.KeepAcrossScenes();
         if (!s_LogHookInstalled)
         {
@@ -126,19 +127,20 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
         }
     }
 
-    /// <summary>The window was minimised or restored: the pause flag follows, and the background with it.</summary>
+    /// <summary>
+    /// The window was minimised or restored: the pause flag follows, and the background with it. The desktop's
+    /// background is the minimised window only: a window without focus is still seen, so its battle plays on and it
+    /// never restarts for that (two game windows side by side play one match together).
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         s_IsPaused = paused;
-        SetBackground(paused || !SceneObject.Host.IsFocused);
+        SetBackground(paused);
     }
 
-    protected override void OnApplicationFocus(bool focused) => SetBackground(!focused || SceneObject.Host.IsPaused);
-
     /// <summary>
-    /// The desktop's background: the window minimised or without focus. Its time counts toward the limit of
-    /// <see cref="BACKGROUND_ALIVE_SECONDS"/>; only a minimised window also pauses (<see cref="s_IsPaused"/>),
-    /// so a game started or left behind another window keeps running.
+    /// Going to the background and back: its time counts toward the limit of <see cref="BACKGROUND_ALIVE_SECONDS"/>,
+    /// a running battle pauses and resumes.
     /// </summary>
     internal void SetBackground(bool background)
     {

@@ -4,12 +4,13 @@ namespace Tarrowind.Session;
 
 /// <summary>
 /// Installs the session on an engine, for the composition root: the settings file of the player store, the
-/// store's services (views and texts of the UI framework, the backend's two store commands), the session's
-/// services, and the scenes "dummy" and "bootstrap". <see cref="Start"/> then loads the first scene.
+/// store's services (views and texts of the UI framework, the backend's two store commands, the running
+/// simulation's roster), the session's services, and the scenes "dummy" and "bootstrap". <see cref="Start"/> then loads the first scene.
 /// </summary>
 public static class SessionSetup
 {
-    public static SessionServices Install(EngineHost host, Preferences settings, SessionServices session, IStoreRequests? storeRequests = null)
+    public static SessionServices Install(EngineHost host, Preferences settings, SessionServices session, IStoreRequests? storeRequests = null,
+        IRoomRoster? roster = null)
     {
         PlayerPrefsManager.Use(settings);
         var views = new SessionViews();
@@ -18,6 +19,7 @@ public static class SessionSetup
             Views = views,
             Texts = views,
             Requests = storeRequests ?? new NoStoreRequests(),
+            Roster = roster ?? new NoRoster(),
         });
         host.AddService(session);
         host.AddService<Tarrowind.Client.UI.Core.IHomeScreen>(new HomeStandInRole(host));
@@ -29,4 +31,6 @@ public static class SessionSetup
     public static void Start(EngineHost host) => host.Scenes.LoadNow(GameConstants.DummySceneName);
 
     private sealed class NoStoreRequests : IStoreRequests;
+
+    private sealed class NoRoster : IRoomRoster;
 }

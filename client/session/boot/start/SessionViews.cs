@@ -1,7 +1,5 @@
 using QuillonProtocol;
 using Tarrowind.Client.UI.Core;
-using CombinedReward = QuillonProtocol.CombinedReward;
-using GachaRewardData = QuillonProtocol.GachaRewardData;
 
 namespace Tarrowind.Session;
 
@@ -24,9 +22,9 @@ public sealed class SessionViews : IStoreViews, IStoreTexts
     public void Toast(string text, int fontSize = 50) => MsgBox.Instance.PopupMsg(text, fontSize, false);
 
     public void ShowCombinedReward(CombinedReward reward, bool showChest) =>
-        UIMgr.Instance?.CreateUIViewInstance<GainRewardView>()?.ShowCombinedReward(RewardCopy.ToView(reward), showChest, 0, 0);
+        UIMgr.Instance?.CreateUIViewInstance<GainRewardView>()?.ShowCombinedReward(reward, showChest, 0, 0);
 
-    public void OpenChest(int gachaId, GachaRewardData? content) => UIMgr.Instance?.OpenChest(gachaId, RewardCopy.ToView(content));
+    public void OpenChest(int gachaId, GachaRewardData? content) => UIMgr.Instance?.OpenChest(gachaId, content);
 
     public string Get(int id, bool adjustArabic = true) => TextManager.Instance.GetText(id);
 

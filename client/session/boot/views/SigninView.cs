@@ -93,10 +93,31 @@ public sealed class SigninView : UIView
     {
     }
 
+    /// <summary>
+    /// The sign-up button and the end of the edit. A press while a box is open (the answer to the last press) does
+    /// nothing; an edit still open is ended first, so the keys typed next do not go to a field under the box and
+    /// its end does not press again.
+    /// </summary>
     public void OnClickSignUp()
     {
-        if (InputTxt == null) return;
-        string name = InputTxt.Value ?? "";
+        if (InputTxt == null || m_SigningUp || UIMgr.Instance?.GetUIViewInstance<MessageBoxView>() != null) return;
+        m_SigningUp = true;
+        try
+        {
+            InputTxt.EndEdit();
+            SignUp(InputTxt);
+        }
+        finally
+        {
+            m_SigningUp = false;
+        }
+    }
+
+    private bool m_SigningUp;
+
+    private void SignUp(InputField input)
+    {
+        string name = input.Value ?? "";
         if (name.Length == 0)
         {
             if (!Waiting) Refuse(Format(TextManager.Instance.GetText(TextIdx.NewAccount_NameEmpty), NicknameRules.MinLength, NicknameRules.MaxLength));
@@ -106,7 +127,7 @@ public sealed class SigninView : UIView
         if (cut != name)
         {
             name = cut;
-            InputTxt.SetTextWithoutNotify(name);
+            input.SetTextWithoutNotify(name);
         }
         NicknameRules.Verdict verdict = NicknameRules.Check(name);
         if (verdict != NicknameRules.Verdict.Fine)
@@ -117,7 +138,7 @@ public sealed class SigninView : UIView
         }
         Waiting = true;
         SessionServices.Current.Backend.CreateUserByNickName(name);
-        InputTxt.SetTextWithoutNotify("");
+        input.SetTextWithoutNotify("");
     }
 
     /// <summary>The backend refused the name sent (its box says why): the next one may be sent.</summary>

@@ -1,5 +1,7 @@
 using Tarrowind.Client.Battle;
 using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Battle;
 
@@ -28,6 +30,17 @@ public sealed class BattleHudScreens : IBattleScreens
     public void SetTutorailBtn(bool isAddExpBtn) => BattleView.Instance?.DetailInfo?.SetTutorailBtn(isAddExpBtn);
 
     public int Round4Over => BattleView.Instance?.Round4Over ?? 0;
+
+    public RectTransform? SynergyIcon
+    {
+        get
+        {
+            if (BattleView.Instance?.SynergyView is not { } panel || !panel.SceneObject.ActiveInHierarchy)
+                return null;
+            BattleViewSynergySlot? slot = panel.Shown.FirstOrDefault(s => s.m_CurLv > 0) ?? panel.Shown.FirstOrDefault();
+            return (slot?.Btn ?? (Component?)slot)?.Transform as RectTransform;
+        }
+    }
 
     public void CloseLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
 

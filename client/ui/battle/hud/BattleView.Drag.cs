@@ -61,8 +61,7 @@ public sealed partial class BattleView : IInputListener
                     break;
                 case DEPLOY_STATE.Idle:
                     ItemsToIdle();
-                    if (mDragCard != null)
-                        mDragCard.Transform.LocalScale = Vector3.One;
+                    RestoreCardSizes();
                     mDragCard = null;
                     DestroyUnit();
                     if (me != null)
@@ -74,6 +73,14 @@ public sealed partial class BattleView : IInputListener
                     break;
             }
         }
+    }
+
+    /// <summary>Every shop card back at its slot's size (a dragged card grows while it is held).</summary>
+    private void RestoreCardSizes()
+    {
+        foreach (ShopCardSlot c in Cards)
+            if (c.Transform.LocalScale != Vector3.One)
+                c.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Cancels any drag; the dragged card is shown again when asked (it is in the shop still).</summary>
@@ -218,11 +225,10 @@ public sealed partial class BattleView : IInputListener
                 CanTouchCheck(0, true);
                 break;
             case DEPLOY_STATE.DragItem when itemDragging != null && itemDragging.SceneObject.ActiveSelf:
+                // A player who may not act (watching, knocked out) is told so; either way the drag icon goes.
                 if (CanTouchCheck(0, true))
-                {
                     OnDraggingItemEnd(touch);
-                    SetDragStateToIdle(true);
-                }
+                SetDragStateToIdle(true);
                 break;
             default:
                 // A tap is the card button's; the drag of nothing ends here.
@@ -289,8 +295,9 @@ public sealed partial class BattleView : IInputListener
         var row = card.Row.Struct;
         BattleFlow.Instance.DeployUnit((short)card.Index, (short)gX, (short)gZ, false, (short)row.m_Id, (short)row.m_Level, player.m_DynamicStruct.m_ShopRefreshTimes);
         DestroyUnit();
-        // The card stays hidden; the deal that answers the placement shows the shop again.
+        // The card stays hidden; the deal that answers the placement shows the shop again, at its slot's size.
         _DeployState = DEPLOY_STATE.Idle;
+        RestoreCardSizes();
         mDragCard = null;
         if (HudBrains.Me is { } me)
         {

@@ -145,11 +145,16 @@ public sealed partial class BattleView
         Camera? cam = Camera.Main;
         if (me?.m_GroundCollider == null || player == null || cam == null)
             return;
-        if (!me.m_GroundCollider.Raycast(cam.ScreenPointToRay(touch.v2Position), out RaycastHit hit, 100f))
-            return;
-        if (!me.IsPosDeployable(hit.Point, out int x, out int z, 1))
-            return;
-        long unit = player.GetUnitBrainIdByGrid(x, z);
+        Ray ray = cam.ScreenPointToRay(touch.v2Position);
+        // The figure under the finger first: a player drops onto the unit, whose upper body stands over the cells
+        // behind its own; else the unit on the cell under the finger.
+        long unit = OwnBoardUnitUnder(ray, player, out int x, out int z);
+        if (unit < 1)
+        {
+            if (!me.m_GroundCollider.Raycast(ray, out RaycastHit hit, 100f) || !me.IsPosDeployable(hit.Point, out x, out z, 1))
+                return;
+            unit = player.GetUnitBrainIdByGrid(x, z);
+        }
         if (unit < 1 || HudBrains.Context is not { } ctx)
             return;
         itemPointingBoardUnit = unit;
@@ -159,18 +164,53 @@ public sealed partial class BattleView
             new Vector3(me.MyTransform.Position.X + x, 0f, me.MyTransform.Position.Z + z), itemPointingUnitHaveSlots ? 3 : -1);
     }
 
-    /// <summary>The drop: the equip command when an own unit that can take the item is under the finger.</summary>
+    /// <summary>The own board unit whose model the ray meets first, with its cell; 0 when none.</summary>
+    private static long OwnBoardUnitUnder(Ray ray, ZorBrainData_Player player, out int x, out int z)
+    {
+        x = z = -1;
+        foreach (RaycastHit hit in Physics.RaycastAll(ray, 300f))
+        {
+            if (hit.Transform.SceneObject.GetComponentInParent<ZorAILibSceneAgent_Unit>() is not { } agent)
+                continue;
+            foreach (ZorDynamicBrainStruct_Player.UnitInfo info in player.m_DynamicStruct.m_BoardUnitInfoList)
+            {
+                if (player.GetUnitBrainIdByGrid(info.m_GridX, info.m_GridZ) != agent.BrainId)
+                    continue;
+                (x, z) = (info.m_GridX, info.m_GridZ);
+                return agent.BrainId;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The drop: the equip command when an own unit that can take the item is under the finger; over a unit that
+    /// cannot, a toast says why (a full unit) and the item goes back to the bag.
+    /// </summary>
     public void OnDraggingItemEnd(ZorTouch touch)
     {
         if (itemDragging == null)
             return;
         OnDraggingItem(touch);
         (HudBrains.Me?.m_HomeDisplayer as ChessBoardHomeDisplayer)?.HideGridEffect();
-        if (itemPointingBoardUnit < 1 || !itemPointingUnitHaveSlots || !BattleHudCommands.CanSend
+        if (itemPointingBoardUnit >= 1 && !itemPointingUnitHaveSlots)
+        {
+            ToastWhyNotEquipped(itemPointingBoardUnit, itemDragging.ItemId);
+            return;
+        }
+        if (itemPointingBoardUnit < 1 || !BattleHudCommands.CanSend
             || HudBrains.Context is not { } ctx || HudBrains.MyPlayer is not { } me)
             return;
         mUpdateSelItemOnIdle = false;
         BattleHudCommands.Input(new ZorInput_EquipUnitItem(ctx, me.BrainId, -1, itemPointingBoardUnit, itemDragging.ItemId, false));
+    }
+
+    /// <summary>Why a unit refused an item: no free item slot, or it has the synergy the item would give already.</summary>
+    private static void ToastWhyNotEquipped(long unitId, short itemId)
+    {
+        if (HudBrains.Context is not { } ctx || ZorAILibInterface.GetBrainData(ctx, unitId, eZorAIType.Unit) is not ZorBrainData_Unit unit)
+            return;
+        Toast(unit.HaveItemSlot() ? TextIdx.BattleMsg_CantEquipSynergy : TextIdx.BattleMsg_CantEquip, 50, false);
     }
 
     /// <summary>The item part of the return to Idle: the dragged item goes back to its cell unless it was equipped.</summary>

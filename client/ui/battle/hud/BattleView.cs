@@ -198,9 +198,17 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
         }
     }
 
-    /// <summary>The back key: closes an open popup first; the battle screen itself stays.</summary>
+    /// <summary>
+    /// The back key: back to the own board, else an open popup closed, else the battle settings closed when open
+    /// and opened otherwise; the battle screen itself never closes. An open message box (the quit's question)
+    /// takes the key first.
+    /// </summary>
     public override bool HandleEscape()
     {
+        if (UIMgr.Instance is not { } ui)
+            return true;
+        if (BattleSettingView.IsQuestionOpen())
+            return false;
         if (WatchingBg != null && WatchingBg.ActiveSelf)
         {
             ClickBackToSelf();
@@ -216,6 +224,10 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
             CloseItemInventory();
             return true;
         }
-        return false;
+        if (ui.GetUIViewInstance<BattleSettingView>() is { } settings)
+            ui.CloseUIViewInstance(settings);
+        else
+            ui.CreateUIViewInstance<BattleSettingView>();
+        return true;
     }
 }

@@ -78,6 +78,8 @@ public sealed partial class BattleResultManager : DataManagerSingletonBase<Battl
         CommonManager store = CommonManager.Instance;
         if (store.FirstBattleHasBattled()) AnalyticsManager.Instance.FirstBattleFinish((int)match.GameMode, match.RoomName, won);
         if (!match.OfflineService && match.RoomCapacity == 8) store.SetFirstBattleInPlayer();
+        // A battle played to the local player's end counts for the "play battles" mission, in the modes it counts in.
+        store.AddMissionProcess(GameConstants.eMissionId.Battle_5_Times);
     }
 
     /// <summary>The local player is out: panels hidden, the pet's loss, counters, then the out screen of the mode.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 

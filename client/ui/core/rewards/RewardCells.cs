@@ -1,3 +1,5 @@
+using QuillonProtocol;
+
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The kinds of reward a reward cell can show.</summary>

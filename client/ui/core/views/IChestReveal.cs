@@ -1,3 +1,5 @@
+using QuillonProtocol;
+
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The chest reveal of the home screen, as the screen manager opens it.</summary>

@@ -1,3 +1,4 @@
+using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 

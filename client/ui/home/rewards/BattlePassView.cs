@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using ViewItem = Tarrowind.Client.UI.Core.ItemNumData;
+using QuillonProtocol;
 
 namespace Tarrowind.Ui.Home;
 
@@ -224,7 +224,7 @@ public sealed class BattlePassView : UIView
     {
         UpdateLevelAndRewards();
         UIMgr.Instance?.CreateUIViewInstance<GainRewardView>()?.SetData(0, 0, null, null, null, null,
-            [new ViewItem { itemId = CommonManager.BattlePassExpItem, num = amount }], 0, null, null);
+            [new ItemNumData { itemId = CommonManager.BattlePassExpItem, num = amount }], 0, null, null);
     }
 
     /// <summary>Once a second: the time left; at the season's end a three-second notice, then the new season.</summary>

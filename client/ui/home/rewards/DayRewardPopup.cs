@@ -1,7 +1,5 @@
 using System.Globalization;
 using QuillonProtocol;
-using ItemNumData = QuillonProtocol.ItemNumData;
-using UnitNumData = QuillonProtocol.UnitNumData;
 
 namespace Tarrowind.Ui.Home;
 

@@ -1,3 +1,4 @@
+using QuillonProtocol;
 using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Rewards;

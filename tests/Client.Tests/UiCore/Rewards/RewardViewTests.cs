@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Views;
+using QuillonProtocol;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 

@@ -40,6 +40,13 @@ public sealed class BattleSettingView : UIView
         }
     }
 
+    /// <summary>The back key closes the settings, unless the quit's question over them is open (it takes the key).</summary>
+    public override bool HandleEscape() => !IsQuestionOpen() && base.HandleEscape();
+
+    /// <summary>Whether a message box is shown (the views under it leave the back key to it).</summary>
+    public static bool IsQuestionOpen() =>
+        UIMgr.Instance?.GetUIViewInstance<MessageBoxView>() is { } box && box.SceneObject.ActiveInHierarchy;
+
     public void OnClickQuitGame()
     {
         TextManager texts = TextManager.Instance;

@@ -1,0 +1,145 @@
+using Tarrowind.Play.Tests.Harness;
+
+namespace Tarrowind.Play.Tests;
+
+/// <summary>
+/// The offline runs survive a killed game: an endless run and a spire run started from home, one round each, the
+/// process killed (SIGKILL, nothing saved on the way out) and started again on the same data folder; the run goes on
+/// where it stood.
+/// </summary>
+[Collection(PlayCollection.Name)]
+public sealed class RunResumeTests
+{
+    /// <summary>A faster match clock: a round's shop and fight in seconds, the shop of the next still long enough to read.</summary>
+    private static readonly Dictionary<string, string> Fast = new() { ["TW_MATCH_SPEED"] = "4" };
+
+    [PlayFact]
+    public void AnEndlessRunKilledInItsSecondRoundResumesAfterTheRestartInThatRoundWithItsGoldLevelAndLife()
+    {
+        using var data = new TempFolder("endless-resume");
+        GameState before;
+        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-first"))
+        {
+            PlayerSteps.ReachHomeAsExpert(game, "Runner");
+            PlayerSteps.ChooseMode(game, "Mode3");
+            PlayerSteps.Tap(game, "BtnStartWithEight", "HomeView");
+            game.WaitForView("EndLessModeView");
+            // The lobby's first visit explains itself: each tap shows the next hint.
+            game.WaitFor(p =>
+            {
+                if (!p.Views().Views.Contains("TutorialPopupView")) return true;
+                game.Click(game.State().WindowWidth / 2, game.State().WindowHeight * 2 / 3);
+                return false;
+            }, "the endless lobby's hints to end", frames: 3000);
+            game.Shot("lobby");
+            game.WaitFor(p =>
+            {
+                if (p.State().InBattle) return true;
+                Widget? go = p.Find("BtnStart").FirstOrDefault(w => w.Path.Contains("EndLessModeView", StringComparison.Ordinal));
+                if (go != null) game.Click(go);
+                game.Frames(60);
+                return p.State().InBattle;
+            }, "the endless run to start", frames: 3000);
+
+            // An endless round fights when the player says so: Go! on the battle screen. Round 2's shop then
+            // opens and the run is stored at its start.
+            game.Frames(30);
+            game.Shot("round-1");
+            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
+            before = game.WaitState(s => s.BattleMode == "OfflineEndless" && s.Round == 2, "round 2 of the run", frames: 60 * 60 * 3, timeout: TimeSpan.FromMinutes(3));
+            game.Frames(30);
+            before = game.State();
+            Assert.Equal(2, before.Round);
+            game.Shot("round-2");
+            KillHard(game);
+        }
+
+        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-again"))
+        {
+            // After the splash the game asks whether to go on with the stored run.
+            game.WaitFor(p => p.Views().Views.Contains("MessageBoxView") && p.Find("Btn_Yes").Any(w => w.Top.Length > 0), "the question to go on with the run",
+                frames: 60 * 60 * 2, timeout: TimeSpan.FromMinutes(2));
+            game.Shot("resume-question");
+            PlayerSteps.Tap(game, "Btn_Yes", "MessageBoxView");
+            GameState after = game.WaitState(s => s.BattleMode == "OfflineEndless" && s.Round >= 1 && s.Gold >= 0, "the resumed run", frames: 60 * 60, timeout: TimeSpan.FromMinutes(2));
+            game.Frames(20);
+            after = game.State();
+            game.Shot("resumed");
+            Assert.Equal(before.Round, after.Round);
+            Assert.Equal(before.Gold, after.Gold);
+            Assert.Equal(before.Level, after.Level);
+            Assert.Equal(Life(before), Life(after));
+        }
+    }
+
+    [PlayFact]
+    public void ASpireRunKilledOnItsMapAfterTheFirstBattleResumesAfterTheRestartOnTheSameNodeWithItsLifeAndGold()
+    {
+        using var data = new TempFolder("spire-resume");
+        string before, node;
+        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "spire-first"))
+        {
+            PlayerSteps.ReachHomeAsExpert(game, "Climber");
+            SpireMap(game);
+            // A monster of the first layer (every first map starts with three), its battle, the reward after it.
+            node = new[] { "MapNode_1_Monster", "MapNode_2_Monster", "MapNode_3_Monster" }.First(n => game.Find(n).Count > 0);
+            string startInfo = MapInfo(game);
+            game.Shot("map-new-run");
+            PlayerSteps.Tap(game, node, node);
+            game.WaitState(s => s.BattleMode == "OfflineSpire" && s.Round >= 1, "the spire battle", frames: 60 * 60, timeout: TimeSpan.FromMinutes(2));
+            game.Frames(60);
+            game.Shot("battle");
+            // The fight starts when the player says so.
+            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
+            game.WaitForView("SpireBattleResultView", frames: 60 * 60 * 4);
+            game.Frames(30);
+            game.Shot("battle-result");
+            PlayerSteps.Tap(game, "BtnGold", "SpireBattleResultView");
+            game.WaitFor(p => p.Views().Views.FirstOrDefault() == "SpireMapView" && !p.State().InBattle, "the map after the battle", frames: 60 * 60);
+            game.Frames(60);
+            before = MapInfo(game);
+            Assert.NotEqual(startInfo, before);
+            Assert.True(Finished(game, node), "the node fought is not marked done");
+            game.Shot("map-after-battle");
+            KillHard(game);
+        }
+
+        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "spire-again"))
+        {
+            PlayerSteps.ReachHomeAsExpert(game, "Climber");
+            SpireMap(game);
+            game.WaitFor(_ => MapInfo(game) == before, $"the map to show the run as it stood ({before})", frames: 900);
+            Assert.True(Finished(game, node), "the node fought is no longer marked done");
+            game.Shot("map-resumed");
+        }
+    }
+
+    /// <summary>The home's spire door, its entry (once the save slot answered) and its Go: the map.</summary>
+    private static void SpireMap(GameProcess game)
+    {
+        PlayerSteps.Tap(game, "BtnSpire", "BtnSpire");
+        game.WaitForView("SpireModeView");
+        game.WaitFor(p => !p.Find("NetWaiting").Any(w => w.Path.Contains("SpireModeView", StringComparison.Ordinal)), "the spire save slot", frames: 900);
+        PlayerSteps.Tap(game, "BtnGo", "SpireModeView");
+        game.WaitForView("SpireMapView");
+        game.WaitFor(p => p.Find("MapNode_1_Monster").Count + p.Find("MapNode_2_Monster").Count > 0 && MapInfo(game).Length > 0, "the spire map", frames: 900);
+    }
+
+    /// <summary>The map's line of life, gold and the like.</summary>
+    private static string MapInfo(GameProcess game) =>
+        game.Find("TextPlayerInfo").FirstOrDefault()?.Text ?? "";
+
+    private static bool Finished(GameProcess game, string node) =>
+        game.Find("FinishedObj").Any(w => w.Path.Contains(node, StringComparison.Ordinal));
+
+    private static string Life(GameState state) =>
+        state.Battle is { } b && b.TryGetProperty("life", out System.Text.Json.JsonElement l) ? l.GetRawText() : "";
+
+    /// <summary>SIGKILL: the game gets no chance to save anything on the way out.</summary>
+    private static void KillHard(GameProcess game)
+    {
+        using var process = System.Diagnostics.Process.GetProcessById(game.ProcessId);
+        process.Kill();
+        process.WaitForExit(10_000);
+    }
+}
