@@ -7,14 +7,14 @@ namespace Tarrowind.Play.Tests;
 /// Practice from the home's mode chooser, by mouse: a unit bought, placed, the level bought up, an item equipped, a unit
 /// sold, then the battle left through its settings and quit; then a second practice played to its result screen and
 /// home, where the gold and trophies the result screen named have arrived. The battle clock runs faster
-/// (TW_BATTLE_SPEED) so the match ends in minutes; it only scales time.
+/// (TW_MATCH_SPEED) so the match ends in minutes; it only scales time.
 /// </summary>
 [Collection(PlayCollection.Name)]
 public sealed class PracticeTests
 {
     // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at sixteen.
-    private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_BATTLE_SPEED"] = "3" };
-    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_BATTLE_SPEED"] = "16" };
+    private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_MATCH_SPEED"] = "3" };
+    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_MATCH_SPEED"] = "16" };
 
     [PlayFact]
     public void APracticeIsPlayedByMouseLeftThroughItsSettingsAndAnotherEndsWithItsRewardsAtHome()
