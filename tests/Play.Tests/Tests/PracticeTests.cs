@@ -82,12 +82,14 @@ public sealed class PracticeTests
         Assert.True(game.Board().Bag < withItem.Bag, "the item stayed in the bag");
         game.Shot("6-equipped");
 
-        // Leave: the settings button, its quit and the confirmation lead home.
-        game.Click("BtnSetting");
+        // Leave: the face button's window holds the settings' gear; their quit and its confirmation lead home.
+        game.Click("BtnExit", w => w.Path.Contains("BattleView"));
+        game.Click("BtnSetting", w => w.Interactable);
         game.WaitForView("BattleSettingView");
         game.Shot("7-settings");
         game.Click("m_btnQuitGame", w => w.Path.Contains("BattleSettingView"));
-        game.Click("Btn_OK", w => w.Path.Contains("MessageBoxView"));
+        game.Shot("7b-quit-question");
+        game.Click("Btn_Yes", w => w.Path.Contains("MessageBoxView"));
         game.WaitForTopView("HomeView", frames: 3600);
         game.WaitState(s => !s.InBattle, "the battle to be over");
         game.Shot("8-home-after-quit");
