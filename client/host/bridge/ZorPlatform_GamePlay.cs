@@ -28,7 +28,7 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
 
     protected ZorPlatform_GamePlay(IZorHostClock? clock = null)
     {
-        m_Clock = BattleClockSpeed.Apply(clock ?? new EngineHostClock(), () => BattleClockSpeed.IsOffline(m_ContextObj));
+        m_Clock = clock ?? new EngineHostClock();
         m_AgentFactory = new ZorAILibSceneAgentFactory();
         ConfigLibInterface.RegisterDebugHandler(Log, LogWarning, LogError);
         ZorSceneLibInterface.InstallTableReader();

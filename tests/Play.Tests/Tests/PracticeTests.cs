@@ -7,14 +7,14 @@ namespace Tarrowind.Play.Tests;
 /// Practice from the home's mode chooser, by mouse: a unit bought, placed, the level bought up, an item equipped, a unit
 /// sold, then the battle left through its settings and quit; then a second practice played to its result screen and
 /// home, where the gold and trophies the result screen named have arrived. The battle clock runs faster
-/// (TW_BATTLE_SPEED) so the match ends in minutes; it only scales time.
+/// (TW_MATCH_SPEED) so the match ends in minutes; it only scales time.
 /// </summary>
 [Collection(PlayCollection.Name)]
 public sealed class PracticeTests
 {
-    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at eight.
-    private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_BATTLE_SPEED"] = "3" };
-    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_BATTLE_SPEED"] = "8" };
+    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at sixteen.
+    private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_MATCH_SPEED"] = "3" };
+    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_MATCH_SPEED"] = "16" };
 
     [PlayFact]
     public void APracticeIsPlayedByMouseLeftThroughItsSettingsAndAnotherEndsWithItsRewardsAtHome()
@@ -82,12 +82,14 @@ public sealed class PracticeTests
         Assert.True(game.Board().Bag < withItem.Bag, "the item stayed in the bag");
         game.Shot("6-equipped");
 
-        // Leave: the settings button, its quit and the confirmation lead home.
-        game.Click("BtnSetting");
+        // Leave: the face button's window holds the settings' gear; their quit and its confirmation lead home.
+        game.Click("BtnExit", w => w.Path.Contains("BattleView"));
+        game.Click("BtnSetting", w => w.Interactable);
         game.WaitForView("BattleSettingView");
         game.Shot("7-settings");
         game.Click("m_btnQuitGame", w => w.Path.Contains("BattleSettingView"));
-        game.Click("Btn_OK", w => w.Path.Contains("MessageBoxView"));
+        game.Shot("7b-quit-question");
+        game.Click("Btn_Yes", w => w.Path.Contains("MessageBoxView"));
         game.WaitForTopView("HomeView", frames: 3600);
         game.WaitState(s => !s.InBattle, "the battle to be over");
         game.Shot("8-home-after-quit");
@@ -103,13 +105,17 @@ public sealed class PracticeTests
         string result = game.Views().Views.First(v => v is "BattleVictoryView" or "BattleDefeatView");
         game.Frames(30);
         int goldWon = Number(game, "TxtGold", result), trophiesWon = Number(game, "TxtScore", result);
+        Widget? rank = game.Find("m_rank").FirstOrDefault(w => w.Path.Contains(result));
+        Assert.True(rank is { Text.Length: > 0 }, "the result screen names no place");
         game.Shot("1-result");
-        game.Click("BtnOk", w => w.Path.Contains(result), frames: 3600);
-        for (int i = 0; i < 6 && game.TopView() != "HomeView"; i++)
+        // The result screens go on by their button or, once they say "Tap to continue", by a tap.
+        for (int i = 0; i < 10 && game.TopView() != "HomeView"; i++)
         {
-            if (game.Find("BtnOk").FirstOrDefault(w => w.Reachable) is { } ok) game.Click(ok);
-            else if (game.Find("m_close").FirstOrDefault(w => w.Reachable) is { } close) game.Click(close);
-            game.Frames(30);
+            Widget? next = null;
+            game.TryWaitFor(p => (next = p.Find("BtnOk").Concat(p.Find("TxtTapHint")).Concat(p.Find("m_close"))
+                .FirstOrDefault(w => w.Reachable || w.Name == "TxtTapHint")) != null || p.Views().Views.FirstOrDefault() == "HomeView", frames: 1200);
+            if (next != null) game.Click(next);
+            game.Frames(20);
         }
         game.WaitForTopView("HomeView", frames: 3600);
         GameState after = game.WaitState(s => !s.InBattle && s.Candy == home.Candy + goldWon, $"the {goldWon} gold of the result at home ({home.Candy} before)");
