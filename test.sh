@@ -15,6 +15,8 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 log=$(mktemp)
+# Each test run writes a trx file here; the ten slowest tests are read from them at the end.
+trx=$(mktemp -d)
 set +e
 # One test assembly at a time (-m:1): the window tests that drive the game against its local backend count frames
 # of a real window, and starve while the simulation tests take every core in parallel with them.
@@ -31,10 +33,14 @@ groups=(
   "FullyQualifiedName~$W.Rewards"
   "FullyQualifiedName~$W.Modes"
 )
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --blame --filter "FullyQualifiedName!~$S" "$@" 2>&1 | tee "$log"
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --blame \
+  --results-directory "$trx" --logger "trx;LogFilePrefix=all" --filter "FullyQualifiedName!~$S" "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
+n=0
 for g in "${groups[@]}"; do
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --blame --filter "$g" "$@" 2>&1 | tee -a "$log"
+  n=$((n + 1))
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --blame \
+    --results-directory "$trx" --logger "trx;LogFilePrefix=session$n" --filter "$g" "$@" 2>&1 | tee -a "$log"
   r=${PIPESTATUS[0]}
   [ "$rc" -eq 0 ] && rc=$r
 done
@@ -43,5 +49,8 @@ set -e
 sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}'; }
 passed=$(sum Passed); failed=$(sum Failed); skipped=$(sum Skipped)
 rm -f "$log"
+echo "Ten slowest tests:"
+bash tests/Support/slowest-tests.sh "$trx" 10
+rm -rf "$trx"
 echo "Tests: ${passed:-0} passed, ${failed:-0} failed, ${skipped:-0} skipped"
 exit $rc
