@@ -54,7 +54,7 @@ for p in "${projects[@]}"; do
   skipped=$((skipped + $(sum Skipped "$out/$p.log")))
 done
 echo "Ten slowest tests:"
-bash tests/Support/slowest-tests.sh "$out/trx" 10
+bash tests/Support/slowest-tests.sh "$out/trx" 10 || echo "(the trx files could not be read)"
 rm -rf "$out"
 echo "Tests: $passed passed, $failed failed, $skipped skipped"
 exit "$rc"
