@@ -18,34 +18,47 @@ if ! command -v xvfb-run >/dev/null 2>&1 || x_tools_missing; then
   fi
 fi
 
-log=$(mktemp)
-set +e
-# One test assembly at a time (-m:1): the window tests that drive the game against its local backend count frames
-# of a real window, and starve while the simulation tests take every core in parallel with them.
-# The session's tests run in test hosts of their own, a few window test classes to a host (the third takes every
-# window test class the others don't name): one host that opens
-# every window of that project in turn has been seen to run out of native resources and crash on a loaded machine.
-# --blame names the test that was running when a host crashed.
-S=Tarrowind.Session.Tests
-W=$S.Window
-groups=(
-  "FullyQualifiedName!~$W"
-  "FullyQualifiedName~$W.Gate|FullyQualifiedName~$W.FirstRun|FullyQualifiedName~$W.Login|FullyQualifiedName~$W.ResultFlow"
-  "FullyQualifiedName~$W.&FullyQualifiedName!~$W.Gate&FullyQualifiedName!~$W.FirstRun&FullyQualifiedName!~$W.Login&FullyQualifiedName!~$W.ResultFlow&FullyQualifiedName!~$W.Rewards&FullyQualifiedName!~$W.Modes"
-  "FullyQualifiedName~$W.Rewards"
-  "FullyQualifiedName~$W.Modes"
-)
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tarrowind.slnx -m:1 --blame --filter "FullyQualifiedName!~$S" "$@" 2>&1 | tee "$log"
-rc=${PIPESTATUS[0]}
-for g in "${groups[@]}"; do
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Session.Tests --no-build --blame --filter "$g" "$@" 2>&1 | tee -a "$log"
-  r=${PIPESTATUS[0]}
-  [ "$rc" -eq 0 ] && rc=$r
-done
-set -e
+dotnet build Tarrowind.slnx -nologo -v q
 
-sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}'; }
-passed=$(sum Passed); failed=$(sum Failed); skipped=$(sum Skipped)
-rm -f "$log"
-echo "Tests: ${passed:-0} passed, ${failed:-0} failed, ${skipped:-0} skipped"
-exit $rc
+# Every test project runs at once, each in a test host of its own on a virtual display of its own (one window per
+# process, and each window keeps its focus); the window tests run their game on a fixed step per frame
+# (TestWindow), so a loaded machine slows them without failing them. Nothing runs serially across projects; inside
+# a project, tests that share process-wide state or the window share a collection with parallelisation off.
+# The longest projects start first. --blame names the test that was running when a host crashed.
+first=(Realtime.Tests Session.Tests Client.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
+projects=()
+for p in "${first[@]}"; do [ -f "tests/$p/$p.csproj" ] && projects+=("$p"); done
+for f in tests/*.Tests/*.Tests.csproj; do
+  p=$(basename "$f" .csproj)
+  [[ " ${projects[*]} " == *" $p "* ]] || projects+=("$p")
+done
+
+out=$(mktemp -d)
+# Each test run writes a trx file into $out/trx; the ten slowest tests are read from them at the end.
+for p in "${projects[@]}"; do
+  (
+    set +e
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
+      --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" >"$out/$p.log" 2>&1
+    echo $? >"$out/$p.rc"
+  ) &
+done
+wait
+
+rc=0
+passed=0 failed=0 skipped=0
+sum() { { grep -oE "$1: +[0-9]+" "$2" || true; } | awk '{s+=$2} END {print s+0}'; }
+for p in "${projects[@]}"; do
+  echo "== $p"
+  cat "$out/$p.log"
+  r=$(cat "$out/$p.rc" 2>/dev/null || echo 1)
+  [ "$rc" -eq 0 ] && rc=$r
+  passed=$((passed + $(sum Passed "$out/$p.log")))
+  failed=$((failed + $(sum Failed "$out/$p.log")))
+  skipped=$((skipped + $(sum Skipped "$out/$p.log")))
+done
+echo "Ten slowest tests:"
+bash tests/Support/slowest-tests.sh "$out/trx" 10 || echo "(the trx files could not be read)"
+rm -rf "$out"
+echo "Tests: $passed passed, $failed failed, $skipped skipped"
+exit "$rc"

@@ -53,6 +53,7 @@ public sealed class EngineHost : IDisposable
         m_HeadlessHeight = options.Height;
         m_TargetFrameRate = options.TargetFps;
         Clock = new FrameClock();
+        if (HasFixedStep(options)) Clock.FixedStep = options.FixedStep;
         Input = new InputState();
         Scenes = new SceneDirector();
         Routines = new RoutineScheduler(Clock);
@@ -75,6 +76,12 @@ public sealed class EngineHost : IDisposable
     public EngineOptions Options { get; }
 
     public bool IsHeadless => m_Backend == null;
+
+    /// <summary>Every frame takes <see cref="FrameClock.FixedStep"/> of game time: headless, or a window opened with
+    /// <see cref="EngineOptions.FixedStep"/>.</summary>
+    public bool IsFixedStep => m_Backend == null || HasFixedStep(Options);
+
+    private static bool HasFixedStep(EngineOptions options) => options.FixedStep > 0f && float.IsFinite(options.FixedStep);
 
     public FrameClock Clock { get; }
 
@@ -100,14 +107,15 @@ public sealed class EngineHost : IDisposable
 
     public bool QuitRequested => m_Quit;
 
-    /// <summary>Frames a second the window aims at (0: as fast as it can); headless engines ignore it.</summary>
+    /// <summary>Frames a second the window aims at (0: as fast as it can); headless engines ignore it, and so does an
+    /// <see cref="EngineOptions.Uncapped"/> window (it keeps drawing as fast as it can).</summary>
     public int TargetFrameRate
     {
         get => m_TargetFrameRate;
         set
         {
             m_TargetFrameRate = Math.Max(0, value);
-            m_Backend?.SetTargetFrameRate(m_TargetFrameRate);
+            if (!Options.Uncapped) m_Backend?.SetTargetFrameRate(m_TargetFrameRate);
         }
     }
 
@@ -285,8 +293,8 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// One frame. <paramref name="deltaSeconds"/> overrides the frame step (headless frames otherwise take
-    /// <see cref="FrameClock.FixedStep"/>; window frames the measured time).
+    /// One frame. <paramref name="deltaSeconds"/> overrides the frame step (headless frames and those of a fixed-step
+    /// window otherwise take <see cref="FrameClock.FixedStep"/>; window frames the measured time).
     /// </summary>
     public void Step(float? deltaSeconds = null)
     {
@@ -296,7 +304,7 @@ public sealed class EngineHost : IDisposable
         try
         {
             Scenes.ApplyPending();
-            Clock.BeginFrame(deltaSeconds ?? (IsHeadless ? Clock.FixedStep : null));
+            Clock.BeginFrame(deltaSeconds ?? (IsFixedStep ? Clock.FixedStep : null));
             Input.BeginFrame(m_Backend?.InputDevice);
             UpdatePauseAndFocus();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();

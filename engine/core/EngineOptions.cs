@@ -19,7 +19,24 @@ public sealed record EngineOptions
     /// <see cref="Height"/> tall) instead of <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool SizeFromMonitor { get; init; }
 
+    /// <summary>Frames a second the window aims at (0: as fast as it can).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// Seconds of game time every window frame takes, whatever the wall clock measured (0: the measured time, as the
+    /// game runs). A test's game then plays the same on a loaded machine as on an idle one, only slower: at the frame
+    /// cap its game time never runs ahead of real time. What counts real seconds
+    /// (<see cref="Time.RealtimeSinceStartup"/>, other processes) keeps real time. Headless engines always take a
+    /// fixed step (<see cref="FrameClock.FixedStep"/>).
+    /// </summary>
+    public float FixedStep { get; init; }
+
+    /// <summary>
+    /// The window draws as fast as it can, whatever frame rate <see cref="TargetFps"/> or the game
+    /// (<see cref="EngineHost.TargetFrameRate"/>) asks for. With <see cref="FixedStep"/> a test's game runs faster
+    /// than real time where the machine is fast.
+    /// </summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>4× multisampling: smoother edges at some cost on software GL.</summary>
     public bool Antialias { get; init; }

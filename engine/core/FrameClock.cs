@@ -4,7 +4,8 @@ namespace Tarrowind.Engine;
 
 /// <summary>
 /// The per-engine state behind <see cref="Time"/>. In a window each frame takes the measured wall time (capped so a
-/// stall does not make the game jump); headless runs take a fixed step so tests are repeatable.
+/// stall does not make the game jump); headless runs, and windows opened with <see cref="EngineOptions.FixedStep"/>,
+/// take a fixed step so tests are repeatable.
 /// </summary>
 public sealed class FrameClock
 {
@@ -36,7 +37,7 @@ public sealed class FrameClock
         set => m_TimeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Headless: the step every frame takes when no explicit step is passed.</summary>
+    /// <summary>Headless or fixed-step window: the step every frame takes when no explicit step is passed.</summary>
     public float FixedStep { get; set; } = 1f / 60f;
 
     internal void BeginFrame(float? step)

@@ -19,6 +19,15 @@ internal static class GpuResources
         set => Volatile.Write(ref s_WindowThread, value ? Environment.CurrentManagedThreadId : -1);
     }
 
+    /// <summary>Meshes and textures on the GPU now (what a closed window's engine must have freed).</summary>
+    public static (int Meshes, int Textures) Counts
+    {
+        get
+        {
+            lock (s_Lock) return (s_Meshes.Count, s_Textures.Count);
+        }
+    }
+
     public static void Track(Mesh mesh)
     {
         lock (s_Lock) s_Meshes.Add(mesh);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Tarrowind.Engine;
@@ -21,10 +22,18 @@ public sealed class TestDriver
 
     public void Frames(int count) => m_Host.RunFrames(count);
 
-    /// <summary>Runs frames until the condition holds (checked before each frame); false when it never did.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame); false when it never did. An uncapped window
+    /// on a fixed step (<see cref="TestWindow"/>) may run its frames faster than real time; what a test waits for may come
+    /// from outside the game (a backend's reply, a server's clock), so such a wait gives up only once it has run
+    /// <paramref name="maxFrames"/> frames and as much real time as they take at the game's 60 frames a second. A
+    /// condition that holds ends the wait at once either way; a loaded machine only makes the frames slower.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
-        for (int i = 0; i < maxFrames; i++)
+        bool fast = !m_Host.IsHeadless && m_Host.IsFixedStep && m_Host.Options.Uncapped;
+        long patience = fast ? Stopwatch.GetTimestamp() + (long)(maxFrames * TestWindow.Step * Stopwatch.Frequency) : 0;
+        for (int i = 0; i < maxFrames || (fast && Stopwatch.GetTimestamp() < patience); i++)
         {
             if (condition()) return true;
             m_Host.Step();

@@ -57,7 +57,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         if (options.Resizable) Raylib.SetWindowMinSize(ViewFit.MinWidth, ViewFit.MinHeight);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : options.TargetFps);
         // The window's GL context follows the engine to its thread: on any other one every GL call goes nowhere and
         // frames come out black. It is taken once the window has its size (bound before a resize, the software GL
         // kept drawing into a surface of the old size).

@@ -45,6 +45,9 @@ internal static class UiAtlas
     /// <summary>Times the atlas started over (tests, measurements).</summary>
     public static int Restarts { get; private set; }
 
+    /// <summary>Atlas pages on the GPU now.</summary>
+    internal static int PageCount => s_Pages.Count;
+
     /// <summary>What to draw a texture with: its place in the atlas for a small smooth pixel texture, else the
     /// texture itself; not drawable when it has no GPU texture.</summary>
     public static UiTexture For(Texture? texture, int frame)

@@ -18,7 +18,7 @@ public sealed class BattleWindowTests
     [WindowFact]
     public void A_practice_battle_plays_in_the_window_from_the_start_to_the_end_of_the_match()
     {
-        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         try
         {
             using var world = new OfflineWorld(host);

@@ -21,7 +21,7 @@ public sealed class SkillEffectsWindowTests
     [InlineData(new[] { 1003, 1009 }, new[] { "FxWildAxes", "FxRequiemOfSouls" })]
     public void SkillEffectsOfAFightAreDrawnAtTheirPlaceOnTheWatchedBoard(int[] units, string[] effects)
     {
-        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         try
         {
             using var world = new OfflineWorld(host);

@@ -14,7 +14,7 @@ internal sealed class ReplayWindow : IDisposable
 
     public ReplayWindow(int recordedFrames = 10)
     {
-        Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        Host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         try
         {
             string replay = BotMatch.Record(recordedFrames);

@@ -17,7 +17,7 @@ public class BattleHudWindowTests
 
     private static EngineHost Open()
     {
-        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.IsMain = true;
         cam.BackgroundColour = new UiColor(0.08f, 0.1f, 0.12f);

@@ -22,18 +22,24 @@ public sealed class GameWindowFactAttribute : FactAttribute
 
 /// <summary>
 /// The real game in a window as the play command starts it, with its local backend and local room server in this
-/// process, logged in as a new player and on the home screen. Pictures are kept when TW_KEEP_SHOTS names a folder.
+/// process, logged in as a new player and on the home screen, on the test's fixed step per frame (<see cref="TestWindow"/>).
+/// Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
 public sealed class GameWindow : Tarrowind.Session.Tests.Window.IGameClient, IDisposable
 {
     private readonly Preferences m_Settings;
 
     /// <param name="localRooms">False leaves the room server to <paramref name="beforeStart"/> (a standalone one).</param>
-    public GameWindow(string name, Action<GameWindow>? beforeStart = null, bool localRooms = true)
+    /// <param name="realTime">The game on the measured time at its own frame rate instead of the test's fixed step:
+    /// for a test whose other side is a process of its own that keeps real time while the game's own waits (a room's
+    /// bots) count game time.</param>
+    public GameWindow(string name, Action<GameWindow>? beforeStart = null, bool localRooms = true, bool realTime = false)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tw-rooms-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        // Capped at the game's frame rate: the game's own waits run on game time while its room server, its polls
+        // and the other players' processes keep real time, so its game time must never run ahead of real time.
+        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = 540, Height = 960 } : TestWindow.Options(540, 960, uncapped: false));
         m_Settings = new Preferences(Path.Combine(DataFolder, "settings.json"));
         ClientServices.Install(Host, new PreferencesPlayerPrefs(m_Settings));
         Backend = LocalBackend.Start(Host, DataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");

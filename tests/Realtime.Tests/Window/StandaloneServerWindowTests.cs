@@ -23,6 +23,8 @@ public sealed partial class StandaloneServerWindowTests
         return (p.ExitCode, output.Result + p.StandardError.ReadToEnd());
     }
 
+    // On real time: the client process must join the game's room before the game's bots fill it, which they do
+    // after seconds of game time.
     [GameWindowFact]
     public void TheGameAndAClientProcessMeetInOneRoomOfTheStandaloneServerEachWithItsOwnSession()
     {
@@ -37,7 +39,7 @@ public sealed partial class StandaloneServerWindowTests
                 Assert.True(m.Success, "the server did not say its port");
                 port = int.Parse(m.Groups[1].Value);
                 g.UseRoomServer(port);
-            }, localRooms: false);
+            }, localRooms: false, realTime: true);
             (long uid, string sid) = game.Backend.Controls!.NewSessionAsync("second-device").GetAwaiter().GetResult();
             string Args(long user, string token, string room) =>
                 $"--port {port} --region eu --room {room} --until-players 2 --app {RealtimeSetup.AppId} --version {RoomKeys.GameVersion} --user {user} --token {token}";

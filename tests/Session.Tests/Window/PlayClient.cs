@@ -10,16 +10,19 @@ namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
 /// The real client in a window, started as the play command starts it (settings, local backend and session in
-/// one data folder), driven by injected input. Pictures are kept when TW_KEEP_SHOTS names a folder.
+/// one data folder), driven by injected input, on the test's fixed step per frame (<see cref="TestWindow"/>).
+/// Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
 public sealed class PlayClient : IGameClient, IDisposable
 {
     private readonly Preferences m_Settings;
 
-    public PlayClient(string dataFolder, Action<RunningBackend>? beforeStart = null)
+    /// <param name="realTime">The game on the measured time at its own frame rate, as it runs for a player, instead
+    /// of the test's fixed step: for the few tests that were seen to need it (each says why).</param>
+    public PlayClient(string dataFolder, Action<RunningBackend>? beforeStart = null, bool realTime = false)
     {
         DataFolder = dataFolder;
-        Host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = 540, Height = 960 } : TestWindow.Options(540, 960));
         m_Settings = new Preferences(Path.Combine(dataFolder, "settings.json"));
         ClientServices.Install(Host, new PreferencesPlayerPrefs(m_Settings));
         Backend = LocalBackend.Start(Host, dataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");

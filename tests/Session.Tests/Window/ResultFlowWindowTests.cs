@@ -34,7 +34,8 @@ public class ResultFlowWindowTests : IDisposable
     [SessionWindowFact]
     public void A_won_practice_shows_the_victory_without_rewards_and_its_close_goes_home()
     {
-        using var client = new PlayClient(m_Data);
+        // On real time: on the fixed step no seat of the practice battle was seen to get its pet.
+        using var client = new PlayClient(m_Data, realTime: true);
         HomeView home = HomeWindowTests.ReachHome(client);
         CommonManager store = CommonManager.Instance;
         (int gold, int trophy) = (store.Candy, store.Trophy);

@@ -55,7 +55,7 @@ internal sealed class ChoiceMatch : IDisposable
     /// <summary>A window engine of the portrait test size with a main camera.</summary>
     public static EngineHost Window()
     {
-        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.IsMain = true;
         cam.BackgroundColour = new UiColor(0.08f, 0.1f, 0.12f);

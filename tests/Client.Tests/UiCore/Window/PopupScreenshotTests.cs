@@ -16,7 +16,7 @@ public class PopupScreenshotTests
 
     private static (EngineHost Host, ViewHarness Views) Open()
     {
-        EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 540, Height = 960 });
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.IsMain = true;
         cam.BackgroundColour = new UiColor(0.05f, 0.05f, 0.08f);

@@ -1,0 +1,56 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>
+/// One test host opens and closes the real client many times (every window test of this project does): each closed
+/// client must have given back what it took (GPU meshes and textures, text textures and atlas pages, threads, file
+/// handles), or the host runs out of them and crashes.
+/// </summary>
+public class ClientLifetimeWindowTests
+{
+    private static int Threads() =>
+        int.Parse(File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("Threads:", StringComparison.Ordinal))[8..].Trim());
+
+    private static int Handles() => Directory.GetFiles("/proc/self/fd").Length;
+
+    private static long ResidentMb() =>
+        long.Parse(File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))[6..].Trim().Split(' ')[0]) / 1024;
+
+    private static void OneClient(int round)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "tw-life-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var client = new PlayClient(data);
+            Assert.True(client.RunUntil(() => client.View<SigninView>() != null, 1800), "no nickname screen in round " + round);
+            client.Drive.Frames(3);
+            Assert.True(client.Shot("lifetime-" + round).CountColours() > 10, "round " + round + " drew nothing");
+        }
+        finally
+        {
+            HomeWindow.DeleteFolder(data);
+        }
+    }
+
+    private static string Measure() =>
+        $"GPU {GpuCounts.Now}, {Threads()} threads, {Handles()} handles, {ResidentMb()} MB resident";
+
+    [SessionWindowFact]
+    public void ClientsOpenedAndClosedOneAfterAnotherLeaveNothingBehind()
+    {
+        for (int i = 0; i < 3; i++) OneClient(i);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        (int, int, int, int) gpu = GpuCounts.Now;
+        int threads = Threads(), handles = Handles();
+        string before = Measure();
+        for (int i = 3; i < 15; i++) OneClient(i);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        string after = Measure();
+        Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6,
+            $"after 3 clients: {before}; after 15: {after}");
+    }
+}
