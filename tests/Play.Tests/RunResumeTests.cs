@@ -18,6 +18,7 @@ public sealed class RunResumeTests
     {
         using var data = new TempFolder("endless-resume");
         GameState before;
+        string boardBefore;
         using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-first"))
         {
             PlayerSteps.ReachHomeAsExpert(game, "Runner");
@@ -44,12 +45,15 @@ public sealed class RunResumeTests
             // An endless round fights when the player says so: Go! on the battle screen. Round 2's shop then
             // opens and the run is stored at its start.
             game.Frames(30);
+            BuyAndPlace(game, 1);
             game.Shot("round-1");
             game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
             before = game.WaitState(s => s.BattleMode == "OfflineEndless" && s.Round == 2, "round 2 of the run", frames: 60 * 60 * 3, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             before = game.State();
+            boardBefore = Units(game);
             Assert.Equal(2, before.Round);
+            Assert.NotEmpty(boardBefore);
             game.Shot("round-2");
             KillHard(game);
         }
@@ -69,6 +73,7 @@ public sealed class RunResumeTests
             Assert.Equal(before.Gold, after.Gold);
             Assert.Equal(before.Level, after.Level);
             Assert.Equal(Life(before), Life(after));
+            game.WaitFor(p => Units(game) == boardBefore, $"the board as it stood ({boardBefore})", frames: 600);
         }
     }
 
@@ -89,9 +94,15 @@ public sealed class RunResumeTests
             game.WaitState(s => s.BattleMode == "OfflineSpire" && s.Round >= 1, "the spire battle", frames: 60 * 60, timeout: TimeSpan.FromMinutes(2));
             game.Frames(60);
             game.Shot("battle");
-            // The fight starts when the player says so.
-            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
-            game.WaitForView("SpireBattleResultView", frames: 60 * 60 * 4);
+            // Two units bought and placed; each round fights when the player says so, until the node is won.
+            BuyAndPlace(game, 2);
+            game.WaitFor(p =>
+            {
+                if (p.Views().Views.Contains("SpireBattleResultView")) return true;
+                if (p.Find("Go!").FirstOrDefault(w => w.Text == "Go!" && w.Interactable && w.Reachable) is { } go) game.Click(go);
+                game.Frames(60);
+                return false;
+            }, "the spire battle's result", frames: 60 * 60 * 4, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             game.Shot("battle-result");
             PlayerSteps.Tap(game, "BtnGold", "SpireBattleResultView");
@@ -131,6 +142,25 @@ public sealed class RunResumeTests
 
     private static bool Finished(GameProcess game, string node) =>
         game.Find("FinishedObj").Any(w => w.Path.Contains(node, StringComparison.Ordinal));
+
+    /// <summary>Buys shop cards by tapping them and drags each bought unit from the bench onto the board's front row.</summary>
+    private static void BuyAndPlace(GameProcess game, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Board before = game.Board();
+            Widget card = game.WaitWidget("Card*", w => w.Name.Length == 5 && w.Name.StartsWith("Card", StringComparison.Ordinal) && char.IsDigit(w.Name[4]) && w.Reachable);
+            game.Click(card);
+            Board bought = default!;
+            game.WaitFor(p => (bought = p.Board()).Bench.Count == before.Bench.Count + 1, "the bought unit on the bench", frames: 600);
+            game.Drag(bought.Bench[^1].At, game.Cell(2 + i, 1));
+            game.WaitFor(p => p.Board().Units.Count == before.Units.Count + 1, "the unit on the board", frames: 600);
+        }
+    }
+
+    /// <summary>The board's units as "id*star@x,z" in cell order.</summary>
+    private static string Units(GameProcess game) =>
+        string.Join(" ", game.Board().Units.OrderBy(u => u.CellZ).ThenBy(u => u.CellX).Select(u => $"{u.Id}*{u.Star}@{u.CellX},{u.CellZ}"));
 
     private static string Life(GameState state) =>
         state.Battle is { } b && b.TryGetProperty("life", out System.Text.Json.JsonElement l) ? l.GetRawText() : "";
