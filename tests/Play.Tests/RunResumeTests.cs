@@ -105,7 +105,11 @@ public sealed class RunResumeTests
             }, "the spire battle's result", frames: 60 * 60 * 4, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             game.Shot("battle-result");
+            // The node's reward: its gold taken, the rest left; Close goes back to the map.
+            GameState won = game.State();
             PlayerSteps.Tap(game, "BtnGold", "SpireBattleResultView");
+            game.WaitState(s => s.Gold > won.Gold, "the node's gold", frames: 600);
+            PlayerSteps.Tap(game, "BtnClose", "SpireBattleResultView");
             game.WaitFor(p => p.Views().Views.FirstOrDefault() == "SpireMapView" && !p.State().InBattle, "the map after the battle", frames: 60 * 60);
             game.Frames(60);
             before = MapInfo(game);

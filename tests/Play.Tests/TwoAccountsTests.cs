@@ -29,20 +29,19 @@ public sealed partial class TwoAccountsTests
 
         // Dax's id, as his social page shows it.
         PlayerSteps.Tap(dax, "BtnSocial", "HomeView");
-        dax.WaitForView("SocialView");
         string daxId = dax.WaitWidget("TxtUid", w => Digits().IsMatch(w.Text)).Text;
         daxId = Digits().Match(daxId).Value;
         dax.Shot("social-own-id");
 
         // Cleo searches him on her social page's search tab and sends the request.
         PlayerSteps.Tap(cleo, "BtnSocial", "HomeView");
-        cleo.WaitForView("SocialView");
-        PlayerSteps.Tap(cleo, "Tab1", "SocialView");
-        Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal) || w.Path.Contains("SocialView", StringComparison.Ordinal));
+        cleo.WaitWidget("TxtUid");
+        PlayerSteps.Tap(cleo, "Tab1", "Tabs/Tab1");
+        Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal));
         cleo.Click(field);
         cleo.TypeText(daxId);
         cleo.Key("Return");
-        PlayerSteps.Tap(cleo, "BtnSearchGray", "SocialView");
+        PlayerSteps.Tap(cleo, "BtnSearchGray", "GOListSearch");
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax in the search result", frames: 1800);
         cleo.Shot("search-result");
         PlayerSteps.Tap(cleo, "BtnAdd", "SearchResult");
@@ -54,13 +53,13 @@ public sealed partial class TwoAccountsTests
         dax.Click(dax.Find("BtnYes").First(w => w.Top.Length > 0));
         dax.WaitFor(p => p.Find("BtnYes").All(w => w.Top.Length == 0) && p.Find(cleoName).Any(w => w.Name == "TxtName"), "Cleo among Dax's friends", frames: 60 * 60);
         dax.Shot("friends");
-        PlayerSteps.Tap(cleo, "Tab0", "SocialView");
+        PlayerSteps.Tap(cleo, "Tab0", "Tabs/Tab0");
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax among Cleo's friends", frames: 60 * 90, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("friends");
 
         // The welcome mail: opened from the social page's mail button, collected; its gold arrives.
         int candy = cleo.State().Candy;
-        PlayerSteps.Tap(cleo, "BtnMail", "SocialView");
+        PlayerSteps.Tap(cleo, "BtnMail", "Header/BtnMail");
         cleo.WaitForView("NewAndEmailView");
         Widget mail = cleo.WaitWidget("TxtTitle", w => w.Path.Contains("ListItem_Email", StringComparison.Ordinal) || w.Path.Contains("Mail", StringComparison.Ordinal) && w.Top.Length > 0, frames: 900);
         cleo.Shot("mailbox");
