@@ -36,7 +36,8 @@ public sealed partial class TwoAccountsTests
         // Cleo searches him on her social page's search tab and sends the request.
         PlayerSteps.Tap(cleo, "BtnSocial", "HomeView");
         cleo.WaitWidget("TxtUid");
-        PlayerSteps.Tap(cleo, "Tab1", "Tabs/Tab1");
+        cleo.WaitFor(p => p.Find("Search friends").Any(w => w.Top.Length > 0), "the search tab", frames: 600);
+        cleo.Click(cleo.Find("Search friends").Where(w => w.Top.Length > 0).OrderBy(w => w.Y).First());
         Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal));
         cleo.Click(field);
         cleo.TypeText(daxId);
@@ -45,6 +46,9 @@ public sealed partial class TwoAccountsTests
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax in the search result", frames: 1800);
         cleo.Shot("search-result");
         PlayerSteps.Tap(cleo, "BtnAdd", "SearchResult");
+        cleo.WaitForView("MessageBoxView", frames: 900);
+        cleo.Shot("request-sent");
+        PlayerSteps.Tap(cleo, "Btn_OK", "MessageBoxView");
 
         // Dax sees the request on his friends tab (its poll) and accepts it.
         dax.WaitFor(p => p.Find("BtnYes").Any(w => w.Top.Length > 0), "Cleo's request on Dax's friends tab", frames: 60 * 90, timeout: TimeSpan.FromMinutes(2));
@@ -53,7 +57,7 @@ public sealed partial class TwoAccountsTests
         dax.Click(dax.Find("BtnYes").First(w => w.Top.Length > 0));
         dax.WaitFor(p => p.Find("BtnYes").All(w => w.Top.Length == 0) && p.Find(cleoName).Any(w => w.Name == "TxtName"), "Cleo among Dax's friends", frames: 60 * 60);
         dax.Shot("friends");
-        PlayerSteps.Tap(cleo, "Tab0", "Tabs/Tab0");
+        cleo.Click(cleo.Find("Friends").Where(w => w.Text == "Friends" && w.Top.Length > 0).OrderBy(w => w.Y).First());
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax among Cleo's friends", frames: 60 * 90, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("friends");
 
