@@ -117,6 +117,8 @@ public sealed class RunResumeTests
             before = MapInfo(game);
             game.Shot("map-after-battle");
             Assert.NotEqual(startInfo, before);
+            // The won node is behind the run: the map waits for the next choice and starts no battle by itself.
+            StaysOnTheMap(game);
             KillHard(game);
         }
 
@@ -126,6 +128,7 @@ public sealed class RunResumeTests
             SpireMap(game);
             game.WaitFor(_ => MapInfo(game) == before, $"the map to show the run as it stood ({before})", frames: 900);
             game.Shot("map-resumed");
+            StaysOnTheMap(game);
         }
     }
 
@@ -138,6 +141,13 @@ public sealed class RunResumeTests
         PlayerSteps.Tap(game, "BtnGo", "SpireModeView");
         game.WaitForView("SpireMapView");
         game.WaitFor(p => p.Find("MapNode_1_Monster").Count + p.Find("MapNode_2_Monster").Count > 0 && MapInfo(game).Length > 0, "the spire map", frames: 900);
+    }
+
+    private static void StaysOnTheMap(GameProcess game)
+    {
+        game.Frames(180);
+        Assert.False(game.State().InBattle || !game.HasView("SpireMapView"),
+            $"the map started a battle by itself (views {string.Join(", ", game.Views().Views)}); the won node was not recorded as done");
     }
 
     /// <summary>The map's line of life, gold and the like.</summary>
