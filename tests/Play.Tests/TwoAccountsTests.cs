@@ -77,6 +77,7 @@ public sealed partial class TwoAccountsTests
 
         // The first login reward: every item of day 1 credited (gold and gems).
         (candy, int gems) = (cleo.State().Candy, cleo.State().Gem);
+        PlayerSteps.Tap(cleo, "BtnBattle", "HomeView");
         PlayerSteps.Tap(cleo, "BtnDaySeven", "HomeView");
         cleo.WaitFor(p => p.Find("ListItem_Day7View").Count > 0, "the seven-day rewards", frames: 900);
         cleo.Frames(10);
