@@ -75,9 +75,10 @@ public sealed partial class TwoAccountsTests
         Assert.Equal(500, paid.Candy - candy);
         PlayerSteps.BackHome(cleo);
 
-        // The first login reward: every item of day 1 credited (gold and gems).
-        (candy, int gems) = (cleo.State().Candy, cleo.State().Gem);
+        // The first login reward: every item of day 1 credited (its gold, and its pass experience on the pass window).
         PlayerSteps.Tap(cleo, "BtnBattle", "HomeView");
+        string passBefore = PassExperience(cleo);
+        (candy, int gems) = (cleo.State().Candy, cleo.State().Gem);
         PlayerSteps.Tap(cleo, "BtnDaySeven", "HomeView");
         cleo.WaitFor(p => p.Find("ListItem_Day7View").Count > 0, "the seven-day rewards", frames: 900);
         cleo.Frames(10);
@@ -88,9 +89,10 @@ public sealed partial class TwoAccountsTests
         cleo.Frames(120);
         rewarded = cleo.State();
         cleo.Shot("seven-day-reward");
-        Assert.True(rewarded.Candy - candy == 500 && rewarded.Gem - gems == 50,
-            $"day 1 credited {rewarded.Candy - candy} gold and {rewarded.Gem - gems} gems, not 500 and 50");
+        Assert.Equal(500, rewarded.Candy - candy);
+        Assert.Equal(gems, rewarded.Gem);
         PlayerSteps.BackHome(cleo);
+        Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 
         // The chest in the first slot: unlocked, counted down by the backend's clock moved on, opened.
         int empty = EmptySlots(cleo);
@@ -128,6 +130,18 @@ public sealed partial class TwoAccountsTests
         cleo.Shot("after-chest");
         cleo.WaitFor(_ => EmptySlots(cleo) == empty + 1, "the opened chest's slot to be empty", frames: 600);
     }
+
+    /// <summary>The pass window's experience text ("N/M" or "N"), read by opening and closing it.</summary>
+    private static string PassExperience(GameProcess game)
+    {
+        PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+        Widget exp = game.WaitWidget("TextExp", w => Digits().IsMatch(w.Text), frames: 900);
+        game.Shot("pass-" + game.Frame().ToString(CultureInfo.InvariantCulture));
+        PlayerSteps.BackHome(game);
+        return exp.Text;
+    }
+
+    private static int Number(string text) => int.Parse(Digits().Match(text).Value, CultureInfo.InvariantCulture);
 
     /// <summary>The home's chest slots that show their empty label.</summary>
     private static int EmptySlots(GameProcess game) =>
