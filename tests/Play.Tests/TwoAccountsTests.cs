@@ -91,6 +91,9 @@ public sealed partial class TwoAccountsTests
         cleo.Shot("seven-day-reward");
         Assert.Equal(500, rewarded.Candy - candy);
         Assert.Equal(gems, rewarded.Gem);
+        // The reward popup's OK, then the window's close (its screen object is named after its template).
+        PlayerSteps.Tap(cleo, "BtnGet", "Pop");
+        PlayerSteps.Tap(cleo, "BtnClose", "7dayRewardsView");
         PlayerSteps.BackHome(cleo);
         Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 

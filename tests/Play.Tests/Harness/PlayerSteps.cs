@@ -94,10 +94,6 @@ public static partial class PlayerSteps
             Widget? button = top == null || top == "HomeView" ? null : new[] { "BtnReturn", "BtnGet", "BtnOk", "Btn_OK", "BtnClose", "m_close" }
                 .SelectMany(name => game.Find(name).Where(w => w.Path.Contains(top, StringComparison.Ordinal) && ReachesIt(w)))
                 .FirstOrDefault();
-            // A view whose screen object is named after its template, not its type: any such button that a click reaches.
-            button ??= top == null || top == "HomeView" ? null : new[] { "BtnGet", "BtnOk", "Btn_OK", "BtnReturn", "BtnClose", "m_close" }
-                .SelectMany(name => game.Find(name).Where(w => !w.Path.Contains("HomeView", StringComparison.Ordinal) && ReachesIt(w)))
-                .FirstOrDefault();
             if (button != null) game.Click(button);
             game.Frames(20);
         }
