@@ -36,8 +36,14 @@ public sealed partial class TwoAccountsTests
         // Cleo searches him on her social page's search tab and sends the request.
         PlayerSteps.Tap(cleo, "BtnSocial", "HomeView");
         cleo.WaitWidget("TxtUid");
-        cleo.WaitFor(p => p.Find("Search friends").Any(w => w.Top.Length > 0), "the search tab", frames: 600);
-        cleo.Click(cleo.Find("Search friends").Where(w => w.Top.Length > 0).OrderBy(w => w.Y).First());
+        // The page slides in: the tab is tapped again until its search field shows.
+        cleo.WaitFor(p =>
+        {
+            if (p.Find("InputTxt").Any(w => w.Path.Contains("GOListSearch", StringComparison.Ordinal))) return true;
+            if (p.Find("Search friends").Where(w => w.Top.Length > 0).OrderBy(w => w.Y).FirstOrDefault() is { } tab) cleo.Click(tab);
+            cleo.Frames(30);
+            return false;
+        }, "the search tab", frames: 1800);
         Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal));
         cleo.Click(field);
         cleo.TypeText(daxId);
