@@ -97,9 +97,10 @@ public sealed partial class TwoAccountsTests
         cleo.Shot("seven-day-reward");
         Assert.Equal(500, rewarded.Candy - candy);
         Assert.Equal(gems, rewarded.Gem);
-        // The reward popup's OK, then the window's close (its screen object is named after its template).
+        // The reward popup's OK closes the window (its close too, when it stays).
         PlayerSteps.Tap(cleo, "BtnGet", "Pop");
-        PlayerSteps.Tap(cleo, "BtnClose", "7dayRewardsView");
+        cleo.Frames(30);
+        if (cleo.Find("BtnClose").FirstOrDefault(w => w.Path.Contains("7dayRewardsView", StringComparison.Ordinal)) is { } close) cleo.Click(close);
         PlayerSteps.BackHome(cleo);
         Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 
