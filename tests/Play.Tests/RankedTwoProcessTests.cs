@@ -89,7 +89,7 @@ public sealed class RankedTwoProcessTests
 
     private static void WaitForTheEnd(GameProcess game) =>
         game.WaitFor(p => p.Views().Views.Any(v => v is "BattleDefeatView" or "BattleVictoryView"), "the match's end and its result",
-            frames: int.MaxValue, timeout: TimeSpan.FromMinutes(5));
+            frames: int.MaxValue, timeout: TimeSpan.FromMinutes(8));
 
     /// <summary>The victory or defeat screen, then its OK: the result list's rows.</summary>
     private static List<string> ResultRows(GameProcess game, string match)

@@ -18,6 +18,7 @@ public sealed class RunResumeTests
     {
         using var data = new TempFolder("endless-resume");
         GameState before;
+        string boardBefore;
         using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-first"))
         {
             PlayerSteps.ReachHomeAsExpert(game, "Runner");
@@ -44,12 +45,15 @@ public sealed class RunResumeTests
             // An endless round fights when the player says so: Go! on the battle screen. Round 2's shop then
             // opens and the run is stored at its start.
             game.Frames(30);
+            BuyAndPlace(game, 1);
             game.Shot("round-1");
             game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
             before = game.WaitState(s => s.BattleMode == "OfflineEndless" && s.Round == 2, "round 2 of the run", frames: 60 * 60 * 3, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             before = game.State();
+            boardBefore = Units(game);
             Assert.Equal(2, before.Round);
+            Assert.NotEmpty(boardBefore);
             game.Shot("round-2");
             KillHard(game);
         }
@@ -69,11 +73,12 @@ public sealed class RunResumeTests
             Assert.Equal(before.Gold, after.Gold);
             Assert.Equal(before.Level, after.Level);
             Assert.Equal(Life(before), Life(after));
+            game.WaitFor(p => Units(game) == boardBefore, $"the board as it stood ({boardBefore})", frames: 600);
         }
     }
 
     [PlayFact]
-    public void ASpireRunKilledOnItsMapAfterTheFirstBattleResumesAfterTheRestartOnTheSameNodeWithItsLifeAndGold()
+    public void ASpireRunKilledOnItsMapAfterTheFirstBattleResumesAfterTheRestartWithTheLifeAndGoldItHadThere()
     {
         using var data = new TempFolder("spire-resume");
         string before, node;
@@ -89,18 +94,31 @@ public sealed class RunResumeTests
             game.WaitState(s => s.BattleMode == "OfflineSpire" && s.Round >= 1, "the spire battle", frames: 60 * 60, timeout: TimeSpan.FromMinutes(2));
             game.Frames(60);
             game.Shot("battle");
-            // The fight starts when the player says so.
-            game.Click("Go!", w => w.Text == "Go!" && w.Interactable, frames: 1200);
-            game.WaitForView("SpireBattleResultView", frames: 60 * 60 * 4);
+            // Two units bought and placed; each round fights when the player says so, until the node is won.
+            BuyAndPlace(game, 2);
+            game.WaitFor(p =>
+            {
+                if (p.Views().Views.Contains("SpireBattleResultView")) return true;
+                if (p.Find("Go!").FirstOrDefault(w => w.Text == "Go!" && w.Interactable && w.Reachable) is { } go) game.Click(go);
+                game.Frames(60);
+                return false;
+            }, "the spire battle's result", frames: 60 * 60 * 4, timeout: TimeSpan.FromMinutes(3));
             game.Frames(30);
             game.Shot("battle-result");
+            // The node's reward: its gold taken, the rest left; Close goes back to the map.
+            GameState won = game.State();
             PlayerSteps.Tap(game, "BtnGold", "SpireBattleResultView");
+            game.WaitState(s => s.Gold > won.Gold, "the node's gold", frames: 600);
+            PlayerSteps.Tap(game, "BtnClose", "SpireBattleResultView");
+            // The pointer leaves the spot where the map's next nodes may come up under it.
+            game.MoveMouse(5, 5);
             game.WaitFor(p => p.Views().Views.FirstOrDefault() == "SpireMapView" && !p.State().InBattle, "the map after the battle", frames: 60 * 60);
             game.Frames(60);
             before = MapInfo(game);
-            Assert.NotEqual(startInfo, before);
-            Assert.True(Finished(game, node), "the node fought is not marked done");
             game.Shot("map-after-battle");
+            Assert.NotEqual(startInfo, before);
+            // The won node is behind the run: the map waits for the next choice and starts no battle by itself.
+            StaysOnTheMap(game);
             KillHard(game);
         }
 
@@ -109,8 +127,8 @@ public sealed class RunResumeTests
             PlayerSteps.ReachHomeAsExpert(game, "Climber");
             SpireMap(game);
             game.WaitFor(_ => MapInfo(game) == before, $"the map to show the run as it stood ({before})", frames: 900);
-            Assert.True(Finished(game, node), "the node fought is no longer marked done");
             game.Shot("map-resumed");
+            StaysOnTheMap(game);
         }
     }
 
@@ -125,12 +143,35 @@ public sealed class RunResumeTests
         game.WaitFor(p => p.Find("MapNode_1_Monster").Count + p.Find("MapNode_2_Monster").Count > 0 && MapInfo(game).Length > 0, "the spire map", frames: 900);
     }
 
+    private static void StaysOnTheMap(GameProcess game)
+    {
+        game.Frames(180);
+        Assert.False(game.State().InBattle || !game.HasView("SpireMapView"),
+            $"the map started a battle by itself (views {string.Join(", ", game.Views().Views)}); the won node was not recorded as done");
+    }
+
     /// <summary>The map's line of life, gold and the like.</summary>
     private static string MapInfo(GameProcess game) =>
         game.Find("TextPlayerInfo").FirstOrDefault()?.Text ?? "";
 
-    private static bool Finished(GameProcess game, string node) =>
-        game.Find("FinishedObj").Any(w => w.Path.Contains(node, StringComparison.Ordinal));
+    /// <summary>Buys shop cards by tapping them and drags each bought unit from the bench onto the board's front row.</summary>
+    private static void BuyAndPlace(GameProcess game, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Board before = game.Board();
+            Widget card = game.WaitWidget("Card*", w => w.Name.Length == 5 && w.Name.StartsWith("Card", StringComparison.Ordinal) && char.IsDigit(w.Name[4]) && w.Reachable);
+            game.Click(card);
+            Board bought = default!;
+            game.WaitFor(p => (bought = p.Board()).Bench.Count == before.Bench.Count + 1, "the bought unit on the bench", frames: 600);
+            game.Drag(bought.Bench[^1].At, game.Cell(2 + i, 1));
+            game.WaitFor(p => p.Board().Units.Count == before.Units.Count + 1, "the unit on the board", frames: 600);
+        }
+    }
+
+    /// <summary>The board's units as "id*star@x,z" in cell order.</summary>
+    private static string Units(GameProcess game) =>
+        string.Join(" ", game.Board().Units.OrderBy(u => u.CellZ).ThenBy(u => u.CellX).Select(u => $"{u.Id}*{u.Star}@{u.CellX},{u.CellZ}"));
 
     private static string Life(GameState state) =>
         state.Battle is { } b && b.TryGetProperty("life", out System.Text.Json.JsonElement l) ? l.GetRawText() : "";

@@ -29,23 +29,32 @@ public sealed partial class TwoAccountsTests
 
         // Dax's id, as his social page shows it.
         PlayerSteps.Tap(dax, "BtnSocial", "HomeView");
-        dax.WaitForView("SocialView");
         string daxId = dax.WaitWidget("TxtUid", w => Digits().IsMatch(w.Text)).Text;
         daxId = Digits().Match(daxId).Value;
         dax.Shot("social-own-id");
 
         // Cleo searches him on her social page's search tab and sends the request.
         PlayerSteps.Tap(cleo, "BtnSocial", "HomeView");
-        cleo.WaitForView("SocialView");
-        PlayerSteps.Tap(cleo, "Tab1", "SocialView");
-        Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal) || w.Path.Contains("SocialView", StringComparison.Ordinal));
+        cleo.WaitWidget("TxtUid");
+        // The page slides in: the tab is tapped again until its search field shows.
+        cleo.WaitFor(p =>
+        {
+            if (p.Find("InputTxt").Any(w => w.Path.Contains("GOListSearch", StringComparison.Ordinal))) return true;
+            if (p.Find("Search friends").Where(w => w.Top.Length > 0).OrderBy(w => w.Y).FirstOrDefault() is { } tab) cleo.Click(tab);
+            cleo.Frames(30);
+            return false;
+        }, "the search tab", frames: 1800);
+        Widget field = cleo.WaitWidget("InputTxt", w => w.Path.Contains("GOListSearch", StringComparison.Ordinal));
         cleo.Click(field);
         cleo.TypeText(daxId);
         cleo.Key("Return");
-        PlayerSteps.Tap(cleo, "BtnSearchGray", "SocialView");
+        PlayerSteps.Tap(cleo, "BtnSearchGray", "GOListSearch");
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax in the search result", frames: 1800);
         cleo.Shot("search-result");
         PlayerSteps.Tap(cleo, "BtnAdd", "SearchResult");
+        cleo.WaitForView("MessageBoxView", frames: 900);
+        cleo.Shot("request-sent");
+        PlayerSteps.Tap(cleo, "Btn_OK", "MessageBoxView");
 
         // Dax sees the request on his friends tab (its poll) and accepts it.
         dax.WaitFor(p => p.Find("BtnYes").Any(w => w.Top.Length > 0), "Cleo's request on Dax's friends tab", frames: 60 * 90, timeout: TimeSpan.FromMinutes(2));
@@ -54,13 +63,13 @@ public sealed partial class TwoAccountsTests
         dax.Click(dax.Find("BtnYes").First(w => w.Top.Length > 0));
         dax.WaitFor(p => p.Find("BtnYes").All(w => w.Top.Length == 0) && p.Find(cleoName).Any(w => w.Name == "TxtName"), "Cleo among Dax's friends", frames: 60 * 60);
         dax.Shot("friends");
-        PlayerSteps.Tap(cleo, "Tab0", "SocialView");
+        cleo.Click(cleo.Find("Friends").Where(w => w.Text == "Friends" && w.Top.Length > 0).OrderBy(w => w.Y).First());
         cleo.WaitFor(p => p.Find(daxName).Any(w => w.Name == "TxtName"), "Dax among Cleo's friends", frames: 60 * 90, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("friends");
 
         // The welcome mail: opened from the social page's mail button, collected; its gold arrives.
         int candy = cleo.State().Candy;
-        PlayerSteps.Tap(cleo, "BtnMail", "SocialView");
+        PlayerSteps.Tap(cleo, "BtnMail", "Header/BtnMail");
         cleo.WaitForView("NewAndEmailView");
         Widget mail = cleo.WaitWidget("TxtTitle", w => w.Path.Contains("ListItem_Email", StringComparison.Ordinal) || w.Path.Contains("Mail", StringComparison.Ordinal) && w.Top.Length > 0, frames: 900);
         cleo.Shot("mailbox");
@@ -72,7 +81,9 @@ public sealed partial class TwoAccountsTests
         Assert.Equal(500, paid.Candy - candy);
         PlayerSteps.BackHome(cleo);
 
-        // The first login reward: every item of day 1 credited (gold and gems).
+        // The first login reward: every item of day 1 credited (its gold, and its pass experience on the pass window).
+        PlayerSteps.Tap(cleo, "BtnBattle", "HomeView");
+        string passBefore = PassExperience(cleo);
         (candy, int gems) = (cleo.State().Candy, cleo.State().Gem);
         PlayerSteps.Tap(cleo, "BtnDaySeven", "HomeView");
         cleo.WaitFor(p => p.Find("ListItem_Day7View").Count > 0, "the seven-day rewards", frames: 900);
@@ -84,9 +95,14 @@ public sealed partial class TwoAccountsTests
         cleo.Frames(120);
         rewarded = cleo.State();
         cleo.Shot("seven-day-reward");
-        Assert.True(rewarded.Candy - candy == 500 && rewarded.Gem - gems == 50,
-            $"day 1 credited {rewarded.Candy - candy} gold and {rewarded.Gem - gems} gems, not 500 and 50");
+        Assert.Equal(500, rewarded.Candy - candy);
+        Assert.Equal(gems, rewarded.Gem);
+        // The reward popup's OK closes the window (its close too, when it stays).
+        PlayerSteps.Tap(cleo, "BtnGet", "Pop");
+        cleo.Frames(30);
+        if (cleo.Find("BtnClose").FirstOrDefault(w => w.Path.Contains("7dayRewardsView", StringComparison.Ordinal)) is { } close) cleo.Click(close);
         PlayerSteps.BackHome(cleo);
+        Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 
         // The chest in the first slot: unlocked, counted down by the backend's clock moved on, opened.
         int empty = EmptySlots(cleo);
@@ -124,6 +140,18 @@ public sealed partial class TwoAccountsTests
         cleo.Shot("after-chest");
         cleo.WaitFor(_ => EmptySlots(cleo) == empty + 1, "the opened chest's slot to be empty", frames: 600);
     }
+
+    /// <summary>The pass window's experience text ("N/M" or "N"), read by opening and closing it.</summary>
+    private static string PassExperience(GameProcess game)
+    {
+        PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+        Widget exp = game.WaitWidget("TextExp", w => Digits().IsMatch(w.Text), frames: 900);
+        game.Shot("pass-" + game.Frame().ToString(CultureInfo.InvariantCulture));
+        PlayerSteps.BackHome(game);
+        return exp.Text;
+    }
+
+    private static int Number(string text) => int.Parse(Digits().Match(text).Value, CultureInfo.InvariantCulture);
 
     /// <summary>The home's chest slots that show their empty label.</summary>
     private static int EmptySlots(GameProcess game) =>

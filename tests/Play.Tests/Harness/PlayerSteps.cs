@@ -90,14 +90,18 @@ public static partial class PlayerSteps
                 continue;
             }
             string? top = views.FirstOrDefault();
-            Widget? button = top == null || top == "HomeView" ? null : new[] { "BtnReturn", "BtnClose", "BtnOk", "m_close", "Btn_OK" }
-                .SelectMany(name => game.Find(name).Where(w => w.Path.Contains(top, StringComparison.Ordinal) && w.Top.Length > 0))
+            // A confirming button before a closing one (a reward popup's OK stands over its window's close).
+            Widget? button = top == null || top == "HomeView" ? null : new[] { "BtnReturn", "BtnGet", "BtnOk", "Btn_OK", "BtnClose", "m_close" }
+                .SelectMany(name => game.Find(name).Where(w => w.Path.Contains(top, StringComparison.Ordinal) && ReachesIt(w)))
                 .FirstOrDefault();
             if (button != null) game.Click(button);
             game.Frames(20);
         }
         throw game.Failure("did not get back to the home screen");
     }
+
+    /// <summary>A click at the widget's centre reaches it or its own label or picture.</summary>
+    private static bool ReachesIt(Widget w) => w.Reachable || w.Top is "Text" or "Image" or "Icon";
 
     /// <summary>Types a name into the sign-in field, first emptying whatever it holds.</summary>
     public static void EnterName(GameProcess game, string name)
