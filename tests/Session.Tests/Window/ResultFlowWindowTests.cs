@@ -103,11 +103,7 @@ public class ResultFlowWindowTests : IDisposable
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
         EndLessModeView lobby = client.View<EndLessModeView>()!;
-        for (int i = 0; i < 40 && !store.IsEndLessTutorialFinish(); i++)
-        {
-            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
-            client.Drive.Frames(4);
-        }
+        Modes.EndlessLobbyWindowTests.TapThroughTutorial(client);
         Assert.True(store.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
         WaitRoomStart(client, since);
         client.Tap(lobby.BtnStart!);

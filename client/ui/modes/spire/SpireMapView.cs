@@ -51,7 +51,7 @@ public sealed partial class SpireMapView : UIView
 
     public void SetMapLevel(int lv)
     {
-        DebugUtils.Error("set Spire lv: " + lv.ToString(CultureInfo.InvariantCulture));
+        DebugUtils.Log("set Spire lv: " + lv.ToString(CultureInfo.InvariantCulture));
         mapLevel = lv;
     }
 
@@ -70,7 +70,7 @@ public sealed partial class SpireMapView : UIView
         else
         {
             spMapInfo = held;
-            DebugUtils.Error("ResumeSpInfo: " + N(held.MapId) + " " + N(held.CurNodeId) + " " + held.CurNodeType + " "
+            DebugUtils.Log("ResumeSpInfo: " + N(held.MapId) + " " + N(held.CurNodeId) + " " + held.CurNodeType + " "
                              + SpireMapEditor.GetListIntStr(held.NodeRecords, "") + " " + Mode.GetLife().floatValue.ToString(CultureInfo.InvariantCulture));
             if (Mode.GetLife() <= ZorFloat.ZERO)
             {
@@ -106,7 +106,7 @@ public sealed partial class SpireMapView : UIView
         List<TableSpireMapData>? maps = ConfigLibInterface.GetMapsByChapterAndHard(chapter, hard);
         if (maps == null || maps.Count == 0) return;
         int mapId = maps[(int)(Math.Abs(spMapInfo.RandomSeed) % maps.Count)].Struct.m_MapId;
-        DebugUtils.Error("New SpInfo: " + N(mapId));
+        DebugUtils.Log("New SpInfo: " + N(mapId));
         if (mapId < 1) return;
         spMapInfo = new SpireMapInfo
         {
@@ -177,7 +177,7 @@ public sealed partial class SpireMapView : UIView
     /// <summary>A touch on a node: ignored unless it may be entered now.</summary>
     public void ClickMapNode(SpireNodeData node, bool canEnter)
     {
-        DebugUtils.Error("click : " + N(node.Id) + " " + canEnter + " " + node.Type + " " + N(node.Layer) + " " + SpireMapEditor.GetListIntStr(node.Contents, ""));
+        DebugUtils.Log("click : " + N(node.Id) + " " + canEnter + " " + node.Type + " " + N(node.Layer) + " " + SpireMapEditor.GetListIntStr(node.Contents, ""));
         if (!canEnter || node.Id < 1 || !spMapInfo.Valid()) return;
         if (spMapInfo.NoNodeRecord && node.Layer != 1) return;
         if (SceneObject.Host.Input.GetKey(Key.LeftAlt))

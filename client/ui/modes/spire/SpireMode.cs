@@ -50,7 +50,7 @@ public sealed class SpireMode : GameModeRecordResume<SpireMode>
     /// <summary>Takes the run from the running offline spire battle; at the game's end stores it as lost.</summary>
     public void RecordSpire(bool gameEnd)
     {
-        DebugUtils.Error("RecordSpire: " + gameEnd);
+        DebugUtils.Log("RecordSpire: " + gameEnd);
         object? ctx = ZorSceneLibInterface.Instance.ContextObj;
         if (ctx == null) return;
         ZorGameMode mode = ZorAILibInterface.GetGameMode(ctx);
@@ -65,6 +65,10 @@ public sealed class SpireMode : GameModeRecordResume<SpireMode>
             int max = m_Input?.SpireMapInfo.MaxDifficulty ?? 0;
             m_Input = ZorAILibInterface.CreateResumeSpireInput(ctx);
             m_Input.SetMaxDifficulty(max);
+            // The battle's position is the node as it was entered; once the node's last fight is won the record
+            // marks it done, so the map opens on the next choice instead of entering the won node again.
+            ZorAILibInterface.GetSpireModeInfo(ctx, out int fightsLeft, out _);
+            if (fightsLeft <= 0) m_Input.m_SpireMapInfo = m_Input.m_SpireMapInfo.SetCurNodeFinished();
         }
         SaveResumeSpireInput(m_Input);
     }

@@ -24,7 +24,12 @@ public class EndlessLobbyWindowTests : IDisposable
         if (shot != null) client.Shot(shot);
         for (int i = 0; i < 12 && !CommonManager.Instance.IsEndLessTutorialFinish(); i++)
         {
-            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } && bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
+            if (client.View<Tarrowind.Tutorial.TutorialPopupView>() is { BtnBg: { } bg } popup)
+            {
+                // The last hint catches no tap: a touch on a plain label of the lobby ends it.
+                if (bg.SceneObject.ActiveInHierarchy) client.Tap(bg);
+                else if (popup.SceneObject.ActiveSelf && client.View<EndLessModeView>()?.TxtHightRound is { } label) client.Tap(label);
+            }
             client.Drive.Frames(4);
         }
         Assert.True(CommonManager.Instance.IsEndLessTutorialFinish(), "the endless tutorial did not finish");
