@@ -15,10 +15,25 @@ public sealed class HpBar : Component
 {
     public const string ObjectName = "HpBar";
 
+    private static readonly Hook<bool> s_OverlayDrawsBars = new(false);
+
+    /// <summary>
+    /// The battle screen's flat unit widgets are open and draw every unit's bars and stars: the scene bar then stays
+    /// hidden, so a unit wears one bar. Without them (the replay viewer) the scene bar is the unit's bar.
+    /// </summary>
+    public static bool OverlayDrawsBars => s_OverlayDrawsBars.Value;
+
+    /// <summary>Set by the flat unit widgets while they are open (the value lives in each engine).</summary>
+    public static void UseOverlayBars(bool overlay) => s_OverlayDrawsBars.Value = overlay;
+
+    private bool m_HiddenForOverlay;
+
     public ZorHealthBar? SprRdBar;
     public ZorHealthBar? SprBlueBar;
     public ZorHealthBar? SprChannelBar;
     public SceneObject? ChannelObj;
+    /// <summary>The dark frame behind the fills: shown and hidden with them.</summary>
+    public SceneObject? Frame;
     public SceneObject? HpLevel;
     public SceneObject? OnlyLevel;
     public SceneObject? HpCrown;
@@ -83,7 +98,7 @@ public sealed class HpBar : Component
 
     public void SetChannel(float fraction)
     {
-        ChannelObj?.SetActive(true);
+        ChannelObj?.SetActive(!m_HiddenForOverlay);
         SetBar(SprChannelBar, fraction, mBarWidth);
     }
 
@@ -97,6 +112,9 @@ public sealed class HpBar : Component
     public void ShowHpMp(bool show)
     {
         isShowingHp = show;
+        if (m_HiddenForOverlay)
+            return;
+        Frame?.SetActive(show);
         SprRdBar?.Transform.Parent?.SceneObject.SetActive(show);
         SprBlueBar?.Transform.Parent?.SceneObject.SetActive(show);
         HpLevel?.SetActive(show);
@@ -118,6 +136,8 @@ public sealed class HpBar : Component
         curStar = star;
         ShowPips(HpLevel, star);
         ShowPips(OnlyLevel, star);
+        if (m_HiddenForOverlay)
+            return;
         if (star <= 1)
         {
             HpCrown?.SetActive(false);
@@ -142,6 +162,13 @@ public sealed class HpBar : Component
     protected override void LateUpdate()
     {
         Transform t = Transform;
+        bool hide = OverlayDrawsBars;
+        if (hide != m_HiddenForOverlay)
+        {
+            m_HiddenForOverlay = hide;
+            for (int i = 0; i < t.ChildCount; i++)
+                t.GetChild(i).SceneObject.SetActive(!hide && ShownPart(t.GetChild(i).SceneObject));
+        }
         if (!m_HasInitPos)
         {
             initPos = t.LocalPosition;
@@ -162,6 +189,16 @@ public sealed class HpBar : Component
             return;
         Vector3 n = parent.InverseTransformDirection(Vector3.Normalize(v));
         t.LocalPosition = initPos + new Vector3(n.X, 0f, n.Z) * 0.55f;
+    }
+
+    /// <summary>Whether a part of the bar shows by the bar's own state (bars or the level alone, the crown from two stars).</summary>
+    private bool ShownPart(SceneObject part)
+    {
+        if (part == ChannelObj) return false;
+        if (part == HpCrown) return isShowingHp && curStar >= 2;
+        if (part == OnlyCrown) return !isShowingHp && curStar >= 2;
+        if (part == OnlyLevel) return !isShowingHp;
+        return isShowingHp;
     }
 
     /// <summary>
@@ -203,7 +240,7 @@ public sealed class HpBar : Component
         var yellow = new Material(new UiColor(1f, 0.85f, 0.3f)) { Unlit = true, Name = "Channel" };
         var pip = new Material(new UiColor(1f, 0.9f, 0.4f)) { Unlit = true, Name = "StarPip" };
 
-        Box(root.Transform, "Frame", new Vector3(0f, -0.03f, 0.01f), new Vector3(1.06f, 0.24f, 0.01f), frameMat);
+        SceneObject frame = Box(root.Transform, "Frame", new Vector3(0f, -0.03f, 0.01f), new Vector3(1.06f, 0.24f, 0.01f), frameMat);
         ZorHealthBar Fill(string frame, string fill, float y, float h, Material m)
         {
             var f = new SceneObject(frame, root.Transform);
@@ -241,6 +278,7 @@ public sealed class HpBar : Component
         bar.SprBlueBar = mp;
         bar.SprChannelBar = chFill;
         bar.ChannelObj = channelObj;
+        bar.Frame = frame;
         bar.HpLevel = hpLevel;
         bar.OnlyLevel = onlyLevel;
         bar.HpCrown = hpCrown;

@@ -73,7 +73,8 @@ public sealed class HudRuleTests
     [InlineData(12, 100, " <color=#b30000>(-12)</color>")]
     [InlineData(25, 100, " <b><color=#b30000>(-25!)</color></b>")]
     [InlineData(9, 100, " <color=#FF0000>(-9)</color>")]
-    [InlineData(1, 300, " <color=#FF0000>(-0)</color>")]
+    [InlineData(1, 300, " <color=#FF0000>(-1)</color>")]
+    [InlineData(0, 100, "")]
     public void LifeLostInARecordComesInThreeBandsOfRed(int lost, int max, string text) =>
         Assert.Equal(text, BattleViewRecordSlot.LostText(lost, max, false));
 

@@ -40,6 +40,15 @@ public sealed partial class BattleView
     public int Round4Over;
 
     public const float JailSlide = 314f;
+
+    /// <summary>Who the fight under way is against: the opponent's name, or the creep round's text; the loss banner names it.</summary>
+    public string FightOpponentName { get; private set; } = "";
+
+    /// <summary>A win, win-streak or loss banner is up: the next round's banner waits for it to go.</summary>
+    public bool ResultBannerShowing => AniWin is { ActiveSelf: true } || AniLose is { ActiveSelf: true } || AnimWinStreak is { ActiveSelf: true };
+
+    /// <summary>The longest a round banner waits for the result banner before it shows anyway.</summary>
+    public const float BannerWaitLimit = 4f;
     private readonly List<BattleViewSynergySlot> m_SynergEmList = new();
 
     /// <summary>Points the screen at the rank list of the match: rows in pairs in the team modes.</summary>
@@ -153,6 +162,9 @@ public sealed partial class BattleView
     {
         if (delay > 0f)
             yield return new WaitSeconds(delay);
+        // One banner at a time: the round's banner follows the fight's result banner, never over it.
+        for (float waited = 0f; ResultBannerShowing && waited < BannerWaitLimit; waited += 0.1f)
+            yield return new WaitSeconds(0.1f);
         ShowPrepareAnimation(player, round, isPrepare);
     }
 
@@ -178,7 +190,7 @@ public sealed partial class BattleView
             ZorBrainData_Player? opponent = player?.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player;
             if (player == null || (row != null && row.Struct.m_Opponent != "0") || opponent == null)
             {
-                banner = mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : TextManager.Instance.GetText("NeutralRound_" + round.ToString(CultureInfo.InvariantCulture));
+                banner = mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : NeutralRoundName(round);
                 SynergEmeyParent?.SceneObject.SetActive(false);
                 SetWinBanner("", false);
             }
@@ -188,6 +200,7 @@ public sealed partial class BattleView
                 SetWinBanner(banner, true);
                 ShowEnemySynergies(opponent);
             }
+            FightOpponentName = banner;
         }
         if (TextReadyState != null)
         {
@@ -197,6 +210,13 @@ public sealed partial class BattleView
         }
         if (AniBattleReady != null)
             HudAnim.Banner(this, AniBattleReady, isPrepare ? "BattleStagePrepare" : "BattleStageStart", 2f);
+    }
+
+    /// <summary>A creep round's name: its own text where the table has one, else the plain creep-round text.</summary>
+    public static string NeutralRoundName(short round)
+    {
+        string name = TextManager.Instance.GetText("NeutralRound_" + round.ToString(CultureInfo.InvariantCulture));
+        return name.Length > 0 ? name : TextManager.Instance.GetText("NeutralRound_1");
     }
 
     private void SetWinBanner(string name, bool versus)
@@ -254,6 +274,8 @@ public sealed partial class BattleView
     private IEnumerator ShowBattleEndProcess(int streak, bool win)
     {
         float t = 1.8f;
+        // The result takes the place of the fight's banner.
+        AniBattleReady?.SetActive(false);
         if (win && streak is 5 or 10)
         {
             HudText.Set(TextWinStreakNum, HudText.Num(streak));
@@ -270,7 +292,7 @@ public sealed partial class BattleView
             if (AniLose?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is Text lost)
             {
                 lost.SupportRichText = false;
-                lost.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Battle_OpponentWin), TextReadyState?.Value ?? "");
+                lost.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Battle_OpponentWin), LoserBannerName());
             }
             if (AniLose != null) HudAnim.Pop(AniLose);
             t = 3f;
@@ -280,6 +302,15 @@ public sealed partial class BattleView
         AniLose?.SetActive(false);
         AnimWinStreak?.SetActive(false);
         DetailInfo?.SetWaiting(true);
+    }
+
+    /// <summary>The winner the loss banner names: the fight's opponent, else the creep round of this round.</summary>
+    private string LoserBannerName()
+    {
+        if (FightOpponentName.Length > 0)
+            return FightOpponentName;
+        short round = HudBrains.Level?.m_DynamicStruct.m_Round ?? 0;
+        return HudBrains.Mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : NeutralRoundName(round);
     }
 
     /// <summary>The own defeat: the shop, bag, info bar and synergies give way; with <paramref name="showExit"/> the return button.</summary>

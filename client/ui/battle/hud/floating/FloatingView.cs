@@ -52,6 +52,7 @@ public sealed class FloatingView : UIView, IBattleWidgets
         m_SpeEnemyHpBar ??= HudSprites.Get("ui_bar_enemy");
         m_Shelf = new WidgetShelf(Transform);
         BattleScene.Widgets = this;
+        HpBar.UseOverlayBars(true);
     }
 
     /// <summary>The widgets that wait hidden off the drawn canvas (pooled, or over units of another board).</summary>
@@ -60,7 +61,10 @@ public sealed class FloatingView : UIView, IBattleWidgets
     public override void onDispose()
     {
         if (ReferenceEquals(BattleScene.Widgets, this))
+        {
             BattleScene.Widgets = null;
+            HpBar.UseOverlayBars(false);
+        }
         base.onDispose();
     }
 
@@ -70,7 +74,15 @@ public sealed class FloatingView : UIView, IBattleWidgets
     {
         base.onUpdate();
         foreach (BoardStatus s in m_dicBoardStatus.Values)
+        {
+            // Each frame: the model scales in when it appears and its parts move as it fights.
+            if (s.m_boundTran is { IsDestroyed: false } unit && s.m_goRoot.ActiveSelf && HpBar.ModelTop(unit) is float top)
+            {
+                s.m_v3Offset = new Vector3(0f, top + StatusAboveHead, 0f);
+                s.m_HeightFromModel = true;
+            }
             s.Update();
+        }
         foreach (BenchStatus s in m_dicBenchStatus.Values)
             s.Update();
         for (int i = 0; i < m_listPop.Count; i++)
@@ -129,6 +141,12 @@ public sealed class FloatingView : UIView, IBattleWidgets
         status.SetItemData(uData.ItemList);
         m_dicBoardStatus[key] = status;
     }
+
+    /// <summary>
+    /// The gap between a model's top and its status, in the unit's own units: the status stands just over the drawn
+    /// model (measured once it draws), not at the table's height, which was set for other model proportions.
+    /// </summary>
+    public const float StatusAboveHead = 0.15f;
 
     public void removeBoardStatus(long brainId)
     {

@@ -17,6 +17,8 @@ public class FloatingWidget
     public readonly SceneObject m_goRoot;
     public Transform? m_boundTran;
     public Vector3 m_v3Offset;
+    /// <summary>The height follows the drawn model's top (the table's height until the model draws).</summary>
+    public bool m_HeightFromModel;
     public int m_iLv;
     public int m_CardId;
     public readonly RectTransform? m_canvas;
@@ -78,6 +80,7 @@ public class FloatingWidget
     {
         m_boundTran = tran;
         m_v3Offset = offset;
+        m_HeightFromModel = false;
         m_iLv = lv;
         m_CardId = cardId;
         m_lv3Crown?.SetActive(lv == 3);

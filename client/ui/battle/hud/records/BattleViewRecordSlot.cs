@@ -85,12 +85,15 @@ public sealed class BattleViewRecordSlot : Component
         }
     }
 
-    /// <summary>The life lost as a share of the maximum, in three bands of red; "Kills" when the fight ended the player.</summary>
+    /// <summary>The life lost as a share of the maximum, in three bands of red (nothing when none was lost); "Kills" when the fight ended the player.</summary>
     public static string LostText(int lostHp, int maxHp, bool eliminated)
     {
         if (eliminated)
             return " <color=#FF0000>(" + TextManager.Instance.GetText(TextIdx.Battle_kill) + ")</color>";
-        int p = (int)(lostHp / (float)Math.Max(1, maxHp) * 100f - 0.01f + 0.5f);
+        if (lostHp <= 0)
+            return "";
+        // A loss that cost any life never reads "(-0)": a share below half a percent shows as 1.
+        int p = Math.Max(1, (int)(lostHp / (float)Math.Max(1, maxHp) * 100f - 0.01f + 0.5f));
         string n = HudText.Num(p);
         return p < 10 ? " <color=#FF0000>(-" + n + ")</color>"
             : p < 20 ? " <color=#b30000>(-" + n + ")</color>"
