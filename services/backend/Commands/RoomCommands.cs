@@ -235,11 +235,11 @@ public static class RoomCommands
                 p.FirstWinDay = Ctx.Day(c.Now);
                 firstWin = FirstWinGold;
             }
-            p.Trophy = Math.Max(0, p.Trophy + trophy);
+            p.Trophy = Wallet.Sum(p.Trophy, trophy);
             p.BestTrophy = Math.Max(p.BestTrophy, p.Trophy);
             Wallet.EarnGold(p, gold + firstWin, c.Now);
-            p.Exp += reward?.Exp ?? 0;
-            p.PassExp += reward?.PassExp ?? 0;
+            p.Exp = Wallet.Sum(p.Exp, reward?.Exp ?? 0);
+            p.PassExp = Wallet.Sum(p.PassExp, reward?.PassExp ?? 0);
             if (place == 1) p.Wins++;
             if (place <= 3) p.TopThree++;
             int chest = 0;
