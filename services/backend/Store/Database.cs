@@ -32,6 +32,15 @@ public sealed class Database : IDisposable
         // Once a checkpoint has moved the whole log, the log file is cut back to this size when it starts over.
         Exec($"PRAGMA journal_size_limit={JournalSizeLimit};");
         Exec(Schema.Text);
+        try
+        {
+            SchemaCheck.Verify(m_Connection);
+        }
+        catch
+        {
+            m_Connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
