@@ -23,7 +23,18 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-await using var backend = await BackendHost.StartAsync(options);
+RunningBackend backend;
+try
+{
+    backend = await BackendHost.StartAsync(options);
+}
+catch (Exception e)
+{
+    // A start-up fault is the operator's to mend: one clear line and exit 2, never a stack trace.
+    Console.Error.WriteLine("backend cannot start: " + StartupFault.Describe(e, options));
+    return 2;
+}
+await using var running = backend;
 Console.WriteLine($"backend ready: account gateway {backend.AccountGatewayUrl}, logic gateway {backend.LogicGatewayUrl}");
 using var stop = new CancellationTokenSource();
 // SIGTERM and SIGINT (Ctrl+C) end the wait below, so the backend stops and its store closes before the exit.

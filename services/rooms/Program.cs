@@ -54,7 +54,23 @@ if (options.BestRegion.Length > 0 && !options.Regions.Contains(options.BestRegio
     return 2;
 }
 
-using var server = RoomServer.Start(options);
+RoomServer started;
+try
+{
+    started = RoomServer.Start(options);
+}
+catch (System.Net.Sockets.SocketException e) when (e.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse)
+{
+    // One clear line and exit 2 for the operator, never a stack trace.
+    Console.Error.WriteLine($"room server cannot start: the port {options.Port} on {options.BindAddress} is in use by another program");
+    return 2;
+}
+catch (System.Net.Sockets.SocketException e)
+{
+    Console.Error.WriteLine($"room server cannot start: the port {options.Port} on {options.BindAddress} cannot be opened: {e.Message}");
+    return 2;
+}
+using var server = started;
 Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
 using var stop = new ManualResetEventSlim();
 // SIGTERM and SIGINT (Ctrl+C) end the wait below, so the server closes its rooms before the exit.

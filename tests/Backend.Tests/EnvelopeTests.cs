@@ -21,6 +21,7 @@ public sealed class EnvelopeTests(BackendFixture f)
             ("Base64 that is not zlib", With(c.Form(json), "data", Convert.ToBase64String(Encoding.UTF8.GetBytes("nope")), sign: c.Sid), 90002),
             ("no k field", Without(c.Form(json), "k"), 90002),
             ("another uid under this session", WithUid(c, json, c.Uid + 1000), 80002),
+            ("a serial that is not a number", c.Form(System.Text.RegularExpressions.Regex.Replace(json, "\"o\":\\d+", "\"o\":\"x1\"")), 90002),
         };
         foreach (var (name, form, code) in cases)
         {
@@ -30,6 +31,7 @@ public sealed class EnvelopeTests(BackendFixture f)
             Assert.True(code == (long)list[0]!["r"]!, name);
         }
         Assert.Equal(gems, I(await c.CallAsync(12022), "gem"));
+        lock (f.LogLines) Assert.Contains(f.LogLines, l => l.Contains("an element without a serial", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -69,13 +71,14 @@ public sealed class EnvelopeTests(BackendFixture f)
     }
 
     [Fact]
-    public async Task Command_log_never_holds_the_session_id()
+    public async Task Command_log_never_holds_the_session_or_device_id()
     {
         using var c = await f.NewPlayerAsync();
         await c.CallAsync(10001, new { sid = c.Sid });
         var log = f.Backend.Controls!.CommandLog;
         Assert.Contains(log, e => e.Uid == c.Uid && e.Command == 10001);
-        Assert.DoesNotContain(log, e => e.Parameters.Contains(c.Sid, StringComparison.Ordinal));
+        Assert.Contains(log, e => e.Command == 11001 && e.Parameters.Contains("\"deviceId\":\"***\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, e => e.Parameters.Contains(c.Sid, StringComparison.Ordinal) || e.Parameters.Contains(c.DeviceId, StringComparison.Ordinal));
         lock (f.LogLines) Assert.DoesNotContain(f.LogLines, l => l.Contains(c.Sid, StringComparison.Ordinal));
     }
 

@@ -118,7 +118,7 @@ public sealed class GameplayTests(BackendFixture f)
     }
 
     [Fact]
-    public async Task Ranked_result_takes_the_place_from_the_last_result_text_by_user_id_or_name()
+    public async Task Ranked_result_takes_each_place_from_that_players_own_result_text_by_user_id_or_name()
     {
         using var a = await f.NewPlayerAsync("Cara" + Guid.NewGuid().ToString("N")[..4]);
         using var b = await f.NewPlayerAsync("Dino" + Guid.NewGuid().ToString("N")[..4]);
@@ -132,7 +132,10 @@ public sealed class GameplayTests(BackendFixture f)
         Assert.Equal("1", (string?)rejoin["isFighting"]);
         Assert.Equal("2", (string?)rejoin["isFriendly"]);
 
-        // The game names a player by user id; a name is still recognised.
+        // The game names a player by user id; a name is still recognised. Each text sets only its sender's place:
+        // A's claim that B came last changes nothing of B's.
+        await a.CallAsync(15011, new { data = $"{nameA},1,|{b.Uid},8,1001:2", roomId = room });
+        await b.CallAsync(15011, new { data = $"{b.Uid},1,1001:2|{nameA},2,", roomId = room });
         await a.CallAsync(15011, new { data = $"{b.Uid},1,1001:2|{nameA},2,", roomId = room });
         var resultB = await b.CallAsync(15014, new { roomId = room });
         var resultA = await a.CallAsync(15014, new { roomId = room });
@@ -148,6 +151,40 @@ public sealed class GameplayTests(BackendFixture f)
         // A second finish of the same room grants nothing.
         Assert.Equal("0", (string?)(await b.CallAsync(15014, new { roomId = room }))!["rank"]);
         Assert.Equal("38", (string?)(await b.CallAsync(12002))!["trophy"]);
+    }
+
+    [Fact]
+    public async Task A_stranger_cannot_join_start_report_close_or_read_the_chat_of_a_running_match()
+    {
+        using var a = await f.NewPlayerAsync();
+        using var b = await f.NewPlayerAsync();
+        using var x = await f.NewPlayerAsync();
+        string room = (string)(await a.CallAsync(15006))!["roomId"]!;
+        Assert.Equal("1", (string?)(await b.CallAsync(15007, new { roomId = room }))!["status"]);
+        // Only the room's master starts it, and a made-up user id is not seated.
+        Assert.Equal("0", (string?)(await b.CallAsync(15008, new { players = $"{a.Uid},{b.Uid}", type = 2 }))!["status"]);
+        Assert.Equal("1", (string?)(await a.CallAsync(15008, new { players = $"{a.Uid},{b.Uid},999999999", type = 2 }))!["status"]);
+        Assert.Equal("1", (string?)(await b.CallAsync(16002, new { roomId = room, msg = "hello" }))!["status"]);
+
+        Assert.Equal("0", (string?)(await x.CallAsync(15007, new { roomId = room }))!["status"]);
+        Assert.Equal("0", (string?)(await x.CallAsync(15011, new { data = $"{x.Uid},1,", roomId = room }))!["status"]);
+        Assert.Empty((await x.CallAsync(16001, new { roomId = room, startId = "0" }))!["list"]!.AsArray());
+        await x.CallAsync(15013, new { roomId = room });
+        Assert.Equal("1", (string?)(await a.CallAsync(15005, new { roomId = room }))!["status"]);
+        Assert.Single((await b.CallAsync(16001, new { roomId = room, startId = "0" }))!["list"]!.AsArray());
+
+        // A seated player's own report still counts.
+        await b.CallAsync(15011, new { data = $"{b.Uid},2,|{a.Uid},1,", roomId = room });
+        Assert.Equal("2", (string?)(await b.CallAsync(15014, new { roomId = room }))!["rank"]);
+    }
+
+    [Fact]
+    public async Task A_result_before_the_battle_starts_is_refused()
+    {
+        using var a = await f.NewPlayerAsync();
+        string room = (string)(await a.CallAsync(15006))!["roomId"]!;
+        Assert.Equal("0", (string?)(await a.CallAsync(15011, new { data = $"{a.Uid},1,", roomId = room }))!["status"]);
+        Assert.Equal("0", (string?)(await a.CallAsync(15014, new { roomId = room }))!["rank"]);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public static class Program
         int maxFrames = Number(options, "--max-frames", MatchRun.DefaultMaxFrames, min: 1);
         string[]? expected = null;
         if (options.GetValueOrDefault("--expect") is { } expectFile)
-            expected = Read(expectFile, File.ReadAllLines);
+            expected = Read(expectFile, f => ReadBounded(f, MaxExpectBytes).Split('\n'));
         if (command == "replay" && replayFile == null)
             throw new UsageException("replay needs a replay file");
 
@@ -99,7 +99,7 @@ public static class Program
             ReplayText replay;
             try
             {
-                replay = ReplayText.Parse(Read(replayFile!, File.ReadAllText));
+                replay = ReplayText.Parse(Read(replayFile!, f => ReadBounded(f, MaxReplayBytes)));
             }
             catch (FormatException e)
             {
@@ -154,6 +154,30 @@ public static class Program
             throw new InputFileException("content " + root + " cannot be used: " + e.Message);
         }
     }
+
+    /// <summary>A replay far beyond any match's (a device, a wrong file) is refused unread.</summary>
+    public const int MaxReplayBytes = 64 * 1024 * 1024;
+    /// <summary>A hash file holds one short line a round.</summary>
+    public const int MaxExpectBytes = 1024 * 1024;
+
+    /// <summary>The file's text, read in chunks up to the cap: a larger file (or an endless one) is refused.</summary>
+    private static string ReadBounded(string path, int maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(path, maxBytes);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + n > maxBytes) throw TooLarge(path, maxBytes);
+            buffer.Write(chunk, 0, n);
+        }
+        return new System.Text.UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
+    }
+
+    private static InputFileException TooLarge(string path, int maxBytes) =>
+        new(FormattableString.Invariant($"{path}: refused: larger than {maxBytes / (1024 * 1024)} MiB"));
 
     private static T Read<T>(string path, Func<string, T> read)
     {

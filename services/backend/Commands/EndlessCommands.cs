@@ -7,13 +7,17 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>
 /// Endless runs (best rounds, run buffs, round and final rewards from the round reward table, stamina), endless
 /// perks (one point per 10 rounds of a finished run; an upgrade costs the perk level table's points and raises a
-/// random perk below its maximum) and the spire save slot (an opaque text kept as it came).
+/// random perk below its maximum) and the spire save slot (an opaque text kept as it came). Round and end rewards are
+/// paid only inside a run that was started by spending its stamina, the end reward once per run.
 /// </summary>
 public static class EndlessCommands
 {
     public const int BuffGold = 100;
     public const int RoundsPerPerkPoint = 10;
     public const int MaxSpireSave = 256 * 1024;
+    public const int MaxSpireLevel = 100;
+    /// <summary>Claimed spire rewards kept per player, at most (every level of both types fits).</summary>
+    public const int MaxSpireClaims = 2 * (MaxSpireLevel + 1) + 64;
 
     public static void Register(Dictionary<int, Handler> t)
     {
@@ -21,13 +25,23 @@ public static class EndlessCommands
         t[26002] = BuyBuff;
         t[26003] = SyncRound;
         t[26004] = Finish;
-        t[26005] = c => { var p = c.Me; return Obj.Status(Stamina.Spend(c, p, c.Design.Config.StaminaEndless) ? 1 : -2); };
+        t[26005] = StartRun;
         t[33001] = c => Perks(c.Me);
         t[33002] = UpgradePerk;
         t[35001] = c => new Obj { ["level"] = c.Me.SpireLevel, ["info"] = c.Me.SpireSave };
         t[35002] = SetSpire;
         t[35003] = SpireReward;
         t[15017] = EndlessLost;
+    }
+
+    private static object StartRun(Ctx c)
+    {
+        var p = c.Me;
+        if (!Stamina.Spend(c, p, c.Design.Config.StaminaEndless)) return Obj.Status(-2);
+        p.EndlessRunOpen = true;
+        p.EndlessRound = 0;
+        c.Touch(p);
+        return Obj.Status(1);
     }
 
     private static object BuyBuff(Ctx c)
@@ -49,6 +63,11 @@ public static class EndlessCommands
         c.P.Int("no", 0);
         c.P.Int("type", 0);
         var reward = new List<Obj>();
+        if (!p.EndlessRunOpen)
+        {
+            c.Log($"command 26003 of uid {p.Uid} refused: round {round} of an endless run that was not started");
+            return new Obj { ["status"] = 0, ["reward"] = reward };
+        }
         if (round <= p.EndlessRound && round > 1 || Row(c, round) is not { } row) return new Obj { ["status"] = 0, ["reward"] = reward };
         p.EndlessRound = round;
         if (row.HeroId > 0 && row.HeroNum > 0)
@@ -65,6 +84,13 @@ public static class EndlessCommands
         var p = c.Me;
         int round = c.P.Int("round"), type = c.P.Int("type");
         if (type is not (1 or 2) || round < 0 || round > c.Design.EndlessRounds.Count) return new Obj { ["status"] = 0, ["reward"] = new Obj() };
+        if (!p.EndlessRunOpen)
+        {
+            c.Log($"command 26004 of uid {p.Uid} refused: the end of an endless run that was not started or was paid already");
+            return new Obj { ["status"] = 0, ["reward"] = new Obj() };
+        }
+        if (Row(c, round) is { } due) Wallet.EnsureRoom(p, due.Gold);
+        p.EndlessRunOpen = false;
         p.EndlessRound = 0;
         if (type == 1) p.EndlessSoloBest = Math.Max(p.EndlessSoloBest, round);
         else p.EndlessTeamBest = Math.Max(p.EndlessTeamBest, round);
@@ -72,9 +98,9 @@ public static class EndlessCommands
         var reward = new Obj { ["exp"] = 0, ["frame"] = 0, ["avatar"] = 0, ["gold"] = 0, ["unitId"] = 0, ["unitNum"] = 0, ["gachaId"] = 0, ["vipExp"] = 0 };
         if (Row(c, round) is { } row)
         {
-            p.Exp += row.Exp;
+            p.Exp = Wallet.Sum(p.Exp, row.Exp);
             Wallet.EarnGold(p, row.Gold, c.Now);
-            p.PassExp += row.PassExp;
+            p.PassExp = Wallet.Sum(p.PassExp, row.PassExp);
             int roll = Random.Shared.Next(100), chest = 0;
             foreach (var (id, percent) in row.Boxes)
             {
@@ -127,17 +153,25 @@ public static class EndlessCommands
         return Obj.Status(1);
     }
 
-    /// <summary>A spire reward, once per (level, round, type): 20 gold per round plus 50 per level, the round as pass experience.</summary>
+    /// <summary>
+    /// A spire reward, once per (level, type) of the two run types, a level at most one above the highest rewarded, at
+    /// a round of the round table: 20 gold per round plus 50 per level, the round as pass experience.
+    /// </summary>
     private static object SpireReward(Ctx c)
     {
         var p = c.Me;
         int level = c.P.Int("level"), round = c.P.Int("round"), type = c.P.Int("type");
         var zero = new Obj { ["gold"] = 0, ["vipExp"] = 0, ["buffPoint"] = 0, ["skinCard"] = 0, ["gachaId"] = 0, ["unitId"] = 0, ["unitNum"] = 0 };
-        if (level is < 0 or > 100 || round is < 0 or > 1000 || !p.SpireClaimed.Add($"{level}:{round}:{type}"))
+        string key = $"{level}:{type}";
+        if (level < 0 || level > Math.Min(MaxSpireLevel, p.SpireLevel + 1) || type is not (1 or 2) || Row(c, round) == null
+            || p.SpireClaimed.Contains(key))
             return new Obj { ["status"] = 0, ["reward"] = zero };
+        if (p.SpireClaimed.Count >= MaxSpireClaims) return c.Refused($"spire reward {key}: {p.SpireClaimed.Count} rewards claimed already");
         int gold = 20 * round + 50 * level;
+        Wallet.EnsureRoom(p, gold);
+        p.SpireClaimed.Add(key);
         Wallet.EarnGold(p, gold, c.Now);
-        p.PassExp += round;
+        p.PassExp = Wallet.Sum(p.PassExp, round);
         p.SpireLevel = Math.Max(p.SpireLevel, level);
         c.Touch(p);
         zero["gold"] = gold;

@@ -134,7 +134,7 @@ public static class LoginCommands
         if (c.MeOrNull is { } p && type == 1 && !p.SocialBind)
         {
             p.SocialBind = true;
-            p.Gem += FacebookBindGems;
+            Wallet.AddGem(p, FacebookBindGems);
             c.Touch(p);
         }
         return Obj.Status(1);

@@ -23,7 +23,7 @@ public static class ProfileCommands
         t[12011] = BuySkin;
         t[12012] = c => Set(c, p => p.Tutorial = Math.Max(p.Tutorial, c.P.Int("step")));
         t[12013] = ChooseSkin;
-        t[12014] = c => Once(c, p => p.SocialSupport, p => { p.SocialSupport = true; p.Gem += SocialSupportGems; });
+        t[12014] = c => Once(c, p => p.SocialSupport, p => { p.SocialSupport = true; Wallet.AddGem(p, SocialSupportGems); });
         t[12015] = c => Set(c, p => p.SocialComment = true);
         t[12017] = _ => new Obj { ["hero"] = new List<int>(), ["skin"] = new List<int>() };
         t[12018] = c => Set(c, p => p.Location = Short(c.P.StrReq("location"), 16));
@@ -151,7 +151,7 @@ public static class ProfileCommands
     {
         int type = c.P.Int("type");
         if (type is < 1 or > 4) return Obj.Status(0);
-        return Once(c, p => p.NewsLinks[type - 1], p => { p.NewsLinks[type - 1] = true; p.Gem += NewsLinkGems; });
+        return Once(c, p => p.NewsLinks[type - 1], p => { p.NewsLinks[type - 1] = true; Wallet.AddGem(p, NewsLinkGems); });
     }
 
     private static object BuyStamina(Ctx c)
@@ -171,7 +171,7 @@ public static class ProfileCommands
         string token = c.P.Str("token") ?? "";
         if (token.Length == 0 || p.DovadRewarded) return new Obj { ["reward"] = 0 };
         p.DovadRewarded = true;
-        p.Gem += c.Design.Config.DovadLoginRewardGem;
+        Wallet.AddGem(p, c.Design.Config.DovadLoginRewardGem);
         c.Touch(p);
         return new Obj { ["reward"] = 1 };
     }
@@ -186,8 +186,8 @@ public static class ProfileCommands
         if (p.InvitationUsed) return Obj.Status(-3);
         var cfg = c.Design.Config;
         p.InvitationUsed = true;
-        p.Gem += cfg.InvitationRewardGem;
-        p.Gold += cfg.InvitationRewardGold;
+        Wallet.AddGem(p, cfg.InvitationRewardGem);
+        Wallet.AddGold(p, cfg.InvitationRewardGold);
         c.Touch(p);
         return Obj.Status(1);
     }

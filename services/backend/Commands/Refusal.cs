@@ -13,6 +13,8 @@ public static class Codes
     public const int BodyTooLarge = 90004;
     public const int NotAllowed = 90005;
     public const int NoPlayer = 90006;
+    /// <summary>An earning past the balance cap.</summary>
+    public const int BalanceFull = 90007;
     public const int ServerFault = 90009;
 }
 

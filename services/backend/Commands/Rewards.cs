@@ -49,8 +49,8 @@ public static class Rewards
 {
     public static void Grant(Ctx c, Player p, Reward r)
     {
-        p.Gold += r.Gold;
-        p.Gem += r.Gem;
+        Wallet.AddGold(p, r.Gold);
+        Wallet.AddGem(p, r.Gem);
         if (r.Avatar > 0) p.Avatars.Add(r.Avatar.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (r.Map > 0) p.Maps.Add(r.Map);
         if (r.Frame > 0) p.Frames.Add(r.Frame);
@@ -82,8 +82,8 @@ public static class Rewards
             c.Log($"a reward names the unknown item {itemId}; left out");
             return;
         }
-        if (itemId == 1) { p.Gold += num * Math.Max(1, row.Value); return; }
-        if (itemId == 2) { p.Gem += num * Math.Max(1, row.Value); return; }
+        if (itemId == 1) { Wallet.AddGold(p, (long)num * Math.Max(1, row.Value)); return; }
+        if (itemId == 2) { Wallet.AddGem(p, (long)num * Math.Max(1, row.Value)); return; }
         if (row.EffectType == ConfigLib.TableGachaItem.StaminaEffectType) { p.StaminaCards += num; return; }
         if (row.UnitId > 0 && row.Type == 3) { AddCards(p, row.UnitId, num * Math.Max(1, row.Value)); return; }
         for (int i = 0; i < num; i++)

@@ -7,7 +7,8 @@ namespace Tarrowind.Backend.Commands;
 /// <summary>
 /// Battle rooms and results. Ranked and co-op matches get a room from 15006, friend and endless-team lobbies from
 /// 15016; the player's room, its kind and whether its battle runs are what the player record reports for a rejoin.
-/// A ranked result comes from the room's last result text (15011): the player's place is found by user id (the spawn name the game writes) or by name, and
+/// Only a room's members act on it. A ranked result comes from the player's own result text (15011): each member's
+/// place is read from the text that member sent, found by user id (the spawn name the game writes) or by name, and
 /// trophies, gold, experience, card experience, pass experience and the chest chance come from the league reward
 /// table for the player's league and place. Each player's result is applied once per room.
 /// </summary>
@@ -98,25 +99,36 @@ public static class RoomCommands
     private static object JoinMatch(Ctx c)
     {
         var room = RoomStore.Load(c, RoomParam(c));
-        if (room == null || room.Kind is not (2 or 3) || room.Status == 2 || room.Members.Count >= RoomStore.MaxSeats) return Obj.Status(0);
-        if (!room.Members.Contains(c.Uid)) room.Members.Add(c.Uid);
+        if (room == null || room.Kind is not (2 or 3) || room.Status == 2) return Obj.Status(0);
+        // A running battle takes no newcomer: only a player its master seated at the start comes back to it.
+        bool seated = room.Members.Contains(c.Uid);
+        if (!seated && (room.Status != 0 || room.Members.Count >= RoomStore.MaxSeats)) return Obj.Status(0);
+        if (!seated) room.Members.Add(c.Uid);
         RoomStore.Save(c, room);
         Enter(c, room);
         return Obj.Status(1);
     }
 
-    /// <summary>Marks the battle of the caller's room as running for the human players named (only the room's members).</summary>
+    /// <summary>
+    /// Marks the battle of the caller's match room as running. Only the room's master starts it (its creator, or any
+    /// member once the creator has left); the human players named are seated when they are real players and a seat is free.
+    /// </summary>
     private static object StartMatch(Ctx c)
     {
         var p = c.Me;
         var players = UnitCommands.Uids(c.P.Str("players") ?? "");
         int type = c.P.Int("type", 2);
         var room = RoomStore.Load(c, p.RoomId);
-        if (room == null) return Obj.Status(0);
+        if (room == null || room.Kind is not (2 or 3) || room.Status == 2 || !room.Members.Contains(p.Uid)
+            || room.Owner != p.Uid && room.Members.Contains(room.Owner))
+            return c.Refused($"the start of room {p.RoomId}, which the player does not lead");
         room.Kind = type == 3 ? 3 : room.Kind;
         room.Status = 1;
-        foreach (long uid in players.Where(u => u > 0 && !room.Members.Contains(u)).Take(RoomStore.MaxSeats))
-            room.Members.Add(uid);
+        foreach (long uid in players.Distinct())
+        {
+            if (room.Members.Count >= RoomStore.MaxSeats) break;
+            if (uid > 0 && !room.Members.Contains(uid) && c.Find(uid) != null) room.Members.Add(uid);
+        }
         RoomStore.Save(c, room);
         foreach (long uid in room.Members)
             if (c.Find(uid) is { } member && (member.RoomId == room.Id || uid == p.Uid))
@@ -155,7 +167,11 @@ public static class RoomCommands
         string data = c.P.StrReq("data");
         if (room == null || data.Length > 8192) return Obj.Status(0);
         if (!room.Members.Contains(c.Uid)) return c.Refused($"a result for room {room.Id}, which the player is not in");
+        if (room.Status == 0) return c.Refused($"a result for room {room.Id}, whose battle has not started");
         room.LastSync = data;
+        // The sender's own row only: another member's place comes from that member's text.
+        int place = PlaceOf(data, c.Uid, c.Me.Name);
+        if (place is >= 1 and <= RoomStore.MaxSeats && !room.Finished.Contains(c.Uid)) room.Places[c.Uid] = place;
         RoomStore.Save(c, room);
         return Obj.Status(1);
     }
@@ -171,10 +187,6 @@ public static class RoomCommands
         return new Obj();
     }
 
-    /// <summary>
-    /// The place of a player in a result text "name,place,units|...", by name; 0 when absent. The writer turns ","
-    /// and "|" of a name into spaces so that a name cannot break the text; names are compared the same way.
-    /// </summary>
     /// <summary>The player's place in a result text, whose records start with the spawn name: the user id in
     /// decimal as the game writes it, or the player's name as older texts did.</summary>
     public static int PlaceOf(string sync, long uid, string name)
@@ -209,7 +221,7 @@ public static class RoomCommands
             return result;
         }
         RoomStore.Save(c, room);
-        int place = PlaceOf(room.LastSync, p.Uid, p.Name);
+        int place = room.Places.GetValueOrDefault(p.Uid);
         if (place > 0)
         {
             var league = c.Design.LeagueOf(p.Trophy);
@@ -223,11 +235,11 @@ public static class RoomCommands
                 p.FirstWinDay = Ctx.Day(c.Now);
                 firstWin = FirstWinGold;
             }
-            p.Trophy = Math.Max(0, p.Trophy + trophy);
+            p.Trophy = Wallet.Sum(p.Trophy, trophy);
             p.BestTrophy = Math.Max(p.BestTrophy, p.Trophy);
             Wallet.EarnGold(p, gold + firstWin, c.Now);
-            p.Exp += reward?.Exp ?? 0;
-            p.PassExp += reward?.PassExp ?? 0;
+            p.Exp = Wallet.Sum(p.Exp, reward?.Exp ?? 0);
+            p.PassExp = Wallet.Sum(p.PassExp, reward?.PassExp ?? 0);
             if (place == 1) p.Wins++;
             if (place <= 3) p.TopThree++;
             int chest = 0;
@@ -275,6 +287,7 @@ public static class RoomCommands
         long room = RoomParam(c);
         long start = c.P.Long("startId", 0);
         var lines = new List<string>();
+        if (c.Me.RoomId != room && RoomStore.Load(c, room)?.Members.Contains(c.Uid) != true) return new Obj { ["list"] = lines };
         using var cmd = c.Db.Cmd("SELECT id, uid, msg FROM chat WHERE room_id=$r AND id>=$s ORDER BY id LIMIT 50", ("$r", room), ("$s", start));
         using var r = cmd.ExecuteReader();
         var rows = new List<(long Id, long Uid, string Msg)>();

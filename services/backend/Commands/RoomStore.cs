@@ -13,6 +13,8 @@ public sealed class Room
     public int Status { get; set; }
     public List<long> Members { get; set; } = new();
     public string LastSync { get; set; } = "";
+    /// <summary>Each member's place as that member's own result text gave it: nobody reports another's place.</summary>
+    public Dictionary<long, int> Places { get; set; } = new();
     public HashSet<long> Finished { get; set; } = new();
 }
 

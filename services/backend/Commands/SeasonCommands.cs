@@ -32,7 +32,7 @@ public static class SeasonCommands
         var league = c.Design.LeagueOf(p.Trophy);
         p.Badges[season - 1] = league.Level;
         p.LastSeasonGold = SeasonGold(league.Level);
-        p.Gold += p.LastSeasonGold;
+        Wallet.AddGold(p, p.LastSeasonGold);
         p.Trophy = Math.Min(p.Trophy, league.ResetScore);
         p.SeasonSeen = season;
         c.Touch(p);

@@ -22,7 +22,7 @@ public static class ShopCommands
         var p = c.Me;
         if (!c.Design.GoldPacks.TryGetValue(c.P.Int("id"), out var pack)) return new Obj { ["status"] = 0, ["gem"] = p.Gem, ["gold"] = p.Gold };
         if (!Wallet.Pay(p, Currency.Gem, pack.Gem)) return new Obj { ["status"] = -2, ["gem"] = p.Gem, ["gold"] = p.Gold };
-        p.Gold += pack.Gold;
+        Wallet.AddGold(p, pack.Gold);
         c.Touch(p);
         return new Obj { ["status"] = 1, ["gem"] = p.Gem, ["gold"] = p.Gold };
     }

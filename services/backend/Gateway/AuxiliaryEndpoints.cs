@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
+using Tarrowind.Backend.Controls;
 using Tarrowind.Backend.Wire;
 
 namespace Tarrowind.Backend.Gateway;
@@ -7,20 +8,34 @@ namespace Tarrowind.Backend.Gateway;
 /// <summary>
 /// The error-log endpoint (a raw body "data=TEXT&amp;time=T&amp;key=MD5(T + salt)") and the signed plain form requests
 /// (fields in ascending key order plus "verify" = MD5 of "k1=v1&amp;k2=v2..." followed by the signing key).
+/// An error report is at most <see cref="MaxReportBytes"/> long, each sender posts at most
+/// <see cref="ReportsPerMinute"/> a minute, and only the newest <see cref="MaxReports"/> are kept.
 /// </summary>
 public sealed class AuxiliaryEndpoints(GameState state)
 {
-    private const int MaxReports = 10000;
-    private const int MaxReportChars = 65536;
+    public const int MaxReports = 2000;
+    public const int MaxReportChars = 16384;
+    public const int MaxReportBytes = 64 * 1024;
+    public const int ReportsPerMinute = 30;
+
+    private readonly ReportRate m_Rate = new(ReportsPerMinute, () => ServerClock.RealSeconds);
 
     public async Task ErrorLogAsync(HttpContext ctx)
     {
-        int max = state.Options.MaxBodyBytes;
-        if (ctx.Request.ContentLength > max) { await Answer(ctx, 413, "too large"); return; }
-        using var buffer = new MemoryStream();
-        await ctx.Request.Body.CopyToAsync(buffer, ctx.RequestAborted);
-        if (buffer.Length > max) { await Answer(ctx, 413, "too large"); return; }
-        string body = Encoding.UTF8.GetString(buffer.ToArray());
+        if (!m_Rate.TryTake(ctx.Connection.RemoteIpAddress, out bool firstRefusal))
+        {
+            if (firstRefusal) state.Log($"refusing error reports from {ctx.Connection.RemoteIpAddress} for the rest of this minute: more than {ReportsPerMinute}");
+            await Answer(ctx, 429, "too many reports");
+            return;
+        }
+        var read = await BackendHost.ReadBodyAsync(ctx, MaxReportBytes).ConfigureAwait(false);
+        if (read == null)
+        {
+            state.Log($"refused an error report larger than {MaxReportBytes} bytes");
+            await Answer(ctx, 413, "too large");
+            return;
+        }
+        string body = read;
         int keyAt = body.LastIndexOf("&key=", StringComparison.Ordinal);
         int timeAt = keyAt < 0 ? -1 : body.LastIndexOf("&time=", keyAt, StringComparison.Ordinal);
         if (!body.StartsWith("data=", StringComparison.Ordinal) || timeAt < 5)

@@ -29,8 +29,8 @@ public sealed class GameState : IDisposable
             Controls.GrantHandler = (uid, gold, gems) => Writer.RunAsync(() =>
             {
                 if (Players.Get(uid) is not { } p) return false;
-                p.Gold += gold;
-                p.Gem += gems;
+                Wallet.AddGold(p, gold);
+                Wallet.AddGem(p, gems);
                 Players.MarkDirty(p);
                 return true;
             });

@@ -96,7 +96,8 @@ public sealed class GatewayPost(GameState state)
             elements = new List<Element>(d.GetArrayLength());
             foreach (var e in d.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("o", out var o) || !o.TryGetInt64(out long serial))
+                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("o", out var o) || o.ValueKind != JsonValueKind.Number
+                    || !o.TryGetInt64(out long serial))
                     return new(Refuse(Codes.BadEnvelope, "an element without a serial"));
                 int cmd = 0;
                 if (e.TryGetProperty("c", out var c))
@@ -256,7 +257,10 @@ public sealed class GatewayPost(GameState state)
         return root.GetProperty("r").GetInt64();
     }
 
-    /// <summary>The parameters as JSON text, with any session id left out.</summary>
+    /// <summary>Parameters that identify a device, an account or a session: the command log shows them masked.</summary>
+    private static readonly HashSet<string> s_Masked = new(StringComparer.Ordinal) { "sid", "deviceId", "socialId", "social2Id", "token" };
+
+    /// <summary>The parameters as JSON text, with session, device and account ids masked.</summary>
     private static string MaskedParams(JsonElement p)
     {
         if (p.ValueKind != JsonValueKind.Object) return p.ValueKind == JsonValueKind.Undefined ? "{}" : p.GetRawText();
@@ -266,7 +270,7 @@ public sealed class GatewayPost(GameState state)
             w.WriteStartObject();
             foreach (var prop in p.EnumerateObject())
             {
-                if (prop.NameEquals("sid")) { w.WriteString("sid", "***"); continue; }
+                if (s_Masked.Contains(prop.Name)) { w.WriteString(prop.Name, "***"); continue; }
                 prop.WriteTo(w);
             }
             w.WriteEndObject();

@@ -15,6 +15,7 @@ public sealed class Database : IDisposable
     public Database(string path, bool fullSync)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        CreatePrivate(path);
         m_Connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -28,8 +29,40 @@ public sealed class Database : IDisposable
         Exec("PRAGMA foreign_keys=OFF;");
         // Checkpoints run on a connection of their own (Checkpointer); the writer's commits only append to the log.
         Exec("PRAGMA wal_autocheckpoint=0;");
+        // Once a checkpoint has moved the whole log, the log file is cut back to this size when it starts over.
+        Exec($"PRAGMA journal_size_limit={JournalSizeLimit};");
         Exec(Schema.Text);
+        try
+        {
+            SchemaCheck.Verify(m_Connection);
+        }
+        catch
+        {
+            m_Connection.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>
+    /// A new database file is made readable by its owner only (it holds the session ids); SQLite gives its log and
+    /// shared-memory files the database file's permissions.
+    /// </summary>
+    private static void CreatePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path)) return;
+        try
+        {
+            using var _ = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            });
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+        }
+    }
+
+    public const long JournalSizeLimit = 16L * 1024 * 1024;
 
     public string JournalMode => (string)Scalar("PRAGMA journal_mode;")!;
 

@@ -108,6 +108,8 @@ public sealed class Player
     public int EndlessTeamBest { get; set; }
     public int EndlessSoloBest { get; set; }
     public int EndlessRound { get; set; }
+    /// <summary>An endless run was started (its stamina spent) and its end reward not yet paid.</summary>
+    public bool EndlessRunOpen { get; set; }
     public int PerkPoints { get; set; }
     public int PerkTimes { get; set; }
     public Dictionary<int, int> Perks { get; set; } = new();

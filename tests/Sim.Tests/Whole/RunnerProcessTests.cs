@@ -131,6 +131,23 @@ public class RunnerProcessTests : IDisposable
         Assert.Contains(resolved[^1], text);
     }
 
+    /// <summary>A replay or hash file past its cap (an endless device, a huge sparse file) is refused without reading it whole.</summary>
+    [Theory]
+    [InlineData("replay", "/dev/zero")]
+    [InlineData("replay", "{dir}/huge.replay")]
+    [InlineData("play", "--rounds", "1", "--expect", "/dev/zero")]
+    [InlineData("play", "--rounds", "1", "--expect", "{dir}/huge.replay")]
+    public void AFileBeyondItsCapIsRefusedWithItsName(params string[] args)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (var huge = File.Create(Path.Combine(m_Dir, "huge.replay"))) huge.SetLength(65L * 1024 * 1024);
+        string[] resolved = args.Select(a => a.Replace("{dir}", m_Dir, StringComparison.Ordinal)).ToArray();
+        (int code, string text) = Runner(resolved);
+        Assert.Equal(2, code);
+        Assert.Contains(resolved[^1] + ": refused: larger than", text);
+        Assert.DoesNotContain("Unhandled", text);
+    }
+
     /// <summary>
     /// A damaged install is refused at start naming the file: a byte flipped in a packed table, a missing step
     /// file or setting, and a table key that no longer reads (with a manifest made to match, so the key itself is
