@@ -25,11 +25,14 @@ public sealed class RunResumeTests
             PlayerSteps.ChooseMode(game, "Mode3");
             PlayerSteps.Tap(game, "BtnStartWithEight", "HomeView");
             game.WaitForView("EndLessModeView");
-            // The lobby's first visit explains itself: each tap shows the next hint.
+            // The lobby's first visit explains itself: each tap shows the next hint. The last hint lets the touch
+            // through to the lobby, so the taps land on a plain label of it (the highest round), never on a buff.
             game.WaitFor(p =>
             {
                 if (!p.Views().Views.Contains("TutorialPopupView")) return true;
-                game.Click(game.State().WindowWidth / 2, game.State().WindowHeight * 2 / 3);
+                Widget? label = p.Find("TxtHightRound").FirstOrDefault(w => w.Path.Contains("EndLessModeView", StringComparison.Ordinal));
+                if (label != null) game.Click(label);
+                else game.Click(game.State().WindowWidth / 2, game.State().WindowHeight / 5);
                 return false;
             }, "the endless lobby's hints to end", frames: 3000);
             game.Shot("lobby");

@@ -19,8 +19,14 @@ public sealed class TutorialBattle(GameProcess game)
         // The shop the hint talks about is filled and drawn (it stayed empty when the tutorial beat the battle's start).
         game.WaitFor(p => p.Board().Offered > 0, "cards in the tutorial's first shop");
         Widget card = game.WaitWidget("Card1", w => w.Reachable);
-        Shot shot = game.Shot("tutorial-1-shop-hint");
-        Assert.True(shot.Colours(card) > 8, $"the first shop card is not drawn ({shot.Colours(card)} colours at {card})");
+        // A dealt card may take a few frames to be drawn on a busy core; an empty slot stays one flat colour.
+        int colours = 0;
+        for (int i = 0; i < 40 && colours <= 8; i++)
+        {
+            if (i > 0) game.Frames(10);
+            colours = game.Shot("tutorial-1-shop-hint").Colours(card);
+        }
+        Assert.True(colours > 8, $"the first shop card is not drawn ({colours} colours at {card})");
         Act(10050, () => game.Click(FirstCard()));
 
         Act(10060, () => game.Drag(BenchUnit(), game.Cell(1, 1)));
