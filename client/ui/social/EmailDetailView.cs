@@ -160,15 +160,31 @@ public sealed class EmailDetailView : UIView
         Cells.Add(cell);
     }
 
-    /// <summary>Claims the reward once: the received flag is set at once, before the reply.</summary>
+    /// <summary>Claims the reward once: the received flag is set at once, before the reply, and given back when the
+    /// claim fails, so the reward can still be collected.</summary>
     public void OnClickCollect()
     {
         if (_data == null || _data.received == 1 || IsNoHaveReward()) return;
         BonusRt?.SetActive(false);
         Show(BtnCollect, false);
         Show(BtnOk, true);
-        _data.received = 1;
-        NetworkRequests.GetMailReward(_data.id);
+        MailNewData mail = _data;
+        mail.received = 1;
+        NetworkRequests.AddGameRequest(new R_ClaimReardMail(req => OnCollectReply(req, mail)) { cid = mail.id });
+    }
+
+    private void OnCollectReply(QuillonRequest req, MailNewData mail)
+    {
+        NetworkRequests.ResponseGetMailReward(req);
+        int status = (req as R_ClaimReardMail)?.sstatus ?? 0;
+        if (status == 1) return;
+        Tarrowind.Client.DebugUtils.Warning("Mail " + mail.id.ToString(CultureInfo.InvariantCulture) + " reward claim refused (status "
+            + status.ToString(CultureInfo.InvariantCulture) + ").");
+        mail.received = 0;
+        if (!ReferenceEquals(_data, mail)) return;
+        BonusRt?.SetActive(true);
+        Show(BtnCollect, true);
+        Show(BtnOk, false);
     }
 
     private static void Show(Button? b, bool on) => b?.SceneObject.SetActive(on);

@@ -28,6 +28,10 @@ public sealed class SocailItemView : UIDrawable
     /// <summary>Told the friend's uid right after a room or endless invitation went out (the owning list's invite table).</summary>
     public Action<int>? OnInviteSent;
 
+    /// <summary>The players in the realtime room the client is in, or null outside one (endless invite rows: the
+    /// lobby's list sets it; a row without it invites as if its room were empty).</summary>
+    public Func<int?>? RealtimeRoomPlayers;
+
     private Image? m_OnlineLight;
     private float m_TrophyWidth = -1f;
 
@@ -279,8 +283,8 @@ public sealed class SocailItemView : UIDrawable
     /// <summary>The invite button of friend room, endless and co-op rows.</summary>
     public void OnClickInvite()
     {
-        // The lobbies that own these rows check stamina and room size before an invitation is sent; a row
-        // without its lobby only marks the invitation and sends it.
+        // A co-op friend short of stamina keeps the invite button; every other row shows the invitation as sent,
+        // also when a full room then keeps it from going out.
         if (m_COInviteData is FriendData co)
         {
             if (co.stamina < CommonManager.Instance.CurModeStaminaCost)
@@ -297,6 +301,14 @@ public sealed class SocailItemView : UIDrawable
         }
         else if (m_EndlessInviteData is FriendData endless)
         {
+            // An endless team holds two: with the partner already in the room nobody more is invited.
+            int? players = RealtimeRoomPlayers == null ? 0 : RealtimeRoomPlayers();
+            if (players is not int n) return;
+            if (n > 1)
+            {
+                MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Teamfight_room_full));
+                return;
+            }
             NetworkRequests.InviteEndless(endless.uid);
             OnInviteSent?.Invoke(endless.uid);
         }

@@ -42,6 +42,9 @@ public sealed class UIFriendList
         m_MakeRow = makeRow;
     }
 
+    /// <summary>The players in the lobby's realtime room, or null while the client is in none; handed to each row.</summary>
+    public Func<int?>? RealtimeRoomPlayers { get; init; }
+
     /// <summary>Real time in seconds, as the invite table keeps it.</summary>
     public static Func<float> Now { get; set; } = () => Time.RealtimeSinceStartup;
 
@@ -69,6 +72,7 @@ public sealed class UIFriendList
                 row = m_MakeRow(TSContent);
                 if (row == null) return;
                 row.OnInviteSent = SetInvitedTime;
+                row.RealtimeRoomPlayers = RealtimeRoomPlayers;
                 m_itemList.Add(row);
             }
             UpdateListItem(row, f, members);

@@ -192,7 +192,18 @@ public sealed class BattlePassView : UIView
         CommonManager store = CommonManager.Instance;
         if (collectingItem != null || isVip && !store.m_IsVip || lv > store.m_BattlePassLv || store.IsBpRewardCollected(lv, isVip)) return;
         collectingItem = item;
-        NetworkRequests.CollectBattlePassReward(lv, isVip);
+        NetworkRequests.AddGameRequest(new R_CollectVipReward(OnCollectReply) { clevel = lv, coption = isVip ? 2 : 1 });
+    }
+
+    /// <summary>The claim's reply: a granted claim comes back through <see cref="OnRewardCollected"/>; a refused or
+    /// failed one frees the window for the next claim, so the player can try again without reopening it.</summary>
+    private static void OnCollectReply(QuillonRequest req)
+    {
+        NetworkRequests.ResponseCollectBattlePassReward(req);
+        int status = (req as R_CollectVipReward)?.sstatus ?? 0;
+        if (status == 1 || Current is not { collectingItem: not null } view) return;
+        Tarrowind.Client.DebugUtils.Warning("Battle pass claim refused (status " + status.ToString(CultureInfo.InvariantCulture) + ").");
+        view.collectingItem = null;
     }
 
     public void OnRewardCollected()

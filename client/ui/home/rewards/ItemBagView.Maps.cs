@@ -119,8 +119,9 @@ public sealed partial class ItemBagView
         else if (map.CanBuy == 0)
         {
             SetMapButton(t.GetText(TextIdx.Buy_Map_BTN), ClickBuyMap);
-            if (map.PriceGold >= 1) ShowPrice(BtnMapGoldObj, BtnMapTextGold, map.PriceGold, store.Candy);
-            else if (map.PriceGem >= 1) ShowPrice(BtnMapGemObj, BtnMapTextGem, map.PriceGem, store.Gem);
+            if (MapPrice(map) is not { } price) return;
+            if (price.Gems) ShowPrice(BtnMapGemObj, BtnMapTextGem, price.Amount, store.Gem);
+            else ShowPrice(BtnMapGoldObj, BtnMapTextGold, price.Amount, store.Candy);
         }
         else
         {
@@ -131,6 +132,14 @@ public sealed partial class ItemBagView
                 BuyMapInShopText.Value = t.GetText(store.IsMapIdInBattlePass(map.MapId) ? TextIdx.BP_SHOP_Desc : TextIdx.Get_Map_whithin_gift);
         }
     }
+
+    /// <summary>
+    /// What a map costs: its gold price when it has one, else its gem price; none when it has neither. The button
+    /// shows, the question names and the purchase charges this one price (a map priced both ways used to show its
+    /// gold and charge its gems).
+    /// </summary>
+    public static (bool Gems, int Amount)? MapPrice(TableMap.MapStruct map) =>
+        map.PriceGold >= 1 ? (false, map.PriceGold) : map.PriceGem >= 1 ? (true, map.PriceGem) : null;
 
     private void SetMapButton(string text, Action action)
     {
@@ -190,9 +199,7 @@ public sealed partial class ItemBagView
         TableMap.MapStruct map = row.Struct;
         CommonManager store = CommonManager.Instance;
         TextManager t = TextManager.Instance;
-        bool gems = map.PriceGem >= 1;
-        if (!gems && map.PriceGold < 1) return;
-        int price = gems ? map.PriceGem : map.PriceGold;
+        if (MapPrice(map) is not (bool gems, int price)) return;
         if ((gems ? store.Gem : store.Candy) < price)
         {
             OpenMsgBox(t.GetText(gems ? TextIdx.Gems_Short : TextIdx.Gauntlet_gotopurchase), OnGotoShop);
@@ -204,8 +211,8 @@ public sealed partial class ItemBagView
     public void ConfirmBuyMap()
     {
         if (SelectedMap?.MapData is not { } row) return;
-        int coin = row.Struct.PriceGem >= 1 ? 1 : row.Struct.PriceGold >= 1 ? 2 : 0;
-        if (coin == 0) return;
+        if (MapPrice(row.Struct) is not { } price) return;
+        int coin = price.Gems ? 1 : 2;
         NetWaiting?.SetActive(true);
         NetworkRequests.BuyMap(row.Struct.MapId, coin);
     }

@@ -59,7 +59,10 @@ public sealed partial class EndLessModeView : LobbyViewBase
     {
         base.onCreate();
         BindLobbyControls(560);
-        FriendUI = new UIFriendList(InviteContent, () => m_PlayerInfoList.Select(c => c.userId), UIFriendList.UIFriendListType.Endless, MakeInviteRow);
+        FriendUI = new UIFriendList(InviteContent, () => m_PlayerInfoList.Select(c => c.userId), UIFriendList.UIFriendListType.Endless, MakeInviteRow)
+        {
+            RealtimeRoomPlayers = () => InRealtimeRoom ? RoomPlayers : null,
+        };
         BtnEndLessSingle = Find<Button>("Panel/Tabs/BtnEndLessSingle");
         BtnEndLessTeam = Find<Button>("Panel/Tabs/BtnEndLessTeam");
         ImgEndLessOn[0] = Transform.Find("Panel/Tabs/BtnEndLessSingle/On")?.SceneObject;

@@ -79,16 +79,18 @@ public sealed class RandomEventView : UIView
         if (filled == 0) m_BtnSkip?.SceneObject.SetActive(true);
     }
 
-    /// <summary>The slot text: the event's number and what it changes.</summary>
+    /// <summary>The slot text: the event's number and what it changes, worded in the player's language.</summary>
     public static string Describe(TableSpireEvtData row)
     {
         TableSpireEvtStruct s = row.Struct;
+        TextManager texts = TextManager.Instance;
         var parts = new List<string> { "#" + s.m_Id.ToString(CultureInfo.InvariantCulture) };
-        static string Signed(int v) => (v > 0 ? "+" : "") + v.ToString(CultureInfo.InvariantCulture);
-        if (s.m_HpVariate != 0) parts.Add("HP " + Signed(s.m_HpVariate) + "%");
-        if (s.m_MaxHpVariate != 0) parts.Add("Max HP " + Signed(s.m_MaxHpVariate) + "%");
-        if (s.m_GoldVariate != 0) parts.Add("Gold " + Signed(s.m_GoldVariate));
-        if (s.BuffList.Any(b => b != 0)) parts.Add("Buff");
+        string Signed(int v) => texts.LocalizeDigits((v > 0 ? "+" : "") + v.ToString(CultureInfo.InvariantCulture));
+        string Change(int key, int v) => StringFormatter.Format(texts.GetText(key), Signed(v));
+        if (s.m_HpVariate != 0) parts.Add(Change(TextIdx.SpireEvt_Hp, s.m_HpVariate));
+        if (s.m_MaxHpVariate != 0) parts.Add(Change(TextIdx.SpireEvt_MaxHp, s.m_MaxHpVariate));
+        if (s.m_GoldVariate != 0) parts.Add(Change(TextIdx.SpireEvt_Gold, s.m_GoldVariate));
+        if (s.BuffList.Any(b => b != 0)) parts.Add(texts.GetText(TextIdx.SpireEvt_Buff));
         if (s.ChildEvts.Any(c => c != 0)) parts.Add("...");
         return string.Join("   ", parts);
     }

@@ -259,16 +259,23 @@ public sealed partial class CardDetailView : UIView, IInputListener
         if (ConfigLibInterface.GetSynergyData(spec) is not { } row) return;
         TextManager texts = TextManager.Instance;
         title.Value = texts.GetText(row.Struct.m_Name);
-        detail.Value = SpecDetail(row.Struct.m_Desc, row.Struct.m_TierRequiredNum, key => texts.GetText(key));
+        detail.Value = SpecDetail(row.Struct.m_Desc ?? "", row.Struct.m_TierRequiredNum, key => texts.GetText(key));
     }
 
-    /// <summary>The general line (prefix + 0) and one line per tier (prefix + 1 … K), K the last tier above 0.</summary>
-    public static string SpecDetail(string prefix, IReadOnlyList<int>? tiers, Func<string, string> text)
+    /// <summary>
+    /// The general line (stem + 0) and one line per tier (stem + 1 … K), K the last tier above 0. The synergy table
+    /// names its first line's key ("SpecDesc_Demon0"), so the stem is that key without its trailing digits; lines the
+    /// text table lacks are left out, and a synergy described by one plain key ("SpecDesc_Dwarf") shows that key's text.
+    /// </summary>
+    public static string SpecDetail(string desc, IReadOnlyList<int>? tiers, Func<string, string> text)
     {
         int k = 0;
         for (int i = 0; tiers != null && i < tiers.Count; i++)
             if (tiers[i] > 0) k = i + 1;
-        return string.Join("\n", Enumerable.Range(0, k + 1).Select(i => text(prefix + i.ToString(CultureInfo.InvariantCulture))));
+        string stem = desc.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+        List<string> lines = Enumerable.Range(0, k + 1).Select(i => text(stem + i.ToString(CultureInfo.InvariantCulture)))
+            .Where(line => line.Length > 0).ToList();
+        return lines.Count > 0 ? string.Join("\n", lines) : text(desc);
     }
 
     private void Browse(int step)
