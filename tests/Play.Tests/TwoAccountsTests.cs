@@ -126,17 +126,24 @@ public sealed partial class TwoAccountsTests
         }, "the unlocked chest to be ready", frames: 60 * 60 * 3, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("chest-ready");
         PlayerSteps.Tap(cleo, "BtnAction", "ChestInfoView");
-        cleo.WaitForView("ChestOpenView", frames: 900);
-        cleo.Frames(60);
-        cleo.Shot("chest-open");
-        // The reveal goes on by taps until the rewards are received and home is back.
+        // The reveal (a screen drawn over the views, not a view of its own) goes on by taps until its rewards are
+        // received; a tap then closes it and home is back.
         cleo.WaitFor(p =>
         {
-            if (p.Views().Views is ["HomeView"]) return true;
+            if (p.Find("Rewards received!").Any()) return true;
             cleo.Click(p.State().WindowWidth / 2, p.State().WindowHeight / 2);
             cleo.Frames(30);
             return false;
-        }, "the chest's rewards and home", frames: 60 * 60 * 2, timeout: TimeSpan.FromMinutes(2));
+        }, "the chest's rewards", frames: 60 * 60 * 2, timeout: TimeSpan.FromMinutes(2));
+        cleo.Shot("chest-open");
+        cleo.WaitFor(p =>
+        {
+            if (!p.Find("Rewards received!").Any() && p.Views().Views is ["HomeView"]) return true;
+            // On the shade below the rewards' grid, as a player taps to leave.
+            cleo.Click(p.State().WindowWidth / 2, p.State().WindowHeight * 19 / 20);
+            cleo.Frames(30);
+            return false;
+        }, "home after the chest's rewards", frames: 60 * 60 * 2, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("after-chest");
         cleo.WaitFor(_ => EmptySlots(cleo) == empty + 1, "the opened chest's slot to be empty", frames: 600);
     }
