@@ -83,16 +83,7 @@ public static class BackendHost
     /// <summary>The body of a post as form fields, or null when it is larger than the cap.</summary>
     internal static async Task<Dictionary<string, StringValues>?> ReadFormAsync(HttpContext ctx, int maxBytes)
     {
-        if (ctx.Request.ContentLength > maxBytes) return null;
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int n;
-        while ((n = await ctx.Request.Body.ReadAsync(chunk, ctx.RequestAborted).ConfigureAwait(false)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > maxBytes) return null;
-        }
-        string text = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        if (await ReadBodyAsync(ctx, maxBytes).ConfigureAwait(false) is not { } text) return null;
         return new FormReader(text) { ValueLengthLimit = maxBytes, KeyLengthLimit = 64, ValueCountLimit = 64 }.ReadForm();
     }
 
