@@ -9,7 +9,7 @@ namespace Tarrowind.Session.Tests.Window.Modes;
 /// <summary>The unit page's species and class tabs: each shows its synergy's name and description lines.</summary>
 public class CardDetailSynergyTabWindowTests : IDisposable
 {
-    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-detail-spec-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-detail-synergy-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
 
