@@ -24,6 +24,8 @@ public sealed class ResultSyncTests
         h.Login();
         int room = h.Send(new R_BattlePvpCreateRoom(null)).sroomId;
         string uid = h.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The room's master starts the match, as the room logic does once the room is full; results count only then.
+        Assert.Equal(1, h.Send(new R_BattlePvpStart(null) { cplayers = uid, ctype = 2 }).sstatus);
         h.Match.RoomName = "p" + room;
         h.Match.Players.AddRange([Player("5001", 1, 101, 101, 205), Player(uid, 2, 310) with { IsLocal = true, Life = 0 }, Player("-3", 3)]);
         BattleResultManager manager = BattleResultManager.Instance;
