@@ -36,11 +36,14 @@ public sealed class TutorialBattleWalk
     /// <summary>Runs frames (of the walk's step) until the condition holds; false when it never did.</summary>
     public bool Until(Func<bool> condition, int frames)
     {
-        for (int i = 0; i < frames; i++)
+        if (m_Step <= 0) return m_Client.Drive.RunUntil(condition, frames);
+        // The tutorial battle's clock runs on real time: long frames still wait as long as the frames would take
+        // at the game's own rate, so a fast, uncapped window does not give up before the battle got there.
+        long patience = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(frames / 60.0 * System.Diagnostics.Stopwatch.Frequency);
+        for (int i = 0; i < frames || System.Diagnostics.Stopwatch.GetTimestamp() < patience; i++)
         {
             if (condition()) return true;
-            if (m_Step > 0) m_Client.Host.Step(m_Step);
-            else m_Client.Host.Step();
+            m_Client.Host.Step(m_Step);
         }
         return condition();
     }

@@ -34,7 +34,8 @@ public class ModeViewsWindowTests : IDisposable
         for (int i = 0; i < 3; i++)
             Assert.Equal(TextManager.Instance.GetText("Unit_Name_" + ids[i]), view.Panel.m_UnitView[i].Name!.Value);
         Assert.Contains(JailLogic.TimeText(left)[..2], view.Panel.m_TimeLeft!.Value);
-        Assert.Matches(@"\d+h \d+m \d+s", view.Panel.m_TimeLeft.Value);
+        // Hours show while an hour or more is left (the last hour of a jail period shows minutes and seconds).
+        Assert.Matches(left > 3599 ? @"\d+h \d+m \d+s" : @"(\d+m )?\d+s", view.Panel.m_TimeLeft.Value);
         client.Drive.Frames(5);
         client.Shot("jail-view");
         client.Tap(view.m_BtnClose!);
