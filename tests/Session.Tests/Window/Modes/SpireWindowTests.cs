@@ -151,7 +151,8 @@ public class SpireWindowTests : IDisposable
             // The rank list holds the spire's single row with its buff row; the spire sells no experience.
             var hud = Tarrowind.Client.UI.Battle.BattleView.Instance!;
             var rank = hud.PlayerRank!;
-            Assert.True(client.RunUntil(() => rank.GoLeft1!.ActiveSelf, 300), "the spire's buff row is not shown");
+            // The rank list's rows are laid out a frame or more after the buff row shows.
+            Assert.True(client.RunUntil(() => rank.GoLeft1!.ActiveSelf && rank.PlayerSlots.Count > 0, 300), "the spire's buff row or its rank row is not shown");
             var row = Assert.Single(rank.PlayerSlots);
             Assert.Same(rank.PlayerEndLessSlotPre, row);
             Assert.Equal(ZorAILibSceneAgent_Player.Me!.BrainId, row.CurBrainId);
