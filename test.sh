@@ -35,10 +35,15 @@ done
 
 out=$(mktemp -d)
 # Each test run writes a trx file into $out/trx; the ten slowest tests are read from them at the end.
+# Each project looks for a free display from a number of its own (20 apart): xvfb-run instances started at once from
+# the same number can take the same display, and a host then talks to another's server without its cookie.
+i=0
 for p in "${projects[@]}"; do
+  n=$((100 + 20 * i))
+  i=$((i + 1))
   (
     set +e
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
+    xvfb-run -a -n "$n" -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
       --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" >"$out/$p.log" 2>&1
     echo $? >"$out/$p.rc"
   ) &
