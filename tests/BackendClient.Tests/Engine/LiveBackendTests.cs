@@ -13,16 +13,17 @@ public class LiveBackendTests
         await using NetHarness net = await NetHarness.StartAsync();
         net.Login();
         Assert.StartsWith(net.Backend.BaseAddress.ToString(), GatewayUrls.GetGameServerURL(ServerType.eLogicServer));
+        // The heartbeat's clock starts when the first one is queued.
+        float startedAt = net.Now;
         NetworkEngine.instance.StartHeartBeat();
         int before = net.Transport.Posts.Count;
         long before0 = Tarrowind.Session.GameTime.LastServerTime;
         net.Drive(() => Tarrowind.Session.GameTime.LastServerTime != before0 && Tarrowind.Session.GameTime.LastServerTime > 0);
         Assert.True(net.Transport.Posts.Count > before);
-        // The next heartbeat leaves 10 s after the first, not before.
+        // The next heartbeat leaves 10 s after the first, not before (however long the first reply took).
         int posts = net.Transport.Posts.Count;
-        float sentAt = net.Now;
         net.Drive(() => net.Transport.Posts.Count > posts, step: 0.5f);
-        Assert.InRange(net.Now - sentAt, 9.5f, 11.5f);
+        Assert.InRange(net.Now - startedAt, 10f, 12f);
         // The session id never travels in the clear after login.
         Assert.All(net.Transport.Posts.Skip(2), p => Assert.DoesNotContain(net.Account.SessionId, p.Form.First(f => f.Key == "data").Value));
     }
