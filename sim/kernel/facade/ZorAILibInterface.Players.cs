@@ -22,8 +22,9 @@ public static partial class ZorAILibInterface
     }
 
     /// <summary>
-    /// The players in rank order: life rounded down, then rounds played, then brain id, each higher first. The
-    /// list is lent for the current frame only.
+    /// The players in rank order: life rounded down, then rounds played, then brain id, each higher first. A
+    /// knocked-out player's life counts as 0 whatever the overkill, so the knocked-out rank by how long they lasted.
+    /// The list is lent for the current frame only.
     /// </summary>
     public static IReadOnlyList<ZorBrainData_Player> GetCurRankList(object ctxObj)
     {
@@ -40,8 +41,8 @@ public static partial class ZorAILibInterface
 
     private static int CompareRank(ZorBrainData_Player a, ZorBrainData_Player b)
     {
-        int lifeA = ZorFloat.RoundDown(a.m_DynamicStruct.m_Life);
-        int lifeB = ZorFloat.RoundDown(b.m_DynamicStruct.m_Life);
+        int lifeA = Math.Max(0, ZorFloat.RoundDown(a.m_DynamicStruct.m_Life));
+        int lifeB = Math.Max(0, ZorFloat.RoundDown(b.m_DynamicStruct.m_Life));
         if (lifeA != lifeB)
             return lifeB.CompareTo(lifeA);
         int roundsA = a.m_DynamicStruct.m_Wins + a.m_DynamicStruct.m_Loses;

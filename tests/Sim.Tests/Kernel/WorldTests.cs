@@ -182,6 +182,27 @@ public class WorldTests
     }
 
     [Fact]
+    public void KnockedOutPlayersRankByHowLongTheyLastedNotByOverkill()
+    {
+        var w = new MatchWorld(eGameMode.Online, 4);
+        void Set(long id, float life, short wins, short loses)
+        {
+            ZorBrainData_Player p = w.Player(id)!;
+            p.m_DynamicStruct.m_Life = new ZorFloat(life);
+            p.m_DynamicStruct.m_Wins = wins;
+            p.m_DynamicStruct.m_Loses = loses;
+        }
+        Set(1, -30f, 4, 8); // lasted twelve rounds, knocked out hard
+        Set(2, -1f, 1, 3); // lasted four rounds, barely
+        Set(3, 5f, 3, 3);
+        Set(4, 0f, 2, 6);
+        IReadOnlyList<ZorBrainData_Player> ranks = ZorAILibInterface.GetCurRankList(w.Ctx);
+        Assert.Equal(new long[] { 3, 1, 4, 2 }, ranks.Select(p => Id(p)));
+        Assert.Equal(2, ZorAILibInterface.GetPlayerFinalRank(w.Ctx, 1, ranks));
+        Assert.Equal(4, ZorAILibInterface.GetPlayerFinalRank(w.Ctx, 2, ranks));
+    }
+
+    [Fact]
     public void PlayerQueriesAnswerSentinelsForUnknownPlayers()
     {
         var w = new MatchWorld();
