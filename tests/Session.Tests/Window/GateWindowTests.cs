@@ -103,7 +103,8 @@ public class GateWindowTests : IDisposable
         MessageBoxView box = client.View<MessageBoxView>() ?? throw new Xunit.Sdk.XunitException("quit asked nothing");
         client.Drive.Frames(3);
         client.Shot("quit-07-question");
-        Assert.Equal(TextManager.Instance.GetText(TextIdx.Battle_Quit_Desc), box.Text_Content!.Value);
+        // A practice takes no trophies, so its question doesn't say it would.
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.Battle_Quit_Desc_NoTrophy), box.Text_Content!.Value);
         client.Drive.PressBack();
         client.Drive.Frames(2);
         Assert.Null(client.View<MessageBoxView>());

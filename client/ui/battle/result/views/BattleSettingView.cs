@@ -50,7 +50,10 @@ public sealed class BattleSettingView : UIView
     public void OnClickQuitGame()
     {
         TextManager texts = TextManager.Instance;
-        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, texts.GetText(TextIdx.Battle_Quit_BTN), texts.GetText(TextIdx.Battle_Quit_Desc), QuitGame);
+        // Only ranked matches take trophies from a player who leaves; elsewhere the question doesn't threaten it.
+        eGameMode mode = BattleResultManager.Match?.GameMode ?? eGameMode.None;
+        int question = mode is eGameMode.Online or eGameMode.OnlineTeam ? TextIdx.Battle_Quit_Desc : TextIdx.Battle_Quit_Desc_NoTrophy;
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, texts.GetText(TextIdx.Battle_Quit_BTN), texts.GetText(question), QuitGame);
     }
 
     /// <summary>The confirmed quit: the pet's loss, then the endless claim or the surrender.</summary>
