@@ -27,7 +27,10 @@ public static class SessionStart
         GatewayUrls.Reset();
         NetworkHost.Account = new SessionIdentity();
         NetworkHost.Views = new SessionNetworkViews();
-        NetworkHost.Features = new SessionNetworkFeatures(new Tarrowind.Client.UI.Battle.BattleResultReplies());
+        NetworkHost.Replies.Clear();
+        NetworkHost.Replies.Register(new SessionNetworkFeatures());
+        NetworkHost.Replies.Register(new Tarrowind.Client.UI.Battle.BattleResultReplies());
+        NetworkHost.Features = NetworkHost.Replies;
 
         string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
         DebugUtils.RegisterSecret(deviceId);

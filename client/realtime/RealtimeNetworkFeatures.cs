@@ -6,15 +6,14 @@ namespace Tarrowind.Realtime;
 
 /// <summary>
 /// What the backend's battle-room replies tell the room manager: the ranked and co-op room ids, the unit
-/// progressions a pending roster waits for, and whether the current room is a co-op match. Everything else goes on
-/// to the features behind.
+/// progressions a pending roster waits for, and whether the current room is a co-op match.
 /// </summary>
-public sealed class RealtimeNetworkFeatures(INetworkFeatures inner, Func<PunManager?> manager) : ForwardingNetworkFeatures(inner)
+public sealed class RealtimeNetworkFeatures(Func<PunManager?> manager) : INetworkFeatures
 {
     private PunManager? Manager => manager();
 
     /// <summary>The ranked search waiting for its room id creates the room; a reply without one is logged and dropped.</summary>
-    public override void CreateRandomMatchRoom(int roomId, bool open)
+    public void CreateRandomMatchRoom(int roomId, bool open)
     {
         if (Manager?.GetPunLogic() is RandomPvpPunLogic logic)
             logic.CreatePvpRoom(roomId, open);
@@ -22,7 +21,7 @@ public sealed class RealtimeNetworkFeatures(INetworkFeatures inner, Func<PunMana
             DebugUtils.Warning("A ranked room id " + roomId + " arrived with no ranked search waiting; dropped.");
     }
 
-    public override void CreateCoopMatchRoom(int roomId)
+    public void CreateCoopMatchRoom(int roomId)
     {
         if (Manager?.GetPunLogic() is CoOpPvpPunLogic logic)
             logic.CreatePvpRoom(roomId, true);
@@ -31,21 +30,19 @@ public sealed class RealtimeNetworkFeatures(INetworkFeatures inner, Func<PunMana
     }
 
     /// <summary>The friend-room lobby's backend room id: the lobby logic creates its room "f" + id.</summary>
-    public override void CreateFriendRoom(int roomId)
+    public void CreateFriendRoom(int roomId)
     {
-        Inner.CreateFriendRoom(roomId);
         Manager?.SetupInstance<CustomRoomLobbyPunLogic>().CreateCustomRoom(roomId);
     }
 
     /// <summary>The endless lobby keeps the id (the features behind), then the team lobby creates its room "e" + id.</summary>
-    public override void CreateEndlessTeamRoom(int roomId)
+    public void CreateEndlessTeamRoom(int roomId)
     {
-        Inner.CreateEndlessTeamRoom(roomId);
         Manager?.SetupInstance<EndlessRoomLobbyPunLogic>().CreateCustomRoom(roomId);
     }
 
-    public override void StartBattleAfterGettingUnitProgressionInfo(R_GetUnitProgression record) => Manager?.OnUnitProgressions(record);
+    public void StartBattleAfterGettingUnitProgressionInfo(R_GetUnitProgression record) => Manager?.OnUnitProgressions(record);
 
-    public override bool IsCoopRoom =>
-        Manager?.Env.Rooms is { InRoom: true, CurrentRoom: { } room } ? room.GetInt(RoomKeys.CoOp) == 1 : Inner.IsCoopRoom;
+    public bool IsCoopRoom =>
+        Manager?.Env.Rooms is { InRoom: true, CurrentRoom: { } room } ? room.GetInt(RoomKeys.CoOp) == 1 : false;
 }

@@ -40,15 +40,8 @@ public static class RealtimeSetup
         return manager;
     }
 
-    /// <summary>
-    /// Puts the room manager's reply features in front of <see cref="NetworkHost.Features"/> (call after the views
-    /// have put theirs), so the backend's room ids and unit progressions reach the room logic.
-    /// </summary>
-    public static void InstallFeatures(EngineHost host)
-    {
-        if (NetworkHost.Features is not RealtimeNetworkFeatures)
-            NetworkHost.Features = new RealtimeNetworkFeatures(NetworkHost.Features, host.GetService<PunManager>);
-    }
+    /// <summary>Registers the room manager's part of the reply features: the backend's room ids and unit progressions reach the room logic.</summary>
+    public static void InstallFeatures(EngineHost host) => NetworkHost.Replies.Register(new RealtimeNetworkFeatures(host.GetService<PunManager>));
 
     /// <summary>The bot waits of the league row of a level (ranked or co-op columns).</summary>
     private static void LeagueBotTimes(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max)

@@ -22,7 +22,9 @@ public sealed class MatchmakingFailureTests
         float skipped = 0;
         a.Env.UnscaledTime = () => (float)w.Watch.Elapsed.TotalSeconds + skipped;
         INetworkFeatures before = NetworkHost.Features;
-        NetworkHost.Features = new RealtimeNetworkFeatures(before, () => a.Manager);
+        var replies = new ReplyFeatures();
+        replies.Register(new RealtimeNetworkFeatures(() => a.Manager));
+        NetworkHost.Features = replies;
         try
         {
             a.OnRoomIdAsked = () =>

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Social;
 
@@ -6,13 +5,14 @@ namespace Tarrowind.UiSocial.Tests;
 
 public class FeatureForwardingTests
 {
-    // A member served by no class would fall back to the interface's empty default and swallow the call: every one
-    // is either the social views' own or passed on by the forwarding base.
+    // The social views' part sits beside the others' (no chain to swallow a call), once however often it is installed.
     [Fact]
-    public void The_social_features_declare_every_feature_so_none_is_swallowed()
+    public void The_social_features_register_one_part_beside_the_others()
     {
-        InterfaceMapping map = typeof(SocialNetworkFeatures).GetInterfaceMap(typeof(INetworkFeatures));
-        var missing = map.TargetMethods.Where(m => m.DeclaringType == typeof(INetworkFeatures)).Select(m => m.Name).ToList();
-        Assert.Empty(missing);
+        var before = NetworkHost.Replies.Parts.Where(p => p is not SocialNetworkFeatures).ToList();
+        SocialSetup.InstallFeatures();
+        SocialSetup.InstallFeatures();
+        Assert.Single(NetworkHost.Replies.Parts.OfType<SocialNetworkFeatures>());
+        Assert.Equal(before, NetworkHost.Replies.Parts.Where(p => p is not SocialNetworkFeatures));
     }
 }

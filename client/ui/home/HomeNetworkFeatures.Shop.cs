@@ -5,14 +5,13 @@ namespace Tarrowind.Ui.Home;
 // What the gem shop's replies tell the home screen: the bundles bought, a bundle bought now, a chest bought.
 public sealed partial class HomeNetworkFeatures
 {
-    public override void OnGiftsBought(List<int> ids)
+    public void OnGiftsBought(List<int> ids)
     {
         Home?.GemShop?.OnGiftsBought(ids);
-        Inner.OnGiftsBought(ids);
     }
 
     /// <summary>A bundle bought: the lock goes and the popup shows it; an open bundle window closes and its tile goes.</summary>
-    public override void OnGiftPurchased(R_GiftBuyByGem record)
+    public void OnGiftPurchased(R_GiftBuyByGem record)
     {
         UIMgr? ui = UIMgr.Instance;
         XmasBundlesView? window = ui?.GetUIViewInstance<XmasBundlesView>();
@@ -33,14 +32,12 @@ public sealed partial class HomeNetworkFeatures
             ui!.CloseUIViewInstance<XmasBundlesView>();
             window.PurchaseSuccess();
         }
-        Inner.OnGiftPurchased(record);
     }
 
     /// <summary>A chest bought in the shop opens at once in the popup that offered it.</summary>
-    public override void OnChestBought(int chestKind, List<UnitNumData>? units, List<ItemNumData>? items)
+    public void OnChestBought(int chestKind, List<UnitNumData>? units, List<ItemNumData>? items)
     {
         if (UIMgr.Instance?.GetUIViewInstance<ChestInfoView>() is { FromShop: true } popup && popup.Kind == chestKind)
             popup.BuyChestSuccess(units, items);
-        Inner.OnChestBought(chestKind, units, items);
     }
 }

@@ -4,82 +4,75 @@ using Tarrowind.Backend.Client;
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// What the backend's reply handlers tell the home screen (chest slots, gold packs, pets), in front of the
-/// features the session serves: every other call goes on to them.
+/// What the backend's reply handlers tell the home screen (chest slots, gold packs, pets): its part of the reply
+/// features.
 /// </summary>
-public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : ForwardingNetworkFeatures(inner)
+public sealed partial class HomeNetworkFeatures : INetworkFeatures
 {
     private static HomeView? Home => HomeView.Current;
 
     // The home screen's own.
-    public override void UpdateChestSlots(List<GachaListData>? list) => Home?.ChestSlots?.UpdateChestsInfo(list);
+    public void UpdateChestSlots(List<GachaListData>? list) => Home?.ChestSlots?.UpdateChestsInfo(list);
 
-    public override void OnChestUnlockStarted(int chestId)
+    public void OnChestUnlockStarted(int chestId)
     {
         Home?.ChestSlots?.OnUnlockSuccess(chestId);
         CloseChestPopup();
     }
 
-    public override void OnChestOpened(int chestId, List<UnitNumData>? units, List<ItemNumData>? items, bool byGem) =>
+    public void OnChestOpened(int chestId, List<UnitNumData>? units, List<ItemNumData>? items, bool byGem) =>
         Home?.ChestSlots?.OnOpenChestSuccess(chestId, units, items, byGem);
 
-    public override void CloseChestPopup()
+    public void CloseChestPopup()
     {
         if (UIMgr.Instance?.GetUIViewInstance<ChestInfoView>() is { } popup) popup.Close();
     }
 
-    public override void OnChestAdWatched(int chestId)
+    public void OnChestAdWatched(int chestId)
     {
         Home?.ChestSlots?.OnWatchedAd(chestId);
         UIMgr.Instance?.GetUIViewInstance<ChestInfoView>()?.OnWatchedAd(chestId);
     }
 
-    public override void OnGoldPackReply(int shopRowId, bool bought) => Home?.GemShop?.OnGoldPackReply(shopRowId, bought);
+    public void OnGoldPackReply(int shopRowId, bool bought) => Home?.GemShop?.OnGoldPackReply(shopRowId, bought);
 
-    public override void OnGetNewChest(int chestKind) => Home?.ChestSlots?.OnGetNewChest(chestKind);
+    public void OnGetNewChest(int chestKind) => Home?.ChestSlots?.OnGetNewChest(chestKind);
 
-    public override void ShowFriendOnlineHint(int count)
+    public void ShowFriendOnlineHint(int count)
     {
         if (Home != null) Home.m_FriendsOnlineHint = count;
-        Inner.ShowFriendOnlineHint(count);
     }
 
-    public override void ShowPlayInfo() => Home?.ShowPlayInfo();
+    public void ShowPlayInfo() => Home?.ShowPlayInfo();
 
-    public override void OnPetBought(int petId, int petKind, int level)
+    public void OnPetBought(int petId, int petKind, int level)
     {
         PetShopBuyEgg.Current?.OnBoughtPetSuccess(petId, petKind, level);
         Home?.UpdateGoldGems();
-        Inner.OnPetBought(petId, petKind, level);
     }
 
-    public override void OnPetListArrived()
+    public void OnPetListArrived()
     {
         if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
-        Inner.OnPetListArrived();
     }
 
-    public override void EndPetBuying()
+    public void EndPetBuying()
     {
         PetShopBuyEgg.Current?.OnBuyRefused();
-        Inner.EndPetBuying();
     }
 
-    public override void SetSocialHint(int count)
+    public void SetSocialHint(int count)
     {
         Home?.SetSocialHint(count);
-        Inner.SetSocialHint(count);
     }
 
-    public override void SetEventHint(int on)
+    public void SetEventHint(int on)
     {
         Home?.SetEventHint(on);
-        Inner.SetEventHint(on);
     }
 
-    public override void RefreshHomeBalances()
+    public void RefreshHomeBalances()
     {
         Home?.UpdateGoldGems();
-        Inner.RefreshHomeBalances();
     }
 }

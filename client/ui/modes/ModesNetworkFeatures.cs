@@ -7,25 +7,22 @@ namespace Tarrowind.Ui.Modes;
 
 /// <summary>
 /// What the backend's reply handlers tell the mode views (the spire save slot, the perk upgrade, the endless resume
-/// prompt), in front of the features behind them; every other call goes on to them.
+/// prompt): their part of the reply features.
 /// </summary>
-public sealed class ModesNetworkFeatures(INetworkFeatures inner) : ForwardingNetworkFeatures(inner)
+public sealed class ModesNetworkFeatures : INetworkFeatures
 {
-    public override void OnSpireSaveSlot(string? info, int level)
+    public void OnSpireSaveSlot(string? info, int level)
     {
         SpireMode.Instance.NetworkRequestsGetSpireSaveSlotBack(info, level);
-        Inner.OnSpireSaveSlot(info, level);
     }
 
-    public override void OnPerkUpgraded(int perkId)
+    public void OnPerkUpgraded(int perkId)
     {
         UIMgr.Instance?.GetUIViewInstance<AssassinChallengePerkView>()?.SetUpgrade(perkId);
-        Inner.OnPerkUpgraded(perkId);
     }
 
-    public override void ShowEndlessResumeIfAny()
+    public void ShowEndlessResumeIfAny()
     {
         if (EndlessMode.Instance.ShouldResumeEndless()) EndlessMode.Instance.ShowResumeEndless();
-        Inner.ShowEndlessResumeIfAny();
     }
 }

@@ -26,11 +26,8 @@ public static class ModesSetup
         Tarrowind.Ui.Home.RealtimeMatchStarts.DailyChallengeDoor = () => host.GetService<ModeDoors>()?.OpenDailyChallenge() != null;
     }
 
-    /// <summary>The mode views' reply features in front of the session's (again after the session installs its own).</summary>
-    public static void InstallFeatures()
-    {
-        if (NetworkHost.Features is not ModesNetworkFeatures) NetworkHost.Features = new ModesNetworkFeatures(NetworkHost.Features);
-    }
+    /// <summary>Registers the mode views' part of the reply features.</summary>
+    public static void InstallFeatures() => NetworkHost.Replies.Register(new ModesNetworkFeatures());
 
     /// <summary>What the battle start and the battle's events ask of the offline runs' records and the jails.</summary>
     public static void InstallBattleHooks()

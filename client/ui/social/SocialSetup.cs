@@ -37,11 +37,8 @@ public static class SocialSetup
         host.AddFrameCallback(InvitationPoll.Frame);
     }
 
-    /// <summary>The reply features of the social views in front of <see cref="NetworkHost.Features"/>.</summary>
-    public static void InstallFeatures()
-    {
-        if (NetworkHost.Features is not SocialNetworkFeatures) NetworkHost.Features = new SocialNetworkFeatures(NetworkHost.Features);
-    }
+    /// <summary>Registers the social views' part of the reply features.</summary>
+    public static void InstallFeatures() => NetworkHost.Replies.Register(new SocialNetworkFeatures());
 
     /// <summary>The friends page of the open home screen, or null.</summary>
     public static SocialView? Page =>

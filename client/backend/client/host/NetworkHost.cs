@@ -22,7 +22,11 @@ public static class NetworkHost
 
     public static BackendSettings Settings { get; set; } = new();
 
-    public static INetworkFeatures Features { get; set; } = new NoNetworkFeatures();
+    /// <summary>Where every feature registers its part of the reply features.</summary>
+    public static ReplyFeatures Replies { get; } = new();
+
+    /// <summary>What the reply handlers call: the registered parts (a test may put a single listener here).</summary>
+    public static INetworkFeatures Features { get; set; } = Replies;
 
     /// <summary>Wires the transport over the engine's HTTP service (polled on the main thread).</summary>
     public static void UseEngine(EngineHost host) => Transport = new HttpServiceTransport(HttpService.For(host));

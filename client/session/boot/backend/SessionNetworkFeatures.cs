@@ -5,48 +5,47 @@ using Tarrowind.Client.UI.Core;
 namespace Tarrowind.Session;
 
 /// <summary>
-/// What the login-road reply handlers tell the login machine, the login-time screens and the home entry. The members
-/// it does not serve go on to <paramref name="battleResults"/> (final result, failed sync, endless rewards, served
-/// by the battle views).
+/// What the login-road reply handlers tell the login machine, the login-time screens and the home entry (the
+/// battle views serve the final result, failed sync and endless rewards with a part of their own).
 /// </summary>
-public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = null) : ForwardingNetworkFeatures(battleResults)
+public sealed class SessionNetworkFeatures : INetworkFeatures
 {
     private static AccountManager? Account => AccountManager.Instance;
 
     private static IHomeEntry Home => SessionServices.Current.Home;
 
-    public override void GetVersionCallBack() => Account?.GetVersionCallBack();
+    public void GetVersionCallBack() => Account?.GetVersionCallBack();
 
-    public override void LoginCallBack(R_LoginByDeviceId record) => Account?.LoginCallBack(record.ssid ?? "", record.suid);
+    public void LoginCallBack(R_LoginByDeviceId record) => Account?.LoginCallBack(record.ssid ?? "", record.suid);
 
-    public override void LoginCallBack(R_LoginBySocialId record) =>
+    public void LoginCallBack(R_LoginBySocialId record) =>
         Account?.LoginCallBack(record.ssid ?? "", record.suid, record.sanotherSocialType, record.sanotherSocialId);
 
-    public override void LoginCallBack(R_WebLogin record) => Account?.WebLoginCallBack(record.ssid ?? "", record.suid);
+    public void LoginCallBack(R_WebLogin record) => Account?.WebLoginCallBack(record.ssid ?? "", record.suid);
 
-    public override void SocialAccountCallBack(R_GetSocialAccountInfo record) =>
+    public void SocialAccountCallBack(R_GetSocialAccountInfo record) =>
         Account?.SocialAccountCallBack(record.sstatus, record.suid, record.sname, record.strophy);
 
-    public override void BindPrimeSocialAccountCallBack(R_ReplaceDeviceIdWithSocialId record) =>
+    public void BindPrimeSocialAccountCallBack(R_ReplaceDeviceIdWithSocialId record) =>
         Account?.BindPrimeSocialAccountCallBack(record.csocialType, record.csocialId, record.cemail);
 
-    public override void BindSecondSocialAccountCallback(R_ReplaceDeviceIdWithAnotherSocialId record) =>
+    public void BindSecondSocialAccountCallback(R_ReplaceDeviceIdWithAnotherSocialId record) =>
         Account?.BindSecondSocialAccountCallback(record.sstatus);
 
-    public override void CloseSignIn() => UIMgr.Instance?.CloseUIViewInstance<SigninView>();
+    public void CloseSignIn() => UIMgr.Instance?.CloseUIViewInstance<SigninView>();
 
-    public override void SignInRefused() => UIMgr.Instance?.GetUIViewInstance<SigninView>()?.OnRefused();
+    public void SignInRefused() => UIMgr.Instance?.GetUIViewInstance<SigninView>()?.OnRefused();
 
-    public override void GetAdBack() => Account?.GetAdBack();
+    public void GetAdBack() => Account?.GetAdBack();
 
-    public override void CloseLoading() => MsgBox.Instance.CloseLoading();
+    public void CloseLoading() => MsgBox.Instance.CloseLoading();
 
-    public override bool IsSplashOpen => UIMgr.Instance?.GetUIViewInstance<SplashView>() != null;
+    public bool IsSplashOpen => UIMgr.Instance?.GetUIViewInstance<SplashView>() != null;
 
-    public override void CloseSplashNow() => UIMgr.Instance?.GetUIViewInstance<SplashView>()?.Close();
+    public void CloseSplashNow() => UIMgr.Instance?.GetUIViewInstance<SplashView>()?.Close();
 
     /// <summary>A device without a player: the home screen behind, the splash closing, the nickname screen in front.</summary>
-    public override void OnUserInfoWithoutPlayer()
+    public void OnUserInfoWithoutPlayer()
     {
         Home.OpenAndShowPlayInfo();
         UIMgr.Instance?.GetUIViewInstance<SplashView>()?.OnDelay();
@@ -54,13 +53,13 @@ public sealed class SessionNetworkFeatures(INetworkFeatures? battleResults = nul
         Bootstrap.Instance?.SetTutorialStep(10000);
     }
 
-    public override void GetUserInfoCallBack() => Account?.GetUserInfoCallBack();
+    public void GetUserInfoCallBack() => Account?.GetUserInfoCallBack();
 
-    public override void Rejoin() => Bootstrap.Instance?.Rejoin();
+    public void Rejoin() => Bootstrap.Instance?.Rejoin();
 
-    public override void RefreshHomeNameAndBalances() => Home.ShowPlayInfo();
+    public void RefreshHomeNameAndBalances() => Home.ShowPlayInfo();
 
-    public override void RefreshHomeBalances() => Home.ShowPlayInfo();
+    public void RefreshHomeBalances() => Home.ShowPlayInfo();
 
-    public override void RefreshHomeExp() => Home.ShowPlayInfo();
+    public void RefreshHomeExp() => Home.ShowPlayInfo();
 }

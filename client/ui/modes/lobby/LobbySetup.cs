@@ -18,7 +18,7 @@ public static class LobbySetup
             host.AddService<IRealtimeViews>(new LobbyRealtimeViews(host.GetService<IRealtimeViews>() ?? new LoggingRealtimeViews()));
         if (host.GetService<ILobbyStarts>() == null) host.AddService<ILobbyStarts>(new LobbyStarts());
         if (host.GetService<IInvitationJoins>() is not LobbyInvitationJoins) host.AddService<IInvitationJoins>(new LobbyInvitationJoins(host));
-        if (NetworkHost.Features is not LobbyNetworkFeatures) NetworkHost.Features = new LobbyNetworkFeatures(NetworkHost.Features);
+        NetworkHost.Replies.Register(new LobbyNetworkFeatures());
     }
 }
 
@@ -57,7 +57,7 @@ public sealed class LobbyStarts : ILobbyStarts
 /// What the backend's replies tell the lobbies: whether the friend room or endless lobby is open, the endless team
 /// room's id, the friend lists and invitations of the lobbies, the endless buff bought, and the closing on a refusal.
 /// </summary>
-public sealed class LobbyNetworkFeatures(INetworkFeatures inner) : ForwardingNetworkFeatures(inner)
+public sealed class LobbyNetworkFeatures : INetworkFeatures
 {
     private static CreateRoomView? FriendRoom => UIMgr.Instance?.GetUIViewInstance<CreateRoomView>();
 
@@ -65,79 +65,68 @@ public sealed class LobbyNetworkFeatures(INetworkFeatures inner) : ForwardingNet
 
     private static CoOpCoupleView? Pairing => UIMgr.Instance?.GetUIViewInstance<CoOpCoupleView>();
 
-    public override bool IsFriendLobbyOpen => FriendRoom != null || Inner.IsFriendLobbyOpen;
+    public bool IsFriendLobbyOpen => FriendRoom != null;
 
-    public override bool IsEndlessLobbyOpen => Endless != null || Inner.IsEndlessLobbyOpen;
+    public bool IsEndlessLobbyOpen => Endless != null;
 
-    public override bool IsRoomInviteBlocked => FriendRoom != null || Endless != null || Inner.IsRoomInviteBlocked;
+    public bool IsRoomInviteBlocked => FriendRoom != null || Endless != null;
 
     /// <summary>The endless lobby keeps the team room's id (the room logic behind creates the room).</summary>
-    public override void CreateEndlessTeamRoom(int roomId)
+    public void CreateEndlessTeamRoom(int roomId)
     {
         if (Endless is { } view) view.RoomId = roomId;
-        Inner.CreateEndlessTeamRoom(roomId);
     }
 
-    public override void RefreshLobbyFriendList()
+    public void RefreshLobbyFriendList()
     {
         if (FriendRoom is { } room) room.FriendUI.UpdateList();
         else Endless?.FriendUI.UpdateList();
-        Inner.RefreshLobbyFriendList();
     }
 
-    public override void ShowEndlessInviteWaiting()
+    public void ShowEndlessInviteWaiting()
     {
         if (Endless is { } view) view.ShowPlayerIcon1();
-        else Inner.ShowEndlessInviteWaiting();
     }
 
-    public override void OnEndlessBuffBought()
+    public void OnEndlessBuffBought()
     {
         if (Endless is { } view) view.OnClickStartBack();
-        Inner.OnEndlessBuffBought();
     }
 
-    public override void SetCoopFriendData(R_COGetFriendList record)
+    public void SetCoopFriendData(R_COGetFriendList record)
     {
         if (Pairing is { } view) view.SetFriendData(record);
-        else Inner.SetCoopFriendData(record);
     }
 
-    public override void SetCoopWaiting(int uid)
+    public void SetCoopWaiting(int uid)
     {
         if (Pairing is { } view) view.SetChatInfo();
-        else Inner.SetCoopWaiting(uid);
     }
 
-    public override void ResetCoopInvite(int uid, int status)
+    public void ResetCoopInvite(int uid, int status)
     {
         if (Pairing is { } view) view.OnResetInviteFail(uid, status);
-        else Inner.ResetCoopInvite(uid, status);
     }
 
-    public override void RefreshCoopInvites(R_COLoopPvpInvite record)
+    public void RefreshCoopInvites(R_COLoopPvpInvite record)
     {
         if (Pairing is { } view) view.OnFreshStatus(record);
-        else Inner.RefreshCoopInvites(record);
     }
 
     private static MatchMakingView? WaitingRoom => UIMgr.Instance?.GetUIViewInstance<MatchMakingView>();
 
-    public override void OnOwnChatSent(string message)
+    public void OnOwnChatSent(string message)
     {
         if (WaitingRoom is { } view) view.OnResetChatCd(message);
-        else Inner.OnOwnChatSent(message);
     }
 
-    public override void ShowNewChatLines()
+    public void ShowNewChatLines()
     {
         if (WaitingRoom is { } view) view.ShowNewMessage();
-        else Inner.ShowNewChatLines();
     }
 
-    public override void CloseFriendLobby()
+    public void CloseFriendLobby()
     {
         UIMgr.Instance?.CloseUIViewInstance<CreateRoomView>();
-        Inner.CloseFriendLobby();
     }
 }
