@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 using Tarrowind.Backend;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

@@ -2,7 +2,7 @@ using System.Net;
 using System.Text;
 using Tarrowind.Backend;
 using Tarrowind.Backend.Gateway;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

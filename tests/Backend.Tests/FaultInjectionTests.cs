@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using Tarrowind.Backend.Controls;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

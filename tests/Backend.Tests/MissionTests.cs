@@ -1,6 +1,6 @@
 using ConfigLib;
 using System.Text.Json.Nodes;
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

@@ -1,4 +1,4 @@
-using static Backend.Tests.TestClient;
+using static Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Backend.Tests;
 

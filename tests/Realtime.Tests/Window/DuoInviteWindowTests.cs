@@ -3,7 +3,7 @@ using Tarrowind.Session;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
-using BackendClient = Backend.Tests.TestClient;
+using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 

@@ -4,7 +4,7 @@ using Tarrowind.Session;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 
 namespace Tarrowind.Realtime.Tests.Window;
 

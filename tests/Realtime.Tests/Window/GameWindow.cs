@@ -25,7 +25,7 @@ public sealed class GameWindowFactAttribute : FactAttribute
 /// process, logged in as a new player and on the home screen, on the test's fixed step per frame (<see cref="TestWindow"/>).
 /// Pictures are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-public sealed class GameWindow : Tarrowind.Session.Tests.Window.IGameClient, IDisposable
+public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDisposable
 {
     private readonly Preferences m_Settings;
 
@@ -103,7 +103,7 @@ public sealed class GameWindow : Tarrowind.Session.Tests.Window.IGameClient, IDi
         Tap(signin.BtnSignUp!);
         Assert.True(RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot && View<HomeView>() != null), "no home");
         // The first-run choices of a new player, the expert answer ending the tutorial.
-        Tarrowind.Session.Tests.Window.HomeWindow.PassFirstRun(Drive, Tap, ChoosePlayerModelView.Expert);
+        Tarrowind.Tests.Support.Window.HomeWindow.PassFirstRun(Drive, Tap, ChoosePlayerModelView.Expert);
         Drive.Frames(3);
     }
 

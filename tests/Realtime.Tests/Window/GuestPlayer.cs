@@ -1,6 +1,6 @@
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Session;
-using BackendClient = Backend.Tests.TestClient;
+using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 

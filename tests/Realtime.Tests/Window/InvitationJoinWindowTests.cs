@@ -4,7 +4,7 @@ using Tarrowind.Realtime.Platform;
 using Tarrowind.Session;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
-using BackendClient = Backend.Tests.TestClient;
+using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 

@@ -2,7 +2,7 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Session;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;

@@ -6,7 +6,7 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 

@@ -1,7 +1,7 @@
-using Backend.Tests;
+using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

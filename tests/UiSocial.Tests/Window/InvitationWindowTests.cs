@@ -1,4 +1,4 @@
-using Backend.Tests;
+using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Backend.Client;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Session;

@@ -1,4 +1,4 @@
-using Backend.Tests;
+using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;

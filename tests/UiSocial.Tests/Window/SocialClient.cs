@@ -1,9 +1,9 @@
-using Backend.Tests;
+using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 using Tarrowind.Ui.Social;
 
 namespace Tarrowind.UiSocial.Tests.Window;

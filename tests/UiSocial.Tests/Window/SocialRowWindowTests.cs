@@ -1,5 +1,5 @@
 using System.Numerics;
-using Backend.Tests;
+using Tarrowind.Tests.Support.Backend;
 using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;

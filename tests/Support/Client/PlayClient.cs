@@ -5,8 +5,9 @@ using Tarrowind.Client.App;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// The real client in a window, started as the play command starts it (settings, local backend and session in

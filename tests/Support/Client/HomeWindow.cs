@@ -1,10 +1,11 @@
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// The way of the home window tests to the home screen: a new player named at the nickname screen and through the

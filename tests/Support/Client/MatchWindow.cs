@@ -7,10 +7,11 @@ using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>The real game in a window as the match tests drive it (the play client here, the room tests' game window).</summary>
 public interface IGameClient

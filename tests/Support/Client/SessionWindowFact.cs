@@ -1,6 +1,7 @@
 using Tarrowind.Engine;
+using Tarrowind.Session;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>A test that opens the real window: skipped where no display is available (run under xvfb-run).</summary>
 public sealed class SessionWindowFactAttribute : FactAttribute

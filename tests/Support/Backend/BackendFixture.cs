@@ -1,6 +1,6 @@
 using Tarrowind.Backend;
 
-namespace Backend.Tests;
+namespace Tarrowind.Tests.Support.Backend;
 
 /// <summary>A backend started in the test process on an ephemeral port, with the test controls, on a fresh database.</summary>
 public sealed class BackendFixture : IAsyncLifetime
@@ -45,6 +45,3 @@ public sealed class BackendFixture : IAsyncLifetime
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }
-
-[CollectionDefinition("backend")]
-public sealed class BackendCollection : ICollectionFixture<BackendFixture>;

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Backend.Tests;
+namespace Tarrowind.Tests.Support.Backend;
 
 /// <summary>
 /// A small game client of the tests' own: writes envelopes, scrambles and signs them as the wire format says,

@@ -5,11 +5,12 @@ using Tarrowind.Client.UI.Battle;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session;
 using Tarrowind.Sim;
 using Tarrowind.Tutorial;
 using Tarrowind.Ui.Home;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// The tutorial's practice battle played by mouse from its shop hint to the closing box and home, as a newcomer
