@@ -13,12 +13,27 @@ public static class PracticeStart
 {
     public static void Start(EngineHost host)
     {
-        void GoHome()
-        {
-            BattleFlow.Quit -= GoHome;
-            if (host.Scenes.Has(GameConstants.DummySceneName)) host.Scenes.Load(GameConstants.DummySceneName);
-        }
-        BattleFlow.Quit += GoHome;
+        host.AddService(new WayHome(host));
         OfflineBattle.Start(host);
+    }
+
+    /// <summary>Leads home at the first quit; a service of the engine, so an engine closed in the battle leaves no subscription.</summary>
+    private sealed class WayHome : IDisposable
+    {
+        private readonly EngineHost m_Host;
+
+        public WayHome(EngineHost host)
+        {
+            m_Host = host;
+            BattleFlow.Quit += GoHome;
+        }
+
+        private void GoHome()
+        {
+            Dispose();
+            if (m_Host.Scenes.Has(GameConstants.DummySceneName)) m_Host.Scenes.Load(GameConstants.DummySceneName);
+        }
+
+        public void Dispose() => BattleFlow.Quit -= GoHome;
     }
 }

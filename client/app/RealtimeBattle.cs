@@ -21,21 +21,7 @@ public static class RealtimeBattle
         BattleRoles.ClearRoomLogic ??= manager.ClearPunLogic;
         BattleRoles.IsRejoin = () => PunLogic.IsRejoin(manager);
         BattleRoles.Reports ??= new BackendBattleReports();
-        NetworkRPC.Created += rpc =>
-        {
-            if (!ReferenceEquals(rpc.Env, manager.Env))
-                return;
-            BattleSession.Current = new RealtimeBattleSession(rpc);
-            rpc.Pets ??= new RoomGestures();
-            // The result records read each player's roster card (name, avatar, trophies ...) from the room.
-            if (host.GetService<Tarrowind.Client.UI.Battle.IBattleMatch>() is Tarrowind.Client.UI.Battle.SimBattleMatch match)
-                match.Cards = spawnName => CardOf(rpc.GetPhotonPlayerInfo(spawnName));
-        };
-        NetworkRPC.Gone += rpc =>
-        {
-            if (BattleSession.Current is RealtimeBattleSession s && ReferenceEquals(s.Rpc, rpc))
-                BattleSession.Current = null;
-        };
+        host.AddService(new RoomSessionLink(host, manager));
         return manager;
     }
 

@@ -34,8 +34,17 @@ public class ClientLifetimeWindowTests
         }
     }
 
+    /// <summary>Handlers on the process-wide events a client subscribes to while it lives.</summary>
+    private static int Subscriptions()
+    {
+        int Count(Type type, string name) =>
+            (type.GetField(name, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)?.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+        return Count(typeof(Tarrowind.Realtime.NetworkRPC), "Created") + Count(typeof(Tarrowind.Realtime.NetworkRPC), "Gone")
+            + Count(typeof(Tarrowind.Client.Battle.BattleFlow), "Quit");
+    }
+
     private static string Measure() =>
-        $"GPU {GpuCounts.Now}, {Threads()} threads, {Handles()} handles, {ResidentMb()} MB resident";
+        $"GPU {GpuCounts.Now}, {Threads()} threads, {Handles()} handles, {Subscriptions()} event handlers, {ResidentMb()} MB resident";
 
     [SessionWindowFact]
     public void ClientsOpenedAndClosedOneAfterAnotherLeaveNothingBehind()
@@ -44,13 +53,13 @@ public class ClientLifetimeWindowTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         (int, int, int, int) gpu = GpuCounts.Now;
-        int threads = Threads(), handles = Handles();
+        int threads = Threads(), handles = Handles(), subscriptions = Subscriptions();
         string before = Measure();
         for (int i = 3; i < 15; i++) OneClient(i);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         string after = Measure();
-        Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6,
+        Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6 && Subscriptions() == subscriptions,
             $"after 3 clients: {before}; after 15: {after}");
     }
 }
