@@ -9,14 +9,15 @@ namespace Tarrowind.Play.Tests;
 /// newcomer does), then meet in one ranked room that the bots fill and watch the match to its end. Their logs hold the same hash for every round both voted on, their result lists the same ranking,
 /// and the leaderboard then lists both.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed class RankedTwoProcessTests
+[PlayMinutes(8)]
+public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     /// <summary>
-    /// The match clock runs 40 times faster in both (a whole match of about 38 minutes takes about one), and the
-    /// room's master seats its bots only once both players are in.
+    /// The match clock runs at its top speed in both, 64 times real time (a whole match of about 38 minutes takes well
+    /// under one; the test waits on the game's views, never on the clock), and the room's master seats its bots only
+    /// once both players are in.
     /// </summary>
-    private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "40", ["TW_ROOM_HUMANS"] = "2" };
+    private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "64", ["TW_ROOM_HUMANS"] = "2" };
 
     /// <summary>A room start waits out the room manager's guard of one start per 10 s (the login's region probe is one).</summary>
     private static readonly TimeSpan RoomGuard = TimeSpan.FromSeconds(11);
@@ -27,8 +28,8 @@ public sealed class RankedTwoProcessTests
         using var folder = new TempFolder("ranked");
         using var services = ServiceProcesses.Start(Path.Combine(folder.Path, "services"));
         IReadOnlyList<string> args = PlayerSteps.ServiceArgs(services);
-        using GameProcess ann = GameProcess.Start(Path.Combine(folder.Path, "ann"), args, FastRoom, "ranked-ann");
-        using GameProcess ben = GameProcess.Start(Path.Combine(folder.Path, "ben"), args, FastRoom, "ranked-ben");
+        using GameProcess ann = GameProcess.Start(display, Path.Combine(folder.Path, "ann"), args, FastRoom, "ranked-ann");
+        using GameProcess ben = GameProcess.Start(display, Path.Combine(folder.Path, "ben"), args, FastRoom, "ranked-ben");
         // Xvfb has no window manager: the windows stand side by side so that each one's clicks reach it.
         ann.MoveWindow(0, 0);
         ben.MoveWindow(640, 0);

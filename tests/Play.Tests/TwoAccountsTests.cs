@@ -10,8 +10,8 @@ namespace Tarrowind.Play.Tests;
 /// with every item credited, a daily mission claimed from the missions window, and the chest in its first slot unlocked, counted down by the backend's clock moved on,
 /// and opened.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed partial class TwoAccountsTests
+[PlayMinutes(3)]
+public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     [PlayFact]
     public void AFriendRequestIsAcceptedAMailCollectedALoginRewardAndAMissionCreditedAndAChestUnlockedAndOpened()
@@ -19,8 +19,8 @@ public sealed partial class TwoAccountsTests
         using var folder = new TempFolder("accounts");
         using var services = ServiceProcesses.Start(Path.Combine(folder.Path, "services"));
         IReadOnlyList<string> args = PlayerSteps.ServiceArgs(services);
-        using GameProcess cleo = GameProcess.Start(Path.Combine(folder.Path, "cleo"), args, label: "accounts-cleo");
-        using GameProcess dax = GameProcess.Start(Path.Combine(folder.Path, "dax"), args, label: "accounts-dax");
+        using GameProcess cleo = GameProcess.Start(display, Path.Combine(folder.Path, "cleo"), args, label: "accounts-cleo");
+        using GameProcess dax = GameProcess.Start(display, Path.Combine(folder.Path, "dax"), args, label: "accounts-dax");
         cleo.MoveWindow(0, 0);
         dax.MoveWindow(640, 0);
         PlayerSteps.ReachHomeAsExpert(cleo, "Cleo");
