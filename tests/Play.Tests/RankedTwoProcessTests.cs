@@ -13,11 +13,12 @@ namespace Tarrowind.Play.Tests;
 public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     /// <summary>
-    /// The match clock runs at its top speed in both, 64 times real time (a whole match of about 38 minutes takes well
-    /// under one; the test waits on the game's views, never on the clock), and the room's master seats its bots only
-    /// once both players are in.
+    /// The match clock runs 40 times faster in both (a whole match of about 38 minutes takes about one), and the
+    /// room's master seats its bots only once both players are in. Not the clock's top speed of 64: a game votes on
+    /// no round while the battle's opening still holds the input, and at 64 the first two rounds pass inside it, so
+    /// the first round's hash could not be compared.
     /// </summary>
-    private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "64", ["TW_ROOM_HUMANS"] = "2" };
+    private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "40", ["TW_ROOM_HUMANS"] = "2" };
 
     /// <summary>A room start waits out the room manager's guard of one start per 10 s (the login's region probe is one).</summary>
     private static readonly TimeSpan RoomGuard = TimeSpan.FromSeconds(11);
