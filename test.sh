@@ -25,7 +25,7 @@ dotnet build Tarrowind.slnx -nologo -v q
 # (TestWindow), so a loaded machine slows them without failing them. Nothing runs serially across projects; inside
 # a project, tests that share process-wide state or the window share a collection with parallelisation off.
 # The longest projects start first. --blame names the test that was running when a host crashed.
-first=(Realtime.Tests Session.Tests Client.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
+first=(Play.Tests Realtime.Tests Session.Tests Client.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
 projects=()
 for p in "${first[@]}"; do [ -f "tests/$p/$p.csproj" ] && projects+=("$p"); done
 for f in tests/*.Tests/*.Tests.csproj; do
@@ -37,14 +37,25 @@ out=$(mktemp -d)
 # Each test run writes a trx file into $out/trx; the ten slowest tests are read from them at the end.
 # Each project looks for a free display from a number of its own (20 apart): xvfb-run instances started at once from
 # the same number can take the same display, and a host then talks to another's server without its cookie.
+# The play tests start an Xvfb of their own for each test class (tests/Play.Tests/Harness/PlayDisplay.cs) and run a
+# few classes side by side: half the cores, at most four (TW_PLAY_SLOTS); the runner gets the same number of threads,
+# so it starts the longest classes first and never more than that at once.
+cores=$(nproc)
+play_slots=${TW_PLAY_SLOTS:-$((cores / 2 < 1 ? 1 : cores / 2 > 4 ? 4 : cores / 2))}
+export TW_PLAY_SLOTS=$play_slots
 i=0
 for p in "${projects[@]}"; do
   n=$((100 + 20 * i))
   i=$((i + 1))
   (
     set +e
-    xvfb-run -a -n "$n" -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
-      --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" >"$out/$p.log" 2>&1
+    if [ "$p" = "Play.Tests" ]; then
+      dotnet test "tests/$p/$p.csproj" --no-build --blame \
+        --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" -- xUnit.MaxParallelThreads="$play_slots" >"$out/$p.log" 2>&1
+    else
+      xvfb-run -a -n "$n" -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
+        --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" >"$out/$p.log" 2>&1
+    fi
     echo $? >"$out/$p.rc"
   ) &
 done

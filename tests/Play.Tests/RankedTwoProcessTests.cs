@@ -9,12 +9,14 @@ namespace Tarrowind.Play.Tests;
 /// newcomer does), then meet in one ranked room that the bots fill and watch the match to its end. Their logs hold the same hash for every round both voted on, their result lists the same ranking,
 /// and the leaderboard then lists both.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed class RankedTwoProcessTests
+[PlayMinutes(8)]
+public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     /// <summary>
     /// The match clock runs 40 times faster in both (a whole match of about 38 minutes takes about one), and the
-    /// room's master seats its bots only once both players are in.
+    /// room's master seats its bots only once both players are in. Not the clock's top speed of 64: a game votes on
+    /// no round while the battle's opening still holds the input, and at 64 the first two rounds pass inside it, so
+    /// the first round's hash could not be compared.
     /// </summary>
     private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "40", ["TW_ROOM_HUMANS"] = "2" };
 
@@ -27,8 +29,8 @@ public sealed class RankedTwoProcessTests
         using var folder = new TempFolder("ranked");
         using var services = ServiceProcesses.Start(Path.Combine(folder.Path, "services"));
         IReadOnlyList<string> args = PlayerSteps.ServiceArgs(services);
-        using GameProcess ann = GameProcess.Start(Path.Combine(folder.Path, "ann"), args, FastRoom, "ranked-ann");
-        using GameProcess ben = GameProcess.Start(Path.Combine(folder.Path, "ben"), args, FastRoom, "ranked-ben");
+        using GameProcess ann = GameProcess.Start(display, Path.Combine(folder.Path, "ann"), args, FastRoom, "ranked-ann");
+        using GameProcess ben = GameProcess.Start(display, Path.Combine(folder.Path, "ben"), args, FastRoom, "ranked-ben");
         // Xvfb has no window manager: the windows stand side by side so that each one's clicks reach it.
         ann.MoveWindow(0, 0);
         ben.MoveWindow(640, 0);

@@ -7,8 +7,8 @@ namespace Tarrowind.Play.Tests;
 /// process killed (SIGKILL, nothing saved on the way out) and started again on the same data folder; the run goes on
 /// where it stood.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed class RunResumeTests
+[PlayMinutes(4)]
+public sealed class RunResumeTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     /// <summary>A faster match clock: a round's shop and fight in seconds, the shop of the next still long enough to read.</summary>
     private static readonly Dictionary<string, string> Fast = new() { ["TW_MATCH_SPEED"] = "4" };
@@ -19,7 +19,7 @@ public sealed class RunResumeTests
         using var data = new TempFolder("endless-resume");
         GameState before;
         string boardBefore;
-        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-first"))
+        using (GameProcess game = GameProcess.Start(display, data.Path, env: Fast, label: "endless-first"))
         {
             PlayerSteps.ReachHomeAsExpert(game, "Runner");
             PlayerSteps.ChooseMode(game, "Mode3");
@@ -61,7 +61,7 @@ public sealed class RunResumeTests
             KillHard(game);
         }
 
-        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "endless-again"))
+        using (GameProcess game = GameProcess.Start(display, data.Path, env: Fast, label: "endless-again"))
         {
             // After the splash the game asks whether to go on with the stored run.
             game.WaitFor(p => p.Views().Views.Contains("MessageBoxView") && p.Find("Btn_Yes").Any(w => w.Top.Length > 0), "the question to go on with the run",
@@ -85,7 +85,7 @@ public sealed class RunResumeTests
     {
         using var data = new TempFolder("spire-resume");
         string before, node;
-        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "spire-first"))
+        using (GameProcess game = GameProcess.Start(display, data.Path, env: Fast, label: "spire-first"))
         {
             PlayerSteps.ReachHomeAsExpert(game, "Climber");
             SpireMap(game);
@@ -125,7 +125,7 @@ public sealed class RunResumeTests
             KillHard(game);
         }
 
-        using (GameProcess game = GameProcess.Start(data.Path, env: Fast, label: "spire-again"))
+        using (GameProcess game = GameProcess.Start(display, data.Path, env: Fast, label: "spire-again"))
         {
             PlayerSteps.ReachHomeAsExpert(game, "Climber");
             SpireMap(game);

@@ -7,20 +7,20 @@ namespace Tarrowind.Play.Tests;
 /// <summary>
 /// Two accounts on the standalone backend, each its own game process: a friend request sent by one (searched by the
 /// other's id) and accepted by the other; the first one's welcome mail collected, its first login reward claimed
-/// with every item credited, and the chest in its first slot unlocked, counted down by the backend's clock moved on,
+/// with every item credited, a daily mission claimed from the missions window, and the chest in its first slot unlocked, counted down by the backend's clock moved on,
 /// and opened.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed partial class TwoAccountsTests
+[PlayMinutes(3)]
+public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     [PlayFact]
-    public void AFriendRequestIsAcceptedAMailCollectedALoginRewardFullyCreditedAndAChestUnlockedAndOpened()
+    public void AFriendRequestIsAcceptedAMailCollectedALoginRewardAndAMissionCreditedAndAChestUnlockedAndOpened()
     {
         using var folder = new TempFolder("accounts");
         using var services = ServiceProcesses.Start(Path.Combine(folder.Path, "services"));
         IReadOnlyList<string> args = PlayerSteps.ServiceArgs(services);
-        using GameProcess cleo = GameProcess.Start(Path.Combine(folder.Path, "cleo"), args, label: "accounts-cleo");
-        using GameProcess dax = GameProcess.Start(Path.Combine(folder.Path, "dax"), args, label: "accounts-dax");
+        using GameProcess cleo = GameProcess.Start(display, Path.Combine(folder.Path, "cleo"), args, label: "accounts-cleo");
+        using GameProcess dax = GameProcess.Start(display, Path.Combine(folder.Path, "dax"), args, label: "accounts-dax");
         cleo.MoveWindow(0, 0);
         dax.MoveWindow(640, 0);
         PlayerSteps.ReachHomeAsExpert(cleo, "Cleo");
@@ -35,7 +35,7 @@ public sealed partial class TwoAccountsTests
 
         // Cleo searches him on her social page's search tab and sends the request.
         PlayerSteps.Tap(cleo, "BtnSocial", "HomeView");
-        cleo.WaitWidget("TxtUid");
+        long cleoId = long.Parse(Digits().Match(cleo.WaitWidget("TxtUid", w => Digits().IsMatch(w.Text)).Text).Value, CultureInfo.InvariantCulture);
         // The page slides in: the tab is tapped again until its search field shows.
         cleo.WaitFor(p =>
         {
@@ -104,6 +104,37 @@ public sealed partial class TwoAccountsTests
         PlayerSteps.BackHome(cleo);
         Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 
+        // A daily mission: the day's draw is random, so the backend is given a done mission (one 3-star unit, goal 1,
+        // 500 gold and 80 pass experience) and one far from done; the window by mouse, the done one claimed.
+        PostControl(services, $"test/missions?uid={cleoId}&missions=3:1,9:0");
+        Purse purseBefore = ReadPurse(services, cleoId);
+        candy = cleo.State().Candy;
+        Pass pass = PassPoints(cleo);
+        string goldShown = HomeGold(cleo);
+        PlayerSteps.Tap(cleo, "BtnMission", "HomeView");
+        cleo.WaitForView("DailyMissionView");
+        cleo.WaitWidget("Btn_claim", w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0, frames: 900);
+        cleo.Frames(20);
+        cleo.Shot("missions");
+        Widget claim = PlayerSteps.Tap(cleo, "Btn_claim", "DailyMissionView");
+        Assert.Contains("Mission1", claim.Path, StringComparison.Ordinal);
+        cleo.WaitState(s => s.Candy != candy, "the mission's gold", frames: 900);
+        cleo.WaitWidget("TextReward", w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0, frames: 300);
+        // The list comes again without the paid mission: the far one moves up and no claim is left.
+        cleo.WaitFor(p => p.Find("Btn_claim").All(w => w.Top.Length == 0)
+            && p.Find("Mission_Text").Count(w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0) == 1,
+            "the missions window without the paid mission", frames: 900);
+        cleo.Shot("mission-claimed");
+        Assert.Equal("+500", PlayerSteps.Texts(cleo, "DailyMissionView", "TextReward").Single());
+        Assert.Equal(500, cleo.State().Candy - candy);
+        PlayerSteps.Tap(cleo, "BtnRewardOk", "DailyMissionView");
+        PlayerSteps.BackHome(cleo);
+        Assert.Equal(Number(goldShown) + 500, Number(HomeGold(cleo)));
+        Assert.Equal(pass.Plus(80), PassPoints(cleo));
+        Purse purseAfter = ReadPurse(services, cleoId);
+        Assert.Equal((500, 80, 0), (purseAfter.Gold - purseBefore.Gold, purseAfter.PassExp - purseBefore.PassExp, purseAfter.Gems - purseBefore.Gems));
+        Assert.Equal(cleo.State().Candy, purseAfter.Gold);
+
         // The chest in the first slot: unlocked, counted down by the backend's clock moved on, opened.
         int empty = EmptySlots(cleo);
         PlayerSteps.Tap(cleo, "Slot1", "HomeView");
@@ -158,7 +189,47 @@ public sealed partial class TwoAccountsTests
         return exp.Text;
     }
 
-    private static int Number(string text) => int.Parse(Digits().Match(text).Value, CultureInfo.InvariantCulture);
+    /// <summary>The pass window's level and its points into that level of the points the level takes ("N / M").</summary>
+    private sealed record Pass(int Level, int Points, int Need)
+    {
+        public Pass Plus(int points) => Points + points >= Need ? new Pass(Level + 1, Points + points - Need, Need) : this with { Points = Points + points };
+    }
+
+    private static Pass PassPoints(GameProcess game)
+    {
+        PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+        Widget exp = game.WaitWidget("TextExp", w => Digits().IsMatch(w.Text), frames: 900);
+        Widget level = game.WaitWidget("TextLevel", w => Digits().IsMatch(w.Text), frames: 900);
+        game.Shot("pass-" + game.Frame().ToString(CultureInfo.InvariantCulture));
+        PlayerSteps.BackHome(game);
+        int[] points = Digits().Matches(exp.Text).Select(m => int.Parse(m.Value, CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(points.Length == 2, "the pass points read " + exp.Text);
+        return new Pass(Number(level.Text), points[0], points[1]);
+    }
+
+    private static int Number(string text) => int.Parse(Digits().Match(text.Replace(",", "", StringComparison.Ordinal)).Value, CultureInfo.InvariantCulture);
+
+    /// <summary>The gold the home's top bar shows.</summary>
+    private static string HomeGold(GameProcess game) =>
+        game.WaitWidget("Txt", w => w.Path.Contains("HomePageTop/Gold/", StringComparison.Ordinal) && Digits().IsMatch(w.Text), frames: 300).Text;
+
+    private sealed record Purse(int Gold, int Gems, int PassExp);
+
+    private static Purse ReadPurse(ServiceProcesses services, long uid)
+    {
+        using var http = new HttpClient();
+        string json = http.GetStringAsync(new Uri(services.BackendUrl, "test/purse?uid=" + uid.ToString(CultureInfo.InvariantCulture))).GetAwaiter().GetResult();
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        System.Text.Json.JsonElement r = doc.RootElement;
+        return new Purse(r.GetProperty("gold").GetInt32(), r.GetProperty("gems").GetInt32(), r.GetProperty("passExp").GetInt32());
+    }
+
+    private static void PostControl(ServiceProcesses services, string pathAndQuery)
+    {
+        using var http = new HttpClient();
+        HttpResponseMessage reply = http.PostAsync(new Uri(services.BackendUrl, pathAndQuery), null).GetAwaiter().GetResult();
+        Assert.True(reply.IsSuccessStatusCode, $"the backend's test control {pathAndQuery} failed: {reply.StatusCode}");
+    }
 
     /// <summary>The home's chest slots that show their empty label.</summary>
     private static int EmptySlots(GameProcess game) =>

@@ -41,6 +41,26 @@ public static class TestControlEndpoints
                 && await controls.GrantAsync(uid, int.TryParse(q["gold"], out int g) ? g : 0, int.TryParse(q["gems"], out int m) ? m : 0);
             return ok ? Results.Ok() : Results.NotFound();
         });
+        // The day's missions of a player, e.g. missions=1:3,9:0 (kind:progress, in order).
+        app.MapPost("/test/missions", async (HttpContext ctx) =>
+        {
+            var q = ctx.Request.Query;
+            var missions = new List<(int, int)>();
+            foreach (string part in (q["missions"].ToString()).Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string[] kv = part.Split(':');
+                if (kv.Length != 2 || !int.TryParse(kv[0], CultureInfo.InvariantCulture, out int mid)
+                    || !int.TryParse(kv[1], CultureInfo.InvariantCulture, out int progress)) return Results.BadRequest("missions=kind:progress,...");
+                missions.Add((mid, progress));
+            }
+            bool ok = long.TryParse(q["uid"], out long uid) && await controls.SetMissionsAsync(uid, missions);
+            return ok ? Results.Ok() : Results.NotFound();
+        });
+        app.MapGet("/test/purse", async (HttpContext ctx) =>
+        {
+            PlayerPurse? purse = long.TryParse(ctx.Request.Query["uid"], out long uid) ? await controls.PurseAsync(uid) : null;
+            return purse is null ? Results.NotFound() : Results.Json(purse);
+        });
         app.MapPost("/test/fault/clear", () => { controls.ClearFaults(); return Results.Ok(); });
         app.MapGet("/test/log", () => Results.Text(JsonSerializer.Serialize(controls.CommandLog), "application/json"));
         app.MapPost("/test/log/clear", () => { controls.ClearLog(); return Results.Ok(); });

@@ -54,6 +54,21 @@ public sealed class TestControls
     public Task<bool> SendMailAsync(long uid, int kind, string title, string body, int gold, int gems) =>
         MailHandler?.Invoke(uid, kind, title, body, gold, gems) ?? Task.FromResult(false);
 
+    internal Func<long, IReadOnlyList<(int Mid, int Progress)>, Task<bool>>? MissionHandler { get; set; }
+
+    /// <summary>
+    /// Sets a player's daily missions for the server's current day, in order, each with its progress (false when
+    /// there is no such player or a mission kind is not in the mission table): a test's known missions in place of
+    /// the day's draw.
+    /// </summary>
+    public Task<bool> SetMissionsAsync(long uid, IReadOnlyList<(int Mid, int Progress)> missions) =>
+        MissionHandler?.Invoke(uid, missions) ?? Task.FromResult(false);
+
+    internal Func<long, Task<PlayerPurse?>>? PurseHandler { get; set; }
+
+    /// <summary>A player's gold, gems and pass experience as the store holds them, or null when there is no such player.</summary>
+    public Task<PlayerPurse?> PurseAsync(long uid) => PurseHandler?.Invoke(uid) ?? Task.FromResult<PlayerPurse?>(null);
+
     /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
     public bool Maintenance { get; set; }
 

@@ -75,6 +75,20 @@ public sealed class GameState : IDisposable
                 Commands.MailCommands.Send(Db, uid, kind, title, body, new Commands.Reward { Gold = gold, Gem = gems }, Clock.NowSeconds);
                 return true;
             });
+        if (Controls != null)
+            Controls.MissionHandler = (uid, missions) => Writer.RunAsync(() =>
+            {
+                if (Players.Get(uid) is not { } p || missions.Any(m => !Design.Missions.ContainsKey(m.Mid))) return false;
+                p.MissionDay = Ctx.Day(Clock.NowSeconds);
+                p.Missions.Clear();
+                foreach ((int mid, int progress) in missions)
+                    p.Missions.Add(new MissionState { Id = p.NextMissionId++, Mid = mid, Progress = Math.Max(0, progress) });
+                Players.MarkDirty(p);
+                return true;
+            });
+        if (Controls != null)
+            Controls.PurseHandler = uid => Writer.RunAsync(() =>
+                Players.Get(uid) is { } p ? new PlayerPurse(p.Gold, p.Gem, p.PassExp) : null);
     }
 
     private long InsertDeviceAccount(string deviceId)

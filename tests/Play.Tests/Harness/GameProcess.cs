@@ -5,6 +5,9 @@ namespace Tarrowind.Play.Tests.Harness;
 /// <summary>How a game process is started, beyond its data folder.</summary>
 public sealed record GameStartOptions
 {
+    /// <summary>The test's own X display, where the window opens and the input goes.</summary>
+    public required PlayDisplay Display { get; init; }
+
     /// <summary>Names the process in failures, kept pictures and logs (e.g. "first-run").</summary>
     public string Label { get; init; } = "game";
 
@@ -24,7 +27,7 @@ public sealed record GameStartOptions
 /// <summary>
 /// The play command as its own process with its own --data folder, driven through X by mouse and keys as a player
 /// would, and watched through its automation probe (read-only) and its log file.
-/// Usage: <c>using var game = GameProcess.Start(data.Path); game.Click("OK"); game.WaitFor(p =&gt; p.Views().Views.Contains("HomeView"));</c>
+/// Usage: <c>using var game = GameProcess.Start(display, data.Path); game.Click("OK"); game.WaitFor(p =&gt; p.Views().Views.Contains("HomeView"));</c>
 /// Waiting is by the game's frames (a loaded machine slows a test, it does not fail it), with a generous wall-clock
 /// limit against a hung game. Dispose kills the process tree and keeps its log in TW_KEEP_SHOTS.
 /// </summary>
@@ -68,8 +71,8 @@ public sealed class GameProcess : IDisposable
 
     public string LogPath => Path.Combine(DataFolder, "tarrowind.log");
 
-    public static GameProcess Start(string dataFolder, IEnumerable<string>? extraArgs = null, IReadOnlyDictionary<string, string>? env = null, string label = "game") =>
-        Start(dataFolder, new GameStartOptions { Label = label, Args = extraArgs?.ToList() ?? [], Env = env ?? new Dictionary<string, string>() });
+    public static GameProcess Start(PlayDisplay display, string dataFolder, IEnumerable<string>? extraArgs = null, IReadOnlyDictionary<string, string>? env = null, string label = "game") =>
+        Start(dataFolder, new GameStartOptions { Display = display, Label = label, Args = extraArgs?.ToList() ?? [], Env = env ?? new Dictionary<string, string>() });
 
     /// <summary>Starts the game and waits until its probe answers and its window is mapped.</summary>
     public static GameProcess Start(string dataFolder, GameStartOptions options)
@@ -77,6 +80,7 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(dataFolder);
         int port = FreePort.Next();
         var env = new Dictionary<string, string>(options.Env) { ["TW_PROBE_PORT"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        foreach ((string key, string value) in options.Display.Env) env[key] = value;
         var args = new List<string>();
         string file;
         if (options.Executable != null && !options.Executable.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
@@ -100,7 +104,7 @@ public sealed class GameProcess : IDisposable
         try
         {
             Probe probe = ConnectProbe(process, port, dataFolder);
-            string window = FindWindow(process, probe);
+            string window = FindWindow(options.Display, process, probe);
             var game = new GameProcess(dataFolder, options, process, probe, window);
             return game;
         }
@@ -126,7 +130,7 @@ public sealed class GameProcess : IDisposable
         throw new PlayFailure($"{process.Label}: no probe on port {port} after 120 s\n{process.Tail()}\n{LogTail(dataFolder)}");
     }
 
-    private static string FindWindow(ChildProcess process, Probe probe)
+    private static string FindWindow(PlayDisplay display, ChildProcess process, Probe probe)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
@@ -134,7 +138,7 @@ public sealed class GameProcess : IDisposable
             probe.Frame();
             try
             {
-                string found = XTools.Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
+                string found = display.Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
                 string? id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
                 if (id != null) return id.Trim();
             }
@@ -339,7 +343,7 @@ public sealed class GameProcess : IDisposable
     public Shot Shot(string name)
     {
         Frames(2);
-        return Harness.Shot.Take(WindowId, Label + "-" + name);
+        return Harness.Shot.Take(Options.Display, WindowId, Label + "-" + name);
     }
 
     public string Log() => File.Exists(LogPath) ? ReadShared(LogPath) : "";
@@ -366,7 +370,7 @@ public sealed class GameProcess : IDisposable
         {
             (string scene, IReadOnlyList<string> views) = m_Process.HasExited ? ("", []) : Views();
             seen = $"scene {scene}, views [{string.Join(", ", views)}]\nstate {(m_Process.HasExited ? "" : State().ToString())}";
-            if (!m_Process.HasExited) Harness.Shot.Take(WindowId, Label + "-failure");
+            if (!m_Process.HasExited) Harness.Shot.Take(Options.Display, WindowId, Label + "-failure");
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
         {
@@ -375,7 +379,7 @@ public sealed class GameProcess : IDisposable
         return new PlayFailure($"{Label}: {what}\n{seen}\n{LogTail(DataFolder)}\nconsole:\n{m_Process.Tail(20)}");
     }
 
-    private void X(params string[] args) => XTools.Run("xdotool", args);
+    private void X(params string[] args) => Options.Display.Run("xdotool", args);
 
     private static string I(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

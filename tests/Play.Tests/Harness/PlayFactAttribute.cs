@@ -3,8 +3,8 @@ using Xunit;
 namespace Tarrowind.Play.Tests.Harness;
 
 /// <summary>
-/// A test that starts game processes and drives their windows through X: skipped without a display or without
-/// xdotool and ImageMagick's import (run under xvfb-run; test.sh installs both).
+/// A test that starts game processes and drives their windows through X on a display of its own (PlayDisplay):
+/// skipped without Xvfb, xauth, xdotool or ImageMagick (test.sh installs them).
 /// </summary>
 public sealed class PlayFactAttribute : FactAttribute
 {
@@ -21,11 +21,4 @@ public sealed class PlayTheoryAttribute : TheoryAttribute
     {
         if (XTools.Missing() is { } why) Skip = why;
     }
-}
-
-/// <summary>Play tests share the one X display and the machine's cores: one test at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayCollection
-{
-    public const string Name = "Play";
 }

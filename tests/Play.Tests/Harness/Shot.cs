@@ -26,7 +26,7 @@ public sealed class Shot
     public static string? KeepFolder => Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is { Length: > 0 } d ? d : null;
 
     /// <summary>Takes the window's picture; kept as NAME.png in TW_KEEP_SHOTS.</summary>
-    public static Shot Take(string windowId, string name)
+    public static Shot Take(PlayDisplay display, string windowId, string name)
     {
         string? keep = KeepFolder;
         string png;
@@ -36,8 +36,8 @@ public sealed class Shot
             png = System.IO.Path.Combine(keep, name + ".png");
         }
         else png = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tw-shot-" + Guid.NewGuid().ToString("N") + ".png");
-        XTools.Run("import", "-window", windowId, "png:" + png);
-        byte[] ppm = XTools.RunBytes("convert", png, "-depth", "8", "ppm:-");
+        display.Run("import", "-window", windowId, "png:" + png);
+        byte[] ppm = XTools.RunBytes(null, "convert", png, "-depth", "8", "ppm:-");
         if (keep == null) File.Delete(png);
         (int w, int h, byte[] rgb) = ParsePpm(ppm);
         return new Shot(w, h, rgb, keep != null ? png : null);

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Tarrowind.Play.Tests.Harness;
 
-/// <summary>The X tools the harness runs (xdotool, ImageMagick's import and convert), each as a short process.</summary>
+/// <summary>The X tools the harness runs (Xvfb, xauth, xdotool, ImageMagick's import and convert), each as a short process.</summary>
 public static class XTools
 {
     private static readonly Lazy<string?> s_Missing = new(FindMissing);
@@ -13,11 +13,10 @@ public static class XTools
 
     private static string? FindMissing()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "No X display (run under xvfb-run -a -s \"-screen 0 1280x1024x24\").";
-        foreach (string tool in new[] { "xdotool", "import", "convert" })
+        // Each play test starts an X server of its own (PlayDisplay): no display is needed around the test host.
+        foreach (string tool in new[] { "Xvfb", "xauth", "xdotool", "import", "convert" })
         {
-            if (!OnPath(tool)) return $"{tool} is missing (apt-get install -y xdotool x11-utils imagemagick).";
+            if (!OnPath(tool)) return $"{tool} is missing (apt-get install -y xvfb xauth xdotool x11-utils imagemagick).";
         }
         return null;
     }
@@ -26,13 +25,20 @@ public static class XTools
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, tool)));
 
-    /// <summary>Runs a tool to its end; its standard output, or an exception naming the tool's error.</summary>
-    public static string Run(string tool, params string[] args) => Encoding.UTF8.GetString(RunBytes(tool, args));
+    /// <summary>
+    /// Runs a tool to its end with these environment variables (a display's DISPLAY and XAUTHORITY; null: none
+    /// added); its standard output, or an exception naming the tool's error.
+    /// </summary>
+    public static string Run(IReadOnlyDictionary<string, string>? env, string tool, params string[] args) => Encoding.UTF8.GetString(RunBytes(env, tool, args));
 
-    public static byte[] RunBytes(string tool, params string[] args)
+    public static byte[] RunBytes(IReadOnlyDictionary<string, string>? env, string tool, params string[] args)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in args) info.ArgumentList.Add(a);
+        if (env != null)
+        {
+            foreach ((string key, string value) in env) info.Environment[key] = value;
+        }
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("cannot start " + tool);
         using var output = new MemoryStream();
         Task copy = p.StandardOutput.BaseStream.CopyToAsync(output);

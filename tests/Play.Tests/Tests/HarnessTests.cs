@@ -3,14 +3,14 @@ using Tarrowind.Play.Tests.Harness;
 namespace Tarrowind.Play.Tests;
 
 /// <summary>The harness itself: a game process starts, its probe tells what it shows and where, X input reaches it.</summary>
-[Collection(PlayCollection.Name)]
-public sealed class HarnessTests
+[PlayMinutes(1)]
+public sealed class HarnessTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     [PlayFact]
     public void AFreshGameShowsTheNameScreenWhereTheProbeSaysIt()
     {
         using var data = new TempFolder("harness");
-        using var game = GameProcess.Start(data.Path, label: "harness");
+        using var game = GameProcess.Start(display, data.Path, label: "harness");
         game.WaitForView("SigninView");
         Widget ok = game.WaitWidget("OK", w => w.Reachable && w.Interactable);
         GameState state = game.State();

@@ -8,18 +8,19 @@ namespace Tarrowind.Play.Tests;
 /// and back home with the tutorial over; once as it comes, once with the game pinned to a core that a busy process
 /// shares (the tutorial's start raced the battle's start there).
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed class NewcomerTests
+[PlayMinutes(4)]
+public sealed class NewcomerTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
-    [PlayTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ANewcomerPlaysTheTutorialBattleToItsEndAndComesHome(bool busyCore)
+    [PlayFact]
+    public void ANewcomerPlaysTheTutorialBattleToItsEndAndComesHome() => Walk(display, busyCore: false);
+
+    /// <summary>The same walk, each of the two in a class of its own so that they run side by side.</summary>
+    internal static void Walk(PlayDisplay display, bool busyCore)
     {
         string label = busyCore ? "newcomer-busy" : "newcomer";
         using var data = new TempFolder(label);
         using BusyCore? busy = busyCore ? BusyCore.Start() : null;
-        using var game = GameProcess.Start(data.Path, new GameStartOptions { Label = label, Core = busy?.Core });
+        using var game = GameProcess.Start(data.Path, new GameStartOptions { Display = display, Label = label, Core = busy?.Core });
 
         FirstRun.ToPlayerQuestion(game, "Newbie");
         game.Click("BtnNewbie", w => w.Path.Contains("ChoosePlayerModelView"));
@@ -40,4 +41,12 @@ public sealed class NewcomerTests
         string log = game.Log();
         Assert.DoesNotContain("Unhandled", log);
     }
+}
+
+/// <summary>The newcomer's walk with the game pinned to a core that a busy process shares.</summary>
+[PlayMinutes(5)]
+public sealed class NewcomerOnABusyCoreTests(PlayDisplay display) : IClassFixture<PlayDisplay>
+{
+    [PlayFact]
+    public void ANewcomerOnABusyCorePlaysTheTutorialBattleToItsEndAndComesHome() => NewcomerTests.Walk(display, busyCore: true);
 }

@@ -9,23 +9,24 @@ namespace Tarrowind.Play.Tests;
 /// home, where the gold and trophies the result screen named have arrived. The battle clock runs faster
 /// (TW_MATCH_SPEED) so the match ends in minutes; it only scales time.
 /// </summary>
-[Collection(PlayCollection.Name)]
-public sealed class PracticeTests
+[PlayMinutes(5)]
+public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
-    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at sixteen.
+    // By mouse at three times the pace (a shop phase of some ten seconds), then left alone at the clock's top speed
+    // (64 times real time: that half waits on the game's views only).
     private static readonly Dictionary<string, string> s_ByMouse = new() { ["TW_MATCH_SPEED"] = "3" };
-    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_MATCH_SPEED"] = "16" };
+    private static readonly Dictionary<string, string> s_ToTheEnd = new() { ["TW_MATCH_SPEED"] = "64" };
 
     [PlayFact]
     public void APracticeIsPlayedByMouseLeftThroughItsSettingsAndAnotherEndsWithItsRewardsAtHome()
     {
         using var data = new TempFolder("practice");
-        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Label = "practice", Env = s_ByMouse }))
+        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Display = display, Label = "practice", Env = s_ByMouse }))
         {
             FirstRun.ReachHomeAsExpert(game, "Trainer");
             PlayByMouseAndQuit(game);
         }
-        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Label = "practice-end", Env = s_ToTheEnd }))
+        using (var game = GameProcess.Start(data.Path, new GameStartOptions { Display = display, Label = "practice-end", Env = s_ToTheEnd }))
         {
             game.WaitForTopView("HomeView");
             game.WaitState(s => s.Name == "Trainer", "the known player at home");

@@ -3,8 +3,8 @@ using Tarrowind.Play.Tests.Harness;
 namespace Tarrowind.Play.Tests;
 
 /// <summary>The release for players: a published folder's own program starts on its own and reaches the home screen.</summary>
-[Collection(PlayCollection.Name)]
-public sealed class PublishTests
+[PlayMinutes(3)]
+public sealed class PublishTests(PlayDisplay display) : IClassFixture<PlayDisplay>
 {
     [PlayFact]
     public void APublishedReleaseStartsAndReachesHome()
@@ -23,7 +23,7 @@ public sealed class PublishTests
         Assert.True(File.Exists(Path.Combine(output.Path, "content", ".manifest")), "no packed content in the published folder");
 
         using var data = new TempFolder("published-data");
-        using var game = GameProcess.Start(data.Path, new GameStartOptions { Label = "published", Executable = program });
+        using var game = GameProcess.Start(data.Path, new GameStartOptions { Display = display, Label = "published", Executable = program });
         FirstRun.ReachHomeAsExpert(game, "Shipped");
         GameState home = game.WaitState(s => s.Name == "Shipped", "the player's name at home");
         Assert.True(home.Candy > 0, "no gold at home: " + home);
