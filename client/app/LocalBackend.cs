@@ -29,6 +29,8 @@ public static class LocalBackend
             TestControls = testControls,
             Log = line => DebugUtils.Log(line),
         };
+        // A match clock run faster ends a real match sooner by the same factor.
+        options.MinWinningBattleSeconds = (int)(options.MinWinningBattleSeconds / Tarrowind.Client.Host.MatchClockSpeed.Factor);
         if (dataFolder != null) options.DataDir = Path.Combine(dataFolder, FolderName);
         try
         {
