@@ -50,12 +50,18 @@ public static class GameStart
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         ServiceAddresses.Store(options, settings);
-        RunningBackend? backend = options.UsesRemoteBackend || options.ReplayPath != null ? null : LocalBackend.Start(host, options.DataFolderOrDefault);
+        bool localBackend = !options.UsesRemoteBackend && options.ReplayPath == null;
+        string fault = "";
+        RunningBackend? backend = localBackend ? LocalBackend.Start(host, options.DataFolderOrDefault, out fault) : null;
+        bool roomsElsewhere = options.ReplayPath == null && ServiceAddresses.RoomsElsewhere(options, settings);
+        // A local backend that cannot start on the data folder leaves the player a choice on the splash; local play
+        // never falls back to a remote address.
+        LocalDataRepair? repair = localBackend && backend == null ? new LocalDataRepair(host, options.DataFolderOrDefault, fault, !roomsElsewhere) : null;
         RoomServer? rooms = null;
         if (options.ReplayPath == null)
         {
-            if (ServiceAddresses.RoomsElsewhere(options, settings)) ServiceAddresses.UseNamedRooms(host, settings);
-            else rooms = LocalRooms.Start(host, backend);
+            if (roomsElsewhere) ServiceAddresses.UseNamedRooms(host, settings);
+            else if (repair == null) rooms = LocalRooms.Start(host, backend);
         }
         using var signals = new QuitSignals(host);
         // From here the terminal shows warnings and errors only; the log file keeps every line.
@@ -63,19 +69,20 @@ public static class GameStart
         logFile.ConsoleLevel = LogLevel.Warning;
         try
         {
-            return RunScenes(host, options, report, settings, backend, signals);
+            return RunScenes(host, options, report, settings, backend, signals, repair);
         }
         finally
         {
             logFile.ConsoleLevel = LogLevel.Info;
             settings.Save();
-            LocalRooms.Stop(host, rooms);
-            LocalBackend.Stop(backend);
+            LocalRooms.Stop(host, rooms ?? repair?.Rooms);
+            LocalBackend.Stop(backend ?? repair?.Backend);
             DebugUtils.Log(signals.Received is { } signal ? "Closed on " + signal + ": settings saved, services stopped" : "Closed: settings saved, services stopped");
         }
     }
 
-    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend, QuitSignals signals)
+    private static int RunScenes(EngineHost host, StartOptions options, ContentCheck.Report report, Preferences settings, RunningBackend? backend, QuitSignals signals,
+        LocalDataRepair? repair)
     {
         if (options.ReplayPath != null)
         {
@@ -85,12 +92,12 @@ public static class GameStart
         else if (options.Practice)
         {
             // The session is there from the start, so that leaving the practice leads through the login home.
-            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
+            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend, repair);
             PracticeStart.Start(host);
         }
         else
         {
-            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend);
+            SessionStart.Install(host, settings, options.DataFolderOrDefault, backend, repair);
             SessionSetup.Start(host);
         }
 

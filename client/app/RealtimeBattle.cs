@@ -76,6 +76,8 @@ public sealed class BattleFlowRole(EngineHost? host = null) : IBattleFlowRole
     public void StartGame(float elapsed) => BattleFlow.Instance?.StartGame(elapsed);
 
     public void QuitGame(bool diverged, bool restart) => BattleFlow.Instance?.QuitGame(true, false);
+
+    public void LeaveForRejoin() => BattleFlow.Instance?.TearDown(true);
 }
 
 /// <summary>The battle message object of a room as the battle's session.</summary>

@@ -12,10 +12,11 @@ namespace Tarrowind.Client.App;
 /// </summary>
 public static class SessionStart
 {
-    public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend)
+    public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend, LocalDataRepair? repair = null)
     {
         NetworkHost.UseEngine(host);
-        NetworkHost.Settings = backend == null
+        NetworkHost.Settings = repair != null ? LocalDataRepair.NowhereSettings()
+            : backend == null
             ? BackendSettings.FromSettings(settings)
             : new BackendSettings
             {
@@ -23,7 +24,7 @@ public static class SessionStart
                 LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
                 ErrorLogUrl = backend.ErrorLogUrl.ToString(),
             };
-        if (backend == null) DebugUtils.Log("Backend: " + NetworkHost.Settings.AccountGatewayUrl);
+        if (backend == null && repair == null) DebugUtils.Log("Backend: " + NetworkHost.Settings.AccountGatewayUrl);
         GatewayUrls.Reset();
         NetworkHost.Account = new SessionIdentity();
         NetworkHost.Views = new SessionNetworkViews();
@@ -43,6 +44,7 @@ public static class SessionStart
             Settings = SessionSettings.Load(host.ContentRoot),
             Home = Tarrowind.Ui.Home.HomeSetup.Entry,
             SetTutorialStep = Tarrowind.Tutorial.TutorialSetup.SetCurrentStep,
+            HoldLogin = repair == null ? _ => false : repair.HoldLogin,
         }, sessionBackend, new SimulationRoster());
         Tarrowind.Ui.Home.HomeSetup.Install(host);
         host.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());

@@ -21,6 +21,12 @@ public interface IBattleFlowRole
 
     /// <summary>Ends the battle and goes home.</summary>
     void QuitGame(bool diverged, bool restart);
+
+    /// <summary>
+    /// The room connection broke in the running battle and the client rejoins it: the battle is torn down without
+    /// a word to the backend, so that the rejoin's start message builds it again.
+    /// </summary>
+    void LeaveForRejoin() => QuitGame(false, false);
 }
 
 /// <summary>The views the room logic opens and closes; the UI registers them. The default only logs.</summary>

@@ -42,6 +42,14 @@ public sealed class BackendOptions
     /// <summary>synchronous=FULL (survives a power cut) instead of NORMAL (survives a killed process).</summary>
     public bool FullSync { get; set; }
 
+    /// <summary>
+    /// The shortest ranked battle (from its start to the result) that earns a gain: trophies, gold, experience or a
+    /// chest. A whole match takes over half an hour, so a win reported sooner is no win (a player alone cannot farm
+    /// trophies with a room it starts and reports at once); a loss counts whenever it comes. A game whose match
+    /// clock runs faster (tests) gives its own backend a bound divided by that factor.
+    /// </summary>
+    public int MinWinningBattleSeconds { get; set; } = 300;
+
     /// <summary>Receives the backend's log lines; null writes them to standard error.</summary>
     public Action<string>? Log { get; set; }
 

@@ -16,9 +16,12 @@ for (int i = 0; i < args.Length; i++)
         case "--content": options.ContentRoot = Next(); break;
         case "--test-controls": options.TestControls = true; break;
         case "--full-sync": options.FullSync = true; break;
+        case "--min-battle-s" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int min):
+            options.MinWinningBattleSeconds = min;
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: --port N --data DIR [--host ADDRESS] [--content DIR] [--test-controls] [--full-sync]");
+            Console.Error.WriteLine("usage: --port N --data DIR [--host ADDRESS] [--content DIR] [--test-controls] [--full-sync] [--min-battle-s N]");
             return 2;
     }
 }

@@ -39,6 +39,20 @@ public sealed record RoomServerOptions
     public int MaxBufferedCallsPerRoom { get; init; } = 200_000;
     public long MaxBufferedBytesPerRoom { get; init; } = 64L * 1024 * 1024;
 
+    /// <summary>Buffered argument bytes one user may hold in all the rooms of a region, so one sender cannot fill rooms.</summary>
+    public long MaxBufferedBytesPerUser { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>Largest room object (its template, place and data as sent to a joiner).</summary>
+    public int MaxObjectBytes { get; init; } = 4096;
+
+    /// <summary>Objects a room may hold, and objects one user may have made that are still in rooms of a region.</summary>
+    public int MaxObjectsPerRoom { get; init; } = 32;
+    public int MaxObjectsPerUser { get; init; } = 16;
+
+    /// <summary>Longest time to live a room may ask for: empty, and for a dropped player's seat (longer asks are cut to it).</summary>
+    public TimeSpan MaxEmptyRoomTtl { get; init; } = TimeSpan.FromMinutes(5);
+    public TimeSpan MaxPlayerTtl { get; init; } = TimeSpan.FromMinutes(5);
+
     /// <summary>Messages a client may send per second (twice that in a burst) before it is dropped as flooding.</summary>
     public int MaxMessagesPerSecond { get; init; } = 1000;
 

@@ -137,8 +137,19 @@ public sealed class GameplayTests(BackendFixture f)
         await a.CallAsync(15011, new { data = $"{nameA},1,|{b.Uid},8,1001:2", roomId = room });
         await b.CallAsync(15011, new { data = $"{b.Uid},1,1001:2|{nameA},2,", roomId = room });
         await a.CallAsync(15011, new { data = $"{b.Uid},1,1001:2|{nameA},2,", roomId = room });
-        var resultB = await b.CallAsync(15014, new { roomId = room });
-        var resultA = await a.CallAsync(15014, new { roomId = room });
+        // The match has run as long as a real one at least.
+        long played = new Tarrowind.Backend.BackendOptions().MinWinningBattleSeconds + 1;
+        f.Backend.Controls!.Clock.Advance(played);
+        JsonNode? resultB, resultA;
+        try
+        {
+            resultB = await b.CallAsync(15014, new { roomId = room });
+            resultA = await a.CallAsync(15014, new { roomId = room });
+        }
+        finally
+        {
+            f.Backend.Controls.Clock.Advance(-played);
+        }
         Assert.Equal("1", (string?)resultB!["rank"]);
         Assert.Equal("2", (string?)resultA!["rank"]);
         // League 1 of the reward table: place 1 wins 38 trophies and 40 gold, place 2 27 and 35.
@@ -151,6 +162,38 @@ public sealed class GameplayTests(BackendFixture f)
         // A second finish of the same room grants nothing.
         Assert.Equal("0", (string?)(await b.CallAsync(15014, new { roomId = room }))!["rank"]);
         Assert.Equal("38", (string?)(await b.CallAsync(12002))!["trophy"]);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public async Task A_win_reported_sooner_than_a_real_match_ends_gains_nothing(int secondsAfterStart, bool gains)
+    {
+        // A player alone: its own room, started with no one else, its own word that it won.
+        using var a = await f.NewPlayerAsync();
+        var before = (await a.CallAsync(12002))!;
+        string room = (string)(await a.CallAsync(15006))!["roomId"]!;
+        Assert.Equal("1", (string?)(await a.CallAsync(15008, new { players = $"{a.Uid}", type = 2 }))!["status"]);
+        Assert.Equal("1", (string?)(await a.CallAsync(15011, new { data = $"{a.Uid},1,", roomId = room }))!["status"]);
+        Assert.Equal(300, new Tarrowind.Backend.BackendOptions().MinWinningBattleSeconds);
+        long played = secondsAfterStart;
+        f.Backend.Controls!.Clock.Advance(played);
+        JsonNode? result, after;
+        try
+        {
+            result = await a.CallAsync(15014, new { roomId = room });
+            after = await a.CallAsync(12002);
+        }
+        finally
+        {
+            f.Backend.Controls.Clock.Advance(-played);
+        }
+        Assert.Equal("1", (string?)result!["rank"]);
+        Assert.Equal(gains ? "38" : "0", (string?)result["trophy"]);
+        Assert.Equal(gains ? "38" : (string?)before["trophy"], (string?)after!["trophy"]);
+        Assert.Equal(gains, (string?)after["candy"] != (string?)before["candy"]);
+        Assert.Equal("0", (string?)after["room_id"]);
     }
 
     [Fact]

@@ -7,8 +7,10 @@ using Tarrowind.Realtime.Peer;
 // in the match with the bots its master seats, and prints "room ... seats ...", "round R hash H" for its first K
 // rounds (K 0: every round to the match's end, then "ranking seat:life,..."), then "OK". It says "joined ROOM" as
 // soon as it is in its room. A master seats its first bot once --humans players are in the room. Exit code 1 on a
-// timeout, a divergence, a failed rollback or a refusal.
-// Usage: Tarrowind.Realtime.Peer --port N --uid U [--rounds 3] [--humans 1] [--delay-s 0] [--speed 8] [--timeout-s 240]
+// timeout, a divergence, a failed rollback or a refusal. It says "started" when its battle starts; when its room
+// connection breaks in the battle (a stalled process) it says "lost ROOM", then "rejoined ROOM" once the battle
+// runs here again, or "home ROOM" when the rejoin window (--rejoin-window-s) passed without it (exit code 0).
+// Usage: Tarrowind.Realtime.Peer --port N --uid U [--rounds 3] [--humans 1] [--delay-s 0] [--speed 8] [--timeout-s 240] [--rejoin-window-s 90]
 string Arg(string name, string fallback)
 {
     int i = Array.IndexOf(args, name);
@@ -24,7 +26,16 @@ var client = new TestClient(world, uid);
 int rounds = Int("--rounds", "3");
 float delay = Int("--delay-s", "0");
 var timeout = TimeSpan.FromSeconds(Int("--timeout-s", "240"));
-bool searched = false, joined = false;
+client.Manager.Reconnect.WindowSeconds = Int("--rejoin-window-s", "90");
+bool home = false;
+client.Manager.Reconnect.Lost += room => Console.WriteLine("lost " + room);
+client.Manager.Reconnect.Rejoined += room => Console.WriteLine("rejoined " + room);
+client.Manager.Reconnect.GaveUp += room =>
+{
+    Console.WriteLine("home " + room);
+    home = true;
+};
+bool searched = false, joined = false, started = false;
 long last = 0;
 int frame = 0;
 while (world.Watch.Elapsed < timeout)
@@ -44,6 +55,13 @@ while (world.Watch.Elapsed < timeout)
         joined = true;
         Console.WriteLine("joined " + client.Rooms.CurrentRoom?.Name);
     }
+    if (!started && client.Started)
+    {
+        started = true;
+        Console.WriteLine("started");
+    }
+    if (home)
+        return 0;
     if (client.Diverged || client.RollbackFailed)
     {
         Console.WriteLine(client.Diverged ? "DIVERGED" : "ROLLBACK FAILED");

@@ -167,6 +167,17 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
     public void QuitGame(bool createHomeView, bool isSurrender)
     {
         LeaveRoom(isSurrender);
+        TearDown(createHomeView);
+        BattleRoles.Reports?.GetUserInfo();
+        Quit?.Invoke();
+    }
+
+    /// <summary>
+    /// Tears the battle down (room strategy, platform, stage, views) without a report: also the way out of a
+    /// battle whose room connection broke, which the rejoin then builds again.
+    /// </summary>
+    public void TearDown(bool createHomeView)
+    {
         BattleRoles.ClearRoomLogic?.Invoke();
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay());
         CardDisplayer.Instance?.Destruct(true);
@@ -176,8 +187,6 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         AudioManager.Instance?.StopBgm();
         AudioManager.Instance?.SetInBattle(false);
         BattleRoles.Screens?.CloseAll(createHomeView);
-        BattleRoles.Reports?.GetUserInfo();
-        Quit?.Invoke();
     }
 
     /// <summary>Raised at the end of <see cref="QuitGame"/> (the game returns to its home scene).</summary>

@@ -12,6 +12,8 @@ public sealed class RejoinPunLogic : PunLogic
     {
     }
 
+    private Action<short, string>? m_Failed;
+
     public string RoomName { get; private set; } = "";
 
     /// <summary>The room of the local setting "Battle" (name "$" region), or null when none is stored.</summary>
@@ -23,9 +25,16 @@ public sealed class RejoinPunLogic : PunLogic
         return cut <= 0 ? null : (value[..cut], value[(cut + 1)..]);
     }
 
-    public bool Rejoin(string roomName, string region)
+    public bool Rejoin(string roomName, string region) => Rejoin(roomName, region, null);
+
+    /// <summary>
+    /// The rejoin after a lost connection: a failure goes to <paramref name="failed"/> (which tries again) instead
+    /// of the box, and the remembered battle stays.
+    /// </summary>
+    public bool Rejoin(string roomName, string region, Action<short, string>? failed)
     {
         RoomName = roomName;
+        m_Failed = failed;
         return Manager.StartRoutine(_Rejoin(roomName, region));
     }
 
@@ -40,6 +49,13 @@ public sealed class RejoinPunLogic : PunLogic
 
     private void Fail(short code, string message)
     {
+        if (m_Failed is { } failed)
+        {
+            if (Rooms.InRoom)
+                Rooms.LeaveRoom();
+            failed(code, message);
+            return;
+        }
         Env.SaveSetting("Battle", "");
         ErrorMessage(RoomKeys.TitleText, RoomKeys.MatchmakingFailedText, code, message);
     }

@@ -21,8 +21,12 @@ public sealed class PunManager : IRoomCallbacks
         env.Manager = this;
         env.Rooms.AddCallbackTarget(this);
         RoomTemplates.Register(env);
+        Reconnect = new BattleReconnect(this);
         s_Instance.Value ??= this;
     }
+
+    /// <summary>The rejoin of a running battle whose room connection broke.</summary>
+    public BattleReconnect Reconnect { get; }
 
     /// <summary>The manager registered on the calling thread's engine.</summary>
     public static PunManager? Instance => s_Instance.Value;
@@ -157,6 +161,7 @@ public sealed class PunManager : IRoomCallbacks
             Guard(() => m_PunLogic?.Update());
         }
         Rpc?.Frame(unscaledDelta, gameDelta);
+        Guard(Reconnect.Frame);
         CoOpLobby?.Frame();
         CustomLobby?.Frame();
     }
@@ -205,6 +210,7 @@ public sealed class PunManager : IRoomCallbacks
     void IRoomCallbacks.OnDisconnected(DisconnectCause cause)
     {
         DebugUtils.LogNetwork("Rooms: disconnected " + cause);
+        Guard(() => Reconnect.OnDisconnected(cause));
         Guard(() => m_PunLogic?.OnDisconnected(cause));
     }
 

@@ -10,7 +10,9 @@ namespace Tarrowind.Backend.Commands;
 /// Only a room's members act on it. A ranked result comes from the player's own result text (15011): each member's
 /// place is read from the text that member sent, found by user id (the spawn name the game writes) or by name, and
 /// trophies, gold, experience, card experience, pass experience and the chest chance come from the league reward
-/// table for the player's league and place. Each player's result is applied once per room.
+/// table for the player's league and place. Each player's result is applied once per room, and a result that comes
+/// sooner after the start than a real match can end (<see cref="BackendOptions.MinWinningBattleSeconds"/>) gains
+/// nothing: a player alone cannot farm trophies by starting a room and reporting a win at once.
 /// </summary>
 public static class RoomCommands
 {
@@ -123,6 +125,7 @@ public static class RoomCommands
             || room.Owner != p.Uid && room.Members.Contains(room.Owner))
             return c.Refused($"the start of room {p.RoomId}, which the player does not lead");
         room.Kind = type == 3 ? 3 : room.Kind;
+        if (room.Status != 1) room.StartedAt = c.Now;
         room.Status = 1;
         foreach (long uid in players.Distinct())
         {
@@ -226,11 +229,19 @@ public static class RoomCommands
         {
             var league = c.Design.LeagueOf(p.Trophy);
             c.Design.RankRewards.TryGetValue((league.Level, place), out var reward);
+            long played = room.StartedAt > 0 ? c.Now - room.StartedAt : 0;
+            bool early = played < c.Options.MinWinningBattleSeconds;
+            if (early)
+            {
+                // Sooner than any real match ends: no gain, though a loss still costs its trophies.
+                c.Log($"room {room.Id}: the result of player {p.Uid} (place {place}) came {played} s after the start, under {c.Options.MinWinningBattleSeconds} s; it gains nothing");
+                if (reward != null) reward = reward with { Trophy = Math.Min(0, reward.Trophy), Gold = 0, Exp = 0, CardExp = 0, ChestPercent = 0, PassExp = 0 };
+            }
             Rules.RollGoldCounters(p, c.Now);
             int trophy = reward?.Trophy ?? 0;
             int gold = Math.Max(0, Math.Min(reward?.Gold ?? 0, league.MaxGoldPerDay - p.TodayGold));
             int firstWin = 0;
-            if (place == 1 && p.FirstWinDay != Ctx.Day(c.Now))
+            if (place == 1 && !early && p.FirstWinDay != Ctx.Day(c.Now))
             {
                 p.FirstWinDay = Ctx.Day(c.Now);
                 firstWin = FirstWinGold;
@@ -240,8 +251,8 @@ public static class RoomCommands
             Wallet.EarnGold(p, gold + firstWin, c.Now);
             p.Exp = Wallet.Sum(p.Exp, reward?.Exp ?? 0);
             p.PassExp = Wallet.Sum(p.PassExp, reward?.PassExp ?? 0);
-            if (place == 1) p.Wins++;
-            if (place <= 3) p.TopThree++;
+            if (place == 1 && !early) p.Wins++;
+            if (place <= 3 && !early) p.TopThree++;
             int chest = 0;
             if (reward != null && reward.ChestPercent > 0 && Random.Shared.Next(100) < reward.ChestPercent)
             {

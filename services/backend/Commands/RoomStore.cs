@@ -16,6 +16,8 @@ public sealed class Room
     /// <summary>Each member's place as that member's own result text gave it: nobody reports another's place.</summary>
     public Dictionary<long, int> Places { get; set; } = new();
     public HashSet<long> Finished { get; set; } = new();
+    /// <summary>Backend time (unix seconds) when the battle was started; 0 before.</summary>
+    public long StartedAt { get; set; }
 }
 
 /// <summary>Rooms in the rooms table (inside the post's transaction).</summary>

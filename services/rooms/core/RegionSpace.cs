@@ -14,6 +14,24 @@ internal sealed class RegionSpace(string appId, string gameVersion, string regio
     /// <summary>Connected peers by user id (a user may be connected more than once).</summary>
     public Dictionary<string, List<Peer>> Users { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>What each user holds in the rooms of this region: objects it made and bytes of its buffered calls.</summary>
+    public Dictionary<string, UserHoldings> Holdings { get; } = new(StringComparer.Ordinal);
+
+    public UserHoldings HoldingsOf(string userId)
+    {
+        if (!Holdings.TryGetValue(userId, out UserHoldings? held)) Holdings[userId] = held = new UserHoldings();
+        return held;
+    }
+
+    /// <summary>Gives back what a user held; the entry goes when it holds nothing.</summary>
+    public void Release(string userId, int objects, long bufferedBytes)
+    {
+        if (!Holdings.TryGetValue(userId, out UserHoldings? held)) return;
+        held.Objects -= objects;
+        held.BufferedBytes -= bufferedBytes;
+        if (held.Objects <= 0 && held.BufferedBytes <= 0) Holdings.Remove(userId);
+    }
+
     public static string KeyOf(string appId, string gameVersion, string region) => appId + "\n" + gameVersion + "\n" + region;
 
     public void AddUser(Peer peer)
@@ -28,4 +46,11 @@ internal sealed class RegionSpace(string appId, string gameVersion, string regio
         list.Remove(peer);
         if (list.Count == 0) Users.Remove(peer.UserId);
     }
+}
+
+/// <summary>Room objects a user made that are still in rooms, and the argument bytes of its buffered calls there.</summary>
+internal sealed class UserHoldings
+{
+    public int Objects { get; set; }
+    public long BufferedBytes { get; set; }
 }

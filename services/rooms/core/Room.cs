@@ -13,8 +13,8 @@ internal sealed class RoomMember(int actor, string userId, string nickName)
     public bool IsActive => Peer != null;
 }
 
-/// <summary>A room object: made from a template by name, owned by the room.</summary>
-internal sealed record RoomObjectRecord(int Id, ObjectCreatedEvent Created);
+/// <summary>A room object: made from a template by name, kept by the room; its creator (or the master) may destroy it.</summary>
+internal sealed record RoomObjectRecord(int Id, ObjectCreatedEvent Created, string CreatorUserId);
 
 /// <summary>A buffered call kept for later joiners, with its original sender.</summary>
 internal sealed record BufferedCall(int ObjectId, string Method, byte[] EncodedArgs, int SenderActor, string SenderUserId);

@@ -20,30 +20,83 @@ internal sealed partial class ServerCore
             return;
         }
         var created = new ObjectCreatedEvent(request.ObjectId, request.Template, request.Position, request.Rotation, request.Data, peer.Member!.Actor);
-        room.Objects[request.ObjectId] = new RoomObjectRecord(request.ObjectId, created);
+        byte[] encoded = created.Encode(m_Writer);
+        UserHoldings held = room.Space.HoldingsOf(peer.UserId);
+        string? over = encoded.Length > m_Options.MaxObjectBytes ? $"object of {encoded.Length} bytes is over the limit of {m_Options.MaxObjectBytes}"
+            : room.Objects.Count >= m_Options.MaxObjectsPerRoom ? $"the room holds {room.Objects.Count} objects, its limit"
+            : held.Objects >= m_Options.MaxObjectsPerUser ? $"the user has {held.Objects} objects in rooms, its limit"
+            : null;
+        if (over != null)
+        {
+            Note($"object '{request.Template}' of {peer.Describe()} in '{room.Name}' refused: {over}");
+            Fail(peer, MessageCodes.CreateObject, ResultCodes.ObjectLimit, over);
+            return;
+        }
+        held.Objects++;
+        room.Objects[request.ObjectId] = new RoomObjectRecord(request.ObjectId, created, peer.UserId);
         room.ObjectOrder.Add(request.ObjectId);
         Log.Add(ServerEventKind.ObjectCreated, room.Space.Region, room.Name, peer.Member.Actor, peer.UserId, request.Template);
-        Broadcast(room, created.Encode(m_Writer), except: peer);
+        Broadcast(room, encoded, except: peer);
     }
 
+    /// <summary>Only the object's creator or the room's master destroys an object, and its buffered calls go with it.</summary>
     private void OnDestroyObject(Peer peer, int objectId)
     {
-        if (peer.Room == null || !peer.Room.Objects.Remove(objectId))
+        if (peer.Room == null || !peer.Room.Objects.TryGetValue(objectId, out RoomObjectRecord? record))
         {
             Fail(peer, MessageCodes.DestroyObject, ResultCodes.ObjectNotFound, $"no object {objectId}");
             return;
         }
         Room room = peer.Room;
-        room.ObjectOrder.Remove(objectId);
-        RemoveBuffered(room, c => c.ObjectId == objectId);
-        Log.Add(ServerEventKind.ObjectDestroyed, room.Space.Region, room.Name, peer.Member!.Actor, peer.UserId, objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int actor = peer.Member!.Actor;
+        if (actor != record.Created.CreatorActor && actor != room.MasterActor)
+        {
+            Note($"{peer.Describe()} may not destroy object {objectId} of actor {record.Created.CreatorActor} in '{room.Name}'");
+            Fail(peer, MessageCodes.DestroyObject, ResultCodes.NotObjectOwner, $"object {objectId} is not this client's to destroy");
+            return;
+        }
+        RemoveObject(room, record);
+        Log.Add(ServerEventKind.ObjectDestroyed, room.Space.Region, room.Name, actor, peer.UserId, objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Broadcast(room, SimpleMessages.Number(m_Writer, MessageCodes.ObjectDestroyed, objectId), except: peer);
+    }
+
+    private static void RemoveObject(Room room, RoomObjectRecord record)
+    {
+        room.Objects.Remove(record.Id);
+        room.ObjectOrder.Remove(record.Id);
+        room.Space.Release(record.CreatorUserId, 1, 0);
+        RemoveBuffered(room, c => c.ObjectId == record.Id);
+    }
+
+    /// <summary>A closed room gives its creators back their objects and buffered bytes.</summary>
+    private static void ReleaseRoom(Room room)
+    {
+        foreach (RoomObjectRecord record in room.Objects.Values) room.Space.Release(record.CreatorUserId, 1, 0);
+        RemoveBuffered(room, _ => true);
+        room.Objects.Clear();
+        room.ObjectOrder.Clear();
     }
 
     private static void RemoveBuffered(Room room, Predicate<BufferedCall> which)
     {
-        foreach (BufferedCall call in room.Buffer) if (which(call)) room.BufferBytes -= call.EncodedArgs.Length;
+        foreach (BufferedCall call in room.Buffer)
+        {
+            if (!which(call)) continue;
+            room.BufferBytes -= call.EncodedArgs.Length;
+            room.Space.Release(call.SenderUserId, 0, call.EncodedArgs.Length);
+        }
         room.Buffer.RemoveAll(which);
+    }
+
+    /// <summary>Whether a buffered call of this many argument bytes fits the room's and the sender's limits.</summary>
+    private bool BufferHasRoom(Room room, Peer sender, int bytes, out string why)
+    {
+        why = room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom || room.BufferBytes + bytes > m_Options.MaxBufferedBytesPerRoom
+            ? "the room's buffer is full"
+            : room.Space.HoldingsOf(sender.UserId).BufferedBytes + bytes > m_Options.MaxBufferedBytesPerUser
+                ? "the sender's share of buffered calls is full"
+                : "";
+        return why.Length == 0;
     }
 
     /// <summary>One string per method name for the buffered calls (a room holds thousands of the same few).</summary>
@@ -71,11 +124,10 @@ internal sealed partial class ServerCore
             return;
         }
         bool buffered = call.Target == DeliveryTarget.AllBufferedViaServer;
-        if (buffered && (room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom
-            || room.BufferBytes + (call.ArgsTo - call.ArgsFrom) > m_Options.MaxBufferedBytesPerRoom))
+        if (buffered && !BufferHasRoom(room, peer, call.ArgsTo - call.ArgsFrom, out string full))
         {
-            Note($"room '{room.Name}' buffer full; call '{call.Method}' of {peer.Describe()} refused");
-            Fail(peer, MessageCodes.Call, ResultCodes.CacheFull, "the room's buffer is full");
+            Note($"room '{room.Name}': {full}; call '{call.Method}' of {peer.Describe()} refused");
+            Fail(peer, MessageCodes.Call, ResultCodes.CacheFull, full);
             return;
         }
         ReadOnlySpan<byte> args = message.AsSpan(call.ArgsFrom, call.ArgsTo - call.ArgsFrom);
@@ -87,6 +139,7 @@ internal sealed partial class ServerCore
         {
             room.Buffer.Add(new BufferedCall(call.ObjectId, Intern(call.Method), args.ToArray(), sender.Actor, sender.UserId));
             room.BufferBytes += args.Length;
+            room.Space.HoldingsOf(sender.UserId).BufferedBytes += args.Length;
         }
         if (m_Options.RecordEvents)
         {

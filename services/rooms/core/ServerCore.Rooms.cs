@@ -50,7 +50,7 @@ internal sealed partial class ServerCore
             Fail(peer, MessageCodes.CreateRoom, ResultCodes.InvalidRequest, "negative time to live");
             return;
         }
-        var room = new Room(space, name, new LobbyKey(request.Lobby, request.LobbyKind), request.Settings, ++m_RoomSequence, Clock.ElapsedMs);
+        var room = new Room(space, name, new LobbyKey(request.Lobby, request.LobbyKind), BoundedLifetimes(peer, request.Settings), ++m_RoomSequence, Clock.ElapsedMs);
         foreach (string user in request.ExpectedUsers) if (user != peer.UserId) room.ExpectedUsers.Add(user);
         if (!room.HasSeatFor(peer.UserId, []))
         {
@@ -256,7 +256,17 @@ internal sealed partial class ServerCore
         if (room.ActiveCount > 0 || room.Members.Count > 0) return;
         if (now - room.EmptySinceMs < room.Settings.EmptyRoomTtlMs) return;
         room.Space.Rooms.Remove(room.Name);
+        ReleaseRoom(room);
         Log.Add(ServerEventKind.Leave, room.Space.Region, room.Name, 0, "", "room closed");
+    }
+
+    /// <summary>A room lives empty, and keeps a dropped player's seat, no longer than the server allows.</summary>
+    private RoomSettings BoundedLifetimes(Peer peer, RoomSettings asked)
+    {
+        int maxEmpty = (int)m_Options.MaxEmptyRoomTtl.TotalMilliseconds, maxPlayer = (int)m_Options.MaxPlayerTtl.TotalMilliseconds;
+        if (asked.EmptyRoomTtlMs <= maxEmpty && asked.PlayerTtlMs <= maxPlayer) return asked;
+        Note($"room of {peer.Describe()} asked to live {asked.EmptyRoomTtlMs} ms empty and keep seats {asked.PlayerTtlMs} ms; cut to {maxEmpty} and {maxPlayer}");
+        return asked with { EmptyRoomTtlMs = Math.Min(asked.EmptyRoomTtlMs, maxEmpty), PlayerTtlMs = Math.Min(asked.PlayerTtlMs, maxPlayer) };
     }
 
     private static bool PropertiesValid(IReadOnlyDictionary<string, object?> props, out string error)

@@ -64,4 +64,8 @@ public static class ResultCodes
     public const short InvalidPropertyType = 32758;
     public const short ObjectNotFound = 32757;
     public const short CacheFull = 32756;
+    /// <summary>Only an object's creator or the room's master may destroy it.</summary>
+    public const short NotObjectOwner = 32755;
+    /// <summary>An object too large, or past the room's or the user's object limit.</summary>
+    public const short ObjectLimit = 32754;
 }

@@ -39,7 +39,8 @@ public sealed class ServiceProcesses : IDisposable
     {
         Directory.CreateDirectory(dataFolder);
         int backendPort = FreePort.Next();
-        var backendArgs = new List<string> { Artifacts.BackendDll, "--port", I(backendPort), "--data", dataFolder };
+        // The games of these tests run their match clock up to 40 times faster: a real match's shortest win shrinks alike.
+        var backendArgs = new List<string> { Artifacts.BackendDll, "--port", I(backendPort), "--data", dataFolder, "--min-battle-s", "7" };
         if (testControls) backendArgs.Add("--test-controls");
         ChildProcess backend = ChildProcess.Start("backend", "dotnet", backendArgs);
         ChildProcess? rooms = null;

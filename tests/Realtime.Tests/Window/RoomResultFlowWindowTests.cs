@@ -106,6 +106,9 @@ public sealed class RoomResultFlowWindowTests
         MatchWindow.WaitForBattle(game, eGameMode.Online, 60 * 60 * 3);
         int trophy = CommonManager.Instance.Trophy;
         game.Backend.Controls!.ClearLog();
+        // The win below is forced within a few rounds, sooner than any real match ends: the backend's clock moves on
+        // by the shortest winning match, so that the result earns what a real win does.
+        game.Backend.Controls.Clock.Advance(new Tarrowind.Backend.BackendOptions().MinWinningBattleSeconds + 1);
 
         // Every computer player on its last life point, the local player far from it: the last one standing.
         long me = HudBrains.MyPlayer!.BrainId;

@@ -16,6 +16,7 @@ public sealed partial class AccountManager
         public override void EnterState()
         {
             mAccount.AccountInfo = new AccountInfo();
+            if (SessionServices.Current.HoldLogin(() => mAccount.RequestState(StateName.ServerVersion))) return;
             MigrateOldSocialSettings();
             PlayerPrefsManager prefs = Prefs;
             AccountInfo info = mAccount.AccountInfo;

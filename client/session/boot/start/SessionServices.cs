@@ -41,6 +41,12 @@ public sealed class SessionServices : IDisposable
     /// <summary>Seconds a primary social sign-in may take before the start-up gives up with the restart box.</summary>
     public float SocialSignInTimeout { get; init; } = 30f;
 
+    /// <summary>
+    /// Asked before the login's first request: true when something must be settled first (the local data cannot be
+    /// read); it then calls the given action once the login may begin.
+    /// </summary>
+    public Func<Action, bool> HoldLogin { get; init; } = _ => false;
+
     public static SessionServices Current => EngineHost.Current?.GetService<SessionServices>() ?? s_None;
 
     public void Dispose()
