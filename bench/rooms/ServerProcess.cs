@@ -12,11 +12,19 @@ internal sealed partial class ServerProcess : IDisposable
     public ServerProcess(string arguments)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tarrowind.Rooms.dll");
-        m_Process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("the server did not start");
+        };
+        // TW_SERVER_ENV="NAME=VALUE NAME=VALUE" sets variables for the server alone (runtime settings to compare),
+        // while this process keeps its own.
+        foreach (string pair in (Environment.GetEnvironmentVariable("TW_SERVER_ENV") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0) start.Environment[pair[..eq]] = pair[(eq + 1)..];
+        }
+        m_Process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         string first = m_Process.StandardOutput.ReadLine() ?? "";
         Match match = Listening().Match(first);
         if (!match.Success) throw new InvalidOperationException("the server said: " + first);

@@ -139,16 +139,16 @@ public static class ZorAIDamageCenter
         if (atk != null && damageType != eZorDamageElementType.True)
         {
             // The carried items are looked up once for all the sums of this hit (nothing here changes them).
-            List<short> atkItems = atk.ItemListOf(atkOwner);
+            ZorItemSums atkItems = atk.ItemSums(atkOwner, atk.ItemListOf(atkOwner));
             ZorFloat baseDamage, extra;
             if (normal)
             {
-                baseDamage = d + ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.AtkPhyPower, null);
+                baseDamage = d + atkItems.Get(eItemEffect.AtkPhyPower);
                 if (context.m_GameMode.IsSpire)
                     baseDamage = baseDamage * (CombatUtil.One + CombatUtil.SpireEnemyAtkPower(context));
                 extra = d * ZorBrainData_Unit.GetAllItemsValByBuffEffect(atkOwner, eItemBuffEffect.AddAtkPrecent, null)
                     + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddAtkPrecent);
-                itemSteal = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.LifeSteal, null);
+                itemSteal = atkItems.Get(eItemEffect.LifeSteal);
             }
             else
             {
@@ -157,28 +157,28 @@ public static class ZorAIDamageCenter
                     + d * ZorBrainData_Unit.GetTalentValByTalentId(atkOwner, eTalentSkill.AddMagicHurtPrecent);
             }
             d1 = baseDamage + extra;
-            reducePhy = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.ReducePhyResist, null);
-            reduceMag = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.ReduceMagResist, null);
-            mpAtkItem = ZorBrainData_Unit.GetAllItemsValByEffect(atkOwner, atkItems, eItemEffect.MpSpdAtk, null);
+            reducePhy = atkItems.Get(eItemEffect.ReducePhyResist);
+            reduceMag = atkItems.Get(eItemEffect.ReduceMagResist);
+            mpAtkItem = atkItems.Get(eItemEffect.MpSpdAtk);
         }
         if (trace) ZorDamageCenterLog.AttackerItem(reducePhy, reduceMag, mpAtkItem, itemSteal);
 
         // Victim items.
         if (trace) ZorDamageCenterLog.StartVictimItem();
-        List<short> victimItems = victim.ItemListOf(victimOwner);
-        ZorFloat resPhyItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.PhysicResist, null)
+        ZorItemSums victimItems = victim.ItemSums(victimOwner, victim.ItemListOf(victimOwner));
+        ZorFloat resPhyItem = victimItems.Get(eItemEffect.PhysicResist)
             + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddPhyResist, null)
             + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddPhyResistPrecent);
-        ZorFloat resMagItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.MagicResist, null)
+        ZorFloat resMagItem = victimItems.Get(eItemEffect.MagicResist)
             + ZorBrainData_Unit.GetAllItemsValByBuffEffect(victimOwner, eItemBuffEffect.AddMagResist, null)
             + ZorBrainData_Unit.GetTalentValByTalentId(victimOwner, eTalentSkill.AddMagResistPrecent);
-        ZorFloat mpDmgItem = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.MpSpdDmg, null);
+        ZorFloat mpDmgItem = victimItems.Get(eItemEffect.MpSpdDmg);
         ZorFloat block = ZorFloat.ZERO, ret = ZorFloat.ZERO;
         bool physicalNormal = normal && damageType == eZorDamageElementType.Physical;
         if (physicalNormal)
         {
-            block = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.BlockDmg, null);
-            ret = ZorBrainData_Unit.GetAllItemsValByEffect(victimOwner, victimItems, eItemEffect.ReturnDmg, null);
+            block = victimItems.Get(eItemEffect.BlockDmg);
+            ret = victimItems.Get(eItemEffect.ReturnDmg);
         }
         if (trace) ZorDamageCenterLog.VictimItem(resPhyItem, resMagItem, mpDmgItem, block, ret);
 

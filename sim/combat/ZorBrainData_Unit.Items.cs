@@ -32,6 +32,12 @@ public sealed partial class ZorBrainData_Unit
 
     public List<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
 
+    private ZorItemSums? m_ItemSums;
+
+    /// <summary>The sums of item values by effect over these carried items and the owner's global ones.</summary>
+    internal ZorItemSums ItemSums(ZorBrainData_Player? owner, List<short> carried) =>
+        (m_ItemSums ??= new ZorItemSums()).For(owner, carried, owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems);
+
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
     // A concrete list, walked by the sums without an interface call per element.
     internal List<short> ItemListOf(ZorBrainData_Player? owner)
@@ -117,7 +123,7 @@ public sealed partial class ZorBrainData_Unit
         GetAllItemsValByEffect(GetOwnerPlayerBrain(), effect, matchItems);
 
     internal ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, eItemEffect effect, List<TableItemData>? matchItems)
-        => GetAllItemsValByEffect(owner, ItemListOf(owner), effect, matchItems);
+        => matchItems == null ? ItemSums(owner, ItemListOf(owner)).Get(effect) : GetAllItemsValByEffect(owner, ItemListOf(owner), effect, matchItems);
 
     // With the carried items already looked up for this owner (the stats and the regeneration need them twice).
     internal static ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, List<short> carried, eItemEffect effect, List<TableItemData>? matchItems)

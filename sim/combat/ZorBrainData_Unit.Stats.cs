@@ -199,7 +199,7 @@ public sealed partial class ZorBrainData_Unit
                     total = WithSynergyHp(owner, (eUnitSpec)item.Struct.AdditionalSpec, total);
             }
         }
-        total += GetAllItemsValByEffect(owner, items, eItemEffect.MaxHp, null);
+        total += ItemSums(owner, items).Get(eItemEffect.MaxHp);
         total += baseHp * GetAllItemsValByBuffEffect(owner, eItemBuffEffect.AddHpPrecent, null)
             + baseHp * GetTalentValByTalentId(owner, eTalentSkill.AddHpPrecent);
         ZorContext? context = Context;

@@ -19,7 +19,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         // The owner and the carried items serve both sums below (neither changes in between).
         ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
         List<short> items = unit.ItemListOf(owner);
-        ZorFloat r = (buffs + ZorBrainData_Unit.GetAllItemsValByEffect(owner, items, eItemEffect.HpRec, null)) * s_RegenFactor * 3f;
+        ZorFloat r = (buffs + unit.ItemSums(owner, items).Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
         if (r > ZorFloat.ZERO)
         {
             ZorFloat max = unit.GetMaxHp(owner, items);

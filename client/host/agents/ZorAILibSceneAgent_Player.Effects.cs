@@ -46,9 +46,12 @@ public sealed partial class ZorAILibSceneAgent_Player
         TableUnit.TableUnitData? row = ConfigLibInterface.TableUnit.GetUnitData(u.BrainConstData.SpawnStruct.m_IdInMyClass, n - 1);
         if (row != null)
         {
-            standInName = ZorAILibSceneAgent_Unit.ModelNameHandler?.Invoke(row, n - 1, m_BrainConstData.SpawnStruct.m_Name ?? "")
-                ?? ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Card, n - 1, 0);
-            standIn = ZorStage.Instance.GetModelFromCache(standInName, eZorModelType.Unit) ?? ZorAssetLoader.GetUnitModel(standInName);
+            standInName = ZorAILibSceneAgent_Unit.ModelNameHandler?.Invoke(row, n - 1, m_BrainConstData.SpawnStruct.m_Name ?? "") ?? "";
+            // Without a skin choice (or when it names none), the model the unit itself would wear one star lower.
+            if (standInName.Length == 0)
+                standInName = u.OwnModelName(n - 1);
+            if (standInName.Length > 0)
+                standIn = ZorStage.Instance.GetModelFromCache(standInName, eZorModelType.Unit) ?? ZorAssetLoader.GetUnitModel(standInName);
             standIn?.SetPositionAndRotation(u.MyTransform.Position, u.MyTransform.Rotation);
         }
         ZorExtensions.Raise(ZorDelegateCenter.Event.ShowUILevelStar, null, null, u.BrainId, n - 1, 0);

@@ -324,15 +324,22 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
     {
         if (ModelTransform != null)
             return;
-        int level = unit.ConstData.SpawnStruct.m_Level;
+        string name = OwnModelName(unit, unit.ConstData.SpawnStruct.m_Level);
+        if (name.Length > 0)
+            UseModel(name, eZorModelType.Unit, unit);
+    }
+
+    /// <summary>The unit's model at a star level (see <see cref="OwnModelName(ZorBrainData_Unit, int)"/>); empty when the unit is gone.</summary>
+    public string OwnModelName(int level) => Unit is { } unit ? OwnModelName(unit, level) : "";
+
+    // The entry of the model table for the unit's model key, else for its card, else the key itself.
+    private string OwnModelName(ZorBrainData_Unit unit, int level)
+    {
         string? key = unit.ConstData.SpawnStruct.m_StepConfigFileName;
         string name = string.IsNullOrEmpty(key) ? "" : GetModelName(eZorModelType.Unit, key, level, 0);
         if (name.Length == 0 && unit.TableConfig != null && !string.IsNullOrEmpty(unit.Row.m_Card))
             name = GetModelName(eZorModelType.Unit, unit.Row.m_Card, level, 0);
-        if (name.Length == 0)
-            name = key ?? "";
-        if (name.Length > 0)
-            UseModel(name, eZorModelType.Unit, unit);
+        return name.Length == 0 ? key ?? "" : name;
     }
 
     public void PlayLvFx(ZorBrainData_Unit? unit)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Tarrowind.Rooms.Protocol;
 
@@ -16,6 +17,9 @@ public sealed class SocketFrameReader(Socket socket)
     private int m_End;
 
     /// <summary>The next message; null at a clean end of the stream.</summary>
+    // A reader waits for nearly every message, and an await that waits boxes the method's state: the box is
+    // taken from a pool instead of made anew (a thousand connections read tens of thousands of messages a second).
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<byte[]?> ReadAsync(CancellationToken cancel)
     {
         while (true)

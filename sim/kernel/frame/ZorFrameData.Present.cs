@@ -115,6 +115,26 @@ public sealed partial class ZorFrameData
         return at >= 0 ? m_Present[k][at] : null;
     }
 
+    // The level brain as the present list last named it, with the list's generation then: the idle units and
+    // players ask for it on every frame, and it stays the same object until the level kind's list changes.
+    private ZorBrainData_Level? m_LevelBrain;
+    private int m_LevelBrainGeneration = -1;
+
+    /// <summary>The level brain of this frame (see <see cref="GetBrainByBrainId"/>); null before the match starts.</summary>
+    public ZorBrainData_Level? LevelBrain()
+    {
+        const int k = (int)eZorAIType.Level;
+        if (m_LevelBrain != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
+            return m_LevelBrain;
+        var level = GetBrainByBrainId(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, eZorAIType.Level) as ZorBrainData_Level;
+        // Kept only when the present list itself holds it: a brain added during this frame is found through the
+        // add list until the next frame start puts it in the list.
+        bool present = level != null && ReferenceEquals(PresentBrainOf(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, k), level);
+        m_LevelBrain = present ? level : null;
+        m_LevelBrainGeneration = present ? m_PresentGeneration[k] : -1;
+        return level;
+    }
+
     /// <summary>The frame start removed the id from the kind's index.</summary>
     private void PresentRemoved(int k, long id)
     {

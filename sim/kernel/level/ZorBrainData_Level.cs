@@ -5,7 +5,7 @@ public sealed class ZorBrainData_Level : ZorBrainData<ZorDynamicBrainStruct_Leve
 {
     /// <summary>The level brain of the context's current frame; null before the match starts.</summary>
     public static ZorBrainData_Level? GetLevelBrain(ZorContext context) =>
-        context.m_ZorFrameManager.CurrentFrame.GetBrainByBrainId(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, eZorAIType.Level) as ZorBrainData_Level;
+        context.m_ZorFrameManager.m_CurrentFrame.LevelBrain();
 
     public ZorBrainLogic_Level LevelLogic => (ZorBrainLogic_Level)Logic;
 

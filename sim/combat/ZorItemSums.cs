@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+using ConfigLib;
+
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// One unit's sums of item values by effect (its carried items, then its owner's global ones), kept while both
+/// lists hold the same ids: a sum depends on the ids alone, and the regeneration, the maximum HP and every hit
+/// ask for several of them. The ids are compared on every use, so an item equipped, dropped or granted in any
+/// way, a copy or a restore shows as a change and the sums are made again. Not part of the unit's state.
+/// </summary>
+internal sealed class ZorItemSums
+{
+    private const int EffectCount = (int)eItemEffect.ReturnDmg + 1;
+    private readonly ZorFloat[] m_Sums = new ZorFloat[EffectCount];
+    private int m_Known;
+    private short[] m_Carried = new short[4];
+    private short[] m_Global = new short[16];
+    private int m_CarriedCount = -1;
+    private int m_GlobalCount = -1;
+    private ZorBrainData_Player? m_Owner;
+    private List<short> m_CarriedList = new();
+
+    /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
+    public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
+    {
+        m_Owner = owner;
+        m_CarriedList = carried;
+        if (!Same(carried, m_Carried, m_CarriedCount) || !Same(global, m_Global, m_GlobalCount))
+        {
+            Keep(carried, ref m_Carried, ref m_CarriedCount);
+            Keep(global, ref m_Global, ref m_GlobalCount);
+            m_Known = 0;
+        }
+        return this;
+    }
+
+    /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>
+    public ZorFloat Get(eItemEffect effect)
+    {
+        int e = (int)effect;
+        if ((uint)e >= EffectCount)
+            return ZorBrainData_Unit.GetAllItemsValByEffect(m_Owner, m_CarriedList, effect, null);
+        if ((m_Known & (1 << e)) == 0)
+        {
+            m_Sums[e] = ZorBrainData_Unit.GetAllItemsValByEffect(m_Owner, m_CarriedList, effect, null);
+            m_Known |= 1 << e;
+        }
+        return m_Sums[e];
+    }
+
+    private static bool Same(List<short> list, short[] kept, int count) =>
+        list.Count == count && CollectionsMarshal.AsSpan(list).SequenceEqual(kept.AsSpan(0, count));
+
+    private static void Keep(List<short> list, ref short[] kept, ref int count)
+    {
+        if (kept.Length < list.Count)
+            kept = new short[Math.Max(list.Count, kept.Length * 2)];
+        CollectionsMarshal.AsSpan(list).CopyTo(kept);
+        count = list.Count;
+    }
+}
