@@ -55,8 +55,31 @@ public sealed partial class HomeNetworkFeatures(INetworkFeatures inner) : Forwar
 
     public override void OnPetListArrived()
     {
-        if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
+        if (Home is { GetPetListFromPetInfo: true } && PetWindow is { } window) window.ShowPetList(false);
+        else if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
         Inner.OnPetListArrived();
+    }
+
+    private static PetInfoView? PetWindow => UIMgr.Instance?.GetUIViewInstance<PetInfoView>();
+
+    public override void OnDeadPetList(List<PetData> list)
+    {
+        PetWindow?.OnGetDeadList(list);
+        Inner.OnDeadPetList(list);
+    }
+
+    public override void OnPetRevived(int petId)
+    {
+        Home?.UpdateGoldGems();
+        PetWindow?.OnBuyPetCD(petId);
+        Inner.OnPetRevived(petId);
+    }
+
+    public override void OnPetSwitched(int petId)
+    {
+        Home?.SwitchUsingPet();
+        PetWindow?.ShowPetList(true);
+        Inner.OnPetSwitched(petId);
     }
 
     public override void EndPetBuying()
