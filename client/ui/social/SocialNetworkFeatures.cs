@@ -11,6 +11,13 @@ public sealed class SocialNetworkFeatures(INetworkFeatures inner) : ForwardingNe
 {
     private static SocialView? Page => SocialSetup.Page;
 
+    /// <summary>A reply that ends a wait without rebuilding its page (a refused mail collect-all) takes the overlay away.</summary>
+    public override void CloseNetWaiting()
+    {
+        UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
+        Inner.CloseNetWaiting();
+    }
+
     public override void ShowFriendSearchList()
     {
         Page?.SetSearchListData();
