@@ -85,6 +85,7 @@ public sealed partial class HomeView : UIView
         if (slots != null) ChestSlots = slots.GetComponent<HomeChestSlots>() ?? slots.AddComponent<HomeChestSlots>();
         SetUpModes();
         SetUpRewardButtons();
+        SetUpThirtyButton();
         PlaceAt(3);
         MarkPage(3);
         ClickShopTabs(0);

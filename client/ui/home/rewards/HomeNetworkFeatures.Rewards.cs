@@ -19,6 +19,12 @@ public sealed partial class HomeNetworkFeatures
 // The calendar replies go to the open calendar screens.
 public sealed partial class HomeNetworkFeatures
 {
+    public override void ShowMonthlyButton()
+    {
+        HomeView.Current?.ShowThirtyButton();
+        Inner.ShowMonthlyButton();
+    }
+
     public override void OpenMonthlyCalendar()
     {
         if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
