@@ -28,7 +28,7 @@ public sealed partial class GuideMngView : UIView
 
     public readonly Vector2[] RingPositions =
     [
-        new(165, 280), new(100, 70), new(320, 70), new(850, 1700), new(160, 580), new(500, 1300),
+        new(165, 280), new(100, 70), new(320, 70), new(850, 1700), new(140, 675), new(500, 1300),
     ];
 
     public int savedCurState;

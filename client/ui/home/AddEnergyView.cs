@@ -4,50 +4,115 @@ using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Home;
 
-/// <summary>The stamina refill: use a stamina card when one is owned, or buy stamina for gems.</summary>
+/// <summary>
+/// The stamina refill: a fixed amount for gems (asked first; short of gems the way to the gem shop) or one stamina
+/// card (a toast when none is owned). Balances change when the backend's replies arrive.
+/// </summary>
 public sealed class AddEnergyView : UIView
 {
-    public Button? BtnUseCard, BtnBuy;
-    public Text? TxtInfo, TxtTitle;
+    public const int ToastFontSize = 50;
+    public static readonly UiColor ShortColor = new(1f, 0.3f, 0.3f, 1f);
+
+    public Button? m_btnClose, m_btnPurchaseByGem, m_btnPurchaseByItem;
+    public Text? m_txtGemCost, m_txtGemGain, m_txtItemCost, m_txtItemGain, m_txtItemRemain, TxtTitle, TxtInfo;
+
+    /// <summary>Run after the gem purchase was sent.</summary>
+    public Action? CbOnConfirmPurchase;
 
     /// <summary>Run after the player followed the gems-short offer to the shop (a lobby that opened the window leaves).</summary>
     public Action? CbOnGoToShop;
 
+    public Button? BtnBuy => m_btnPurchaseByGem;
+
+    public Button? BtnUseCard => m_btnPurchaseByItem;
+
     public override void onCreate()
     {
         base.onCreate();
-        HomePopups.SetUp(this, Close);
+        HomePopups.SetUp(this, closeView);
         TxtTitle = Find<Text>("Panel/TxtTitle");
         TxtInfo = Find<Text>("Panel/TxtInfo");
-        BtnUseCard = Find<Button>("Panel/BtnUseCard");
-        BtnBuy = Find<Button>("Panel/BtnBuy");
+        m_btnClose = Find<Button>("Panel/BtnClose");
+        m_btnPurchaseByGem = Find<Button>("Panel/BtnBuy");
+        m_btnPurchaseByItem = Find<Button>("Panel/BtnUseCard");
+        m_txtGemCost = Find<Text>("Panel/BtnBuy/TxtPrice");
+        m_txtGemGain = Find<Text>("Panel/BtnBuy/TxtGain");
+        m_txtItemCost = Find<Text>("Panel/BtnUseCard/TxtPrice");
+        m_txtItemGain = Find<Text>("Panel/BtnUseCard/TxtGain");
+        m_txtItemRemain = Find<Text>("Panel/TxtRemain");
+        m_btnPurchaseByGem?.OnClick.AddListener(() => onClickPurchase(true));
+        m_btnPurchaseByItem?.OnClick.AddListener(() => onClickPurchase(false));
+
         CommonManager store = CommonManager.Instance;
-        var configs = ConfigLibInterface.Configs;
-        if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText("Stamina_buy");
-        if (TxtInfo != null) TxtInfo.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Stamina_tips),
+        TableConfig.Configs configs = ConfigLibInterface.Configs;
+        TextManager texts = TextManager.Instance;
+        if (TxtTitle != null) TxtTitle.Value = texts.GetText(TextIdx.Title_buy_stamina);
+        if (TxtInfo != null) TxtInfo.Value = StringFormatter.Format(texts.GetText(TextIdx.Stamina_tips),
             HomeView.getTimeStr(store.TimeToRecNextStaminaPtInSec), HomeView.getTimeStr(store.TimeToRecAllStaminaPtInSec));
-        if (Find<Text>("Panel/BtnUseCard/Text") is Text card)
-            card.Value = "× " + store.StaminaCard.ToString(CultureInfo.InvariantCulture);
-        if (BtnUseCard != null) BtnUseCard.Interactable = store.StaminaCard > 0;
-        if (Find<Text>("Panel/BtnBuy/TxtPrice") is Text price) price.Value = configs.BuyStaminaPriceGem.ToString(CultureInfo.InvariantCulture);
-        BtnUseCard?.OnClick.AddListener(() =>
+        if (m_txtGemCost != null)
         {
-            if (CommonManager.Instance.StaminaCard <= 0) return;
-            NetworkRequests.UseStaminaCard();
-            Close();
-        });
-        BtnBuy?.OnClick.AddListener(() =>
+            m_txtGemCost.Value = Number(configs.BuyStaminaPriceGem);
+            m_txtGemCost.Color = store.Gem < configs.BuyStaminaPriceGem ? ShortColor : UiColor.White;
+        }
+        if (m_txtGemGain != null) m_txtGemGain.Value = "+" + Number(configs.BuyStaminaValue);
+        if (ConfigLibInterface.GetStaminaItemData() is { } item)
         {
-            if (CommonManager.Instance.Gem < configs.BuyStaminaPriceGem)
-            {
-                Close();
-                HomeView.AskForGems(CbOnGoToShop);
-                return;
-            }
-            NetworkRequests.BuyStamina();
-            Close();
-        });
+            if (m_txtItemGain != null) m_txtItemGain.Value = "+" + Number(item.Struct.m_Value);
+            if (Find<Image>("Panel/BtnUseCard/Icon") is Image cardIcon && UiPictures.Sprite(item.Struct.m_Icon ?? "") is Sprite s) cardIcon.Sprite = s;
+        }
+        if (m_txtItemRemain != null)
+        {
+            m_txtItemRemain.Value = StringFormatter.Format(texts.GetText(TextIdx.stamina_item_Remaining), Number(store.StaminaCard));
+            m_txtItemRemain.Color = store.StaminaCard <= 0 ? ShortColor : UiColor.White;
+        }
     }
 
-    public void Close() => UIMgr.Instance?.CloseUIViewInstance<AddEnergyView>();
+    public void onClickPurchase(bool bByGem)
+    {
+        CommonManager store = CommonManager.Instance;
+        TextManager texts = TextManager.Instance;
+        if (!bByGem)
+        {
+            if (store.StaminaCard <= 0)
+            {
+                MsgBox.Instance.PopupMsg(texts.GetText(TextIdx.stamina_item_not_enough), ToastFontSize);
+                return;
+            }
+            NetworkRequests.UseStaminaCard();
+            closeView();
+            return;
+        }
+        TableConfig.Configs configs = ConfigLibInterface.Configs;
+        if (store.Gem < configs.BuyStaminaPriceGem)
+        {
+            MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, texts.GetText(TextIdx.MsgBox_Title), texts.GetText(TextIdx.Gems_Short),
+                onGotoShop, null);
+            return;
+        }
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, texts.GetText(TextIdx.MsgBox_Title),
+            StringFormatter.Format(texts.GetText(TextIdx.Stamina_buy), Number(configs.BuyStaminaPriceGem), Number(configs.BuyStaminaValue)),
+            onConfirmBuyStamina, null);
+        closeView();
+    }
+
+    public void onConfirmBuyStamina()
+    {
+        NetworkRequests.BuyStamina();
+        CbOnConfirmPurchase?.Invoke();
+    }
+
+    /// <summary>Closes the window, opens the home's shop at its gem section, then runs the opener's hook.</summary>
+    public void onGotoShop()
+    {
+        Action? after = CbOnGoToShop;
+        closeView();
+        HomeView.Current?.OnClickAddCandy();
+        after?.Invoke();
+    }
+
+    public void closeView() => UIMgr.Instance?.CloseUIViewInstance<AddEnergyView>();
+
+    public void Close() => closeView();
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -49,5 +49,7 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 
     public bool IsChooseModeShown => HomeView.Current?.ChooseModePanel?.ActiveSelf == true;
 
+    public bool IsDayRewardThirtyActive => HomeView.Current?.IsDayRewardThirtyActive == true;
+
     public int FirstShowingChest => HomeView.Current?.ChestSlots?.FirstShowingChest() ?? -1;
 }

@@ -53,7 +53,27 @@ public sealed partial class HomeNetworkFeatures : INetworkFeatures
 
     public void OnPetListArrived()
     {
-        if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
+        if (Home is { GetPetListFromPetInfo: true } && PetWindow is { } window) window.ShowPetList(false);
+        else if (Home?.PetEggs is { } eggs && eggs.SceneObject.ActiveSelf) eggs.Show();
+    }
+
+    private static PetInfoView? PetWindow => UIMgr.Instance?.GetUIViewInstance<PetInfoView>();
+
+    public void OnDeadPetList(List<PetData> list)
+    {
+        PetWindow?.OnGetDeadList(list);
+    }
+
+    public void OnPetRevived(int petId)
+    {
+        Home?.UpdateGoldGems();
+        PetWindow?.OnBuyPetCD(petId);
+    }
+
+    public void OnPetSwitched(int petId)
+    {
+        Home?.SwitchUsingPet();
+        PetWindow?.ShowPetList(true);
     }
 
     public void EndPetBuying()

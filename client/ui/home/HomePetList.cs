@@ -6,7 +6,7 @@ using Tarrowind.Backend.Client;
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// The pets tab: the owned pets with their lives (a dead pet's revive for gold), and an egg per pet type for gems
+/// The pets tab: the owned pets with their lives (a tap opens the pet list), and an egg per pet type for gems
 /// (the price of the type's first pet at level 1). A type whose every pet is at the top level has no egg; with no egg
 /// left a sold-out line shows. Tapping an egg the gems cover opens its purchase window (<see cref="PetShopBuyEgg"/>).
 /// </summary>
@@ -58,9 +58,8 @@ public sealed class HomePetList : UIDrawable
             string name = row != null ? TextManager.Instance.GetText(row.Struct.m_Name) : pet.pid.ToString(CultureInfo.InvariantCulture);
             string lives = pet.hp.ToString(CultureInfo.InvariantCulture) + "/" + pet.max_hp.ToString(CultureInfo.InvariantCulture)
                            + (pet.in_use == 1 ? "  " + TextManager.Instance.GetText(TextIdx.Pet_Active) : "");
-            int id = pet.id;
-            Action? act = pet.hp <= 0 && pet.need_gold > 0 ? () => NetworkRequests.BuyPetCD(id)
-                : pet.in_use != 1 && pet.hp > 0 ? () => NetworkRequests.SwitchPet(id) : null;
+            // An owned pet is switched or revived on the pet list, which asks first.
+            Action act = () => HomeView.Current?.OpenPetInfoView(1);
             string price = pet.hp <= 0 ? pet.need_gold.ToString(CultureInfo.InvariantCulture) : TextManager.Instance.GetText(TextIdx.Pet_ChangePet);
             HomeRows.Row? line = HomeRows.Add(Transform, row?.Struct.m_Icon is { Length: > 0 } icon ? icon : "Icon_Pet_" + pet.pid, name, lives, price,
                 pet.hp <= 0 ? "Icon_Gold" : "", act);

@@ -7,17 +7,9 @@ namespace Tarrowind.Ui.Home;
 // The mode choice, the start button and the stamina counter of the battle page.
 public sealed partial class HomeView
 {
-    private static readonly (int Text, string Icon)[] s_Modes =
-    [
-        (TextIdx.ChooseMode_Solo, "Icon/mode/icon_solomode"),
-        (TextIdx.ChooseMode_Coop, "Icon/mode/icon_teammode"),
-        (TextIdx.MainUI_Practice, "Icon/mode/icon_com"),
-        (TextIdx.ChooseMode_EndlessMode, "Icon/mode/icon_endlessmode"),
-        (TextIdx.Daily_challenge, "Icon/mode/icon_challenge01"),
-    ];
-
     public eChooseMode chooseModeType = eChooseMode.eDailyChallenge;
     public SceneObject? ChooseModePanel;
+    public ChooseModeView? ChooseMode;
     public Button? BtnOffline, BtnStartWithEight, BtnFriends;
     public Text? TxtStaminaNum, TxtStaminaTips;
     public SceneObject? StaminaInfoRoot;
@@ -55,17 +47,17 @@ public sealed partial class HomeView
         FindDeep<Button>("BtnBuyStamina")?.OnClick.AddListener(onClickBuyStamina);
         FindDeep<Button>("BtnStaminaInfo")?.OnClick.AddListener(onClickStaminaInfo);
         StaminaInfoRoot?.GetComponent<Button>()?.OnClick.AddListener(onClickCloseStaminaInfo);
-        ChooseModePanel?.GetComponent<Button>()?.OnClick.AddListener(() => ChooseModePanel?.SetActive(false));
-        for (int i = 0; i < 5; i++)
+        if (ChooseModePanel != null)
         {
-            var mode = (eChooseMode)i;
-            Find<Button>("chooseMode/Panel/Mode" + i)?.OnClick.AddListener(() =>
+            ChooseMode = ChooseModePanel.GetComponent<ChooseModeView>() ?? ChooseModePanel.AddComponent<ChooseModeView>();
+            ChooseMode.Bind(mode =>
             {
                 OnChooseMode(mode);
-                ChooseModePanel?.SetActive(false);
                 if (mode == eChooseMode.eDailyChallenge) UiRoles.Tutorial.GuideReport(GuideClick.DailyChallenge);
             });
+            ChooseMode.SetVisible(false, chooseModeType);
         }
+        ChooseModePanel?.GetComponent<Button>()?.OnClick.AddListener(() => ChooseMode?.SetVisible(false, eChooseMode.ePvpSolo));
     }
 
     /// <summary>Stores and shows a mode: its name, icon and stamina cost (red when the stamina is short).</summary>
@@ -77,15 +69,16 @@ public sealed partial class HomeView
         int cost = 0;
         if (m is >= 0 and <= 4)
         {
-            if (m_ModeText != null) m_ModeText.Value = TextManager.Instance.GetText(s_Modes[m].Text);
-            if (m_ModeIcon != null && UiPictures.Sprite(s_Modes[m].Icon) is Sprite s) m_ModeIcon.Sprite = s;
-            if (m != 2) cost = mode is eChooseMode.ePvpSolo or eChooseMode.ePvpTeam ? Configs.StaminaPvp : Configs.StaminaEndless;
+            (int title, string icon, _) = ChooseModeView.Look(mode);
+            if (m_ModeText != null) m_ModeText.Value = TextManager.Instance.GetText(title);
+            if (m_ModeIcon != null && UiPictures.Sprite(icon) is Sprite s) m_ModeIcon.Sprite = s;
+            cost = ChooseModeView.CostOf(mode);
         }
         m_CostBadge?.SetActive(m is >= 0 and <= 4 && m != 2);
         if (m_CostText != null)
         {
             m_CostText.Value = cost.ToString(CultureInfo.InvariantCulture);
-            m_CostText.Color = store.Stamina < cost ? new UiColor(1f, 0.3f, 0.3f, 1f) : UiColor.White;
+            m_CostText.Color = store.Stamina < cost ? ChooseModeView.ShortColor : UiColor.White;
         }
         chooseModeType = mode;
     }
@@ -96,15 +89,15 @@ public sealed partial class HomeView
     public void onClickOffline()
     {
         if (IsChooseModeShow()) return;
-        ChooseModePanel?.SetActive(true);
+        ChooseMode?.SetVisible(true, chooseModeType);
         UiRoles.Tutorial.GuideReport(GuideClick.BattleMode);
     }
 
     /// <summary>Closes an open chooser and tells whether it was open.</summary>
     public bool IsChooseModeShow()
     {
-        if (ChooseModePanel == null || !ChooseModePanel.ActiveSelf) return false;
-        ChooseModePanel.SetActive(false);
+        if (ChooseMode == null || !ChooseMode.IsShow) return false;
+        ChooseMode.SetVisible(false, eChooseMode.ePvpSolo);
         return true;
     }
 

@@ -79,12 +79,13 @@ public sealed partial class HomeView : UIView
         Find<Button>("HomePageTop/Gold/Bar/BtnAddGem")?.OnClick.AddListener(OnClickAddGem);
         Find<Button>("HomePageTop/Gem/Bar/BtnAddCandy")?.OnClick.AddListener(OnClickAddCandy);
         FindDeep<Button>("BtnSettings")?.OnClick.AddListener(OnClickSettings);
-        FindDeep<Button>("BtnPet")?.OnClick.AddListener(() => { OnClickShop(); ClickShopTabs(2); });
+        FindDeep<Button>("BtnPet")?.OnClick.AddListener(() => OpenPetInfoView(0));
 
         SceneObject? slots = Transform.FindDeep("ChestSlots")?.SceneObject;
         if (slots != null) ChestSlots = slots.GetComponent<HomeChestSlots>() ?? slots.AddComponent<HomeChestSlots>();
         SetUpModes();
         SetUpRewardButtons();
+        SetUpThirtyButton();
         PlaceAt(3);
         MarkPage(3);
         ClickShopTabs(0);

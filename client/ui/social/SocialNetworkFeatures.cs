@@ -10,6 +10,12 @@ public sealed class SocialNetworkFeatures : INetworkFeatures
 {
     private static SocialView? Page => SocialSetup.Page;
 
+    /// <summary>A reply that ends a wait without rebuilding its page (a refused mail collect-all) takes the overlay away.</summary>
+    public void CloseNetWaiting()
+    {
+        UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
+    }
+
     public void ShowFriendSearchList()
     {
         Page?.SetSearchListData();

@@ -113,10 +113,14 @@ public static partial class PlayerSteps
         game.TypeText(name);
     }
 
-    /// <summary>Chooses a mode on the home's chooser (Mode0 solo, Mode1 co-op, Mode2 practice, Mode3 endless, Mode4 daily challenge).</summary>
+    /// <summary>
+    /// Chooses a mode on the home's chooser (Mode0 solo and Mode1 co-op on the PvP tab; Mode2 practice, Mode3 endless
+    /// and Mode4 daily challenge on the PvE tab).
+    /// </summary>
     public static void ChooseMode(GameProcess game, string mode)
     {
         Tap(game, "BtnOffline", "HomeView");
+        Tap(game, mode is "Mode0" or "Mode1" ? "Tab0" : "Tab1", "chooseMode");
         Tap(game, mode, "chooseMode");
         game.WaitFor(p => p.Find(mode).All(w => !w.Path.Contains("chooseMode", StringComparison.Ordinal)) || p.Find("chooseMode").Count == 0,
             "the mode chooser to close", frames: 300);

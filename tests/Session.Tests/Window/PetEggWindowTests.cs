@@ -61,8 +61,10 @@ public class PetEggWindowTests : IDisposable
         Assert.True(client.Backend.Controls!.GrantAsync(store.Uid, 0, 3000).GetAwaiter().GetResult());
         store.Gem += 3000;
 
-        // The pets button opens the shop's pets tab; the egg of the first type opens its window.
-        client.Tap(home.Transform.FindDeep("BtnPet")!.SceneObject.GetComponent<Button>()!);
+        // The shop's pets tab (the pets button opens the pet list instead); the egg of the first type opens its window.
+        client.Tap(home.Transform.Find("TabBottom/Shop/BtnShop")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(client.RunUntil(() => !home.IsSliding, 120), "the shop page did not come");
+        client.Tap(home.Transform.Find("ViewRects/Page1/ShopTabs/Tab2")!.SceneObject.GetComponent<Button>()!);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.PetEggs is { } p && p.Eggs.ContainsKey(1), 120),
             "no egg page (page " + home.GetCurrentView() + ", tab " + home.curShopTab + ")");
         Assert.Equal(2, home.curShopTab);

@@ -59,7 +59,12 @@ public static partial class NetworkRequests
 
     public static void ResponseGetAllRewardMails(QuillonRequest req)
     {
-        if (As<R_NewGetAllRewardMail>(req) is not { sstatus: 1 } r) return;
+        if (As<R_NewGetAllRewardMail>(req) is not { sstatus: 1 } r)
+        {
+            // Refused: nothing to rebuild the list, so the waiting overlay goes here.
+            Features.CloseNetWaiting();
+            return;
+        }
         MailManager.Instance.OnShowAllMailReward(r);
         GetMails();
     }

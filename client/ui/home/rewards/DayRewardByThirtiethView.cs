@@ -232,6 +232,7 @@ public sealed class DayRewardByThirtiethView : UIView
         ItemList.Clear();
         UIMgr.Instance?.CloseUIViewInstance<DayRewardByThirtiethView>();
         HomeView.Current?.UpdateGoldGems();
+        HomeView.Current?.OnSetThirtyBtn();
     }
 
     /// <summary>The back key is taken and the screen stays.</summary>

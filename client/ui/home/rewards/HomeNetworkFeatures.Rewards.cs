@@ -19,6 +19,11 @@ public sealed partial class HomeNetworkFeatures
 // The calendar replies go to the open calendar screens.
 public sealed partial class HomeNetworkFeatures
 {
+    public void ShowMonthlyButton()
+    {
+        HomeView.Current?.ShowThirtyButton();
+    }
+
     public void OpenMonthlyCalendar()
     {
         if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();

@@ -1,4 +1,7 @@
-namespace Tarrowind.Ui.Social;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Client.UI.Core;
 
 /// <summary>
 /// A page of the home screen with tab buttons: one action per tab, a second click within
