@@ -33,6 +33,9 @@ public sealed class ModelSpot
 
     public UiModelView? View => m_View;
 
+    /// <summary>Frames between two films of the model (see <see cref="UiModelView.RenderEvery"/>).</summary>
+    public int RenderEvery { get; init; } = 1;
+
     public bool ShowPet(TablePetData row)
     {
         if (Begin() is not { } anchor) return false;
@@ -76,6 +79,7 @@ public sealed class ModelSpot
             m_View = UiModelView.Attach(frame, "SpotModel");
             m_View.Distance = m_Distance;
             m_View.LookHeight = m_LookHeight;
+            m_View.RenderEvery = RenderEvery;
         }
         return m_View!.Anchor;
     }

@@ -30,8 +30,24 @@ public sealed class UiModelView : Component
 
     public float FieldOfView { get; set; } = 30f;
 
-    /// <summary>Pixels of the render texture along its longer side.</summary>
+    /// <summary>
+    /// Most pixels of the render texture along its longer side; a view drawn smaller on screen films at its own size
+    /// on screen (each stage renders every frame, so a texture larger than its picture costs fill for nothing).
+    /// </summary>
     public int TextureSize { get; set; } = 512;
+
+    /// <summary>
+    /// Frames between two films of the stage (1: every frame). A list of many views films each one every few frames,
+    /// staggered so that the views take turns: with a software GL every render into a texture costs a hand-over
+    /// between its threads, and the texture keeps its last picture in between.
+    /// </summary>
+    public int RenderEvery { get; set; } = 1;
+
+    private int m_Spot;
+    private bool m_FilmNext = true;
+
+    /// <summary>A texture is made again only when its wanted size differs from it by more than this share.</summary>
+    public const float ResizeSlack = 0.15f;
 
     /// <summary>The parent of the models the view shows (made with the view).</summary>
     public Transform Anchor => EnsureStage().Transform.Find("Anchor")!;
@@ -60,7 +76,11 @@ public sealed class UiModelView : Component
         EnsureStage();
     }
 
-    protected override void OnEnable() => m_Stage?.SetActive(true);
+    protected override void OnEnable()
+    {
+        m_Stage?.SetActive(true);
+        m_FilmNext = true;
+    }
 
     protected override void OnDisable()
     {
@@ -80,7 +100,19 @@ public sealed class UiModelView : Component
         if (m_Image == null) return;
         EnsureStage();
         if (m_Camera == null) return;
-        FitTexture();
+        // A view wholly off the window (scrolled away, slid out with its page) films nothing.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bool onScreen = Transform is not RectTransform rect || OnScreen(rect, corners);
+        if (!onScreen)
+        {
+            if (m_Camera.Enabled) m_Camera.Enabled = false;
+            m_FilmNext = true;
+            return;
+        }
+        if (FitTexture(corners)) m_FilmNext = true;
+        bool film = m_FilmNext || RenderEvery <= 1 || (Time.FrameCount + m_Spot) % RenderEvery == 0;
+        m_FilmNext = false;
+        if (m_Camera.Enabled != film) m_Camera.Enabled = film;
         Transform anchor = Anchor;
         Vector3 eye = anchor.Position + new Vector3(0f, LookHeight, -Distance);
         m_Camera.Transform.Position = eye;
@@ -98,25 +130,39 @@ public sealed class UiModelView : Component
         }
     }
 
-    /// <summary>The texture keeps the shape of the view's rectangle.</summary>
-    private void FitTexture()
+    private bool OnScreen(RectTransform rect, Span<Vector2> corners)
     {
-        if (Transform is not RectTransform rt) return;
+        rect.GetWorldCorners(corners);
+        float w = SceneObject.Host.ScreenWidth, h = SceneObject.Host.ScreenHeight;
+        if (w < 1f || h < 1f) return true;
+        return corners[2].X > 0f && corners[0].X < w && corners[2].Y > 0f && corners[0].Y < h;
+    }
+
+    /// <summary>The texture keeps the shape of the view's rectangle, at the view's size in window pixels (at most <see cref="TextureSize"/>).</summary>
+    private bool FitTexture(ReadOnlySpan<Vector2> corners)
+    {
+        if (Transform is not RectTransform rt) return false;
         Vector2 size = rt.Rect.Size;
-        if (size.X < 1f || size.Y < 1f) return;
-        float scale = TextureSize / MathF.Max(size.X, size.Y);
+        if (size.X < 1f || size.Y < 1f) return false;
+        float onScreen = MathF.Max(MathF.Abs(corners[2].X - corners[0].X), MathF.Abs(corners[2].Y - corners[0].Y));
+        float longer = Math.Clamp(onScreen, 8f, TextureSize);
+        float scale = longer / MathF.Max(size.X, size.Y);
         int w = Math.Max(8, (int)MathF.Round(size.X * scale)), h = Math.Max(8, (int)MathF.Round(size.Y * scale));
-        if (m_Texture != null && m_Texture.Width == w && m_Texture.Height == h) return;
+        if (m_Texture != null && Near(m_Texture.Width, w) && Near(m_Texture.Height, h)) return false;
         m_Texture?.Dispose();
         m_Texture = new RenderTexture(w, h);
         m_Camera!.TargetTexture = m_Texture;
         m_Image!.Texture = m_Texture;
+        return true;
     }
+
+    private static bool Near(int have, int want) => Math.Abs(have - want) <= want * ResizeSlack;
 
     private SceneObject EnsureStage()
     {
         if (SceneObject.IsAlive(m_Stage)) return m_Stage!;
         int spot = s_Spots++;
+        m_Spot = spot;
         m_Stage = new SceneObject("UiModelStage_" + spot);
         // The stage lives exactly as long as its view, which may outlive a scene (views belong to the UI root).
         m_Stage.KeepAcrossScenes();

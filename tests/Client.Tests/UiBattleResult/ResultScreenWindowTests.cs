@@ -20,7 +20,7 @@ public class ResultScreenWindowTests
         EngineHost host = EngineHost.CreateWindow(TestWindow.Options(540, 960));
         Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.IsMain = true;
-        cam.BackgroundColour = new UiColor(0.05f, 0.05f, 0.08f);
+        cam.BackgroundColour = new UiColor(1f, 1f, 1f);
         ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(prefsDir, "prefs.json")));
         DataManagerReseter.Reset();
@@ -68,6 +68,55 @@ public class ResultScreenWindowTests
         return set.Count;
     }
 
+    private static (int X0, int Y0, int X1, int Y1) Box(Screenshot shot, Transform element)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)element).GetWorldCorners(c);
+        return ((int)c[0].X, (int)(shot.Height - c[1].Y), (int)c[2].X, (int)(shot.Height - c[0].Y));
+    }
+
+    private static bool Bright(Screenshot shot, int x, int y)
+    {
+        (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+        return r + g + b > 300;
+    }
+
+    /// <summary>The bar's drawn gold part ends where its fill says, within a few pixels.</summary>
+    private static void AssertBarDrawn(Screenshot shot, LeagueResultView view)
+    {
+        (int x0, int y0, int x1, int y1) = Box(shot, view.ImgScore!.Transform);
+        int y = (y0 + y1) / 2, lit = 0;
+        for (int x = x0 + 1; x < x1 - 1; x++) if (Bright(shot, x, y)) lit++;
+        float expected = view.ImgScore.FillAmount * (x1 - x0);
+        Assert.True(Math.Abs(lit - expected) <= 6, $"the bar draws {lit} px of gold, its fill {view.ImgScore.FillAmount} wants {expected:f0}");
+    }
+
+    /// <summary>
+    /// The veil hides the scene behind (a white camera background shows nowhere), the arrow between the leagues and the
+    /// buttons are pictures, and the pet stands clear of the buttons.
+    /// </summary>
+    private static void AssertResultLook(Screenshot shot, LeagueResultView view)
+    {
+        for (int y = 5; y < shot.Height; y += 40)
+        {
+            (byte r, byte g, byte b, _) = shot.GetPixel(3, y);
+            Assert.True(r + g + b < 80, $"the scene shows through the veil at (3, {y}): {r},{g},{b}");
+        }
+        Transform arrow = view.Transform.FindDeep("Arrow")!;
+        Assert.Null(arrow.SceneObject.GetComponent<Text>());
+        Assert.True(Ink(shot, arrow), "no arrow drawn between the leagues");
+        foreach (Button button in new[] { view.BtnOk!, view.BtnAd! })
+        {
+            Assert.NotNull(button.SceneObject.GetComponent<Image>()!.Sprite);
+            Assert.True(Ink(shot, button.Transform), button.SceneObject.Name + " is a flat square");
+        }
+        (int _, int _, int _, int petBottom) = Box(shot, view.Transform.FindDeep("PetRoot")!);
+        (int _, int adTop, int _, int _) = Box(shot, view.BtnAd!.Transform);
+        (int px0, int py0, int px1, int _) = Box(shot, view.Transform.FindDeep("PetRoot")!);
+        Assert.True(petBottom <= adTop, $"the pet's box ends at {petBottom}, the ad button starts at {adTop}");
+        Assert.True(px1 - px0 >= shot.Width / 4 && py0 > 0, $"the pet's box is {px1 - px0} px wide");
+    }
+
     [WindowFact]
     public void VictoryAndDefeatAnimateTheLeagueBarToTheNewStandingAndTheListDrawsNamesAsWritten()
     {
@@ -80,17 +129,26 @@ public class ResultScreenWindowTests
         CommonManager.Instance.UsingPet = new QuillonProtocol.PetData { pid = 101, max_hp = 1, hp = 1 };
 
         BattleVictoryView victory = UIMgr.Instance!.CreateUIViewInstance<BattleVictoryView>()!;
+        CommonManager.Instance.CandyWeekly = 70;
         victory.SetData(40, 40, 25, 10, 5);
-        Run(host, 6f);
         LeagueProgress bar = LeagueResultView.Bar;
+        // The rewards show with the bar at the old standing and no way on yet.
+        Run(host, 0.2f);
+        Assert.Equal(bar.Text(1200), victory.TxtLeagueNeedScore!.Value);
+        Assert.False(victory.BtnOk!.SceneObject.ActiveSelf);
+        // Within two seconds the bar stands filled to the new standing, its drawn part as wide as its share.
+        Run(host, 2f);
         Assert.Equal(bar.Text(1240), victory.TxtLeagueNeedScore!.Value);
         Assert.Equal(bar.Fill(1240), victory.ImgScore!.FillAmount, 3);
-        Assert.Equal("+40", victory.TxtScore!.Value);
         Assert.True(victory.BtnOk!.SceneObject.ActiveSelf);
-        Assert.Equal(["victory02", "victory01"], victory.Pet!.Danced);
-        // The weekly line carries its figures: this week's candy with this match's 25 + 10, against the cap.
+        Assert.Equal("+40", victory.TxtScore!.Value);
+        Assert.Equal(["victory02"], victory.Pet!.Danced);
+        // The weekly line counts the match's candy (the first-win bonus lies past the cap) and stops at the cap.
         int cap = LeagueManager.Instance.LeagueMaxWeeklyReward(1200);
-        Assert.Equal($"Weekly candy: {CommonManager.Instance.CandyWeekly + 35}/{cap}", victory.TxtInfo!.Value);
+        Assert.Equal($"Weekly candy: {Math.Min(70 + 25, cap)}/{cap}", victory.TxtInfo!.Value);
+        Assert.Equal($"Weekly candy: {cap}/{cap}", LeagueResultView.WeeklyLine(cap - 3, 25, cap));
+        // The battle-pass experience says what it is.
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.ItemName_PassExp) + " +5", victory.TxtVipExp!.Value);
         // The first win of the day is marked by a drawn tag that names the bonus.
         Transform mark = victory.TxtGold!.Transform.Parent!.Find("Image")!;
         Assert.True(mark.SceneObject.ActiveInHierarchy);
@@ -99,16 +157,31 @@ public class ResultScreenWindowTests
         Screenshot won = Shot(host, "result-victory");
         Assert.True(Colours(won) > 12);
         Assert.True(Ink(won, mark), "the first-win tag draws no picture of its own");
-
+        AssertBarDrawn(won, victory);
+        AssertResultLook(won, victory);
         UIMgr.Instance.CloseUIViewInstance(victory);
         BattleDefeatView defeat = UIMgr.Instance.CreateUIViewInstance<BattleDefeatView>()!;
         defeat.SetData(10, -5, 3, 5, 2);
-        Run(host, 6f);
+        Run(host, 2.2f);
         Assert.Equal("-5", defeat.TxtScore!.Value);
         Assert.Equal(bar.Text(1195), defeat.TxtLeagueNeedScore!.Value);
-        Assert.True(Colours(Shot(host, "result-defeat")) > 12);
+        Screenshot lost = Shot(host, "result-defeat");
+        Assert.True(Colours(lost) > 12);
+        AssertBarDrawn(lost, defeat);
+        AssertResultLook(lost, defeat);
 
         UIMgr.Instance.CloseUIViewInstance(defeat);
+        // An endless run lost in its first round: round 1 reached, a score of no rounds cleared, the one reward centred.
+        BattleEndLessView end = UIMgr.Instance.CreateUIViewInstance<BattleEndLessView>()!;
+        end.SetData(new EndlessEndData(0, 0, 12, 0, 0, 0, 1, 0));
+        Run(host, 0.3f);
+        Assert.Equal("1", end.m_rank!.Value);
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.EndlessMode_settlement_Not_Best_Score) + " 0", end.TxtTip!.Value);
+        Screenshot endShot = Shot(host, "result-endless-end");
+        (int sx0, int _, int sx1, int _) = Box(endShot, end.TxtNum[3]!.Transform.Parent!);
+        Assert.True(Math.Abs((sx0 + sx1) / 2 - endShot.Width / 2) <= 2, $"the star box stands at {sx0}..{sx1} of {endShot.Width}");
+        UIMgr.Instance.CloseUIViewInstance(end);
+
         BattleResultView list = UIMgr.Instance.CreateUIViewInstance<BattleResultView>()!;
         list.SetViewData([
             new BattlePlayData
@@ -123,7 +196,8 @@ public class ResultScreenWindowTests
         Assert.Equal(("2", "{0} Bo", "-5"), (list.ItemViewData[1].TxtRankNum!.Value, list.ItemViewData[1].TxtName!.Value, list.ItemViewData[1].TxtTrophy!.Value));
         Assert.False(list.ItemViewData[0].TxtName!.SupportRichText);
         Assert.True(Colours(Shot(host, "result-list")) > 8);
-        Assert.Equal(2, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
+        // Victory, defeat and the endless end each counted one match.
+        Assert.Equal(3, PlayerPrefsManager.Instance.GetInt(PlayerPrefsManager.MATCH_COUNTER));
 
         list.ItemViewData[0].OnClickDetail();
         Run(host, 0.2f);

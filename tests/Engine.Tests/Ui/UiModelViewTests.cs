@@ -22,13 +22,31 @@ public sealed class UiModelViewTests
         Assert.True(Vector3.Distance(a.Anchor.Position, b.Anchor.Position) > 2f * a.StageCamera.FarClip);
         Assert.Same(a.Texture, a.StageCamera.TargetTexture);
         Assert.Same(a.Texture, frame.Find("ModelView")!.SceneObject.GetComponent<RawImage>()!.Texture);
-        Assert.Equal(a.TextureSize, a.Texture!.Height);
-        Assert.Equal(a.TextureSize * 2 / 3, a.Texture.Width);
+        // The texture is as large as the view on screen (a canvas unit is half a pixel here), within the cap.
+        Assert.Equal(300, a.Texture!.Height);
+        Assert.Equal(200, a.Texture.Width);
 
         frame.SceneObject.SetActive(false);
         Assert.False(a.StageCamera.SceneObject.ActiveInHierarchy);
         frame.SceneObject.SetActive(true);
         Assert.True(a.StageCamera.SceneObject.ActiveInHierarchy);
+
+        // Filmed every fourth frame: the camera draws one frame in four, the first at once.
+        b.RenderEvery = 4;
+        int filmed = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            ui.Host.Step();
+            if (b.StageCamera!.Enabled) filmed++;
+        }
+        Assert.Equal(3, filmed);
+        // Wholly off the window, a view films nothing; back on it, at once.
+        ((RectTransform)b.Transform.Parent!).AnchoredPosition = new Vector2(3000f, 0f);
+        ui.Host.Step();
+        Assert.False(b.StageCamera!.Enabled);
+        ((RectTransform)b.Transform.Parent!).AnchoredPosition = Vector2.Zero;
+        ui.Host.Step();
+        Assert.True(b.StageCamera.Enabled);
 
         frame.SceneObject.Destroy();
         ui.Host.Step();

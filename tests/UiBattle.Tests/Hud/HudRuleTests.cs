@@ -38,6 +38,19 @@ public sealed class HudRuleTests
     }
 
     [Theory]
+    // The rogue row has one tier (2 units) while its text lists four counts: every line shows, only the count reached lights.
+    [InlineData("ClassDesc_Rogue0", new[] { 2 }, 1, new[] { true, false, false, false })]
+    [InlineData("ClassDesc_Rogue0", new[] { 2 }, 0, new[] { false, false, false, false })]
+    // The assassin row's counts (2, 4) differ from its text's (3, 6, 9): no line claims a count the row does not give.
+    [InlineData("ClassDesc_Assassin0", new[] { 2, 4 }, 2, new[] { false, false, false })]
+    public void EverySynergyLineShowsAndOnlyTheCountsOfReachedTiersLight(string desc, int[] counts, int reached, bool[] lit)
+    {
+        var s = new TableSynergyStruct { m_Desc = desc, m_TierRequiredNum = [.. counts], m_SynergyParas = [.. counts.Select(_ => new List<float> { 1f })] };
+        string[] lines = InfoPopUpView.SynergyLines(s, reached).Split('\n');
+        Assert.Equal(lit, lines.Select(l => l.StartsWith("<color=", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Theory]
     [InlineData(0.25f, 3, "25")]
     [InlineData(0.25f, 1, "0.25")]
     [InlineData(2f, 7, "2")]

@@ -21,6 +21,9 @@ public sealed class HomeSkinShopCard : UIDrawable
     public static readonly Vector2 PriceButtonSize = new(270f, 70f);
     public const float PriceButtonGap = 76f;
 
+    /// <summary>Frames between two films of a card's model.</summary>
+    public const int ModelRenderEvery = 4;
+
     public HomeSkinShopItem? ItemParent;
     public Image? ModelRoot;
     public SceneObject? PriceObj, InUseFrame;
@@ -61,7 +64,8 @@ public sealed class HomeSkinShopCard : UIDrawable
         TxtUse = Find<Text>("TxtUse");
         IconLock = Find<Image>("IconLock");
         ChoosedMark = Find<Image>("ChoosedMark");
-        Model = new ModelSpot(ModelRoot, 3.6f, 0.95f);
+        // The shop shows a dozen models at once: each is filmed every few frames, in turn.
+        Model = new ModelSpot(ModelRoot, 3.6f, 0.95f) { RenderEvery = ModelRenderEvery };
         BtnGold?.OnClick.AddListener(ClickGold);
         BtnGem?.OnClick.AddListener(ClickGem);
         BtnDebris?.OnClick.AddListener(OnDebrisSkin);

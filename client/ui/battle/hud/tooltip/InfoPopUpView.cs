@@ -148,34 +148,45 @@ public sealed class InfoPopUpView : UIView
         Main(Text(synergyData.Struct.m_Name), SynergyLines(synergyData.Struct, tier), highlight, offset);
     }
 
+    /// <summary>Most lines a synergy's text may have (keys stem0 to stem9).</summary>
+    public const int MaxSynergyLines = 10;
+
     /// <summary>
-    /// The lines of a synergy: a general line 0, then one per tier, the first <paramref name="reached"/> tiers coloured.
-    /// The keys are the row's description key (its trailing number left off) followed by 0, 1, 2 ...; a text table
-    /// that holds one line per tier only (no general line) has its line i coloured for tier i + 1, and lines whose
-    /// key the table lacks are left out rather than shown empty.
+    /// The lines of a synergy, every one its text table holds (the row's description key with its trailing number
+    /// left off, followed by 0, 1, 2 ... while the table has them). A line that begins with its unit count, "(N)", is
+    /// coloured when N is the count of a tier the player reached (the first <paramref name="reached"/> counts of the
+    /// row); a line without a count is coloured by its place, the first line counting for the first tier.
     /// </summary>
     public static string SynergyLines(TableSynergyStruct s, int reached)
     {
-        int n = 0;
-        for (int i = 0; i < s.m_TierRequiredNum.Count; i++)
-        {
-            if (s.m_TierRequiredNum[i] > 0)
-                n = i + 1;
-        }
         string stem = (s.m_Desc ?? "").TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
         if (stem.Length == 0)
             return "";
-        bool general = Text(stem + n.ToString(CultureInfo.InvariantCulture)).Length > 0;
-        var lines = new List<string>(n + 1);
-        for (int i = 0; i <= n; i++)
+        var counts = new HashSet<int>();
+        for (int i = 0; i < reached && i < s.m_TierRequiredNum.Count; i++)
+            counts.Add(s.m_TierRequiredNum[i]);
+        var lines = new List<string>();
+        for (int i = 0; i < MaxSynergyLines; i++)
         {
             string line = Text(stem + i.ToString(CultureInfo.InvariantCulture));
             if (line.Length == 0)
-                continue;
-            int tier = general ? i : i + 1;
-            lines.Add(tier >= 1 && tier <= reached ? "<color=" + TierColour + ">" + line + "</color>" : line);
+            {
+                if (i == 0) continue;
+                break;
+            }
+            bool lit = LeadingCount(line) is int n ? counts.Contains(n) : i < reached;
+            lines.Add(lit ? "<color=" + TierColour + ">" + line + "</color>" : line);
         }
         return string.Join("\n", lines);
+    }
+
+    /// <summary>The unit count a line begins with ("(4) Rogue: ..." gives 4), or null.</summary>
+    public static int? LeadingCount(string line)
+    {
+        string t = line.TrimStart();
+        if (t.Length < 3 || t[0] != '(') return null;
+        int close = t.IndexOf(')');
+        return close > 1 && int.TryParse(t.AsSpan(1, close - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
     }
 
     public void ShowFixed(TableSkillData skillData, SceneObject? highlight, int unitId, int progression, int offset)

@@ -11,7 +11,9 @@ namespace Tarrowind.Client.UI.Battle;
 /// <summary>
 /// The end screen of an endless run (template "BattleDefeatview_Endless"): the round reached, marked when it beats the
 /// stored record of this kind of run, the chest, gold, unit cards and experience won, the battle-pass experience and
-/// the dancing pet. Its OK shows after 3 s and opens the run's result list; the back key does nothing.
+/// the dancing pet. The big number is the round the run was in when it ended (the rounds cleared plus the one lost);
+/// the line under it names the score, the rounds cleared, which is what the record holds. The reward cells shown
+/// stand side by side in the middle. Its OK shows after 3 s and opens the run's result list; the back key does nothing.
 /// </summary>
 public sealed class BattleEndLessView : UIView
 {
@@ -58,8 +60,9 @@ public sealed class BattleEndLessView : UIView
         int record = data.Type == 1 ? store.HighScoreEndLessSolo : store.HighScoreEndLessTeam;
         GoBestRound?.SetActive(record < data.BestRound);
         if (TxtTip != null)
-            TxtTip.Value = TextManager.Instance.GetText(record < data.BestRound ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score);
-        if (m_rank != null) m_rank.Value = N(data.BestRound);
+            TxtTip.Value = TextManager.Instance.GetText(record < data.BestRound ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score)
+                           + " " + N(Math.Max(0, data.BestRound));
+        if (m_rank != null) m_rank.Value = N(Math.Max(0, data.BestRound) + 1);
         if (TxtNum.Length < 4) return;
         Show(TxtNum[0], data.Box > 0);
         if (data.Box > 0)
@@ -78,9 +81,21 @@ public sealed class BattleEndLessView : UIView
         }
         Show(TxtNum[1], data.Gold > 0);
         if (TxtNum[1] != null) TxtNum[1]!.Value = N(data.Gold);
+        CentreCells();
         Pet ??= ResultPet.Create(Transform.FindDeep("PetRoot"));
         Invoke(() => BtnOk?.SceneObject.SetActive(true), 3f);
         if (BattleResultManager.Match is { } match) AnalyticsManager.Instance.GamePlayed((int)match.GameMode, data.BestRound);
+    }
+
+    /// <summary>Cell width plus the gap between two cells, in the template's units.</summary>
+    public const float CellStep = 230f;
+
+    /// <summary>The reward cells shown, spaced evenly about the middle of their row.</summary>
+    private void CentreCells()
+    {
+        List<RectTransform> shown = TxtNum.Select(Cell).OfType<RectTransform>().Where(c => c.SceneObject.ActiveSelf).ToList();
+        for (int i = 0; i < shown.Count; i++)
+            shown[i].AnchoredPosition = new System.Numerics.Vector2((i - (shown.Count - 1) / 2f) * CellStep, shown[i].AnchoredPosition.Y);
     }
 
     public void OnClose()

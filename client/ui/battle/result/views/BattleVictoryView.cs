@@ -14,11 +14,14 @@ public sealed class BattleVictoryView : LeagueResultView
         TxtExtGold ??= FindDeep<Tarrowind.Engine.Ui.Text>("TxtExtGold");
     }
 
-    /// <summary>The rewards of a ranked win; first-win candy shows beside the candy when today's first win is not yet taken.</summary>
+    /// <summary>
+    /// The rewards of a ranked win; first-win candy shows beside the candy when today's first win is not yet taken. The
+    /// first-win candy is a bonus past the weekly cap: the weekly line counts the match's candy alone.
+    /// </summary>
     public void SetData(int exp, int score, int gold, int firstwinGold, int vipExp)
     {
         bool firstWin = firstwinGold >= 1 && !Tarrowind.Session.CommonManager.Instance.IsFirstWinToday;
-        FillRewards(exp, score, gold + firstwinGold, vipExp);
+        FillRewards(exp, score, gold, vipExp);
         Set(TxtGold, firstWin ? "" : "+" + N(gold));
         Set(TxtExt, firstWin ? N(gold) : "");
         Set(TxtExtGold, firstWin ? "+" + N(firstwinGold) : "");

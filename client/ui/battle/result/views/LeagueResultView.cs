@@ -14,6 +14,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// The common part of the victory and defeat screens: the reward numbers, the league before and after, the league
 /// bar that moves from the old trophy count to the new one, the counting progress text, the rewarded-ad claim and
 /// the close, the dancing pet. The layout without rewards shows the current league standing still and closes after 3 s.
+/// The bar starts moving <see cref="AnimationDelay"/> after the rewards show, and OK and the ad button come once it
+/// stands at the new count.
 /// </summary>
 public abstract class LeagueResultView : UIView
 {
@@ -29,6 +31,12 @@ public abstract class LeagueResultView : UIView
     public List<string> ProgressHistory { get; } = new();
 
     protected abstract string Stinger { get; }
+
+    /// <summary>Seconds between the rewards showing and the league bar starting to move.</summary>
+    public const float AnimationDelay = 0.8f;
+
+    /// <summary>Seconds the league bar takes from the old count to the new one.</summary>
+    public const float AnimationSeconds = 1f;
 
     public override void onCreate()
     {
@@ -97,12 +105,18 @@ public abstract class LeagueResultView : UIView
         }
     }
 
-    /// <summary>Fills the layout with rewards: numbers, leagues, bar at the old standing; the animation starts 3.5 s later.</summary>
-    protected void FillRewards(int exp, int score, int candy, int vipExp)
+    /// <summary>
+    /// Fills the layout with rewards: numbers, leagues, bar at the old standing; the animation starts shortly after.
+    /// <paramref name="cappedCandy"/> is the candy that counts against the weekly cap (a first-win bonus does not).
+    /// </summary>
+    protected void FillRewards(int exp, int score, int cappedCandy, int vipExp)
     {
         m_HasData = true;
         CommonManager store = CommonManager.Instance;
-        Set(TxtVipExp, N(vipExp));
+        BtnOk?.SceneObject.SetActive(false);
+        BtnAd?.SceneObject.SetActive(false);
+        Set(TxtVipExp, TextManager.Instance.GetText(TextIdx.ItemName_PassExp) + " " + Signed(vipExp));
+        TxtVipExp?.SceneObject.SetActive(vipExp != 0);
         int left = store.adMaxTimes - store.adTimes;
         Set(TxtAdTime, N(left));
         isShowAd = left <= 0;
@@ -110,12 +124,22 @@ public abstract class LeagueResultView : UIView
         _score = score;
         Set(TxtScore, Signed(score));
         int trophy = store.Trophy;
-        Set(TxtInfo, StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Settlement_weekly), store.CandyWeekly + candy,
-            LeagueManager.Instance.LeagueMaxWeeklyReward(trophy)));
+        Set(TxtInfo, WeeklyLine(store.CandyWeekly, cappedCandy, LeagueManager.Instance.LeagueMaxWeeklyReward(trophy)));
         ShowChest(store.NewGachaId);
         SetLeagues(trophy, trophy + score);
         SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
         StartRoutine(Animate(trophy, score));
+    }
+
+    /// <summary>
+    /// The weekly candy line: this week's candy with this match's capped candy, never past the cap (the week's count
+    /// also holds bonuses the cap leaves out, such as first wins).
+    /// </summary>
+    public static string WeeklyLine(int weekly, int candy, int cap)
+    {
+        long counted = Math.Max(0L, (long)weekly + candy);
+        if (cap > 0) counted = Math.Min(counted, cap);
+        return StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Settlement_weekly), (int)counted, cap);
     }
 
     /// <summary>The chest won (its icon, the label emptied), hidden when none was won.</summary>
@@ -134,22 +158,24 @@ public abstract class LeagueResultView : UIView
 
     private IEnumerator Animate(int trophy, int score)
     {
-        yield return new WaitSeconds(3.5f);
+        yield return new WaitSeconds(AnimationDelay);
         LeagueProgress bar = Bar;
         (float before, float end, bool wrap, bool changed, float step) = bar.Animate(trophy, score);
         List<string> counts = bar.CountTexts(trophy, score).ToList();
-        float fill = before;
-        for (int i = 0; i < LeagueProgress.Steps; i++)
+        // The bar moves by time, not by frames: a slow frame rate takes no longer to reach the new count.
+        float total = step * LeagueProgress.Steps;
+        for (float t = 0f; t < AnimationSeconds; t += Time.DeltaTime)
         {
-            yield return new WaitSeconds(0.02f);
-            fill += step;
+            float share = Math.Clamp(t / AnimationSeconds, 0f, 1f);
+            float fill = before + total * share;
             if (wrap && fill >= 1f) fill -= 1f;
             if (ImgScore != null) ImgScore.FillAmount = Math.Clamp(fill, 0f, 1f);
-            int count = counts.Count * (i + 1) / LeagueProgress.Steps;
+            int count = (int)(counts.Count * share);
             if (count > 0 && count <= counts.Count) SetProgress(counts[count - 1], null);
+            yield return null;
         }
         SetProgress(bar.Text(trophy + score), end);
-        yield return new WaitSeconds(1f);
+        yield return new WaitSeconds(0.3f);
         BtnOk?.SceneObject.SetActive(true);
         BtnAd?.SceneObject.SetActive(true);
         TapHint?.SetActive(false);
