@@ -153,9 +153,9 @@ public sealed class RunResumeTests(PlayDisplay display) : IClassFixture<PlayDisp
             $"the map started a battle by itself (views {string.Join(", ", game.Views().Views)}); the won node was not recorded as done");
     }
 
-    /// <summary>The map's line of life, gold and the like.</summary>
+    /// <summary>The map's header of life, gold and the like, its texts joined.</summary>
     private static string MapInfo(GameProcess game) =>
-        game.Find("TextPlayerInfo").FirstOrDefault()?.Text ?? "";
+        string.Concat(new[] { "SpireHp", "SpireGold", "SpireTeam", "SpireFloor", "SpireDifficulty" }.Select(n => (game.Find(n).FirstOrDefault()?.Text ?? "") + "|")).Trim('|');
 
     /// <summary>Buys shop cards by tapping them and drags each bought unit from the bench onto the board's front row.</summary>
     private static void BuyAndPlace(GameProcess game, int count)

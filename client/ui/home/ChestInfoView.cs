@@ -114,19 +114,35 @@ public sealed partial class ChestInfoView : UIView
         long now = HomeChestSlots.Now();
         Action action = CurrentAction();
         TextManager t = TextManager.Instance;
-        if (TxtInfo != null) TxtInfo.Value = action == Action.Unlock
-            ? StringFormatter.Format(t.GetText(TextIdx.box_unlocking_takes), GameTime.SecondToString(Chest.cd))
-            : t.GetText(TextIdx.box_tip);
-        if (TxtTime != null) TxtTime.Value = StateOf(Chest, now) == ChestState.Unlocking ? GameTime.SecondToString((int)(Chest.end_time - now)) : "";
+        ChestState state = StateOf(Chest, now);
+        if (TxtInfo != null) TxtInfo.Value = state switch
+        {
+            ChestState.Locked when CanUnlock => StringFormatter.Format(t.GetText(TextIdx.box_unlocking_takes), Words(GameTime.SecondToString(Chest.cd))),
+            ChestState.Locked => t.GetText(TextIdx.Box_cannot_unlock),
+            ChestState.Unlocking => t.GetText(TextIdx.box_is_unlocking),
+            ChestState.CanOpen => t.GetText(TextIdx.PN_Chest),
+            _ => "",
+        };
+        if (TxtTime != null) TxtTime.Value = state == ChestState.Unlocking ? Words(GameTime.SecondToString((int)(Chest.end_time - now))) : "";
         if (TxtAction != null) TxtAction.Value = action switch
         {
             Action.Unlock => t.GetText(TextIdx.box_start_unlock),
             Action.OpenByGem => t.GetText(TextIdx.box_open_now),
             _ => t.GetText(TextIdx.box_open),
         };
-        GemBadge?.SetActive(action == Action.OpenByGem);
+        ShowGemBadge(action == Action.OpenByGem);
         if (TxtPrice != null) TxtPrice.Value = OpenPrice(Chest, now).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The price's gem sign; without it the label stands centred in the whole button.</summary>
+    private void ShowGemBadge(bool shown)
+    {
+        GemBadge?.SetActive(shown);
+        if (TxtAction?.Transform is RectTransform label) label.OffsetMax = new System.Numerics.Vector2(shown ? -LabelBesideGem : -LabelMargin, label.OffsetMax.Y);
+    }
+
+    /// <summary>The label's right margin beside the gem sign, and its margin on either side without it.</summary>
+    public const float LabelBesideGem = 120f, LabelMargin = 20f;
 
     /// <summary>A shop offer: the price in gems, red while the player has fewer.</summary>
     private void RefreshOffer()
@@ -135,7 +151,7 @@ public sealed partial class ChestInfoView : UIView
         if (TxtInfo != null) TxtInfo.Value = t.GetText(TextIdx.box_tip);
         if (TxtTime != null) TxtTime.Value = "";
         if (TxtAction != null) TxtAction.Value = t.GetText(TextIdx.Shop_Buy);
-        GemBadge?.SetActive(true);
+        ShowGemBadge(true);
         if (TxtPrice == null) return;
         TxtPrice.Value = ShopPrice.ToString(CultureInfo.InvariantCulture);
         TxtPrice.Color = CommonManager.Instance.Gem < ShopPrice ? new UiColor(1f, 0.3f, 0.3f, 1f) : UiColor.White;
@@ -168,25 +184,56 @@ public sealed partial class ChestInfoView : UIView
         }
         if (Chest == null) return;
         UiRoles.Tutorial.GuideReport(GuideClick.Chest);
+        TextManager t = TextManager.Instance;
         switch (CurrentAction())
         {
             case Action.Unlock:
-                Send(new R_UnlockGacha(req => Reply(req, NetworkRequests.ResponseUnlockGacha, (req as R_UnlockGacha)?.sstatus)) { cid = Chest.id });
+                // A stale popup of a chest that already counts down does nothing.
+                if (Chest.end_time > 0) return;
+                Ask(StringFormatter.Format(t.GetText(TextIdx.Box_start_unlock_time), Words(GameTime.SecondToString(Chest.cd))), ConfirmUnlock);
                 break;
             case Action.OpenByGem:
                 int price = OpenPrice(Chest, HomeChestSlots.Now());
                 if (CommonManager.Instance.Gem < price)
                 {
-                    HomeView.AskForGems();
+                    Ask(t.GetText(TextIdx.Gems_Short), OnGotoShop);
                     return;
                 }
-                Send(new R_UnlockGachaByGem(req => Reply(req, NetworkRequests.ResponseOpenGachaByGem, (req as R_UnlockGachaByGem)?.sstatus)) { cid = Chest.id });
+                Ask(StringFormatter.Format(t.GetText(TextIdx.shop_box_open), price), OnOpenGachaByGem);
                 break;
             case Action.Open:
-                Send(new R_GetGachaReward(req => Reply(req, NetworkRequests.ResponseGetGachaReward, (req as R_GetGachaReward)?.sstatus)) { cid = Chest.id });
+                ClickOpenChest();
                 break;
         }
     }
+
+    /// <summary>A yes/no question titled as every box of the popup; no does nothing.</summary>
+    private static void Ask(string text, System.Action yes) =>
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title), text, yes, null);
+
+    /// <summary>The countdown of the held chest starts (the yes of the unlock question).</summary>
+    public void ConfirmUnlock()
+    {
+        if (Chest == null || BtnAction is { Interactable: false }) return;
+        Send(new R_UnlockGacha(req => Reply(req, NetworkRequests.ResponseUnlockGacha, (req as R_UnlockGacha)?.sstatus)) { cid = Chest.id });
+    }
+
+    /// <summary>The held chest opens at once for gems (the yes of the price question).</summary>
+    public void OnOpenGachaByGem()
+    {
+        if (Chest == null || BtnAction is { Interactable: false }) return;
+        Send(new R_UnlockGachaByGem(req => Reply(req, NetworkRequests.ResponseOpenGachaByGem, (req as R_UnlockGachaByGem)?.sstatus)) { cid = Chest.id });
+    }
+
+    /// <summary>A chest whose countdown ran out opens without a question.</summary>
+    public void ClickOpenChest()
+    {
+        if (Chest == null) return;
+        Send(new R_GetGachaReward(req => Reply(req, NetworkRequests.ResponseGetGachaReward, (req as R_GetGachaReward)?.sstatus)) { cid = Chest.id });
+    }
+
+    /// <summary>A duration set into a sentence: the blanks that pad its short parts collapse to one.</summary>
+    public static string Words(string text) => string.Join(' ', text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>A shop offer: short of gems the way to the gem section, else the price question whose yes buys it.</summary>
     private void ClickBuyOffer()

@@ -49,7 +49,8 @@ public class GemItemBase : UIDrawable
 
     protected T? Part<T>(string path) where T : class => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
-    protected static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Every number of the shop's cards groups its thousands the same way ("1,980", "40,000").</summary>
+    public static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }
 
 /// <summary>A gold pack tile: title, amount, picture and price in gems (a gift row shows its title, picture and gem price).</summary>
@@ -75,7 +76,7 @@ public sealed class GemItem : GemItemBase
         switch (data)
         {
             case TableShopGold.TableShopGoldData gold:
-                Set(m_GemNum, gold.Struct.m_Gold.ToString("N0", CultureInfo.InvariantCulture));
+                Set(m_GemNum, Number(gold.Struct.m_Gold));
                 Set(m_Title, t.GetText(gold.Struct.m_Text));
                 priceBox?.SetActive(true);
                 Set(m_GoldPrice, Number(gold.Struct.m_Gem));
@@ -98,11 +99,14 @@ public sealed class GemItem : GemItemBase
     }
 }
 
-/// <summary>A gift bundle tile: title, picture, background, and for gem bundles the price beside the former one struck through.</summary>
+/// <summary>A gift bundle tile: title, picture, background, its sale badge, and for gem bundles the price beside the
+/// former one struck through.</summary>
 public sealed class GemItem_Gift : GemItemBase
 {
     public Text? m_Title, m_GemPrice, m_GemOldPrice;
     public Image? m_Icon, m_BG;
+    /// <summary>How far the strike reaches past the old price on either side.</summary>
+    public const float StrikeOverhang = 6f;
 
     public override void onCreate()
     {
@@ -117,6 +121,7 @@ public sealed class GemItem_Gift : GemItemBase
     public override void SetData(object data)
     {
         base.SetData(data);
+        if (Part<Text>("Sale/Text") is { } sale) sale.Value = TextManager.Instance.GetText(TextIdx.Shop_Tag_SALE);
         if (data is not TableGift.TableGiftData gift) return;
         if (m_Title != null) m_Title.Value = TextManager.Instance.GetText(gift.Struct.m_Name);
         HomeRows.SetSprite(m_Icon, gift.Struct.m_Icon);
@@ -127,5 +132,15 @@ public sealed class GemItem_Gift : GemItemBase
         if (!gems) return;
         if (m_GemPrice != null) m_GemPrice.Value = Number(gift.Struct.m_Price);
         if (m_GemOldPrice != null) m_GemOldPrice.Value = Number(gift.Struct.m_Value);
+        StrikeOldPrice();
+    }
+
+    /// <summary>The strike lies over the old price's own characters, whatever their width.</summary>
+    private void StrikeOldPrice()
+    {
+        if (m_GemOldPrice?.Transform is not RectTransform text || Transform.Find("OldPrice/Strike") is not RectTransform strike) return;
+        float width = Math.Min(m_GemOldPrice.PreferredWidth, text.Rect.Width);
+        strike.AnchoredPosition = new System.Numerics.Vector2(text.OffsetMin.X - StrikeOverhang, strike.AnchoredPosition.Y);
+        strike.SizeDelta = new System.Numerics.Vector2(width + 2f * StrikeOverhang, strike.SizeDelta.Y);
     }
 }

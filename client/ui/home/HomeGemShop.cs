@@ -9,7 +9,8 @@ namespace Tarrowind.Ui.Home;
 
 /// <summary>
 /// The gem shop tab: one scroll list of the gift bundles not bought yet, the block of three chests and the gold
-/// packs, built once from the design tables after the backend named the bought bundles. While a purchase waits for
+/// packs, built from the design tables when the tab first shows; the gift tiles join its top once the backend named
+/// the bought bundles. While a purchase waits for
 /// its reply (or a bundle window is open) the lock <see cref="m_LockScreen"/> holds the home screen on this page and
 /// tab and the tiles ignore clicks. Bought gold or gems fly to the top bar from the purchase popup.
 /// </summary>
@@ -41,13 +42,11 @@ public sealed class HomeGemShop : UIDrawable
     public bool m_LockScreen;
     public string m_IconGem = "";
 
-    /// <summary>The reply to the bought-gift request arrived (until then the overlay stays and no list is built).</summary>
+    /// <summary>The reply to the bought-gift request arrived (until then the list holds no gift tiles).</summary>
     public bool GiftsKnown;
 
     /// <summary>The bought-gift request was sent by this shop.</summary>
     public bool GiftsAsked { get; private set; }
-
-    private int m_Frame;
 
     /// <summary>The gem shop of the open home view, or null.</summary>
     public static HomeGemShop? Current => HomeView.Current?.GemShop;
@@ -65,33 +64,36 @@ public sealed class HomeGemShop : UIDrawable
         LayoutGroup = m_ScrollListRoot?.SceneObject.GetComponent<VerticalLayoutGroup>();
     }
 
-    /// <summary>Shown (each time the tab opens): asks for the bought gifts while the list is empty, drops the old popup.</summary>
+    /// <summary>Shown (each time the tab opens): the chests and gold packs stand at once; the bought gifts are asked
+    /// for while unknown, and their tiles join the top of the list when the answer comes.</summary>
     protected override void OnEnable()
     {
         OnPurchasedWindow?.SceneObject.SetActive(false);
-        if (ListCount == 0 && !GiftsKnown)
+        if (ListCount == 0) GenerateItems();
+        if (!GiftsKnown)
         {
             GiftsAsked = true;
             NetworkRequests.GiftGetBoughtInfo();
-            ShowNetWaiting();
         }
         HomeView.Current?.CloseShopPopupView();
     }
 
     public int ListCount => m_ScrollListRoot?.ChildCount ?? 0;
 
+    /// <summary>The gift tiles stand in the list (after the bought gifts were known).</summary>
+    public bool GiftsPlaced { get; private set; }
+
     public override void onUpdate()
     {
-        m_Frame++;
-        if (m_Frame % 30 != 0 || !GiftsKnown || m_ScrollListRoot == null || m_ScrollListRoot.ChildCount > 0) return;
-        NetWaitingView?.SetActive(false);
-        GenerateItems();
+        if (!GiftsKnown || GiftsPlaced || m_ScrollListRoot == null) return;
+        if (ListCount == 0) GenerateItems();
+        PlaceGifts();
     }
 
-    /// <summary>The bought-gift reply: its ids join the bought set, and the list may be built.</summary>
-    public void OnGiftsBought(IEnumerable<int> ids)
+    /// <summary>The bought-gift reply: its ids join the bought set, and the gift tiles may be placed.</summary>
+    public void OnGiftsBought(IEnumerable<int>? ids)
     {
-        foreach (int id in ids) m_GiftBought.Add(id);
+        foreach (int id in ids ?? []) m_GiftBought.Add(id);
         GiftsKnown = true;
     }
 
@@ -112,20 +114,12 @@ public sealed class HomeGemShop : UIDrawable
     public bool IsAnAvailableGift(TableGift.TableGiftData row) =>
         !m_GiftBought.Contains(row.Struct.m_GiftId) && row.Struct.m_CurrencyType != StoreCurrency;
 
-    /// <summary>Builds the list: gift tiles, the chest block, then the gold title and the gold packs three to a row.</summary>
+    /// <summary>Builds the list: the chest block, then the gold title and the gold packs three to a row; the gift
+    /// tiles go above them once the bought gifts are known.</summary>
     public void GenerateItems()
     {
         if (m_ScrollListRoot == null) return;
         if (LayoutGroup != null) LayoutGroup.Padding = LayoutGroup.Padding with { Top = 15 };
-        m_GiftList.Clear();
-        foreach (TableGift.TableGiftData row in ConfigLibInterface.TableGift.GetGiftDataList())
-        {
-            if (!IsAnAvailableGift(row)) continue;
-            GemItem_Gift? tile = GemItemBase.Create<GemItem_Gift>(GiftTileTemplate, m_ScrollListRoot);
-            if (tile == null) continue;
-            tile.SetData(row);
-            m_GiftList.Add(tile);
-        }
         AddChestBlock();
         if (ScreenTemplates.TryInstantiate(TitleTemplate, m_ScrollListRoot) is { } title)
         {
@@ -145,6 +139,25 @@ public sealed class HomeGemShop : UIDrawable
             GemItemBase.Create<GemItem>(GoldTileTemplate, row3)?.SetData(pack);
             inRow++;
         }
+        if (GiftsKnown) PlaceGifts();
+        else UpdateScrollContentHeight();
+    }
+
+    /// <summary>The tiles of the gift bundles still offered, at the top of the list in table order.</summary>
+    private void PlaceGifts()
+    {
+        if (m_ScrollListRoot == null || GiftsPlaced) return;
+        GiftsPlaced = true;
+        m_GiftList.Clear();
+        foreach (TableGift.TableGiftData row in ConfigLibInterface.TableGift.GetGiftDataList())
+        {
+            if (!IsAnAvailableGift(row)) continue;
+            GemItem_Gift? tile = GemItemBase.Create<GemItem_Gift>(GiftTileTemplate, m_ScrollListRoot);
+            if (tile == null) continue;
+            tile.SetData(row);
+            tile.Transform.SiblingIndex = m_GiftList.Count;
+            m_GiftList.Add(tile);
+        }
         UpdateScrollContentHeight();
     }
 
@@ -163,7 +176,7 @@ public sealed class HomeGemShop : UIDrawable
             button.OnClick.AddListener(() => ClickChest(kind));
             if (button.Transform.ChildCount > 0 && button.Transform.GetChild(0).ChildCount > 0
                 && button.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>() is { } price)
-                price.Value = row.Struct.m_Price.ToString(CultureInfo.InvariantCulture);
+                price.Value = GemItemBase.Number(row.Struct.m_Price);
             if (tile.Find("bg01/Name")?.SceneObject.GetComponent<Text>() is { } name) name.Value = TextManager.Instance.GetText(ChestMath.NameKey(kind));
             HomeRows.SetSprite(tile.Find("bg01/Icon")?.SceneObject.GetComponent<Image>(), ChestMath.Icon(kind));
         }

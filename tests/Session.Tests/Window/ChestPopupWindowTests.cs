@@ -4,6 +4,8 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
+using System.Numerics;
+using Tarrowind.Session;
 
 namespace Tarrowind.Session.Tests.Window;
 
@@ -31,6 +33,105 @@ public class ChestPopupWindowTests : IDisposable
         client.Tap(home.ChestSlots!.Slots[0].Button!);
         Assert.True(client.RunUntil(() => client.View<ChestInfoView>() != null, 60), "no chest popup");
         return client.View<ChestInfoView>()!;
+    }
+
+    private static int Sent(PlayClient client, int command) => client.Backend.Controls!.CommandLog.Count(c => c.Command == command);
+
+    private static (Vector2 Min, Vector2 Max) Box(Component c)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ((RectTransform)c.Transform).GetWorldCorners(corners);
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+    }
+
+    private static string Asked(PlayClient client)
+    {
+        client.Drive.Frames(2);
+        MessageBoxView? box = client.View<MessageBoxView>();
+        Assert.NotNull(box);
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.MsgBox_Title), box.Text_Title!.Value);
+        return box.Text_Content!.Value;
+    }
+
+    [SessionWindowFact]
+    public void A_slots_chest_asks_before_it_unlocks_or_opens_for_gems_and_says_what_its_state_is()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Asker");
+        Assert.True(client.RunUntil(() => home.ChestSlots!.Slots[0].Chest != null, 300), "no chest in slot 1");
+        GachaListData chest = home.ChestSlots!.Slots[0].Chest!;
+        TextManager t = TextManager.Instance;
+        string cd = ChestInfoView.Words(GameTime.SecondToString(chest.cd));
+        ChestInfoView popup = OpenSlot(client, home);
+
+        // Locked: how long it takes, in one-blank words, and the label centred in its button without a gem sign.
+        Assert.Equal(StringFormatter.Format(t.GetText(TextIdx.box_unlocking_takes), cd), popup.TxtInfo!.Value);
+        Assert.DoesNotContain("  ", popup.TxtInfo.Value);
+        Assert.False(popup.GemBadge!.ActiveSelf);
+        var (bMin, bMax) = Box(popup.BtnAction!);
+        var (lMin, lMax) = Box(popup.TxtAction!);
+        Assert.InRange((lMin.X + lMax.X) / 2f - (bMin.X + bMax.X) / 2f, -1f, 1f);
+        client.Shot("chest-ask-locked");
+
+        // The unlock asks first; no sends nothing, yes starts the countdown.
+        client.Tap(popup.BtnAction!);
+        Assert.Equal(StringFormatter.Format(t.GetText(TextIdx.Box_start_unlock_time), cd), Asked(client));
+        client.Tap(client.View<MessageBoxView>()!.Btn_NO!);
+        client.Drive.Frames(10);
+        Assert.Equal(0, Sent(client, 24002));
+        Assert.NotNull(client.View<ChestInfoView>());
+        client.Tap(popup.BtnAction!);
+        Asked(client);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
+        Assert.True(client.RunUntil(() => client.View<ChestInfoView>() == null, 300), "the unlock did not close the popup");
+        Assert.Equal(1, Sent(client, 24002));
+
+        // The unlocking slot shows its open-now price with the gem sign before it, inside the slot.
+        var slot = home.ChestSlots.Slots[0];
+        Assert.True(client.RunUntil(() => slot.TxtPrice!.SceneObject.ActiveInHierarchy, 60), "no price on the unlocking slot");
+        Image gem = slot.TxtPrice!.Transform.Find("Gem")!.SceneObject.GetComponent<Image>()!;
+        Assert.True(gem.SceneObject.ActiveInHierarchy);
+        var (sMin, sMax) = Box(slot.Button!);
+        var (gMin, gMax) = Box(gem);
+        Assert.True(gMin.X >= sMin.X && gMax.X <= sMax.X && gMax.X <= Box(slot.TxtPrice).Min.X + 1f, $"gem sign at {gMin.X}..{gMax.X}, slot {sMin.X}..{sMax.X}");
+
+        // Unlocking: the popup says so (not how chests are earned), and opening for gems asks with the price.
+        popup = OpenSlot(client, home);
+        Assert.Equal(t.GetText(TextIdx.box_is_unlocking), popup.TxtInfo!.Value);
+        Assert.DoesNotContain("  ", popup.TxtTime!.Value);
+        client.Drive.Frames(30);
+        client.Shot("chest-ask-unlocking");
+        int price = ChestMath.OpenPrice(chest, HomeChestSlots.Now());
+        client.Tap(popup.BtnAction!);
+        Assert.Equal(StringFormatter.Format(t.GetText(TextIdx.shop_box_open), price), Asked(client));
+        client.Shot("chest-ask-price");
+        client.Tap(client.View<MessageBoxView>()!.Btn_NO!);
+        client.Drive.Frames(10);
+        Assert.Equal(0, Sent(client, 24003));
+
+        // Short of gems: the gems question, whose yes leads to the shop's gem tab and sends nothing.
+        Assert.True(client.Backend.Controls!.GrantAsync(CommonManager.Instance.Uid, 0, -CommonManager.Instance.Gem).GetAwaiter().GetResult());
+        int gems = CommonManager.Instance.Gem;
+        CommonManager.Instance.Gem = 0;
+        client.Tap(popup.BtnAction!);
+        Assert.Equal(t.GetText(TextIdx.Gems_Short), Asked(client));
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
+        Assert.True(client.RunUntil(() => client.View<ChestInfoView>() == null && home.GetCurrentView() == 1, 60), "not led to the shop");
+        Assert.Equal(0, home.curShopTab);
+        Assert.Equal(0, Sent(client, 24003));
+
+        // With the gems, yes opens it.
+        Assert.True(client.Backend.Controls!.GrantAsync(CommonManager.Instance.Uid, 0, gems).GetAwaiter().GetResult());
+        CommonManager.Instance.Gem = gems;
+        client.Drive.Frames(60);
+        home.OnClickPage(3);
+        Assert.True(client.RunUntil(() => home.GetCurrentView() == 3 && !home.IsSliding, 120), "not back on the battle page");
+        popup = OpenSlot(client, home);
+        client.Tap(popup.BtnAction!);
+        Asked(client);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
+        Assert.True(client.RunUntil(() => client.Ui!.openingChest != null, 300), "no reveal of the chest opened for gems");
+        Assert.Equal(1, Sent(client, 24003));
     }
 
     [SessionWindowFact]
@@ -73,6 +174,8 @@ public class ChestPopupWindowTests : IDisposable
         Assert.False(popup.BtnWatchAd!.SceneObject.ActiveSelf);
         Assert.Equal(ChestInfoView.Action.Unlock, popup.CurrentAction());
         client.Tap(popup.BtnAction!);
+        client.Drive.Frames(2);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
         Assert.True(client.RunUntil(() => client.View<ChestInfoView>() == null, 300), "the unlock did not close the popup");
         popup = OpenSlot(client, home);
         Assert.True(client.RunUntil(() => popup.BtnWatchAd!.SceneObject.ActiveInHierarchy, 60), "no ad button on an unlocking chest");

@@ -3,6 +3,7 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Ui.Home;
+using System.Numerics;
 
 namespace Tarrowind.Session.Tests.Window;
 
@@ -28,9 +29,95 @@ public class GemShopWindowTests : IDisposable
     private static HomeGemShop OpenShop(PlayClient client, HomeView home)
     {
         client.Tap(home.Transform.Find("TabBottom/Shop/BtnShop")!.SceneObject.GetComponent<Button>()!);
-        Assert.True(client.RunUntil(() => home.GemShop is { ListCount: > 0 }, 300), "no gem shop list");
+        Assert.True(client.RunUntil(() => home.GemShop is { GiftsPlaced: true }, 300), "no gift tiles in the gem shop");
         client.Drive.Frames(3);
         return home.GemShop!;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Transform t)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [SessionWindowFact]
+    public void The_shop_opens_on_its_goods_with_every_card_inside_the_panel_badges_clear_of_titles_and_one_number_style()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Looker");
+        client.Tap(home.Transform.Find("TabBottom/Shop/BtnShop")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(client.RunUntil(() => !home.IsSliding, 120));
+        client.Drive.Frames(2);
+        HomeGemShop shop = home.GemShop!;
+
+        // As soon as the page stands, the panel shows goods, not a dark void.
+        var (vMin, vMax) = Box(shop.ScrollRect!.Transform);
+        Screenshot first = client.Shot("shop-open-first-frames");
+        int dark = 0, seen = 0;
+        for (int y = (int)(client.Host.ScreenHeight - vMax.Y); y < client.Host.ScreenHeight - vMin.Y; y += 4)
+        for (int x = (int)Math.Max(0f, vMin.X); x < Math.Min(first.Width, vMax.X); x += 4)
+        {
+            (byte r, byte g, byte b, _) = first.GetPixel(x, y);
+            seen++;
+            if (Math.Max(r, Math.Max(g, b)) < 28) dark++;
+        }
+        Assert.True(dark < seen / 2, $"the panel is dark on open: {dark} of {seen} samples");
+
+        Assert.True(client.RunUntil(() => shop.GiftsPlaced, 600), "no gift tiles");
+        Assert.True(client.RunUntil(() => !home.IsSliding, 120));
+        client.Drive.Frames(3);
+        (vMin, vMax) = Box(shop.ScrollRect!.Transform);
+        client.Shot("shop-open-gifts");
+        Transform chests = shop.m_ScrollListRoot!.Children.First(c => c.Find("Chest1") != null);
+        var faults = new List<string>();
+        void Inside(Transform t, string what)
+        {
+            var (min, max) = Box(t);
+            if (min.X < vMin.X - 0.5f || max.X > vMax.X + 0.5f) faults.Add($"{what} spans x {min.X:0}..{max.X:0}, the panel {vMin.X:0}..{vMax.X:0}");
+        }
+        string Grouped(int n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+        // Every chest and gold card lies inside the panel; prices and amounts group their thousands alike.
+        for (int i = 0; i < HomeGemShop.ShopChests.Length; i++)
+        {
+            Transform chestTile = chests.GetChild(i + 1);
+            Inside(chestTile, "chest " + i);
+            string price = chestTile.Find("bg01/Price/Text")!.SceneObject.GetComponent<Text>()!.Value;
+            if (price != Grouped(ConfigLibInterface.GetGachaData(HomeGemShop.ShopChests[i])!.Struct.m_Price)) faults.Add("chest price " + price);
+        }
+        foreach (GemItem gold in shop.SceneObject.GetComponentsInChildren<GemItem>())
+        {
+            var pack = (TableShopGold.TableShopGoldData)gold.m_Data!;
+            Inside(gold.Transform, "gold pack " + pack.Struct.m_Id);
+            if (gold.m_GoldPrice!.Value != Grouped(pack.Struct.m_Gem)) faults.Add("gold pack price " + gold.m_GoldPrice.Value);
+            if (gold.m_GemNum!.Value != Grouped(pack.Struct.m_Gold)) faults.Add("gold pack amount " + gold.m_GemNum.Value);
+        }
+
+        // A gift tile: its sale badge (from the text tables) clear of the title, the strike lying on the old price.
+        string sale = TextManager.Instance.GetText(TextIdx.Shop_Tag_SALE);
+        foreach (GemItem_Gift gift in shop.m_GiftList.OfType<GemItem_Gift>())
+        {
+            Inside(gift.Transform, "gift");
+            Transform badge = gift.Transform.Find("Sale")!;
+            if (badge.Find("Text")!.SceneObject.GetComponent<Text>()!.Value != sale) faults.Add("badge reads " + badge.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+            if (Overlap(Box(badge), Box(gift.m_Title!.Transform))) faults.Add($"the badge covers the title {gift.m_Title.Value}");
+            Text old = gift.m_GemOldPrice!;
+            var (oMin, oMax) = Box(old.Transform);
+            float scale = (oMax.X - oMin.X) / ((RectTransform)old.Transform).Rect.Width;
+            float textEnd = oMin.X + old.PreferredWidth * scale;
+            var (kMin, kMax) = Box(gift.Transform.Find("OldPrice/Strike")!);
+            if (kMin.X > oMin.X + 2f || kMin.X < oMin.X - 12f * scale || kMax.X < textEnd - 2f || kMax.X > textEnd + 12f * scale)
+                faults.Add($"strike {kMin.X:0}..{kMax.X:0} on the old price {old.Value} at {oMin.X:0}..{textEnd:0}");
+            if ((kMin.Y + kMax.Y) / 2f < oMin.Y || (kMin.Y + kMax.Y) / 2f > oMax.Y) faults.Add("the strike is above or below the old price");
+        }
+        shop.ScrollTo(HomeGemShop.ShopPosition.Gold);
+        client.Drive.Frames(20);
+        client.Shot("shop-open-gold");
+        Assert.Empty(faults);
     }
 
     [SessionWindowFact]

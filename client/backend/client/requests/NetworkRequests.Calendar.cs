@@ -103,7 +103,8 @@ public static partial class NetworkRequests
     public static void GiftGetBoughtInfoBack(QuillonRequest req)
     {
         if (As<R_GiftGetBoughtInfo>(req) is not { } r) return;
-        if (Views.IsHomeOpen && r.slist != null) Features.OnGiftsBought(r.slist);
+        // A player who bought none may be answered without a list.
+        if (Views.IsHomeOpen) Features.OnGiftsBought(r.slist ?? []);
         CommonManager store = CommonManager.Instance;
         store.m_XmasGiftListRemaining ??= new List<int>();
         store.m_XmasGiftListRemaining.Clear();

@@ -19,7 +19,8 @@ public sealed partial class SpireMapView : UIView
     public ScrollRect? MapScroll;
     public SceneObject? NetWaiting;
     public Button? BtnClose, BtnQuit;
-    public Text? TextPlayerInfo;
+    /// <summary>The run's header: life, gold and team size beside their signs, then the floor and the difficulty.</summary>
+    public Text? TxtHp, TxtGold, TxtTeam, TxtFloor, TxtDifficulty;
     public float LineStepSpace = -10f;
     public float[] LineStepAngles = [5f, 5f];
     public float[] LineStepPositions = [-7f, 7f];
@@ -42,7 +43,11 @@ public sealed partial class SpireMapView : UIView
         NetWaiting = Transform.Find("NetWaiting")?.SceneObject;
         BtnClose = Find<Button>("Top/BtnClose");
         BtnQuit = Find<Button>("Top/BtnQuit");
-        TextPlayerInfo = Find<Text>("Top/TextPlayerInfo");
+        TxtHp = Find<Text>("Top/PlayerInfo/Hp/SpireHp");
+        TxtGold = Find<Text>("Top/PlayerInfo/Gold/SpireGold");
+        TxtTeam = Find<Text>("Top/PlayerInfo/Team/SpireTeam");
+        TxtFloor = Find<Text>("Top/PlayerInfo/SpireFloor");
+        TxtDifficulty = Find<Text>("Top/PlayerInfo/SpireDifficulty");
         BtnClose?.OnClick.AddListener(Close);
         BtnQuit?.OnClick.AddListener(ClickQuitCurSpire);
         NetWaiting?.SetActive(true);
@@ -293,11 +298,16 @@ public sealed partial class SpireMapView : UIView
 
     public void UpdatePlayerInfo()
     {
-        if (TextPlayerInfo == null) return;
-        TextPlayerInfo.Value = "HP: " + N(ZorFloat.RoundDown(Mode.GetLife())) + " / " + N(Mode.GetMaxLife()) + ",    Gold: " + N(Mode.GetGold())
-                               + ",    Team: " + N(Mode.GetTeamSize()) + ",    Layer: " + N(spMapInfo.CurLayer) + ",    Difficulty: "
-                               + N(spMapInfo.Difficulty?.m_Difficulty ?? 0);
+        TextManager t = TextManager.Instance;
+        if (TxtHp != null) TxtHp.Value = N(ZorFloat.RoundDown(Mode.GetLife())) + "/" + N(Mode.GetMaxLife());
+        if (TxtGold != null) TxtGold.Value = N(Mode.GetGold());
+        if (TxtTeam != null) TxtTeam.Value = N(Mode.GetTeamSize());
+        if (TxtFloor != null) TxtFloor.Value = StringFormatter.Format(t.GetText(TextIdx.Spire_Floor), N(spMapInfo.CurLayer));
+        if (TxtDifficulty != null) TxtDifficulty.Value = StringFormatter.Format(t.GetText(TextIdx.Spire_Difficulty), N(spMapInfo.Difficulty?.m_Difficulty ?? 0));
     }
+
+    /// <summary>The header's texts in reading order (what a test or a log compares).</summary>
+    public string PlayerInfoLine => string.Join(" | ", new[] { TxtHp, TxtGold, TxtTeam, TxtFloor, TxtDifficulty }.Select(x => x?.Value ?? ""));
 
     internal static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

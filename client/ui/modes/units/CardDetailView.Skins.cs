@@ -60,7 +60,8 @@ public sealed partial class CardDetailView
         for (int i = 0; i < SkinBtns.Count; i++)
         {
             if (SkinBtns[i] is not Button b) continue;
-            b.SceneObject.SetActive(i < k);
+            // A unit with its own look only has nothing to switch to: no lone skin button with its "in use" mark.
+            b.SceneObject.SetActive(i < k && k > 1);
             if (i >= k) continue;
             if (b.Transform.ChildCount > 2 && b.Transform.GetChild(2).SceneObject.GetComponent<Text>() is Text label)
                 label.Value = (i + 1).ToString(CultureInfo.InvariantCulture);

@@ -194,16 +194,28 @@ public sealed partial class CardDetailView : UIView, IInputListener
             TxtDamagePower.Value = F1(rows[0].m_PhysicPower_Low) + "-" + F1(rows[0].m_PhysicPower_High) + "/" + F1(rows[1].m_PhysicPower_Low) + "-"
                                    + F1(rows[1].m_PhysicPower_High) + "/" + F1(rows[2].m_PhysicPower_Low) + "-" + F1(rows[2].m_PhysicPower_High);
         TableUnit.TableUnitStruct own = m_UnitData.Struct;
-        if (TxtMagBlock != null) TxtMagBlock.Value = (own.m_MagicResist * 100f).ToString(CultureInfo.InvariantCulture);
-        if (TxtPhyBlock != null) TxtPhyBlock.Value = (own.m_PhysicResist * 100f).ToString(CultureInfo.InvariantCulture);
-        if (TxtAtkInterval != null) TxtAtkInterval.Value = own.m_AtkInterval.floatValue.ToString(CultureInfo.InvariantCulture);
+        if (TxtMagBlock != null) TxtMagBlock.Value = Figure(own.m_MagicResist * 100f);
+        if (TxtPhyBlock != null) TxtPhyBlock.Value = Figure(own.m_PhysicResist * 100f);
+        if (TxtAtkInterval != null) TxtAtkInterval.Value = Figure(own.m_AtkInterval.floatValue);
         if (TxtAtkRange != null) TxtAtkRange.Value = own.m_AtkRange.ToString(CultureInfo.InvariantCulture);
         GoUnLockEffect?.SetActive(false);
         OnClickBtnDesc(4);
 
         UnitUpgradeState s = UnitUpgradeState.Of(id);
         if (TxtLv != null) TxtLv.Value = (s.Level + 1).ToString(CultureInfo.InvariantCulture);
-        if (s.AtMax)
+        if (!s.AtMax && !s.CanUpgradeAtAll && s.Level < 1)
+        {
+            // Not in the collection yet (the upgrade table starts at the first upgrade): no bar of 0/0 and no upgrade
+            // for nothing, only the way to the cards.
+            if (slUnitLevel != null) slUnitLevel.Value = 0f;
+            if (TxtUnitExp != null) TxtUnitExp.Value = TextManager.Instance.GetText(TextIdx.Unit_NotOwned);
+            BtnUpgrade?.SceneObject.SetActive(false);
+            BtnUpgrade1?.SceneObject.SetActive(false);
+            BtnGoToShop?.SceneObject.SetActive(true);
+            return;
+        }
+        // An owned unit without a row for its next level is shown at its highest: nothing to pay for.
+        if (s.AtMax || !s.CanUpgradeAtAll)
         {
             if (slUnitLevel != null) slUnitLevel.Value = 1f;
             if (TxtUnitExp != null) TxtUnitExp.Value = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);
@@ -219,6 +231,9 @@ public sealed partial class CardDetailView : UIView, IInputListener
         BtnUpgrade1?.SceneObject.SetActive(s.EnoughCards);
         BtnGoToShop?.SceneObject.SetActive(!s.EnoughCards);
     }
+
+    /// <summary>A stat as a player reads it: a single-precision value to seven digits, so 0.15 × 100 reads 15, not 15.000001.</summary>
+    public static string Figure(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public void OnClickBtnDesc(int index)
     {

@@ -51,7 +51,7 @@ public class SpireWindowTests : IDisposable
         Assert.True(SpireMode.Instance.GetGold() >= ConfigLib.ConfigLibInterface.Configs.SpireInitialGold);
         Assert.All(map.NodeItems, n => Assert.Equal(n.NodeData.Layer == 1, n.CanEnter));
         client.Drive.Frames(6);
-        Assert.StartsWith("HP: 500 / 500", map.TextPlayerInfo!.Value);
+        Assert.Equal("500/500", map.TxtHp!.Value);
         Screenshot first = client.Shot("spire-map-new-run");
         Assert.True(PlayClient.Near(first, (0x1E, 0x2B, 0x48)) > 1000, "no map area on the screen");
 
