@@ -68,7 +68,9 @@ public sealed class Image : Graphic
             float f = m_FillAmount;
             if (FillMethod == FillMethod.Horizontal)
             {
-                if (FillOrigin == 0) { r = r with { Width = r.Width * f }; u1 = u0 + (u1 - u0) * f; }
+                // A bar mirrored for a right-to-left language fills from the other side.
+                bool fromLeft = (FillOrigin == 0) != (Transform is RectTransform { Mirrored: true });
+                if (fromLeft) { r = r with { Width = r.Width * f }; u1 = u0 + (u1 - u0) * f; }
                 else { float w = r.Width * f; r = r with { X = r.XMax - w, Width = w }; u0 = u1 - (u1 - u0) * f; }
             }
             else
