@@ -66,6 +66,9 @@ internal static class TemplateBuilder
                 continue;
             }
             foreach (var (key, value) in tc.Values) Assign(component, key, value, template, node.Name, pending);
+            // Arrows point the other way in a mirrored screen ("next" is to the left).
+            if (mirror && component is Image { Sprite.Name: var sprite } arrow && sprite.Contains("arrow", StringComparison.OrdinalIgnoreCase))
+                arrow.FlipHorizontal = true;
             if (mirror && component is Slider { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft } slider)
                 slider.Direction = slider.Direction == SliderDirection.LeftToRight ? SliderDirection.RightToLeft : SliderDirection.LeftToRight;
         }

@@ -30,6 +30,9 @@ public sealed class Image : Graphic
     public int FillOrigin { get; set; }
     public bool FillClockwise { get; set; } = true;
     public bool PreserveAspect { get; set; }
+    /// <summary>Draws the picture turned over left to right (an arrow of a screen mirrored for a right-to-left
+    /// language points the other way).</summary>
+    public bool FlipHorizontal { get; set; }
 
     public float FillAmount
     {
@@ -56,6 +59,7 @@ public sealed class Image : Graphic
         // Small sprites draw from the UI atlas, so neighbouring images and texts share one draw call.
         UiTexture tex = Sprite != null ? UiAtlas.For(Sprite.Texture, context.Frame) : default;
         var (u0, v0, u1, v1) = tex.IsDrawable ? Uv(Sprite!) : (0f, 0f, 1f, 1f);
+        if (FlipHorizontal && Type != ImageType.Sliced) (u0, u1) = (u1, u0);
 
         if (Type == ImageType.Filled)
         {
