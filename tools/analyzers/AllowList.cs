@@ -24,13 +24,16 @@ internal sealed class AllowList
 
     public bool Contains(string id) => m_Ids.Contains(id);
 
-    public static AllowList From(ImmutableArray<AdditionalText> files, CancellationToken cancel)
+    public static AllowList From(ImmutableArray<AdditionalText> files, CancellationToken cancel) =>
+        From(files, StaticStateAnalyzer.AllowListName, cancel);
+
+    public static AllowList From(ImmutableArray<AdditionalText> files, string name, CancellationToken cancel)
     {
         ImmutableHashSet<string>.Builder ids = ImmutableHashSet.CreateBuilder<string>();
         ImmutableArray<string>.Builder unreasoned = ImmutableArray.CreateBuilder<string>();
         foreach (AdditionalText file in files)
         {
-            if (!string.Equals(System.IO.Path.GetFileName(file.Path), StaticStateAnalyzer.AllowListName, System.StringComparison.OrdinalIgnoreCase))
+            if (!string.Equals(System.IO.Path.GetFileName(file.Path), name, System.StringComparison.OrdinalIgnoreCase))
                 continue;
             SourceText? text = file.GetText(cancel);
             if (text == null)

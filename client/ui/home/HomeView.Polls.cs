@@ -43,7 +43,7 @@ public sealed partial class HomeView
         HomeRows.Clear(grid);
         foreach ((int unit, int cards) in store.mUnitCard.OrderBy(p => p.Key))
         {
-            string level = store.mUnitLevel.TryGetValue(unit, out int lv) ? "Lv " + lv.ToString(CultureInfo.InvariantCulture) + "  " : "";
+            string level = store.mUnitLevel.TryGetValue(unit, out int lv) ? StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), lv.ToString(CultureInfo.InvariantCulture)) + "  " : "";
             HomeRows.Card(grid, "Icon_Unit_" + unit, TextManager.Instance.GetText("Unit_Name_" + unit), level + "×" + cards.ToString(CultureInfo.InvariantCulture), null);
         }
     }

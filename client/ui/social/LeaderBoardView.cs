@@ -178,7 +178,10 @@ public sealed class LeaderBoardView : UIView
         string label = TextManager.Instance.GetText(days ? TextIdx.Rank_CD : TextIdx.Rank_CD1);
         string[] shown = days ? [parts[0], parts[1], parts[2]] : [parts[1], parts[2], parts[3]];
         if (label.Contains("{1}", StringComparison.Ordinal)) return StringFormatter.Format(label, shown);
-        string joined = days ? shown[0] + "d " + shown[1] + "h " + shown[2] + "m" : string.Join(":", shown);
+        TextManager texts = TextManager.Instance;
+        string joined = days
+            ? shown[0] + texts.GetText(TextIdx.Time_Label_Day) + " " + shown[1] + texts.GetText(TextIdx.Time_Label_Hour) + " " + shown[2] + texts.GetText(TextIdx.Time_Label_Minute)
+            : string.Join(":", shown);
         return label.Contains("{0}", StringComparison.Ordinal) ? StringFormatter.Format(label, joined) : label + " " + joined;
     }
 

@@ -21,6 +21,10 @@ public sealed class RectTransform : Transform
     private Vector3 m_Written;
     private bool m_Applying;
 
+    /// <summary>Made from a template for a right-to-left language: its place was mirrored left to right, and its
+    /// text alignment, horizontal fill and layout group's direction are mirrored with it.</summary>
+    public bool Mirrored { get; internal set; }
+
     /// <summary>Raised after the rectangle's size changed (text re-wraps, layouts re-arrange).</summary>
     internal event Action? SizeChanged;
 

@@ -31,6 +31,11 @@ public sealed class UiSystem : IDisposable
 
     public EventSystem Events { get; }
 
+    /// <summary>The player's language reads right to left: templates made from now on are mirrored left to right
+    /// (places, text alignment, horizontal fills, layout groups' direction); text itself keeps its bidirectional
+    /// order, so numbers and Latin words still read left to right.</summary>
+    public bool RightToLeft { get; set; }
+
     public IReadOnlyList<Canvas> Canvases => m_Canvases;
 
     internal void Register(Canvas canvas)

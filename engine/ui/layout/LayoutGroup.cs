@@ -97,13 +97,15 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Puts a child's rectangle at (x, y) from the group's top-left corner (y downwards) with a size.</summary>
+    /// In a mirrored group x is measured from the top-right corner leftwards, so rows run right to left.
     protected void Place(RectTransform child, float x, float y, Vector2 size)
     {
-        var top = new Vector2(0f, 1f);
+        bool mirrored = RectTransform.Mirrored;
+        var top = new Vector2(mirrored ? 1f : 0f, 1f);
         if (child.AnchorMin != top || child.AnchorMax != top) child.SetAnchors(top, top);
         if (child.SizeDelta != size) child.SizeDelta = size;
         Vector2 p = child.Pivot;
-        var pos = new Vector2(x + p.X * size.X, -(y + (1f - p.Y) * size.Y));
+        var pos = new Vector2(mirrored ? -(x + (1f - p.X) * size.X) : x + p.X * size.X, -(y + (1f - p.Y) * size.Y));
         if (child.AnchoredPosition != pos) child.AnchoredPosition = pos;
     }
 

@@ -21,25 +21,32 @@ internal static class TemplateBuilder
         var obj = SceneObject.Create<RectTransform>(root.Name);
         obj.SetActive(false);
         var pending = new List<PendingReference>();
-        Fill(obj, root, templateName, pending);
-        foreach (var child in root.Children) BuildNode(child, obj.Transform, templateName, pending);
+        bool mirror = EngineHost.Current != null && UiSystem.Current.RightToLeft && MirrorsBelow(root);
+        Fill(obj, root, templateName, pending, mirror);
+        foreach (var child in root.Children) BuildNode(child, obj.Transform, templateName, pending, mirror && MirrorsBelow(child));
         foreach (var p in pending) Resolve(p, obj.Transform, templateName);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
         obj.SetActive(root.Active);
         return obj;
     }
 
-    private static void BuildNode(TemplateNode node, Transform parent, string template, List<PendingReference> pending)
+    private static void BuildNode(TemplateNode node, Transform parent, string template, List<PendingReference> pending, bool mirror)
     {
         var obj = SceneObject.Create<RectTransform>(node.Name, parent);
         if (!node.Active) obj.SetActive(false);
-        Fill(obj, node, template, pending);
-        foreach (var child in node.Children) BuildNode(child, obj.Transform, template, pending);
+        Fill(obj, node, template, pending, mirror);
+        foreach (var child in node.Children) BuildNode(child, obj.Transform, template, pending, mirror && MirrorsBelow(child));
     }
 
-    private static void Fill(SceneObject obj, TemplateNode node, string template, List<PendingReference> pending)
+    /// <summary>A node's rect may say <c>"mirror": false</c>: it and everything under it keep their left-to-right
+    /// places in a right-to-left language (a picture whose sides mean something, a 3D view).</summary>
+    private static bool MirrorsBelow(TemplateNode node) =>
+        !(node.Rect.TryGetValue("mirror", out var m) && m.ValueKind == JsonValueKind.False);
+
+    private static void Fill(SceneObject obj, TemplateNode node, string template, List<PendingReference> pending, bool mirror)
     {
         ApplyRect((RectTransform)obj.Transform, node, template);
+        if (mirror) UiMirror.Apply((RectTransform)obj.Transform);
         foreach (var tc in node.Components)
         {
             Type? type = FindType(tc.Type);
@@ -59,6 +66,11 @@ internal static class TemplateBuilder
                 continue;
             }
             foreach (var (key, value) in tc.Values) Assign(component, key, value, template, node.Name, pending);
+            // Arrows point the other way in a mirrored screen ("next" is to the left).
+            if (mirror && component is Image { Sprite.Name: var sprite } arrow && sprite.Contains("arrow", StringComparison.OrdinalIgnoreCase))
+                arrow.FlipHorizontal = true;
+            if (mirror && component is Slider { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft } slider)
+                slider.Direction = slider.Direction == SliderDirection.LeftToRight ? SliderDirection.RightToLeft : SliderDirection.LeftToRight;
         }
     }
 

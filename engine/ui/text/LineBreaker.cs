@@ -6,8 +6,10 @@ namespace Tarrowind.Engine.Ui;
 /// <summary>
 /// Where a paragraph may break between lines: ICU's line break iterator over the system's ICU (the Unicode
 /// line-breaking rules, Thai and other scripts without spaces by ICU's dictionaries, no break before "。" or after
-/// an opening bracket), with Korean kept whole between words. Where ICU cannot be loaded it falls back to breaking
-/// after spaces and between Chinese and Japanese characters, and says so once in the log.
+/// an opening bracket), with Korean kept whole between words and Japanese by its own line rules: a katakana word is
+/// never split, and no line starts with a small kana, the prolonged sound mark, an iteration mark or closing
+/// punctuation, whatever ICU's strictness. Where ICU cannot be loaded it falls back to breaking after spaces and
+/// between Chinese and Japanese characters (the Japanese rules still hold), and says so once in the log.
 /// Answers are offsets in UTF-16 units after which a line may end (never 0; the text's length is always one).
 /// </summary>
 public static class LineBreaker
@@ -40,7 +42,7 @@ public static class LineBreaker
             if (s_cache.TryGetValue(text, out var hit)) return hit;
             EnsureIcu();
             int[] raw = s_iterator != null ? IcuBreaks(s_iterator, text) : FallbackBreaks(text);
-            int[] result = KeepKoreanWords(text, raw);
+            int[] result = KeepJapaneseRules(text, KeepKoreanWords(text, raw));
             if (s_cache.Count >= CacheLimit) s_cache.Clear();
             s_cache[text] = result;
             return result;
@@ -109,6 +111,38 @@ public static class LineBreaker
         }
         return kept == null ? breaks : [.. kept];
     }
+
+    /// <summary>Japanese: no break inside a katakana word ("ラッキーエッグ" stays whole, as a loanword is read as one), and
+    /// none before a character that may not start a line.</summary>
+    internal static int[] KeepJapaneseRules(string text, int[] breaks)
+    {
+        List<int>? kept = null;
+        for (int k = 0; k < breaks.Length; k++)
+        {
+            int b = breaks[k];
+            bool drop = b > 0 && b < text.Length && (NoLineStart(text[b]) || (IsKatakana(text[b - 1]) && IsKatakana(text[b])));
+            if (drop && kept == null) kept = [.. breaks[..k]];
+            else if (!drop) kept?.Add(b);
+        }
+        return kept == null ? breaks : [.. kept];
+    }
+
+    /// <summary>Katakana letters, the prolonged sound mark and small katakana (the middle dot ・ separates words and
+    /// is left out).</summary>
+    private static bool IsKatakana(char c) =>
+        (c >= 0x30A1 && c <= 0x30FA) || (c >= 0x30FC && c <= 0x30FF) || (c >= 0x31F0 && c <= 0x31FF) || (c >= 0xFF66 && c <= 0xFF9F);
+
+    /// <summary>Characters a Japanese line must not start with: small kana, prolonged sound marks, iteration marks
+    /// and closing punctuation.</summary>
+    internal static bool NoLineStart(char c) => c switch
+    {
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ' => true,
+        'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ' => true,
+        'ー' or 'ｰ' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '々' or '〻' => true,
+        '、' or '。' or '，' or '．' or '」' or '』' or '）' or '】' or '〕' or '〉' or '》' or '〗' or '〙' or '〟' or '］' or '｝' => true,
+        '！' or '？' or '：' or '；' or '・' or '…' or '‥' or '｡' or '､' or '｣' or 'ｧ' or 'ｨ' or 'ｩ' or 'ｪ' or 'ｫ' or 'ｯ' or 'ｬ' or 'ｭ' or 'ｮ' => true,
+        _ => c >= 0x31F0 && c <= 0x31FF,
+    };
 
     private static bool IsHangul(char c) =>
         (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0x1100 && c <= 0x11FF) || (c >= 0x3130 && c <= 0x318F) || (c >= 0xA960 && c <= 0xA97F) || (c >= 0xD7B0 && c <= 0xD7FF);

@@ -46,11 +46,22 @@ public sealed class Text : Graphic
             Vector2 size = Transform is RectTransform rt ? rt.Size : Vector2.Zero;
             return new TextSettings
             {
-                Text = m_Text, FontSize = m_FontSize, Bold = m_Bold, Alignment = m_Alignment,
+                Text = m_Text, FontSize = m_FontSize, Bold = m_Bold, Alignment = EffectiveAlignment,
                 HorizontalOverflow = m_HOverflow, VerticalOverflow = m_VOverflow, BestFit = m_BestFit,
                 MinSize = m_MinSize, MaxSize = m_MaxSize, LineSpacing = m_LineSpacing, RichText = m_Rich,
                 Direction = m_Direction, BoxWidth = size.X, BoxHeight = size.Y,
             };
+        }
+    }
+
+    /// <summary>The alignment drawn: left and right swap where the element was mirrored for a right-to-left language.</summary>
+    public TextAnchor EffectiveAlignment
+    {
+        get
+        {
+            if (Transform is not RectTransform { Mirrored: true }) return m_Alignment;
+            int col = (int)m_Alignment % 3, row = (int)m_Alignment / 3;
+            return (TextAnchor)(row * 3 + (2 - col));
         }
     }
 

@@ -39,10 +39,11 @@ public static class TextLayout
         var spans = RichText.Parse(s.Text, s.RichText);
         if (!s.BestFit) return Build(spans, s, fonts, SafeSize(s.FontSize), s.HorizontalOverflow == HorizontalWrapMode.Wrap);
 
-        // Largest whole size within [MinSize, MaxSize] whose lines fit the box. Fitting is not monotone in the size
-        // (a smaller size can wrap a word onto one more line), so sizes are tried from the largest down; a size whose
-        // single line is already taller than the box is skipped without laying it out.
-        int min = Math.Max(1, Math.Min(s.MinSize, s.MaxSize)), max = Math.Max(min, s.MaxSize);
+        // Largest whole size within [MinSize, MaxSize], but never below the readable size, whose lines fit the box.
+        // Fitting is not monotone in the size (a smaller size can wrap a word onto one more line), so sizes are tried
+        // from the largest down; a size whose single line is already taller than the box is skipped without laying it
+        // out.
+        int min = FitFloor(s), max = Math.Max(min, s.MaxSize);
         bool wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap;
         var (asc1, desc1) = LineMetrics(fonts, 100f, s.Bold);
         float lineUnit = (asc1 + desc1) / 100f;
@@ -50,20 +51,78 @@ public static class TextLayout
         // A size that fits only by cutting a word between letters ("Leaderbo|ard") is kept as a fallback: a smaller
         // size that fits with whole words wins, and only when none does is the largest cutting one used.
         int cutting = 0;
-        for (int size = max; size > min; size--)
+        for (int size = max; size >= min; size--)
         {
             var r = Build(spans, s, fonts, size, wrap, truncate: false);
-            if (r.Height > s.BoxHeight + 0.5f || (wrap && r.Width > s.BoxWidth + 0.5f)) continue;
+            if (!Fits(r, s, wrap)) continue;
             if (!r.CutWord) return Build(spans, s, fonts, size, wrap);
             if (cutting == 0) cutting = size;
         }
-        if (cutting > 0)
+        if (cutting > 0) return Build(spans, s, fonts, cutting, wrap);
+        if (s.BoxWidth <= 0f || s.BoxHeight <= 0f) return Build(spans, s, fonts, min, wrap);
+        // Not even the readable size fits: the text keeps that size and ends in an ellipsis where it is cut off.
+        return Ellipsized(spans, s, fonts, min, wrap);
+    }
+
+    /// <summary>The smallest size best fit shrinks a text to: a fitted label smaller than this (in reference units of
+    /// the 1080 × 1920 layout) is no longer read at a glance on a phone-sized window.</summary>
+    public const int ReadableSize = 22;
+
+    /// <summary>The size below which best fit does not go: the text's own minimum, raised to the readable size (but
+    /// not above its maximum).</summary>
+    public static int FitFloor(in TextSettings s)
+    {
+        int min = Math.Max(1, Math.Min(s.MinSize, s.MaxSize));
+        return Math.Max(min, Math.Min(ReadableSize, s.MaxSize));
+    }
+
+    private static bool Fits(TextLayoutResult r, in TextSettings s, bool wrap) =>
+        r.Height <= s.BoxHeight + 0.5f && (wrap ? r.Width <= s.BoxWidth + 0.5f : r.Width <= s.BoxWidth + 0.5f || s.BoxWidth <= 0f);
+
+    /// <summary>The longest start of the text that fits the box at this size with "…" after it (whole grapheme
+    /// clusters, trailing spaces dropped); the ellipsis alone when nothing else fits.</summary>
+    private static TextLayoutResult Ellipsized(List<RichSpan> spans, in TextSettings s, FontLibrary fonts, int size, bool wrap)
+    {
+        var clusters = new List<(int Span, int Start, int Length)>();
+        for (int si = 0; si < spans.Count; si++)
         {
-            var smallest = Build(spans, s, fonts, min, wrap, truncate: false);
-            bool fits = smallest.Height <= s.BoxHeight + 0.5f && (!wrap || smallest.Width <= s.BoxWidth + 0.5f);
-            if (!fits || smallest.CutWord) return Build(spans, s, fonts, cutting, wrap);
+            int[] starts = StringInfo.ParseCombiningCharacters(spans[si].Text);
+            for (int k = 0; k < starts.Length; k++)
+                clusters.Add((si, starts[k], (k + 1 < starts.Length ? starts[k + 1] : spans[si].Text.Length) - starts[k]));
         }
-        return Build(spans, s, fonts, min, wrap);
+        List<RichSpan> Prefix(int n)
+        {
+            var list = new List<RichSpan>();
+            int k = 0;
+            for (int si = 0; si < spans.Count && k < n; si++)
+            {
+                int length = 0;
+                while (k < n && clusters[k].Span == si) length += clusters[k++].Length;
+                if (length > 0) list.Add(spans[si] with { Text = spans[si].Text[..length] });
+            }
+            if (list.Count == 0) return [new RichSpan("\u2026", null, false, null)];
+            list[^1] = list[^1] with { Text = list[^1].Text.TrimEnd() + "\u2026" };
+            return list;
+        }
+        // As many lines as the box holds at this size, and at least one (a box lower than one line keeps one line).
+        var (asc, desc) = LineMetrics(fonts, size, s.Bold);
+        float lineSpacing = float.IsFinite(s.LineSpacing) && s.LineSpacing > 0f ? s.LineSpacing : 1f;
+        int lines = 1 + Math.Max(0, (int)MathF.Floor((s.BoxHeight + 0.5f - (asc + desc)) / ((asc + desc) * lineSpacing)));
+        int lo = 1, hi = clusters.Count - 1, best = 0;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            var r = Build(Prefix(mid), s, fonts, size, wrap, truncate: false);
+            if (r.LineCount <= lines && (r.Width <= s.BoxWidth + 0.5f || s.BoxWidth <= 0f) && !r.CutWord) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        var result = Build(Prefix(best), s with { VerticalOverflow = VerticalWrapMode.Overflow }, fonts, size, wrap);
+        return new TextLayoutResult
+        {
+            Runs = result.Runs, FontSize = result.FontSize, LineCount = result.LineCount, Width = result.Width,
+            Height = result.Height, Left = result.Left, Top = result.Top, Truncated = result.Truncated, CutWord = result.CutWord,
+            HasRichColor = result.HasRichColor, Ellipsized = true,
+        };
     }
 
     /// <summary>Width the text wants on one line per paragraph (no wrapping), at its own size.</summary>

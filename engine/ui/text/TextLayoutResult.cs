@@ -42,4 +42,7 @@ public sealed class TextLayoutResult
     /// <summary>A word longer than the line was cut between letters.</summary>
     public bool CutWord { get; init; }
     public bool HasRichColor { get; init; }
+    /// <summary>Best fit found no size down to the readable one that holds the whole text, so its end was replaced
+    /// by an ellipsis.</summary>
+    public bool Ellipsized { get; init; }
 }

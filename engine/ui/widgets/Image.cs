@@ -30,6 +30,9 @@ public sealed class Image : Graphic
     public int FillOrigin { get; set; }
     public bool FillClockwise { get; set; } = true;
     public bool PreserveAspect { get; set; }
+    /// <summary>Draws the picture turned over left to right (an arrow of a screen mirrored for a right-to-left
+    /// language points the other way).</summary>
+    public bool FlipHorizontal { get; set; }
 
     public float FillAmount
     {
@@ -56,6 +59,7 @@ public sealed class Image : Graphic
         // Small sprites draw from the UI atlas, so neighbouring images and texts share one draw call.
         UiTexture tex = Sprite != null ? UiAtlas.For(Sprite.Texture, context.Frame) : default;
         var (u0, v0, u1, v1) = tex.IsDrawable ? Uv(Sprite!) : (0f, 0f, 1f, 1f);
+        if (FlipHorizontal && Type != ImageType.Sliced) (u0, u1) = (u1, u0);
 
         if (Type == ImageType.Filled)
         {
@@ -68,7 +72,9 @@ public sealed class Image : Graphic
             float f = m_FillAmount;
             if (FillMethod == FillMethod.Horizontal)
             {
-                if (FillOrigin == 0) { r = r with { Width = r.Width * f }; u1 = u0 + (u1 - u0) * f; }
+                // A bar mirrored for a right-to-left language fills from the other side.
+                bool fromLeft = (FillOrigin == 0) != (Transform is RectTransform { Mirrored: true });
+                if (fromLeft) { r = r with { Width = r.Width * f }; u1 = u0 + (u1 - u0) * f; }
                 else { float w = r.Width * f; r = r with { X = r.XMax - w, Width = w }; u0 = u1 - (u1 - u0) * f; }
             }
             else

@@ -87,6 +87,37 @@ public sealed class LineBreakingTests
         Assert.NotEqual(one, stop);
     }
 
+    [Theory]
+    // A katakana word is one unit: "ラッキーエッ|グ" left one kana alone on the next line.
+    [InlineData("ラッキーエッグを購入", new[] { "ラッキーエッグ" })]
+    [InlineData("スキンを解放する", new[] { "スキン" })]
+    // Words apart by the middle dot may break after it.
+    [InlineData("ゴールド・パック", new[] { "ゴールド", "パック" })]
+    public void JapaneseKatakanaWordsStayWhole(string text, string[] words)
+    {
+        int[] breaks = LineBreaker.Breaks(text);
+        foreach (string word in words)
+        {
+            int start = text.IndexOf(word, StringComparison.Ordinal);
+            Assert.DoesNotContain(breaks, b => b > start && b < start + word.Length);
+        }
+    }
+
+    [Theory]
+    [InlineData("きゃっ", 'ゃ')]
+    [InlineData("ちょっとまって", 'っ')]
+    [InlineData("あーあーあー", 'ー')]
+    [InlineData("ひとびと々々", '々')]
+    [InlineData("はい、いいえ。", '、')]
+    public void NoJapaneseLineStartsWithASmallKanaOrMark(string text, char never)
+    {
+        foreach (int b in LineBreaker.Breaks(text))
+            if (b < text.Length) Assert.NotEqual(never, text[b]);
+        // Without ICU the fallback breaks between any two kana; the Japanese rules still hold.
+        foreach (int b in LineBreaker.KeepJapaneseRules(text, LineBreaker.FallbackBreaks(text)))
+            if (b < text.Length) Assert.NotEqual(never, text[b]);
+    }
+
     [Fact]
     public void KoreanWrapsBetweenWords()
     {
@@ -121,5 +152,32 @@ public sealed class LineBreakingTests
             var bigger = TextLayout.Layout(s with { BestFit = false, FontSize = size, VerticalOverflow = VerticalWrapMode.Overflow });
             Assert.False(bigger.Height <= h + 0.5f && bigger.Width <= w + 0.5f, $"chose {r.FontSize} but {size} fits too");
         }
+    }
+
+    [Theory]
+    // A label whose box holds the text only at a tiny size keeps the readable size and ends in an ellipsis.
+    [InlineData("Freundschaftskampf gegen einen Freund", 260f, 40f, HorizontalWrapMode.Wrap)]
+    [InlineData("Открыть облик прямо сейчас", 200f, 40f, HorizontalWrapMode.Overflow)]
+    [InlineData("त्वचा अनलॉक करें अभी यहाँ", 180f, 44f, HorizontalWrapMode.Wrap)]
+    public void BestFitStopsAtTheReadableSizeAndEndsInAnEllipsis(string text, float w, float h, HorizontalWrapMode mode)
+    {
+        var s = Wrap(text, w, 40f, h) with { BestFit = true, MinSize = 10, MaxSize = 40, HorizontalOverflow = mode };
+        var r = TextLayout.Layout(s);
+        Assert.Equal(TextLayout.ReadableSize, r.FontSize);
+        Assert.True(r.Ellipsized);
+        Assert.True(r.Width <= w + 0.5f, $"ellipsized line {r.Width} wider than {w}");
+        Assert.Equal(1, r.LineCount);
+        Assert.False(r.CutWord);
+    }
+
+    [Fact]
+    public void BestFitOverflowLabelsShrinkToTheirWidth()
+    {
+        // A one-line label ("Overflow") used to be fitted to its height only, so a long word ran out of its pill.
+        var s = Wrap("Skin freischalten", 220f, 40f, 60f) with { BestFit = true, MinSize = 10, MaxSize = 40, HorizontalOverflow = HorizontalWrapMode.Overflow };
+        var r = TextLayout.Layout(s);
+        Assert.True(r.Width <= 220.5f, $"width {r.Width} at size {r.FontSize}");
+        Assert.True(r.FontSize >= TextLayout.ReadableSize);
+        Assert.False(r.Ellipsized);
     }
 }

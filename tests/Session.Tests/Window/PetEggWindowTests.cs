@@ -127,7 +127,7 @@ public class PetEggWindowTests : IDisposable
         client.Tap(egg.NewPetBtnClose!);
         Assert.False(egg.NewPetPopup!.ActiveSelf);
         Assert.True(egg.BtnBuy.Interactable);
-        Assert.Contains("Lv " + (level + 1), egg.PetNames[pid % 10 - 1]!.Value);
+        Assert.Contains("Lv. " + (level + 1), egg.PetNames[pid % 10 - 1]!.Value);
         Assert.Null(egg.NewPetModel.Model);
         client.Drive.Frames(3);
         client.Shot("egg-5-next-level");

@@ -20,10 +20,11 @@ public sealed class PlayClient : IGameClient, IDisposable
 
     /// <param name="realTime">The game on the measured time at its own frame rate, as it runs for a player, instead
     /// of the test's fixed step: for the few tests that were seen to need it (each says why).</param>
-    public PlayClient(string dataFolder, Action<RunningBackend>? beforeStart = null, bool realTime = false)
+    /// <param name="width">Window width (height: <paramref name="height"/>); a portrait 540 × 960 unless told.</param>
+    public PlayClient(string dataFolder, Action<RunningBackend>? beforeStart = null, bool realTime = false, int width = 540, int height = 960)
     {
         DataFolder = dataFolder;
-        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = 540, Height = 960 } : TestWindow.Options(540, 960));
+        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = width, Height = height } : TestWindow.Options(width, height));
         m_Settings = new Preferences(Path.Combine(dataFolder, "settings.json"));
         ClientServices.Install(Host, new PreferencesPlayerPrefs(m_Settings));
         Backend = LocalBackend.Start(Host, dataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");

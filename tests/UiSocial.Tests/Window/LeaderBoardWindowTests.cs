@@ -107,8 +107,21 @@ public class LeaderBoardWindowTests
     }
 
     [Theory]
-    [InlineData(86400 + 3600 + 60 + 1, "01d 01h 01m")]
-    [InlineData(3600 + 120 + 5, "01:02:05")]
-    public void The_countdown_shows_days_hours_minutes_above_a_day_else_hours_minutes_seconds(int left, string parts) =>
-        Assert.Contains(parts, LeaderBoardView.CountdownText(left));
+    [InlineData(eLANGUAGE.EN, 86400 + 3600 + 60 + 1, "01d 01h 01m")]
+    [InlineData(eLANGUAGE.EN, 3600 + 120 + 5, "01:02:05")]
+    // The units come from the text tables: a German board read "27d 03h 59m".
+    [InlineData(eLANGUAGE.GM, 86400 + 3600 + 60 + 1, "01T 01Std 01Min")]
+    public void The_countdown_shows_days_hours_minutes_above_a_day_else_hours_minutes_seconds(eLANGUAGE language, int left, string parts)
+    {
+        eLANGUAGE before = TextManager.Instance.currentLanguage;
+        try
+        {
+            Assert.True(TextManager.Instance.LoadLanguage(language));
+            Assert.Contains(parts, LeaderBoardView.CountdownText(left));
+        }
+        finally
+        {
+            if (before != eLANGUAGE.NA) TextManager.Instance.LoadLanguage(before);
+        }
+    }
 }

@@ -26,8 +26,8 @@ public sealed class UserAgreementView : UIView
 
     protected override void Start()
     {
-        if (TxtStaticTitle != null) TxtStaticTitle.Value = "User Agreement";
-        if (TxtCheckContent != null) TxtCheckContent.Value = "I have read and agree to the user agreement";
+        if (TxtStaticTitle != null) TxtStaticTitle.Value = TextManager.Instance.GetText(TextIdx.UserAgreement_Title);
+        if (TxtCheckContent != null) TxtCheckContent.Value = TextManager.Instance.GetText(TextIdx.UserAgreement_Check);
         BtnClose?.OnClick.AddListener(OnClickClose);
         BtnCheck?.SetIsOnWithoutNotify(IsContentRead);
     }

@@ -41,6 +41,9 @@ public sealed class TextManager
 
     public eLANGUAGE currentLanguage => m_CurrentLanguage;
 
+    /// <summary>Languages written right to left, whose screens are mirrored.</summary>
+    public static bool IsRightToLeft(eLANGUAGE language) => language == eLANGUAGE.AR;
+
     public int textsCount => texts.Length;
 
     /// <summary>Makes <paramref name="lan"/> current and reads its table; true when it is (or already was) loaded.</summary>
@@ -55,6 +58,8 @@ public sealed class TextManager
         }
         m_CurrentLanguage = lan;
         mCurrentLoadedLanguage = lan;
+        // Screens made from now on are laid out for the language's reading direction.
+        if (Tarrowind.Engine.EngineHost.Current != null) Tarrowind.Engine.Ui.UiSystem.Current.RightToLeft = IsRightToLeft(lan);
         if (ReadTextFile(FILENAME[(int)lan], out string[] loaded))
         {
             texts = loaded;

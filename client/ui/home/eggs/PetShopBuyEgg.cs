@@ -147,7 +147,7 @@ public sealed class PetShopBuyEgg : UIView
             HomeRows.SetSprite(PetRoots[e], PetIcon(row));
             if (e < SlotModels.Count && SlotModels[e].ModelName != row.Struct.m_Model) SlotModels[e].ShowPet(row);
             if (PetNames[e] is Text name)
-                name.Value = TextManager.Instance.GetText(row.Struct.m_Name) + "  Lv " + row.Struct.m_Level.ToString(CultureInfo.InvariantCulture);
+                name.Value = TextManager.Instance.GetText(row.Struct.m_Name) + "  " + StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), row.Struct.m_Level.ToString(CultureInfo.InvariantCulture));
             PetClaimTexts[e]?.SetActive(owned > 2);
             if (owned <= 2) allAtTop = false;
         }
@@ -265,7 +265,7 @@ public sealed class PetShopBuyEgg : UIView
         if (HomePetList.Row(pid, lv) is not { } row) return;
         SetWinBgShow(false);
         if (NewPetInfo != null) NewPetInfo.Value = TextManager.Instance.GetText(lv == 1 ? TextIdx.Pet_NewPet : TextIdx.Pet_Upgrade);
-        if (NewPetName != null) NewPetName.Value = TextManager.Instance.GetText(row.Struct.m_Name) + "  Lv " + lv.ToString(CultureInfo.InvariantCulture);
+        if (NewPetName != null) NewPetName.Value = TextManager.Instance.GetText(row.Struct.m_Name) + "  " + StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), lv.ToString(CultureInfo.InvariantCulture));
         UiRoles.Sound.PlayUiSound(lv == 1 ? "Get_new_pet" : "Pet_upgrade");
         NewPetPopup?.SetActive(true);
         HomeRows.SetSprite(NewPetRoot, PetIcon(row));

@@ -154,7 +154,7 @@ public sealed partial class ItemBagView
             if (firstItem.end_time < 1 || firstItem.left_time < 1)
             {
                 Unlocked = false;
-                if (textInfo != null) textInfo.Value = "x " + owned.Count.ToString(CultureInfo.InvariantCulture);
+                if (textInfo != null) textInfo.Value = "× " + owned.Count.ToString(CultureInfo.InvariantCulture);
             }
             else
             {

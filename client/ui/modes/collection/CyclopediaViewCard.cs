@@ -73,7 +73,7 @@ public sealed class CyclopediaViewCard : Component
     {
         if (unitData == null) return;
         UnitUpgradeState s = UnitUpgradeState.Of(unitData.Struct.m_Id);
-        if (TxtUnitLv != null) TxtUnitLv.Value = "Lv " + CyclopediaView.Number(s.Level + 1);
+        if (TxtUnitLv != null) TxtUnitLv.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), CyclopediaView.Number(s.Level + 1));
         if (SlUnitCardNum != null) SlUnitCardNum.Value = s.Progress;
         if (TxtUnitCardNum != null)
             TxtUnitCardNum.Value = s.CanUpgradeAtAll ? CyclopediaView.Number(s.Cards) + "/" + CyclopediaView.Number(s.NeedCards) : CyclopediaView.Number(s.Cards);

@@ -74,8 +74,8 @@ public sealed class UnitUpgradeAnimateView : UIView
         if (ImgIcon != null && UiPictures.Sprite("Icon/Unit/" + icon) is Sprite sprite) ImgIcon.Sprite = sprite;
         int max = ConfigLibInterface.GetUnitMaxLevelByQuality(quality);
         bool toMax = max == s + 1;
-        if (TxtBLv != null) TxtBLv.Value = "Level " + (s + 1).ToString(CultureInfo.InvariantCulture);
-        if (TxtALv != null) TxtALv.Value = toMax ? maxText : "Level " + (s + 2).ToString(CultureInfo.InvariantCulture);
+        if (TxtBLv != null) TxtBLv.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Hero_Level_Up_Text), (s + 1).ToString(CultureInfo.InvariantCulture));
+        if (TxtALv != null) TxtALv.Value = toMax ? maxText : StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Hero_Level_Up_Text), (s + 2).ToString(CultureInfo.InvariantCulture));
         if (ResultBg != null && quality is >= 1 and <= 5) ResultBg.Color = UnitColors[quality - 1];
         int num = ConfigLibInterface.GetUnitLevelDataByQualityAndLv(quality, s + 1)?.Struct.Number ?? 0;
         if (TxtUnitNum != null) TxtUnitNum.Value = num.ToString(CultureInfo.InvariantCulture) + "/" + num.ToString(CultureInfo.InvariantCulture);

@@ -43,8 +43,8 @@ public class ItemBagWindowTests : IDisposable
         Assert.True(bag.DetailItemsRoot!.SceneObject.ActiveSelf);
         Assert.False(bag.BtnEffectBuyChest!.SceneObject.ActiveSelf);
         EffectCells(bag, out var oneDay, out var threeDays);
-        Assert.Equal("x 2", oneDay.textInfo!.Value);
-        Assert.Equal("x 1", threeDays.textInfo!.Value);
+        Assert.Equal("× 2", oneDay.textInfo!.Value);
+        Assert.Equal("× 1", threeDays.textInfo!.Value);
         Assert.False(oneDay.InUse);
         // The invading preview: its two sounds 1.48 s apart, then the replay button.
         Assert.True(client.RunUntil(() => bag.PlayedSounds.Count == 2, 240), "no preview sounds");

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tarrowind.Engine.Ui;
+
+namespace Tarrowind.Engine.Tests.UiToolkit;
+
+/// <summary>Templates made for a right-to-left language come out mirrored left to right: places, text alignment,
+/// rows of a layout group and horizontal fills; a node that opts out keeps its side.</summary>
+public sealed class MirroredTemplateTests : IDisposable
+{
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tw-mirror-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost m_Host = EngineHost.CreateHeadless();
+
+    public MirroredTemplateTests()
+    {
+        Directory.CreateDirectory(m_Dir);
+        File.WriteAllText(Path.Combine(m_Dir, "Row.json"), """
+        { "root": { "rect": { "anchor": [0.5, 0.5], "size": [1000, 400] }, "children": [
+            { "name": "Icon", "rect": { "anchor": [0, 1], "pivot": [0, 1], "pos": [20, -10], "size": [100, 100] } },
+            { "name": "Label", "rect": { "anchorMin": [0.2, 0], "anchorMax": [0.6, 1], "size": [0, 0] },
+              "components": [ { "type": "Text", "value": "abc 12", "alignment": "MiddleLeft" } ] },
+            { "name": "Bar", "rect": { "anchor": [0, 0], "pivot": [0, 0], "size": [300, 20] },
+              "components": [ { "type": "Image", "fillMethod": "Horizontal", "fillAmount": 0.5 } ] },
+            { "name": "Row", "rect": { "anchor": [0, 0], "pivot": [0, 0], "pos": [0, 100], "size": [1000, 100] },
+              "components": [ { "type": "HorizontalLayoutGroup", "spacing": 10 } ],
+              "children": [ { "name": "A", "rect": { "size": [100, 100] } }, { "name": "B", "rect": { "size": [100, 100] } } ] },
+            { "name": "Fixed", "rect": { "anchor": [0, 1], "pivot": [0, 1], "size": [50, 50], "mirror": false } }
+        ] } }
+        """);
+        ScreenTemplates.Folder = m_Dir;
+    }
+
+    public void Dispose()
+    {
+        ScreenTemplates.Folder = null;
+        m_Host.Dispose();
+        Directory.Delete(m_Dir, true);
+    }
+
+    /// <summary>Left and right edge of a child in its parent's box, from the parent's left edge.</summary>
+    private static (float Left, float Right) Span(Transform root, string path)
+    {
+        var rt = (RectTransform)root.Find(path)!;
+        var parent = (RectTransform)rt.Parent!;
+        Span<Vector2> c = stackalloc Vector2[4], p = stackalloc Vector2[4];
+        rt.GetWorldCorners(c);
+        parent.GetWorldCorners(p);
+        return (c[0].X - p[0].X, c[2].X - p[0].X);
+    }
+
+    private Transform Make(bool rightToLeft)
+    {
+        UiSystem.Current.RightToLeft = rightToLeft;
+        var canvas = SceneObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var view = ScreenTemplates.Instantiate("Row", canvas.Transform);
+        m_Host.Step();
+        UiSystem.Current.RefreshLayout();
+        return view.Transform;
+    }
+
+    [Fact]
+    public void EveryPlaceIsTheMirrorOfTheLeftToRightOne()
+    {
+        Transform ltr = Make(false), rtl = Make(true);
+        foreach (string path in new[] { "Icon", "Label", "Bar", "Row", "Row/A", "Row/B" })
+        {
+            var (l, r) = Span(ltr, path);
+            float width = ((RectTransform)ltr.Find(path)!.Parent!).Width;
+            var (ml, mr) = Span(rtl, path);
+            Assert.True(Math.Abs(ml - (width - r)) < 0.01f && Math.Abs(mr - (width - l)) < 0.01f, $"{path}: {l}..{r} became {ml}..{mr} in {width}");
+        }
+        // The row runs right to left: its first child is the rightmost.
+        Assert.True(Span(rtl, "Row/A").Left > Span(rtl, "Row/B").Left);
+        Assert.Equal(TextAnchor.MiddleRight, rtl.Find("Label")!.SceneObject.GetComponent<Text>()!.EffectiveAlignment);
+        Assert.Equal(TextAnchor.MiddleLeft, ltr.Find("Label")!.SceneObject.GetComponent<Text>()!.EffectiveAlignment);
+        Assert.True(((RectTransform)rtl.Find("Bar")!).Mirrored);
+        // A node that says so keeps its left-to-right place.
+        Assert.Equal(Span(ltr, "Fixed"), Span(rtl, "Fixed"));
+    }
+}
