@@ -145,6 +145,17 @@ public sealed class ModelPortraits : Component
         if (model == null) return;
         model.SceneObject.SetActive(true);
         model.SceneObject.SetLayerRecursively(UiModelView.LayerIndex);
+        // A picture has no ground for the shadow to lie on.
+        if (model.FindDeep("shadow")?.SceneObject is { ActiveSelf: true } shadow)
+        {
+            shadow.SetActive(false);
+            Action back = giveBack;
+            giveBack = () =>
+            {
+                if (SceneObject.IsAlive(shadow)) shadow.SetActive(true);
+                back();
+            };
+        }
         if (!Frame(slot, model, job.Bust))
         {
             giveBack();
