@@ -21,7 +21,7 @@ public sealed class ModelLibraryTests : IDisposable
         Assert.Equal(matches, ModelLibrary.Wildcard(pattern, name));
 
     [Theory]
-    [InlineData("mdl_Unit_1001_1", "unit_berserker")]
+    [InlineData("mdl_Unit_1001_1", "unit_berserker_troll")]
     [InlineData("mdl_Unit_1001_3_fx", "star_fx")]
     [InlineData("hero_Hero_Knight_2", "hero")]
     [InlineData("fx_Fx_Skill_1001_1", "fx_skill_fire")]
