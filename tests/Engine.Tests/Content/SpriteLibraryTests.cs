@@ -81,7 +81,7 @@ public sealed class SpriteLibraryTests : IDisposable
     [Theory]
     [InlineData("Icon_Egg_1", "Icon_Egg_2", "Icon_Egg_3")]
     [InlineData("Icon/Chests/ChestIcon_11", "Icon/Chests/ChestIcon_12", "Icon/Chests/ChestIcon_13")]
-    [InlineData("Icon_Gold_1", "Icon_Gold_2", "Icon_Gold_3", "Icon_Gold_4")]
+    [InlineData("Icon/Purchase/Icon_Gold_1", "Icon/Purchase/Icon_Gold_2", "Icon/Purchase/Icon_Gold_3", "Icon/Purchase/Icon_Gold_4")]
     [InlineData("Icon/Mail/notes", "Icon/Mail/mail", "Icon_News", "Icon_Gem")]
     public void ThingsOfOneKindHaveDrawingsOfTheirOwn(params string[] names)
     {
@@ -109,7 +109,7 @@ public sealed class SpriteLibraryTests : IDisposable
     public void TheGoldPacksPilesGrowWithThePack()
     {
         SpriteLibrary sprites = SpriteLibrary.For(m_Host);
-        int[] cover = Enumerable.Range(1, 4).Select(i => Covered((PixelTexture)sprites.Get("Icon_Gold_" + i).Texture)).ToArray();
+        int[] cover = Enumerable.Range(1, 4).Select(i => Covered((PixelTexture)sprites.Get("Icon/Purchase/Icon_Gold_" + i).Texture)).ToArray();
         for (int i = 1; i < cover.Length; i++) Assert.True(cover[i] > cover[i - 1], $"pack {i + 1} covers {cover[i]} pixels, pack {i} {cover[i - 1]}");
 
         static int Covered(PixelTexture t)
