@@ -83,6 +83,7 @@ public sealed class SpriteLibraryTests : IDisposable
     [InlineData("Icon/Chests/ChestIcon_11", "Icon/Chests/ChestIcon_12", "Icon/Chests/ChestIcon_13")]
     [InlineData("Icon/Purchase/Icon_Gold_1", "Icon/Purchase/Icon_Gold_2", "Icon/Purchase/Icon_Gold_3", "Icon/Purchase/Icon_Gold_4")]
     [InlineData("Icon/Mail/notes", "Icon/Mail/mail", "Icon_News", "Icon_Gem")]
+    [InlineData("Icon/Map/map_1", "Icon/Map/map_2", "Icon/map/map_3")]
     public void ThingsOfOneKindHaveDrawingsOfTheirOwn(params string[] names)
     {
         SpriteLibrary sprites = SpriteLibrary.For(m_Host);
