@@ -169,6 +169,30 @@ public sealed class RenderTexture : Texture
         return true;
     }
 
+    /// <summary>
+    /// What was last rendered into the texture, as straight RGBA rows from the top (the GPU keeps them bottom-up);
+    /// null headless, before the texture was first drawn into, or when the GPU cannot give them back. Window thread only.
+    /// </summary>
+    public unsafe byte[]? ReadPixels()
+    {
+        if (!m_Loaded || IsDisposed || !GpuResources.WindowOpen) return null;
+        Image image = Raylib.LoadImageFromTexture(m_Target.Texture);
+        try
+        {
+            if (image.Data == null || image.Width != W || image.Height != H) return null;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            int row = W * 4;
+            var rgba = new byte[row * H];
+            var source = new ReadOnlySpan<byte>(image.Data, rgba.Length);
+            for (int y = 0; y < H; y++) source.Slice((H - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            return rgba;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     internal override void ReleaseGpu()
     {
         if (!m_Loaded) return;

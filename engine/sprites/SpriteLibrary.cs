@@ -59,6 +59,25 @@ public sealed class SpriteLibrary : IDisposable
         return sprite;
     }
 
+    /// <summary>
+    /// Gives the sprite served under <paramref name="name"/> new pixels (straight RGBA rows from the top): a sprite of
+    /// that size already handed out is painted over in place, so pictures showing it change with it; otherwise the
+    /// name is served by a new sprite from now on. For pictures made at run time (portraits filmed from models).
+    /// </summary>
+    public void Paint(string name, byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        string key = Normalise(name);
+        if (m_Sprites.TryGetValue(key, out Sprite? old) && !old.IsPlaceholder && old.Texture is PixelTexture t && !t.IsDisposed
+            && t.Width == width && t.Height == height && old.Border == Vector4.Zero)
+        {
+            rgba.CopyTo(t.Pixels, 0);
+            t.MarkChanged();
+            return;
+        }
+        m_Sprites[key] = new Sprite(key, new PixelTexture(width, height, (byte[])rgba.Clone()) { Name = key });
+    }
+
     public void Dispose()
     {
         foreach (Sprite s in m_Sprites.Values) s.Texture.Dispose();

@@ -33,6 +33,7 @@ public sealed partial class HomeView
             view.Distance = 4.4f;
             view.LookHeight = 1f;
             touch.SceneObject.GetOrAddComponent<ShowcaseTurner>().Target = () => ShowcaseView?.Anchor;
+            if (root.Find("Plinth") is RectTransform plinth) view.StandOn(plinth);
         }
         int star = unit == 0 ? 0 : Math.Max(1, CommonManager.Instance.GetUsingNewUnitStar(unit));
         if (unit == curUnitId && star == usingSkin && m_3DModel is { IsDestroyed: false }) return;

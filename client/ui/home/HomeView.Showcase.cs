@@ -43,6 +43,8 @@ public sealed partial class HomeView
             m_ShowcaseUnit = ShowcaseAt(store.mUnitCard.Keys, store.m_LockUnits, hour);
             Transform? root = Transform.FindDeep("GoRoot");
             root?.Find("Model")?.SceneObject.SetActive(m_ShowcaseUnit != 0);
+            // No plinth stands empty before the player's first unit.
+            root?.Find("Plinth")?.SceneObject.SetActive(m_ShowcaseUnit != 0);
             HomeRows.SetSprite(root?.Find("Model")?.SceneObject.GetComponent<Image>(), "Icon_Unit_" + m_ShowcaseUnit);
             if (root?.Find("TxtUnitName")?.SceneObject.GetComponent<Text>() is Text name)
                 name.Value = m_ShowcaseUnit == 0 ? "" : TextManager.Instance.GetText("Unit_Name_" + m_ShowcaseUnit);

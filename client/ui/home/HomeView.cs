@@ -46,6 +46,8 @@ public sealed partial class HomeView : UIView
     public override void onCreate()
     {
         base.onCreate();
+        // Every unit's and pet's picture is filmed from its model in the first frames of the home.
+        if (EngineHost.Current is { } host) ModelPortraits.Start(host);
         HomeRows.Slice(SceneObject);
         ViewRects = Transform.Find("ViewRects") as RectTransform;
         for (int i = 0; i < 5; i++) m_Pages[i] = Transform.Find("ViewRects/Page" + (i + 1)) as RectTransform;

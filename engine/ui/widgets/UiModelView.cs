@@ -49,6 +49,22 @@ public sealed class UiModelView : Component
     /// <summary>A texture is made again only when its wanted size differs from it by more than this share.</summary>
     public const float ResizeSlack = 0.15f;
 
+    /// <summary>Where the anchor (the ground the models stand on) shows in the view: 0 at the bottom of its rectangle, 1 at the top.</summary>
+    public float GroundLevel => 0.5f - 0.5f * (LookHeight / Distance) / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
+    /// <summary>Moves a plinth (a UI object of the same canvas) up or down so that its centre lies where the models stand.</summary>
+    public void StandOn(RectTransform plinth)
+    {
+        if (Transform is not RectTransform view || plinth.Rect.Height <= 0f) return;
+        Span<Vector2> c = stackalloc Vector2[4];
+        view.GetWorldCorners(c);
+        float ground = c[0].Y + (c[1].Y - c[0].Y) * GroundLevel;
+        plinth.GetWorldCorners(c);
+        float perUnit = (c[1].Y - c[0].Y) / plinth.Rect.Height;
+        if (perUnit <= 0f) return;
+        plinth.AnchoredPosition += new Vector2(0f, (ground - (c[0].Y + c[1].Y) * 0.5f) / perUnit);
+    }
+
     /// <summary>The parent of the models the view shows (made with the view).</summary>
     public Transform Anchor => EnsureStage().Transform.Find("Anchor")!;
 

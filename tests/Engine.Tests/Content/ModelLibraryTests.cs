@@ -21,7 +21,7 @@ public sealed class ModelLibraryTests : IDisposable
         Assert.Equal(matches, ModelLibrary.Wildcard(pattern, name));
 
     [Theory]
-    [InlineData("mdl_Unit_1001_1", "unit_berserker")]
+    [InlineData("mdl_Unit_1001_1", "unit_berserker_troll")]
     [InlineData("mdl_Unit_1001_3_fx", "star_fx")]
     [InlineData("hero_Hero_Knight_2", "hero")]
     [InlineData("fx_Fx_Skill_1001_1", "fx_skill_fire")]
@@ -31,7 +31,8 @@ public sealed class ModelLibraryTests : IDisposable
     [InlineData("fx_Unit_Invading_1", "fx_Unit_Invading")]
     [InlineData("fx_Unit_Level3", "fx_Unit_Level3")]
     [InlineData("fx_TileHighlight", "fx_TileHighlight")]
-    [InlineData("Pet_101_2", "Pet")]
+    [InlineData("Pet_101_2", "Pet_101")]
+    [InlineData("Pet_101_2_Ghost", "Pet_Ghost")]
     [InlineData("nothing_like_it", null)]
     public void NamesFindTheMostSpecificDescriptor(string name, string? file) =>
         Assert.Equal(file, ModelLibrary.For(m_Host).FileFor(name));

@@ -73,4 +73,71 @@ public sealed class SpriteLibraryTests : IDisposable
             EngineLog.Logged -= Capture;
         }
     }
+
+    /// <summary>
+    /// Things a player tells apart by their picture are drawn differently, not one drawing in other colours: their
+    /// outlines (where the colour changes sharply) lie in different places.
+    /// </summary>
+    [Theory]
+    [InlineData("Icon_Egg_1", "Icon_Egg_2", "Icon_Egg_3")]
+    [InlineData("Icon/Chests/ChestIcon_11", "Icon/Chests/ChestIcon_12", "Icon/Chests/ChestIcon_13")]
+    [InlineData("Icon/Purchase/Icon_Gold_1", "Icon/Purchase/Icon_Gold_2", "Icon/Purchase/Icon_Gold_3", "Icon/Purchase/Icon_Gold_4")]
+    [InlineData("Icon/Mail/notes", "Icon/Mail/mail", "Icon_News", "Icon_Gem")]
+    [InlineData("Icon/Map/map_1", "Icon/Map/map_2", "Icon/map/map_3")]
+    public void ThingsOfOneKindHaveDrawingsOfTheirOwn(params string[] names)
+    {
+        SpriteLibrary sprites = SpriteLibrary.For(m_Host);
+        Assert.All(names, n => Assert.False(sprites.Get(n).IsPlaceholder, n));
+        List<PixelTexture> pictures = names.Select(n => (PixelTexture)sprites.Get(n).Texture).ToList();
+        for (int i = 0; i < pictures.Count; i++)
+        for (int j = i + 1; j < pictures.Count; j++)
+        {
+            PixelTexture a = pictures[i], b = pictures[j];
+            int w = Math.Min(a.Width, b.Width), h = Math.Min(a.Height, b.Height), differing = 0;
+            for (int y = 0; y < h - 1; y++)
+            for (int x = 0; x < w - 1; x++)
+                if (Edge(a, x, y) != Edge(b, x, y)) differing++;
+            Assert.True(differing > w * h / 50, $"{names[i]} and {names[j]} are one drawing ({differing} outline pixels differ)");
+        }
+
+        static bool Edge(PixelTexture t, int x, int y) => Step(t.GetPixel(x, y), t.GetPixel(x + 1, y)) || Step(t.GetPixel(x, y), t.GetPixel(x, y + 1));
+
+        static bool Step((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) =>
+            Math.Max(Math.Max(Math.Abs(p.R - q.R), Math.Abs(p.G - q.G)), Math.Max(Math.Abs(p.B - q.B), Math.Abs(p.A - q.A))) > 48;
+    }
+
+    [Fact]
+    public void TheGoldPacksPilesGrowWithThePack()
+    {
+        SpriteLibrary sprites = SpriteLibrary.For(m_Host);
+        int[] cover = Enumerable.Range(1, 4).Select(i => Covered((PixelTexture)sprites.Get("Icon/Purchase/Icon_Gold_" + i).Texture)).ToArray();
+        for (int i = 1; i < cover.Length; i++) Assert.True(cover[i] > cover[i - 1], $"pack {i + 1} covers {cover[i]} pixels, pack {i} {cover[i - 1]}");
+
+        static int Covered(PixelTexture t)
+        {
+            int n = 0;
+            for (int i = 3; i < t.Pixels.Length; i += 4) if (t.Pixels[i] > 128) n++;
+            return n;
+        }
+    }
+
+    [Fact]
+    public void PaintingANameChangesTheSpriteAlreadyHandedOutOrServesANewOne()
+    {
+        SpriteLibrary sprites = SpriteLibrary.For(m_Host);
+        Sprite shown = sprites.Get("Icon_Unit_1001");
+        var texture = (PixelTexture)shown.Texture;
+        var red = new byte[texture.Width * texture.Height * 4];
+        for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
+        sprites.Paint("Icon_Unit_1001", red, texture.Width, texture.Height);
+        Assert.Same(shown, sprites.Get("Icon_Unit_1001"));
+        Assert.Equal(red, texture.Pixels);
+
+        // Another size, or a name nothing served yet, is served by a sprite of its own from then on.
+        sprites.Paint("Icon_Unit_1001", new byte[16 * 16 * 4], 16, 16);
+        Assert.Equal(16, sprites.Get("Icon_Unit_1001").Texture.Width);
+        sprites.Paint("painted_only", red, texture.Width, texture.Height);
+        Assert.False(sprites.Get("painted_only").IsPlaceholder);
+        Assert.Throws<ArgumentException>(() => sprites.Paint("painted_only", red, 3, 3));
+    }
 }

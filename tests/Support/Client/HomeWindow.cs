@@ -24,9 +24,9 @@ public static class HomeWindow
 
     /// <summary>
     /// A new player's first-run choices by mouse: the invitation code closed, the first language kept, the first pet
-    /// taken, and the newcomer (1) or expert (2) answer; with the expert answer it waits for the tutorial's end.
+    /// taken (<paramref name="atPetChoice"/> runs while it shows), and the newcomer (1) or expert (2) answer; with the expert answer it waits for the tutorial's end.
     /// </summary>
-    public static void PassFirstRun(TestDriver drive, Action<Component> tap, int answer)
+    public static void PassFirstRun(TestDriver drive, Action<Component> tap, int answer, Action? atPetChoice = null)
     {
         static T? View<T>() where T : UIView => UIMgr.Instance?.GetUIViewInstance<T>();
         Assert.True(drive.RunUntil(() => View<FillInviteCodeView>() != null, 600), "no invitation code prompt");
@@ -37,6 +37,7 @@ public static class HomeWindow
         tap(View<HomeSettingView>()!.Transform.Find("Panel/BtnClose")!.SceneObject.GetComponent<Button>()!);
         Assert.True(drive.RunUntil(() => View<PickpetView>() != null, 300), "no first pet choice");
         drive.Frames(2);
+        atPetChoice?.Invoke();
         tap(View<PickpetView>()!.Btn1!);
         Assert.True(drive.RunUntil(() => View<ChoosePlayerModelView>() != null, 900), "no newcomer-or-expert question");
         drive.Frames(2);

@@ -7,13 +7,16 @@ public sealed class CyclopediaViewCard : Component
 {
     public const string Template = "CyclopediaViewCard";
 
-    public Button? BtnDetail, BtnUpgrade;
+    public Button? BtnDetail, BtnUpgrade, BtnUpgradeGotoShop;
     public Text? TxtName, TxtUnitLv, TxtUnitCardNum, TxtUpgradeGold, TxtMax;
     public Image? ImgSpec1, ImgSpec2, ImgClass;
     public Slider? SlUnitCardNum;
 
     /// <summary>The home guide's pointer at the upgrade button (on the first card while the guide waits for an upgrade).</summary>
     public SceneObject? GoUpgradeEffect;
+
+    /// <summary>The mark of a unit the player has not looked at yet.</summary>
+    public SceneObject? GoNewTip;
     public TableUnit.TableUnitData? unitData;
 
     protected override void Awake() => Bind();
@@ -24,6 +27,9 @@ public sealed class CyclopediaViewCard : Component
         if (BtnDetail != null) return;
         BtnDetail = Get<Button>("BtnDetail");
         BtnUpgrade = Get<Button>("BtnUpgrade");
+        BtnUpgradeGotoShop = Get<Button>("BtnUpgradeGotoShop");
+        GoNewTip = Transform.Find("GoNewTip")?.SceneObject;
+        if (Get<Text>("GoNewTip/Txt") is Text tip) tip.Value = TextManager.Instance.GetText(TextIdx.Shop_Tag_NEW);
         TxtName = Get<Text>("TxtName");
         TxtUnitLv = Get<Text>("TxtUnitLv/Txt");
         TxtUnitCardNum = Get<Text>("SlUnitCardNum/TxtUnitCardNum");
@@ -36,6 +42,7 @@ public sealed class CyclopediaViewCard : Component
         GoUpgradeEffect = Transform.Find("GoUpgradeEffect")?.SceneObject;
         BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
+        BtnUpgradeGotoShop?.OnClick.AddListener(OnGotoShop);
     }
 
     private T? Get<T>(string path) where T : class => Transform.Find(path)?.SceneObject.GetComponent<T>();
@@ -51,6 +58,9 @@ public sealed class CyclopediaViewCard : Component
             var (r, g, b, a) = GameConstants.QualityColors[quality - 1];
             TxtName.Color = new UiColor(r, g, b, a);
         }
+        // The card's picture is the unit's own portrait.
+        if (BtnDetail?.SceneObject.GetComponent<Image>() is Image face && UiPictures.Sprite("Icon_Unit_" + unit.Struct.m_Id.ToString(System.Globalization.CultureInfo.InvariantCulture)) is Sprite portrait)
+            face.Sprite = portrait;
         int species = 0;
         ImgSpec1?.SceneObject.SetActive(false);
         ImgSpec2?.SceneObject.SetActive(false);
@@ -78,6 +88,9 @@ public sealed class CyclopediaViewCard : Component
         if (TxtUnitCardNum != null)
             TxtUnitCardNum.Value = s.CanUpgradeAtAll ? CyclopediaView.Number(s.Cards) + "/" + CyclopediaView.Number(s.NeedCards) : CyclopediaView.Number(s.Cards);
         BtnUpgrade?.SceneObject.SetActive(s.CanUpgradeAtAll);
+        // Short of cards, the way to the shop where they are sold.
+        BtnUpgradeGotoShop?.SceneObject.SetActive(s.CanUpgradeAtAll && !s.EnoughCards);
+        GoNewTip?.SetActive(CommonManager.Instance.IsShowNewHero(unitData.Struct.m_Id));
         TxtMax?.SceneObject.SetActive(s.AtMax);
         if (TxtMax != null && s.AtMax) TxtMax.Value = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);
         if (TxtUpgradeGold != null)
@@ -92,6 +105,9 @@ public sealed class CyclopediaViewCard : Component
     {
         if (unitData != null) Units.CardDetailView.Open(unitData, this);
     }
+
+    /// <summary>Turns the home screen to its shop, where cards are sold.</summary>
+    public void OnGotoShop() => UiRoles.Home.HomeOnClickShop();
 
     /// <summary>Opens the upgrade popup of the card's unit.</summary>
     public void OnUpgradeUnit()

@@ -70,6 +70,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
             ModelView.Distance = 4.4f;
             ModelView.LookHeight = 1f;
             m_3DRoot = ModelView.Anchor;
+            if (Transform.Find("ModelArea/Plinth") is RectTransform plinth) ModelView.StandOn(plinth);
         }
         RtTouch = Transform.Find("ModelArea") as RectTransform;
         GoUnLockEffect = Transform.Find("ModelArea/GoUnLockEffect")?.SceneObject;
