@@ -7,7 +7,7 @@ namespace Tarrowind.Bench.Sim;
 /// <summary>
 /// Kernel costs in a synthetic world of 40 brains without match rules: one frame step (bytes allocated per frame
 /// come from the memory diagnoser), the ring snapshot of the live frame, and a late record that rolls 30 frames back
-/// and simulates them again, in a young and a warm process. The real battles are <see cref="LateBattleBenchmarks"/>.
+/// and simulates them again, in the "client" and "tiering-off" jobs. The real battles are <see cref="LateBattleBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(YoungAndWarmConfig))]

@@ -8,7 +8,7 @@ namespace Tarrowind.Bench.Sim;
 /// <summary>
 /// Frame steps of a real match of one idle human and seven bots (online, so snapshots are taken): 200 frames of the first shop
 /// phase and 200 frames of the first battle (round 1: each board against neutral monsters, 16 to 24 units in all),
-/// each from a freshly prepared match. Per-frame time and bytes, in a young and a warm process. The late battles of
+/// each from a freshly prepared match. Per-frame time and bytes, in the "client" and "tiering-off" jobs. The late battles of
 /// eight full boards are <see cref="LateBattleBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]

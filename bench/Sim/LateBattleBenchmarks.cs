@@ -8,14 +8,14 @@ namespace Tarrowind.Bench.Sim;
 /// <summary>
 /// A real late battle: an online match of eight bots played to the battle of round 20 or later with all eight
 /// players alive (eight boards fighting, each player against its opponent's mirrored board), taken 4 s in. From
-/// there, each in a young and a warm process: 30 consecutive battle frames (one of them takes the ring's snapshot,
+/// there, in the "client" and "tiering-off" jobs: 30 consecutive battle frames (one of them takes the ring's snapshot,
 /// so the bytes per frame include the snapshots), 240 consecutive frames (the steady mean: fights ending on some
 /// boards fall among them), the ring snapshot itself (the live frame copied into the ring's
 /// next frame, taken again and again, and once in a running battle where the ring's next frame is 16 snapshots
 /// old), a rollback of 30 frames at one of eight points
 /// of the battle in turn (restore the snapshot, simulate 30 frames again) and that restore alone (what a rollback
-/// costs besides its 30 frames). The young job has no tiering (every
-/// method optimised at once, as the headless hosts run); the warm job has the default tiering after a warm-up.
+/// costs besides its 30 frames). The "tiering-off" job has no tiering
+/// (every method optimised at once, as the headless hosts run); the "client" job has the client's default tiering after a warm-up.
 /// No collection is forced between an iteration's set-up and its measurement: in a match a frame or a rollback
 /// follows the frames before it, while a full compacting collection just before it moves every object and leaves
 /// the caches cold (about 150 us more on the first frame after a restore alone). The rollback's cold variant keeps
@@ -85,7 +85,7 @@ public class LateBattleBenchmarks
     /// <summary>
     /// Under default tiering the match above still runs largely unoptimised code (the runtime promotes methods in
     /// the background once their calls settle): the battle is played over for a few seconds, with pauses that let
-    /// the optimised code arrive, so that "warm" measures warm code. Without tiering it would change nothing and is skipped.
+    /// the optimised code arrive, so that "client" measures the code a playing client runs. Without tiering it would change nothing and is skipped.
     /// </summary>
     private void WarmUp()
     {
