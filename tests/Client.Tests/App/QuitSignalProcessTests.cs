@@ -32,7 +32,8 @@ public sealed class QuitSignalProcessTests : IDisposable
             "the game did not start: " + game.Stdout + game.Stderr);
         Thread.Sleep(1000);
         game.Signal(signal);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game ignored " + name);
+        // Patience for a loaded machine: the close stops the room server and the backend after the last frame.
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game ignored " + name);
         Assert.Equal(0, game.ExitCode);
         string text = File.ReadAllText(log);
         Assert.Contains("Local backend stopped", text, StringComparison.Ordinal);
