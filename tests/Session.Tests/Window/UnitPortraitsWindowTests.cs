@@ -72,8 +72,27 @@ public class UnitPortraitsWindowTests : IDisposable
             byte[] own = studio.PictureOf(ModelPortraits.UnitKey(card.unitData!.Struct.m_Id))!;
             Assert.Equal(own, Pixels(card.BtnDetail!.SceneObject.GetComponent<Image>()!.Sprite));
         }
+
+        // A unit short of cards for its next level offers the way to the shop; a unit not looked at yet is marked new.
+        CommonManager store = CommonManager.Instance;
+        Assert.True(client.Backend.Controls!.GrantCardsAsync(store.Uid, 1001, 1).GetAwaiter().GetResult());
+        Tarrowind.Backend.Client.NetworkRequests.GetPlayerUnitInfo(store.Uid);
+        Assert.True(client.RunUntil(() => store.GetCardNumById(1001) == 1, 600), "no card of 1001");
+        store.newHeroesShowedList.Remove(1003);
+        page.RefreshCards();
         client.Drive.Frames(3);
         client.Shot("portraits-units-page");
+        foreach (CyclopediaViewCard card in page.Cards)
+        {
+            int unit = card.unitData!.Struct.m_Id;
+            UnitUpgradeState state = UnitUpgradeState.Of(unit);
+            Assert.Equal(state.CanUpgradeAtAll && state.Cards < state.NeedCards, card.BtnUpgradeGotoShop!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(unit == 1003, card.GoNewTip!.ActiveInHierarchy);
+        }
+        CyclopediaViewCard shortOfCards = page.Cards.First(c => c.unitData!.Struct.m_Id == 1001);
+        Assert.True(shortOfCards.BtnUpgradeGotoShop!.SceneObject.ActiveInHierarchy, "no way to the shop while cards are short");
+        client.Tap(shortOfCards.BtnUpgradeGotoShop);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 1, 300), "the shop does not open");
     }
 
     private static void AssertAllDiffer(List<byte[]> pictures, string what)
