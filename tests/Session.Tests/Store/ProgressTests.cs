@@ -24,7 +24,8 @@ public class ProgressTests
         Assert.Equal(2, store.HaveBattlePassRewardNum);
         Assert.Equal(2, raised);
 
-        store.OnGetBattlePassInfo(new R_GetVipInfo(null) { sseason = store.SeasonNum + 1, snormal = [1], svip = [] });
+        store.PassSeason = 1;
+        store.OnGetBattlePassInfo(new R_GetVipInfo(null) { sseason = store.PassSeason + 1, snormal = [1], svip = [] });
         Assert.False(store.m_IsVip);
         Assert.Equal(0, store.BattlePassExp);
         Assert.True(store.IsBpRewardCollected(1, false));

@@ -201,7 +201,10 @@ public static partial class NetworkRequests
 
     public static void SetPhotonRegionBack(QuillonRequest req)
     {
-        if (As<R_SetPhotonRegion>(req) is { } r && r.sstatus != 1) DebugUtils.Error("SetPhotonRegionBack " + r.sstatus);
+        if (As<R_SetPhotonRegion>(req) is not { } r) return;
+        if (r.sstatus != 1) DebugUtils.Error("SetPhotonRegionBack " + r.sstatus);
+        // The stored region is the player's own from now on (the login brought the one of the last session, or none).
+        else if (!string.IsNullOrEmpty(r.clocation)) CommonManager.Instance.Location = r.clocation;
     }
 
     public static void SetPhotonStatusBack(QuillonRequest req)

@@ -23,7 +23,7 @@ public sealed partial class CommonManager
         }
     }
 
-    public int CalculateBattlePassLv() => ConfigLibInterface.GetVipLv(m_BattlePassExp, SeasonNum)?.Struct.VipLv ?? 1;
+    public int CalculateBattlePassLv() => ConfigLibInterface.GetVipLv(m_BattlePassExp, PassSeason)?.Struct.VipLv ?? 1;
 
     public int AddBattlePassExp(int n)
     {
@@ -47,8 +47,8 @@ public sealed partial class CommonManager
 
     public void OnGetBattlePassInfo(R_GetVipInfo info)
     {
-        if (SeasonNum < info.sseason) OnSeasonEndResetBattlePass();
-        SeasonNum = info.sseason;
+        if (PassSeason > 0 && PassSeason < info.sseason) OnSeasonEndResetBattlePass();
+        PassSeason = info.sseason;
         SeasonLeftTime = info.sleft_time;
         m_BpNormalRewardRecords = new HashSet<int>(info.snormal ?? []);
         m_BpVipRewardRecords = new HashSet<int>(info.svip ?? []);
@@ -97,7 +97,7 @@ public sealed partial class CommonManager
         if (r.sreward == null) return;
         OnGetCombinedReward(r.sreward);
         if (r.coption == 2 && r.sreward.gachaId == 0)
-            r.sreward.gachaId = ConfigLibInterface.GetVipData(SeasonNum, r.clevel)?.Struct.VipRewardGacha ?? 0;
+            r.sreward.gachaId = ConfigLibInterface.GetVipData(PassSeason, r.clevel)?.Struct.VipRewardGacha ?? 0;
         Views.ShowCombinedReward(r.sreward, true);
     }
 
@@ -105,10 +105,10 @@ public sealed partial class CommonManager
         (isVip ? m_BpVipRewardRecords : m_BpNormalRewardRecords)?.Contains(lv) ?? false;
 
     public bool IsHeroSkinInBattlePass(int id) =>
-        ConfigLibInterface.GetVipSeasonDatas(SeasonNum)?.Any(row => row.Struct.VipRewardHeroSkin == id) ?? false;
+        ConfigLibInterface.GetVipSeasonDatas(PassSeason)?.Any(row => row.Struct.VipRewardHeroSkin == id) ?? false;
 
     public bool IsMapIdInBattlePass(int id) =>
-        ConfigLibInterface.GetVipSeasonDatas(SeasonNum)?.Any(row => row.Struct.VipRewardMap == id) ?? false;
+        ConfigLibInterface.GetVipSeasonDatas(PassSeason)?.Any(row => row.Struct.VipRewardMap == id) ?? false;
 
     /// <summary>Applies a combined reward to the store (gold, gems and the chest itself are the caller's).</summary>
     public void OnGetCombinedReward(CombinedReward? r)

@@ -266,7 +266,7 @@ public sealed partial class CommonManager
         "asia" or "cn" or "jp" => 973,
         "eu" or "rue" => 974,
         "sa" => 976,
-        "usw" => 975,
+        "us" or "usw" or "use" => 975,
         _ => 972,
     };
 

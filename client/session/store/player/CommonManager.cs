@@ -89,7 +89,10 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
     public int ResurgenceNum;
 
     // Battle pass.
+    /// <summary>The season the backend counts (login, leagues, leaderboards): the one shown to the player.</summary>
     public int SeasonNum;
+    /// <summary>The pass's reward track of the design tables (its rows are looked up by it); not shown as a season.</summary>
+    public int PassSeason;
     public int lastSeasonLeftTime;
     public float seasonUpdateTime;
     private int m_BattlePassExp;

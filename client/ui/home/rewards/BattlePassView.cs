@@ -103,7 +103,7 @@ public sealed class BattlePassView : UIView
     {
         netWaiting?.SetActive(false);
         UiRoles.Tutorial.GuideReport(GuideClick.Vip);
-        if (CommonManager.Instance.SeasonNum <= 0) return;
+        if (CommonManager.Instance.PassSeason <= 0) return;
         isShowing = true;
         UpdateBaseInfo();
         UpdateLevelAndRewards();
@@ -112,7 +112,7 @@ public sealed class BattlePassView : UIView
     public void UpdateBaseInfo()
     {
         CommonManager store = CommonManager.Instance;
-        if (TextSeason != null) TextSeason.Value = RewardTexts.Label("Rank_Season", store.SeasonNum.ToString(CultureInfo.InvariantCulture));
+        if (TextSeason != null) TextSeason.Value = RewardTexts.Label("Rank_Season", (store.SeasonNum > 0 ? store.SeasonNum : store.PassSeason).ToString(CultureInfo.InvariantCulture));
         HomeRows.SetSprite(IconBadge, LeagueManager.Instance.LeagueSpriteIconByScore(store.Trophy));
         if (TextRemainTime != null) TextRemainTime.Value = GameTime.SecondToString(store.SeasonLeftTime);
     }
@@ -120,7 +120,7 @@ public sealed class BattlePassView : UIView
     public void UpdateLevelAndRewards()
     {
         CommonManager store = CommonManager.Instance;
-        List<TableVip.VipData>? rows = ConfigLibInterface.GetVipSeasonDatas(store.SeasonNum);
+        List<TableVip.VipData>? rows = ConfigLibInterface.GetVipSeasonDatas(store.PassSeason);
         if (rows == null || rows.Count == 0) return;
         int lv = store.m_BattlePassLv, n = rows.Count;
         if (lv < 1 || lv > n) return;

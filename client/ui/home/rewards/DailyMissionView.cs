@@ -24,10 +24,12 @@ public sealed class DailyMissionView : UIView
     /// <summary>The open window, or null.</summary>
     public static DailyMissionView? Current => UIMgr.Instance?.GetUIViewInstance<DailyMissionView>();
 
-    /// <summary>Opens the window (the home overlay stays) and asks for the list; the reply fills the rows.</summary>
+    /// <summary>Opens the window (the home overlay stays) on the missions the player store already holds, and asks
+    /// for the list; the reply brings the counts up to date and the refresh buttons.</summary>
     public static DailyMissionView? Open()
     {
         DailyMissionView? view = UIMgr.Instance?.CreateUIViewInstance<DailyMissionView>();
+        if (view != null && CommonManager.Instance.MissionList.Count > 0) view.UpdateMissions([.. CommonManager.Instance.MissionList], canRefresh: false, held: true);
         NetworkRequests.LoopMissionStatus();
         return view;
     }
@@ -59,15 +61,16 @@ public sealed class DailyMissionView : UIView
         foreach (MissionRow row in Items) row?.SetKind(MissionRow.Kind.Blank);
     }
 
-    /// <summary>The list reply: rows for the missions, the countdown in the first free slot, the rest blank.</summary>
-    public void UpdateMissions(List<MissionData>? list, bool canRefresh)
+    /// <summary>The list reply (or the list the store held, <paramref name="held"/>: no replacement is asked for it):
+    /// rows for the missions, the countdown in the first free slot, the rest blank.</summary>
+    public void UpdateMissions(List<MissionData>? list, bool canRefresh, bool held = false)
     {
         List<MissionData> missions = (list ?? []).Where(m => m != null).ToList();
         for (int i = 0; i < Slots; i++)
         {
             MissionRow? row = Items[i];
             if (row == null) continue;
-            if (i < missions.Count) row.Fill(missions[i], canRefresh);
+            if (i < missions.Count) row.Fill(missions[i], canRefresh, askForUnknown: !held);
             else row.SetKind(i == missions.Count ? MissionRow.Kind.Countdown : MissionRow.Kind.Blank);
         }
         ShowCountdown(SecondsToReset);

@@ -96,7 +96,7 @@ public sealed class DayRewardByThirtiethView : UIView
     private static (int Avatar, int Frame) Special(int day)
     {
         var rows = Guarded(() => ConfigLibInterface.TableSpecialThirtyDayReward.GetTableSpecialThirtyRewardData());
-        int season = CommonManager.Instance.SeasonNum;
+        int season = CommonManager.Instance.PassSeason;
         foreach (var r in rows ?? [])
         {
             if (r.Struct.m_Day == day && r.Struct.m_Season == season) return (r.Struct.m_Avatar, r.Struct.m_AvatarFrame);

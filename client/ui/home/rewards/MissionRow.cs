@@ -68,7 +68,7 @@ public sealed class MissionRow
     }
 
     /// <summary>A mission of the list; a kind the table lacks is sent for replacement at once and stays unfilled.</summary>
-    public void Fill(MissionData mission, bool canRefresh)
+    public void Fill(MissionData mission, bool canRefresh, bool askForUnknown = true)
     {
         SetKind(Kind.Mission);
         MissionData = mission;
@@ -77,6 +77,7 @@ public sealed class MissionRow
         TableMissionData? table = ConfigLibInterface.GetMissionData(mission.mid);
         if (table == null)
         {
+            if (!askForUnknown) return;
             Tarrowind.Client.DebugUtils.Warning($"Mission kind {mission.mid} is not in the mission table; asking for another.");
             NetworkRequests.RefreshMission(mission.id);
             return;
