@@ -158,7 +158,21 @@ public static class TextLayout
         {
             var pieces = MakePieces(paragraph, s, fonts, size, sizeScale, ref hasColor);
             // A box without width (not laid out yet) keeps its lines whole instead of one letter per line.
-            BreakLines(pieces, wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity, fonts, size, s.Bold, lines, ref cutWord);
+            float lineWidth = wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity;
+            var own = new List<Line>();
+            bool cut = false;
+            BreakLines(pieces, lineWidth, fonts, size, s.Bold, own, ref cut);
+            // A paragraph whose last line would hold one character alone ("宝箱で見つけよ|う。") is broken a little
+            // narrower, so the character before comes down with it, when that costs no extra line.
+            if (own.Count > 1 && float.IsFinite(lineWidth) && IsWidow(own[^1]))
+            {
+                var retry = new List<Line>();
+                bool retryCut = false;
+                BreakLines(pieces, lineWidth - own[^1].Width - 0.5f, fonts, size, s.Bold, retry, ref retryCut);
+                if (retry.Count == own.Count && !IsWidow(retry[^1]) && (!retryCut || cut)) (own, cut) = (retry, retryCut);
+            }
+            lines.AddRange(own);
+            cutWord |= cut;
         }
 
         // Vertical extent, dropping lines that do not fit on truncation (the first line always stays).
@@ -364,6 +378,9 @@ public static class TextLayout
             while (end > i && pieces[end - 1].IsSpace) end--;
             float word = 0f;
             for (int m = i; m < end; m++) word += pieces[m].Shaped.Advance;
+            // A segment that ends at a soft hyphen may end the line, drawn then with a hyphen: room for it is kept.
+            if (end > i && pieces[end - 1] is { } soft && soft.Text.EndsWith(SoftHyphen))
+                word += TextShaper.Shape("-", soft.Face, soft.Size, false).Advance;
 
             if (line.Pieces.Count > 0 && end > i && FullWidth(line) + word > maxWidth + 0.01f)
             {
@@ -447,6 +464,21 @@ public static class TextLayout
         };
     }
 
+    /// <summary>A line of one grapheme cluster, closing punctuation after it aside.</summary>
+    private static bool IsWidow(Line line)
+    {
+        var text = new StringBuilder();
+        foreach (var p in line.Pieces)
+            if (!p.IsSpace) text.Append(p.Text);
+        string t = text.ToString().TrimEnd();
+        int end = t.Length;
+        while (end > 0 && LineBreaker.NoLineStart(t[end - 1])) end--;
+        return end > 0 && StringInfo.ParseCombiningCharacters(t[..end]).Length == 1;
+    }
+
+    /// <summary>U+00AD: where a long word may break, with a hyphen then; drawn as nothing inside a line.</summary>
+    private const char SoftHyphen = '\u00AD';
+
     private static float FullWidth(Line line)
     {
         float w = 0f;
@@ -460,6 +492,17 @@ public static class TextLayout
         int end = line.Pieces.Count;
         while (end > 0 && line.Pieces[end - 1].IsSpace) end--;
         var kept = line.Pieces.GetRange(0, end);
+        // A word broken at a soft hyphen shows the hyphen at the end of its line.
+        if (kept.Count > 0 && kept[^1] is { Text.Length: > 0 } last && last.Text.EndsWith(SoftHyphen))
+        {
+            string text = last.Text[..^1] + "-";
+            kept[^1] = new Piece
+            {
+                Text = text, Face = last.Face, Size = last.Size, Bold = last.Bold, Color = last.Color, Level = last.Level,
+                IsSpace = false, BreakAfter = true, Shaped = TextShaper.Shape(text, last.Face, last.Size, (last.Level & 1) == 1),
+                Ascent = last.Ascent, Descent = last.Descent,
+            };
+        }
         foreach (var p in line.Pieces)
         {
             line.Ascent = Math.Max(line.Ascent, p.Ascent);

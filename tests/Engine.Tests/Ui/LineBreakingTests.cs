@@ -180,4 +180,59 @@ public sealed class LineBreakingTests
         Assert.True(r.FontSize >= TextLayout.ReadableSize);
         Assert.False(r.Ellipsized);
     }
+
+    [Fact]
+    public void ASoftHyphenBreaksALongWordWithAHyphenAndIsNotDrawnInsideALine()
+    {
+        const string word = "Freund\u00ADschafts\u00ADkampf";
+        float whole = TextLayout.PreferredWidth(Wrap("Freundschaftskampf", 5000f));
+        var wide = TextLayout.Layout(Wrap(word, whole + 40f));
+        Assert.Equal(1, wide.LineCount);
+        Assert.True(Math.Abs(wide.Width - whole) < 0.5f, $"one line {wide.Width} against {whole} without soft hyphens");
+
+        // A box that holds "Freundschafts-" but not the whole word: the break comes at the second soft hyphen.
+        float stem = TextLayout.PreferredWidth(Wrap("Freundschafts-", 5000f));
+        var narrow = TextLayout.Layout(Wrap(word, stem + 2f));
+        Assert.Equal(2, narrow.LineCount);
+        Assert.False(narrow.CutWord);
+        Assert.True(narrow.Width <= stem + 2.01f);
+        // The first line ends in a hyphen: its advance is that of "Freundschafts-".
+        float firstLine = narrow.Runs.Where(r => r.Baseline == narrow.Runs.Min(x => x.Baseline)).Sum(r => r.Advances.Sum());
+        Assert.True(Math.Abs(firstLine - stem) < 0.5f, $"first line {firstLine} against {stem}");
+    }
+
+    [Theory]
+    [InlineData("まだ持っていません。宝箱で見つけよう。", "まだ持っていません。宝箱で見つけよ")]
+    [InlineData("ภาษาไทยเขียนติดกัน ก", "ภาษาไทยเขียนติดกัน ")]
+    public void TheLastLineDoesNotHoldOneCharacterAlone(string text, string firstLine)
+    {
+        // A box just wide enough for the first line as the breaker would fill it: one character would be left over.
+        var r = TextLayout.Layout(Wrap(text, TextLayout.PreferredWidth(Wrap(firstLine.TrimEnd(), 5000f)) + 1f));
+        Assert.Equal(2, r.LineCount);
+        float last = r.Runs.Max(x => x.Baseline);
+        int glyphs = r.Runs.Where(x => x.Baseline == last).Sum(x => x.Glyphs.Length);
+        Assert.True(glyphs > 2, $"the last line holds {glyphs} glyphs");
+    }
+
+    [Theory]
+    [InlineData("युद्ध")]
+    [InlineData("सामाजिक इकाइयाँ")]
+    [InlineData("ปุ่มนี้ใช้ได้")]
+    public void StackedVowelSignsStayInsideTheirLine(string text)
+    {
+        // The ink of every glyph lies between the line's top and bottom, so a centred label keeps it in its box.
+        var r = TextLayout.Layout(Wrap(text, 2000f, 34f));
+        foreach (var run in r.Runs)
+        {
+            using var font = run.Face.CreateFont(run.Size, run.Bold);
+            var bounds = new SkiaSharp.SKRect[run.Glyphs.Length];
+            font.GetGlyphWidths(run.Glyphs, null, bounds);
+            for (int g = 0; g < run.Glyphs.Length; g++)
+            {
+                float top = run.Y[g] + bounds[g].Top, bottom = run.Y[g] + bounds[g].Bottom;
+                Assert.True(top >= run.Baseline - run.Ascent - 0.5f, $"glyph {g} rises to {top}, the line starts at {run.Baseline - run.Ascent}");
+                Assert.True(bottom <= run.Baseline + run.Descent + 0.5f, $"glyph {g} goes down to {bottom}, the line ends at {run.Baseline + run.Descent}");
+            }
+        }
+    }
 }

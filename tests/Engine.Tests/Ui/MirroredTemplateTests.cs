@@ -7,13 +7,10 @@ namespace Tarrowind.Engine.Tests.UiToolkit;
 /// rows of a layout group and horizontal fills; a node that opts out keeps its side.</summary>
 public sealed class MirroredTemplateTests : IDisposable
 {
-    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tw-mirror-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost m_Host = EngineHost.CreateHeadless();
 
-    public MirroredTemplateTests()
-    {
-        Directory.CreateDirectory(m_Dir);
-        File.WriteAllText(Path.Combine(m_Dir, "Row.json"), """
+    // Built straight from the document, so the test needs no templates folder (other tests switch that one).
+    private static readonly TemplateNode s_Row = TemplateDocument.Parse("""
         { "root": { "rect": { "anchor": [0.5, 0.5], "size": [1000, 400] }, "children": [
             { "name": "Icon", "rect": { "anchor": [0, 1], "pivot": [0, 1], "pos": [20, -10], "size": [100, 100] } },
             { "name": "Label", "rect": { "anchorMin": [0.2, 0], "anchorMax": [0.6, 1], "size": [0, 0] },
@@ -25,16 +22,9 @@ public sealed class MirroredTemplateTests : IDisposable
               "children": [ { "name": "A", "rect": { "size": [100, 100] } }, { "name": "B", "rect": { "size": [100, 100] } } ] },
             { "name": "Fixed", "rect": { "anchor": [0, 1], "pivot": [0, 1], "size": [50, 50], "mirror": false } }
         ] } }
-        """);
-        ScreenTemplates.Folder = m_Dir;
-    }
+        """, "Row");
 
-    public void Dispose()
-    {
-        ScreenTemplates.Folder = null;
-        m_Host.Dispose();
-        Directory.Delete(m_Dir, true);
-    }
+    public void Dispose() => m_Host.Dispose();
 
     /// <summary>Left and right edge of a child in its parent's box, from the parent's left edge.</summary>
     private static (float Left, float Right) Span(Transform root, string path)
@@ -52,7 +42,7 @@ public sealed class MirroredTemplateTests : IDisposable
         UiSystem.Current.RightToLeft = rightToLeft;
         var canvas = SceneObject.Create<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();
-        var view = ScreenTemplates.Instantiate("Row", canvas.Transform);
+        var view = TemplateBuilder.Build(s_Row, canvas.Transform, "Row");
         m_Host.Step();
         UiSystem.Current.RefreshLayout();
         return view.Transform;
