@@ -58,6 +58,30 @@ public class BattleHudLookWindowTests
             var sizes = m.View.Cards.Where(c => c.SceneObject.ActiveSelf).Select(c => c.TextName!.Layout.FontSize).Distinct().ToList();
             Assert.Single(sizes);
 
+            // A bench unit pressed and dragged over the board opens no info over it; a tap on it does.
+            m.AddGold(10);
+            m.Tap(m.View.Cards.First(c => c.SceneObject.ActiveSelf));
+            m.RunUntil(() => m.Me.m_DynamicStruct.m_HomeSlots[0].m_CardInfo.m_Id > 0, 120);
+            m.Frames(20);
+            var displayer = (ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
+            Vector3 at3 = Camera.Main!.WorldToScreenPoint(displayer.GetCardModel(0)!.Position);
+            var at = new Vector2(at3.X, at3.Y);
+            Vector2 over = BattleHudDragWindowTests.CellOnScreen(m, 2, 5);
+            m.Press(at);
+            m.MoveTo(at, over, 40);
+            Assert.False(m.Views.Mgr.GetUIViewInstance<ChessInfoView>() is { showing: true }, "the info opened over the board mid-drag");
+            m.MoveTo(over, at, 10);
+            m.Release(at);
+            m.Frames(30);
+            ChessInfoView.CloseOpen(true);
+            m.Frames(5);
+            m.Driver.Tap(at);
+            m.Frames(30);
+            Assert.True(m.Views.Mgr.GetUIViewInstance<ChessInfoView>() is { showing: true }, "a tap on the bench unit opened no info");
+            m.Shot("hud-look-bench-info");
+            ChessInfoView.CloseOpen(true);
+            m.Frames(5);
+
             // The round title stays while the countdown runs red.
             m.RunUntil(() => m.View.DetailInfo.TxtPhaseTimer!.Color.G < 0.5f && m.LevelState == eZorAIState.Idle, 4000, 3f);
             Text round = m.View.DetailInfo.TxtRound!;
