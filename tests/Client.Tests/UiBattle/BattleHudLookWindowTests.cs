@@ -78,7 +78,17 @@ public class BattleHudLookWindowTests
             m.Driver.Tap(at);
             m.Frames(30);
             Assert.True(m.Views.Mgr.GetUIViewInstance<ChessInfoView>() is { showing: true }, "a tap on the bench unit opened no info");
-            m.Shot("hud-look-bench-info");
+            Screenshot info = m.Shot("hud-look-bench-info");
+            // Its item slots without an item are drawn as slots, a rim round a darker well, not flat squares.
+            ChessInfoView chess = m.Views.Mgr.GetUIViewInstance<ChessInfoView>()!;
+            var free = chess.EquipItems.Where(e => e.itemId <= 0 && e.SceneObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(free);
+            foreach (ChessInfoItem slot in free)
+            {
+                (int sx0, int sy0, int sx1, int sy1) = Box(info, slot);
+                int my = (sy0 + sy1) / 2, rim = Light(info.GetPixel(sx0 + 1, my)), inside = Light(info.GetPixel(sx0 + (sx1 - sx0) / 4, my));
+                Assert.True(Math.Abs(rim - inside) > 30, $"an item slot is a flat square: rim {rim}, inside {inside}");
+            }
             ChessInfoView.CloseOpen(true);
             m.Frames(5);
 
