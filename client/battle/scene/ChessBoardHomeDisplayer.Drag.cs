@@ -23,6 +23,7 @@ public sealed partial class ChessBoardHomeDisplayer
     public short mClickTimes;
     public float mLastTouchTime;
     public bool draggingUnit;
+    private bool m_PressInfoShown, m_PressMoved;
     public int lastValidX = -1, lastValidZ = -1;
 
     private bool HeldValid => m_iCurDraggingIdx >= 0 && m_iCurDraggingIdx < m_CardList.Count;
@@ -45,6 +46,7 @@ public sealed partial class ChessBoardHomeDisplayer
         mTouchBeginTime = Time.TimeSinceStart;
         mTouchPos = touchPos;
         draggingUnit = false;
+        m_PressInfoShown = m_PressMoved = false;
         lastValidX = lastValidZ = -1;
         entry.IsDragging = true;
         ZorAILibSceneAgent_Player.Me?.SwitchBenchArea(false);
@@ -86,11 +88,22 @@ public sealed partial class ChessBoardHomeDisplayer
         DisplayerCardInfo entry = m_CardList[m_iCurDraggingIdx];
         draggingUnit = Moved(touch.v2Position) > DragPixels;
         TableUnit.TableUnitData? row = HeldRow();
-        if ((draggingUnit || Time.TimeSinceStart - mTouchBeginTime > LongPress) && row != null)
+        bool held = Time.TimeSinceStart - mTouchBeginTime > LongPress;
+        if ((draggingUnit || held) && row != null)
+            entry.SetLayer("Card");
+        // A unit held still long enough shows its info, once; a unit being dragged shows none (the info would
+        // stand over the board it is dragged onto), and a drag after a hold puts the info away.
+        if (draggingUnit && m_PressInfoShown)
+        {
+            BattleScene.Hud?.CloseChessInfo();
+            m_PressInfoShown = false;
+        }
+        else if (!draggingUnit && held && row != null && !m_PressInfoShown && !m_PressMoved)
         {
             BattleScene.Hud?.ShowUnitInfo(row, m_iCurDraggingIdx);
-            entry.SetLayer("Card");
+            m_PressInfoShown = true;
         }
+        m_PressMoved |= draggingUnit;
         if (!draggingUnit || row == null)
             return;
         bool tutorialDone = BattleRoles.TutorialFinished();

@@ -16,6 +16,21 @@ public static class GroundBuilder
     public static readonly Vector3 CameraAnchor = new(3f, 14.2f, -9.6f);
     public static readonly Vector3 FloorCentre = new(3f, -0.16f, 1.9f);
 
+    public const string BenchSlotMark = "BenchSlotMark";
+
+    public static readonly UiColor BenchMarkColour = new(1f, 0.95f, 0.85f, 0.35f);
+
+    /// <summary>
+    /// Where bench slot <paramref name="index"/> stands on the shelf's top, relative to the ground: the slots one
+    /// apart, drawn a tenth of the way in towards the camera's line as the bench's units are.
+    /// </summary>
+    public static Vector3 BenchSlot(int index)
+    {
+        float x = 0.5f + index;
+        x += (CameraAnchor.X - x) * 0.1f + ChessBoardHomeDisplayer.PosOffsets[index % ChessBoardHomeDisplayer.PosOffsets.Length];
+        return new Vector3(x, 0.91f, -2.3f);
+    }
+
     public static SceneObject Build(long brainId, Transform parent)
     {
         int sx = ZorConstants.CHESSBOARD_SIZE_X, sz = ZorConstants.CHESSBOARD_SIZE_Z;
@@ -43,6 +58,15 @@ public static class GroundBuilder
         bench.Transform.LocalPosition = new Vector3(sx * 0.5f, 0.45f, -2.35f);
         bench.Transform.LocalScale = new Vector3(sx + 0.4f, 0.9f, 1.1f);
         bench.AddComponent<MeshRenderer>().Set(Primitives.Cube(), BattleMaps.Bench(1));
+        // A pale mark on the shelf under each bench slot, where a bought unit stands.
+        Material markLook = Material.Flat(BenchMarkColour, BlendKind.Transparent);
+        for (int i = 0; i < ZorConstants.BENCH_UNIT_MAX; i++)
+        {
+            var mark = new SceneObject(BenchSlotMark, ground.Transform);
+            mark.Transform.LocalPosition = BenchSlot(i);
+            mark.Transform.LocalScale = new Vector3(0.78f, 0.02f, 0.78f);
+            mark.AddComponent<MeshRenderer>().Set(Primitives.Cube(), markLook);
+        }
 
         var anchor = new SceneObject("CamAnchorPortrait", ground.Transform);
         anchor.Transform.LocalPosition = CameraAnchor;

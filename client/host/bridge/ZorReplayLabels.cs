@@ -8,8 +8,8 @@ namespace Tarrowind.Client.Host;
 
 /// <summary>
 /// What a watcher of a replay needs to follow the match: over each board a label with the board's number, its
-/// player's name and life ("3 · Ravenna · 72"), and in the middle of the window a banner with the round and the
-/// phase ("Round 4 · Fight"). The replay viewer is a developer tool, so its labels are not translated.
+/// player's name and life ("3 · Ravenna · 72"), and at the foot of the window, under the last row of boards, a banner
+/// with the round and the phase ("Round 4 · Fight"). The replay viewer is a developer tool, so its labels are not translated.
 /// </summary>
 public sealed class ZorReplayLabels
 {
@@ -41,7 +41,7 @@ public sealed class ZorReplayLabels
             t.Value = BoardText(i + 1, null, null);
             labels.m_Labels.Add(t);
         }
-        labels.m_Banner = Label(root, "Round", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 72f), TextAnchor.MiddleCenter);
+        labels.m_Banner = Label(root, "Round", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(520f, 50f), TextAnchor.MiddleCenter);
         labels.m_Banner.Value = RoundText(0, eZorAIState.None);
         return labels;
     }

@@ -61,11 +61,15 @@ public sealed class ZorReplayView
     /// </summary>
     public void AssignBoardLayers() => m_Layers?.Assign();
 
-    // Where each board's camera stands, from the point it looks at (the board's middle); it never moves.
-    private static readonly Vector3 CameraOffset = new(0f, 7.5f, -6.5f);
+    // Where each board's camera stands, from the point it looks at; it never moves.
+    private static readonly Vector3 CameraOffset = new(0f, 9.8f, -8.4f);
+
+    // The point each camera looks at, in its board's ground space: a little beyond the board's middle, so that the
+    // board sits low in its view and the units of its back row stand clear of the board's label at the top.
+    public static Vector3 LookPoint => new(ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f + 0.4f);
 
     // That camera's position in its board's ground space.
-    private static Vector3 BoardEye => new Vector3(ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f - 0.5f) + CameraOffset;
+    private static Vector3 BoardEye => LookPoint + CameraOffset;
 
     private static Camera MakeCamera(long brainId, int slot)
     {
@@ -78,7 +82,7 @@ public sealed class ZorReplayView
         cam.CullingMask = 1 << (FirstBoardLayer + slot);
         int col = slot % Columns, row = slot / Columns;
         cam.Viewport = new PixelRect(col / (float)Columns, row / (float)Rows, 1f / Columns, 1f / Rows);
-        Vector3 centre = new(brainId * 100f + ZorConstants.CHESSBOARD_SIZE_X * 0.5f, 0f, ZorConstants.CHESSBOARD_SIZE_Z * 0.5f - 0.5f);
+        Vector3 centre = new Vector3(brainId * 100f, 0f, 0f) + LookPoint;
         obj.Transform.Position = centre + CameraOffset;
         obj.Transform.LookAt(centre);
         return cam;

@@ -8,7 +8,13 @@ namespace Tarrowind.Ui.Home;
 /// </summary>
 public sealed class HomeRealtimeViews : IRealtimeViews
 {
-    public void OpenBattleLoading() => UIMgr.Instance?.CreateUIViewInstance<BattleloadingView>();
+    /// <summary>The loading screen, with the board of the player's league map (the map the battle is played on).</summary>
+    public void OpenBattleLoading()
+    {
+        BattleloadingView? view = UIMgr.Instance?.CreateUIViewInstance<BattleloadingView>();
+        int map = ConfigLib.ConfigLibInterface.TableLeague.GetDataByScore(CommonManager.Instance.Trophy).Struct.m_MapId;
+        view?.ShowMap(map < 1 ? 1 : map);
+    }
 
     public void CloseBattleLoading() => UIMgr.Instance?.CloseUIViewInstance<BattleloadingView>();
 

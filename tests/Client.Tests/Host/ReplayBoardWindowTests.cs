@@ -3,6 +3,7 @@ using ConfigLib;
 using Tarrowind.Client.Host;
 using Tarrowind.Client.Tests.UiCore.Window;
 using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Tests.Host;
@@ -87,6 +88,26 @@ public sealed class ReplayBoardWindowTests
             if ((px.G > 150 && px.R < 120) || (px.R > 150 && px.G < 90) || (px.R < 60 && px.G < 60 && px.B < 60)) barPixels++;
         }
         Assert.True(barPixels * 2 >= shown.Count, $"{barPixels} of {shown.Count} bars drawn where they stand");
+
+        // The banner covers no board's label, and the top of a back-row unit stands below its board's label.
+        Span<Vector2> bc = stackalloc Vector2[4], lc = stackalloc Vector2[4];
+        ((RectTransform)view.Labels!.Banner.Transform.Parent!).GetWorldCorners(bc);
+        for (int board = 1; board <= 8; board++)
+        {
+            ((RectTransform)view.Labels.BoardLabels[board - 1].Transform.Parent!).GetWorldCorners(lc);
+            bool apart = bc[2].X <= lc[0].X || lc[2].X <= bc[0].X || bc[2].Y <= lc[0].Y || lc[2].Y <= bc[0].Y;
+            Assert.True(apart, $"the banner covers board {board}'s label");
+            float labelBottom = fight.Height - lc[0].Y;
+            // Nor the board's front edge (the last row's boards stand over the banner).
+            float bannerTop = fight.Height - bc[1].Y;
+            Vector3 front = view.Cameras[board - 1].WorldToScreenPoint(new Vector3(board * 100f + 3f, 0f, 0f));
+            Assert.True(front.Y < bannerTop || front.X < bc[0].X || front.X > bc[2].X, $"board {board}: its front edge at {front.Y:f0} under the banner from {bannerTop:f0}");
+            foreach (float x in new[] { 0.5f, 5.5f })
+            {
+                Vector3 head = view.Cameras[board - 1].WorldToScreenPoint(new Vector3(board * 100f + x, 2f, 7.5f));
+                Assert.True(head.Y > labelBottom, $"board {board}: a back-row unit's head at {head.Y:f0}, the label ends at {labelBottom:f0}");
+            }
+        }
 
         // Labels: every board names its player and life; the banner gives round and phase.
         Assert.Equal(8, view.Labels!.BoardLabels.Count);

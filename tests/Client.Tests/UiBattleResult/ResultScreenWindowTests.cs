@@ -219,4 +219,35 @@ public class ResultScreenWindowTests
         Assert.True(Colours(Shot(host, "battle-settings")) > 6);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
+
+    [WindowFact]
+    public void TheBattleLoadingScreenShowsTheMapsBoardAndABarThatFillsAsItLoads()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tw-loadshots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using ViewHarness views = Open(dir);
+        EngineHost host = views.Host;
+        BattleloadingView loading = UIMgr.Instance!.CreateUIViewInstance<BattleloadingView>()!;
+        loading.ShowMap(2);
+        Run(host, 1f);
+        float early = loading.Progress;
+        Assert.InRange(early, 0.2f, 0.6f);
+        Assert.Equal("MapMat_2", loading.ImgMap!.Sprite?.Name);
+        Screenshot shot = Shot(host, "battle-loading");
+        Assert.True(Ink(shot, loading.ImgMap.Transform), "no board drawn");
+        // The bar's lit part is as long as its fill.
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        loading.ImgProgress!.RectTransform.GetWorldCorners(c);
+        int y = (int)(shot.Height - (c[0].Y + c[1].Y) / 2f), lit = 0;
+        for (int x = (int)c[0].X; x < (int)c[2].X; x++)
+        {
+            (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+            if (r > 180 && g > 150) lit++;
+        }
+        Assert.True(Math.Abs(lit - early * (c[2].X - c[0].X)) <= 8, $"the bar lights {lit} px for a fill of {early}");
+        Run(host, 3f);
+        Assert.True(loading.Progress > early + 0.2f && loading.Progress < 1f, "the bar did not go on: " + loading.Progress);
+        UIMgr.Instance.CloseUIViewInstance(loading);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
 }

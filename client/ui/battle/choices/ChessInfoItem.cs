@@ -4,7 +4,10 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Battle;
 
-/// <summary>One equipped-item slot of the unit info popup: −1 locked, 0 empty (the add button), above 0 an item.</summary>
+/// <summary>
+/// One equipped-item slot of the unit info popup: −1 locked, 0 empty (the add button), above 0 an item. The slot's
+/// own panel takes the colour of its item's quality and goes back to its own colour when empty or locked.
+/// </summary>
 public sealed class ChessInfoItem : Component
 {
     public SceneObject? Icon, Highlight;
@@ -13,6 +16,8 @@ public sealed class ChessInfoItem : Component
     public ChessInfoView? InfoView;
     public TableItemData? itemData;
     public int itemId;
+    private UiColor m_SlotColour = UiColor.White;
+    private bool m_HasSlotColour;
 
     public void Bind(ChessInfoView view)
     {
@@ -20,6 +25,11 @@ public sealed class ChessInfoItem : Component
         Icon ??= Transform.Find("Icon")?.SceneObject;
         ImgIcon ??= Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
         ImgBg ??= SceneObject.GetComponent<Image>();
+        if (ImgBg != null && !m_HasSlotColour)
+        {
+            m_SlotColour = ImgBg.Color;
+            m_HasSlotColour = true;
+        }
         BtnItem ??= SceneObject.GetComponent<Button>();
         BtnItemAdd ??= Transform.Find("BtnAdd")?.SceneObject.GetComponent<Button>();
         ImgBtnAdd ??= BtnItemAdd?.SceneObject.GetComponent<Image>();
@@ -34,6 +44,7 @@ public sealed class ChessInfoItem : Component
         itemData = null;
         BtnItem?.OnClick.RemoveAllListeners();
         BtnItemAdd?.OnClick.RemoveAllListeners();
+        if (ImgBg != null && m_HasSlotColour && _itemId <= 0) ImgBg.Color = m_SlotColour;
         if (_itemId < 0)
         {
             Icon?.SetActive(false);

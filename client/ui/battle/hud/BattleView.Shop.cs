@@ -17,6 +17,7 @@ public sealed partial class BattleView
     public void SetCards(CardInfo[]? cards, ZorBrainData_Player player)
     {
         int gold = player.m_DynamicStruct.m_Gold;
+        bool renamed = false;
         for (int i = 0; i < Cards.Length; i++)
         {
             CardInfo card = cards != null && i < cards.Length ? cards[i] : default;
@@ -25,8 +26,23 @@ public sealed partial class BattleView
                 Cards[i].Hide();
                 continue;
             }
-            Cards[i].SetCard(card, gold < CostOf(card) ? CoinColors[1] : CoinColors[0]);
+            renamed |= Cards[i].SetCard(card, gold < CostOf(card) ? CoinColors[1] : CoinColors[0]);
         }
+        if (renamed)
+            ShareNameSize();
+    }
+
+    /// <summary>The names of the row take one size, that of the name which needs the smallest.</summary>
+    private void ShareNameSize()
+    {
+        float size = float.MaxValue;
+        foreach (ShopCardSlot slot in Cards)
+        {
+            if (slot.Row != null)
+                size = Math.Min(size, slot.NameFitSize());
+        }
+        foreach (ShopCardSlot slot in Cards)
+            slot.UseNameSize(size);
     }
 
     private static int CostOf(CardInfo card) =>

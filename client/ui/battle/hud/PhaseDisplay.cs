@@ -30,7 +30,7 @@ public static class PhaseDisplay
                 string text = HudText.Num(remaining);
                 if (remaining >= 11)
                     return new PhaseLook(text, White, 1f, true, true, remaining);
-                return new PhaseLook(text, remaining >= 6 ? Yellow : Red, 1.2f, true, false, remaining);
+                return new PhaseLook(text, remaining >= 6 ? Yellow : Red, 1.2f, true, true, remaining);
             }
             case eZorAIState.Standby:
             {

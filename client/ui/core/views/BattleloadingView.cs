@@ -5,8 +5,10 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>
-/// The screen that covers the setting up of a battle (template "BattleloadingView"): an almost black backdrop and
-/// one random loading tip. It ignores the back key. With a close check (a rejoin) it closes itself once the check
+/// The screen that covers the setting up of a battle (template "BattleloadingView"): the board of the battle's map
+/// (<see cref="ShowMap"/>; the first map until told), a progress bar that fills as the loading goes on (most of the way
+/// in the first seconds, the rest more and more slowly, full once the battle is there) and one random loading tip. It
+/// ignores the back key. With a close check (a rejoin) it closes itself once the check
 /// says so; after a tutorial fast-forward that closing also closes every view but the battle screen and the floating
 /// unit widgets.
 /// </summary>
@@ -17,7 +19,15 @@ public class BattleloadingView : UIView
 
     private static readonly Random s_Random = new();
 
-    public Image? ImgBg;
+    public Image? ImgBg, ImgMap, ImgProgress;
+
+    /// <summary>Seconds in which the bar covers about two thirds of its way.</summary>
+    public const float ProgressSeconds = 2f;
+
+    private float m_Opened;
+
+    /// <summary>The bar's fill now, 0 to 1.</summary>
+    public float Progress => ImgProgress?.FillAmount ?? 0f;
     public Text? TxtTips;
     public Func<bool>? m_CloseHandler;
     public bool m_TutorialQuickLoading;
@@ -30,6 +40,15 @@ public class BattleloadingView : UIView
         base.onCreate();
         ImgBg ??= Find<Image>("ImgBg");
         TxtTips ??= FindDeep<Text>("TxtTips");
+        ImgMap ??= FindDeep<Image>("ImgMap");
+        ImgProgress ??= FindDeep<Image>("ImgProgress");
+        if (ImgProgress != null)
+        {
+            ImgProgress.Type = ImageType.Filled;
+            ImgProgress.FillMethod = FillMethod.Horizontal;
+            ImgProgress.FillAmount = 0f;
+        }
+        m_Opened = Time.UnscaledTimeSinceStart;
         if (ImgBg != null) ImgBg.Color = new UiColor(0.1f, 0.1f, 0.1f, 0.7f);
         TipKey = "ToolTips_" + s_Random.Next(1, TipCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (TxtTips != null) TxtTips.Value = TextManager.Instance.GetText(TipKey);
@@ -40,6 +59,16 @@ public class BattleloadingView : UIView
             if (mgr?.GetUIViewInstance(view) is { } open) mgr.CloseUIViewInstance(open);
         }
     }
+
+    /// <summary>Shows the board of map <paramref name="mapId"/> (a map without its picture keeps the one shown).</summary>
+    public void ShowMap(int mapId)
+    {
+        if (ImgMap != null && UiPictures.Sprite("MapMat_" + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } art)
+            ImgMap.Sprite = art;
+    }
+
+    /// <summary>The share of the bar after <paramref name="seconds"/> of loading: quick at first, never full on its own.</summary>
+    public static float ProgressAfter(float seconds) => 0.95f * (1f - MathF.Exp(-Math.Max(0f, seconds) / ProgressSeconds));
 
     /// <summary>The backdrop becomes opaque dark grey whatever the flag.</summary>
     public void SetBg(bool isTransparent)
@@ -53,8 +82,11 @@ public class BattleloadingView : UIView
     public override void onUpdate()
     {
         base.onUpdate();
+        if (ImgProgress != null)
+            ImgProgress.FillAmount = Math.Max(ImgProgress.FillAmount, ProgressAfter(Time.UnscaledTimeSinceStart - m_Opened));
         if (m_CloseHandler != null && m_CloseHandler())
         {
+            if (ImgProgress != null) ImgProgress.FillAmount = 1f;
             UIMgr? mgr = UIMgr.Instance;
             mgr?.CloseUIViewInstance(this);
             if (m_TutorialQuickLoading && mgr != null)
