@@ -17,6 +17,12 @@ public sealed class ModesNetworkFeatures(INetworkFeatures inner) : ForwardingNet
         Inner.OnSpireSaveSlot(info, level);
     }
 
+    public override void OnSpireRewarded(int level, QuillonProtocol.SpireReward reward)
+    {
+        SpireMode.Instance.OnSpireRewarded(level);
+        Inner.OnSpireRewarded(level, reward);
+    }
+
     public override void OnPerkUpgraded(int perkId)
     {
         UIMgr.Instance?.GetUIViewInstance<AssassinChallengePerkView>()?.SetUpgrade(perkId);

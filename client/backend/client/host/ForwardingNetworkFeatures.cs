@@ -74,6 +74,8 @@ public abstract class ForwardingNetworkFeatures(INetworkFeatures? inner) : INetw
 
     public virtual void OnSpireSaveSlot(string? info, int level) => Inner.OnSpireSaveSlot(info, level);
 
+    public virtual void OnSpireRewarded(int level, SpireReward reward) => Inner.OnSpireRewarded(level, reward);
+
     public virtual void OnSevenDayReward(R_GetDayRewardBySeven record) => Inner.OnSevenDayReward(record);
 
     public virtual void ShowMonthlyButton() => Inner.ShowMonthlyButton();
