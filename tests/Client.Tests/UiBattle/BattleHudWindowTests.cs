@@ -323,6 +323,32 @@ public class BattleHudItemWindowTests
         }
     }
 
+    [WindowFact]
+    public void BoughtExperienceFillsTheBarOverTimeFromWhereItStood()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            m.AddGold(20);
+            BattleViewDetailInfo bar = m.View.DetailInfo!;
+            m.Frames(3);
+            int before = m.Me.m_DynamicStruct.m_Exp;
+            float from = bar.ImgExpSlider!.FillAmount;
+            Assert.Equal(BattleViewDetailInfo.ExpFraction(before), from, 3);
+            m.Tap(bar.BtnAddExp!);
+            m.RunUntil(() => m.Me.m_DynamicStruct.m_Exp > before, 60);
+            Assert.True(m.Me.m_DynamicStruct.m_Exp > before, "no experience bought");
+            m.Frames(3);
+            float target = BattleViewDetailInfo.ExpFraction(m.Me.m_DynamicStruct.m_Exp);
+            float mid = bar.ImgExpSlider.FillAmount;
+            Assert.True(mid != target, $"the bar snapped to {target}");
+            m.Frames(120);
+            Assert.Equal(target, bar.ImgExpSlider.FillAmount, 3);
+        }
+    }
+
     [Theory]
     [InlineData(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, TextIdx.BattleMsg_CantEquip)]
     [InlineData(ZorConstants.ITEM_EQUIP_MORE_THAN_1_SPECITEM, TextIdx.EquipStone_Msg1)]
