@@ -28,6 +28,9 @@ public sealed partial class BattleView
     /// <summary>What equipping the dragged item on the unit under the finger would give (1 success, else the refusal).</summary>
     public short itemPointingVerdict = -1;
 
+    /// <summary>The finger is over the own teammate-share slot (team modes).</summary>
+    public bool itemPointingShareSlot;
+
     public UiColor GetColorByQuality(int q) => q >= 1 && q <= QualityColors.Length ? QualityColors[q - 1] : new UiColor(0.25f, 0.25f, 0.25f);
 
     public bool IsItemInventoryOpen => ItemTopParent != null && ItemTopParent.SceneObject.ActiveSelf;
@@ -143,6 +146,7 @@ public sealed partial class BattleView
         }
         itemPointingBoardUnit = 0;
         itemPointingUnitHaveSlots = false;
+        itemPointingShareSlot = UIMgr.Instance?.GetUIViewInstance<TeamtransferView>() is { } share && share.InsideSelfSlot(touch.v2Position, true);
         ZorAILibSceneAgent_Player? me = HudBrains.Me;
         ZorBrainData_Player? player = HudBrains.MyPlayer;
         Camera? cam = Camera.Main;
@@ -197,6 +201,13 @@ public sealed partial class BattleView
             return;
         OnDraggingItem(touch);
         (HudBrains.Me?.m_HomeDisplayer as ChessBoardHomeDisplayer)?.HideGridEffect();
+        // Over the own share slot the item is offered to the teammate instead of equipped.
+        if (itemPointingShareSlot && UIMgr.Instance?.GetUIViewInstance<TeamtransferView>() is { } share)
+        {
+            share.InsideSelfSlot(touch.v2Position, false);
+            share.HandleShare(-1, -1, -1, itemDragging.ItemId);
+            return;
+        }
         if (itemPointingBoardUnit >= 1 && !itemPointingUnitHaveSlots)
         {
             ToastEquipRefusal(itemPointingVerdict);
