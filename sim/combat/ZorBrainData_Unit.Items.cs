@@ -208,6 +208,15 @@ public sealed partial class ZorBrainData_Unit
         return true;
     }
 
+    /// <summary>What equipping the item on this board unit would give (1 success, else the refusal), without equipping it.</summary>
+    public short EquipVerdict(int itemId)
+    {
+        ZorBrainData_Player? board = PlayerBrain;
+        if (board == null)
+            return -1;
+        return board.m_DynamicStruct.BoardEquipVerdict(itemId, new CardInfo(Row.m_Id, Row.m_Level), CombatUtil.BrainId(this));
+    }
+
     public short EquipItemOnBoard(int itemId)
     {
         ZorBrainData_Player? board = PlayerBrain;

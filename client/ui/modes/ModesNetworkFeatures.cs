@@ -16,6 +16,11 @@ public sealed class ModesNetworkFeatures : INetworkFeatures
         SpireMode.Instance.NetworkRequestsGetSpireSaveSlotBack(info, level);
     }
 
+    public void OnSpireRewarded(int level, QuillonProtocol.SpireReward reward)
+    {
+        SpireMode.Instance.OnSpireRewarded(level);
+    }
+
     public void OnPerkUpgraded(int perkId)
     {
         UIMgr.Instance?.GetUIViewInstance<AssassinChallengePerkView>()?.SetUpgrade(perkId);

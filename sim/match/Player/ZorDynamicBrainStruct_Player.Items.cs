@@ -81,15 +81,17 @@ public partial struct ZorDynamicBrainStruct_Player
         return ZorConstants.ITEM_EQUIP_SUCCESS;
     }
 
-    public short EquipBoardUnitItem(int item, CardInfo card, long brainId, ZorContext? context)
+    /// <summary>What equipping an item on a board unit would give (1 success, else the refusal), without equipping it.</summary>
+    public short BoardEquipVerdict(int item, CardInfo card, long brainId) => BoardEquipVerdict(item, card, brainId, out _);
+
+    private short BoardEquipVerdict(int item, CardInfo card, long brainId, out int i)
     {
+        i = -1;
         if (item < 1) return -1;
-        int i = -1;
         for (int k = 0; k < m_BoardUnitInfoList.Count; k++)
             if (IsEqualToBoardUnit(card, brainId, k)) { i = k; break; }
         if (i < 0) return -1;
-        var entry = m_BoardUnitInfoList[i];
-        var items = entry.m_ItemList;
+        var items = m_BoardUnitInfoList[i].m_ItemList;
         if (items != null && items.Count >= ZorConstants.UNIT_MAX_ITEMS) return (short)ZorConstants.ITEM_REACH_MAX_ITEM_NUM;
         var unitRow = MatchTables.Unit(card.m_Id, card.m_Lv);
         var itemRow = MatchTables.Item(item);
@@ -107,6 +109,14 @@ public partial struct ZorDynamicBrainStruct_Player
             }
             if (it.CombineReduction >= 1 && card.m_Lv == 3) return (short)ZorConstants.ITEM_EQUIP_ON_NON_LEVEL_1_UNIT;
         }
+        return (short)ZorConstants.ITEM_EQUIP_SUCCESS;
+    }
+
+    public short EquipBoardUnitItem(int item, CardInfo card, long brainId, ZorContext? context)
+    {
+        short verdict = BoardEquipVerdict(item, card, brainId, out int i);
+        if (verdict != ZorConstants.ITEM_EQUIP_SUCCESS) return verdict;
+        var entry = m_BoardUnitInfoList[i];
         if (entry.m_ItemList == null)
         {
             entry.m_ItemList = new List<short>();

@@ -290,6 +290,75 @@ public class BattleHudItemWindowTests
         }
     }
 
+    [WindowFact]
+    public void ASecondSynergyItemDroppedOnAUnitIsRefusedWithItsReasonAndNothingIsSent()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            m.AddGold(10);
+            ShopCardSlot card = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
+            m.Driver.Drag(m.Centre(card), BattleHudDragWindowTests.CellOnScreen(m, 2, 1), steps: 16);
+            m.Frames(20);
+            long unit = m.Me.GetUnitBrainIdByGrid(2, 1);
+            Assert.True(unit >= 1);
+            var u = (ZorBrainData_Unit)ZorAILibInterface.GetBrainData(m.Context, unit, eZorAIType.Unit)!;
+            // A synergy item the unit may take once: the second copy is refused by the simulation (-3).
+            short item = (short)ConfigLib.ConfigLibInterface.GetAllItemIds().First(id =>
+                ConfigLib.ConfigLibInterface.GetItemData(id)?.Struct.AdditionalSpec >= 1 && u.EquipVerdict(id) == ZorConstants.ITEM_EQUIP_SUCCESS);
+            m.Me.m_DynamicStruct.m_ItemBagList[item] = 2;
+            m.Tap(m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!);
+            var target = BattleHudDragWindowTests.CellOnScreen(m, 2, 1);
+            DragBagItemOnto(m, target);
+            m.Frames(12);
+            Assert.Single(u.ItemList);
+            int sent = m.Count<ZorInput_EquipUnitItem>();
+            DragBagItemOnto(m, target);
+            m.Frames(2);
+            Assert.Equal(sent, m.Count<ZorInput_EquipUnitItem>());
+            Assert.Contains(TextManager.Instance.GetText(TextIdx.EquipStone_Msg1), m.Toasts());
+            Assert.Single(u.ItemList);
+        }
+    }
+
+    [WindowFact]
+    public void BoughtExperienceFillsTheBarOverTimeFromWhereItStood()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            m.AddGold(20);
+            BattleViewDetailInfo bar = m.View.DetailInfo!;
+            m.Frames(3);
+            int before = m.Me.m_DynamicStruct.m_Exp;
+            float from = bar.ImgExpSlider!.FillAmount;
+            Assert.Equal(BattleViewDetailInfo.ExpFraction(before), from, 3);
+            m.Tap(bar.BtnAddExp!);
+            m.RunUntil(() => m.Me.m_DynamicStruct.m_Exp > before, 60);
+            Assert.True(m.Me.m_DynamicStruct.m_Exp > before, "no experience bought");
+            m.Frames(3);
+            float target = BattleViewDetailInfo.ExpFraction(m.Me.m_DynamicStruct.m_Exp);
+            float mid = bar.ImgExpSlider.FillAmount;
+            Assert.True(mid != target, $"the bar snapped to {target}");
+            m.Frames(120);
+            Assert.Equal(target, bar.ImgExpSlider.FillAmount, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(ZorConstants.ITEM_REACH_MAX_ITEM_NUM, TextIdx.BattleMsg_CantEquip)]
+    [InlineData(ZorConstants.ITEM_EQUIP_MORE_THAN_1_SPECITEM, TextIdx.EquipStone_Msg1)]
+    [InlineData(ZorConstants.ITEM_SPEC_CONFLICT, TextIdx.Badge_Cannot_Equip)]
+    [InlineData(ZorConstants.ITEM_EQUIP_ON_NON_LEVEL_1_UNIT, TextIdx.Cheapbadge_Cannot_Equip)]
+    [InlineData(ZorConstants.ITEM_EQUIP_MORE_THAN_1_COMBINE_REDUCTION, TextIdx.EquipStone_Msg3)]
+    [InlineData(ZorConstants.ITEM_EQUIP_SUCCESS, 0)]
+    [InlineData(-1, 0)]
+    public void EachEquipRefusalHasItsOwnText(int result, int text) => Assert.Equal(text, BattleView.EquipRefusalText(result));
+
     private static void DragBagItemOnto(PracticeMatch m, System.Numerics.Vector2 target)
     {
         System.Numerics.Vector2 from = m.Centre(m.View.mItems[0]);

@@ -75,4 +75,25 @@ public sealed class SharingTests
         Assert.False(view.m_slotTeammate.ShowsUnit);
         Assert.Contains(m.Me.m_DynamicStruct.m_HomeSlots, s => s.m_CardInfo.m_Id == taken);
     }
+
+    [Fact]
+    public void AnItemDroppedOnTheOwnShareSlotIsOfferedToTheTeammateNotEquipped()
+    {
+        EngineHost host = EngineHost.CreateHeadless(new EngineOptions { Width = 540, Height = 960 });
+        Tarrowind.Client.Host.ZorAILibSceneAgent_Player.LocalUserId = () => "me";
+        using var m = new ChoiceMatch(host, eGameMode.OnlineTeam, 8);
+        TeamtransferView share = m.Mgr.GetUIViewInstance<TeamtransferView>()!;
+        m.RunUntil(() => m.LevelState == eZorAIState.Idle && !m.InputBlocked, 20000, 6f);
+        short item = (short)ConfigLib.ConfigLibInterface.GetAllItemIds().First(id => id >= 1001);
+        m.Me.m_DynamicStruct.m_ItemBagList[item] = 1;
+        BattleView view = BattleView.Instance!;
+        m.Tap(view.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        m.Frames(5);
+        Assert.True(view.IsItemInventoryOpen);
+        m.Driver.Drag(m.Centre(view.mItems[0]), m.Centre(share.m_slotSelf!.m_goItemRoot), steps: 16);
+        m.Frames(5);
+        Assert.Equal(0, m.Count<ZorInput_EquipUnitItem>());
+        // The offer: the confirmation, or the reason it may not be given now.
+        Assert.True(share.m_goConfirmRoot!.ActiveSelf || m.Toasts().Any(), "the dropped item was not offered to the teammate");
+    }
 }

@@ -44,6 +44,9 @@ public partial interface INetworkFeatures
 
     /// <summary>The spire mode's record takes the stored save text and the highest difficulty.</summary>
     void OnSpireSaveSlot(string? info, int level) { }
+
+    /// <summary>A finished spire was paid: its level is now open to choose.</summary>
+    void OnSpireRewarded(int level, SpireReward reward) { }
 }
 
 // Calendars, gifts, pass, maps, frames and mail.

@@ -116,6 +116,8 @@ public sealed class ReplyFeatures : INetworkFeatures
 
     public void OnSpireSaveSlot(string? info, int level) { foreach (INetworkFeatures p in Parts) p.OnSpireSaveSlot(info, level); }
 
+    public void OnSpireRewarded(int level, SpireReward reward) { foreach (INetworkFeatures p in Parts) p.OnSpireRewarded(level, reward); }
+
     public void OnSevenDayReward(R_GetDayRewardBySeven record) { foreach (INetworkFeatures p in Parts) p.OnSevenDayReward(record); }
 
     public void ShowMonthlyButton() { foreach (INetworkFeatures p in Parts) p.ShowMonthlyButton(); }

@@ -37,7 +37,21 @@ public static partial class NetworkRequests
     public static void GetSpireReward(int level, int round, int type, bool isWin)
     {
         IsSpireWin = isWin;
-        AddGameRequest(new R_GetSpireReward(null) { clevel = level, cround = round, ctype = type });
+        AddGameRequest(new R_GetSpireReward(GetSpireRewardBack) { clevel = level, cround = round, ctype = type });
+    }
+
+    /// <summary>A finished spire's reward: its gold and pass experience go to the store (the backend pays each level once).</summary>
+    public static void GetSpireRewardBack(QuillonRequest req)
+    {
+        if (As<R_GetSpireReward>(req) is not { sstatus: 1, sreward: { } reward } r)
+        {
+            DebugUtils.Log("GetSpireRewardBack: nothing paid");
+            return;
+        }
+        CommonManager store = CommonManager.Instance;
+        store.Candy += reward.gold;
+        Features.OnSpireRewarded(r.clevel, reward);
+        if (Views.IsHomeOpen) Features.RefreshHomeBalances();
     }
 
     public static void GetEndLessInfoBack(QuillonRequest req)

@@ -75,6 +75,12 @@ public sealed partial class BattleView
             case Ev.PlayerBrainUpdate when mine && HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Run:
                 DpsRank?.Refresh();
                 break;
+            case Ev.EquipBoardItem when mine && (short)iParam1 != ZorConstants.ITEM_EQUIP_SUCCESS:
+                ToastEquipRefusal((short)iParam1);
+                break;
+            case Ev.EquipHomeItem when mine && iParam1 == ZorConstants.ITEM_REACH_MAX_ITEM_NUM:
+                ToastEquipRefusal((int)iParam1);
+                break;
             case Ev.PlayerRoundEnd when mine && iParam2 == 1:
                 PlayerRank?.Refresh(true, true, true, false, false);
                 break;

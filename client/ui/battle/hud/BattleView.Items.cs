@@ -25,6 +25,12 @@ public sealed partial class BattleView
     public long itemPointingBoardUnit;
     public bool itemPointingUnitHaveSlots;
 
+    /// <summary>What equipping the dragged item on the unit under the finger would give (1 success, else the refusal).</summary>
+    public short itemPointingVerdict = -1;
+
+    /// <summary>The finger is over the own teammate-share slot (team modes).</summary>
+    public bool itemPointingShareSlot;
+
     public UiColor GetColorByQuality(int q) => q >= 1 && q <= QualityColors.Length ? QualityColors[q - 1] : new UiColor(0.25f, 0.25f, 0.25f);
 
     public bool IsItemInventoryOpen => ItemTopParent != null && ItemTopParent.SceneObject.ActiveSelf;
@@ -140,6 +146,7 @@ public sealed partial class BattleView
         }
         itemPointingBoardUnit = 0;
         itemPointingUnitHaveSlots = false;
+        itemPointingShareSlot = UIMgr.Instance?.GetUIViewInstance<TeamtransferView>() is { } share && share.InsideSelfSlot(touch.v2Position, true);
         ZorAILibSceneAgent_Player? me = HudBrains.Me;
         ZorBrainData_Player? player = HudBrains.MyPlayer;
         Camera? cam = Camera.Main;
@@ -158,8 +165,9 @@ public sealed partial class BattleView
         if (unit < 1 || HudBrains.Context is not { } ctx)
             return;
         itemPointingBoardUnit = unit;
-        itemPointingUnitHaveSlots = ZorAILibInterface.GetBrainData(ctx, unit, eZorAIType.Unit) is ZorBrainData_Unit u
-            && itemDragging.ItemData != null && u.CanEquip(itemDragging.ItemData.Struct.m_Id);
+        itemPointingVerdict = ZorAILibInterface.GetBrainData(ctx, unit, eZorAIType.Unit) is ZorBrainData_Unit u && itemDragging.ItemData != null
+            ? u.EquipVerdict(itemDragging.ItemData.Struct.m_Id) : (short)-1;
+        itemPointingUnitHaveSlots = itemPointingVerdict == ZorConstants.ITEM_EQUIP_SUCCESS;
         (me.m_HomeDisplayer as ChessBoardHomeDisplayer)?.ShowGridEffect(
             new Vector3(me.MyTransform.Position.X + x, 0f, me.MyTransform.Position.Z + z), itemPointingUnitHaveSlots ? 3 : -1);
     }
@@ -193,9 +201,16 @@ public sealed partial class BattleView
             return;
         OnDraggingItem(touch);
         (HudBrains.Me?.m_HomeDisplayer as ChessBoardHomeDisplayer)?.HideGridEffect();
+        // Over the own share slot the item is offered to the teammate instead of equipped.
+        if (itemPointingShareSlot && UIMgr.Instance?.GetUIViewInstance<TeamtransferView>() is { } share)
+        {
+            share.InsideSelfSlot(touch.v2Position, false);
+            share.HandleShare(-1, -1, -1, itemDragging.ItemId);
+            return;
+        }
         if (itemPointingBoardUnit >= 1 && !itemPointingUnitHaveSlots)
         {
-            ToastWhyNotEquipped(itemPointingBoardUnit, itemDragging.ItemId);
+            ToastEquipRefusal(itemPointingVerdict);
             return;
         }
         if (itemPointingBoardUnit < 1 || !BattleHudCommands.CanSend
@@ -205,12 +220,22 @@ public sealed partial class BattleView
         BattleHudCommands.Input(new ZorInput_EquipUnitItem(ctx, me.BrainId, -1, itemPointingBoardUnit, itemDragging.ItemId, false));
     }
 
-    /// <summary>Why a unit refused an item: no free item slot, or it has the synergy the item would give already.</summary>
-    private static void ToastWhyNotEquipped(long unitId, short itemId)
+    /// <summary>The text of an equip refusal: -2 no free slot, -3 a second synergy item, -4 the synergy held already,
+    /// -5 a combine item on a level-3 unit, -6 a second combine item; 0 for other results.</summary>
+    public static int EquipRefusalText(int result) => result switch
     {
-        if (HudBrains.Context is not { } ctx || ZorAILibInterface.GetBrainData(ctx, unitId, eZorAIType.Unit) is not ZorBrainData_Unit unit)
-            return;
-        Toast(unit.HaveItemSlot() ? TextIdx.BattleMsg_CantEquipSynergy : TextIdx.BattleMsg_CantEquip, 50, false);
+        ZorConstants.ITEM_REACH_MAX_ITEM_NUM => TextIdx.BattleMsg_CantEquip,
+        ZorConstants.ITEM_EQUIP_MORE_THAN_1_SPECITEM => TextIdx.EquipStone_Msg1,
+        ZorConstants.ITEM_SPEC_CONFLICT => TextIdx.Badge_Cannot_Equip,
+        ZorConstants.ITEM_EQUIP_ON_NON_LEVEL_1_UNIT => TextIdx.Cheapbadge_Cannot_Equip,
+        ZorConstants.ITEM_EQUIP_MORE_THAN_1_COMBINE_REDUCTION => TextIdx.EquipStone_Msg3,
+        _ => 0,
+    };
+
+    /// <summary>A refused equip's toast (nothing for results without a text).</summary>
+    public static void ToastEquipRefusal(int result)
+    {
+        if (EquipRefusalText(result) is int text and > 0) Toast(text, 50, false);
     }
 
     /// <summary>The item part of the return to Idle: the dragged item goes back to its cell unless it was equipped.</summary>

@@ -189,9 +189,11 @@ public sealed class BattleViewDetailInfo : Component
         int lv = cur.Struct.m_Lv;
         int maxLv = ConfigLibInterface.GetPlayerMaxLv();
         TablePlayerLv.TablePlayerLvData? next = lv < maxLv ? ConfigLibInterface.GetLvDataByLv(lv + 1) : null;
+        bool levelUp = false;
+        bool first = m_LastTeamLv <= 0;
         if (lv > m_LastTeamLv)
         {
-            bool levelUp = m_LastTeamLv > 0 && lv > 1;
+            levelUp = m_LastTeamLv > 0 && lv > 1;
             m_LastTeamLv = lv;
             AudioManager.Instance?.PlaySfx(eZorSfxType.UI, levelUp ? "Population_upgrade" : "spend_5_gold_coins_upgrade", 1f, 1f, null);
         }
@@ -199,11 +201,44 @@ public sealed class BattleViewDetailInfo : Component
         bool atMax = next == null;
         if (ImgExpSlider != null)
         {
-            int span = next == null ? 0 : next.Struct.m_Exp - cur.Struct.m_Exp;
-            ImgExpSlider.FillAmount = atMax || span <= 0 ? 1f : Math.Clamp((exp - cur.Struct.m_Exp) / (float)span, 0f, 1f);
+            float fraction = ExpFraction(exp);
+            ImgExpSlider.KillTweens();
+            if (atMax || first) ImgExpSlider.FillAmount = fraction;
+            else if (!levelUp) ImgExpSlider.TweenFill(fraction, ExpFillSeconds);
+            else
+            {
+                // A level-up fills the bar, empties it and fills the new level's share.
+                Image bar = ImgExpSlider;
+                bar.TweenFill(1f, 0.8f).OnComplete(() =>
+                {
+                    bar.FillAmount = 0f;
+                    if (fraction > 0f) bar.TweenFill(fraction, 0.4f);
+                });
+            }
         }
         m_ExpAtMax = atMax;
         ApplyButtonHold();
+    }
+
+    public const float ExpFillSeconds = 1.2f;
+
+    /// <summary>The share of the current level's span that an experience total fills (1 at the top level).</summary>
+    public static float ExpFraction(int exp)
+    {
+        TablePlayerLv.TablePlayerLvData cur = ConfigLibInterface.GetLvDataByExp(exp);
+        int lv = cur.Struct.m_Lv;
+        TablePlayerLv.TablePlayerLvData? next = lv < ConfigLibInterface.GetPlayerMaxLv() ? ConfigLibInterface.GetLvDataByLv(lv + 1) : null;
+        int span = next == null ? 0 : next.Struct.m_Exp - cur.Struct.m_Exp;
+        return next == null || span <= 0 ? 1f : Math.Clamp((exp - cur.Struct.m_Exp) / (float)span, 0f, 1f);
+    }
+
+    /// <summary>The bar at the shown experience at once, its fills stopped (before a purchase animates the next).</summary>
+    public void SetExpDirectly()
+    {
+        if (ImgExpSlider == null)
+            return;
+        ImgExpSlider.KillTweens();
+        ImgExpSlider.FillAmount = ExpFraction(m_PlayerExp);
     }
 
     private bool m_ExpAtMax, m_ExpHeld, m_ShopHeld;
@@ -299,6 +334,7 @@ public sealed class BattleViewDetailInfo : Component
         if (now - m_LastAddExpTime < AddExpDebounce)
             return;
         m_LastAddExpTime = now;
+        SetExpDirectly();
         ZorBrainData_Player? me = HudBrains.MyPlayer;
         ZorContext? ctx = HudBrains.Context;
         if (me == null || ctx == null || ZorAILibInterface.GetPlayerLv(me.BrainId, ctx) >= ConfigLibInterface.GetPlayerMaxLv())

@@ -4,8 +4,8 @@ using Tarrowind.Realtime;
 namespace Tarrowind.Ui.Modes.Lobby;
 
 /// <summary>
-/// The chat of a room lobby: one line per message of a member of the room, stacked top down (line i at minus the
-/// heights of the lines before it) and scrolled so the newest is in view. Lines are literal text, never markup.
+/// The chat of a room lobby: one line (<see cref="ChatItemView"/>) per message of a member of the room, stacked top
+/// down by their measured heights and scrolled so the newest is in view. Lines are literal text, never markup.
 /// </summary>
 public sealed class LobbyChat(Transform? content, float visibleHeight)
 {
@@ -24,29 +24,48 @@ public sealed class LobbyChat(Transform? content, float visibleHeight)
             return false;
         bool own = uid == CommonManager.Instance.Uid;
         string name = own ? CommonManager.Instance.NickName : cards[i].nickName;
-        Add(name, message, own);
+        Lines.Add(name + ": " + message);
+        if (NewLine() is ChatItemView line)
+        {
+            line.SetMessageData(cards[i], message);
+            Layout();
+        }
         return true;
     }
 
+    /// <summary>A line without a room card: the own message, or another writer's with the plain look.</summary>
     public void Add(string name, string message, bool own)
     {
         Lines.Add(name + ": " + message);
-        if (content == null)
+        if (NewLine() is not ChatItemView line)
             return;
-        SceneObject line = ScreenTemplates.Instantiate("LobbyChatLine", content);
-        if (line.Transform.Find("Name")?.SceneObject.GetComponent<Text>() is Text n)
-        {
-            n.Value = name;
-            n.SupportRichText = false;
-            n.Alignment = own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        }
-        if (line.Transform.Find("Bubble/Text")?.SceneObject.GetComponent<Text>() is Text t)
-        {
-            t.Value = message;
-            t.SupportRichText = false;
-            t.Alignment = own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        }
+        if (own) line.SetMyMessage(message);
+        else line.SetMessageData(new PunLogic.PhotonPlayerDetail { nickName = name, userId = "0" }, message);
         Layout();
+    }
+
+    /// <summary>A backend chat line (the matchmaking room's chat).</summary>
+    public void Add(ChatMessageData data)
+    {
+        Lines.Add(data.Name + ": " + data.Message);
+        if (NewLine() is not ChatItemView line)
+            return;
+        line.SetMessageData(data);
+        Layout();
+    }
+
+    /// <summary>The lines shown, in order.</summary>
+    public List<ChatItemView> Items { get; } = [];
+
+    private ChatItemView? NewLine()
+    {
+        if (content == null)
+            return null;
+        SceneObject line = ScreenTemplates.Instantiate("LobbyChatLine", content);
+        ChatItemView item = line.GetComponent<ChatItemView>() ?? line.AddComponent<ChatItemView>();
+        item.Bind();
+        Items.Add(item);
+        return item;
     }
 
     /// <summary>Stacks the lines and scrolls the newest into view when they exceed the visible height.</summary>
@@ -54,12 +73,16 @@ public sealed class LobbyChat(Transform? content, float visibleHeight)
     {
         if (content is not RectTransform rect)
             return;
-        for (int i = 0; i < rect.ChildCount; i++)
+        float total = 0f;
+        foreach (ChatItemView item in Items)
         {
-            if (rect.GetChild(i) is RectTransform child)
-                child.AnchoredPosition = new System.Numerics.Vector2(0, -i * LineHeight);
+            if (item.Transform is RectTransform child)
+            {
+                child.AnchoredPosition = new System.Numerics.Vector2(0, -total);
+                child.SizeDelta = new System.Numerics.Vector2(child.SizeDelta.X, item.ItemHeight);
+            }
+            total += item.ItemHeight;
         }
-        float total = rect.ChildCount * LineHeight;
         rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, total);
         if (total > visibleHeight)
             rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, total - visibleHeight);

@@ -93,7 +93,7 @@ public sealed class MatchMakingView : UIView
             bool skip = data.mType == ChatType.Normal && data.Uid == own && m_sendMessage.Contains(data.Message);
             if (!skip && data.mType != ChatType.None)
             {
-                Chat.Add(data.Name, data.Message, data.Uid == own && data.mType == ChatType.Normal);
+                Chat.Add(data);
                 JailViewRoot?.SetActive(false);
             }
             friends.m_FriendMessageData.Add(line);

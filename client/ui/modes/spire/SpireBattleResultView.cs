@@ -35,7 +35,7 @@ public sealed class SpireBattleResultView : UIView
         BtnGold?.OnClick.AddListener(OnGold);
         BtnChooseBuff?.OnClick.AddListener(() => TakeBuffs(BtnChooseBuff, mData?.Struct.m_RewardBuffs1));
         BtnChooseBuff1?.OnClick.AddListener(() => TakeBuffs(BtnChooseBuff1, mData?.Struct.m_RewardBuffs2));
-        BtnSpireBuff?.OnClick.AddListener(() => BtnSpireBuff?.SceneObject.SetActive(false));
+        BtnSpireBuff?.OnClick.AddListener(OnSpireBuff);
         BtnWatchAd?.OnClick.AddListener(OnShowAd);
         BtnClose?.OnClick.AddListener(OnClose);
     }
@@ -81,6 +81,16 @@ public sealed class SpireBattleResultView : UIView
         BtnRecoreHp?.SceneObject.SetActive(false);
         float share = mData.Struct.m_HpReply + CommonManager.Instance.GetTalentValue(eTalentSkill.AddPlayerHpRecoverPrecent);
         Feed(ctx => new ZorInput_AddPlayHp(ctx, m_BrainId, new ZorFloat(share)));
+    }
+
+    /// <summary>The spire-buff reward: the first of the row's spire buffs the player does not hold yet.</summary>
+    public void OnSpireBuff()
+    {
+        BtnSpireBuff?.SceneObject.SetActive(false);
+        if (spireBuffNeedChoose.Count == 0) return;
+        short id = spireBuffNeedChoose[0];
+        spireBuffNeedChoose.RemoveAt(0);
+        Feed(ctx => new ZorInput_AddSpireBuff(ctx, m_BrainId, id));
     }
 
     public void OnGold()

@@ -91,6 +91,7 @@ public sealed partial class SpireMapView : UIView
                 {
                     MsgBox.Instance.PopupMsg("All Finished, Restart, Layer: " + N(spMapInfo.CurLayer), 50);
                     DebugUtils.Error("All Finished : " + N(spMapInfo.CurLayer));
+                    SpireMode.SendFinished(spMapInfo.Difficulty?.m_Difficulty ?? mapLevel, spMapInfo.CurLayer);
                     RestartRun();
                 }
             }

@@ -30,6 +30,7 @@ public sealed class SpireMode : GameModeRecordResume<SpireMode>
     public void NetworkRequestsGetSpireSaveSlotBack(string? info, int maxDifficulty)
     {
         DebugUtils.Error("NetworkRequestsGetSpireSaveSlotBack: " + info);
+        SlotLevel = Math.Max(0, maxDifficulty);
         if (!string.IsNullOrEmpty(info))
         {
             m_Input = GetInputResume(GetKey([]), info) as ZorInput_ResumeSpire;
@@ -155,7 +156,22 @@ public sealed class SpireMode : GameModeRecordResume<SpireMode>
 
     public int GetTeamSize() => (m_Input?.HumanTeamSizeBonus ?? 0) + 2;
 
-    public int GetMaxDifficulty() => m_Input?.SpireMapInfo.MaxDifficulty ?? 0;
+    public int GetMaxDifficulty() => m_Input?.SpireMapInfo.MaxDifficulty ?? SlotLevel;
+
+    /// <summary>The highest difficulty the backend has opened, kept with or without a run held.</summary>
+    public int SlotLevel { get; private set; }
+
+    /// <summary>A finished spire was paid at a level: that level may be chosen from now on.</summary>
+    public void OnSpireRewarded(int level)
+    {
+        if (level <= SlotLevel) return;
+        SlotLevel = level;
+        m_Input?.SetMaxDifficulty(level);
+    }
+
+    /// <summary>A spire finished at a difficulty asks the backend for its reward, which opens the next difficulty.</summary>
+    public static void SendFinished(int difficulty, int layer) =>
+        NetworkRequests.GetSpireReward(Math.Max(0, difficulty) + 1, Math.Max(1, layer), 1, true);
 
     /// <summary>A copy of the run's map position; all zero without a run.</summary>
     public SpireMapInfo GetMapInfo() => m_Input == null ? default : Copy(m_Input.SpireMapInfo);

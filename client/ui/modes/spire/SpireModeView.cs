@@ -37,7 +37,7 @@ public sealed class SpireModeView : UIView
     public void OnCheckedResumeSpireInput()
     {
         NetWaiting?.SetActive(false);
-        maxLv = SpireMode.Instance.m_Input == null ? 0 : SpireMode.Instance.GetMaxDifficulty();
+        maxLv = SpireMode.Instance.GetMaxDifficulty();
     }
 
     public void SetLevel()
