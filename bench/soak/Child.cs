@@ -6,7 +6,23 @@ namespace Tarrowind.Bench.Soak;
 /// <summary>A service of this output folder as a child process: its first line awaited, its output drained, its memory read from /proc.</summary>
 internal sealed class Child : IDisposable
 {
+    private static readonly List<Child> s_Live = [];
     private readonly Process m_Process;
+
+    static Child()
+    {
+        // A soak that ends on a fault leaves no service behind.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => KillAll();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => KillAll();
+    }
+
+    private static void KillAll()
+    {
+        lock (s_Live)
+        {
+            foreach (Child c in s_Live.ToArray()) c.Dispose();
+        }
+    }
 
     private Child(Process process, string firstLine)
     {
@@ -32,7 +48,9 @@ internal sealed class Child : IDisposable
         }
         _ = Task.Run(() => p.StandardOutput.ReadToEnd());
         _ = Task.Run(() => p.StandardError.ReadToEnd());
-        return new Child(p, first.Result);
+        var child = new Child(p, first.Result);
+        lock (s_Live) s_Live.Add(child);
+        return child;
     }
 
     /// <summary>Resident memory in bytes (0 once gone).</summary>
@@ -58,12 +76,14 @@ internal sealed class Child : IDisposable
     /// <summary>SIGKILL: no clean-up, as a crash or a power cut.</summary>
     public void Kill()
     {
+        lock (s_Live) s_Live.Remove(this);
         m_Process.Kill();
         m_Process.WaitForExit();
     }
 
     public void Dispose()
     {
+        lock (s_Live) s_Live.Remove(this);
         if (!m_Process.HasExited)
         {
             m_Process.Kill(entireProcessTree: true);
