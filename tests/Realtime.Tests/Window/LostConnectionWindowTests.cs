@@ -1,7 +1,7 @@
 using Tarrowind.Client.UI.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Session;
-using Tarrowind.Session.Tests.Window;
+using Tarrowind.Tests.Support.Window;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 
