@@ -53,7 +53,11 @@ public sealed class BackendBattleReports : IBattleReports
 /// <summary>The battle flow as the message object sees it.</summary>
 public sealed class BattleFlowRole(EngineHost? host = null) : IBattleFlowRole
 {
-    public bool Exists => BattleFlow.Instance != null;
+    /// <summary>
+    /// The flow is there and has set up its states: a start that is long past (a rejoin) comes in the first frame the
+    /// flow exists, before its own start, and would otherwise find it in no state and never begin the battle.
+    /// </summary>
+    public bool Exists => BattleFlow.Instance is { m_Fsm: not null };
 
     /// <summary>
     /// Loads the battle scene (camera, grounds, card row and the flow) at the start of the next frame; the message
