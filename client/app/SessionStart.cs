@@ -45,6 +45,8 @@ public static class SessionStart
             Home = Tarrowind.Ui.Home.HomeSetup.Entry,
             SetTutorialStep = Tarrowind.Tutorial.TutorialSetup.SetCurrentStep,
             HoldLogin = repair == null ? _ => false : repair.HoldLogin,
+            // The battle a restarted game was in is rejoined through the room manager, by its name and region.
+            Rejoin = (room, region) => RejoinBattle(host, room, region),
         }, sessionBackend, new SimulationRoster());
         Tarrowind.Ui.Home.HomeSetup.Install(host);
         host.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());
@@ -54,5 +56,16 @@ public static class SessionStart
         Tarrowind.Realtime.RealtimeSetup.InstallFeatures(host);
         Tarrowind.Ui.Modes.ModesSetup.InstallFeatures();
         host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
+    }
+
+    /// <summary>Rejoins a remembered battle room; without a room manager (a replay) the offer can't be taken up.</summary>
+    public static void RejoinBattle(EngineHost host, string room, string region)
+    {
+        if (host.GetService<Tarrowind.Realtime.PunManager>() is not { } manager)
+        {
+            DebugUtils.Warning("Rejoin of " + room + ": no room manager in this game.");
+            return;
+        }
+        manager.SetupInstance<Tarrowind.Realtime.RejoinPunLogic>().Rejoin(room, region);
     }
 }
