@@ -231,22 +231,68 @@ public sealed partial class BattlePet : Component
         emojiDurAfetrMove = emojiDur;
     }
 
+    /// <summary>Seconds a teleport takes before the pet stands at its target.</summary>
+    public const float TeleportDelay = 0.3f;
+
+    /// <summary>The shortest walk, in seconds.</summary>
+    public const float MinWalkTime = 0.2f;
+
+    private Routine? m_Teleport;
+
     public void MoveToOrigin(float dur)
     {
         playAnimEmojiAfterMove = false;
         resetEulerAfterMove = true;
         isOnOrigin = true;
-        MoveTo(originPos, dur, true);
+        if (dur <= 0f || Vector3.Distance(Transform.Position, originPos + offsetPos) < 0.1f)
+        {
+            MoveTo(originPos, 0f, true);
+            OnMoveReachTarget();
+            return;
+        }
+        MoveTeleport(originPos, true, true);
     }
 
+    /// <summary>A requested move: from the home point a teleport, else a walk (a near target is reached at once).</summary>
     public void MoveToTarget(Vector3 pos, bool withOffset)
     {
         resetEulerAfterMove = true;
         playAnimEmojiAfterMove = false;
-        isOnOrigin = pos == originPos;
+        if (isOnOrigin)
+        {
+            isOnOrigin = pos == originPos;
+            MoveTeleport(pos, true, withOffset);
+            return;
+        }
         Vector3 goal = withOffset ? pos + offsetPos : pos;
         float d = Vector3.Distance(Transform.Position, goal);
-        MoveTo(pos, Math.Min(MoveMaxTime, d / Math.Max(0.01f, MoveSpeed)), withOffset);
+        if (d < 0.1f)
+        {
+            MoveTo(pos, 0f, withOffset);
+            OnMoveReachTarget();
+            return;
+        }
+        MoveTo(pos, Math.Clamp(d / Math.Max(0.01f, MoveSpeed), MinWalkTime, Math.Max(MinWalkTime, MoveMaxTime)), withOffset);
+    }
+
+    /// <summary>Vanishes and appears at the target after <see cref="TeleportDelay"/> seconds; a new teleport replaces a running one.</summary>
+    public void MoveTeleport(Vector3 tarPos, bool resetEuler, bool withOffset)
+    {
+        if (m_Teleport != null) StopRoutine(m_Teleport);
+        playAnimEmojiAfterMove = false;
+        inMoving = true;
+        m_Teleport = StartRoutine(TeleportRoutine(tarPos, resetEuler, withOffset));
+    }
+
+    private System.Collections.IEnumerator TeleportRoutine(Vector3 tarPos, bool resetEuler, bool withOffset)
+    {
+        yield return new WaitSeconds(TeleportDelay);
+        m_Teleport = null;
+        if (IsDestroyed) yield break;
+        inMoving = false;
+        MoveTo(tarPos, 0f, withOffset);
+        if (resetEuler) OnMoveReachTarget();
+        inMoving = false;
     }
 
     public void MoveTo(Vector3 tarPos, float dur, bool withOffset)
@@ -270,13 +316,19 @@ public sealed partial class BattlePet : Component
 
     private void StepMove(float dt)
     {
-        if (!inMoving)
+        if (!inMoving || m_Teleport != null)
             return;
         m_MoveTime += dt;
         float t = Math.Clamp(m_MoveTime / m_MoveDuration, 0f, 1f);
         Transform.Position = Vector3.Lerp(m_MoveFrom, m_MoveTo, t);
         if (t < 1f)
             return;
+        OnMoveReachTarget();
+    }
+
+    /// <summary>The end of a move: the stored after-move animation (or idle), the home rotation when asked.</summary>
+    public void OnMoveReachTarget()
+    {
         inMoving = false;
         if (playAnimEmojiAfterMove)
             PlayAnimAndEmoji(animAfterMove, emojiAfterMove, emojiDurAfetrMove);

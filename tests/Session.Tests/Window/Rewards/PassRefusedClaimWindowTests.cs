@@ -37,4 +37,25 @@ public class PassRefusedClaimWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("pass-claim-after-refusal");
     }
+
+    [SessionWindowFact]
+    public void ASecondTapWhileAClaimIsOnItsWaySendsNothing()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "PassTwice");
+        client.Tap(home.BtnBattlePass!);
+        Assert.True(client.RunUntil(() => BattlePassView.Current?.isShowing == true, 600), "no pass window: " + RewardWindows.LastCommands(client));
+        BattlePassView view = BattlePassView.Current!;
+        Assert.True(view.ItemList[0].HasClaim);
+
+        // The claim's reply is held back a while: taps meanwhile send nothing more.
+        client.Backend.Controls!.Inject(new Fault { Kind = FaultKind.Delay, Command = 31002, DelayMs = 1500, Times = 1 });
+        client.Tap(view.ItemList[0].BtnNormalReward!);
+        Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Any(c => c.Command == 31002), 600), "no claim sent");
+        client.Tap(view.ItemList[0].BtnNormalReward!);
+        client.Tap(view.ItemList[0].BtnNormalReward!);
+        Assert.True(client.RunUntil(() => view.collectingItem == null, 900), "the claim never came back");
+        client.Drive.Frames(10);
+        Assert.Equal(1, client.Backend.Controls.CommandLog.Count(c => c.Command == 31002));
+    }
 }
