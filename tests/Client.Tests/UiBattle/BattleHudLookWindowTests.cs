@@ -58,6 +58,30 @@ public class BattleHudLookWindowTests
             var sizes = m.View.Cards.Where(c => c.SceneObject.ActiveSelf).Select(c => c.TextName!.Layout.FontSize).Distinct().ToList();
             Assert.Single(sizes);
 
+            // A tap on an item of the bag shows its tooltip; so does a hold.
+            short item = (short)ConfigLib.ConfigLibInterface.GetAllItemIds().First(id => id >= 1001 && ConfigLib.ConfigLibInterface.GetItemData(id) != null);
+            m.Me.m_DynamicStruct.m_ItemBagList[item] = 2;
+            m.Frames(10);
+            m.Tap(m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!);
+            Assert.True(m.View.IsItemInventoryOpen, "no bag: " + string.Join(",", m.Toasts()) + " views " + string.Join(",", m.Views.Mgr.m_dicViewInstance.Keys.Select(k => k.Name)) + " reach " + UiSystem.Current.Events.RaycastAll(m.Centre(m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!)).FirstOrDefault().Name);
+            string itemName = TextManager.Instance.GetText(ConfigLib.ConfigLibInterface.GetItemData(item)!.Struct.m_NameId);
+            m.Tap(m.View.mItems[0]);
+            m.Frames(3);
+            Assert.Equal(itemName, m.Views.Mgr.GetUIViewInstance<InfoPopUpView>()?.TextTitle?.Value);
+            m.Shot("hud-look-item-tip");
+            m.Views.Mgr.GetUIViewInstance<InfoPopUpView>()!.Close();
+            m.Frames(3);
+            Vector2 cell = m.Centre(m.View.mItems[0]);
+            m.Press(cell);
+            m.Frames(40);
+            Assert.Equal(itemName, m.Views.Mgr.GetUIViewInstance<InfoPopUpView>()?.TextTitle?.Value);
+            m.Release(cell);
+            m.Views.Mgr.GetUIViewInstance<InfoPopUpView>()?.Close();
+            m.Frames(3);
+
+            m.Tap(m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!);
+            Assert.False(m.View.IsItemInventoryOpen);
+
             // A bench unit pressed and dragged over the board opens no info over it; a tap on it does.
             m.AddGold(10);
             m.Tap(m.View.Cards.First(c => c.SceneObject.ActiveSelf));

@@ -108,6 +108,15 @@ public class BattleHudPanelsWindowTests
             Assert.Equal(TextManager.Instance.GetText(first.SynergyData!.Struct.m_Name), popup.TextTitle!.Value);
             Assert.True(first.Highlight!.ActiveSelf);
             m.Frames(6);
+            // The tooltip stands by its entry, just above or below it, and is as tall as its text.
+            var wc = new Vector2[4];
+            popup.RectWindow!.GetWorldCorners(wc);
+            Vector2 entry = m.Centre(first);
+            float top = host.ScreenHeight - wc[1].Y, bottom = host.ScreenHeight - wc[0].Y;
+            float gap = Math.Min(Math.Abs(top - entry.Y), Math.Abs(bottom - entry.Y));
+            Assert.True(gap < 120f, $"the tooltip spans {top:f0}..{bottom:f0}, its entry stands at {entry.Y:f0}");
+            Assert.Equal(InfoPopUpView.TitleBand + Math.Max(InfoPopUpView.MinTextHeight, popup.TextContent!.PreferredHeight) + InfoPopUpView.FootBand,
+                popup.RectWindow.SizeDelta.Y, 1);
             FloatingView view = FloatingView.Instance!;
             long carrier = m.Me.m_DynamicStruct.m_BoardUnitInfoList.Select(u => u.m_BrainInfo.Get()).OfType<ZorBrainData_Unit>()
                 .First(u => u.GetAllUnitSpec().Contains(first.SynergyData.Struct.m_Id)).ConstData.SpawnStruct.m_BrainId;

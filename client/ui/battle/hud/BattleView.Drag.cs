@@ -231,6 +231,9 @@ public sealed partial class BattleView : IInputListener
                 SetDragStateToIdle(true);
                 break;
             default:
+                // A tap on a bag item (no drag, no hold that already showed it) shows what the item does.
+                if (_DeployState == DEPLOY_STATE.Idle && mSelItemId > 0 && !m_ItemTipShown)
+                    ShowItemTip();
                 // A tap is the card button's; the drag of nothing ends here.
                 if (_DeployState != DEPLOY_STATE.Idle || mDragCard == null)
                     SetDragStateToIdle(true);

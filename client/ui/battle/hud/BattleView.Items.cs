@@ -117,15 +117,39 @@ public sealed partial class BattleView
                 mTouchBeginTime = Time.TimeSinceStart;
                 mSelInventoryItem = slot;
                 mSelItemId = slot.ItemId;
+                m_ItemTipShown = false;
                 break;
             }
         }
         return true;
     }
 
+    /// <summary>Seconds a finger holds a bag item still before its tooltip shows.</summary>
+    public const float ItemHoldSeconds = 0.45f;
+
+    private bool m_ItemTipShown;
+
+    /// <summary>The tooltip of the bag item under the finger (a tap or a hold on it).</summary>
+    private void ShowItemTip()
+    {
+        m_ItemTipShown = true;
+        if (mSelInventoryItem?.ItemData is { } item)
+            GetInfoPopup()?.ShowFixed(item, null, 0);
+    }
+
+    /// <summary>Every frame: a finger held still on a bag item shows its tooltip once (a still finger sends no moves).</summary>
+    private void CheckItemHold()
+    {
+        if (mSelItemId > 0 && _DeployState == DEPLOY_STATE.Idle && !m_ItemTipShown && Time.TimeSinceStart - mTouchBeginTime >= ItemHoldSeconds)
+            ShowItemTip();
+    }
+
     private void ItemDragStart()
     {
         _DeployState = DEPLOY_STATE.DragItem;
+        // A hold showed the tooltip; the drag puts it away.
+        if (m_ItemTipShown)
+            UIMgr.Instance?.GetUIViewInstance<InfoPopUpView>()?.Close();
         if (!CanTouchCheck(0, false) || mSelInventoryItem == null || itemDragging == null)
             return;
         itemDragging.SetItem(mSelInventoryItem.ItemId, 0, mSelInventoryItem.Index, false);

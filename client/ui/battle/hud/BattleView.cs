@@ -69,6 +69,7 @@ public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListene
     public override void onUpdate()
     {
         base.onUpdate();
+        CheckItemHold();
         if (++m_Frame % UpdateEvery == 0 || m_Dirty)
         {
             m_Dirty = false;

@@ -247,6 +247,9 @@ public sealed class BattleViewSynergySlot : Component
 
     public void CloseAlphaAnim() => Highlight2?.SetActive(false);
 
+    /// <summary>How far the tooltip stands off its entry, in the layout's units.</summary>
+    public const int EntryOffset = 40;
+
     public void OnClick()
     {
         if (synergyData == null)
@@ -255,14 +258,14 @@ public sealed class BattleViewSynergySlot : Component
         if (enemyPlayerId < 1)
         {
             ZorBrainData_Player? me = HudBrains.MyPlayer;
-            view?.GetInfoPopup()?.ShowFixed(me, synergyData, Highlight, 0);
+            view?.GetInfoPopup()?.ShowSynergyAt(me, synergyData, Transform, Highlight, EntryOffset);
             if (me != null && view?.IsWatchingOtherPlayer() != true)
                 ZorExtensions.HandleEvent?.Invoke(ZorDelegateCenter.Event.ShowingSynergies, synergyData, null, me.BrainId, 0, 0);
             return;
         }
         if (HudBrains.Player(enemyPlayerId) is not ZorBrainData_Player enemy)
             return;
-        view?.GetInfoPopup()?.ShowFixed(enemy, synergyData, Highlight, 0);
+        view?.GetInfoPopup()?.ShowSynergyAt(enemy, synergyData, Transform, Highlight, EntryOffset);
         long watched = ZorAILibSceneAgent_Level.s_Instance?.CurWatchingPlayerBrainId ?? 0;
         ZorExtensions.HandleEvent?.Invoke(ZorDelegateCenter.Event.ShowingSynergies, synergyData, null, watched, 0, 0);
     }

@@ -93,8 +93,22 @@ public sealed class InfoPopUpView : UIView
         SwitchHighlight(true, highlight);
         HudText.Set(TextTitle, title);
         HudText.Set(TextContent, content);
+        FitWindow();
         StopRoutine(m_Placing);
         m_Placing = StartRoutine(SetPos(pos, offset));
+    }
+
+    /// <summary>Room above the text for the title, and below it.</summary>
+    public const float TitleBand = 90f, FootBand = 30f, MinTextHeight = 60f;
+
+    /// <summary>The main window as tall as its text needs: no empty half under a short text.</summary>
+    private void FitWindow()
+    {
+        if (RectWindow == null || TextContent?.Transform is not RectTransform content)
+            return;
+        float text = MathF.Max(MinTextHeight, TextContent.PreferredHeight);
+        content.SizeDelta = new Vector2(content.SizeDelta.X, text);
+        RectWindow.SizeDelta = new Vector2(RectWindow.SizeDelta.X, TitleBand + text + FootBand);
     }
 
     /// <summary>A synergy's name and description next to a transform.</summary>
@@ -139,6 +153,7 @@ public sealed class InfoPopUpView : UIView
         SwitchHighlight(true, highlight);
         HudText.Set(TextTitle, title);
         HudText.Set(TextContent, content);
+        FitWindow();
     }
 
     public void ShowFixed(ZorBrainData_Player? player, TableSynergyData synergyData, SceneObject? highlight, int offset)
@@ -150,6 +165,14 @@ public sealed class InfoPopUpView : UIView
 
     /// <summary>Most lines a synergy's text may have (keys stem0 to stem9).</summary>
     public const int MaxSynergyLines = 10;
+
+    /// <summary>A synergy's tooltip beside its entry (above or below it), the reached tiers lit for the local player.</summary>
+    public void ShowSynergyAt(ZorBrainData_Player? player, TableSynergyData synergyData, Transform entry, SceneObject? highlight, int offset)
+    {
+        bool mine = player?.ConstData.AgentObject is ZorAILibSceneAgent_Player agent && agent.IsMe();
+        int tier = mine ? player!.GetSynergyTier(synergyData.Struct.m_Id) : 0;
+        ShowAt(Text(synergyData.Struct.m_Name), SynergyLines(synergyData.Struct, tier), entry.Position, highlight, offset);
+    }
 
     /// <summary>
     /// The lines of a synergy, every one its text table holds (the row's description key with its trailing number
