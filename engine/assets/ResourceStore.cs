@@ -96,6 +96,9 @@ public sealed class ResourceStore : IDisposable
 
     public void RegisterLoader<T>(Func<string, T?> loader) where T : class => m_Loaders[typeof(T)] = name => loader(name);
 
+    /// <summary>Assets of this type can be loaded here (a loader is registered).</summary>
+    public bool HasLoader<T>() where T : class => m_Loaders.ContainsKey(typeof(T));
+
     /// <summary>An asset of a type: text (string), bytes, or a type with a registered loader. Cached by name.</summary>
     public T? Load<T>(string name) where T : class
     {

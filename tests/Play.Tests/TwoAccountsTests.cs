@@ -142,6 +142,9 @@ public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixtur
         cleo.Frames(30);
         cleo.Shot("chest-locked");
         PlayerSteps.Tap(cleo, "BtnAction", "ChestInfoView");
+        // The unlock asks first.
+        cleo.WaitFor(p => p.Views().Views.Contains("MessageBoxView") && p.Find("Btn_Yes").Any(w => w.Top.Length > 0), "the question to start unlocking", frames: 300);
+        PlayerSteps.Tap(cleo, "Btn_Yes", "MessageBoxView");
         cleo.Frames(60);
         PlayerSteps.BackHome(cleo);
         MoveBackendClock(services, TimeSpan.FromHours(25));

@@ -109,8 +109,9 @@ public class CollectionWindowTests : IDisposable
         client.Drive.Frames(5);
         client.Shot("collection-page-class");
 
-        // A card opens its unit's detail page; the upgrade opens from there.
+        // A card of a unit the player holds opens its detail page; the upgrade opens from there.
         CyclopediaViewCard card = page.Cards[0];
+        CommonManager.Instance.mUnitLevel[card.unitData!.Struct.m_Id] = 1;
         client.Tap(card.BtnDetail!);
         Tarrowind.Ui.Modes.Units.CardDetailView detail = client.View<Tarrowind.Ui.Modes.Units.CardDetailView>()!;
         Assert.NotNull(detail);

@@ -90,6 +90,8 @@ public class HomeRulesWindowTests : IDisposable
             home.ChestSlots!.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
             client.Tap(home.ChestSlots.Slots[0].Button!);
             client.Tap(client.View<ChestInfoView>()!.BtnAction!);
+            client.Drive.Frames(2);
+            client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
             Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.Unlocking, 300));
             Assert.Equal(1, Sent(client, 24002));
             Assert.Contains(StoreServices.Current.Notifications.Pending, n => n.Id == 5);

@@ -65,6 +65,8 @@ public class HomeWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("home-chest-popup");
         client.Tap(popup.BtnAction!);
+        client.Drive.Frames(2);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
         Assert.True(client.RunUntil(() => home.ChestSlots.Slots[0].State == ChestMath.ChestState.Unlocking, 300), "the unlock did not start");
         Assert.Null(client.View<ChestInfoView>());
 
@@ -74,6 +76,8 @@ public class HomeWindowTests : IDisposable
         popup = client.View<ChestInfoView>()!;
         Assert.Equal(ChestInfoView.Action.OpenByGem, popup.CurrentAction());
         client.Tap(popup.BtnAction!);
+        client.Drive.Frames(2);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
         Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() != null, 300),
             "no reveal: " + string.Join(", ", client.Backend.Controls!.CommandLog.TakeLast(6).Select(c => c.Command + " " + c.Status + " " + c.Result)));
         ChestOpenView reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;

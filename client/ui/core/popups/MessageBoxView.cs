@@ -31,6 +31,27 @@ public sealed class MessageBoxView : UIView
         Btn_Yes ??= FindDeep<Button>("Btn_Yes");
         Btn_NO ??= FindDeep<Button>("Btn_NO");
         Btn_OK ??= FindDeep<Button>("Btn_OK");
+        Dress();
+    }
+
+    /// <summary>The framed look of the game's other windows: the panel and title bar pictures under their tints, and the
+    /// green and red button pictures; a host without the game's pictures keeps the plain colours.</summary>
+    private void Dress()
+    {
+        Wear(Transform.Find("Panel"), "ui_panel", keepTint: true);
+        Wear(Transform.Find("Panel/TitleBar"), "ui_panel_dark", keepTint: true);
+        Wear(Btn_Yes?.Transform, "ui_button_green", keepTint: false);
+        Wear(Btn_OK?.Transform, "ui_button_green", keepTint: false);
+        Wear(Btn_NO?.Transform, "ui_button_red", keepTint: false);
+        Wear(Btn_Close?.Transform, "ui_button_red", keepTint: false);
+    }
+
+    private static void Wear(Transform? t, string sprite, bool keepTint)
+    {
+        if (t?.SceneObject.GetComponent<Image>() is not { } image || UiPictures.GameSprite(sprite) is not { } picture) return;
+        image.Sprite = picture;
+        if (picture.Border != System.Numerics.Vector4.Zero) image.Type = ImageType.Sliced;
+        if (!keepTint) image.Color = UiColor.White;
     }
 
     protected override void Start() => ConnectButtons();

@@ -30,6 +30,9 @@ public static class UiPictures
 
     public static Sprite? Sprite(string path) => Guard(() => SpriteLoader(path), path);
 
+    /// <summary>A sprite of the game's resources, or null without a word where the host loads none (bare test hosts).</summary>
+    public static Sprite? GameSprite(string path) => Store() is { } store && store.HasLoader<Sprite>() ? store.Load<Sprite>(path) : null;
+
     public static Texture? Texture(string path) => Guard(() => TextureLoader(path), path);
 
     /// <summary>A texture from downloaded bytes, or null (with the reason) when they are not a picture.</summary>

@@ -84,6 +84,7 @@ public sealed class UIMgr : UIDrawable
             return null;
         }
         instance.Name = type.Name;
+        SliceFramedPictures(instance);
         // Templates are layout documents without code: the view's component joins the instance here unless the
         // template already carries one.
         T? view = instance.GetComponent<T>();
@@ -154,6 +155,16 @@ public sealed class UIMgr : UIDrawable
     public int GetUIViewCount() => m_dicViewInstance.Count(kv => IsAlive(kv.Value));
 
     /// <summary>A net-waiting widget filling <paramref name="parent"/>; its owner destroys it.</summary>
+    /// <summary>Panel and button pictures that carry a frame border are drawn nine-sliced, so a window's frame keeps its
+    /// corners at any size instead of stretching into a blurred oval.</summary>
+    public static void SliceFramedPictures(SceneObject root)
+    {
+        foreach (Image image in root.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Type == ImageType.Simple && image.Sprite is { } s && s.Border != System.Numerics.Vector4.Zero) image.Type = ImageType.Sliced;
+        }
+    }
+
     public SceneObject? GetNetWaiting(Transform parent, int sibling)
     {
         if (!SceneObject.IsAlive(netWaitngPre))

@@ -60,6 +60,17 @@ public class EndlessLobbyWindowTests : IDisposable
         // A chest cell for every round row with a chance; the buffs named and priced.
         int withChests = ConfigLibInterface.TableEndlessRoundReward.GetEndLessRoundRewardData().Count(r => r.Struct.m_BoxRate.Any(x => x > 0));
         Assert.Equal(withChests, view.m_ChestCells.Count);
+        // Every chance is drawn whole ("5.4%", not "5.4" with its sign cut) on one line inside its cell.
+        var cut = new List<string>();
+        foreach (ListItem_ChestBox cell in view.m_ChestCells)
+        foreach (Text chance in cell.TxtBox.OfType<Text>().Where(t => t.Value.Length > 0))
+        {
+            var rect = (RectTransform)chance.Transform;
+            Tarrowind.Engine.Ui.TextLayoutResult layout = chance.Layout;
+            if (layout.LineCount != 1 || chance.PreferredWidth * layout.FontSize / chance.FontSize > rect.Rect.Width + 0.5f)
+                cut.Add($"{chance.Value} in {rect.Rect.Width:0} wide at {layout.FontSize}, {layout.LineCount} lines");
+        }
+        Assert.Empty(cut);
         Assert.Equal(TextManager.Instance.GetText("Buffname10002"), view.BtnBuff[0]!.Transform.Find("Buffname")!.SceneObject.GetComponent<Text>()!.Value);
 
         // A buff needs its price in gold; the chosen one clicked again clears the choice.

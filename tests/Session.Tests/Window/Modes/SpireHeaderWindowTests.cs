@@ -75,6 +75,8 @@ public class SpireHeaderWindowTests : IDisposable
         foreach (string cell in new[] { "Hp", "Gold", "Team" })
             if (map.Transform.Find("Top/PlayerInfo/" + cell + "/Icon")?.SceneObject.GetComponent<Image>() is not { Sprite: not null })
                 faults.Add(cell + " has no sign");
+        // The header's panel keeps its frame (nine-sliced), not a stretched oval.
+        if (map.Transform.Find("Top")!.SceneObject.GetComponent<Image>()!.Type != ImageType.Sliced) faults.Add("the header panel is stretched, not framed");
         Assert.Empty(faults);
 
         // A question node's sign is a question mark: open at the lower left of its hook, where the ring of the old
