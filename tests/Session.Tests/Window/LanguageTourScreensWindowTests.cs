@@ -164,6 +164,13 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             faults.AddRange(Look(client, shot, "home-" + page));
             if (page != 2) continue;
             Assert.True(client.RunUntil(() => UnitCollection.Page(client.Ui) is { IsFilling: false }, 300), "no units page");
+            // Right to left the tabs run from the right: the first one stands rightmost, as the bottom bar's first.
+            CyclopediaView units = UnitCollection.Page(client.Ui)!;
+            bool rtl = TextManager.IsRightToLeft(TextManager.Instance.currentLanguage);
+            float first = client.CentreOf(units.Tabs[0]!).X, last = client.CentreOf(units.Tabs[3]!).X;
+            float shop = client.CentreOf(home.Transform.Find("TabBottom/Shop/BtnShop")!).X, events = client.CentreOf(home.Transform.Find("TabBottom/Events/BtnEvents")!).X;
+            if (rtl != (first > last)) faults.Add($"{shot}: the units tabs run {(first > last ? "right to left" : "left to right")}");
+            if (rtl != (shop > events)) faults.Add($"{shot}: the bottom bar runs {(shop > events ? "right to left" : "left to right")}");
             Visit<CardDetailView>(client, UnitCollection.Page(client.Ui)!.Cards[0].BtnDetail, shot, "unit", faults);
         }
         home.OnClickPage(3);
