@@ -64,6 +64,28 @@ public sealed class ResultSyncTests
     }
 
     [Fact]
+    public async Task ARankedWinnerWithoutAFinalResultIsLedHomeAndOneWithItStays()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        h.Match.RoomName = "p1";
+        h.Match.Players.Add(Player("1", 1) with { IsLocal = true });
+        BattleResultManager manager = BattleResultManager.Instance;
+        // The sync of an earlier leave was sent, so the winner's own is not: no final result will come.
+        manager.SyncBattleData(BattleResultSyncType.Leave);
+        manager.RoundEnd(BattleResultGameStatus.GameEndImWinner);
+        h.Run(BattleResultManager.VictoryWaitSeconds - 1f);
+        Assert.Equal(0, h.Match.Quits);
+        h.Run(1.5f);
+        Assert.Equal(1, h.Match.Quits);
+
+        manager.Reset();
+        manager.RoundEnd(BattleResultGameStatus.GameEndImWinner);
+        manager.ShowVictoryFromReply(20, 38, 10, 0, 5);
+        h.Run(BattleResultManager.VictoryWaitSeconds + 1f);
+        Assert.Equal(1, h.Match.Quits);
+    }
+
+    [Fact]
     public async Task AnEndlessQuitClaimsItsRewardOnceAndShowsTheEndScreenAndTheList()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();

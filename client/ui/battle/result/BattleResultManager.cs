@@ -22,6 +22,11 @@ public sealed partial class BattleResultManager : DataManagerSingletonBase<Battl
     public const int DefeatChecks = 4;
     public const float DefeatCheckSeconds = 3f;
 
+    /// <summary>Seconds a ranked winner waits for the backend's final result before the game leads home without it.</summary>
+    public const float VictoryWaitSeconds = 20f;
+
+    private bool m_VictoryShown;
+
     public readonly List<BattlePlayData> m_BattlePlayData = new();
     public BattleResultSyncType m_LastSyncType;
     private readonly Dictionary<int, int> m_IdList = new();
@@ -126,8 +131,17 @@ public sealed partial class BattleResultManager : DataManagerSingletonBase<Battl
                 Screens?.ShowVictory(null);
                 break;
             case eGameMode.Online or eGameMode.OnlineTeam:
+                m_VictoryShown = false;
                 SyncBattleData(BattleResultSyncType.WinnerLeave);
                 CommonManager.Instance.AddMissionProcess(GameConstants.eMissionId.VictoryTop3);
+                // A winner whose final result never comes (its sync was already sent as an earlier leave, the reply
+                // was refused or lost) is not left on the battle screen for good.
+                yield return new WaitSeconds(VictoryWaitSeconds);
+                if (!m_VictoryShown && ReferenceEquals(Match, match))
+                {
+                    DebugUtils.Error("No final result came for the won match; back home without it.");
+                    match.QuitGame();
+                }
                 break;
         }
     }
@@ -246,6 +260,7 @@ public sealed partial class BattleResultManager : DataManagerSingletonBase<Battl
     public void ShowVictoryFromReply(int exp, int trophy, int candy, int firstWinCandy, int vipExp)
     {
         IResultScreens? screens = Screens;
+        m_VictoryShown = true;
         if (screens == null || screens.IsHomeOpen) return;
         screens.ShowVictory(new VictoryData(exp, trophy, candy, firstWinCandy, vipExp));
     }
