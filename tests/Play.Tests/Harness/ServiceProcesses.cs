@@ -37,6 +37,22 @@ public sealed class ServiceProcesses : IDisposable
     /// <param name="testControls">The backend's test controls (clock, faults, command log).</param>
     public static ServiceProcesses Start(string dataFolder, bool testControls = true, IEnumerable<string>? roomArgs = null)
     {
+        // A free port may be taken by another program before a service binds it (other test hosts start servers
+        // too): a service that says its port is in use is started again on another.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return StartOnce(dataFolder, testControls, roomArgs);
+            }
+            catch (PlayFailure failure) when (attempt < 3 && failure.Message.Contains("in use", StringComparison.Ordinal))
+            {
+            }
+        }
+    }
+
+    private static ServiceProcesses StartOnce(string dataFolder, bool testControls, IEnumerable<string>? roomArgs)
+    {
         Directory.CreateDirectory(dataFolder);
         int backendPort = FreePort.Next();
         // The games of these tests run their match clock up to 40 times faster: a real match's shortest win shrinks alike.

@@ -58,6 +58,8 @@ public class ClientLifetimeWindowTests
         for (int i = 3; i < 15; i++) OneClient(i);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine).
+        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(10));
         string after = Measure();
         Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6 && Subscriptions() == subscriptions,
             $"after 3 clients: {before}; after 15: {after}");

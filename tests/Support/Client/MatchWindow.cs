@@ -122,7 +122,9 @@ public static class MatchWindow
         // A new best only for a round above the record: never for a run lost in its first round.
         bool endBest = end.GoBestRound!.ActiveSelf;
         Assert.False(endBest && end.m_rank!.Value == "0", "a run lost in its first round is called a new best");
-        Assert.Equal(TextManager.Instance.GetText(endBest ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score), end.TxtTip!.Value);
+        // The score line names its number: the rounds the run cleared.
+        string score = TextManager.Instance.GetText(endBest ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score);
+        Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(score) + " [0-9]+$", end.TxtTip!.Value);
         client.Tap(end.BtnOk);
         Assert.True(client.Drive.RunUntil(() => View<EndLessBattleResultView>() != null, 300), "no endless list");
         EndLessBattleResultView list = View<EndLessBattleResultView>()!;
