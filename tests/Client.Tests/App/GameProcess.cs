@@ -12,7 +12,11 @@ public sealed class GameProcess : IDisposable
     public GameProcess(params string[] args)
     {
         string host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A process started from a background job inherits SIGINT ignored (as a shell's background jobs do), and a
+        // test host may be one: the game starts with the signals' default handling, as from a player's terminal.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=INT,TERM");
+        start.ArgumentList.Add(host);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarrowind.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         m_Process = new Process { StartInfo = start };

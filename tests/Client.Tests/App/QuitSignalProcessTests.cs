@@ -33,7 +33,7 @@ public sealed class QuitSignalProcessTests : IDisposable
         Thread.Sleep(1000);
         game.Signal(signal);
         // Patience for a loaded machine: the close stops the room server and the backend after the last frame.
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game ignored " + name);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game ignored " + name + "; its log ends:\n" + string.Join("\n", ReadShared(log).Split('\n').TakeLast(25)));
         Assert.Equal(0, game.ExitCode);
         string text = File.ReadAllText(log);
         Assert.Contains("Local backend stopped", text, StringComparison.Ordinal);
