@@ -185,11 +185,21 @@ public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixtur
     /// <summary>The pass window's experience text ("N/M" or "N"), read by opening and closing it.</summary>
     private static string PassExperience(GameProcess game)
     {
-        PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+        OpenPass(game);
         Widget exp = game.WaitWidget("TextExp", w => Digits().IsMatch(w.Text), frames: 900);
         game.Shot("pass-" + game.Frame().ToString(CultureInfo.InvariantCulture));
         PlayerSteps.BackHome(game);
         return exp.Text;
+    }
+
+    /// <summary>Taps the pass button until its window shows, as a player taps again when a tap landed during a slide.</summary>
+    private static void OpenPass(GameProcess game)
+    {
+        for (int tap = 1; ; tap++)
+        {
+            PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+            if (game.TryWaitFor(p => p.Views().Views.Contains("BattlePassView"), frames: 300) || tap == 3) return;
+        }
     }
 
     /// <summary>The pass window's level and its points into that level of the points the level takes ("N / M").</summary>
@@ -200,7 +210,7 @@ public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixtur
 
     private static Pass PassPoints(GameProcess game)
     {
-        PlayerSteps.Tap(game, "BtnBattlePass", "HomeView");
+        OpenPass(game);
         Widget exp = game.WaitWidget("TextExp", w => Digits().IsMatch(w.Text), frames: 900);
         Widget level = game.WaitWidget("TextLevel", w => Digits().IsMatch(w.Text), frames: 900);
         game.Shot("pass-" + game.Frame().ToString(CultureInfo.InvariantCulture));
