@@ -111,9 +111,9 @@ public sealed class DamagedDataWindowTests : IDisposable
         var drive = new TestDriver(host);
 
         MessageBoxView? box = null;
-        Assert.True(drive.RunUntil(() => (box = OpenBox()) != null, 900), "no word about the damaged data");
+        Assert.True(drive.RunUntil(() => (box = StartupWindow.OpenBox()) != null, 900), "no word about the damaged data");
         drive.Frames(30);
-        Assert.Same(box, OpenBox());
+        Assert.Same(box, StartupWindow.OpenBox());
         Assert.NotNull(UIMgr.Instance!.GetUIViewInstance<SplashView>());
         string text = box!.Text_Content!.Value;
         Assert.Contains(Backend, text, StringComparison.Ordinal);
@@ -122,8 +122,8 @@ public sealed class DamagedDataWindowTests : IDisposable
         Assert.StartsWith("http://127.0.0.1:1/", NetworkHost.Settings.LogicGatewayUrl, StringComparison.Ordinal);
         Assert.StartsWith("http://127.0.0.1:1/", NetworkHost.Settings.ErrorLogUrl, StringComparison.Ordinal);
         // The box is drawn over the splash: its start-fresh button's green shows where the splash would cover it.
-        Vector2 fresh = CentreOf(host, box.Btn_Yes!);
-        Screenshot shot = Keep(host.StepAndCapture(), "damaged-data-box");
+        Vector2 fresh = StartupWindow.CentreOf(host, box.Btn_Yes!);
+        Screenshot shot = StartupWindow.Keep(host.StepAndCapture(), "damaged-data-box");
         (byte r, byte g, byte b, _) = shot.GetPixel((int)fresh.X, (int)fresh.Y);
         Assert.True(g > r + 40 && g > b + 20, $"the start-fresh button is hidden: ({r}, {g}, {b}) at {fresh}");
 
@@ -136,42 +136,12 @@ public sealed class DamagedDataWindowTests : IDisposable
             Assert.True(File.Exists(Path.Combine(Backend, "backend.db")), "no fresh database");
             Assert.NotNull(repair.Backend);
             Assert.Equal(repair.Backend!.AccountGatewayUrl.ToString(), NetworkHost.Settings.AccountGatewayUrl);
-            Assert.Null(OpenBox());
-            Keep(host.StepAndCapture(), "damaged-data-fresh");
+            Assert.Null(StartupWindow.OpenBox());
+            StartupWindow.Keep(host.StepAndCapture(), "damaged-data-fresh");
         }
         finally
         {
             LocalBackend.Stop(repair.Backend);
         }
-    }
-
-    private static MessageBoxView? OpenBox()
-    {
-        Transform? root = UIMgr.Instance?.Transform;
-        if (root == null) return null;
-        foreach (Transform child in root.Children)
-        {
-            if (child.SceneObject.GetComponent<MessageBoxView>() is { } box && Component.IsAlive(box) && child.SceneObject.ActiveSelf) return box;
-        }
-        return null;
-    }
-
-    private static Vector2 CentreOf(EngineHost host, Component widget)
-    {
-        var rect = (RectTransform)widget.Transform;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetWorldCorners(corners);
-        Vector2 c = (corners[0] + corners[2]) / 2f;
-        return new Vector2(c.X, host.ScreenHeight - c.Y);
-    }
-
-    private static Screenshot Keep(Screenshot shot, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            shot.SavePng(Path.Combine(keep, name + ".png"));
-        }
-        return shot;
     }
 }

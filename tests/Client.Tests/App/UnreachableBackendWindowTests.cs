@@ -45,20 +45,20 @@ public sealed class UnreachableBackendWindowTests : IDisposable
         var drive = new TestDriver(host);
 
         MessageBoxView? box = null;
-        Assert.True(drive.RunUntil(() => (box = OpenBox(host)) != null, 900), "no message about the unreachable backend");
+        Assert.True(drive.RunUntil(() => (box = StartupWindow.OpenBox()) != null, 900), "no message about the unreachable backend");
         drive.Frames(5);
         Assert.NotNull(UIMgr.Instance!.GetUIViewInstance<SplashView>());
         Assert.Equal(TextManager.Instance.GetText("MsgBox_Disconnect"), box!.Text_Content!.Value);
         // The box is drawn over the splash: its button's green shows where the splash would cover it.
-        Vector2 button = CentreOf(host, box.Btn_OK!);
-        Screenshot shot = Keep(host.StepAndCapture(), "unreachable-backend-box");
+        Vector2 button = StartupWindow.CentreOf(host, box.Btn_OK!);
+        Screenshot shot = StartupWindow.Keep(host.StepAndCapture(), "unreachable-backend-box");
         (byte r, byte g, byte b, _) = shot.GetPixel((int)button.X, (int)button.Y);
         Assert.True(g > r + 40 && g > b + 20, $"the box's button is hidden: ({r}, {g}, {b}) at {button}");
 
         // Pressed while nothing answers, the box comes again.
-        drive.Tap(CentreOf(host, box.Btn_OK!));
-        Assert.True(drive.RunUntil(() => OpenBox(host) is { } again && again != box, 900), "the retry did not try again");
-        box = OpenBox(host)!;
+        drive.Tap(StartupWindow.CentreOf(host, box.Btn_OK!));
+        Assert.True(drive.RunUntil(() => StartupWindow.OpenBox() is { } again && again != box, 900), "the retry did not try again");
+        box = StartupWindow.OpenBox()!;
         drive.Frames(5);
 
         RunningBackend backend = BackendHost.StartAsync(new BackendOptions
@@ -69,47 +69,16 @@ public sealed class UnreachableBackendWindowTests : IDisposable
         }).GetAwaiter().GetResult();
         try
         {
-            drive.Tap(CentreOf(host, box.Btn_OK!));
+            drive.Tap(StartupWindow.CentreOf(host, box.Btn_OK!));
             Assert.True(drive.RunUntil(() => UIMgr.Instance?.GetUIViewInstance<SigninView>() != null, 1800), "no login after the retry");
             Assert.True(drive.RunUntil(() => UIMgr.Instance?.GetUIViewInstance<SplashView>() == null, 600), "the splash stays");
-            Assert.Null(OpenBox(host));
-            Keep(host.StepAndCapture(), "unreachable-backend-retried");
+            Assert.Null(StartupWindow.OpenBox());
+            StartupWindow.Keep(host.StepAndCapture(), "unreachable-backend-retried");
         }
         finally
         {
             backend.StopAsync().GetAwaiter().GetResult();
         }
-    }
-
-    /// <summary>The open message box, registered or not (the error box of the backend client is not).</summary>
-    private static MessageBoxView? OpenBox(EngineHost host)
-    {
-        Transform? root = UIMgr.Instance?.Transform;
-        if (root == null) return null;
-        foreach (Transform child in root.Children)
-        {
-            if (child.SceneObject.GetComponent<MessageBoxView>() is { } box && Component.IsAlive(box) && child.SceneObject.ActiveSelf) return box;
-        }
-        return null;
-    }
-
-    private static Vector2 CentreOf(EngineHost host, Component widget)
-    {
-        var rect = (RectTransform)widget.Transform;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetWorldCorners(corners);
-        Vector2 c = (corners[0] + corners[2]) / 2f;
-        return new Vector2(c.X, host.ScreenHeight - c.Y);
-    }
-
-    private static Screenshot Keep(Screenshot shot, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TW_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            shot.SavePng(Path.Combine(keep, name + ".png"));
-        }
-        return shot;
     }
 
     private static int FreePort()
