@@ -38,8 +38,9 @@ public sealed class OfflineBattleSession : IBattleSession
 
     public bool GameEnded { get; set; }
 
-    /// <summary>Every command accepted into the simulation, in order (what a room would have broadcast).</summary>
-    public List<ZorInput> Sent { get; } = new();
+    /// <summary>True when a command sent now goes into the simulation: a battle is on, not ended, not blocked.</summary>
+    public bool AcceptsInput =>
+        !GameEnded && ZorSceneLibInterface.Instance.Platform is { } platform && LocalCommandGate.Accepts(platform);
 
     public void Input(ZorInput input)
     {
@@ -54,7 +55,6 @@ public sealed class OfflineBattleSession : IBattleSession
             return;
         }
         ZorAILibInterface.Input(platform.ContextObj, input);
-        Sent.Add(input);
     }
 
     public void ResumeGame()
@@ -69,15 +69,9 @@ public sealed class OfflineBattleSession : IBattleSession
     {
     }
 
-    /// <summary>The gestures "sent" (watch switches and emojis), as (message name, three numbers), in order.</summary>
-    public List<(string Name, int A, int B, float C)> Gestures { get; } = new();
-
-    public void OnWatchPlayer(int player, int oldPlayer, int watchPlayer) => Gestures.Add(("RPC_OnWatchPlayer", player, oldPlayer, watchPlayer));
-
     /// <summary>Without a room the emoji comes straight back to this client, as the room echoes it to the sender.</summary>
     public void OnPetManualPlayEmoji(int fromPlayer, int emoji, float duration)
     {
-        Gestures.Add(("RPC_PetManualPlayEmoji", fromPlayer, emoji, duration));
         BattleSession.Gestures?.PlayEmoji(fromPlayer, emoji, duration);
     }
 }

@@ -3,6 +3,7 @@ using Tarrowind.Client.Battle;
 using Tarrowind.Client.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
+using Tarrowind.Tests.Support.Battle;
 
 namespace Tarrowind.Client.Tests.Battle;
 
@@ -13,13 +14,13 @@ namespace Tarrowind.Client.Tests.Battle;
 public sealed class OfflineWorld : IDisposable
 {
     public readonly EngineHost Host;
-    public readonly OfflineBattleSession Session;
+    public readonly RecordingBattleSession Session;
 
     public OfflineWorld(EngineHost host, int seats = 8)
     {
         Host = host;
         ZorAssetBundleManager.ResetInstance();
-        Session = OfflineBattle.Start(host, seats, startDelay: 0f);
+        Session = RecordingBattleSession.Install(OfflineBattle.Start(host, seats, startDelay: 0f));
     }
 
     public object? Context => ZorSceneLibInterface.Instance.ContextObj;

@@ -8,6 +8,7 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
+using Tarrowind.Tests.Support.Battle;
 
 namespace Tarrowind.Client.Tests.UiBattle;
 
@@ -21,7 +22,7 @@ internal sealed class PracticeMatch : IDisposable
     public readonly EngineHost Host;
     public readonly ViewHarness Views;
     public readonly TestDriver Driver;
-    public readonly OfflineBattleSession Session;
+    public readonly RecordingBattleSession Session;
 
     public PracticeMatch(EngineHost host, bool asThePlayCommand = false)
     {
@@ -31,7 +32,7 @@ internal sealed class PracticeMatch : IDisposable
         BattleServices.Install(host);
         BattleHudSetup.Install(host);
         ZorAssetBundleManager.ResetInstance();
-        Session = asThePlayCommand ? OfflineBattle.Start(host, startDelay: 0f) : OfflineBattle.Start(host, 8, startDelay: 0f);
+        Session = RecordingBattleSession.Install(asThePlayCommand ? OfflineBattle.Start(host, startDelay: 0f) : OfflineBattle.Start(host, 8, startDelay: 0f));
         RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 600);
     }
 

@@ -6,6 +6,7 @@ using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
+using Tarrowind.Tests.Support.Battle;
 
 namespace Tarrowind.UiBattle.Tests.Choices;
 
@@ -19,7 +20,7 @@ internal sealed class ChoiceMatch : IDisposable
     public readonly EngineHost Host;
     public readonly UIMgr Mgr;
     public readonly TestDriver Driver;
-    public readonly OfflineBattleSession Session;
+    public readonly RecordingBattleSession Session;
     private readonly Func<TemplateKind, string, Transform, SceneObject?> m_PreviousLoader;
 
     static ChoiceMatch() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
@@ -30,7 +31,7 @@ internal sealed class ChoiceMatch : IDisposable
     /// <param name="tick">How a frame is stepped (a backend harness also polls its HTTP); the host's step by default.</param>
     /// <param name="session">Puts another session in front of the offline one before the battle starts (a room's stand-in).</param>
     public ChoiceMatch(EngineHost host, eGameMode mode = eGameMode.Offline, int seats = 8, Action<float>? tick = null,
-        Func<OfflineBattleSession, IBattleSession>? session = null)
+        Func<IBattleSession, IBattleSession>? session = null)
     {
         Host = host;
         m_OwnsHost = tick == null;
@@ -46,7 +47,7 @@ internal sealed class ChoiceMatch : IDisposable
         RewardedAds.Shared.Reset();
         RewardedAds.Shared.Init();
         ZorAssetBundleManager.ResetInstance();
-        Session = OfflineBattle.Start(host, seats, mode, startDelay: 0f);
+        Session = RecordingBattleSession.Install(OfflineBattle.Start(host, seats, mode, startDelay: 0f));
         if (session != null)
             BattleSession.Current = session(Session);
         RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null && !InputBlocked, 900);

@@ -8,7 +8,7 @@ namespace Tarrowind.UiBattle.Tests.Hud;
 /// one), their player cards carry names, and the room's members can be changed to see who left. Commands go to the
 /// offline battle underneath.
 /// </summary>
-internal sealed class RoomStandIn(OfflineBattleSession inner) : IBattleSession
+internal sealed class RoomStandIn(IBattleSession inner) : IBattleSession
 {
     public const string LocalUser = "1001";
 
