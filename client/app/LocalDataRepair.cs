@@ -68,7 +68,7 @@ public sealed class LocalDataRepair
             m_Asked = true;
             // The box goes above the splash, which opens a frame or two after the login begins.
             int looks = 0;
-            NetworkRoutines.Start(() =>
+            NetworkClient.Current.Routines.Start(() =>
             {
                 if (UIMgr.Instance?.GetUIViewInstance<Tarrowind.Session.SplashView>() == null && ++looks < 10) return false;
                 Ask();
@@ -115,13 +115,13 @@ public sealed class LocalDataRepair
         }
         DebugUtils.Log("Started fresh: the damaged data is kept as " + moved);
         Backend = backend;
-        NetworkHost.Settings = new BackendSettings
+        NetworkClient.Current.Settings = new BackendSettings
         {
             AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
             LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
             ErrorLogUrl = backend.ErrorLogUrl.ToString(),
         };
-        GatewayUrls.Reset();
+        NetworkClient.Current.Gateways.Reset();
         if (m_LocalRooms) Rooms = LocalRooms.Start(m_Host, backend);
         m_GoOn?.Invoke();
     }

@@ -14,8 +14,9 @@ public static class SessionStart
 {
     public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend, LocalDataRepair? repair = null)
     {
-        NetworkHost.UseEngine(host);
-        NetworkHost.Settings = repair != null ? LocalDataRepair.NowhereSettings()
+        NetworkClient net = NetworkClient.Install(host);
+        net.UseEngine(host);
+        net.Settings = repair != null ? LocalDataRepair.NowhereSettings()
             : backend == null
             ? BackendSettings.FromSettings(settings)
             : new BackendSettings
@@ -24,14 +25,14 @@ public static class SessionStart
                 LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
                 ErrorLogUrl = backend.ErrorLogUrl.ToString(),
             };
-        if (backend == null && repair == null) DebugUtils.Log("Backend: " + NetworkHost.Settings.AccountGatewayUrl);
-        GatewayUrls.Reset();
-        NetworkHost.Account = new SessionIdentity();
-        NetworkHost.Views = new SessionNetworkViews();
-        NetworkHost.Replies.Clear();
-        NetworkHost.Replies.Register(new SessionNetworkFeatures());
-        NetworkHost.Replies.Register(new Tarrowind.Client.UI.Battle.BattleResultReplies());
-        NetworkHost.Features = NetworkHost.Replies;
+        if (backend == null && repair == null) DebugUtils.Log("Backend: " + net.Settings.AccountGatewayUrl);
+        net.Gateways.Reset();
+        net.Account = new SessionIdentity();
+        net.Views = new SessionNetworkViews();
+        net.Replies.Clear();
+        net.Replies.Register(new SessionNetworkFeatures());
+        net.Replies.Register(new Tarrowind.Client.UI.Battle.BattleResultReplies());
+        net.Features = net.Replies;
 
         string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
         DebugUtils.RegisterSecret(deviceId);

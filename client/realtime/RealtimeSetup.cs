@@ -41,7 +41,7 @@ public static class RealtimeSetup
     }
 
     /// <summary>Registers the room manager's part of the reply features: the backend's room ids and unit progressions reach the room logic.</summary>
-    public static void InstallFeatures(EngineHost host) => NetworkHost.Replies.Register(new RealtimeNetworkFeatures(host.GetService<PunManager>));
+    public static void InstallFeatures(EngineHost host) => NetworkClient.Install(host).Replies.Register(new RealtimeNetworkFeatures(host.GetService<PunManager>));
 
     /// <summary>The bot waits of the league row of a level (ranked or co-op columns).</summary>
     private static void LeagueBotTimes(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max)
@@ -80,7 +80,7 @@ public sealed class StorePlayerIdentity : IPlayerIdentity
 
     public bool FirstBattleHasBattled => Store.FirstBattleHasBattled();
 
-    public string SessionToken => NetworkHost.Account.SessionId ?? "";
+    public string SessionToken => NetworkClient.Current.Account.SessionId ?? "";
 }
 
 /// <summary>The backend client's request API.</summary>

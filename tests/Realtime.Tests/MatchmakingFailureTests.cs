@@ -21,10 +21,10 @@ public sealed class MatchmakingFailureTests
         var views = (LobbyViews)(a.Env.Views = new LobbyViews());
         float skipped = 0;
         a.Env.UnscaledTime = () => (float)w.Watch.Elapsed.TotalSeconds + skipped;
-        INetworkFeatures before = NetworkHost.Features;
+        INetworkFeatures before = NetworkClient.Current.Features;
         var replies = new ReplyFeatures();
         replies.Register(new RealtimeNetworkFeatures(() => a.Manager));
-        NetworkHost.Features = replies;
+        NetworkClient.Current.Features = replies;
         try
         {
             a.OnRoomIdAsked = () =>
@@ -45,7 +45,7 @@ public sealed class MatchmakingFailureTests
         }
         finally
         {
-            NetworkHost.Features = before;
+            NetworkClient.Current.Features = before;
         }
     }
 }

@@ -9,10 +9,10 @@ public class FeatureForwardingTests
     [Fact]
     public void The_social_features_register_one_part_beside_the_others()
     {
-        var before = NetworkHost.Replies.Parts.Where(p => p is not SocialNetworkFeatures).ToList();
+        var before = NetworkClient.Current.Replies.Parts.Where(p => p is not SocialNetworkFeatures).ToList();
         SocialSetup.InstallFeatures();
         SocialSetup.InstallFeatures();
-        Assert.Single(NetworkHost.Replies.Parts.OfType<SocialNetworkFeatures>());
-        Assert.Equal(before, NetworkHost.Replies.Parts.Where(p => p is not SocialNetworkFeatures));
+        Assert.Single(NetworkClient.Current.Replies.Parts.OfType<SocialNetworkFeatures>());
+        Assert.Equal(before, NetworkClient.Current.Replies.Parts.Where(p => p is not SocialNetworkFeatures));
     }
 }

@@ -18,6 +18,6 @@ public static class HomeSetup
         if (host.GetService<Tarrowind.Realtime.IRealtimeViews>() == null) host.AddService<Tarrowind.Realtime.IRealtimeViews>(new HomeRealtimeViews());
         // Templates name their sprites; they come from the engine's sprite library like every UI picture.
         ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
-        NetworkHost.Replies.Register(new HomeNetworkFeatures());
+        NetworkClient.Install(host).Replies.Register(new HomeNetworkFeatures());
     }
 }

@@ -27,7 +27,7 @@ public static class ModesSetup
     }
 
     /// <summary>Registers the mode views' part of the reply features.</summary>
-    public static void InstallFeatures() => NetworkHost.Replies.Register(new ModesNetworkFeatures());
+    public static void InstallFeatures() => NetworkClient.Current.Replies.Register(new ModesNetworkFeatures());
 
     /// <summary>What the battle start and the battle's events ask of the offline runs' records and the jails.</summary>
     public static void InstallBattleHooks()

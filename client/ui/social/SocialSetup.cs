@@ -38,7 +38,7 @@ public static class SocialSetup
     }
 
     /// <summary>Registers the social views' part of the reply features.</summary>
-    public static void InstallFeatures() => NetworkHost.Replies.Register(new SocialNetworkFeatures());
+    public static void InstallFeatures() => NetworkClient.Current.Replies.Register(new SocialNetworkFeatures());
 
     /// <summary>The friends page of the open home screen, or null.</summary>
     public static SocialView? Page =>

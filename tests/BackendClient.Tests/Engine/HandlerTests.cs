@@ -19,13 +19,13 @@ public sealed class HandlerTests : IDisposable
         ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(m_Dir, "prefs.json")));
         DataManagerReseter.Reset();
-        NetworkHost.Views = m_Views;
-        NetworkHost.Features = new NoNetworkFeatures();
-        NetworkHost.Clock = () => m_Now;
-        NetworkHost.Settings = new BackendSettings();
-        NetworkHost.Account = new AccountIdentity();
-        GatewayUrls.Reset();
-        RejoinState.Reset();
+        NetworkClient.Current.Views = m_Views;
+        NetworkClient.Current.Features = new NoNetworkFeatures();
+        NetworkClient.Current.Clock = () => m_Now;
+        NetworkClient.Current.Settings = new BackendSettings();
+        NetworkClient.Current.Account = new AccountIdentity();
+        NetworkClient.Current.Gateways.Reset();
+        NetworkClient.Current.Rejoin.Reset();
         NetworkRequests.OnResetStaticValue();
         NetworkEngine.ReleaseInstance();
         NetworkEngine.instance.Start();
@@ -89,10 +89,10 @@ public sealed class HandlerTests : IDisposable
     [InlineData(null)]
     public void A_version_reply_with_an_unsafe_logic_gateway_is_refused_with_the_status_box(string? server)
     {
-        string before = GatewayUrls.GetGameServerURL(ServerType.eLogicServer);
+        string before = NetworkClient.Current.Gateways.GetGameServerURL(ServerType.eLogicServer);
         var reply = new JsonObject { ["status"] = "1", ["version"] = "0.1.11", ["server"] = server };
         Reply(new R_GetVersionAndStatus(NetworkRequests.ResponseGetServerInfo), reply.ToJsonString());
-        Assert.Equal(before, GatewayUrls.GetGameServerURL(ServerType.eLogicServer));
+        Assert.Equal(before, NetworkClient.Current.Gateways.GetGameServerURL(ServerType.eLogicServer));
         Assert.Equal("#11", Assert.Single(m_Views.Boxes).Body);
         m_Views.Boxes[0].OnOk!();
         Assert.Equal(1, m_Views.Restarts);
@@ -131,16 +131,16 @@ public sealed class HandlerTests : IDisposable
         NetworkRequests._ClosePvpRoom("12");
         NetworkEngine.instance.Update();
         Assert.Empty(Queued);
-        Assert.Equal(1, NetworkRoutines.Count);
+        Assert.Equal(1, NetworkClient.Current.Routines.Count);
         NetworkEngine.ReleaseInstance();
-        Assert.Equal(0, NetworkRoutines.Count);
+        Assert.Equal(0, NetworkClient.Current.Routines.Count);
         NetworkEngine.instance.Start();
         NetworkRequests._ClosePvpRoom("12");
         m_Views.IsHomeOpen = true;
         m_Now += 1;
         NetworkEngine.instance.Update();
         Assert.Equal("""{"roomId":"12"}""", Queued.Single().MakeRequestParam().ToJsonString());
-        Assert.Equal(0, NetworkRoutines.Count);
+        Assert.Equal(0, NetworkClient.Current.Routines.Count);
     }
 
     [Theory]
@@ -161,14 +161,14 @@ public sealed class HandlerTests : IDisposable
     {
         PlayerPrefsManager.Instance.SetString(PlayerPrefsManager.BATTLE, "f57$eu");
         Assert.True(NetworkRequests.RejoinDecision(57, 1, 1, tutorialFinished: true));
-        Assert.Equal("f57", RejoinState.RoomNameToRejoin);
-        Assert.Equal("eu", RejoinState.RoomRegionToRejoin);
+        Assert.Equal("f57", NetworkClient.Current.Rejoin.RoomNameToRejoin);
+        Assert.Equal("eu", NetworkClient.Current.Rejoin.RoomRegionToRejoin);
         NetworkEngine.instance.Update();
         RecordingNetworkViews.Box box = m_Views.Boxes.Single();
         Assert.Equal("#97", box.Title);
         box.OnNo!();
         Assert.Equal([15004], Queued.Select(r => r.CmdId));
-        Assert.Equal("", RejoinState.RoomNameToRejoin);
+        Assert.Equal("", NetworkClient.Current.Rejoin.RoomNameToRejoin);
 
         // A room the setting does not name is not offered, and nothing is sent for it.
         PlayerPrefsManager.Instance.SetString(PlayerPrefsManager.BATTLE, "p57$eu");
@@ -180,10 +180,10 @@ public sealed class HandlerTests : IDisposable
     [Fact]
     public void Error_reports_are_url_encoded_and_never_carry_the_session_id()
     {
-        NetworkHost.Account.SetSession("session-abcdef-123", 42);
+        NetworkClient.Current.Account.SetSession("session-abcdef-123", 42);
         string body = ErrorLogReport.Body("boom & crash in session-abcdef-123\n", new DateTime(2026, 3, 5, 14, 7, 0, DateTimeKind.Utc));
         Assert.StartsWith("data=boom%20%26%20crash%20in%20%2A%2A%2A%0A&time=2026-03-0502&key=", body);
-        Assert.EndsWith(Envelope.Md5Hex("2026-03-0502" + NetworkHost.Settings.ErrorLogSalt), body);
+        Assert.EndsWith(Envelope.Md5Hex("2026-03-0502" + NetworkClient.Current.Settings.ErrorLogSalt), body);
         NetworkRequests.ReportBug("failure in session-abcdef-123");
         Assert.Equal("failure in ***", ((R_ReportBug)Queued.Single()).cbug);
     }

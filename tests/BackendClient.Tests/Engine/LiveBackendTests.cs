@@ -12,7 +12,7 @@ public class LiveBackendTests
     {
         await using NetHarness net = await NetHarness.StartAsync();
         net.Login();
-        Assert.StartsWith(net.Backend.BaseAddress.ToString(), GatewayUrls.GetGameServerURL(ServerType.eLogicServer));
+        Assert.StartsWith(net.Backend.BaseAddress.ToString(), NetworkClient.Current.Gateways.GetGameServerURL(ServerType.eLogicServer));
         // The heartbeat's clock starts when the first one is queued.
         float startedAt = net.Now;
         NetworkEngine.instance.StartHeartBeat();

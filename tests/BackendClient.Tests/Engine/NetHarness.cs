@@ -38,20 +38,20 @@ internal sealed class NetHarness : IAsyncDisposable
         m_Host = EngineHost.CreateHeadless();
         m_Http = new HttpService(m_Host);
         Transport = new RecordingTransport(new HttpServiceTransport(m_Http));
-        NetworkHost.Transport = Transport;
-        NetworkHost.Clock = () => Now;
-        NetworkHost.Account = Account;
-        NetworkHost.Views = Views;
+        NetworkClient.Current.Transport = Transport;
+        NetworkClient.Current.Clock = () => Now;
+        NetworkClient.Current.Account = Account;
+        NetworkClient.Current.Views = Views;
         ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(m_DataDir, "prefs.json")));
         DataManagerReseter.Reset();
-        NetworkHost.Settings = new BackendSettings
+        NetworkClient.Current.Settings = new BackendSettings
         {
             AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
             LogicGatewayUrl = "https://game.tarrowind.invalid/chess/game/gateway.php",
             ErrorLogUrl = backend.ErrorLogUrl.ToString(),
         };
-        GatewayUrls.Reset();
+        NetworkClient.Current.Gateways.Reset();
         NetworkRequests.OnResetStaticValue();
         NetworkEngine.ReleaseInstance();
         NetworkEngine.instance.Start();
@@ -97,10 +97,10 @@ internal sealed class NetHarness : IAsyncDisposable
     {
         bool version = false;
         NetworkRequests.GetServerInfo(Account.DeviceId, false);
-        var original = NetworkHost.Features;
-        NetworkHost.Features = new VersionListener(() => version = true);
+        var original = NetworkClient.Current.Features;
+        NetworkClient.Current.Features = new VersionListener(() => version = true);
         Drive(() => version);
-        NetworkHost.Features = original;
+        NetworkClient.Current.Features = original;
         var login = new R_LoginByDeviceId(r =>
         {
             var l = (R_LoginByDeviceId)r;

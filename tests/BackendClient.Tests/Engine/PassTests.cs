@@ -55,13 +55,13 @@ public sealed class PassTests : IDisposable
 
     public PassTests()
     {
-        NetworkHost.Transport = m_Transport;
-        NetworkHost.Views = m_Views;
-        NetworkHost.Clock = () => m_Now;
-        NetworkHost.Account = new AccountIdentity();
-        NetworkHost.Settings = new BackendSettings();
-        NetworkDefine.sCombineRequest = true;
-        GatewayUrls.Reset();
+        NetworkClient.Current.Transport = m_Transport;
+        NetworkClient.Current.Views = m_Views;
+        NetworkClient.Current.Clock = () => m_Now;
+        NetworkClient.Current.Account = new AccountIdentity();
+        NetworkClient.Current.Settings = new BackendSettings();
+        NetworkClient.Current.Define.sCombineRequest = true;
+        NetworkClient.Current.Gateways.Reset();
         NetworkEngine.ReleaseInstance();
         NetworkEngine.instance.Start();
     }
@@ -79,7 +79,7 @@ public sealed class PassTests : IDisposable
     [Fact]
     public void Serial_numbers_start_at_1_and_wrap_before_the_largest_int()
     {
-        var pass = new NetworkPass(ServerType.eLogicServer);
+        var pass = new NetworkPass(ServerType.eLogicServer, NetworkClient.Current);
         Assert.Equal(1, pass.GetNextSerialId());
         for (int i = 0; i < 3; i++) pass.GetNextSerialId();
         typeof(NetworkPass).GetField("m_CurRequestSerialId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
@@ -216,9 +216,9 @@ public sealed class PassTests : IDisposable
         Assert.Equal(["a", "b"], UrlGroups.Regroup("a", "b")!);
         Assert.Equal(["b"], UrlGroups.Regroup("", "b")!);
         Assert.Null(UrlGroups.Regroup(null, ""));
-        UrlGroups.SetAddresses(UrlGroups.Service.Mail, "https://mail.example/", "https://10.0.0.2/");
-        Assert.Equal(["https://10.0.0.2/", "https://mail.example/"], UrlGroups.Group(UrlGroups.Service.Mail)!);
-        UrlGroups.RegroupURLWithURLFirst();
-        Assert.Equal(["https://mail.example/", "https://10.0.0.2/"], UrlGroups.Group(UrlGroups.Service.Mail)!);
+        NetworkClient.Current.Urls.SetAddresses(UrlGroups.Service.Mail, "https://mail.example/", "https://10.0.0.2/");
+        Assert.Equal(["https://10.0.0.2/", "https://mail.example/"], NetworkClient.Current.Urls.Group(UrlGroups.Service.Mail)!);
+        NetworkClient.Current.Urls.RegroupURLWithURLFirst();
+        Assert.Equal(["https://mail.example/", "https://10.0.0.2/"], NetworkClient.Current.Urls.Group(UrlGroups.Service.Mail)!);
     }
 }

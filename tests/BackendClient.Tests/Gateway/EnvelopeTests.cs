@@ -62,7 +62,7 @@ public class EnvelopeTests
     [Fact]
     public void Plain_request_fields_are_sorted_and_signed_with_the_key()
     {
-        var pass = new NetworkPass(ServerType.eLogicServer);
+        var pass = new NetworkPass(ServerType.eLogicServer, NetworkClient.Current);
         HttpRequest request = pass.CreateHttpRequestWithUri(["http://a/", "http://b/"], "x.php",
             new Dictionary<string, object> { ["b"] = "2", ["a"] = "1" }, "KEY", null, 0);
         var form = request.GetForm()!;

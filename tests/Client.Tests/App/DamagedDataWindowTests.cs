@@ -118,9 +118,9 @@ public sealed class DamagedDataWindowTests : IDisposable
         string text = box!.Text_Content!.Value;
         Assert.Contains(Backend, text, StringComparison.Ordinal);
         Assert.Contains(repair.AsidePath, text, StringComparison.Ordinal);
-        Assert.StartsWith("http://127.0.0.1:1/", NetworkHost.Settings.AccountGatewayUrl, StringComparison.Ordinal);
-        Assert.StartsWith("http://127.0.0.1:1/", NetworkHost.Settings.LogicGatewayUrl, StringComparison.Ordinal);
-        Assert.StartsWith("http://127.0.0.1:1/", NetworkHost.Settings.ErrorLogUrl, StringComparison.Ordinal);
+        Assert.StartsWith("http://127.0.0.1:1/", NetworkClient.Current.Settings.AccountGatewayUrl, StringComparison.Ordinal);
+        Assert.StartsWith("http://127.0.0.1:1/", NetworkClient.Current.Settings.LogicGatewayUrl, StringComparison.Ordinal);
+        Assert.StartsWith("http://127.0.0.1:1/", NetworkClient.Current.Settings.ErrorLogUrl, StringComparison.Ordinal);
         // The box is drawn over the splash: its start-fresh button's green shows where the splash would cover it.
         Vector2 fresh = StartupWindow.CentreOf(host, box.Btn_Yes!);
         Screenshot shot = StartupWindow.Keep(host.StepAndCapture(), "damaged-data-box");
@@ -135,7 +135,7 @@ public sealed class DamagedDataWindowTests : IDisposable
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(repair.AsidePath, "backend.db")));
             Assert.True(File.Exists(Path.Combine(Backend, "backend.db")), "no fresh database");
             Assert.NotNull(repair.Backend);
-            Assert.Equal(repair.Backend!.AccountGatewayUrl.ToString(), NetworkHost.Settings.AccountGatewayUrl);
+            Assert.Equal(repair.Backend!.AccountGatewayUrl.ToString(), NetworkClient.Current.Settings.AccountGatewayUrl);
             Assert.Null(StartupWindow.OpenBox());
             StartupWindow.Keep(host.StepAndCapture(), "damaged-data-fresh");
         }

@@ -53,7 +53,7 @@ public sealed partial class StandaloneServerWindowTests
             game.View<HomeView>()!.OnClickSoloBattle();
             Assert.True(game.RunUntil(() => game.RoomClient is { InRoom: true, CurrentRoom.Name: ['p', ..] }, 1800), "the game found no room");
             string room = game.RoomClient.CurrentRoom!.Name;
-            Assert.Equal(NetworkHost.Account.SessionId, ((Platform.RoomClient)game.RoomClient).AuthToken);
+            Assert.Equal(NetworkClient.Current.Account.SessionId, ((Platform.RoomClient)game.RoomClient).AuthToken);
 
             // With its own session the second client joins the game's room, and the game sees it there.
             // It stays a while once it sees both players: a loaded machine draws the game's frames slowly.

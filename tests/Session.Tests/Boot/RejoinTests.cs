@@ -14,17 +14,17 @@ public class RejoinTests
         using var store = new StoreFixture();
         var rejoined = new List<string>();
         using var boot = new BootHarness(store, rejoin: (room, region) => rejoined.Add(room + "$" + region));
-        INetworkViews views = NetworkHost.Views;
-        INetworkFeatures features = NetworkHost.Features;
-        Func<float> clock = NetworkHost.Clock;
+        INetworkViews views = NetworkClient.Current.Views;
+        INetworkFeatures features = NetworkClient.Current.Features;
+        Func<float> clock = NetworkClient.Current.Clock;
         try
         {
-            NetworkHost.Views = new SessionNetworkViews();
-            NetworkHost.Features = new SessionNetworkFeatures();
+            NetworkClient.Current.Views = new SessionNetworkViews();
+            NetworkClient.Current.Features = new SessionNetworkFeatures();
             float now = 100f;
-            NetworkHost.Clock = () => now;
-            NetworkRoutines.Clear();
-            RejoinState.Reset();
+            NetworkClient.Current.Clock = () => now;
+            NetworkClient.Current.Routines.Clear();
+            NetworkClient.Current.Rejoin.Reset();
             boot.Boot();
             boot.AnswerLogin(57);
             CommonManager.Instance.SetUserData(new R_GetUserInfo(null) { suid = 57, sname = "Ann" });
@@ -32,12 +32,12 @@ public class RejoinTests
 
             Assert.True(NetworkRequests.RejoinDecision(77, 0, 1, tutorialFinished: true));
             Assert.Equal("p77", Bootstrap.Instance!.RoomNameToRejoin);
-            NetworkRoutines.Update();
+            NetworkClient.Current.Routines.Update();
             Assert.Null(boot.Ui.GetUIViewInstance<MessageBoxView>());
 
             boot.Ui.CloseUIViewInstance<SplashView>();
             now += 1f;
-            NetworkRoutines.Update();
+            NetworkClient.Current.Routines.Update();
             MessageBoxView box = boot.Ui.GetUIViewInstance<MessageBoxView>()!;
             Assert.Equal(TextManager.Instance.GetText(97), box.Text_Title!.Value);
             box.OnClickOk();
@@ -45,11 +45,11 @@ public class RejoinTests
         }
         finally
         {
-            NetworkHost.Views = views;
-            NetworkHost.Features = features;
-            NetworkHost.Clock = clock;
-            NetworkRoutines.Clear();
-            RejoinState.Reset();
+            NetworkClient.Current.Views = views;
+            NetworkClient.Current.Features = features;
+            NetworkClient.Current.Clock = clock;
+            NetworkClient.Current.Routines.Clear();
+            NetworkClient.Current.Rejoin.Reset();
         }
     }
 

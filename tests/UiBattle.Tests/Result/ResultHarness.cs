@@ -57,21 +57,21 @@ internal sealed class ResultHarness : IAsyncDisposable
         m_Host = EngineHost.CreateHeadless();
         m_Http = new HttpService(m_Host);
         Log = new CommandLog(new HttpServiceTransport(m_Http), () => Account.SessionId);
-        NetworkHost.Transport = Log;
-        NetworkHost.Clock = () => Now;
-        NetworkHost.Account = Account;
-        NetworkHost.Views = new RecordingNetworkViews();
-        NetworkHost.Features = new BattleResultReplies();
+        NetworkClient.Current.Transport = Log;
+        NetworkClient.Current.Clock = () => Now;
+        NetworkClient.Current.Account = Account;
+        NetworkClient.Current.Views = new RecordingNetworkViews();
+        NetworkClient.Current.Features = new BattleResultReplies();
         ConfigLib.ContentTableBytes.Install();
         PlayerPrefsManager.Use(new Preferences(Path.Combine(dir, "prefs.json")));
         DataManagerReseter.Reset();
-        NetworkHost.Settings = new BackendSettings
+        NetworkClient.Current.Settings = new BackendSettings
         {
             AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
             LogicGatewayUrl = "https://game.tarrowind.invalid/chess/game/gateway.php",
             ErrorLogUrl = backend.ErrorLogUrl.ToString(),
         };
-        GatewayUrls.Reset();
+        NetworkClient.Current.Gateways.Reset();
         NetworkRequests.OnResetStaticValue();
         NetworkEngine.ReleaseInstance();
         NetworkEngine.instance.Start();
@@ -130,10 +130,10 @@ internal sealed class ResultHarness : IAsyncDisposable
     {
         bool version = false;
         NetworkRequests.GetServerInfo(Account.DeviceId, false);
-        INetworkFeatures original = NetworkHost.Features;
-        NetworkHost.Features = new VersionListener(() => version = true);
+        INetworkFeatures original = NetworkClient.Current.Features;
+        NetworkClient.Current.Features = new VersionListener(() => version = true);
         Drive(() => version);
-        NetworkHost.Features = original;
+        NetworkClient.Current.Features = original;
         var login = new R_LoginByDeviceId(r =>
         {
             var l = (R_LoginByDeviceId)r;
@@ -160,7 +160,7 @@ internal sealed class ResultHarness : IAsyncDisposable
     {
         NetworkEngine.ReleaseInstance();
         DataManagerReseter.Reset();
-        NetworkHost.Features = new NoNetworkFeatures();
+        NetworkClient.Current.Features = new NoNetworkFeatures();
         m_Http.Dispose();
         m_Host.Dispose();
         await Backend.StopAsync();

@@ -1,28 +1,28 @@
 namespace Tarrowind.Backend.Client;
 
-/// <summary>The request engine's settings.</summary>
-public static class NetworkDefine
+/// <summary>The request engine's settings (one set per backend client).</summary>
+public sealed class NetworkDefine
 {
     /// <summary>Least time between two heartbeats, seconds.</summary>
-    public static float sHeartBeatInterval = 10f;
+    public float sHeartBeatInterval { get; set; } = 10f;
 
     /// <summary>An exchange without reply after more than this time has timed out, seconds.</summary>
-    public static float sConnectTimeout = 30f;
+    public float sConnectTimeout { get; set; } = 30f;
 
     /// <summary>Least time between two batches of a pass without a quick send; 0 = no spacing.</summary>
-    public static float sRequestIntervalTime = 0.5f;
+    public float sRequestIntervalTime { get; set; } = 0.5f;
 
     /// <summary>False makes every queued record travel alone.</summary>
-    public static bool sCombineRequest = true;
+    public bool sCombineRequest { get; set; } = true;
 
     /// <summary>Master switch of the heartbeat.</summary>
-    public static bool sHeartbeatRequest = true;
+    public bool sHeartbeatRequest { get; set; } = true;
 
     /// <summary>Retries after the first post of an exchange (at most four posts).</summary>
-    public static int sMaxRetryTime = 3;
+    public int sMaxRetryTime { get; set; } = 3;
 
     /// <summary>Bit set, by application flag, of the services whose replies are zlib-compressed.</summary>
-    public static int sCompressedReponse = 1;
+    public int sCompressedReponse { get; set; } = 1;
 
     public const int COMPRESSFLAG_GAME = 1;
 

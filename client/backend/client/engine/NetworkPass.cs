@@ -29,10 +29,16 @@ public sealed partial class NetworkPass
     private bool m_EnableHeartBeat;
     private float m_HeartTime;
 
-    public NetworkPass(ServerType serverType)
+    private readonly NetworkClient m_Client;
+
+    public NetworkPass(ServerType serverType, NetworkClient client)
     {
         ServerType = serverType;
+        m_Client = client;
     }
+
+    /// <summary>The backend client whose transport, clock, identity and tuning this pass uses.</summary>
+    public NetworkClient Client => m_Client;
 
     public ServerType ServerType { get; }
 
@@ -73,7 +79,7 @@ public sealed partial class NetworkPass
     {
         if (request == null) return;
         request.SerialId = GetNextSerialId();
-        if (!NetworkDefine.sCombineRequest) request.CanCombined = false;
+        if (!m_Client.Define.sCombineRequest) request.CanCombined = false;
         lock (QuillonRequests) QuillonRequests.Add(request);
         if (sync) m_IdleTime = 0;
     }
@@ -115,7 +121,7 @@ public sealed partial class NetworkPass
     public void Update()
     {
         if (!EnableNetwork) return;
-        m_CurTime = NetworkHost.Clock();
+        m_CurTime = m_Client.Clock();
         switch (m_State)
         {
             case eState.Idle:
@@ -148,14 +154,14 @@ public sealed partial class NetworkPass
         }
         else if (firstRecord != NoSerial)
         {
-            float spacing = NetworkDefine.sRequestIntervalTime;
+            float spacing = m_Client.Define.sRequestIntervalTime;
             if ((spacing > 0 && m_CurTime - m_IdleTime >= spacing) || firstPlain != NoSerial || spacing == 0)
             {
                 ProcessNextCombinedConnect(firstPlain);
             }
         }
-        if (ServerType == ServerType.eLogicServer && NetworkDefine.sHeartbeatRequest && m_EnableHeartBeat &&
-            m_CurTime - m_HeartTime >= NetworkDefine.sHeartBeatInterval)
+        if (ServerType == ServerType.eLogicServer && m_Client.Define.sHeartbeatRequest && m_EnableHeartBeat &&
+            m_CurTime - m_HeartTime >= m_Client.Define.sHeartBeatInterval)
         {
             SendHeartBeat();
         }
@@ -163,8 +169,8 @@ public sealed partial class NetworkPass
 
     private void SendHeartBeat()
     {
-        if (string.IsNullOrEmpty(NetworkHost.Account.SessionId)) return;
-        m_HeartTime = NetworkHost.Clock();
+        if (string.IsNullOrEmpty(m_Client.Account.SessionId)) return;
+        m_HeartTime = m_Client.Clock();
         NetworkRequests.HeartBeatGame();
     }
 
@@ -197,7 +203,7 @@ public sealed partial class NetworkPass
                 m_State = eState.Idle;
                 CombinedRetryTimes = 0;
             }
-            else if (ErrorCode == 201 && CombinedRetryTimes < NetworkDefine.sMaxRetryTime)
+            else if (ErrorCode == 201 && CombinedRetryTimes < m_Client.Define.sMaxRetryTime)
             {
                 RetryCombined();
             }
@@ -207,18 +213,18 @@ public sealed partial class NetworkPass
                 DebugUtils.Error("NetDataError! eCode:" + text);
                 m_State = eState.DataError;
                 Clear();
-                NetworkEngine.ShowNoNetworkBox(text);
+                NetworkEngine.ShowNoNetworkBox(m_Client.Views, text);
             }
             return;
         }
-        if (m_CurTime - m_ConnectTime > NetworkDefine.sConnectTimeout)
+        if (m_CurTime - m_ConnectTime > m_Client.Define.sConnectTimeout)
         {
             connect.Release();
-            if (CombinedRetryTimes >= NetworkDefine.sMaxRetryTime)
+            if (CombinedRetryTimes >= m_Client.Define.sMaxRetryTime)
             {
                 m_State = eState.Timeout;
                 Clear();
-                NetworkEngine.ShowNoNetworkBox("");
+                NetworkEngine.ShowNoNetworkBox(m_Client.Views, "");
             }
             else
             {
@@ -237,12 +243,12 @@ public sealed partial class NetworkPass
     /// <summary>The error box text of a failure code.</summary>
     public string ErrorTextFor(long code) => code switch
     {
-        201 => NetworkHost.Views.GetText("MsgBox_Disconnect"),
+        201 => m_Client.Views.GetText("MsgBox_Disconnect"),
         77771 => "Server is under maintenance!",
         77772 => "This account has been frozen.",
         77773 => "Login on other devices!",
         80002 => "Timed Out",
-        80003 => NetworkHost.Views.GetText(965),
+        80003 => m_Client.Views.GetText(965),
         1009012 => "This player is online!",
         1009014 => "This player has a shield.",
         _ => "Response data error:" + " " + ErrorSerialId + ", cmd:" + ErrorCmdId + ", code:" + code,

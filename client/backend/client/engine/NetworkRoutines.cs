@@ -3,9 +3,9 @@ namespace Tarrowind.Backend.Client;
 /// <summary>
 /// Timed routines of the request API (the rejoin prompt that waits for the splash, the room close that waits for
 /// the home screen). Stepped once per frame by <see cref="NetworkEngine.Update"/>; a step returns true when done.
-/// Dropped with the engine on restart.
+/// Dropped with the engine on restart. One list per backend client.
 /// </summary>
-public static class NetworkRoutines
+public sealed class NetworkRoutines(NetworkClient owner)
 {
     private sealed class Routine(Func<bool> step, float interval, int limit)
     {
@@ -15,24 +15,24 @@ public static class NetworkRoutines
         public int Left = limit;
     }
 
-    private static readonly List<Routine> s_Routines = new();
+    private readonly List<Routine> m_Routines = new();
 
-    public static int Count => s_Routines.Count;
+    public int Count => m_Routines.Count;
 
     /// <summary>Runs <paramref name="step"/> now and then every <paramref name="interval"/> seconds until it returns
     /// true or has run <paramref name="limit"/> times (0 = no limit).</summary>
-    public static void Start(Func<bool> step, float interval, int limit = 0)
+    public void Start(Func<bool> step, float interval, int limit = 0)
     {
-        var routine = new Routine(step, interval, limit) { Next = NetworkHost.Clock() };
-        s_Routines.Add(routine);
+        var routine = new Routine(step, interval, limit) { Next = owner.Clock() };
+        m_Routines.Add(routine);
     }
 
-    public static void Update()
+    public void Update()
     {
-        float now = NetworkHost.Clock();
-        for (int i = s_Routines.Count - 1; i >= 0; i--)
+        float now = owner.Clock();
+        for (int i = m_Routines.Count - 1; i >= 0; i--)
         {
-            Routine r = s_Routines[i];
+            Routine r = m_Routines[i];
             if (now < r.Next) continue;
             bool done;
             try
@@ -45,9 +45,9 @@ public static class NetworkRoutines
                 done = true;
             }
             r.Next = now + r.Interval;
-            if (done || (r.Left > 0 && --r.Left == 0)) s_Routines.Remove(r);
+            if (done || (r.Left > 0 && --r.Left == 0)) m_Routines.Remove(r);
         }
     }
 
-    public static void Clear() => s_Routines.Clear();
+    public void Clear() => m_Routines.Clear();
 }

@@ -21,9 +21,9 @@ public sealed class CombinedHttpConnect
     private string m_Url = "";
 
     /// <summary>The gateway address of a server (see <see cref="GatewayUrls"/>).</summary>
-    public static string GetGameServerURL(ServerType type) => GatewayUrls.GetGameServerURL(type);
+    public static string GetGameServerURL(ServerType type) => NetworkClient.Current.Gateways.GetGameServerURL(type);
 
-    public static bool SetLogicServerUrl(string? url) => GatewayUrls.SetLogicServerUrl(url);
+    public static bool SetLogicServerUrl(string? url) => NetworkClient.Current.Gateways.SetLogicServerUrl(url);
 
     /// <summary>The reply body of the post, null when there is none.</summary>
     public byte[]? GetResultBytes() => www?.IsDone == true ? www.Bytes : null;
@@ -83,7 +83,7 @@ public sealed class CombinedHttpConnect
     public void ContructRequestData()
     {
         if (m_listRequests.Count == 0) return;
-        IAccountIdentity account = NetworkHost.Account;
+        IAccountIdentity account = m_pass?.Client.Account ?? NetworkClient.Current.Account;
         m_RequestStringData = Envelope.BuildJson(account.UserId, account.SessionId, m_listRequests);
         m_RequestForm = Envelope.BuildForm(account.UserId, account.SessionId, m_RequestStringData);
     }
@@ -92,13 +92,13 @@ public sealed class CombinedHttpConnect
     public bool Connect()
     {
         if (www != null || m_RequestForm == null || m_pass == null) return false;
-        IHttpTransport? transport = NetworkHost.Transport;
+        IHttpTransport? transport = m_pass.Client.Transport;
         if (transport == null)
         {
             DebugUtils.Error("[Combined Cnt] -- No HTTP transport is set up; the batch cannot be posted.");
             return false;
         }
-        m_Url = GatewayUrls.GetGameServerURL(m_pass.ServerType);
+        m_Url = m_pass.Client.Gateways.GetGameServerURL(m_pass.ServerType);
         www = transport.PostForm(m_Url, m_RequestForm);
         DebugUtils.LogNetwork($"[Combined Cnt] -- Time: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} Connect to {m_Url}");
         return true;
@@ -121,7 +121,7 @@ public sealed class CombinedHttpConnect
         }
         byte[] body = www.Bytes;
         string? text;
-        if ((NetworkDefine.sCompressedReponse & NetworkDefine.COMPRESSFLAG_GAME) != 0)
+        if ((pass.Client.Define.sCompressedReponse & NetworkDefine.COMPRESSFLAG_GAME) != 0)
         {
             if (!ZlibCodec.TryDecompress(body, out byte[] inflated, out string failure))
             {

@@ -3,29 +3,29 @@ namespace Tarrowind.Backend.Client;
 /// <summary>
 /// The gateway addresses of the two servers. The logic address starts as the production gateway of the settings
 /// and is replaced once per start-up by the version reply's "server", which is accepted only as https, or as http
-/// to a loopback host.
+/// to a loopback host. One set per backend client.
 /// </summary>
-public static class GatewayUrls
+public sealed class GatewayUrls(NetworkClient owner)
 {
-    private static string? s_LogicServerURL;
-    private static string s_AccountServerURL = "";
+    private string? m_LogicServerURL;
+    private string m_AccountServerURL = "";
 
-    public static string GetGameServerURL(ServerType type) => type switch
+    public string GetGameServerURL(ServerType type) => type switch
     {
-        ServerType.eLogicServer => s_LogicServerURL ??= NetworkHost.Settings.LogicGatewayUrl,
-        ServerType.eAccountServer => s_AccountServerURL.Length > 0 ? s_AccountServerURL : s_AccountServerURL = NetworkHost.Settings.AccountGatewayUrl,
+        ServerType.eLogicServer => m_LogicServerURL ??= owner.Settings.LogicGatewayUrl,
+        ServerType.eAccountServer => m_AccountServerURL.Length > 0 ? m_AccountServerURL : m_AccountServerURL = owner.Settings.AccountGatewayUrl,
         _ => "",
     };
 
     /// <summary>Replaces the logic gateway; false (and logged) when the address is not an acceptable gateway.</summary>
-    public static bool SetLogicServerUrl(string? url)
+    public bool SetLogicServerUrl(string? url)
     {
         if (!IsAcceptableGateway(url))
         {
             DebugUtils.Error($"Logic gateway refused: '{url}' is neither https nor http to this machine.");
             return false;
         }
-        s_LogicServerURL = url;
+        m_LogicServerURL = url;
         return true;
     }
 
@@ -42,9 +42,9 @@ public static class GatewayUrls
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Forgets the replaced addresses (the settings' values come back); the restart of the client calls it.</summary>
-    public static void Reset()
+    public void Reset()
     {
-        s_LogicServerURL = null;
-        s_AccountServerURL = "";
+        m_LogicServerURL = null;
+        m_AccountServerURL = "";
     }
 }

@@ -3,7 +3,7 @@ namespace Tarrowind.Backend.Client;
 /// <summary>
 /// The identity of the session as the backend client needs it: the envelope carries the user id and session id,
 /// the login commands send the device id. The login flow owns the real one and registers it with
-/// <see cref="NetworkHost"/>; without one a plain <see cref="AccountIdentity"/> is used.
+/// <see cref="NetworkClient"/>; without one a plain <see cref="AccountIdentity"/> is used.
 /// </summary>
 public interface IAccountIdentity
 {

@@ -3,7 +3,7 @@ namespace Tarrowind.Backend.Client;
 /// <summary>
 /// What the reply handlers tell the flows and views above the backend client (the login machine, the home screen,
 /// the profile, the realtime service, ...). Each feature above registers the part that serves its members with
-/// <see cref="NetworkHost.Replies"/>; every member defaults to doing nothing, so a part implements only its own and
+/// <see cref="NetworkClient.Replies"/>; every member defaults to doing nothing, so a part implements only its own and
 /// the handlers run headless.
 /// Split by feature across files.
 /// </summary>

@@ -2,7 +2,7 @@ namespace Tarrowind.Backend.Client;
 
 /// <summary>
 /// What the backend client asks of the layers above it: message boxes, texts, the restart of the client, the home
-/// screen. The client's composition root registers one implementation with <see cref="NetworkHost"/>; without one
+/// screen. The client's composition root registers one implementation with <see cref="NetworkClient"/>; without one
 /// every call only logs, so the request engine runs headless and in tests (see <see cref="RecordingNetworkViews"/>).
 /// </summary>
 public interface INetworkViews

@@ -21,7 +21,7 @@ public sealed class CommonHttpConnect
     public bool Connect()
     {
         if (www != null || m_Request == null) return false;
-        IHttpTransport? transport = NetworkHost.Transport;
+        IHttpTransport? transport = m_pass?.Client.Transport;
         if (transport == null) return false;
         List<KeyValuePair<string, string>>? form = m_Request.GetForm();
         www = form == null ? transport.Get(Url) : transport.PostForm(Url, form);

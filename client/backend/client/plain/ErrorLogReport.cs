@@ -15,18 +15,19 @@ public static class ErrorLogReport
     public static string Body(string errorMsg, DateTime utc)
     {
         string time = TimeText(utc);
-        string digest = Envelope.Md5Hex(time + NetworkHost.Settings.ErrorLogSalt);
+        string digest = Envelope.Md5Hex(time + NetworkClient.Current.Settings.ErrorLogSalt);
         return "data=" + Uri.EscapeDataString(DebugUtils.Redact(errorMsg ?? "")) + "&time=" + time + "&key=" + digest;
     }
 
     /// <summary>Posts the report; a transport error is written to the error log when the post completes.</summary>
     public static void SendError(string errorMsg)
     {
-        IHttpTransport? transport = NetworkHost.Transport;
+        NetworkClient client = NetworkClient.Current;
+        IHttpTransport? transport = client.Transport;
         if (transport == null) return;
         byte[] body = Encoding.UTF8.GetBytes(Body(errorMsg, DateTime.UtcNow));
-        IHttpExchange post = transport.PostBytes(NetworkHost.Settings.ErrorLogUrl, body, "application/x-www-form-urlencoded");
-        NetworkRoutines.Start(() =>
+        IHttpExchange post = transport.PostBytes(client.Settings.ErrorLogUrl, body, "application/x-www-form-urlencoded");
+        client.Routines.Start(() =>
         {
             if (!post.IsDone) return false;
             if (post.Error != null) DebugUtils.Error("Error upload failed: " + post.Error);

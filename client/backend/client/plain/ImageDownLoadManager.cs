@@ -98,7 +98,7 @@ public sealed class ImageDownLoadManager
 
     private void StartNext()
     {
-        IHttpTransport? transport = NetworkHost.Transport;
+        IHttpTransport? transport = NetworkClient.Current.Transport;
         if (transport == null)
         {
             End(eResult.eFail);

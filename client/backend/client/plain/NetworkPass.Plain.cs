@@ -10,7 +10,7 @@ public sealed partial class NetworkPass
         HttpRequest.CallbackFunc? func, int appFlag)
     {
         string?[] candidates = (url ?? []).Select(u => u == null ? null : u + uri).ToArray();
-        bool compression = (NetworkDefine.sCompressedReponse & (1 << appFlag)) != 0;
+        bool compression = (m_Client.Define.sCompressedReponse & (1 << appFlag)) != 0;
         var request = new HttpRequest(candidates, hash, key, compression, this, func) { SerialId = GetNextSerialId() };
         lock (HttpRequests) HttpRequests.Add(request);
         return request;
@@ -46,8 +46,8 @@ public sealed partial class NetworkPass
                 m_State = eState.Idle;
                 if (RetryTimes > 0)
                 {
-                    if (IsIPStyle(connect.Url)) UrlGroups.RegroupURLWithIPFirst();
-                    else UrlGroups.RegroupURLWithURLFirst();
+                    if (IsIPStyle(connect.Url)) m_Client.Urls.RegroupURLWithIPFirst();
+                    else m_Client.Urls.RegroupURLWithURLFirst();
                 }
                 RetryTimes = 0;
             }
@@ -62,7 +62,7 @@ public sealed partial class NetworkPass
             connect.Release();
             return;
         }
-        if (m_CurTime - m_ConnectTime > NetworkDefine.sConnectTimeout)
+        if (m_CurTime - m_ConnectTime > m_Client.Define.sConnectTimeout)
         {
             bool ignorable = connect.CanIgnoreWhenErrorOrTimeout();
             if (ignorable) connect.Ignore();
@@ -85,7 +85,7 @@ public sealed partial class NetworkPass
         {
             m_State = failed;
             Clear();
-            NetworkEngine.ShowNoNetworkBox("");
+            NetworkEngine.ShowNoNetworkBox(m_Client.Views, "");
         }
         else
         {

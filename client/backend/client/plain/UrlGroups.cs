@@ -2,9 +2,9 @@ namespace Tarrowind.Backend.Client;
 
 /// <summary>
 /// The address groups of the plain-request services: per service an address by host name and one by IP address
-/// (deployment settings, empty by default), grouped with one of them first.
+/// (deployment settings, empty by default), grouped with one of them first. One set per backend client.
 /// </summary>
-public static class UrlGroups
+public sealed class UrlGroups
 {
     public enum Service
     {
@@ -20,25 +20,25 @@ public static class UrlGroups
         DistFromServer,
     }
 
-    private static readonly Dictionary<Service, (string Url, string Ip)> s_Addresses = new();
-    private static readonly Dictionary<Service, string[]?> s_Groups = new();
+    private readonly Dictionary<Service, (string Url, string Ip)> m_Addresses = new();
+    private readonly Dictionary<Service, string[]?> m_Groups = new();
 
     /// <summary>The distribution gateway list (a deployment setting).</summary>
-    public static string[] sURL_Dist { get; set; } = ["https://dist.tarrowind.invalid/gateway.php"];
+    public string[] sURL_Dist { get; set; } = ["https://dist.tarrowind.invalid/gateway.php"];
 
-    public static void SetAddresses(Service service, string url, string ip)
+    public void SetAddresses(Service service, string url, string ip)
     {
-        s_Addresses[service] = (url ?? "", ip ?? "");
-        s_Groups.Clear();
+        m_Addresses[service] = (url ?? "", ip ?? "");
+        m_Groups.Clear();
     }
 
     /// <summary>The group of a service; all groups are rebuilt IP first when this one is not built.</summary>
-    public static string[]? Group(Service service)
+    public string[]? Group(Service service)
     {
-        if (!s_Groups.TryGetValue(service, out string[]? group) || group == null)
+        if (!m_Groups.TryGetValue(service, out string[]? group) || group == null)
         {
             RegroupURLWithIPFirst();
-            group = s_Groups.GetValueOrDefault(service);
+            group = m_Groups.GetValueOrDefault(service);
         }
         return group;
     }
@@ -53,16 +53,16 @@ public static class UrlGroups
         return null;
     }
 
-    public static void RegroupURLWithIPFirst() => Rebuild(ipFirst: true);
+    public void RegroupURLWithIPFirst() => Rebuild(ipFirst: true);
 
-    public static void RegroupURLWithURLFirst() => Rebuild(ipFirst: false);
+    public void RegroupURLWithURLFirst() => Rebuild(ipFirst: false);
 
-    private static void Rebuild(bool ipFirst)
+    private void Rebuild(bool ipFirst)
     {
         foreach (Service service in Enum.GetValues<Service>())
         {
-            (string url, string ip) = s_Addresses.GetValueOrDefault(service, ("", ""));
-            s_Groups[service] = ipFirst ? Regroup(ip, url) : Regroup(url, ip);
+            (string url, string ip) = m_Addresses.GetValueOrDefault(service, ("", ""));
+            m_Groups[service] = ipFirst ? Regroup(ip, url) : Regroup(url, ip);
         }
     }
 }

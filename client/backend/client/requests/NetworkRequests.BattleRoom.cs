@@ -16,7 +16,7 @@ public static partial class NetworkRequests
 {
     public static void CreatePvpRoom(int gameMode)
     {
-        GameMode = gameMode;
+        Client.GameMode = gameMode;
         AddGameRequest(new R_BattlePvpCreateRoom(CreatePvpRoomBack));
     }
 
@@ -71,7 +71,7 @@ public static partial class NetworkRequests
     /// </summary>
     public static void _ClosePvpRoom(string roomName)
     {
-        NetworkRoutines.Start(() =>
+        Client.Routines.Start(() =>
         {
             if (!Views.IsHomeOpen) return false;
             BattleLastOneFinishPvpFight(roomName);
@@ -108,7 +108,7 @@ public static partial class NetworkRequests
     public static void CreatePvpRoomBack(QuillonRequest req)
     {
         if (As<R_BattlePvpCreateRoom>(req) is not { } r) return;
-        bool open = r.sroomId >= 1 && GameMode == 1 && CommonManager.Instance.FirstBattleHasBattled();
+        bool open = r.sroomId >= 1 && Client.GameMode == 1 && CommonManager.Instance.FirstBattleHasBattled();
         Features.CreateRandomMatchRoom(r.sroomId, open);
     }
 

@@ -13,7 +13,7 @@ public static partial class NetworkRequests
 
     public static void DayRewardGetDataByThirty(bool show)
     {
-        isShowThirtyView = show;
+        Client.isShowThirtyView = show;
         AddGameRequest(new R_GetNewThirtyRewardData(DayRewardGetDataByThirtyBack));
     }
 
@@ -87,7 +87,7 @@ public static partial class NetworkRequests
             if (Views.IsHomeOpen) Features.ShowMonthlyButton();
             store.OnSaveThirtyBtnStatus();
         }
-        if (isShowThirtyView) Features.OpenMonthlyCalendar();
+        if (Client.isShowThirtyView) Features.OpenMonthlyCalendar();
     }
 
     public static void DayRewardGetTodayRewardByThirtyBack(QuillonRequest req)

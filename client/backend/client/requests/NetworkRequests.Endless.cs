@@ -36,7 +36,7 @@ public static partial class NetworkRequests
 
     public static void GetSpireReward(int level, int round, int type, bool isWin)
     {
-        IsSpireWin = isWin;
+        Client.IsSpireWin = isWin;
         AddGameRequest(new R_GetSpireReward(GetSpireRewardBack) { clevel = level, cround = round, ctype = type });
     }
 

@@ -25,9 +25,9 @@ public static partial class NetworkRequests
 
     public static void RequestApplyAddFriend(string uid)
     {
-        if (!IsAddFriendBack || string.IsNullOrEmpty(uid) || uid.StartsWith('-')) return;
+        if (!Client.IsAddFriendBack || string.IsNullOrEmpty(uid) || uid.StartsWith('-')) return;
         if (!TryUserId(uid, out int id)) return;
-        IsAddFriendBack = false;
+        Client.IsAddFriendBack = false;
         AddGameRequest(new R_ApplyToAddFriend(RequestApplyAddFriendBack) { ctoUid = id });
     }
 
@@ -75,8 +75,8 @@ public static partial class NetworkRequests
 
     public static void RequestCOAgreeInvite(int uid)
     {
-        if (!COAgreeBack) return;
-        COAgreeBack = false;
+        if (!Client.COAgreeBack) return;
+        Client.COAgreeBack = false;
         AddGameRequest(new R_COAgreeInvite(RequestCOAgreeInviteBack) { cfromUid = uid });
     }
 
@@ -115,7 +115,7 @@ public static partial class NetworkRequests
 
     public static void RequestApplyAddFriendBack(QuillonRequest req)
     {
-        IsAddFriendBack = true;
+        Client.IsAddFriendBack = true;
         if (As<R_ApplyToAddFriend>(req) is not { } r) return;
         if (r.sstatus == 1)
         {
@@ -200,7 +200,7 @@ public static partial class NetworkRequests
         switch (r.sstatus)
         {
             case 1:
-                COPvpManager.Instance.CoInviteTime[r.ctoUid] = NetworkHost.Clock();
+                COPvpManager.Instance.CoInviteTime[r.ctoUid] = Client.Clock();
                 Features.SetCoopWaiting(r.ctoUid);
                 return;
             case -3:
@@ -219,7 +219,7 @@ public static partial class NetworkRequests
         if (As<R_COSentInvite>(req) is not { } r) return;
         if (r.sstatus == -3) Views.Toast(Views.GetText(888), 50);
         else if (r.sstatus == -2) Views.Toast(Views.GetText(889), 50);
-        else if (r.sstatus == 1) COPvpManager.Instance.CoInviteTime[r.ctoUid] = NetworkHost.Clock();
+        else if (r.sstatus == 1) COPvpManager.Instance.CoInviteTime[r.ctoUid] = Client.Clock();
     }
 
     public static void RequestCOLoopPvpInviteBack(QuillonRequest req)
@@ -227,7 +227,7 @@ public static partial class NetworkRequests
         if (As<R_COLoopPvpInvite>(req) is { } r) Features.RefreshCoopInvites(r);
     }
 
-    public static void RequestCOAgreeInviteBack(QuillonRequest req) => COAgreeBack = true;
+    public static void RequestCOAgreeInviteBack(QuillonRequest req) => Client.COAgreeBack = true;
 
     public static void LoopFriendlyInviteBack(QuillonRequest req)
     {

@@ -11,14 +11,14 @@ public static partial class NetworkRequests
         if (string.IsNullOrEmpty(deviceId)) return;
         AddGameRequest(new R_LoginByDeviceId(ResponseLoginByDeviceId)
         {
-            cdeviceId = deviceId, cdeviceType = NetworkHost.Settings.DeviceType, cadId = adId ?? "",
+            cdeviceId = deviceId, cdeviceType = Client.Settings.DeviceType, cadId = adId ?? "",
         });
     }
 
     public static void LoginBySocialId(string socialId, string strSocialEmail, int socialType) =>
         AddGameRequest(new R_LoginBySocialId(ResponseLoginBySocialId)
         {
-            csocialId = socialId, cdeviceType = NetworkHost.Settings.DeviceType, cemail = strSocialEmail ?? "", csocialType = socialType,
+            csocialId = socialId, cdeviceType = Client.Settings.DeviceType, cemail = strSocialEmail ?? "", csocialType = socialType,
         });
 
     public static void LoginByKongregateId(string strKongregateId)
@@ -30,13 +30,13 @@ public static partial class NetworkRequests
     public static void GetSocialAccountInfo(string socialId, int socialType) =>
         AddGameRequest(new R_GetSocialAccountInfo(ResponseGetSocialAccountInfo)
         {
-            csocialId = socialId, cdeviceType = NetworkHost.Settings.DeviceType, csocialType = socialType,
+            csocialId = socialId, cdeviceType = Client.Settings.DeviceType, csocialType = socialType,
         });
 
     public static void ReplaceWithSocialId(string socialId, string deviceId, int socialType, string strSocialEmail) =>
         AddGameRequest(new R_ReplaceDeviceIdWithSocialId(ResponseReplaceWithSocialId)
         {
-            csocialId = socialId, cdeviceId = deviceId, cdeviceType = NetworkHost.Settings.DeviceType, csocialType = socialType,
+            csocialId = socialId, cdeviceId = deviceId, cdeviceType = Client.Settings.DeviceType, csocialType = socialType,
             cemail = strSocialEmail ?? "",
         });
 
@@ -44,7 +44,7 @@ public static partial class NetworkRequests
         AddGameRequest(new R_ReplaceDeviceIdWithAnotherSocialId(ResponseOnBindSecondSocialId)
         {
             csocialId = strPrimeSocialId, csocialType = primeSocialType, cemail = strEmail ?? "", cnewSocialId = strSecSocialId,
-            cnewSocialType = secSocialType, cdeviceType = NetworkHost.Settings.DeviceType,
+            cnewSocialType = secSocialType, cdeviceType = Client.Settings.DeviceType,
         });
 
     public static void SetDeviceToken(string strDeviceToken) =>
@@ -60,7 +60,7 @@ public static partial class NetworkRequests
     /// <summary>An error report; dropped before login (no session id).</summary>
     public static void ReportBug(string log)
     {
-        if (string.IsNullOrEmpty(NetworkHost.Account.SessionId)) return;
+        if (string.IsNullOrEmpty(Client.Account.SessionId)) return;
         AddGameRequest(new R_ReportBug(null) { cbug = DebugUtils.Redact(log ?? "") });
     }
 
@@ -202,8 +202,8 @@ public static partial class NetworkRequests
 
     public static void ResponseGetUserInfo_Rejoin(string roomName, int roomId)
     {
-        float quit = RejoinState.TimeQuitRoom;
-        if (quit != 0 && NetworkHost.Clock() <= quit + 6f) return;
+        float quit = Client.Rejoin.TimeQuitRoom;
+        if (quit != 0 && Client.Clock() <= quit + 6f) return;
         string battle = PlayerPrefsManager.Instance.GetString(PlayerPrefsManager.BATTLE) ?? "";
         string[] parts = battle.Split('$');
         string region = parts.Length == 2 && parts[0] == roomName ? parts[1] : "";
@@ -212,22 +212,22 @@ public static partial class NetworkRequests
             OnClearPlayerRoomIdByLastBattle();
             return;
         }
-        RejoinState.RoomRegionToRejoin = region;
-        RejoinState.RoomNameToRejoin = roomName;
+        Client.Rejoin.RoomRegionToRejoin = region;
+        Client.Rejoin.RoomNameToRejoin = roomName;
         ShowRejoin(roomName, roomId, region);
     }
 
     /// <summary>The rejoin prompt, once the splash screen is gone.</summary>
     public static void ShowRejoin(string roomName, int roomId, string region)
     {
-        NetworkRoutines.Start(() =>
+        Client.Routines.Start(() =>
         {
             if (Features.IsSplashOpen) return false;
             Views.ShowYesNoBox(Views.GetText(97), Views.GetText(98), Features.Rejoin, () =>
             {
                 if (roomName.StartsWith('p')) BattleSinglePlayerFinishPvpFight(roomId.ToString(CultureInfo.InvariantCulture));
                 else RequestFriendAttacQuitRoom(roomId);
-                RejoinState.RoomNameToRejoin = "";
+                Client.Rejoin.RoomNameToRejoin = "";
             });
             return true;
         }, 0.5f);
@@ -236,7 +236,7 @@ public static partial class NetworkRequests
     /// <summary>Gives up a pending rejoin at the backend.</summary>
     public static void OnClearPlayerRoomIdByLastBattle()
     {
-        string name = RejoinState.RoomNameToRejoin;
+        string name = Client.Rejoin.RoomNameToRejoin;
         if (string.IsNullOrEmpty(name)) return;
         if (name[0] is 'f' or 'e')
         {
@@ -251,6 +251,6 @@ public static partial class NetworkRequests
         {
             BattleSinglePlayerFinishPvpFight(name[1..]);
         }
-        RejoinState.RoomNameToRejoin = "";
+        Client.Rejoin.RoomNameToRejoin = "";
     }
 }

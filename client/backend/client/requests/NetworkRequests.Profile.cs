@@ -65,10 +65,10 @@ public static partial class NetworkRequests
     public static void RequestSeasonTips() => AddGameRequest(new R_SeasonTips(RequestSeasonTipsBack));
 
     public static void ShowVersionReward() =>
-        AddGameRequest(new R_ShowVersionReward(ShowVersionRewardBack) { cversion = NetworkHost.Settings.ClientVersion });
+        AddGameRequest(new R_ShowVersionReward(ShowVersionRewardBack) { cversion = Client.Settings.ClientVersion });
 
     public static void ClaimVersionReward() =>
-        AddGameRequest(new R_ClaimVersionReward(ClaimVersionRewardBack) { cversion = NetworkHost.Settings.ClientVersion });
+        AddGameRequest(new R_ClaimVersionReward(ClaimVersionRewardBack) { cversion = Client.Settings.ClientVersion });
 
     public static void GetGemNum() => AddGameRequest(new R_GetGemNum(ResponseOnGetGemNum));
 

@@ -11,9 +11,9 @@ public static partial class NetworkRequests
         var request = new R_GetVersionAndStatus(ResponseGetServerInfo);
         if (isSocail) request.csocialId = id;
         else request.cdeviceId = id;
-        request.cversion = NetworkHost.Settings.ClientVersion;
-        request.cdeviceType = NetworkHost.Settings.DeviceType;
-        NetworkEngine.instance.AddGameRequest(request, true, ServerType.eAccountServer);
+        request.cversion = Client.Settings.ClientVersion;
+        request.cdeviceType = Client.Settings.DeviceType;
+        Client.Engine.AddGameRequest(request, true, ServerType.eAccountServer);
     }
 
     public static void ResponseGetServerInfo(QuillonRequest req)
@@ -28,13 +28,13 @@ public static partial class NetworkRequests
             return;
         }
         store.AppStoreUrl = r.sappStoreUrl;
-        if (!GatewayUrls.SetLogicServerUrl(r.sserver))
+        if (!Client.Gateways.SetLogicServerUrl(r.sserver))
         {
             // Without an acceptable logic gateway the session cannot go on: the status box restarts.
             OnStatus(-3);
             return;
         }
-        bool newer = GameConstants.GenExeVersion(NetworkHost.Settings.ClientVersion) < GameConstants.GenExeVersion(r.sversion);
+        bool newer = GameConstants.GenExeVersion(Client.Settings.ClientVersion) < GameConstants.GenExeVersion(r.sversion);
         store.IsNeedNewVersion = newer;
         if (newer)
         {
@@ -46,7 +46,7 @@ public static partial class NetworkRequests
             Features.GetVersionCallBack();
         }
         Features.SetNotificationPageConfig(r.surl, r.snewsUrl);
-        if (r.sserver != null && r.sserver.Contains(NetworkHost.Settings.LogicGatewayUrl, StringComparison.Ordinal))
+        if (r.sserver != null && r.sserver.Contains(Client.Settings.LogicGatewayUrl, StringComparison.Ordinal))
         {
             Features.SetRealtimeChinaRegion(r.scn != 0);
             if (r.scn != 0) DebugUtils.Log("Cn Region");
@@ -128,7 +128,7 @@ public static partial class NetworkRequests
 
     public static void HeartBeatGame()
     {
-        var request = new R_HeartBeatGame(ResponseHeartBeatGame) { csid = NetworkHost.Account.SessionId };
+        var request = new R_HeartBeatGame(ResponseHeartBeatGame) { csid = Client.Account.SessionId };
         AddGameRequest(request);
     }
 

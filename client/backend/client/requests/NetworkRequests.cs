@@ -10,33 +10,24 @@ namespace Tarrowind.Backend.Client;
 /// </summary>
 public static partial class NetworkRequests
 {
-    /// <summary>No add-friend request is waiting for its reply.</summary>
-    public static bool IsAddFriendBack = true;
+    /// <summary>The calling thread's backend client: its views, features, flags of waiting requests and rejoin.</summary>
+    private static NetworkClient Client => NetworkClient.Current;
 
-    /// <summary>No co-op agreement request is waiting for its reply.</summary>
-    public static bool COAgreeBack = true;
+    private static INetworkViews Views => Client.Views;
 
-    /// <summary>Mode of the battle being reported.</summary>
-    public static int GameMode;
-
-    public static bool isShowThirtyView;
-
-    public static bool IsSpireWin;
-
-    private static INetworkViews Views => NetworkHost.Views;
-
-    private static INetworkFeatures Features => NetworkHost.Features;
+    private static INetworkFeatures Features => Client.Features;
 
     /// <summary>Queues a record on the logic server, sent with the next batch.</summary>
     public static void AddGameRequest(QuillonRequest request) =>
-        NetworkEngine.instance.AddGameRequest(request, true, ServerType.eLogicServer);
+        Client.Engine.AddGameRequest(request, true, ServerType.eLogicServer);
 
     /// <summary>The restart resets the flags of waiting requests.</summary>
     public static void OnResetStaticValue()
     {
-        IsAddFriendBack = true;
+        NetworkClient client = Client;
+        client.IsAddFriendBack = true;
         // Reset too, so one failed co-op agreement does not block accepting invitations until the process ends.
-        COAgreeBack = true;
+        client.COAgreeBack = true;
     }
 
     /// <summary>Casts a record back to its command type; a wrong type is logged and the reply skipped.</summary>

@@ -16,7 +16,7 @@ public sealed class BackendSession : ISessionBackend, IStoreRequests
     public void ResetStaticValues()
     {
         NetworkRequests.OnResetStaticValue();
-        GatewayUrls.Reset();
+        NetworkClient.Current.Gateways.Reset();
     }
 
     public void StartHeartBeat() => NetworkEngine.instance.StartHeartBeat();

@@ -53,21 +53,21 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     /// <summary>The room a rejoin prompt offers (kept by the backend client's rejoin decision).</summary>
     public string RoomNameToRejoin
     {
-        get => Tarrowind.Backend.Client.RejoinState.RoomNameToRejoin;
-        set => Tarrowind.Backend.Client.RejoinState.RoomNameToRejoin = value ?? "";
+        get => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.RoomNameToRejoin;
+        set => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.RoomNameToRejoin = value ?? "";
     }
 
     public string RoomRegionToRejoin
     {
-        get => Tarrowind.Backend.Client.RejoinState.RoomRegionToRejoin;
-        set => Tarrowind.Backend.Client.RejoinState.RoomRegionToRejoin = value ?? "";
+        get => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.RoomRegionToRejoin;
+        set => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.RoomRegionToRejoin = value ?? "";
     }
 
     /// <summary>Unscaled engine time at which the player last left a battle room (written by the battle flow).</summary>
     public float TimeQuitRoom
     {
-        get => Tarrowind.Backend.Client.RejoinState.TimeQuitRoom;
-        set => Tarrowind.Backend.Client.RejoinState.TimeQuitRoom = value;
+        get => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.TimeQuitRoom;
+        set => Tarrowind.Backend.Client.NetworkClient.Current.Rejoin.TimeQuitRoom = value;
     }
 
     /// <summary>The tutorial makes the step after <paramref name="step"/> current.</summary>

@@ -9,10 +9,10 @@ public sealed partial class CommonManager
     /// <summary>The pass experience; a rise in level counts the new rewards as waiting (two a level with the premium track).</summary>
     public int BattlePassExp
     {
-        get => m_BattlePassExp;
+        get => Pass.BattlePassExp;
         set
         {
-            m_BattlePassExp = value;
+            Pass.BattlePassExp = value;
             int lv = CalculateBattlePassLv();
             if (lv > m_BattlePassLv)
             {
@@ -23,18 +23,18 @@ public sealed partial class CommonManager
         }
     }
 
-    public int CalculateBattlePassLv() => ConfigLibInterface.GetVipLv(m_BattlePassExp, PassSeason)?.Struct.VipLv ?? 1;
+    public int CalculateBattlePassLv() => ConfigLibInterface.GetVipLv(Pass.BattlePassExp, PassSeason)?.Struct.VipLv ?? 1;
 
     public int AddBattlePassExp(int n)
     {
-        if (n == 0) return m_BattlePassExp;
-        BattlePassExp = m_BattlePassExp + n;
+        if (n == 0) return Pass.BattlePassExp;
+        BattlePassExp = Pass.BattlePassExp + n;
         if (HaveBattlePassRewardNum >= 1)
         {
             IsClickBtnShowBattlePass = true;
             Views.OpenBattlePass();
         }
-        return m_BattlePassExp;
+        return Pass.BattlePassExp;
     }
 
     public void OnBoughtBattlePassExp()

@@ -206,8 +206,8 @@ public sealed partial class CommonManager
     public void OnRecordExpAndAvatar(int exp, int avatar)
     {
         if (exp == 0) return;
-        ExpLevel = ConfigLibInterface.GetAccountLvByExp(m_playerExp);
-        int next = ConfigLibInterface.GetAccountLvByExp(m_playerExp + exp);
+        ExpLevel = ConfigLibInterface.GetAccountLvByExp(Currencies.Exp);
+        int next = ConfigLibInterface.GetAccountLvByExp(Currencies.Exp + exp);
         if (next == ExpLevel)
         {
             ExpLevel = 0;

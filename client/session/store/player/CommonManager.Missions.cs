@@ -25,7 +25,7 @@ public sealed partial class CommonManager
     public void CheckFinishedMission()
     {
         HaveFinishedMissionNum = MissionList.Count;
-        OnHaveFinishedMission?.Invoke(HaveFinishedMissionNum);
+        Missions.Changed.Raise(HaveFinishedMissionNum);
     }
 
     /// <summary>The kind name of a mission instance ("WinBattle"); "none" for an unknown mission or kind.</summary>

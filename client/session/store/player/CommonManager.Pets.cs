@@ -8,6 +8,12 @@ public sealed partial class CommonManager
 {
     public void UpdatePetList(List<PetData>? pets)
     {
+        FillPetList(pets);
+        Pets.Changed.Raise(Pets);
+    }
+
+    private void FillPetList(List<PetData>? pets)
+    {
         PetList = new List<PetData>();
         HaveInitialPet = false;
         InitialPet = null;
@@ -38,6 +44,7 @@ public sealed partial class CommonManager
         var pet = new PetData { id = id, uid = m_uid, pid = kind, type = kind / 100, in_use = 1, is_base = 1, hp = 3, max_hp = 3 };
         InitialPet = pet;
         UsingPet = pet;
+        Pets.Changed.Raise(Pets);
         if (Views.IsHomeOpen) Views.OnFirstPetChosen();
     }
 
@@ -56,6 +63,7 @@ public sealed partial class CommonManager
                 pet.in_use = 0;
             }
         }
+        Pets.Changed.Raise(Pets);
     }
 
     public void OnPetLoseFight(int id, int hp, int isBase)
@@ -84,6 +92,7 @@ public sealed partial class CommonManager
                 StoreLog.Warning($"The pet {id} in use after a lost fight is not among the owned pets.");
             }
         }
+        Pets.Changed.Raise(Pets);
         if (Views.IsHomeOpen) Views.BuildHomePet(UsingPet.pid, UsingPet.max_hp);
     }
 
@@ -105,9 +114,12 @@ public sealed partial class CommonManager
         {
             pet.hp = pet.max_hp = level;
             pet.die_time = pet.left_cd = pet.need_gold = 0;
-            return;
         }
-        PetList.Add(new PetData { id = id, uid = m_uid, pid = kind, type = kind / 100, hp = level, max_hp = level });
+        else
+        {
+            PetList.Add(new PetData { id = id, uid = m_uid, pid = kind, type = kind / 100, hp = level, max_hp = level });
+        }
+        Pets.Changed.Raise(Pets);
     }
 
     /// <summary>The owned pet of a kind, or an unowned, unstored record of it.</summary>

@@ -18,7 +18,7 @@ public sealed partial class CommonManager
         AvatarFrame = info.sframe;
         RoomId = info.sroom_id;
         CandyToday = info.stodayCandy;
-        m_playerExp = info.sexp;
+        Currencies.Exp = info.sexp;
         CandyWeekly = info.sweekCandy;
         SeasonNum = info.sseason;
         LeaderBoardRank = info.srank;

@@ -40,13 +40,7 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
     public List<int> mNewAvatar = new();
     public List<int> mNewAvatarFrame = new();
 
-    // Currencies, scores and stamina.
-    private int m_gem;
-    private int m_candy;
-    private int m_candyToday;
-    private int m_candyWeekly;
-    private int m_trophy;
-    private int m_playerExp;
+    // Scores and stamina (the currencies, units, items, pass, missions and pets are in their feature stores).
     private int m_LeaderBoardRank;
     public int HighScoreEndLessSolo;
     public int HighScoreEndLessTeam;
@@ -54,20 +48,7 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
     private int m_StaminaWhenRecStart;
     private int m_StaminaRecStartTimeUtc;
 
-    // Unit collection and skins.
-    public Dictionary<int, int> mUnitCard = new();
-    public Dictionary<int, int> mUnitLevel = new();
-    public int CanUpgradeUnitNum;
-    public int UpGradeUnitIdNeedRefresh;
-    public bool UpgradeUnitFromCardDetail;
-    public Dictionary<int, int> m_CardExpData = new();
-    public Dictionary<int, int> m_ChampionMasteryLevel = new();
-    public HashSet<int> m_HaveHeroSkins = new();
-    public Dictionary<int, int> m_UsingSkinInfo = new();
-    public List<int> m_ExclusiveHeroSkin = new();
-    public HashSet<int> m_LockUnits = new();
-    public int SkinCard;
-    public int BuySkinUnitId = -1;
+    // Unit showcase and skin offers.
     public bool IsGetChapionData;
     public HashSet<int> newHeroesShowedList = new();
     public HashSet<int> savedShowedNewHeroes = new();
@@ -77,40 +58,9 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
     private int m_GachaCost;
     public long m_GachaChampionTime;
 
-    // Items, chests, effects and maps.
-    public List<GachaListData> m_GachaList = new();
-    public int NewGachaId;
-    public Dictionary<int, List<ItemListData>> m_OwnGachaItems = new();
-    public Dictionary<int, int> m_newGachaItemNums = new();
-    public string?[]? usingEffects;
-    public HashSet<int> m_OwnMaps = new();
-    public int SelfUsingMap;
-    public List<int> m_newMaps = new();
-    public int ResurgenceNum;
-
-    // Battle pass.
+    // Seasons.
     /// <summary>The season the backend counts (login, leagues, leaderboards): the one shown to the player.</summary>
     public int SeasonNum;
-    /// <summary>The pass's reward track of the design tables (its rows are looked up by it); not shown as a season.</summary>
-    public int PassSeason;
-    public int lastSeasonLeftTime;
-    public float seasonUpdateTime;
-    private int m_BattlePassExp;
-    public int m_BattlePassLv;
-    public bool m_IsVip;
-    public HashSet<int>? m_BpNormalRewardRecords;
-    public HashSet<int>? m_BpVipRewardRecords;
-    public int HaveBattlePassRewardNum;
-    public bool IsClickBtnShowBattlePass;
-    public bool IsBattlePassFirstShowed;
-
-    // Missions and pets.
-    public List<MissionData> MissionList = new();
-    public int HaveFinishedMissionNum;
-    public List<PetData>? PetList;
-    public bool HaveInitialPet;
-    public PetData? InitialPet;
-    public PetData? UsingPet;
 
     // Other players of the room.
     public Dictionary<int, Dictionary<int, int>> m_PlayersChampionsLevel = new();
@@ -165,21 +115,6 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
     public Dictionary<string, string> HomeBGAminition = new();
     public Dictionary<int, bool> ServerMaintainData = new() { [30] = false, [10] = false, [3] = false };
 
-    /// <summary>Raised with the new effect-item counts.</summary>
-    public event Action<Dictionary<int, int>>? onGachaItemNumChanged;
-
-    /// <summary>Raised with the list of maps not yet seen.</summary>
-    public event Action<List<int>>? onNewMapChanged;
-
-    /// <summary>Raised with the number of battle-pass rewards waiting.</summary>
-    public event Action<int>? onBattlePassChanged;
-
-    /// <summary>Raised with the number of missions counted.</summary>
-    public event Action<int>? OnHaveFinishedMission;
-
-    /// <summary>Raised with the number of units that can be upgraded.</summary>
-    public event Action<int>? mOnUnitNumChanged;
-
     /// <summary>Raised after the user information has been loaded (<see cref="SetUserData"/>).</summary>
     public event Action? UserDataLoaded;
 
@@ -201,43 +136,43 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
 
     public int Gem
     {
-        get => m_gem;
-        set => m_gem = value;
+        get => Currencies.Gem;
+        set => Currencies.Gem = value;
     }
 
     /// <summary>The gold balance. A change asks the collection view to re-check which units are affordable.</summary>
     public int Candy
     {
-        get => m_candy;
+        get => Currencies.Candy;
         set
         {
-            if (m_candy != value) UpGradeUnitIdNeedRefresh = 1;
-            m_candy = value;
+            if (Currencies.Candy != value) UpGradeUnitIdNeedRefresh = 1;
+            Currencies.Candy = value;
         }
     }
 
     public int CandyToday
     {
-        get => m_candyToday;
-        set => m_candyToday = value;
+        get => Currencies.CandyToday;
+        set => Currencies.CandyToday = value;
     }
 
     public int CandyWeekly
     {
-        get => m_candyWeekly;
-        set => m_candyWeekly = value;
+        get => Currencies.CandyWeekly;
+        set => Currencies.CandyWeekly = value;
     }
 
     public int Trophy
     {
-        get => m_trophy;
-        set => m_trophy = value;
+        get => Currencies.Trophy;
+        set => Currencies.Trophy = value;
     }
 
-    public int AccountExp => m_playerExp;
+    public int AccountExp => Currencies.Exp;
 
     /// <summary>The account level of <see cref="AccountExp"/>.</summary>
-    public int Level => ConfigLib.ConfigLibInterface.GetAccountLvByExp(m_playerExp);
+    public int Level => ConfigLib.ConfigLibInterface.GetAccountLvByExp(Currencies.Exp);
 
     public int LeaderBoardRank
     {
@@ -274,13 +209,13 @@ public sealed partial class CommonManager : DataManagerSingletonBase<CommonManag
         CurrentUintId = hour == 0 ? 1 : hour;
     }
 
-    private void RaiseGachaItemNumChanged() => onGachaItemNumChanged?.Invoke(m_newGachaItemNums);
+    private void RaiseGachaItemNumChanged() => Items.EffectsChanged.Raise(m_newGachaItemNums);
 
-    private void RaiseNewMapChanged() => onNewMapChanged?.Invoke(m_newMaps);
+    private void RaiseNewMapChanged() => Items.MapsChanged.Raise(m_newMaps);
 
-    private void RaiseBattlePassChanged() => onBattlePassChanged?.Invoke(HaveBattlePassRewardNum);
+    private void RaiseBattlePassChanged() => Pass.Changed.Raise(HaveBattlePassRewardNum);
 
-    private void RaiseUnitNumChanged() => mOnUnitNumChanged?.Invoke(CanUpgradeUnitNum);
+    private void RaiseUnitNumChanged() => Units.Changed.Raise(CanUpgradeUnitNum);
 
     private static PlayerPrefsManager Prefs => PlayerPrefsManager.Instance;
 }

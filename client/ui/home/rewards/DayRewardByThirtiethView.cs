@@ -207,7 +207,7 @@ public sealed class DayRewardByThirtiethView : UIView
     public void GetDayThirtyRewardDataBack(QuillonRequest req)
     {
         m_isRequest = false;
-        NetworkRequests.isShowThirtyView = false;
+        NetworkClient.Current.isShowThirtyView = false;
         // The backend client's own handler keeps the store's calendar state; the cells follow it.
         NetworkRequests.DayRewardGetDataByThirtyBack(req);
         DateTime date = ServerDate.Now;

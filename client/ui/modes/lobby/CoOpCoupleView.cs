@@ -132,7 +132,7 @@ public sealed class CoOpCoupleView : LobbyViewBase
     public void OnFreshStatus(R_COLoopPvpInvite? req)
     {
         List<LoopCOPvpInviteData> pending = req?.sinfo ?? [];
-        float now = NetworkHost.Clock();
+        float now = NetworkClient.Current.Clock();
         foreach (SocailItemView row in m_itemList)
         {
             if (row.m_COInviteData is not { } friend) continue;
@@ -194,7 +194,7 @@ public sealed class CoOpCoupleView : LobbyViewBase
             if (card.userId != ownId && int.TryParse(card.userId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int uid))
                 mOtherUid = uid;
         // The partner's own invitation is never reported as refused.
-        if (CoInviteTime.ContainsKey(mOtherUid)) CoInviteTime[mOtherUid] = NetworkHost.Clock() + 9999f;
+        if (CoInviteTime.ContainsKey(mOtherUid)) CoInviteTime[mOtherUid] = NetworkClient.Current.Clock() + 9999f;
         if (BtnChat != null) BtnChat.Interactable = true;
         if (Manager?.GetPunLogic() is not CouplePunLogic couple) return;
         if (couple.IsMasterInCouple()) SetFriendData(_inviteData);

@@ -18,7 +18,7 @@ public static class LobbySetup
             host.AddService<IRealtimeViews>(new LobbyRealtimeViews(host.GetService<IRealtimeViews>() ?? new LoggingRealtimeViews()));
         if (host.GetService<ILobbyStarts>() == null) host.AddService<ILobbyStarts>(new LobbyStarts());
         if (host.GetService<IInvitationJoins>() is not LobbyInvitationJoins) host.AddService<IInvitationJoins>(new LobbyInvitationJoins(host));
-        NetworkHost.Replies.Register(new LobbyNetworkFeatures());
+        NetworkClient.Install(host).Replies.Register(new LobbyNetworkFeatures());
     }
 }
 
