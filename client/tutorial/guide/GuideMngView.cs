@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Tutorial;
 
@@ -7,6 +8,7 @@ namespace Tarrowind.Tutorial;
 /// the mode button, the daily challenge). It advances only when a screen reports the expected click and saves its
 /// state per user. The home screen opens it only when the guide is switched on (<c>CommonManager.NeedShowGuide</c>).
 /// </summary>
+[ViewTemplate("GuideMngView")]
 public sealed partial class GuideMngView : UIView
 {
     public enum eGuideState

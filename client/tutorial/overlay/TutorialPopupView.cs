@@ -1,5 +1,6 @@
 using System.Numerics;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Tutorial;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Tutorial;
 /// hints that only need a tap. The steps show and hide it and place one hint at a time; it never closes itself.
 /// Positions are in the 1080 × 1920 canvas: the text box by its y below the top, the hand from the centre.
 /// </summary>
-public sealed class TutorialPopupView : UIView
+[ViewTemplate("TutorialPopupView")]
+public sealed partial class TutorialPopupView : UIView
 {
     public Transform? RtEffect;
     public RectTransform? RtInfo;

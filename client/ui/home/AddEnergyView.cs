@@ -1,6 +1,7 @@
 using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Ui.Home;
 /// The stamina refill: a fixed amount for gems (asked first; short of gems the way to the gem shop) or one stamina
 /// card (a toast when none is owned). Balances change when the backend's replies arrive.
 /// </summary>
-public sealed class AddEnergyView : UIView
+[ViewTemplate("AddEnergyView")]
+public sealed partial class AddEnergyView : UIView
 {
     public const int ToastFontSize = 50;
     public static readonly UiColor ShortColor = new(1f, 0.3f, 0.3f, 1f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using static Tarrowind.Ui.Home.ChestMath;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -13,6 +14,7 @@ namespace Tarrowind.Ui.Home;
 /// hold pop out of it and bob (<see cref="ChestItemIcons"/>); the model goes back to the stage's cache when the popup
 /// closes. An unlocking chest also offers the ad shortcut (ChestInfoView.Ad.cs).
 /// </summary>
+[ViewTemplate("ChestInfoView")]
 public sealed partial class ChestInfoView : UIView
 {
     public Text? TxtTitle, TxtInfo, TxtTime, TxtAction, TxtPrice;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Home;
 /// set before their listeners are added, so showing the window changes nothing; the language buttons are keyed by
 /// the language's number. A new language is saved as "game_language" and sent to the backend, whose reply restarts the client.
 /// </summary>
-public sealed class HomeSettingView : UIView
+[ViewTemplate("HomeSettingView")]
+public sealed partial class HomeSettingView : UIView
 {
     /// <summary>The language names as each language writes its own.</summary>
     public static readonly (eLANGUAGE Language, string Name)[] Languages =

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -8,6 +9,7 @@ namespace Tarrowind.Ui.Home;
 /// bar, the top bar with the player's level and currencies, and the battle page with the mode choice, the start
 /// button, stamina, the chest slots, the showcase unit and the pet.
 /// </summary>
+[ViewTemplate("HomeView")]
 public sealed partial class HomeView : UIView
 {
     public const float ClickInterval = 0.31f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Home;
 /// From the buy tap on both buttons stay off; a refused purchase leaves the window for the back key or its X, and
 /// closing the window frees the gem shop's purchase lock.
 /// </summary>
-public sealed class XmasBundlesView : UIView
+[ViewTemplate("XmasBundlesView")]
+public sealed partial class XmasBundlesView : UIView
 {
     public const int Icon_Gold = 0, Icon_Avatar = 1, Icon_Map = 2, Icon_Chest = 3, Icon_Skin = 4;
     private static readonly string[] s_Icons = ["Gold", "Avatar", "Map", "Chest", "Skin"];

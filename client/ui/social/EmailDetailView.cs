@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Social;
 /// One mail: its title and text, the delivery and expiration lines, its rewards or season badge, and the Collect
 /// button that claims the reward once. Opening an unread mail marks it read on the backend.
 /// </summary>
-public sealed class EmailDetailView : UIView
+[ViewTemplate("EmailDetailView")]
+public sealed partial class EmailDetailView : UIView
 {
     public const int GoldItem = 101;
     public const int GemItem = 102;

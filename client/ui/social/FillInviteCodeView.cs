@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -7,7 +8,8 @@ namespace Tarrowind.Ui.Social;
 /// The invite code: a new player enters the user id of the player who invited him; a valid code pays gems and
 /// gold. Closing it in any way marks it shown for this user.
 /// </summary>
-public sealed class FillInviteCodeView : UIView
+[ViewTemplate("FillInviteCodeView")]
+public sealed partial class FillInviteCodeView : UIView
 {
     public InputField? m_inputInviteCode;
     public Button? m_btnConfirm, m_btnClose;

@@ -1,3 +1,5 @@
+using Tarrowind.Client.UI.Core;
+
 namespace Tarrowind.Ui.Social;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Tarrowind.Ui.Social;
 /// the inviter, warns when he plays in another region, and joins on accept. Over a battle or a chest opening it
 /// shows as a toast instead.
 /// </summary>
-public sealed class InvitationMessageView : UIView
+[ViewTemplate("InvitationMessageView")]
+public sealed partial class InvitationMessageView : UIView
 {
     public enum InvitationType { CustomFriend = 0, Endless = 1, Coop = 2 }
 

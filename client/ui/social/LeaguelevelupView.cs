@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Social;
 /// <see cref="SetData"/> while the store still holds the trophies before it, and the result hand-off in
 /// <see cref="CbOnOk"/>.
 /// </summary>
-public sealed class LeaguelevelupView : UIView
+[ViewTemplate("LeaguelevelupView")]
+public sealed partial class LeaguelevelupView : UIView
 {
     public const int numTime = 100;
     public const float StepSeconds = 0.02f, WrapSeconds = 0.01f, RevealSeconds = 3.5f;

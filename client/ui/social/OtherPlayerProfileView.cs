@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Social;
 /// trophies and league, best trophies, favourite unit, wins, top-three finishes, endless bests, region, season
 /// badges, and the friend request for players who are not friends yet.
 /// </summary>
-public sealed class OtherPlayerProfileView : UIView
+[ViewTemplate("OtherPlayerProfileView")]
+public sealed partial class OtherPlayerProfileView : UIView
 {
     public Image? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
     public Text? TxtUid, TxtNickName, TxtLeagueScore, TxtSeasonBeta;

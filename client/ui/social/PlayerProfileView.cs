@@ -3,6 +3,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -11,7 +12,8 @@ namespace Tarrowind.Ui.Social;
 /// trophies, favourite unit, wins, top three, endless bests, season badges), the avatar and frame pickers, the
 /// rename, the avatar scrape, the invite code and the settings tab.
 /// </summary>
-public sealed class PlayerProfileView : UIView
+[ViewTemplate("PlayerProfileView")]
+public sealed partial class PlayerProfileView : UIView
 {
     public const int NameLimit = 12;
     public const string CellTemplate = "ItemAvatar";

@@ -1,9 +1,11 @@
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
 /// <summary>Last season's best players, one slot each in place order; a slot of another player offers his profile.</summary>
-public sealed class PreviousSeasonRankView : UIView
+[ViewTemplate("PreviousSeasonRankView")]
+public sealed partial class PreviousSeasonRankView : UIView
 {
     public Button? BtnClose;
     public readonly List<Transform> GoRank = new();

@@ -1,7 +1,10 @@
+using Tarrowind.Client.UI.Core;
+
 namespace Tarrowind.Ui.Social;
 
 /// <summary>The league ladder: one row per league, highest first, each with a full bar, its season reward and trophies.</summary>
-public sealed class RankInfoView : UIView
+[ViewTemplate("RankInfoView")]
+public sealed partial class RankInfoView : UIView
 {
     public const string RowTemplate = "RankInfoItem";
 

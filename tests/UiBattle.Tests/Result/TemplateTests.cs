@@ -8,13 +8,12 @@ public sealed class TemplateTests
 {
     /// <summary>A view whose template name finds no file never opens in the game (the screen manager logs and gives up).</summary>
     [Fact]
-    public void EveryBattleViewInTheViewTableFindsItsTemplate()
+    public void EveryBattleViewFindsItsDeclaredTemplate()
     {
-        Dictionary<string, string> table = ViewTable.Create();
         string[] missing = typeof(BattleResultView).Assembly.GetTypes()
-            .Where(t => typeof(UIView).IsAssignableFrom(t) && !t.IsAbstract && table.ContainsKey(t.Name))
-            .Where(t => ScreenTemplates.Read(table[t.Name], log: false) == null)
-            .Select(t => t.Name + " → " + table[t.Name]).ToArray();
+            .Where(t => typeof(UIView).IsAssignableFrom(t) && !t.IsAbstract && ViewTemplateAttribute.Of(t) != "")
+            .Where(t => ScreenTemplates.Read(ViewTemplateAttribute.Of(t), log: false) == null)
+            .Select(t => t.Name + " → " + ViewTemplateAttribute.Of(t)).ToArray();
         Assert.Empty(missing);
     }
 }

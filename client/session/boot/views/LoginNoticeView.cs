@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Session;
 
 /// <summary>The advertising notice of the home screen, shown once a day unless switched off for today.</summary>
-public sealed class LoginNoticeView : UIView
+[ViewTemplate("LoginNoticeView")]
+public sealed partial class LoginNoticeView : UIView
 {
     public Button? BtnClose;
     public Toggle? TogCheck;

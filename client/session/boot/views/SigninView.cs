@@ -10,7 +10,8 @@ namespace Tarrowind.Session;
 /// replaces it. Ending the edit sends the name at once; a refused name gets a box that names the rule it broke. The
 /// back key does not close it.
 /// </summary>
-public sealed class SigninView : UIView
+[ViewTemplate("SigninView")]
+public sealed partial class SigninView : UIView
 {
     public const int MaxNameLength = NicknameRules.MaxLength;
     private const int c_OopsTitle = 10;

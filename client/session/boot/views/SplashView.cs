@@ -9,7 +9,8 @@ namespace Tarrowind.Session;
 /// The splash shown while the client boots and logs in: the version, and nothing closes it but its delayed close
 /// after the boot (unless a newer client is required, when it stays until the update box restarts).
 /// </summary>
-public sealed class SplashView : UIView
+[ViewTemplate("SplashView")]
+public sealed partial class SplashView : UIView
 {
     public const float CloseDelaySeconds = 3f;
 

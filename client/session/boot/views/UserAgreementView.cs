@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Session;
 
 /// <summary>The user agreement of the nickname view; closing it passes an agreement given here to the nickname view.</summary>
-public sealed class UserAgreementView : UIView
+[ViewTemplate("UserAgreementView")]
+public sealed partial class UserAgreementView : UIView
 {
     public static bool IsContentRead;
 

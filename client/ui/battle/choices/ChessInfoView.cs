@@ -16,7 +16,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// the pages of a stacked bench card; the skill cooldown, refreshed every frame. Opened for a shop card (source
 /// −1), a bench card (its slot, 0 to 5) or a unit with a brain (10). It sends no command itself.
 /// </summary>
-public sealed class ChessInfoView : UIView
+[ViewTemplate("BattleChessinfoView")]
+public sealed partial class ChessInfoView : UIView
 {
     public const int SourceShop = -1, SourceBrain = 10;
 

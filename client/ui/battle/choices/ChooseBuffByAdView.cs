@@ -13,7 +13,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// the seven ad buffs to choose from within 15 seconds, or, when the offer was declined, one buff taken at once.
 /// The pick becomes one choose-buff command 1.2 s later, sent once the host takes input again.
 /// </summary>
-public sealed class ChooseBuffByAdView : UIView
+[ViewTemplate("ChooseBuffView01_new")]
+public sealed partial class ChooseBuffByAdView : UIView
 {
     public static readonly short[] AdBuffs = [11001, 11002, 11003, 11004, 11005, 11006, 11007];
 

@@ -16,7 +16,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// stands paused), otherwise through the battle's message object once the host takes input again, so the pick is
 /// never lost. A list that cannot give three distinct buffs with some weight closes the view and sends nothing.
 /// </summary>
-public sealed class ChooseBuffView : UIView
+[ViewTemplate("ChooseBuffView_new")]
+public sealed partial class ChooseBuffView : UIView
 {
     public const float SendDelay = 1.2f;
 

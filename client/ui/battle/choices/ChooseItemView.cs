@@ -12,7 +12,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// level's state. The pick sends nothing: items reach the player through the simulation's own drop. Its titles
 /// come from the text tables.
 /// </summary>
-public sealed class ChooseItemView : UIView
+[ViewTemplate("ChooseItemView")]
+public sealed partial class ChooseItemView : UIView
 {
     public ChooseItemHandler[] ItemHandlers = [];
     public Text? TextTitle, TxtPhaseTimer;

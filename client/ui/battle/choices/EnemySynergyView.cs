@@ -12,7 +12,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// board is watched, those of the current opponent (hidden in neutral rounds, in the preparation phase and once
 /// the player is out); while another board is watched, those of its player. No entry hides the view.
 /// </summary>
-public sealed class EnemySynergyView : UIView
+[ViewTemplate("EnemySynergyView")]
+public sealed partial class EnemySynergyView : UIView
 {
     public SceneObject? SlotPre;
     public RectTransform? SynergyContent;

@@ -9,7 +9,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// The strip of the local player's global items with a count per item (template "GlobalItemView"); made hidden at
 /// the start of every battle. Slots are made once per item id and never removed; buffs are not listed.
 /// </summary>
-public sealed class GlobalItemView : UIView
+[ViewTemplate("GlobalItemView")]
+public sealed partial class GlobalItemView : UIView
 {
     public BattleViewItemSlot? m_ItemSlotTemplate;
     public ScrollRect? m_ScrollRect;

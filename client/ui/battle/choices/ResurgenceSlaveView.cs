@@ -5,7 +5,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The teammate's waiting screen during a revive offer (template "ResurgenceSlaveView"): 15 seconds, then it closes.</summary>
-public sealed class ResurgenceSlaveView : UIView
+[ViewTemplate("ResurgenceSlaveView")]
+public sealed partial class ResurgenceSlaveView : UIView
 {
     public Text? TxtCd;
     public float m_TimeStart;

@@ -17,7 +17,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// host to take input, so they survive the view. A player without the means is told so and the offer goes on; a
 /// refused request lets the offer go on too.
 /// </summary>
-public sealed class ResurgenceView : UIView
+[ViewTemplate("ResurgenceView")]
+public sealed partial class ResurgenceView : UIView
 {
     public const int GemPrice = 2;
 

@@ -7,7 +7,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The unit count of the last seconds of the preparation phase (template "BattlePopView"); the info bar writes it.</summary>
-public sealed class BattlePopView : UIView
+[ViewTemplate("BattlePopView")]
+public sealed partial class BattlePopView : UIView
 {
     public Text? TxtPop, TxtPopMax;
 
@@ -31,7 +32,8 @@ public sealed class BattlePopView : UIView
 }
 
 /// <summary>The layer of the battle pets' emoji bubbles and picker (template "BattlePetView").</summary>
-public sealed class BattlePetView : UIView
+[ViewTemplate("BattlePetView")]
+public sealed partial class BattlePetView : UIView
 {
     public RectTransform? RectTrans;
     public Vector2 canvasSize;

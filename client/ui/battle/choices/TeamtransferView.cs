@@ -17,6 +17,7 @@ namespace Tarrowind.Client.UI.Battle;
 /// sell area or a free board cell. Giving sends the share command (13), taking the confirm-share command (14); the
 /// simulation answers with events that redraw the slots.
 /// </summary>
+[ViewTemplate("TeamtransferView")]
 public sealed partial class TeamtransferView : UIView, IInputListener
 {
     public const float DRAG_THRESHOLD = 0.3f;

@@ -14,6 +14,7 @@ namespace Tarrowind.Client.UI.Battle;
 /// buttons. It reads the local player's brain every 10th rendered frame (the player's update cadence) and redraws
 /// what changed; every action is a command handed to <see cref="BattleHudCommands"/>.
 /// </summary>
+[ViewTemplate("NewBattleView")]
 public sealed partial class BattleView : UIView, IBattleHud, IBattleEventListener
 {
     /// <summary>Frames between two reads of the player's state.</summary>

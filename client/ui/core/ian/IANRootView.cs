@@ -9,7 +9,8 @@ namespace Tarrowind.Client.UI.Core;
 /// The notification page view: builds a downloaded layout document out of its five element templates. One page view
 /// at a time; a second document is built into the same view.
 /// </summary>
-public sealed class IANRootView : UIView
+[ViewTemplate("IANRootView")]
+public sealed partial class IANRootView : UIView
 {
     public Button? m_CloseButton;
     public SceneObject? m_BaseTemplate;

@@ -7,7 +7,8 @@ namespace Tarrowind.Client.UI.Core;
 /// The modal message box: a title, a message and OK, or Yes and No, with their callbacks. A registered box is reused
 /// by every new message; an error box is opened unregistered and its buttons close that box itself.
 /// </summary>
-public sealed class MessageBoxView : UIView
+[ViewTemplate("MessageBoxView")]
+public sealed partial class MessageBoxView : UIView
 {
     public Text? Text_Title;
     public Text? Text_Content;

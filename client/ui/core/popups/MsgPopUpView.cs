@@ -5,7 +5,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The toast: a short text that closes itself 2.5 s after it was last set. Layout 0 is the ordinary one, 1 the one over the bench.</summary>
-public sealed class MsgPopUpView : UIView
+[ViewTemplate("NoticePopUpView")]
+public sealed partial class MsgPopUpView : UIView
 {
     public const float DELAY_TIME = 2.5f;
 

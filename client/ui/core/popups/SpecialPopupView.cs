@@ -7,7 +7,8 @@ namespace Tarrowind.Client.UI.Core;
 /// The announcement popup of the login pages: two titles, a message, an optional picture, a close button and one
 /// action button. Opening another closes the open one.
 /// </summary>
-public sealed class SpecialPopupView : UIView, ISpecialPopup
+[ViewTemplate("SpecialpopupView")]
+public sealed partial class SpecialPopupView : UIView, ISpecialPopup
 {
     public Text? TxtTitle1;
     public Text? TxtTitle2;

@@ -5,7 +5,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>An overlay whose pooled icons fly across the screen; it closes itself once every icon has landed.</summary>
-public sealed class FlyingIconsView : UIView
+[ViewTemplate("FlyingIconsView")]
+public sealed partial class FlyingIconsView : UIView
 {
     public Image[] m_Icons = [];
     public List<Image> m_Idle = new();

@@ -6,7 +6,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The general reward popup: one cell per reward; a chest may wait to be revealed after OK.</summary>
-public sealed class GainRewardView : UIView
+[ViewTemplate("GainRewardView")]
+public sealed partial class GainRewardView : UIView
 {
     public Button? BtnOk;
     public ListItem_EmailReward? listItem;

@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The small popup of the rewards of a watched advertisement.</summary>
-public sealed class GetrewardView : UIView
+[ViewTemplate("GetrewardView")]
+public sealed partial class GetrewardView : UIView
 {
     public Button? BtnOk;
     public Text? TxtGoldNum;

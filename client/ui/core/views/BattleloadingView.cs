@@ -12,7 +12,8 @@ namespace Tarrowind.Client.UI.Core;
 /// says so; after a tutorial fast-forward that closing also closes every view but the battle screen and the floating
 /// unit widgets.
 /// </summary>
-public class BattleloadingView : UIView
+[ViewTemplate("BattleloadingView")]
+public partial class BattleloadingView : UIView
 {
     /// <summary>How many loading tips there are ("ToolTips_1" to "ToolTips_26").</summary>
     public const int TipCount = 26;

@@ -3,7 +3,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The key guide: one close button; the back key closes it too.</summary>
-public sealed class NaviKeyView : UIView
+[ViewTemplate("NaviKeyView")]
+public sealed partial class NaviKeyView : UIView
 {
     public Button? m_btnClose;
 

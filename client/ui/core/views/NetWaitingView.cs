@@ -1,7 +1,8 @@
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>Shown while the client waits for the network; swallows the back key meanwhile.</summary>
-public sealed class NetWaitingView : UIView
+[ViewTemplate("NetWaitingView")]
+public sealed partial class NetWaitingView : UIView
 {
     public override void onCreate()
     {

@@ -13,9 +13,9 @@ public enum TemplateKind
 
 /// <summary>
 /// The screen manager: the only way views are opened, found and closed. It keeps at most one registered open view
-/// per view type, made from the template the view table names for the type, tells listeners when views open and
-/// close, and hands the back key to the open views by priority. Views are children of its object, which survives
-/// scene loads.
+/// per view type, made from the template the type declares (<see cref="ViewTemplateAttribute"/>), tells listeners
+/// when views open and close, and hands the back key to the open views by priority. Views are children of its
+/// object, which survives scene loads.
 /// </summary>
 public sealed class UIMgr : UIDrawable
 {
@@ -29,7 +29,6 @@ public sealed class UIMgr : UIDrawable
     public event Action<Type>? OnCloseUI;
     public event Action<bool>? OnChestViewClose;
 
-    public Dictionary<string, string> m_dicViewType = ViewTable.Create();
     public Dictionary<Type, UIView> m_dicViewInstance = new();
     public SceneObject? netWaitngPre;
     public Component? openingChest;
@@ -71,7 +70,7 @@ public sealed class UIMgr : UIDrawable
         if (m_dicViewInstance.TryGetValue(type, out UIView? open) && IsAlive(open)) return (T)open;
         m_dicViewInstance.Remove(type);
 
-        string name = !string.IsNullOrEmpty(templateName) ? templateName : m_dicViewType.GetValueOrDefault(type.Name, "");
+        string name = !string.IsNullOrEmpty(templateName) ? templateName : ViewTemplateAttribute.Of(type);
         if (name.Length == 0)
         {
             DebugUtils.Error("Could not find view " + type.Name);

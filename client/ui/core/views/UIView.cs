@@ -22,7 +22,7 @@ public class UIView : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        cvs = GetComponent<Canvas>() ?? Find<Canvas>("Canvas");
+        cvs = GetComponent<Canvas>();
         if (cvs != null)
         {
             cvs.RenderMode = CanvasRenderMode.ScreenSpaceCamera;

@@ -3,7 +3,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The offer to watch an advertisement for a better buff choice in the endless mode.</summary>
-public sealed class ADMessageView : UIView
+[ViewTemplate("ADMessageView")]
+public sealed partial class ADMessageView : UIView
 {
     public Button? BtnAd;
     public Button? BtnClose;

@@ -5,7 +5,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>The small floating menu shown next to a touched object: a view button and, when asked, a remove button.</summary>
-public sealed class BubbleMenuView : UIView
+[ViewTemplate("bubblemenuView")]
+public sealed partial class BubbleMenuView : UIView
 {
     /// <summary>True while a touch outside the menu may dismiss it.</summary>
     public static bool IsShow;

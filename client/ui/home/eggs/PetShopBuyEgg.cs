@@ -4,6 +4,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -15,7 +16,8 @@ namespace Tarrowind.Ui.Home;
 /// (each variant slot, the hatched pet on the wheel and in the popup), given back to the stage's cache when a slot
 /// changes and when the window closes.
 /// </summary>
-public sealed class PetShopBuyEgg : UIView
+[ViewTemplate("PetshopPopupView")]
+public sealed partial class PetShopBuyEgg : UIView
 {
     public const int LampCount = 6;
     private const string EggPrefix = "Icon_Egg_";

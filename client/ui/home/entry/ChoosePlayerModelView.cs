@@ -1,3 +1,5 @@
+using Tarrowind.Client.UI.Core;
+
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Tarrowind.Ui.Home;
 /// tutorial ends at once). The answer goes to the tutorial's <see cref="ITutorial.NewBieType"/>: 1 newcomer, 2
 /// expert. The back key cannot skip it.
 /// </summary>
-public sealed class ChoosePlayerModelView : UIView
+[ViewTemplate("TutorialnewView")]
+public sealed partial class ChoosePlayerModelView : UIView
 {
     public const int Newcomer = 1, Expert = 2;
 

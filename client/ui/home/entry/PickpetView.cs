@@ -1,6 +1,7 @@
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Home;
 /// a confirmed pet the home screen offers the choice again the next time it shows its pending popups). The back
 /// key cannot skip it.
 /// </summary>
-public sealed class PickpetView : UIView
+[ViewTemplate("PickpetView")]
+public sealed partial class PickpetView : UIView
 {
     /// <summary>The offered pets: the first variant of each of the first three pet types.</summary>
     public static readonly int[] petsId = [101, 201, 301];

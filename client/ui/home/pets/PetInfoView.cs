@@ -2,6 +2,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Home;
 /// initial pet first, then by lives, level and pet id). The dead pets' waits are asked for every 10 s; the window
 /// closes itself when a battle or a lobby opens.
 /// </summary>
-public sealed class PetInfoView : UIView
+[ViewTemplate("HomePetInfoView")]
+public sealed partial class PetInfoView : UIView
 {
     public const float DeadListInterval = 10f;
     public const int ModelsBuiltAtOnce = 12;

@@ -4,6 +4,7 @@ using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -12,7 +13,8 @@ namespace Tarrowind.Ui.Home;
 /// of experience, and the list of levels with their free and premium rewards to claim. The season's end shows a
 /// three-second notice and loads the new season.
 /// </summary>
-public sealed class BattlePassView : UIView
+[ViewTemplate("BattlePassInfoView")]
+public sealed partial class BattlePassView : UIView
 {
     public const string RowTemplate = "BattlePassItem";
     public const float RowSpacing = 250f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Home;
 /// first when the mission is not done) and the claim of gold and pass experience; the first free slot counts down
 /// to the daily reset at UTC midnight.
 /// </summary>
-public sealed class DailyMissionView : UIView
+[ViewTemplate("DailyMissionView")]
+public sealed partial class DailyMissionView : UIView
 {
     public const int Slots = 3;
     public const string GoldIcon = "Icon/Purchase/Gem01_256";

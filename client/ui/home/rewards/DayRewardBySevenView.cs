@@ -2,6 +2,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Home;
 /// The seven-day login rewards: a track of seven day cells (collected, missed, today lit), today's claim, and the
 /// shared reward popup. Open it with <see cref="Open"/>, which fetches the track first.
 /// </summary>
-public sealed class DayRewardBySevenView : UIView
+[ViewTemplate("7dayRewardsView")]
+public sealed partial class DayRewardBySevenView : UIView
 {
     public const int Days = 7;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Home;
 /// The monthly sign-in calendar: 28 cells, one claim a day in track order; on the last day of the month, once
 /// today is claimed, the cells left can be bought for gold. The backend keeps the state and pays.
 /// </summary>
-public sealed class DayRewardByThirtiethView : UIView
+[ViewTemplate("30dayRewardsView")]
+public sealed partial class DayRewardByThirtiethView : UIView
 {
     public const int Cells = 28;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -9,6 +10,7 @@ namespace Tarrowind.Ui.Home;
 /// stop, a preview stage), page 2 the battle maps (<c>ItemBagView.Maps.cs</c>). Remaining times count down
 /// while the bag is open; every opening loads them again.
 /// </summary>
+[ViewTemplate("ItemBagView")]
 public sealed partial class ItemBagView : UIView
 {
     public enum EffectItemType

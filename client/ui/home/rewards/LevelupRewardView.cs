@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -6,7 +7,8 @@ namespace Tarrowind.Ui.Home;
 /// The account level-up popup: the old and new level with the level's gold and avatar. It closes itself after
 /// 7 s (5 s shown, 1 s reward, 1 s header refresh), clears the level-up data and lets the home screen go on.
 /// </summary>
-public sealed class LevelupRewardView : UIView
+[ViewTemplate("levelupRewardView")]
+public sealed partial class LevelupRewardView : UIView
 {
     public const float ShowSeconds = 5f, RewardSeconds = 6f, CloseSeconds = 7f;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Ui.Modes.Collection;
 /// counting down to the next need, the star and its sounds on a background of the unit's quality colour. It closes
 /// itself about four seconds after opening; the back key is swallowed meanwhile.
 /// </summary>
-public sealed class UnitUpgradeAnimateView : UIView
+[ViewTemplate("UnitUpgradeAnimateView")]
+public sealed partial class UnitUpgradeAnimateView : UIView
 {
     public Text? TxtBLv, TxtALv, TxtName, TxtUnitNum;
     public Image? ImgIcon, ResultBg;

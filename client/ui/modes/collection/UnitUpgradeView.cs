@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Modes.Collection;
 /// needs, the gold it costs and the bonus of the next level. Confirmed upgrades go to the backend; missing cards
 /// or gold lead to the shop. The back key leaves it open.
 /// </summary>
-public sealed class UnitUpgradeView : UIView
+[ViewTemplate("UnitUpgradeView")]
+public sealed partial class UnitUpgradeView : UIView
 {
     public Text? TxtTitle, TxtLv, TxtSlderUnitLv, TxtUpgradeGold;
     public Image? ImgIcon;

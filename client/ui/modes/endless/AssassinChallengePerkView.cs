@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Endless;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Modes.Endless;
 /// The endless mode's perks: twelve slots with their levels, the points held and the cost of the next upgrade; a
 /// touch explains a perk; the upgrade (the backend picks the perk) plays an effect icon's flight onto the slot.
 /// </summary>
-public sealed class AssassinChallengePerkView : UIView
+[ViewTemplate("TalentView")]
+public sealed partial class AssassinChallengePerkView : UIView
 {
     public const int Slots = 12, MaxLevel = 5;
 

@@ -5,6 +5,7 @@ using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Jail;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Endless;
 
@@ -12,7 +13,8 @@ namespace Tarrowind.Ui.Modes.Endless;
 /// The daily challenge: the day's species and class synergy with the units of each; choosing one starts an offline
 /// endless run in which that synergy is jailed. A new day's pair replaces the old one while the view is open.
 /// </summary>
-public sealed class DailyChallengeModeView : UIView
+[ViewTemplate("DailyChallengeModeView")]
+public sealed partial class DailyChallengeModeView : UIView
 {
     public Button? m_BtnSpec, m_BtnClass, m_BtnClose;
     public Image? m_ImgSpec, m_ImgClass;

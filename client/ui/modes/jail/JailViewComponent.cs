@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Jail;
 
@@ -118,7 +119,8 @@ public sealed class JailViewComponent : Component
 }
 
 /// <summary>The jail screen opened from the home screen: the jail panel and a close button.</summary>
-public sealed class JailView : UIView
+[ViewTemplate("JailView")]
+public sealed partial class JailView : UIView
 {
     public Button? m_BtnClose;
 

@@ -4,6 +4,7 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -13,7 +14,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// pairing room and the master's start. With a partner the start hands both over to co-op matchmaking; alone, the
 /// master may search a random partner instead (the co-op waiting spinner).
 /// </summary>
-public sealed class CoOpCoupleView : LobbyViewBase
+[ViewTemplate("CoOpCoupleView")]
+public sealed partial class CoOpCoupleView : LobbyViewBase
 {
     /// <summary>An invitation refused within this many seconds of being placed is reported; later it has expired.</summary>
     public const float RefusalReportSeconds = 30f;

@@ -1,6 +1,7 @@
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Ui.Social;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// size (4, 6 or 8, as one choice that the member count narrows) and the master's start. The room, its lobby
 /// object and the start belong to the friend room logic; this screen drives them and reflects them.
 /// </summary>
-public sealed class CreateRoomView : LobbyViewBase
+[ViewTemplate("CreateRoomView")]
+public sealed partial class CreateRoomView : LobbyViewBase
 {
     public enum eToggleStatus
     {

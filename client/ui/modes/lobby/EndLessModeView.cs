@@ -4,6 +4,7 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -13,6 +14,7 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// the run starts (the guest's when the master starts). It also shows the best rounds, the track of chests the
 /// rounds can award, the invite list and the room chat, and runs the endless tutorial while it is room master.
 /// </summary>
+[ViewTemplate("EndLessModeView")]
 public sealed partial class EndLessModeView : LobbyViewBase
 {
     /// <summary>The item id of buff button 0, 1, 2.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// chat through the backend (polled, not through the realtime room) and a leave button. The room logic opens and
 /// closes it and starts the battle; the screen closes itself when the room connection is gone.
 /// </summary>
-public sealed class MatchMakingView : UIView
+[ViewTemplate("MatchmakingView", "MatchmakingCoOpView")]
+public sealed partial class MatchMakingView : UIView
 {
     public const int SeatCount = 8;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// room, the matchmaking that may have begun and the views of both). The random pair logic finds the partner or
 /// goes on with a bot partner.
 /// </summary>
-public sealed class SpinView : UIView
+[ViewTemplate("SpinView")]
+public sealed partial class SpinView : UIView
 {
     public Text? TxtTime;
     public Button? BtnQuit;

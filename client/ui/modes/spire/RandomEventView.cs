@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
@@ -7,7 +8,8 @@ namespace Tarrowind.Ui.Modes.Spire;
 /// The question node's screen: one spire event per slot; choosing one leads on to its follow-ups or ends the chain.
 /// Every chosen event goes into the run's event list; the simulation applies them at the next battle.
 /// </summary>
-public sealed class RandomEventView : UIView
+[ViewTemplate("RandomEventView")]
+public sealed partial class RandomEventView : UIView
 {
     public SceneObject[] m_SlotObjs = [];
     public Button? m_BtnSkip;

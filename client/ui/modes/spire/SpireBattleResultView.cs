@@ -1,6 +1,7 @@
 using ConfigLib;
 using Tarrowind.Client.Host;
 using Tarrowind.Sim;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Ui.Modes.Spire;
 /// The rewards of a won spire node, each taken once by its own button: healing and gold go into the paused battle
 /// as commands (one step each), buff picks open the buff choice. Closing records the run and leaves the battle.
 /// </summary>
-public sealed class SpireBattleResultView : UIView
+[ViewTemplate("SpireBattleResultView")]
+public sealed partial class SpireBattleResultView : UIView
 {
     public Button? BtnRecoreHp, BtnGold, BtnChooseBuff, BtnChooseBuff1, BtnSpireBuff, BtnWatchAd, BtnClose;
     public TableSpireNodeRewardData? mData;

@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
@@ -10,6 +11,7 @@ namespace Tarrowind.Ui.Modes.Spire;
 /// the run from the save slot, starts a new run or chapter when the record says so, draws the map, marks what is
 /// done and what can be entered, and carries out the node the player picks (a battle, a question, a camp, a gift).
 /// </summary>
+[ViewTemplate("SpireMapView")]
 public sealed partial class SpireMapView : UIView
 {
     public const int LayersPerChapter = 15;

@@ -1,10 +1,12 @@
 using System.Globalization;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
 /// <summary>The spire's entry: the stamina it asks for, the difficulty from 0 to the highest reached, and Go to the map.</summary>
-public sealed class SpireModeView : UIView
+[ViewTemplate("SpireModeView")]
+public sealed partial class SpireModeView : UIView
 {
     public Button? BtnClose, BtnLvLeft, BtnLvRight, BtnGo;
     public Text? TextLevel, TextStamina;

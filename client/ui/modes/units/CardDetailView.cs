@@ -4,6 +4,7 @@ using ConfigLib;
 using Tarrowind.Client.Host;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Units;
 
@@ -12,6 +13,7 @@ namespace Tarrowind.Ui.Modes.Units;
 /// upgrade level, the species, class and skill descriptions, the model the player turns by dragging, arrows to the
 /// neighbouring units of the collection, the upgrade block and the skins. The page object is kept between openings.
 /// </summary>
+[ViewTemplate("CarddetailView")]
 public sealed partial class CardDetailView : UIView, IInputListener
 {
     public const float m_SlidingDistance = 91f;

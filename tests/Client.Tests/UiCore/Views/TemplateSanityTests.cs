@@ -55,10 +55,9 @@ public class TemplateSanityTests
     [Fact]
     public void EveryFrameworkViewHasItsTemplate()
     {
-        Dictionary<string, string> table = ViewTable.Create();
-        foreach (string view in new[] { "MessageBoxView", "MsgPopUpView", "NetWaitingView", "NaviKeyView", "SpecialPopupView", "IANRootView",
-                     "GainRewardView", "GetrewardView", "FlyingIconsView", "BubbleMenuView", "ADMessageView" })
-            Assert.True(ScreenTemplates.Exists(table[view]), view);
+        Type[] views = typeof(UIMgr).Assembly.GetTypes().Where(t => typeof(UIView).IsAssignableFrom(t) && ViewTemplateAttribute.Of(t) != "").ToArray();
+        Assert.True(views.Length >= 11, $"{views.Length} views");
+        foreach (Type view in views) Assert.True(ScreenTemplates.Exists(ViewTemplateAttribute.Of(view)), view.Name);
         Assert.True(ScreenTemplates.Exists(UIMgr.NetWaitingTemplate));
         Assert.True(ScreenTemplates.Exists("MainView"));
     }

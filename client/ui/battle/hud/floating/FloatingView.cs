@@ -17,7 +17,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// are pooled per kind and only switched on and off (a hidden one waits off the drawn canvas, <see cref="WidgetShelf"/>);
 /// each follows its model every frame.
 /// </summary>
-public sealed class FloatingView : UIView, IBattleWidgets
+[ViewTemplate("FloatingView")]
+public sealed partial class FloatingView : UIView, IBattleWidgets
 {
     public enum WidgetType { eBoardStatus = 0, eBenchStatus = 1, eCriticalPopup = 2 }
 

@@ -10,7 +10,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The transition overlay played when the watched board changes: it fades in and out over 0.7 s.</summary>
-public sealed class BattleTransLoading : UIView
+[ViewTemplate("BattleTransLoading")]
+public sealed partial class BattleTransLoading : UIView
 {
     public CanvasGroup? Group;
 

@@ -16,7 +16,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// skill with its numbers at star levels 1 to 3, an item, a player buff, or a plain title and text. One at a time;
 /// a tap anywhere else closes it, a tap on another synergy entry shows that one instead, the back key closes it.
 /// </summary>
-public sealed class InfoPopUpView : UIView
+[ViewTemplate("InfoPopUpView")]
+public sealed partial class InfoPopUpView : UIView
 {
     public const string TierColour = "#FFDD99";
 

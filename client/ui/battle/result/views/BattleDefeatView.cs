@@ -1,9 +1,11 @@
 using Tarrowind.Engine.Ui;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The screen of a lost match (template "BattleDefeatView_new"); its rank label shows the place reached.</summary>
-public sealed class BattleDefeatView : LeagueResultView
+[ViewTemplate("BattleDefeatView_new")]
+public sealed partial class BattleDefeatView : LeagueResultView
 {
     public Text? m_rank;
 

@@ -14,7 +14,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// written, place badge, league icon and trophies, and the board units with their stars. Return or the back key
 /// closes it.
 /// </summary>
-public sealed class BattleDetailView : UIView
+[ViewTemplate("BattleResultDetailView")]
+public sealed partial class BattleDetailView : UIView
 {
     public Graphic? RWImgAvatar, RWImgAvatarFrame, RWImgLeague;
     public Text? TxtName, TxtRankNum, TxtLeague;

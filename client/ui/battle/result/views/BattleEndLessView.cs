@@ -15,7 +15,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// the line under it names the score, the rounds cleared, which is what the record holds. The reward cells shown
 /// stand side by side in the middle. Its OK shows after 3 s and opens the run's result list; the back key does nothing.
 /// </summary>
-public sealed class BattleEndLessView : UIView
+[ViewTemplate("BattleDefeatview_Endless")]
+public sealed partial class BattleEndLessView : UIView
 {
     public Text? m_rank, TxtTip, TxtVipExp;
     public Text?[] TxtNum = [];

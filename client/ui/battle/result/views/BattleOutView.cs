@@ -7,7 +7,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// The notice of a player knocked out before the end: the place reached, for 3 s or until closed; then the battle
 /// screen turns to the knocked-out player's state with its return button, and the player goes on watching.
 /// </summary>
-public sealed class BattleOutView : UIView
+[ViewTemplate("BattleOutView")]
+public sealed partial class BattleOutView : UIView
 {
     /// <summary>How long the notice stands before it closes itself.</summary>
     public const float ShowSeconds = 3f;

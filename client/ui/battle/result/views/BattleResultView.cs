@@ -11,7 +11,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// <see cref="MaxRows"/>; the title names the local player's place. Return (or the back key) ends the battle and
 /// goes home. The rows are made from the template's hidden "List/Row".
 /// </summary>
-public class BattleResultView : UIView
+[ViewTemplate("BattleResultView")]
+public partial class BattleResultView : UIView
 {
     public const int MaxRows = 8, RowStep = 166;
 

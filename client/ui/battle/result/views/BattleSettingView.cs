@@ -12,7 +12,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// The in-battle settings: music and effect volumes, close, and quitting after a confirmation. Quitting an endless
 /// run claims its reward (the end screen follows); any other battle is left at once for the home screen.
 /// </summary>
-public sealed class BattleSettingView : UIView
+[ViewTemplate("BattleSettingView")]
+public sealed partial class BattleSettingView : UIView
 {
     public Button? m_btnClose, m_btnQuitGame;
     public Slider? m_sldSfx, m_sldBgm;

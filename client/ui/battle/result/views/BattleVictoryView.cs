@@ -1,7 +1,10 @@
+using Tarrowind.Client.UI.Core;
+
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The screen of a won match (template "BattleVictoryView_new").</summary>
-public sealed class BattleVictoryView : LeagueResultView
+[ViewTemplate("BattleVictoryView_new")]
+public sealed partial class BattleVictoryView : LeagueResultView
 {
     public Tarrowind.Engine.Ui.Text? TxtExt, TxtExtGold;
 

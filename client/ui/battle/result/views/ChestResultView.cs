@@ -15,7 +15,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// reward, titled with the round. Ids 1001 to 9999 are unit cards, every other id an item; ids without a row get no
 /// cell. Only a tap a second after it opened closes it (the back key never does), raising the chest-closed event.
 /// </summary>
-public sealed class ChestResultView : UIView
+[ViewTemplate("ChestResultView")]
+public sealed partial class ChestResultView : UIView
 {
     public UiColor[] UnitColors = [new(0.55f, 0.6f, 0.66f), new(0.3f, 0.7f, 0.35f), new(0.3f, 0.5f, 0.9f), new(0.62f, 0.35f, 0.85f), new(0.95f, 0.7f, 0.2f)];
     public UiColor[] UnitMaskColors = [new(0.35f, 0.4f, 0.46f), new(0.2f, 0.45f, 0.25f), new(0.2f, 0.32f, 0.6f), new(0.4f, 0.22f, 0.55f), new(0.6f, 0.45f, 0.12f)];

@@ -8,7 +8,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// The result list of an endless run (template "BattleResultView_EndlessMode"): the solo row ("Solo/Row0") for
 /// type 1, the two team rows ("Team/Row1", "Team/Row2") otherwise. Return (or the back key) ends the battle and goes home.
 /// </summary>
-public sealed class EndLessBattleResultView : UIView
+[ViewTemplate("BattleResultView_EndlessMode")]
+public sealed partial class EndLessBattleResultView : UIView
 {
     public Button? BtnReturn;
     public BattleResultItemView[] ItemViewData = [];

@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>The league-change popup of the result screens: the new league's name; it closes itself after 3 s.</summary>
-public sealed class FramelevelupView : UIView
+[ViewTemplate("FramelevelupView")]
+public sealed partial class FramelevelupView : UIView
 {
     public Text? TxtName;
 

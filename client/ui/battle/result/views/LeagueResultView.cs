@@ -147,7 +147,7 @@ public abstract class LeagueResultView : UIView
     {
         Chest?.SetActive(chestId >= 1);
         if (Chest == null || chestId < 1) return;
-        Image? icon = Chest.Transform.FindDeep("IconChest")?.SceneObject.GetComponent<Image>() ?? Chest.GetComponent<Image>();
+        Image? icon = Chest.GetComponent<Image>();
         if (icon != null && UiPictures.Sprite("Icon/Chests/ChestIcon_" + N(chestId)) is { } sprite)
         {
             icon.Sprite = sprite;
