@@ -26,10 +26,13 @@ public static partial class ZorEditorEventHandler
 
     private static readonly Hook<IBattleEventListener?> s_ChoiceListener = new(null);
 
-    /// <summary>The keeper of the offline runs' resume records, told of every event before it is handled (the mode views set it).</summary>
-    public static Action<Ev, object?>? RunRecordEvents { get => s_RunRecordEvents.Value; set => s_RunRecordEvents.Value = value; }
+    /// <summary>
+    /// The keeper of the offline runs' resume records, told of every event (its brain and third figure) before it is
+    /// handled (the mode views set it).
+    /// </summary>
+    public static Action<Ev, object?, long>? RunRecordEvents { get => s_RunRecordEvents.Value; set => s_RunRecordEvents.Value = value; }
 
-    private static readonly Hook<Action<Ev, object?>?> s_RunRecordEvents = new(null);
+    private static readonly Hook<Action<Ev, object?, long>?> s_RunRecordEvents = new(null);
 
     /// <summary>Installs the handler as the relay of the calling thread's engine.</summary>
     public static void Install() => ZorExtensions.HandleEvent = HandleEvent;
@@ -37,7 +40,7 @@ public static partial class ZorEditorEventHandler
     public static long HandleEvent(Ev ev, object? objParam, object? objParam2, long iParam1, long iParam2, long iParam3)
     {
         long result = NotConsumed;
-        RunRecordEvents?.Invoke(ev, objParam);
+        RunRecordEvents?.Invoke(ev, objParam, iParam3);
         switch (ev)
         {
             // Round and match.

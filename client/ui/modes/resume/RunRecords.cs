@@ -27,8 +27,8 @@ public static class RunRecords
     public static ZorSynergyJailInfo? SynergyJail() =>
         EngineHost.Current?.GetService<PunManager>()?.GetPunLogic() is OfflineEndlessPunLogic endless ? endless.m_SynergyJailInfo : null;
 
-    /// <summary>The events that save or clear a run.</summary>
-    public static void OnEvent(Ev ev, object? obj)
+    /// <summary>The events that save or clear a run; <paramref name="flag"/> is 1 on a gold change paid as a reward.</summary>
+    public static void OnEvent(Ev ev, object? obj, long flag)
     {
         object? ctx = ZorSceneLibInterface.Instance.ContextObj;
         if (ctx == null) return;
@@ -41,6 +41,9 @@ public static class RunRecords
             case Ev.OnGetBuffItem when IsMe(obj):
                 if (mode == eGameMode.OfflineEndless) EndlessMode.Instance.RecordEndless();
                 else if (mode == eGameMode.OfflineSpire) SpireMode.Instance.RecordSpire(false);
+                break;
+            case Ev.PlayerGoldChange when flag == 1 && mode == eGameMode.OfflineSpire && IsMe(obj):
+                SpireMode.Instance.RecordSpire(false);
                 break;
             case Ev.OnResurrection when IsMe(obj) && mode == eGameMode.OfflineEndless:
                 EndlessMode.Instance.RecordEndless();

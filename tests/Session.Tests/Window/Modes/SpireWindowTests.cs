@@ -1,3 +1,5 @@
+using ConfigLib;
+using Tarrowind.Client.Battle;
 using Tarrowind.Client.Host;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
@@ -164,5 +166,49 @@ public class SpireWindowTests : IDisposable
         {
             SpireMapView.NewSeed = () => DateTime.Now.Ticks;
         }
+    }
+
+    [SessionWindowFact]
+    public void AWonMonsterNodesRewardScreenPaysItsGoldOnceIntoTheBattleAndTheRunThenCloseLeadsBackToTheMap()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindowTests.ReachHome(client);
+        SpireMode.ResetInstance();
+        SpireMapView map = client.Ui!.CreateUIViewInstance<SpireMapView>()!;
+        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900));
+        SpireMapView.MapNodeItem node = map.NodeItems.First(n => n.NodeData.Layer == 1 && n.NodeData.Type == eSpireNodeType.Monster);
+        client.Tap(node.BtnItem!);
+        Assert.True(client.RunUntil(() => ZorSceneLibInterface.Instance.ContextObj is ZorContext { SpireMapInfo.MapId: > 0 } && ZorAILibSceneAgent_Player.Me != null, 1800), "no spire battle");
+        var ctx = (ZorContext)ZorSceneLibInterface.Instance.ContextObj!;
+        long me = ZorAILibSceneAgent_Player.Me!.BrainId;
+        int Gold() => ZorAILibInterface.GetCurRankList(ctx).First(p => p.BrainId == me).m_DynamicStruct.Gold;
+        Assert.True(client.RunUntil(() => Gold() >= SpireMode.Instance.GetGold(), 900), "the run's gold did not reach the battle");
+
+        // The node is won: the battle pauses and its reward screen opens for the monster's row.
+        var platform = (ZorPlatform)ZorSceneLibInterface.Instance.Platform!;
+        platform.Pause = true;
+        client.Drive.Frames(2);
+        ZorBrainData_Player player = ZorAILibInterface.GetCurRankList(ctx).First(p => p.BrainId == me);
+        ZorEditorEventHandler.ChoiceViews!.OpenSpireNodeResult(player, ZorEditorEventHandler.HandleSpireRoundEndByBootStrap);
+        SpireBattleResultView view = client.View<SpireBattleResultView>()!;
+        Assert.NotNull(view);
+        TableSpireNodeRewardStruct row = ConfigLib.ConfigLibInterface.GetSpireNodeRewardData((int)eSpireNodeType.Monster + 1)!.Struct;
+        Assert.True(row.m_RewardGold > 0);
+        Assert.Equal([true, false, true, false, false, true],
+            new[] { view.BtnGold, view.BtnRecoreHp, view.BtnChooseBuff, view.BtnChooseBuff1, view.BtnSpireBuff, view.BtnWatchAd }.Select(b => b!.SceneObject.ActiveSelf));
+        client.Drive.Frames(3);
+        client.Shot("spire-node-reward");
+
+        int before = Gold();
+        client.Tap(view.BtnGold!);
+        Assert.Equal(before + row.m_RewardGold, Gold());
+        Assert.False(view.BtnGold!.SceneObject.ActiveSelf);
+        // The reward's gold is stored with the run at once.
+        Assert.True(client.RunUntil(() => SpireMode.Instance.GetGold() == before + row.m_RewardGold, 120), "the run holds " + SpireMode.Instance.GetGold());
+
+        client.Tap(view.BtnClose!);
+        Assert.Null(client.View<SpireBattleResultView>());
+        Assert.True(client.RunUntil(() => client.View<SpireMapView>() is { Checked: true }, 3600), "no map after the reward");
+        Assert.Equal(before + row.m_RewardGold, SpireMode.Instance.GetGold());
     }
 }
