@@ -12,11 +12,15 @@ namespace Tarrowind.Client.UI.Battle;
 /// The synergy panel: the local player's synergies on the board in two columns, species and classes, best tier
 /// first, each a <see cref="BattleViewSynergySlot"/> made from its own template. A column holds
 /// <see cref="SlotsPerColumn"/> entries and grows by more of them when a player has more synergies of one type.
+/// The entries shown are drawn at <see cref="FullScale"/> of their template, and smaller only when that many would
+/// run out of the column's band (the strip beside the board, between the rank list and the bench).
 /// </summary>
 public sealed class BattleViewSynergy : Component
 {
     public const int SlotsPerColumn = 10;
     public const float SlotSpacing = 96f;
+    /// <summary>How much larger than its template an entry is drawn while the column has room.</summary>
+    public const float FullScale = 1.3f;
 
     public string SlotPre = "battle/BattleSynergySlot";
     public List<RectTransform> SynergyParents = new();
@@ -83,6 +87,23 @@ public sealed class BattleViewSynergy : Component
             slots[i].SetDefaultView();
             slots[i].SceneObject.SetActive(false);
         }
+        float band = parent < SynergyParents.Count ? SynergyParents[parent].Rect.Height : 0f;
+        float scale = ColumnScale(specs.Count, band);
+        for (int k = 0; k < slots.Count; k++)
+        {
+            if (slots[k].Transform is not RectTransform rt)
+                continue;
+            rt.AnchoredPosition = new Vector2(0f, -SlotSpacing * scale * k);
+            rt.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    /// <summary>The scale of a column's entries: <see cref="FullScale"/>, or what lets <paramref name="shown"/> of them fit the band's height.</summary>
+    public static float ColumnScale(int shown, float bandHeight)
+    {
+        if (shown <= 0 || bandHeight <= 0f)
+            return FullScale;
+        return Math.Min(FullScale, bandHeight / (shown * SlotSpacing));
     }
 
     private BattleViewSynergySlot? MakeSlot(RectTransform? parent, int index)

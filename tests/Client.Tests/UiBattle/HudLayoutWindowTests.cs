@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Tarrowind.Client.Battle;
+using Tarrowind.Client.Tests.UiCore.Window;
+using Tarrowind.Client.UI.Battle;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Tests.UiBattle;
+
+/// <summary>
+/// Where the battle screen's panels stand at the three window shapes: the synergy columns beside the board, not
+/// over it, at a size a player reads.
+/// </summary>
+[Collection(ClientWindowCollection.Name)]
+public class HudLayoutWindowTests
+{
+    static HudLayoutWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+
+    internal static EngineHost Open(int width, int height)
+    {
+        EngineHost host = EngineHost.CreateWindow(TestWindow.Options(width, height));
+        Camera cam = new SceneObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.BackgroundColour = new UiColor(0.08f, 0.1f, 0.12f);
+        return host;
+    }
+
+    /// <summary>An element's rectangle in window pixels (y down) as its four corners.</summary>
+    internal static Vector2[] Corners(EngineHost host, Component c)
+    {
+        var k = new Vector2[4];
+        ((RectTransform)c.Transform).GetWorldCorners(k);
+        return k.Select(p => new Vector2(p.X, host.ScreenHeight - p.Y)).ToArray();
+    }
+
+    /// <summary>The own board's cells as drawn: the four corners of the grid in window pixels.</summary>
+    internal static Vector2[] BoardOnScreen(PracticeMatch m)
+    {
+        Vector3 o = m.MeAgent.MyTransform.Position;
+        float w = ZorConstants.CHESSBOARD_SIZE_X, d = ZorConstants.CHESSBOARD_SIZE_Z;
+        return new[] { Vector3.Zero, new Vector3(w, 0f, 0f), new Vector3(w, 0f, d), new Vector3(0f, 0f, d) }
+            .Select(p => Camera.Main!.WorldToScreenPoint(o + p)).Select(p => new Vector2(p.X, p.Y)).ToArray();
+    }
+
+    /// <summary>Whether two convex outlines share any area (no edge of either separates them).</summary>
+    internal static bool Overlap(Vector2[] a, Vector2[] b)
+    {
+        foreach (Vector2[] poly in new[] { a, b })
+        {
+            for (int i = 0; i < poly.Length; i++)
+            {
+                Vector2 e = poly[(i + 1) % poly.Length] - poly[i];
+                var axis = new Vector2(-e.Y, e.X);
+                float aMin = a.Min(p => Vector2.Dot(p, axis)), aMax = a.Max(p => Vector2.Dot(p, axis));
+                float bMin = b.Min(p => Vector2.Dot(p, axis)), bMax = b.Max(p => Vector2.Dot(p, axis));
+                if (aMax <= bMin || bMax <= aMin)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static string Show(Vector2[] r) => string.Join(" ", r.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.X:f0},{p.Y:f0})")));
+
+    /// <summary>Shop cards dragged onto the own half until that many units stand there (refreshing the shop when it runs dry).</summary>
+    private static void Place(PracticeMatch m, int units)
+    {
+        for (int tries = 0; tries < 40 && m.Me.m_DynamicStruct.m_BoardUnitInfoList.Count < units; tries++)
+        {
+            m.AddGold(10);
+            ShopCardSlot? card = m.View.Cards.FirstOrDefault(c => c.SceneObject.ActiveSelf);
+            if (card == null)
+            {
+                m.Tap(m.View.DetailInfo!.BtnRefreshCards!);
+                m.Frames(12);
+                continue;
+            }
+            int n = m.Me.m_DynamicStruct.m_BoardUnitInfoList.Count;
+            m.Driver.Drag(m.Centre(card), BattleHudDragWindowTests.CellOnScreen(m, n % 6, n / 6 * 2 + 1), steps: 12);
+            m.Frames(16);
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void SynergyIconsStandBesideTheBoardAtAReadableSize(int width, int height)
+    {
+        EngineHost host = Open(width, height);
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            Place(m, 9);
+            m.Frames(30);
+            Screenshot shot = m.Shot($"hud-layout-synergies-{width}x{height}");
+
+            // A readable icon: at least 44 pixels of a game area 540 wide (the area is 9:16 inside any window).
+            float area = CameraFit.Fit(width, height).Width, least = 44f / 540f * area;
+            Vector2[] board = BoardOnScreen(m);
+            var shown = m.View.SynergyView!.Shown.ToList();
+            Assert.True(shown.Count >= 4, "only " + shown.Count + " synergies on the board");
+            var faults = new List<string>();
+            foreach (BattleViewSynergySlot s in shown)
+            {
+                Vector2[] icon = Corners(host, s.Btn!);
+                float w = icon.Max(p => p.X) - icon.Min(p => p.X), h = icon.Max(p => p.Y) - icon.Min(p => p.Y);
+                string name = s.SynergyData!.Struct.m_Id.ToString();
+                if (w < least || h < least)
+                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {w:f0} x {h:f0} px, less than {least:f0}"));
+                if (Overlap(icon, board))
+                    faults.Add($"{name}: {Show(icon)} over the board {Show(board)}");
+                if (icon.Any(p => p.X < 0f || p.X > width || p.Y < 0f || p.Y > height))
+                    faults.Add($"{name}: {Show(icon)} off the window");
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+    }
+}
