@@ -18,14 +18,19 @@ public sealed class MsgBox
     /// <summary>Clock of the toasts' repeat guard (game time in seconds).</summary>
     public static Func<float> Clock { get => s_HookClock.Value; set => s_HookClock.Value = value; }
 
-    public void PopupMsg(string txt, int fz = 50, bool bInBench = false)
+    public void PopupMsg(string txt, int fz = 50, bool bInBench = false) => Popup(txt, fz, bInBench, null);
+
+    /// <summary>A toast at a height of the screen (0 bottom, 1 top) that a screen keeps clear for it.</summary>
+    public void PopupMsgAt(string txt, float height, int fz = 50) => Popup(txt, fz, false, height);
+
+    private void Popup(string txt, int fz, bool bInBench, float? height)
     {
         float now = Clock();
         if (now - lastPopupTime < 0.3f && txt == lastTxt) return;
         lastPopupTime = now;
         lastTxt = txt;
         MsgPopUpView? view = UIMgr.Instance?.CreateUIViewInstance<MsgPopUpView>();
-        view?.SetContent(txt, fz, bInBench);
+        view?.SetContent(txt, fz, bInBench, height);
     }
 
     public bool OpenMsgBox(MessageBoxViewType style, string title, string content, Action? yesCallback = null, Action? noCallback = null,

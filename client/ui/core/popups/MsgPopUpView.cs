@@ -13,6 +13,7 @@ public sealed partial class MsgPopUpView : UIView
     public List<SceneObject> Tips = new();
     public List<Text> TextTips = new();
     public float mCurTime;
+    private readonly List<Vector2> m_Anchors = new();
 
     public override void onCreate()
     {
@@ -34,13 +35,22 @@ public sealed partial class MsgPopUpView : UIView
                 if (text != null) TextTips.Add(text);
             }
         }
+        foreach (SceneObject tip in Tips) m_Anchors.Add(tip.Transform is RectTransform r ? r.AnchorMin : new Vector2(0.5f));
     }
 
-    public void SetContent(string content, int fSize, bool bInBench)
+    public void SetContent(string content, int fSize, bool bInBench) => SetContent(content, fSize, bInBench, null);
+
+    /// <summary>The toast's text; <paramref name="height"/> (0..1 of the screen) places it where a screen keeps room for it, null where its layout has it.</summary>
+    public void SetContent(string content, int fSize, bool bInBench, float? height)
     {
         mCurTime = 0f;
         int index = bInBench ? 1 : 0;
         for (int i = 0; i < Tips.Count; i++) Tips[i].SetActive(i == index);
+        if (index < Tips.Count && index < m_Anchors.Count && Tips[index].Transform is RectTransform place)
+        {
+            Vector2 anchor = height is float h ? new Vector2(m_Anchors[index].X, Math.Clamp(h, 0f, 1f)) : m_Anchors[index];
+            place.AnchorMin = place.AnchorMax = anchor;
+        }
         if (index < TextTips.Count)
         {
             TextTips[index].Value = content ?? "";

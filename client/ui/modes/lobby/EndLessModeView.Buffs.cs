@@ -58,6 +58,11 @@ public sealed partial class EndLessModeView
         OnBuffChoose(-1);
     }
 
+    /// <summary>The screen height of the lobby's toasts: below the buffs, clear of the best round and the chest track.</summary>
+    public const float ToastHeight = 0.27f;
+
+    private static void Toast(string text) => MsgBox.Instance.PopupMsgAt(text, ToastHeight);
+
     private static void SetText(Transform parent, string path, string value)
     {
         if (parent.Find(path)?.SceneObject.GetComponent<Text>() is Text t) t.Value = value;
@@ -70,7 +75,7 @@ public sealed partial class EndLessModeView
         if (idx == selectIdx) idx = -1;
         else if (CommonManager.Instance.Candy < m_Buffprice[idx])
         {
-            MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.BattleMsg_NoGold));
+            Toast(TextManager.Instance.GetText(TextIdx.BattleMsg_NoGold));
             return;
         }
         OnBuffChoose(idx);
@@ -134,7 +139,7 @@ public sealed partial class EndLessModeView
         if (!m_IsMaster) return;
         if (FriendUI.IsHaveInviteData())
         {
-            MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Teamfight_cant_invite));
+            Toast(TextManager.Instance.GetText(TextIdx.Teamfight_cant_invite));
             return;
         }
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),

@@ -71,17 +71,30 @@ public class EndlessLobbyWindowTests : IDisposable
                 cut.Add($"{chance.Value} in {rect.Rect.Width:0} wide at {layout.FontSize}, {layout.LineCount} lines");
         }
         Assert.Empty(cut);
+        // The track opens on whole cells: a chance is inside the track's window or wholly past its edge.
+        ScreenBox track = ScreenBox.Of(view.Transform.Find("Panel/Chests/Viewport")!);
+        string[] halves = view.m_ChestCells.SelectMany(c => c.TxtBox.OfType<Text>()).Where(t => t.Value.Length > 0)
+            .Where(t => ScreenBox.Of(t).Overlaps(track) && !ScreenBox.Of(t).Inside(track)).Select(t => t.Value + " at " + ScreenBox.Of(t)).ToArray();
+        Assert.True(halves.Length == 0, "cut at the track's edge " + track + ": " + string.Join(", ", halves));
         Assert.Equal(TextManager.Instance.GetText("Buffname10002"), view.BtnBuff[0]!.Transform.Find("Buffname")!.SceneObject.GetComponent<Text>()!.Value);
 
         // A buff needs its price in gold; the chosen one clicked again clears the choice.
         store.Candy = EndLessModeView.m_Buffprice[1] - 1;
         client.Tap(view.BtnBuff[1]!);
         Assert.Equal(-1, view.selectIdx);
+        // Its toast stands clear of the best round, the track, the players and the buffs.
+        MsgPopUpView toast = client.View<MsgPopUpView>()!;
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.BattleMsg_NoGold), toast.TextTips[0].Value);
+        ScreenBox tip = ScreenBox.Of(toast.Tips[0].Transform);
+        foreach (string path in new[] { "Panel/TxtHightRound", "Panel/Chests", "Panel/Slots/Slot0", "Panel/Slots/Slot0/Name", "Panel/Buffs/Buff0", "Panel/Buffs/Buff1" })
+            Assert.False(tip.Overlaps(ScreenBox.Of(view.Transform.Find(path)!)), $"the toast {tip} covers {path} {ScreenBox.Of(view.Transform.Find(path)!)}");
         store.Candy = EndLessModeView.m_Buffprice[1];
         client.Tap(view.BtnBuff[1]!);
         Assert.Equal(1, view.selectIdx);
         Assert.True(view.GoBuffChoose[1]!.ActiveSelf);
         Assert.True(view.ImgBuffChange[0]!.SceneObject.ActiveSelf);
+        // The chosen buff's badge on the player sits on his picture, not over the track's cells.
+        Assert.False(ScreenBox.Of(view.ImgBuffChange[0]!).Overlaps(track), $"badge {ScreenBox.Of(view.ImgBuffChange[0]!)} over the track {track}");
         client.Drive.Frames(3);
         client.Shot("endless-lobby-solo");
         client.Tap(view.BtnBuff[1]!);
