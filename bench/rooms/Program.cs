@@ -18,7 +18,7 @@ int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
 int sleepMs = Option("--sleep-ms", 1);
 
-using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --latency-ms {latency}");
+using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc --latency-ms {latency}");
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients, {seconds} s, configured latency {latency} ms");
 long baseMemory = server.ResidentBytes;
 
@@ -80,12 +80,17 @@ foreach (BenchClient c in clients)
     c.DispatchLatencies.Clear();
 }
 TimeSpan cpuStart = server.CpuTime;
+int gcFrom = server.GcLineCount;
+int[] ownGcStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+TimeSpan ownPausedStart = GC.GetTotalPauseDuration();
 var wall = Stopwatch.StartNew();
 foreach (BenchClient c in clients) c.Measuring = true;
 Thread.Sleep(seconds * 1000);
 TimeSpan cpu = server.CpuTime - cpuStart;
 double elapsed = wall.Elapsed.TotalSeconds;
 long endMemory = server.ResidentBytes;
+string serverGc = server.GcSummary(gcFrom);
+string ownGc = $"gen0 {GC.CollectionCount(0) - ownGcStart[0]} gen1 {GC.CollectionCount(1) - ownGcStart[1]} gen2 {GC.CollectionCount(2) - ownGcStart[2]}, paused {(GC.GetTotalPauseDuration() - ownPausedStart).TotalMilliseconds:F1} ms";
 // Stop sending and let what is on its way arrive, so every room's count of sent and received calls is complete.
 foreach (BenchClient c in clients) c.Measuring = false;
 Thread.Sleep(500);
@@ -117,4 +122,6 @@ Console.WriteLine($"at dispatch (client threads polling every {sleepMs} ms): p50
 Console.WriteLine($"worst room: p99 {roomP99.Max() - latency:F2} ms, least delivered share {roomShare.Min():P1}");
 Console.WriteLine($"server memory: {baseMemory / 1048576.0:F1} MiB idle, {roomsMemory / 1048576.0:F1} MiB with rooms, {endMemory / 1048576.0:F1} MiB after the run");
 Console.WriteLine($"memory per room: {(roomsMemory - baseMemory) / 1024.0 / rooms:F1} KiB at the start, {(endMemory - baseMemory) / 1024.0 / rooms:F1} KiB after {seconds + 2} s of buffered calls");
+Console.WriteLine($"server garbage collections: {serverGc}");
+Console.WriteLine($"this process's (the clients') garbage collections: {ownGc}");
 return 0;

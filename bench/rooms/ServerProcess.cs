@@ -29,9 +29,51 @@ internal sealed partial class ServerProcess : IDisposable
         Match match = Listening().Match(first);
         if (!match.Success) throw new InvalidOperationException("the server said: " + first);
         Port = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-        // Keep reading so the server never blocks on a full pipe.
-        _ = Task.Run(() => m_Process.StandardOutput.ReadToEnd());
+        // Keep reading so the server never blocks on a full pipe; its garbage collection lines are kept.
+        _ = Task.Run(() =>
+        {
+            while (m_Process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith("gc ", StringComparison.Ordinal)) lock (m_GcLines) m_GcLines.Add(line);
+            }
+        });
     }
+
+    private readonly List<string> m_GcLines = [];
+
+    /// <summary>The server's garbage collection lines so far (one a second, with <c>--report-gc</c>).</summary>
+    public int GcLineCount
+    {
+        get
+        {
+            lock (m_GcLines) return m_GcLines.Count;
+        }
+    }
+
+    /// <summary>The sum of the collection lines from <paramref name="from"/> on: counts, pauses, longest pause, bytes, and the last line's sampled types.</summary>
+    public string GcSummary(int from)
+    {
+        string[] lines;
+        lock (m_GcLines) lines = m_GcLines.Skip(from).ToArray();
+        if (lines.Length == 0) return "no collection report";
+        double[] sums = new double[6];
+        foreach (string line in lines)
+        {
+            Match m = GcLine().Match(line);
+            if (!m.Success) continue;
+            for (int i = 0; i < 6; i++)
+            {
+                double v = double.Parse(m.Groups[i + 1].Value, CultureInfo.InvariantCulture);
+                sums[i] = i == 4 ? Math.Max(sums[i], v) : sums[i] + v;
+            }
+        }
+        string sampled = lines[^1][(lines[^1].IndexOf("sampled", StringComparison.Ordinal) + 8)..];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"gen0 {sums[0]:F0} gen1 {sums[1]:F0} gen2 {sums[2]:F0} collections in {lines.Length} s, paused {sums[3]:F1} ms, longest {sums[4]:F1} ms, allocated {sums[5] / 1024 / lines.Length:F2} MiB/s; last second's sampled allocations: {sampled}");
+    }
+
+    [GeneratedRegex(@"gen0 (\d+) gen1 (\d+) gen2 (\d+) paused ([\d.]+) ms longest ([\d.]+) ms .* allocated (\d+) KiB")]
+    private static partial Regex GcLine();
 
     public int Port { get; }
 

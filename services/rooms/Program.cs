@@ -3,6 +3,7 @@ using Tarrowind.Rooms;
 
 // The standalone room server: dotnet run --project services/rooms -- --port N --regions eu,us,asia
 var options = new RoomServerOptions { Port = 5055, Regions = ["eu", "us", "asia"] };
+bool reportGc = false;
 for (int i = 0; i < args.Length; i++)
 {
     string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -42,9 +43,12 @@ for (int i = 0; i < args.Length; i++)
         case "--quiet-events":
             options = options with { RecordEvents = false };
             break;
+        case "--report-gc":
+            reportGc = true;
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--lan] [--quiet-events]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--lan] [--quiet-events] [--report-gc]");
             return 2;
     }
 }
@@ -72,6 +76,7 @@ catch (System.Net.Sockets.SocketException e)
 }
 using var server = started;
 Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
+using GcReport? gcReport = reportGc ? new GcReport(Console.WriteLine) : null;
 using var stop = new ManualResetEventSlim();
 // SIGTERM and SIGINT (Ctrl+C) end the wait below, so the server closes its rooms before the exit.
 void OnSignal(PosixSignalContext context)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Tarrowind.Rooms.Protocol;
@@ -16,8 +17,8 @@ public sealed class RoomServer : IDisposable
     private readonly ServerCore m_Core;
     private readonly TcpListener? m_Listener;
     private readonly CancellationTokenSource m_Stop = new();
-    private readonly Dictionary<int, HelloGate> m_Gates = [];
-    private readonly object m_GateLock = new();
+    // Each connection's gate has a lock of its own: a thousand readers never wait on one another.
+    private readonly ConcurrentDictionary<int, HelloGate> m_Gates = new();
 
     private RoomServer(RoomServerOptions options, bool listen)
     {
@@ -112,11 +113,16 @@ public sealed class RoomServer : IDisposable
     private void Opened(ServerConnection connection)
     {
         var gate = new HelloGate { Deliver = m => m_Core.Post(new CoreInput(CoreInputKind.Message, connection, m, null)) };
-        lock (m_GateLock) m_Gates[connection.Id] = gate;
+        m_Gates[connection.Id] = gate;
         connection.Closed = (c, reason) =>
         {
-            lock (m_GateLock) m_Gates.Remove(c.Id);
-            m_Core.Post(new CoreInput(CoreInputKind.Closed, c, null, null, Reason: reason));
+            m_Gates.TryRemove(c.Id, out _);
+            lock (gate)
+            {
+                // After this nothing more from the connection is passed on: its close is the last input.
+                gate.Closed = true;
+                m_Core.Post(new CoreInput(CoreInputKind.Closed, c, null, null, Reason: reason));
+            }
         };
         m_Core.Post(new CoreInput(CoreInputKind.Opened, connection, null, null));
     }
@@ -127,10 +133,10 @@ public sealed class RoomServer : IDisposable
     /// </summary>
     private void Received(ServerConnection connection, byte[] message)
     {
-        HelloGate? gate;
-        lock (m_GateLock)
+        if (!m_Gates.TryGetValue(connection.Id, out HelloGate? gate)) return;
+        lock (gate)
         {
-            if (!m_Gates.TryGetValue(connection.Id, out gate)) return;
+            if (gate.Closed) return;
             if (!connection.CountIncoming(m_Options.MaxMessagesPerSecond))
             {
                 Note($"client {connection.Id} dropped: more than {m_Options.MaxMessagesPerSecond} messages a second");
@@ -188,8 +194,9 @@ public sealed class RoomServer : IDisposable
             RefuseEarly(connection, RefusalReason.AuthenticationFailed, "the session token was not accepted");
             return;
         }
-        lock (m_GateLock)
+        lock (gate)
         {
+            if (gate.Closed) return;
             m_Core.Post(new CoreInput(CoreInputKind.Hello, connection, null, null, hello));
             foreach (byte[] waiting in gate.Waiting) m_Core.Post(new CoreInput(CoreInputKind.Message, connection, waiting, null));
             gate.Waiting.Clear();
@@ -215,6 +222,7 @@ public sealed class RoomServer : IDisposable
     {
         public bool Checking;
         public bool Passed;
+        public bool Closed;
         public readonly List<byte[]> Waiting = [];
         public Action<byte[]> Deliver = _ => { };
     }

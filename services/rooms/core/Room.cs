@@ -16,9 +16,6 @@ internal sealed class RoomMember(int actor, string userId, string nickName)
 /// <summary>A room object: made from a template by name, kept by the room; its creator (or the master) may destroy it.</summary>
 internal sealed record RoomObjectRecord(int Id, ObjectCreatedEvent Created, string CreatorUserId);
 
-/// <summary>A buffered call kept for later joiners, with its original sender.</summary>
-internal sealed record BufferedCall(int ObjectId, string Method, byte[] EncodedArgs, int SenderActor, string SenderUserId);
-
 /// <summary>One room: settings, properties, members in actor order, objects and the buffered calls.</summary>
 internal sealed class Room
 {
@@ -48,9 +45,7 @@ internal sealed class Room
     public HashSet<string> ExpectedUsers { get; } = new(StringComparer.Ordinal);
     public Dictionary<int, RoomObjectRecord> Objects { get; } = [];
     public List<int> ObjectOrder { get; } = [];
-    public List<BufferedCall> Buffer { get; } = [];
-    /// <summary>Argument bytes of the buffered calls.</summary>
-    public long BufferBytes { get; set; }
+    public CallBuffer Buffer { get; } = new();
     public int NextActor { get; set; } = 1;
     public int MasterActor { get; set; }
     public long EmptySinceMs { get; set; }

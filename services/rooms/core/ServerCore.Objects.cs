@@ -77,21 +77,15 @@ internal sealed partial class ServerCore
         room.ObjectOrder.Clear();
     }
 
-    private static void RemoveBuffered(Room room, Predicate<BufferedCall> which)
+    private static void RemoveBuffered(Room room, Func<BufferedCall, bool> which)
     {
-        foreach (BufferedCall call in room.Buffer)
-        {
-            if (!which(call)) continue;
-            room.BufferBytes -= call.EncodedArgs.Length;
-            room.Space.Release(call.SenderUserId, 0, call.EncodedArgs.Length);
-        }
-        room.Buffer.RemoveAll(which);
+        room.Buffer.RemoveWhere(which, call => room.Space.Release(call.SenderUserId, 0, call.ArgsLength));
     }
 
     /// <summary>Whether a buffered call of this many argument bytes fits the room's and the sender's limits.</summary>
     private bool BufferHasRoom(Room room, Peer sender, int bytes, out string why)
     {
-        why = room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom || room.BufferBytes + bytes > m_Options.MaxBufferedBytesPerRoom
+        why = room.Buffer.Count >= m_Options.MaxBufferedCallsPerRoom || room.Buffer.Bytes + bytes > m_Options.MaxBufferedBytesPerRoom
             ? "the room's buffer is full"
             : room.Space.HoldingsOf(sender.UserId).BufferedBytes + bytes > m_Options.MaxBufferedBytesPerUser
                 ? "the sender's share of buffered calls is full"
@@ -99,17 +93,9 @@ internal sealed partial class ServerCore
         return why.Length == 0;
     }
 
-    /// <summary>One string per method name for the buffered calls (a room holds thousands of the same few).</summary>
-    private string Intern(string method)
-    {
-        if (m_Methods.TryGetValue(method, out string? known)) return known;
-        if (m_Methods.Count < 4096) m_Methods[method] = method;
-        return method;
-    }
-
     private void OnCall(Peer peer, byte[] message, ref WireReader r)
     {
-        CallRequest call = CallRequest.Read(ref r);
+        CallRequest call = CallRequest.Read(ref r, m_Methods);
         if (peer.Room == null)
         {
             Fail(peer, MessageCodes.Call, ResultCodes.NotAllowedHere, "not in a room");
@@ -132,13 +118,12 @@ internal sealed partial class ServerCore
         }
         ReadOnlySpan<byte> args = message.AsSpan(call.ArgsFrom, call.ArgsTo - call.ArgsFrom);
         string senderId = room.Settings.PublishUserId ? sender.UserId : "";
-        byte[] delivered = CallDeliveredEvent.Encode(m_Writer, call.ObjectId, call.Method, args, sender.Actor, senderId, replayed: false);
+        CallDeliveredEvent.Write(m_Writer, call.ObjectId, call.Method, args, sender.Actor, senderId, replayed: false);
         bool toSender = call.Target is DeliveryTarget.AllViaServer or DeliveryTarget.AllBufferedViaServer;
-        Broadcast(room, delivered, except: toSender ? null : peer);
+        Broadcast(room, m_Writer.Written(), except: toSender ? null : peer);
         if (buffered)
         {
-            room.Buffer.Add(new BufferedCall(call.ObjectId, Intern(call.Method), args.ToArray(), sender.Actor, sender.UserId));
-            room.BufferBytes += args.Length;
+            room.Buffer.Add(call.ObjectId, call.Method, args, sender.Actor, sender.UserId);
             room.Space.HoldingsOf(sender.UserId).BufferedBytes += args.Length;
         }
         if (m_Options.RecordEvents)

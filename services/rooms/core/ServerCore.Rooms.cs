@@ -179,10 +179,12 @@ internal sealed partial class ServerCore
         Send(peer, new RoomJoinedEvent(created, room.Name, room.Lobby.Name, room.Lobby.Kind, room.CurrentSettings(), member.Actor,
             room.MasterActor, players, room.ExpectedUsers.ToArray()).Encode(m_Writer));
         foreach (int id in room.ObjectOrder) Send(peer, room.Objects[id].Created.Encode(m_Writer));
-        foreach (BufferedCall call in room.Buffer)
+        for (int i = 0; i < room.Buffer.Count; i++)
         {
+            BufferedCall call = room.Buffer[i];
             string sender = room.Settings.PublishUserId ? call.SenderUserId : "";
-            Send(peer, CallDeliveredEvent.Encode(m_Writer, call.ObjectId, call.Method, call.EncodedArgs, call.SenderActor, sender, replayed: true));
+            CallDeliveredEvent.Write(m_Writer, call.ObjectId, call.Method, room.Buffer.ArgsOf(call), call.SenderActor, sender, replayed: true);
+            Send(peer, m_Writer.Written());
         }
         foreach (RoomMember other in room.Members)
         {
@@ -245,6 +247,16 @@ internal sealed partial class ServerCore
     }
 
     /// <summary>Ends inactive seats past the player time to live, and rooms empty for longer than their time to live.</summary>
+    /// <summary>Whether <see cref="ExpireRoom"/> has anything to do: a seat past its time to live, or a room empty past its own.</summary>
+    private static bool MayExpire(Room room, long now)
+    {
+        foreach (RoomMember m in room.Members)
+        {
+            if (!m.IsActive && now - m.InactiveSinceMs >= room.Settings.PlayerTtlMs) return true;
+        }
+        return room.Members.Count == 0 && now - room.EmptySinceMs >= room.Settings.EmptyRoomTtlMs;
+    }
+
     private void ExpireRoom(Room room, long now)
     {
         foreach (RoomMember m in room.Members.ToArray())

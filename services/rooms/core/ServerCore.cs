@@ -19,7 +19,10 @@ internal sealed partial class ServerCore : IDisposable
     public IEnumerable<RegionSpace> Spaces => m_Spaces.Values;
     private readonly WireWriter m_Writer = new();
     private readonly List<ServerConnection> m_Dirty = [];
-    private readonly Dictionary<string, string> m_Methods = new(StringComparer.Ordinal);
+    private readonly List<Peer> m_TickPeers = [];
+    private readonly List<Room> m_TickRooms = [];
+    // One string per method name for the calls and the buffered calls (a room holds thousands of the same few).
+    private readonly NameTable m_Methods = new();
     private readonly Flushers m_Flushers = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
@@ -82,7 +85,7 @@ internal sealed partial class ServerCore : IDisposable
     {
         while (!m_Inputs.IsCompleted)
         {
-            if (!m_Inputs.TryTake(out CoreInput? input, Timeout.Infinite)) continue;
+            if (!m_Inputs.TryTake(out CoreInput input, Timeout.Infinite)) continue;
             // Apply what has arrived, then write once per connection that has something to send.
             int applied = 0;
             do
@@ -229,14 +232,23 @@ internal sealed partial class ServerCore : IDisposable
     {
         long now = Clock.ElapsedMs;
         long idle = (long)m_Options.IdleTimeout.TotalMilliseconds;
-        foreach (Peer peer in m_Peers.Values.ToArray())
+        // Ten times a second over every peer and room: what is dropped or expired is gathered first into lists
+        // kept for the purpose (the dictionaries change while it goes), so a quiet tick allocates nothing.
+        foreach (Peer peer in m_Peers.Values)
         {
-            if (now - peer.LastHeardMs > idle) Drop(peer, "silent for too long");
+            if (now - peer.LastHeardMs > idle) m_TickPeers.Add(peer);
         }
+        foreach (Peer peer in m_TickPeers) Drop(peer, "silent for too long");
+        m_TickPeers.Clear();
         foreach (RegionSpace space in m_Spaces.Values)
         {
-            foreach (Room room in space.Rooms.Values.ToArray()) ExpireRoom(room, now);
+            foreach (Room room in space.Rooms.Values)
+            {
+                if (MayExpire(room, now)) m_TickRooms.Add(room);
+            }
         }
+        foreach (Room room in m_TickRooms) ExpireRoom(room, now);
+        m_TickRooms.Clear();
     }
 
     private void Refuse(Peer peer, RefusalReason reason, string message)
@@ -274,12 +286,12 @@ internal sealed partial class ServerCore : IDisposable
         peer.Space?.RemoveUser(peer);
     }
 
-    private void Send(Peer peer, byte[] message)
+    private void Send(Peer peer, ReadOnlySpan<byte> message)
     {
         if (peer.Connection.Stage(message)) m_Dirty.Add(peer.Connection);
     }
 
-    private void Broadcast(Room room, byte[] message, Peer? except = null)
+    private void Broadcast(Room room, ReadOnlySpan<byte> message, Peer? except = null)
     {
         foreach (RoomMember m in room.Members)
         {
@@ -305,5 +317,5 @@ internal enum CoreInputKind
     Invoke,
 }
 
-internal sealed record CoreInput(CoreInputKind Kind, ServerConnection? Connection, byte[]? Message, Action? Action,
+internal readonly record struct CoreInput(CoreInputKind Kind, ServerConnection? Connection, byte[]? Message, Action? Action,
     HelloRequest? Hello = null, string Reason = "");

@@ -129,9 +129,16 @@ public sealed record CallDeliveredEvent(int ObjectId, string Method, object?[] A
     public static byte[] Encode(WireWriter w, int objectId, string method, ReadOnlySpan<byte> encodedArgs, int senderActor,
         string senderUserId, bool replayed)
     {
+        Write(w, objectId, method, encodedArgs, senderActor, senderUserId, replayed);
+        return w.ToArray();
+    }
+
+    /// <summary>Writes the event into <paramref name="w"/> (its bytes: <see cref="WireWriter.Written"/>), for a sender that copies them on.</summary>
+    public static void Write(WireWriter w, int objectId, string method, ReadOnlySpan<byte> encodedArgs, int senderActor,
+        string senderUserId, bool replayed)
+    {
         w.Begin(MessageCodes.CallDelivered);
         w.VarInt(objectId); w.Name(method); w.Raw(encodedArgs); w.VarInt(senderActor); w.Name(senderUserId); w.Bool(replayed);
-        return w.ToArray();
     }
 
     public static CallDeliveredEvent Read(ref WireReader r) =>

@@ -11,7 +11,7 @@ public static class Framing
     public const int HeaderBytes = 4;
 
     /// <summary>Writes the header and the message into one buffer.</summary>
-    public static void Append(MemoryStream buffer, byte[] message)
+    public static void Append(MemoryStream buffer, ReadOnlySpan<byte> message)
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
         BinaryPrimitives.WriteInt32LittleEndian(header, message.Length);

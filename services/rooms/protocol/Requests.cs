@@ -120,15 +120,18 @@ public readonly record struct CallRequest(int ObjectId, string Method, DeliveryT
         return w.ToArray();
     }
 
-    /// <summary>Reads and checks the whole call, arguments included.</summary>
-    public static CallRequest Read(ref WireReader r)
+    /// <summary>
+    /// Reads and checks the whole call, arguments included; the arguments are checked in place, not made, and the
+    /// method name comes from <paramref name="names"/> when given (no string a call for a known name).
+    /// </summary>
+    public static CallRequest Read(ref WireReader r, NameTable? names = null)
     {
         int id = r.VarInt();
-        string method = r.Name();
+        string method = names == null ? r.Name() : names.Get(r.NameBytes());
         byte target = r.Byte();
         if (target > 3) throw new ProtocolException($"unknown delivery target {target}");
         int from = r.Position;
-        WireValues.ReadList(ref r);
+        WireValues.SkipList(ref r);
         return new CallRequest(id, method, (DeliveryTarget)target, from, r.Position);
     }
 }

@@ -41,7 +41,7 @@ public sealed class SocketSender
     public void Start(CancellationToken cancel) => _ = Task.Run(() => WriteLoopAsync(cancel));
 
     /// <summary>Adds a message to the staged bytes; <see cref="Flush"/> sends them.</summary>
-    public void Stage(byte[] message)
+    public void Stage(ReadOnlySpan<byte> message)
     {
         lock (m_StageLock)
         {

@@ -141,6 +141,35 @@ public ref struct WireReader
         return value;
     }
 
+    /// <summary>A name's UTF-8 bytes, checked as <see cref="Name"/> checks them, without making a string.</summary>
+    public ReadOnlySpan<byte> NameBytes() => TextBytes(WireLimits.MaxNameBytes);
+
+    /// <summary>A text's UTF-8 bytes, checked as <see cref="Text"/> checks them, without making a string.</summary>
+    public ReadOnlySpan<byte> TextBytes(int maxBytes = WireLimits.MaxTextBytes)
+    {
+        int length = Count(maxBytes);
+        Need(length);
+        ReadOnlySpan<byte> value = m_Data.Slice(m_Position, length);
+        if (!System.Text.Unicode.Utf8.IsValid(value)) throw new ProtocolException("text that is not UTF-8");
+        m_Position += length;
+        return value;
+    }
+
+    /// <summary>Passes over a byte array argument, checked as <see cref="Bytes"/> checks it.</summary>
+    public void SkipBytes(int maxBytes = WireLimits.MaxBytesArgument)
+    {
+        int length = Count(maxBytes);
+        Need(length);
+        m_Position += length;
+    }
+
+    /// <summary>Passes over fixed-size fields.</summary>
+    public void Skip(int bytes)
+    {
+        Need(bytes);
+        m_Position += bytes;
+    }
+
     public byte[] Bytes(int maxBytes = WireLimits.MaxBytesArgument)
     {
         int length = Count(maxBytes);

@@ -65,6 +65,37 @@ public static class WireValues
         }
     }
 
+    /// <summary>Checks one value as <see cref="Read"/> does, without making it.</summary>
+    public static void Skip(ref WireReader r)
+    {
+        byte tag = r.Byte();
+        switch (tag)
+        {
+            case Null: return;
+            case Bool: r.Bool(); return;
+            case Byte: r.Byte(); return;
+            case Int16: r.Int16(); return;
+            case Int32: r.VarInt(); return;
+            case Float: r.Skip(4); return;
+            case Double: r.Skip(8); return;
+            case Text: r.TextBytes(); return;
+            case Bytes: r.SkipBytes(); return;
+            case TextArray:
+                int count = r.Count();
+                for (int i = 0; i < count; i++) r.TextBytes();
+                return;
+            case Vector3: r.Skip(12); return;
+            default: throw new ProtocolException($"unknown value tag {tag}");
+        }
+    }
+
+    /// <summary>Checks a list as <see cref="ReadList"/> does, without making its values.</summary>
+    public static void SkipList(ref WireReader r)
+    {
+        int count = r.Count();
+        for (int i = 0; i < count; i++) Skip(ref r);
+    }
+
     public static void WriteList(WireWriter w, IReadOnlyList<object?>? values)
     {
         w.Count(values?.Count ?? 0);

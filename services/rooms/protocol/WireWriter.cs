@@ -26,13 +26,16 @@ public sealed class WireWriter
         return this;
     }
 
-    public byte[] ToArray()
+    public byte[] ToArray() => Written().ToArray();
+
+    /// <summary>The message written so far, without a copy; valid until the next <see cref="Begin"/>.</summary>
+    public ReadOnlySpan<byte> Written()
     {
         if (m_Length > WireLimits.MaxMessageBytes)
         {
             throw new ProtocolException($"message of {m_Length} bytes is over the limit of {WireLimits.MaxMessageBytes}");
         }
-        return m_Buffer.AsSpan(0, m_Length).ToArray();
+        return m_Buffer.AsSpan(0, m_Length);
     }
 
     public void Byte(byte value)

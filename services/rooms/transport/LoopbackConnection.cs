@@ -19,7 +19,7 @@ internal sealed class LoopbackConnection : ServerConnection
 
     public IClientLink ClientLink => m_Link;
 
-    protected override void Write(byte[] message, bool flush) => m_Link.Incoming.Enqueue(message);
+    protected override void Write(ReadOnlySpan<byte> message, bool flush) => m_Link.Incoming.Enqueue(message.ToArray());
 
     protected override void FlushWrites()
     {

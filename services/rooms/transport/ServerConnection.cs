@@ -55,7 +55,7 @@ internal abstract class ServerConnection
     public void Send(byte[] message)
     {
         if (IsClosed) return;
-        if (!Delay(message))
+        if (!Delay(message, message))
         {
             Write(message, flush: true);
             CheckPending();
@@ -63,9 +63,9 @@ internal abstract class ServerConnection
     }
 
     /// <summary>Stages a message on the logic thread; <see cref="FlushStaged"/> sends it. Returns true when newly staged.</summary>
-    public bool Stage(byte[] message)
+    public bool Stage(ReadOnlySpan<byte> message)
     {
-        if (IsClosed || Delay(message)) return false;
+        if (IsClosed || Delay(message, null)) return false;
         Write(message, flush: false);
         return Interlocked.Exchange(ref m_Staged, 1) == 0;
     }
@@ -90,7 +90,7 @@ internal abstract class ServerConnection
     }
 
     /// <summary>Writes (or stages) one message to the client, in order.</summary>
-    protected abstract void Write(byte[] message, bool flush);
+    protected abstract void Write(ReadOnlySpan<byte> message, bool flush);
 
     protected abstract void FlushWrites();
 
@@ -105,7 +105,8 @@ internal abstract class ServerConnection
         if (pending > m_MaxPending) Close($"client not reading: over {m_MaxPending} bytes waiting", abort: true);
     }
 
-    private bool Delay(byte[] message)
+    /// <summary>Puts the message on the delay line when the chaos settings ask for one (<paramref name="array"/>: the message as an array when it is one).</summary>
+    private bool Delay(ReadOnlySpan<byte> message, byte[]? array)
     {
         ChaosOptions chaos = Chaos;
         if (m_DelayLine == null)
@@ -116,7 +117,7 @@ internal abstract class ServerConnection
                 m_DelayLine ??= new DelayLine(m => { if (!IsClosed) Write(m, flush: false); }, () => { if (!IsClosed) FlushWrites(); });
             }
         }
-        m_DelayLine.Add(message, chaos.LatencyMs, chaos.JitterMs);
+        m_DelayLine.Add(array ?? message.ToArray(), chaos.LatencyMs, chaos.JitterMs);
         CheckPending();
         return true;
     }
@@ -135,11 +136,11 @@ internal abstract class ServerConnection
                 deliver(message);
                 return;
             }
-            lock (m_DelayLock)
-            {
-                m_InboundLine ??= new DelayLine(m => { if (!IsClosed) deliver(m); }, () => { });
-            }
+            lock (m_DelayLock) m_InboundLine ??= InboundLine(deliver);
         }
         m_InboundLine.Add(message, chaos.InboundLatencyMs, chaos.InboundJitterMs);
     }
+
+    // Made apart from Receive: a lambda there would make its closure on every message, not only the first delayed one.
+    private DelayLine InboundLine(Action<byte[]> deliver) => new(m => { if (!IsClosed) deliver(m); }, () => { });
 }

@@ -44,7 +44,7 @@ internal sealed class TcpServerConnection : ServerConnection
         Close(reason, abort: true);
     }
 
-    protected override void Write(byte[] message, bool flush)
+    protected override void Write(ReadOnlySpan<byte> message, bool flush)
     {
         m_Sender.Stage(message);
         if (flush) m_Sender.Flush();
