@@ -114,17 +114,20 @@ public sealed class ViewBindingTests
                 row.Transform.Find("Header"),
                 Transform.FindDeep("Titel"),
             ];
+            public object? Part(string path) => Transform.Find(path);
+            public object?[] Parts(Transform node) => [Part("Header/Title"), Part("Header/Titl"), node.Child("Title"), node.Child("Nowhere"), Part("Page/Slot" + node)];
         }
+        public static class TransformChildren { public static Transform? Child(this Transform? root, string path) => root?.Find(path); }
         [ViewTemplate("RowItem")]
         public sealed partial class RowView : UIDrawable { }
         """;
 
     [Fact]
-    public async Task EveryWrittenPathIsCheckedAgainstTheTemplateItStartsIn()
+    public async Task EveryWrittenPathIsCheckedAgainstTheTemplateItStartsInAlsoThroughAHelperThatPassesItOn()
     {
         ImmutableArray<Diagnostic> found = await Analyse(Lookups);
         Assert.All(found, d => Assert.Equal(NodePathAnalyzer.Id, d.Id));
-        Assert.Equal([14, 15, 16, 17, 18], found.Select(d => d.Location.GetLineSpan().StartLinePosition.Line).Order());
+        Assert.Equal([14, 15, 16, 17, 18, 21, 21], found.Select(d => d.Location.GetLineSpan().StartLinePosition.Line).Order());
         string misspelled = found.Single(d => d.Location.GetLineSpan().StartLinePosition.Line == 14).GetMessage();
         Assert.Contains("'Header/BtnClos' is no node of content/ui/templates/home/ScreenView.json", misspelled);
         Assert.Contains("content/ui/templates/home/RowItem.json", found.Single(d => d.Location.GetLineSpan().StartLinePosition.Line == 17).GetMessage());
@@ -133,7 +136,10 @@ public sealed class ViewBindingTests
     [Fact]
     public async Task AListedMemberMayLookUpNodesMadeAtRunTimeButNotWithoutAReason()
     {
-        Assert.Empty(await Analyse(Lookups, "M:ScreenView.Look(Tarrowind.Engine.Transform,RowView,System.Int32) | nodes made at run time"));
+        Assert.Empty(await Analyse(Lookups, """
+            M:ScreenView.Look(Tarrowind.Engine.Transform,RowView,System.Int32) | nodes made at run time
+            M:ScreenView.Parts(Tarrowind.Engine.Transform) | nodes made at run time
+            """));
         Assert.Contains(await Analyse(Lookups, "M:ScreenView.Look(Tarrowind.Engine.Transform,RowView,System.Int32) |"), d => d.Id == "TW0002");
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
@@ -12,7 +13,8 @@ namespace Tarrowind.Analyzers;
 /// <c>FindDeep("b")</c>, a view's <c>Find&lt;T&gt;("a/b")</c>) against the screen templates: looked up from a view's
 /// own transform, the path must be a node of the view's template; looked up from another view's transform, of that
 /// view's; from any other transform (a node found before, a list item's clone), it must name a node below some node
-/// of the view's templates or, failing that, of any template (in the UI's code, client/ui and client/tutorial; other
+/// of the view's templates or, failing that, of any template. A written path handed to a method that passes it on
+/// to a lookup (<c>root.Child&lt;Image&gt;("Icon")</c>) is checked as that lookup (in the UI's code, client/ui and client/tutorial; other
 /// code finds nodes of scenes). A path built at run time is not looked at; a member that looks up nodes made at run
 /// time (a template placed into another's node, a model's parts) is listed with its reason in
 /// build/NodePaths.Allowed.txt.
@@ -34,7 +36,8 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
         "'{0}' is no node of {1}: bind it by the view's Nodes, mend the path, or, for a node made at run time, list {2} with its reason in build/" + AllowListName,
         "Design",
         DiagnosticSeverity.Error,
-        isEnabledByDefault: true);
+        isEnabledByDefault: true,
+        customTags: WellKnownDiagnosticTags.CompilationEnd);
 
     public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(NoSuchNode, StaticStateAnalyzer.NoReason);
 
@@ -47,61 +50,122 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
             TemplateIndex index = TemplateIndex.From(start.Options.AdditionalFiles, start.CancellationToken);
             if (index.All.IsEmpty) return;
             AllowList allowed = AllowList.From(start.Options.AdditionalFiles, AllowListName, start.CancellationToken);
-            if (allowed.Unreasoned.Length > 0)
-            {
-                start.RegisterCompilationEndAction(end =>
-                {
-                    foreach (string entry in allowed.Unreasoned)
-                        end.ReportDiagnostic(Diagnostic.Create(StaticStateAnalyzer.NoReason, Location.None, entry));
-                });
-            }
             var derived = new Derived(start.Compilation);
-            start.RegisterOperationAction(op => Check(op, index, derived, allowed), OperationKind.Invocation);
+            var lookups = new ConcurrentBag<Lookup>();
+            var helpers = new ConcurrentDictionary<(IMethodSymbol, int), Helper>(new HelperKeys());
+            var calls = new ConcurrentBag<(IInvocationOperation Call, IArgumentOperation Argument, string Path, ISymbol? Member)>();
+            start.RegisterOperationAction(op => Collect(op, lookups, helpers, calls), OperationKind.Invocation);
+            start.RegisterCompilationEndAction(end =>
+            {
+                foreach (string entry in allowed.Unreasoned)
+                    end.ReportDiagnostic(Diagnostic.Create(StaticStateAnalyzer.NoReason, Location.None, entry));
+                // A literal handed to a method that passes it on to a lookup is checked as that lookup.
+                foreach ((IInvocationOperation call, IArgumentOperation argument, string path, ISymbol? member) in calls)
+                {
+                    if (!helpers.TryGetValue((call.TargetMethod.OriginalDefinition, argument.Parameter!.Ordinal), out Helper helper)) continue;
+                    INamedTypeSymbol? here = member?.ContainingType;
+                    INamedTypeSymbol? rootOf = helper.RootParameter is int q
+                        ? RootOwner(call.Arguments.FirstOrDefault(a => a.Parameter?.Ordinal == q)?.Value, here)
+                        : helper.OwnRoot ? InstanceType(call.Instance, here) : null;
+                    lookups.Add(new Lookup(path, helper.Deep, rootOf, here, argument.Syntax.GetLocation(), member));
+                }
+                foreach (Lookup lookup in lookups)
+                {
+                    if (Verdict(lookup, index, derived) is not { } where) continue;
+                    string id = lookup.Member?.GetDocumentationCommentId() ?? "";
+                    if (allowed.Contains(id)) continue;
+                    end.ReportDiagnostic(Diagnostic.Create(NoSuchNode, lookup.Location, lookup.Path, where, id));
+                }
+            });
         });
     }
 
-    private static void Check(OperationAnalysisContext op, TemplateIndex index, Derived derived, AllowList allowed)
+    private readonly record struct Lookup(string Path, bool Deep, INamedTypeSymbol? RootOf, INamedTypeSymbol? Here, Location Location, ISymbol? Member);
+
+    /// <summary>A method that hands one of its text parameters to a lookup: from its own root, from a transform
+    /// parameter's, or from some other node.</summary>
+    private readonly record struct Helper(bool Deep, bool OwnRoot, int? RootParameter);
+
+    private static void Collect(OperationAnalysisContext op, ConcurrentBag<Lookup> lookups, ConcurrentDictionary<(IMethodSymbol, int), Helper> helpers,
+        ConcurrentBag<(IInvocationOperation, IArgumentOperation, string, ISymbol?)> calls)
     {
         var call = (IInvocationOperation)op.Operation;
         IMethodSymbol method = call.TargetMethod;
-        if (method.Name is not ("Find" or "FindDeep") || call.Arguments.Length != 1) return;
-        string owner = method.ContainingType.OriginalDefinition.ToDisplayString();
-        bool onTransform = owner == TransformType;
-        if (!onTransform && owner != DrawableType) return;
-        if (method.Parameters[0].Type.SpecialType != SpecialType.System_String) return;
-        if (call.Arguments[0].Value.ConstantValue is not { HasValue: true, Value: string written }) return;
-        string path = TemplateIndex.Normalize(written);
-        if (path.Length == 0) return;
-        bool deep = method.Name == "FindDeep";
-
+        ISymbol? member = Member(op.ContainingSymbol);
         INamedTypeSymbol? here = op.ContainingSymbol.ContainingType;
-        // Whose root the lookup starts from: a view's own transform, another view's, or some other node.
-        INamedTypeSymbol? rootOf = onTransform ? RootOwner(call.Instance, here) : InstanceType(call.Instance, here);
-        List<TemplateFile> own = Templates(rootOf, index);
-        if (own.Count > 0)
+        if (IsLookup(method, out bool onTransform))
         {
-            if (own.Any(t => deep ? t.Names.Contains(Last(path)) : index.Resolves(t, path, below: false))) return;
-            Report(op, call, written, own, allowed);
+            bool deep = method.Name == "FindDeep";
+            IOperation value = call.Arguments[0].Value;
+            INamedTypeSymbol? rootOf = onTransform ? RootOwner(call.Instance, here) : InstanceType(call.Instance, here);
+            if (value.ConstantValue is { HasValue: true, Value: string written })
+            {
+                if (TemplateIndex.Normalize(written).Length > 0)
+                    lookups.Add(new Lookup(written, deep, rootOf, here, call.Arguments[0].Syntax.GetLocation(), member));
+                return;
+            }
+            if (Unwrap(value) is IParameterReferenceOperation { Parameter: var p } && SymbolEqualityComparer.Default.Equals(p.ContainingSymbol, op.ContainingSymbol))
+            {
+                int? rootParameter = Unwrap(onTransform ? call.Instance : null) is IParameterReferenceOperation { Parameter: var r } ? r.Ordinal : null;
+                IOperation? instance = Unwrap(call.Instance);
+                bool ownRoot = rootParameter == null && (onTransform ? RootOwner(call.Instance, here) is { } o && SymbolEqualityComparer.Default.Equals(o, here) : instance is null or IInstanceReferenceOperation);
+                helpers.TryAdd(((IMethodSymbol)op.ContainingSymbol.OriginalDefinition, p.Ordinal), new Helper(deep, ownRoot, rootParameter));
+            }
             return;
         }
-        // Other transforms are looked at in the UI's own code only: elsewhere they are nodes of scenes.
-        if (!IsUiCode(call.Syntax.SyntaxTree.FilePath)) return;
-        List<TemplateFile> near = Templates(here, index);
-        if (near.Count == 0) near = derived.Of(here).SelectMany(t => Templates(t, index)).ToList();
-        bool found(TemplateFile t) => deep ? t.Names.Contains(Last(path)) : index.Resolves(t, path, below: true);
-        if (near.Any(found) || index.All.Any(found)) return;
-        Report(op, call, written, near.Count > 0 ? near : null, allowed);
+        if (!method.Locations.Any(l => l.IsInSource)) return;
+        foreach (IArgumentOperation argument in call.Arguments)
+        {
+            if (argument.Parameter is { Type.SpecialType: SpecialType.System_String } && argument.Value.ConstantValue is { HasValue: true, Value: string written } &&
+                TemplateIndex.Normalize(written).Length > 0)
+                calls.Add((call, argument, written, member));
+        }
     }
 
-    private static void Report(OperationAnalysisContext op, IInvocationOperation call, string path, List<TemplateFile>? templates, AllowList allowed)
+    private static bool IsLookup(IMethodSymbol method, out bool onTransform)
     {
-        ISymbol? member = op.ContainingSymbol;
+        onTransform = false;
+        if (method.Name is not ("Find" or "FindDeep") || method.Parameters.Length != 1 || method.Parameters[0].Type.SpecialType != SpecialType.System_String) return false;
+        string owner = method.ContainingType.OriginalDefinition.ToDisplayString();
+        onTransform = owner == TransformType;
+        return onTransform || owner == DrawableType;
+    }
+
+    /// <summary>Where a lookup fails: the templates it was looked for in, or null when it names a node.</summary>
+    private static string? Verdict(Lookup lookup, TemplateIndex index, Derived derived)
+    {
+        string path = TemplateIndex.Normalize(lookup.Path);
+        List<TemplateFile> own = Templates(lookup.RootOf, index);
+        if (own.Count > 0)
+            return own.Any(t => lookup.Deep ? t.Names.Contains(Last(path)) : index.Resolves(t, path, below: false)) ? null : Files(own);
+        // Other transforms are looked at in the UI's own code only: elsewhere they are nodes of scenes.
+        if (!IsUiCode(lookup.Location.SourceTree?.FilePath ?? "")) return null;
+        List<TemplateFile> near = Templates(lookup.Here, index);
+        if (near.Count == 0) near = derived.Of(lookup.Here).SelectMany(t => Templates(t, index)).ToList();
+        bool found(TemplateFile t) => lookup.Deep ? t.Names.Contains(Last(path)) : index.Resolves(t, path, below: true);
+        if (near.Any(found) || index.All.Any(found)) return null;
+        return near.Count > 0 ? Files(near) : "any template in content/ui/templates";
+    }
+
+    private static string Files(List<TemplateFile> templates) => string.Join(" or ", templates.Select(t => t.File));
+
+    private static ISymbol? Member(ISymbol? member)
+    {
         while (member is IMethodSymbol { MethodKind: MethodKind.AnonymousFunction or MethodKind.LocalFunction }) member = member.ContainingSymbol;
-        if (member is IMethodSymbol { AssociatedSymbol: { } owner }) member = owner;
-        string id = member?.GetDocumentationCommentId() ?? "";
-        if (allowed.Contains(id)) return;
-        string where = templates == null ? "any template in content/ui/templates" : string.Join(" or ", templates.Select(t => t.File));
-        op.ReportDiagnostic(Diagnostic.Create(NoSuchNode, call.Arguments[0].Syntax.GetLocation(), path, where, id));
+        return member is IMethodSymbol { AssociatedSymbol: { } owner } ? owner : member;
+    }
+
+    private static IOperation? Unwrap(IOperation? operation)
+    {
+        while (operation is IConversionOperation conv) operation = conv.Operand;
+        return operation;
+    }
+
+    private sealed class HelperKeys : IEqualityComparer<(IMethodSymbol, int)>
+    {
+        public bool Equals((IMethodSymbol, int) x, (IMethodSymbol, int) y) => x.Item2 == y.Item2 && SymbolEqualityComparer.Default.Equals(x.Item1, y.Item1);
+
+        public int GetHashCode((IMethodSymbol, int) obj) => SymbolEqualityComparer.Default.GetHashCode(obj.Item1) * 31 + obj.Item2;
     }
 
     private static bool IsUiCode(string file)

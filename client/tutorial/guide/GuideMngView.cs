@@ -40,7 +40,7 @@ public sealed partial class GuideMngView : UIView
     {
         Instance = this;
         base.onCreate();
-        TipRing = Transform.Find("TipRing") as RectTransform;
+        TipRing = Nodes.TipRing.Rect;
         SetRingActive(false);
         savedCurState = CommonManager.Instance.GetGuideState();
         InitFSM();

@@ -29,10 +29,10 @@ public sealed partial class TutorialPopupView : UIView
     {
         base.onCreate();
         SetOverlay();
-        RtEffect = Transform.Find("RtEffect");
-        RtInfo = Transform.Find("RtInfo") as RectTransform;
-        TxtInfo = Find<Text>("RtInfo/TxtInfo");
-        BtnBg = Find<Button>("BtnBg");
+        RtEffect = Nodes.RtEffect.Transform;
+        RtInfo = Nodes.RtInfo.Rect;
+        TxtInfo = Nodes.RtInfo_TxtInfo.Get<Text>();
+        BtnBg = Nodes.BtnBg.Get<Button>();
         m_v2CanvasSize = (Transform as RectTransform)?.Size ?? new Vector2(1080f, 1920f);
         if (TxtInfo != null) TxtInfo.SupportRichText = false;
         FirstShow();

@@ -32,16 +32,16 @@ public sealed partial class AddEnergyView : UIView
     {
         base.onCreate();
         HomePopups.SetUp(this, closeView);
-        TxtTitle = Find<Text>("Panel/TxtTitle");
-        TxtInfo = Find<Text>("Panel/TxtInfo");
-        m_btnClose = Find<Button>("Panel/BtnClose");
-        m_btnPurchaseByGem = Find<Button>("Panel/BtnBuy");
-        m_btnPurchaseByItem = Find<Button>("Panel/BtnUseCard");
-        m_txtGemCost = Find<Text>("Panel/BtnBuy/TxtPrice");
-        m_txtGemGain = Find<Text>("Panel/BtnBuy/TxtGain");
-        m_txtItemCost = Find<Text>("Panel/BtnUseCard/TxtPrice");
-        m_txtItemGain = Find<Text>("Panel/BtnUseCard/TxtGain");
-        m_txtItemRemain = Find<Text>("Panel/TxtRemain");
+        TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
+        TxtInfo = Nodes.Panel_TxtInfo.Get<Text>();
+        m_btnClose = Nodes.Panel_BtnClose.Get<Button>();
+        m_btnPurchaseByGem = Nodes.Panel_BtnBuy.Get<Button>();
+        m_btnPurchaseByItem = Nodes.Panel_BtnUseCard.Get<Button>();
+        m_txtGemCost = Nodes.Panel_BtnBuy_TxtPrice.Get<Text>();
+        m_txtGemGain = Nodes.Panel_BtnBuy_TxtGain.Get<Text>();
+        m_txtItemCost = Nodes.Panel_BtnUseCard_TxtPrice.Get<Text>();
+        m_txtItemGain = Nodes.Panel_BtnUseCard_TxtGain.Get<Text>();
+        m_txtItemRemain = Nodes.Panel_TxtRemain.Get<Text>();
         m_btnPurchaseByGem?.OnClick.AddListener(() => onClickPurchase(true));
         m_btnPurchaseByItem?.OnClick.AddListener(() => onClickPurchase(false));
 
@@ -60,7 +60,7 @@ public sealed partial class AddEnergyView : UIView
         if (ConfigLibInterface.GetStaminaItemData() is { } item)
         {
             if (m_txtItemGain != null) m_txtItemGain.Value = "+" + Number(item.Struct.m_Value);
-            if (Find<Image>("Panel/BtnUseCard/Icon") is Image cardIcon && UiPictures.Sprite(item.Struct.m_Icon ?? "") is Sprite s) cardIcon.Sprite = s;
+            if (Nodes.Panel_BtnUseCard_Icon.Get<Image>() is Image cardIcon && UiPictures.Sprite(item.Struct.m_Icon ?? "") is Sprite s) cardIcon.Sprite = s;
         }
         if (m_txtItemRemain != null)
         {

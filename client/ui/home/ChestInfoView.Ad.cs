@@ -26,8 +26,8 @@ public sealed partial class ChestInfoView
 
     private void BindAd()
     {
-        BtnWatchAd = Find<Button>("Panel/BtnWatchAd");
-        TxtBtnAd = Find<Text>("Panel/BtnWatchAd/Text");
+        BtnWatchAd = Nodes.Panel_BtnWatchAd.Get<Button>();
+        TxtBtnAd = Nodes.Panel_BtnWatchAd_Text.Get<Text>();
         BtnWatchAd?.OnClick.AddListener(ClickWatchAd);
     }
 

@@ -42,17 +42,17 @@ public sealed partial class ChestInfoView : UIView
     {
         base.onCreate();
         HomePopups.SetUp(this, Close);
-        TxtTitle = Find<Text>("Panel/TxtTitle");
-        TxtInfo = Find<Text>("Panel/TxtInfo");
-        TxtTime = Find<Text>("Panel/TxtTime");
-        Icon = Find<Image>("Panel/Icon");
-        BtnAction = Find<Button>("Panel/BtnAction");
-        TxtAction = Find<Text>("Panel/BtnAction/Text");
-        TxtPrice = Find<Text>("Panel/BtnAction/Gem/TxtPrice");
-        GemBadge = Transform.Find("Panel/BtnAction/Gem")?.SceneObject;
+        TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
+        TxtInfo = Nodes.Panel_TxtInfo.Get<Text>();
+        TxtTime = Nodes.Panel_TxtTime.Get<Text>();
+        Icon = Nodes.Panel_Icon.Get<Image>();
+        BtnAction = Nodes.Panel_BtnAction.Get<Button>();
+        TxtAction = Nodes.Panel_BtnAction_Text.Get<Text>();
+        TxtPrice = Nodes.Panel_BtnAction_Gem_TxtPrice.Get<Text>();
+        GemBadge = Nodes.Panel_BtnAction_Gem.Object;
         BtnAction?.OnClick.AddListener(OnClickAction);
         ChestSpot = new ModelSpot(Icon, 2.9f, 0.45f);
-        ItemIcons = new ChestItemIcons(Transform.Find("Panel/ItemIcons"));
+        ItemIcons = new ChestItemIcons(Nodes.Panel_ItemIcons.Transform);
         BindAd();
     }
 
@@ -162,7 +162,7 @@ public sealed partial class ChestInfoView : UIView
     /// <summary>The chest of a bought gift bundle: no close, no action and no countdown, until its reveal.</summary>
     public void ShowAsGiftChest()
     {
-        Transform.Find("Panel/BtnClose")?.SceneObject.SetActive(false);
+        Nodes.Panel_BtnClose.Object?.SetActive(false);
         BtnAction?.SceneObject.SetActive(false);
         if (TxtTime != null) TxtTime.Value = "";
         if (TxtInfo != null) TxtInfo.Value = "";

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Home;
 /// gems, avatar, board, skin, chest) and one confirm button, rebound by every showing. A bundle's confirm flies the
 /// gold or gems to the top bar and, when the bundle held a chest, shows that chest and two seconds later its reveal.
 /// </summary>
-public sealed class HomeGemShopPopup : UIDrawable
+[ViewTemplate("HomeGemShopPopupView")]
+public sealed partial class HomeGemShopPopup : UIDrawable
 {
     public const string Template = "HomeGemShopPopupView";
     public const int PurchasedGem = 0, PurchasedAvatar = 1, PurchasedMap = 2, PurchasedSkin = 3, PurchasedChest = 4;
@@ -29,17 +31,17 @@ public sealed class HomeGemShopPopup : UIDrawable
     {
         base.onCreate();
         HomeRows.Slice(SceneObject);
-        m_PurchasedItemsLayout = Transform.Find("Panel/Items")?.SceneObject.GetComponent<HorizontalLayoutGroup>();
+        m_PurchasedItemsLayout = Nodes.Panel_Items.Object?.GetComponent<HorizontalLayoutGroup>();
         for (int i = 0; i < s_Slots.Length; i++)
         {
             Transform? slot = Transform.Find("Panel/Items/" + s_Slots[i]);
             m_PurchasedItems[i] = new IconView(slot?.SceneObject, slot?.Find("Icon")?.SceneObject.GetComponent<Image>(),
                 slot?.Find("Text")?.SceneObject.GetComponent<Text>());
         }
-        BtnPurchasedConfirm = Transform.Find("Panel/BtnConfirm")?.SceneObject.GetComponent<Button>();
+        BtnPurchasedConfirm = Nodes.Panel_BtnConfirm.Object?.GetComponent<Button>();
         TextManager t = TextManager.Instance;
-        if (Transform.Find("Panel/TxtTitle")?.SceneObject.GetComponent<Text>() is { } title) title.Value = t.GetText(TextIdx.Shop_Purchased);
-        if (Transform.Find("Panel/BtnConfirm/Text")?.SceneObject.GetComponent<Text>() is { } ok) ok.Value = t.GetText(TextIdx.CommonBTN_OK);
+        if (Nodes.Panel_TxtTitle.Object?.GetComponent<Text>() is { } title) title.Value = t.GetText(TextIdx.Shop_Purchased);
+        if (Nodes.Panel_BtnConfirm_Text.Object?.GetComponent<Text>() is { } ok) ok.Value = t.GetText(TextIdx.CommonBTN_OK);
     }
 
     public void HideSlots(params int[] slots)

@@ -36,13 +36,13 @@ public sealed partial class HomeSettingView : UIView
     {
         base.onCreate();
         HomePopups.SetUp(this, Close);
-        TogMusic = Find<Toggle>("Panel/Music/Toggle");
-        TogPush = Find<Toggle>("Panel/Push/Toggle");
-        TxtPlayerID = Find<Text>("Panel/TxtPlayerID");
-        Find<Button>("Panel/Links/BtnFAQ")?.OnClick.AddListener(() => OpenLink("faq"));
-        Find<Button>("Panel/Links/BtnTerms")?.OnClick.AddListener(() => OpenLink("terms"));
-        Find<Button>("Panel/Links/BtnPrivacy")?.OnClick.AddListener(() => OpenLink("privacy"));
-        BtnConfirm = Find<Button>("Panel/BtnConfirm");
+        TogMusic = Nodes.Panel_Music_Toggle.Get<Toggle>();
+        TogPush = Nodes.Panel_Push_Toggle.Get<Toggle>();
+        TxtPlayerID = Nodes.Panel_TxtPlayerID.Get<Text>();
+        Nodes.Panel_Links_BtnFAQ.Get<Button>()?.OnClick.AddListener(() => OpenLink("faq"));
+        Nodes.Panel_Links_BtnTerms.Get<Button>()?.OnClick.AddListener(() => OpenLink("terms"));
+        Nodes.Panel_Links_BtnPrivacy.Get<Button>()?.OnClick.AddListener(() => OpenLink("privacy"));
+        BtnConfirm = Nodes.Panel_BtnConfirm.Get<Button>();
         BtnConfirm?.OnClick.AddListener(Close);
 
         CommonManager store = CommonManager.Instance;
@@ -53,7 +53,7 @@ public sealed partial class HomeSettingView : UIView
         TogMusic?.OnValueChanged.AddListener(on => { prefs.SetInt("music_off", on ? 0 : 1); prefs.Save(); });
         TogPush?.OnValueChanged.AddListener(OnPushChanged);
 
-        Transform? list = Transform.Find("Panel/Languages");
+        Transform? list = Nodes.Panel_Languages.Transform;
         if (list == null) return;
         eLANGUAGE current = TextManager.Instance.currentLanguage;
         foreach ((eLANGUAGE lan, string name) in Languages)
@@ -118,12 +118,12 @@ public sealed partial class HomeSettingView : UIView
         foreach (string part in s_NotForFirstLanguage) Transform.Find(part)?.SceneObject.SetActive(false);
         BtnConfirm?.SceneObject.SetActive(true);
         // With the settings above it hidden, the list moves up to the middle of the panel instead of under a gap.
-        if (Transform.Find("Panel/Languages") is RectTransform list)
+        if (Nodes.Panel_Languages.Transform is RectTransform list)
         {
             list.OffsetMin += new Vector2(0f, FirstLanguageLift);
             list.OffsetMax += new Vector2(0f, FirstLanguageLift);
         }
-        if (Find<Text>("Panel/TxtTitle") is Text title)
+        if (Nodes.Panel_TxtTitle.Get<Text>() is Text title)
         {
             if (title.SceneObject.GetComponent<UILTxt>() is UILTxt label) label.TxtKey = "Setting_Language";
             title.Value = TextManager.Instance.GetText(TextIdx.Setting_Language);

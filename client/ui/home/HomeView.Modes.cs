@@ -25,7 +25,7 @@ public sealed partial class HomeView
 
     private void SetUpModes()
     {
-        ChooseModePanel = Transform.Find("chooseMode")?.SceneObject;
+        ChooseModePanel = Nodes.chooseMode.Object;
         BtnOffline = FindDeep<Button>("BtnOffline");
         BtnStartWithEight = FindDeep<Button>("BtnStartWithEight");
         BtnFriends = FindDeep<Button>("BtnFriends");

@@ -37,7 +37,7 @@ public sealed partial class HomeView
     {
         CommonManager store = CommonManager.Instance;
         if (store.mUnitCard.Count == m_UnitsShown) return;
-        Transform? grid = Transform.Find("ViewRects/Page2/UnitGrid");
+        Transform? grid = Nodes.ViewRects_Page2_UnitGrid.Transform;
         if (grid == null) return;
         m_UnitsShown = store.mUnitCard.Count;
         HomeRows.Clear(grid);

@@ -51,13 +51,13 @@ public sealed partial class HomeView : UIView
         // Every unit's and pet's picture is filmed from its model in the first frames of the home.
         if (EngineHost.Current is { } host) ModelPortraits.Start(host);
         HomeRows.Slice(SceneObject);
-        ViewRects = Transform.Find("ViewRects") as RectTransform;
+        ViewRects = Nodes.ViewRects.Rect;
         for (int i = 0; i < 5; i++) m_Pages[i] = Transform.Find("ViewRects/Page" + (i + 1)) as RectTransform;
         TxtNickName = FindDeep<Text>("TxtNickName");
         TxtLevel = FindDeep<Text>("TxtLevel");
         TxtTrophy = FindDeep<Text>("TxtTrophy");
-        TxtGold = Find<Text>("HomePageTop/Gold/Bar/Txt");
-        TxtGem = Find<Text>("HomePageTop/Gem/Bar/Txt");
+        TxtGold = Nodes.HomePageTop_Gold_Bar_Txt.Get<Text>();
+        TxtGem = Nodes.HomePageTop_Gem_Bar_Txt.Get<Text>();
         TxtVersion = FindDeep<Text>("TxtVersion");
         if (TxtVersion != null) TxtVersion.Value = "v.0.1.11";
 
@@ -74,14 +74,14 @@ public sealed partial class HomeView : UIView
             m_ShopTabs[i] = Find<Button>("ViewRects/Page1/ShopTabs/Tab" + i);
             m_ShopTabs[i]?.OnClick.AddListener(() => ClickShopTabs(tab));
         }
-        m_GemRoot = Transform.Find("ViewRects/Page1/GemShopRoot")?.SceneObject;
-        m_SkinRoot = Transform.Find("ViewRects/Page1/SkinShopRoot")?.SceneObject;
-        m_EggRoot = Transform.Find("ViewRects/Page1/PetEggRoot")?.SceneObject;
+        m_GemRoot = Nodes.ViewRects_Page1_GemShopRoot.Object;
+        m_SkinRoot = Nodes.ViewRects_Page1_SkinShopRoot.Object;
+        m_EggRoot = Nodes.ViewRects_Page1_PetEggRoot.Object;
         if (m_GemRoot != null) GemShop = m_GemRoot.AddComponent<HomeGemShop>();
         if (m_SkinRoot != null) m_SkinRoot.AddComponent<HomeSkinShop>();
         if (m_EggRoot != null) m_EggRoot.AddComponent<HomePetList>();
-        Find<Button>("HomePageTop/Gold/Bar/BtnAddGem")?.OnClick.AddListener(OnClickAddGem);
-        Find<Button>("HomePageTop/Gem/Bar/BtnAddCandy")?.OnClick.AddListener(OnClickAddCandy);
+        Nodes.HomePageTop_Gold_Bar_BtnAddGem.Get<Button>()?.OnClick.AddListener(OnClickAddGem);
+        Nodes.HomePageTop_Gem_Bar_BtnAddCandy.Get<Button>()?.OnClick.AddListener(OnClickAddCandy);
         FindDeep<Button>("BtnSettings")?.OnClick.AddListener(OnClickSettings);
         FindDeep<Button>("BtnPet")?.OnClick.AddListener(() => OpenPetInfoView(0));
 

@@ -1,7 +1,10 @@
+using Tarrowind.Client.UI.Core;
+
 namespace Tarrowind.Ui.Social;
 
 /// <summary>League information: the league slots of the template, highest league first, with icon, name, trophies, season gems and map.</summary>
-public sealed class ArenaInfoView : UIView
+[ViewTemplate("LeagueInfoView")]
+public sealed partial class ArenaInfoView : UIView
 {
     public const string TemplateName = "LeagueInfoView";
 
@@ -19,9 +22,9 @@ public sealed class ArenaInfoView : UIView
         base.onCreate();
         EscapeHanlePriority = 30;
         PlayerLooks.Slice(SceneObject);
-        m_btnClose = Find<Button>("Panel/BtnClose");
+        m_btnClose = Nodes.Panel_BtnClose.Get<Button>();
         m_btnClose?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
-        Find<Button>("Shade")?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
+        Nodes.Shade.Get<Button>()?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
         for (int i = 0; Transform.Find("Panel/Slot" + PlayerLooks.Number(i)) is Transform slot; i++) m_InfoSlots.Add(LeagueInfoSlot.Of(slot));
         var leagues = LeagueOrder.Highest();
         for (int i = 0; i < m_InfoSlots.Count && i < leagues.Count; i++)

@@ -24,10 +24,10 @@ public sealed partial class FillInviteCodeView : UIView
         base.onCreate();
         EscapeHanlePriority = 40;
         PlayerLooks.Slice(SceneObject);
-        m_inputInviteCode = Find<InputField>("Panel/InputCode");
-        m_btnConfirm = Find<Button>("Panel/BtnConfirm");
-        m_btnClose = Find<Button>("Panel/BtnClose");
-        m_txtDesc = Find<Text>("Panel/TxtDesc");
+        m_inputInviteCode = Nodes.Panel_InputCode.Get<InputField>();
+        m_btnConfirm = Nodes.Panel_BtnConfirm.Get<Button>();
+        m_btnClose = Nodes.Panel_BtnClose.Get<Button>();
+        m_txtDesc = Nodes.Panel_TxtDesc.Get<Text>();
         m_btnConfirm?.OnClick.AddListener(onClickConfirm);
         m_btnClose?.OnClick.AddListener(onClickClose);
         PlayerLooks.Set(m_txtDesc, TextManager.Instance.GetText(TextIdx.InviteCode_Desc));

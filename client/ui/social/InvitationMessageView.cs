@@ -25,12 +25,12 @@ public sealed partial class InvitationMessageView : UIView
         base.onCreate();
         EscapeHanlePriority = 40;
         PlayerLooks.Slice(SceneObject);
-        TxtTitle = Find<Text>("Panel/TxtTitle");
-        TxtInfo = Find<Text>("Panel/TxtInfo");
-        TxtWarning = Find<Text>("Panel/TxtWarning");
-        TxtWaitIngNum = Find<Text>("Panel/TxtWaitIngNum");
-        BtnAccept = Find<Button>("Panel/BtnAccept");
-        BtnRefuse = Find<Button>("Panel/BtnRefuse");
+        TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
+        TxtInfo = Nodes.Panel_TxtInfo.Get<Text>();
+        TxtWarning = Nodes.Panel_TxtWarning.Get<Text>();
+        TxtWaitIngNum = Nodes.Panel_TxtWaitIngNum.Get<Text>();
+        BtnAccept = Nodes.Panel_BtnAccept.Get<Button>();
+        BtnRefuse = Nodes.Panel_BtnRefuse.Get<Button>();
         BtnAccept?.OnClick.AddListener(OnClickAccept);
         BtnRefuse?.OnClick.AddListener(OnClickRefuse);
     }

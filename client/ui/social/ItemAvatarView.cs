@@ -1,10 +1,12 @@
 using ConfigLib;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
 /// <summary>One avatar of the profile's picker: a tap chooses it (the profile and the home portrait show it) and tells the backend.</summary>
-public class ItemAvatarView : Component
+[ViewTemplate("ItemAvatar")]
+public partial class ItemAvatarView : Component
 {
     public static ItemAvatarView? SelectedItem;
 
@@ -21,8 +23,8 @@ public class ItemAvatarView : Component
         BtnChoose = SceneObject.GetComponent<Button>();
         RWAvatar = Transform.Child<Image>("RWAvatar");
         ImgLight = Transform.Child<Image>("ImgLight");
-        GoNews = Transform.Find("GoNews")?.SceneObject;
-        GoChoose = Transform.Find("GoChoose")?.SceneObject;
+        GoNews = Nodes.GoNews.Object;
+        GoChoose = Nodes.GoChoose.Object;
         BtnChoose?.OnClick.AddListener(OnClickSelf);
     }
 

@@ -1,4 +1,5 @@
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -7,7 +8,8 @@ namespace Tarrowind.Ui.Social;
 /// avatar with frame and level, name, trophies (season) or rounds (endless), movement since the last board and the
 /// league. A tap on another player's row offers his profile.
 /// </summary>
-public sealed class LeaderBoardItemView : Component
+[ViewTemplate("LeaderBoardItem", "LeaderBoardMyItem")]
+public sealed partial class LeaderBoardItemView : Component
 {
     public const int MovementShownUpTo = 500;
 
@@ -24,11 +26,11 @@ public sealed class LeaderBoardItemView : Component
         m_Bound = true;
         Transform t = Transform;
         BtnSelf = SceneObject.GetComponent<Button>();
-        RWAvatar = t.Child<Image>("RWAvatar");
+        RWAvatar = Nodes.RWAvatar.Get<Image>();
         ImgBg = t.Child<Image>("ImgBg");
-        TxtName = t.Child<Text>("TxtName");
-        TxtRank = t.Child<Text>("TxtRank");
-        TxtThrophyNum = t.Child<Text>("TxtThrophyNum");
+        TxtName = Nodes.TxtName.Get<Text>();
+        TxtRank = Nodes.TxtRank.Get<Text>();
+        TxtThrophyNum = Nodes.TxtThrophyNum.Get<Text>();
         BtnSelf?.OnClick.AddListener(() => PlayerLooks.OfferProfile(Transform, m_uid));
     }
 
@@ -98,7 +100,7 @@ public sealed class LeaderBoardItemView : Component
         Movement("", d.rise, d.rank > MovementShownUpTo);
         Transform.Find("RankIcon")?.SceneObject.SetActive(true);
         SocailItemView.SetPicture(Transform.Child<Image>("RankIcon"), LeagueManager.Instance.LeagueIcon(d.trophy));
-        Transform.Find("myrank/Round")?.SceneObject.SetActive(false);
+        Nodes.myrank_Round.Object?.SetActive(false);
     }
 
     public void SetMyData(EndLessLeaderBoardData d)
@@ -108,7 +110,7 @@ public sealed class LeaderBoardItemView : Component
         Trophies(null);
         Movement("", d.rise, d.rank > MovementShownUpTo);
         Transform.Find("RankIcon")?.SceneObject.SetActive(false);
-        Transform.Find("myrank/Round")?.SceneObject.SetActive(true);
+        Nodes.myrank_Round.Object?.SetActive(true);
         PlayerLooks.Set(Transform.Child<Text>("myrank/Round"), PlayerLooks.Number(d.score));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Social;
 /// season's best three and the countdown to the season's end (the board is asked again 5 s after it passes).
 /// Tab 1: the endless boards (<see cref="LeaderBoardEndLessView"/>). Every opening asks for both boards.
 /// </summary>
-public sealed class LeaderBoardView : UIView
+[ViewTemplate("LeaderBoardView")]
+public sealed partial class LeaderBoardView : UIView
 {
     public const string TemplateName = "LeaderBoardView", RowTemplate = "LeaderBoardItem", MyRowTemplate = "LeaderBoardMyItem";
     public const float TopWithLastSeason = -700f, TopWithoutLastSeason = -400f, ReloadDelay = 5f;
@@ -51,25 +53,25 @@ public sealed class LeaderBoardView : UIView
         EscapeHanlePriority = 20;
         PlayerLooks.Slice(SceneObject);
         Transform t = Transform;
-        m_SeasonRoot = t.Find("Panel/SeasonRoot")?.SceneObject;
-        RtScrollView = t.Find("Panel/SeasonRoot/RtScrollView") as RectTransform;
-        RTContent = t.Find("Panel/SeasonRoot/RtScrollView/RTContent") as RectTransform;
-        mTxtCd = t.Child<Text>("Panel/SeasonRoot/seasonreward/TxtCd");
-        mTxtCd1 = t.Child<Text>("Panel/SeasonRoot/GoSeason/seasonreward01/TxtCd1");
-        GoSeason = t.Find("Panel/SeasonRoot/GoSeason")?.SceneObject;
-        GoSeason1 = t.Find("Panel/SeasonRoot/GoSeason1")?.SceneObject;
+        m_SeasonRoot = Nodes.Panel_SeasonRoot.Object;
+        RtScrollView = Nodes.Panel_SeasonRoot_RtScrollView.Rect;
+        RTContent = Nodes.Panel_SeasonRoot_RtScrollView_RTContent.Rect;
+        mTxtCd = Nodes.Panel_SeasonRoot_seasonreward_TxtCd.Get<Text>();
+        mTxtCd1 = Nodes.Panel_SeasonRoot_GoSeason_seasonreward01_TxtCd1.Get<Text>();
+        GoSeason = Nodes.Panel_SeasonRoot_GoSeason.Object;
+        GoSeason1 = Nodes.Panel_SeasonRoot_GoSeason1.Object;
         for (int i = 0; i < SlotsOfLastSeason; i++) GoRank[i] = t.Find("Panel/SeasonRoot/GoSeason/GoRank/Slot" + PlayerLooks.Number(i));
-        BtnView = t.Child<Button>("Panel/SeasonRoot/GoSeason/seasonreward01/BtnView");
-        BtnInfo1 = t.Child<Button>("Panel/SeasonRoot/seasonreward/BtnInfo1");
-        BtnInfo2 = t.Child<Button>("Panel/SeasonRoot/GoSeason/seasonreward01/BtnInfo2");
-        BtnClose = t.Child<Button>("Panel/BtnClose");
+        BtnView = Nodes.Panel_SeasonRoot_GoSeason_seasonreward01_BtnView.Get<Button>();
+        BtnInfo1 = Nodes.Panel_SeasonRoot_seasonreward_BtnInfo1.Get<Button>();
+        BtnInfo2 = Nodes.Panel_SeasonRoot_GoSeason_seasonreward01_BtnInfo2.Get<Button>();
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         if (m_SeasonRoot != null && ScreenTemplates.TryInstantiate(MyRowTemplate, m_SeasonRoot.Transform) is SceneObject mine)
         {
             PlayerLooks.Slice(mine);
             itemMyView = mine.AddComponent<LeaderBoardItemView>();
             mine.SetActive(false);
         }
-        if (t.Find("Panel/EndLessRoot")?.SceneObject is SceneObject endless)
+        if (Nodes.Panel_EndLessRoot.Object is SceneObject endless)
         {
             endLessView = endless.AddComponent<LeaderBoardEndLessView>();
             endLessView.Bind();
@@ -84,12 +86,12 @@ public sealed class LeaderBoardView : UIView
                 rt.OffsetMax = new Vector2(30f, 50f);
             }
         }
-        Tabs = TabStrip.On(t.Find("Panel/Tabs"), OnClickCommond, OnClickEndLess);
+        Tabs = TabStrip.On(Nodes.Panel_Tabs.Transform, OnClickCommond, OnClickEndLess);
         BtnView?.OnClick.AddListener(OpenLastSeason);
         BtnInfo1?.OnClick.AddListener(OpenLeagueInfo);
         BtnInfo2?.OnClick.AddListener(OpenLeagueInfo);
         BtnClose?.OnClick.AddListener(Close);
-        Find<Button>("Shade")?.OnClick.AddListener(Close);
+        Nodes.Shade.Get<Button>()?.OnClick.AddListener(Close);
         endLessView?.SetVisible(false);
         Tabs?.OnClickBtn(0);
     }

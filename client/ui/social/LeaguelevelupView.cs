@@ -31,23 +31,23 @@ public sealed partial class LeaguelevelupView : UIView
         base.onCreate();
         EscapeHanlePriority = 40;
         PlayerLooks.Slice(SceneObject);
-        BtnOK = Find<Button>("Panel/BtnOK");
-        TxtScore = Find<Text>("Panel/TxtScore");
-        TxtNextNeedScore = Find<Text>("Panel/TxtNextNeedScore");
-        TxtLeagueName = Find<Text>("Panel/TxtLeagueName");
-        TxtLeagueScoreInfo = Find<Text>("Panel/ImgScoreBg/TxtLeagueScoreInfo");
-        RWOldIcon = Find<Image>("Panel/RWOldIcon");
-        RWNewIcon = Find<Image>("Panel/NewRoot/RWNewIcon");
-        RWFrame = Find<Image>("Panel/RWFrame");
-        ImgScore = Find<Image>("Panel/ImgScoreBg/ImgScore");
-        GoAnimation = Transform.Find("Panel/GoAnimation")?.SceneObject;
+        BtnOK = Nodes.Panel_BtnOK.Get<Button>();
+        TxtScore = Nodes.Panel_TxtScore.Get<Text>();
+        TxtNextNeedScore = Nodes.Panel_TxtNextNeedScore.Get<Text>();
+        TxtLeagueName = Nodes.Panel_TxtLeagueName.Get<Text>();
+        TxtLeagueScoreInfo = Nodes.Panel_ImgScoreBg_TxtLeagueScoreInfo.Get<Text>();
+        RWOldIcon = Nodes.Panel_RWOldIcon.Get<Image>();
+        RWNewIcon = Nodes.Panel_NewRoot_RWNewIcon.Get<Image>();
+        RWFrame = Nodes.Panel_RWFrame.Get<Image>();
+        ImgScore = Nodes.Panel_ImgScoreBg_ImgScore.Get<Image>();
+        GoAnimation = Nodes.Panel_GoAnimation.Object;
         if (ImgScore != null)
         {
             ImgScore.Type = ImageType.Filled;
             ImgScore.FillMethod = FillMethod.Horizontal;
         }
         BtnOK?.OnClick.AddListener(OnClickOk);
-        Transform.Find("Panel/NewRoot/Text")?.SceneObject.SetActive(false);
+        Nodes.Panel_NewRoot_Text.Object?.SetActive(false);
     }
 
     /// <summary>The fill of a trophy count within its league (full in the top league).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -7,7 +8,8 @@ namespace Tarrowind.Ui.Social;
 /// One mail of the mailbox list: envelope icon, title, delivery and expiration lines and the "new" marker. The row
 /// keeps the mail manager's own record, so the flags the detail popup sets are the row's too.
 /// </summary>
-public sealed class ListItem_Email : UIDrawable
+[ViewTemplate("ListItem_Email")]
+public sealed partial class ListItem_Email : UIDrawable
 {
     public const int ExpirationDays = 7;
 
@@ -24,12 +26,12 @@ public sealed class ListItem_Email : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        ImgOpenIcon = Find<Image>("ImgOpenIcon");
-        TxtTitle = Find<Text>("TxtTitle");
-        TxtDelivery = Find<Text>("TxtDelivery");
-        TxtExpiration = Find<Text>("TxtExpiration");
-        GoNew = Transform.Find("GoNew")?.SceneObject;
-        TxtNew = Find<Text>("GoNew/TxtNew");
+        ImgOpenIcon = Nodes.ImgOpenIcon.Get<Image>();
+        TxtTitle = Nodes.TxtTitle.Get<Text>();
+        TxtDelivery = Nodes.TxtDelivery.Get<Text>();
+        TxtExpiration = Nodes.TxtExpiration.Get<Text>();
+        GoNew = Nodes.GoNew.Object;
+        TxtNew = Nodes.GoNew_TxtNew.Get<Text>();
         BtnSelf = GetComponent<Button>();
         string[] icons = ["Icon/Mail/letter", "Icon/Mail/letter_open", "Icon/Mail/gift", "Icon/Mail/gift_open", "Icon/Mail/gift_done"];
         for (int i = 0; i < icons.Length; i++) MailIcon[i] = UiPictures.Sprite(icons[i]);

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
 /// <summary>One update note: its version as the title and its text, the row as tall as the text needs.</summary>
-public sealed class ListItem_New : Component
+[ViewTemplate("ListItem_New")]
+public sealed partial class ListItem_New : Component
 {
     public const float Margin = 130f;
 
@@ -17,7 +19,7 @@ public sealed class ListItem_New : Component
     {
         Txt_Title = Transform.Child<Text>("Txt_Title");
         Txt_Content = Transform.Child<Text>("Txt_Content");
-        RtBg = Transform.Find("RtBg") as RectTransform;
+        RtBg = Nodes.RtBg.Rect;
         PlayerLooks.Literal(Txt_Title, note.version);
         PlayerLooks.Literal(Txt_Content, note.content);
         StartRoutine(Measure());

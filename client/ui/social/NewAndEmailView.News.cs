@@ -30,12 +30,12 @@ public sealed partial class NewAndEmailView
     private void SetUpNews()
     {
         Transform t = Transform;
-        GoUpdates = t.Find("Panel/GoUpdates")?.SceneObject;
-        GoNews = t.Find("Panel/GoNews")?.SceneObject;
-        GoEmail = t.Find("Panel/GoEmail")?.SceneObject;
-        TSUpdateContent = t.Find("Panel/GoUpdates/Scroll/TSUpdateContent") as RectTransform;
-        DovadRoot = t.Find("Panel/GoNews/DovadRoot")?.SceneObject;
-        RegisterGroup = t.Find("Panel/GoNews/BtnRegisterGroup")?.SceneObject;
+        GoUpdates = Nodes.Panel_GoUpdates.Object;
+        GoNews = Nodes.Panel_GoNews.Object;
+        GoEmail = Nodes.Panel_GoEmail.Object;
+        TSUpdateContent = Nodes.Panel_GoUpdates_Scroll_TSUpdateContent.Rect;
+        DovadRoot = Nodes.Panel_GoNews_DovadRoot.Object;
+        RegisterGroup = Nodes.Panel_GoNews_BtnRegisterGroup.Object;
         RegisterGroup?.SetActive(true);
         for (int i = 0; i < s_Links.Length; i++)
         {
@@ -45,7 +45,7 @@ public sealed partial class NewAndEmailView
             if (type > 0) b?.OnClick.AddListener(() => SentRequest(type));
             else b?.OnClick.AddListener(() => UiRoles.Social.ShowDovadLogin());
         }
-        PlayerLooks.Set(t.Child<Text>("Panel/GoNews/DovadRoot/Reward/Text"), "+" + PlayerLooks.Number(ConfigLib.ConfigLibInterface.Configs.DovadLoginRewardGem));
+        PlayerLooks.Set(Nodes.Panel_GoNews_DovadRoot_Reward_Text.Get<Text>(), "+" + PlayerLooks.Number(ConfigLib.ConfigLibInterface.Configs.DovadLoginRewardGem));
         RefreshButtons();
     }
 

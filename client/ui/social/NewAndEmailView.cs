@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -11,6 +12,7 @@ namespace Tarrowind.Ui.Social;
 /// mailbox again. The rows are rebuilt when the manager's list holds other records than those shown, and a row is
 /// drawn again when its mail's flags change.
 /// </summary>
+[ViewTemplate("NewAndEmailView")]
 public sealed partial class NewAndEmailView : UIView
 {
     public const string TemplateName = "NewAndEmailView";
@@ -39,19 +41,19 @@ public sealed partial class NewAndEmailView : UIView
         base.onCreate();
         EscapeHanlePriority = 20;
         PlayerLooks.Slice(SceneObject);
-        TSContent = Transform.Find("Panel/GoEmail/Scroll/TSContent") as RectTransform;
-        GoEmpty = Transform.Find("Panel/GoEmail/GoEmpty")?.SceneObject;
-        BtnDeleteReadMail = Find<Button>("Panel/GoEmail/BtnDeleteReadMail");
-        BtnCollectAll = Find<Button>("Panel/GoEmail/BtnCollectAll");
-        BtnClose = Find<Button>("Panel/BtnClose");
-        if (Find<Text>("Panel/GoEmail/BtnDeleteReadMail/Text") is Text del) del.Value = TextManager.Instance.GetText(TextIdx.MailUI_Delete_Read_Mail);
-        if (Find<Text>("Panel/GoEmail/BtnCollectAll/Text") is Text all) all.Value = TextManager.Instance.GetText(TextIdx.MailUI_Collect_All);
+        TSContent = Nodes.Panel_GoEmail_Scroll_TSContent.Rect;
+        GoEmpty = Nodes.Panel_GoEmail_GoEmpty.Object;
+        BtnDeleteReadMail = Nodes.Panel_GoEmail_BtnDeleteReadMail.Get<Button>();
+        BtnCollectAll = Nodes.Panel_GoEmail_BtnCollectAll.Get<Button>();
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
+        if (Nodes.Panel_GoEmail_BtnDeleteReadMail_Text.Get<Text>() is Text del) del.Value = TextManager.Instance.GetText(TextIdx.MailUI_Delete_Read_Mail);
+        if (Nodes.Panel_GoEmail_BtnCollectAll_Text.Get<Text>() is Text all) all.Value = TextManager.Instance.GetText(TextIdx.MailUI_Collect_All);
         BtnDeleteReadMail?.OnClick.AddListener(OnDeleteReadMail);
         BtnCollectAll?.OnClick.AddListener(OnCollectAllEmail);
         BtnClose?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
-        Find<Button>("Shade")?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
+        Nodes.Shade.Get<Button>()?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
         SetUpNews();
-        Tabs = TabStrip.On(Transform.Find("Panel"), OnShowGameUpdateRecord, OnShowNews, OnShowEmail);
+        Tabs = TabStrip.On(Nodes.Panel.Transform, OnShowGameUpdateRecord, OnShowNews, OnShowEmail);
         GoEmail?.SetActive(false);
         GoNews?.SetActive(false);
         GoUpdates?.SetActive(true);

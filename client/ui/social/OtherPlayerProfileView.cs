@@ -31,21 +31,21 @@ public sealed partial class OtherPlayerProfileView : UIView
         base.onCreate();
         EscapeHanlePriority = 30;
         PlayerLooks.Slice(SceneObject);
-        Transform p = Transform.Find("Panel")!;
-        RWImgAvatar = p.Child<Image>("RWImgAvatar");
-        RWImgAvatarFrame = p.Child<Image>("RWImgAvatar/RWImgAvatarFrame");
-        RWImgLeague = p.Child<Image>("RWImgLeague");
-        TxtUid = p.Child<Text>("TxtUid");
-        TxtNickName = p.Child<Text>("TxtNickName");
-        TxtLeagueScore = p.Child<Text>("TxtLeagueScore");
-        TxtSeasonBeta = p.Child<Text>("Badges/TxtSeasonBeta");
+        Transform p = Nodes.Panel.Transform!;
+        RWImgAvatar = Nodes.Panel_RWImgAvatar.Get<Image>();
+        RWImgAvatarFrame = Nodes.Panel_RWImgAvatar_RWImgAvatarFrame.Get<Image>();
+        RWImgLeague = Nodes.Panel_RWImgLeague.Get<Image>();
+        TxtUid = Nodes.Panel_TxtUid.Get<Text>();
+        TxtNickName = Nodes.Panel_TxtNickName.Get<Text>();
+        TxtLeagueScore = Nodes.Panel_TxtLeagueScore.Get<Text>();
+        TxtSeasonBeta = Nodes.Panel_Badges_TxtSeasonBeta.Get<Text>();
         Stats = PlayerRecordView.Stats.Find(p);
-        BtnReturn = p.Child<Button>("BtnReturn");
-        BtnAddFriend = p.Child<Button>("BtnAddFriend");
+        BtnReturn = Nodes.Panel_BtnReturn.Get<Button>();
+        BtnAddFriend = Nodes.Panel_BtnAddFriend.Get<Button>();
         (BadgeIcons, BadgeMask) = PlayerRecordView.FindBadges(p);
         BtnReturn?.OnClick.AddListener(OnClickReturn);
         BtnAddFriend?.OnClick.AddListener(OnClickAddFriend);
-        Find<Button>("Shade")?.OnClick.AddListener(OnClickReturn);
+        Nodes.Shade.Get<Button>()?.OnClick.AddListener(OnClickReturn);
         PlayerLooks.Set(TxtSeasonBeta, PlayerRecordView.SeasonBeta);
     }
 

@@ -16,7 +16,7 @@ public sealed partial class PreviousSeasonRankView : UIView
         base.onCreate();
         EscapeHanlePriority = 30;
         PlayerLooks.Slice(SceneObject);
-        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         BtnClose?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
         for (int i = 0; Transform.Find("Panel/Scroll/Content/Rank" + PlayerLooks.Number(i)) is Transform slot; i++) GoRank.Add(slot);
     }

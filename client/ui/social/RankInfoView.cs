@@ -37,9 +37,9 @@ public sealed partial class RankInfoView : UIView
         base.onCreate();
         EscapeHanlePriority = 30;
         PlayerLooks.Slice(SceneObject);
-        m_btnClose = Find<Button>("Panel/BtnClose");
+        m_btnClose = Nodes.Panel_BtnClose.Get<Button>();
         m_btnClose?.OnClick.AddListener(() => UIMgr.Instance?.CloseUIViewInstance(this));
-        m_tranInfoItemRoot = Transform.Find("Panel/Scroll/Content");
+        m_tranInfoItemRoot = Nodes.Panel_Scroll_Content.Transform;
         if (m_tranInfoItemRoot is not RectTransform root) return;
         foreach (var league in LeagueOrder.Highest())
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Social;
 /// the controls of its kind (accept or refuse a request, add a friend, invite, the view/remove menu). The set-up
 /// called decides the kind; lists reuse a row by calling a set-up again.
 /// </summary>
-public sealed class SocailItemView : UIDrawable
+[ViewTemplate("SocialItem")]
+public sealed partial class SocailItemView : UIDrawable
 {
     private static readonly UiColor s_Green = new(0.35f, 0.9f, 0.4f, 1f);
     private static readonly UiColor s_Grey = new(0.45f, 0.48f, 0.55f, 1f);
@@ -38,21 +40,21 @@ public sealed class SocailItemView : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        TxtName = Find<Text>("TxtName");
-        TxtTrophy = Find<Text>("TxtTrophy");
-        TxtReady = Find<Text>("TxtReady");
-        TxtStamina = Find<Text>("StaminaRoot/TxtStamina");
-        StaminaRoot = Transform.Find("StaminaRoot")?.SceneObject;
-        RWIcon = Find<Graphic>("RWIcon");
-        TxtLv = Find<Text>("RWIcon/Image/LevelText");
-        BtnYes = Find<Button>("BtnYes");
-        BtnNo = Find<Button>("BtnNo");
-        BtnInvite = Find<Button>("BtnInvite");
-        BtnAdd = Find<Button>("BtnAdd");
+        TxtName = Nodes.TxtName.Get<Text>();
+        TxtTrophy = Nodes.TxtTrophy.Get<Text>();
+        TxtReady = Nodes.TxtReady.Get<Text>();
+        TxtStamina = Nodes.StaminaRoot_TxtStamina.Get<Text>();
+        StaminaRoot = Nodes.StaminaRoot.Object;
+        RWIcon = Nodes.RWIcon.Get<Graphic>();
+        TxtLv = Nodes.RWIcon_Image_LevelText.Get<Text>();
+        BtnYes = Nodes.BtnYes.Get<Button>();
+        BtnNo = Nodes.BtnNo.Get<Button>();
+        BtnInvite = Nodes.BtnInvite.Get<Button>();
+        BtnAdd = Nodes.BtnAdd.Get<Button>();
         BtnSelf = GetComponent<Button>();
         SpOnline[0] = UiPictures.Sprite("ui_dot");
         SpOnline[1] = SpOnline[0];
-        m_OnlineLight = Find<Image>("bg01/Image");
+        m_OnlineLight = Nodes.bg01_Image.Get<Image>();
         if (m_OnlineLight != null) m_OnlineLight.Enabled = false;
         BtnInvite?.OnClick.AddListener(OnClickInvite);
         BtnYes?.OnClick.AddListener(OnClickRequestYes);
@@ -200,7 +202,7 @@ public sealed class SocailItemView : UIDrawable
         SetLiteral(TxtName, name ?? "");
         SetLiteral(TxtTrophy, score.ToString(CultureInfo.InvariantCulture));
         if (TxtLv != null) TxtLv.Value = ConfigLibInterface.GetAccountLvByExp(exp).ToString(CultureInfo.InvariantCulture);
-        if (Find<Text>("bg01/Sever_Text") is Text region)
+        if (Nodes.bg01_Sever_Text.Get<Text>() is Text region)
         {
             SetLiteral(region, CommonManager.GetLocationNameByCode(location));
             if (region.Transform.Find("Icon")?.SceneObject.GetComponent<Image>() is Image icon)

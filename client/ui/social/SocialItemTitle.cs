@@ -1,10 +1,12 @@
 using System.Globalization;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
 /// <summary>The title row of a group of the friends tab: requests (kind 0) or friends (kind 1) with their counts.</summary>
-public sealed class SocialItemTitle : UIDrawable
+[ViewTemplate("SocialTitle")]
+public sealed partial class SocialItemTitle : UIDrawable
 {
     public Text? TxtTitle;
     public Button? BtnRefresh;
@@ -12,8 +14,8 @@ public sealed class SocialItemTitle : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        TxtTitle = Find<Text>("TxtTitle");
-        BtnRefresh = Find<Button>("BtnRefresh");
+        TxtTitle = Nodes.TxtTitle.Get<Text>();
+        BtnRefresh = Nodes.BtnRefresh.Get<Button>();
         BtnRefresh?.OnClick.AddListener(OnFreshRequst);
     }
 

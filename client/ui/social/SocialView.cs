@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Social;
 
@@ -11,7 +12,8 @@ namespace Tarrowind.Ui.Social;
 /// backend's replies arrive (<see cref="SocialNetworkFeatures"/>) and polls the friend lists every
 /// <see cref="PollSeconds"/> seconds.
 /// </summary>
-public sealed class SocialView : HomeTabPage
+[ViewTemplate("SocialView")]
+public sealed partial class SocialView : HomeTabPage
 {
     public const string TemplateName = "SocialView";
     public const string RowTemplate = "SocialItem";
@@ -42,23 +44,23 @@ public sealed class SocialView : HomeTabPage
     public override void onCreate()
     {
         base.onCreate();
-        GOListView = Transform.Find("GOListView")?.SceneObject;
-        GOListSearch = Transform.Find("GOListSearch")?.SceneObject;
-        GoNotFriendInfo = Transform.Find("GOListView/GoNotFriendInfo")?.SceneObject;
-        TSContent = Transform.Find("GOListView/Scroll/TSContent") as RectTransform;
-        m_RecommendRoot = Transform.Find("GOListSearch/Recommend")?.SceneObject;
-        m_SearchRoot = Transform.Find("GOListSearch/SearchResult")?.SceneObject;
-        InputTxt = Find<InputField>("GOListSearch/InputTxt");
-        BtnSearchGray = Find<Button>("GOListSearch/BtnSearchGray");
-        BtnSearchAgain = Find<Button>("GOListSearch/SearchResult/BtnSearchAgain");
-        BtnGoAndSearch = Find<Button>("GOListView/GoNotFriendInfo/BtnGoAndSearch");
-        BtnCopy = Find<Button>("Header/BtnCopy");
-        BtnMail = Find<Button>("Header/BtnMail");
-        BtnLeaderBoard = Find<Button>("Header/BtnLeaderBoard");
-        TxtUid = Find<Text>("Header/TxtUid");
-        TxtRequestHint = Find<Text>("Tabs/Tab0/Badge/TxtRequestHint");
+        GOListView = Nodes.GOListView.Object;
+        GOListSearch = Nodes.GOListSearch.Object;
+        GoNotFriendInfo = Nodes.GOListView_GoNotFriendInfo.Object;
+        TSContent = Nodes.GOListView_Scroll_TSContent.Rect;
+        m_RecommendRoot = Nodes.GOListSearch_Recommend.Object;
+        m_SearchRoot = Nodes.GOListSearch_SearchResult.Object;
+        InputTxt = Nodes.GOListSearch_InputTxt.Get<InputField>();
+        BtnSearchGray = Nodes.GOListSearch_BtnSearchGray.Get<Button>();
+        BtnSearchAgain = Nodes.GOListSearch_SearchResult_BtnSearchAgain.Get<Button>();
+        BtnGoAndSearch = Nodes.GOListView_GoNotFriendInfo_BtnGoAndSearch.Get<Button>();
+        BtnCopy = Nodes.Header_BtnCopy.Get<Button>();
+        BtnMail = Nodes.Header_BtnMail.Get<Button>();
+        BtnLeaderBoard = Nodes.Header_BtnLeaderBoard.Get<Button>();
+        TxtUid = Nodes.Header_TxtUid.Get<Text>();
+        TxtRequestHint = Nodes.Tabs_Tab0_Badge_TxtRequestHint.Get<Text>();
 
-        if (Transform.Find("GOListSearch/Recommend/Rows") is Transform rows)
+        if (Nodes.GOListSearch_Recommend_Rows.Transform is Transform rows)
         {
             for (int i = 0; i < RecommendationRows; i++)
             {
@@ -67,10 +69,10 @@ public sealed class SocialView : HomeTabPage
                 SocialItemDefault[i] = row;
             }
         }
-        if (Transform.Find("GOListSearch/SearchResult/Row") is Transform result) SocialItemRearch = MakeRow(result);
+        if (Nodes.GOListSearch_SearchResult_Row.Transform is Transform result) SocialItemRearch = MakeRow(result);
 
-        AddTab(Find<Button>("Tabs/Tab0"), Transform.Find("Tabs/Tab0/Select")?.SceneObject, OnShowFriensListByNet);
-        AddTab(Find<Button>("Tabs/Tab1"), Transform.Find("Tabs/Tab1/Select")?.SceneObject, OnShowSearchsList);
+        AddTab(Nodes.Tabs_Tab0.Get<Button>(), Nodes.Tabs_Tab0_Select.Object, OnShowFriensListByNet);
+        AddTab(Nodes.Tabs_Tab1.Get<Button>(), Nodes.Tabs_Tab1_Select.Object, OnShowSearchsList);
         BtnSearchGray?.OnClick.AddListener(OnSearchsList);
         BtnGoAndSearch?.OnClick.AddListener(OnShowGoAndSearch);
         BtnSearchAgain?.OnClick.AddListener(OnShowSearchsListAgain);

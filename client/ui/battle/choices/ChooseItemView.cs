@@ -33,10 +33,10 @@ public sealed partial class ChooseItemView : UIView
         if (ItemHandlers.Length == 0)
             ItemHandlers = SceneObject.GetComponentsInChildren<ChooseItemHandler>(true).OrderBy(h => h.Idx).ToArray();
         foreach (ChooseItemHandler h in ItemHandlers) h.Bind(this);
-        TextTitle ??= Find<Text>("Panel/TextTitle");
+        TextTitle ??= Nodes.Panel_TextTitle.Get<Text>();
         TxtPhaseTimer ??= FindDeep<Text>("TxtPhaseTimer");
         NoItemTip ??= Transform.FindDeep("NoItemTip")?.SceneObject;
-        BtnClose ??= Find<Button>("Panel/BtnClose");
+        BtnClose ??= Nodes.Panel_BtnClose.Get<Button>();
         hadSelected = false;
         killRatio = 0;
         StartRoutine(Timer());

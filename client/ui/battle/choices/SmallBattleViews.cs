@@ -42,7 +42,7 @@ public sealed partial class BattlePetView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        RectTrans ??= Transform.Find("RectTrans") as RectTransform ?? Transform as RectTransform;
+        RectTrans ??= Nodes.RectTrans.Rect ?? Transform as RectTransform;
         canvasSize = RectTrans?.Size ?? Vector2.Zero;
         if (GetComponent<CanvasScaler>() is { } scaler) scaler.MatchWidthOrHeight = 0f;
     }

@@ -34,7 +34,7 @@ public sealed partial class IANRootView : UIView
     public Dictionary<string, Transform> TransformTable =>
         m_TransformTable ??= new Dictionary<string, Transform>(StringComparer.Ordinal) { [IanLayoutDocument.RootName] = PageRoot };
 
-    private Transform PageRoot => Transform.Find("Page") ?? Transform;
+    private Transform PageRoot => Nodes.Page.Transform ?? Transform;
 
     public override void onCreate()
     {

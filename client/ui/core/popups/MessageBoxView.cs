@@ -39,8 +39,8 @@ public sealed partial class MessageBoxView : UIView
     /// green and red button pictures; a host without the game's pictures keeps the plain colours.</summary>
     private void Dress()
     {
-        Wear(Transform.Find("Panel"), "ui_panel", keepTint: true);
-        Wear(Transform.Find("Panel/TitleBar"), "ui_panel_dark", keepTint: true);
+        Wear(Nodes.Panel.Transform, "ui_panel", keepTint: true);
+        Wear(Nodes.Panel_TitleBar.Transform, "ui_panel_dark", keepTint: true);
         Wear(Btn_Yes?.Transform, "ui_button_green", keepTint: false);
         Wear(Btn_OK?.Transform, "ui_button_green", keepTint: false);
         Wear(Btn_NO?.Transform, "ui_button_red", keepTint: false);

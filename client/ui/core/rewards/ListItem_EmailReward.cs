@@ -4,7 +4,8 @@ using Tarrowind.Engine.Ui;
 namespace Tarrowind.Client.UI.Core;
 
 /// <summary>One reward cell: the image of its kind with its picture, and the count.</summary>
-public sealed class ListItem_EmailReward : Component
+[ViewTemplate("ListItem_EmailReward")]
+public sealed partial class ListItem_EmailReward : Component
 {
     private static readonly Hook<IRewardCatalog> s_HookCatalog = new(new TableRewardCatalog());
 

@@ -39,7 +39,7 @@ public partial class BattleloadingView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        ImgBg ??= Find<Image>("ImgBg");
+        ImgBg ??= Nodes.ImgBg.Get<Image>();
         TxtTips ??= FindDeep<Text>("TxtTips");
         ImgMap ??= FindDeep<Image>("ImgMap");
         ImgProgress ??= FindDeep<Image>("ImgProgress");

@@ -65,15 +65,15 @@ public sealed partial class PetShopBuyEgg : UIView
         base.onCreate();
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = HomePopups.EscapePriority;
-        BtnBuy = Find<Button>("Winbg/BtnBuy");
-        BtnClose = Find<Button>("Winbg/BtnClose");
-        TextCost = Find<Text>("Winbg/BtnBuy/TextCost");
-        Winbg = Transform.Find("Winbg") as RectTransform;
-        ImgBg = Find<Image>("ImgBg");
-        ImgPetShadow = Find<Image>("Winbg/Wheel/ImgPetShadow");
-        EggBg = Find<Image>("Winbg/Wheel/EggBg");
-        EggBreak = Find<Image>("Winbg/Wheel/EggBreak");
-        BoughtPetRoot = Find<Image>("Winbg/Wheel/BoughtPetRoot");
+        BtnBuy = Nodes.Winbg_BtnBuy.Get<Button>();
+        BtnClose = Nodes.Winbg_BtnClose.Get<Button>();
+        TextCost = Nodes.Winbg_BtnBuy_TextCost.Get<Text>();
+        Winbg = Nodes.Winbg.Rect;
+        ImgBg = Nodes.ImgBg.Get<Image>();
+        ImgPetShadow = Nodes.Winbg_Wheel_ImgPetShadow.Get<Image>();
+        EggBg = Nodes.Winbg_Wheel_EggBg.Get<Image>();
+        EggBreak = Nodes.Winbg_Wheel_EggBreak.Get<Image>();
+        BoughtPetRoot = Nodes.Winbg_Wheel_BoughtPetRoot.Get<Image>();
         for (int i = 0; i < LampCount; i++) RunnigLights[i] = Find<Image>("Winbg/Wheel/Lamp" + i);
         for (int e = 0; Transform.Find("Winbg/Slot" + e) is Transform slot; e++)
         {
@@ -82,11 +82,11 @@ public sealed partial class PetShopBuyEgg : UIView
             PetNames.Add(slot.Find("TxtName")?.SceneObject.GetComponent<Text>());
             PetClaimTexts.Add(slot.Find("Claimed")?.SceneObject);
         }
-        NewPetPopup = Transform.Find("NewPetPopup")?.SceneObject;
-        NewPetRoot = Find<Image>("NewPetPopup/Panel/NewPetRoot");
-        NewPetInfo = Find<Text>("NewPetPopup/Panel/NewPetInfo");
-        NewPetName = Find<Text>("NewPetPopup/Panel/TxtName");
-        NewPetBtnClose = Find<Button>("NewPetPopup/Panel/NewPetBtnClose");
+        NewPetPopup = Nodes.NewPetPopup.Object;
+        NewPetRoot = Nodes.NewPetPopup_Panel_NewPetRoot.Get<Image>();
+        NewPetInfo = Nodes.NewPetPopup_Panel_NewPetInfo.Get<Text>();
+        NewPetName = Nodes.NewPetPopup_Panel_TxtName.Get<Text>();
+        NewPetBtnClose = Nodes.NewPetPopup_Panel_NewPetBtnClose.Get<Button>();
         foreach (Image root in PetRoots) SlotModels.Add(new ModelSpot(root, SlotDistance, PetLookHeight));
         BoughtModel = new ModelSpot(BoughtPetRoot, SlotDistance, PetLookHeight);
         NewPetModel = new ModelSpot(NewPetRoot, 2.7f, 1.35f);

@@ -21,8 +21,8 @@ public sealed partial class ChoosePlayerModelView : UIView
         base.onCreate();
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = HomePopups.EscapePriority;
-        BtnNewbie = Find<Button>("Panel/BtnNewbie");
-        BtnExpert = Find<Button>("Panel/BtnExpert");
+        BtnNewbie = Nodes.Panel_BtnNewbie.Get<Button>();
+        BtnExpert = Nodes.Panel_BtnExpert.Get<Button>();
         BtnNewbie?.OnClick.AddListener(OnClickNewBie);
         BtnExpert?.OnClick.AddListener(OnClickExpert);
     }

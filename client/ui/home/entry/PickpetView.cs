@@ -34,9 +34,9 @@ public sealed partial class PickpetView : UIView
         if (cvs != null) cvs.PlaneDistance = 3f;
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = HomePopups.EscapePriority;
-        Btn1 = Find<Button>("Panel/Pets/Btn1");
-        Btn2 = Find<Button>("Panel/Pets/Btn2");
-        Btn3 = Find<Button>("Panel/Pets/Btn3");
+        Btn1 = Nodes.Panel_Pets_Btn1.Get<Button>();
+        Btn2 = Nodes.Panel_Pets_Btn2.Get<Button>();
+        Btn3 = Nodes.Panel_Pets_Btn3.Get<Button>();
         Button?[] buttons = [Btn1, Btn2, Btn3];
         for (int i = 0; i < 3; i++)
         {

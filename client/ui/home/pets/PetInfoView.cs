@@ -36,18 +36,18 @@ public sealed partial class PetInfoView : UIView
         base.onCreate();
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = HomePopups.EscapePriority;
-        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         BtnClose?.OnClick.AddListener(Close);
-        ScrollRoot = Transform.Find("Panel/Scroll/Content");
-        ItemPre = Transform.Find("Panel/ItemPre")?.SceneObject;
+        ScrollRoot = Nodes.Panel_Scroll_Content.Transform;
+        ItemPre = Nodes.Panel_ItemPre.Object;
         ItemPre?.SetActive(false);
-        if (Transform.Find("Panel/UsingPet")?.SceneObject is SceneObject using_)
+        if (Nodes.Panel_UsingPet.Object is SceneObject using_)
         {
             UsingPetItem = using_.AddComponent<ListItem_Pet>();
             UsingPetItem.Bind();
             UsingPetItem.OnLeave = Close;
         }
-        if (Find<Text>("Panel/TxtTitle") is Text title) title.Value = TextManager.Instance.GetText(TextIdx.Pet_Title);
+        if (Nodes.Panel_TxtTitle.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText(TextIdx.Pet_Title);
         float h = EngineHost.Current?.ScreenHeight ?? 0;
         ScreenRanges = new Vector2(-ScreenRatios.X * h, ScreenRatios.Y * h);
         NetWaiting = UIMgr.Instance?.GetNetWaiting(Transform, Transform.ChildCount - 1);

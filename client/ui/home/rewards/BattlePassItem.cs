@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Ui.Home;
 /// One level of the battle pass list: the free reward, the level marker and up to two premium rewards, with the
 /// claimed, claimable and locked marks of the player's state.
 /// </summary>
-public sealed class BattlePassItem : Component
+[ViewTemplate("BattlePassItem")]
+public sealed partial class BattlePassItem : Component
 {
     public const int VipSlots = 2;
     public const float IconSize = 150f, CardIconSize = 100f;
@@ -33,15 +35,15 @@ public sealed class BattlePassItem : Component
     {
         m_View = view;
         Transform t = Transform;
-        BtnNormalReward = t.Child<Button>("BtnNormalReward");
-        IconNormalReward = t.Child<Image>("BtnNormalReward/IconNormalReward");
-        TextNormalReward = t.Child<Text>("BtnNormalReward/TextNormalReward");
-        GoNormalClaimed = t.Find("BtnNormalReward/GoNormalClaimed")?.SceneObject;
-        if (t.Find("BtnNormalReward/Light")?.SceneObject is SceneObject nl) GoNormalLights.Add(nl);
-        BtnVipReward = t.Child<Button>("BtnVipReward");
-        GoVipClaimed = t.Find("BtnVipReward/GoVipClaimed")?.SceneObject;
-        GoVipLocked = t.Find("BtnVipReward/GoVipLocked")?.SceneObject;
-        if (t.Find("BtnVipReward/Light")?.SceneObject is SceneObject vl) GoVipLights.Add(vl);
+        BtnNormalReward = Nodes.BtnNormalReward.Get<Button>();
+        IconNormalReward = Nodes.BtnNormalReward_IconNormalReward.Get<Image>();
+        TextNormalReward = Nodes.BtnNormalReward_TextNormalReward.Get<Text>();
+        GoNormalClaimed = Nodes.BtnNormalReward_GoNormalClaimed.Object;
+        if (Nodes.BtnNormalReward_Light.Object is SceneObject nl) GoNormalLights.Add(nl);
+        BtnVipReward = Nodes.BtnVipReward.Get<Button>();
+        GoVipClaimed = Nodes.BtnVipReward_GoVipClaimed.Object;
+        GoVipLocked = Nodes.BtnVipReward_GoVipLocked.Object;
+        if (Nodes.BtnVipReward_Light.Object is SceneObject vl) GoVipLights.Add(vl);
         for (int i = 0; i < VipSlots; i++)
         {
             string slot = "BtnVipReward/Reward" + i.ToString(CultureInfo.InvariantCulture);
@@ -51,9 +53,9 @@ public sealed class BattlePassItem : Component
             IconVipHeroShards[i] = t.Child<Image>(slot + "/Shard");
             TextVipRewards[i] = t.Child<Text>(slot + "/Text");
         }
-        GoLvBg = t.Find("GoLvBg")?.SceneObject;
-        GoLvLight = t.Find("GoLvLight")?.SceneObject;
-        TextLv = t.Child<Text>("TextLv");
+        GoLvBg = Nodes.GoLvBg.Object;
+        GoLvLight = Nodes.GoLvLight.Object;
+        TextLv = Nodes.TextLv.Get<Text>();
         BtnNormalReward?.OnClick.AddListener(ClickRewardNormal);
         BtnVipReward?.OnClick.AddListener(ClickRewardVip);
     }

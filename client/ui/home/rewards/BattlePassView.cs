@@ -51,8 +51,8 @@ public sealed partial class BattlePassView : UIView
         BtnAddExp = t.Child<Button>("Panel/BtnAddExp");
         TextAddExpCost = t.Child<Text>("Panel/BtnAddExp/TextAddExpCost");
         TextAddExpNum = t.Child<Text>("Panel/BtnAddExp/TextAddExpNum");
-        ScrollContent = t.Find("Panel/Scroll/Content") as RectTransform;
-        SliderProcessRt = t.Find("Panel/Scroll/Content/SliderProcessRt") as RectTransform;
+        ScrollContent = Nodes.Panel_Scroll_Content.Rect;
+        SliderProcessRt = Nodes.Panel_Scroll_Content_SliderProcessRt.Rect;
         SliderProcess = t.Child<Image>("Panel/Scroll/Content/SliderProcessRt/SliderProcess");
         if (SliderProcess != null)
         {
@@ -61,10 +61,10 @@ public sealed partial class BattlePassView : UIView
             SliderProcess.FillMethod = FillMethod.Vertical;
             SliderProcess.FillOrigin = 1;
         }
-        PopupWindow = t.Find("PopupWindow")?.SceneObject;
+        PopupWindow = Nodes.PopupWindow.Object;
         TextPopup = t.Child<Text>("PopupWindow/Body/TextPopup");
         BtnPopupOk = t.Child<Button>("PopupWindow/Body/BtnPopupOk");
-        netWaiting = t.Find("NetWaiting")?.SceneObject;
+        netWaiting = Nodes.NetWaiting.Object;
         if (t.Child<Text>("Panel/TxtTitle") is Text title) title.Value = TextManager.Instance.GetText("BP_SHOP_title");
         BtnAddExp?.OnClick.AddListener(ClickBuyExp);
         BtnPopupOk?.OnClick.AddListener(RequestNetData);

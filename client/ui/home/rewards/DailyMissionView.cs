@@ -41,17 +41,17 @@ public sealed partial class DailyMissionView : UIView
         base.onCreate();
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = 20;
-        TxtTitle = Find<Text>("Panel/TxtTitle");
+        TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
         if (TxtTitle != null) TxtTitle.Value = TextManager.Instance.GetText("Mission_Tips");
-        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         BtnClose?.OnClick.AddListener(Close);
-        Find<Button>("Shade")?.OnClick.AddListener(Close);
-        RewardPopup = Transform.Find("RewardPopup")?.SceneObject;
-        TextReward = Find<Text>("RewardPopup/Body/TextReward");
-        BtnRewardOk = Find<Button>("RewardPopup/Body/BtnRewardOk");
+        Nodes.Shade.Get<Button>()?.OnClick.AddListener(Close);
+        RewardPopup = Nodes.RewardPopup.Object;
+        TextReward = Nodes.RewardPopup_Body_TextReward.Get<Text>();
+        BtnRewardOk = Nodes.RewardPopup_Body_BtnRewardOk.Get<Button>();
         BtnRewardOk?.OnClick.AddListener(ClickPurchasedConfirm);
-        TempPurchasedGem = Transform.Find("TempPurchasedGem")?.SceneObject;
-        TextTempPurchasedGem = Find<Text>("TempPurchasedGem/TextTempPurchasedGem");
+        TempPurchasedGem = Nodes.TempPurchasedGem.Object;
+        TextTempPurchasedGem = Nodes.TempPurchasedGem_TextTempPurchasedGem.Get<Text>();
         RewardPopup?.SetActive(false);
         TempPurchasedGem?.SetActive(false);
         for (int i = 0; i < Slots; i++)

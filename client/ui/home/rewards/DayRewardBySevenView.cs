@@ -42,16 +42,16 @@ public sealed partial class DayRewardBySevenView : UIView
         base.onCreate();
         HomeRows.Slice(SceneObject);
         EscapeHanlePriority = 20;
-        GoBg = Transform.Find("Shade")?.SceneObject;
-        DaysRoot = Transform.Find("Panel/Days");
-        rtGold = Transform.Find("rtGold") as RectTransform;
-        rtGem = Transform.Find("rtGem") as RectTransform;
-        Popup = new DayRewardPopup(Transform.Find("Pop"));
-        BtnGet = Find<Button>("Pop/Body/BtnGet");
+        GoBg = Nodes.Shade.Object;
+        DaysRoot = Nodes.Panel_Days.Transform;
+        rtGold = Nodes.rtGold.Rect;
+        rtGem = Nodes.rtGem.Rect;
+        Popup = new DayRewardPopup(Nodes.Pop.Transform);
+        BtnGet = Nodes.Pop_Body_BtnGet.Get<Button>();
         BtnGet?.OnClick.AddListener(OnClickClose);
-        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         BtnClose?.OnClick.AddListener(OnClickClose);
-        if (Find<Text>("Panel/TxtTitle") is Text title) title.Value = TextManager.Instance.GetText("daily_title");
+        if (Nodes.Panel_TxtTitle.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText("daily_title");
         Build();
     }
 

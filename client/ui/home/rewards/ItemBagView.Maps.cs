@@ -29,18 +29,18 @@ public sealed partial class ItemBagView
     private void SetUpMaps()
     {
         Transform t = Transform;
-        WindowMap = t.Find("Panel/WindowMap")?.SceneObject;
-        MapRoot = t.Find("Panel/WindowMap/MapRoot")?.SceneObject;
+        WindowMap = Nodes.Panel_WindowMap.Object;
+        MapRoot = Nodes.Panel_WindowMap_MapRoot.Object;
         MapRenderer = t.Child<Image>("Panel/WindowMap/MapRoot/MapRenderer");
         TextMapName = t.Child<Text>("Panel/WindowMap/TextMapName");
-        FrontUiMap = t.Find("Panel/FrontUiMap")?.SceneObject;
-        MapItemRoot = t.Find("Panel/FrontUiMap/MapItemRoot");
+        FrontUiMap = Nodes.Panel_FrontUiMap.Object;
+        MapItemRoot = Nodes.Panel_FrontUiMap_MapItemRoot.Transform;
         BtnMap = t.Child<Button>("Panel/FrontUiMap/BtnMap");
         BtnMapText = t.Child<Text>("Panel/FrontUiMap/BtnMap/BtnMapText");
-        BtnMapCoin = t.Find("Panel/FrontUiMap/BtnMap/BtnMapCoin")?.SceneObject;
-        BtnMapGoldObj = t.Find("Panel/FrontUiMap/BtnMap/BtnMapCoin/BtnMapGoldObj")?.SceneObject;
+        BtnMapCoin = Nodes.Panel_FrontUiMap_BtnMap_BtnMapCoin.Object;
+        BtnMapGoldObj = Nodes.Panel_FrontUiMap_BtnMap_BtnMapCoin_BtnMapGoldObj.Object;
         BtnMapTextGold = t.Child<Text>("Panel/FrontUiMap/BtnMap/BtnMapCoin/BtnMapGoldObj/BtnMapTextGold");
-        BtnMapGemObj = t.Find("Panel/FrontUiMap/BtnMap/BtnMapCoin/BtnMapGemObj")?.SceneObject;
+        BtnMapGemObj = Nodes.Panel_FrontUiMap_BtnMap_BtnMapCoin_BtnMapGemObj.Object;
         BtnMapTextGem = t.Child<Text>("Panel/FrontUiMap/BtnMap/BtnMapCoin/BtnMapGemObj/BtnMapTextGem");
         BuyMapInShop = t.Child<Button>("Panel/FrontUiMap/BuyMapInShop");
         BuyMapInShopText = t.Child<Text>("Panel/FrontUiMap/BuyMapInShop/Text");

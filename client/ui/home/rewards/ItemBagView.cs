@@ -54,12 +54,12 @@ public sealed partial class ItemBagView : UIView
         HomePopups.SetUp(this, Close);
         if (cvs != null) cvs.PlaneDistance = 4f;
         Transform t = Transform;
-        if (t.Child<Text>("Panel/TxtTitle") is Text title) title.Value = TextManager.Instance.GetText("ItemBag_Title");
-        BtnClose = t.Child<Button>("Panel/BtnClose");
-        FrontCanvas = t.Find("Panel/FrontCanvas");
-        MiddleCanvas = t.Find("Panel/MiddleCanvas");
+        if (Nodes.Panel_TxtTitle.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText("ItemBag_Title");
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
+        FrontCanvas = Nodes.Panel_FrontCanvas.Transform;
+        MiddleCanvas = Nodes.Panel_MiddleCanvas.Transform;
         PageBtnRoot = t.FindDeep("PageBtnRoot");
-        NetWaiting = t.Find("NetWaiting")?.SceneObject;
+        NetWaiting = Nodes.NetWaiting.Object;
         for (int i = 0; i < PageBtns.Length; i++)
         {
             int page = i + 1;
@@ -67,14 +67,14 @@ public sealed partial class ItemBagView : UIView
             PageBtns[i]?.OnClick.AddListener(() => ClickPage(page));
             PageRedTips[i] = PageBtns[i]?.Transform.GetChild(2).SceneObject;
         }
-        WindowEffect = t.Find("Panel/WindowEffect")?.SceneObject;
-        EffectStage = t.Find("Panel/WindowEffect/Stage");
-        EffectGround = t.Find("Panel/WindowEffect/Stage/EffectGround")?.SceneObject;
-        EffectUnitRoot = t.Find("Panel/WindowEffect/Stage/EffectUnitRoot")?.SceneObject;
-        EffectPetRoot = t.Find("Panel/WindowEffect/Stage/EffectPetRoot")?.SceneObject;
-        EffectFxRoot = t.Find("Panel/WindowEffect/Stage/EffectFxRoot");
-        FrontUiEffect = t.Find("Panel/FrontUiEffect")?.SceneObject;
-        Transform? tabs = t.Find("Panel/FrontUiEffect/EffectTabs");
+        WindowEffect = Nodes.Panel_WindowEffect.Object;
+        EffectStage = Nodes.Panel_WindowEffect_Stage.Transform;
+        EffectGround = Nodes.Panel_WindowEffect_Stage_EffectGround.Object;
+        EffectUnitRoot = Nodes.Panel_WindowEffect_Stage_EffectUnitRoot.Object;
+        EffectPetRoot = Nodes.Panel_WindowEffect_Stage_EffectPetRoot.Object;
+        EffectFxRoot = Nodes.Panel_WindowEffect_Stage_EffectFxRoot.Transform;
+        FrontUiEffect = Nodes.Panel_FrontUiEffect.Object;
+        Transform? tabs = Nodes.Panel_FrontUiEffect_EffectTabs.Transform;
         for (int i = 0; i < EffectTabs && tabs != null && i < tabs.ChildCount; i++)
         {
             int tab = i;
@@ -83,17 +83,17 @@ public sealed partial class ItemBagView : UIView
             effectTabRedTips[i] = tabs.GetChild(i).GetChild(2).SceneObject;
             if (tabs.GetChild(i).GetChild(1).SceneObject.GetComponent<Text>() is Text label) label.Value = TextManager.Instance.GetText(s_TabKeys[i]);
         }
-        EffectItemRoot = t.Find("Panel/FrontUiEffect/EffectItemRoot");
-        DetailItemsRoot = t.Find("Panel/FrontUiEffect/DetailItemsRoot");
-        TextItemName = t.Child<Text>("Panel/FrontUiEffect/TextItemName");
+        EffectItemRoot = Nodes.Panel_FrontUiEffect_EffectItemRoot.Transform;
+        DetailItemsRoot = Nodes.Panel_FrontUiEffect_DetailItemsRoot.Transform;
+        TextItemName = Nodes.Panel_FrontUiEffect_TextItemName.Get<Text>();
         for (int i = 0; DetailItemsRoot != null && i < DetailItemsRoot.ChildCount; i++)
         {
             var cell = new EffectDetailItemObj(this, i, DetailItemsRoot.GetChild(i));
             curEffectDetailObjs.Add(cell);
         }
-        BtnEffectBuyChest = t.Child<Button>("Panel/FrontUiEffect/BtnEffectBuyChest");
+        BtnEffectBuyChest = Nodes.Panel_FrontUiEffect_BtnEffectBuyChest.Get<Button>();
         BtnEffectBuyChest?.OnClick.AddListener(GoToShop_Chest);
-        BtnPlayEffect = t.Child<Button>("Panel/FrontUiEffect/BtnPlayEffect");
+        BtnPlayEffect = Nodes.Panel_FrontUiEffect_BtnPlayEffect.Get<Button>();
         BtnPlayEffect?.OnClick.AddListener(ClickPlayEffectPreview);
         BtnPlayEffect?.SceneObject.SetActive(false);
         SetUpMaps();

@@ -36,14 +36,14 @@ public sealed partial class LevelupRewardView : UIView
     {
         base.onCreate();
         HomeRows.Slice(SceneObject);
-        TxtLvBefore = Find<Text>("Panel/TxtLvBefore");
-        TxtLvAfter = Find<Text>("Panel/TxtLvAfter");
-        TxtGoldNum = Find<Text>("Panel/Go1/TxtGoldNum");
-        Go1 = Transform.Find("Panel/Go1")?.SceneObject;
-        Go2 = Transform.Find("Panel/Go2")?.SceneObject;
-        RWAvater1 = Find<Image>("Panel/Go1/RWAvater1");
-        RWAvater2 = Find<Image>("Panel/Go2/RWAvater2");
-        if (Find<Text>("Panel/TxtTitle") is Text title) title.Value = TextManager.Instance.GetText("Player_lv_up");
+        TxtLvBefore = Nodes.Panel_TxtLvBefore.Get<Text>();
+        TxtLvAfter = Nodes.Panel_TxtLvAfter.Get<Text>();
+        TxtGoldNum = Nodes.Panel_Go1_TxtGoldNum.Get<Text>();
+        Go1 = Nodes.Panel_Go1.Object;
+        Go2 = Nodes.Panel_Go2.Object;
+        RWAvater1 = Nodes.Panel_Go1_RWAvater1.Get<Image>();
+        RWAvater2 = Nodes.Panel_Go2_RWAvater2.Get<Image>();
+        if (Nodes.Panel_TxtTitle.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText("Player_lv_up");
         CommonManager store = CommonManager.Instance;
         Go1?.SetActive(store.ExpLevelUpGold > 0);
         Go2?.SetActive(store.ExpLevelUpGold == 0);

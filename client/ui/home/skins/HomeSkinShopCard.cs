@@ -3,6 +3,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -13,7 +14,8 @@ namespace Tarrowind.Ui.Home;
 /// cannot pay in red) or locked (the exclusive-reward line). A purchase asks first, then goes to the backend; the
 /// bought card plays the row's unlock effect and turns owned.
 /// </summary>
-public sealed class HomeSkinShopCard : UIDrawable
+[ViewTemplate("HomeSkinShopCard")]
+public sealed partial class HomeSkinShopCard : UIDrawable
 {
     public static readonly UiColor Short = new(1f, 0.3f, 0.3f, 1f);
     public static readonly UiColor Enough = new(1f, 1f, 1f, 1f);
@@ -50,20 +52,20 @@ public sealed class HomeSkinShopCard : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        ModelRoot = Find<Image>("ModelRoot");
-        PriceObj = Transform.Find("PriceObj")?.SceneObject;
-        InUseFrame = Transform.Find("InUseFrame")?.SceneObject;
-        BtnGold = Find<Button>("PriceObj/BtnGold");
-        BtnGem = Find<Button>("PriceObj/BtnGem");
-        BtnDebris = Find<Button>("PriceObj/BtnDebris");
-        TextGold = Find<Text>("PriceObj/BtnGold/TextGold");
-        TextGem = Find<Text>("PriceObj/BtnGem/TextGem");
-        TxtDebrisNum = Find<Text>("PriceObj/BtnDebris/TxtDebrisNum");
-        TextLockInfo = Find<Text>("TextLockInfo");
-        TxtStars = Find<Text>("TxtStars");
-        TxtUse = Find<Text>("TxtUse");
-        IconLock = Find<Image>("IconLock");
-        ChoosedMark = Find<Image>("ChoosedMark");
+        ModelRoot = Nodes.ModelRoot.Get<Image>();
+        PriceObj = Nodes.PriceObj.Object;
+        InUseFrame = Nodes.InUseFrame.Object;
+        BtnGold = Nodes.PriceObj_BtnGold.Get<Button>();
+        BtnGem = Nodes.PriceObj_BtnGem.Get<Button>();
+        BtnDebris = Nodes.PriceObj_BtnDebris.Get<Button>();
+        TextGold = Nodes.PriceObj_BtnGold_TextGold.Get<Text>();
+        TextGem = Nodes.PriceObj_BtnGem_TextGem.Get<Text>();
+        TxtDebrisNum = Nodes.PriceObj_BtnDebris_TxtDebrisNum.Get<Text>();
+        TextLockInfo = Nodes.TextLockInfo.Get<Text>();
+        TxtStars = Nodes.TxtStars.Get<Text>();
+        TxtUse = Nodes.TxtUse.Get<Text>();
+        IconLock = Nodes.IconLock.Get<Image>();
+        ChoosedMark = Nodes.ChoosedMark.Get<Image>();
         // The shop shows a dozen models at once: each is filmed every few frames, in turn.
         Model = new ModelSpot(ModelRoot, 3.6f, 0.95f) { RenderEvery = ModelRenderEvery };
         BtnGold?.OnClick.AddListener(ClickGold);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -9,7 +10,8 @@ namespace Tarrowind.Ui.Home;
 /// strip of one card per skin level of the unit. With more than three cards the strip scrolls sideways and an arrow
 /// points to the end not yet seen. A row keeps its first unit and cards for the life of the shop.
 /// </summary>
-public sealed class HomeSkinShopItem : UIDrawable
+[ViewTemplate("HomeSkinShopItem")]
+public sealed partial class HomeSkinShopItem : UIDrawable
 {
     public const string Template = "HomeSkinShopItem";
     public const string CardTemplate = "HomeSkinShopCard";
@@ -31,17 +33,17 @@ public sealed class HomeSkinShopItem : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        TextCost = Find<Text>("Cost/TextCost");
-        TextName = Find<Text>("TextName");
+        TextCost = Nodes.Cost_TextCost.Get<Text>();
+        TextName = Nodes.TextName.Get<Text>();
         for (int i = 0; i < 3; i++)
         {
             SpecObjs[i] = Transform.Find("Spec" + i.ToString(CultureInfo.InvariantCulture))?.SceneObject;
             SpecIcons[i] = SpecObjs[i]?.GetComponent<Image>();
         }
-        Scroll = Find<ScrollRect>("Strip");
-        Content = Transform.Find("Strip/Content") as RectTransform;
-        Arrows[0] = Transform.Find("ArrowLeft")?.SceneObject;
-        Arrows[1] = Transform.Find("ArrowRight")?.SceneObject;
+        Scroll = Nodes.Strip.Get<ScrollRect>();
+        Content = Nodes.Strip_Content.Rect;
+        Arrows[0] = Nodes.ArrowLeft.Object;
+        Arrows[1] = Nodes.ArrowRight.Object;
         foreach (SceneObject? arrow in Arrows) arrow?.SetActive(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
@@ -8,7 +9,8 @@ namespace Tarrowind.Ui.Modes.Collection;
 /// skin shop), each group a title row followed by rows of two unit cards. A rarity title's info button shows the
 /// quality's drop rates, a synergy title's its description; a card opens the upgrade popup.
 /// </summary>
-public sealed class CyclopediaView : Component
+[ViewTemplate("CyclopediaView")]
+public sealed partial class CyclopediaView : Component
 {
     public const string Template = "CyclopediaView";
 
@@ -43,12 +45,12 @@ public sealed class CyclopediaView : Component
 
     protected override void Awake()
     {
-        ScrollRect = Find<ScrollRect>("ScrollRect");
-        ScrollListRoot = Transform.Find("ScrollRect/ScrollListRoot") as RectTransform;
-        ObjInfoWindow = Transform.Find("ObjInfoWindow")?.SceneObject;
-        TxtInfoWindowTitle = Find<Text>("ObjInfoWindow/TxtInfoWindowTitle");
-        TxtInfoWindowDesc = Find<Text>("ObjInfoWindow/TxtInfoWindowDesc");
-        Find<Button>("ObjInfoWindow/BtnInfoWindow")?.OnClick.AddListener(() => ObjInfoWindow?.SetActive(false));
+        ScrollRect = Nodes.ScrollRect.Get<ScrollRect>();
+        ScrollListRoot = Nodes.ScrollRect_ScrollListRoot.Rect;
+        ObjInfoWindow = Nodes.ObjInfoWindow.Object;
+        TxtInfoWindowTitle = Nodes.ObjInfoWindow_TxtInfoWindowTitle.Get<Text>();
+        TxtInfoWindowDesc = Nodes.ObjInfoWindow_TxtInfoWindowDesc.Get<Text>();
+        Nodes.ObjInfoWindow_BtnInfoWindow.Get<Button>()?.OnClick.AddListener(() => ObjInfoWindow?.SetActive(false));
         ObjInfoWindow?.SetActive(false);
         for (int i = 0; i < 4; i++)
         {

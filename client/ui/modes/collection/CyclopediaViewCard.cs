@@ -1,9 +1,11 @@
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
 /// <summary>One unit of the collection: name in its quality colour, synergy icons, level, card progress and the upgrade.</summary>
-public sealed class CyclopediaViewCard : Component
+[ViewTemplate("CyclopediaViewCard")]
+public sealed partial class CyclopediaViewCard : Component
 {
     public const string Template = "CyclopediaViewCard";
 
@@ -28,7 +30,7 @@ public sealed class CyclopediaViewCard : Component
         BtnDetail = Get<Button>("BtnDetail");
         BtnUpgrade = Get<Button>("BtnUpgrade");
         BtnUpgradeGotoShop = Get<Button>("BtnUpgradeGotoShop");
-        GoNewTip = Transform.Find("GoNewTip")?.SceneObject;
+        GoNewTip = Nodes.GoNewTip.Object;
         if (Get<Text>("GoNewTip/Txt") is Text tip) tip.Value = TextManager.Instance.GetText(TextIdx.Shop_Tag_NEW);
         TxtName = Get<Text>("TxtName");
         TxtUnitLv = Get<Text>("TxtUnitLv/Txt");
@@ -39,7 +41,7 @@ public sealed class CyclopediaViewCard : Component
         ImgSpec2 = Get<Image>("ImgSpec2");
         ImgClass = Get<Image>("ImgClass");
         SlUnitCardNum = Get<Slider>("SlUnitCardNum");
-        GoUpgradeEffect = Transform.Find("GoUpgradeEffect")?.SceneObject;
+        GoUpgradeEffect = Nodes.GoUpgradeEffect.Object;
         BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
         BtnUpgradeGotoShop?.OnClick.AddListener(OnGotoShop);

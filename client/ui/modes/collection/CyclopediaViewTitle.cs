@@ -1,9 +1,11 @@
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
 /// <summary>A group title of the collection: a rarity (its info shows the drop rates) or a synergy (its description).</summary>
-public sealed class CyclopediaViewTitle : Component
+[ViewTemplate("CyclopediaViewTitle")]
+public sealed partial class CyclopediaViewTitle : Component
 {
     public const string Template = "CyclopediaViewTitle";
 
@@ -19,11 +21,11 @@ public sealed class CyclopediaViewTitle : Component
     private void Bind()
     {
         if (BtnDesc != null) return;
-        TxtTitle = Transform.Find("TxtTitle")?.SceneObject.GetComponent<Text>();
-        TxtNum = Transform.Find("TxtNum")?.SceneObject.GetComponent<Text>();
-        TxtQuality = Transform.Find("Icon/TxtQuality")?.SceneObject.GetComponent<Text>();
-        Icon = Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
-        BtnDesc = Transform.Find("BtnDesc")?.SceneObject.GetComponent<Button>();
+        TxtTitle = Nodes.TxtTitle.Object?.GetComponent<Text>();
+        TxtNum = Nodes.TxtNum.Object?.GetComponent<Text>();
+        TxtQuality = Nodes.Icon_TxtQuality.Object?.GetComponent<Text>();
+        Icon = Nodes.Icon.Object?.GetComponent<Image>();
+        BtnDesc = Nodes.BtnDesc.Object?.GetComponent<Button>();
         BtnDesc?.OnClick.AddListener(OnClickBtnDesc);
     }
 

@@ -38,13 +38,13 @@ public sealed partial class UnitUpgradeAnimateView : UIView
     {
         base.onCreate();
         EscapeHanlePriority = 30;
-        TxtBLv = Find<Text>("Panel/TxtBLv");
-        TxtALv = Find<Text>("Panel/TxtALv");
-        TxtName = Find<Text>("Panel/TxtName");
-        TxtUnitNum = Find<Text>("Panel/CardBar/TxtUnitNum");
-        ImgIcon = Find<Image>("Panel/ImgIcon");
-        ResultBg = Find<Image>("ResultBg");
-        GoStar = Transform.Find("Panel/GoStar")?.SceneObject;
+        TxtBLv = Nodes.Panel_TxtBLv.Get<Text>();
+        TxtALv = Nodes.Panel_TxtALv.Get<Text>();
+        TxtName = Nodes.Panel_TxtName.Get<Text>();
+        TxtUnitNum = Nodes.Panel_CardBar_TxtUnitNum.Get<Text>();
+        ImgIcon = Nodes.Panel_ImgIcon.Get<Image>();
+        ResultBg = Nodes.ResultBg.Get<Image>();
+        GoStar = Nodes.Panel_GoStar.Object;
         GoStar?.SetActive(false);
     }
 

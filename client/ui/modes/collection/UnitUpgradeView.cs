@@ -31,15 +31,15 @@ public sealed partial class UnitUpgradeView : UIView
     {
         base.onCreate();
         EscapeHanlePriority = 20;
-        TxtTitle = Find<Text>("Panel/TxtTitle");
-        TxtLv = Find<Text>("Panel/LvBadge/TxtLv");
-        ImgIcon = Find<Image>("Panel/ImgIcon");
-        slUnitLv = Find<Slider>("Panel/slUnitLv");
-        TxtSlderUnitLv = Find<Text>("Panel/slUnitLv/TxtSlderUnitLv");
-        TxtUpgradeGold = Find<Text>("Panel/BtnUpgrade/TxtUpgradeGold");
-        GoUpgradeLight = Transform.Find("Panel/BtnUpgrade/GoUpgradeLight")?.SceneObject;
-        BtnUpgrade = Find<Button>("Panel/BtnUpgrade");
-        BtnClose = Find<Button>("Panel/BtnClose");
+        TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
+        TxtLv = Nodes.Panel_LvBadge_TxtLv.Get<Text>();
+        ImgIcon = Nodes.Panel_ImgIcon.Get<Image>();
+        slUnitLv = Nodes.Panel_slUnitLv.Get<Slider>();
+        TxtSlderUnitLv = Nodes.Panel_slUnitLv_TxtSlderUnitLv.Get<Text>();
+        TxtUpgradeGold = Nodes.Panel_BtnUpgrade_TxtUpgradeGold.Get<Text>();
+        GoUpgradeLight = Nodes.Panel_BtnUpgrade_GoUpgradeLight.Object;
+        BtnUpgrade = Nodes.Panel_BtnUpgrade.Get<Button>();
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         for (int i = 0; i < 3; i++)
         {
             TxtStateName[i] = Find<Text>("Panel/States/State" + i + "/TxtStateName");

@@ -50,14 +50,14 @@ public sealed partial class AssassinChallengePerkView : UIView
         var slots = new List<SceneObject>();
         for (int i = 0; i < Slots && Transform.Find("Tree/Perk" + N(i)) is { } t; i++) slots.Add(t.SceneObject);
         GoBuff = slots.ToArray();
-        BtnUpgrade = Find<Button>("Bottom/BtnUpgrade");
-        BtnClose = Find<Button>("BtnClose");
-        TxtPerkNum = Find<Text>("Bottom/TxtPerkNum");
-        TxtUpgradeNum = Find<Text>("Bottom/BtnUpgrade/TxtUpgradeNum");
-        GoTips = Transform.Find("Tree/GoTips")?.SceneObject;
-        TxtSkillName = Find<Text>("Tree/GoTips/TxtSkillName");
-        TxtSkillDesc = Find<Text>("Tree/GoTips/TxtSkillDesc");
-        RtEffect = Transform.Find("Tree/RtEffect") as RectTransform;
+        BtnUpgrade = Nodes.Bottom_BtnUpgrade.Get<Button>();
+        BtnClose = Nodes.BtnClose.Get<Button>();
+        TxtPerkNum = Nodes.Bottom_TxtPerkNum.Get<Text>();
+        TxtUpgradeNum = Nodes.Bottom_BtnUpgrade_TxtUpgradeNum.Get<Text>();
+        GoTips = Nodes.Tree_GoTips.Object;
+        TxtSkillName = Nodes.Tree_GoTips_TxtSkillName.Get<Text>();
+        TxtSkillDesc = Nodes.Tree_GoTips_TxtSkillDesc.Get<Text>();
+        RtEffect = Nodes.Tree_RtEffect.Rect;
         GoTips?.SetActive(false);
         RtEffect?.SceneObject.SetActive(false);
         List<TableEndLessSkill.TableEndLessSkillData> rows = ConfigLibInterface.TableEndLessSKill.GetEndLessSkillTable();
@@ -72,7 +72,7 @@ public sealed partial class AssassinChallengePerkView : UIView
         }
         BtnUpgrade?.OnClick.AddListener(OnUpgrade);
         BtnClose?.OnClick.AddListener(OnClose);
-        if (Find<Text>("Title") is Text title) title.Value = TextManager.Instance.GetText("Modes_Perks");
+        if (Nodes.Title.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText("Modes_Perks");
         UpdatePoint();
     }
 

@@ -25,19 +25,19 @@ public sealed partial class DailyChallengeModeView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        m_BtnSpec = Find<Button>("Panel/Spec/BtnStart");
-        m_BtnClass = Find<Button>("Panel/Class/BtnStart");
-        m_BtnClose = Find<Button>("Panel/BtnClose");
-        m_ImgSpec = Find<Image>("Panel/Spec/Icon");
-        m_ImgClass = Find<Image>("Panel/Class/Icon");
-        m_TxtSpec = Find<Text>("Panel/Spec/Text");
-        m_TxtClass = Find<Text>("Panel/Class/Text");
+        m_BtnSpec = Nodes.Panel_Spec_BtnStart.Get<Button>();
+        m_BtnClass = Nodes.Panel_Class_BtnStart.Get<Button>();
+        m_BtnClose = Nodes.Panel_BtnClose.Get<Button>();
+        m_ImgSpec = Nodes.Panel_Spec_Icon.Get<Image>();
+        m_ImgClass = Nodes.Panel_Class_Icon.Get<Image>();
+        m_TxtSpec = Nodes.Panel_Spec_Text.Get<Text>();
+        m_TxtClass = Nodes.Panel_Class_Text.Get<Text>();
         m_ImgSpecUnits = Units("Panel/Spec/Units");
         m_ImgClassUnits = Units("Panel/Class/Units");
         m_BtnSpec?.OnClick.AddListener(OnClickBtnSpec);
         m_BtnClass?.OnClick.AddListener(OnClickBtnClass);
         m_BtnClose?.OnClick.AddListener(OnClickBtnClose);
-        if (Find<Text>("Panel/Title") is Text title) title.Value = TextManager.Instance.GetText(TextIdx.Daily_challenge);
+        if (Nodes.Panel_Title.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText(TextIdx.Daily_challenge);
         UpdateData();
     }
 

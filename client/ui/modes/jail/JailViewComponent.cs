@@ -129,9 +129,9 @@ public sealed partial class JailView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        m_BtnClose = Transform.Find("Panel/BtnClose")?.SceneObject.GetComponent<Button>();
+        m_BtnClose = Nodes.Panel_BtnClose.Object?.GetComponent<Button>();
         m_BtnClose?.OnClick.AddListener(OnClick_BtnClose);
-        Panel = JailViewComponent.Attach(Transform.Find("Panel/Jail"));
+        Panel = JailViewComponent.Attach(Nodes.Panel_Jail.Transform);
     }
 
     public void OnClick_BtnClose() => UIMgr.Instance?.CloseUIViewInstance<JailView>();

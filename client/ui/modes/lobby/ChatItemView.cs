@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Realtime;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// lines stand on the right, everybody else's on the left. The bubble is as wide as its text plus 60 (at most 650)
 /// and a line grows by what its bubble exceeds 100 in height. Names and messages are literal text, never markup.
 /// </summary>
-public sealed class ChatItemView : UIDrawable
+[ViewTemplate("LobbyChatLine")]
+public sealed partial class ChatItemView : UIDrawable
 {
     public const float BaseHeight = 120f, BubblePadding = 60f, BubbleMaxWidth = 650f, BubbleBaseHeight = 100f;
     private const float BubbleMinHeight = 76f, TextPaddingY = 24f;
@@ -22,14 +24,14 @@ public sealed class ChatItemView : UIDrawable
 
     public void Bind()
     {
-        TxtName1 = Find<Text>("Side1/TxtName1");
-        TxtName2 = Find<Text>("Side2/TxtName2");
-        TxtContent1 = Find<Text>("Side1/RTContentBg1/TxtContent1");
-        TxtContent2 = Find<Text>("Side2/RTContentBg2/TxtContent2");
-        RWAvatar1 = Find<Image>("Side1/RWAvatar1");
-        RWAvatar2 = Find<Image>("Side2/RWAvatar2");
-        RTContentBg1 = Transform.Find("Side1/RTContentBg1") as RectTransform;
-        RTContentBg2 = Transform.Find("Side2/RTContentBg2") as RectTransform;
+        TxtName1 = Nodes.Side1_TxtName1.Get<Text>();
+        TxtName2 = Nodes.Side2_TxtName2.Get<Text>();
+        TxtContent1 = Nodes.Side1_RTContentBg1_TxtContent1.Get<Text>();
+        TxtContent2 = Nodes.Side2_RTContentBg2_TxtContent2.Get<Text>();
+        RWAvatar1 = Nodes.Side1_RWAvatar1.Get<Image>();
+        RWAvatar2 = Nodes.Side2_RWAvatar2.Get<Image>();
+        RTContentBg1 = Nodes.Side1_RTContentBg1.Rect;
+        RTContentBg2 = Nodes.Side2_RTContentBg2.Rect;
         foreach (Text? t in new[] { TxtName1, TxtName2, TxtContent1, TxtContent2 })
             if (t != null) t.SupportRichText = false;
     }

@@ -97,7 +97,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
         if (!InviteTabShown && NoFriendHint is not { ActiveSelf: true }) return;
         List<FriendData> friends = req.slist ?? [];
         NoFriendHint?.SetActive(friends.Count == 0);
-        Transform.Find("Panel/GInviteView/Scroll")?.SceneObject.SetActive(friends.Count > 0);
+        Nodes.Panel_GInviteView_Scroll.Object?.SetActive(friends.Count > 0);
         if (friends.Count == 0) return;
         if (m_itemList.Count == friends.Count)
         {

@@ -38,13 +38,13 @@ public sealed partial class CreateRoomView : LobbyViewBase
         base.onCreate();
         BindLobbyControls(560);
         FriendUI = new UIFriendList(InviteContent, () => m_PlayerInfoList.Select(c => c.userId), UIFriendList.UIFriendListType.FriendCustom, MakeInviteRow);
-        ObjTglTip = Transform.Find("Panel/Tables/ObjTglTip")?.SceneObject;
-        TglPlayers4 = Find<Toggle>("Panel/Tables/TglPlayers4");
-        TglPlayers6 = Find<Toggle>("Panel/Tables/TglPlayers6");
-        TglPlayers8 = Find<Toggle>("Panel/Tables/TglPlayers8");
-        TxtTglPlayers4 = Find<Text>("Panel/Tables/TglPlayers4/Label");
-        TxtTglPlayers6 = Find<Text>("Panel/Tables/TglPlayers6/Label");
-        TxtTglPlayers8 = Find<Text>("Panel/Tables/TglPlayers8/Label");
+        ObjTglTip = Nodes.Panel_Tables_ObjTglTip.Object;
+        TglPlayers4 = Nodes.Panel_Tables_TglPlayers4.Get<Toggle>();
+        TglPlayers6 = Nodes.Panel_Tables_TglPlayers6.Get<Toggle>();
+        TglPlayers8 = Nodes.Panel_Tables_TglPlayers8.Get<Toggle>();
+        TxtTglPlayers4 = Nodes.Panel_Tables_TglPlayers4_Label.Get<Text>();
+        TxtTglPlayers6 = Nodes.Panel_Tables_TglPlayers6_Label.Get<Text>();
+        TxtTglPlayers8 = Nodes.Panel_Tables_TglPlayers8_Label.Get<Text>();
         for (int i = 0; i < SlotCount; i++)
             GPlayData[i] = Transform.Find("Panel/Slots/Slot" + i)?.SceneObject;
         UIMgr.Instance?.CreateUIViewInstance<NetWaitingView>();

@@ -20,11 +20,11 @@ public sealed partial class EndLessModeView
 
     private void BindChestTrack()
     {
-        TSChestContent = Transform.Find("Panel/Chests/Viewport/Content") as RectTransform;
-        SlRound = Find<Slider>("Panel/Chests/Viewport/Content/SlRound");
-        ImgBig = Find<Image>("Panel/Big/ImgBig");
-        TextBig = Find<Text>("Panel/Big/TextBig");
-        TextRound = Find<Text>("Panel/Big/TextRound");
+        TSChestContent = Nodes.Panel_Chests_Viewport_Content.Rect;
+        SlRound = Nodes.Panel_Chests_Viewport_Content_SlRound.Get<Slider>();
+        ImgBig = Nodes.Panel_Big_ImgBig.Get<Image>();
+        TextBig = Nodes.Panel_Big_TextBig.Get<Text>();
+        TextRound = Nodes.Panel_Big_TextRound.Get<Text>();
     }
 
     /// <summary>A cell per round row with a chest; the slider and the track set to the best solo round.</summary>

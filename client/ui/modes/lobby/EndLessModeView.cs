@@ -65,23 +65,23 @@ public sealed partial class EndLessModeView : LobbyViewBase
         {
             RealtimeRoomPlayers = () => InRealtimeRoom ? RoomPlayers : null,
         };
-        BtnEndLessSingle = Find<Button>("Panel/Tabs/BtnEndLessSingle");
-        BtnEndLessTeam = Find<Button>("Panel/Tabs/BtnEndLessTeam");
-        ImgEndLessOn[0] = Transform.Find("Panel/Tabs/BtnEndLessSingle/On")?.SceneObject;
-        ImgEndLessOn[1] = Transform.Find("Panel/Tabs/BtnEndLessTeam/On")?.SceneObject;
-        GoSoloBG = Transform.Find("Panel/GoSoloBG")?.SceneObject;
+        BtnEndLessSingle = Nodes.Panel_Tabs_BtnEndLessSingle.Get<Button>();
+        BtnEndLessTeam = Nodes.Panel_Tabs_BtnEndLessTeam.Get<Button>();
+        ImgEndLessOn[0] = Nodes.Panel_Tabs_BtnEndLessSingle_On.Object;
+        ImgEndLessOn[1] = Nodes.Panel_Tabs_BtnEndLessTeam_On.Object;
+        GoSoloBG = Nodes.Panel_GoSoloBG.Object;
         for (int i = 0; i < 2; i++)
         {
             GPlayData[i] = Transform.Find("Panel/Slots/Slot" + i)?.SceneObject;
             ImgBuffChange[i] = Find<Image>("Panel/Slots/Slot" + i + "/Badge");
         }
         m_Empty = UiPictures.Sprite("ui_avatar_empty");
-        BtnBuffInfo = Find<Button>("Panel/Buffs/BtnBuffInfo");
-        GoBuffInfo = Transform.Find("Panel/GoBuffInfo")?.SceneObject;
-        BtnSweep = Find<Button>("Panel/BtnSweep");
-        TxtBtnInfo = Find<Text>("Panel/GoInfo/TxtBtnInfo");
-        TxtHightRound = Find<Text>("Panel/TxtHightRound");
-        TxtRewardBattleTimes = Find<Text>("Panel/TxtRewardBattleTimes");
+        BtnBuffInfo = Nodes.Panel_Buffs_BtnBuffInfo.Get<Button>();
+        GoBuffInfo = Nodes.Panel_GoBuffInfo.Object;
+        BtnSweep = Nodes.Panel_BtnSweep.Get<Button>();
+        TxtBtnInfo = Nodes.Panel_GoInfo_TxtBtnInfo.Get<Text>();
+        TxtHightRound = Nodes.Panel_TxtHightRound.Get<Text>();
+        TxtRewardBattleTimes = Nodes.Panel_TxtRewardBattleTimes.Get<Text>();
         BindChestTrack();
         BtnBuffInfo?.OnClick.AddListener(() => GoBuffInfo?.SetActive(!GoBuffInfo.ActiveSelf));
         BtnEndLessSingle?.OnClick.AddListener(OnClickEndLessSingle);

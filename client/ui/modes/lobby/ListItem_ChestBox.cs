@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigLib;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -7,7 +8,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// One round on the endless lobby's chest track: the round and its chests with their chances, in the one-chest
 /// layout (box 0) or the two-chest layout (boxes 1 and 2).
 /// </summary>
-public sealed class ListItem_ChestBox : UIDrawable
+[ViewTemplate("ListItem_ChestBox")]
+public sealed partial class ListItem_ChestBox : UIDrawable
 {
     public Text? TxtRound;
     public readonly Image?[] ImgBox = new Image?[3];
@@ -17,7 +19,7 @@ public sealed class ListItem_ChestBox : UIDrawable
     public override void onCreate()
     {
         base.onCreate();
-        TxtRound = Find<Text>("TxtRound");
+        TxtRound = Nodes.TxtRound.Get<Text>();
         string[] paths = ["One/Box0", "Two/Box1", "Two/Box2"];
         for (int i = 0; i < 3; i++)
         {

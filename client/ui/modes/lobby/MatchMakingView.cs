@@ -45,15 +45,15 @@ public sealed partial class MatchMakingView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        BtnLeave = Find<Button>("Panel/BtnLeave");
-        BtnSent = Find<Button>("Panel/GChatView/BtnSent");
-        InputText = Find<InputField>("Panel/GChatView/InputText");
-        ImgIcon = Transform.Find("Panel/GChatView/ImgIcon")?.SceneObject;
-        JailViewRoot = Transform.Find("Panel/GChatView/JailViewRoot")?.SceneObject;
+        BtnLeave = Nodes.Panel_BtnLeave.Get<Button>();
+        BtnSent = Nodes.Panel_GChatView_BtnSent.Get<Button>();
+        InputText = Nodes.Panel_GChatView_InputText.Get<InputField>();
+        ImgIcon = Nodes.Panel_GChatView_ImgIcon.Object;
+        JailViewRoot = Nodes.Panel_GChatView_JailViewRoot.Object;
         Jail.JailViewComponent.Attach(JailViewRoot?.Transform);
         for (int i = 0; i < SeatCount; i++)
             AvatarList[i] = Transform.Find("Panel/Seats/Seat" + i)?.SceneObject;
-        Chat = new LobbyChat(Transform.Find("Panel/GChatView/Scroll/Content"), ChatHeight);
+        Chat = new LobbyChat(Nodes.Panel_GChatView_Scroll_Content.Transform, ChatHeight);
         BtnLeave?.OnClick.AddListener(OnClickBtnLeave);
         BtnSent?.OnClick.AddListener(OnClickSent);
         InputText?.OnEndEdit.AddListener(_ => OnClickSent());

@@ -25,8 +25,8 @@ public sealed partial class SpinView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        TxtTime = Find<Text>("Panel/TxtTime");
-        BtnQuit = Find<Button>("Panel/BtnQuit");
+        TxtTime = Nodes.Panel_TxtTime.Get<Text>();
+        BtnQuit = Nodes.Panel_BtnQuit.Get<Button>();
         m_TimeStart = Now();
         BtnQuit?.OnClick.AddListener(OnCloseView);
         ShowTime();

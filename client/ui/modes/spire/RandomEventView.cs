@@ -33,7 +33,7 @@ public sealed partial class RandomEventView : UIView
         var slots = new List<SceneObject>();
         for (int i = 0; Transform.Find("Panel/Slots/Slot" + i.ToString(CultureInfo.InvariantCulture)) is { } t; i++) slots.Add(t.SceneObject);
         m_SlotObjs = slots.ToArray();
-        m_BtnSkip = Find<Button>("Panel/BtnSkip");
+        m_BtnSkip = Nodes.Panel_BtnSkip.Get<Button>();
         foreach (SceneObject obj in m_SlotObjs)
         {
             var slot = new EvtSlot { m_goRoot = obj, m_txtDes = obj.Transform.Find("Text")?.SceneObject.GetComponent<Text>(), m_cbOnClick = onClickEvt };

@@ -25,13 +25,13 @@ public sealed partial class SpireBattleResultView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        BtnRecoreHp = Find<Button>("Panel/Buttons/BtnRecoreHp");
-        BtnGold = Find<Button>("Panel/Buttons/BtnGold");
-        BtnChooseBuff = Find<Button>("Panel/Buttons/BtnChooseBuff");
-        BtnChooseBuff1 = Find<Button>("Panel/Buttons/BtnChooseBuff1");
-        BtnSpireBuff = Find<Button>("Panel/Buttons/BtnSpireBuff");
-        BtnWatchAd = Find<Button>("Panel/Buttons/BtnWatchAd");
-        BtnClose = Find<Button>("Panel/BtnClose");
+        BtnRecoreHp = Nodes.Panel_Buttons_BtnRecoreHp.Get<Button>();
+        BtnGold = Nodes.Panel_Buttons_BtnGold.Get<Button>();
+        BtnChooseBuff = Nodes.Panel_Buttons_BtnChooseBuff.Get<Button>();
+        BtnChooseBuff1 = Nodes.Panel_Buttons_BtnChooseBuff1.Get<Button>();
+        BtnSpireBuff = Nodes.Panel_Buttons_BtnSpireBuff.Get<Button>();
+        BtnWatchAd = Nodes.Panel_Buttons_BtnWatchAd.Get<Button>();
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
         foreach (Button? b in new[] { BtnRecoreHp, BtnGold, BtnChooseBuff, BtnChooseBuff1, BtnSpireBuff, BtnWatchAd }) b?.SceneObject.SetActive(false);
         BtnRecoreHp?.OnClick.AddListener(OnRecoverHp);
         BtnGold?.OnClick.AddListener(OnGold);

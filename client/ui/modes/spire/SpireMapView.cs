@@ -40,16 +40,16 @@ public sealed partial class SpireMapView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        MapScroll = Find<ScrollRect>("Scroll");
-        MapRoot = Transform.Find("Scroll/MapRoot") as RectTransform;
-        NetWaiting = Transform.Find("NetWaiting")?.SceneObject;
-        BtnClose = Find<Button>("Top/BtnClose");
-        BtnQuit = Find<Button>("Top/BtnQuit");
-        TxtHp = Find<Text>("Top/PlayerInfo/Hp/SpireHp");
-        TxtGold = Find<Text>("Top/PlayerInfo/Gold/SpireGold");
-        TxtTeam = Find<Text>("Top/PlayerInfo/Team/SpireTeam");
-        TxtFloor = Find<Text>("Top/PlayerInfo/SpireFloor");
-        TxtDifficulty = Find<Text>("Top/PlayerInfo/SpireDifficulty");
+        MapScroll = Nodes.Scroll.Get<ScrollRect>();
+        MapRoot = Nodes.Scroll_MapRoot.Rect;
+        NetWaiting = Nodes.NetWaiting.Object;
+        BtnClose = Nodes.Top_BtnClose.Get<Button>();
+        BtnQuit = Nodes.Top_BtnQuit.Get<Button>();
+        TxtHp = Nodes.Top_PlayerInfo_Hp_SpireHp.Get<Text>();
+        TxtGold = Nodes.Top_PlayerInfo_Gold_SpireGold.Get<Text>();
+        TxtTeam = Nodes.Top_PlayerInfo_Team_SpireTeam.Get<Text>();
+        TxtFloor = Nodes.Top_PlayerInfo_SpireFloor.Get<Text>();
+        TxtDifficulty = Nodes.Top_PlayerInfo_SpireDifficulty.Get<Text>();
         BtnClose?.OnClick.AddListener(Close);
         BtnQuit?.OnClick.AddListener(ClickQuitCurSpire);
         NetWaiting?.SetActive(true);

@@ -16,18 +16,18 @@ public sealed partial class SpireModeView : UIView
     public override void onCreate()
     {
         base.onCreate();
-        BtnClose = Find<Button>("Panel/BtnClose");
-        BtnLvLeft = Find<Button>("Panel/Level/BtnLvLeft");
-        BtnLvRight = Find<Button>("Panel/Level/BtnLvRight");
-        BtnGo = Find<Button>("Panel/BtnGo");
-        TextLevel = Find<Text>("Panel/Level/TextLevel");
-        TextStamina = Find<Text>("Panel/BtnGo/TextStamina");
-        NetWaiting = Transform.Find("NetWaiting")?.SceneObject;
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
+        BtnLvLeft = Nodes.Panel_Level_BtnLvLeft.Get<Button>();
+        BtnLvRight = Nodes.Panel_Level_BtnLvRight.Get<Button>();
+        BtnGo = Nodes.Panel_BtnGo.Get<Button>();
+        TextLevel = Nodes.Panel_Level_TextLevel.Get<Text>();
+        TextStamina = Nodes.Panel_BtnGo_TextStamina.Get<Text>();
+        NetWaiting = Nodes.NetWaiting.Object;
         BtnClose?.OnClick.AddListener(Close);
         BtnLvLeft?.OnClick.AddListener(ClickLevelLeft);
         BtnLvRight?.OnClick.AddListener(ClickLevelRight);
         BtnGo?.OnClick.AddListener(ClickGo);
-        if (Find<Text>("Panel/Title") is Text title) title.Value = TextManager.Instance.GetText("Modes_Spire");
+        if (Nodes.Panel_Title.Get<Text>() is Text title) title.Value = TextManager.Instance.GetText("Modes_Spire");
         NetWaiting?.SetActive(true);
         SpireMode.Instance.CheckResumeSpireInput();
         if (TextStamina != null) TextStamina.Value = Cost.ToString(CultureInfo.InvariantCulture);

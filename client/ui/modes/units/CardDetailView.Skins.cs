@@ -22,7 +22,7 @@ public sealed partial class CardDetailView
 
     private void CreateSkins()
     {
-        Transform? strip = Transform.Find("Skins/SkinBtnParent");
+        Transform? strip = Nodes.Skins_SkinBtnParent.Transform;
         for (int i = 0; strip != null && i < strip.ChildCount; i++)
         {
             Transform b = strip.GetChild(i);
@@ -32,12 +32,12 @@ public sealed partial class CardDetailView
             ChooseSkinMarks.Add(choose != null && choose.ChildCount > 1 ? choose.GetChild(1).SceneObject : null);
             LockSkinImgs.Add(b.ChildCount > 3 ? b.GetChild(3).SceneObject : null);
         }
-        BtnGold = Find<Button>("Skins/Prices/BtnGold");
-        BtnGem = Find<Button>("Skins/Prices/BtnGem");
-        BtnUnLockBySkinCoin = Find<Button>("Skins/Prices/BtnUnLockBySkinCoin");
-        TextGold = Find<Text>("Skins/Prices/BtnGold/TextGold");
-        TextGem = Find<Text>("Skins/Prices/BtnGem/TextGem");
-        TextExSkin = Find<Text>("Skins/Prices/TextExSkin");
+        BtnGold = Nodes.Skins_Prices_BtnGold.Get<Button>();
+        BtnGem = Nodes.Skins_Prices_BtnGem.Get<Button>();
+        BtnUnLockBySkinCoin = Nodes.Skins_Prices_BtnUnLockBySkinCoin.Get<Button>();
+        TextGold = Nodes.Skins_Prices_BtnGold_TextGold.Get<Text>();
+        TextGem = Nodes.Skins_Prices_BtnGem_TextGem.Get<Text>();
+        TextExSkin = Nodes.Skins_Prices_TextExSkin.Get<Text>();
         btnGoldRt = BtnGold?.Transform as RectTransform;
         btnGemRt = BtnGem?.Transform as RectTransform;
         m_GoldPos = btnGoldRt?.AnchoredPosition ?? Vector2.Zero;

@@ -58,24 +58,24 @@ public sealed partial class CardDetailView : UIView, IInputListener
     {
         base.onCreate();
         if (cvs != null) cvs.PlaneDistance = 4f;
-        TxtTitle = Find<Text>("Header/TxtTitle");
-        TxtHeroTitle = Find<Text>("Header/TxtHeroTitle");
-        TxtUnitQuote = Find<Text>("Header/TxtUnitQuote");
-        TxtCoinNum = Find<Text>("Header/Coin/TxtCoinNum");
-        BtnClose = Find<Button>("Header/BtnClose");
-        BtnLeft = Find<Button>("ModelArea/BtnLeft");
-        BtnRight = Find<Button>("ModelArea/BtnRight");
-        ModelPicture = Find<Image>("ModelArea/Root/Model");
+        TxtTitle = Nodes.Header_TxtTitle.Get<Text>();
+        TxtHeroTitle = Nodes.Header_TxtHeroTitle.Get<Text>();
+        TxtUnitQuote = Nodes.Header_TxtUnitQuote.Get<Text>();
+        TxtCoinNum = Nodes.Header_Coin_TxtCoinNum.Get<Text>();
+        BtnClose = Nodes.Header_BtnClose.Get<Button>();
+        BtnLeft = Nodes.ModelArea_BtnLeft.Get<Button>();
+        BtnRight = Nodes.ModelArea_BtnRight.Get<Button>();
+        ModelPicture = Nodes.ModelArea_Root_Model.Get<Image>();
         if (ModelPicture?.Transform is RectTransform pictureRect)
         {
             ModelView = UiModelView.Attach(pictureRect, "UnitModel");
             ModelView.Distance = 4.4f;
             ModelView.LookHeight = 1f;
             m_3DRoot = ModelView.Anchor;
-            if (Transform.Find("ModelArea/Plinth") is RectTransform plinth) ModelView.StandOn(plinth);
+            if (Nodes.ModelArea_Plinth.Transform is RectTransform plinth) ModelView.StandOn(plinth);
         }
-        RtTouch = Transform.Find("ModelArea") as RectTransform;
-        GoUnLockEffect = Transform.Find("ModelArea/GoUnLockEffect")?.SceneObject;
+        RtTouch = Nodes.ModelArea.Rect;
+        GoUnLockEffect = Nodes.ModelArea_GoUnLockEffect.Object;
         for (int i = 0; i < 5; i++)
         {
             int tab = i;
@@ -86,23 +86,23 @@ public sealed partial class CardDetailView : UIView, IInputListener
             BtnArrows[i] = Transform.Find(path + "/Arrow")?.SceneObject;
             BtnDesc[i]?.OnClick.AddListener(() => OnClickBtnDesc(tab));
         }
-        CardStats = Transform.Find("Info/CardStats")?.SceneObject;
-        CardInfos = Transform.Find("Info/CardInfos")?.SceneObject;
-        TxtHp = Find<Text>("Info/CardStats/Hp/Value");
-        TxtDamagePower = Find<Text>("Info/CardStats/Damage/Value");
-        TxtMagBlock = Find<Text>("Info/CardStats/MagBlock/Value");
-        TxtPhyBlock = Find<Text>("Info/CardStats/PhyBlock/Value");
-        TxtAtkInterval = Find<Text>("Info/CardStats/AtkInterval/Value");
-        TxtAtkRange = Find<Text>("Info/CardStats/AtkRange/Value");
-        TxtDescTitle = Find<Text>("Info/CardInfos/TxtDescTitle");
-        TxtDescDetail = Find<Text>("Info/CardInfos/TxtDescDetail");
-        TxtLv = Find<Text>("Upgrade/LvBadge/TxtLv");
-        slUnitLevel = Find<Slider>("Upgrade/slUnitLevel");
-        TxtUnitExp = Find<Text>("Upgrade/slUnitLevel/TxtUnitExp");
-        BtnUpgrade = Find<Button>("Upgrade/BtnUpgrade");
-        TxtUpgrade = Find<Text>("Upgrade/BtnUpgrade/TxtUpgrade");
-        BtnUpgrade1 = Find<Button>("Upgrade/BtnUpgrade1");
-        BtnGoToShop = Find<Button>("Upgrade/BtnGoToShop");
+        CardStats = Nodes.Info_CardStats.Object;
+        CardInfos = Nodes.Info_CardInfos.Object;
+        TxtHp = Nodes.Info_CardStats_Hp_Value.Get<Text>();
+        TxtDamagePower = Nodes.Info_CardStats_Damage_Value.Get<Text>();
+        TxtMagBlock = Nodes.Info_CardStats_MagBlock_Value.Get<Text>();
+        TxtPhyBlock = Nodes.Info_CardStats_PhyBlock_Value.Get<Text>();
+        TxtAtkInterval = Nodes.Info_CardStats_AtkInterval_Value.Get<Text>();
+        TxtAtkRange = Nodes.Info_CardStats_AtkRange_Value.Get<Text>();
+        TxtDescTitle = Nodes.Info_CardInfos_TxtDescTitle.Get<Text>();
+        TxtDescDetail = Nodes.Info_CardInfos_TxtDescDetail.Get<Text>();
+        TxtLv = Nodes.Upgrade_LvBadge_TxtLv.Get<Text>();
+        slUnitLevel = Nodes.Upgrade_slUnitLevel.Get<Slider>();
+        TxtUnitExp = Nodes.Upgrade_slUnitLevel_TxtUnitExp.Get<Text>();
+        BtnUpgrade = Nodes.Upgrade_BtnUpgrade.Get<Button>();
+        TxtUpgrade = Nodes.Upgrade_BtnUpgrade_TxtUpgrade.Get<Text>();
+        BtnUpgrade1 = Nodes.Upgrade_BtnUpgrade1.Get<Button>();
+        BtnGoToShop = Nodes.Upgrade_BtnGoToShop.Get<Button>();
         BtnClose?.OnClick.AddListener(OnClickBtnClose);
         BtnLeft?.OnClick.AddListener(() => Browse(-1));
         BtnRight?.OnClick.AddListener(() => Browse(1));

@@ -10,7 +10,8 @@ using Tarrowind.Sim;
 namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>One record card of the battle records: a unit's new star level, a fight's result, or a win streak.</summary>
-public sealed class BattleViewRecordSlot : Component
+[ViewTemplate("BattleRecordSlot")]
+public sealed partial class BattleViewRecordSlot : Component
 {
     public CanvasGroup? CanvasGroup;
     public RectTransform? RectT;

@@ -6,6 +6,7 @@ using Tarrowind.Client.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Client.UI.Battle;
 
@@ -13,7 +14,8 @@ namespace Tarrowind.Client.UI.Battle;
 /// One synergy entry: icon, one dot per tier (lit when reached) and, on the own panel, a slider that fills towards
 /// the next tier in steps of the units still needed. An opponent's entry shows dots only.
 /// </summary>
-public sealed class BattleViewSynergySlot : Component
+[ViewTemplate("BattleSynergySlot")]
+public sealed partial class BattleViewSynergySlot : Component
 {
     public Image? ImgBg, ImgIcon, ImgSlider, ImgExp;
     public Button? Btn;
