@@ -48,9 +48,11 @@ public class HudFrameBenchmarks
         {
             TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
             UIMgr.Create();
-            BattleServices.Install(host);
-            BattleHudSetup.Install(host);
-            BattleResultSetup.Install(host);
+            Tarrowind.Client.ClientContext context = Tarrowind.Client.ClientContext.For(host);
+            context.Install(new BattleModule());
+            context.Install(new BattleHudModule());
+            context.Install(new BattleResultModule());
+            context.Install(new ChoicesModule());
         }
         OfflineBattle.Start(host, 8, startDelay: 0f);
         for (int i = 0; i < 600 && BattleScene.MyPlayerBrain() == null; i++)

@@ -1,23 +1,14 @@
-using ConfigLib;
 using Tarrowind.Client.UI.Core;
 using Tarrowind.Engine;
-using Tarrowind.Sim;
 
 namespace Tarrowind.Client.App;
 
 /// <summary>
-/// The composition root of the game: builds the client's services once, in one fixed order, and registers them
-/// in the engine's services (<see cref="EngineHost.AddService{T}"/>), where the rest of the client finds them
-/// (<see cref="EngineHost.GetService{T}"/>, or through the thin static facades such as <c>UIMgr.Instance</c> and
-/// <see cref="UiRoles"/>). A subsystem adds its services here, in its layer's place in <see cref="Install"/>.
-/// Order:
-/// 1. the log: the data library's and the simulation's lines go to the client log, which writes down to the engine log (never back);
-/// 2. the settings and the log switches;
-/// 3. the design tables (cipher key and bytes reader of the content folder);
-/// 4. the host's services for the UI (sound);
-/// 5. the UI framework (text tables through the bundle list, the screen manager, the notification pages);
-/// 6. the battle: the simulation's events go to the battle's event handler, bench and shop models are named by the
-///    player data store's choice of skins.
+/// The composition root of the game: builds the client's context (<see cref="ClientContext"/>, one per engine) once,
+/// by installing the modules of <see cref="ClientModules"/> in their order; each module registers its services in
+/// the engine's services or the context, where the rest of the client finds them (<see cref="EngineHost.GetService{T}"/>,
+/// or through the thin static facades such as <c>UIMgr.Instance</c> and <see cref="UiRoles"/>). The session's
+/// modules follow with <see cref="SessionStart.Install"/>.
 /// </summary>
 public sealed class ClientServices
 {
@@ -43,34 +34,19 @@ public sealed class ClientServices
     public static ClientServices? Of(EngineHost host) => host.GetService<ClientServices>();
 
     /// <summary>
-    /// Builds and registers every client service on <paramref name="host"/>. <paramref name="prefs"/> replaces the
-    /// player's settings file (tests pass their own).
+    /// Builds the client on <paramref name="host"/>. <paramref name="prefs"/> replaces the player's settings file
+    /// (tests pass their own).
     /// </summary>
     public static ClientServices Install(EngineHost host, IPlayerPrefs? prefs = null)
     {
         if (Of(host) is ClientServices installed) return installed;
-        ConfigLibInterface.RegisterDebugHandler(DebugUtils.Log, DebugUtils.Warning, DebugUtils.Error);
-        ZorAILibInterface.RegisterDebugHandler(DebugUtils.Log, DebugUtils.Warning, DebugUtils.Error, DebugUtils.Log);
-
         prefs ??= new PreferencesPlayerPrefs(Preferences.OpenDefault());
-        DebugUtils.Switches.Load(prefs);
-
-        bool tables = ContentTableBytes.Install(host.ContentRoot);
-
-        host.AddService<IUiSound>(new HostUiSound());
-
-        UIMgr ui = UiCoreSetup.Install(prefs, new IanPlayerState(), new BundleTextTableSource(new ContentTextTableSource(host.ContentRoot)));
-
-        RealtimeBattle.Install(host);
-
-        Tarrowind.Client.Battle.BattleServices.Install(host);
-        Tarrowind.Client.UI.Battle.BattleHudSetup.Install(host);
-        Tarrowind.Client.UI.Battle.BattleResultSetup.Install(host);
-        Tarrowind.Ui.Modes.ModesSetup.Install(host, ui);
-        // A spire node's buff picks use the battle's buff choice.
-        Tarrowind.Ui.Modes.Spire.SpireBattleResultView.OpenBuffChoice = ids => UIMgr.Instance?.CreateUIViewInstance<Tarrowind.Client.UI.Battle.ChooseBuffView>()?.Init([.. ids]);
-        Tarrowind.Ui.Social.SocialSetup.Install(host);
-
-        return host.AddService(new ClientServices(host, prefs, tables, ui));
+        var tables = new ContentTablesModule();
+        var ui = new UiCoreModule(prefs, new IanPlayerState(), new BundleTextTableSource(new ContentTextTableSource(host.ContentRoot)));
+        ClientContext context = ClientContext.For(host);
+        foreach (IClientModule module in ClientModules.Game(prefs, tables, ui)) context.Install(module);
+        var services = new ClientServices(host, prefs, tables.Ready, ui.Ui!);
+        context.Add(services);
+        return host.AddService(services);
     }
 }

@@ -98,7 +98,7 @@ public static class GameStart
         else
         {
             SessionStart.Install(host, settings, options.DataFolderOrDefault, backend, repair);
-            SessionSetup.Start(host);
+            SessionModule.Start(host);
         }
 
         if (options.Frames > 0)

@@ -9,20 +9,20 @@ namespace Tarrowind.Client.App;
 
 /// <summary>
 /// Joins the realtime layer and the battle flow, which do not see each other: the battle message object of a
-/// room becomes the battle's session, and the battle flow serves the message object's start and quit.
+/// room becomes the battle's session, and the battle flow serves the message object's start and quit. Installed
+/// after the realtime module, whose room manager it joins.
 /// </summary>
-public static class RealtimeBattle
+public sealed class RealtimeBattle : IClientModule
 {
-    public static PunManager Install(EngineHost host)
+    public void Install(ClientContext context)
     {
-        host.AddService<IBattleFlowRole>(new BattleFlowRole(host));
-        PunManager manager = RealtimeSetup.Install(host, new RoomClientSettings());
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The room battles need an engine.");
+        PunManager manager = host.GetService<PunManager>() ?? throw new InvalidOperationException("The room manager is installed first.");
         // A quit battle clears the room strategy and reports to the backend; a rejoin waits longer before it starts.
         BattleRoles.ClearRoomLogic ??= manager.ClearPunLogic;
         BattleRoles.IsRejoin = () => PunLogic.IsRejoin(manager);
         BattleRoles.Reports ??= new BackendBattleReports();
         host.AddService(new RoomSessionLink(host, manager));
-        return manager;
     }
 
     /// <summary>A seat's roster card as the result records read it; null for a name not seated.</summary>
@@ -38,6 +38,12 @@ public static class RealtimeBattle
             EndlessSolo = card.endLessHighScoreSolo,
             EndlessTeam = card.endLessHighScoreTeam,
         };
+}
+
+/// <summary>The battle flow as the room layer sees it (installed before the realtime module, which looks it up).</summary>
+public sealed class BattleFlowRoleModule : IClientModule
+{
+    public void Install(ClientContext context) => context.Host?.AddService<IBattleFlowRole>(new BattleFlowRole(context.Host));
 }
 
 /// <summary>The backend requests a quit battle makes.</summary>

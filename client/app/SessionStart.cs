@@ -7,56 +7,37 @@ namespace Tarrowind.Client.App;
 
 /// <summary>
 /// The session of the play command: the backend client pointed at the local backend (when one runs in this
-/// process; otherwise the gateway keys of the settings file name a remote one, or the shipped addresses stand), the session's services and scenes, the device id kept in
-/// the data folder. The caller loads the first scene with <see cref="SessionSetup.Start"/>.
+/// process; otherwise the gateway keys of the settings file name a remote one, or the shipped addresses stand), the
+/// session's services and scenes, the device id kept in the data folder, and the features that answer the
+/// backend (the modules of <see cref="ClientModules.Session"/>). The caller loads the first scene with
+/// <see cref="SessionModule.Start"/>.
 /// </summary>
 public static class SessionStart
 {
+    /// <summary>What the session starts from.</summary>
+    public sealed record Options(Preferences Settings, string DataFolder, RunningBackend? Backend, LocalDataRepair? Repair);
+
     public static void Install(EngineHost host, Preferences settings, string dataFolder, RunningBackend? backend, LocalDataRepair? repair = null)
     {
-        NetworkClient net = NetworkClient.Install(host);
-        net.UseEngine(host);
-        net.Settings = repair != null ? LocalDataRepair.NowhereSettings()
-            : backend == null
-            ? BackendSettings.FromSettings(settings)
-            : new BackendSettings
-            {
-                AccountGatewayUrl = backend.AccountGatewayUrl.ToString(),
-                LogicGatewayUrl = backend.LogicGatewayUrl.ToString(),
-                ErrorLogUrl = backend.ErrorLogUrl.ToString(),
-            };
-        if (backend == null && repair == null) DebugUtils.Log("Backend: " + net.Settings.AccountGatewayUrl);
-        net.Gateways.Reset();
-        net.Account = new SessionIdentity();
-        net.Views = new SessionNetworkViews();
-        net.Replies.Clear();
-        net.Replies.Register(new SessionNetworkFeatures());
-        net.Replies.Register(new Tarrowind.Client.UI.Battle.BattleResultReplies());
-        net.Features = net.Replies;
-
+        var start = new Options(settings, dataFolder, backend, repair);
         string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
         DebugUtils.RegisterSecret(deviceId);
         SocialSignIn.Shared.IdFolder = dataFolder;
+        var home = new Tarrowind.Ui.Home.HomeModule();
         var sessionBackend = new BackendSession();
-        SessionSetup.Install(host, settings, new SessionServices
+        var session = new SessionModule(settings, new SessionServices
         {
             Backend = sessionBackend,
             DeviceId = () => deviceId,
             Settings = SessionSettings.Load(host.ContentRoot),
-            Home = Tarrowind.Ui.Home.HomeSetup.Entry,
-            SetTutorialStep = Tarrowind.Tutorial.TutorialSetup.SetCurrentStep,
+            Home = home.Entry,
+            SetTutorialStep = Tarrowind.Tutorial.TutorialModule.SetCurrentStep,
             HoldLogin = repair == null ? _ => false : repair.HoldLogin,
             // The battle a restarted game was in is rejoined through the room manager, by its name and region.
             Rejoin = (room, region) => RejoinBattle(host, room, region),
         }, sessionBackend, new SimulationRoster());
-        Tarrowind.Ui.Home.HomeSetup.Install(host);
-        host.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());
-        Tarrowind.Tutorial.TutorialSetup.Install(host);
-        Tarrowind.Ui.Social.SocialSetup.InstallFeatures();
-        Tarrowind.Ui.Modes.Lobby.LobbySetup.Install(host);
-        Tarrowind.Realtime.RealtimeSetup.InstallFeatures(host);
-        Tarrowind.Ui.Modes.ModesSetup.InstallFeatures();
-        host.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
+        ClientContext context = ClientContext.For(host);
+        foreach (IClientModule module in ClientModules.Session(start, home, session)) context.Install(module);
     }
 
     /// <summary>Rejoins a remembered battle room; without a room manager (a replay) the offer can't be taken up.</summary>
@@ -69,4 +50,47 @@ public static class SessionStart
         }
         manager.SetupInstance<Tarrowind.Realtime.RejoinPunLogic>().Rejoin(room, region);
     }
+}
+
+/// <summary>
+/// The backend client of the session: its settings (the local backend's addresses, the settings file's, or none
+/// while the local data waits for repair), the session identity, the views, and the session's reply features.
+/// </summary>
+public sealed class BackendClientModule(SessionStart.Options start) : IClientModule
+{
+    public void Install(ClientContext context)
+    {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The backend client needs an engine.");
+        NetworkClient net = NetworkClient.Install(host);
+        net.UseEngine(host);
+        net.Settings = start.Repair != null ? LocalDataRepair.NowhereSettings()
+            : start.Backend == null
+            ? BackendSettings.FromSettings(start.Settings)
+            : new BackendSettings
+            {
+                AccountGatewayUrl = start.Backend.AccountGatewayUrl.ToString(),
+                LogicGatewayUrl = start.Backend.LogicGatewayUrl.ToString(),
+                ErrorLogUrl = start.Backend.ErrorLogUrl.ToString(),
+            };
+        if (start.Backend == null && start.Repair == null) DebugUtils.Log("Backend: " + net.Settings.AccountGatewayUrl);
+        net.Gateways.Reset();
+        net.Account = new SessionIdentity();
+        net.Views = new SessionNetworkViews();
+        net.Replies.Clear();
+        net.Replies.Register(new SessionNetworkFeatures());
+        net.Features = net.Replies;
+    }
+}
+
+/// <summary>The home screen's invite code prompt.</summary>
+public sealed class InviteCodePromptModule : IClientModule
+{
+    public void Install(ClientContext context) => context.Host?.AddService<Tarrowind.Ui.Home.IInviteCodePrompt>(new InviteCodePrompt());
+}
+
+/// <summary>The social account of the UI framework: the backend's social support.</summary>
+public sealed class SocialAccountModule : IClientModule
+{
+    public void Install(ClientContext context) =>
+        context.Host?.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
 }

@@ -5,9 +5,9 @@ namespace Tarrowind.Client;
 /// <summary>
 /// The values of every <see cref="Hook{T}"/> for one engine, registered in its services on first use. Each engine
 /// (and so each thread that runs one: every test has its own) sees its own values; code that runs with no engine
-/// shares one set.
+/// shares one set. Closing the engine lets go of its values.
 /// </summary>
-public sealed class EngineHooks
+public sealed class EngineHooks : IDisposable
 {
     private static readonly EngineHooks s_NoEngine = new();
     [ThreadStatic] private static EngineHost? t_Host;
@@ -16,6 +16,7 @@ public sealed class EngineHooks
 
     private object?[] m_Values = new object?[Math.Max(16, Volatile.Read(ref s_Count))];
     private bool[] m_Set = new bool[Math.Max(16, Volatile.Read(ref s_Count))];
+    private bool m_Disposed;
 
     /// <summary>The hooks of the calling thread's engine.</summary>
     public static EngineHooks Current
@@ -26,9 +27,23 @@ public sealed class EngineHooks
             if (host == null) return s_NoEngine;
             if (ReferenceEquals(host, t_Host)) return t_Hooks!;
             EngineHooks hooks = host.GetService<EngineHooks>() ?? host.AddService(new EngineHooks());
-            t_Host = host;
-            t_Hooks = hooks;
+            if (!hooks.m_Disposed)
+            {
+                t_Host = host;
+                t_Hooks = hooks;
+            }
             return hooks;
+        }
+    }
+
+    /// <summary>The thread stops pointing at this engine's hooks (a closed engine is not kept alive by them).</summary>
+    public void Dispose()
+    {
+        m_Disposed = true;
+        if (ReferenceEquals(t_Hooks, this))
+        {
+            t_Host = null;
+            t_Hooks = null;
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class EndlessTutorialAndGuideTests : IDisposable
         DataManagerReseter.Reset();
         PlayerPrefsManager.Use(new Preferences(m_Settings));
         m_Ui = UIMgr.Create();
-        TutorialSetup.Install(m_Host);
+        Tarrowind.Client.ClientContext.For(m_Host).Install(new TutorialModule());
         m_Host.AddService<IHomeScreen>(m_Home);
     }
 

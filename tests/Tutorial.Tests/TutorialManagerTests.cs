@@ -16,7 +16,7 @@ public sealed class TutorialManagerTests : IDisposable
     public TutorialManagerTests()
     {
         DataManagerReseter.Reset();
-        TutorialSetup.Install(m_Host);
+        Tarrowind.Client.ClientContext.For(m_Host).Install(new TutorialModule());
         m_Host.AddService<IHomeScreen>(m_Home);
         TutorialManager.Report = m_Reported.Add;
     }

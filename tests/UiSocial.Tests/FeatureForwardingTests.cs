@@ -10,8 +10,8 @@ public class FeatureForwardingTests
     public void The_social_features_register_one_part_beside_the_others()
     {
         var before = NetworkClient.Current.Replies.Parts.Where(p => p is not SocialNetworkFeatures).ToList();
-        SocialSetup.InstallFeatures();
-        SocialSetup.InstallFeatures();
+        new SocialRepliesModule().Install(Tarrowind.Client.ClientContext.Current);
+        new SocialRepliesModule().Install(Tarrowind.Client.ClientContext.Current);
         Assert.Single(NetworkClient.Current.Replies.Parts.OfType<SocialNetworkFeatures>());
         Assert.Equal(before, NetworkClient.Current.Replies.Parts.Where(p => p is not SocialNetworkFeatures));
     }

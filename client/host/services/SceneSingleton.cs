@@ -3,14 +3,25 @@ using Tarrowind.Engine;
 namespace Tarrowind.Client.Host;
 
 /// <summary>
-/// A scene component with one statically reachable instance: the first component created registers itself; the
-/// destruction of any component of the type clears the slot. <see cref="Instance"/> never creates anything.
+/// A scene component with one reachable instance in each client (held in the current engine's
+/// <see cref="ClientContext"/>): the first component created registers itself; the destruction of any component of
+/// the type clears the slot. <see cref="Instance"/> never creates anything.
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    protected static T? s_instance;
+    // The registered instance of this client, alive or not.
+    private static T? Registered
+    {
+        get => ClientContext.Current.Get<Slot>()?.Value;
+        set
+        {
+            ClientContext context = ClientContext.Current;
+            if (value == null) context.Remove<Slot>();
+            else context.GetOrAdd(() => new Slot()).Value = value;
+        }
+    }
 
-    public static T? Instance => Component.IsAlive(s_instance) ? s_instance : null;
+    public static T? Instance => Registered is { } held && Component.IsAlive(held) ? held : null;
 
     protected sealed override void Awake() => OnCreate();
 
@@ -19,40 +30,58 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     /// <summary>Run when the component is created; overrides call the base first.</summary>
     protected virtual void OnCreate()
     {
-        if (Component.IsAlive(s_instance))
+        if (Component.IsAlive(Registered))
             return;
-        s_instance = (T)this;
+        Registered = (T)this;
     }
 
     /// <summary>Run when the component is destroyed; the clear does not compare with the registered one.</summary>
-    protected virtual void OnDispose() => s_instance = null;
+    protected virtual void OnDispose() => Registered = null;
+
+    // One slot type per singleton type, so that the context keeps each apart.
+    private sealed class Slot
+    {
+        public T? Value;
+    }
 }
 
 /// <summary>
 /// A scene component that nobody places: the first access makes a scene object named after the type and adds the
-/// component. Its object lives one scene; after a scene change the next access makes a fresh one.
+/// component. Its object lives one scene; after a scene change the next access makes a fresh one. Each client
+/// (the current engine's <see cref="ClientContext"/>) has its own.
 /// </summary>
 public abstract class ResidentSceneSingleton<T> : Component where T : ResidentSceneSingleton<T>, new()
 {
-    protected static T? s_instance;
+    private static T? Registered
+    {
+        get => ClientContext.Current.Get<Slot>()?.Value;
+        set
+        {
+            ClientContext context = ClientContext.Current;
+            if (value == null) context.Remove<Slot>();
+            else context.GetOrAdd(() => new Slot()).Value = value;
+        }
+    }
 
     public static T Instance
     {
         get
         {
-            if (!Component.IsAlive(s_instance) || s_instance!.SceneObject.IsDestroyed)
+            T? held = Registered;
+            if (!Component.IsAlive(held) || held!.SceneObject.IsDestroyed)
             {
-                s_instance = null;
+                Registered = null;
                 var obj = new SceneObject(typeof(T).Name);
                 T added = obj.AddComponent<T>();
-                s_instance ??= added;
+                held = Registered;
+                if (held == null) Registered = held = added;
             }
-            return s_instance!;
+            return held;
         }
     }
 
     /// <summary>True when an instance exists, without making one.</summary>
-    public static bool Exists => Component.IsAlive(s_instance);
+    public static bool Exists => Component.IsAlive(Registered);
 
     protected sealed override void Awake() => OnCreate();
 
@@ -60,10 +89,15 @@ public abstract class ResidentSceneSingleton<T> : Component where T : ResidentSc
 
     protected virtual void OnCreate()
     {
-        if (Component.IsAlive(s_instance))
+        if (Component.IsAlive(Registered))
             return;
-        s_instance = (T)this;
+        Registered = (T)this;
     }
 
-    protected virtual void OnDispose() => s_instance = null;
+    protected virtual void OnDispose() => Registered = null;
+
+    private sealed class Slot
+    {
+        public T? Value;
+    }
 }

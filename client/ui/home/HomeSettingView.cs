@@ -99,7 +99,7 @@ public sealed partial class HomeSettingView : UIView
         if (number < 0 || number >= TextManager.LANGUAGE_COUNT - 1) return;
         if (number == (int)TextManager.Instance.currentLanguage) return;
         PlayerPrefsManager prefs = PlayerPrefsManager.Instance;
-        prefs.SetInt(UiCoreSetup.LanguageKey, number);
+        prefs.SetInt(UiCoreModule.LanguageKey, number);
         prefs.Save();
         CommonManager.Instance.SetFirstSettingLanguage();
         // The backend's reply restarts the client, which then loads the saved language.

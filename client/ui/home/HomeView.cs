@@ -100,6 +100,9 @@ public sealed partial class HomeView : UIView
         if (UiRoles.Tutorial.IsFinish() && CommonManager.Instance.NeedShowGuide()) UiRoles.Tutorial.OpenGuide();
     }
 
+    /// <summary>The features beside the home fill its pages and wire its doors (<see cref="HomeParts"/>).</summary>
+    public override void onOpened() => HomeParts.Current.Open(this);
+
     public override void onUpdate()
     {
         m_Frame++;

@@ -47,11 +47,8 @@ public sealed class RealtimeMatchStarts(EngineHost host) : IMatchStarts
     public void StartDailyChallenge()
     {
         // The daily challenge's view belongs to the mode views, which register its door.
-        if (DailyChallengeDoor?.Invoke() != true) m_Pending.StartDailyChallenge();
+        if (HomeParts.Of(ClientContext.For(host)).DailyChallenge?.Invoke() != true) m_Pending.StartDailyChallenge();
     }
-
-    /// <summary>Opens the daily challenge's view; false when it could not be opened.</summary>
-    public static Func<bool>? DailyChallengeDoor { get; set; }
 
     public void StartFriendRoom()
     {

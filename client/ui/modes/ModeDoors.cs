@@ -1,4 +1,3 @@
-using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Endless;
 using Tarrowind.Ui.Modes.Jail;
 using Tarrowind.Ui.Modes.Spire;
@@ -12,7 +11,7 @@ namespace Tarrowind.Ui.Modes;
 public sealed class ModeDoors
 {
     public const string Template = "HomeModeDoors";
-    public const string HomeBattlePage = "ViewRects/Page3";
+    public const int HomeBattlePage = 3;
 
     public SpireModeView? OpenSpire() => UIMgr.Instance?.CreateUIViewInstance<SpireModeView>();
 
@@ -23,13 +22,11 @@ public sealed class ModeDoors
     public DailyChallengeModeView? OpenDailyChallenge() => UIMgr.Instance?.CreateUIViewInstance<DailyChallengeModeView>();
 
     /// <summary>The buttons on the open home screen's battle page, once.</summary>
-    internal static void FillHome(UIMgr? ui)
+    internal static void FillHome(Transform page)
     {
-        Transform? page = ui?.GetUIViewInstance("HomeView")?.Transform.Find(HomeBattlePage);
-        if (page == null || page.Find(Template) != null) return;
+        if (page.Find(Template) != null) return;
         SceneObject? doors = ScreenTemplates.TryInstantiate(Template, page);
         if (doors == null) return;
-        if (ui?.GetUIViewInstance<HomeView>() is { } home) Units.HomeShowcaseDoor.Bind(home);
         doors.Name = Template;
         ModeDoors? self = doors.Host.GetService<ModeDoors>();
         void Bind(string name, Action open, string label)
@@ -44,6 +41,6 @@ public sealed class ModeDoors
     }
 
     /// <summary>The home screen's door of a mode button, by the button's name.</summary>
-    public static Button? Door(UIMgr? ui, string name) =>
-        ui?.GetUIViewInstance("HomeView")?.Transform.Find(HomeBattlePage + "/" + Template + "/" + name)?.SceneObject.GetComponent<Button>();
+    public static Button? Door(string name) =>
+        HomeParts.Current.Page(HomeBattlePage)?.Find(Template + "/" + name)?.SceneObject.GetComponent<Button>();
 }

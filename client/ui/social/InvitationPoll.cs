@@ -18,7 +18,7 @@ public static class InvitationPoll
     /// <summary>Once per rendered frame.</summary>
     public static void Frame()
     {
-        if (UIMgr.Instance is not { } ui || ui.GetUIViewInstance(SocialSetup.HomeViewName) == null || CommonManager.Instance.Uid <= 0) return;
+        if (UIMgr.Instance is not { } ui || SocialHome.Home == null || CommonManager.Instance.Uid <= 0) return;
         float now = Time.RealtimeSinceStartup;
         if (now - s_Polled < PollSeconds && now >= s_Polled) return;
         if (Lobbies.Any(name => ui.GetUIViewInstance(name) != null)) return;

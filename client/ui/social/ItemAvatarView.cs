@@ -69,7 +69,7 @@ public partial class ItemAvatarView : Component
 
     /// <summary>A picture of the home screen's portrait.</summary>
     protected static Image? HomePortrait(string child) =>
-        UIMgr.Instance?.GetUIViewInstance(SocialSetup.HomeViewName)?.Transform.Find("HomePageTop/BtnPlayerInfo/" + child)?.SceneObject.GetComponent<Image>();
+        SocialHome.Home?.Transform.Find("HomePageTop/BtnPlayerInfo/" + child)?.SceneObject.GetComponent<Image>();
 }
 
 /// <summary>One frame of the profile's picker.</summary>

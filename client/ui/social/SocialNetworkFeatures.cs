@@ -8,7 +8,7 @@ namespace Tarrowind.Ui.Social;
 /// </summary>
 public sealed class SocialNetworkFeatures : INetworkFeatures
 {
-    private static SocialView? Page => SocialSetup.Page;
+    private static SocialView? Page => SocialHome.Page;
 
     /// <summary>A reply that ends a wait without rebuilding its page (a refused mail collect-all) takes the overlay away.</summary>
     public void CloseNetWaiting()

@@ -107,7 +107,7 @@ public sealed class DamagedDataWindowTests : IDisposable
         Assert.Null(LocalBackend.Start(host, m_Data, out string fault));
         var repair = new LocalDataRepair(host, m_Data, fault, localRooms: false);
         SessionStart.Install(host, settings, m_Data, null, repair);
-        SessionSetup.Start(host);
+        SessionModule.Start(host);
         var drive = new TestDriver(host);
 
         MessageBoxView? box = null;

@@ -41,7 +41,7 @@ public sealed class UnreachableBackendWindowTests : IDisposable
         ServiceAddresses.Store(options, settings);
         ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
         SessionStart.Install(host, settings, m_Data, null);
-        SessionSetup.Start(host);
+        SessionModule.Start(host);
         var drive = new TestDriver(host);
 
         MessageBoxView? box = null;

@@ -29,8 +29,9 @@ internal sealed class PracticeMatch : IDisposable
         Host = host;
         Views = new ViewHarness(host);
         Driver = new TestDriver(host);
-        BattleServices.Install(host);
-        BattleHudSetup.Install(host);
+        Tarrowind.Client.ClientContext context = Tarrowind.Client.ClientContext.For(host);
+        context.Install(new BattleModule());
+        context.Install(new BattleHudModule());
         ZorAssetBundleManager.ResetInstance();
         Session = RecordingBattleSession.Install(asThePlayCommand ? OfflineBattle.Start(host, startDelay: 0f) : OfflineBattle.Start(host, 8, startDelay: 0f));
         RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 600);

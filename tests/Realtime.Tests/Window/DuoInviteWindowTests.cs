@@ -53,7 +53,7 @@ public sealed class DuoInviteWindowTests
         using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)ben.Uid, ownEngine: false);
         var partner = new TestClient(world, (int)ben.Uid);
         partner.Rooms.AuthToken = ben.Sid;
-        partner.Rooms.AppId = RealtimeSetup.AppId;
+        partner.Rooms.AppId = RealtimeModule.AppId;
         partner.Env.Views = new LobbyViews();
         game.Host.AddFrameCallback(() =>
         {

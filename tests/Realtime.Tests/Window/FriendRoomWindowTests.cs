@@ -26,7 +26,7 @@ public sealed class FriendRoomWindowTests
         using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)uid, ownEngine: false);
         var friend = new TestClient(world, (int)uid);
         friend.Rooms.AuthToken = sid;
-        friend.Rooms.AppId = RealtimeSetup.AppId;
+        friend.Rooms.AppId = RealtimeModule.AppId;
         var seen = (LobbyViews)(friend.Env.Views = new LobbyViews());
         game.Host.AddFrameCallback(() =>
         {

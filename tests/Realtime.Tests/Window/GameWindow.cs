@@ -46,7 +46,7 @@ public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDi
         if (localRooms) Rooms = LocalRooms.Start(Host, Backend) ?? throw new InvalidOperationException("no local room server");
         SessionStart.Install(Host, m_Settings, DataFolder, Backend);
         beforeStart?.Invoke(this);
-        SessionSetup.Start(Host);
+        SessionModule.Start(Host);
         Drive = new TestDriver(Host);
         ReachHome(name);
     }

@@ -40,7 +40,7 @@ public sealed class GuestPlayer : IDisposable
         m_World = new TcpPeerWorld(game.Rooms!.Port, 1, Uid, ownEngine: false);
         var client = new TestClient(m_World, Uid);
         client.Rooms.AuthToken = Backend.Sid;
-        client.Rooms.AppId = RealtimeSetup.AppId;
+        client.Rooms.AppId = RealtimeModule.AppId;
         client.Env.Views = new LobbyViews();
         TcpPeerWorld world = m_World;
         game.Host.AddFrameCallback(() =>

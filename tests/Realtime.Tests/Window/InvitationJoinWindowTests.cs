@@ -47,7 +47,7 @@ public sealed class InvitationJoinWindowTests
         using var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)inviter.Uid, ownEngine: false);
         var host = new TestClient(world, (int)inviter.Uid);
         host.Rooms.AuthToken = inviter.Sid;
-        host.Rooms.AppId = RealtimeSetup.AppId;
+        host.Rooms.AppId = RealtimeModule.AppId;
         var seen = (LobbyViews)(host.Env.Views = new LobbyViews());
         game.Host.AddFrameCallback(() =>
         {

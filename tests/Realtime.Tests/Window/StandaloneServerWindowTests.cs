@@ -42,7 +42,7 @@ public sealed partial class StandaloneServerWindowTests
             }, localRooms: false, realTime: true);
             (long uid, string sid) = game.Backend.Controls!.NewSessionAsync("second-device").GetAwaiter().GetResult();
             string Args(long user, string token, string room) =>
-                $"--port {port} --region eu --room {room} --until-players 2 --app {RealtimeSetup.AppId} --version {RoomKeys.GameVersion} --user {user} --token {token}";
+                $"--port {port} --region eu --room {room} --until-players 2 --app {RealtimeModule.AppId} --version {RoomKeys.GameVersion} --user {user} --token {token}";
 
             // A wrong token, and the right token under another user's id, are refused before any room.
             (int code, string output) = Run(Args(uid, "0123456789abcdef0123456789abcdef", "x"));

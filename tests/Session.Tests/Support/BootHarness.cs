@@ -16,15 +16,17 @@ public sealed class BootHarness : IDisposable
         Bootstrap.s_IsPaused = false;
         Host = EngineHost.CreateHeadless();
         SignIn = new SocialSignIn { IdFolder = null };
-        UiCoreSetup.Install(new PreferencesPlayerPrefs(store.Prefs), new IanPlayerState());
-        Session = SessionSetup.Install(Host, store.Prefs, new SessionServices
+        ClientContext context = ClientContext.For(Host);
+        context.Install(new UiCoreModule(new PreferencesPlayerPrefs(store.Prefs), new IanPlayerState()));
+        Session = new SessionServices
         {
             Backend = Backend,
             SignIn = SignIn,
             DeviceId = () => deviceId,
             SocialSignInTimeout = 2f,
             Rejoin = rejoin ?? ((_, _) => { }),
-        });
+        };
+        context.Install(new SessionModule(store.Prefs, Session));
         Drive = new TestDriver(Host);
     }
 
@@ -47,7 +49,7 @@ public sealed class BootHarness : IDisposable
     /// <summary>Loads the first scene and runs until the login machine exists.</summary>
     public void Boot()
     {
-        SessionSetup.Start(Host);
+        SessionModule.Start(Host);
         Assert.True(Drive.RunUntil(() => AccountManager.Instance != null, 20), "the boot scene never came");
     }
 

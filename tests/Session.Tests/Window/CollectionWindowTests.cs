@@ -84,7 +84,7 @@ public class CollectionWindowTests : IDisposable
         var home = HomeWindowTests.ReachHome(client);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.NotNull(page);
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         int units = CollectionTables.CollectibleUnits().Count;

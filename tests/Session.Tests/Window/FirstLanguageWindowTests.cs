@@ -29,7 +29,7 @@ public class FirstLanguageWindowTests : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)eLANGUAGE.FR);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.FR);
         settings.Save();
 
         using var client = new PlayClient(m_Data);

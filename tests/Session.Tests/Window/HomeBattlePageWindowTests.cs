@@ -51,7 +51,7 @@ public class HomeBattlePageWindowTests : IDisposable
         Assert.True(pet.Right > pet.Left, "no pet drawn");
         foreach (string door in new[] { "BtnPerks", "BtnJail", "BtnSpire" })
         {
-            var button = (RectTransform)ModeDoors.Door(client.Ui, door)!.Transform;
+            var button = (RectTransform)ModeDoors.Door(door)!.Transform;
             (float l, float t, float r, float b) = Box(client, button);
             Assert.False(pet.Left < r && l < pet.Right && pet.Top < b && t < pet.Bottom, $"the pet {pet} is under {door} {(l, t, r, b)}");
         }

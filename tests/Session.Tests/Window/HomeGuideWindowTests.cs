@@ -49,7 +49,7 @@ public class HomeGuideWindowTests : IDisposable
         Assert.Equal((int)State.UnitUpgrade_2, store.GetGuideState());
 
         // The collection's first card points at its upgrade while the guide waits for one.
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.True(client.RunUntil(() => !page.IsFilling && page.Cards.Count > 1, 300));
         Assert.True(client.RunUntil(() => page.Cards[0].GoUpgradeEffect!.ActiveSelf, 30), "no pointer on the first card");
         Assert.False(page.Cards[1].GoUpgradeEffect!.ActiveSelf);

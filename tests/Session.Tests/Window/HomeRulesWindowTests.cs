@@ -149,7 +149,7 @@ public class HomeRulesWindowTests : IDisposable
         client.Drive.Frames(2);
         HomeSettingView settings = client.View<HomeSettingView>()!;
         settings.ChooseLanguage((int)eLANGUAGE.FR);
-        Assert.Equal((int)eLANGUAGE.FR, PlayerPrefsManager.Instance.GetInt(UiCoreSetup.LanguageKey));
+        Assert.Equal((int)eLANGUAGE.FR, PlayerPrefsManager.Instance.GetInt(UiCoreModule.LanguageKey));
         Assert.True(client.RunUntil(() => Sent(client, 12008) == 1, 300));
         Assert.True(client.RunUntil(() => client.View<HomeView>() == null, 600), "no restart");
         Assert.True(client.RunUntil(() => client.View<HomeView>() != null, 1800), "no home after the restart");

@@ -35,7 +35,7 @@ public class HomeSideButtonsWindowTests(ITestOutputHelper output) : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)language);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)language);
         settings.Save();
 
         using var client = new PlayClient(m_Data);

@@ -126,7 +126,7 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             Visit<ChestInfoView>(client, chest, shot, "chest", faults);
         Visit<BattlePassView>(client, home.BtnBattlePass, shot, "pass", faults);
         Visit<ItemBagView>(client, home.BtnItemBag, shot, "bag", faults, b => !b.NetWaiting!.ActiveSelf);
-        client.Tap(home.Transform.Find(SocialSetup.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!);
+        client.Tap(home.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!);
         if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 600)) faults.AddRange(Look(client, shot, "leaderboard"));
         else faults.Add("no leaderboard");
         Close(client, LeaderBoardView.Current);
@@ -139,9 +139,9 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         Close(client, client.View<HomeSettingView>());
 
         SpireMode.ResetInstance();
-        if (client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60))
+        if (client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60))
         {
-            client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+            client.Tap(ModeDoors.Door("BtnSpire")!);
             if (client.View<SpireModeView>() is { } entry && client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900))
             {
                 faults.AddRange(Look(client, shot, "spire-entry"));
@@ -163,15 +163,15 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == page, 120), "no slide to " + page);
             faults.AddRange(Look(client, shot, "home-" + page));
             if (page != 2) continue;
-            Assert.True(client.RunUntil(() => UnitCollection.Page(client.Ui) is { IsFilling: false }, 300), "no units page");
+            Assert.True(client.RunUntil(() => UnitCollection.Page() is { IsFilling: false }, 300), "no units page");
             // Right to left the tabs run from the right: the first one stands rightmost, as the bottom bar's first.
-            CyclopediaView units = UnitCollection.Page(client.Ui)!;
+            CyclopediaView units = UnitCollection.Page()!;
             bool rtl = TextManager.IsRightToLeft(TextManager.Instance.currentLanguage);
             float first = client.CentreOf(units.Tabs[0]!).X, last = client.CentreOf(units.Tabs[3]!).X;
             float shop = client.CentreOf(home.Transform.Find("TabBottom/Shop/BtnShop")!).X, events = client.CentreOf(home.Transform.Find("TabBottom/Events/BtnEvents")!).X;
             if (rtl != (first > last)) faults.Add($"{shot}: the units tabs run {(first > last ? "right to left" : "left to right")}");
             if (rtl != (shop > events)) faults.Add($"{shot}: the bottom bar runs {(shop > events ? "right to left" : "left to right")}");
-            Visit<CardDetailView>(client, UnitCollection.Page(client.Ui)!.Cards[0].BtnDetail, shot, "unit", faults);
+            Visit<CardDetailView>(client, UnitCollection.Page()!.Cards[0].BtnDetail, shot, "unit", faults);
         }
         home.OnClickPage(3);
         client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 3, 120);
@@ -205,7 +205,7 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             if (language != TextManager.Instance.currentLanguage)
             {
                 // As the settings' language list does it: saved, sent, and the client restarts in the new language.
-                PlayerPrefsManager.Instance.SetInt(UiCoreSetup.LanguageKey, (int)language);
+                PlayerPrefsManager.Instance.SetInt(UiCoreModule.LanguageKey, (int)language);
                 PlayerPrefsManager.Instance.Save();
                 NetworkRequests.ChangeLanguage((int)language);
                 Assert.True(client.RunUntil(() => TextManager.Instance.currentLanguage == language

@@ -65,7 +65,7 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)language);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)language);
         settings.Save();
 
         using var client = new PlayClient(m_Data);
@@ -99,13 +99,13 @@ public class LanguageTourWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == page, 120), "no slide to " + page);
             // A new player's friend list is empty: the page says so and offers the search, with the player's ID above.
             if (page == 4)
-                Assert.True(client.RunUntil(() => SocialSetup.Page is { GoNotFriendInfo.ActiveSelf: true } social
+                Assert.True(client.RunUntil(() => SocialHome.Page is { GoNotFriendInfo.ActiveSelf: true } social
                                                   && social.TxtUid!.Value.Contains(CommonManager.Instance.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture)), 300), "an empty friend list without its hint");
             // The units page's tabs are in the player's language.
             if (page == 2)
             {
-                Assert.True(client.RunUntil(() => UnitCollection.Page(client.Ui) != null, 120), "no units page");
-                CyclopediaView units = UnitCollection.Page(client.Ui)!;
+                Assert.True(client.RunUntil(() => UnitCollection.Page() != null, 120), "no units page");
+                CyclopediaView units = UnitCollection.Page()!;
                 int[] keys = [TextIdx.Units_Rarity, TextIdx.Units_Species, TextIdx.Units_Class, TextIdx.MainUI_UnlockSkin];
                 for (int i = 0; i < keys.Length; i++)
                     Assert.Equal(TextManager.Instance.GetText(keys[i]), units.Tabs[i]!.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);

@@ -34,7 +34,7 @@ public class SeasonAgreementWindowTests : IDisposable
 
         client.Tap(home.Transform.FindDeep("BtnSocial")!.SceneObject.GetComponent<Button>()!);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 4, 300), "no friends page");
-        client.Tap(SocialSetup.Page!.BtnLeaderBoard!);
+        client.Tap(SocialHome.Page!.BtnLeaderBoard!);
         Assert.True(client.RunUntil(() => client.View<LeaderBoardView>() is { } b
             && b.Transform.Find("Panel/SeasonRoot/seasonreward/Titlebg/Text")!.SceneObject.GetComponent<Text>()!.Value.Length > 0, 300), "no leaderboards");
         client.Drive.Frames(10);

@@ -26,7 +26,7 @@ public partial class SocialWalkWindowTests : IDisposable
         // The friends page, from the page bar.
         client.Tap(PageButton(home, "BtnSocial"));
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 4, 300), "no friends page");
-        SocialView friends = SocialSetup.Page!;
+        SocialView friends = SocialHome.Page!;
         client.Drive.Frames(3);
         client.Shot("walk-friends");
         NoRawKeys(friends.Transform, "friends page");
@@ -54,7 +54,7 @@ public partial class SocialWalkWindowTests : IDisposable
         client.Drive.Frames(10);
         client.Tap(PageButton(home, "BtnEvents"));
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 5, 300), "no events page");
-        Transform events = home.Transform.Find(SocialSetup.EventsPagePath + "/" + SocialSetup.EventsTemplate)!;
+        Transform events = home.Transform.Find(SocialHome.EventsPagePath + "/" + SocialHome.EventsTemplate)!;
         client.Drive.Frames(3);
         NoRawKeys(events, "events page");
         foreach (string button in new[] { "BtnUpdates", "BtnNews", "BtnMail" })

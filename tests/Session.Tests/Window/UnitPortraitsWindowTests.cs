@@ -65,7 +65,7 @@ public class UnitPortraitsWindowTests : IDisposable
         // The units page: each card shows its own unit's picture.
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         foreach (CyclopediaViewCard card in page.Cards)
         {

@@ -30,7 +30,7 @@ public sealed class PlayClient : IGameClient, IDisposable
         Backend = LocalBackend.Start(Host, dataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");
         SessionStart.Install(Host, m_Settings, dataFolder, Backend);
         beforeStart?.Invoke(Backend);
-        SessionSetup.Start(Host);
+        SessionModule.Start(Host);
         Drive = new TestDriver(Host);
     }
 

@@ -41,9 +41,10 @@ internal sealed class ChoiceMatch : IDisposable
         UIMgr.TemplateLoader = TemplateLoaders.FromContent;
         Mgr = UIMgr.Create();
         Driver = new TestDriver(host);
-        BattleServices.Install(host);
-        BattleHudSetup.Install(host);
-        ChoicesSetup.Install(host);
+        Tarrowind.Client.ClientContext context = Tarrowind.Client.ClientContext.For(host);
+        context.Install(new BattleModule());
+        context.Install(new BattleHudModule());
+        context.Install(new ChoicesModule());
         RewardedAds.Shared.Reset();
         RewardedAds.Shared.Init();
         ZorAssetBundleManager.ResetInstance();

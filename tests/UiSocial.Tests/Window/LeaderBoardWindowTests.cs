@@ -17,7 +17,7 @@ public class LeaderBoardWindowTests
         using var client = new SocialClient();
         TestClient ann = client.Other("Ann"), bo = client.Other("Bo"), cy = client.Other("Cy");
         client.Play.Drive.Frames(30);
-        Button button = client.Play.Ui!.GetUIViewInstance(SocialSetup.HomeViewName)!.Transform.Find(SocialSetup.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!;
+        Button button = SocialHome.Home!.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!;
         client.Play.Tap(button);
         Assert.True(client.Play.RunUntil(() => LeaderBoardView.Current?._r != null, 600), "no board");
         LeaderBoardView board = LeaderBoardView.Current!;
@@ -71,7 +71,7 @@ public class LeaderBoardWindowTests
 
         // The league information: the leagues from the highest.
         client.Play.Tap(board.BtnInfo1!);
-        Assert.True(client.Play.RunUntil(() => client.Play.View<ArenaInfoView>() != null, 60), "no league information: " + string.Join(",", client.Play.Ui.m_dicViewInstance.Keys.Select(k => k.Name)));
+        Assert.True(client.Play.RunUntil(() => client.Play.View<ArenaInfoView>() != null, 60), "no league information: " + string.Join(",", client.Play.Ui!.m_dicViewInstance.Keys.Select(k => k.Name)));
         ArenaInfoView leagues = client.Play.View<ArenaInfoView>()!;
         Assert.Equal(TextManager.Instance.GetText("League6_Name"), leagues.m_InfoSlots[0].m_txtLeagueName!.Value);
         Assert.Equal("4000", leagues.m_InfoSlots[0].m_txtLeagueScore!.Value);

@@ -59,10 +59,10 @@ public class MailWindowTests
         using var client = new SocialClient();
         // The home screen's events page opens the mail page on its update notes.
         client.Play.Drive.Frames(30);
-        UIView home = client.Play.Ui!.GetUIViewInstance(SocialSetup.HomeViewName)!;
+        UIView home = SocialHome.Home!;
         client.Play.Tap(home.Transform.FindDeep("BtnEvents")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
         client.Play.Drive.Frames(40);
-        client.Play.Tap(home.Transform.Find(SocialSetup.EventsPagePath + "/" + SocialSetup.EventsTemplate + "/BtnUpdates")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        client.Play.Tap(home.Transform.Find(SocialHome.EventsPagePath + "/" + SocialHome.EventsTemplate + "/BtnUpdates")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Button>()!);
         Assert.True(client.Play.RunUntil(() => client.Play.View<NewAndEmailView>() != null, 60), "no mail page");
         NewAndEmailView page = client.Play.View<NewAndEmailView>()!;
         Assert.Equal(NewAndEmailView.UpdatesTab, page.Tabs!.CurrentTab);

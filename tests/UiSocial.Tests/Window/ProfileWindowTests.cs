@@ -14,7 +14,7 @@ public class ProfileWindowTests
     private static PlayerProfileView OpenProfile(SocialClient client)
     {
         client.Play.Drive.Frames(30);
-        Button portrait = client.Play.Ui!.GetUIViewInstance(SocialSetup.HomeViewName)!.Transform.Find(SocialSetup.PortraitPath)!.SceneObject.GetComponent<Button>()!;
+        Button portrait = SocialHome.Home!.Transform.Find(SocialHome.PortraitPath)!.SceneObject.GetComponent<Button>()!;
         client.Play.Tap(portrait);
         Assert.True(client.Play.RunUntil(() => PlayerProfileView.Current?.Record != null, 600), "no profile");
         return PlayerProfileView.Current!;

@@ -29,7 +29,7 @@ public sealed class SocialClient : IDisposable
             Play.Tap(signin.BtnSignUp!);
             Assert.True(Play.RunUntil(() => Bootstrap.Instance?.State == Bootstrap.eBootState.FinishBoot, 1800), "no home");
             HomeWindow.PassFirstRun(Play.Drive, c => Play.Tap(c), Tarrowind.Ui.Home.ChoosePlayerModelView.Expert);
-            Assert.True(Play.RunUntil(() => SocialSetup.Page != null, 60), "no social page in the home");
+            Assert.True(Play.RunUntil(() => SocialHome.Page != null, 60), "no social page in the home");
         }
         catch
         {
@@ -41,7 +41,7 @@ public sealed class SocialClient : IDisposable
 
     public PlayClient Play { get; }
 
-    public SocialView Page => SocialSetup.Page!;
+    public SocialView Page => SocialHome.Page!;
 
     public int Uid => CommonManager.Instance.Uid;
 

@@ -29,6 +29,9 @@ public sealed class NetworkClient
     /// <summary>The backend client of an engine, registered there on first use.</summary>
     public static NetworkClient Install(EngineHost host) => host.GetService<NetworkClient>() ?? host.AddService(new NetworkClient());
 
+    /// <summary>The backend client of <paramref name="host"/> (registered there on first use), or without an engine the shared one.</summary>
+    public static NetworkClient Of(EngineHost? host) => host != null ? Install(host) : Current;
+
     public IHttpTransport? Transport { get; set; }
 
     /// <summary>Seconds of real time since start-up, read at each pass tick (the client's own clock without an engine).</summary>

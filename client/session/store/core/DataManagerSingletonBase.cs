@@ -1,3 +1,5 @@
+using Tarrowind.Client;
+
 namespace Tarrowind.Session;
 
 /// <summary>A data manager: one instance per session, dropped together with all others on a restart.</summary>
@@ -7,36 +9,34 @@ public abstract class DataManagerSingletonBase
 }
 
 /// <summary>
-/// The single instance of a data manager of type <typeparamref name="T"/>: made with its parameterless
-/// constructor on first access, its <see cref="Init"/> run once, and registered for release by
-/// <see cref="DataManagerReseter.Reset"/>. Main thread only.
+/// The single instance of a data manager of type <typeparamref name="T"/> in this client (held in the current
+/// engine's <see cref="ClientContext"/>): made with its parameterless constructor on first access, its
+/// <see cref="Init"/> run once, and registered for release by <see cref="DataManagerReseter.Reset"/>. Main thread only.
 /// </summary>
 public abstract class DataManagerSingletonBase<T> : DataManagerSingletonBase where T : DataManagerSingletonBase<T>, new()
 {
-    private static T? s_instance;
+    // The context that holds this instance, so that its release lets go of it there.
+    private ClientContext? m_Context;
 
     public static T Instance
     {
         get
         {
-            if (s_instance == null)
-            {
-                var created = new T();
-                s_instance = created;
-                created.Init();
-                DataManagerReseter.AddToClearList(created);
-            }
-            return s_instance;
+            ClientContext context = ClientContext.Current;
+            if (context.Get<T>() is { } held) return held;
+            var created = new T();
+            ((DataManagerSingletonBase<T>)created).m_Context = context;
+            context.Add(created);
+            created.Init();
+            DataManagerReseter.AddToClearList(created);
+            return created;
         }
     }
 
     /// <summary>True while an instance exists (reading <see cref="Instance"/> would not create one).</summary>
-    public static bool HasInstance => s_instance != null;
+    public static bool HasInstance => ClientContext.Current.Get<T>() != null;
 
-    public override void ReleaseInstance()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    public override void ReleaseInstance() => (m_Context ?? ClientContext.Current).Remove((T)this);
 
     /// <summary>Clears the part of the manager's state that its own feature starts afresh; never called by the shell.</summary>
     public abstract void Reset();
@@ -47,22 +47,32 @@ public abstract class DataManagerSingletonBase<T> : DataManagerSingletonBase whe
     }
 }
 
-/// <summary>Every data manager created, in creation order; <see cref="Reset"/> releases them all (the restart).</summary>
+/// <summary>
+/// Every data manager created in this client, in creation order; <see cref="Reset"/> releases them all (the
+/// restart).
+/// </summary>
 public static class DataManagerReseter
 {
-    private static readonly List<DataManagerSingletonBase> mDataManagers = new();
+    private sealed class Created
+    {
+        public readonly List<DataManagerSingletonBase> Managers = new();
+    }
 
-    public static IReadOnlyList<DataManagerSingletonBase> Managers => mDataManagers;
+    private static List<DataManagerSingletonBase> List => ClientContext.Current.GetOrAdd(() => new Created()).Managers;
+
+    public static IReadOnlyList<DataManagerSingletonBase> Managers => List;
 
     public static void AddToClearList(DataManagerSingletonBase manager)
     {
-        if (!mDataManagers.Contains(manager)) mDataManagers.Add(manager);
+        List<DataManagerSingletonBase> list = List;
+        if (!list.Contains(manager)) list.Add(manager);
     }
 
     /// <summary>Releases every registered manager in registration order; the next access makes new ones.</summary>
     public static void Reset()
     {
-        foreach (DataManagerSingletonBase manager in mDataManagers) manager.ReleaseInstance();
-        mDataManagers.Clear();
+        List<DataManagerSingletonBase> list = List;
+        foreach (DataManagerSingletonBase manager in list.ToArray()) manager.ReleaseInstance();
+        list.Clear();
     }
 }

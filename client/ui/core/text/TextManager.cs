@@ -16,8 +16,6 @@ public sealed class TextManager
         "TEXT_CN", "TEXT_NA",
     ];
 
-    private static TextManager? s_instance;
-
     private readonly ITextTableSource m_Source;
     private readonly IArabicShaper m_Shaper;
     private eLANGUAGE m_CurrentLanguage = eLANGUAGE.NA;
@@ -32,11 +30,15 @@ public sealed class TextManager
         m_Shaper = shaper ?? new ArabicDigitShaper();
     }
 
-    /// <summary>The single manager of the process; reads packed tables from the content folder unless replaced.</summary>
+    /// <summary>
+    /// The manager of this client, held in the engine's context once the client installs its own (the UI
+    /// framework's module does; setting it here does too). Until then, and on a thread with no engine, the
+    /// process-wide one is read, which reads packed tables from the content folder.
+    /// </summary>
     public static TextManager Instance
     {
-        get => s_instance ??= new TextManager(new ContentTextTableSource());
-        set => s_instance = value;
+        get => ClientContext.Current.Get<TextManager>() ?? ClientContext.NoEngine.GetOrAdd(() => new TextManager(new ContentTextTableSource()));
+        set => ClientContext.Current.Add(value);
     }
 
     public eLANGUAGE currentLanguage => m_CurrentLanguage;

@@ -22,8 +22,11 @@ public sealed class UIMgr : UIDrawable
     public const string ChestTemplate = "ChestOpenView";
     public const string NetWaitingTemplate = "NetWaitingUI";
 
-    // One manager per engine, and an engine belongs to the thread that made it.
-    [ThreadStatic] private static UIMgr? s_instance;
+    // One manager per client: it is held in the engine's context.
+    private sealed class Slot
+    {
+        public UIMgr? Value;
+    }
 
     public event Action<Type>? OnOpenNewUI;
     public event Action<Type>? OnCloseUI;
@@ -34,7 +37,7 @@ public sealed class UIMgr : UIDrawable
     public Component? openingChest;
 
     /// <summary>The manager of the running client, or null before the boot scene made it.</summary>
-    public static UIMgr? Instance => IsAlive(s_instance) ? s_instance : null;
+    public static UIMgr? Instance => ClientContext.Current.Get<Slot>()?.Value is { } held && IsAlive(held) ? held : null;
 
     private static readonly Hook<Func<TemplateKind, string, Transform, SceneObject?>> s_HookTemplateLoader = new(TemplateLoaders.FromContent);
 
@@ -56,12 +59,12 @@ public sealed class UIMgr : UIDrawable
     {
         base.onCreate();
         if (Instance != null && Instance != this) DebugUtils.Warning("A second UIMgr was created; the newest one is used");
-        s_instance = this;
+        ClientContext.Current.GetOrAdd(() => new Slot()).Value = this;
     }
 
     public override void onDispose()
     {
-        if (s_instance == this) s_instance = null;
+        if (ClientContext.Current.Get<Slot>() is { } slot && slot.Value == this) slot.Value = null;
     }
 
     public T? CreateUIViewInstance<T>(bool addIntoTable = true, string templateName = "") where T : UIView, new()
@@ -101,6 +104,7 @@ public sealed class UIMgr : UIDrawable
         }
         if (addIntoTable) m_dicViewInstance[type] = view;
         OnOpenNewUI?.Invoke(type);
+        view.onOpened();
         return view;
     }
 

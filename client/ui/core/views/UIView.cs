@@ -33,6 +33,11 @@ public class UIView : UIDrawable
         if (scaler != null && SceneCamera?.Invoke() != null) ApplyScaler(scaler);
     }
 
+    /// <summary>Run by <see cref="UIMgr"/> once the view is made and registered (after its <c>onCreate</c>).</summary>
+    public virtual void onOpened()
+    {
+    }
+
     /// <summary>The back key: closes this view and ends the pass.</summary>
     public virtual bool HandleEscape()
     {

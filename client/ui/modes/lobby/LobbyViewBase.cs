@@ -91,7 +91,7 @@ public abstract class LobbyViewBase : UIView
     public virtual void OnClickGoAndSearch()
     {
         UIMgr.Instance?.GetUIViewInstance<HomeView>()?.OnClickSocial();
-        SocialSetup.Page?.OnShowGoAndSearch();
+        SocialHome.Page?.OnShowGoAndSearch();
         OnClickClose();
     }
 

@@ -19,9 +19,6 @@ public sealed partial class SpireBattleResultView : UIView
     public bool isShowAd;
     private long m_BrainId = -1;
 
-    /// <summary>The battle's buff choice for a list of buff ids (the battle choice views set it).</summary>
-    public static Action<IReadOnlyList<int>>? OpenBuffChoice { get; set; }
-
     public override void onCreate()
     {
         base.onCreate();
@@ -107,7 +104,7 @@ public sealed partial class SpireBattleResultView : UIView
     {
         button?.SceneObject.SetActive(false);
         if (ids is not { Count: > 0 }) return;
-        if (OpenBuffChoice is { } open) open(ids);
+        if (EngineHost.Current?.GetService<ISpireBuffChoice>() is { } choice) choice.Open(ids);
         else DebugUtils.Warning("The buff choice is not available; the pick is skipped.");
     }
 

@@ -298,7 +298,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
 
     private void Browse(int step)
     {
-        if (m_UnitData == null || UnitCollection.Page(UIMgr.Instance) is not { } page) return;
+        if (m_UnitData == null || UnitCollection.Page() is not { } page) return;
         if (page.GetNeabyUnit(m_Parent, step) is not { } next) return;
         SetUnitData(next.unitData!, next);
     }
@@ -339,7 +339,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
             if (HomeShowcaseDoor.Button(home) is { } showcase) showcase.Enabled = true;
         }
         else
-            UnitCollection.Page(UIMgr.Instance)?.RefreshCards();
+            UnitCollection.Page()?.RefreshCards();
         IsHomeViewShow = false;
     }
 

@@ -21,7 +21,7 @@ public class CardDetailFiguresWindowTests : IDisposable
         var home = HomeWindowTests.ReachHome(client);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         client.Tap(page.Cards[0].BtnDetail!);
         CardDetailView view = client.View<CardDetailView>()!;

@@ -26,7 +26,7 @@ public class CardDetailWindowTests : IDisposable
         var home = HomeWindowTests.ReachHome(client);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         CyclopediaViewCard first = page.Cards[0];
         client.Tap(first.BtnDetail!);

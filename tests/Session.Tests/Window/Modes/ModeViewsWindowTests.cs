@@ -24,8 +24,8 @@ public class ModeViewsWindowTests : IDisposable
     {
         using var client = new PlayClient(m_Data);
         HomeWindowTests.ReachHome(client);
-        Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnJail") != null, 60));
-        client.Tap(ModeDoors.Door(client.Ui, "BtnJail")!);
+        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnJail") != null, 60));
+        client.Tap(ModeDoors.Door("BtnJail")!);
         JailView view = client.View<JailView>()!;
         Assert.NotNull(view.Panel);
         TableUnitJail.TableUnitJailData row = JailLogic.GetJailData(out int left);
@@ -89,7 +89,7 @@ public class ModeViewsWindowTests : IDisposable
         Assert.True(client.Backend.Controls!.GrantProgressAsync(store.Uid, 20, 0).GetAwaiter().GetResult());
         NetworkRequests.GetAssassinChallengePerkData();
         Assert.True(client.RunUntil(() => store.TalentUpgradePoint == 20, 300), "no perk points");
-        client.Tap(ModeDoors.Door(client.Ui, "BtnPerks")!);
+        client.Tap(ModeDoors.Door("BtnPerks")!);
         AssassinChallengePerkView view = client.View<AssassinChallengePerkView>()!;
         Assert.Equal(AssassinChallengePerkView.Slots, view.GoBuff.Length);
         Assert.Equal("20", view.TxtPerkNum!.Value);

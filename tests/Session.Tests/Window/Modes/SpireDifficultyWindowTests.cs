@@ -15,7 +15,7 @@ public class SpireDifficultyWindowTests : IDisposable
 
     private static SpireModeView OpenEntry(PlayClient client)
     {
-        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        client.Tap(ModeDoors.Door("BtnSpire")!);
         SpireModeView entry = client.View<SpireModeView>()!;
         Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
         return entry;
@@ -29,7 +29,7 @@ public class SpireDifficultyWindowTests : IDisposable
         SpireMode.ResetInstance();
         CommonManager store = CommonManager.Instance;
         Assert.True(client.Backend.Controls!.GrantProgressAsync(store.Uid, 0, 2).GetAwaiter().GetResult());
-        Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60), "no spire door");
+        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door");
 
         // No run held: the backend's level is still the highest choice, and the arrows stop there.
         SpireModeView entry = OpenEntry(client);

@@ -22,14 +22,14 @@ public class SpireEventWordingWindowTests : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)eLANGUAGE.FR);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.FR);
         settings.Save();
         using var client = new PlayClient(m_Data);
         HomeWindow.ReachHome(client, "Lecteur");
         Assert.Equal(eLANGUAGE.FR, TextManager.Instance.currentLanguage);
         SpireMode.ResetInstance();
-        Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60), "no spire door");
-        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door");
+        client.Tap(ModeDoors.Door("BtnSpire")!);
         SpireModeView entry = client.View<SpireModeView>()!;
         Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
         client.Tap(entry.BtnGo!);

@@ -26,10 +26,10 @@ public class SpireWindowTests : IDisposable
         using var client = new PlayClient(m_Data);
         HomeWindowTests.ReachHome(client);
         SpireMode.ResetInstance();
-        Assert.True(client.RunUntil(() => ModeDoors.Door(client.Ui, "BtnSpire") != null, 60), "no spire door on the home screen");
+        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door on the home screen");
         client.Drive.Frames(5);
         client.Shot("home-mode-doors");
-        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        client.Tap(ModeDoors.Door("BtnSpire")!);
         SpireModeView entry = client.View<SpireModeView>()!;
         Assert.NotNull(entry);
         Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
@@ -102,7 +102,7 @@ public class SpireWindowTests : IDisposable
         // The run survives in the save slot: a fresh holder reads it back from the backend.
         SpireMode.ResetInstance();
         map.Close();
-        client.Tap(ModeDoors.Door(client.Ui, "BtnSpire")!);
+        client.Tap(ModeDoors.Door("BtnSpire")!);
         entry = client.View<SpireModeView>()!;
         Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 300));
         Assert.Equal(chosen, SpireMode.Instance.Events);

@@ -31,14 +31,14 @@ public class UnitTitleLanguageWindowTests : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)language);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)language);
         settings.Save();
         using var client = new PlayClient(m_Data);
         var home = HomeWindow.ReachHome(client, "Reader");
         Assert.Equal(language, TextManager.Instance.currentLanguage);
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
-        CyclopediaView page = UnitCollection.Page(client.Ui)!;
+        CyclopediaView page = UnitCollection.Page()!;
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         client.Tap(page.Cards[0].BtnDetail!);
         CardDetailView view = client.View<CardDetailView>()!;

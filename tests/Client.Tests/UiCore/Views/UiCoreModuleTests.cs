@@ -4,7 +4,7 @@ using Tarrowind.Engine;
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
 [Collection(LogCollection.Name)]
-public class UiCoreSetupTests
+public class UiCoreModuleTests
 {
     [Theory]
     [InlineData(6, eLANGUAGE.RU, "Внимание")]
@@ -18,8 +18,10 @@ public class UiCoreSetupTests
         {
             using var host = EngineHost.CreateHeadless();
             var prefs = new MemoryPlayerPrefs();
-            prefs.SetInt(UiCoreSetup.LanguageKey, stored);
-            UIMgr mgr = UiCoreSetup.Install(prefs, new IanPlayerState { Uid = 3 });
+            prefs.SetInt(UiCoreModule.LanguageKey, stored);
+            var module = new UiCoreModule(prefs, new IanPlayerState { Uid = 3 });
+            ClientContext.For(host).Install(module);
+            UIMgr mgr = module.Ui!;
             Assert.Same(mgr, UIMgr.Instance);
             Assert.Equal(expected, TextManager.Instance.currentLanguage);
             Assert.Equal(title, TextManager.Instance.GetText(TextIdx.MsgBox_Title));

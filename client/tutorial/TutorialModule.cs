@@ -3,13 +3,14 @@ using Tarrowind.Client.Battle;
 namespace Tarrowind.Tutorial;
 
 /// <summary>
-/// The tutorial's services for the composition root: the gates the screens ask through <see cref="UiRoles.Tutorial"/>,
+/// The tutorial's part of the client: the gates the screens ask through <see cref="UiRoles.Tutorial"/>,
 /// the battle flow's tutorial hooks, and the manager's tick on every rendered frame.
 /// </summary>
-public static class TutorialSetup
+public sealed class TutorialModule : IClientModule
 {
-    public static void Install(EngineHost host)
+    public void Install(ClientContext context)
     {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The tutorial needs an engine.");
         host.AddService<ITutorial>(new TutorialRole());
         BattleRoles.TutorialFinished = () => TutorialManager.Instance.IsFinish();
         BattleRoles.TutorialQuickLoad = () => TutorialManager.Instance.QuickLoad();

@@ -6,14 +6,15 @@ using Tarrowind.Ui.Social;
 namespace Tarrowind.Ui.Modes.Lobby;
 
 /// <summary>
-/// The lobby views' services: their room views in front of the ones registered before, the friend room, duo and
-/// endless starts of the home screen, the joins of accepted invitations, and their reply features in front of the
-/// features installed before (call after the home screen's).
+/// The lobby views' part of the session: their room views in front of the ones registered before, the friend room,
+/// duo and endless starts of the home screen, the joins of accepted invitations, and their reply features
+/// (installed after the home screen's).
 /// </summary>
-public static class LobbySetup
+public sealed class LobbyModule : IClientModule
 {
-    public static void Install(EngineHost host)
+    public void Install(ClientContext context)
     {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The lobbies need an engine.");
         if (host.GetService<IRealtimeViews>() is not LobbyRealtimeViews)
             host.AddService<IRealtimeViews>(new LobbyRealtimeViews(host.GetService<IRealtimeViews>() ?? new LoggingRealtimeViews()));
         if (host.GetService<ILobbyStarts>() == null) host.AddService<ILobbyStarts>(new LobbyStarts());

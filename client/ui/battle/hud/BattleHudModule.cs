@@ -5,11 +5,12 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.UI.Battle;
 
-/// <summary>The battle screen's part of the composition root: it serves the battle flow's screens.</summary>
-public static class BattleHudSetup
+/// <summary>The battle screen's part of the client: it serves the battle flow's screens.</summary>
+public sealed class BattleHudModule : IClientModule
 {
-    public static void Install(EngineHost host)
+    public void Install(ClientContext context)
     {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The battle screen needs an engine.");
         var screens = new BattleHudScreens();
         host.AddService(screens);
         BattleRoles.Screens = screens;

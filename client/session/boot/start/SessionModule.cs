@@ -1,17 +1,21 @@
+using Tarrowind.Client;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Session;
 
 /// <summary>
-/// Installs the session on an engine, for the composition root: the settings file of the player store, the
-/// store's services (views and texts of the UI framework, the backend's two store commands, the running
-/// simulation's roster), the session's services, and the scenes "dummy" and "bootstrap". <see cref="Start"/> then loads the first scene.
+/// The session's part of the client: the settings file of the player store, the store's services (views and texts
+/// of the UI framework, the backend's two store commands, the running simulation's roster), the session's
+/// services, and the scenes "dummy" and "bootstrap". <see cref="Start"/> then loads the first scene.
 /// </summary>
-public static class SessionSetup
+public sealed class SessionModule(Preferences settings, SessionServices session, IStoreRequests? storeRequests = null, IRoomRoster? roster = null)
+    : IClientModule
 {
-    public static SessionServices Install(EngineHost host, Preferences settings, SessionServices session, IStoreRequests? storeRequests = null,
-        IRoomRoster? roster = null)
+    public SessionServices Session => session;
+
+    public void Install(ClientContext context)
     {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The session needs an engine.");
         PlayerPrefsManager.Use(settings);
         var views = new SessionViews();
         host.AddService(new StoreServices
@@ -24,7 +28,6 @@ public static class SessionSetup
         host.AddService(session);
         host.AddService<Tarrowind.Client.UI.Core.IHomeScreen>(new HomeStandInRole(host));
         SessionScenes.Register(host);
-        return session;
     }
 
     /// <summary>Loads the first scene, which releases the data managers and loads the boot scene on its first frame.</summary>

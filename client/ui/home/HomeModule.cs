@@ -3,15 +3,16 @@ using Tarrowind.Backend.Client;
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// The home screen's services for the composition root: its entry for the session, the home role of the UI
-/// framework, and its reply features in front of the session's.
+/// The home screen's part of the session: its entry (which the session opens after the login), the home role of
+/// the UI framework, the settings window, the match starts, the room views, and its reply features.
 /// </summary>
-public static class HomeSetup
+public sealed class HomeModule : IClientModule
 {
-    public static HomeEntry Entry { get; } = new();
+    public HomeEntry Entry { get; } = new();
 
-    public static void Install(EngineHost host)
+    public void Install(ClientContext context)
     {
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The home screen needs an engine.");
         host.AddService<IHomeScreen>(Entry);
         if (host.GetService<ISettingsWindow>() == null) host.AddService<ISettingsWindow>(Entry);
         if (host.GetService<IMatchStarts>() == null) host.AddService<IMatchStarts>(new RealtimeMatchStarts(host));

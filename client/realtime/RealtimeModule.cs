@@ -6,19 +6,26 @@ using Tarrowind.Session;
 
 namespace Tarrowind.Realtime;
 
-/// <summary>The game's realtime services on an engine: the room client, the room manager and their frame update.</summary>
-public static class RealtimeSetup
+/// <summary>The game's realtime part of the client: the room client, the room manager and their frame update.</summary>
+public sealed class RealtimeModule(RoomClientSettings settings) : IClientModule
 {
     public const string AppId = "tarrowind";
+
+    /// <summary>The room manager, once installed.</summary>
+    public PunManager? Manager { get; private set; }
 
     /// <summary>
     /// Builds and registers the room client (serviced every frame), the room manager (ticked every frame) and its
     /// environment; the battle flow and the views are looked up in the engine's services when needed.
     /// </summary>
-    public static PunManager Install(EngineHost host, RoomClientSettings settings)
+    public void Install(ClientContext context)
     {
-        if (host.GetService<PunManager>() is { } installed)
-            return installed;
+        EngineHost host = context.Host ?? throw new InvalidOperationException("The rooms need an engine.");
+        Manager = host.GetService<PunManager>() ?? Make(host);
+    }
+
+    private PunManager Make(EngineHost host)
+    {
         var rooms = new RoomClient(settings) { AppId = AppId, GameVersion = RoomKeys.GameVersion };
         rooms.AttachTo(host);
         host.AddService<IRoomClient>(rooms);
@@ -40,8 +47,6 @@ public static class RealtimeSetup
         return manager;
     }
 
-    /// <summary>Registers the room manager's part of the reply features: the backend's room ids and unit progressions reach the room logic.</summary>
-    public static void InstallFeatures(EngineHost host) => NetworkClient.Install(host).Replies.Register(new RealtimeNetworkFeatures(host.GetService<PunManager>));
 
     /// <summary>The bot waits of the league row of a level (ranked or co-op columns).</summary>
     private static void LeagueBotTimes(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max)
@@ -50,6 +55,16 @@ public static class RealtimeSetup
         (firstMin, firstMax, min, max) = coOp
             ? (row.CoopFirstBotMin, row.CoopFirstBotMax, row.CoopBotMin, row.CoopBotMax)
             : (row.FirstBotMin, row.FirstBotMax, row.BotMin, row.BotMax);
+    }
+}
+
+/// <summary>The room manager's part of the session's reply features: the backend's room ids and unit progressions reach the room logic.</summary>
+public sealed class RealtimeRepliesModule : IClientModule
+{
+    public void Install(ClientContext context)
+    {
+        EngineHost? host = context.Host;
+        NetworkClient.Of(host).Replies.Register(new RealtimeNetworkFeatures(() => host?.GetService<PunManager>()));
     }
 }
 
