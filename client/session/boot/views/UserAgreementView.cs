@@ -6,7 +6,10 @@ namespace Tarrowind.Session;
 /// <summary>The user agreement of the nickname view; closing it passes an agreement given here to the nickname view.</summary>
 public sealed class UserAgreementView : UIView
 {
-    public static bool IsContentRead;
+    private static readonly Hook<bool> s_ContentRead = new(false);
+
+    /// <summary>The player has scrolled the user agreement to its end (one flag per engine).</summary>
+    public static bool IsContentRead { get => s_ContentRead.Value; internal set => s_ContentRead.Value = value; }
 
     public Button? BtnClose;
     public Toggle? BtnCheck;

@@ -7,8 +7,10 @@ namespace Tarrowind.Client.UI.Core;
 /// <summary>The small floating menu shown next to a touched object: a view button and, when asked, a remove button.</summary>
 public sealed class BubbleMenuView : UIView
 {
-    /// <summary>True while a touch outside the menu may dismiss it.</summary>
-    public static bool IsShow;
+    private static readonly Hook<bool> s_IsShow = new(false);
+
+    /// <summary>True while a touch outside the menu may dismiss it (one flag per engine).</summary>
+    public static bool IsShow => s_IsShow.Value;
 
     public RectTransform? BgRect;
     public Button? BtnView;
@@ -34,13 +36,13 @@ public sealed class BubbleMenuView : UIView
         BtnView?.OnClick.AddListener(OnClickView);
         BtnView1?.OnClick.AddListener(OnClickView);
         BtnRemove?.OnClick.AddListener(OnClickRemove);
-        Invoke(() => IsShow = true, 0.3f);
+        Invoke(() => s_IsShow.Value = true, 0.3f);
     }
 
     public void SetBgPosition(Transform tf, Action? acView, Action? acRemove)
     {
-        IsShow = false;
-        Invoke(() => IsShow = true, 0.5f);
+        s_IsShow.Value = false;
+        Invoke(() => s_IsShow.Value = true, 0.5f);
         m_AcView = acView;
         m_AcRemove = acRemove;
         BtnView?.SceneObject.SetActive(false);
@@ -80,9 +82,9 @@ public sealed class BubbleMenuView : UIView
 
     public void OnClose()
     {
-        IsShow = false;
+        s_IsShow.Value = false;
         UIMgr.Instance?.CloseUIViewInstance(this);
     }
 
-    public static void SetIsShow() => IsShow = false;
+    public static void SetIsShow() => s_IsShow.Value = false;
 }
