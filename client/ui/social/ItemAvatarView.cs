@@ -6,7 +6,10 @@ namespace Tarrowind.Ui.Social;
 /// <summary>One avatar of the profile's picker: a tap chooses it (the profile and the home portrait show it) and tells the backend.</summary>
 public class ItemAvatarView : Component
 {
-    public static ItemAvatarView? SelectedItem;
+    private static readonly Hook<ItemAvatarView?> s_Selected = new(null);
+
+    /// <summary>The avatar selected in the open avatar page (one per engine).</summary>
+    public static ItemAvatarView? SelectedItem { get => s_Selected.Value; internal set => s_Selected.Value = value; }
 
     public Image? RWAvatar, ImgLight;
     public Button? BtnChoose;
@@ -73,7 +76,10 @@ public class ItemAvatarView : Component
 /// <summary>One frame of the profile's picker.</summary>
 public sealed class ItemAvatarFrameView : ItemAvatarView
 {
-    public static new ItemAvatarView? SelectedItem;
+    private static readonly Hook<ItemAvatarView?> s_SelectedFrame = new(null);
+
+    /// <summary>The avatar frame selected in the open avatar page (one per engine).</summary>
+    public static new ItemAvatarView? SelectedItem { get => s_SelectedFrame.Value; internal set => s_SelectedFrame.Value = value; }
 
     public override void OnClickSelf()
     {
