@@ -25,7 +25,7 @@ public static class PracticeStart
         public WayHome(EngineHost host)
         {
             m_Host = host;
-            BattleFlow.Quit += GoHome;
+            BattleFlow.Hooks.Quit += GoHome;
         }
 
         private void GoHome()
@@ -34,6 +34,6 @@ public static class PracticeStart
             if (m_Host.Scenes.Has(GameConstants.DummySceneName)) m_Host.Scenes.Load(GameConstants.DummySceneName);
         }
 
-        public void Dispose() => BattleFlow.Quit -= GoHome;
+        public void Dispose() => BattleFlow.Hooks.Quit -= GoHome;
     }
 }

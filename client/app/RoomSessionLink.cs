@@ -6,7 +6,8 @@ namespace Tarrowind.Client.App;
 
 /// <summary>
 /// For one engine's room manager: a battle message object of its rooms becomes the battle's session when it is made
-/// and stops being it when it goes. A service of the engine, so its subscriptions end with the engine.
+/// and stops being it when it goes (the room manager's own events). A service of the engine, so its subscriptions end
+/// with the engine.
 /// </summary>
 internal sealed class RoomSessionLink : IDisposable
 {
@@ -17,8 +18,8 @@ internal sealed class RoomSessionLink : IDisposable
     {
         m_Host = host;
         m_Manager = manager;
-        NetworkRPC.Created += OnCreated;
-        NetworkRPC.Gone += OnGone;
+        manager.Env.RpcCreated += OnCreated;
+        manager.Env.RpcGone += OnGone;
     }
 
     private void OnCreated(NetworkRPC rpc)
@@ -40,7 +41,7 @@ internal sealed class RoomSessionLink : IDisposable
 
     public void Dispose()
     {
-        NetworkRPC.Created -= OnCreated;
-        NetworkRPC.Gone -= OnGone;
+        m_Manager.Env.RpcCreated -= OnCreated;
+        m_Manager.Env.RpcGone -= OnGone;
     }
 }

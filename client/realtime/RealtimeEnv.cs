@@ -115,6 +115,16 @@ public sealed class RealtimeEnv
     /// <summary>Seconds since start, not scaled by the game's time scale.</summary>
     public Func<float> UnscaledTime { get; set; }
 
+    /// <summary>Raised when a battle message object of this client's rooms is accepted (the battle flow looks for it).</summary>
+    public event Action<NetworkRPC>? RpcCreated;
+
+    /// <summary>Raised when an accepted battle message object is gone (destroyed in the room, or the client left it).</summary>
+    public event Action<NetworkRPC>? RpcGone;
+
+    internal void RaiseRpcCreated(NetworkRPC rpc) => RpcCreated?.Invoke(rpc);
+
+    internal void RaiseRpcGone(NetworkRPC rpc) => RpcGone?.Invoke(rpc);
+
     /// <summary>The local user id in decimal.</summary>
     public string LocalUserId => Player.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -29,7 +29,7 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
     }
 
     /// <summary>Layout of the battle screen; nothing writes it, so it stays portrait.</summary>
-    public static ScreenMode s_ScreenMode = ScreenMode.Portrait;
+    public static readonly ScreenMode s_ScreenMode = ScreenMode.Portrait;
 
     public ZorStateMachine<eBattleState>? m_Fsm;
     public string m_RoomName = "";
@@ -108,19 +108,19 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         eGameMode simMode = mode.Mode;
         if (mode.IsOffline && !BattleRoles.TutorialFinished())
             simMode = eGameMode.OfflineTutorial;
-        else if (mode.IsSpire && SpireMapNode != null)
+        else if (mode.IsSpire && Hooks.SpireMapNode is { } spireMapNode)
         {
-            ZorInput node = SpireMapNode((ZorContext)platform.ContextObj);
+            ZorInput node = spireMapNode((ZorContext)platform.ContextObj);
             node.m_Time = ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * new ZorFloat(3f);
             ZorAILibInterface.Input(platform.ContextObj, node);
         }
-        short jail = mode.Mode is eGameMode.Online or eGameMode.OnlineTeam ? JailNo?.Invoke() ?? (short)-1 : (short)-1;
-        ZorSynergyJailInfo synergyJail = mode.Mode == eGameMode.OfflineEndless && SynergyJail?.Invoke() is ZorSynergyJailInfo held
+        short jail = mode.Mode is eGameMode.Online or eGameMode.OnlineTeam ? Hooks.JailNo?.Invoke() ?? (short)-1 : (short)-1;
+        ZorSynergyJailInfo synergyJail = mode.Mode == eGameMode.OfflineEndless && Hooks.SynergyJail?.Invoke() is ZorSynergyJailInfo held
             ? held
             : ZorSynergyJailInfo.None;
         ZorSceneLibInterface.Instance.StartGame(
             session?.PlayerIds ?? [], session?.PlayerUnitProgressions ?? [], jail, synergyJail, simMode);
-        ResumeRun?.Invoke(simMode);
+        Hooks.ResumeRun?.Invoke(simMode);
         if (simMode == eGameMode.OfflineTutorial)
             BattleRoles.TutorialQuickLoad?.Invoke();
         ZorSceneLibInterface.Instance.Update();
@@ -128,17 +128,10 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         m_RoomName = session?.RoomName ?? "";
     }
 
-    /// <summary>The spire strategy's map node command, when a spire run is being played.</summary>
-    public static Func<ZorContext, ZorInput>? SpireMapNode;
+    private static readonly Hook<BattleFlowHooks> s_Hooks = Hook<BattleFlowHooks>.PerEngine(() => new BattleFlowHooks());
 
-    /// <summary>The current unit jail's number (ranked and team battles).</summary>
-    public static Func<short>? JailNo;
-
-    /// <summary>The endless strategy's synergy jail.</summary>
-    public static Func<ZorSynergyJailInfo?>? SynergyJail;
-
-    /// <summary>Feeds a saved endless or spire run back into the simulation (and fast-forwards a resumed tutorial).</summary>
-    public static Action<eGameMode>? ResumeRun;
+    /// <summary>The mode views' parts of a battle start and the listeners of a quit, of the calling thread's engine.</summary>
+    public static BattleFlowHooks Hooks => s_Hooks.Value;
 
     private static void OnAgentCreated(ZorAILibSceneAgent agent)
     {
@@ -169,7 +162,7 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         LeaveRoom(isSurrender);
         TearDown(createHomeView);
         BattleRoles.Reports?.GetUserInfo();
-        Quit?.Invoke();
+        Hooks.RaiseQuit();
     }
 
     /// <summary>
@@ -188,9 +181,6 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         AudioManager.Instance?.SetInBattle(false);
         BattleRoles.Screens?.CloseAll(createHomeView);
     }
-
-    /// <summary>Raised at the end of <see cref="QuitGame"/> (the game returns to its home scene).</summary>
-    public static event Action? Quit;
 
     /// <summary>Leaves the room and, for a surrender in an online room, reports it.</summary>
     public void LeaveRoom(bool isSurrender)

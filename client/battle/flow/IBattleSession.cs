@@ -58,6 +58,9 @@ public interface IBattleSession
     void PetPlayAnimAndEmoji(int fromPlayer, int side, string anim, int emoji, float emojiDur) =>
         BattlePetMessages.PlayAnimAndEmoji(fromPlayer, side, anim, emoji, emojiDur);
 
+    /// <summary>Sends a pet's new roam target to every client; false when the pet walks there on this client alone.</summary>
+    bool SendPetRoam(int fromPlayer, Vector3 target) => false;
+
     /// <summary>The room's player card of a seat's user id; null without a room or a card.</summary>
     BattleSeatCard? SeatCard(string? userId) => null;
 

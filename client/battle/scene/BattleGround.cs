@@ -21,10 +21,10 @@ public sealed class BattleGround : SceneSingleton<BattleGround>
     public readonly Dictionary<long, int> playerMaps = new();
 
     /// <summary>Which map a player uses (by spawn name); by default the player data store's answer.</summary>
-    public static Func<string?, int> PlayerUsingMap = name => CommonManager.Instance.GetPlayerUsingMap(name);
+    public static readonly Func<string?, int> PlayerUsingMap = name => CommonManager.Instance.GetPlayerUsingMap(name);
 
     /// <summary>The trophy count of a player's card (0 when unknown).</summary>
-    public static Func<string?, int> PlayerTrophies = _ => 0;
+    public static readonly Func<string?, int> PlayerTrophies = _ => 0;
 
     /// <summary>Makes the holder and the grounds of <paramref name="players"/> boards under the stage root.</summary>
     public static BattleGround Create(int players = 8)

@@ -70,9 +70,6 @@ public sealed partial class BattlePet : Component
     private Vector3 m_MoveFrom, m_MoveTo;
     private float m_MoveTime, m_MoveDuration;
 
-    /// <summary>Sends a new roam target to every client (the battle's message object in an online room).</summary>
-    public static Action<int, Vector3>? RoamSender;
-
     public float PetHeight => petData?.Struct.m_Height ?? 1.25f;
 
     public int FromPlayer => fromPlayer;
@@ -186,8 +183,7 @@ public sealed partial class BattlePet : Component
                 break;
             case ePetState.Combat when stateDuration > 1f && !inMoving && Time.TimeSinceStart - roamlastTime > roamTimeGap:
                 RoamReset();
-                if (RoamSender != null) RoamSender(fromPlayer, roamTarPos);
-                else MoveToTarget(roamTarPos, true);
+                if (BattleSession.Current?.SendPetRoam(fromPlayer, roamTarPos) != true) MoveToTarget(roamTarPos, true);
                 break;
         }
     }

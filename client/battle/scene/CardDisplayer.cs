@@ -16,7 +16,10 @@ public sealed class CardDisplayer : CardDisplayerBase
     public const string LayerName = "Card";
     public const int LayerIndex = 15;
 
-    public static CardDisplayer? Instance;
+    private static readonly Hook<CardDisplayer?> s_Instance = new(null);
+
+    /// <summary>The battle scene's card displayer while a battle is on screen (one per engine).</summary>
+    public static CardDisplayer? Instance => s_Instance.Value;
 
     public int CardNum = 5;
     public float HalfWidth = 2.6f;
@@ -41,14 +44,14 @@ public sealed class CardDisplayer : CardDisplayerBase
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        s_Instance.Value = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
+        if (ReferenceEquals(s_Instance.Value, this))
+            s_Instance.Value = null;
     }
 
     public override float xInterval() => 1f;

@@ -23,7 +23,7 @@ public abstract class CardDisplayerBase : Component, IInputListener
     public const float ScaleForCameraMode = 0.8f;
 
     /// <summary>The model name of a unit row at a card level; the player data store's answer in the game.</summary>
-    public static Func<TableUnit.TableUnitData, int, string> ModelNameOf = (row, level) =>
+    public static readonly Func<TableUnit.TableUnitData, int, string> ModelNameOf = (row, level) =>
         FirstNonEmpty(ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Config, Math.Max(1, level), 0),
             ConfigLibInterface.GetTableModelUnitData().GetModelName(row.Struct.m_Card, Math.Max(1, level), 0), row.Struct.m_Config);
 

@@ -44,8 +44,8 @@ public sealed class BulletInfo
 /// </summary>
 public sealed class FxRequiemOfSouls : FxSkill
 {
-    /// <summary>The z scale of the first soul mesh seen, shared by every requiem effect.</summary>
-    public static float s_ScaleZ;
+    /// <summary>The z scale of the first soul mesh seen, shared by every requiem effect of the engine.</summary>
+    private static readonly Hook<float> s_ScaleZ = new(0f);
 
     public float m_Duration;
     public readonly List<BulletInfo> m_Souls = new();
@@ -83,15 +83,15 @@ public sealed class FxRequiemOfSouls : FxSkill
         if (iParam1 == m_Souls.Count)
         {
             var soul = new BulletInfo(SceneObject.Clone(m_Bullet.SceneObject, Transform).Transform);
-            if (s_ScaleZ == 0f && soul.mesh != null)
-                s_ScaleZ = soul.mesh.LocalScale.Z;
+            if (s_ScaleZ.Value == 0f && soul.mesh != null)
+                s_ScaleZ.Value = soul.mesh.LocalScale.Z;
             m_Souls.Add(soul);
         }
         BulletInfo b = m_Souls[(int)iParam1];
         b.bullet.LocalPosition = b.blendInfo.BlendTransformPosition(Ground(iParam2, iParam3));
         b.bullet.SceneObject.SetActive(true);
         float t = m_Duration > 0f ? skill.StaticStruct.m_StateStruct.StateTime.floatValue / m_Duration : 1f;
-        b.SetMeshScale(Lerp01(1f, 0.25f, t), s_ScaleZ);
+        b.SetMeshScale(Lerp01(1f, 0.25f, t), s_ScaleZ.Value);
     }
 }
 

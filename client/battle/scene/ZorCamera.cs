@@ -10,7 +10,10 @@ namespace Tarrowind.Client.Battle;
 /// </summary>
 public sealed class ZorCamera : Component
 {
-    public static ZorCamera? Instance;
+    private static readonly Hook<ZorCamera?> s_Instance = new(null);
+
+    /// <summary>The battle scene's camera while a battle is on screen (one per engine).</summary>
+    public static ZorCamera? Instance => s_Instance.Value;
 
     public bool m_NeedAdjust = true;
     public Vector2 m_ZoomRange = new(-10f, 10f);
@@ -31,7 +34,7 @@ public sealed class ZorCamera : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        s_Instance.Value = this;
         m_cam = SceneObject.GetComponent<Camera>();
         m_culling = m_cam?.CullingMask ?? 0;
     }
@@ -41,8 +44,8 @@ public sealed class ZorCamera : Component
     protected override void OnDestroy()
     {
         ZorCameraMgr.Instance?.UnRegisterCam(this);
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
+        if (ReferenceEquals(s_Instance.Value, this))
+            s_Instance.Value = null;
     }
 
     /// <summary>

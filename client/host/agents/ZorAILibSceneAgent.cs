@@ -31,7 +31,6 @@ public abstract partial class ZorAILibSceneAgent : Component
     public static readonly string s_NameHash_Play = "Play";
     public bool m_AnimatorPaused;
     public readonly List<AgentEffectBase> m_EffectList = new();
-    public static int s_EffectCounter;
     public AudioSource? m_AudioSource;
     public Transform? m_AmmoPos;
     public Transform? m_HurtPos;
@@ -335,10 +334,10 @@ public abstract partial class ZorAILibSceneAgent : Component
         float duration, bool stopWhenSwitchState, bool canBePaused, eZorAIState stateName, float delay, Vector3 dir,
         Action<Transform>? onEffectCreated = null, Transform? effectAnchor = null)
     {
-        s_EffectCounter++;
+        int uid = ++BattleAgents.Current.EffectCounter;
         var record = new AgentEffect
         {
-            m_UId = s_EffectCounter,
+            m_UId = uid,
             m_EffectName = effectName,
             m_DummyName = dummyName,
             m_Duration = 0f,
@@ -361,10 +360,10 @@ public abstract partial class ZorAILibSceneAgent : Component
     public int PlayLineAmmoEffect(string effectName, string dummyName, float during, bool stopWhenSwitchState, eZorAIState stateName,
         ZorAILibSceneAgent? targetAgent, float widthStart, float widthEnd)
     {
-        s_EffectCounter++;
+        int uid = ++BattleAgents.Current.EffectCounter;
         var record = new AgentLineEffect
         {
-            m_UId = s_EffectCounter,
+            m_UId = uid,
             m_EffectName = effectName,
             m_DummyName = dummyName,
             m_DurationMax = during,

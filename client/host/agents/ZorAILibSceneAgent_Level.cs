@@ -7,14 +7,16 @@ namespace Tarrowind.Client.Host;
 /// <summary>Shows the match director: passes the round-flow events on and holds which board the camera shows.</summary>
 public sealed class ZorAILibSceneAgent_Level : ZorAILibSceneAgent
 {
-    public static ZorAILibSceneAgent_Level? s_Instance;
+    /// <summary>The level brain's agent of the current battle (of the calling thread's engine).</summary>
+    public static ZorAILibSceneAgent_Level? s_Instance => BattleAgents.Current.Level;
+
     public bool m_IsWithoutTowers = true;
 
     public long CurWatchingPlayerBrainId { get; set; }
 
     protected override void OnCreated()
     {
-        s_Instance = this;
+        BattleAgents.Current.Level = this;
         m_IsWithoutTowers = true;
     }
 

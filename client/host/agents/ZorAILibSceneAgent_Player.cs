@@ -13,7 +13,8 @@ namespace Tarrowind.Client.Host;
 /// </summary>
 public sealed partial class ZorAILibSceneAgent_Player : ZorAILibSceneAgent
 {
-    public static ZorAILibSceneAgent_Player? Me;
+    /// <summary>The local player's agent of the current battle (of the calling thread's engine).</summary>
+    public static ZorAILibSceneAgent_Player? Me => BattleAgents.Current.Me;
 
     public Component? m_HomeDisplayer;
     public Transform? m_Ground;
@@ -49,7 +50,7 @@ public sealed partial class ZorAILibSceneAgent_Player : ZorAILibSceneAgent
             me = uid != null && m_BrainConstData?.SpawnStruct.m_Name == uid;
         }
         if (me)
-            Me = this;
+            BattleAgents.Current.Me = this;
         return me;
     }
 

@@ -55,19 +55,13 @@ public sealed partial class NetworkRPC : IRoomObjectBehaviour
             env.SaveSetting("Battle", room.Name + "$" + env.Rooms.Region);
         env.Views.OpenBattleLoading();
         Live = this;
-        Created?.Invoke(this);
+        m_Env.RaiseRpcCreated(this);
     }
 
     /// <summary>The live object of the engine's client; null outside a realtime battle.</summary>
     public static NetworkRPC? Instance => PunManager.Instance?.Rpc;
 
     private NetworkRPC? Live { get => m_Env.Manager?.Rpc; set { if (m_Env.Manager != null) m_Env.Manager.Rpc = value; } }
-
-    /// <summary>Raised when an object is accepted (tests and the battle flow look for it).</summary>
-    public static event Action<NetworkRPC>? Created;
-
-    /// <summary>Raised when an accepted object is gone (destroyed in the room, or the client left it).</summary>
-    public static event Action<NetworkRPC>? Gone;
 
     public RoomObject RoomObject => m_Object;
 
@@ -390,7 +384,7 @@ public sealed partial class NetworkRPC : IRoomObjectBehaviour
         if (ReferenceEquals(Live, this))
         {
             Live = null;
-            Gone?.Invoke(this);
+            m_Env.RaiseRpcGone(this);
         }
     }
 }

@@ -24,7 +24,10 @@ public sealed partial class GuideMngView : UIView
         Last = 8,
     }
 
-    public static GuideMngView? Instance;
+    private static readonly Hook<GuideMngView?> s_Instance = new(null);
+
+    /// <summary>The home guide overlay while it is open (one per engine).</summary>
+    public static GuideMngView? Instance => s_Instance.Value;
 
     public RectTransform? TipRing;
 
@@ -38,7 +41,7 @@ public sealed partial class GuideMngView : UIView
 
     public override void onCreate()
     {
-        Instance = this;
+        s_Instance.Value = this;
         base.onCreate();
         TipRing = Nodes.TipRing.Rect;
         SetRingActive(false);
@@ -48,7 +51,7 @@ public sealed partial class GuideMngView : UIView
 
     public override void onDispose()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(s_Instance.Value, this)) s_Instance.Value = null;
         base.onDispose();
     }
 

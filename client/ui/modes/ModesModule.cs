@@ -34,10 +34,10 @@ public sealed class ModesModule : IClientModule
     /// <summary>What the battle start and the battle's events ask of the offline runs' records and the jails.</summary>
     private static void InstallBattleHooks()
     {
-        BattleFlow.ResumeRun = RunRecords.ResumeRun;
-        BattleFlow.SpireMapNode = RunRecords.SpireMapNode;
-        BattleFlow.JailNo = () => Jail.JailLogic.GetJailData(out _).Struct.No;
-        BattleFlow.SynergyJail = RunRecords.SynergyJail;
+        BattleFlow.Hooks.ResumeRun = RunRecords.ResumeRun;
+        BattleFlow.Hooks.SpireMapNode = RunRecords.SpireMapNode;
+        BattleFlow.Hooks.JailNo = () => Jail.JailLogic.GetJailData(out _).Struct.No;
+        BattleFlow.Hooks.SynergyJail = RunRecords.SynergyJail;
         ZorEditorEventHandler.RunRecordEvents = RunRecords.OnEvent;
         ZorEditorEventHandler.ChoiceViews = new SpireChoiceViews(ZorEditorEventHandler.ChoiceViews);
     }

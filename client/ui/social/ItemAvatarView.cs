@@ -8,7 +8,10 @@ namespace Tarrowind.Ui.Social;
 [ViewTemplate("ItemAvatar")]
 public partial class ItemAvatarView : Component
 {
-    public static ItemAvatarView? SelectedItem;
+    private static readonly Hook<ItemAvatarView?> s_Selected = new(null);
+
+    /// <summary>The avatar selected in the open avatar page (one per engine).</summary>
+    public static ItemAvatarView? SelectedItem { get => s_Selected.Value; internal set => s_Selected.Value = value; }
 
     public Image? RWAvatar, ImgLight;
     public Button? BtnChoose;
@@ -75,7 +78,10 @@ public partial class ItemAvatarView : Component
 /// <summary>One frame of the profile's picker.</summary>
 public sealed class ItemAvatarFrameView : ItemAvatarView
 {
-    public static new ItemAvatarView? SelectedItem;
+    private static readonly Hook<ItemAvatarView?> s_SelectedFrame = new(null);
+
+    /// <summary>The avatar frame selected in the open avatar page (one per engine).</summary>
+    public static new ItemAvatarView? SelectedItem { get => s_SelectedFrame.Value; internal set => s_SelectedFrame.Value = value; }
 
     public override void OnClickSelf()
     {

@@ -11,7 +11,7 @@ public sealed class NetworkClientTests
     // The request API reaches the backend client of the calling thread's engine: its engine and queue, flags, rejoin,
     // gateways and clock are its own, and a dropped engine takes its client along.
     [Fact]
-    public void Each_engine_has_its_own_backend_client_and_drops_it_with_itself()
+    public void EachEngineHasItsOwnBackendClientAndDropsItWithItself()
     {
         using var bothBusy = new Barrier(2);
         Seen? a = null, b = null;

@@ -128,6 +128,25 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Null(BattleFlow.Instance);
     }
 
+    // The quit and the start hooks are the engine's own: another engine's listener and jail are never reached.
+    [Fact]
+    public void AQuitReachesOnlyTheListenersOfItsOwnEngine()
+    {
+        int here = 0, there = 0;
+        BattleFlow.Hooks.Quit += () => here++;
+        var other = new Thread(() =>
+        {
+            using EngineHost engine = EngineHost.CreateHeadless();
+            BattleFlow.Hooks.Quit += () => there++;
+            BattleFlow.Hooks.JailNo = () => 7;
+        });
+        other.Start();
+        other.Join();
+        Assert.Null(BattleFlow.Hooks.JailNo);
+        NewFlow().QuitGame(true, false);
+        Assert.Equal((1, 0), (here, there));
+    }
+
     [Fact]
     public void Two_commands_of_a_kind_made_in_one_frame_are_stamped_for_two_frames_and_other_kinds_keep_theirs()
     {

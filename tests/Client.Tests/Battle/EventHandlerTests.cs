@@ -52,7 +52,7 @@ public sealed class EventHandlerTests : IDisposable
     public void A_board_unit_released_over_the_sell_area_is_sold_once_and_elsewhere_not_at_all()
     {
         ZorBrainData player = m_World.AddBrain(eZorAIType.Player, 1);
-        ZorAILibSceneAgent_Player.Me = (ZorAILibSceneAgent_Player)player.ConstData.AgentObject!;
+        BattleAgents.Current.Me = (ZorAILibSceneAgent_Player)player.ConstData.AgentObject!;
         var unit = (ZorBrainData_Unit)m_World.AddBrain(eZorAIType.Unit, 40);
 
         Assert.Equal(1, ZorEditorEventHandler.HandleEvent(Ev.UnitTouchEnd, unit, null, Raw(50f), Raw(300f), 0));
@@ -110,7 +110,7 @@ public sealed class EventHandlerTests : IDisposable
         {
             var me = (ZorBrainData_Player)m_World.AddBrain(eZorAIType.Player, 1);
             var other = (ZorBrainData_Player)m_World.AddBrain(eZorAIType.Player, 2);
-            ZorAILibSceneAgent_Player.Me = (ZorAILibSceneAgent_Player)me.ConstData.AgentObject!;
+            BattleAgents.Current.Me = (ZorAILibSceneAgent_Player)me.ConstData.AgentObject!;
             foreach (ZorBrainData_Player p in new[] { other, me })
             {
                 ZorEditorEventHandler.HandleEvent(Ev.CardDealt, p, null, 1, 0, 0);

@@ -148,8 +148,7 @@ public static class BattleTestKit
     public static void ResetHost()
     {
         ZorExtensions.HandleEvent = null;
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
+        BattleAgents.Current.Clear();
         BattleSession.Current = null;
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new Host.FakeClock()));
         ZorAssetBundleManager.ResetInstance();

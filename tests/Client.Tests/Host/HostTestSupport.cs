@@ -90,8 +90,7 @@ public sealed class HostWorld : IDisposable
     {
         ZorExtensions.HandleEvent = null;
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
+        BattleAgents.Current.Clear();
         Engine.Dispose();
     }
 }

@@ -52,8 +52,7 @@ internal sealed class ReplayWindow : IDisposable
     public static void ResetHostSingletons()
     {
         ZorExtensions.HandleEvent = null;
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
+        BattleAgents.Current.Clear();
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay(new FakeClock()));
         ZorAssetBundleManager.ResetInstance();
     }

@@ -9,7 +9,7 @@ public class FeatureStoreTests
     // A restart drops the session's store: the next one starts empty, and a view still holding the old one is never
     // told of a change again (its stores forget their listeners).
     [Fact]
-    public void A_fresh_session_store_holds_nothing_of_the_previous_one_and_a_dropped_store_tells_no_one()
+    public void AFreshSessionStoreHoldsNothingOfThePreviousOneAndADroppedStoreTellsNoOne()
     {
         using var fixture = new StoreFixture();
         CommonManager old = CommonManager.Instance;

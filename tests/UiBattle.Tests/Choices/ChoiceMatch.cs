@@ -169,8 +169,7 @@ internal sealed class ChoiceMatch : IDisposable
         ZorEditorEventHandler.ChoiceListener = null;
         ZorEditorEventHandler.ChoiceViews = null;
         ZorExtensions.HandleEvent = null;
-        ZorAILibSceneAgent_Level.s_Instance = null;
-        ZorAILibSceneAgent_Player.Me = null;
+        BattleAgents.Current.Clear();
         BattleSession.Current = null;
         ZorSceneLibInterface.Instance.Reset(new ZorPlatform_SingleGamePlay());
         ZorAssetBundleManager.ResetInstance();

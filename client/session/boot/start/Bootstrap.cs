@@ -39,8 +39,10 @@ public sealed partial class Bootstrap : SceneSingleton<Bootstrap>
     private int m_BackgroundTimeSeconds;
     private bool m_InBackground;
 
-    /// <summary>True while the application is paused (its window minimised).</summary>
-    public static bool s_IsPaused;
+    private static readonly Hook<bool> s_Paused = new(false);
+
+    /// <summary>True while the application is paused (its window minimised); one flag per engine.</summary>
+    public static bool s_IsPaused { get => s_Paused.Value; internal set => s_Paused.Value = value; }
 
     /// <summary>The window is minimised or without focus.</summary>
     public bool InBackground => m_InBackground;

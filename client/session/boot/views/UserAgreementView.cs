@@ -7,7 +7,10 @@ namespace Tarrowind.Session;
 [ViewTemplate("UserAgreementView")]
 public sealed partial class UserAgreementView : UIView
 {
-    public static bool IsContentRead;
+    private static readonly Hook<bool> s_ContentRead = new(false);
+
+    /// <summary>The player has scrolled the user agreement to its end (one flag per engine).</summary>
+    public static bool IsContentRead { get => s_ContentRead.Value; internal set => s_ContentRead.Value = value; }
 
     public Button? BtnClose;
     public Toggle? BtnCheck;

@@ -15,11 +15,10 @@ public enum IANFlags
 /// </summary>
 public static class IANMgr
 {
-    /// <summary>The login-page configuration ("url" of the version reply).</summary>
-    public static string s_UrlConfig = "";
+    private static readonly Hook<IanPageConfigs> s_Configs = Hook<IanPageConfigs>.PerEngine(() => new IanPageConfigs());
 
-    /// <summary>The news-page configuration ("newsUrl" of the version reply).</summary>
-    public static string s_NewsUrlConfig = "";
+    /// <summary>The page configurations of the version reply, of the calling thread's engine.</summary>
+    public static IanPageConfigs Configs => s_Configs.Value;
 
     private static IIanServices? s_services;
 
@@ -132,9 +131,9 @@ public static class IANMgr
         return OpenUrlPage();
     }
 
-    public static bool OpenUrlPage() => OpenUrlPage(ref s_UrlConfig, true);
+    public static bool OpenUrlPage() => OpenUrlPage(ref Configs.UrlConfig, true);
 
-    public static bool OpenNewsUrlPage() => OpenUrlPage(ref s_NewsUrlConfig, false);
+    public static bool OpenNewsUrlPage() => OpenUrlPage(ref Configs.NewsUrlConfig, false);
 
     /// <summary>Offers the first current entry of a page configuration; an exhausted one is emptied when asked.</summary>
     public static bool OpenUrlPage(ref string config, bool clearAfterPopup)

@@ -8,8 +8,10 @@ namespace Tarrowind.Client.UI.Core;
 [ViewTemplate("bubblemenuView")]
 public sealed partial class BubbleMenuView : UIView
 {
-    /// <summary>True while a touch outside the menu may dismiss it.</summary>
-    public static bool IsShow;
+    private static readonly Hook<bool> s_IsShow = new(false);
+
+    /// <summary>True while a touch outside the menu may dismiss it (one flag per engine).</summary>
+    public static bool IsShow => s_IsShow.Value;
 
     public RectTransform? BgRect;
     public Button? BtnView;
@@ -35,13 +37,13 @@ public sealed partial class BubbleMenuView : UIView
         BtnView?.OnClick.AddListener(OnClickView);
         BtnView1?.OnClick.AddListener(OnClickView);
         BtnRemove?.OnClick.AddListener(OnClickRemove);
-        Invoke(() => IsShow = true, 0.3f);
+        Invoke(() => s_IsShow.Value = true, 0.3f);
     }
 
     public void SetBgPosition(Transform tf, Action? acView, Action? acRemove)
     {
-        IsShow = false;
-        Invoke(() => IsShow = true, 0.5f);
+        s_IsShow.Value = false;
+        Invoke(() => s_IsShow.Value = true, 0.5f);
         m_AcView = acView;
         m_AcRemove = acRemove;
         BtnView?.SceneObject.SetActive(false);
@@ -81,9 +83,9 @@ public sealed partial class BubbleMenuView : UIView
 
     public void OnClose()
     {
-        IsShow = false;
+        s_IsShow.Value = false;
         UIMgr.Instance?.CloseUIViewInstance(this);
     }
 
-    public static void SetIsShow() => IsShow = false;
+    public static void SetIsShow() => s_IsShow.Value = false;
 }

@@ -18,7 +18,10 @@ public sealed class HomeSkinShop : UIDrawable
     /// <summary>How far beyond the list's visible edges (in card heights) a card still counts as in view.</summary>
     public const float BandMargin = 0.5f;
 
-    public static HomeSkinShop? Instance;
+    private static readonly Hook<HomeSkinShop?> s_Instance = new(null);
+
+    /// <summary>The skin shop page while the home screen holds it (one per engine).</summary>
+    public static HomeSkinShop? Instance => s_Instance.Value;
 
     public ScrollRect? Scroll;
     public RectTransform? ScrollListRoot;
@@ -44,7 +47,7 @@ public sealed class HomeSkinShop : UIDrawable
     /// <summary>Shown (each time the tab opens): the units re-sorted, a row per unit, each new row filled.</summary>
     public void Refresh()
     {
-        Instance = this;
+        s_Instance.Value = this;
         if (!m_Started)
         {
             m_Started = true;
@@ -159,7 +162,7 @@ public sealed class HomeSkinShop : UIDrawable
     public override void onDispose()
     {
         base.onDispose();
-        if (Instance == this) Instance = null;
+        if (s_Instance.Value == this) s_Instance.Value = null;
         // Going with the home screen, the models go back to the stage's cache.
         if (Tarrowind.Client.Host.ZorStage.Exists)
         {

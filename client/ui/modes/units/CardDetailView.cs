@@ -19,7 +19,10 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public const float m_SlidingDistance = 91f;
     public const float DragRotateSpeed = 5f;
 
-    public static bool IsHomeViewShow;
+    private static readonly Hook<bool> s_HomeViewShow = new(false);
+
+    /// <summary>The unit detail page was opened from the home showcase (it returns there); one flag per engine.</summary>
+    public static bool IsHomeViewShow { get => s_HomeViewShow.Value; internal set => s_HomeViewShow.Value = value; }
 
     public Text? TxtTitle, TxtHeroTitle, TxtUnitQuote, TxtCoinNum;
     public Button? BtnClose, BtnLeft, BtnRight;

@@ -64,16 +64,16 @@ internal sealed class IanScope : IDisposable
     public IanScope()
     {
         IANMgr.Services = Fake;
-        IANMgr.s_UrlConfig = "";
-        IANMgr.s_NewsUrlConfig = "";
+        IANMgr.Configs.UrlConfig = "";
+        IANMgr.Configs.NewsUrlConfig = "";
     }
 
     public FakeIanServices Fake { get; } = new();
 
     public void Dispose()
     {
-        IANMgr.s_UrlConfig = "";
-        IANMgr.s_NewsUrlConfig = "";
+        IANMgr.Configs.UrlConfig = "";
+        IANMgr.Configs.NewsUrlConfig = "";
         Downloads.Clear();
     }
 }

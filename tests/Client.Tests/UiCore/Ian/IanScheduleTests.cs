@@ -136,11 +136,11 @@ public class IanScheduleTests
         using var scope = new IanScope();
         FakeIanServices f = scope.Fake;
         long now = f.Player.LastServerTime;
-        IANMgr.s_UrlConfig = Config((now, now + 10, 0, "A#B#C#D##1#"), (now - 10, now, 0, "E#F#G#H##1#"),
+        IANMgr.Configs.UrlConfig = Config((now, now + 10, 0, "A#B#C#D##1#"), (now - 10, now, 0, "E#F#G#H##1#"),
             (now - 1, now + 1, 10, "t1#t2#msg#btn##2#tpl"), (now - 1, now + 1, 0, "x#x#x#x##0#"));
         Assert.True(IANMgr.OpenUrlPage());
         Assert.Equal("key t1|t2|msg|btn||GoToSetting|tpl", Assert.Single(f.Opened));
-        Assert.NotEqual("", IANMgr.s_UrlConfig);
+        Assert.NotEqual("", IANMgr.Configs.UrlConfig);
         Assert.True(IANMgr.OpenUrlPage()); // the gate now holds it back, but the entry still applies
         Assert.Single(f.Opened);
     }
@@ -151,12 +151,12 @@ public class IanScheduleTests
         using var scope = new IanScope();
         long now = scope.Fake.Player.LastServerTime;
         string stale = Config((now - 100, now - 50, 0, "a#b#c#d##0#"));
-        IANMgr.s_UrlConfig = stale;
-        IANMgr.s_NewsUrlConfig = stale;
+        IANMgr.Configs.UrlConfig = stale;
+        IANMgr.Configs.NewsUrlConfig = stale;
         Assert.False(IANMgr.OpenUrlPage());
         Assert.False(IANMgr.OpenNewsUrlPage());
-        Assert.Equal("", IANMgr.s_UrlConfig);
-        Assert.Equal(stale, IANMgr.s_NewsUrlConfig);
+        Assert.Equal("", IANMgr.Configs.UrlConfig);
+        Assert.Equal(stale, IANMgr.Configs.NewsUrlConfig);
     }
 
     [Theory]
@@ -167,9 +167,9 @@ public class IanScheduleTests
     {
         using var log = new LogCapture();
         using var scope = new IanScope();
-        IANMgr.s_UrlConfig = config;
+        IANMgr.Configs.UrlConfig = config;
         Assert.False(IANMgr.OpenUrlPage());
-        Assert.Equal(config, IANMgr.s_UrlConfig);
+        Assert.Equal(config, IANMgr.Configs.UrlConfig);
         Assert.Single(log.Errors);
     }
 

@@ -38,7 +38,10 @@ public sealed partial class SpireMapEditor : SceneSingleton<SpireMapEditor>
     public string ResourcesFolder = "";
 
     public readonly List<SpireMapEditorNode> haveNodes = new();
-    public static int curMaxNodeId;
+    private static readonly Hook<int> s_CurMaxNodeId = new(0);
+
+    /// <summary>Highest node id of the map in the editor (one per engine).</summary>
+    public static int curMaxNodeId { get => s_CurMaxNodeId.Value; private set => s_CurMaxNodeId.Value = value; }
     public int curMapId;
     public SpireMapEditorNode? SelectingNode, movingNode;
     public RectTransform? SelectingLine;
