@@ -71,6 +71,24 @@ public sealed class DuoInviteWindowTests
         Assert.True(view.GPlayData[1]!.ActiveSelf);
         Assert.False(view.GPlayData[1]!.Transform.Find("Loading")!.SceneObject.ActiveSelf);
         game.Shot("duo-partner-ready");
+
+        // Ben writes while the player is on the invite tab: the line is kept and shown once the chat tab opens,
+        // and only once however often the tabs change.
+        Assert.True(game.RunUntil(() => partner.Manager.CoOpLobby != null, 600), "Ben has no lobby object");
+        partner.Manager.CoOpLobby!.Chat(FriendManager.BuildCoopChatLine((int)ben.Uid, "Ben", "0", "ready?", GameTime.GetSecTime()));
+        Assert.True(game.RunUntil(() => view.mChatData.Count == 1, 600), "Ben's line never arrived");
+        Assert.Empty(view.Chat.Lines);
+        game.Tap(view.BtnChat);
+        Assert.True(view.GChatView!.ActiveSelf);
+        string name = view.m_PlayerInfoList.First(c => c.userId == ben.Uid.ToString()).nickName + ": ";
+        Assert.Equal([name + "ready?"], view.Chat.Lines);
+        partner.Manager.CoOpLobby.Chat(FriendManager.BuildCoopChatLine((int)ben.Uid, "Ben", "0", "go", GameTime.GetSecTime()));
+        Assert.True(game.RunUntil(() => view.Chat.Lines.Count == 2, 600), "the second line was not shown");
+        game.Tap(view.BtnInvite!);
+        game.Tap(view.BtnChat);
+        Assert.Equal([name + "ready?", name + "go"], view.Chat.Lines);
+        game.Drive.Frames(3);
+        game.Shot("duo-chat-kept");
         partner.Rooms.Dispose();
     }
 }

@@ -132,6 +132,38 @@ public sealed class TutorialBattleWindowTests : IDisposable
         }
     }
 
+    [SessionWindowFact]
+    public void A_battle_resumed_at_round_four_is_run_ahead_with_the_moves_of_the_rounds_skipped()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindow.ReachHome(client, "Returner");
+        TutorialManager tutorial = TutorialManager.Instance;
+        TutorialManager.Report = _ => { };
+        try
+        {
+            // The backend kept step 10170: the battle starts and runs to round 4, where the player left it.
+            tutorial.SetCurrentStep(10170);
+            Assert.Equal(10180, tutorial.CurrentId);
+            Assert.True(client.RunUntil(() => TutorialWorld.Platform is ZorPlatform_SingleGamePlay { IsTutorialQuickLoading: true }, 1800), "no fast-forward");
+            Assert.True(client.RunUntil(() => TutorialWorld.Round == 4 && tutorial.m_Pause, 3600), "round 4 did not come (round " + TutorialWorld.Round + ")");
+            Assert.False(((ZorPlatform_SingleGamePlay)TutorialWorld.Platform!).IsTutorialQuickLoading);
+            client.Drive.Frames(20);
+            client.Shot("tutorial-resumed-round4");
+
+            // Rounds 1 to 3 as the player played them: a unit on cells 1 and 2, the three equal cards merged into a
+            // two-star unit on cell 3, and the team size bought.
+            ZorDynamicBrainStruct_Player me = TutorialWorld.LocalPlayer!.m_DynamicStruct;
+            var board = me.m_BoardUnitInfoList.Select(u => (u.m_GridX, u.m_GridZ, u.m_CardInfo.m_Lv)).OrderBy(u => u.m_GridX).ToList();
+            Assert.Equal([(1, 1, 1), (2, 1, 1), (3, 1, 2)], board.Select(u => ((int)u.m_GridX, (int)u.m_GridZ, (int)u.m_Lv)));
+            Assert.True(TutorialWorld.LocalPlayer.GetBoardMaxSize() >= 4, "the team size was not bought: " + TutorialWorld.LocalPlayer.GetBoardMaxSize());
+            Assert.Equal(10180, tutorial.CurrentId);
+        }
+        finally
+        {
+            TutorialManager.Report = Tarrowind.Backend.Client.NetworkRequests.SetTutorialStep;
+        }
+    }
+
     private static void WaitStep(PlayClient client, int step, string why) =>
         Assert.True(client.RunUntil(() => TutorialManager.Instance.CurrentId == step, 1800),
             why + " (step " + TutorialManager.Instance.CurrentId + ", round " + TutorialWorld.Round + ")");

@@ -24,6 +24,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     public readonly List<PunLogic.PhotonPlayerDetail> m_PlayerInfoList = [];
     public readonly List<SocailItemView> m_itemList = [];
     public readonly List<string> mChatData = [];
+    private int m_ChatShown;
     public R_COGetFriendList? _inviteData;
     public int mOtherUid;
     public bool m_WaitingForResponse;
@@ -66,6 +67,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
         BtnInvite?.SceneObject.SetActive(false);
         if (BtnChat != null) BtnChat.Interactable = true;
         ShowTab(invite: false);
+        ShowKeptMessages();
         BtnStart?.SceneObject.SetActive(false);
     }
 
@@ -80,6 +82,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     {
         if (GChatView is { ActiveSelf: true }) return;
         ShowTab(invite: false);
+        ShowKeptMessages();
     }
 
     /// <summary>Destroys the invite rows.</summary>
@@ -220,13 +223,23 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
         if (InputText != null) InputText.Value = "";
     }
 
-    /// <summary>A line of the pairing room, shown when the chat tab is open; the writer must be a member of the room.</summary>
+    /// <summary>
+    /// A line of the pairing room, kept; shown at once when the chat tab is open, else when it is next opened. The
+    /// writer must be a member of the room when the line is shown.
+    /// </summary>
     public void ShowNewMessage(string s)
     {
         mChatData.Add(s);
-        if (GChatView is not { ActiveSelf: true }) return;
-        ChatMessageData data = FriendManager.Instance.StringToChatData1(s);
-        if (data.mType == ChatType.Normal) Chat.ShowMessage(data.Uid, data.Message, m_PlayerInfoList);
+        if (GChatView is { ActiveSelf: true }) ShowKeptMessages();
+    }
+
+    private void ShowKeptMessages()
+    {
+        for (; m_ChatShown < mChatData.Count; m_ChatShown++)
+        {
+            ChatMessageData data = FriendManager.Instance.StringToChatData1(mChatData[m_ChatShown]);
+            if (data.mType == ChatType.Normal) Chat.ShowMessage(data.Uid, data.Message, m_PlayerInfoList);
+        }
     }
 
     /// <summary>With a partner: both go to co-op matchmaking. Alone: the choice of a random partner.</summary>

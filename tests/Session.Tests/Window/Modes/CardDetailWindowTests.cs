@@ -56,6 +56,28 @@ public class CardDetailWindowTests : IDisposable
         client.Tap(view.BtnDesc[3]!);
         Assert.False(view.CardStats.ActiveSelf);
         Assert.Contains(view.TxtDescTitle.Value, TextManager.Instance.GetText(ConfigLibInterface.GetSynergyData(unit.UnitSpec[^1])!.Struct.m_Name));
+        // Each synergy tab is labelled with its synergy and shows its general line and a line for each of its tiers.
+        int firstTab = unit.UnitSpec.Count switch { 3 => 1, 2 => 2, _ => 0 };
+        for (int k = 0; k < unit.UnitSpec.Count; k++)
+        {
+            TableSynergyStruct synergy = ConfigLibInterface.GetSynergyData(unit.UnitSpec[k])!.Struct;
+            string name = TextManager.Instance.GetText(synergy.m_Name);
+            client.Tap(view.BtnDesc[firstTab + k]!);
+            Assert.Equal(name, view.BtnTexts[firstTab + k]!.Value);
+            Assert.Equal(name, view.TxtDescTitle.Value);
+            // The table names the general line's key ("ClassDesc_Rogue0"); the tier lines follow it (…1, …2). A few
+            // synergies have one plain key for all.
+            string[] expected = [TextManager.Instance.GetText(synergy.m_Desc)];
+            if (char.IsAsciiDigit(synergy.m_Desc[^1]))
+            {
+                int tiers = synergy.m_TierRequiredNum.FindLastIndex(n => n > 0) + 1;
+                expected = [.. Enumerable.Range(0, tiers + 1).Select(i => TextManager.Instance.GetText(synergy.m_Desc[..^1] + i)).Where(t => t.Length > 0)];
+                Assert.True(expected.Length > 1, synergy.m_Desc + " has no tier lines");
+            }
+            Assert.Equal(expected, view.TxtDescDetail!.Value.Split('\n'));
+        }
+        client.Drive.Frames(3);
+        client.Shot("detail-synergy");
 
         // Browsing: the next card of the list; before the first nothing changes.
         client.Tap(view.BtnLeft!);
