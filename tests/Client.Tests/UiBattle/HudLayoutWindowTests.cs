@@ -12,7 +12,7 @@ namespace Tarrowind.Client.Tests.UiBattle;
 
 /// <summary>
 /// Where the battle screen's panels stand at the three window shapes: the synergy columns beside the board, not
-/// over it, at a size a player reads.
+/// over it, at a size a player reads; the item bag and the emoji strip apart.
 /// </summary>
 [Collection(ClientWindowCollection.Name)]
 public class HudLayoutWindowTests
@@ -117,6 +117,69 @@ public class HudLayoutWindowTests
                 if (icon.Any(p => p.X < 0f || p.X > width || p.Y < 0f || p.Y > height))
                     faults.Add($"{name}: {Show(icon)} off the window");
             }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+    }
+
+    /// <summary>The parts of an element drawn inside the window (an element pushed out of it is not seen).</summary>
+    private static bool OnWindow(EngineHost host, Vector2[] r) =>
+        r.Max(p => p.X) > 0f && r.Min(p => p.X) < host.ScreenWidth && r.Max(p => p.Y) > 0f && r.Min(p => p.Y) < host.ScreenHeight;
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheItemBagAndTheEmojiStripNeverShareTheScreen(int width, int height)
+    {
+        EngineHost host = Open(width, height);
+        using (host)
+        using (var m = new PracticeMatch(host))
+        {
+            BattleHudWindowTests.ToShop(m);
+            foreach (short id in ConfigLib.ConfigLibInterface.GetAllItemIds().Where(id => id >= 1001 && ConfigLib.ConfigLibInterface.GetItemData(id) != null).Take(10))
+                m.Me.m_DynamicStruct.m_ItemBagList[id] = 1;
+            m.Frames(10);
+            Button bag = m.View.SceneObject.Transform.FindDeep("BtnItem")!.SceneObject.GetComponent<Button>()!;
+            Button face = m.View.SceneObject.Transform.FindDeep("BtnExit")!.SceneObject.GetComponent<Button>()!;
+            BattleViewEmojiWindow emoji = m.View.WindowEmoji!;
+
+            // Seen together in either order: no item of the bag under the strip, and what the bag showed comes back.
+            var faults = new List<string>();
+            void Check(string when)
+            {
+                m.Frames(6);
+                if (!emoji.IsOpen)
+                    return;
+                Vector2[] strip = Corners(host, emoji.Window!.Transform.GetComponent<RectTransform>()!);
+                foreach (BattleViewItemSlot item in m.View.mItems.Where(i => i.SceneObject.ActiveInHierarchy))
+                {
+                    Vector2[] r = Corners(host, item);
+                    if (OnWindow(host, r) && Overlap(r, strip))
+                        faults.Add($"{when}: item {item.Index} {Show(r)} under the emoji strip {Show(strip)}");
+                }
+            }
+
+            m.Tap(bag);
+            Assert.True(m.View.IsItemInventoryOpen);
+            Vector2[] home = Corners(host, m.View.mItems[0]);
+            m.Tap(face);
+            m.Frames(30);
+            Assert.True(emoji.IsOpen, "the face button opened no emoji strip, or it closed again");
+            Check("the strip opened over the bag");
+            m.Shot($"hud-layout-bag-emoji-{width}x{height}");
+            m.Tap(emoji.BtnClose!);
+            Assert.False(emoji.IsOpen);
+            m.Frames(4);
+            Assert.True(m.View.IsItemInventoryOpen, "closing the strip closed the bag");
+            Assert.Equal(Show(home), Show(Corners(host, m.View.mItems[0])));
+
+            m.Tap(bag);
+            Assert.False(m.View.IsItemInventoryOpen);
+            m.Tap(face);
+            m.Tap(bag);
+            Check("the bag opened under the strip");
+            Assert.True(m.View.IsItemInventoryOpen && m.View.mItems[0].SceneObject.ActiveInHierarchy && OnWindow(host, Corners(host, m.View.mItems[0])),
+                "the bag button showed no bag");
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }

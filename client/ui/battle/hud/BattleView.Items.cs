@@ -98,6 +98,9 @@ public sealed partial class BattleView
     /// <summary>Exchanges the shop and the bag; the refresh button works only while the bag is closed.</summary>
     private void SetItemShowing(bool isShow)
     {
+        // A bag opened takes the bottom band the emoji strip stands in.
+        if (isShow && !IsItemInventoryOpen && WindowEmoji is { IsBottomWindow: true, IsOpen: true } strip)
+            strip.Close();
         ItemTopParent?.SceneObject.SetActive(isShow);
         CardParent?.SceneObject.SetActive(!isShow);
         if (DetailInfo?.BtnRefreshCards != null)

@@ -10,7 +10,8 @@ namespace Tarrowind.Client.UI.Battle;
 
 /// <summary>
 /// A panel of emoji buttons: a tap sends one emoji (shown 2.5 s) to every client of the match, this one included,
-/// and closes the panel. The bottom window pushes the shop row aside while it is open.
+/// and closes the panel. The bottom window pushes the shop row, or the item bag that stands in its place, aside while
+/// it is open; a bag opened meanwhile closes it.
 /// </summary>
 public sealed class BattleViewEmojiWindow : Component
 {
@@ -21,7 +22,7 @@ public sealed class BattleViewEmojiWindow : Component
     public List<Button> EmojiBtns = new();
     public SceneObject? Window;
     private bool m_Bound;
-    private Vector2? m_CardsHome;
+    private Vector2? m_CardsHome, m_BagHome;
 
     public bool IsOpen => Window != null && Window.ActiveSelf;
 
@@ -43,10 +44,18 @@ public sealed class BattleViewEmojiWindow : Component
     public void Show()
     {
         Bind();
-        if (IsBottomWindow && BattleView.Instance?.CardParent is RectTransform cards)
+        if (IsBottomWindow && BattleView.Instance is { } view)
         {
-            m_CardsHome ??= cards.AnchoredPosition;
-            cards.AnchoredPosition = new Vector2(0f, -500f);
+            if (view.CardParent is RectTransform cards)
+            {
+                m_CardsHome ??= cards.AnchoredPosition;
+                cards.AnchoredPosition = new Vector2(0f, -500f);
+            }
+            if (view.ItemTopParent is RectTransform bag)
+            {
+                m_BagHome ??= bag.AnchoredPosition;
+                bag.AnchoredPosition = new Vector2(0f, -500f);
+            }
         }
         Window?.SetActive(true);
     }
@@ -58,9 +67,11 @@ public sealed class BattleViewEmojiWindow : Component
             BattleView.Instance?.CloseEmojiPopup();
             return;
         }
-        // The shop row goes back where the template put it.
+        // The shop row and the bag go back where the template put them.
         if (BattleView.Instance?.CardParent is RectTransform cards && m_CardsHome is Vector2 home)
             cards.AnchoredPosition = home;
+        if (BattleView.Instance?.ItemTopParent is RectTransform bag && m_BagHome is Vector2 bagHome)
+            bag.AnchoredPosition = bagHome;
         Window?.SetActive(false);
     }
 
