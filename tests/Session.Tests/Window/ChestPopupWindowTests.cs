@@ -221,6 +221,63 @@ public class ChestPopupWindowTests : IDisposable
         client.Shot("chest-popup-six-icons");
     }
 
+    /// <summary>
+    /// The main colour of what is drawn inside the middle of a box: the hue band (of twelve) most of its coloured
+    /// pixels fall in, or -1 when most are grey; pixels like the box's corner (its background) are left out.
+    /// </summary>
+    private static int MainHue(Screenshot shot, int screenHeight, (Vector2 Min, Vector2 Max) box)
+    {
+        Vector2 size = box.Max - box.Min;
+        int x0 = (int)(box.Min.X + size.X * 0.25f), x1 = (int)(box.Max.X - size.X * 0.25f);
+        int y0 = screenHeight - (int)(box.Max.Y - size.Y * 0.25f), y1 = screenHeight - (int)(box.Min.Y + size.Y * 0.25f);
+        (byte R, byte G, byte B, byte A) bg = shot.GetPixel((int)box.Min.X + 2, screenHeight - (int)box.Max.Y + 2);
+        var bands = new int[12];
+        int grey = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+            if (Math.Abs(r - bg.R) + Math.Abs(g - bg.G) + Math.Abs(b - bg.B) < 60) continue;
+            float max = Math.Max(r, Math.Max(g, b)) / 255f, min = Math.Min(r, Math.Min(g, b)) / 255f;
+            if (max < 0.2f) continue;
+            if ((max - min) / max < 0.25f) { grey++; continue; }
+            float h = max == r / 255f ? (g - b) / 255f / (max - min) : max == g / 255f ? 2 + (b - r) / 255f / (max - min) : 4 + (r - g) / 255f / (max - min);
+            bands[(int)((h * 60f + 360f) % 360f / 30f)]++;
+        }
+        int best = Array.IndexOf(bands, bands.Max());
+        return grey > bands.Sum() ? -1 : best;
+    }
+
+    [SessionWindowFact]
+    public void Every_chest_kind_stands_in_its_popup_in_the_colour_of_its_slot_picture()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Colours");
+        Assert.True(client.RunUntil(() => home.ChestSlots!.Slots[0].Chest != null, 300), "no chest in slot 1");
+        GachaListData chest = home.ChestSlots!.Slots[0].Chest!;
+        var seen = new List<(int Kind, int Slot, int Model)>();
+        foreach (int kind in HomeGemShop.ShopChests)
+        {
+            chest.gacha_id = kind;
+            home.ChestSlots.UpdateChestsInfo([chest]);
+            client.Drive.Frames(3);
+            Screenshot slotShot = client.Shot("chest-colour-slot-" + kind);
+            int slotHue = MainHue(slotShot, client.Host.ScreenHeight, Box(home.ChestSlots.Slots[0].Icon!));
+            ChestInfoView popup = OpenSlot(client, home);
+            Assert.True(client.RunUntil(() => popup.ChestSpot?.Model != null, 60), "no chest model");
+            client.Drive.Frames(10);
+            Screenshot popupShot = client.Shot("chest-colour-popup-" + kind);
+            int modelHue = MainHue(popupShot, client.Host.ScreenHeight, Box(popup.Icon!));
+            seen.Add((kind, slotHue, modelHue));
+            client.Tap(popup.Transform.Find("Panel/BtnClose")!.SceneObject.GetComponent<Button>()!);
+            Assert.True(client.RunUntil(() => client.View<ChestInfoView>() == null, 60), "the popup stayed");
+        }
+        // The same hue band (or both grey), and each kind its own.
+        string all = string.Join(", ", seen.Select(c => $"{c.Kind}: picture {c.Slot}, model {c.Model}"));
+        Assert.True(seen.All(c => c.Slot == c.Model), "hue bands differ: " + all);
+        Assert.True(seen.Select(c => c.Slot).Distinct().Count() == seen.Count, "two kinds share a colour: " + all);
+    }
+
     [SessionWindowFact]
     public void A_slots_chest_and_a_shop_chest_stand_as_their_models_open_and_go_back_to_the_cache_on_close()
     {

@@ -41,6 +41,12 @@ public sealed partial class AssassinChallengePerkView : UIView
 
     private const float wfTime = 0.5f;
 
+    /// <summary>The trunk and branches joining the slots.</summary>
+    public readonly PerkTree Tree = new();
+
+    /// <summary>A slot's ring: dark while the perk is locked, gold once learned.</summary>
+    public static readonly UiColor LockedRing = UiColor.FromBytes(0x1C, 0x28, 0x40), LearnedRing = PerkTree.Lit;
+
     /// <summary>The effect routine is running.</summary>
     public bool Animating { get; private set; }
 
@@ -60,6 +66,7 @@ public sealed partial class AssassinChallengePerkView : UIView
         RtEffect = Nodes.Tree_RtEffect.Rect;
         GoTips?.SetActive(false);
         RtEffect?.SceneObject.SetActive(false);
+        if (Transform.Find("Tree") is RectTransform tree) Tree.Build(tree, GoBuff, effectIconDefault);
         List<TableEndLessSkill.TableEndLessSkillData> rows = ConfigLibInterface.TableEndLessSKill.GetEndLessSkillTable();
         for (int i = 0; i < GoBuff.Length; i++)
         {
@@ -90,6 +97,8 @@ public sealed partial class AssassinChallengePerkView : UIView
         if (i < 0 || i >= GoBuff.Length) return;
         Transform slot = GoBuff[i].Transform;
         slot.Find("locked")?.SceneObject.SetActive(c == 0);
+        if (GoBuff[i].GetComponent<Image>() is Image ring) ring.Color = c > 0 ? LearnedRing : LockedRing;
+        Tree.SetLearned(i, c > 0);
         slot.Find("lvbg")?.SceneObject.SetActive(c > 0);
         if (slot.Find("lvbg/Text")?.SceneObject.GetComponent<Text>() is Text lv)
             lv.Value = c == MaxLevel ? TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max) : StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), N(c));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Client.UI.Core;
@@ -94,6 +95,7 @@ public class ModeViewsWindowTests : IDisposable
         Assert.Equal(AssassinChallengePerkView.Slots, view.GoBuff.Length);
         Assert.Equal("20", view.TxtPerkNum!.Value);
         Assert.All(view.GoBuff, slot => Assert.True(slot.Transform.Find("locked")!.SceneObject.ActiveSelf));
+        AssertTheTreeJoinsItsSlots(view);
         int cost = AssassinChallengePerkView.Cost;
         Assert.Equal(cost.ToString(), view.TxtUpgradeNum!.Value);
 
@@ -119,6 +121,53 @@ public class ModeViewsWindowTests : IDisposable
         Assert.Equal(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), "1"), slot.Find("lvbg/Text")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.Equal((20 - cost).ToString(), view.TxtPerkNum.Value);
         client.Drive.Frames(3);
-        client.Shot("perks-after-upgrade");
+        Screenshot shot = client.Shot("perks-after-upgrade");
+
+        // The learned perk reads apart from the locked ones: a gold ring and a lit branch, the others dark.
+        for (int i = 0; i < view.GoBuff.Length; i++)
+        {
+            bool learned = i == perk - 1;
+            Assert.Equal(learned ? PerkTree.Lit : PerkTree.Dim, view.Tree.Branches[i]!.Color);
+            ScreenBox slotBox = ScreenBox.Of(view.GoBuff[i].Transform);
+            (byte r, byte g, byte b, _) = shot.GetPixel((int)slotBox.Centre.X, client.Host.ScreenHeight - (int)slotBox.Max.Y + 3);
+            UiColor ring = learned ? AssassinChallengePerkView.LearnedRing : AssassinChallengePerkView.LockedRing;
+            Assert.True(Math.Abs(r - ring.R * 255) < 40 && Math.Abs(g - ring.G * 255) < 40 && Math.Abs(b - ring.B * 255) < 40,
+                $"slot {i} ({(learned ? "learned" : "locked")}) ring drawn ({r},{g},{b})");
+        }
+    }
+
+    /// <summary>
+    /// The perks page is a tree: no two slots overlap, the upgrade effect ends on each slot, and every branch runs from
+    /// the trunk or its parent slot to its own slot without crossing another one.
+    /// </summary>
+    private static void AssertTheTreeJoinsItsSlots(AssassinChallengePerkView view)
+    {
+        ScreenBox[] slots = view.GoBuff.Select(s => ScreenBox.Of(s.Transform)).ToArray();
+        for (int i = 0; i < slots.Length; i++)
+        {
+            Assert.Equal(AssassinChallengePerkView.effectIconEnd[i], ((RectTransform)view.GoBuff[i].Transform).AnchoredPosition);
+            for (int j = i + 1; j < slots.Length; j++) Assert.False(slots[i].Overlaps(slots[j]), $"slots {i} and {j} overlap");
+        }
+        ScreenBox trunk = ScreenBox.Of(view.Tree.TrunkImage!);
+        Assert.True(trunk.Max.Y >= slots.Max(s => s.Centre.Y) - 1, "the trunk stops short of the top slots");
+        var at = view.GoBuff.Select(s => ((RectTransform)s.Transform).AnchoredPosition).ToArray();
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i is 0 ? 1 : i is 3 ? 2 : PerkTree.Trunk), Enumerable.Range(0, 12).Select(i => PerkTree.Parent(i, at)));
+        Span<Vector2> c = stackalloc Vector2[4];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            ((RectTransform)view.Tree.Branches[i]!.Transform).GetWorldCorners(c);
+            Vector2 foot = (c[0] + c[3]) / 2, head = (c[1] + c[2]) / 2;
+            Assert.True(Vector2.Distance(head, slots[i].Centre) < 2f, $"branch {i} ends at {head}, slot {i} is at {slots[i].Centre}");
+            int parent = PerkTree.Parent(i, at);
+            bool footOk = parent == PerkTree.Trunk ? foot.X >= trunk.Min.X - 1 && foot.X <= trunk.Max.X + 1 && foot.Y >= trunk.Min.Y - 1 && foot.Y <= trunk.Max.Y + 1
+                                                   : Vector2.Distance(foot, slots[parent].Centre) < 2f;
+            Assert.True(footOk, $"branch {i} starts at {foot}, away from {(parent == PerkTree.Trunk ? "the trunk " + trunk : "slot " + parent)}");
+            for (float t = 0.02f; t < 0.98f; t += 0.02f)
+            {
+                Vector2 p = Vector2.Lerp(foot, head, t);
+                for (int k = 0; k < slots.Length; k++)
+                    if (k != i && k != parent) Assert.False(new ScreenBox(p, p).Inside(slots[k], -1f), $"branch {i} crosses slot {k} at {p}");
+            }
+        }
     }
 }
