@@ -57,22 +57,26 @@ internal sealed partial class ServerProcess : IDisposable
         lock (m_GcLines) lines = m_GcLines.Skip(from).ToArray();
         if (lines.Length == 0) return "no collection report";
         double[] sums = new double[6];
+        string longestKind = "";
+        var pauses = new List<string>();
         foreach (string line in lines)
         {
             Match m = GcLine().Match(line);
             if (!m.Success) continue;
             for (int i = 0; i < 6; i++)
             {
-                double v = double.Parse(m.Groups[i + 1].Value, CultureInfo.InvariantCulture);
+                double v = double.Parse(m.Groups[i < 5 ? i + 1 : 7].Value, CultureInfo.InvariantCulture);
+                if (i == 4 && v > sums[4]) longestKind = m.Groups[6].Value;
+                if (i == 4 && v > 0) pauses.Add(string.Create(CultureInfo.InvariantCulture, $"{v:F1}"));
                 sums[i] = i == 4 ? Math.Max(sums[i], v) : sums[i] + v;
             }
         }
         string sampled = lines[^1][(lines[^1].IndexOf("sampled", StringComparison.Ordinal) + 8)..];
         return string.Create(CultureInfo.InvariantCulture,
-            $"gen0 {sums[0]:F0} gen1 {sums[1]:F0} gen2 {sums[2]:F0} collections in {lines.Length} s, paused {sums[3]:F1} ms, longest {sums[4]:F1} ms, allocated {sums[5] / 1024 / lines.Length:F2} MiB/s; last second's sampled allocations: {sampled}");
+            $"gen0 {sums[0]:F0} gen1 {sums[1]:F0} gen2 {sums[2]:F0} collections in {lines.Length} s, paused {sums[3]:F1} ms, longest {sums[4]:F1} ms ({longestKind}; each second's longest: {string.Join(" ", pauses)}), allocated {sums[5] / 1024 / lines.Length:F2} MiB/s; last second's sampled allocations: {sampled}");
     }
 
-    [GeneratedRegex(@"gen0 (\d+) gen1 (\d+) gen2 (\d+) paused ([\d.]+) ms longest ([\d.]+) ms .* allocated (\d+) KiB")]
+    [GeneratedRegex(@"gen0 (\d+) gen1 (\d+) gen2 (\d+) paused ([\d.]+) ms longest ([\d.]+) ms \((gen\d).* allocated (\d+) KiB")]
     private static partial Regex GcLine();
 
     public int Port { get; }

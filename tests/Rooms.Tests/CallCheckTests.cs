@@ -66,7 +66,7 @@ public class CallCheckTests
         {
             BufferedCall call = buffer[i];
             Assert.Equal(Enumerable.Repeat((byte)call.SenderActor, call.SenderActor % 7), buffer.ArgsOf(call).ToArray());
-            Assert.Equal("M" + call.SenderActor, call.Method);
+            Assert.Equal(("M" + call.SenderActor, "u" + (call.SenderActor % 2)), (buffer.MethodOf(call), buffer.UserOf(call)));
         }
         Assert.Equal([200, 201], buffer.ArgsOf(buffer[^1]).ToArray());
         Assert.Equal(kept.Sum(i => i == 100 ? 2 : i % 7), buffer.Bytes);

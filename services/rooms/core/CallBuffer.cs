@@ -1,38 +1,61 @@
+using System.Runtime.InteropServices;
+
 namespace Tarrowind.Rooms;
 
-/// <summary>A buffered call kept for later joiners, with its original sender; its argument bytes are in the room's <see cref="CallBuffer"/>.</summary>
-internal readonly record struct BufferedCall(int ObjectId, string Method, int SenderActor, string SenderUserId, int ArgsAt, int ArgsLength);
+/// <summary>
+/// A buffered call kept for later joiners, with its original sender: numbers only (its method and sender's user id
+/// are kept once each by the room's <see cref="CallBuffer"/>), its argument bytes in the buffer's byte array.
+/// </summary>
+internal readonly record struct BufferedCall(int ObjectId, int MethodIndex, int SenderActor, int UserIndex, int ArgsAt, int ArgsLength);
 
 /// <summary>
-/// A room's buffered calls in their order. The calls are values in one list and their argument bytes follow one
-/// another in one array, so a room that buffers thousands of calls holds two growing arrays, not thousands of
-/// small objects that every garbage collection would have to walk and move.
+/// A room's buffered calls in their order. The calls are plain numbers in one block and their argument bytes follow
+/// one another in another, both in native memory, so a room that buffers thousands of calls gives the garbage
+/// collector nothing to walk, move or count (calls kept as objects survived every young collection and made its
+/// pauses long; arrays of them, however packed, set off full collections as they grew).
 /// </summary>
-internal sealed class CallBuffer
+internal sealed unsafe class CallBuffer : IDisposable
 {
-    private BufferedCall[] m_Calls = [];
-    private byte[] m_Bytes = [];
+    private readonly List<string> m_Strings = [];
+    private readonly Dictionary<string, int> m_StringIndex = new(StringComparer.Ordinal);
+    private BufferedCall* m_Calls;
+    private byte* m_Bytes;
+    private int m_CallCapacity;
+    private int m_ByteCapacity;
     private int m_Count;
     private int m_ByteCount;
+
+    ~CallBuffer() => Free();
 
     public int Count => m_Count;
 
     /// <summary>Argument bytes of the buffered calls.</summary>
     public long Bytes => m_ByteCount;
 
-    public BufferedCall this[int index] => m_Calls[index];
+    public BufferedCall this[int index] => (uint)index < (uint)m_Count ? m_Calls[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public ReadOnlySpan<byte> ArgsOf(in BufferedCall call) => m_Bytes.AsSpan(call.ArgsAt, call.ArgsLength);
+    public ReadOnlySpan<byte> ArgsOf(in BufferedCall call) => new(m_Bytes + call.ArgsAt, call.ArgsLength);
+
+    public string MethodOf(in BufferedCall call) => m_Strings[call.MethodIndex];
+
+    public string UserOf(in BufferedCall call) => m_Strings[call.UserIndex];
 
     public void Add(int objectId, string method, ReadOnlySpan<byte> args, int senderActor, string senderUserId)
     {
-        if (m_Count == m_Calls.Length) Array.Resize(ref m_Calls, Math.Max(64, m_Calls.Length * 2));
-        if (m_ByteCount + args.Length > m_Bytes.Length)
+        if (m_Count == m_CallCapacity)
         {
-            Array.Resize(ref m_Bytes, (int)Math.Min(Array.MaxLength, Math.Max(1024, Math.Max((long)m_Bytes.Length * 2, (long)m_ByteCount + args.Length))));
+            int capacity = Math.Max(64, m_CallCapacity * 2);
+            m_Calls = (BufferedCall*)NativeMemory.Realloc(m_Calls, (nuint)capacity * (nuint)sizeof(BufferedCall));
+            m_CallCapacity = capacity;
         }
-        args.CopyTo(m_Bytes.AsSpan(m_ByteCount));
-        m_Calls[m_Count++] = new BufferedCall(objectId, method, senderActor, senderUserId, m_ByteCount, args.Length);
+        if ((long)m_ByteCount + args.Length > m_ByteCapacity)
+        {
+            int capacity = (int)Math.Min(int.MaxValue, Math.Max(1024, Math.Max((long)m_ByteCapacity * 2, (long)m_ByteCount + args.Length)));
+            m_Bytes = (byte*)NativeMemory.Realloc(m_Bytes, (nuint)capacity);
+            m_ByteCapacity = capacity;
+        }
+        args.CopyTo(new Span<byte>(m_Bytes + m_ByteCount, args.Length));
+        m_Calls[m_Count++] = new BufferedCall(objectId, IndexOf(method), senderActor, IndexOf(senderUserId), m_ByteCount, args.Length);
         m_ByteCount += args.Length;
     }
 
@@ -49,18 +72,41 @@ internal sealed class CallBuffer
                 removed(call);
                 continue;
             }
-            if (call.ArgsAt != keptBytes) Buffer.BlockCopy(m_Bytes, call.ArgsAt, m_Bytes, keptBytes, call.ArgsLength);
+            if (call.ArgsAt != keptBytes) Buffer.MemoryCopy(m_Bytes + call.ArgsAt, m_Bytes + keptBytes, call.ArgsLength, call.ArgsLength);
             m_Calls[kept++] = call with { ArgsAt = keptBytes };
             keptBytes += call.ArgsLength;
         }
-        Array.Clear(m_Calls, kept, m_Count - kept);
         m_Count = kept;
         m_ByteCount = keptBytes;
         if (m_Count == 0)
         {
-            // An emptied room gives its arrays back.
-            m_Calls = [];
-            m_Bytes = [];
+            // An emptied buffer gives its memory and names back.
+            Free();
+            m_Strings.Clear();
+            m_StringIndex.Clear();
         }
+    }
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        NativeMemory.Free(m_Calls);
+        NativeMemory.Free(m_Bytes);
+        m_Calls = null;
+        m_Bytes = null;
+        m_CallCapacity = m_ByteCapacity = m_Count = m_ByteCount = 0;
+    }
+
+    private int IndexOf(string text)
+    {
+        if (m_StringIndex.TryGetValue(text, out int index)) return index;
+        m_StringIndex[text] = index = m_Strings.Count;
+        m_Strings.Add(text);
+        return index;
     }
 }

@@ -79,7 +79,7 @@ internal sealed partial class ServerCore
 
     private static void RemoveBuffered(Room room, Func<BufferedCall, bool> which)
     {
-        room.Buffer.RemoveWhere(which, call => room.Space.Release(call.SenderUserId, 0, call.ArgsLength));
+        room.Buffer.RemoveWhere(which, call => room.Space.Release(room.Buffer.UserOf(call), 0, call.ArgsLength));
     }
 
     /// <summary>Whether a buffered call of this many argument bytes fits the room's and the sender's limits.</summary>

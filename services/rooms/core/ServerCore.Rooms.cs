@@ -182,8 +182,8 @@ internal sealed partial class ServerCore
         for (int i = 0; i < room.Buffer.Count; i++)
         {
             BufferedCall call = room.Buffer[i];
-            string sender = room.Settings.PublishUserId ? call.SenderUserId : "";
-            CallDeliveredEvent.Write(m_Writer, call.ObjectId, call.Method, room.Buffer.ArgsOf(call), call.SenderActor, sender, replayed: true);
+            string sender = room.Settings.PublishUserId ? room.Buffer.UserOf(call) : "";
+            CallDeliveredEvent.Write(m_Writer, call.ObjectId, room.Buffer.MethodOf(call), room.Buffer.ArgsOf(call), call.SenderActor, sender, replayed: true);
             Send(peer, m_Writer.Written());
         }
         foreach (RoomMember other in room.Members)

@@ -11,7 +11,7 @@ namespace Tarrowind.Rooms;
 internal sealed partial class ServerCore : IDisposable
 {
     private readonly RoomServerOptions m_Options;
-    private readonly BlockingCollection<CoreInput> m_Inputs = new();
+    private readonly InputQueue<CoreInput> m_Inputs = new();
     private readonly Dictionary<int, Peer> m_Peers = [];
     private readonly Dictionary<string, RegionSpace> m_Spaces = new(StringComparer.Ordinal);
 
@@ -44,14 +44,8 @@ internal sealed partial class ServerCore : IDisposable
 
     public void Post(CoreInput input)
     {
-        try
-        {
-            m_Inputs.Add(input);
-        }
-        catch (InvalidOperationException)
-        {
-            // Shut down: nothing more is applied.
-        }
+        // After the shut-down nothing more is applied.
+        m_Inputs.Add(input);
     }
 
     /// <summary>Runs an action on the logic thread (tests and the embedding API).</summary>
@@ -75,17 +69,18 @@ internal sealed partial class ServerCore : IDisposable
     public void Dispose()
     {
         m_Ticker.Dispose();
-        m_Inputs.CompleteAdding();
+        m_Inputs.Complete();
         m_Thread.Join(TimeSpan.FromSeconds(5));
         m_Flushers.Dispose();
         foreach (Peer peer in m_Peers.Values) peer.Connection.Close("server shut down", abort: true);
+        if (!m_Thread.IsAlive) m_Inputs.Dispose();
     }
 
     private void Run()
     {
-        while (!m_Inputs.IsCompleted)
+        while (m_Inputs.WaitForItem())
         {
-            if (!m_Inputs.TryTake(out CoreInput input, Timeout.Infinite)) continue;
+            if (!m_Inputs.TryTake(out CoreInput input)) continue;
             // Apply what has arrived, then write once per connection that has something to send.
             int applied = 0;
             do

@@ -20,6 +20,7 @@ internal sealed class GcReport : EventListener
     private long m_Allocated;
     private long m_LastIndex;
     private double m_MaxPauseMs;
+    private int m_MaxPauseGeneration;
     private double m_WorstPauseMs;
 
     public GcReport(Action<string> write)
@@ -52,7 +53,7 @@ internal sealed class GcReport : EventListener
             m_LastIndex = last.Index;
             double pause = 0;
             foreach (TimeSpan p in last.PauseDurations) pause += p.TotalMilliseconds;
-            m_MaxPauseMs = Math.Max(m_MaxPauseMs, pause);
+            if (pause > m_MaxPauseMs) (m_MaxPauseMs, m_MaxPauseGeneration) = (pause, last.Generation);
         }
         if (++m_Ticks % 20 != 0) return;
         int[] counts = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -65,7 +66,7 @@ internal sealed class GcReport : EventListener
         }
         m_WorstPauseMs = Math.Max(m_WorstPauseMs, m_MaxPauseMs);
         m_Write(string.Create(CultureInfo.InvariantCulture,
-            $"gc gen0 {counts[0] - m_Counts[0]} gen1 {counts[1] - m_Counts[1]} gen2 {counts[2] - m_Counts[2]} paused {(paused - m_Paused).TotalMilliseconds:F1} ms longest {m_MaxPauseMs:F1} ms (worst {m_WorstPauseMs:F1}) allocated {(allocated - m_Allocated) / 1024.0:F0} KiB; sampled {top}"));
+            $"gc gen0 {counts[0] - m_Counts[0]} gen1 {counts[1] - m_Counts[1]} gen2 {counts[2] - m_Counts[2]} paused {(paused - m_Paused).TotalMilliseconds:F1} ms longest {m_MaxPauseMs:F1} ms (gen{m_MaxPauseGeneration}; worst {m_WorstPauseMs:F1}) allocated {(allocated - m_Allocated) / 1024.0:F0} KiB; sampled {top}"));
         m_Counts = counts;
         m_Paused = paused;
         m_Allocated = allocated;
