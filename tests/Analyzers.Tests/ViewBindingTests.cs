@@ -107,7 +107,7 @@ public sealed class ViewBindingTests
                 Transform.FindDeep("BtnClose"),
                 Transform.Find("Page/RowItem/Icon"),
                 row.Transform.Find("Icon"),
-                Transform.Find("Header/Slot" + i),
+                Transform.Find("Header/Btn" + i),
                 Find<object>("Header/BtnClos"),
                 Transform.Find("Title"),
                 node.Find("Nowhere"),
@@ -115,7 +115,7 @@ public sealed class ViewBindingTests
                 Transform.FindDeep("Titel"),
             ];
             public object? Part(string path) => Transform.Find(path);
-            public object?[] Parts(Transform node) => [Part("Header/Title"), Part("Header/Titl"), node.Child("Title"), node.Child("Nowhere"), Part("Page/Slot" + node)];
+            public object?[] Parts(Transform node) => [Part("Header/Title"), Part("Header/Titl"), node.Child("Title"), node.Child("Nowhere"), Part("Page/Slot" + node), Transform.Find("Header/Btn" + node), Transform.Find("Header/Slot" + node)];
         }
         public static class TransformChildren { public static Transform? Child(this Transform? root, string path) => root?.Find(path); }
         [ViewTemplate("RowItem")]
@@ -127,7 +127,7 @@ public sealed class ViewBindingTests
     {
         ImmutableArray<Diagnostic> found = await Analyse(Lookups);
         Assert.All(found, d => Assert.Equal(NodePathAnalyzer.Id, d.Id));
-        Assert.Equal([14, 15, 16, 17, 18, 21, 21], found.Select(d => d.Location.GetLineSpan().StartLinePosition.Line).Order());
+        Assert.Equal([14, 15, 16, 17, 18, 21, 21, 21], found.Select(d => d.Location.GetLineSpan().StartLinePosition.Line).Order());
         string misspelled = found.Single(d => d.Location.GetLineSpan().StartLinePosition.Line == 14).GetMessage();
         Assert.Contains("'Header/BtnClos' is no node of content/ui/templates/home/ScreenView.json", misspelled);
         Assert.Contains("content/ui/templates/home/RowItem.json", found.Single(d => d.Location.GetLineSpan().StartLinePosition.Line == 17).GetMessage());

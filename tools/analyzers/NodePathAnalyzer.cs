@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Collections.Immutable;
@@ -13,11 +14,11 @@ namespace Tarrowind.Analyzers;
 /// <c>FindDeep("b")</c>, a view's <c>Find&lt;T&gt;("a/b")</c>) against the screen templates: looked up from a view's
 /// own transform, the path must be a node of the view's template; looked up from another view's transform, of that
 /// view's; from any other transform (a node found before, a list item's clone), it must name a node below some node
-/// of the view's templates or, failing that, of any template. A written path handed to a method that passes it on
-/// to a lookup (<c>root.Child&lt;Image&gt;("Icon")</c>) is checked as that lookup (in the UI's code, client/ui and client/tutorial; other
-/// code finds nodes of scenes). A path built at run time is not looked at; a member that looks up nodes made at run
-/// time (a template placed into another's node, a model's parts) is listed with its reason in
-/// build/NodePaths.Allowed.txt.
+/// of the view's templates or, failing that, of any template (in the UI's code, client/ui and client/tutorial; other
+/// code finds nodes of scenes). A written path handed to a method that passes it on to a lookup
+/// (<c>root.Child&lt;Image&gt;("Icon")</c>) is checked as that lookup. A path built at run time is checked by the text
+/// it starts with ("Slots/Slot" + i must begin some node's path). A member that looks up nodes made at run time (a
+/// model's parts, a view's clone) is listed with its reason in build/NodePaths.Allowed.txt.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class NodePathAnalyzer : DiagnosticAnalyzer
@@ -80,7 +81,20 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
         });
     }
 
-    private readonly record struct Lookup(string Path, bool Deep, INamedTypeSymbol? RootOf, INamedTypeSymbol? Here, Location Location, ISymbol? Member);
+    private readonly record struct Lookup(string Path, bool Deep, INamedTypeSymbol? RootOf, INamedTypeSymbol? Here, Location Location, ISymbol? Member, bool Start = false);
+
+    /// <summary>The written text a joined path starts with (<c>"Slots/Slot" + i</c> gives "Slots/Slot"), or null.</summary>
+    private static string? LeadingText(IOperation value)
+    {
+        IOperation? left = Unwrap(value);
+        while (left is IBinaryOperation { OperatorKind: BinaryOperatorKind.Add } add)
+        {
+            if (add.LeftOperand.ConstantValue is { HasValue: true, Value: string text }) return text.TrimStart('/');
+            left = Unwrap(add.LeftOperand);
+        }
+        if (left is IInterpolatedStringOperation { Parts: [IInterpolatedStringTextOperation { Text.ConstantValue.Value: string first }, ..] }) return first.TrimStart('/');
+        return null;
+    }
 
     /// <summary>A method that hands one of its text parameters to a lookup: from its own root, from a transform
     /// parameter's, or from some other node.</summary>
@@ -102,6 +116,12 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
             {
                 if (TemplateIndex.Normalize(written).Length > 0)
                     lookups.Add(new Lookup(written, deep, rootOf, here, call.Arguments[0].Syntax.GetLocation(), member));
+                return;
+            }
+            // A path built at run time ("Slots/Slot" + i): its written start must begin some node's path.
+            if (!deep && LeadingText(value) is { Length: > 0 } start)
+            {
+                lookups.Add(new Lookup(start, false, rootOf, here, call.Arguments[0].Syntax.GetLocation(), member, Start: true));
                 return;
             }
             if (Unwrap(value) is IParameterReferenceOperation { Parameter: var p } && SymbolEqualityComparer.Default.Equals(p.ContainingSymbol, op.ContainingSymbol))
@@ -136,6 +156,21 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
     {
         string path = TemplateIndex.Normalize(lookup.Path);
         List<TemplateFile> own = Templates(lookup.RootOf, index);
+        if (lookup.Start)
+        {
+            string start = lookup.Path;
+            int cut = start.LastIndexOf('/');
+            string folder = cut < 0 ? "" : start.Substring(0, cut), stem = start.Substring(cut + 1);
+            bool anyBegins(string text) => text.Length == 0 || index.All.Any(t => t.Paths.Any(p => p.StartsWith(text, StringComparison.Ordinal) || p.Contains("/" + text)));
+            // Either some node's path begins with it, or its folder is a node (through a placed template too) and
+            // what follows begins some node's name.
+            bool begins(TemplateFile t, bool below) =>
+                t.Paths.Any(p => p.StartsWith(start, StringComparison.Ordinal) || below && p.Contains("/" + start)) ||
+                folder.Length > 0 && index.Resolves(t, TemplateIndex.Normalize(folder), below) && anyBegins(stem);
+            if (own.Count > 0) return own.Any(t => begins(t, false)) ? null : Files(own);
+            if (!IsUiCode(lookup.Location.SourceTree?.FilePath ?? "") || index.All.Any(t => begins(t, true))) return null;
+            return "any template in content/ui/templates";
+        }
         if (own.Count > 0)
             return own.Any(t => lookup.Deep ? t.Names.Contains(Last(path)) : index.Resolves(t, path, below: false)) ? null : Files(own);
         // Other transforms are looked at in the UI's own code only: elsewhere they are nodes of scenes.
