@@ -156,7 +156,7 @@ public sealed partial class EmailDetailView : UIView
         SceneObject? go = UIMgr.TemplateLoader(TemplateKind.Widget, RewardCellTemplate, RtContent!);
         if (go == null) return;
         go.Transform.LocalScale = Vector3.One;
-        if (go.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(130f + Cells.Count * 260f, 0f);
+        if (go.Transform is RectTransform rt) rt.PlaceAsWritten(new Vector2(130f + Cells.Count * 260f, 0f));
         ListItem_EmailReward cell = go.GetComponent<ListItem_EmailReward>() ?? go.AddComponent<ListItem_EmailReward>();
         cell.SetData(k.Gold, k.Gem, k.CardId, k.CardNum, k.Avatar, k.Frame, k.Map, k.ItemId, k.ItemNum, 0, k.Chest, k.Skin);
         Cells.Add(cell);

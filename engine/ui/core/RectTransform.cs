@@ -52,6 +52,27 @@ public sealed class RectTransform : Transform
         ApplyLayout();
     }
 
+    /// <summary>
+    /// Places the rectangle as a left-to-right layout writes it (anchors, pivot, position); a <see cref="Mirrored"/>
+    /// rectangle takes the mirror of that place, as its template's places were mirrored. Code that lays out rows
+    /// and strips uses it, so that they run right to left where the screen does.
+    /// </summary>
+    public void PlaceAsWritten(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position)
+    {
+        if (Mirrored)
+        {
+            (anchorMin, anchorMax) = (new Vector2(1f - anchorMax.X, anchorMin.Y), new Vector2(1f - anchorMin.X, anchorMax.Y));
+            pivot = new Vector2(1f - pivot.X, pivot.Y);
+            position = new Vector2(-position.X, position.Y);
+        }
+        SetAnchors(anchorMin, anchorMax);
+        Pivot = pivot;
+        AnchoredPosition = position;
+    }
+
+    /// <summary>The position a left-to-right layout writes, mirrored on a <see cref="Mirrored"/> rectangle (its anchors and pivot as they stand).</summary>
+    public void PlaceAsWritten(Vector2 position) => AnchoredPosition = Mirrored ? new Vector2(-position.X, position.Y) : position;
+
     /// <summary>Lower-left corner of the rectangle relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {

@@ -67,4 +67,28 @@ public sealed class MirroredTemplateTests : IDisposable
         // A node that says so keeps its left-to-right place.
         Assert.Equal(Span(ltr, "Fixed"), Span(rtl, "Fixed"));
     }
+
+    [Fact]
+    public void APlaceWrittenInCodeIsMirroredWithItsScreen()
+    {
+        Transform ltr = Make(false), rtl = Make(true);
+        foreach (Transform root in new[] { ltr, rtl })
+        {
+            // Cells of a strip laid out by code from the left edge, and a position alone.
+            ((RectTransform)root.Find("Bar")!).PlaceAsWritten(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+            ((RectTransform)root.Find("Label")!).PlaceAsWritten(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(250f, 0f));
+            ((RectTransform)root.Find("Icon")!).PlaceAsWritten(new Vector2(40f, -10f));
+            ((RectTransform)root.Find("Fixed")!).PlaceAsWritten(new Vector2(70f, 0f));
+        }
+        m_Host.Step();
+        UiSystem.Current.RefreshLayout();
+        foreach (string path in new[] { "Bar", "Label", "Icon" })
+        {
+            var (l, r) = Span(ltr, path);
+            float width = ((RectTransform)ltr.Find(path)!.Parent!).Width;
+            var (ml, mr) = Span(rtl, path);
+            Assert.True(Math.Abs(ml - (width - r)) < 0.01f && Math.Abs(mr - (width - l)) < 0.01f, $"{path}: {l}..{r} became {ml}..{mr} in {width}");
+        }
+        Assert.Equal(Span(ltr, "Fixed"), Span(rtl, "Fixed"));
+    }
 }

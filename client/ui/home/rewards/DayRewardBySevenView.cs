@@ -71,9 +71,7 @@ public sealed partial class DayRewardBySevenView : UIView
                 HomeRows.Slice(o);
                 if (o.Transform is RectTransform rt)
                 {
-                    rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
-                    rt.Pivot = new Vector2(0f, 1f);
-                    rt.AnchoredPosition = new Vector2(20 + (i % 4) * 250, -(i / 4) * 320);
+                    rt.PlaceAsWritten(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20 + (i % 4) * 250, -(i / 4) * 320));
                 }
                 var cell = new SevenDayCell(o, last);
                 o.GetComponent<Button>()?.OnClick.AddListener(() => OnGetReward(cell.RowId));

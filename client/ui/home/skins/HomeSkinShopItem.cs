@@ -107,9 +107,7 @@ public sealed partial class HomeSkinShopItem : UIDrawable
             HomeRows.Slice(o);
             if (o.Transform is RectTransform rt)
             {
-                rt.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-                rt.Pivot = new Vector2(0f, 0.5f);
-                rt.AnchoredPosition = new Vector2(StripPadding + i * (CardWidth + CardGap), 0f);
+                rt.PlaceAsWritten(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(StripPadding + i * (CardWidth + CardGap), 0f));
             }
             cards[i] = card;
             card.Set(this, data, skins[i], row < 4, i + 1, usingStar);

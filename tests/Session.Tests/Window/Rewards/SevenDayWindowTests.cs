@@ -1,4 +1,6 @@
 using Tarrowind.Backend.Client;
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
 using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;
@@ -45,5 +47,28 @@ public class SevenDayWindowTests : IDisposable
         client.Tap(view.BtnGet!);
         Assert.True(client.RunUntil(() => DayRewardBySevenView.Current == null, 120), "the screen stays");
         Assert.Equal(1, CommonManager.Instance.DailyRewardHaveGet[^1]);
+    }
+
+    [SessionWindowFact]
+    public void In_arabic_the_days_run_from_the_right_inside_their_panel()
+    {
+        Directory.CreateDirectory(m_Data);
+        var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
+        settings.SetInt(UiCoreSetup.LanguageKey, (int)eLANGUAGE.AR);
+        settings.Save();
+        using var client = new PlayClient(m_Data);
+        HomeWindow.ReachHome(client, "WeekTester");
+        Assert.Equal(eLANGUAGE.AR, TextManager.Instance.currentLanguage);
+        DayRewardBySevenView.Open();
+        Assert.True(client.RunUntil(() => DayRewardBySevenView.Current != null, 600), "no screen: " + RewardWindows.LastCommands(client));
+        DayRewardBySevenView view = DayRewardBySevenView.Current!;
+        client.Drive.Frames(5);
+        client.Shot("seven-day-ar");
+        ScreenBox panel = ScreenBox.Of(view.DaysRoot!);
+        ScreenBox[] days = view.GoIcon.Select(c => ScreenBox.Of(c.Root.Transform)).ToArray();
+        Assert.All(days.Select((d, i) => (d, i)), x => Assert.True(x.d.Inside(panel, 2f), $"day {x.i + 1} at {x.d} out of {panel}"));
+        // Each row's first day stands rightmost, the next to its left.
+        for (int i = 1; i < 4; i++) Assert.True(days[i].Centre.X < days[i - 1].Centre.X, $"day {i + 1} at {days[i]} is right of day {i} at {days[i - 1]}");
+        Assert.True(days[5].Centre.X < days[4].Centre.X, $"day 6 at {days[5]} is right of day 5 at {days[4]}");
     }
 }
