@@ -40,6 +40,8 @@ internal static class RollbackProfile
         byte[] sweep = new byte[flush ? 64 << 20 : 0];
         var bench = new LateBattleBenchmarks();
         bench.Setup();
+        using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
+        sampler?.Start();
         var restore = new List<double>();
         var frames = new List<double>();
         var total = new List<double>();
@@ -108,6 +110,8 @@ internal static class RollbackProfile
         Print("frames 2-30, each", otherFrames);
         Print("restore, on core", cpuRestore);
         Print("rollback, on core", cpuTotal);
+        sampler?.Stop();
+        sampler?.Print();
     }
 
     private static void Print(string label, List<double> values)

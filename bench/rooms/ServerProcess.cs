@@ -50,7 +50,7 @@ internal sealed partial class ServerProcess : IDisposable
         }
     }
 
-    /// <summary>The sum of the collection lines from <paramref name="from"/> on: counts, pauses, longest pause, bytes, and the last line's sampled types.</summary>
+    /// <summary>The sum of the collection lines from <paramref name="from"/> on: counts, pauses, longest pause, bytes, and the sampled types since the start.</summary>
     public string GcSummary(int from)
     {
         string[] lines;
@@ -73,7 +73,7 @@ internal sealed partial class ServerProcess : IDisposable
         }
         string sampled = lines[^1][(lines[^1].IndexOf("sampled", StringComparison.Ordinal) + 8)..];
         return string.Create(CultureInfo.InvariantCulture,
-            $"gen0 {sums[0]:F0} gen1 {sums[1]:F0} gen2 {sums[2]:F0} collections in {lines.Length} s, paused {sums[3]:F1} ms, longest {sums[4]:F1} ms ({longestKind}; each second's longest: {string.Join(" ", pauses)}), allocated {sums[5] / 1024 / lines.Length:F2} MiB/s; last second's sampled allocations: {sampled}");
+            $"gen0 {sums[0]:F0} gen1 {sums[1]:F0} gen2 {sums[2]:F0} collections in {lines.Length} s, paused {sums[3]:F1} ms, longest {sums[4]:F1} ms ({longestKind}; each second's longest: {string.Join(" ", pauses)}), allocated {sums[5] / 1024 / lines.Length:F2} MiB/s; allocation samples since the server started: {sampled}");
     }
 
     [GeneratedRegex(@"gen0 (\d+) gen1 (\d+) gen2 (\d+) paused ([\d.]+) ms longest ([\d.]+) ms \((gen\d).* allocated (\d+) KiB")]
