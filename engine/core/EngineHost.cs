@@ -81,6 +81,13 @@ public sealed class EngineHost : IDisposable
     /// <see cref="EngineOptions.FixedStep"/>.</summary>
     public bool IsFixedStep => m_Backend == null || HasFixedStep(Options);
 
+    /// <summary>
+    /// A test's window whose game time runs ahead of real time where the machine allows (fixed step, uncapped:
+    /// <see cref="TestWindow"/>): nothing outside its game keeps time with it, so what the game times by a stopwatch
+    /// may take its game time instead and keep pace with its frames. Never so for the game's own window.
+    /// </summary>
+    public bool GameTimeLeadsRealTime => m_Backend != null && HasFixedStep(Options) && Options.Uncapped;
+
     private static bool HasFixedStep(EngineOptions options) => options.FixedStep > 0f && float.IsFinite(options.FixedStep);
 
     public FrameClock Clock { get; }
@@ -296,11 +303,25 @@ public sealed class EngineHost : IDisposable
     /// One frame. <paramref name="deltaSeconds"/> overrides the frame step (headless frames and those of a fixed-step
     /// window otherwise take <see cref="FrameClock.FixedStep"/>; window frames the measured time).
     /// </summary>
-    public void Step(float? deltaSeconds = null)
+    public void Step(float? deltaSeconds = null) => RunFrame(deltaSeconds, draw: true);
+
+    /// <summary>
+    /// One frame like <see cref="Step"/> whose drawing is left out: everything up to the draw callbacks runs as in a
+    /// drawn frame, and the window keeps showing its last picture. For a test that waits on the game's state, not on
+    /// its pictures (drawing is most of a frame's cost on software GL). Headless engines draw nothing anyway.
+    /// </summary>
+    public void StepUndrawn(float? deltaSeconds = null) => RunFrame(deltaSeconds, draw: false);
+
+    /// <summary>The frame that runs now is a window frame that will not be drawn (<see cref="StepUndrawn"/>): what
+    /// prepares a picture once in some frames waits for a drawn one.</summary>
+    public bool UndrawnFrame { get; private set; }
+
+    private void RunFrame(float? deltaSeconds, bool draw)
     {
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         EngineHost? previous = t_Current;
         t_Current = this;
+        UndrawnFrame = m_Backend != null && !draw;
         try
         {
             Scenes.ApplyPending();
@@ -318,7 +339,7 @@ public sealed class EngineHost : IDisposable
             RunCallbacks(m_DrawCallbacks);
             UnseenPoses.PoseThoseSeen(this);
             LastFrame.LateUpdateMs = FrameTimings.Since(start);
-            if (m_Backend != null)
+            if (m_Backend != null && draw)
             {
                 SortDrawers();
                 m_Backend.RenderFrame(this);

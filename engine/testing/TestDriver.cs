@@ -13,6 +13,8 @@ public sealed class TestDriver
 {
     private readonly EngineHost m_Host;
 
+    private int m_Undrawn;
+
     public TestDriver(EngineHost host)
     {
         m_Host = host;
@@ -28,17 +30,56 @@ public sealed class TestDriver
     /// from outside the game (a backend's reply, a server's clock), so such a wait gives up only once it has run
     /// <paramref name="maxFrames"/> frames and as much real time as they take at the game's 60 frames a second. A
     /// condition that holds ends the wait at once either way; a loaded machine only makes the frames slower.
+    /// A wait looks at the game's state, not its pictures, so a fixed-step window draws only some of its frames
+    /// (<see cref="TestWindow.DrawEvery"/>; every frame's logic runs): uncapped, one in that many; capped, those that
+    /// keep its game time level with real time, the others catching up with what drawing on a busy machine lost.
     /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
-        bool fast = !m_Host.IsHeadless && m_Host.IsFixedStep && m_Host.Options.Uncapped;
-        long patience = fast ? Stopwatch.GetTimestamp() + (long)(maxFrames * TestWindow.Step * Stopwatch.Frequency) : 0;
+        bool window = !m_Host.IsHeadless && m_Host.IsFixedStep;
+        bool fast = window && m_Host.Options.Uncapped;
+        int drawEvery = window ? TestWindow.DrawEvery : 1;
+        long begun = Stopwatch.GetTimestamp();
+        long patience = fast ? begun + (long)(maxFrames * TestWindow.Step * Stopwatch.Frequency) : 0;
+        double gameTime = 0;
+        int undrawn = 0;
         for (int i = 0; i < maxFrames || (fast && Stopwatch.GetTimestamp() < patience); i++)
         {
             if (condition()) return true;
-            m_Host.Step();
+            // Capped, a frame is drawn once the game time is level with real time again.
+            bool draw = drawEvery <= 1 || undrawn + 1 >= drawEvery
+                        || (!fast && gameTime + m_Host.Clock.FixedStep > Stopwatch.GetElapsedTime(begun).TotalSeconds);
+            if (draw)
+            {
+                m_Host.Step();
+                undrawn = 0;
+            }
+            else
+            {
+                m_Host.StepUndrawn();
+                undrawn++;
+            }
+            gameTime += m_Host.Clock.UnscaledDeltaTime;
         }
         return condition();
+    }
+
+    /// <summary>
+    /// One frame of a test's own loop that waits on the game's state: in a fixed-step window one in
+    /// <see cref="TestWindow.DrawEvery"/> of these is drawn and the others run only their logic (as in
+    /// <see cref="RunUntil"/>); elsewhere a plain <see cref="EngineHost.Step"/>.
+    /// </summary>
+    public void WaitFrame(float? deltaSeconds = null)
+    {
+        if (m_Host.IsHeadless || !m_Host.IsFixedStep || ++m_Undrawn >= TestWindow.DrawEvery)
+        {
+            m_Undrawn = 0;
+            m_Host.Step(deltaSeconds);
+        }
+        else
+        {
+            m_Host.StepUndrawn(deltaSeconds);
+        }
     }
 
     /// <summary>

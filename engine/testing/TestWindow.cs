@@ -17,6 +17,14 @@ public static class TestWindow
 
     public static bool RealTime => Environment.GetEnvironmentVariable("TW_REAL_TIME") == "1";
 
+    /// <summary>
+    /// While a test waits on its game's state (<see cref="TestDriver.RunUntil"/>), a fixed-step window draws at least
+    /// one frame in this many and runs only the others' logic; taps, drags, counted frames and captures draw every
+    /// frame. TW_DRAW_EVERY=1 draws every frame of a wait, to compare.
+    /// </summary>
+    public static int DrawEvery { get; } =
+        int.TryParse(Environment.GetEnvironmentVariable("TW_DRAW_EVERY"), out int n) && n >= 1 ? n : 8;
+
     public static EngineOptions Options(int width = 540, int height = 960, bool uncapped = true) =>
         RealTime ? new EngineOptions { Width = width, Height = height }
             : new EngineOptions { Width = width, Height = height, FixedStep = Step, Uncapped = uncapped };

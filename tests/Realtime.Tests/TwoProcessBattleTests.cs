@@ -7,8 +7,8 @@ namespace Tarrowind.Realtime.Tests;
 /// <summary>Two game clients, each its own process, play one whole ranked match through the standalone room server.</summary>
 public sealed partial class TwoProcessBattleTests
 {
-    /// <summary>The peers' match clock runs this many times faster than the service clock.</summary>
-    private const string Speed = "24";
+    /// <summary>The peers' match clock runs this many times faster than the service clock: the match clock's top speed.</summary>
+    private const string Speed = "64";
 
     [Fact]
     public async Task Two_game_processes_meet_in_one_ranked_room_fill_it_with_bots_and_play_it_to_the_end_with_the_same_hashes_and_ranking()

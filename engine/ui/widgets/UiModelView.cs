@@ -127,7 +127,8 @@ public sealed class UiModelView : Component
         }
         if (FitTexture(corners)) m_FilmNext = true;
         bool film = m_FilmNext || RenderEvery <= 1 || (Time.FrameCount + m_Spot) % RenderEvery == 0;
-        m_FilmNext = false;
+        // A film due in a frame that is not drawn is taken in the next drawn one.
+        m_FilmNext = film && SceneObject.Host.UndrawnFrame;
         if (m_Camera.Enabled != film) m_Camera.Enabled = film;
         Transform anchor = Anchor;
         Vector3 eye = anchor.Position + new Vector3(0f, LookHeight, -Distance);

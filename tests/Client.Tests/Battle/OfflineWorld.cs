@@ -15,10 +15,12 @@ public sealed class OfflineWorld : IDisposable
 {
     public readonly EngineHost Host;
     public readonly RecordingBattleSession Session;
+    private readonly TestDriver m_Driver;
 
     public OfflineWorld(EngineHost host, int seats = 8)
     {
         Host = host;
+        m_Driver = new TestDriver(host);
         ZorAssetBundleManager.ResetInstance();
         Session = RecordingBattleSession.Install(OfflineBattle.Start(host, seats, startDelay: 0f));
     }
@@ -45,7 +47,7 @@ public sealed class OfflineWorld : IDisposable
         {
             if (catchUp && ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
                 platform.IncreaseElapsedTime(3.2f);
-            Host.Step(dt);
+            m_Driver.WaitFrame(dt);
         }
         Assert.True(done(), "the battle did not get there in " + maxFrames + " frames");
     }

@@ -64,7 +64,7 @@ internal sealed class PracticeMatch : IDisposable
         {
             if (speed > 1f && ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
                 platform.IncreaseElapsedTime((speed - 1f) / 60f);
-            Host.Step(1f / 60f);
+            Driver.WaitFrame(1f / 60f);
         }
         Assert.True(done(), "the match did not get there in " + maxFrames + " frames: " + Describe());
     }

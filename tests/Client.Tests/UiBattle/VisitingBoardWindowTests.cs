@@ -105,7 +105,7 @@ public class VisitingBoardWindowTests
                 }
                 if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
                     platform.IncreaseElapsedTime(2f / 60f);
-                host.Step(1f / 60f);
+                m.Driver.WaitFrame(1f / 60f);
             }
             Assert.True(fights >= 2, "too few fights between players: " + fights + "; " + m.Describe());
             Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -41,10 +41,12 @@ public sealed class TutorialBattleWalk
         // The tutorial battle's clock runs on real time: long frames still wait as long as the frames would take
         // at the game's own rate, so a fast, uncapped window does not give up before the battle got there.
         long patience = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(frames / 60.0 * System.Diagnostics.Stopwatch.Frequency);
+        // As in the driver's waits, only some of the frames are drawn (every frame's logic runs).
         for (int i = 0; i < frames || System.Diagnostics.Stopwatch.GetTimestamp() < patience; i++)
         {
             if (condition()) return true;
-            m_Client.Host.Step(m_Step);
+            if ((i + 1) % TestWindow.DrawEvery == 0) m_Client.Host.Step(m_Step);
+            else m_Client.Host.StepUndrawn(m_Step);
         }
         return condition();
     }

@@ -96,7 +96,9 @@ internal sealed class ChoiceMatch : IDisposable
         {
             if (speed > 1f && ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay platform)
                 platform.IncreaseElapsedTime((speed - 1f) / 60f);
-            m_Tick(1f / 60f);
+            // A wait on the match draws only some of its frames in a window (the test's own tick draws them all).
+            if (m_OwnsHost) Driver.WaitFrame(1f / 60f);
+            else m_Tick(1f / 60f);
         }
         Assert.True(done(), "the match did not get there in " + maxFrames + " frames (level " + (HudBrains.Level?.StaticStruct.m_InfoStruct.m_StateName.ToString() ?? "none")
             + ", battle screen " + (BattleView.Instance != null) + ", local player " + (HudBrains.MyPlayer != null) + ", input blocked " + InputBlocked + ")");
