@@ -54,7 +54,7 @@ public class SevenDayWindowTests : IDisposable
     {
         Directory.CreateDirectory(m_Data);
         var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreSetup.LanguageKey, (int)eLANGUAGE.AR);
+        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.AR);
         settings.Save();
         using var client = new PlayClient(m_Data);
         HomeWindow.ReachHome(client, "WeekTester");
