@@ -386,6 +386,15 @@ public sealed class EngineHost : IDisposable
                 }
             }
             m_Services.Clear();
+            // A closed engine lets go of everything it ran, even while something still holds the engine itself.
+            m_Updatables.Clear();
+            m_StartQueue.Clear();
+            m_PauseListeners.Clear();
+            m_FrameCallbacks.Clear();
+            m_DrawCallbacks.Clear();
+            m_ScreenDrawers.Clear();
+            m_Registries.Clear();
+            Routines.Clear();
             if (m_Backend != null)
             {
                 m_Backend.Dispose();

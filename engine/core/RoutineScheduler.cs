@@ -46,6 +46,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops and drops every routine (the engine is closing).</summary>
+    internal void Clear()
+    {
+        foreach (Routine r in m_Routines) r.Stop();
+        m_Routines.Clear();
+    }
+
     internal void Resume(bool endOfFrame)
     {
         int count = m_Routines.Count;

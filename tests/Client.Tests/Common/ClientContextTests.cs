@@ -1,0 +1,65 @@
+using Tarrowind.Client.UI.Core;
+using Tarrowind.Engine;
+using Tarrowind.Session;
+
+namespace Tarrowind.Client.Tests.Common;
+
+public sealed class ClientContextTests
+{
+    private sealed class Closable : IDisposable
+    {
+        public int Closed;
+
+        public void Dispose() => Closed++;
+    }
+
+    private sealed class CountingModule : IClientModule
+    {
+        public int Installs;
+
+        public void Install(ClientContext context) => Installs++;
+    }
+
+    [Fact]
+    public void EachEngineHasItsOwnManagersAndCodeWithoutAnEngineSharesNone()
+    {
+        var texts = new TextManager(new ContentTextTableSource());
+        CommonManager first;
+        using (EngineHost.CreateHeadless())
+        {
+            first = CommonManager.Instance;
+            TextManager.Instance = texts;
+            Assert.Same(first, CommonManager.Instance);
+            Assert.Same(texts, TextManager.Instance);
+        }
+        Assert.Same(ClientContext.NoEngine, ClientContext.Current);
+        Assert.NotSame(texts, TextManager.Instance);
+        Assert.NotSame(first, CommonManager.Instance);
+        using (EngineHost.CreateHeadless())
+        {
+            Assert.NotSame(first, CommonManager.Instance);
+            Assert.NotSame(texts, TextManager.Instance);
+            CommonManager second = CommonManager.Instance;
+            DataManagerReseter.Reset();
+            Assert.NotSame(second, CommonManager.Instance);
+        }
+    }
+
+    [Fact]
+    public void ClosingTheEngineClosesWhatItsContextHoldsAndAModuleIsInstalledOnce()
+    {
+        var held = new Closable();
+        var module = new CountingModule();
+        using (EngineHost host = EngineHost.CreateHeadless())
+        {
+            ClientContext context = ClientContext.For(host);
+            Assert.Same(context, ClientContext.Current);
+            context.Add(held);
+            Assert.True(context.Install(module));
+            Assert.False(context.Install(new CountingModule()));
+            Assert.Equal(1, module.Installs);
+            Assert.Same(held, context.Get<Closable>());
+        }
+        Assert.Equal(1, held.Closed);
+    }
+}
