@@ -63,4 +63,66 @@ public sealed class FriendRoomWindowTests
         Assert.Equal(Sim.eGameMode.OnlineFriend, friend.Rpc.GameMode.Mode);
         friend.Rooms.Dispose();
     }
+    [GameWindowFact]
+    public void FiveMembersRuleOutTheTableOfFourAndSevenForceTheTableOfEight()
+    {
+        using var game = new GameWindow("Crowd");
+        HomeView.Starts.StartFriendRoom();
+        Assert.True(game.RunUntil(() => game.RoomClient is { InRoom: true, CurrentRoom.Name: ['f', ..] } && game.Manager.CustomLobby != null
+                                        && game.View<CreateRoomView>() != null, 1800), "the lobby got no room");
+        CreateRoomView view = game.View<CreateRoomView>()!;
+        var lobby = (CustomRoomLobbyPunLogic)game.Manager.GetPunLogic()!;
+        var worlds = new List<TcpPeerWorld>();
+        var friends = new List<TestClient>();
+        game.Host.AddFrameCallback(() =>
+        {
+            foreach (TcpPeerWorld w in worlds) w.Pump();
+            foreach (TestClient f in friends) f.Frame(game.Host.Clock.UnscaledDeltaTime);
+        });
+        void Join(int members)
+        {
+            while (friends.Count + 1 < members)
+            {
+                (long uid, string sid) = game.Backend.Controls!.NewSessionAsync("crowd-" + friends.Count).GetAwaiter().GetResult();
+                var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)uid, ownEngine: false);
+                var friend = new TestClient(world, (int)uid);
+                friend.Rooms.AuthToken = sid;
+                friend.Rooms.AppId = RealtimeSetup.AppId;
+                friend.Env.Views = new LobbyViews();
+                worlds.Add(world);
+                friends.Add(friend);
+                Assert.True(friend.Manager.SetupInstance<CustomRoomLobbyPunLogic>().JoinCustomRoom(CommonManager.Instance.Uid, lobby.RoomId, game.RoomClient.Region));
+            }
+            Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == members, 1800), "members " + view.m_PlayerInfoList.Count + " of " + members);
+        }
+        (bool On, bool Usable)[] Tables() =>
+            [.. new[] { view.TglPlayers4!, view.TglPlayers6!, view.TglPlayers8! }.Select(t => (t.IsOn, t.Interactable))];
+        try
+        {
+            // Four of a table of four may still choose any table.
+            Join(4);
+            Assert.Equal([(true, true), (false, true), (false, true)], Tables());
+            // A fifth rules out four: the choice moves to six.
+            Join(5);
+            Assert.Equal([(false, false), (true, true), (false, true)], Tables());
+            Assert.Equal(6, view.TableSize);
+            game.Tap(view.TglPlayers8!);
+            Assert.Equal(8, view.TableSize);
+            game.Tap(view.TglPlayers6!);
+            Assert.Equal(6, view.TableSize);
+            // Seven leave only eight.
+            Join(7);
+            Assert.Equal([(false, false), (false, false), (true, true)], Tables());
+            Assert.Equal(8, view.TableSize);
+            game.Drive.Frames(3);
+            game.Shot("friend-room-seven");
+            Join(8);
+            Assert.Equal([(false, false), (false, false), (true, true)], Tables());
+            Assert.Equal(8, view.TableSize);
+        }
+        finally
+        {
+            foreach (TestClient f in friends) f.Rooms.Dispose();
+        }
+    }
 }
