@@ -9,7 +9,8 @@ namespace Tarrowind.Ui.Modes.Jail;
 /// The panel of the three jailed units and the time until they are released; it keeps itself current and shows the
 /// next row once the period is over. It sits on the jail screen and on the matchmaking waiting room.
 /// </summary>
-public sealed class JailViewComponent : Component
+[ViewTemplate("JailViewComponent")]
+public sealed partial class JailViewComponent : Component
 {
     public const string Template = "JailViewComponent";
 
@@ -31,7 +32,7 @@ public sealed class JailViewComponent : Component
 
     protected override void Awake()
     {
-        m_TimeLeft = Transform.Find("TxtTimeLeft")?.SceneObject.GetComponent<Text>();
+        m_TimeLeft = Nodes.TxtTimeLeft.Object?.GetComponent<Text>();
         for (int i = 0; i < 3; i++)
         {
             Transform? slot = Transform.Find("Units/Unit" + i.ToString(CultureInfo.InvariantCulture));
@@ -43,7 +44,6 @@ public sealed class JailViewComponent : Component
             v.Synergy = [slot?.Find("Synergy/S0")?.SceneObject.GetComponent<Image>(), slot?.Find("Synergy/S1")?.SceneObject.GetComponent<Image>(),
                 slot?.Find("Synergy/S2")?.SceneObject.GetComponent<Image>()];
         }
-        Transform.Find("BtnClose")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClick_BtnClose);
         Init();
     }
 

@@ -2,6 +2,7 @@ using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -10,7 +11,8 @@ namespace Tarrowind.Ui.Modes.Lobby;
 /// (sent at the end of editing too), the info panel, the hint shown when nobody can be invited, the two tab marks
 /// and the room chat. Each lobby binds them once from its template and keeps its own behaviour.
 /// </summary>
-public abstract class LobbyViewBase : UIView
+[ViewTemplate("EndLessModeView", "CoOpCoupleView", "CreateRoomView")]
+public abstract partial class LobbyViewBase : UIView
 {
     public Button? BtnInvite, BtnChat, BtnClose, BtnStart, BtnSent, BtnInfo, BtnGoAndSearch;
     public InputField? InputText;
@@ -26,7 +28,7 @@ public abstract class LobbyViewBase : UIView
     protected static IRoomClient? Rooms => Manager?.Env.Rooms;
 
     /// <summary>The parent of the invite rows.</summary>
-    protected Transform? InviteContent => Transform.Find("Panel/GInviteView/Scroll/Content");
+    protected Transform? InviteContent => Nodes.Panel_GInviteView_Scroll_Content.Transform;
 
     /// <summary>The hint shown when nobody can be invited (the parent of the go-and-search button).</summary>
     public SceneObject? NoFriendHint => BtnGoAndSearch?.Transform.Parent?.SceneObject;
@@ -34,20 +36,20 @@ public abstract class LobbyViewBase : UIView
     /// <summary>Finds and wires the shared controls; the chat scrolls once its lines exceed <paramref name="chatHeight"/>.</summary>
     protected void BindLobbyControls(float chatHeight)
     {
-        BtnInvite = Find<Button>("Panel/BtnInvite");
-        BtnChat = Find<Button>("Panel/BtnChat");
-        BtnClose = Find<Button>("Panel/BtnClose");
-        BtnStart = Find<Button>("Panel/BtnStart");
-        BtnSent = Find<Button>("Panel/GChatView/BtnSent");
+        BtnInvite = Nodes.Panel_BtnInvite.Get<Button>();
+        BtnChat = Nodes.Panel_BtnChat.Get<Button>();
+        BtnClose = Nodes.Panel_BtnClose.Get<Button>();
+        BtnStart = Nodes.Panel_BtnStart.Get<Button>();
+        BtnSent = Nodes.Panel_GChatView_BtnSent.Get<Button>();
         BtnInfo = Find<Button>("Panel/BtnInfo");
-        BtnGoAndSearch = Find<Button>("Panel/GInviteView/NoFriend/BtnGoAndSearch");
-        InputText = Find<InputField>("Panel/GChatView/InputText");
-        GChatView = Transform.Find("Panel/GChatView")?.SceneObject;
-        GInviteView = Transform.Find("Panel/GInviteView")?.SceneObject;
+        BtnGoAndSearch = Nodes.Panel_GInviteView_NoFriend_BtnGoAndSearch.Get<Button>();
+        InputText = Nodes.Panel_GChatView_InputText.Get<InputField>();
+        GChatView = Nodes.Panel_GChatView.Object;
+        GInviteView = Nodes.Panel_GInviteView.Object;
         GoInfo = Transform.Find("Panel/GoInfo")?.SceneObject;
-        ImgOn[0] = Transform.Find("Panel/BtnChat/On")?.SceneObject;
-        ImgOn[1] = Transform.Find("Panel/BtnInvite/On")?.SceneObject;
-        Chat = new LobbyChat(Transform.Find("Panel/GChatView/Scroll/Content"), chatHeight);
+        ImgOn[0] = Nodes.Panel_BtnChat_On.Object;
+        ImgOn[1] = Nodes.Panel_BtnInvite_On.Object;
+        Chat = new LobbyChat(Nodes.Panel_GChatView_Scroll_Content.Transform, chatHeight);
         BtnInvite?.OnClick.AddListener(OnClickInvite);
         BtnChat?.OnClick.AddListener(OnClickChat);
         BtnClose?.OnClick.AddListener(OnClickClose);
@@ -58,7 +60,7 @@ public abstract class LobbyViewBase : UIView
         BtnGoAndSearch?.OnClick.AddListener(OnClickGoAndSearch);
         GoInfo?.SetActive(false);
         NoFriendHint?.SetActive(false);
-        if (Transform.Find("Panel/GInviteView/NoFriend/Info01")?.SceneObject.GetComponent<Text>() is Text info)
+        if (Nodes.Panel_GInviteView_NoFriend_Info01.Object?.GetComponent<Text>() is Text info)
             info.Value = TextManager.Instance.GetText(TextIdx.Teamfight_notenough) + "\n" + TextManager.Instance.GetText(TextIdx.Social_NoFriends);
     }
 
