@@ -63,7 +63,9 @@ public sealed class ModelPortraits : Component
 
     protected override void Update()
     {
-        if (EngineHost.Current is not { IsHeadless: false } host) return;
+        // A model posed in a frame that is not drawn (a test's wait) would never be filmed: posing and developing
+        // wait for a drawn frame, whose film the next drawn frame reads.
+        if (EngineHost.Current is not { IsHeadless: false, UndrawnFrame: false } host) return;
         if (!m_Queued) QueueAll();
         for (int i = 0; i < Slots; i++)
         {

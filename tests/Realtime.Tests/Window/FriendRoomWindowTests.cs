@@ -57,7 +57,8 @@ public sealed class FriendRoomWindowTests
         // Table 4 for two: the battle starts on both with the first two pre-seated bots.
         Assert.Equal(4, view.TableSize);
         game.Tap(view.BtnStart);
-        Assert.True(game.RunUntil(() => game.Manager.Rpc != null && friend.Rpc != null, 1800), "the friend battle never started");
+        // The friend's battle object comes with its start message, which names the seats a moment later.
+        Assert.True(game.RunUntil(() => game.Manager.Rpc != null && friend.Rpc?.PlayerIds.Any() == true, 1800), "the friend battle never started");
         Assert.Equal(4, game.Manager.Rpc!.PlayerIds.Count());
         Assert.Equal(game.Manager.Rpc.PlayerIds, friend.Rpc!.PlayerIds);
         Assert.Equal(Sim.eGameMode.OnlineFriend, friend.Rpc.GameMode.Mode);

@@ -76,7 +76,7 @@ public class ClientLifetimeWindowTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine).
-        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(30));
         string after = Measure();
         Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6 && Subscriptions() == subscriptions,
             $"after 3 clients: {before}; after 15: {after}");

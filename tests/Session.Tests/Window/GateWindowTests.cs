@@ -27,9 +27,12 @@ public class GateWindowTests : IDisposable
 
     private static bool InputBlocked => ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: true };
 
+    /// <summary>The shop as the player sees it: dealt cards shown and the loading screen gone (it closes a few frames
+    /// after the inputs are let through, and takes the back key while it shows).</summary>
     private static bool InShop() =>
         BattleView.Instance is { } view && HudBrains.MyPlayer is { } me && LevelState == eZorAIState.Idle && !InputBlocked
-        && me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && view.Cards.Any(c => c.SceneObject.ActiveSelf);
+        && me.m_DynamicStruct.m_CardDealt.Any(c => c.m_Id > 0) && view.Cards.Any(c => c.SceneObject.ActiveSelf)
+        && UIMgr.Instance?.GetUIViewInstance<BattleloadingView>() == null;
 
     private static int Sent(PlayClient client, int command) => client.Backend.Controls!.CommandLog.Count(c => c.Command == command);
 
