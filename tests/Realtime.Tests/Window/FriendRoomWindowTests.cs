@@ -88,7 +88,7 @@ public sealed class FriendRoomWindowTests
                 var world = new TcpPeerWorld(game.Rooms!.Port, 1, (int)uid, ownEngine: false);
                 var friend = new TestClient(world, (int)uid);
                 friend.Rooms.AuthToken = sid;
-                friend.Rooms.AppId = RealtimeSetup.AppId;
+                friend.Rooms.AppId = RealtimeModule.AppId;
                 friend.Env.Views = new LobbyViews();
                 worlds.Add(world);
                 friends.Add(friend);
