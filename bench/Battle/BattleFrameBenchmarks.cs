@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 

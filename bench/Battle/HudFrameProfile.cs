@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;

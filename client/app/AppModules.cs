@@ -1,5 +1,5 @@
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
@@ -39,6 +39,6 @@ public sealed class SpireBuffChoiceModule : IClientModule
     private sealed class BattleBuffChoice : Tarrowind.Ui.Modes.Spire.ISpireBuffChoice
     {
         public void Open(IReadOnlyList<int> buffIds) =>
-            UIMgr.Instance?.CreateUIViewInstance<Tarrowind.Client.UI.Battle.ChooseBuffView>()?.Init([.. buffIds]);
+            UIMgr.Instance?.CreateUIViewInstance<Tarrowind.Ui.Battle.ChooseBuffView>()?.Init([.. buffIds]);
     }
 }

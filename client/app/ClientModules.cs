@@ -1,4 +1,4 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Realtime.Platform;
 
 namespace Tarrowind.Client.App;
@@ -21,10 +21,10 @@ public static class ClientModules
         new BattleFlowRoleModule(),
         new Tarrowind.Realtime.RealtimeModule(new RoomClientSettings()),
         new RealtimeBattle(),
-        new Tarrowind.Client.Battle.BattleModule(),
-        new Tarrowind.Client.UI.Battle.BattleHudModule(),
-        new Tarrowind.Client.UI.Battle.BattleResultModule(),
-        new Tarrowind.Client.UI.Battle.ChoicesModule(),
+        new Tarrowind.Battle.BattleModule(),
+        new Tarrowind.Ui.Battle.BattleHudModule(),
+        new Tarrowind.Ui.Battle.BattleResultModule(),
+        new Tarrowind.Ui.Battle.ChoicesModule(),
         new Tarrowind.Ui.Modes.ModesModule(),
         new SpireBuffChoiceModule(),
         new Tarrowind.Ui.Social.SocialModule(),
@@ -37,7 +37,7 @@ public static class ClientModules
     public static IEnumerable<IClientModule> Session(SessionStart.Options start, Tarrowind.Ui.Home.HomeModule home, Tarrowind.Session.SessionModule session) =>
     [
         new BackendClientModule(start),
-        new Tarrowind.Client.UI.Battle.BattleResultRepliesModule(),
+        new Tarrowind.Ui.Battle.BattleResultRepliesModule(),
         session,
         home,
         new InviteCodePromptModule(),

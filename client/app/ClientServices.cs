@@ -1,4 +1,4 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.App;

@@ -3,6 +3,7 @@ using Tarrowind.Backend;
 using Tarrowind.Engine;
 using Tarrowind.Rooms;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.App;
 

@@ -1,5 +1,5 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Client.App;
 

@@ -1,4 +1,4 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Client.App;

@@ -30,7 +30,7 @@ public static class LocalBackend
             Log = line => DebugUtils.Log(line),
         };
         // A match clock run faster ends a real match sooner by the same factor.
-        options.MinWinningBattleSeconds = (int)(options.MinWinningBattleSeconds / Tarrowind.Client.Host.MatchClockSpeed.Factor);
+        options.MinWinningBattleSeconds = (int)(options.MinWinningBattleSeconds / Tarrowind.Host.MatchClockSpeed.Factor);
         if (dataFolder != null) options.DataDir = Path.Combine(dataFolder, FolderName);
         try
         {

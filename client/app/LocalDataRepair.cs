@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarrowind.Backend;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Rooms;
 

@@ -1,6 +1,7 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.App;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 

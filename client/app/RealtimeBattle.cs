@@ -1,5 +1,5 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
@@ -26,8 +26,8 @@ public sealed class RealtimeBattle : IClientModule
     }
 
     /// <summary>A seat's roster card as the result records read it; null for a name not seated.</summary>
-    public static Tarrowind.Client.UI.Battle.PlayerCard? CardOf(PunLogic.PhotonPlayerDetail card) =>
-        card.userId == null ? null : new Tarrowind.Client.UI.Battle.PlayerCard
+    public static Tarrowind.Ui.Battle.PlayerCard? CardOf(PunLogic.PhotonPlayerDetail card) =>
+        card.userId == null ? null : new Tarrowind.Ui.Battle.PlayerCard
         {
             NickName = card.nickName,
             Avatar = card.avatar,

@@ -1,4 +1,4 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 
@@ -29,7 +29,7 @@ internal sealed class RoomSessionLink : IDisposable
         BattleSession.Current = new RealtimeBattleSession(rpc);
         rpc.Pets ??= new RoomGestures();
         // The result records read each player's roster card (name, avatar, trophies ...) from the room.
-        if (m_Host.GetService<Tarrowind.Client.UI.Battle.IBattleMatch>() is Tarrowind.Client.UI.Battle.SimBattleMatch match)
+        if (m_Host.GetService<Tarrowind.Ui.Battle.IBattleMatch>() is Tarrowind.Ui.Battle.SimBattleMatch match)
             match.Cards = spawnName => RealtimeBattle.CardOf(rpc.GetPhotonPlayerInfo(spawnName));
     }
 

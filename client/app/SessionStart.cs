@@ -2,6 +2,7 @@ using Tarrowind.Backend;
 using Tarrowind.Backend.Client;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.App;
 
@@ -92,5 +93,5 @@ public sealed class InviteCodePromptModule : IClientModule
 public sealed class SocialAccountModule : IClientModule
 {
     public void Install(ClientContext context) =>
-        context.Host?.AddService<Tarrowind.Client.UI.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
+        context.Host?.AddService<Tarrowind.Ui.Core.ISocialAccount>(new SessionSocialAccount(NetworkRequests.SetSocialSupport));
 }

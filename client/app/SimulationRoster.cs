@@ -1,5 +1,6 @@
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.App;
 

@@ -1,3 +1,3 @@
 global using Tarrowind.Client;
-global using Tarrowind.Client.Host;
+global using Tarrowind.Host;
 global using DebugUtils = Tarrowind.Client.DebugUtils;

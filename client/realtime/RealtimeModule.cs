@@ -3,6 +3,7 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Engine;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Realtime;
 
@@ -42,7 +43,7 @@ public sealed class RealtimeModule(RoomClientSettings settings) : IClientModule
         host.AddFrameCallback(() => manager.Frame(host.Clock.UnscaledDeltaTime, host.Clock.DeltaTime));
         ZorPlatform_GamePlay.CurrentRoomName = () => rooms.InRoom ? rooms.CurrentRoom?.Name : null;
         // A room battle's seats are named by user id: the local player's agent is the seat of this id.
-        Tarrowind.Client.Host.ZorAILibSceneAgent_Player.LocalUserId = () => env.LocalUserId;
+        Tarrowind.Host.ZorAILibSceneAgent_Player.LocalUserId = () => env.LocalUserId;
         JoinPvpPunLogic.BotTimes ??= LeagueBotTimes;
         return manager;
     }

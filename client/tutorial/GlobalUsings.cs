@@ -1,7 +1,8 @@
 global using Tarrowind.Client;
-global using Tarrowind.Client.Host;
-global using Tarrowind.Client.UI.Core;
+global using Tarrowind.Host;
+global using Tarrowind.Ui.Core;
 global using Tarrowind.Engine;
 global using Tarrowind.Engine.Ui;
 global using Tarrowind.Session;
+global using Tarrowind.Session.Store;
 global using Tarrowind.Sim;

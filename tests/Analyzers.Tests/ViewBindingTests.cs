@@ -14,7 +14,7 @@ public sealed class ViewBindingTests
             public class Transform { public Transform? Find(string path) => null; public Transform? FindDeep(string name) => null; }
             public class Component { public Transform Transform { get; } = new(); }
         }
-        namespace Tarrowind.Client.UI.Core
+        namespace Tarrowind.Ui.Core
         {
             [System.AttributeUsage(System.AttributeTargets.Class)]
             public sealed class ViewTemplateAttribute(string name, params string[] others) : System.Attribute { }
@@ -58,7 +58,7 @@ public sealed class ViewBindingTests
     public void AViewBindsItsTemplatesNodesAndAMisspelledNodeFailsTheBuildNamingTheTemplateAndTheNode()
     {
         ImmutableArray<Diagnostic> found = Generate("""
-            using Tarrowind.Client.UI.Core;
+            using Tarrowind.Ui.Core;
             [ViewTemplate("ScreenView")]
             public sealed partial class ScreenView : UIDrawable
             {
@@ -77,7 +77,7 @@ public sealed class ViewBindingTests
     [InlineData("[ViewTemplate(\"ScreenView\")] public sealed class V : UIDrawable { }", "must be partial")]
     public void ADeclarationThatCannotBeServedFailsWithItsReason(string view, string reason)
     {
-        Diagnostic error = Assert.Single(Generate("using Tarrowind.Client.UI.Core;\n" + view));
+        Diagnostic error = Assert.Single(Generate("using Tarrowind.Ui.Core;\n" + view));
         Assert.Equal("TW0004", error.Id);
         Assert.Contains(reason, error.GetMessage());
     }
@@ -86,7 +86,7 @@ public sealed class ViewBindingTests
     public void AViewOfTwoTemplatesGetsTheNodesTheyShare()
     {
         ImmutableArray<Diagnostic> found = Generate("""
-            using Tarrowind.Client.UI.Core;
+            using Tarrowind.Ui.Core;
             [ViewTemplate("ScreenView", "RowItem")]
             public sealed partial class V : UIDrawable { public object? Bind() => Nodes.Page; }
             """);
@@ -94,7 +94,7 @@ public sealed class ViewBindingTests
     }
 
     private const string Lookups = """
-        using Tarrowind.Client.UI.Core;
+        using Tarrowind.Ui.Core;
         using Tarrowind.Engine;
         [ViewTemplate("ScreenView")]
         public sealed partial class ScreenView : UIDrawable

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Client.Tests;
 

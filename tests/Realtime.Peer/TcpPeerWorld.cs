@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Realtime.Platform;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Sim;
 

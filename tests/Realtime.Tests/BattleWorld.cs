@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Tutorial.Tests;
 

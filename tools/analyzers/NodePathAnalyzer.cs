@@ -29,7 +29,7 @@ public sealed class NodePathAnalyzer : DiagnosticAnalyzer
 
     private const string TransformType = "Tarrowind.Engine.Transform";
     private const string ComponentType = "Tarrowind.Engine.Component";
-    private const string DrawableType = "Tarrowind.Client.UI.Core.UIDrawable";
+    private const string DrawableType = "Tarrowind.Ui.Core.UIDrawable";
 
     internal static readonly DiagnosticDescriptor NoSuchNode = new(
         Id,

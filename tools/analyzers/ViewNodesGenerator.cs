@@ -19,9 +19,9 @@ namespace Tarrowind.Analyzers;
 [Generator(LanguageNames.CSharp)]
 public sealed class ViewNodesGenerator : IIncrementalGenerator
 {
-    public const string AttributeName = "Tarrowind.Client.UI.Core.ViewTemplateAttribute";
+    public const string AttributeName = "Tarrowind.Ui.Core.ViewTemplateAttribute";
 
-    private const string NodeType = "global::Tarrowind.Client.UI.Core.ViewNode";
+    private const string NodeType = "global::Tarrowind.Ui.Core.ViewNode";
 
     internal static readonly DiagnosticDescriptor BadDeclaration = new(
         "TW0004",

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The client's controller of one battle: starts it at the agreed time (screens, the mode's extra commands and the

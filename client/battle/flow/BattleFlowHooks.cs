@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// What a battle start asks of the mode views (the offline runs' records and the jails), and who hears that a battle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// What a pet message does when it arrives (from the room, or at once in a battle without one): moves and gestures

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// What the battle needs of the subsystems above or beside it (battle screens, room manager, tutorial, backend

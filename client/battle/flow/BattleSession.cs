@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The battle message object of the running battle, or null between battles. The realtime layer sets it when its

@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>The brain id of a brain of the current frame (its spawn record's).</summary>
 internal static class BrainIds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// What the battle flow and the event handler need of the battle message object of the room: the roster and mode

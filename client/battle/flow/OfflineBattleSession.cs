@@ -1,7 +1,7 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The message object of a battle without a room (practice, endless, spire, tutorial): the roster is the local

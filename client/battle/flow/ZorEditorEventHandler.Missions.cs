@@ -1,11 +1,12 @@
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
-using Mission = Tarrowind.Session.GameConstants.eMissionId;
+using Mission = Tarrowind.Session.Store.GameConstants.eMissionId;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The mission counters that the local player's actions feed (refreshes, won fights, combinations, items, and the

@@ -1,9 +1,9 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>Round and match events: phases of the level brain, each player's board, fights, life, the match end.</summary>
 public static partial class ZorEditorEventHandler
@@ -15,7 +15,7 @@ public static partial class ZorEditorEventHandler
 
     /// <summary>The player data store's pet of a room player.</summary>
     public static (int Id, int Level)? StorePet(string? name) =>
-        Tarrowind.Session.CommonManager.Instance.GetPlayerPet(name) is { } pet ? (pet.pid, Math.Max(1, pet.max_hp)) : null;
+        Tarrowind.Session.Store.CommonManager.Instance.GetPlayerPet(name) is { } pet ? (pet.pid, Math.Max(1, pet.max_hp)) : null;
 
     private static void OnLevelBrainStateChange(ZorBrainData_Level? level, long newState, long oldState)
     {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>Shop, bench, board and item events: bench models of every board, purchases, combines, selling by drag.</summary>
 public static partial class ZorEditorEventHandler

@@ -1,11 +1,11 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Unit, effect and synergy events. The bar events come many times per tick during a fight, up to 64 ticks a

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The grounds of the battle scene, one per player (brain id n has entry n − 1, standing at x = n × 100): dressed

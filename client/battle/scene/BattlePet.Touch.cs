@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Touching the local player's own pet: a tap makes it cheer on every client, a long press opens the emoji wheel

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The emoji bubble over a pet: it follows the pet at its emoji height, faces the camera and shows one emoji

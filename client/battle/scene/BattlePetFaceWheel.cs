@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The emoji picker that opens above the local player's pet (a long press on it): seven emoji buttons on an arc over

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The owner of every pet of the running battle: each player's own pet, the visiting pets of a fight and the pets

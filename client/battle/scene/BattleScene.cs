@@ -1,8 +1,8 @@
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The battle screen's side of the scene: what the displayers and the event handler ask of the battle screen

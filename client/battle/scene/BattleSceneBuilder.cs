@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The scene "battle": the main camera (fitted to 9:16 by the camera manager, placed at the watched ground's anchor

@@ -1,7 +1,7 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Keeps the battle's camera to the board it looks at: every frame, just before the cameras draw, the boards' objects

@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The shop's row of up to five unit models, standing far off every board (x = −102) on the "Card" layer, each filmed

@@ -1,7 +1,7 @@
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// One shop card's hints, as the battle screen's card shows them: the quality glow, the copies-owned glow, the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 // General components that give an effect or a decoration timed or looping behaviour without code of its own. Each
 // starts again every time its object is enabled (pooled effects are enabled on every reuse); a routine of a
@@ -289,7 +289,7 @@ public sealed class TrailRendererCleaner : Component
 }
 
 /// <summary>A tap marker: where the primary pointer goes down, its particles play 12 units in front of the camera.</summary>
-public sealed class GameCursor : Client.Host.SceneSingleton<GameCursor>
+public sealed class GameCursor : Host.SceneSingleton<GameCursor>
 {
     public const float Distance = 12f;
 
@@ -303,7 +303,7 @@ public sealed class GameCursor : Client.Host.SceneSingleton<GameCursor>
     {
         var obj = new SceneObject("GameCursor", parent);
         GameCursor cursor = obj.AddComponent<GameCursor>();
-        Transform? marker = Client.Host.ZorAssetLoader.GetTemplateInstance("fx_TapMarker", Vector3.Zero, Quaternion.Identity, obj.Transform);
+        Transform? marker = Host.ZorAssetLoader.GetTemplateInstance("fx_TapMarker", Vector3.Zero, Quaternion.Identity, obj.Transform);
         cursor.m_Particle = marker?.SceneObject.GetComponentInChildren<ParticleEffect>();
         if (cursor.m_Particle != null)
         {

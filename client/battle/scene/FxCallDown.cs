@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Two rockets launched near the caster that fall on the target area, one explosion each. Launches at 1 to 1.5 s

@@ -1,8 +1,8 @@
 using System.Collections;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Plays one sound when its effect shows (after <see cref="DelayTime"/> seconds), as a unit sound bound to its own

@@ -1,10 +1,10 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The code part of a skill's effect object: started once with <see cref="InitFx"/>, told of the skill's changes by

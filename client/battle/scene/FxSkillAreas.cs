@@ -3,7 +3,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// Ravage: a wave runs out from the caster to the skill's radius over its duration, and each cone of the effect

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>An area skill's effect scaled to the skill's radius.</summary>
 public sealed class FxSkillSize : FxSkill

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>One soul (or axe) of an effect: its transform, trails and mesh, and the smoothing of its reported points.</summary>
 public sealed class BulletInfo

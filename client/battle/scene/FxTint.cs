@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// A tint laid on a unit's model: its renderers get copies of their materials while tinted (so that units sharing

@@ -1,7 +1,7 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The stun mark ("fx_Stunned") over a stunned unit: hidden while the unit's model is off the ground (jumping or

@@ -1,8 +1,8 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.Battle;
+namespace Tarrowind.Battle;
 
 /// <summary>
 /// The registry of scene cameras: it fits every adjusted camera to the 9:16 game area of the screen (bars on the

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The agents of the current battle that others look up (the level brain's and the local player's), and the running

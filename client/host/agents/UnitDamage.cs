@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>One attacking unit's damage in the current fight, for the damage ranking.</summary>
 public struct UnitDamage

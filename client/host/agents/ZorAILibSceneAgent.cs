@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The scene component that mirrors one brain. It finds its brain again each rendered frame (and goes when the

@@ -2,7 +2,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Makes one scene object with the agent of its kind for every brain the simulation creates, and files the agents

@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The component on the root of a loaded model: its animator, and all its renderers switched at once.</summary>
 public sealed class ZorAILibSceneAgentModelRoot : Component

@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>Flies a projectile's model from its shooter to its target in step with the simulation's flight timer.</summary>
 public sealed class ZorAILibSceneAgent_Ammo : ZorAILibSceneAgent

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>Shows the match director: passes the round-flow events on and holds which board the camera shows.</summary>
 public sealed class ZorAILibSceneAgent_Level : ZorAILibSceneAgent

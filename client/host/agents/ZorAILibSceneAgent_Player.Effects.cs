@@ -5,7 +5,7 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The board-wide effects of a player agent: the combine flight, the electric bolt and the bench grid.</summary>
 public sealed partial class ZorAILibSceneAgent_Player

@@ -4,7 +4,7 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Shows one player brain: the origin of that player's board (board cell (x, z) is local point (x, 0, z)), its

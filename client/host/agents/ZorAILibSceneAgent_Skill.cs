@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Shows a skill brain: plays the skill's effect once and puts it on the board, on the target or on the caster,

@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The touch side of the unit agent: a tap on any unit shows its info 0.2 s later; the local player drags own

@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The visual side of the step timelines: one stateless handler per command, and the gate that plays each step

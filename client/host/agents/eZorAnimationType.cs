@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The animator's "Anim" codes.</summary>
 public enum eZorAnimationType

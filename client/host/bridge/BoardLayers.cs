@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// One render layer per board ("Board1" to "Board8"), so that a camera visits only the renderers of the boards it

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// What the pacing of a platform reads: the engine's rendered-frame number and a monotonic count of milliseconds.

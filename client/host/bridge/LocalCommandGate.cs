@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Whether a command of the local player may go into the current battle: a platform is current, its inputs are not

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// How many times faster than real time the match clock of this process runs: 1 unless the environment variable

@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The design tables of the content folder beside the executable, read through the game's table reader.</summary>
 internal sealed class ZorContentTables

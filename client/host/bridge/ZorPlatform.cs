@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The host of one simulation context: its callbacks, its log sinks and its pacing.</summary>
 public abstract class ZorPlatform

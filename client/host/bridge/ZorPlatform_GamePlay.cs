@@ -1,7 +1,7 @@
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The common base of the client and replay platforms: makes the context, installs every host callback and

@@ -1,7 +1,7 @@
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The platform of every client battle (and of the idle time between battles): ticks as many 0.05 s steps as the

@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Plays a replay text on a fresh <see cref="ZorPlatform_Replay"/>: every record goes in at once (each carries its

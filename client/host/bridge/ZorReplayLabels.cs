@@ -4,7 +4,7 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// What a watcher of a replay needs to follow the match: over each board a label with the board's number, its

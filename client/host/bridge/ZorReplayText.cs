@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Reads the input log of a replay text (the simulation's replay string, or the third line on of a replay file):

@@ -3,7 +3,7 @@ using System.Text;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The bridge between the scene and the one simulation the client hosts: the current platform, and through it

@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Music, an ambient loop and sound effects, with the two volume settings. Volumes map to mixer decibels as

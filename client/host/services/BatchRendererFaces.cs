@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Copies of the unit cube holding only the faces a fixed viewer can see: a face turned away from the viewer is

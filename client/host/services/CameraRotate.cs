@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// A viewer camera orbiting a model: a drag with the primary or the secondary button turns it about the world's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The small bar above a unit in the battle scene: a health fill, a mana fill, a channel fill, the star level as

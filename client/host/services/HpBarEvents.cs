@@ -1,7 +1,7 @@
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Drives a unit's <see cref="HpBar"/> from the simulation's events: a spawned unit shows only its level; health,

@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Reads the engine's touches once per rendered frame and hands each, as a pooled <see cref="ZorTouch"/>, to every

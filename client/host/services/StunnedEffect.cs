@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The stun mark above a stunned unit ("fx_Stunned", played by the unit agent while the stun lasts). It hides while

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// One entry of the bundle list: where the assets of one bundle type come from, either the built-in resources

@@ -1,5 +1,5 @@
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 public enum eDownloadState
 {

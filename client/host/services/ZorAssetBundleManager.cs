@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The bundle list as a table of entries by bundle type; one instance for the process.</summary>
 public sealed class ZorAssetBundleManager

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>The bundle type names, the keys of the bundle list.</summary>
 public static class ZorAssetBundleType

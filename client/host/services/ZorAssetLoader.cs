@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>Turns names into new scene objects: models from the bundle types, effects and sound objects from the resources.</summary>
 public static class ZorAssetLoader

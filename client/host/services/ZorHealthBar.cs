@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// The fill of a health bar whose parent is the bar's root: shrinks from its left end, hides the whole bar, and

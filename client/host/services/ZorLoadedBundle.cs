@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// A downloaded bundle file: a zip archive of assets by name (a name is tried as given, then with ".txt",

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>A touch listener: higher priorities receive touches earlier; a listener claims a touch by its owner.</summary>
 public interface IInputListener

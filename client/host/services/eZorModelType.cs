@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 public enum eZorModelType
 {

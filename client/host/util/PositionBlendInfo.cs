@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>Three-sample smoothing of a position: it lags a moving object slightly and hides single-frame jumps.</summary>
 public sealed class PositionBlendInfo

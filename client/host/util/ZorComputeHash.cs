@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// A 64-bit polynomial hash (h = h × 31 + byte, wrapping). It keys the event de-duplication of the bridge and the

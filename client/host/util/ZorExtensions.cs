@@ -3,7 +3,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>
 /// Scene-side helpers, the relay through which agents hand simulation events to the game (null until the boot flow

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 public static class ZorSceneConstants
 {

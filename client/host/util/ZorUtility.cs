@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tarrowind.Client.Host;
+namespace Tarrowind.Host;
 
 /// <summary>Bit fields in 64-bit words and the duration text of the scene side.</summary>
 public static class ZorUtility

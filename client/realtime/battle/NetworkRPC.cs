@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms.Protocol;
 using Tarrowind.Sim;

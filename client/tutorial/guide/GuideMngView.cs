@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Tutorial;
 

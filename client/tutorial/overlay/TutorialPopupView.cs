@@ -1,6 +1,6 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Tutorial;
 

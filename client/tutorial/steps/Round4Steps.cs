@@ -1,4 +1,4 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 
 namespace Tarrowind.Tutorial;
 

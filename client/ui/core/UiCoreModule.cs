@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// The UI framework's part of the client: log switches, the language from "game_language", the text tables, the

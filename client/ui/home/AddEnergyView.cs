@@ -1,7 +1,7 @@
 using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 

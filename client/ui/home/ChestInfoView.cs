@@ -2,7 +2,7 @@ using System.Globalization;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using static Tarrowind.Ui.Home.ChestMath;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -320,6 +320,6 @@ public sealed partial class ChestInfoView : UIView
     public override void onDispose()
     {
         base.onDispose();
-        if (Tarrowind.Client.Host.ZorStage.Exists) ChestSpot?.Release();
+        if (Tarrowind.Host.ZorStage.Exists) ChestSpot?.Release();
     }
 }

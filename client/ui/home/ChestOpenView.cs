@@ -549,7 +549,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
         m_CardBg?.KillTweens();
         m_RaysImage?.KillTweens();
         m_GotTip?.Transform.KillTweens();
-        if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
+        if (Tarrowind.Host.ZorStage.Exists) ReleaseModels();
     }
 
     /// <summary>Where the opened chest stands over the summary grid.</summary>

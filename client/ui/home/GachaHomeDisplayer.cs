@@ -1,7 +1,7 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Ui.Home;

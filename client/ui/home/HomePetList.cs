@@ -124,6 +124,6 @@ public sealed class HomePetList : UIDrawable
     {
         base.onDispose();
         // Going with the home screen (a scene change empties the stage's cache anyway), the models go with it.
-        if (Tarrowind.Client.Host.ZorStage.Exists) Models.Release();
+        if (Tarrowind.Host.ZorStage.Exists) Models.Release();
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using ConfigLib;
-using static Tarrowind.Session.CommonManager;
+using static Tarrowind.Session.Store.CommonManager;
 
 namespace Tarrowind.Ui.Home;
 

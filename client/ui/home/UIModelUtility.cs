@@ -1,6 +1,6 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 
 namespace Tarrowind.Ui.Home;
 

@@ -1,5 +1,5 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Ui.Modes.Resume;
 using Tarrowind.Ui.Modes.Spire;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Social;
 

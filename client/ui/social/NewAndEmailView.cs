@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Social;
 

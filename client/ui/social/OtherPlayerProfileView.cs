@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Social;
 

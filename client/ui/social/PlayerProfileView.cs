@@ -3,7 +3,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Social;
 

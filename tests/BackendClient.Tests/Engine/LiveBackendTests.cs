@@ -17,8 +17,8 @@ public class LiveBackendTests
         float startedAt = net.Now;
         NetworkEngine.instance.StartHeartBeat();
         int before = net.Transport.Posts.Count;
-        long before0 = Tarrowind.Session.GameTime.LastServerTime;
-        net.Drive(() => Tarrowind.Session.GameTime.LastServerTime != before0 && Tarrowind.Session.GameTime.LastServerTime > 0);
+        long before0 = Tarrowind.Session.Store.GameTime.LastServerTime;
+        net.Drive(() => Tarrowind.Session.Store.GameTime.LastServerTime != before0 && Tarrowind.Session.Store.GameTime.LastServerTime > 0);
         Assert.True(net.Transport.Posts.Count > before);
         // The next heartbeat leaves 10 s after the first, not before (however long the first reply took).
         int posts = net.Transport.Posts.Count;

@@ -3,6 +3,7 @@ using Tarrowind.Backend;
 using Tarrowind.Backend.Client;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.BackendClient.Tests.Engine;
 

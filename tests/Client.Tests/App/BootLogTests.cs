@@ -1,6 +1,6 @@
 using Tarrowind.Client.App;
 using Tarrowind.Client.Tests.UiCore;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 

@@ -3,10 +3,11 @@ using Microsoft.Data.Sqlite;
 using Tarrowind.Backend.Client;
 using Tarrowind.Client.App;
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.Tests.App;
 

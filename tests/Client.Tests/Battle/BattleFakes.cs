@@ -1,6 +1,6 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Tests.Battle;

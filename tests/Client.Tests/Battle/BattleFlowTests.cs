@@ -1,5 +1,5 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;

@@ -1,4 +1,4 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Tests.Battle;

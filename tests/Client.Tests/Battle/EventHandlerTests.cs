@@ -1,6 +1,6 @@
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.Host;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
@@ -103,7 +103,7 @@ public sealed class EventHandlerTests : IDisposable
     [Fact]
     public void The_local_players_refresh_won_fight_round_items_and_mission_events_count_and_another_players_do_not()
     {
-        var counted = new List<Tarrowind.Session.GameConstants.eMissionId>();
+        var counted = new List<Tarrowind.Session.Store.GameConstants.eMissionId>();
         ZorEditorEventHandler.MissionSink = counted.Add;
         m_World.Context.m_GameMode = new ZorGameMode(eGameMode.Offline);
         try
@@ -122,9 +122,9 @@ public sealed class EventHandlerTests : IDisposable
             ZorEditorEventHandler.HandleEvent(Ev.MissionProcess, null, null, 8, 0, 0);
             Assert.Equal(
             [
-                Tarrowind.Session.GameConstants.eMissionId.RefreshShop, Tarrowind.Session.GameConstants.eMissionId.WinBattle,
-                Tarrowind.Session.GameConstants.eMissionId.GotItem, Tarrowind.Session.GameConstants.eMissionId.GotItem,
-                Tarrowind.Session.GameConstants.eMissionId.KillNeutral,
+                Tarrowind.Session.Store.GameConstants.eMissionId.RefreshShop, Tarrowind.Session.Store.GameConstants.eMissionId.WinBattle,
+                Tarrowind.Session.Store.GameConstants.eMissionId.GotItem, Tarrowind.Session.Store.GameConstants.eMissionId.GotItem,
+                Tarrowind.Session.Store.GameConstants.eMissionId.KillNeutral,
             ], counted);
         }
         finally

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.UiCore.Window;
 using Tarrowind.Engine;
 using Tarrowind.Sim;

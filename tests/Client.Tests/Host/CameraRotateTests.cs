@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.Host;

@@ -1,4 +1,4 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Tests.Host;

@@ -1,4 +1,4 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.UiCore.Window;
 using Tarrowind.Engine;
 using Tarrowind.Sim;

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.Host;

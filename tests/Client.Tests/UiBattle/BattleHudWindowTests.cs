@@ -1,6 +1,6 @@
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
@@ -205,7 +205,7 @@ public class BattleHudDragWindowTests
             ShopCardSlot third = m.View.Cards.First(c => c.SceneObject.ActiveSelf);
             m.Tap(third);
             m.Frames(20);
-            var displayer = (Tarrowind.Client.Battle.ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
+            var displayer = (Tarrowind.Battle.ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
             int slot = Enumerable.Range(0, 8).First(i => displayer.GetCardModel(i) != null);
             System.Numerics.Vector3 at = Camera.Main!.WorldToScreenPoint(displayer.GetCardModel(slot)!.Position);
             // Round the side of the board onto the enemy half (the sell area shows; no own cell is crossed, which

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;

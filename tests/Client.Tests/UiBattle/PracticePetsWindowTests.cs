@@ -1,6 +1,6 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiBattle;

@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Views;
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.Tests.UiBattleResult;
 

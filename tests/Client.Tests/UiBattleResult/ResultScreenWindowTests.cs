@@ -1,10 +1,11 @@
 using Tarrowind.Client.Tests.UiCore.Views;
 using Tarrowind.Client.Tests.UiCore.Window;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support;
 
 namespace Tarrowind.Client.Tests.UiBattleResult;

@@ -1,6 +1,7 @@
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;

@@ -1,5 +1,6 @@
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 

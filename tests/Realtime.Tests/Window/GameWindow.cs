@@ -1,12 +1,13 @@
 using Tarrowind.Backend;
 using Tarrowind.Client;
 using Tarrowind.Client.App;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Realtime.Tests.Window;

@@ -1,7 +1,8 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Modes.Lobby;
 using Tarrowind.Ui.Social;
 using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;

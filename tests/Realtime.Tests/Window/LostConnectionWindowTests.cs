@@ -1,6 +1,7 @@
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support.Window;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;

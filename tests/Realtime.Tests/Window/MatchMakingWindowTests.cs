@@ -1,4 +1,5 @@
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 
@@ -20,7 +21,7 @@ public sealed class MatchMakingWindowTests
         // before its leave: the bot wait is held here, so the room still waits for players while the test looks at it.
         Assert.True(game.RunUntil(() => game.Manager.GetPunLogic() is JoinPvpPunLogic { m_BotTimeDuration: > 0 }, 600), "the bot wait never began");
         ((JoinPvpPunLogic)game.Manager.GetPunLogic()!).m_BotTimeDuration = float.MaxValue;
-        Assert.Null(game.View<Tarrowind.Client.UI.Core.NetWaitingView>());
+        Assert.Null(game.View<Tarrowind.Ui.Core.NetWaitingView>());
         string me = CommonManager.Instance.NickName;
         Assert.Contains("Waiter", me, StringComparison.Ordinal);
         Assert.True(game.RunUntil(() => view.SeatName(0) == me, 120), "the own seat stays empty: " + view.SeatName(0));

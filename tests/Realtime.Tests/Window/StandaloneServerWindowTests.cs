@@ -3,6 +3,7 @@ using Tarrowind.Rooms.TestClient;
 using System.Text.RegularExpressions;
 using Tarrowind.Backend.Client;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Realtime.Tests.Window;

@@ -1,7 +1,9 @@
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;
 

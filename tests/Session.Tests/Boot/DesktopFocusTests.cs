@@ -1,6 +1,8 @@
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Session.Tests.Support;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;
 

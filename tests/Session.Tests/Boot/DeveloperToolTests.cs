@@ -1,6 +1,8 @@
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Boot;
 
 public class DeveloperToolTests

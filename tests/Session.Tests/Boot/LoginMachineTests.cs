@@ -2,6 +2,8 @@ using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Boot;
 
 public class LoginMachineTests
@@ -84,8 +86,8 @@ public class LoginMachineTests
         boot.Frames(2);
         boot.Account.GetVersionCallBack();
         Assert.True(boot.Drive.RunUntil(() => boot.Account.CurrentState == AccountManager.StateName.StateLoginBySocialId, 10));
-        Assert.True(boot.Drive.RunUntil(() => boot.Ui.GetUIViewInstance<Tarrowind.Client.UI.Core.MessageBoxView>() != null
-            || boot.Host.Scenes.ActiveScene.Roots.Any(r => r.GetComponent<Tarrowind.Client.UI.Core.MessageBoxView>() != null)
+        Assert.True(boot.Drive.RunUntil(() => boot.Ui.GetUIViewInstance<Tarrowind.Ui.Core.MessageBoxView>() != null
+            || boot.Host.Scenes.ActiveScene.Roots.Any(r => r.GetComponent<Tarrowind.Ui.Core.MessageBoxView>() != null)
             || boot.Ui.Transform.FindDeep("MessageBoxView") != null, 400), "no restart box");
         Assert.DoesNotContain(boot.Backend.Sent, s => s.StartsWith("11002", StringComparison.Ordinal));
     }

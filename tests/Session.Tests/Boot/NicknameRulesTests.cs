@@ -1,6 +1,8 @@
 using QuillonProtocol;
 using Verdict = QuillonProtocol.NicknameRules.Verdict;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Boot;
 
 /// <summary>
@@ -63,8 +65,8 @@ public class NicknameRulesTests
         // The Enter that follows, or a second press, while the box is open opens no second box.
         view.InputEnd("A");
         view.OnClickSignUp();
-        boot.Ui.GetUIViewInstance<Tarrowind.Client.UI.Core.MessageBoxView>()!.OnClickOk();
-        Assert.Null(boot.Ui.GetUIViewInstance<Tarrowind.Client.UI.Core.MessageBoxView>());
+        boot.Ui.GetUIViewInstance<Tarrowind.Ui.Core.MessageBoxView>()!.OnClickOk();
+        Assert.Null(boot.Ui.GetUIViewInstance<Tarrowind.Ui.Core.MessageBoxView>());
         Assert.DoesNotContain(boot.Backend.Sent, c => c.StartsWith("12001", StringComparison.Ordinal));
     }
 }

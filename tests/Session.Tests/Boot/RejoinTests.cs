@@ -1,8 +1,10 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;
 

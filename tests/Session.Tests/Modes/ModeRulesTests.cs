@@ -6,6 +6,8 @@ using Tarrowind.Ui.Modes.Jail;
 using Tarrowind.Ui.Modes.Units;
 using Anim = Tarrowind.Ui.Modes.Anim.TransformAnimTool;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Modes;
 
 public class ModeRulesTests

@@ -4,6 +4,8 @@ using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Resume;
 using Tarrowind.Ui.Modes.Spire;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Modes;
 
 public class RunRecordTests

@@ -1,6 +1,8 @@
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Spire;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Modes;
 
 public class SpireMapTextTests

@@ -1,5 +1,7 @@
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Store;
 
 public class ClockTests

@@ -2,6 +2,8 @@ using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Store;
 
 public class CollectionTests

@@ -2,6 +2,8 @@ using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Store;
 
 public class RegionTests

@@ -3,6 +3,8 @@ using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Store;
 
 public class StaminaTests

@@ -1,6 +1,8 @@
 using Tarrowind.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Support;
 

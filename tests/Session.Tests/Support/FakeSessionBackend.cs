@@ -1,3 +1,5 @@
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Support;
 
 /// <summary>A backend that records every command and answers only when a test tells it to.</summary>

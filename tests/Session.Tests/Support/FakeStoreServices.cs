@@ -1,5 +1,7 @@
 using Tarrowind.Engine;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Support;
 
 /// <summary>Texts that name themselves ("T715", "K:Unit_Name_2001"), so a test sees which text was used.</summary>

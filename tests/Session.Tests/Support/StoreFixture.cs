@@ -1,6 +1,7 @@
 using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Support;
 

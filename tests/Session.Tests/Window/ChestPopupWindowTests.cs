@@ -1,11 +1,12 @@
 using QuillonProtocol;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using System.Numerics;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

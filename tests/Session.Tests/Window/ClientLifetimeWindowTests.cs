@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Tarrowind.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 
@@ -55,7 +57,7 @@ public class ClientLifetimeWindowTests
         int Count(Type type, string name) =>
             (type.GetField(name, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)?.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
         return Count(typeof(Tarrowind.Realtime.NetworkRPC), "Created") + Count(typeof(Tarrowind.Realtime.NetworkRPC), "Gone")
-            + Count(typeof(Tarrowind.Client.Battle.BattleFlow), "Quit");
+            + Count(typeof(Tarrowind.Battle.BattleFlow), "Quit");
     }
 
     private static string Measure() =>

@@ -1,5 +1,7 @@
 using Tarrowind.Ui.Modes.Collection;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>The upgrade result's card count-down and the drop-rate cells of the collection's rarity window.</summary>

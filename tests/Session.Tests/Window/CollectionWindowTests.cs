@@ -1,7 +1,9 @@
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Modes.Collection;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -4,6 +4,8 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
@@ -42,10 +44,10 @@ public class EventsBadgeWindowTests : IDisposable
         Assert.True(client.RunUntil(() => MailManager.Instance.mMailData.Count > 0, 600), "no mailbox");
         NetworkRequests.GetMailReward(MailManager.Instance.mMailData[0].id);
         Assert.True(client.RunUntil(() => client.Backend.Controls!.CommandLog.Any(c => c.Command == 17003), 600), "the reward was not claimed");
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Client.UI.Core.GainRewardView>() != null, 300), "no reward popup");
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Ui.Core.GainRewardView>() != null, 300), "no reward popup");
         client.Drive.Frames(5);
-        client.Tap(client.View<Tarrowind.Client.UI.Core.GainRewardView>()!.BtnOk!);
-        Assert.True(client.RunUntil(() => client.View<Tarrowind.Client.UI.Core.GainRewardView>() == null, 300), "the reward popup stays");
+        client.Tap(client.View<Tarrowind.Ui.Core.GainRewardView>()!.BtnOk!);
+        Assert.True(client.RunUntil(() => client.View<Tarrowind.Ui.Core.GainRewardView>() == null, 300), "the reward popup stays");
         PollMailNotice(client);
         Assert.Null(home.BadgeText(5));
         Assert.Null(home.MailMarkText);

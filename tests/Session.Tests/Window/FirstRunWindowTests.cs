@@ -1,9 +1,11 @@
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Tutorial;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -1,9 +1,11 @@
 using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 using System.Numerics;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

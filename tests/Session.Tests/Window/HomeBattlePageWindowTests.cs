@@ -6,6 +6,8 @@ using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Units;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>The battle page's showcase and pet, and the unit page's model, where a player sees them.</summary>

@@ -1,10 +1,12 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Tutorial;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using State = Tarrowind.Tutorial.GuideMngView.eGuideState;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -1,8 +1,10 @@
 using System.Reflection;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -1,8 +1,10 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 
@@ -144,13 +146,13 @@ public class HomeWindowTests : IDisposable
         Assert.NotNull(reveal.ChestSpot.Model);
         client.Drive.Frames(30);
         client.Shot("home-chest-summary");
-        string chestKey = Tarrowind.Client.Host.ZorStage.ModelKey(reveal.ChestSpot.ModelName, Tarrowind.Client.Host.eZorModelType.Unit);
-        int parked = Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey);
+        string chestKey = Tarrowind.Host.ZorStage.ModelKey(reveal.ChestSpot.ModelName, Tarrowind.Host.eZorModelType.Unit);
+        int parked = Tarrowind.Host.ZorStage.Instance.ParkedCount(chestKey);
         // A tap on the summary closes it once it is no second tap of the double tap.
         Wait(client, ChestOpenView.DoubleTapSeconds + 0.05f);
         reveal.OnTap();
         client.Drive.Frames(2);
-        Assert.Equal(parked + 1, Tarrowind.Client.Host.ZorStage.Instance.ParkedCount(chestKey));
+        Assert.Equal(parked + 1, Tarrowind.Host.ZorStage.Instance.ParkedCount(chestKey));
 
         // A chest of a top-level hero, a hero past its next level's need and two items: the heroes highest quality
         // first (full bar and the top line, then a bar stopped full under "held/need"), then the items pop into the grid.
@@ -201,7 +203,7 @@ public class HomeWindowTests : IDisposable
         Assert.False(home.ChooseModePanel.ActiveSelf);
         Assert.Equal(CommonManager.eChooseMode.ePvePractice, CommonManager.Instance.GetChooseMode());
         client.Tap(home.BtnStartWithEight!);
-        Assert.True(client.RunUntil(() => Tarrowind.Client.Battle.BattleFlow.Instance != null, 1800), "no battle");
+        Assert.True(client.RunUntil(() => Tarrowind.Battle.BattleFlow.Instance != null, 1800), "no battle");
         var rooms = client.Host.GetService<Tarrowind.Realtime.Platform.IRoomClient>()!;
         Assert.True(rooms.OfflineMode);
         Assert.Equal("offline", rooms.CurrentRoom?.Name);

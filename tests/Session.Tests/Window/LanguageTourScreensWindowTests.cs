@@ -1,5 +1,5 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
@@ -9,6 +9,8 @@ using Tarrowind.Ui.Modes.Spire;
 using Tarrowind.Ui.Modes.Units;
 using Tarrowind.Ui.Social;
 using Xunit.Abstractions;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Reflection;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
-using static Tarrowind.Session.CommonManager;
+using static Tarrowind.Session.Store.CommonManager;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

@@ -1,8 +1,10 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Controls;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

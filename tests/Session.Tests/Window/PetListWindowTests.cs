@@ -2,9 +2,11 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 

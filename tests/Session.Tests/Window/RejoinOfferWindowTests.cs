@@ -1,5 +1,7 @@
 using Tarrowind.Realtime;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>Screen rectangles of interface objects, for tests that measure where things are drawn.</summary>

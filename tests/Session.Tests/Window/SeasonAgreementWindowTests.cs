@@ -4,6 +4,8 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>The pass and the leaderboards name the same season: the one the backend counts.</summary>

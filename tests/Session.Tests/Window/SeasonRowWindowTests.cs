@@ -1,10 +1,12 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;
 
@@ -83,5 +85,5 @@ public class SeasonRowWindowTests : IDisposable
     }
 
     private static string CardModelName(int unit, int star) =>
-        Tarrowind.Client.Battle.CardDisplayerBase.ModelNameOf(ConfigLibInterface.TableUnit.GetUnitData(unit, star)!, star);
+        Tarrowind.Battle.CardDisplayerBase.ModelNameOf(ConfigLibInterface.TableUnit.GetUnitData(unit, star)!, star);
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Tarrowind.Backend;
 using Tarrowind.Client;
 using Tarrowind.Client.App;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Tests.Support.Window;
 

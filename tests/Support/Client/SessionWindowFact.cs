@@ -1,5 +1,6 @@
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Tests.Support.Window;
 

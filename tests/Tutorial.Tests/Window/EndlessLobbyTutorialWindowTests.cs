@@ -1,7 +1,8 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support.Window;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
@@ -45,7 +46,7 @@ public sealed class EndlessLobbyTutorialWindowTests : IDisposable
         client.Shot("endless-tutorial-last-hint");
         client.Tap(lobby.BtnStart!);
         Assert.True(store.IsEndLessTutorialFinish(), "the tap on Go did not end the endless tutorial");
-        bool started = client.RunUntil(() => Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
+        bool started = client.RunUntil(() => Tarrowind.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
                                              && ZorAILibInterface.GetGameMode(c).Mode == eGameMode.OfflineEndless, 1800);
         client.Shot("endless-tutorial-go-started");
         Assert.True(started, "one tap on Go after the tutorial started no run (lobby open: " + (client.View<EndLessModeView>() != null)

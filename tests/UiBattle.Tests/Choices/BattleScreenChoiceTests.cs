@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 using Tarrowind.Tests.Support;

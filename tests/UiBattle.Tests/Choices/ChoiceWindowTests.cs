@@ -1,10 +1,11 @@
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 using Tarrowind.Tests.Support;
 

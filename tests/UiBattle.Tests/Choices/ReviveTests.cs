@@ -1,8 +1,9 @@
 using ConfigLib;
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Engine;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 using Tarrowind.UiBattle.Tests.Result;
 
@@ -73,7 +74,7 @@ public sealed class ReviveTests
             Assert.Null(m.Mgr.GetUIViewInstance<ResurgenceView>());
             Assert.Equal(0, m.Count<ZorInput_Resurrection>());
             Assert.DoesNotContain(h.Log.Sent, s => s.Command == 25004);
-            Assert.False(Tarrowind.Client.Host.ZorAILibSceneAgent_Player.Me!.SceneObject.ActiveSelf);
+            Assert.False(Tarrowind.Host.ZorAILibSceneAgent_Player.Me!.SceneObject.ActiveSelf);
         }
     }
 

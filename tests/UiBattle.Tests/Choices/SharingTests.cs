@@ -1,5 +1,5 @@
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
@@ -17,7 +17,7 @@ public sealed class SharingTests
     {
         // A team match is an online mode: the local player is the seat whose name is the room's user id.
         EngineHost host = EngineHost.CreateHeadless(new EngineOptions { Width = 540, Height = 960 });
-        Tarrowind.Client.Host.ZorAILibSceneAgent_Player.LocalUserId = () => "me";
+        Tarrowind.Host.ZorAILibSceneAgent_Player.LocalUserId = () => "me";
         using var m = new ChoiceMatch(host, eGameMode.OnlineTeam, 8);
         TeamtransferView view = m.Mgr.GetUIViewInstance<TeamtransferView>()!;
         Assert.NotNull(view.m_slotSelf);
@@ -80,7 +80,7 @@ public sealed class SharingTests
     public void AnItemDroppedOnTheOwnShareSlotIsOfferedToTheTeammateNotEquipped()
     {
         EngineHost host = EngineHost.CreateHeadless(new EngineOptions { Width = 540, Height = 960 });
-        Tarrowind.Client.Host.ZorAILibSceneAgent_Player.LocalUserId = () => "me";
+        Tarrowind.Host.ZorAILibSceneAgent_Player.LocalUserId = () => "me";
         using var m = new ChoiceMatch(host, eGameMode.OnlineTeam, 8);
         TeamtransferView share = m.Mgr.GetUIViewInstance<TeamtransferView>()!;
         m.RunUntil(() => m.LevelState == eZorAIState.Idle && !m.InputBlocked, 20000, 6f);

@@ -1,7 +1,7 @@
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.UiBattle.Tests.Hud;
 

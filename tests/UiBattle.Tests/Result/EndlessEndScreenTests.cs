@@ -1,5 +1,5 @@
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
@@ -19,7 +19,7 @@ public sealed class EndlessEndScreenTests
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         using var views = new ResultViews(h.Host);
-        (Tarrowind.Session.CommonManager.Instance.HighScoreEndLessSolo, Tarrowind.Session.CommonManager.Instance.HighScoreEndLessTeam) = (solo, team);
+        (Tarrowind.Session.Store.CommonManager.Instance.HighScoreEndLessSolo, Tarrowind.Session.Store.CommonManager.Instance.HighScoreEndLessTeam) = (solo, team);
         BattleEndLessView view = views.Mgr.CreateUIViewInstance<BattleEndLessView>()!;
         view.SetData(new EndlessEndData(round, 0, 30, 0, 1001, 2, type, 5));
         Assert.Equal(best, view.GoBestRound!.ActiveSelf);

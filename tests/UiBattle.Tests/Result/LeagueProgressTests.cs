@@ -1,4 +1,4 @@
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 
 namespace Tarrowind.UiBattle.Tests.Result;
 

@@ -1,9 +1,10 @@
 using QuillonProtocol;
 using Tarrowind.Backend;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.UiBattle.Tests.Result;
 

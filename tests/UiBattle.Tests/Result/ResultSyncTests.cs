@@ -1,7 +1,8 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
 namespace Tarrowind.UiBattle.Tests.Result;
@@ -116,7 +117,7 @@ public sealed class ResultSyncTests
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         using var views = new ResultViews(h.Host);
-        Tarrowind.Client.UI.Core.UIMgr ui = views.Mgr;
+        Tarrowind.Ui.Core.UIMgr ui = views.Mgr;
         int Reminders() => h.Notifications.Shown.Count(n => n.Id == (int)NotificationFactory.NotificationId.eAfterThreeMatch);
 
         ui.CreateUIViewInstance<BattleVictoryView>();

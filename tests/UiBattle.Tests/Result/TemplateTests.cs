@@ -1,5 +1,5 @@
-using Tarrowind.Client.UI.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.UiBattle.Tests.Result;

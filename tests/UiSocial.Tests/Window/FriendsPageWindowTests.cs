@@ -1,6 +1,7 @@
 using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support.Window;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;

@@ -1,7 +1,8 @@
 using Tarrowind.Tests.Support.Backend;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

@@ -1,7 +1,8 @@
 using Tarrowind.Tests.Support.Backend;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

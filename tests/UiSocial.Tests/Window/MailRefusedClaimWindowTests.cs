@@ -1,5 +1,6 @@
 using Tarrowind.Backend.Controls;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

@@ -1,5 +1,5 @@
 using Tarrowind.Backend.Controls;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

@@ -1,8 +1,9 @@
 using Tarrowind.Tests.Support.Backend;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support.Window;
 using Tarrowind.Ui.Social;
 

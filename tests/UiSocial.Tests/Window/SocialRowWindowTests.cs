@@ -4,6 +4,7 @@ using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Tests.Support;
 using Tarrowind.Ui.Social;
 

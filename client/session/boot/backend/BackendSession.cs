@@ -1,5 +1,7 @@
 using Tarrowind.Backend.Client;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>The login's commands and the request engine's lifecycle on the backend client.</summary>

@@ -1,3 +1,5 @@
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>

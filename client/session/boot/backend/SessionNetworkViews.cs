@@ -1,6 +1,8 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

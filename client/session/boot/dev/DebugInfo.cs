@@ -1,7 +1,9 @@
 #if DEBUG
 using System.Globalization;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

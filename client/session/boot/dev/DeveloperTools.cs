@@ -1,6 +1,8 @@
 #if DEBUG
 using Tarrowind.Engine.Ui;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>The developer tools of a development build (a release build has none): the frame-rate display.</summary>

@@ -1,4 +1,6 @@
 #if DEBUG
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>Keys and key prefixes of a remote player-data store (developer builds only); nothing reads them.</summary>

@@ -1,9 +1,11 @@
 #if DEBUG
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 using DebugUtils = Tarrowind.Client.DebugUtils;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

@@ -2,6 +2,8 @@
 using System.Globalization;
 using Tarrowind.Sim;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>

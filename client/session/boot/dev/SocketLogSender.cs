@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

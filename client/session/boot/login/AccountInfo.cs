@@ -1,5 +1,7 @@
 using System.Text;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>The session identity: the ids the player logs in with, the user id and the session id.</summary>

@@ -1,6 +1,8 @@
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 // The states of the login machine.

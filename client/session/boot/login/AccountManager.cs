@@ -1,6 +1,8 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Sim;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

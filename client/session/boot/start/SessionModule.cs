@@ -1,6 +1,8 @@
 using Tarrowind.Client;
 using Tarrowind.Engine;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class SessionModule(Preferences settings, SessionServices session,
             Roster = roster ?? new NoRoster(),
         });
         host.AddService(session);
-        host.AddService<Tarrowind.Client.UI.Core.IHomeScreen>(new HomeStandInRole(host));
+        host.AddService<Tarrowind.Ui.Core.IHomeScreen>(new HomeStandInRole(host));
         SessionScenes.Register(host);
     }
 

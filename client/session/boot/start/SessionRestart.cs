@@ -1,7 +1,9 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

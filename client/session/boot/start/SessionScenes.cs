@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

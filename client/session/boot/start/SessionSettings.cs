@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session;
 
 /// <summary>

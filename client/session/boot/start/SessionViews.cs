@@ -1,5 +1,7 @@
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
 

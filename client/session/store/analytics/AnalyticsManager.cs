@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using ConfigLib;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The one place where game events are named and their parameters assembled. On the desktop the three outside

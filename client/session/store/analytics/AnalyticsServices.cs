@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The recorded events of one desktop stand-in of an outside analytics service (the last 200).</summary>
 public sealed class RecordedEvents

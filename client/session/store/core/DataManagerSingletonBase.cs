@@ -1,6 +1,6 @@
 using Tarrowind.Client;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>A data manager: one instance per session, dropped together with all others on a restart.</summary>
 public abstract class DataManagerSingletonBase

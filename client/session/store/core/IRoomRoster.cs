@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>What the store asks of the running battle: its game mode and its roster of realtime players.</summary>
 public interface IRoomRoster

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The backend commands the store itself sends (through the backend client, which sits above it).</summary>
 public interface IStoreRequests

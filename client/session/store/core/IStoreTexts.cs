@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The localised texts in the current language (the text tables of the UI layer).</summary>
 public interface IStoreTexts

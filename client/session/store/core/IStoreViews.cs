@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// What the player store and the data managers ask of the views and features above them. The views' layer registers one

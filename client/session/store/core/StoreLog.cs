@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The store's log lines, through the client log.</summary>
 internal static class StoreLog

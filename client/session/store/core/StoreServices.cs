@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The outside services of the player store, registered once in the engine's service registry by the start-up

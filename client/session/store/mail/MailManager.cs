@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The client's copy of the mailbox, the version-update notes beside it and the queue of chests won by a

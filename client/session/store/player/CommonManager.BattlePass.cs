@@ -1,7 +1,7 @@
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Battle pass and combined rewards.
 public sealed partial class CommonManager

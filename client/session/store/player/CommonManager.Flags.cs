@@ -1,7 +1,7 @@
 using System.Globalization;
 using ConfigLib;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Per-user flags and daily state, most of them per-user local settings (the key embeds the user id).
 public sealed partial class CommonManager

@@ -2,7 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Items, effects, chests and maps.
 public sealed partial class CommonManager

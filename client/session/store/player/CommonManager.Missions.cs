@@ -1,7 +1,7 @@
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Daily missions: the list, the refresh and progress replies, and which game events count.
 public sealed partial class CommonManager

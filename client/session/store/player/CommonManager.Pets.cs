@@ -1,7 +1,7 @@
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // The player's pets and the pets of the other players of a battle room.
 public sealed partial class CommonManager

@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Profile, currencies and stamina.
 public sealed partial class CommonManager

@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // The feature stores the player store is made of, and the names the rest of the client reads them by. The stores
 // live as long as this session's store: released on a restart, they are dropped, and their events reach no one.

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The endless-mode tutorial, unit-upgrade tutorial and home guide flags, kept per user in local settings.</summary>
 public sealed partial class CommonManager

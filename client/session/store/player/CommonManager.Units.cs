@@ -3,7 +3,7 @@ using System.Text;
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Unit collection, skins, stars and mastery.
 public sealed partial class CommonManager

@@ -1,7 +1,7 @@
 using System.Globalization;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // The load from the user-information reply and the daily showcase list.
 public sealed partial class CommonManager

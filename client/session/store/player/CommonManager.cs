@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The logged-in player as the client keeps it: identity and profile, currencies and stamina, units and skins,

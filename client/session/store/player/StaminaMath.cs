@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The stamina formulas, a pure function of the start value, the seconds since the regeneration started and the

@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The one front of the local key-value settings: typed reads with a default for an absent key (0, 0.0, ""),

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// Per invited friend, when the backend accepted the last co-op invitation to that friend (real time since

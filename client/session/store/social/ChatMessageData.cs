@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 public enum ChatType
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The social state between backend replies and the views: friends, requests, search results, the waiting

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ConfigLib;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// Every league question from the trophy score alone: the league row, its level, name, icon, frame and map, the

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The device's clock and time zone, the one source of "now" for the store and the clock service. Tests set a

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The build's constants: client version, scene names, switches, quality colours, server types, mission kinds.</summary>
 public static class GameConstants

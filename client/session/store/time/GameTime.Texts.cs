@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 // Duration texts of the views.
 public static partial class GameTime

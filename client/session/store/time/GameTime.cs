@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The clock service: the offset between the device clock and the backend clock (taken from every server time

@@ -1,7 +1,7 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The UI's rewarded-video role over the platform's ad service; the ad buff choice opens here.</summary>
 public sealed class BattleAdvertisements(RewardedAds ads) : IAdvertisements

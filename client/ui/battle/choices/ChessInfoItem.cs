@@ -2,7 +2,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// One equipped-item slot of the unit info popup: −1 locked, 0 empty (the add button), above 0 an item. The slot's

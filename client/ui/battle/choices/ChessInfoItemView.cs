@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The item panel of the unit info popup: the local player's item bag (ids from 1001, counts from 1), one slot

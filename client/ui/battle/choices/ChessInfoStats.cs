@@ -1,9 +1,9 @@
 using System.Globalization;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>One stat line of the unit info popup: its text and whether a bonus raised it (the second colour).</summary>
 public readonly record struct StatLine(string Text, bool Raised);

@@ -1,8 +1,8 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The in-battle choices' part of the client: the event receiver, the choice views (in front of

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The reward of the rewarded-ad offer of an endless run (template "ChooseBuffView01_new"): two different buffs of

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The buff choice of a run (template "ChooseBuffView_new"): three reels, each stopping on one buff drawn by weight

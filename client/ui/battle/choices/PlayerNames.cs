@@ -1,7 +1,8 @@
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>A player brain's display name: the roster card's nickname, the own name, or the spawn name.</summary>
 public static class PlayerNames

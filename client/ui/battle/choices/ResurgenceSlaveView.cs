@@ -1,8 +1,8 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The teammate's waiting screen during a revive offer (template "ResurgenceSlaveView"): 15 seconds, then it closes.</summary>
 [ViewTemplate("ResurgenceSlaveView")]

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The unit count of the last seconds of the preparation phase (template "BattlePopView"); the info bar writes it.</summary>
 [ViewTemplate("BattlePopView")]

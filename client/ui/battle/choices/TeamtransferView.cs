@@ -1,14 +1,14 @@
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// Sharing with the teammate in team modes (template "TeamtransferView"): the own slot takes what the player gives

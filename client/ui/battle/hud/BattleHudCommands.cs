@@ -1,7 +1,7 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The door through which every command of the battle screen leaves: the battle's message object (the room's, or

@@ -1,9 +1,9 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The battle screen's part of the client: it serves the battle flow's screens.</summary>
 public sealed class BattleHudModule : IClientModule

@@ -1,9 +1,9 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The screens the battle flow opens and closes: the loading screen and the battle screen.</summary>
 public sealed class BattleHudScreens : IBattleScreens

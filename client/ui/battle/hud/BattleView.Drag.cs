@@ -1,12 +1,12 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>States of a finger on the battle screen.</summary>
 public enum DEPLOY_STATE

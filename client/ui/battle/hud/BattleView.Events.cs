@@ -1,11 +1,11 @@
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The battle's events as the battle screen takes them, after the scene's own handling: redraws of the shop and

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 // The item choice after a neutral round, and its pick flying into the bag button.
 public sealed partial class BattleView

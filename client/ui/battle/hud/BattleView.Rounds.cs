@@ -2,14 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The round phases on the battle screen: the round-start and "ready" banners (with the opponent and the opponent's
@@ -356,7 +356,7 @@ public sealed partial class BattleView
 
     public void OnClickReturn()
     {
-        StartRoutine(Tarrowind.Client.UI.Battle.BattleResultManager.Instance.ReturnWhileObserving());
+        StartRoutine(Tarrowind.Ui.Battle.BattleResultManager.Instance.ReturnWhileObserving());
     }
 
     public void OnClickExit() => WindowEmoji?.Show();
@@ -531,7 +531,7 @@ public sealed partial class BattleView
         ZorGameMode mode = HudBrains.Mode;
         // Computer opponents of these modes are monsters; a bot partner (the negated own id) keeps its name.
         if ((mode.IsEndless || mode.IsSpire) && int.TryParse(card.UserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid) && uid < 0
-            && uid != -Tarrowind.Session.CommonManager.Instance.Uid)
+            && uid != -Tarrowind.Session.Store.CommonManager.Instance.Uid)
             return TextManager.Instance.GetText(TextIdx.EM_monster_name);
         return card.NickName;
     }
@@ -539,7 +539,7 @@ public sealed partial class BattleView
     /// <summary>Without a room: the local player's own nickname, each bot ("-" seats) a name of the bot word list by seat.</summary>
     private static string OfflineName(ZorBrainData_Player player, string? spawn)
     {
-        if (HudBrains.Me?.BrainId == player.BrainId && Tarrowind.Session.CommonManager.Instance.NickName is { Length: > 0 } nick)
+        if (HudBrains.Me?.BrainId == player.BrainId && Tarrowind.Session.Store.CommonManager.Instance.NickName is { Length: > 0 } nick)
             return nick;
         if (spawn == null || !spawn.StartsWith('-'))
             return spawn ?? "";

@@ -1,11 +1,11 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.Battle;
+using Tarrowind.Host;
+using Tarrowind.Battle;
 using Tarrowind.Engine;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The shop of the battle screen: five slots, the gold and bench tests of a purchase, the buy command.</summary>
 public sealed partial class BattleView

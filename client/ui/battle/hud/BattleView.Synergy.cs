@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The celebration of a synergy tier reached by placing a unit: the icons over the units carrying it light up, a

@@ -1,13 +1,13 @@
 using ConfigLib;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using System.Numerics;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The in-battle screen (template "NewBattleView"): the info bar, the five shop slots, the sell area and the

@@ -1,12 +1,12 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.Battle;
+using Tarrowind.Host;
+using Tarrowind.Battle;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The info bar: the phase timer and round, gold with interest coins, population or experience against the team

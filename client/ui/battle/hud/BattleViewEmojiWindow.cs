@@ -1,12 +1,12 @@
 using Tarrowind.Sim;
 using ConfigLib;
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// A panel of emoji buttons: a tap sends one emoji (shown 2.5 s) to every client of the match, this one included,
@@ -84,7 +84,7 @@ public sealed class BattleViewEmojiWindow : Component
 
     public void ClickSetting()
     {
-        Tarrowind.Client.UI.Core.UIMgr.Instance?.CreateUIViewInstance<BattleSettingView>();
+        Tarrowind.Ui.Core.UIMgr.Instance?.CreateUIViewInstance<BattleSettingView>();
         Close();
     }
 }

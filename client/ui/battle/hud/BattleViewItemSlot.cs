@@ -2,7 +2,7 @@ using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>One cell of the item bag (or the drag icon): the item's icon, its quality tint and its count.</summary>
 public sealed class BattleViewItemSlot : Component

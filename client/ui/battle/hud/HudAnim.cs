@@ -1,13 +1,13 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using ConfigLib;
 using System.Collections;
 using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The battle screen's named animations, made of tweens: a banner pops in, holds and fades out ("BattleStagePrepare",

@@ -1,6 +1,6 @@
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The brain id of any brain of the current frame (its spawn record's).</summary>
 internal static class HudBrainIds

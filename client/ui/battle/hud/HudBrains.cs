@@ -1,10 +1,10 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using ConfigLib;
 using Tarrowind.Engine;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>What the battle screen reads of the running simulation: the local player's agent and brain, the level brain.</summary>
 public static class HudBrains

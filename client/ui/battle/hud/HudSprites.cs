@@ -1,7 +1,7 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>Icons of the battle screen by id, each looked up once per engine: units, items, synergies, stars.</summary>
 public static class HudSprites

@@ -1,9 +1,9 @@
 using Tarrowind.Engine;
 using System.Globalization;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>Text helpers of the battle screen: numbers in the language's digits, labels set only when they change.</summary>
 public static class HudText

@@ -1,9 +1,9 @@
 using Tarrowind.Engine;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>How the info bar's phase timer looks for one state of the level brain.</summary>
 public readonly record struct PhaseLook(string Text, UiColor Colour, float Scale, bool TimerShown, bool RoundShown, int Remaining);

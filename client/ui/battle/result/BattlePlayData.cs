@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>One player's line of a match result, shown by the result lists. Every value is 0, false or null until filled.</summary>
 public sealed class BattlePlayData

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The local player's verdict at the end of a round, as the battle's event handler reports it.</summary>
 public enum BattleResultGameStatus

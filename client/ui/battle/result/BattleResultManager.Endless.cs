@@ -3,9 +3,10 @@ using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 // Endless runs, the daily challenge's round rewards and the match counter.
 public sealed partial class BattleResultManager
@@ -101,8 +102,8 @@ public sealed partial class BattleResultManager
         int n = prefs.GetInt(PlayerPrefsManager.MATCH_COUNTER);
         prefs.SetInt(PlayerPrefsManager.MATCH_COUNTER, n + 1);
         if (n != 2) return;
-        var texts = Tarrowind.Client.UI.Core.TextManager.Instance;
+        var texts = Tarrowind.Ui.Core.TextManager.Instance;
         NotificationFactory.LocalNotification((int)NotificationFactory.NotificationId.eAfterThreeMatch,
-            texts.GetText(Tarrowind.Client.UI.Core.TextIdx.BG_GameTitle_01), texts.GetText(Tarrowind.Client.UI.Core.TextIdx.PN_Absent));
+            texts.GetText(Tarrowind.Ui.Core.TextIdx.BG_GameTitle_01), texts.GetText(Tarrowind.Ui.Core.TextIdx.PN_Absent));
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 // The result records of the result lists, with the league reward maths.
 public sealed partial class BattleResultManager

@@ -3,12 +3,13 @@ using System.Globalization;
 using System.Text;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// Carries a match from the local player's verdict to the screen of its mode and to the backend commands that

@@ -1,7 +1,7 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The result flow's part of the client: the running battle, the result screens, the battle's role.</summary>
 public sealed class BattleResultModule : IClientModule

@@ -1,7 +1,7 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// What the backend client's reply handlers tell the result manager: the final result of a ranked match, a failed

@@ -1,7 +1,7 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The result flow as the battle's event handler reaches it (<see cref="BattleRoles.Results"/>).</summary>
 public sealed class BattleResultsRole : IBattleResults

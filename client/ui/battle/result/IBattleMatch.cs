@@ -1,7 +1,7 @@
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// What the result manager reads of the running battle and asks of it. The battle flow registers one in the

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The screens the result manager opens and closes; the game's are the views of this project.</summary>
 public interface IResultScreens

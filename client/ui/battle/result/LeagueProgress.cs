@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>A league row as the progress bar needs it: its level, its lowest score and the next league's lowest score.</summary>
 public readonly record struct LeagueBounds(int Level, int Min, int Next);

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The resident object the result manager's timed routines run on: kept across scenes, so a routine started in a

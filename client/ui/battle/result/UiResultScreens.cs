@@ -1,6 +1,6 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The result screens of the game: the views of this project, opened through the screen manager.</summary>
 public sealed class UiResultScreens : IResultScreens

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Addresses and picture paths that come from the backend. "file" addresses and resource paths are confined to

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Action codes of notification buttons and special popups; the numbers come from the backend.</summary>
 public enum IANButtonAction

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Bits of the per-user setting "IanFlags": one-time pages already shown.</summary>
 [Flags]

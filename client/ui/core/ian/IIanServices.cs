@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>An opened special popup, as far as the schedule touches it.</summary>
 public interface ISpecialPopup

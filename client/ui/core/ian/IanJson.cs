@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>JSON of the notification records: public fields by exact name, missing keys keep their defaults.</summary>
 internal static class IanJson

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Element kinds of a page layout, in the order their names are matched.</summary>
 public enum IanElementKind

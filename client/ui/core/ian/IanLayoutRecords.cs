@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 // The records of a notification page layout document. Field names are the JSON keys and must not change.
 #pragma warning disable CA1051

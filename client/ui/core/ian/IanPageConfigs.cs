@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The notification pages' configurations of the version reply (one pair per engine, <see cref="IANMgr.Configs"/>).</summary>
 public sealed class IanPageConfigs

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Shows a configured page at most once per interval and dispatches it: a layout address is downloaded and built

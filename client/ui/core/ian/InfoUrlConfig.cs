@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>One candidate notification page of the backend's page configuration.</summary>
 public sealed class InfoUrlConfig

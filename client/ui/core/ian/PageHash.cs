@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The 32-bit page address hash stored in "IanUrl": FNV-1a over the UTF-16 code units, the same in every run.</summary>
 public static class PageHash

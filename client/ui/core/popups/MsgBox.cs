@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The one facade for player messages: toasts and modal message boxes with their callbacks, and the loading view.</summary>
 public sealed class MsgBox

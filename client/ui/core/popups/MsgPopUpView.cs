@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The toast: a short text that closes itself 2.5 s after it was last set. Layout 0 is the ordinary one, 1 the one over the bench.</summary>
 [ViewTemplate("NoticePopUpView")]

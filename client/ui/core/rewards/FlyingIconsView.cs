@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>An overlay whose pooled icons fly across the screen; it closes itself once every icon has landed.</summary>
 [ViewTemplate("FlyingIconsView")]

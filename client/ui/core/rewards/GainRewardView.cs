@@ -3,7 +3,7 @@ using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The general reward popup: one cell per reward; a chest may wait to be revealed after OK.</summary>
 [ViewTemplate("GainRewardView")]

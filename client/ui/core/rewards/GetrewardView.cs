@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The small popup of the rewards of a watched advertisement.</summary>
 [ViewTemplate("GetrewardView")]

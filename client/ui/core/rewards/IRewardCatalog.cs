@@ -1,6 +1,6 @@
 using ConfigLib;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The design-table facts the reward cells show: icons, qualities and names by id.</summary>
 public interface IRewardCatalog

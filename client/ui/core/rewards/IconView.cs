@@ -2,7 +2,7 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using static ConfigLib.TableGift;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>One content icon of a gift bundle row (gold, chest, map, skin or avatar); shown only when the row has it.</summary>
 public sealed class IconView

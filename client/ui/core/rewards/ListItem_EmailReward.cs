@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>One reward cell: the image of its kind with its picture, and the count.</summary>
 [ViewTemplate("ListItem_EmailReward")]

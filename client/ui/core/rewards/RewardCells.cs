@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The kinds of reward a reward cell can show.</summary>
 public enum RewardKind

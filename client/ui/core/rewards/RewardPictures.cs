@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>What one reward cell shows: which image, its picture resource (null keeps the template's), its count text.</summary>
 public readonly record struct RewardLook(string Image, string? Picture, string? FramePicture, string Count);

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The clicks the home guide waits for, in the order it leads the player through them.</summary>
 public enum GuideClick

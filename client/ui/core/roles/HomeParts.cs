@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// The home screen's registration points, for the features that live beside it: a page of the home (1 shop,

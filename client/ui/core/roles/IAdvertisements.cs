@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Rewarded videos and their rewards. Registered by the advertisement subsystem.</summary>
 public interface IAdvertisements

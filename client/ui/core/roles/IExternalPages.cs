@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>External web pages of the game. Registered by the platform layer of the client.</summary>
 public interface IExternalPages

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>What popups and widgets ask of the home screen. Registered by the home screen's subsystem.</summary>
 public interface IHomeScreen

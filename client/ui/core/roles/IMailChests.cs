@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The mail manager's queue of chests to reveal. Registered by the mail subsystem.</summary>
 public interface IMailChests

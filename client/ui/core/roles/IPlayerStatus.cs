@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>What popups read of the player. Registered by the player store.</summary>
 public interface IPlayerStatus

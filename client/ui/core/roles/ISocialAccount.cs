@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The social account entry points of the popups. Registered by the login and social subsystems.</summary>
 public interface ISocialAccount

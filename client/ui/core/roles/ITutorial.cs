@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// What the screens ask of the first-run tutorial: whether it is over and which shop gestures and buttons it

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>UI sound effects. Registered by the composition root over the host's audio manager.</summary>
 public interface IUiSound

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Claims the new-version reward from the backend. Registered by the backend client.</summary>
 public interface IVersionReward

@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Serves every role that needs nothing else and logs the rest, until its subsystem registers its own.</summary>
 public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages, ISocialAccount, IVersionReward,

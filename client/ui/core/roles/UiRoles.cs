@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// What the UI framework needs of the subsystems above it, one small role each. The subsystem that implements a

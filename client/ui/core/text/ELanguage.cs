@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Languages of the text tables. The numbers are stored in the "game_language" setting and sent to the backend;

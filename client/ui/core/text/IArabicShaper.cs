@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Turns an Arabic text into its display form (joined letters, Arabic-Indic digits).</summary>
 public interface IArabicShaper

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Finds the bytes of a text table by its name ("Text_TEXT_HEAD", "TEXT_EN", ...).</summary>
 public interface ITextTableSource

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Composite formatting that never throws: a bad format or too few arguments gives a FORMAT ERROR text and one

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// The store of the loaded language: texts by numeric id (<see cref="TextIdx"/>) or by key. The header table gives

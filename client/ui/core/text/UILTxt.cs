@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Labels a text element of a template by key: each time its object is shown the text follows the loaded language.</summary>
 public sealed class UILTxt : Component

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Text look-up combined with formatting. The formatting goes through <see cref="StringFormatter"/>.</summary>
 public static class UIUtils

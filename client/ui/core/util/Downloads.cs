@@ -1,6 +1,6 @@
 using System.Net.Http.Headers;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The outcome of one download: the bytes, or the error text.</summary>
 public sealed record DownloadResult(string Address, byte[]? Bytes, string? Error)

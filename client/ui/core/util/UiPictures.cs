@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Pictures of the reward cells and popups: sprites and textures by resource path, and textures made from

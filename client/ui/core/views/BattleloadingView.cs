@@ -1,8 +1,8 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// The screen that covers the setting up of a battle (template "BattleloadingView"): the board of the battle's map

@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The pixel rectangle that fits the portrait 9:16 layout on a screen (pillarbox or letterbox).</summary>
 public readonly record struct CameraFitRect(int X, int Y, int Width, int Height);

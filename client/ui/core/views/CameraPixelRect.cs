@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Keeps a camera on the whole portrait 9:16 area (the engine puts the bars on the long sides) and, when <see cref="SetLayer"/> is set,

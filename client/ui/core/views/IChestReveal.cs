@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The chest reveal of the home screen, as the screen manager opens it.</summary>
 public interface IChestReveal

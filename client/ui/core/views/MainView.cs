@@ -1,6 +1,6 @@
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>A test screen with a room-name input, a board text, a start button and four layout test buttons; no behaviour of its own.</summary>
 public sealed class MainView : UIView

@@ -1,6 +1,6 @@
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The key guide: one close button; the back key closes it too.</summary>
 [ViewTemplate("NaviKeyView")]

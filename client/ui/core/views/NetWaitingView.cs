@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Shown while the client waits for the network; swallows the back key meanwhile.</summary>
 [ViewTemplate("NetWaitingView")]

@@ -2,7 +2,7 @@ using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Which template folder a template is loaded from.</summary>
 public enum TemplateKind

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Base of every screen and popup. Views are opened, found and closed only through <see cref="UIMgr"/>; the back key

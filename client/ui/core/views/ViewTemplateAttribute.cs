@@ -1,4 +1,4 @@
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// The screen template a view or widget is made from (a file of content/ui/templates, any folder, by name). The

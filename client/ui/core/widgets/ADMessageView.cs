@@ -1,6 +1,6 @@
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The offer to watch an advertisement for a better buff choice in the endless mode.</summary>
 [ViewTemplate("ADMessageView")]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>The small floating menu shown next to a touched object: a view button and, when asked, a remove button.</summary>
 [ViewTemplate("bubblemenuView")]

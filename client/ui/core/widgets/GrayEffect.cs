@@ -1,6 +1,6 @@
 using Tarrowind.Engine;
 
-namespace Tarrowind.Client.UI.Core;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>
 /// Fades a camera's picture to gray over a time, then calls its handler and removes itself. Where the renderer

@@ -4,7 +4,7 @@ using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -311,7 +311,7 @@ public sealed partial class PetShopBuyEgg : UIView
     public override void onDispose()
     {
         base.onDispose();
-        if (Tarrowind.Client.Host.ZorStage.Exists) ReleaseModels();
+        if (Tarrowind.Host.ZorStage.Exists) ReleaseModels();
     }
 
     /// <summary>Every pet model of the window goes back to the stage's cache.</summary>

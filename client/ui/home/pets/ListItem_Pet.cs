@@ -259,7 +259,7 @@ public sealed class ListItem_Pet : UIDrawable
     /// <summary>Gives the model back to the stage's cache.</summary>
     public void ReleaseModel()
     {
-        if (m_PetModel != null && curPetModel.Length > 0 && Tarrowind.Client.Host.ZorStage.Exists) UIModelUtility.DestructPetModel(curPetModel, ref m_PetModel);
+        if (m_PetModel != null && curPetModel.Length > 0 && Tarrowind.Host.ZorStage.Exists) UIModelUtility.DestructPetModel(curPetModel, ref m_PetModel);
         m_PetModel = null;
         curPetModel = "";
     }

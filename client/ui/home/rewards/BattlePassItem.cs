@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 

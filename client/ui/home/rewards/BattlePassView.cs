@@ -4,7 +4,7 @@ using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 

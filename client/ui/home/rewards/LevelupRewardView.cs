@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 

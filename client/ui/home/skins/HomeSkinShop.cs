@@ -164,7 +164,7 @@ public sealed class HomeSkinShop : UIDrawable
         base.onDispose();
         if (s_Instance.Value == this) s_Instance.Value = null;
         // Going with the home screen, the models go back to the stage's cache.
-        if (Tarrowind.Client.Host.ZorStage.Exists)
+        if (Tarrowind.Host.ZorStage.Exists)
         {
             foreach (HomeSkinShopItem row in Items) row.ReleaseModels();
         }

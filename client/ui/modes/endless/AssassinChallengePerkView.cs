@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Endless;
 

@@ -5,7 +5,7 @@ using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Jail;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Endless;
 

@@ -4,7 +4,7 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 

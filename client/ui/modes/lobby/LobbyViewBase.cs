@@ -2,7 +2,7 @@ using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 

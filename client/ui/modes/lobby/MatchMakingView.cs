@@ -2,7 +2,7 @@ using System.Globalization;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 

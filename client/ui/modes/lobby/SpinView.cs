@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 

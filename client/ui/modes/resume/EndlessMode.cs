@@ -1,4 +1,4 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
 

@@ -1,6 +1,6 @@
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 

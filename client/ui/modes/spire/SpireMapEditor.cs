@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Ui.Modes.Spire;

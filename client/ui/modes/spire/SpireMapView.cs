@@ -2,7 +2,7 @@ using System.Globalization;
 using ConfigLib;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Resume;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Spire;
 

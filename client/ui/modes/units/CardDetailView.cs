@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Units;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.Ian;
 

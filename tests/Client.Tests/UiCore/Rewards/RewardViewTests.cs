@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Views;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore.Rewards;

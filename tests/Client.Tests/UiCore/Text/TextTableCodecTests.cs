@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Client.Tests.UiCore.TextTables;
 

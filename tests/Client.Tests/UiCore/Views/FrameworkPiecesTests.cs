@@ -1,8 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.UiCore.Ian;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Text = Tarrowind.Engine.Ui.Text;

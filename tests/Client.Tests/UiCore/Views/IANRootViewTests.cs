@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Client.Tests.UiCore.Ian;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;

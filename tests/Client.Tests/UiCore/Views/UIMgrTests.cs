@@ -1,5 +1,5 @@
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Views;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 

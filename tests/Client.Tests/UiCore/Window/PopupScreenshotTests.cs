@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Ian;
 using Tarrowind.Client.Tests.UiCore.Views;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 

@@ -1,8 +1,10 @@
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 

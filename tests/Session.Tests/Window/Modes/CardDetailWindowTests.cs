@@ -1,13 +1,15 @@
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 

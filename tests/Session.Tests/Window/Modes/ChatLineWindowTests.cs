@@ -4,6 +4,8 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Modes;
 
 /// <summary>Lobby chat lines in the real window: sides, avatar and level, the measured bubble and the stacking.</summary>

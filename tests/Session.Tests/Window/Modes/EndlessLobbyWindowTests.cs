@@ -1,11 +1,13 @@
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 
@@ -117,7 +119,7 @@ public class EndlessLobbyWindowTests : IDisposable
         Assert.True(client.RunUntil(() => client.Backend.Controls.CommandLog.Any(c => c.Command == 26005), 300), "no stamina spent");
         Assert.Contains(client.Backend.Controls.CommandLog, c => c.Command == 26002 && c.Parameters.Contains(EndLessModeView.m_BuffId[0].ToString()));
         Assert.True(client.RunUntil(() => client.Host.GetService<PunManager>()!.GetPunLogic() is OfflineEndlessPunLogic, 300), "the bought buff started no run");
-        bool started = client.RunUntil(() => Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
+        bool started = client.RunUntil(() => Tarrowind.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
                                              && ZorAILibInterface.GetGameMode(c).Mode == eGameMode.OfflineEndless, 1800);
         client.Shot("endless-lobby-battle");
         Assert.True(started, "no endless battle");

@@ -4,6 +4,8 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Modes;
 
 /// <summary>The endless lobby's invite panel of a player without friends: the hint and its search button stand inside
@@ -38,9 +40,9 @@ public class LobbyHintWindowTests : IDisposable
         // The team tab asks the room service for a room, which this client has none of: the invite panel it opens is
         // shown directly, as the team tab shows it once its room stands.
         view.OnClickInvite();
-        bool shown = client.RunUntil(() => view.NoFriendHint is { ActiveInHierarchy: true } && client.View<Tarrowind.Client.UI.Core.NetWaitingView>() == null, 600);
+        bool shown = client.RunUntil(() => view.NoFriendHint is { ActiveInHierarchy: true } && client.View<Tarrowind.Ui.Core.NetWaitingView>() == null, 600);
         client.Shot("endless-team-tab");
-        Assert.True(shown, $"no hint for a player without friends (invite tab {view.InviteTabShown}, hint {view.NoFriendHint?.ActiveSelf}, waiting {client.View<Tarrowind.Client.UI.Core.NetWaitingView>() != null})");
+        Assert.True(shown, $"no hint for a player without friends (invite tab {view.InviteTabShown}, hint {view.NoFriendHint?.ActiveSelf}, waiting {client.View<Tarrowind.Ui.Core.NetWaitingView>() != null})");
         client.Drive.Frames(5);
         client.Shot("endless-team-no-friend");
         Transform hint = view.NoFriendHint!.Transform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Realtime;
@@ -10,6 +10,8 @@ using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Endless;
 using Tarrowind.Ui.Modes.Jail;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 
@@ -72,9 +74,9 @@ public class ModeViewsWindowTests : IDisposable
         var logic = Assert.IsType<OfflineEndlessPunLogic>(client.Host.GetService<PunManager>()!.GetPunLogic());
         Assert.Equal(row.Struct.Class, logic.m_SynergyJailInfo.SynergyJailId);
         Assert.Equal(row.Struct.No, logic.m_SynergyJailInfo.SynergyJailNo);
-        bool started = client.RunUntil(() => Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
+        bool started = client.RunUntil(() => Tarrowind.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext c
                                              && ZorAILibInterface.GetSynergyJailNo(c, out short jailed) == row.Struct.No && jailed == row.Struct.Class, 1800);
-        string state = Tarrowind.Client.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext now
+        string state = Tarrowind.Host.ZorSceneLibInterface.Instance.ContextObj is ZorContext now
             ? "jail " + ZorAILibInterface.GetSynergyJailNo(now, out short j) + "/" + j + " in " + ZorAILibInterface.GetGameMode(now).Mode
             : "no battle";
         client.Shot("daily-challenge-battle");

@@ -2,6 +2,8 @@ using Tarrowind.Sim;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Spire;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Modes;
 
 /// <summary>The spire's difficulty against the local backend: what the backend opened is offered, and a finished spire pays and opens the next.</summary>

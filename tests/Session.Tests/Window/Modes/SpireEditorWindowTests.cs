@@ -4,6 +4,8 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Spire;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Modes;
 
 /// <summary>The developer spire map editor in its window: a map is loaded, edited by mouse and keys, saved and read back.</summary>

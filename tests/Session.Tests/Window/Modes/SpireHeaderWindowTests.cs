@@ -1,10 +1,12 @@
 using System.Numerics;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Spire;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 

@@ -1,12 +1,14 @@
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Spire;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 
@@ -151,7 +153,7 @@ public class SpireWindowTests : IDisposable
             client.Shot("spire-battle");
 
             // The rank list holds the spire's single row with its buff row; the spire sells no experience.
-            var hud = Tarrowind.Client.UI.Battle.BattleView.Instance!;
+            var hud = Tarrowind.Ui.Battle.BattleView.Instance!;
             var rank = hud.PlayerRank!;
             // The rank list's rows are laid out a frame or more after the buff row shows.
             Assert.True(client.RunUntil(() => rank.GoLeft1!.ActiveSelf && rank.PlayerSlots.Count > 0, 300), "the spire's buff row or its rank row is not shown");

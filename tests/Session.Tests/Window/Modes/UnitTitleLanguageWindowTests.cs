@@ -1,8 +1,10 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;
 

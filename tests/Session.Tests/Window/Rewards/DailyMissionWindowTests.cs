@@ -1,6 +1,8 @@
 using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>The daily missions window against the local backend.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>The account level-up popup over the home screen.</summary>

@@ -3,6 +3,8 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using ConfigLib;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>A battle map's one price: what the bag shows is what the purchase charges.</summary>

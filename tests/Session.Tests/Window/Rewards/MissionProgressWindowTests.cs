@@ -1,10 +1,12 @@
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Battle;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;
 

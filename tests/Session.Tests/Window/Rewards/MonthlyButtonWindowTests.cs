@@ -1,6 +1,8 @@
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>The battle page's monthly calendar button: it comes after the first claim and opens the calendar any time.</summary>

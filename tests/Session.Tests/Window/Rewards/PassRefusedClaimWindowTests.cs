@@ -1,6 +1,8 @@
 using Tarrowind.Backend.Controls;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
+
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
+using Tarrowind.Session.Store;
+
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
 /// <summary>Small aids of the reward windows' tests.</summary>

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// The balances of the logged-in player (gems, gold, the day's and week's gold, trophies, account experience): one

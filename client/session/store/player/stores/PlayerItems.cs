@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>Items, chests, effects and maps of the logged-in player: one part of the session's player store (<see cref="CommonManager"/>).</summary>
 public sealed class PlayerItems : FeatureStore

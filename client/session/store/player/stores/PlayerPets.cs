@@ -1,6 +1,6 @@
 using QuillonProtocol;
 
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>The player's own pets of the logged-in player: one part of the session's player store (<see cref="CommonManager"/>).</summary>
 public sealed class PlayerPets : FeatureStore

@@ -1,4 +1,4 @@
-namespace Tarrowind.Session;
+namespace Tarrowind.Session.Store;
 
 /// <summary>
 /// A change event of a feature store, raised with the part that changed. Once its store is dropped (the session

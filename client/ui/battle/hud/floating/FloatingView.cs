@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 using Ev = Tarrowind.Sim.ZorDelegateCenter.Event;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The full-screen overlay of flat widgets over the battle's units: a status over every board unit (stars or bars,

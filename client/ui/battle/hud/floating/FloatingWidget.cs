@@ -1,12 +1,12 @@
 using Tarrowind.Sim;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// A flat widget over one unit model, a plain wrapper of a scene object cloned from the floating view's template:

@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// Keeps the floating view's canvas down to the widgets that show. A pooled widget, or one whose unit stands on

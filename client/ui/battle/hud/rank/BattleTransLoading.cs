@@ -1,13 +1,13 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using ConfigLib;
 using System.Collections;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The transition overlay played when the watched board changes: it fades in and out over 0.7 s.</summary>
 [ViewTemplate("BattleTransLoading")]

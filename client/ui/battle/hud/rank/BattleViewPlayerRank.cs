@@ -1,14 +1,14 @@
 using ConfigLib;
 using System.Collections;
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The rank list at the top of the battle screen: every player best first, with life, markers and emoji bubbles.

@@ -1,16 +1,17 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using ConfigLib;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// One player's row of the rank list: avatar in its league frame, name, player level, health bar and percentage,

@@ -1,7 +1,7 @@
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// A team of two in the rank list of the team modes: the leader's row and the teammate's, the team's background

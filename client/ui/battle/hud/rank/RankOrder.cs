@@ -1,9 +1,9 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.Battle;
+using Tarrowind.Host;
+using Tarrowind.Battle;
 using ConfigLib;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The order of the rank list: higher life first, then more fights played (wins + losses), then the lower brain id.

@@ -1,13 +1,14 @@
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
+using Tarrowind.Battle;
+using Tarrowind.Host;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>One record card of the battle records: a unit's new star level, a fight's result, or a win streak.</summary>
 [ViewTemplate("BattleRecordSlot")]

@@ -1,12 +1,12 @@
-using Tarrowind.Client.Host;
-using Tarrowind.Client.Battle;
+using Tarrowind.Host;
+using Tarrowind.Battle;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The synergy panel: the local player's synergies on the board in two columns, species and classes, best tier

@@ -1,14 +1,14 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using System.Collections;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// One synergy entry: icon, one dot per tier (lit when reached) and, on the own panel, a slider that fills towards

@@ -1,15 +1,15 @@
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The tooltip of the battle screen: a synergy with its tier lines (the local player's reached tiers coloured), a

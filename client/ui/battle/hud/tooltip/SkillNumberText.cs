@@ -1,11 +1,11 @@
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 using Tarrowind.Sim;
-using Tarrowind.Client.Battle;
+using Tarrowind.Battle;
 using System.Globalization;
 using ConfigLib;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The numbers of a skill description at star levels 1, 2 and 3: one value when levels 1 and 2 agree, a list when

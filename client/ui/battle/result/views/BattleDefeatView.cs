@@ -1,7 +1,7 @@
 using Tarrowind.Engine.Ui;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The screen of a lost match (template "BattleDefeatView_new"); its rank label shows the place reached.</summary>
 [ViewTemplate("BattleDefeatView_new")]
@@ -24,6 +24,6 @@ public sealed partial class BattleDefeatView : LeagueResultView
     {
         FillRewards(exp, score, gold, vipExp);
         Set(TxtGold, "+" + N(gold));
-        SetRank(Tarrowind.Client.UI.Core.TextManager.Instance.GetText("Battle_Result_" + N(rank)));
+        SetRank(Tarrowind.Ui.Core.TextManager.Instance.GetText("Battle_Result_" + N(rank)));
     }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using ConfigLib;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The end screen of an endless run (template "BattleDefeatview_Endless"): the round reached, marked when it beats the

@@ -1,7 +1,7 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The notice of a player knocked out before the end: the place reached, for 3 s or until closed; then the battle

@@ -3,12 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// One player's row of the result list: place badge, avatar in its league frame (a tap opens the player's details),

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The result list of a match (template "BattleResultView"): one row per player in place order, at most
@@ -45,7 +46,7 @@ public partial class BattleResultView : UIView
             ui.CloseUIViewInstance<BattleView>();
             ui.CloseUIViewInstance<BattleloadingView>();
         }
-        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
+        Tarrowind.Host.AudioManager.Instance?.EnableSfx(true);
     }
 
     public void SetViewData(IReadOnlyList<BattlePlayData> records)
@@ -79,7 +80,7 @@ public partial class BattleResultView : UIView
 
     public virtual void OnClickReturn()
     {
-        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
+        Tarrowind.Host.AudioManager.Instance?.EnableSfx(true);
         UIMgr.Instance?.CloseUIViewInstance(this);
         BattleResultManager.Match?.QuitGame();
     }

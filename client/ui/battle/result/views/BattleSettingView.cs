@@ -1,12 +1,13 @@
 using Tarrowind.Backend.Client;
-using Tarrowind.Client.Battle;
-using Tarrowind.Client.Host;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Battle;
+using Tarrowind.Host;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session;
+using Tarrowind.Session.Store;
 using Tarrowind.Sim;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The in-battle settings: music and effect volumes, close, and quitting after a confirmation. Quitting an endless

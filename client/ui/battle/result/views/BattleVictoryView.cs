@@ -1,6 +1,6 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The screen of a won match (template "BattleVictoryView_new").</summary>
 [ViewTemplate("BattleVictoryView_new")]
@@ -23,7 +23,7 @@ public sealed partial class BattleVictoryView : LeagueResultView
     /// </summary>
     public void SetData(int exp, int score, int gold, int firstwinGold, int vipExp)
     {
-        bool firstWin = firstwinGold >= 1 && !Tarrowind.Session.CommonManager.Instance.IsFirstWinToday;
+        bool firstWin = firstwinGold >= 1 && !Tarrowind.Session.Store.CommonManager.Instance.IsFirstWinToday;
         FillRewards(exp, score, gold, vipExp);
         Set(TxtGold, firstWin ? "" : "+" + N(gold));
         Set(TxtExt, firstWin ? N(gold) : "");

@@ -1,8 +1,8 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The result list of an endless run (template "BattleResultView_EndlessMode"): the solo row ("Solo/Row0") for
@@ -31,7 +31,7 @@ public sealed partial class EndLessBattleResultView : UIView
             ui.CloseUIViewInstance<BattleView>();
             ui.CloseUIViewInstance<BattleloadingView>();
         }
-        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
+        Tarrowind.Host.AudioManager.Instance?.EnableSfx(true);
     }
 
     public void SetViewData(IReadOnlyList<BattlePlayData> records, int type)
@@ -64,7 +64,7 @@ public sealed partial class EndLessBattleResultView : UIView
 
     public void OnClickReturn()
     {
-        Tarrowind.Client.Host.AudioManager.Instance?.EnableSfx(true);
+        Tarrowind.Host.AudioManager.Instance?.EnableSfx(true);
         UIMgr.Instance?.CloseUIViewInstance(this);
         BattleResultManager.Match?.QuitGame();
     }

@@ -1,7 +1,7 @@
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 
-namespace Tarrowind.Client.UI.Battle;
+namespace Tarrowind.Ui.Battle;
 
 /// <summary>The league-change popup of the result screens: the new league's name; it closes itself after 3 s.</summary>
 [ViewTemplate("FramelevelupView")]
@@ -17,8 +17,8 @@ public sealed partial class FramelevelupView : UIView
 
     public void SetData(int score)
     {
-        int trophy = Tarrowind.Session.CommonManager.Instance.Trophy + score;
-        if (TxtName != null) TxtName.Value = TextManager.Instance.GetText(Tarrowind.Session.LeagueManager.Instance.LeagueName(trophy));
+        int trophy = Tarrowind.Session.Store.CommonManager.Instance.Trophy + score;
+        if (TxtName != null) TxtName.Value = TextManager.Instance.GetText(Tarrowind.Session.Store.LeagueManager.Instance.LeagueName(trophy));
         Invoke(() => UIMgr.Instance?.CloseUIViewInstance(this), 3f);
     }
 }

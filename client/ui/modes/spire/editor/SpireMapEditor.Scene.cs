@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tarrowind.Client.Host;
+using Tarrowind.Host;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
