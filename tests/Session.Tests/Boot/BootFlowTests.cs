@@ -2,7 +2,6 @@ using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

@@ -1,6 +1,5 @@
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

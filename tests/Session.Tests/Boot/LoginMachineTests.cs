@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

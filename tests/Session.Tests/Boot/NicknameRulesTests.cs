@@ -1,6 +1,5 @@
 using QuillonProtocol;
 using Verdict = QuillonProtocol.NicknameRules.Verdict;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

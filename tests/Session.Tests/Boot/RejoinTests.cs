@@ -3,7 +3,6 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Boot;

@@ -1,7 +1,6 @@
 using ConfigLib;
 using Tarrowind.Ui.Home;
 using static Tarrowind.Ui.Home.HomeGemShop;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Home;

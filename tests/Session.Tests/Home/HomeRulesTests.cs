@@ -1,6 +1,5 @@
 using QuillonProtocol;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Home;

@@ -5,7 +5,6 @@ using Tarrowind.Ui.Modes.Anim;
 using Tarrowind.Ui.Modes.Jail;
 using Tarrowind.Ui.Modes.Units;
 using Anim = Tarrowind.Ui.Modes.Anim.TransformAnimTool;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Modes;

@@ -3,7 +3,6 @@ using Tarrowind.Session.Tests.Support;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Resume;
 using Tarrowind.Ui.Modes.Spire;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Modes;

@@ -1,6 +1,5 @@
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes.Spire;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Modes;

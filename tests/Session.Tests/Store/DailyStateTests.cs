@@ -1,5 +1,4 @@
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Store;

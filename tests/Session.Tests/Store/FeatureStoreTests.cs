@@ -1,7 +1,6 @@
 using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Store;

@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Store;

@@ -2,7 +2,6 @@ using ConfigLib;
 using QuillonProtocol;
 using Tarrowind.Engine;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Store;

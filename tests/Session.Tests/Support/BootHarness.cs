@@ -1,7 +1,6 @@
 using Tarrowind.Client;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Support;

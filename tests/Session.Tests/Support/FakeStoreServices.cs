@@ -1,5 +1,4 @@
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Support;

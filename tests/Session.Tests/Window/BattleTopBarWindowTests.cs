@@ -4,7 +4,6 @@ using Tarrowind.Ui.Battle;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

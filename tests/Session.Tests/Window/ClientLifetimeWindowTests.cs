@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Tarrowind.Client;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

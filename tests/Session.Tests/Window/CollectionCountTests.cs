@@ -1,5 +1,4 @@
 using Tarrowind.Ui.Modes.Collection;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

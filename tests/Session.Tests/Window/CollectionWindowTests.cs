@@ -2,7 +2,6 @@ using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Modes.Collection;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

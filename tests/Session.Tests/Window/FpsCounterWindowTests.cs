@@ -1,6 +1,5 @@
 #if DEBUG
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

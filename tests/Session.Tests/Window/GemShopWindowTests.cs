@@ -4,7 +4,6 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 using System.Numerics;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -5,7 +5,6 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Units;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -5,7 +5,6 @@ using Tarrowind.Tutorial;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using State = Tarrowind.Tutorial.GuideMngView.eGuideState;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -3,7 +3,6 @@ using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -3,7 +3,6 @@ using Tarrowind.Engine.Ui;
 using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

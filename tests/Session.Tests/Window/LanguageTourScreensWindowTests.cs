@@ -9,7 +9,6 @@ using Tarrowind.Ui.Modes.Spire;
 using Tarrowind.Ui.Modes.Units;
 using Tarrowind.Ui.Social;
 using Xunit.Abstractions;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -5,7 +5,6 @@ using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Social;
 using Xunit.Abstractions;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

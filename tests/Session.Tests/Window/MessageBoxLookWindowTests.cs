@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -6,7 +6,6 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using static Tarrowind.Session.Store.CommonManager;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -5,7 +5,6 @@ using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

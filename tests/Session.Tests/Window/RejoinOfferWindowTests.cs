@@ -1,5 +1,4 @@
 using Tarrowind.Realtime;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

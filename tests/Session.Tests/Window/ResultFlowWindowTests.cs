@@ -7,7 +7,6 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -4,7 +4,6 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Social;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

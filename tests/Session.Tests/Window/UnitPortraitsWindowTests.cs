@@ -6,7 +6,6 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window;

@@ -1,5 +1,4 @@
 using Tarrowind.Backend.Client;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

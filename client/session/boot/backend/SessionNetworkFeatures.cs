@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Core;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;
@@ -17,6 +16,13 @@ public sealed class SessionNetworkFeatures : INetworkFeatures
     private static IHomeEntry Home => SessionServices.Current.Home;
 
     public void GetVersionCallBack() => Account?.GetVersionCallBack();
+
+    /// <summary>The version reply's page configurations, read when the login page and the news page open.</summary>
+    public void SetNotificationPageConfig(string? urlConfig, string? newsUrlConfig)
+    {
+        IANMgr.Configs.UrlConfig = urlConfig ?? "";
+        IANMgr.Configs.NewsUrlConfig = newsUrlConfig ?? "";
+    }
 
     public void LoginCallBack(R_LoginByDeviceId record) => Account?.LoginCallBack(record.ssid ?? "", record.suid);
 

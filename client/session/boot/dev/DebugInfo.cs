@@ -2,7 +2,6 @@
 using System.Globalization;
 using Tarrowind.Host;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

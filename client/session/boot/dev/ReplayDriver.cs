@@ -4,7 +4,6 @@ using Tarrowind.Host;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
 using DebugUtils = Tarrowind.Client.DebugUtils;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

@@ -5,7 +5,6 @@ using System.Net.Sockets;
 using System.Text;
 using Tarrowind.Host;
 using Tarrowind.Sim;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

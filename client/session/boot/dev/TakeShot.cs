@@ -1,7 +1,6 @@
 #if DEBUG
 using System.Globalization;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

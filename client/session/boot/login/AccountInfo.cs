@@ -1,5 +1,4 @@
 using System.Text;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

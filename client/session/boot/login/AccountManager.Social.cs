@@ -1,6 +1,5 @@
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

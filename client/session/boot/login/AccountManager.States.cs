@@ -1,6 +1,5 @@
 using Tarrowind.Engine;
 using Tarrowind.Sim;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

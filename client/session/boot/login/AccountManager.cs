@@ -1,7 +1,6 @@
 using Tarrowind.Host;
 using Tarrowind.Ui.Core;
 using Tarrowind.Sim;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

@@ -3,7 +3,6 @@ using Tarrowind.Host;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Sim;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

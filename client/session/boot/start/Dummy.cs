@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

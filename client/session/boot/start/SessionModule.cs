@@ -1,6 +1,5 @@
 using Tarrowind.Client;
 using Tarrowind.Engine;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

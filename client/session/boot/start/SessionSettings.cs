@@ -1,5 +1,4 @@
 using System.Globalization;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

@@ -1,6 +1,5 @@
 using QuillonProtocol;
 using Tarrowind.Ui.Core;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

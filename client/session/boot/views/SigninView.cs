@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

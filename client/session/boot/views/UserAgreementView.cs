@@ -1,6 +1,5 @@
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine.Ui;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session;

@@ -3,7 +3,6 @@ using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

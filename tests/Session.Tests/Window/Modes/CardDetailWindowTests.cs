@@ -8,7 +8,6 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

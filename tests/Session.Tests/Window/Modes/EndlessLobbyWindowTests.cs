@@ -6,7 +6,6 @@ using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

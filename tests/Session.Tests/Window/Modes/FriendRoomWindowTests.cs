@@ -1,7 +1,6 @@
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Lobby;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

@@ -10,7 +10,6 @@ using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Endless;
 using Tarrowind.Ui.Modes.Jail;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

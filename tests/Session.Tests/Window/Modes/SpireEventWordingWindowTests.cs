@@ -5,7 +5,6 @@ using Tarrowind.Engine;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes;
 using Tarrowind.Ui.Modes.Spire;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

@@ -3,7 +3,6 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Modes.Units;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Modes;

@@ -1,7 +1,6 @@
 using ConfigLib;
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;

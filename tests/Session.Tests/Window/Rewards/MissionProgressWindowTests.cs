@@ -5,7 +5,6 @@ using Tarrowind.Host;
 using Tarrowind.Ui.Battle;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;

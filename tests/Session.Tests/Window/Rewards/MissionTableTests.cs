@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using ConfigLib;
 using Tarrowind.Session.Tests.Support;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;

@@ -1,6 +1,5 @@
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;

@@ -1,6 +1,5 @@
 using Tarrowind.Backend.Client;
 using Tarrowind.Ui.Home;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
-
 using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;
