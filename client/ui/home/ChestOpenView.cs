@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
+using Tarrowind.Client.UI.Core;
 
 namespace Tarrowind.Ui.Home;
 
@@ -16,7 +17,8 @@ namespace Tarrowind.Ui.Home;
 /// close event. Models go back to the stage's cache as the card changes and when the reveal closes; a model that
 /// cannot be built leaves its picture in place.
 /// </summary>
-public sealed class ChestOpenView : UIDrawable, IChestReveal
+[ViewTemplate("ChestOpenView")]
+public sealed partial class ChestOpenView : UIDrawable, IChestReveal
 {
     public enum RevealPass { Opening, Hero, Units, Items, Summary }
 
@@ -106,31 +108,31 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     {
         base.onCreate();
         HomeRows.Slice(SceneObject);
-        m_Card = Transform.Find("Card")?.SceneObject;
-        m_Summary = Transform.Find("Summary")?.SceneObject;
-        m_Grid = Transform.Find("Grid")?.SceneObject;
-        m_Chest = Transform.Find("Chest")?.SceneObject;
-        m_Rays = Transform.Find("Rays") as RectTransform;
-        m_CardName = Transform.Find("Card/TxtName")?.SceneObject.GetComponent<Text>();
-        m_CardCount = Transform.Find("Card/TxtCount")?.SceneObject.GetComponent<Text>();
-        m_CardIcon = Transform.Find("Card/Icon")?.SceneObject.GetComponent<Image>();
-        m_BarFill = Transform.Find("Card/Bar/Fill")?.SceneObject.GetComponent<Image>();
+        m_Card = Nodes.Card.Object;
+        m_Summary = Nodes.Summary.Object;
+        m_Grid = Nodes.Grid.Object;
+        m_Chest = Nodes.Chest.Object;
+        m_Rays = Nodes.Rays.Rect;
+        m_CardName = Nodes.Card_TxtName.Object?.GetComponent<Text>();
+        m_CardCount = Nodes.Card_TxtCount.Object?.GetComponent<Text>();
+        m_CardIcon = Nodes.Card_Icon.Object?.GetComponent<Image>();
+        m_BarFill = Nodes.Card_Bar_Fill.Object?.GetComponent<Image>();
         if (m_BarFill != null)
         {
             m_BarFill.Type = ImageType.Filled;
             m_BarFill.FillMethod = FillMethod.Horizontal;
         }
-        m_BarText = Transform.Find("Card/Bar/TxtBar")?.SceneObject.GetComponent<Text>();
+        m_BarText = Nodes.Card_Bar_TxtBar.Object?.GetComponent<Text>();
         m_CardBg = m_Card?.GetComponent<Image>();
         m_RaysImage = m_Rays?.SceneObject.GetComponent<Image>();
         m_RaysColour = m_RaysImage?.Color ?? UiColor.White;
-        m_LvText = Transform.Find("Card/Lv/TxtLv")?.SceneObject.GetComponent<Text>();
+        m_LvText = Nodes.Card_Lv_TxtLv.Object?.GetComponent<Text>();
         ChestSpot = new ModelSpot(m_Chest?.GetComponent<Image>(), 2.9f, 0.45f);
         UnitSpot = new ModelSpot(m_CardIcon, 4.2f, 0.95f);
-        m_Left = Transform.Find("TxtLeft")?.SceneObject.GetComponent<Text>();
-        m_ChestName = Transform.Find("TxtChestName")?.SceneObject.GetComponent<Text>();
-        m_GotTip = Transform.Find("TextGotTip")?.SceneObject;
-        Transform.Find("Shade")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnTap);
+        m_Left = Nodes.TxtLeft.Object?.GetComponent<Text>();
+        m_ChestName = Nodes.TxtChestName.Object?.GetComponent<Text>();
+        m_GotTip = Nodes.TextGotTip.Object;
+        Nodes.Shade.Object?.GetComponent<Button>()?.OnClick.AddListener(OnTap);
     }
 
     public void Show(int chestId, List<UnitNumData>? units, List<ItemNumData>? items)
@@ -365,7 +367,7 @@ public sealed class ChestOpenView : UIDrawable, IChestReveal
     private void FlyStar(int i)
     {
         if (m_Card?.Transform is not RectTransform card || m_CardIcon?.Transform is not RectTransform icon
-            || Transform.Find("Card/Bar") is not RectTransform bar) return;
+            || Nodes.Card_Bar.Transform is not RectTransform bar) return;
         while (m_Stars.Count <= i)
         {
             SceneObject o = SceneObject.Create<RectTransform>("Star", card);
