@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using QuillonProtocol;
-using Tarrowind.Client.UI.Core;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Home;
 
