@@ -12,13 +12,8 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     // The registered instance of this client, alive or not.
     private static T? Registered
     {
-        get => ClientContext.Current.Get<Slot>()?.Value;
-        set
-        {
-            ClientContext context = ClientContext.Current;
-            if (value == null) context.Remove<Slot>();
-            else context.GetOrAdd(() => new Slot()).Value = value;
-        }
+        get => ContextSlot<T>.Get();
+        set => ContextSlot<T>.Set(value);
     }
 
     public static T? Instance => Registered is { } held && Component.IsAlive(held) ? held : null;
@@ -37,12 +32,6 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     /// <summary>Run when the component is destroyed; the clear does not compare with the registered one.</summary>
     protected virtual void OnDispose() => Registered = null;
-
-    // One slot type per singleton type, so that the context keeps each apart.
-    private sealed class Slot
-    {
-        public T? Value;
-    }
 }
 
 /// <summary>
@@ -54,13 +43,8 @@ public abstract class ResidentSceneSingleton<T> : Component where T : ResidentSc
 {
     private static T? Registered
     {
-        get => ClientContext.Current.Get<Slot>()?.Value;
-        set
-        {
-            ClientContext context = ClientContext.Current;
-            if (value == null) context.Remove<Slot>();
-            else context.GetOrAdd(() => new Slot()).Value = value;
-        }
+        get => ContextSlot<T>.Get();
+        set => ContextSlot<T>.Set(value);
     }
 
     public static T Instance
@@ -95,7 +79,21 @@ public abstract class ResidentSceneSingleton<T> : Component where T : ResidentSc
     }
 
     protected virtual void OnDispose() => Registered = null;
+}
 
+/// <summary>One instance of <typeparamref name="T"/> in the current engine's <see cref="ClientContext"/>, alive or not.</summary>
+internal static class ContextSlot<T> where T : class
+{
+    public static T? Get() => ClientContext.Current.Get<Slot>()?.Value;
+
+    public static void Set(T? value)
+    {
+        ClientContext context = ClientContext.Current;
+        if (value == null) context.Remove<Slot>();
+        else context.GetOrAdd(() => new Slot()).Value = value;
+    }
+
+    // One slot type per held type, so that the context keeps each apart.
     private sealed class Slot
     {
         public T? Value;
