@@ -62,7 +62,7 @@ done
 wait
 
 rc=0
-passed=0 failed=0 skipped=0
+passed=0 failed=0 skipped=0 aborted=""
 sum() { { grep -oE "$1: +[0-9]+" "$2" || true; } | awk '{s+=$2} END {print s+0}'; }
 for p in "${projects[@]}"; do
   echo "== $p"
@@ -71,10 +71,16 @@ for p in "${projects[@]}"; do
   [ "$rc" -eq 0 ] && rc=$r
   passed=$((passed + $(sum Passed "$out/$p.log")))
   failed=$((failed + $(sum Failed "$out/$p.log")))
+  # A test host that crashed counts none of the tests it did not reach: say so, or the totals read as a pass.
+  if grep -q "Test Run Aborted" "$out/$p.log"; then
+    failed=$((failed + 1))
+    aborted="$aborted $p"
+  fi
   skipped=$((skipped + $(sum Skipped "$out/$p.log")))
 done
 echo "Ten slowest tests:"
 bash tests/Support/slowest-tests.sh "$out/trx" 10 || echo "(the trx files could not be read)"
 rm -rf "$out"
+[ -z "$aborted" ] || echo "Test hosts that crashed (each counted as one failure; its log above names the test it was running):$aborted"
 echo "Tests: $passed passed, $failed failed, $skipped skipped"
 exit "$rc"
