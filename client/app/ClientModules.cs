@@ -25,6 +25,7 @@ public static class ClientModules
         new Tarrowind.Ui.Battle.BattleHudModule(),
         new Tarrowind.Ui.Battle.BattleResultModule(),
         new Tarrowind.Ui.Battle.ChoicesModule(),
+        new Tarrowind.Ui.Home.HomeModelsModule(),
         new Tarrowind.Ui.Modes.ModesModule(),
         new SpireBuffChoiceModule(),
         new Tarrowind.Ui.Social.SocialModule(),

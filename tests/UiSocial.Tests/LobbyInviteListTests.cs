@@ -1,5 +1,5 @@
 using QuillonProtocol;
-using Tarrowind.Ui.Social;
+using Tarrowind.Ui.Modes.Lobby;
 
 namespace Tarrowind.UiSocial.Tests;
 

@@ -52,4 +52,27 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
     public bool IsDayRewardThirtyActive => HomeView.Current?.IsDayRewardThirtyActive == true;
 
     public int FirstShowingChest => HomeView.Current?.ChestSlots?.FirstShowingChest() ?? -1;
+
+    public void ShowBattlePage() => HomeView.Current?.OnClickBattle();
+
+    public void ShowSocialPage() => HomeView.Current?.OnClickSocial();
+
+    public void ShowShopSection(ShopSection section)
+    {
+        HomeOnClickShop();
+        if (HomeView.Current is not { } home) return;
+        home.ClickShopTabs(0);
+        home.GemShop?.ScrollTo((HomeGemShop.ShopPosition)(int)section);
+    }
+
+    public bool IsSliding => HomeView.Current?.IsSliding == true;
+
+    public int ShowcaseUnit => HomeView.Current?.ShowcaseUnit ?? 0;
+
+    public bool OpenStaminaRefill(Action onGoToShop)
+    {
+        if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is not { } refill) return false;
+        refill.CbOnGoToShop = onGoToShop;
+        return true;
+    }
 }

@@ -22,10 +22,7 @@ public sealed class ModesModule : IClientModule
         HomeParts home = HomeParts.Of(context);
         home.AddPage(Collection.UnitCollection.HomeUnitsPage, Collection.UnitCollection.FillHome);
         home.AddPage(ModeDoors.HomeBattlePage, ModeDoors.FillHome);
-        home.AddDoor(view =>
-        {
-            if (view is Tarrowind.Ui.Home.HomeView open) Units.HomeShowcaseDoor.Bind(open);
-        });
+        home.AddDoor(Units.HomeShowcaseDoor.Bind);
         home.DailyChallenge = () => host.GetService<ModeDoors>()?.OpenDailyChallenge() != null;
         NetworkClient.Of(context.Host).Replies.Register(new ModesNetworkFeatures());
         InstallBattleHooks();

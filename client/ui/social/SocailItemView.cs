@@ -12,7 +12,7 @@ namespace Tarrowind.Ui.Social;
 /// called decides the kind; lists reuse a row by calling a set-up again.
 /// </summary>
 [ViewTemplate("SocialItem")]
-public sealed partial class SocailItemView : UIDrawable
+public sealed partial class SocailItemView : UIDrawable, IInviteRow
 {
     private static readonly UiColor s_Green = new(0.35f, 0.9f, 0.4f, 1f);
     private static readonly UiColor s_Grey = new(0.45f, 0.48f, 0.55f, 1f);
@@ -27,12 +27,15 @@ public sealed partial class SocailItemView : UIDrawable
     public FriendData? m_FriendData, m_RequestData, m_SearchsData, m_InviteData, m_EndlessInviteData, m_COInviteData;
     public int otherUid;
 
+    /// <summary>The duo friend the row shows, or null.</summary>
+    public FriendData? CoInviteData => m_COInviteData;
+
     /// <summary>Told the friend's uid right after a room or endless invitation went out (the owning list's invite table).</summary>
-    public Action<int>? OnInviteSent;
+    public Action<int>? OnInviteSent { get; set; }
 
     /// <summary>The players in the realtime room the client is in, or null outside one (endless invite rows: the
     /// lobby's list sets it; a row without it invites as if its room were empty).</summary>
-    public Func<int?>? RealtimeRoomPlayers;
+    public Func<int?>? RealtimeRoomPlayers { get; set; }
 
     private Image? m_OnlineLight;
     private float m_TrophyWidth = -1f;

@@ -2,12 +2,16 @@ using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Social;
 
-/// <summary>The social views' part of the client: their pages and doors on the home screen, the invitation poll.</summary>
+/// <summary>
+/// The social views' part of the client: their pages and doors on the home screen, the player rows of the lobbies'
+/// invite lists, the invitation poll.
+/// </summary>
 public sealed class SocialModule : IClientModule
 {
     public void Install(ClientContext context)
     {
         SocialHome.Register(HomeParts.Of(context));
+        context.Host?.AddService<IPlayerRows>(new SocialPlayerRows());
         context.Host?.AddFrameCallback(InvitationPoll.Frame);
     }
 }

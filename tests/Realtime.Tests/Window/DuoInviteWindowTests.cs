@@ -29,7 +29,7 @@ public sealed class DuoInviteWindowTests
         HomeView.Starts.StartDuo();
         Assert.True(game.RunUntil(() => game.View<CoOpCoupleView>() is { m_itemList.Count: 1 } && game.Manager.CoOpLobby != null, 1800), "no invite row");
         CoOpCoupleView view = game.View<CoOpCoupleView>()!;
-        SocailItemView row = view.m_itemList[0];
+        SocailItemView row = (SocailItemView)view.m_itemList[0];
         Assert.Equal((int)ben.Uid, row.m_COInviteData!.uid);
         Assert.True(game.RunUntil(() => game.View<NetWaitingView>() == null, 120));
         Assert.True(row.BtnInvite!.SceneObject.ActiveInHierarchy);

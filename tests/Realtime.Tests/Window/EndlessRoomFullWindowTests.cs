@@ -32,11 +32,11 @@ public sealed class EndlessRoomFullWindowTests
         Assert.True(game.RunUntil(() => game.View<NetWaitingView>() == null, 120));
 
         // Cat is online and in no room: her row offers the invite button.
-        Assert.True(game.RunUntil(() => view.FriendUI.m_itemList.Any(r => r.SceneObject.ActiveSelf && r.m_EndlessInviteData?.uid == cat.Uid
+        Assert.True(game.RunUntil(() => view.FriendUI.m_itemList.OfType<SocailItemView>().Any(r => r.SceneObject.ActiveSelf && r.m_EndlessInviteData?.uid == cat.Uid
             && r.BtnInvite!.SceneObject.ActiveInHierarchy), 1800), "no invite row for Cat");
-        SocailItemView row = view.FriendUI.m_itemList.First(r => r.m_EndlessInviteData?.uid == cat.Uid);
+        SocailItemView row = view.FriendUI.m_itemList.OfType<SocailItemView>().First(r => r.m_EndlessInviteData?.uid == cat.Uid);
         // The second row stands below the list's edge: the player scrolls it up first.
-        SocailItemView first = view.FriendUI.m_itemList[0];
+        SocailItemView first = (SocailItemView)view.FriendUI.m_itemList[0];
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
         ((RectTransform)first.Transform).GetWorldCorners(corners);
         var from = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, game.Host.ScreenHeight - (corners[0].Y + corners[2].Y) / 2f);

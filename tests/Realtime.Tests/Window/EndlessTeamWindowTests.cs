@@ -34,7 +34,7 @@ public sealed class EndlessTeamWindowTests
         // Ben is online and in no room: his row invites him, and his slot waits for him.
         Assert.True(game.RunUntil(() => view.FriendUI.ShownRows == 1, 1800), "no invite row");
         Assert.True(game.RunUntil(() => game.View<NetWaitingView>() == null, 120));
-        SocailItemView row = view.FriendUI.m_itemList[0];
+        SocailItemView row = (SocailItemView)view.FriendUI.m_itemList[0];
         Assert.True(row.BtnInvite!.SceneObject.ActiveInHierarchy);
         game.Tap(row.BtnInvite);
         Assert.True(view.FriendUI.IsHaveInviteData());

@@ -47,4 +47,38 @@ public interface IHomeScreen
 
     /// <summary>Opens the home screen (after a battle) with its pending popups.</summary>
     void OpenHome() => DebugUtils.Warning("Not available yet: the home screen");
+
+    /// <summary>Turns the home screen to its battle page.</summary>
+    void ShowBattlePage() => DebugUtils.Warning("Not available yet: the home battle page");
+
+    /// <summary>Turns the home screen to its social page.</summary>
+    void ShowSocialPage() => DebugUtils.Warning("Not available yet: the home social page");
+
+    /// <summary>Turns the home screen to its shop page, on its first tab, scrolled to <paramref name="section"/>.</summary>
+    void ShowShopSection(ShopSection section) => DebugUtils.Warning("Not available yet: the home shop page");
+
+    /// <summary>The home screen's pages are sliding from one to another.</summary>
+    bool IsSliding => false;
+
+    /// <summary>The unit the home screen's showcase stands, 0 for none.</summary>
+    int ShowcaseUnit => 0;
+
+    /// <summary>
+    /// Opens the stamina refill over the screen; <paramref name="onGoToShop"/> runs when the player goes from it to
+    /// the shop. False when it could not be opened.
+    /// </summary>
+    bool OpenStaminaRefill(Action onGoToShop)
+    {
+        DebugUtils.Warning("Not available yet: the stamina refill");
+        return false;
+    }
+}
+
+/// <summary>A section of the home screen's shop list.</summary>
+public enum ShopSection
+{
+    Gift = 2,
+    Chest = 3,
+    Gem = 4,
+    Gold = 5,
 }

@@ -29,6 +29,12 @@ public static class UiRoles
 
     public static ITutorial Tutorial => Get<ITutorial>();
 
+    /// <summary>The social views' player rows, or null before they are installed.</summary>
+    public static IPlayerRows? PlayerRows => EngineHost.Current?.GetService<IPlayerRows>();
+
+    /// <summary>The units' models on UI screens, or null before the home screen's subsystem is installed.</summary>
+    public static IUnitModels? UnitModels => EngineHost.Current?.GetService<IUnitModels>();
+
     private static T Get<T>() where T : class =>
         EngineHost.Current?.GetService<T>() ?? (MissingRoles.Instance as T)!;
 }

@@ -3,7 +3,6 @@ using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
-using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Jail;
 using Tarrowind.Ui.Core;
 
@@ -117,7 +116,7 @@ public sealed partial class DailyChallengeModeView : UIView
     {
         if (CommonManager.Instance.Stamina < ConfigLibInterface.Configs.StaminaEndless)
         {
-            if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is { } refill) refill.CbOnGoToShop = OnGoToShop;
+            UiRoles.Home.OpenStaminaRefill(OnGoToShop);
             return;
         }
         if (SceneObject.Host.GetService<PunManager>() is not { } manager)

@@ -2,8 +2,6 @@ using System.Globalization;
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Home;
-using Tarrowind.Ui.Social;
 using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
@@ -22,7 +20,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
 
     public readonly SceneObject?[] GPlayData = new SceneObject?[2];
     public readonly List<PunLogic.PhotonPlayerDetail> m_PlayerInfoList = [];
-    public readonly List<SocailItemView> m_itemList = [];
+    public readonly List<IInviteRow> m_itemList = [];
     public readonly List<string> mChatData = [];
     private int m_ChatShown;
     public R_COGetFriendList? _inviteData;
@@ -88,7 +86,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     /// <summary>Destroys the invite rows.</summary>
     public void OnClear()
     {
-        foreach (SocailItemView row in m_itemList) row.SceneObject.Destroy();
+        foreach (IInviteRow row in m_itemList) row.SceneObject.Destroy();
         m_itemList.Clear();
     }
 
@@ -129,8 +127,8 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     /// <summary>An invitation the backend refused: the friend's rows are invitable again.</summary>
     public void OnResetInviteFail(int uid, int status)
     {
-        foreach (SocailItemView row in m_itemList)
-            if (row.m_COInviteData?.uid == uid) row.OnResetInviteFail();
+        foreach (IInviteRow row in m_itemList)
+            if (row.CoInviteData?.uid == uid) row.OnResetInviteFail();
     }
 
     /// <summary>The pending invitations: one no longer pending was answered (refused when it went within 30 s) or expired.</summary>
@@ -138,9 +136,9 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     {
         List<LoopCOPvpInviteData> pending = req?.sinfo ?? [];
         float now = NetworkClient.Current.Clock();
-        foreach (SocailItemView row in m_itemList)
+        foreach (IInviteRow row in m_itemList)
         {
-            if (row.m_COInviteData is not { } friend) continue;
+            if (row.CoInviteData is not { } friend) continue;
             int k = friend.uid;
             if (pending.Any(p => p.toUid == k) || !CoInviteTime.TryGetValue(k, out float sent)) continue;
             if (k != mOtherUid && now - sent < RefusalReportSeconds)
@@ -291,7 +289,7 @@ public sealed partial class CoOpCoupleView : LobbyViewBase
     {
         base.onUpdate();
         // A touch that starts anywhere on the home screen puts the info panel away (its button shows it again on release).
-        if (GoInfo is { ActiveSelf: true } && UIMgr.Instance?.GetUIViewInstance<HomeView>() != null
+        if (GoInfo is { ActiveSelf: true } && UiRoles.Home.IsHomeOpen
             && SceneObject.Host.Input.Touches.Any(t => t.Phase == TouchPhase.Began))
             GoInfo.SetActive(false);
         if (++m_Frame % 20 == 0 && Manager?.CoOpLobby != null)

@@ -1,6 +1,5 @@
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Social;
 using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;

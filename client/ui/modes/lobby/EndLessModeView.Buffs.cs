@@ -2,8 +2,6 @@ using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Home;
-using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -158,7 +156,7 @@ public sealed partial class EndLessModeView
     {
         if (CommonManager.Instance.Stamina < ConfigLibInterface.Configs.StaminaEndless)
         {
-            if (UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>() is { } refill) refill.CbOnGoToShop = OnQuitRoom;
+            UiRoles.Home.OpenStaminaRefill(OnQuitRoom);
             return;
         }
         OnYesEvent();

@@ -2,8 +2,6 @@ using System.Globalization;
 using ConfigLib;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Home;
-using Tarrowind.Ui.Social;
 using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;

@@ -1,6 +1,4 @@
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Home;
-using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -31,7 +29,7 @@ public sealed class LobbyInvitationJoins(EngineHost host) : IInvitationJoins
     /// </summary>
     private void Join(Func<PunManager, bool> join, string what)
     {
-        UIMgr.Instance?.GetUIViewInstance<HomeView>()?.OnClickBattle();
+        UiRoles.Home.ShowBattlePage();
         if (Manager is not { } manager)
         {
             DebugUtils.Warning("The " + what + " cannot be joined: no room manager.");

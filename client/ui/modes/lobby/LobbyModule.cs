@@ -1,7 +1,6 @@
 using QuillonProtocol;
 using Tarrowind.Backend.Client;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 

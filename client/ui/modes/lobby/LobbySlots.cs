@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarrowind.Realtime;
-using Tarrowind.Ui.Social;
 
 namespace Tarrowind.Ui.Modes.Lobby;
 
@@ -37,7 +36,7 @@ public static class LobbySlots
         {
             frameObject.SetActive(true);
             Graphic? g = frameObject.GetComponent<Graphic>();
-            PlayerLooks.Frame(g, trophy, frame);
+            UiRoles.PlayerRows?.Frame(g, trophy, frame);
             if (g is Image { Sprite: { } frameSprite } img && frameSprite.Border != System.Numerics.Vector4.Zero) img.Type = ImageType.Sliced;
         }
         SetText(slot, "levelText", level.ToString(CultureInfo.InvariantCulture));

@@ -1,7 +1,5 @@
 using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
-using Tarrowind.Ui.Home;
-using Tarrowind.Ui.Social;
 using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Lobby;
@@ -92,17 +90,15 @@ public abstract partial class LobbyViewBase : UIView
     /// <summary>The home screen's social page with the friend search shown; the lobby is then left.</summary>
     public virtual void OnClickGoAndSearch()
     {
-        UIMgr.Instance?.GetUIViewInstance<HomeView>()?.OnClickSocial();
-        SocialHome.Page?.OnShowGoAndSearch();
+        UiRoles.PlayerRows?.ShowFriendSearch();
         OnClickClose();
     }
 
-    /// <summary>A row of the invite list, made from the social row template under <paramref name="parent"/>.</summary>
-    protected static SocailItemView? MakeInviteRow(Transform parent)
+    /// <summary>A row of the invite list: the social views' player row under <paramref name="parent"/>.</summary>
+    protected static IInviteRow? MakeInviteRow(Transform parent)
     {
-        SceneObject? go = UIMgr.TemplateLoader(TemplateKind.Widget, SocialView.RowTemplate, parent);
-        if (go == null) return null;
-        go.Transform.LocalScale = System.Numerics.Vector3.One;
-        return go.GetComponent<SocailItemView>() ?? go.AddComponent<SocailItemView>();
+        if (UiRoles.PlayerRows is { } rows) return rows.MakeInviteRow(parent);
+        DebugUtils.Warning("No invite row can be made: the social views are not installed.");
+        return null;
     }
 }

@@ -2,7 +2,6 @@ using ConfigLib;
 using Tarrowind.Battle;
 using Tarrowind.Host;
 using Tarrowind.Sim;
-using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Ui.Modes.Spire;
 
@@ -39,7 +38,7 @@ public sealed class SpireChoiceViews(IBattleChoiceViews? inner) : IBattleChoiceV
 
     public void RecordSpire(bool ended) => SpireMode.Instance.RecordSpire(ended);
 
-    public bool HomeOpen => HomeView.Current != null;
+    public bool HomeOpen => UiRoles.Home.IsHomeOpen;
 
     public bool SpireMapOpen => UIMgr.Instance?.GetUIViewInstance<SpireMapView>() != null;
 

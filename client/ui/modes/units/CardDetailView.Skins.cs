@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Backend.Client;
-using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Ui.Modes.Units;
 
@@ -258,7 +257,7 @@ public sealed partial class CardDetailView
 
     public void OnCancelBuy() => buyingType = 0;
 
-    public void OnGotoShop() => GoToShop(HomeGemShop.ShopPosition.Gem);
+    public void OnGotoShop() => GoToShop(ShopSection.Gem);
 
     /// <summary>A purchase succeeded (the store holds the skin): the unlock effect for its level.</summary>
     public void OnRefreshModel(int lv)

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using ConfigLib;
 using Tarrowind.Host;
-using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Collection;
 using Tarrowind.Ui.Core;
 
@@ -312,17 +311,12 @@ public sealed partial class CardDetailView : UIView, IInputListener
     }
 
     /// <summary>Cards are short: the home screen's shop, on its chest section.</summary>
-    public void OnClickGoToChestShop() => GoToShop(HomeGemShop.ShopPosition.Chest);
+    public void OnClickGoToChestShop() => GoToShop(ShopSection.Chest);
 
-    private void GoToShop(HomeGemShop.ShopPosition position)
+    private void GoToShop(ShopSection section)
     {
         OnClickBtnClose();
-        UiRoles.Home.HomeOnClickShop();
-        if (HomeView.Current is { } home)
-        {
-            home.ClickShopTabs(0);
-            home.GemShop?.ScrollTo(position);
-        }
+        UiRoles.Home.ShowShopSection(section);
     }
 
     public override bool HandleEscape()
@@ -336,10 +330,10 @@ public sealed partial class CardDetailView : UIView, IInputListener
     {
         ReleaseModel();
         SetVisible(false);
-        if (IsHomeViewShow && HomeView.Current is { } home)
+        if (IsHomeViewShow && UiRoles.Home.IsHomeOpen)
         {
-            home.ShowPlayInfo();
-            if (HomeShowcaseDoor.Button(home) is { } showcase) showcase.Enabled = true;
+            UiRoles.Home.HomeShowPlayInfo();
+            if (HomeShowcaseDoor.Button(HomeParts.Current.Home) is { } showcase) showcase.Enabled = true;
         }
         else
             UnitCollection.Page()?.RefreshCards();
@@ -356,7 +350,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
         currentSkin = skin >= 1 ? skin : CommonManager.Instance.GetUsingUnitStar(id);
         if (m_3DRoot != null)
         {
-            UIModelUtility.Construct3DModel(m_UnitData, m_3DRoot, out m_3DModel, out m_3DModelParticles, Math.Max(1, currentSkin));
+            UiRoles.UnitModels?.Construct(m_UnitData, m_3DRoot, out m_3DModel, out m_3DModelParticles, Math.Max(1, currentSkin));
             if (m_3DModel != null)
             {
                 m_ModelRow = m_UnitData;
@@ -376,7 +370,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public void ReleaseModel()
     {
         if (m_3DModel != null && m_ModelRow != null)
-            UIModelUtility.Destruct3DModel(m_ModelRow, ref m_3DModel, ref m_3DModelParticles, m_ModelSkin);
+            UiRoles.UnitModels?.Destruct(m_ModelRow, ref m_3DModel, ref m_3DModelParticles, m_ModelSkin);
         m_3DModel = null;
         m_3DModelParticles = null;
         m_ModelRow = null;

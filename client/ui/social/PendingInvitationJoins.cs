@@ -1,22 +1,5 @@
 namespace Tarrowind.Ui.Social;
 
-/// <summary>
-/// What an accepted invitation hands to the realtime layer's room logics. The realtime subsystem registers its
-/// implementation in the engine's services; until then <see cref="PendingInvitationJoins"/> records the join and
-/// tells the player.
-/// </summary>
-public interface IInvitationJoins
-{
-    /// <summary>The best region of the realtime service, to warn of an inviter who plays elsewhere.</summary>
-    string BestRegion { get; }
-
-    void JoinFriendRoom(int masterUid, int roomId, string? region);
-
-    void JoinEndlessRoom(int masterUid, int roomId, string? region);
-
-    void JoinCouple(int uid, string? region);
-}
-
 /// <summary>The joins before the realtime layer is installed: recorded in order, and a toast for the player.</summary>
 public sealed class PendingInvitationJoins : IInvitationJoins
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarrowind.Ui.Social;
+namespace Tarrowind.Ui.Core;
 
 /// <summary>Labels of the text tables that should carry values but may have no place for them in a language.</summary>
 public static class TextLabels

@@ -1,7 +1,7 @@
 using System.Globalization;
 using QuillonProtocol;
 
-namespace Tarrowind.Ui.Social;
+namespace Tarrowind.Ui.Modes.Lobby;
 
 /// <summary>
 /// The invite list of a room lobby (the friend room's, the endless lobby's): the online friends who are in no
@@ -23,10 +23,10 @@ public sealed class UIFriendList
     /// <summary>The time of a friend never invited.</summary>
     public const float NeverInvited = -100f;
 
-    private readonly Func<Transform, SocailItemView?> m_MakeRow;
+    private readonly Func<Transform, IInviteRow?> m_MakeRow;
     private readonly Func<IEnumerable<string>> m_RoomMembers;
 
-    public readonly List<SocailItemView> m_itemList = [];
+    public readonly List<IInviteRow> m_itemList = [];
     public readonly Transform? TSContent;
     public readonly UIFriendListType m_UIFriendListType;
     public readonly Dictionary<int, float> m_InvitedTimeTable = [];
@@ -34,7 +34,7 @@ public sealed class UIFriendList
     /// <param name="content">The parent of the rows (the invite tab's content).</param>
     /// <param name="roomMembers">The user ids (decimal text) of the players in the lobby's room.</param>
     /// <param name="makeRow">Makes a row under the parent.</param>
-    public UIFriendList(Transform? content, Func<IEnumerable<string>> roomMembers, UIFriendListType type, Func<Transform, SocailItemView?> makeRow)
+    public UIFriendList(Transform? content, Func<IEnumerable<string>> roomMembers, UIFriendListType type, Func<Transform, IInviteRow?> makeRow)
     {
         TSContent = content;
         m_RoomMembers = roomMembers;
@@ -61,7 +61,7 @@ public sealed class UIFriendList
         foreach (FriendData f in FriendManager.Instance.m_FriendData.ToList())
         {
             if (!IsListed(f, members)) continue;
-            SocailItemView? row;
+            IInviteRow? row;
             if (k < m_itemList.Count)
             {
                 row = m_itemList[k];
@@ -82,7 +82,7 @@ public sealed class UIFriendList
             m_itemList[i].SceneObject.SetActive(false);
     }
 
-    public void UpdateListItem(SocailItemView item, FriendData fData, IReadOnlyCollection<string> members)
+    public void UpdateListItem(IInviteRow item, FriendData fData, IReadOnlyCollection<string> members)
     {
         if (m_UIFriendListType == UIFriendListType.Endless) item.SetEndlessInviteData(fData);
         else item.SetInviteData(fData);
