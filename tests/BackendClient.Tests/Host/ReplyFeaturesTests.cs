@@ -34,6 +34,18 @@ public sealed class ReplyFeaturesTests
         public string? CurrentRoomName => open ? "f12" : null;
     }
 
+    private sealed class SocialBadge(List<string> log) : INetworkFeatures
+    {
+        public void SetSocialHint(int count) => log.Add("social " + count);
+    }
+
+    private sealed class HomeBadge(List<string> log) : INetworkFeatures
+    {
+        public void SetSocialHint(int count) => log.Add("home " + count);
+
+        public void UpdateChestSlots(List<GachaListData>? list) => log.Add("home chests");
+    }
+
     [Fact]
     public void EveryMemberOfTheFeaturesReachesEveryRegisteredPart()
     {
@@ -41,7 +53,10 @@ public sealed class ReplyFeaturesTests
         INetworkFeatures first = DispatchProxy.Create<INetworkFeatures, Recording>();
         INetworkFeatures second = DispatchProxy.Create<INetworkFeatures, OtherRecording>();
         bus.Register(first);
-        bus.Register(second);
+        // A second part that serves every member too would own what the first owns: it is refused.
+        Assert.Throws<InvalidOperationException>(() => bus.Register(second));
+        var split = new ReplyFeatures();
+        split.Register(second);
         InterfaceMapping map = typeof(ReplyFeatures).GetInterfaceMap(typeof(INetworkFeatures));
         var missing = new List<string>();
         for (int i = 0; i < map.InterfaceMethods.Length; i++)
@@ -56,8 +71,35 @@ public sealed class ReplyFeaturesTests
             object?[] args = m.GetParameters().Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
             m.Invoke(bus, args);
         }
+        foreach (MethodInfo m in members)
+        {
+            object?[] args = m.GetParameters().Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
+            m.Invoke(split, args);
+        }
         foreach (INetworkFeatures part in new[] { first, second })
             Assert.Equal(members.Select(m => m.Name).Order(), ((Recording)(object)part).Calls.Order());
+    }
+
+    [Fact]
+    public void AMemberServedByTwoPartsIsRefusedNamingBothUnlessSeveralHearIt()
+    {
+        var log = new List<string>();
+        foreach (bool homeFirst in new[] { true, false })
+        {
+            log.Clear();
+            var bus = new ReplyFeatures();
+            INetworkFeatures[] parts = homeFirst ? [new HomeBadge(log), new SocialBadge(log)] : [new SocialBadge(log), new HomeBadge(log)];
+            foreach (INetworkFeatures part in parts) bus.Register(part);
+            ((INetworkFeatures)bus).SetSocialHint(2);
+            Assert.Equal(["home 2", "social 2"], log.Order());
+
+            var chests = new Chests(log, "chests");
+            var clash = Assert.Throws<InvalidOperationException>(() => bus.Register(chests));
+            Assert.Contains("UpdateChestSlots", clash.Message, StringComparison.Ordinal);
+            Assert.Contains(nameof(HomeBadge), clash.Message, StringComparison.Ordinal);
+            Assert.Contains(nameof(Chests), clash.Message, StringComparison.Ordinal);
+            Assert.Equal(2, bus.Parts.Count);
+        }
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public partial interface INetworkFeatures
     /// <summary>The news tab refreshes its reward marks.</summary>
     void RefreshNewsRewardMarks() { }
 
-    /// <summary>The home screen refreshes its gold and gem counters.</summary>
+    /// <summary>The home screen refreshes its gold and gem counters (and the session shows what waits for the player).</summary>
+    [HeardBySeveral]
     void RefreshHomeBalances() { }
 
     /// <summary>The open invitation-code view gets the reply's status (1 closes it, -2 and -3 toast).</summary>

@@ -45,6 +45,7 @@ public partial interface INetworkFeatures
     bool IsCoopInviteBlocked => false;
 
     /// <summary>A view that keeps a room invitation away is open (friend lobby, matchmaking, pairing, splash, endless lobby).</summary>
+    [HeardBySeveral]
     bool IsRoomInviteBlocked => false;
 
     bool IsInvitationViewOpen => false;
@@ -70,7 +71,8 @@ public partial interface INetworkFeatures
     /// <summary>The friend-room lobby creates its room "f" + id.</summary>
     void CreateFriendRoom(int roomId) { }
 
-    /// <summary>The endless lobby keeps the id and creates its room "e" + id.</summary>
+    /// <summary>The endless lobby keeps the id and its room logic creates the room "e" + id.</summary>
+    [HeardBySeveral]
     void CreateEndlessTeamRoom(int roomId) { }
 
     void CloseFriendLobby() { }

@@ -18,7 +18,8 @@ public partial interface INetworkFeatures
     /// <summary>The realtime room service is to use its China region.</summary>
     void SetRealtimeChinaRegion(bool on) { }
 
-    /// <summary>The home screen shows this many pending friend applications (0 hides the hint).</summary>
+    /// <summary>The home screen and the social page show this many pending friend applications (0 hides the hint).</summary>
+    [HeardBySeveral]
     void SetSocialHint(int count) { }
 }
 

@@ -5,8 +5,10 @@ namespace Tarrowind.Backend.Client;
 /// <summary>
 /// The reply features of the client: every feature registers the part that serves its replies, and each reply goes
 /// to every registered part (a question is true when any part says so; a value is the first part's that has one).
-/// No part sees another or forwards to it, so the order of the features' installs decides nothing. One part per
-/// type: a feature that registers again replaces its part. Every member of <see cref="INetworkFeatures"/> is here
+/// No part sees another or forwards to it, and each member has one owner (the one part that serves it; a part that
+/// would serve a member another part already serves is refused at registration, naming both), so the order of the
+/// features' installs decides nothing; the few members several features hear are marked
+/// <see cref="HeardBySeveralAttribute"/>. One part per type: a feature that registers again replaces its part. Every member of <see cref="INetworkFeatures"/> is here
 /// (a backend client test checks it), so a member added later reaches every part.
 /// </summary>
 public sealed class ReplyFeatures : INetworkFeatures
@@ -17,13 +19,19 @@ public sealed class ReplyFeatures : INetworkFeatures
     /// <summary>The registered parts, in the order they came (a copy the dispatch reads without a lock).</summary>
     public IReadOnlyList<INetworkFeatures> Parts => Volatile.Read(ref m_Parts);
 
-    /// <summary>Registers a feature's part, replacing a part of the same type.</summary>
+    /// <summary>
+    /// Registers a feature's part, replacing a part of the same type. Throws when the part serves a member another
+    /// part already owns (the message names the member and both parts).
+    /// </summary>
     public void Register(INetworkFeatures part)
     {
         ArgumentNullException.ThrowIfNull(part);
         lock (m_Gate)
         {
             INetworkFeatures[] parts = m_Parts;
+            if (ReplyOwners.Clash(parts, part) is ({ } member, { } owner))
+                throw new InvalidOperationException("The reply member " + member + " has two owners: " + owner.GetType().FullName
+                    + " and " + part.GetType().FullName + ".");
             int same = Array.FindIndex(parts, p => p.GetType() == part.GetType());
             INetworkFeatures[] next = same >= 0 ? (INetworkFeatures[])parts.Clone() : [.. parts, part];
             if (same >= 0) next[same] = part;
