@@ -47,6 +47,35 @@ public sealed class ClientContextTests
     }
 
     [Fact]
+    public void AnEngineWithoutItsOwnTextManagerGetsACopyOfTheSharedOneAndItsLanguageStaysInIt()
+    {
+        TextManager shared = TextManager.Instance;
+        Assert.True(shared.LoadLanguage(eLANGUAGE.EN));
+        string english = shared.GetText(TextIdx.MsgBox_Title);
+        Assert.NotEqual("", english);
+        TextManager first, second;
+        using (EngineHost.CreateHeadless())
+        {
+            first = TextManager.Instance;
+            Assert.NotSame(shared, first);
+            Assert.Same(first, TextManager.Instance);
+            Assert.Equal(english, first.GetText(TextIdx.MsgBox_Title));
+            Assert.True(first.LoadLanguage(eLANGUAGE.FR));
+            Assert.Equal(eLANGUAGE.FR, TextManager.Instance.currentLanguage);
+            using (EngineHost.CreateHeadless())
+            {
+                second = TextManager.Instance;
+                Assert.Equal(eLANGUAGE.EN, second.currentLanguage);
+                Assert.Equal(english, second.GetText(TextIdx.MsgBox_Title));
+            }
+        }
+        Assert.NotSame(first, second);
+        Assert.Same(shared, TextManager.Instance);
+        Assert.Equal(eLANGUAGE.EN, shared.currentLanguage);
+        Assert.Equal(english, shared.GetText(TextIdx.MsgBox_Title));
+    }
+
+    [Fact]
     public void ClosingTheEngineClosesWhatItsContextHoldsAndAModuleIsInstalledOnce()
     {
         var held = new Closable();

@@ -31,14 +31,37 @@ public sealed class TextManager
     }
 
     /// <summary>
-    /// The manager of this client, held in the engine's context once the client installs its own (the UI
-    /// framework's module does; setting it here does too). Until then, and on a thread with no engine, the
-    /// process-wide one is read, which reads packed tables from the content folder.
+    /// The manager of this client, held in the engine's context: the one the client installs (the UI framework's
+    /// module does; setting it here does too), or, for an engine that installed none, its own copy of the
+    /// process-wide one made on first use (same tables, same language loaded), so a language loaded in one engine
+    /// never reaches another. Only code on a thread with no engine reads the process-wide one, which reads packed
+    /// tables from the content folder.
     /// </summary>
     public static TextManager Instance
     {
-        get => ClientContext.Current.Get<TextManager>() ?? ClientContext.NoEngine.GetOrAdd(() => new TextManager(new ContentTextTableSource()));
+        get
+        {
+            ClientContext context = ClientContext.Current;
+            if (context.Get<TextManager>() is { } own) return own;
+            TextManager shared = ClientContext.NoEngine.GetOrAdd(() => new TextManager(new ContentTextTableSource()));
+            return context.Host == null ? shared : context.Add(shared.Copy());
+        }
         set => ClientContext.Current.Add(value);
+    }
+
+    /// <summary>A manager of the same tables with what this one has loaded (header and language).</summary>
+    private TextManager Copy()
+    {
+        var copy = new TextManager(m_Source, m_Shaper);
+        lock (headerDictionary)
+        {
+            foreach (KeyValuePair<string, int> key in headerDictionary) copy.headerDictionary[key.Key] = key.Value;
+            copy.mHasLoadHeader = mHasLoadHeader;
+            copy.m_CurrentLanguage = m_CurrentLanguage;
+            copy.mCurrentLoadedLanguage = mCurrentLoadedLanguage;
+            copy.texts = texts;
+        }
+        return copy;
     }
 
     public eLANGUAGE currentLanguage => m_CurrentLanguage;
@@ -109,13 +132,16 @@ public sealed class TextManager
     {
         if (ReadTextFile(HEADERNAME, out string[] keys))
         {
-            headerDictionary.Clear();
-            for (int i = 0; i < keys.Length; i++)
+            lock (headerDictionary)
             {
-                // A duplicate key keeps its first position, so every id stays reachable by its first key.
-                if (!headerDictionary.TryAdd(keys[i], i)) DebugUtils.Warning("Duplicate text key " + keys[i] + " at " + i);
+                headerDictionary.Clear();
+                for (int i = 0; i < keys.Length; i++)
+                {
+                    // A duplicate key keeps its first position, so every id stays reachable by its first key.
+                    if (!headerDictionary.TryAdd(keys[i], i)) DebugUtils.Warning("Duplicate text key " + keys[i] + " at " + i);
+                }
+                texts = [];
             }
-            texts = [];
         }
         mHasLoadHeader = true;
     }
