@@ -398,6 +398,7 @@ public sealed class EngineHost : IDisposable
             if (m_Backend != null)
             {
                 m_Backend.Dispose();
+                GlContext.Release();
                 Volatile.Write(ref s_WindowOpen, 0);
             }
         }

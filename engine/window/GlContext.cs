@@ -8,8 +8,9 @@ namespace Tarrowind.Engine;
 /// window over on another thread (a later test on another worker thread) would send every GL call into nothing and
 /// draw black frames. So each engine makes the context current on its own thread when it takes the window. The
 /// context is reached through GLX; where the window's context is not a GLX one, nothing is handed over.
-/// The thread an engine leaves keeps the context too (Mesa allows a context current on several threads; only one
-/// engine draws at a time).
+/// A closed engine lets go of the context on its thread (<see cref="Release"/>), so the context is current on one
+/// thread at most, as GLX requires: a threaded Mesa GL (<see cref="ThreadedGl"/>) queues the calls of a context in one
+/// command buffer, whichever thread makes them.
 /// </summary>
 internal static class GlContext
 {
@@ -45,6 +46,31 @@ internal static class GlContext
         if (s_Context != IntPtr.Zero && glXMakeCurrent(s_Display, s_Drawable, s_Context) == 0) return false;
         s_Owner = me;
         return true;
+    }
+
+    /// <summary>The engine that drew on the calling thread is closed: the context is made current on no thread here
+    /// (the next engine takes it on its own thread).</summary>
+    public static void Release()
+    {
+        if (s_Owner != Environment.CurrentManagedThreadId) return;
+        if (s_Context != IntPtr.Zero) glXMakeCurrent(s_Display, 0, IntPtr.Zero);
+        s_Owner = -1;
+    }
+
+    /// <summary>The window's context is current on the calling thread.</summary>
+    internal static bool IsCurrentHere
+    {
+        get
+        {
+            try
+            {
+                return s_Context != IntPtr.Zero && glXGetCurrentContext() == s_Context;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
     }
 
     [DllImport("libGL.so.1")]

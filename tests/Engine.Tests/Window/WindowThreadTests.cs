@@ -60,6 +60,24 @@ public sealed class WindowThreadTests
     }
 
     [WindowFact]
+    public void AClosedEngineLetsGoOfTheWindowsGlContextOnItsThread()
+    {
+        (bool whileOpen, bool afterClosing) = OnNewThread(() =>
+        {
+            bool open;
+            using (EngineHost host = EngineHost.CreateWindow(Size(90, 160)))
+            {
+                host.Step();
+                open = GlContext.IsCurrentHere;
+            }
+            return (open, GlContext.IsCurrentHere);
+        });
+        Assert.True(whileOpen, "the engine drew without the window's context current on its thread");
+        Assert.False(afterClosing, "the closed engine's thread still holds the window's context (the next engine's thread takes it too)");
+        Assert.Equal(((byte)0, (byte)255, (byte)255), DrawOnNewThread(Size(180, 320), new UiColor(0, 1, 1)));
+    }
+
+    [WindowFact]
     public void AnEngineClosedFromAnotherThreadStillHandsTheWindowOn()
     {
         EngineHost first = OnNewThread(() =>
