@@ -37,9 +37,9 @@ public sealed class ChooseModeView : HomeTabPage
         for (int i = 0; i < 2; i++)
         {
             Transform? tab = tabs?.Find("Tab" + i.ToString(CultureInfo.InvariantCulture));
-            if (tab?.Find("Text")?.SceneObject.GetComponent<Text>() is Text label)
-                label.Value = TextManager.Instance.GetText(i == 0 ? TextIdx.ChooseMode_PVP : TextIdx.ChooseMode_PVE);
-            AddTab(tab?.SceneObject.GetComponent<Button>(), tab?.Find("Select")?.SceneObject, i == 0 ? OnClickPvp : OnClickPvE);
+            Text? label = tab?.Find("Text")?.SceneObject.GetComponent<Text>();
+            if (label != null) label.Value = TextManager.Instance.GetText(i == 0 ? TextIdx.ChooseMode_PVP : TextIdx.ChooseMode_PVE);
+            AddTab(tab?.SceneObject.GetComponent<Button>(), tab?.Find("Select")?.SceneObject, i == 0 ? OnClickPvp : OnClickPvE, label);
         }
         for (int i = 0; i < 5; i++)
         {

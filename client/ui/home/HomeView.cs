@@ -16,6 +16,9 @@ public sealed partial class HomeView : UIView
     public const float PageCutDuration = 0.3f;
     public const float PageWidth = 1080f;
 
+    /// <summary>The label colours of the chosen shop tab and of the others.</summary>
+    public static readonly UiColor ShopTabOn = new(0.9822f, 0.9822f, 0.9822f, 1f), ShopTabOff = new(0.6933f, 0.6444f, 0.4844f, 1f);
+
     private static readonly string[] s_PageButtons = ["BtnShop", "BtnUnits", "BtnBattle", "BtnSocial", "BtnEvents"];
     private static readonly string[] s_PageNames = ["Shop", "Units", "Battle", "Social", "Events"];
 
@@ -30,9 +33,20 @@ public sealed partial class HomeView : UIView
     public HomeChestSlots? ChestSlots;
     public HomeGemShop? GemShop;
 
+    /// <summary>The top bar's gold and gems.</summary>
+    public HomeTopRes? TopRes;
+
     private readonly Button?[] m_PageButtons = new Button?[5];
     private readonly SceneObject?[] m_PageSelect = new SceneObject?[5];
     private readonly Button?[] m_ShopTabs = new Button?[3];
+    private readonly HomeTabAnim?[] m_TabAnims = new HomeTabAnim?[5];
+
+    /// <summary>The animations of the five page buttons (the parents of the buttons carry them).</summary>
+    public HomeTabAnim? AmShop => m_TabAnims[0];
+    public HomeTabAnim? AmCard => m_TabAnims[1];
+    public HomeTabAnim? AmBattle => m_TabAnims[2];
+    public HomeTabAnim? AmSocial => m_TabAnims[3];
+    public HomeTabAnim? AmEvent => m_TabAnims[4];
     private SceneObject? m_GemRoot, m_SkinRoot, m_EggRoot;
     private readonly RectTransform?[] m_Pages = new RectTransform?[5];
     private float m_SlideStart;
@@ -56,8 +70,9 @@ public sealed partial class HomeView : UIView
         TxtNickName = FindDeep<Text>("TxtNickName");
         TxtLevel = FindDeep<Text>("TxtLevel");
         TxtTrophy = FindDeep<Text>("TxtTrophy");
-        TxtGold = Nodes.HomePageTop_Gold_Bar_Txt.Get<Text>();
-        TxtGem = Nodes.HomePageTop_Gem_Bar_Txt.Get<Text>();
+        TopRes = HomeTopRes.On(Nodes.HomePageTop.Transform, "Gold/Bar/Txt", "Gem/Bar/Txt");
+        TxtGold = TopRes?.TextGold;
+        TxtGem = TopRes?.TextGem;
         TxtVersion = FindDeep<Text>("TxtVersion");
         if (TxtVersion != null) TxtVersion.Value = "v.0.1.11";
 
@@ -67,7 +82,10 @@ public sealed partial class HomeView : UIView
             m_PageButtons[i] = Find<Button>("TabBottom/" + s_PageNames[i] + "/" + s_PageButtons[i]);
             m_PageSelect[i] = Transform.Find("TabBottom/" + s_PageNames[i] + "/Select")?.SceneObject;
             m_PageButtons[i]?.OnClick.AddListener(() => OnClickPage(page));
+            if (m_PageButtons[i]?.Transform.Parent is { } holder)
+                m_TabAnims[i] = holder.SceneObject.GetComponent<HomeTabAnim>() ?? holder.SceneObject.AddComponent<HomeTabAnim>();
         }
+        AmBattle?.Play(HomeTabAnim.StateIn, instant: true);
         for (int i = 0; i < 3; i++)
         {
             int tab = i;
@@ -88,7 +106,9 @@ public sealed partial class HomeView : UIView
         SceneObject? slots = Transform.FindDeep("ChestSlots")?.SceneObject;
         if (slots != null) ChestSlots = slots.GetComponent<HomeChestSlots>() ?? slots.AddComponent<HomeChestSlots>();
         SetUpModes();
+        SetUpQuickStart();
         SetUpRewardButtons();
+        SetUpRedDots();
         SetUpThirtyButton();
         PlaceAt(3);
         MarkPage(3);
@@ -107,7 +127,7 @@ public sealed partial class HomeView : UIView
     {
         m_Frame++;
         UpdateSlide();
-        if (m_Frame % 5 == 0) UpdateGoldGems();
+        PollQuickStartTouch();
         if (m_Frame % 6 == 0) refreshStaminaTips();
         UpdateShowcase();
         UpdatePolls();
@@ -115,12 +135,25 @@ public sealed partial class HomeView : UIView
         if (m_Frame % 30 == 0) ShowMailMark();
     }
 
-    /// <summary>The back key: pages 1, 2, 4 and 5 return to the battle page; on it the mode chooser closes, else nothing.</summary>
+    /// <summary>
+    /// The back key is always taken: an open mode chooser closes; pages 1, 2, 4 and 5 return to the battle page
+    /// (the shop page only while its button can be pressed); on the battle page it asks whether to quit the game.
+    /// </summary>
     public override bool HandleEscape()
     {
         if (IsChooseModeShow()) return true;
-        if (m_currentView != 3) OnClickBattle();
+        bool shopLocked = m_currentView == 1 && m_PageButtons[0] is { Interactable: false };
+        if (m_currentView != 3 && !shopLocked) OnClickBattle();
+        else AskQuit();
         return true;
+    }
+
+    /// <summary>The quit question: yes ends the game, no only closes the box.</summary>
+    public static void AskQuit()
+    {
+        TextManager t = TextManager.Instance;
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, t.GetText("Base_quit_title"), t.GetText("Base_quitthegame"),
+            () => EngineHost.Current?.Quit(), null);
     }
 
     public void OnClickShop() => OnClickPage(1);
@@ -141,16 +174,24 @@ public sealed partial class HomeView : UIView
         if (IsSliding || now - lastClickTime < ClickInterval) return;
         if (GemShop != null && GemShop.m_LockScreen) return;
         if (page == m_currentView) return;
-        lastClickTime = now;
         IsChooseModeShow();
         m_currentView = page;
+        ResetIsAbs(now);
+        if (page == 1) ClickShopTabs(curShopTab);
+        UiRoles.Sound.PlayUiSound("Switch_scene");
+    }
+
+    /// <summary>What every accepted page change does: the debounce stamp, the buttons' animations, the slide, the badge.</summary>
+    private void ResetIsAbs(float now)
+    {
+        lastClickTime = now;
+        m_TabAnims[beforePos - 1]?.Play(HomeTabAnim.StateOut);
+        m_TabAnims[m_currentView - 1]?.Play(HomeTabAnim.StateIn);
         m_SlideStart = now;
         m_SlideFrom = m_PagePos;
         Slides++;
-        MarkPage(page);
-        SettleBadge(page);
-        if (page == 1) ClickShopTabs(curShopTab);
-        UiRoles.Sound.PlayUiSound("Switch_scene");
+        MarkPage(m_currentView);
+        SettleBadge(m_currentView);
     }
 
     /// <summary>A shop tab: 0 gems, 1 skins, 2 pets and eggs; refused while a purchase waits for its reply.</summary>
@@ -165,6 +206,7 @@ public sealed partial class HomeView : UIView
         for (int i = 0; i < 3; i++)
         {
             if (m_ShopTabs[i]?.TargetGraphic is Graphic g) g.Color = i == idx ? new UiColor(0.95f, 0.75f, 0.25f, 1f) : new UiColor(0.23f, 0.43f, 0.65f, 1f);
+            if (m_ShopTabs[i]?.Transform.Child<Text>("Text") is Text label) label.Color = i == idx ? ShopTabOn : ShopTabOff;
         }
         if (idx == 2) m_EggRoot?.GetComponent<HomePetList>()?.Refresh();
         if (idx == 1) m_SkinRoot?.GetComponent<HomeSkinShop>()?.Refresh();
@@ -210,12 +252,8 @@ public sealed partial class HomeView : UIView
         ShowModeButtons();
     }
 
-    public void UpdateGoldGems()
-    {
-        CommonManager store = CommonManager.Instance;
-        Set(TxtGold, store.Candy.ToString("N0", CultureInfo.InvariantCulture));
-        Set(TxtGem, store.Gem.ToString("N0", CultureInfo.InvariantCulture));
-    }
+    /// <summary>The balances at once (the top bar also rewrites them every fifth frame).</summary>
+    public void UpdateGoldGems() => TopRes?.Refresh();
 
     private void UpdateSlide()
     {

@@ -31,14 +31,14 @@ public sealed partial class HomeView
     /// <summary>The first choices are made: the pet in use is shown on the battle page.</summary>
     public void OnFinishFirstLanguageAndPet() => m_PetShown = -1;
 
-    /// <summary>The mode button, the friend battle button and the mode group are there once the tutorial is over.</summary>
+    /// <summary>The mode button, the friend battle button and the quick-start group are there once the tutorial is over.</summary>
     private void ShowModeButtons()
     {
         bool finished = UiRoles.Tutorial.IsFinish() && CommonManager.Instance.Uid > 0;
-        foreach (Button? button in new[] { BtnOffline, BtnFriends })
+        foreach (SceneObject? o in new[] { BtnOffline?.SceneObject, BtnFriends?.SceneObject, BtnsParent })
         {
-            if (button == null || button.SceneObject.ActiveSelf == finished) continue;
-            button.SceneObject.SetActive(finished);
+            if (o == null || o.ActiveSelf == finished) continue;
+            o.SetActive(finished);
         }
     }
 }

@@ -1,14 +1,10 @@
-using System.Globalization;
-
 namespace Tarrowind.Ui.Home;
 
 // The battle page's reward buttons: the battle pass (with its badge of claimable rewards), the daily missions,
-// the seven-day rewards and the item bag.
+// the seven-day rewards and the item bag (their red dots in HomeView.RedDots).
 public sealed partial class HomeView
 {
     public Button? BtnBattlePass, BtnMission, BtnDaySeven, BtnItemBag;
-    private SceneObject? m_PassBadge;
-    private Text? m_PassBadgeText;
 
     private void SetUpRewardButtons()
     {
@@ -16,20 +12,15 @@ public sealed partial class HomeView
         BtnMission = FindDeep<Button>("BtnMission");
         BtnDaySeven = FindDeep<Button>("BtnDaySeven");
         BtnItemBag = FindDeep<Button>("BtnItemBag");
-        m_PassBadge = BtnBattlePass?.Transform.Find("hint")?.SceneObject;
-        m_PassBadgeText = BtnBattlePass?.Transform.Child<Text>("hint/Text");
         BtnBattlePass?.OnClick.AddListener(OnClickBtnBattlePass);
         BtnMission?.OnClick.AddListener(() => DailyMissionView.Open());
         BtnDaySeven?.OnClick.AddListener(DayRewardBySevenView.Open);
         BtnItemBag?.OnClick.AddListener(ShowEffectItemBag);
-        CommonManager store = CommonManager.Instance;
-        store.onBattlePassChanged += SetBattlePassRedtip;
-        SetBattlePassRedtip(store.HaveBattlePassRewardNum);
     }
 
     public override void onDispose()
     {
-        CommonManager.Instance.onBattlePassChanged -= SetBattlePassRedtip;
+        TearDownRedDots();
         base.onDispose();
     }
 
@@ -38,13 +29,6 @@ public sealed partial class HomeView
     {
         CommonManager.Instance.IsClickBtnShowBattlePass = true;
         UIMgr.Instance?.CreateUIViewInstance<BattlePassView>();
-    }
-
-    /// <summary>The pass button's badge: the count of claimable rewards, hidden below 1.</summary>
-    public void SetBattlePassRedtip(int count)
-    {
-        m_PassBadge?.SetActive(count >= 1);
-        if (m_PassBadgeText != null) m_PassBadgeText.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowEffectItemBag() => UIMgr.Instance?.CreateUIViewInstance<ItemBagView>()?.Show();

@@ -70,9 +70,9 @@ public class BattlePassWindowTests : IDisposable
         // The badge on the home button counts the waiting reward; the back key closes the window.
         view.HandleEscape();
         Assert.True(client.RunUntil(() => BattlePassView.Current == null, 60));
-        Transform badge = home.BtnBattlePass.Transform.Find("hint")!;
+        Transform badge = home.BtnBattlePass.Transform.Find("RedDot")!;
         Assert.True(badge.SceneObject.ActiveSelf);
-        Assert.Equal("1", badge.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal("1", badge.Find("textTip")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
     [SessionWindowFact]
