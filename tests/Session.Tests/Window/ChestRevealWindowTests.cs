@@ -10,8 +10,9 @@ namespace Tarrowind.Session.Tests.Window;
 
 /// <summary>
 /// The chest reveal's show in the running game: each hero on the colours of its quality showing its skill, stars
-/// flying to the bar as it fills, grid cells that bob once popped in, summary cards on their quality's colour
-/// under the line of rewards received, which a double tap's second tap does not close.
+/// flying to the bar as it fills, grid cells that bob once popped in and named by their kind, result cards on their
+/// quality's colour under the line of rewards received; and what each tap does: nothing while the show runs, a
+/// double tap skips to the reward summary, a tap on the results closes the reveal.
 /// </summary>
 public class ChestRevealWindowTests : IDisposable
 {
@@ -27,17 +28,19 @@ public class ChestRevealWindowTests : IDisposable
         CommonManager store = CommonManager.Instance;
         // The store holds the cards already credited, as the chest replies leave it: a quality-4 and a quality-2 hero, both at level 1.
         store.SetUnitInfo("1004:3,1002:4", "1004:1,1002:1");
+        // Items: gold, a one-day effect, the revive card, and an id without an item row (no cell).
         UIMgr.Instance!.OpenChest(2, [new UnitNumData { unitId = 1002, num = 2 }, new UnitNumData { unitId = 1004, num = 2 }],
-            [new ItemNumData { itemId = 1, num = 50 }, new ItemNumData { itemId = 103, num = 20 }, new ItemNumData { itemId = 101, num = 30 }]);
+            [new ItemNumData { itemId = 1, num = 50 }, new ItemNumData { itemId = 11011, num = 1 }, new ItemNumData { itemId = 202, num = 2 },
+                new ItemNumData { itemId = 9_999_999, num = 1 }]);
         Assert.True(client.RunUntil(() => Reveal(client) is { Pass: ChestOpenView.RevealPass.Hero }, 600), "no hero pass");
         ChestOpenView reveal = Reveal(client)!;
         Image card = reveal.Transform.Find("Card")!.SceneObject.GetComponent<Image>()!;
         Image rays = reveal.Transform.Find("Rays")!.SceneObject.GetComponent<Image>()!;
 
         // The quality-4 hero first: its card and the rays fade to quality 4's colours, and its model shows its skill.
-        Assert.Equal(1004, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal(1004, reveal.allRewards[reveal.Shown].Id);
         // Below the card, what is still to come, named: the second hero and the item grid.
-        Text left = reveal.Transform.Find("TxtLeft")!.SceneObject.GetComponent<Text>()!;
+        Text left = reveal.Transform.Find("TextUnitTip")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.stamina_item_Remaining), "2"), left.Value);
         Assert.True(client.RunUntil(() => Same(card.Color, ChestOpenView.UnitColors[3]) && Same(rays.Color, ChestOpenView.UnitMaskColors[3]), 300),
             $"the card did not take quality 4's colour: {card.Color}");
@@ -61,7 +64,7 @@ public class ChestRevealWindowTests : IDisposable
         Assert.True(client.RunUntil(() => animator.CurrentState == "Idle", 300), "the hero stayed in its skill");
 
         // The quality-2 hero next, on quality 2's colour.
-        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Rewards[reveal.Shown].Id == 1002, 600), "no second hero");
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.allRewards[reveal.Shown].Id == 1002, 600), "no second hero");
         Assert.True(client.RunUntil(() => Same(card.Color, ChestOpenView.UnitColors[1]), 300), $"the card did not take quality 2's colour: {card.Color}");
         client.Shot("reveal-second-hero");
 
@@ -70,7 +73,13 @@ public class ChestRevealWindowTests : IDisposable
         Transform grid = reveal.Transform.Find("Grid")!;
         Assert.True(client.RunUntil(() => reveal.BobbingCards.Count == 3, 300), $"{reveal.BobbingCards.Count} of 3 cards bob");
         client.Shot("reveal-items-bobbing");
+        Assert.Equal(3, grid.ChildCount);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, grid.GetChild(i).LocalScale.X, 3));
+        // Gold shows only its count, the effect its name and its duration word, the revive card its own name.
+        TextManager texts = TextManager.Instance;
+        Assert.Equal(["", texts.GetText("effectname_13010") + " (" + texts.GetText(TextIdx.effectname_1d) + ")", texts.GetText(TextIdx.Resurrection_Item)],
+            Enumerable.Range(0, 3).Select(i => grid.GetChild(i).GetChild(0).Find("TxtName")!.SceneObject.GetComponent<Text>()!.Value));
+        Assert.Equal("×50", grid.GetChild(0).GetChild(0).Find("TxtCount")!.SceneObject.GetComponent<Text>()!.Value);
         var low = new float[3];
         var high = new float[3];
         Array.Fill(low, float.MaxValue);
@@ -98,6 +107,7 @@ public class ChestRevealWindowTests : IDisposable
         Transform summary = reveal.Transform.Find("Summary")!;
         client.Drive.Frames(3);
         Assert.Equal(5, summary.ChildCount);
+        Assert.Equal([1004, 1002, 1, 11011, 202], reveal.allRewards.Take(5).Select(r => r.Id));
         Assert.Equal(ChestOpenView.QualityColor(4), summary.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
         Assert.Equal(ChestOpenView.QualityColor(2), summary.GetChild(1).SceneObject.GetComponent<Image>()!.Color);
         UiColor plain = summary.GetChild(2).SceneObject.GetComponent<Image>()!.Color;
@@ -108,24 +118,81 @@ public class ChestRevealWindowTests : IDisposable
         Assert.Equal(TextManager.Instance.GetText("Box_reward_got"), got.Value);
         Assert.True(client.RunUntil(() => got.Transform.LocalScale.X >= 1f, 120), "the line did not grow in");
         client.Shot("reveal-summary");
-        reveal.OnTap();
+        // A tap on the results closes the reveal and raises the close event with false.
+        var closed = new List<bool>();
+        UIMgr.Instance.OnChestViewClose += closed.Add;
+        client.Tap(reveal.BtnFull!);
         Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the reveal stayed open");
+        Assert.Equal([false], closed);
+    }
 
-        // Items alone go straight to their grid; a double tap there brings the summary and leaves it open (its
-        // second tap does not close it); a later tap does.
+    [SessionWindowFact]
+    public void A_single_tap_leaves_the_show_running_and_a_double_tap_skips_to_the_reward_summary()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindow.ReachHome(client, "Skipper");
+        var closed = new List<bool>();
+        UIMgr.Instance!.OnChestViewClose += closed.Add;
+
+        // Items alone: no hero and no unit grid, the item grid, then the results; a tap in the last pause does nothing.
         UIMgr.Instance.OpenChest(2, null, [new ItemNumData { itemId = 1, num = 10 }]);
-        Assert.True(client.RunUntil(() => Reveal(client) is { Pass: ChestOpenView.RevealPass.Items }, 600), "no item pass");
+        ChestOpenView reveal = Reveal(client)!;
+        Assert.Empty(reveal.bestUnits);
+        var passes = new List<ChestOpenView.RevealPass>();
+        bool tappedInPause = false;
+        Assert.True(client.RunUntil(() =>
+        {
+            if (passes.Count == 0 || passes[^1] != reveal.Pass) passes.Add(reveal.Pass);
+            if (reveal.windowState == 1 && !tappedInPause)
+            {
+                tappedInPause = true;
+                client.Tap(reveal.BtnFull!);
+                client.Tap(reveal.BtnFull!);
+                Assert.Same(reveal, Reveal(client));
+            }
+            return reveal.InSummary;
+        }, 900), "no results");
+        Assert.True(tappedInPause);
+        Assert.Equal([ChestOpenView.RevealPass.Opening, ChestOpenView.RevealPass.Items, ChestOpenView.RevealPass.Summary], passes);
+        client.Tap(reveal.BtnFull!);
+        Assert.True(client.RunUntil(() => Reveal(client) == null, 60), "the results stayed open");
+        Assert.Equal([false], closed);
+
+        // While the chest opens a single tap does nothing; a double tap closes the reveal, raising nothing, and opens
+        // the summary with the same rewards, which raises the event with true when a tap closes it.
+        UIMgr.Instance.OpenChest(3, [new UnitNumData { unitId = 1004, num = 2 }], [new ItemNumData { itemId = 202, num = 1 }]);
         reveal = Reveal(client)!;
-        Assert.Empty(reveal.Heroes);
-        reveal.OnTap();
-        reveal.OnTap();
-        client.Drive.Frames(2);
-        Assert.True(reveal.InSummary);
+        client.Drive.Frames(10);
+        client.Tap(reveal.BtnFull!);
+        Wait(client, ChestOpenView.DoubleTapSeconds + 0.1f);
         Assert.Same(reveal, Reveal(client));
-        float tapped = Time.UnscaledTimeSinceStart;
-        Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - tapped > ChestOpenView.DoubleTapSeconds + 0.05f, 300));
-        reveal.OnTap();
-        Assert.True(client.RunUntil(() => Reveal(client) == null, 120), "the summary stayed open");
+        Assert.Equal((ChestOpenView.RevealPass.Opening, 0), (reveal.Pass, reveal.clickTimes));
+        client.Tap(reveal.BtnFull!);
+        client.Tap(reveal.BtnFull!);
+        client.Drive.Frames(2);
+        Assert.Null(Reveal(client));
+        Tarrowind.Ui.Battle.ChestResultView summary = client.View<Tarrowind.Ui.Battle.ChestResultView>()!;
+        Assert.NotNull(summary);
+        Assert.Equal([1004, 202], summary.Cells.Select(c => c.Id));
+        Assert.Equal([false], closed);
+        client.Drive.Frames(20);
+        client.Shot("reveal-skipped-summary");
+        Wait(client, 1.05f);
+        client.Tap(summary.BtnBg!);
+        client.Drive.Frames(2);
+        Assert.Null(client.View<Tarrowind.Ui.Battle.ChestResultView>());
+        Assert.Equal([false, true], closed);
+
+        // A reveal without contents does not stay over the screen.
+        UIMgr.Instance.OpenChest(2, null, null);
+        client.Drive.Frames(2);
+        Assert.Null(Reveal(client));
+    }
+
+    private static void Wait(PlayClient client, float seconds)
+    {
+        float start = Time.TimeSinceStart;
+        Assert.True(client.RunUntil(() => Time.TimeSinceStart - start >= seconds, 600));
     }
 
     private static ChestOpenView? Reveal(PlayClient client) => client.Ui?.SceneObject.GetComponentInChildren<ChestOpenView>();

@@ -91,14 +91,14 @@ public class HomeWindowTests : IDisposable
         Assert.Equal(ChestOpenView.RevealPass.Opening, reveal.Pass);
         client.Drive.Frames(10);
         client.Shot("home-chest-reveal");
-        Assert.NotEmpty(reveal.Heroes);
-        // Heroes come highest quality first, and the summary lists every card by quality, then the items.
-        Assert.Equal(reveal.Heroes.Select(h => h.Row.Struct.m_Quality).OrderDescending(), reveal.Heroes.Select(h => h.Row.Struct.m_Quality));
-        Assert.Equal(reveal.Heroes.Count + reveal.Others.Count + reveal.Items.Count, reveal.Rewards.Count);
-        Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Hero, 300), "no hero pass");
-        var (hero, got) = reveal.Heroes[0];
+        Assert.NotEmpty(reveal.bestUnits);
+        // Heroes come highest quality first, and the results list every card by quality, then the items.
+        Assert.Equal(reveal.bestUnits.Select(h => h.Row.Struct.m_Quality).OrderDescending(), reveal.bestUnits.Select(h => h.Row.Struct.m_Quality));
+        Assert.Equal(reveal.bestUnits.Count + reveal.normalUnits.Count + reveal.items.Count, reveal.allRewards.Count);
+        Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Hero, 600), "no hero pass");
+        var (hero, got) = reveal.bestUnits[0];
         int heroId = hero.Struct.m_Id;
-        Assert.Equal(heroId, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal(heroId, reveal.allRewards[reveal.Shown].Id);
         Assert.Equal(UIModelUtility.UnitModelName(hero, 1), reveal.UnitSpot!.ModelName);
         Transform unitModel = reveal.UnitSpot.Model!;
         int level = Math.Max(1, CommonManager.Instance.GetCardLevelById(heroId));
@@ -109,49 +109,35 @@ public class HomeWindowTests : IDisposable
         if (need > 0)
         {
             Assert.True(client.RunUntil(() => reveal.BarText != $"{held - got}/{need}", 300), "the bar did not fill");
-            Assert.Equal(($"{held}/{need}", heroId), (reveal.BarText, reveal.Rewards[reveal.Shown].Id));
+            Assert.Equal(($"{held}/{need}", heroId), (reveal.BarText, reveal.allRewards[reveal.Shown].Id));
         }
         Image fill = reveal.Transform.Find("Card/Bar/Fill")!.SceneObject.GetComponent<Image>()!;
         float filled = need > 0 ? Math.Min(1f, held / (float)need) : 1f;
         Assert.True(client.RunUntil(() => Math.Abs(fill.FillAmount - filled) < 0.001f, 300), $"the bar stopped at {fill.FillAmount}, not {filled}");
-        Assert.Equal(heroId, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal(heroId, reveal.allRewards[reveal.Shown].Id);
         client.Shot("home-chest-reveal-unit");
-        // A tap goes on: past the heroes to the grid passes, whose cells pop in.
-        while (reveal.Pass == ChestOpenView.RevealPass.Hero)
-        {
-            reveal.OnTap();
-            Wait(client, 0.4f);
-        }
-        if (reveal.Pass is ChestOpenView.RevealPass.Units or ChestOpenView.RevealPass.Items)
-        {
-            Transform grid = reveal.Transform.Find("Grid")!;
-            Assert.True(grid.SceneObject.ActiveInHierarchy);
-            Assert.Equal(reveal.Pass == ChestOpenView.RevealPass.Units ? reveal.Others.Count : reveal.Items.Count, grid.ChildCount);
-            Wait(client, 0.2f * grid.ChildCount + 0.2f);
-            Assert.All(Enumerable.Range(0, grid.ChildCount), i => Assert.Equal(1f, grid.GetChild(i).LocalScale.X, 3));
-            client.Shot("home-chest-reveal-grid");
-        }
-        Assert.Null(reveal.UnitSpot.Model);
-        // A double tap goes straight to the summary (a single one would only go on a step).
-        if (!reveal.InSummary)
-        {
-            reveal.OnTap();
-            reveal.OnTap();
-        }
-        Assert.True(reveal.InSummary);
-        // The card's model is given back; the opened chest stands over the summary.
-        Assert.Null(reveal.UnitSpot.Model);
-        Assert.False(unitModel.SceneObject.ActiveSelf);
-        Assert.NotNull(reveal.ChestSpot.Model);
-        client.Drive.Frames(30);
-        client.Shot("home-chest-summary");
         string chestKey = Tarrowind.Host.ZorStage.ModelKey(reveal.ChestSpot.ModelName, Tarrowind.Host.eZorModelType.Unit);
         int parked = Tarrowind.Host.ZorStage.Instance.ParkedCount(chestKey);
-        // A tap on the summary closes it once it is no second tap of the double tap.
-        Wait(client, ChestOpenView.DoubleTapSeconds + 0.05f);
-        reveal.OnTap();
+        var rewards = reveal.allRewards.ToList();
+        // A double tap while the show runs skips to the reward summary with the same rewards.
+        Assert.Equal(0, reveal.windowState);
+        client.Tap(reveal.BtnFull!);
+        client.Tap(reveal.BtnFull!);
         client.Drive.Frames(2);
+        Assert.Null(client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>());
+        // Both models go back with the reveal.
         Assert.Equal(parked + 1, Tarrowind.Host.ZorStage.Instance.ParkedCount(chestKey));
+        Assert.False(unitModel.SceneObject.ActiveSelf);
+        Tarrowind.Ui.Battle.ChestResultView summary = client.View<Tarrowind.Ui.Battle.ChestResultView>()!;
+        Assert.NotNull(summary);
+        Assert.Equal(rewards.Where(r => r.Id is >= 1001 and <= 9999 || ConfigLib.ConfigLibInterface.GetGachaItemData(r.Id) != null).Select(r => r.Id),
+            summary.Cells.Select(c => c.Id));
+        client.Drive.Frames(30);
+        client.Shot("home-chest-summary");
+        Wait(client, 1.05f);
+        client.Tap(summary.BtnBg!);
+        client.Drive.Frames(2);
+        Assert.Null(client.View<Tarrowind.Ui.Battle.ChestResultView>());
 
         // A chest of a top-level hero, a hero past its next level's need and two items: the heroes highest quality
         // first (full bar and the top line, then a bar stopped full under "held/need"), then the items pop into the grid.
@@ -162,26 +148,26 @@ public class HomeWindowTests : IDisposable
         store.SetUnitInfo($"1009:3,1001:{need2 + 3}", $"1009:{top},1001:1");
         UIMgr.Instance!.OpenChest(2, [new UnitNumData { unitId = 1001, num = need2 + 2 }, new UnitNumData { unitId = 1009, num = 3 }],
             [new ItemNumData { itemId = 1, num = 50 }, new ItemNumData { itemId = 103, num = 20 }]);
-        Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() is { Pass: ChestOpenView.RevealPass.Hero }, 300), "no hero pass");
+        Assert.True(client.RunUntil(() => client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>() is { Pass: ChestOpenView.RevealPass.Hero }, 600), "no hero pass");
         reveal = client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>()!;
-        Assert.Equal([1009, 1001, 1, 103], reveal.Rewards.Select(r => r.Id));
-        Assert.Equal(1009, reveal.Rewards[reveal.Shown].Id);
+        Assert.Equal([1009, 1001, 1, 103], reveal.allRewards.Select(r => r.Id));
+        Assert.Equal(1009, reveal.allRewards[reveal.Shown].Id);
         Assert.Equal((1f, TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max)), (reveal.BarTarget, reveal.BarText));
-        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.Rewards[reveal.Shown].Id == 1001, 300), "no second hero");
+        Assert.True(client.RunUntil(() => reveal.Shown >= 0 && reveal.allRewards[reveal.Shown].Id == 1001, 300), "no second hero");
         Assert.Equal($"1/{need2}", reveal.BarText);
         Assert.True(client.RunUntil(() => reveal.BarText != $"1/{need2}", 300), "the bar did not fill");
-        Assert.Equal(($"{need2 + 3}/{need2}", 1f, 1001), (reveal.BarText, reveal.BarTarget, reveal.Rewards[reveal.Shown].Id));
+        Assert.Equal(($"{need2 + 3}/{need2}", 1f, 1001), (reveal.BarText, reveal.BarTarget, reveal.allRewards[reveal.Shown].Id));
         client.Drive.Frames(12);
         client.Shot("home-chest-reveal-full-bar");
         Assert.True(client.RunUntil(() => reveal.Pass == ChestOpenView.RevealPass.Items, 300), "no item pass");
         Transform items = reveal.Transform.Find("Grid")!;
-        Assert.Equal(2, items.ChildCount);
-        Assert.True(client.RunUntil(() => items.GetChild(1).LocalScale.X >= 1f, 300), "the item cells did not pop in");
+        Assert.True(client.RunUntil(() => items.ChildCount == 2 && items.GetChild(1).LocalScale.X >= 1f, 300), "the item cells did not pop in");
         Assert.All(Enumerable.Range(0, 2), i => Assert.Equal(1f, items.GetChild(i).LocalScale.X, 3));
         client.Shot("home-chest-reveal-items");
-        Assert.True(client.RunUntil(() => reveal.InSummary, 300), "no summary after the items");
-        reveal.OnTap();
+        Assert.True(client.RunUntil(() => reveal.InSummary, 300), "no results after the items");
+        client.Tap(reveal.BtnFull!);
         client.Drive.Frames(2);
+        Assert.Null(client.Ui!.SceneObject.GetComponentInChildren<ChestOpenView>());
 
         home.OnClickSettings();
         client.Drive.Frames(3);

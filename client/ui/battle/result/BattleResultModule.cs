@@ -1,5 +1,6 @@
 using Tarrowind.Battle;
 using Tarrowind.Engine;
+using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Battle;
 
@@ -10,7 +11,9 @@ public sealed class BattleResultModule : IClientModule
     {
         EngineHost host = context.Host ?? throw new InvalidOperationException("The result flow needs an engine.");
         host.AddService<IBattleMatch>(new SimBattleMatch());
-        host.AddService<IResultScreens>(new UiResultScreens());
+        var screens = new UiResultScreens();
+        host.AddService<IResultScreens>(screens);
+        host.AddService<IChestSummary>(screens);
         BattleRoles.Results = new BattleResultsRole();
     }
 }

@@ -3,7 +3,7 @@ using Tarrowind.Ui.Core;
 namespace Tarrowind.Ui.Battle;
 
 /// <summary>The result screens of the game: the views of this project, opened through the screen manager.</summary>
-public sealed class UiResultScreens : IResultScreens
+public sealed class UiResultScreens : IResultScreens, IChestSummary
 {
     private static UIMgr? Ui => UIMgr.Instance;
 
@@ -40,6 +40,10 @@ public sealed class UiResultScreens : IResultScreens
     /// <summary>A daily-challenge round's cards: the reward summary of a chest of kind 1, titled with the round.</summary>
     public void ShowRoundReward(IReadOnlyList<(int UnitId, int Count)> rewards, int round) =>
         Ui?.CreateUIViewInstance<ChestResultView>()?.Show(1, rewards, round);
+
+    /// <summary>A chest's reward summary (no round), as the reveal's skip opens it.</summary>
+    public void ShowChestSummary(int chestId, IReadOnlyList<(int Id, int Count)> rewards) =>
+        Ui?.CreateUIViewInstance<ChestResultView>()?.Show(chestId, rewards, -1);
 
     /// <summary>The eliminated local player's battle screen: no shop, prices, info bar, item or exit buttons, no floating widgets.</summary>
     public void HideOutPlayerPanels()

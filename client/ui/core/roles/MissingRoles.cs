@@ -4,7 +4,7 @@ namespace Tarrowind.Ui.Core;
 
 /// <summary>Serves every role that needs nothing else and logs the rest, until its subsystem registers its own.</summary>
 public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages, ISocialAccount, IVersionReward,
-    IPlayerStatus, IAdvertisements, IMailChests, IUiSound, ITutorial
+    IPlayerStatus, IAdvertisements, IMailChests, IChestSummary, IUiSound, ITutorial
 {
     public static readonly MissingRoles Instance = new();
 
@@ -32,6 +32,7 @@ public sealed class MissingRoles : IHomeScreen, ISettingsWindow, IExternalPages,
     public bool IsVip => false;
     public void ClearAdRewards() => Missing("advertisement rewards");
     public void OnNextChestBox() => Missing("mail chest queue");
+    public void ShowChestSummary(int chestId, IReadOnlyList<(int Id, int Count)> rewards) => Missing("chest summary");
     public void PlayUiSound(string name, float volume = 1f, float pitch = 1f) => Missing("UI sound " + name);
     public bool RewardedVideoReady => false;
     public void ShowRewardedVideo(Action<bool> onDone) => onDone(false);

@@ -25,6 +25,8 @@ public static class UiRoles
 
     public static IMailChests MailChests => Get<IMailChests>();
 
+    public static IChestSummary ChestSummary => Get<IChestSummary>();
+
     public static IUiSound Sound => Get<IUiSound>();
 
     public static ITutorial Tutorial => Get<ITutorial>();
