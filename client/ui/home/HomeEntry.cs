@@ -29,6 +29,13 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 
     public void HomeOnClickShop() => HomeView.Current?.OnClickShop();
 
+    public void HomeOpenShopTab(int tab)
+    {
+        if (HomeView.Current is not { } home) return;
+        home.OnClickShop();
+        home.ClickShopTabs(tab);
+    }
+
     public void HomeUpdateGoldGems() => HomeView.Current?.UpdateGoldGems();
 
     public void HomeShowPlayInfo() => ShowPlayInfo();

@@ -12,6 +12,9 @@ public interface IHomeScreen
     /// <summary>Turns the home screen to its shop page.</summary>
     void HomeOnClickShop();
 
+    /// <summary>Turns the home screen to its shop page on one of its tabs (0 gems, 1 skins, 2 pets and eggs).</summary>
+    void HomeOpenShopTab(int tab) => HomeOnClickShop();
+
     /// <summary>Refreshes the home screen's gold, gem and trophy display.</summary>
     void HomeUpdateGoldGems();
 

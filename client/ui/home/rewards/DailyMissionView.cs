@@ -17,11 +17,17 @@ public sealed partial class DailyMissionView : UIView
     public const int Slots = 3;
     public const string GoldIcon = "Icon/Purchase/Gem01_256";
 
+    /// <summary>The mission kind the developer key (right Alt + M) reports one event of.</summary>
+    public GameConstants.eMissionId TestMission = GameConstants.eMissionId.Battle_5_Times;
+
     public Button? BtnClose, BtnRewardOk;
     public SceneObject? RewardPopup, TempPurchasedGem;
     public Text? TextReward, TextTempPurchasedGem, TxtTitle;
     public readonly MissionRow[] Items = new MissionRow[Slots];
     private float m_LoopTime = 1f;
+
+    /// <summary>A replacement is on its way: further refresh taps send nothing until the reply or the next list.</summary>
+    public bool Refreshing { get; set; }
 
     /// <summary>The open window, or null.</summary>
     public static DailyMissionView? Current => UIMgr.Instance?.GetUIViewInstance<DailyMissionView>();
@@ -68,6 +74,7 @@ public sealed partial class DailyMissionView : UIView
     public void UpdateMissions(List<MissionData>? list, bool canRefresh, bool held = false)
     {
         List<MissionData> missions = (list ?? []).Where(m => m != null).ToList();
+        if (!held) Refreshing = false;
         for (int i = 0; i < Slots; i++)
         {
             MissionRow? row = Items[i];
@@ -78,9 +85,12 @@ public sealed partial class DailyMissionView : UIView
         ShowCountdown(SecondsToReset);
     }
 
-    /// <summary>A successful refresh: slot cid now holds mission kind mid, from nothing.</summary>
+    /// <summary>A successful refresh: slot cid now holds mission kind mid, from nothing. The backend replaces one
+    /// mission a day, so no row offers another refresh.</summary>
     public void RefreshMission(int cid, int mid)
     {
+        Refreshing = false;
+        foreach (MissionRow r in Items) r?.BtnRefresh?.SceneObject.SetActive(false);
         MissionRow? row = Row(cid);
         TableMissionData? table = ConfigLibInterface.GetMissionData(mid);
         if (row == null || table == null) return;
@@ -90,14 +100,21 @@ public sealed partial class DailyMissionView : UIView
     /// <summary>A progress reply: −2 finished, 1 one step; other values change nothing.</summary>
     public void UpdateMissionProcess(int cid, int status) => Row(cid)?.Progress(status);
 
-    /// <summary>A claim paid: the list is asked again and the gold is shown and added.</summary>
+    /// <summary>A claim paid: the list is asked again, the pass experience added, and the gold shown and added.</summary>
     public void GetMissionReward(int cid, Dictionary<string, int>? reward)
     {
         NetworkRequests.GetMissionList();
         Row(cid)?.ClaimPaid();
-        if (reward == null || !reward.TryGetValue("gold", out int gold)) return;
+        if (reward == null) return;
+        bool hasPassExp = reward.TryGetValue("vipExp", out int passExp);
+        if (hasPassExp && passExp > 0) CommonManager.Instance.AddBattlePassExp(passExp);
+        if (!reward.TryGetValue("gold", out int gold))
+        {
+            // A reward of pass experience alone has no gold to show.
+            if (hasPassExp) UiRoles.Sound.PlayUiSound("Equipment_item");
+            return;
+        }
         CommonManager.Instance.Candy += gold;
-        if (reward.TryGetValue("vipExp", out int passExp) && passExp > 0) CommonManager.Instance.AddBattlePassExp(passExp);
         HomeView.Current?.UpdateGoldGems();
         UiRoles.Sound.PlayUiSound("Equipment_item");
         string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
@@ -118,6 +135,9 @@ public sealed partial class DailyMissionView : UIView
     public override void onUpdate()
     {
         base.onUpdate();
+        // Developer aid: one event of the test mission; it counts only inside a battle of a matching mode.
+        Tarrowind.Engine.InputState input = SceneObject.Host.Input;
+        if (input.GetKey(Tarrowind.Engine.Key.RightAlt) && input.GetKeyDown(Tarrowind.Engine.Key.M)) CommonManager.Instance.AddMissionProcess(TestMission);
         m_LoopTime += Tarrowind.Engine.Time.UnscaledDeltaTime;
         if (m_LoopTime < 1f) return;
         m_LoopTime = 0f;

@@ -130,15 +130,23 @@ public sealed class MissionRow
 
     public void ClickRefresh()
     {
-        if (CId < 1 || TableData == null) return;
+        if (m_View.Refreshing || CId < 1 || TableData == null) return;
         int id = CId;
         if (CurNum >= Goal)
         {
-            NetworkRequests.RefreshMission(id);
+            SendRefresh(id);
             return;
         }
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
-            TextManager.Instance.GetText(872), () => NetworkRequests.RefreshMission(id), null);
+            TextManager.Instance.GetText(872), () => SendRefresh(id), null);
+    }
+
+    // One replacement in flight: a second yes (from a second box) sends nothing.
+    private void SendRefresh(int id)
+    {
+        if (m_View.Refreshing) return;
+        m_View.Refreshing = true;
+        NetworkRequests.RefreshMission(id);
     }
 
     /// <summary>Claims a reached mission; the button hides until the reply (a second tap sends nothing).</summary>

@@ -28,7 +28,7 @@ public sealed class HomeSkinShop : UIDrawable
     public readonly List<HomeSkinShopItem> Items = new();
     public HomeSkinShopItem? ChoosingSkinItem;
     public int BuyingSkinLevel;
-    private bool m_Started;
+    private bool m_Started, m_Made, m_RefreshWhenMade;
 
     public override void onCreate()
     {
@@ -39,6 +39,9 @@ public sealed class HomeSkinShop : UIDrawable
         if (view == null) return;
         Scroll = view.Transform.Find("Scroll")?.SceneObject.GetComponent<ScrollRect>();
         ScrollListRoot = view.Transform.Find("Scroll/Content") as RectTransform;
+        m_Made = true;
+        // Shown by a page turn while its page was still hidden: the rows are made now.
+        if (m_RefreshWhenMade) Refresh();
     }
 
     /// <summary>The models the cards show now.</summary>
@@ -58,7 +61,11 @@ public sealed class HomeSkinShop : UIDrawable
                 prefs.Save();
             }
         }
-        if (ScrollListRoot == null) return;
+        if (ScrollListRoot == null)
+        {
+            m_RefreshWhenMade = !m_Made;
+            return;
+        }
         List<TableUnit.TableUnitData> units = DealtUnits();
         while (Items.Count < units.Count)
         {

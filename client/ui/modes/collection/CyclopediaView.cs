@@ -27,6 +27,11 @@ public sealed partial class CyclopediaView : Component
     // The groups still to add, one per frame, so a tab switch never stalls a frame.
     private readonly Queue<Action> m_Pending = new();
 
+    /// <summary>Tab taps closer together than this (seconds) are ignored, so a double tap does not refill twice.</summary>
+    public const float TabClickWait = 0.8f;
+
+    private float m_LastTabClick = float.NegativeInfinity;
+
     /// <summary>The selected tab: 0 rarity, 1 species, 2 class; −1 before the first fill.</summary>
     public int mCurTab { get; private set; } = -1;
 
@@ -56,21 +61,30 @@ public sealed partial class CyclopediaView : Component
         {
             int tab = i;
             Tabs[i] = Find<Button>("Tabs/Tab" + i);
-            Tabs[i]?.OnClick.AddListener(() => SelectTab(tab));
+            Tabs[i]?.OnClick.AddListener(() => OnClickTab(tab));
         }
         SelectTab(0);
     }
 
     private T? Find<T>(string path) where T : class => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
-    /// <summary>A tab: the same tab again is ignored; the skin tab hands over to the home screen's shop.</summary>
+    /// <summary>A tapped tab: ignored on the selected tab and within <see cref="TabClickWait"/> of the last tap.</summary>
+    public void OnClickTab(int tab)
+    {
+        float now = Tarrowind.Engine.Time.TimeSinceStart;
+        if (tab == mCurTab || now - m_LastTabClick < TabClickWait) return;
+        m_LastTabClick = now;
+        SelectTab(tab);
+    }
+
+    /// <summary>A tab: the same tab again is ignored; the skin tab hands over to the skin tab of the home screen's shop.</summary>
     public void SelectTab(int tab)
     {
         if (tab == mCurTab || tab is < 0 or > 3) return;
         ObjInfoWindow?.SetActive(false);
         if (tab == 3)
         {
-            UiRoles.Home.HomeOnClickShop();
+            UiRoles.Home.HomeOpenShopTab(1);
             return;
         }
         mCurTab = tab;
@@ -141,12 +155,32 @@ public sealed partial class CyclopediaView : Component
         return j >= 0 && j < m_Cards.Count && m_Cards[j].unitData != null ? m_Cards[j] : null;
     }
 
-    /// <summary>Shows the info window with a title and a description.</summary>
-    public void ShowInfo(string title, string desc)
+    /// <summary>Shows the info window with a title and a description at the height of the group title it
+    /// explains, kept inside the page.</summary>
+    public void ShowInfo(string title, string desc, RectTransform? at = null)
     {
         if (TxtInfoWindowTitle != null) TxtInfoWindowTitle.Value = title;
         if (TxtInfoWindowDesc != null) TxtInfoWindowDesc.Value = desc;
         ObjInfoWindow?.SetActive(true);
+        if (at != null && ObjInfoWindow?.Transform is RectTransform window && ScrollRect?.Transform is RectTransform list) PlaceInfoWindow(window, at, list);
+    }
+
+    private static void PlaceInfoWindow(RectTransform window, RectTransform at, RectTransform list)
+    {
+        Span<System.Numerics.Vector2> w = stackalloc System.Numerics.Vector2[4];
+        Span<System.Numerics.Vector2> t = stackalloc System.Numerics.Vector2[4];
+        Span<System.Numerics.Vector2> l = stackalloc System.Numerics.Vector2[4];
+        window.GetWorldCorners(w);
+        at.GetWorldCorners(t);
+        list.GetWorldCorners(l);
+        float half = (w[2].Y - w[0].Y) / 2f;
+        float centre = (w[0].Y + w[2].Y) / 2f;
+        // The window's top stands at the title's top, and the whole window within the list.
+        float wanted = t[2].Y - half;
+        float low = l[0].Y + half, high = l[2].Y - half;
+        wanted = low <= high ? Math.Clamp(wanted, low, high) : (l[0].Y + l[2].Y) / 2f;
+        System.Numerics.Vector3 p = window.Position;
+        window.Position = new System.Numerics.Vector3(p.X, p.Y + wanted - centre, p.Z);
     }
 
     protected override void Update()

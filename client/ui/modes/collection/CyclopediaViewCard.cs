@@ -108,8 +108,8 @@ public sealed partial class CyclopediaViewCard : Component
         if (unitData != null) Units.CardDetailView.Open(unitData, this);
     }
 
-    /// <summary>Turns the home screen to its shop, where cards are sold.</summary>
-    public void OnGotoShop() => UiRoles.Home.HomeOnClickShop();
+    /// <summary>Turns the home screen to its shop's gem tab, where cards are sold.</summary>
+    public void OnGotoShop() => UiRoles.Home.HomeOpenShopTab(0);
 
     /// <summary>Opens the upgrade popup of the card's unit.</summary>
     public void OnUpgradeUnit()

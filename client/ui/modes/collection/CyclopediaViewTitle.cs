@@ -61,11 +61,11 @@ public sealed partial class CyclopediaViewTitle : Component
         if (Spec is eUnitSpec spec)
         {
             var (title, desc) = CyclopediaView.SpecText(spec);
-            Page.ShowInfo(title, desc);
+            Page.ShowInfo(title, desc, Transform as RectTransform);
         }
         else
         {
-            Page.ShowInfo(DropRateText.Title(m_quality), DropRateText.Description(m_quality));
+            Page.ShowInfo(DropRateText.Title(m_quality), DropRateText.Description(m_quality), Transform as RectTransform);
         }
     }
 }

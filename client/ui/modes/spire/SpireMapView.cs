@@ -81,7 +81,7 @@ public sealed partial class SpireMapView : UIView
                              + SpireMapEditor.GetListIntStr(held.NodeRecords, "") + " " + Mode.GetLife().floatValue.ToString(CultureInfo.InvariantCulture));
             if (Mode.GetLife() <= ZorFloat.ZERO)
             {
-                MsgBox.Instance.PopupMsg("You Died, Restart, Layer: " + N(spMapInfo.CurLayer), 50);
+                MsgBox.Instance.PopupMsg(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Spire_RunLost), N(spMapInfo.CurLayer)), 50);
                 DebugUtils.Error("You Died : " + N(spMapInfo.CurLayer));
                 RestartRun();
             }
@@ -91,7 +91,7 @@ public sealed partial class SpireMapView : UIView
                     SetNewMapData(spMapInfo.Chapter + 1, mapLevel);
                 else
                 {
-                    MsgBox.Instance.PopupMsg("All Finished, Restart, Layer: " + N(spMapInfo.CurLayer), 50);
+                    MsgBox.Instance.PopupMsg(StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Spire_RunFinished), N(spMapInfo.CurLayer)), 50);
                     DebugUtils.Error("All Finished : " + N(spMapInfo.CurLayer));
                     SpireMode.SendFinished(spMapInfo.Difficulty?.m_Difficulty ?? mapLevel, spMapInfo.CurLayer);
                     RestartRun();
@@ -284,7 +284,7 @@ public sealed partial class SpireMapView : UIView
     }
 
     public void ClickQuitCurSpire() =>
-        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Oops), "Confirm quit current challenge ?", ConfirmQuitCurSpire, null);
+        MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Oops), TextManager.Instance.GetText(TextIdx.Spire_QuitConfirm), ConfirmQuitCurSpire, null);
 
     public void ConfirmQuitCurSpire()
     {
