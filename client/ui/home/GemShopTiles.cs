@@ -140,7 +140,9 @@ public sealed class GemItem_Gift : GemItemBase
     {
         if (m_GemOldPrice?.Transform is not RectTransform text || Transform.Find("OldPrice/Strike") is not RectTransform strike) return;
         float width = Math.Min(m_GemOldPrice.PreferredWidth, text.Rect.Width);
-        strike.AnchoredPosition = new System.Numerics.Vector2(text.OffsetMin.X - StrikeOverhang, strike.AnchoredPosition.Y);
+        // Written left to right: the characters start at the box's left edge; a mirrored box holds them at its right.
+        float start = text.Mirrored ? -text.OffsetMax.X : text.OffsetMin.X;
+        strike.PlaceAsWritten(new System.Numerics.Vector2(start - StrikeOverhang, strike.AnchoredPosition.Y));
         strike.SizeDelta = new System.Numerics.Vector2(width + 2f * StrikeOverhang, strike.SizeDelta.Y);
     }
 }

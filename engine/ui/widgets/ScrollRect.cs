@@ -15,7 +15,9 @@ public enum ScrollMovement
 /// mostly across this view's only axis is forwarded to the scroll view (or drag handler) above, so a vertical list
 /// inside a horizontal pager scrolls one way and pages the other. The speed a drag leaves behind is the finger's
 /// recent speed: every frame the finger rests counts as a still sample, and a finger held still for
-/// <see cref="StillSeconds"/> before it lifts leaves the list where it is.
+/// <see cref="StillSeconds"/> before it lifts leaves the list where it is. A horizontal view made mirrored for a
+/// right-to-left language reads from the right: its start is the content's right edge (the horizontal position counts
+/// from there, short content rests there) and the mouse wheel moves toward its end the other way.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -49,9 +51,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private RectTransform ViewRect => Viewport ?? (RectTransform)Transform;
 
+    /// <summary>Reads from the right: this view's rectangle was mirrored for a right-to-left language.</summary>
+    public bool StartsAtRight => Transform is RectTransform { Mirrored: true };
+
     public void StopMovement() => m_Velocity = Vector2.Zero;
 
-    /// <summary>Scroll position 0..1 per axis: x 0 shows the content's left edge, y 0 its bottom edge.</summary>
+    /// <summary>Scroll position 0..1 per axis: x 0 shows the content's start (its left edge, its right edge where the
+    /// view <see cref="StartsAtRight"/>), y 0 its bottom edge.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -60,8 +66,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public float HorizontalNormalizedPosition
     {
-        get => GetNormalized(0);
-        set => SetNormalized(0, value);
+        get => StartsAtRight ? 1f - GetNormalized(0) : GetNormalized(0);
+        set => SetNormalized(0, StartsAtRight ? 1f - value : value);
     }
 
     public float VerticalNormalizedPosition
@@ -107,12 +113,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 Overshoot()
     {
         UiRect c = ContentBounds(), v = ViewRect.Rect;
-        return new Vector2(Axis(c.X, c.Width, v.X, v.Width, alignEnd: false), Axis(c.Y, c.Height, v.Y, v.Height, alignEnd: true));
+        return new Vector2(Axis(c.X, c.Width, v.X, v.Width, alignEnd: StartsAtRight), Axis(c.Y, c.Height, v.Y, v.Height, alignEnd: true));
 
         static float Axis(float cMin, float cSize, float vMin, float vSize, bool alignEnd)
         {
             float cMax = cMin + cSize, vMax = vMin + vSize;
-            // Content smaller than the view rests at the view's left (x) or top (y) edge.
+            // Content smaller than the view rests at the view's start: its left (right when mirrored) or top edge.
             if (cSize <= vSize) return alignEnd ? vMax - cMax : vMin - cMin;
             if (cMin > vMin) return vMin - cMin;
             if (cMax < vMax) return vMax - cMax;
@@ -249,7 +255,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         float wheel = input.ScrollDelta;
         if (wheel == 0f || !ViewRect.ContainsScreenPoint(input.MousePosition)) return;
         m_Velocity = Vector2.Zero;
-        Vector2 move = Vertical ? new Vector2(0f, -wheel * WheelSensitivity) : new Vector2(wheel * WheelSensitivity, 0f);
+        Vector2 move = Vertical ? new Vector2(0f, -wheel * WheelSensitivity) : new Vector2((StartsAtRight ? -wheel : wheel) * WheelSensitivity, 0f);
         MoveContent(move);
         if (MovementType != ScrollMovement.Unrestricted) MoveContent(Overshoot());
     }

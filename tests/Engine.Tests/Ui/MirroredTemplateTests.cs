@@ -91,4 +91,52 @@ public sealed class MirroredTemplateTests : IDisposable
         }
         Assert.Equal(Span(ltr, "Fixed"), Span(rtl, "Fixed"));
     }
+
+    // A sideways strip as the shops write it: content anchored at the view's left edge, wider or narrower than the view.
+    private static TemplateNode Strip(float contentWidth) => TemplateDocument.Parse($$"""
+        { "root": { "rect": { "anchor": [0.5, 0.5], "size": [400, 100] },
+            "components": [ { "type": "ScrollRect", "content": "Content", "vertical": false, "horizontal": true,
+                              "movementType": "Elastic", "inertia": false } ],
+            "children": [ { "name": "Content", "rect": { "anchor": [0, 0.5], "pivot": [0, 0.5], "size": [{{contentWidth}}, 100] } } ] } }
+        """, "Strip");
+
+    private Transform MakeStrip(bool rightToLeft, float contentWidth)
+    {
+        UiSystem.Current.RightToLeft = rightToLeft;
+        var canvas = SceneObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var view = TemplateBuilder.Build(Strip(contentWidth), canvas.Transform, "Strip");
+        m_Host.Step();
+        UiSystem.Current.RefreshLayout();
+        return view.Transform;
+    }
+
+    [Fact]
+    public void ASidewaysStripStartsAtItsReadingEdgeAndCountsItsPositionFromThere()
+    {
+        foreach (bool rtl in new[] { false, true })
+        {
+            Transform view = MakeStrip(rtl, 1000f);
+            ScrollRect scroll = view.SceneObject.GetComponent<ScrollRect>()!;
+            var (l, r) = Span(view, "Content");
+            // At the start the content's reading edge lies on the view's: its left edge, or its right one.
+            Assert.True(rtl ? Math.Abs(r - 400f) < 0.01f : Math.Abs(l) < 0.01f, $"rtl {rtl}: content {l}..{r} at the start");
+            Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+            // The end is the other edge; positions between run the way the strip reads.
+            scroll.HorizontalNormalizedPosition = 1f;
+            (l, r) = Span(view, "Content");
+            Assert.True(rtl ? Math.Abs(l) < 0.01f : Math.Abs(r - 400f) < 0.01f, $"rtl {rtl}: content {l}..{r} at the end");
+            scroll.HorizontalNormalizedPosition = 0.25f;
+            Assert.Equal(0.25f, scroll.HorizontalNormalizedPosition, 3);
+            (l, r) = Span(view, "Content");
+            Assert.Equal(rtl ? 400f + 150f : -150f, rtl ? r : l, 1);
+
+            // Content shorter than the view springs back to the reading edge.
+            Transform shortView = MakeStrip(rtl, 200f);
+            ((RectTransform)shortView.Find("Content")!).AnchoredPosition += new Vector2(rtl ? -80f : 80f, 0f);
+            for (int i = 0; i < 60; i++) m_Host.Step();
+            (l, r) = Span(shortView, "Content");
+            Assert.True(rtl ? Math.Abs(r - 400f) < 0.5f : Math.Abs(l) < 0.5f, $"rtl {rtl}: short content rests at {l}..{r}");
+        }
+    }
 }

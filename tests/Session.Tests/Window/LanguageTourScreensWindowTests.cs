@@ -148,7 +148,10 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
                 faults.AddRange(Look(client, shot, "spire-entry"));
                 client.Tap(entry.BtnGo!);
                 if (client.View<SpireMapView>() is { } map && client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900))
+                {
                     faults.AddRange(Look(client, shot, "spire-map"));
+                    faults.AddRange(TourPlaces.MapNodes(map).Select(f => shot + ": " + f));
+                }
                 else faults.Add("no spire map");
                 Close(client, client.View<SpireMapView>());
             }
@@ -163,6 +166,7 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             home.OnClickPage(page);
             Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == page, 120), "no slide to " + page);
             faults.AddRange(Look(client, shot, "home-" + page));
+            if (page == 1 && client.RunUntil(() => home.GemShop?.GiftsPlaced == true, 300)) faults.AddRange(TourPlaces.Strikes(home).Select(f => shot + ": " + f));
             if (page != 2) continue;
             Assert.True(client.RunUntil(() => UnitCollection.Page() is { IsFilling: false }, 300), "no units page");
             // Right to left the tabs run from the right: the first one stands rightmost, as the bottom bar's first.
@@ -201,8 +205,11 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         client.Tap(client.View<ChoosePlayerModelView>()!.BtnExpert!);
         Assert.True(client.RunUntil(() => UiRoles.Tutorial.IsFinish() && home.BtnOffline?.SceneObject.ActiveSelf == true, 300), "the tutorial goes on");
 
+        // TW_TOUR_LANGUAGES=ar,ja walks only those languages (to look at one script's pictures quickly).
+        string[] only = (Environment.GetEnvironmentVariable("TW_TOUR_LANGUAGES") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach ((eLANGUAGE language, string tag) in s_Languages)
         {
+            if (only.Length > 0 && !only.Contains(tag)) continue;
             if (language != TextManager.Instance.currentLanguage)
             {
                 // As the settings' language list does it: saved, sent, and the client restarts in the new language.

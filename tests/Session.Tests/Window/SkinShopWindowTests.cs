@@ -123,6 +123,58 @@ public class SkinShopWindowTests : IDisposable
         Assert.Equal(0, shop.ModelCount);
     }
 
+    [SessionWindowFact]
+    public void In_arabic_a_strip_of_skins_reads_from_the_right_and_its_arrow_points_to_the_end_not_yet_seen()
+    {
+        Directory.CreateDirectory(m_Data);
+        var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
+        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.AR);
+        settings.Save();
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindow.ReachHome(client, "Tailor");
+        Assert.Equal(eLANGUAGE.AR, TextManager.Instance.currentLanguage);
+        client.Tap(home.Transform.FindDeep("BtnShop")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 1, 300), "no shop page");
+        client.Tap(home.Transform.Find("ViewRects/Page1/ShopTabs/Tab1")!.SceneObject.GetComponent<Button>()!);
+        HomeSkinShop shop = home.SceneObject.GetComponentInChildren<HomeSkinShop>()!;
+        HomeSkinShopItem row = shop.Items.First(r => r.SceneObject.ActiveSelf && r.cards.Length == 3);
+        client.Drive.Frames(5);
+        client.Shot("skin-shop-ar");
+
+        // The first card stands at the strip's right edge, the next ones to its left; the synergy icons stay in the row.
+        ScreenBox strip = ScreenBox.Of(row.Scroll!), box = ScreenBox.Of(row);
+        ScreenBox[] cards = row.cards.Select(c => ScreenBox.Of(c)).ToArray();
+        Assert.True(Math.Abs(cards[0].Max.X - strip.Max.X) < 20f, $"the first card at {cards[0]} in the strip {strip}");
+        for (int i = 1; i < cards.Length; i++) Assert.True(cards[i].Centre.X < cards[i - 1].Centre.X, $"card {i + 1} at {cards[i]} is right of card {i} at {cards[i - 1]}");
+        foreach (SceneObject? spec in row.SpecObjs.Where(o => o is { ActiveSelf: true }))
+            Assert.True(ScreenBox.Of(spec!.Transform).Inside(box), $"a synergy icon at {ScreenBox.Of(spec.Transform)} out of its row {box}");
+        // No unit has more than three skins yet: the row is dealt five cards, so that it scrolls.
+        List<TableUnitSkin.TableUnitSkinData> skins = row.cards.Select(c => c.skinData!).ToList();
+        foreach (HomeSkinShopCard c in row.cards) c.SceneObject.Destroy();
+        row.SetSkins(row.curData!, 0, [.. skins, .. skins.Take(2)], 1);
+        client.Drive.Frames(5);
+        Assert.True(row.Scroll!.Enabled);
+        Assert.True(Math.Abs(ScreenBox.Of(row.cards[0]).Max.X - strip.Max.X) < 20f, $"the first card at {ScreenBox.Of(row.cards[0])} in the strip {strip}");
+        // Unseen cards lie to the left: that arrow shows, pointing left.
+        Assert.True(row.Arrows[1]!.ActiveSelf && !row.Arrows[0]!.ActiveSelf, "the arrow toward the end is not shown");
+        Assert.True(ScreenBox.Of(row.Arrows[1]!.Transform).Centre.X < strip.Centre.X, "the arrow toward the end stands on the right");
+        Assert.True(row.Arrows[1]!.GetComponent<Image>()!.FlipHorizontal, "the arrow toward the end points right");
+
+        // A finger moving right brings the last cards in; then the arrow back to the start shows on the right.
+        Vector2 from = client.CentreOf(row.Scroll!);
+        for (int drags = 0; drags < 6 && row.Scroll!.HorizontalNormalizedPosition < 0.95f; drags++)
+        {
+            client.Drive.Drag(from - new Vector2(200f, 0f), from + new Vector2(200f, 0f), 20);
+            client.RunUntil(() => row.Scroll.Velocity.Length() < 5f, 240);
+        }
+        Assert.True(row.Scroll!.HorizontalNormalizedPosition >= 0.95f, "dragging right did not reach the strip's end: " + row.Scroll.HorizontalNormalizedPosition);
+        client.Drive.Frames(3);
+        client.Shot("skin-shop-ar-end");
+        Assert.True(ScreenBox.Of(row.cards[^1]).Min.X > strip.Min.X - 20f, $"the last card at {ScreenBox.Of(row.cards[^1])} is cut at the strip's left {strip}");
+        Assert.True(row.Arrows[0]!.ActiveSelf && !row.Arrows[1]!.ActiveSelf, "the arrows did not swap at the end");
+        Assert.True(ScreenBox.Of(row.Arrows[0]!.Transform).Centre.X > strip.Centre.X, "the arrow back to the start stands on the left");
+    }
+
     private static string Name(int unit) => TextManager.Instance.GetText("Unit_Name_" + unit);
 
     private static bool VisibleInList(PlayClient client, HomeSkinShop shop, HomeSkinShopCard card)

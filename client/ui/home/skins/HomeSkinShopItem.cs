@@ -80,12 +80,12 @@ public sealed partial class HomeSkinShopItem : UIDrawable
             SpecObjs[slot]?.SetActive(true);
         }
         if (species < 2) SpecObjs[1]?.SetActive(false);
-        // The icons shown stand side by side from the row's right edge.
+        // The icons shown stand side by side from the row's right edge (its left edge right to left).
         float x = SpecRight;
         for (int i = SpecObjs.Length - 1; i >= 0; i--)
         {
             if (SpecObjs[i] is not { ActiveSelf: true } slot || slot.Transform is not RectTransform rt) continue;
-            rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+            rt.PlaceAsWritten(new Vector2(x, rt.AnchoredPosition.Y));
             x -= SpecStep;
         }
     }
