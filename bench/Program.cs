@@ -24,7 +24,8 @@ public static class Program
         // The late battle's rollback iteration by iteration, with the collections inside it (see RollbackProfile).
         if (args.Length > 0 && args[0] == "profile-rollback")
         {
-            Sim.RollbackProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 200, args.Length > 2 ? args[2] : "gc");
+            Sim.RollbackProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 200, args.Length > 2 ? args[2] : "gc",
+                args.Length > 3 && args[3] == "warm");
             return;
         }
         // The ring snapshot in a running battle iteration by iteration, with the slots it meets (see SnapshotProfile).

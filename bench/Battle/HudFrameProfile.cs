@@ -34,6 +34,8 @@ internal static class HudFrameProfile
         FrameTimings t = host.LastFrame;
         PrintBattle(host);
         Console.WriteLine($"measuring {frames} frames (process {Environment.ProcessId})");
+        using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
+        sampler?.Start();
         for (int f = 0; f < frames; f++)
         {
             if (f == frames / 2 && Environment.GetEnvironmentVariable("TW_PROFILE_SHOT") is { Length: > 0 } shot)
@@ -64,6 +66,8 @@ internal static class HudFrameProfile
         Print(counts, countSamples, "F0");
         PrintScene(host);
         Console.WriteLine($"  load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+        sampler?.Stop();
+        sampler?.Print(24);
     }
 
     /// <summary>What the measured battle holds: per player the units on the board, their stars, the items they carry

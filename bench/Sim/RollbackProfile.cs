@@ -31,7 +31,7 @@ internal static class RollbackProfile
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 
-    public static void Run(int iterations, string mode)
+    public static void Run(int iterations, string mode, bool warmUp = false)
     {
         bool forceGc = mode == "gc";
         bool flush = mode == "flush";
@@ -40,6 +40,14 @@ internal static class RollbackProfile
         byte[] sweep = new byte[flush ? 64 << 20 : 0];
         var bench = new LateBattleBenchmarks();
         bench.Setup();
+        // What a client does under its battle's loading screen: the rollback's code run once in a world of its own.
+        double warmUpMicroseconds = 0;
+        if (warmUp)
+        {
+            long warmStart = Stopwatch.GetTimestamp();
+            Tarrowind.Sim.ZorRollbackWarmUp.Run();
+            warmUpMicroseconds = Stopwatch.GetElapsedTime(warmStart).TotalMicroseconds;
+        }
         using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
         sampler?.Start();
         var restore = new List<double>();
@@ -102,7 +110,10 @@ internal static class RollbackProfile
             total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
         }
         Console.WriteLine($"{iterations} rollbacks, {(forceGc ? "full collection before each" : flush ? "caches swept before each" : "no forced collection")}, "
-            + $"{withGc} with a collection inside, {bytes / Math.Max(iterations, 1)} B each");
+            + $"{withGc} with a collection inside, {bytes / Math.Max(iterations, 1)} B each"
+            + (warmUp ? $", after a warm-up of {warmUpMicroseconds:F0} us" : ", no warm-up"));
+        if (total.Count > 0)
+            Console.WriteLine($"  first rollback     restore {restore[0],8:F1} us  frame 1 {firstFrame[0],8:F1} us  rollback {total[0],8:F1} us  on core {cpuTotal[0],8:F1} us");
         Print("restore", restore);
         Print("30 frames", frames);
         Print("rollback", total);

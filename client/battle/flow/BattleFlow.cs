@@ -100,6 +100,10 @@ public sealed partial class BattleFlow : SceneSingleton<BattleFlow>
         platform.SetInputBlocked();
         CreateRejoiningLoadingView();
         ZorGameMode mode = session?.GameMode ?? new ZorGameMode(eGameMode.Offline);
+        // A match that can roll back meets its first rollback with the code compiled: run once under the loading
+        // screen, in a world of its own (the first one in a new process cost 10 to 20 ms of compiling).
+        if (!mode.IsOffline)
+            ZorRollbackWarmUp.Run();
         BattleRoles.Screens?.OpenBattleScreens(mode.IsTeam);
         AudioManager.Instance?.SetInBattle(true);
         ZorAILibSceneAgentFactory.s_AgentCreatedCallback = OnAgentCreated;

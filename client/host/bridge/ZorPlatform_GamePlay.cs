@@ -100,8 +100,32 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
         while (ShouldTick())
             Tick();
         PostTick();
-        foreach (Action callback in m_PostTickCallback.ToArray())
-            callback();
+        RunAll(m_PostTickCallback, ref m_PostTickRunning);
+    }
+
+    // The callbacks as the list stood when the run began (a callback may add or remove one), through an array kept
+    // for the next frame; it lets go of them once they have run.
+    private Action[] m_PostTickRunning = [];
+    private Action[] m_TickRunning = [];
+
+    private static void RunAll(List<Action> callbacks, ref Action[] running)
+    {
+        int count = callbacks.Count;
+        if (count == 0)
+            return;
+        if (running.Length < count)
+            running = new Action[count * 2];
+        Action[] now = running;
+        callbacks.CopyTo(now);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                now[i]();
+        }
+        finally
+        {
+            Array.Clear(now, 0, count);
+        }
     }
 
     public virtual void PostTick()
@@ -121,8 +145,7 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
         try
         {
             ZorAILibInterface.UpdateAI(m_ContextObj);
-            foreach (Action callback in m_TickCallback.ToArray())
-                callback();
+            RunAll(m_TickCallback, ref m_TickRunning);
             return true;
         }
         catch (Exception e)

@@ -210,7 +210,10 @@ public sealed class HpBar : Component
     {
         float? top = null;
         Matrix4x4 toUnit = unit.WorldToLocalMatrix;
-        foreach (MeshRenderer r in unit.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        // Asked every frame for every unit with a status widget: the renderers go into this thread's own list.
+        List<MeshRenderer> renderers = t_ModelTopRenderers ??= new List<MeshRenderer>();
+        unit.SceneObject.GetComponentsInChildren(includeInactive: false, renderers);
+        foreach (MeshRenderer r in renderers)
         {
             if (r.Mesh is not { } mesh || r.SceneObject.GetComponentInParent<HpBar>() != null)
                 continue;
@@ -223,8 +226,12 @@ public sealed class HpBar : Component
                 if (top is not float t || y > t) top = y;
             }
         }
+        renderers.Clear();
         return top;
     }
+
+    [ThreadStatic]
+    private static List<MeshRenderer>? t_ModelTopRenderers;
 
     /// <summary>Builds the bar under a unit's transform at <paramref name="height"/> above its feet: a dark frame,
     /// the health fill over the mana fill, the channel bar above them (hidden), level pips to the left and a crown
