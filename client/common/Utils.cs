@@ -6,8 +6,8 @@ namespace Tarrowind.Client;
 /// <summary>Device identifier and the hexadecimal and MD5 text forms used by the login and the backend gateway.</summary>
 public static class Utils
 {
-    /// <summary>The device's identifier as the platform reports it; provided by the start-up code.</summary>
-    public static Func<string> DeviceIdProvider { get; set; } = DefaultDeviceId;
+    /// <summary>The device's identifier as the platform reports it.</summary>
+    public static Func<string> DeviceIdProvider { get; } = DefaultDeviceId;
 
     /// <summary>The device id. It doubles as a login credential, so it is masked in every log line from here on.</summary>
     public static string GetUniqueIdentifier()

@@ -37,6 +37,7 @@ public sealed class RealtimeModule(RoomClientSettings settings) : IClientModule
             UnscaledTime = () => host.Clock.UnscaledTime,
             FlowSource = host.GetService<IBattleFlowRole>,
             ViewsSource = host.GetService<IRealtimeViews>,
+            BotTimes = LeagueBotTimes,
         };
         var manager = new PunManager(env);
         host.AddService(manager);
@@ -44,7 +45,6 @@ public sealed class RealtimeModule(RoomClientSettings settings) : IClientModule
         ZorPlatform_GamePlay.CurrentRoomName = () => rooms.InRoom ? rooms.CurrentRoom?.Name : null;
         // A room battle's seats are named by user id: the local player's agent is the seat of this id.
         Tarrowind.Host.ZorAILibSceneAgent_Player.LocalUserId = () => env.LocalUserId;
-        JoinPvpPunLogic.BotTimes ??= LeagueBotTimes;
         return manager;
     }
 

@@ -9,7 +9,7 @@ public static class BotNames
     private static string[]? s_Words;
 
     /// <summary>Where the word list comes from; the game installs the content store's text loader.</summary>
-    public static Func<string, string?> LoadText { get; set; } = name => Tarrowind.Host.ZorResources.LoadText(name);
+    public static Func<string, string?> LoadText { get; } = name => Tarrowind.Host.ZorResources.LoadText(name);
 
     public static IReadOnlyList<string> Words => s_Words ??= Load();
 

@@ -20,7 +20,7 @@ public static class RoomTemplates
     public static readonly string[] Names = [NetworkRPCStarter.Template, CustomRoomNetworkRPC.Template, CoOpNetworkRPC.Template];
 
     /// <summary>Where the template texts come from; the game reads the content store.</summary>
-    public static Func<string, string?> LoadText { get; set; } = name => Tarrowind.Host.ZorResources.LoadText(name);
+    public static Func<string, string?> LoadText { get; } = name => Tarrowind.Host.ZorResources.LoadText(name);
 
     /// <summary>One template as read: its component and the calls it accepts.</summary>
     public sealed record Template(string Name, string Component, IReadOnlySet<string> Calls);

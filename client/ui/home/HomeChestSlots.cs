@@ -25,8 +25,8 @@ public sealed class HomeChestSlots : UIDrawable
     public readonly Slot[] Slots = new Slot[4];
     private float m_Timer;
 
-    /// <summary>The clock of the countdowns (server-corrected seconds); tests may replace it.</summary>
-    public static Func<long> Now { get; set; } = GameTime.GetSecTime;
+    /// <summary>The clock of the countdowns (server-corrected seconds).</summary>
+    public static Func<long> Now { get; } = GameTime.GetSecTime;
 
     public override void onCreate()
     {

@@ -41,7 +41,9 @@ public sealed partial class ResurgenceView : UIView
     private int m_Frame;
 
     /// <summary>The draw that decides the ad button, in [1, 100) (tests fix it).</summary>
-    public static Func<int> AdDraw { get; set; } = () => ChoiceKit.Range(1, 100);
+    public static Func<int> AdDraw { get => s_HookAdDraw.Value; set => s_HookAdDraw.Value = value; }
+
+    private static readonly Hook<Func<int>> s_HookAdDraw = new(() => ChoiceKit.Range(1, 100));
 
     public override void onCreate()
     {

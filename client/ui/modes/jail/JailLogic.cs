@@ -11,7 +11,9 @@ public static class JailLogic
     public const long UnitJailPeriod = 172800, SynergyJailPeriod = 86400;
 
     /// <summary>Server seconds since 1970 (tests may fix it).</summary>
-    public static Func<long> Now { get; set; } = GameTime.GetSecTime;
+    public static Func<long> Now { get => s_HookNow.Value; set => s_HookNow.Value = value; }
+
+    private static readonly Hook<Func<long>> s_HookNow = new(GameTime.GetSecTime);
 
     /// <summary>Row position and seconds left (P down to 1) of a rotation at time t.</summary>
     public static (long Position, int SecondsLeft) Rotation(long t, long period) =>

@@ -46,7 +46,9 @@ public sealed class UIFriendList
     public Func<int?>? RealtimeRoomPlayers { get; init; }
 
     /// <summary>Real time in seconds, as the invite table keeps it.</summary>
-    public static Func<float> Now { get; set; } = () => Time.RealtimeSinceStartup;
+    public static Func<float> Now { get => s_HookNow.Value; set => s_HookNow.Value = value; }
+
+    private static readonly Hook<Func<float>> s_HookNow = new(() => Time.RealtimeSinceStartup);
 
     /// <summary>Whether the friend shows in the list: online, in no backend room, and in no realtime room but maybe this one.</summary>
     public static bool IsListed(FriendData f, IReadOnlyCollection<string> members) =>

@@ -16,7 +16,9 @@ public sealed partial class SpireMapEditor
     public const string ResourcePrefix = "SpireMap/Map_";
 
     /// <summary>Where the text comes from (the packed content; tests may point it elsewhere).</summary>
-    public static Func<string, string?> LoadText { get; set; } = ZorResources.LoadText;
+    public static Func<string, string?> LoadText { get => s_HookLoadText.Value; set => s_HookLoadText.Value = value; }
+
+    private static readonly Hook<Func<string, string?>> s_HookLoadText = new(ZorResources.LoadText);
 
     /// <summary>The map of an id, or null for an id below 1, a missing resource or fewer than two lines.</summary>
     public static SpireMapData? ReadMap(int mapId)

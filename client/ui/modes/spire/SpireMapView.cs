@@ -133,7 +133,9 @@ public sealed partial class SpireMapView : UIView
     }
 
     /// <summary>The seed of a new map: the local date and time in ticks (tests may fix it).</summary>
-    public static Func<long> NewSeed { get; set; } = () => DateTime.Now.Ticks;
+    public static Func<long> NewSeed { get => s_HookNewSeed.Value; set => s_HookNewSeed.Value = value; }
+
+    private static readonly Hook<Func<long>> s_HookNewSeed = new(() => DateTime.Now.Ticks);
 
     /// <summary>A new run's gold, life and team size, or the healing after a boss; then the position is stored.</summary>
     public void InitNewMapData(int chapter, SpireDifficulty difficulty)
