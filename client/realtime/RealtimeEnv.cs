@@ -112,6 +112,9 @@ public sealed class RealtimeEnv
 
     public Random Random { get; set; } = new();
 
+    /// <summary>The bot waits of this client's rooms; null reads the process-wide lookup (<see cref="JoinPvpPunLogic.BotTimes"/>).</summary>
+    public JoinPvpPunLogic.BotTimeLookup? BotTimes { get; set; }
+
     /// <summary>Seconds since start, not scaled by the game's time scale.</summary>
     public Func<float> UnscaledTime { get; set; }
 

@@ -50,8 +50,8 @@ public abstract class JoinPvpPunLogic : PunLogic
     protected void GetBotTime(out float firstMin, out float firstMax, out float min, out float max)
     {
         (firstMin, firstMax, min, max) = DefaultBotTimes;
-        if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && BotTimes != null)
-            BotTimes(lv, this is CoOpPvpPunLogic, out firstMin, out firstMax, out min, out max);
+        if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && (Env.BotTimes ?? BotTimes) is { } times)
+            times(lv, this is CoOpPvpPunLogic, out firstMin, out firstMax, out min, out max);
     }
 
     /// <summary>A matchmaking room: empty bot seats, no commands yet, the kind and league listed in the lobby.</summary>
