@@ -23,7 +23,12 @@ dotnet build Tarrowind.slnx -nologo -v q
 # Every test project runs at once, each in a test host of its own on a virtual display of its own (one window per
 # process, and each window keeps its focus); the window tests run their game on a fixed step per frame
 # (TestWindow), so a loaded machine slows them without failing them. Nothing runs serially across projects; inside
-# a project, tests that share process-wide state or the window share a collection with parallelisation off.
+# a project, the tests of one collection run one after another, and a collection with parallelisation off runs
+# alone once the others are done. What stays serial, and why:
+#   the window tests of each project (one collection): one window per process;
+#   Realtime.Tests' room worlds (one collection, beside its window tests): each keeps the room server and a clock busy;
+#   Client.Tests' log and host collections: client log switches, language and the bridge's singletons are process-wide;
+#   Sim.Tests, ConfigLib.Tests and Session.Tests whole: the simulation's sinks, the data library, the data managers.
 # The longest projects start first. --blame names the test that was running when a host crashed.
 first=(Play.Tests Realtime.Tests Session.Tests Client.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
 projects=()

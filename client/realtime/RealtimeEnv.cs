@@ -112,7 +112,7 @@ public sealed class RealtimeEnv
 
     public Random Random { get; set; } = new();
 
-    /// <summary>The bot waits of a league level (the game reads the league table); null keeps the room logic's defaults.</summary>
+    /// <summary>The bot waits of this client's rooms (the game reads the league table); null keeps the room logic's defaults.</summary>
     public JoinPvpPunLogic.BotTimeLookup? BotTimes { get; set; }
 
     /// <summary>Seconds since start, not scaled by the game's time scale.</summary>

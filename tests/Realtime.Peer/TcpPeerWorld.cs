@@ -6,8 +6,7 @@ using Tarrowind.Realtime.Platform;
 namespace Tarrowind.Realtime.Peer;
 
 /// <summary>
-/// One client's world: TCP to a room server on this machine, its own room ids (apart from another process's), fast
-/// bots. A process of its own makes its own headless engine and bundle list; beside a game it uses the game's.
+/// One client's world: TCP to a room server on this machine, its own room ids (apart from another process's). A process of its own makes its own headless engine and bundle list; beside a game it uses the game's.
 /// </summary>
 public sealed class TcpPeerWorld : IPeerWorld, IDisposable
 {
@@ -27,7 +26,6 @@ public sealed class TcpPeerWorld : IPeerWorld, IDisposable
             ZorAssetBundleManager.ResetInstance();
             ZorAssetBundleManager.CreateInstance().DeserializeFromJson(ZorResources.LoadText("bundle")!);
         }
-        JoinPvpPunLogic.BotTimes = (int _, bool _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; };
     }
 
     public Stopwatch Watch { get; } = Stopwatch.StartNew();

@@ -53,6 +53,8 @@ public sealed class TestClient : IBattleHost, IBattleFlowRole, IRealtimeBackend
         {
             Battle = this, Flow = this, Backend = this, Random = new Random(uid),
             UnscaledTime = () => (float)world.Watch.Elapsed.TotalSeconds,
+            // Fast bots, for this client alone: a game in a window beside it keeps its league's waits.
+            BotTimes = (int _, bool _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; },
             SaveSetting = (k, v) => Settings[k] = v,
         };
         Manager = new PunManager(Env);

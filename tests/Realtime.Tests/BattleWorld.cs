@@ -9,11 +9,22 @@ using Tarrowind.Sim;
 
 namespace Tarrowind.Realtime.Tests;
 
-/// <summary>The simulation, the bridge singletons and the bundle list are process-wide: these tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// The room worlds, one at a time (each takes the in-process room server's whole attention and a clock of real
+/// time); they run beside the window tests, as everything they hold is their own: their engine, their server, their
+/// clients' bot waits and platforms (the bundle list is loaded once for all, <see cref="TestStart"/>).
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class RealtimeCollection
 {
     public const string Name = "Realtime";
+}
+
+/// <summary>The games in a window, one at a time: one window per process.</summary>
+[CollectionDefinition(Name)]
+public sealed class RealtimeWindowCollection
+{
+    public const string Name = "Realtime window";
 }
 
 /// <summary>An in-process room server and several game clients pumped on the test's thread, frame by frame.</summary>
@@ -27,10 +38,7 @@ public sealed class BattleWorld : IPeerWorld, IDisposable
     {
         Speed = speed;
         m_Engine = EngineHost.CreateHeadless();
-        ZorAssetBundleManager.ResetInstance();
-        ZorAssetBundleManager.CreateInstance().DeserializeFromJson(ZorResources.LoadText("bundle")!);
         Server = RoomServer.StartInProcess(options ?? new RoomServerOptions { Regions = ["eu"] });
-        JoinPvpPunLogic.BotTimes = (int _, bool _, out float a, out float b, out float c, out float d) => { a = 0; b = 0.2f; c = 0; d = 0.2f; };
     }
 
     public double Speed { get; }
@@ -92,7 +100,6 @@ public sealed class BattleWorld : IPeerWorld, IDisposable
         foreach (TestClient c in Clients)
             c.Rooms.Dispose();
         Server.Dispose();
-        JoinPvpPunLogic.BotTimes = null;
         m_Engine.Dispose();
     }
 }

@@ -50,8 +50,8 @@ public abstract class JoinPvpPunLogic : PunLogic
     protected void GetBotTime(out float firstMin, out float firstMax, out float min, out float max)
     {
         (firstMin, firstMax, min, max) = DefaultBotTimes;
-        if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && (BotTimes ?? Env.BotTimes) is { } lookup)
-            lookup(lv, this is CoOpPvpPunLogic, out firstMin, out firstMax, out min, out max);
+        if (Rooms.CurrentRoom?.GetInt(RoomKeys.League) is int lv && Env.BotTimes is { } times)
+            times(lv, this is CoOpPvpPunLogic, out firstMin, out firstMax, out min, out max);
     }
 
     /// <summary>A matchmaking room: empty bot seats, no commands yet, the kind and league listed in the lobby.</summary>
@@ -66,12 +66,6 @@ public abstract class JoinPvpPunLogic : PunLogic
         o.CustomRoomPropertiesForLobby = [RoomKeys.CoOp, RoomKeys.League];
         return o;
     }
-
-    /// <summary>
-    /// Bot waits that replace every client's own (<see cref="RealtimeEnv.BotTimes"/>, which the game reads from the
-    /// league table): room worlds of tests make their bots come at once. Null (the game) leaves each client its own.
-    /// </summary>
-    public static BotTimeLookup? BotTimes { get; set; }
 
     public delegate void BotTimeLookup(int leagueLevel, bool coOp, out float firstMin, out float firstMax, out float min, out float max);
 

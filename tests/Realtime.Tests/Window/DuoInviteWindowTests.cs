@@ -9,7 +9,7 @@ using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;
 namespace Tarrowind.Realtime.Tests.Window;
 
 /// <summary>The duo lobby's invitations: a friend's row invited, his refusal found by the poll, then his acceptance.</summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class DuoInviteWindowTests
 {
     [GameWindowFact]

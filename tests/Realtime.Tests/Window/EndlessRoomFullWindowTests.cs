@@ -9,7 +9,7 @@ using Tarrowind.Ui.Social;
 namespace Tarrowind.Realtime.Tests.Window;
 
 /// <summary>The endless team room holds two: with the partner in, inviting a third friend is refused by a toast.</summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class EndlessRoomFullWindowTests
 {
     [GameWindowFact]

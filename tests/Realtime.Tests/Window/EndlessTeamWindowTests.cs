@@ -10,7 +10,7 @@ using Tarrowind.Tests.Support.Window;
 namespace Tarrowind.Realtime.Tests.Window;
 
 /// <summary>The endless lobby's team tab: the team room, a friend invited from the list who joins, the run of four.</summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class EndlessTeamWindowTests
 {
     [GameWindowFact]

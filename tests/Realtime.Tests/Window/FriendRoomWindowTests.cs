@@ -6,7 +6,7 @@ using Tarrowind.Ui.Modes.Lobby;
 
 namespace Tarrowind.Realtime.Tests.Window;
 
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class FriendRoomWindowTests
 {
     [GameWindowFact]

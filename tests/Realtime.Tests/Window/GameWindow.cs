@@ -74,6 +74,17 @@ public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDi
 
     public bool RunUntil(Func<bool> condition, int frames = 1800) => Drive.RunUntil(condition, frames);
 
+    /// <summary>
+    /// Runs until the room manager takes a start again: it takes one every 10 s, and the login's region probe was
+    /// one. Measured from that start (on the game's clock), not from now.
+    /// </summary>
+    public void WaitRoomStartGuard()
+    {
+        PunManager manager = Manager;
+        Assert.True(RunUntil(() => manager.s_RoutineStartTime <= 0 || manager.Env.UnscaledTime() - manager.s_RoutineStartTime > 10.1f),
+            "the room manager's start guard never passed");
+    }
+
     public void Tap(Component widget)
     {
         var rect = (RectTransform)widget.Transform;

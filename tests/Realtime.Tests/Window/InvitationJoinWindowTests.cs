@@ -22,7 +22,7 @@ public sealed class GameWindowTheoryAttribute : TheoryAttribute
 /// A friend's invitation found by the home screen's own poll, accepted in the window: the game joins the friend's
 /// lobby room (made by a second client with its own backend session) and opens that lobby as guest.
 /// </summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class InvitationJoinWindowTests
 {
     [GameWindowTheory]

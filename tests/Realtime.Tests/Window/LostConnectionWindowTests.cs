@@ -13,15 +13,14 @@ namespace Tarrowind.Realtime.Tests.Window;
 /// time): the game notices, tears the battle down, rejoins the room and plays the same battle on from its start
 /// message, caught up. Pictures lost-* are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class LostConnectionWindowTests
 {
     [GameWindowFact]
     public void ARankedBattleWhoseConnectionIsCutIsRejoinedAndPlaysOnCaughtUp()
     {
         using var game = new GameWindow("Dropped");
-        float since = Time.UnscaledTimeSinceStart;
-        Assert.True(game.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800), "the room start guard");
+        game.WaitRoomStartGuard();
         HomeView home = game.View<HomeView>()!;
         home.OnChooseMode(CommonManager.eChooseMode.ePvpSolo);
         game.Tap(home.BtnStartWithEight!);
@@ -37,9 +36,17 @@ public sealed class LostConnectionWindowTests
         Assert.Equal(room, game.RoomClient.CurrentRoom?.Name);
         Assert.Equal(seats, NetworkRPC.Instance!.PlayerIds);
 
-        // The battle is built again from the room's start message and catches up to where it was, then plays on.
+        // The battle is built again from the room's start message and catches up to where it was at once (played at
+        // the room's pace, the way there would take a minute), then plays on: the game is the room's only client, so
+        // its match clock may run ahead of the room's from there.
         MatchWindow.WaitForBattle(game, eGameMode.Online, 60 * 60 * 3);
-        Assert.True(game.RunUntil(() => (HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) > round, 60 * 60 * 3),
+        Assert.True(game.RunUntil(() => (HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) >= round, 60 * 20),
+            $"the rejoined battle did not catch up to round {round}: round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {MatchWindow.LevelState}");
+        Assert.True(game.RunUntil(() =>
+            {
+                MatchWindow.Faster(64f);
+                return (HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) > round;
+            }, 60 * 60 * 3),
             $"the rejoined battle did not pass round {round}: level {MatchWindow.LevelState}");
         Assert.False(game.Manager.Reconnect.Active);
         Assert.Null(game.View<HomeView>() is { } h && h.SceneObject.ActiveInHierarchy ? h : null);

@@ -2,7 +2,7 @@ using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Realtime.Tests.Window;
 
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class RankedStartWindowTests
 {
     [GameWindowFact]

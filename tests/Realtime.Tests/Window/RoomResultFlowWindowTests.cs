@@ -19,15 +19,17 @@ namespace Tarrowind.Realtime.Tests.Window;
 /// the out notice, the return while watching, the defeat screen the backend's result fills (ranked and duo), the
 /// result list, and home again. Pictures ranked-*, duo-*, friend-* are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class RoomResultFlowWindowTests
 {
-    /// <summary>Waits out the room manager's one start per 10 s (the login's region probe is one).</summary>
-    private static void WaitRoomStart(GameWindow game)
-    {
-        float since = Time.UnscaledTimeSinceStart;
-        Assert.True(game.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
-    }
+    /// <summary>
+    /// How many times faster than its room's clock a match runs while these tests wait for its end: the match clock's
+    /// top speed where the game is the room's only client (its bots play on its own simulation), slower beside a
+    /// second client that keeps the room's time.
+    /// </summary>
+    private const float AloneSpeed = 64f, BesideAClientSpeed = 8f;
+
+    private static void WaitRoomStart(GameWindow game) => game.WaitRoomStartGuard();
 
     private static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
     {
@@ -41,7 +43,7 @@ public sealed class RoomResultFlowWindowTests
     /// defeat screen when <paramref name="defeat"/>, the result list with the own row, and home. The result sync
     /// (15011) goes to the backend once for ranked rooms, never for others.
     /// </summary>
-    private static void LoseAndGoHome(GameWindow game, eGameMode mode, bool defeat, string shots)
+    private static void LoseAndGoHome(GameWindow game, eGameMode mode, bool defeat, string shots, float speed = AloneSpeed)
     {
         MatchWindow.WaitForBattle(game, mode, 60 * 60 * 3);
         game.Drive.Frames(10);
@@ -49,7 +51,7 @@ public sealed class RoomResultFlowWindowTests
         game.Backend.Controls!.ClearLog();
         bool outNow = game.RunUntil(() =>
         {
-            MatchWindow.Faster(8f);
+            MatchWindow.Faster(speed);
             if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
             return game.View<BattleOutView>() != null;
         }, 60 * 60 * 6);
@@ -115,7 +117,7 @@ public sealed class RoomResultFlowWindowTests
         long me = HudBrains.MyPlayer!.BrainId;
         bool won = game.RunUntil(() =>
         {
-            MatchWindow.Faster(8f);
+            MatchWindow.Faster(AloneSpeed);
             foreach (ZorBrainData_Player p in MatchWindow.Players())
             {
                 if (p.BrainId == me && p.m_DynamicStruct.m_Life < new ZorFloat(50f)) p.m_DynamicStruct.Life = new ZorFloat(100f);
@@ -176,6 +178,6 @@ public sealed class RoomResultFlowWindowTests
         Assert.True(friend.Manager.SetupInstance<CustomRoomLobbyPunLogic>().JoinCustomRoom(me, lobby.RoomId, game.RoomClient.Region));
         Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == 2 && view.BtnStart!.SceneObject.ActiveInHierarchy, 1800), "Ben never came in");
         game.Tap(view.BtnStart!);
-        LoseAndGoHome(game, eGameMode.OnlineFriend, false, "friend");
+        LoseAndGoHome(game, eGameMode.OnlineFriend, false, "friend", BesideAClientSpeed);
     }
 }

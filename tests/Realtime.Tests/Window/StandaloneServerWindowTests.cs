@@ -12,7 +12,7 @@ namespace Tarrowind.Realtime.Tests.Window;
 /// The game and a second client process meet in one room of the standalone room server, which lets each in only
 /// with the current backend session of its user.
 /// </summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed partial class StandaloneServerWindowTests
 {
     /// <summary>Runs a client process to its end (on this thread: the game's services belong to it).</summary>
