@@ -195,6 +195,20 @@ public class HomeNavigationWindowTests : IDisposable
         client.Drive.PressBack();
         Assert.True(client.RunUntil(() => home.GetCurrentView() == 3 && !home.IsSliding, 120));
 
+        // Collecting all the mail gave two chests: closing the first one's reveal by mouse reveals the second.
+        var chest = new QuillonProtocol.GachaRewardData { item = [new QuillonProtocol.ItemNumData { itemId = 1, num = 10 }] };
+        MailManager.Instance.OnShowAllMailReward(new QuillonProtocol.R_NewGetAllRewardMail(null)
+        {
+            srewards = [new QuillonProtocol.CombinedReward { gachaId = 2, gacha = chest }, new QuillonProtocol.CombinedReward { gachaId = 3, gacha = chest }],
+        });
+        Assert.True(client.RunUntil(() => Reveal(client) != null, 300), "no first chest");
+        ChestOpenView first = Reveal(client)!;
+        TapUntilClosed(client, first);
+        Assert.True(client.RunUntil(() => Reveal(client) is { } next && next != first, 120), "the second chest was not revealed");
+        TapUntilClosed(client, Reveal(client)!);
+        client.Drive.Frames(30);
+        Assert.Null(Reveal(client));
+
         // The group comes back with the next round of the home's popups; with stamina its buttons start solo and
         // duo at once, whatever the mode button holds (co-op here).
         var starts = new PendingMatchStarts();
@@ -210,6 +224,20 @@ public class HomeNavigationWindowTests : IDisposable
         Assert.Null(client.View<AddEnergyView>());
         Assert.Null(client.View<MessageBoxView>());
         client.Host.RemoveService(starts);
+    }
+
+    private static ChestOpenView? Reveal(PlayClient client) => client.Ui?.SceneObject.GetComponentInChildren<ChestOpenView>();
+
+    /// <summary>Taps the shade low in the window (under the summary), a moment apart, until the reveal closes.</summary>
+    private static void TapUntilClosed(PlayClient client, ChestOpenView reveal)
+    {
+        var shade = new Vector2(client.Host.ScreenWidth / 2f, client.Host.ScreenHeight * 0.95f);
+        for (int i = 0; i < 20 && Reveal(client) == reveal; i++)
+        {
+            client.Drive.Frames(40);
+            if (Reveal(client) == reveal) client.Drive.Tap(shade);
+        }
+        Assert.True(Reveal(client) != reveal, "the reveal stayed open");
     }
 
     private static void AssertColour(UiColor expected, UiColor actual)
