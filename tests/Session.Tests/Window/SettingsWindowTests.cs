@@ -172,5 +172,9 @@ public class SettingsWindowTests : IDisposable
         client.Tap(facebook);
         client.Drive.Frames(3);
         Assert.Equal((asked, true), (SocialSignIn.Shared.History.Count, facebook.IsOn));
+        // A Game Center id alone counts as a Google Play link.
+        AccountManager.Instance!.AccountInfo.GameCenterId = "GC_local";
+        settings.RefreshLoginState();
+        Assert.Equal((true, false, true), (google.IsOn, google.Interactable, settings.m_goGooglePlayLoginPad.ActiveSelf));
     }
 }
