@@ -36,6 +36,8 @@ public static class SessionStart
             HoldLogin = repair == null ? _ => false : repair.HoldLogin,
             // The battle a restarted game was in is rejoined through the room manager, by its name and region.
             Rejoin = (room, region) => RejoinBattle(host, room, region),
+            // A link attempt that ends redraws the settings window's account switches.
+            RefreshLoginToggles = () => Tarrowind.Ui.Core.UIMgr.Instance?.GetUIViewInstance<Tarrowind.Ui.Home.HomeSettingView>()?.RefreshLoginState(),
         }, sessionBackend, new SimulationRoster());
         ClientContext context = ClientContext.For(host);
         foreach (IClientModule module in ClientModules.Session(start, home, session)) context.Install(module);

@@ -66,6 +66,16 @@ public sealed class DesktopNotifications
         }
     }
 
+    /// <summary>Cancels every scheduled notification of every facility.</summary>
+    public void CancelAll()
+    {
+        lock (m_Lock)
+        {
+            m_Pending.Clear();
+            m_History.Add("cancel all");
+        }
+    }
+
     /// <summary>Shows a notification at once (recorded as shown).</summary>
     public void ShowNow(Notification notification)
     {

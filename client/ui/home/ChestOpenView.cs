@@ -95,6 +95,10 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
 
     /// <summary>The chest's model over its picture, and the hero card's over the card's picture.</summary>
     public ModelSpot? ChestSpot, UnitSpot;
+    /// <summary>The chest's model and its clips (null while it has none), and the hero's model on the card.</summary>
+    public Transform? chestTrans => ChestSpot?.Model;
+    public Animation? chestAnim => chestTrans?.SceneObject.GetComponent<Animation>();
+    public Transform? unitModel => UnitSpot?.Model;
 
     // The template's parts: the full-screen button, the chest, the hero card (its background, picture, bar, bar text
     // and level), the rays behind it, the grid of the unit and item passes, the grid of all results and the two tips.
@@ -688,7 +692,7 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
 
     private void PlayChest(string clip)
     {
-        if (ChestSpot?.Model?.SceneObject.GetComponent<Animation>() is { } anim && anim.HasClip(clip)) anim.Play(clip);
+        if (chestAnim is { } anim && anim.HasClip(clip)) anim.Play(clip);
     }
 
     /// <summary>Both models go back to the stage's cache.</summary>

@@ -45,6 +45,9 @@ public sealed partial class HomeNetworkFeatures : INetworkFeatures
 
     public void ShowPlayInfo() => Home?.ShowPlayInfo();
 
+    /// <summary>The gems of a first Facebook link fly from the settings window, where the link was made.</summary>
+    public void PlayBindGemAnimation() => UIMgr.Instance?.GetUIViewInstance<HomeSettingView>()?.ClickGoldConfirm();
+
     public void OnPetBought(int petId, int petKind, int level)
     {
         PetShopBuyEgg.Current?.OnBoughtPetSuccess(petId, petKind, level);

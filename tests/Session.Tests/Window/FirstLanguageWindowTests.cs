@@ -45,7 +45,7 @@ public class FirstLanguageWindowTests : IDisposable
         Assert.Equal(TextManager.Instance.GetText(TextIdx.CommonBTN_OK), ok.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
         // The OK lies inside the panel, below the language list.
         (float okTop, float okBottom) = Span(client, ok.Transform);
-        Assert.True(okTop > Span(client, language.Transform.Find("Panel/Languages")!).Bottom, "the OK is not below the language list");
+        Assert.True(okTop > Span(client, language.Transform.Find("Panel/LanguageRoot/Languages")!).Bottom, "the OK is not below the language list");
         Assert.True(okBottom < Span(client, language.Transform.Find("Panel")!).Bottom, "the OK is outside the panel");
         client.Drive.Frames(3);
         client.Shot("firstlang-1-ok");

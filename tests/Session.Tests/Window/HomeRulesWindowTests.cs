@@ -149,7 +149,13 @@ public class HomeRulesWindowTests : IDisposable
         home.OnClickSettings();
         client.Drive.Frames(2);
         HomeSettingView settings = client.View<HomeSettingView>()!;
-        settings.ChooseLanguage((int)eLANGUAGE.FR);
+        // The language button opens the panel; French asks first, and yes changes it.
+        client.Tap(settings.m_btnLanguage!);
+        client.Drive.Frames(2);
+        client.Tap(settings.m_listLanTogs[(int)eLANGUAGE.FR]);
+        Assert.True(client.RunUntil(() => client.View<MessageBoxView>() != null, 60), "no question before the change");
+        client.Drive.Frames(2);
+        client.Tap(client.View<MessageBoxView>()!.Btn_Yes!);
         Assert.Equal((int)eLANGUAGE.FR, PlayerPrefsManager.Instance.GetInt(UiCoreModule.LanguageKey));
         Assert.True(client.RunUntil(() => Sent(client, 12008) == 1, 300));
         Assert.True(client.RunUntil(() => client.View<HomeView>() == null, 600), "no restart");

@@ -172,7 +172,7 @@ public class HomeWindowTests : IDisposable
         home.OnClickSettings();
         client.Drive.Frames(3);
         client.Shot("home-settings");
-        Assert.Equal(21, client.View<HomeSettingView>()!.LanguageButtons.Count);
+        Assert.Equal(20, client.View<HomeSettingView>()!.m_listLanTogs.Count);
     }
 
     [SessionWindowFact]

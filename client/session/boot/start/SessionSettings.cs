@@ -25,6 +25,17 @@ public sealed class SessionSettings
 
     public string DovadGameIcon { get; init; } = "";
 
+    /// <summary>The web pages the settings window opens: questions, terms of service, privacy policy, wiki, and the community chat's invitation.</summary>
+    public string FaqPage { get; init; } = "https://tarrowind.example/faq";
+
+    public string TermsPage { get; init; } = "https://tarrowind.example/terms";
+
+    public string PrivacyPage { get; init; } = "https://tarrowind.example/policy";
+
+    public string WikiPage { get; init; } = "https://wiki.tarrowind.example/";
+
+    public string CommunityChatInvite { get; init; } = "https://chat.tarrowind.example/invite";
+
     public static SessionSettings Load(string contentRoot)
     {
         string path = Path.Combine(contentRoot, RelativePath);
@@ -57,6 +68,11 @@ public sealed class SessionSettings
             DovadStagingEndpoint = values.GetValueOrDefault("dovad_staging_endpoint", d.DovadStagingEndpoint),
             DovadGameId = values.GetValueOrDefault("dovad_game_id", d.DovadGameId),
             DovadGameIcon = values.GetValueOrDefault("dovad_game_icon", d.DovadGameIcon),
+            FaqPage = values.GetValueOrDefault("faq_page", d.FaqPage),
+            TermsPage = values.GetValueOrDefault("terms_page", d.TermsPage),
+            PrivacyPage = values.GetValueOrDefault("privacy_page", d.PrivacyPage),
+            WikiPage = values.GetValueOrDefault("wiki_page", d.WikiPage),
+            CommunityChatInvite = values.GetValueOrDefault("community_chat_invite", d.CommunityChatInvite),
         };
     }
 

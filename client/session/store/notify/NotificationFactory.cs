@@ -54,6 +54,9 @@ public static class NotificationFactory
 
     public static void CancelNotification(int id) => Service.Cancel(PlainFacility, id);
 
+    /// <summary>Every scheduled notification, plain and coloured.</summary>
+    public static void CancelAllNotifications() => Service.CancelAll();
+
     public static void LocalNotification(int id, string title, string text) =>
         Service.ShowNow(new Notification(PlainFacility, id, 0, title, text, DeviceClock.UtcNow));
 
