@@ -48,7 +48,7 @@ public sealed partial class ChestInfoView
     private void ShowAdButton(bool shown)
     {
         BtnWatchAd?.SceneObject.SetActive(shown);
-        if (BtnAction?.Transform is RectTransform action) action.AnchoredPosition = new(shown ? ActionShift : 0f, action.AnchoredPosition.Y);
+        if (BtnAction?.Transform is RectTransform action) action.PlaceAsWritten(new(shown ? ActionShift : 0f, action.AnchoredPosition.Y));
     }
 
     public void ClickWatchAd()

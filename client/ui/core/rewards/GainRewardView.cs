@@ -69,6 +69,21 @@ public sealed partial class GainRewardView : UIView
         return true;
     }
 
+    /// <summary>Height of the panel beside its rows: the title above, the OK button below.</summary>
+    public const float PanelFrame = 430f, MaxRowsHeight = 1290f;
+
+    /// <summary>The panel's height follows the rows of cells, up to four; more rows are drawn smaller to fit, so that no
+    /// cell lies under the OK button or outside the panel.</summary>
+    private void Fit(int cells)
+    {
+        if (RtContent?.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid || RtContent.Parent is not RectTransform panel) return;
+        int rows = Math.Max(1, (cells + grid.ConstraintCount - 1) / grid.ConstraintCount);
+        float height = rows * grid.CellSize.Y + (rows - 1) * grid.Spacing.Y;
+        float scale = Math.Min(1f, MaxRowsHeight / height);
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, PanelFrame + height * scale);
+        RtContent.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
     private void Show(RewardSet set)
     {
         UiRoles.Sound.PlayUiSound("Equipment_item");
@@ -87,8 +102,9 @@ public sealed partial class GainRewardView : UIView
                 ListItem_EmailReward item = obj.GetComponent<ListItem_EmailReward>()!;
                 item.SetData(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
                 item.Show(cell);
-                if (obj.GetComponent<Image>() is Image background) background.Enabled = cell.Kind == RewardKind.Avatar;
+                if (obj.GetComponent<Image>() is Image background) background.Enabled = true;
             }
+            Fit(set.Cells().Count());
         }
         if ((set.Gold > 0 || set.Gem > 0) && UiRoles.Home.IsHomeOpen) UiRoles.Home.HomeUpdateGoldGems();
     }

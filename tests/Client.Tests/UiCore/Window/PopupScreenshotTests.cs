@@ -249,6 +249,37 @@ public class PopupScreenshotTests
     }
 
     [WindowFact]
+    public void EveryRewardCellStandsInsideThePanelAboveItsButtonHoweverManyThereAre()
+    {
+        (EngineHost host, ViewHarness views) = Open();
+        using (host)
+        using (views)
+        using (var fake = new FakeHost())
+        {
+            // Two, three, five rows of cells: the panel grows to four rows, past that the cells are drawn smaller.
+            foreach (int items in new[] { 4, 6, 12 })
+            {
+                GainRewardView view = views.Mgr.CreateUIViewInstance<GainRewardView>()!;
+                var reward = new CombinedReward { candy = 250, gem = 12, map = 3, item = [.. Enumerable.Range(0, items).Select(i => new ItemNumData { itemId = 1101 + i, num = 1 })] };
+                view.ShowCombinedReward(reward, false, 0, 0);
+                Capture(host, "reward-popup-" + (items + 3));
+                Assert.Equal(items + 3, view.Cells().Count);
+                var panel = ScreenBox((RectTransform)view.RtContent!.Parent!);
+                var ok = ScreenBox(view.BtnOk!.RectTransform);
+                Assert.True(panel.Min.Y >= 0f && panel.Max.Y <= host.ScreenHeight, $"the panel {panel} runs out of the window");
+                foreach (ListItem_EmailReward cell in view.Cells())
+                {
+                    var box = ScreenBox((RectTransform)cell.Transform);
+                    Assert.True(box.Min.X >= panel.Min.X && box.Max.X <= panel.Max.X && box.Min.Y >= panel.Min.Y, $"a cell at {box} out of the panel {panel}");
+                    Assert.True(box.Max.Y <= ok.Min.Y, $"a cell at {box} reaches the OK button at {ok}");
+                }
+                views.Mgr.CloseUIViewInstance(view);
+                host.Step(1f / 60f);
+            }
+        }
+    }
+
+    [WindowFact]
     public void NotificationPageIsBuiltFromADownloadedLayoutDocument()
     {
         (EngineHost host, ViewHarness views) = Open();
