@@ -158,9 +158,31 @@ public abstract class Component
         }
     }
 
-    internal void RunEnable() => Guard(OnEnable, nameof(OnEnable));
+    // Caught in place like the per-frame hooks: objects shown and hidden every frame (effects, widgets) would make
+    // a delegate of the method for each component each time.
+    internal void RunEnable()
+    {
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(OnEnable));
+        }
+    }
 
-    internal void RunDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void RunDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(OnDisable));
+        }
+    }
 
     // The per-frame hooks catch in place: a delegate made of the method for every call would cost every component
     // an allocation per frame.

@@ -128,6 +128,38 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, m_Host.Exceptions.Count);
     }
 
+    private sealed class SwitchThrower : Component
+    {
+        public int Enables, Disables;
+
+        protected override void OnEnable()
+        {
+            Enables++;
+            throw new InvalidOperationException("enable");
+        }
+
+        protected override void OnDisable()
+        {
+            Disables++;
+            throw new InvalidOperationException("disable");
+        }
+    }
+
+    [Fact]
+    public void AThrowingEnableOrDisableHookIsReportedAndTheObjectStillSwitches()
+    {
+        var o = new SceneObject("S");
+        var t = o.AddComponent<SwitchThrower>();
+        var r = o.AddComponent<Recorder>();
+        o.SetActive(false);
+        o.SetActive(true);
+        Assert.Equal(2, t.Enables);
+        Assert.Equal(1, t.Disables);
+        Assert.True(o.ActiveSelf);
+        Assert.Equal(2, r.Calls.Count(c => c == "OnEnable"));
+        Assert.Equal(3, m_Host.Exceptions.Count);
+    }
+
     private sealed class SpawnsInUpdate : Component
     {
         public Recorder? Spawned;
