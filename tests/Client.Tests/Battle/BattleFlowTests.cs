@@ -65,6 +65,17 @@ public sealed class BattleFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_online_start_has_run_the_rollback_warm_up_of_the_process()
+    {
+        m_Session.IsOffline = false;
+        m_Session.RoomName = "p17";
+        m_Session.GameMode = new ZorGameMode(eGameMode.Online);
+        NewFlow().StartGame(0f);
+        Assert.True(ZorRollbackWarmUp.Done);
+        Assert.False(ZorRollbackWarmUp.Run());
+    }
+
+    [Fact]
     public void A_rejoining_client_stays_two_seconds_in_Init()
     {
         BattleRoles.IsRejoin = () => true;
