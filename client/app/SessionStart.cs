@@ -24,6 +24,8 @@ public static class SessionStart
         string deviceId = DeviceId.GetOrCreate(Path.Combine(dataFolder, "device-id"));
         DebugUtils.RegisterSecret(deviceId);
         SocialSignIn.Shared.IdFolder = dataFolder;
+        // The two volumes are kept with the other settings of this data folder.
+        Tarrowind.Host.AudioManager.Prefs = settings;
         var home = new Tarrowind.Ui.Home.HomeModule();
         var sessionBackend = new BackendSession();
         var session = new SessionModule(settings, new SessionServices

@@ -75,6 +75,8 @@ public sealed partial class HomeView : UIView
         TxtGem = TopRes?.TextGem;
         TxtVersion = FindDeep<Text>("TxtVersion");
         if (TxtVersion != null) TxtVersion.Value = "v.0.1.11";
+        // The menu music; a home reopened while it plays goes on with it.
+        Tarrowind.Host.AudioManager.Instance?.PlayBgm(GameConstants.Bgm_Home, false);
 
         for (int i = 0; i < 5; i++)
         {

@@ -61,7 +61,7 @@ public sealed class AudioTests : IDisposable
             SoundClip click = sounds.Get("ui_click");
             Assert.False(click.IsPlaceholder);
             Assert.Same(sounds.Get("Sounds/Music/Home"), sounds.Get("home"));
-            Assert.True(sounds.Get("music/Home").Length > 4f);
+            Assert.True(sounds.Get("music/Menu-Epic_Fantasy_Theme").Length > 4f);
             Assert.Contains(click.Samples, s => s != 0);
 
             SoundClip missing = sounds.Get("no_such_sound_here");

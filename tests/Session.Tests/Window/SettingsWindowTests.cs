@@ -18,11 +18,8 @@ public class SettingsWindowTests : IDisposable
 {
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-settings-" + Guid.NewGuid().ToString("N"));
 
-    private readonly Preferences? m_AudioPrefs = AudioManager.Prefs;
-
     public void Dispose()
     {
-        AudioManager.Prefs = m_AudioPrefs;
         SocialSignIn.Shared.SetOutcome(SocialNetwork.Facebook, SignInOutcome.Succeed);
         HomeWindow.DeleteFolder(m_Data);
     }
@@ -57,10 +54,8 @@ public class SettingsWindowTests : IDisposable
         HomeView home = HomeWindow.ReachHome(client, "Settler");
         var pages = new RecordedPages();
         client.Host.AddService<IExternalPages>(pages);
-        // The audio manager, with its volumes kept in this test's folder.
-        AudioManager.Prefs = new Preferences(Path.Combine(m_Data, "audio.json"));
-        AudioManager audio = new SceneObject("audio").AddComponent<AudioManager>();
-        audio.EnsureStarted();
+        // The boot scene's audio manager, its volumes kept with the settings of this test's folder.
+        AudioManager audio = AudioManager.Instance ?? throw new Xunit.Sdk.XunitException("the boot scene made no audio manager");
         audio.BgmVolume = 0.3f;
         HomeSettingView settings = Open(client, home);
         TextManager texts = TextManager.Instance;

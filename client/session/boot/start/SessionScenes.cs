@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
+using Tarrowind.Host;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session.Store;
 
@@ -8,8 +9,8 @@ namespace Tarrowind.Session;
 
 /// <summary>
 /// The scenes of the shell: the first scene "dummy" (its one object) and the boot scene "bootstrap", whose
-/// builder makes the screen manager, then the boot object, then the login object, in that order (the login's
-/// first request needs the request engine that the boot object starts).
+/// builder makes the screen manager and the audio manager, then the boot object, then the login object, in that
+/// order (the login's first request needs the request engine that the boot object starts).
 /// </summary>
 public static class SessionScenes
 {
@@ -29,6 +30,8 @@ public static class SessionScenes
     {
         AddCamera();
         if (UIMgr.Instance == null) UIMgr.Create();
+        // The music and effects of every screen; its object outlives scene loads until a restart destroys it.
+        if (AudioManager.Instance == null) new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("Bootstrap").AddComponent<Bootstrap>();
         new SceneObject("AccountManager").AddComponent<AccountManager>();
 #if DEBUG
