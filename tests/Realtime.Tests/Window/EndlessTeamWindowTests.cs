@@ -67,6 +67,8 @@ public sealed class EndlessTeamWindowTests
         // The master's start without a buff: a battle of four seats in the endless team mode on both.
         game.Tap(view.BtnStart);
         Assert.True(game.RunUntil(() => game.Manager.Rpc != null && guest.Rpc != null, 1800), "the team run never started");
+        // On a busy machine the guest's roster may come a few frames after its message object.
+        Assert.True(game.RunUntil(() => guest.Rpc!.PlayerIds.Any(), 600), "the guest never got the roster");
         Assert.Equal(4, game.Manager.Rpc!.PlayerIds.Count());
         Assert.Equal(game.Manager.Rpc.PlayerIds, guest.Rpc!.PlayerIds);
         Assert.Equal(Sim.eGameMode.EndlessTeam, guest.Rpc.GameMode.Mode);
