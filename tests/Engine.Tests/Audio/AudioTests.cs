@@ -60,8 +60,9 @@ public sealed class AudioTests : IDisposable
             SoundLibrary sounds = SoundLibrary.For(m_Host);
             SoundClip click = sounds.Get("ui_click");
             Assert.False(click.IsPlaceholder);
-            Assert.Same(sounds.Get("Sounds/Music/Home"), sounds.Get("home"));
+            Assert.Same(sounds.Get("Sounds/Music/Battle"), sounds.Get("battle"));
             Assert.True(sounds.Get("music/Menu-Epic_Fantasy_Theme").Length > 4f);
+            Assert.False(sounds.Get("Sounds/Music/Map_Music_Final").IsPlaceholder);
             Assert.Contains(click.Samples, s => s != 0);
 
             SoundClip missing = sounds.Get("no_such_sound_here");

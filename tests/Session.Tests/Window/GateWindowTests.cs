@@ -146,6 +146,7 @@ public class GateWindowTests : IDisposable
         HomeView home = HomeWindow.ReachHome(client, "Gatekeeper");
         client.Drive.Frames(5);
         client.Shot("gate-01-home");
+        AssertMusic("Menu-Epic_Fantasy_Theme", 1f);
         CommonManager store = CommonManager.Instance;
         (int gold, int trophy, int chests) = (store.Candy, store.Trophy, store.m_GachaList.Count);
 
@@ -201,6 +202,7 @@ public class GateWindowTests : IDisposable
             {
                 fought = true;
                 client.Shot("gate-08-fight");
+                AssertMusic("Map_Music_Final", 0.7f);
             }
             return ResultView(client) != null;
         }, 60 * 60 * 6);
@@ -226,11 +228,22 @@ public class GateWindowTests : IDisposable
         Assert.True(client.RunUntil(() => Sent(client, 12002) > userInfos, 300), "no user record asked after the battle");
         client.Drive.Frames(30);
         client.Shot("gate-11-home-again");
+        AssertMusic("Menu-Epic_Fantasy_Theme", 1f);
         home = client.View<HomeView>()!;
         Assert.Equal((gold, trophy, chests), (store.Candy, store.Trophy, store.m_GachaList.Count));
         Assert.Equal(store.Candy.ToString("N0", CultureInfo.InvariantCulture), home.TxtGold!.Value);
         Assert.Equal(store.Trophy.ToString("N0", CultureInfo.InvariantCulture), home.TxtTrophy!.Value);
         Assert.Equal(chests, home.ChestSlots!.Slots.Count(c => c.Chest != null));
+    }
+
+    /// <summary>The boot scene's audio manager plays the named music from the sound content, at the screen's share of its volume.</summary>
+    private static void AssertMusic(string name, float scaler)
+    {
+        AudioManager audio = AudioManager.Instance ?? throw new Xunit.Sdk.XunitException("no audio manager");
+        AudioSource? music = audio.m_asCurBgm;
+        Assert.True(music is { IsDestroyed: false, IsPlaying: true }, "no music plays; wanted " + name);
+        Assert.Equal(name, music!.Clip?.Name);
+        Assert.Equal(scaler, audio.m_fBgmVolumeScaler);
     }
 
     /// <summary>The middle of a unit's touch shape (its model's collider) in window pixels.</summary>
