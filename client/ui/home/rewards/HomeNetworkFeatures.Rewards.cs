@@ -29,9 +29,18 @@ public sealed partial class HomeNetworkFeatures
         if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
     }
 
-    public void OnMonthlyReward(R_GetDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    // A claim answered after its screen closed still reaches the player store.
+    public void OnMonthlyReward(R_GetDayRewardByNewThirty record)
+    {
+        if (DayRewardByThirtiethView.Current is { } view) view.SetReward(record);
+        else DayRewardByThirtiethView.ApplyClosed(record);
+    }
 
-    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record)
+    {
+        if (DayRewardByThirtiethView.Current is { } view) view.SetReward(record);
+        else DayRewardByThirtiethView.ApplyClosed(record);
+    }
 }
 
 // The seven-day claim reply goes to the open seven-day screen.
