@@ -46,7 +46,17 @@ public sealed partial class HomeNetworkFeatures
 // The seven-day claim reply goes to the open seven-day screen.
 public sealed partial class HomeNetworkFeatures
 {
-    public void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
+    public void OnSevenDayReward(R_GetDayRewardBySeven record)
+    {
+        if (DayRewardBySevenView.Current is { IsClosing: false } view)
+        {
+            view.SetReward(record);
+            return;
+        }
+        // Answered after the screen closed: the reward still reaches the player store.
+        DayRewardPopup.ApplyToStore(record.sreward, withLooks: false);
+        HomeView.Current?.UpdateGoldGems();
+    }
 }
 
 // The battle pass replies go to the open pass window.

@@ -3,8 +3,8 @@ using Tarrowind.Session.Store;
 
 namespace Tarrowind.Session.Tests.Window.Rewards;
 
-/// <summary>A monthly claim whose reply comes after the calendar was closed, by mouse against the local backend.</summary>
-public class MonthlyClosedClaimWindowTests : IDisposable
+/// <summary>Login calendar claims whose reply comes after their screen was closed, by mouse against the local backend.</summary>
+public class LateCalendarClaimWindowTests : IDisposable
 {
     private readonly string m_Data = RewardWindows.NewDataFolder("monthly-closed");
 
@@ -43,5 +43,24 @@ public class MonthlyClosedClaimWindowTests : IDisposable
         Assert.False(view.ItemList[1].IsClaimable);
         client.Shot("monthly-after-late-claim");
         view.OnClose();
+    }
+
+    [SessionWindowFact]
+    public void ASevenDayClaimAnsweredAfterItsScreenClosedStillPays()
+    {
+        using var client = new PlayClient(m_Data);
+        HomeWindow.ReachHome(client, "LateWeek");
+        DayRewardBySevenView.Open();
+        Assert.True(client.RunUntil(() => DayRewardBySevenView.Current != null, 600), "no screen: " + RewardWindows.LastCommands(client));
+        DayRewardBySevenView view = DayRewardBySevenView.Current!;
+        client.Drive.Frames(5);
+        int gold = CommonManager.Instance.Candy, gems = CommonManager.Instance.Gem;
+        client.Backend.Controls!.Inject(new Tarrowind.Backend.Controls.Fault { Kind = Tarrowind.Backend.Controls.FaultKind.Delay, Command = 27002, DelayMs = 1500, Times = 1 });
+        client.Tap(view.GoIcon[0].Root.GetComponent<Tarrowind.Engine.Ui.Button>()!);
+        client.Drive.Frames(5);
+        client.Tap(view.BtnClose!);
+        Assert.True(client.RunUntil(() => DayRewardBySevenView.Current == null, 120), "the screen stays");
+        Assert.True(client.RunUntil(() => CommonManager.Instance.Candy > gold || CommonManager.Instance.Gem > gems, 600),
+            "the reward stays behind: " + RewardWindows.LastCommands(client));
     }
 }
