@@ -143,6 +143,29 @@ public sealed partial class DayRewardByThirtiethView : UIView
         else if (store.ThirtyRewardGetTimes - 1 is int i && i >= 0 && i < ItemList.Count) ItemList[i].Refresh(false);
     }
 
+    /// <summary>Today's claim paid after its screen was closed: the store takes the reward and the day.</summary>
+    public static void ApplyClosed(R_GetDayRewardByNewThirty reply)
+    {
+        DayRewardPopup.ApplyToStore(reply.sreward, withLooks: true);
+        CommonManager store = CommonManager.Instance;
+        store.ThirtyRewardGetTimes++;
+        store.IsGetThirtyRewardToday = true;
+        HomeView.Current?.UpdateGoldGems();
+        HomeView.Current?.OnSetThirtyBtn();
+    }
+
+    /// <summary>A made-up day paid after its screen was closed: the store takes the reward, the balance and the day.</summary>
+    public static void ApplyClosed(R_GetPassDayRewardByNewThirty reply)
+    {
+        DayRewardPopup.ApplyToStore(reply.sreward, withLooks: true);
+        CommonManager store = CommonManager.Instance;
+        store.Candy = reply.sgold;
+        var rows = Guarded(() => ConfigLibInterface.TableThirtiethDayReward.GetTableDayRewardData());
+        int index = reply.cdayNumber - 1;
+        if (rows != null && index >= 0 && index < rows.Count) store.ThirtyRewardGetPassData.Add(rows[index].Struct.m_Id);
+        HomeView.Current?.UpdateGoldGems();
+    }
+
     /// <summary>A made-up day paid; the reply's balance replaces the gold.</summary>
     public void SetReward(R_GetPassDayRewardByNewThirty reply)
     {

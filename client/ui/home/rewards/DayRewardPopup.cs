@@ -55,12 +55,33 @@ public sealed class DayRewardPopup
 
     public bool Visible => Root?.ActiveSelf == true;
 
+    /// <summary>Adds a calendar reward to the player store (gold, gems, pass experience, items and unit cards, and
+    /// with <paramref name="withLooks"/> the avatar and frame); also used when the reply finds its screen closed.</summary>
+    public static void ApplyToStore(RewardDataBySevenLogin? reward, bool withLooks)
+    {
+        if (reward == null) return;
+        CommonManager store = CommonManager.Instance;
+        if (reward.gold >= 1) store.Candy += reward.gold;
+        if (reward.gem >= 1) store.Gem += reward.gem;
+        if (withLooks && reward.avatar >= 1) store.AddNewAvatar(reward.avatar);
+        if (withLooks && reward.frame >= 1) store.AddNewAvatarFrame(reward.frame);
+        if (reward.vipExp >= 1) store.AddBattlePassExp(reward.vipExp);
+        List<ItemNumData> items = (reward.item ?? []).Where(i => i != null).ToList();
+        if (items.Count > 0)
+        {
+            store.OnGetNewGachaItem(items.Where(i => i.itemId > 9999).ToList(), false);
+            foreach (ItemNumData item in items.Where(i => i.itemId == CommonManager.StaminaCardItem)) store.AddNewStaminaCard(item.num);
+        }
+        List<UnitNumData> units = (reward.hero ?? []).Where(u => u != null).ToList();
+        if (units.Count > 0) store.AddUnitCards(units);
+    }
+
     /// <summary>Fills the slots, applies the reward to the store, shows the popup and plays the reward sound.</summary>
     public void Show(RewardDataBySevenLogin? reward, bool withLooks)
     {
         reward ??= new RewardDataBySevenLogin();
         Last = reward;
-        CommonManager store = CommonManager.Instance;
+        ApplyToStore(reward, withLooks);
         int filled = 0;
         void Put(Func<Slot, Image?> picture, string sprite, string count)
         {
@@ -74,27 +95,22 @@ public sealed class DayRewardPopup
         if (reward.gold >= 1)
         {
             Put(s => s.Item, GoldIcon, N(reward.gold));
-            store.Candy += reward.gold;
         }
         if (reward.gem >= 1)
         {
             Put(s => s.Item, GemIcon, N(reward.gem));
-            store.Gem += reward.gem;
         }
         if (withLooks && reward.avatar >= 1)
         {
             Put(s => s.Item, "Icon/Avatar/" + s_Catalog.AvatarIcon(reward.avatar), "1");
-            store.AddNewAvatar(reward.avatar);
         }
         if (withLooks && reward.frame >= 1)
         {
             Put(s => s.Item, "Icon/Frame/" + s_Catalog.AvatarFrameIcon(reward.frame) + "-S", "1");
-            store.AddNewAvatarFrame(reward.frame);
         }
         if (reward.vipExp >= 1)
         {
             Put(s => s.Item, PassIcon, N(reward.vipExp));
-            store.AddBattlePassExp(reward.vipExp);
         }
         List<ItemNumData> items = (reward.item ?? []).Where(i => i != null).ToList();
         foreach (ItemNumData item in items.Take(2))
@@ -108,11 +124,6 @@ public sealed class DayRewardPopup
                 slot.Day.Value = TextManager.Instance.GetText(duration == OneDay ? 1093 : 1094);
             }
         }
-        if (items.Count > 0)
-        {
-            store.OnGetNewGachaItem(items.Where(i => i.itemId > 9999).ToList(), false);
-            foreach (ItemNumData item in items.Where(i => i.itemId == CommonManager.StaminaCardItem)) store.AddNewStaminaCard(item.num);
-        }
         List<UnitNumData> units = (reward.hero ?? []).Where(u => u != null).ToList();
         foreach (UnitNumData unit in units.Take(2))
         {
@@ -121,7 +132,6 @@ public sealed class DayRewardPopup
             Slot? slot = filled == 1 ? First : Second;
             if (look != null) HomeRows.SetSprite(slot?.UnitFrame, "Icon/Card/fraframe_0" + N(look.Value.Quality));
         }
-        if (units.Count > 0) store.AddUnitCards(units);
         Root?.SetActive(true);
         UiRoles.Sound.PlayUiSound("Equipment_item");
     }

@@ -29,15 +29,34 @@ public sealed partial class HomeNetworkFeatures
         if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
     }
 
-    public void OnMonthlyReward(R_GetDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    // A claim answered after its screen closed still reaches the player store.
+    public void OnMonthlyReward(R_GetDayRewardByNewThirty record)
+    {
+        if (DayRewardByThirtiethView.Current is { } view) view.SetReward(record);
+        else DayRewardByThirtiethView.ApplyClosed(record);
+    }
 
-    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record) => DayRewardByThirtiethView.Current?.SetReward(record);
+    public void OnMonthlyMakeUpReward(R_GetPassDayRewardByNewThirty record)
+    {
+        if (DayRewardByThirtiethView.Current is { } view) view.SetReward(record);
+        else DayRewardByThirtiethView.ApplyClosed(record);
+    }
 }
 
 // The seven-day claim reply goes to the open seven-day screen.
 public sealed partial class HomeNetworkFeatures
 {
-    public void OnSevenDayReward(R_GetDayRewardBySeven record) => DayRewardBySevenView.Current?.SetReward(record);
+    public void OnSevenDayReward(R_GetDayRewardBySeven record)
+    {
+        if (DayRewardBySevenView.Current is { IsClosing: false } view)
+        {
+            view.SetReward(record);
+            return;
+        }
+        // Answered after the screen closed: the reward still reaches the player store.
+        DayRewardPopup.ApplyToStore(record.sreward, withLooks: false);
+        HomeView.Current?.UpdateGoldGems();
+    }
 }
 
 // The battle pass replies go to the open pass window.
