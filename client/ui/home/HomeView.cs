@@ -180,7 +180,17 @@ public sealed partial class HomeView : UIView
         m_currentView = page;
         ResetIsAbs(now);
         if (page == 1) ClickShopTabs(curShopTab);
+        if (page == 5) Invoke(NewsSpecialPopup, NewsDelay);
         UiRoles.Sound.PlayUiSound("Switch_scene");
+    }
+
+    /// <summary>How long after the events page is entered the current news page opens, seconds.</summary>
+    public const float NewsDelay = 0.5f;
+
+    /// <summary>The current news page, if the backend configured one and its interval allows it.</summary>
+    public void NewsSpecialPopup()
+    {
+        if (m_currentView == 5) IANMgr.OpenNewsUrlPage();
     }
 
     /// <summary>What every accepted page change does: the debounce stamp, the buttons' animations, the slide, the badge.</summary>

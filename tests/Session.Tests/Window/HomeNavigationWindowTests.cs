@@ -195,6 +195,24 @@ public class HomeNavigationWindowTests : IDisposable
         client.Drive.PressBack();
         Assert.True(client.RunUntil(() => home.GetCurrentView() == 3 && !home.IsSliding, 120));
 
+        // With a news page configured, entering the events page by mouse opens it half a second later.
+        client.Drive.Frames(10);
+        // The page schedule's clock: nothing in the client fills it from the server time yet.
+        IANMgr.Services.Player.LastServerTime = GameTime.LastServerTime;
+        IANMgr.Configs.NewsUrlConfig = """{"list":[{"Url":"Base_quit_title##Base_quitthegame##Icon/PopupAD/x#0#","TimeStart":0,"TimeEnd":9999999999,"IntervalMinute":60}]}""";
+        client.Tap(home.Transform.Find("TabBottom/Events/BtnEvents")!.SceneObject.GetComponent<Button>()!);
+        float entered = Time.TimeSinceStart;
+        Assert.True(client.RunUntil(() => client.View<SpecialPopupView>() != null, 120), "no news page");
+        Assert.InRange(Time.TimeSinceStart - entered, HomeView.NewsDelay - 0.05f, HomeView.NewsDelay + 0.2f);
+        Assert.Equal(5, home.GetCurrentView());
+        client.Drive.Frames(3);
+        client.Shot("nav-6-news");
+        client.Tap(client.View<SpecialPopupView>()!.BtnClose!);
+        Assert.True(client.RunUntil(() => client.View<SpecialPopupView>() == null, 60), "the news page stayed");
+        client.Drive.PressBack();
+        Assert.True(client.RunUntil(() => home.GetCurrentView() == 3 && !home.IsSliding, 120));
+        IANMgr.Configs.NewsUrlConfig = "";
+
         // Collecting all the mail gave two chests: closing the first one's reveal by mouse reveals the second.
         var chest = new QuillonProtocol.GachaRewardData { item = [new QuillonProtocol.ItemNumData { itemId = 1, num = 10 }] };
         MailManager.Instance.OnShowAllMailReward(new QuillonProtocol.R_NewGetAllRewardMail(null)
