@@ -73,6 +73,17 @@ public sealed class RectTransform : Transform
     /// <summary>The position a left-to-right layout writes, mirrored on a <see cref="Mirrored"/> rectangle (its anchors and pivot as they stand).</summary>
     public void PlaceAsWritten(Vector2 position) => AnchoredPosition = Mirrored ? new Vector2(-position.X, position.Y) : position;
 
+    /// <summary>Sets the corners' offsets as a left-to-right layout writes them; a <see cref="Mirrored"/> rectangle
+    /// takes their mirror (its left edge where the written right edge would be, and the other way round).</summary>
+    public void SetOffsetsAsWritten(Vector2 min, Vector2 max)
+    {
+        if (Mirrored) (min, max) = (new Vector2(-max.X, min.Y), new Vector2(-min.X, max.Y));
+        SetOffsets(min, max);
+    }
+
+    /// <summary>The upper-right offset as a left-to-right layout wrote it (<see cref="SetOffsetsAsWritten"/>).</summary>
+    public Vector2 WrittenOffsetMax => Mirrored ? new Vector2(-OffsetMin.X, OffsetMax.Y) : OffsetMax;
+
     /// <summary>Lower-left corner of the rectangle relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {

@@ -79,10 +79,13 @@ public sealed class MirroredTemplateTests : IDisposable
             ((RectTransform)root.Find("Label")!).PlaceAsWritten(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(250f, 0f));
             ((RectTransform)root.Find("Icon")!).PlaceAsWritten(new Vector2(40f, -10f));
             ((RectTransform)root.Find("Fixed")!).PlaceAsWritten(new Vector2(70f, 0f));
+            // A track stretched past its window by offsets on either side.
+            ((RectTransform)root.Find("Row")!).SetOffsetsAsWritten(new Vector2(-120f, 100f), new Vector2(400f, 200f));
+            Assert.Equal(new Vector2(400f, 200f), ((RectTransform)root.Find("Row")!).WrittenOffsetMax);
         }
         m_Host.Step();
         UiSystem.Current.RefreshLayout();
-        foreach (string path in new[] { "Bar", "Label", "Icon" })
+        foreach (string path in new[] { "Bar", "Label", "Icon", "Row" })
         {
             var (l, r) = Span(ltr, path);
             float width = ((RectTransform)ltr.Find(path)!.Parent!).Width;

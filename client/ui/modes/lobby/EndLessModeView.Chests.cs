@@ -49,8 +49,8 @@ public sealed partial class EndLessModeView
                 if (SlRound.Transform is RectTransform bar) bar.SizeDelta = new Vector2((n - a) * CellWidth, 60);
                 SlRound.Value = SliderValue(s, n);
             }
-            TSChestContent.OffsetMax = new Vector2((n - s - 3) * CellWidth, -260);
-            TSChestContent.OffsetMin = new Vector2((s - a - 2) * -CellWidth, 0);
+            // Right to left the track runs from the right: the same rounds show, mirrored.
+            TSChestContent.SetOffsetsAsWritten(new Vector2((s - a - 2) * -CellWidth, 0), new Vector2((n - s - 3) * CellWidth, -260));
         }
         // The highlight follows the track on the solo tab; a guest, who never sees that tab, keeps this one.
         OnBigIcon(HighlightedRound(ChestContentRight));
@@ -71,7 +71,7 @@ public sealed partial class EndLessModeView
     public static int HighlightedRound(float right) =>
         right > 10254 ? m_RoundRewardId[0] : right > 8701 ? m_RoundRewardId[1] : m_RoundRewardId[2];
 
-    private float ChestContentRight => TSChestContent?.OffsetMax.X ?? 0f;
+    private float ChestContentRight => TSChestContent?.WrittenOffsetMax.X ?? 0f;
 
     /// <summary>The highlighted chest: the first chest of that round's row.</summary>
     public void OnBigIcon(int round)

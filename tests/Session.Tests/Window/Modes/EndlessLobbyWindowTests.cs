@@ -38,6 +38,38 @@ public class EndlessLobbyWindowTests : IDisposable
     }
 
     [SessionWindowFact]
+    public void InArabicTheChestTrackRunsFromTheRightAndOpensOnTheSameRoundsWholeInsideItsWindow()
+    {
+        Directory.CreateDirectory(m_Data);
+        var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
+        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.AR);
+        settings.Save();
+        using var client = new PlayClient(m_Data);
+        HomeView home = HomeWindowTests.ReachHome(client);
+        Assert.Equal(eLANGUAGE.AR, TextManager.Instance.currentLanguage);
+        home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
+        client.Tap(home.BtnStartWithEight!);
+        Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
+        EndLessModeView view = client.View<EndLessModeView>()!;
+        TapThroughTutorial(client);
+        client.Drive.Frames(3);
+        client.Shot("endless-lobby-ar");
+
+        // Each round's cell stands left of the one before; as many whole cells show as left to right, none cut.
+        ScreenBox track = ScreenBox.Of(view.Transform.Find("Panel/Chests/Viewport")!);
+        ScreenBox[] cells = view.m_ChestCells.Select(c => ScreenBox.Of(c)).ToArray();
+        for (int i = 1; i < cells.Length; i++) Assert.True(cells[i].Centre.X < cells[i - 1].Centre.X, $"round cell {i} at {cells[i]} is right of the one before at {cells[i - 1]}");
+        int[] inside = Enumerable.Range(0, cells.Length).Where(i => cells[i].Inside(track, 1f)).ToArray();
+        Assert.True(inside.Length >= 5, $"{inside.Length} whole cells inside the track {track}: " + string.Join(" ", cells.Take(8)));
+        Assert.DoesNotContain(cells, c => c.Overlaps(track) && !c.Inside(track, 1f));
+        // The same rounds as left to right: the best round's neighbours, and the chest it highlights.
+        IReadOnlyList<TableEndlessRoundRewardData> rows = ConfigLibInterface.TableEndlessRoundReward.GetEndLessRoundRewardData();
+        int best = CommonManager.Instance.HighScoreEndLessSolo, first = EndLessModeView.FirstRowWithChest(rows);
+        Assert.Equal(Math.Max(0, best - first - 2), inside[0]);
+        Assert.Equal(EndLessModeView.HighlightedRound((rows.Count - best - 3) * EndLessModeView.CellWidth), view.mR);
+    }
+
+    [SessionWindowFact]
     public void TheHomesEndlessStartOpensTheLobbyWithItsTutorialBuffsAndChestsAndItsStartRunsASoloEndlessBattle()
     {
         using var client = new PlayClient(m_Data);

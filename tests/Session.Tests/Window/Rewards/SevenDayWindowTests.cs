@@ -27,6 +27,10 @@ public class SevenDayWindowTests : IDisposable
         Assert.All(view.GoIcon, c => Assert.NotEmpty(c.Shown));
         client.Drive.Frames(5);
         client.Shot("seven-day");
+        // The panel ends under the last row of days, with no empty band below it.
+        ScreenBox panel = ScreenBox.Of(view.DaysRoot!.Parent!), last = ScreenBox.Of(view.GoIcon[^1].Root.Transform);
+        float band = (last.Min.Y - panel.Min.Y) / (panel.Max.Y - panel.Min.Y);
+        Assert.True(band is > 0f and < 0.06f, $"the last days at {last} leave {band:P0} of the panel {panel} empty below");
 
         int gold = CommonManager.Instance.Candy, gems = CommonManager.Instance.Gem;
         client.Tap(view.GoIcon[3].Root.GetComponent<Tarrowind.Engine.Ui.Button>()!);
@@ -38,6 +42,10 @@ public class SevenDayWindowTests : IDisposable
         Assert.Equal(gems + reward.gem, CommonManager.Instance.Gem);
         client.Drive.Frames(3);
         client.Shot("seven-day-reward");
+        // The reward popup says what it is, above the rewards.
+        Tarrowind.Engine.Ui.Text title = view.Popup.Root!.Transform.Find("Body/TxtTitle")!.SceneObject.GetComponent<Tarrowind.Engine.Ui.Text>()!;
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.Box_reward_got), title.Value);
+        Assert.True(ScreenBox.Of(title).Min.Y > ScreenBox.Of(view.Popup.Root.Transform.Find("Body/Slot1")!).Max.Y, "the popup's title is not above its rewards");
 
         // The backend pays a day once.
         NetworkRequests.DayRewardGetTodayRewardBySeven();
