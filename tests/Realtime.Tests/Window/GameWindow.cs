@@ -75,14 +75,20 @@ public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDi
     public bool RunUntil(Func<bool> condition, int frames = 1800) => Drive.RunUntil(condition, frames);
 
     /// <summary>
-    /// Runs until the room manager takes a start again: it takes one every 10 s, and the login's region probe was
-    /// one. Measured from that start (on the game's clock), not from now.
+    /// Runs until the room manager takes a start again: it takes one every 10 s, and the login's region probe is one.
+    /// Measured from the last guarded start seen (on the game's clock; the probe may start only now, on a slow
+    /// machine), or 10.5 s from now when none is seen.
     /// </summary>
     public void WaitRoomStartGuard()
     {
         PunManager manager = Manager;
-        Assert.True(RunUntil(() => manager.s_RoutineStartTime <= 0 || manager.Env.UnscaledTime() - manager.s_RoutineStartTime > 10.1f),
-            "the room manager's start guard never passed");
+        float begun = manager.Env.UnscaledTime(), started = 0f;
+        Assert.True(RunUntil(() =>
+        {
+            if (manager.s_RoutineStartTime > 0f) started = manager.s_RoutineStartTime;
+            float now = manager.Env.UnscaledTime();
+            return started > 0f ? now - started > 10.1f : now - begun > 10.5f;
+        }), "the room manager's start guard never passed");
     }
 
     public void Tap(Component widget)
