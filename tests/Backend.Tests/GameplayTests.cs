@@ -166,7 +166,9 @@ public sealed class GameplayTests(BackendFixture f)
 
     [Theory]
     [InlineData(0, false)]
-    [InlineData(299, false)]
+    // The backend's clock runs on in real time beside the moved offset, so a loaded machine's calls add seconds:
+    // the case just under the bound keeps a margin the calls cannot use up (at 299 one second boundary passed it).
+    [InlineData(290, false)]
     [InlineData(300, true)]
     public async Task A_win_reported_sooner_than_a_real_match_ends_gains_nothing(int secondsAfterStart, bool gains)
     {
