@@ -212,17 +212,32 @@ public sealed partial class HomeView : UIView
         if (idx < 0 || idx > 2) return;
         if (GemShop != null && GemShop.m_LockScreen) return;
         curShopTab = idx;
-        m_GemRoot?.SetActive(idx == 0);
+        if (idx == 0) OpenShopView(true);
+        else CloseShopView();
         m_SkinRoot?.SetActive(idx == 1);
-        m_EggRoot?.SetActive(idx == 2);
+        if (idx == 2) OpenPetEggView(true);
+        else ClosePetEggView();
         for (int i = 0; i < 3; i++)
         {
             if (m_ShopTabs[i]?.TargetGraphic is Graphic g) g.Color = i == idx ? new UiColor(0.95f, 0.75f, 0.25f, 1f) : new UiColor(0.23f, 0.43f, 0.65f, 1f);
             if (m_ShopTabs[i]?.Transform.Child<Text>("Text") is Text label) label.Color = i == idx ? ShopTabOn : ShopTabOff;
         }
         if (idx == 2) m_EggRoot?.GetComponent<HomePetList>()?.Refresh();
-        if (idx == 1) m_SkinRoot?.GetComponent<HomeSkinShop>()?.Refresh();
+        if (idx == 1) SkinShop?.Refresh();
     }
+
+    /// <summary>The gem shop panel of the shop page (made with the page, so the flag changes nothing).</summary>
+    public void OpenShopView(bool create) => m_GemRoot?.SetActive(true);
+
+    public void CloseShopView() => m_GemRoot?.SetActive(false);
+
+    /// <summary>The pets and eggs panel of the shop page.</summary>
+    public void OpenPetEggView(bool create) => m_EggRoot?.SetActive(true);
+
+    public void ClosePetEggView() => m_EggRoot?.SetActive(false);
+
+    /// <summary>The skin shop panel of the shop page.</summary>
+    public HomeSkinShop? SkinShop => m_SkinRoot?.GetComponent<HomeSkinShop>();
 
     /// <summary>The add button beside the gold: the shop's gold section.</summary>
     public void OnClickAddGem()
