@@ -39,20 +39,12 @@ public sealed partial class MessageBoxView : UIView
     /// green and red button pictures; a host without the game's pictures keeps the plain colours.</summary>
     private void Dress()
     {
-        Wear(Nodes.Panel.Transform, "ui_panel", keepTint: true);
-        Wear(Nodes.Panel_TitleBar.Transform, "ui_panel_dark", keepTint: true);
-        Wear(Btn_Yes?.Transform, "ui_button_green", keepTint: false);
-        Wear(Btn_OK?.Transform, "ui_button_green", keepTint: false);
-        Wear(Btn_NO?.Transform, "ui_button_red", keepTint: false);
-        Wear(Btn_Close?.Transform, "ui_button_red", keepTint: false);
-    }
-
-    private static void Wear(Transform? t, string sprite, bool keepTint)
-    {
-        if (t?.SceneObject.GetComponent<Image>() is not { } image || UiPictures.GameSprite(sprite) is not { } picture) return;
-        image.Sprite = picture;
-        if (picture.Border != System.Numerics.Vector4.Zero) image.Type = ImageType.Sliced;
-        if (!keepTint) image.Color = UiColor.White;
+        UiPictures.Wear(Nodes.Panel.Transform, "ui_panel", keepTint: true);
+        UiPictures.Wear(Nodes.Panel_TitleBar.Transform, "ui_panel_dark", keepTint: true);
+        UiPictures.Wear(Btn_Yes?.Transform, "ui_button_green", keepTint: false);
+        UiPictures.Wear(Btn_OK?.Transform, "ui_button_green", keepTint: false);
+        UiPictures.Wear(Btn_NO?.Transform, "ui_button_red", keepTint: false);
+        UiPictures.Wear(Btn_Close?.Transform, "ui_button_red", keepTint: false);
     }
 
     protected override void Start() => ConnectButtons();

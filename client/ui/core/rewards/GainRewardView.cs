@@ -23,6 +23,11 @@ public sealed partial class GainRewardView : UIView
         RtContent ??= Transform.FindDeep("RtContent") as RectTransform;
         BtnOk?.OnClick.AddListener(OnClickOk);
         listItem?.SceneObject.SetActive(false);
+        // The framed look of the other popups (a host without the game's pictures keeps the plain colours).
+        UiPictures.Wear(Nodes.Panel.Transform, "ui_panel", keepTint: true);
+        UiPictures.Wear(Nodes.Panel_TitleBar.Transform, "ui_panel_dark", keepTint: true);
+        UiPictures.Wear(listItem?.Transform, "ui_panel", keepTint: true);
+        UiPictures.Wear(BtnOk?.Transform, "ui_button_green", keepTint: false);
     }
 
     public void SetData(int gold, int gem, List<UnitNumData>? card, List<int>? avatar, List<int>? avatarFrame, List<int>? mapId,

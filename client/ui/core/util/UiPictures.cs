@@ -1,4 +1,5 @@
 using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Ui.Core;
 
@@ -32,6 +33,18 @@ public static class UiPictures
 
     /// <summary>A sprite of the game's resources, or null without a word where the host loads none (bare test hosts).</summary>
     public static Sprite? GameSprite(string path) => Store() is { } store && store.HasLoader<Sprite>() ? store.Load<Sprite>(path) : null;
+
+    /// <summary>
+    /// Puts one of the game's window pictures on a node's image (sliced where the picture has borders): under the
+    /// template's tint, or untinted. A host without the game's pictures keeps the template's plain colours.
+    /// </summary>
+    public static void Wear(Transform? node, string sprite, bool keepTint)
+    {
+        if (node?.SceneObject.GetComponent<Image>() is not { } image || GameSprite(sprite) is not { } picture) return;
+        image.Sprite = picture;
+        if (picture.Border != System.Numerics.Vector4.Zero) image.Type = ImageType.Sliced;
+        if (!keepTint) image.Color = UiColor.White;
+    }
 
     public static Texture? Texture(string path) => Guard(() => TextureLoader(path), path);
 
