@@ -76,11 +76,11 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         // so a match may bring none for many rounds; then this step is left to the in-process equip test, and said so.
         if (game.TryWaitFor(p => p.Board() is { Bag: > 0, Units.Count: > 0 }, frames: 20000))
         {
-            Board withItem = game.Board();
-
             InShop(game);
             game.Click("BtnItem");
             Widget item = game.WaitWidget("Item1", w => w.Reachable);
+            // Counted in the shop, where nothing drops: the fight before it may have brought another item.
+            Board withItem = game.Board();
             game.Shot("5-bag");
             game.Drag(item.Centre, WaitBoard(game, b => b.Units.Count > 0 && b.Units[0].X > 0, "the unit to equip").Units[0].At);
             WaitBoard(game, b => b.Units.Any(u => u.Items > 0), "the item on the unit", frames: 600);
