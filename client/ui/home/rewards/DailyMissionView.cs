@@ -116,12 +116,29 @@ public sealed partial class DailyMissionView : UIView
         }
         CommonManager.Instance.Candy += gold;
         HomeView.Current?.UpdateGoldGems();
+        FlyGold(Row(cid));
         UiRoles.Sound.PlayUiSound("Equipment_item");
         string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
         if (TextReward != null) TextReward.Value = amount;
         if (TextTempPurchasedGem != null) TextTempPurchasedGem.Value = amount;
         RewardPopup?.SetActive(true);
     }
+
+    /// <summary>The paid gold flies from the row's reward icon to the home's gold counter in half a second.</summary>
+    private static void FlyGold(MissionRow? row)
+    {
+        if (row?.ImgReward?.Transform is not RectTransform from) return;
+        FlyingIconsView? fly = UIMgr.Instance?.CreateUIViewInstance<FlyingIconsView>();
+        if (fly == null || fly.m_Icons.Length == 0 || fly.m_Icons[0].Transform.Parent is not RectTransform pool) return;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        from.GetWorldCorners(corners);
+        System.Numerics.Vector2 start = pool.WorldToLocalPoint((corners[0] + corners[2]) / 2f);
+        if (!float.IsFinite(start.X) || !float.IsFinite(start.Y)) return;
+        System.Numerics.Vector2 end = HomeGemShop.FlyEnd(fly, isGem: false, start);
+        fly.Fly(GoldIcon, start, end, System.Numerics.Vector3.One, new System.Numerics.Vector3(0.5f), FlyTime);
+    }
+
+    public const float FlyTime = 0.5f;
 
     /// <summary>A refused claim: the claim button comes back.</summary>
     public void OnGetMissionRewardFailed(int cid) => Row(cid)?.ClaimRefused();

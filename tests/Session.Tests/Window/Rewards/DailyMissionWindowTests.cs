@@ -42,8 +42,16 @@ public class DailyMissionWindowTests : IDisposable
         Assert.True(client.RunUntil(() => view.RewardPopup!.ActiveSelf, 600), "no reward: " + RewardWindows.LastCommands(client));
         Assert.Equal(gold + reward, CommonManager.Instance.Candy);
         Assert.Single(client.Backend.Controls!.CommandLog, c => c.Command == 20004);
+        // The paid gold flies from the row towards the home's gold counter.
+        Tarrowind.Ui.Core.FlyingIconsView fly = client.View<Tarrowind.Ui.Core.FlyingIconsView>()!;
+        Assert.NotNull(fly);
+        Tarrowind.Engine.Ui.Image coin = Assert.Single(fly.m_Icons, i => i.SceneObject.ActiveSelf);
+        System.Numerics.Vector2 counter = client.CentreOf(HomeView.Current!.TxtGold!);
+        float before = System.Numerics.Vector2.Distance(client.CentreOf(coin), counter);
         client.Drive.Frames(3);
         client.Shot("missions-reward");
+        client.Drive.Frames(20);
+        Assert.True(System.Numerics.Vector2.Distance(client.CentreOf(coin), counter) < before / 2, "the gold does not fly to its counter");
         client.Tap(view.BtnRewardOk!);
         Assert.False(view.RewardPopup!.ActiveSelf);
 
