@@ -107,7 +107,11 @@ public sealed partial class DailyMissionView : UIView
         Row(cid)?.ClaimPaid();
         if (reward == null) return;
         bool hasPassExp = reward.TryGetValue("vipExp", out int passExp);
-        if (hasPassExp && passExp > 0) CommonManager.Instance.AddBattlePassExp(passExp);
+        if (hasPassExp && passExp > 0)
+        {
+            CommonManager.Instance.AddBattlePassExp(passExp);
+            FlyFromRow(Row(cid), DayRewardPopup.PassIcon, HomeView.Current?.BtnBattlePass?.Transform as RectTransform);
+        }
         if (!reward.TryGetValue("gold", out int gold))
         {
             // A reward of pass experience alone has no gold to show.
@@ -116,7 +120,7 @@ public sealed partial class DailyMissionView : UIView
         }
         CommonManager.Instance.Candy += gold;
         HomeView.Current?.UpdateGoldGems();
-        FlyGold(Row(cid));
+        FlyFromRow(Row(cid), GoldIcon, HomeView.Current?.TxtGold?.Transform as RectTransform);
         UiRoles.Sound.PlayUiSound("Equipment_item");
         string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
         if (TextReward != null) TextReward.Value = amount;
@@ -124,18 +128,24 @@ public sealed partial class DailyMissionView : UIView
         RewardPopup?.SetActive(true);
     }
 
-    /// <summary>The paid gold flies from the row's reward icon to the home's gold counter in half a second.</summary>
-    private static void FlyGold(MissionRow? row)
+    /// <summary>A paid reward's icon flies from the row's reward icon to its place on the home screen (the gold
+    /// counter, the pass button) in half a second.</summary>
+    private static void FlyFromRow(MissionRow? row, string icon, RectTransform? target)
     {
-        if (row?.ImgReward?.Transform is not RectTransform from) return;
+        if (row?.ImgReward?.Transform is not RectTransform from || target == null) return;
         FlyingIconsView? fly = UIMgr.Instance?.CreateUIViewInstance<FlyingIconsView>();
         if (fly == null || fly.m_Icons.Length == 0 || fly.m_Icons[0].Transform.Parent is not RectTransform pool) return;
+        System.Numerics.Vector2? start = CentreIn(pool, from), end = CentreIn(pool, target);
+        if (start == null || end == null) return;
+        fly.Fly(icon, start.Value, end.Value, System.Numerics.Vector3.One, new System.Numerics.Vector3(0.5f), FlyTime);
+    }
+
+    private static System.Numerics.Vector2? CentreIn(RectTransform pool, RectTransform rect)
+    {
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        from.GetWorldCorners(corners);
-        System.Numerics.Vector2 start = pool.WorldToLocalPoint((corners[0] + corners[2]) / 2f);
-        if (!float.IsFinite(start.X) || !float.IsFinite(start.Y)) return;
-        System.Numerics.Vector2 end = HomeGemShop.FlyEnd(fly, isGem: false, start);
-        fly.Fly(GoldIcon, start, end, System.Numerics.Vector3.One, new System.Numerics.Vector3(0.5f), FlyTime);
+        rect.GetWorldCorners(corners);
+        System.Numerics.Vector2 p = pool.WorldToLocalPoint((corners[0] + corners[2]) / 2f);
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) ? p : null;
     }
 
     public const float FlyTime = 0.5f;
