@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using QuillonProtocol;
@@ -16,11 +17,15 @@ public sealed partial class EmailDetailView : UIView
     public const int GoldItem = 101;
     public const int GemItem = 102;
     public const string RewardCellTemplate = "ListItem_EmailReward";
+    private const float CellStep = 140f;
 
     public Button? BtnClose, BtnOk, BtnCollect;
     public Text? TxtTitle, TxtMailTitle, TxtContent, TxtDelivery, TxtExpiration2, TxtSeasonNum, TxtSeasonBeta;
     public SceneObject? BonusRt, GoScrollView, BadgeGroup;
     public RectTransform? RtContent;
+    /// <summary>The scrolled box that holds the title, the text and the reward area.</summary>
+    public RectTransform? TitleBox;
+    private float m_BonusTemplateY;
     public Image? ImgBage;
     public MailNewData? _data;
 
@@ -35,17 +40,19 @@ public sealed partial class EmailDetailView : UIView
         BtnOk = Nodes.Panel_BtnOk.Get<Button>();
         BtnCollect = Nodes.Panel_BtnCollect.Get<Button>();
         TxtTitle = Nodes.Panel_TxtTitle.Get<Text>();
-        TxtMailTitle = Nodes.Panel_TitleBox_TxtMailTitle.Get<Text>();
-        TxtContent = Nodes.Panel_TitleBox_TxtContent.Get<Text>();
+        TxtMailTitle = Nodes.Panel_Scroll_TitleBox_TxtMailTitle.Get<Text>();
+        TxtContent = Nodes.Panel_Scroll_TitleBox_TxtContent.Get<Text>();
         TxtDelivery = Nodes.Panel_TxtDelivery.Get<Text>();
         TxtExpiration2 = Nodes.Panel_TxtExpiration2.Get<Text>();
-        BonusRt = Nodes.Panel_BonusRt.Object;
-        GoScrollView = Nodes.Panel_BonusRt_GoScrollView.Object;
-        RtContent = Nodes.Panel_BonusRt_GoScrollView_RtContent.Rect;
-        BadgeGroup = Nodes.Panel_BonusRt_Badge.Object;
-        ImgBage = Nodes.Panel_BonusRt_Badge_ImgBage.Get<Image>();
-        TxtSeasonNum = Nodes.Panel_BonusRt_Badge_TxtSeasonNum.Get<Text>();
-        TxtSeasonBeta = Nodes.Panel_BonusRt_Badge_TxtSeasonBeta.Get<Text>();
+        TitleBox = Nodes.Panel_Scroll_TitleBox.Rect;
+        BonusRt = Nodes.Panel_Scroll_TitleBox_BonusRt.Object;
+        if (BonusRt?.Transform is RectTransform bonus) m_BonusTemplateY = bonus.AnchoredPosition.Y;
+        GoScrollView = Nodes.Panel_Scroll_TitleBox_BonusRt_GoScrollView.Object;
+        RtContent = Nodes.Panel_Scroll_TitleBox_BonusRt_GoScrollView_RtContent.Rect;
+        BadgeGroup = Nodes.Panel_Scroll_TitleBox_BonusRt_Badge.Object;
+        ImgBage = Nodes.Panel_Scroll_TitleBox_BonusRt_Badge_ImgBage.Get<Image>();
+        TxtSeasonNum = Nodes.Panel_Scroll_TitleBox_BonusRt_Badge_TxtSeasonNum.Get<Text>();
+        TxtSeasonBeta = Nodes.Panel_Scroll_TitleBox_BonusRt_Badge_TxtSeasonBeta.Get<Text>();
         if (TxtSeasonBeta != null) TxtSeasonBeta.Value = TextManager.Instance.GetText(TextIdx.Rank_icon_season) + "\n0";
         BtnClose?.OnClick.AddListener(Close);
         BtnOk?.OnClick.AddListener(Close);
@@ -94,6 +101,32 @@ public sealed partial class EmailDetailView : UIView
                 break;
         }
         if (mail.read == 0) NetworkRequests.ReadMail(mail.id);
+        StartRoutine(ResetSize());
+    }
+
+    /// <summary>Below this text bottom the reward area follows the text instead of keeping its place.</summary>
+    public const float RewardFollowsBelow = -710f;
+    public const float RewardGap = 100f, ContentGap = 10f, BoxBelowText = 280f;
+
+    /// <summary>Lays the mail out to its length a frame after it was filled: the text under the title, the reward area
+    /// under a long text, and the box as high as both, so a long mail scrolls instead of being cut.</summary>
+    public IEnumerator ResetSize()
+    {
+        yield return new WaitFrames(1);
+        if (TxtMailTitle?.Transform is not RectTransform title || TxtContent?.Transform is not RectTransform content || TitleBox == null) yield break;
+        title.SizeDelta = new Vector2(title.SizeDelta.X, TxtMailTitle.PreferredHeight);
+        float t = title.AnchoredPosition.Y - TxtMailTitle.PreferredHeight;
+        content.AnchoredPosition = new Vector2(0f, t);
+        content.SizeDelta = new Vector2(content.SizeDelta.X, TxtContent.PreferredHeight);
+        float h = content.AnchoredPosition.Y - TxtContent.PreferredHeight - ContentGap;
+        float height = BoxBelowText - h;
+        if (BonusRt?.Transform is RectTransform bonus)
+        {
+            bonus.AnchoredPosition = new Vector2(0f, h < RewardFollowsBelow ? h - RewardGap : m_BonusTemplateY);
+            // A short mail keeps its rewards in their place: the box still reaches under them.
+            height = MathF.Max(height, bonus.SizeDelta.Y - bonus.AnchoredPosition.Y);
+        }
+        TitleBox.SizeDelta = new Vector2(TitleBox.SizeDelta.X, height);
     }
 
     private void ShowBadge(MailNewData mail)
@@ -119,7 +152,7 @@ public sealed partial class EmailDetailView : UIView
         Cells.Clear();
         if (RtContent == null) return;
         foreach (RewardCellKind cell in CellsOf(reward)) Cell(cell);
-        float width = Cells.Count * 260f;
+        float width = Cells.Count * CellStep;
         RtContent.SizeDelta = new Vector2(width, RtContent.SizeDelta.Y);
     }
 
@@ -156,7 +189,7 @@ public sealed partial class EmailDetailView : UIView
         SceneObject? go = UIMgr.TemplateLoader(TemplateKind.Widget, RewardCellTemplate, RtContent!);
         if (go == null) return;
         go.Transform.LocalScale = Vector3.One;
-        if (go.Transform is RectTransform rt) rt.PlaceAsWritten(new Vector2(130f + Cells.Count * 260f, 0f));
+        if (go.Transform is RectTransform rt) rt.PlaceAsWritten(new Vector2(CellStep / 2f + Cells.Count * CellStep, 0f));
         ListItem_EmailReward cell = go.GetComponent<ListItem_EmailReward>() ?? go.AddComponent<ListItem_EmailReward>();
         cell.SetData(k.Gold, k.Gem, k.CardId, k.CardNum, k.Avatar, k.Frame, k.Map, k.ItemId, k.ItemNum, 0, k.Chest, k.Skin);
         Cells.Add(cell);

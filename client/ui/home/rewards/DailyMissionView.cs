@@ -107,7 +107,11 @@ public sealed partial class DailyMissionView : UIView
         Row(cid)?.ClaimPaid();
         if (reward == null) return;
         bool hasPassExp = reward.TryGetValue("vipExp", out int passExp);
-        if (hasPassExp && passExp > 0) CommonManager.Instance.AddBattlePassExp(passExp);
+        if (hasPassExp && passExp > 0)
+        {
+            CommonManager.Instance.AddBattlePassExp(passExp);
+            FlyFromRow(Row(cid), DayRewardPopup.PassIcon, HomeView.Current?.BtnBattlePass?.Transform as RectTransform);
+        }
         if (!reward.TryGetValue("gold", out int gold))
         {
             // A reward of pass experience alone has no gold to show.
@@ -116,12 +120,35 @@ public sealed partial class DailyMissionView : UIView
         }
         CommonManager.Instance.Candy += gold;
         HomeView.Current?.UpdateGoldGems();
+        FlyFromRow(Row(cid), GoldIcon, HomeView.Current?.TxtGold?.Transform as RectTransform);
         UiRoles.Sound.PlayUiSound("Equipment_item");
         string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
         if (TextReward != null) TextReward.Value = amount;
         if (TextTempPurchasedGem != null) TextTempPurchasedGem.Value = amount;
         RewardPopup?.SetActive(true);
     }
+
+    /// <summary>A paid reward's icon flies from the row's reward icon to its place on the home screen (the gold
+    /// counter, the pass button) in half a second.</summary>
+    private static void FlyFromRow(MissionRow? row, string icon, RectTransform? target)
+    {
+        if (row?.ImgReward?.Transform is not RectTransform from || target == null) return;
+        FlyingIconsView? fly = UIMgr.Instance?.CreateUIViewInstance<FlyingIconsView>();
+        if (fly == null || fly.m_Icons.Length == 0 || fly.m_Icons[0].Transform.Parent is not RectTransform pool) return;
+        System.Numerics.Vector2? start = CentreIn(pool, from), end = CentreIn(pool, target);
+        if (start == null || end == null) return;
+        fly.Fly(icon, start.Value, end.Value, System.Numerics.Vector3.One, new System.Numerics.Vector3(0.5f), FlyTime);
+    }
+
+    private static System.Numerics.Vector2? CentreIn(RectTransform pool, RectTransform rect)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(corners);
+        System.Numerics.Vector2 p = pool.WorldToLocalPoint((corners[0] + corners[2]) / 2f);
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) ? p : null;
+    }
+
+    public const float FlyTime = 0.5f;
 
     /// <summary>A refused claim: the claim button comes back.</summary>
     public void OnGetMissionRewardFailed(int cid) => Row(cid)?.ClaimRefused();

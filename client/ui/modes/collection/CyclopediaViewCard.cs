@@ -10,6 +10,12 @@ public sealed partial class CyclopediaViewCard : Component
     public const string Template = "CyclopediaViewCard";
 
     public Button? BtnDetail, BtnUpgrade, BtnUpgradeGotoShop;
+
+    /// <summary>The ready mark on the portrait: shown once the cards for the next level are held; it upgrades too.</summary>
+    public Button? BtnUpgrade1;
+
+    /// <summary>The locked card's cover; it opens the detail page like the portrait and stays hidden.</summary>
+    public Button? BtnUnlock;
     public Text? TxtName, TxtUnitLv, TxtUnitCardNum, TxtUpgradeGold, TxtMax;
     public Image? ImgSpec1, ImgSpec2, ImgClass;
     public Slider? SlUnitCardNum;
@@ -30,6 +36,8 @@ public sealed partial class CyclopediaViewCard : Component
         BtnDetail = Get<Button>("BtnDetail");
         BtnUpgrade = Get<Button>("BtnUpgrade");
         BtnUpgradeGotoShop = Get<Button>("BtnUpgradeGotoShop");
+        BtnUpgrade1 = Get<Button>("BtnUpgrade1");
+        BtnUnlock = Get<Button>("BtnUnlock");
         GoNewTip = Nodes.GoNewTip.Object;
         if (Get<Text>("GoNewTip/Txt") is Text tip) tip.Value = TextManager.Instance.GetText(TextIdx.Shop_Tag_NEW);
         TxtName = Get<Text>("TxtName");
@@ -44,6 +52,9 @@ public sealed partial class CyclopediaViewCard : Component
         GoUpgradeEffect = Nodes.GoUpgradeEffect.Object;
         BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
+        BtnUpgrade1?.OnClick.AddListener(OnUpgradeUnit);
+        BtnUnlock?.OnClick.AddListener(OnShowDetail);
+        BtnUnlock?.SceneObject.SetActive(false);
         BtnUpgradeGotoShop?.OnClick.AddListener(OnGotoShop);
     }
 
@@ -92,6 +103,7 @@ public sealed partial class CyclopediaViewCard : Component
         BtnUpgrade?.SceneObject.SetActive(s.CanUpgradeAtAll);
         // Short of cards, the way to the shop where they are sold.
         BtnUpgradeGotoShop?.SceneObject.SetActive(s.CanUpgradeAtAll && !s.EnoughCards);
+        BtnUpgrade1?.SceneObject.SetActive(s.CanUpgradeAtAll && s.EnoughCards);
         GoNewTip?.SetActive(CommonManager.Instance.IsShowNewHero(unitData.Struct.m_Id));
         TxtMax?.SceneObject.SetActive(s.AtMax);
         if (TxtMax != null && s.AtMax) TxtMax.Value = TextManager.Instance.GetText(TextIdx.Unit_LevelUp_Max);

@@ -42,8 +42,19 @@ public class DailyMissionWindowTests : IDisposable
         Assert.True(client.RunUntil(() => view.RewardPopup!.ActiveSelf, 600), "no reward: " + RewardWindows.LastCommands(client));
         Assert.Equal(gold + reward, CommonManager.Instance.Candy);
         Assert.Single(client.Backend.Controls!.CommandLog, c => c.Command == 20004);
+        // The paid gold and pass experience fly from the row towards the gold counter and the pass button.
+        Tarrowind.Ui.Core.FlyingIconsView fly = client.View<Tarrowind.Ui.Core.FlyingIconsView>()!;
+        Assert.NotNull(fly);
+        Tarrowind.Engine.Ui.Image[] flying = fly.m_Icons.Where(i => i.SceneObject.ActiveSelf).ToArray();
+        bool passExp = row.MissionData.reward!.GetValueOrDefault("vipExp") > 0;
+        Tarrowind.Engine.Component[] targets = passExp ? [HomeView.Current!.BtnBattlePass!, HomeView.Current.TxtGold!] : [HomeView.Current!.TxtGold!];
+        Assert.Equal(targets.Length, flying.Length);
+        float[] before = flying.Select((icon, i) => System.Numerics.Vector2.Distance(client.CentreOf(icon), client.CentreOf(targets[i]))).ToArray();
         client.Drive.Frames(3);
         client.Shot("missions-reward");
+        client.Drive.Frames(20);
+        for (int i = 0; i < flying.Length; i++)
+            Assert.True(System.Numerics.Vector2.Distance(client.CentreOf(flying[i]), client.CentreOf(targets[i])) < before[i] / 2, "an icon does not fly to its place");
         client.Tap(view.BtnRewardOk!);
         Assert.False(view.RewardPopup!.ActiveSelf);
 
