@@ -38,6 +38,8 @@ public sealed partial class HomeNetworkFeatures : INetworkFeatures
 
     public void OnGetNewChest(int chestKind) => Home?.ChestSlots?.OnGetNewChest(chestKind);
 
+    public void CloseVersionRewardPopup() => HomeClaimRoles.CloseVersionRewardPopup();
+
     public void ShowFriendOnlineHint(int count)
     {
         if (Home != null) Home.m_FriendsOnlineHint = count;

@@ -22,9 +22,14 @@ public sealed partial class MessageBoxView : UIView
 
     private bool m_Connected;
 
+    /// <summary>Above the highest screen's (40).</summary>
+    public const int BackKeyPriority = 50;
+
     public override void onCreate()
     {
         base.onCreate();
+        // A box stands above every screen, so it takes the back key before the screen beneath it.
+        EscapeHanlePriority = BackKeyPriority;
         if (cvs != null) cvs.PlaneDistance = 1f;
         Text_Title ??= FindDeep<Text>("Text_Title");
         Text_Content ??= FindDeep<Text>("Text_Content");
