@@ -10,8 +10,12 @@ public class TemplateSanityTests
     static TemplateSanityTests()
     {
         TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-        // The screens' own components live in the home screen's assembly, which nothing here loads by itself.
+        // The screens' own components live in the feature assemblies, which nothing here loads by itself.
         _ = typeof(Tarrowind.Ui.Home.HomeView).Assembly;
+        _ = typeof(Tarrowind.Ui.Social.SocialModule).Assembly;
+        _ = typeof(Tarrowind.Ui.Battle.BattleView).Assembly;
+        _ = typeof(Tarrowind.Ui.Modes.ModesModule).Assembly;
+        _ = typeof(Tarrowind.Session.SessionModule).Assembly;
     }
 
     public static TheoryData<string> Templates() =>
@@ -33,7 +37,7 @@ public class TemplateSanityTests
     }
 
     public static TheoryData<string> HomeAndModeTemplates() =>
-        new(new[] { "home", "modes", "tutorial" }
+        new(new[] { "home", "modes", "tutorial", "social", "battle", "battle-choices", "battle-result", "session" }
             .SelectMany(folder => Directory.GetFiles(RepoPaths.Content("ui", "templates", folder), "*.json", SearchOption.AllDirectories))
             .Select(Path.GetFileNameWithoutExtension).Order()!);
 
