@@ -208,6 +208,10 @@ public sealed partial class BattleView
             TextReadyState.SupportRichText = isPrepare || TextReadyEnemy == null;
             TextReadyState.Value = banner;
         }
+        // The new banner takes the place of a round's result still showing (an endless round may start at once).
+        AniWin?.SetActive(false);
+        AniLose?.SetActive(false);
+        AnimWinStreak?.SetActive(false);
         if (AniBattleReady != null)
             HudAnim.Banner(this, AniBattleReady, isPrepare ? "BattleStagePrepare" : "BattleStageStart", 2f);
     }
