@@ -23,13 +23,13 @@ namespace Tarrowind.Realtime.Tests.Window;
 public sealed class RoomResultFlowWindowTests
 {
     /// <summary>Waits out the room manager's one start per 10 s (the login's region probe is one).</summary>
-    private static void WaitRoomStart(GameWindow game)
+    internal static void WaitRoomStart(GameWindow game)
     {
         float since = Time.UnscaledTimeSinceStart;
         Assert.True(game.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
     }
 
-    private static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
+    internal static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
     {
         HomeView home = game.View<HomeView>()!;
         home.OnChooseMode(mode);
