@@ -21,6 +21,12 @@ public static class Program
             Battle.HudFrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300, args.Length > 2 ? args[2] : "hud");
             return;
         }
+        // A frame-by-frame breakdown of the home screen's skin shop (see SkinShopProfile).
+        if (args.Length > 0 && args[0] == "profile-skinshop")
+        {
+            Home.SkinShopProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300, args.Length > 2 ? args[2] : "top");
+            return;
+        }
         // The late battle's rollback iteration by iteration, with the collections inside it (see RollbackProfile).
         if (args.Length > 0 && args[0] == "profile-rollback")
         {

@@ -11,7 +11,7 @@ namespace Tarrowind.Bench.Battle;
 /// Where a frame of the battle scene goes, part by part, in the window (run under xvfb-run): the eight-player
 /// practice battle of <see cref="HudFrameBenchmarks"/> in a late fight, with the battle screen open ("hud", the
 /// default), with the synergy tooltip over it ("tooltip") or without any screen ("none"). Prints min / median / max
-/// of the frame (wall and main-thread CPU), the agents' Update (the UI's layout and pointer events shown apart),
+/// of the frame (wall, the whole process's CPU with the software GL's threads, and main-thread CPU), the agents' Update (the UI's layout and pointer events shown apart),
 /// LateUpdate, the cameras (scene walk and GL calls), the UI drawing (text pictures made shown apart) and the swap;
 /// then the UI's counts (graphics and texts drawn, texts laid out, text pictures made, atlas copies, UI draw calls, the fill the UI blends), the cameras'
 /// draw calls and what a frame allocated.
@@ -24,7 +24,7 @@ internal static class HudFrameProfile
         bool hud = screens != "none", tooltip = screens == "tooltip";
         using EngineHost host = HudFrameBenchmarks.Open(hud, tooltip);
         frames = Math.Max(1, frames);
-        string[] names = ["frame", "frame CPU", "update", " UI layout", " UI events", "late update", "cameras", " scene walk", " GL calls",
+        string[] names = ["frame", "process CPU", "frame CPU", "update", " UI layout", " UI events", "late update", "cameras", " scene walk", " GL calls",
             "UI drawing", " text pictures", "present", "KB allocated"];
         string[] counts = ["UI graphics", "UI texts", "texts laid out", "text pictures", "atlas copies", "UI draw calls", "UI fill (% screen)", "3D draw calls", "3D vertices", "renderers visited"];
         var samples = new double[names.Length][];
@@ -44,12 +44,13 @@ internal static class HudFrameProfile
                 Console.WriteLine($"  picture of a frame: {shot}");
             }
             double cpu = Host.ReplayFrameProfile.ThreadCpuMs();
+            double all = Environment.CpuUsage.TotalTime.TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             double[] row =
             [
-                Stopwatch.GetElapsedTime(start).TotalMilliseconds, Host.ReplayFrameProfile.ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
+                Stopwatch.GetElapsedTime(start).TotalMilliseconds, Environment.CpuUsage.TotalTime.TotalMilliseconds - all, Host.ReplayFrameProfile.ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
                 UiFrameStats.EventsMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs, t.ScreenMs,
                 UiFrameStats.TextPictureMs, t.PresentMs, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0,
             ];
@@ -155,7 +156,7 @@ internal static class HudFrameProfile
         Console.WriteLine($"  UI objects under root canvases {nodes} ({active} active); components waiting to start {Count("m_StartQueue")}, with Update or LateUpdate {Count("m_Updatables")}");
     }
 
-    private static void Print(string[] names, double[][] samples, string format)
+    internal static void Print(string[] names, double[][] samples, string format)
     {
         for (int i = 0; i < names.Length; i++)
         {

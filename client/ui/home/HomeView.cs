@@ -49,6 +49,7 @@ public sealed partial class HomeView : UIView
     public HomeTabAnim? AmEvent => m_TabAnims[4];
     private SceneObject? m_GemRoot, m_SkinRoot, m_EggRoot;
     private readonly RectTransform?[] m_Pages = new RectTransform?[5];
+    private SceneObject? m_Background;
     private float m_SlideStart;
     private float m_SlideFrom = 3f;
     private float m_PagePos = 3f;
@@ -67,6 +68,7 @@ public sealed partial class HomeView : UIView
         HomeRows.Slice(SceneObject);
         ViewRects = Nodes.ViewRects.Rect;
         for (int i = 0; i < 5; i++) m_Pages[i] = Transform.Find("ViewRects/Page" + (i + 1)) as RectTransform;
+        m_Background = Transform.Find("Background")?.SceneObject;
         TxtNickName = FindDeep<Text>("TxtNickName");
         TxtLevel = FindDeep<Text>("TxtLevel");
         TxtTrophy = FindDeep<Text>("TxtTrophy");
@@ -306,6 +308,12 @@ public sealed partial class HomeView : UIView
             r.SetAnchors(new Vector2(x, 0f), new Vector2(x + 1f, 1f));
             r.SceneObject.SetActive(x > -1f && x < 1f);
         }
+        // A page of its own opaque colour standing whole on screen hides the home's sky and hills: they are not drawn
+        // under it (with a software GL every full-screen layer costs a screen of blending a frame).
+        int whole = (int)MathF.Round(page);
+        bool covered = MathF.Abs(page - whole) < 0.001f && whole is >= 1 and <= 5
+            && m_Pages[whole - 1]?.SceneObject.GetComponent<Image>() is { Enabled: true, Sprite: null, Color.A: >= 1f };
+        m_Background?.SetActive(!covered);
     }
 
     private void MarkPage(int page)

@@ -34,13 +34,14 @@ public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDi
     /// <param name="realTime">The game on the measured time at its own frame rate instead of the test's fixed step:
     /// for a test whose other side is a process of its own that keeps real time while the game's own waits (a room's
     /// bots) count game time.</param>
-    public GameWindow(string name, Action<GameWindow>? beforeStart = null, bool localRooms = true, bool realTime = false)
+    /// <param name="width">Window width (height: <paramref name="height"/>); a portrait 540 × 960 unless told.</param>
+    public GameWindow(string name, Action<GameWindow>? beforeStart = null, bool localRooms = true, bool realTime = false, int width = 540, int height = 960)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tw-rooms-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         // Capped at the game's frame rate: the game's own waits run on game time while its room server, its polls
         // and the other players' processes keep real time, so its game time must never run ahead of real time.
-        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = 540, Height = 960 } : TestWindow.Options(540, 960, uncapped: false));
+        Host = EngineHost.CreateWindow(realTime ? new EngineOptions { Width = width, Height = height } : TestWindow.Options(width, height, uncapped: false));
         m_Settings = new Preferences(Path.Combine(DataFolder, "settings.json"));
         ClientServices.Install(Host, new PreferencesPlayerPrefs(m_Settings));
         Backend = LocalBackend.Start(Host, DataFolder, testControls: true) ?? throw new InvalidOperationException("no local backend");

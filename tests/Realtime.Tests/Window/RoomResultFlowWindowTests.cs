@@ -29,9 +29,9 @@ public sealed class RoomResultFlowWindowTests
     /// </summary>
     private const float AloneSpeed = 64f, BesideAClientSpeed = 8f;
 
-    private static void WaitRoomStart(GameWindow game) => game.WaitRoomStartGuard();
+    internal static void WaitRoomStart(GameWindow game) => game.WaitRoomStartGuard();
 
-    private static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
+    internal static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
     {
         HomeView home = game.View<HomeView>()!;
         home.OnChooseMode(mode);

@@ -80,10 +80,12 @@ public static class MatchWindow
     /// An endless battle of <paramref name="mode"/> once it runs: the local player on its last life point loses the
     /// next fight, declines the revive when offered, and the reward claimed opens the end screen, whose OK (after
     /// 3 s) opens the list of the run (<paramref name="type"/> 1 solo, 2 team); its return goes home. One claim is
-    /// sent. Returns the list as it was shown.
+    /// sent. Returns the list as it was shown. With <paramref name="lastRound"/> above 1 the player is kept alive
+    /// until that round; <paramref name="onFrame"/> runs each frame of the run, <paramref name="onEnd"/> once the
+    /// end screen offers its OK.
     /// </summary>
     public static EndLessBattleResultView LoseTheRunAndGoHome(IGameClient client, eGameMode mode, int type, string shots,
-        Action<EndLessBattleResultView>? onList = null)
+        Action<EndLessBattleResultView>? onList = null, int lastRound = 1, Action? onFrame = null, Action<BattleEndLessView>? onEnd = null)
     {
         WaitForBattle(client, mode);
         client.Backend.Controls!.ClearLog();
@@ -91,8 +93,16 @@ public static class MatchWindow
         float tappedAt = 0f;
         bool claimed = client.Drive.RunUntil(() =>
         {
+            onFrame?.Invoke();
             Faster(8f);
-            if (HudBrains.MyPlayer is { } me && me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
+            if (HudBrains.MyPlayer is { } me)
+            {
+                if ((HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) < lastRound)
+                {
+                    if (me.m_DynamicStruct.m_Life < new ZorFloat(50f)) me.m_DynamicStruct.Life = new ZorFloat(100f);
+                }
+                else if (me.m_DynamicStruct.m_Life > new ZorFloat(1f)) me.m_DynamicStruct.Life = new ZorFloat(1f);
+            }
             // A player whose tap on the round start changed nothing taps again: once a round, and again after 2 s.
             if (LevelState == eZorAIState.Idle && HudBrains.Level is { } level
                 && (started != level.m_DynamicStruct.m_Round || Time.UnscaledTimeSinceStart - tappedAt > 2f)
@@ -112,14 +122,16 @@ public static class MatchWindow
         Wait(client, 3.2f);
         Assert.True(end.BtnOk.SceneObject.ActiveSelf);
         client.Shot(shots + "-end");
+        onEnd?.Invoke(end);
         // The player's pet cheers as its live model, not a picture.
         Assert.True(end.Pet is { Model: not null, Picture: null, petAnim: not null }, "the end screen shows no pet model");
         // The battle-pass experience stands beside its label, not over it.
         Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
         ((RectTransform)end.TxtVipExp!.Transform.Parent!.Find("Label")!).GetWorldCorners(c);
-        float labelRight = c[2].X;
+        (float labelLeft, float labelRight) = (c[0].X, c[2].X);
         ((RectTransform)end.TxtVipExp.Transform).GetWorldCorners(c);
-        Assert.True(labelRight < c[0].X, $"the experience label (to {labelRight}) runs into its number (from {c[0].X})");
+        // Side by side in the reading direction: the label first, on the right in a right-to-left language.
+        Assert.True(labelRight < c[0].X || c[2].X < labelLeft, $"the experience label ({labelLeft}..{labelRight}) runs into its number ({c[0].X}..{c[2].X})");
         // A new best only for a round above the record: never for a run lost in its first round.
         bool endBest = end.GoBestRound!.ActiveSelf;
         Assert.False(endBest && end.m_rank!.Value == "0", "a run lost in its first round is called a new best");

@@ -182,7 +182,7 @@ public sealed partial class BattleView
             if (TextReadyEnemy != null)
             {
                 TextReadyEnemy.SceneObject.SetActive(true);
-                TextReadyEnemy.Value = StringFormatter.Format("{0}\n<size=60>" + TextManager.Instance.GetText(TextIdx.Battle_VS) + "</size>",
+                TextReadyEnemy.Value = StringFormatter.Format("{0}\n<size=50>" + TextManager.Instance.GetText(TextIdx.Battle_VS) + "</size>",
                     UIUtils.GetText(TextIdx.Battle_ROUND, (int)round));
             }
             ZorGameMode mode = HudBrains.Mode;
@@ -208,6 +208,10 @@ public sealed partial class BattleView
             TextReadyState.SupportRichText = isPrepare || TextReadyEnemy == null;
             TextReadyState.Value = banner;
         }
+        // The new banner takes the place of a round's result still showing (an endless round may start at once).
+        AniWin?.SetActive(false);
+        AniLose?.SetActive(false);
+        AnimWinStreak?.SetActive(false);
         if (AniBattleReady != null)
             HudAnim.Banner(this, AniBattleReady, isPrepare ? "BattleStagePrepare" : "BattleStageStart", 2f);
     }
@@ -307,9 +311,14 @@ public sealed partial class BattleView
     /// <summary>The winner the loss banner names: the fight's opponent, else the creep round of this round.</summary>
     private string LoserBannerName()
     {
+        short round = HudBrains.Level?.m_DynamicStruct.m_Round ?? 0;
+        // The opponent as the fight ends: an endless run's wave is paired only after the fight's banner has shown.
+        bool creeps = HudBrains.Level is not { m_DynamicStruct.m_IsNeutral: false }
+            || ConfigLibInterface.GetRoundData(round, HudBrains.Mode.IsEndless) is { } row && row.Struct.m_Opponent != "0";
+        if (!creeps && HudBrains.MyPlayer?.m_DynamicStruct.m_EnemyPlayer.Get() is ZorBrainData_Player opponent)
+            return GetPlayerName(opponent);
         if (FightOpponentName.Length > 0)
             return FightOpponentName;
-        short round = HudBrains.Level?.m_DynamicStruct.m_Round ?? 0;
         return HudBrains.Mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : NeutralRoundName(round);
     }
 

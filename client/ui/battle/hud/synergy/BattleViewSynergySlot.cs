@@ -204,8 +204,9 @@ public sealed partial class BattleViewSynergySlot : Component
         if (AnimLvUp != null)
         {
             AnimLvUp.SetActive(true);
+            // Grown to the slot's own size: the slots of the edge columns stand at the window's edge.
             AnimLvUp.Transform.LocalScale = new Vector3(0.4f);
-            AnimLvUp.Transform.TweenScale(1.2f, 0.5f).SetEase(Ease.OutBack);
+            AnimLvUp.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
         }
         ImgSlider.TweenColor(Amber, 0.3f);
         yield return new WaitSeconds(0.6f);

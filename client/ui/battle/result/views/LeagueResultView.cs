@@ -127,9 +127,11 @@ public abstract class LeagueResultView : UIView
         int trophy = store.Trophy;
         Set(TxtInfo, WeeklyLine(store.CandyWeekly, cappedCandy, LeagueManager.Instance.LeagueMaxWeeklyReward(trophy)));
         ShowChest(store.NewGachaId);
-        SetLeagues(trophy, trophy + score);
+        // Trophies never fall below none: a loss of more than the player holds moves the bar only to the start.
+        int moved = Math.Max(score, -trophy);
+        SetLeagues(trophy, trophy + moved);
         SetProgress(Bar.Text(trophy), Bar.Fill(trophy));
-        StartRoutine(Animate(trophy, score));
+        StartRoutine(Animate(trophy, moved));
     }
 
     /// <summary>

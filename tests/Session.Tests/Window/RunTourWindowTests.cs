@@ -1,0 +1,106 @@
+using System.Globalization;
+using ConfigLib;
+using Tarrowind.Battle;
+using Tarrowind.Ui.Battle;
+using Tarrowind.Ui.Core;
+using Tarrowind.Engine;
+using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Lobby;
+using Tarrowind.Session.Store;
+using Tarrowind.Sim;
+using Tarrowind.Tests.Support.Window;
+
+namespace Tarrowind.Session.Tests.Window;
+
+/// <summary>
+/// A tour of an endless run and then a daily challenge in one client, in a language and window shape: each run
+/// played at top speed through its first creep rounds with the battle screen looked at (<see cref="RoundTour"/>),
+/// lost in its third round, its end screen saying the round reached and the score of the rounds cleared, and the
+/// end screen and the run's list looked at (texts in their boxes, nothing cut). A row per language: the screens lay
+/// out in one 1080-wide layout at every size, so the practice tour's pairing of languages and sizes holds here too.
+/// Pictures (tour-run-SIZE-LANG-endless|daily-…) kept when TW_KEEP_SHOTS names a folder.
+/// </summary>
+public class RunTourWindowTests : IDisposable
+{
+    private const int LostRound = 3;
+
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-runtour-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    /// <summary>A run from its start to home, the faults of its battle screen, end screen and list added.</summary>
+    private static void Tour(PlayClient client, string tag, List<string> faults)
+    {
+        MatchWindow.WaitForBattle(client, eGameMode.OfflineEndless);
+        RoundTour.PlaceACard(client);
+        // Not yet mended: in a run a unit of one kind (1010, the wave's or the player's own) may fight without a bar of
+        // either kind, and a synergy slot's activation star stands a few pixels past the edge column; the bars and
+        // the star are left out of this tour until they are.
+        var tour = new RoundTour(client.Host, tag, client.Shot) { Bars = false };
+        short round = 0;
+        MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
+            onFrame: () =>
+            {
+                tour.Look();
+                if (HudBrains.Level is { } level) round = level.m_DynamicStruct.m_Round;
+            },
+            onEnd: end =>
+            {
+                if (end.m_rank!.Value != round.ToString(CultureInfo.InvariantCulture))
+                    faults.Add($"{tag}: the end screen's round reached reads {end.m_rank.Value} for a run lost in round {round}");
+                if (!end.TxtTip!.Value.EndsWith(" " + (round - 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
+                    faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
+                faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
+            },
+            onList: list => faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list)));
+        faults.AddRange(tour.Faults.Where(f => !f.Contains(": Burst at", StringComparison.Ordinal)));
+        // A run's waves are the mode's own player: its rounds end as rounds against a player.
+        if (!tour.CreepSeen && !tour.PlayerSeen)
+            faults.Add($"{tag}: no round's end seen");
+        if (round != LostRound)
+            faults.Add($"{tag}: the run ended in round {round}, not {LostRound}");
+    }
+
+    [SessionWindowTheory]
+    [InlineData(540, 960, eLANGUAGE.EN)]
+    [InlineData(540, 960, eLANGUAGE.AR)]
+    [InlineData(720, 1280, eLANGUAGE.GM)]
+    [InlineData(1280, 720, eLANGUAGE.JP)]
+    public void AnEndlessRunAndADailyChallengeShowNoneOfTheBattleOrEndScreensFaults(int width, int height, eLANGUAGE language)
+    {
+        string tag = $"tour-run-{width}x{height}-{language.ToString().ToLowerInvariant()}";
+        var faults = new List<string>();
+        try
+        {
+            using var client = new PlayClient(m_Data, width: width, height: height);
+            HomeView home = HomeWindowTests.ReachHome(client);
+            float since = Time.UnscaledTimeSinceStart;
+            CommonManager.Instance.ResurgenceNum = 0;
+            CommonManager.Instance.Gem = 0;
+            TextManager.Instance.LoadLanguage(language);
+
+            home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
+            client.Tap(home.BtnStartWithEight!);
+            Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");
+            EndLessModeView lobby = client.View<EndLessModeView>()!;
+            Modes.EndlessLobbyWindowTests.TapThroughTutorial(client);
+            // The room manager's one start per 10 s (the login's region probe is one).
+            Assert.True(client.RunUntil(() => Time.UnscaledTimeSinceStart - since > 10.5f, 1800));
+            client.Tap(lobby.BtnStart!);
+            Tour(client, tag + "-endless", faults);
+
+            home = client.View<HomeView>()!;
+            home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
+            client.Tap(home.BtnStartWithEight!);
+            Assert.True(client.RunUntil(() => client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>() != null, 60), "no daily challenge");
+            // The endless run took longer than the room manager's 10 s between starts.
+            client.Tap(client.View<Tarrowind.Ui.Modes.Endless.DailyChallengeModeView>()!.m_BtnClass!);
+            Tour(client, tag + "-daily", faults);
+        }
+        finally
+        {
+            TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
+    }
+}
