@@ -39,6 +39,9 @@ public abstract class Component
 
     public SceneObject SceneObject => m_Owner ?? throw new InvalidOperationException("The component is not attached.");
 
+    /// <summary>The object the component is attached to; null once it was detached.</summary>
+    internal SceneObject? Owner => m_Owner;
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => SceneObject.Name;

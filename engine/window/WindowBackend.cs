@@ -8,6 +8,7 @@ internal sealed unsafe class WindowBackend : IFrameBackend
 {
     private readonly RaylibInputDevice m_Input = new();
     private Screenshot? m_Capture;
+    private IScreenDrawer[] m_Drawing = [];
 
     /// <summary>The process opens its native window once and keeps it until it exits: a later engine takes the
     /// same window over (new size, title, frame rate) instead of opening another. Opening a window again after
@@ -127,8 +128,18 @@ internal sealed unsafe class WindowBackend : IFrameBackend
         timings.Others = Renderer.OthersLastFrame;
         timings.RenderersVisited = Renderer.RenderersVisitedLastFrame;
         start = Stopwatch.GetTimestamp();
-        foreach (IScreenDrawer drawer in host.ScreenDrawers.ToArray())
+        // The drawers as they stood when drawing began (one may add or remove another), in an array kept for the
+        // next frame.
+        IReadOnlyList<IScreenDrawer> drawers = host.ScreenDrawers;
+        int count = drawers.Count;
+        if (m_Drawing.Length < count)
+            m_Drawing = new IScreenDrawer[count * 2];
+        for (int i = 0; i < count; i++)
+            m_Drawing[i] = drawers[i];
+        for (int i = 0; i < count; i++)
         {
+            IScreenDrawer drawer = m_Drawing[i];
+            m_Drawing[i] = null!;
             try
             {
                 drawer.DrawScreen();

@@ -68,10 +68,6 @@ public sealed class ZorAILibSceneAgentFactory
         string name = spawn.m_TypeAI.ToString() + spawn.m_BrainId + spawn.m_StepConfigFileName;
         var obj = new SceneObject(name, ZorStage.Instance.StageTransform);
         obj.Transform.LocalPosition = spawn.m_Position.ToVector3();
-        var stale = new List<ZorAILibSceneAgent>();
-        obj.GetComponents(stale);
-        foreach (ZorAILibSceneAgent a in stale)
-            a.DestroyComponent();
         return obj;
     }
 

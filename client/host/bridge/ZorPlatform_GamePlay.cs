@@ -100,8 +100,11 @@ public abstract class ZorPlatform_GamePlay : ZorPlatform
         while (ShouldTick())
             Tick();
         PostTick();
-        RunAll(m_PostTickCallback, ref m_PostTickRunning);
+        RunPostTickCallbacks();
     }
+
+    /// <summary>Runs the post-tick callbacks once each, as the list stood when the run began.</summary>
+    protected void RunPostTickCallbacks() => RunAll(m_PostTickCallback, ref m_PostTickRunning);
 
     // The callbacks as the list stood when the run began (a callback may add or remove one), through an array kept
     // for the next frame; it lets go of them once they have run.

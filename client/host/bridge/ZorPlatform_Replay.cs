@@ -25,8 +25,7 @@ public sealed class ZorPlatform_Replay : ZorPlatform_GamePlay
         if (m_Pause)
             return;
         PostTick();
-        foreach (Action callback in m_PostTickCallback.ToArray())
-            callback();
+        RunPostTickCallbacks();
     }
 
     /// <summary>One step, without the guard: a failing replay is for the developer to see.</summary>

@@ -41,10 +41,20 @@ public sealed class InputDispatcher : SceneSingleton<InputDispatcher>
         if (m_touchListeners.Contains(listener))
             return;
         m_touchListeners.Add(listener);
-        // A stable sort: listeners of equal priority keep their registration order.
-        var sorted = m_touchListeners.OrderByDescending(l => l.GetPriority()).ToList();
-        m_touchListeners.Clear();
-        m_touchListeners.AddRange(sorted);
+        // A stable insertion sort in place (the list is sorted but for its new last entry): listeners of equal
+        // priority keep their registration order.
+        for (int i = 1; i < m_touchListeners.Count; i++)
+        {
+            IInputListener moving = m_touchListeners[i];
+            int priority = moving.GetPriority();
+            int j = i - 1;
+            while (j >= 0 && m_touchListeners[j].GetPriority() < priority)
+            {
+                m_touchListeners[j + 1] = m_touchListeners[j];
+                j--;
+            }
+            m_touchListeners[j + 1] = moving;
+        }
     }
 
     public void UnRegTouchListener(IInputListener listener) => m_touchListeners.Remove(listener);
@@ -69,9 +79,7 @@ public sealed class InputDispatcher : SceneSingleton<InputDispatcher>
                 m_dicOnStageTouch[t.FingerId] = record;
             }
             record.Refresh(t, overUi);
-            // A copy: a listener may register or unregister others while it handles the touch.
-            foreach (IInputListener listener in m_touchListeners.ToArray())
-                listener.HandleTouch(record);
+            HandToListeners(record);
             if (t.Phase == TouchPhase.Ended)
                 m_Finished.Add(t.FingerId);
         }
@@ -84,6 +92,34 @@ public sealed class InputDispatcher : SceneSingleton<InputDispatcher>
             }
         }
         m_Finished.Clear();
+    }
+
+    // The listeners as the list stood when the touch arrived (a listener may register or unregister others while it
+    // handles the touch), copied into an array kept for the next touch; a nested dispatch takes a copy of its own.
+    private IInputListener[] m_Handing = [];
+    private bool m_HandingBusy;
+
+    private void HandToListeners(ZorTouch record)
+    {
+        int count = m_touchListeners.Count;
+        if (count == 0)
+            return;
+        bool nested = m_HandingBusy;
+        IInputListener[] now = nested ? new IInputListener[count] : m_Handing;
+        if (now.Length < count)
+            now = m_Handing = new IInputListener[count * 2];
+        m_touchListeners.CopyTo(now);
+        m_HandingBusy = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                now[i].HandleTouch(record);
+        }
+        finally
+        {
+            Array.Clear(now, 0, count);
+            m_HandingBusy = nested;
+        }
     }
 
     private static bool DefaultOverUi(int fingerId)

@@ -41,29 +41,51 @@ public sealed class TweenRunner : IDisposable
     /// <summary>Advances every tween; finished and killed ones leave the list.</summary>
     public void Advance(float scaledDelta, float unscaledDelta)
     {
-        if (m_Tweens.Count == 0) return;
-        foreach (Tween t in m_Tweens.ToArray())
+        int count = m_Tweens.Count;
+        if (count == 0) return;
+        // The tweens as the list stood when the frame began (a step may start or kill others), in an array kept
+        // for the next frame; a nested advance takes a copy of its own.
+        bool nested = m_Advancing;
+        Tween[] now = nested || m_Running.Length < count ? new Tween[nested ? count : count * 2] : m_Running;
+        if (!nested) m_Running = now;
+        m_Tweens.CopyTo(now);
+        m_Advancing = true;
+        try
         {
-            bool running;
-            try
-            {
-                running = t.Step(t.IsUnscaled ? unscaledDelta : scaledDelta);
-            }
-            catch (Exception ex)
-            {
-                // A setter on a torn-down object: drop the tween, keep the frame going.
-                EngineLog.Error($"A tween failed and was stopped: {ex.Message}");
-                t.Kill();
-                running = false;
-            }
-            if (!running) m_Tweens.Remove(t);
+            for (int i = 0; i < count; i++) Step(now[i], scaledDelta, unscaledDelta);
         }
+        finally
+        {
+            Array.Clear(now, 0, count);
+            m_Advancing = nested;
+        }
+    }
+
+    private Tween[] m_Running = [];
+    private bool m_Advancing;
+
+    private void Step(Tween t, float scaledDelta, float unscaledDelta)
+    {
+        bool running;
+        try
+        {
+            running = t.Step(t.IsUnscaled ? unscaledDelta : scaledDelta);
+        }
+        catch (Exception ex)
+        {
+            // A setter on a torn-down object: drop the tween, keep the frame going.
+            EngineLog.Error($"A tween failed and was stopped: {ex.Message}");
+            t.Kill();
+            running = false;
+        }
+        if (!running) m_Tweens.Remove(t);
     }
 
     /// <summary>Kills the tweens of a target (completing them first when asked); the number killed.</summary>
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
+        if (!Targets(target)) return 0;
         foreach (Tween t in m_Tweens.ToArray())
         {
             if (!ReferenceEquals(t.Target, target)) continue;
@@ -72,6 +94,25 @@ public sealed class TweenRunner : IDisposable
             n++;
         }
         return n;
+    }
+
+    private bool Targets(object target)
+    {
+        foreach (Tween t in m_Tweens)
+        {
+            if (ReferenceEquals(t.Target, target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a tween runs on a component of the object (before its components are copied to kill them).</summary>
+    internal bool TargetsAComponentOf(SceneObject obj)
+    {
+        foreach (Tween t in m_Tweens)
+        {
+            if (t.Target is Component c && ReferenceEquals(c.Owner, obj)) return true;
+        }
+        return false;
     }
 
     public bool IsTweening(object target) => m_Tweens.Any(t => ReferenceEquals(t.Target, target) && t.IsActive);

@@ -110,7 +110,7 @@ public static class Tweens
     {
         TweenRunner runner = TweenRunner.Current;
         int n = runner.Kill(target, complete);
-        if (target is SceneObject obj)
+        if (target is SceneObject obj && runner.TargetsAComponentOf(obj))
         {
             foreach (Component c in obj.Components.ToArray()) n += runner.Kill(c, complete);
         }

@@ -77,6 +77,60 @@ public sealed class ServicesTests : IDisposable
         dispatcher.SceneObject.Destroy();
     }
 
+    private sealed class Unregistering(InputDispatcher dispatcher, IInputListener other, List<string> calls) : IInputListener
+    {
+        public int GetPriority() => 11;
+
+        public void HandleTouch(ZorTouch touch)
+        {
+            calls.Add("first:" + touch.TouchId);
+            dispatcher.UnRegTouchListener(other);
+        }
+    }
+
+    [Fact]
+    public void Equal_priorities_keep_registration_order_a_touch_reaches_the_listeners_of_its_arrival_and_steady_touches_allocate_nothing()
+    {
+        var calls = new List<string>();
+        InputDispatcher dispatcher = new SceneObject("input").AddComponent<InputDispatcher>();
+        var a = new RecordingListener(10, calls, "a");
+        dispatcher.RegTouchListener(a);
+        dispatcher.RegTouchListener(new RecordingListener(5, calls, "low"));
+        dispatcher.RegTouchListener(new RecordingListener(10, calls, "b"));
+        dispatcher.RegTouchListener(new Unregistering(dispatcher, a, calls));
+        dispatcher.RegTouchListener(new RecordingListener(10, calls, "c"));
+        dispatcher.Dispatch([new Touch(1, TouchPhase.Began, Vector2.Zero)]);
+        // "a" was unregistered by the first listener while the touch was being handed out: it still sees this one.
+        Assert.Equal(["first:1", "a:1:Began:free", "b:1:Began:owned", "c:1:Began:owned", "low:1:Began:owned"], calls);
+        calls.Clear();
+        dispatcher.Dispatch([new Touch(1, TouchPhase.Moved, Vector2.One)]);
+        Assert.Equal(["first:1", "b:1:Moved:owned", "c:1:Moved:owned", "low:1:Moved:owned"], calls);
+
+        dispatcher.SceneObject.Destroy();
+
+        // Touches of a steady finger through silent listeners: no copy of the list per touch.
+        InputDispatcher quiet = new SceneObject("input").AddComponent<InputDispatcher>();
+        for (int i = 0; i < 3; i++)
+            quiet.RegTouchListener(new SilentListener());
+        Touch[] held = [new Touch(1, TouchPhase.Began, Vector2.Zero)];
+        quiet.Dispatch(held);
+        held[0] = new Touch(1, TouchPhase.Moved, Vector2.One);
+        quiet.Dispatch(held);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.Dispatch(held);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        quiet.SceneObject.Destroy();
+    }
+
+    private sealed class SilentListener : IInputListener
+    {
+        public int GetPriority() => 10;
+
+        public void HandleTouch(ZorTouch touch)
+        {
+        }
+    }
+
     private static string List(params string[] records) => "{\"T\":\"x\",\"P\":\"y\",\"list\":[" + string.Join(",", records) + "]}";
 
     [Fact]

@@ -101,6 +101,41 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void AFrameAdvancesTheTweensItBeganWithWhileStepsStartAndKillOthersAndSteadyFramesAllocateNothing()
+    {
+        var (host, t) = Scene();
+        using var _ = host;
+        var victim = new SceneObject("Victim").Transform;
+        var late = new SceneObject("Late").Transform;
+        t.TweenLocalMove(new Vector3(1f, 0f, 0f), 0.01f).OnComplete(() =>
+        {
+            victim.KillTweens();
+            late.TweenLocalMove(new Vector3(0f, 4f, 0f), 1f).SetEase(Ease.Linear);
+        });
+        victim.TweenLocalMove(new Vector3(3f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        TweenRunner runner = TweenRunner.Current;
+        runner.Advance(0.02f, 0.02f);
+        // The killed tween was in the frame's list: it is gone without a step; the new one waits for the next frame.
+        Assert.Equal(1f, t.LocalPosition.X);
+        Assert.Equal(0f, victim.LocalPosition.X);
+        Assert.Equal(0f, late.LocalPosition.Y);
+        Assert.Equal(1, runner.Count);
+        runner.Advance(0.25f, 0.25f);
+        Assert.Equal(1f, late.LocalPosition.Y, 3);
+
+        Assert.Equal(0, victim.SceneObject.KillTweens());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Advance(0.25f, 0.25f);
+        long advanced = GC.GetAllocatedBytesForCurrentThread();
+        // Killing the tweens of an object that has none copies nothing.
+        int killed = victim.SceneObject.KillTweens();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, advanced - before);
+        Assert.Equal(0, killed);
+        Assert.Equal(0, after - advanced);
+    }
+
+    [Fact]
     public void DelayedCallsFireOnceAfterTheirTimeUnlessTheirTargetIsGone()
     {
         var (host, t) = Scene();

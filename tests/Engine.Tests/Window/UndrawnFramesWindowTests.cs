@@ -33,6 +33,42 @@ public sealed class UndrawnFramesWindowTests
         }
     }
 
+    /// <summary>Counts its draws; on its first it removes one drawer and adds another, or throws when told.</summary>
+    private sealed class Juggler(EngineHost host, bool throws) : IScreenDrawer
+    {
+        public int Count;
+        public IScreenDrawer? Removes;
+        public IScreenDrawer? Adds;
+
+        public int DrawOrder => 0;
+
+        public void DrawScreen()
+        {
+            Count++;
+            if (Count == 1 && Removes != null) host.RemoveScreenDrawer(Removes);
+            if (Count == 1 && Adds != null) host.AddScreenDrawer(Adds);
+            if (throws) throw new InvalidOperationException("a drawer that fails");
+        }
+    }
+
+    [WindowFact]
+    public void AFrameDrawsTheDrawersItBeganWithWhileOneRemovesOrAddsAnotherOrThrows()
+    {
+        using EngineHost host = EngineHost.CreateWindow(TestWindow.Options(90, 160));
+        var first = new Juggler(host, throws: true);
+        var removed = new Juggler(host, throws: false);
+        var added = new Juggler(host, throws: false);
+        first.Removes = removed;
+        first.Adds = added;
+        host.AddScreenDrawer(first);
+        host.AddScreenDrawer(removed);
+        var drive = new TestDriver(host);
+        Assert.True(drive.RunUntil(() => first.Count >= 1, 20 * TestWindow.DrawEvery));
+        Assert.Equal((1, 1, 0), (first.Count, removed.Count, added.Count));
+        Assert.True(drive.RunUntil(() => first.Count >= 2, 20 * TestWindow.DrawEvery));
+        Assert.Equal((2, 1, 1), (first.Count, removed.Count, added.Count));
+    }
+
     [WindowFact]
     public void AnUncappedWaitDrawsOneFrameInSoManyAndGesturesAndCountedFramesDrawEach()
     {
