@@ -32,6 +32,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private InstancedShader? m_MeshShader;
     private InstancedShader? m_SmoothShader;
     private Raylib_cs.Material m_RlMaterial;
+    private static int s_MaterialsHeld;
+
+    /// <summary>The draw materials of renderers not yet disposed, in the whole process (each window engine has one).</summary>
+    internal static int MaterialsHeld => Volatile.Read(ref s_MaterialsHeld);
     private Texture2D m_White;
     private bool m_ParticlesAdditive;
     private Dictionary<string, (int Meshes, int Vertices)>? m_Tally;
@@ -130,6 +134,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_MeshShader = null;
         m_SmoothShader?.Dispose();
         m_SmoothShader = null;
+        // Only the material's map array is its own: its shader is the lit one above, its texture the mesh's of the
+        // last draw, so the whole material is not unloaded.
+        if (m_RlMaterial.Maps != null)
+        {
+            Raylib.MemFree(m_RlMaterial.Maps);
+            m_RlMaterial = default;
+            Interlocked.Decrement(ref s_MaterialsHeld);
+        }
         GpuResources.WindowOpen = false;
     }
 
@@ -161,6 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         m_RlMaterial = Raylib.LoadMaterialDefault();
+        Interlocked.Increment(ref s_MaterialsHeld);
         if (m_Shader.Valid) m_RlMaterial.Shader = m_Shader.Shader;
         else EngineLog.Error("The scene shader could not be built; the scene is drawn unlit with the default shader.");
         m_White = new Texture2D

@@ -17,11 +17,23 @@ public sealed class BattleReconnect
     /// <summary>Between two attempts (an attempt's preparation takes a few seconds of its own).</summary>
     public const float RetrySeconds = 3f;
 
+    /// <summary>A gap between two frames longer than this is a stall of the process (a debugger, a closed lid).</summary>
+    public const float StallSeconds = 2f;
+
+    /// <summary>
+    /// After a stall the room client may still show the battle as connected for a while before it notices that the
+    /// server dropped it; for this long the frames do not count as in the battle, so the window runs from before
+    /// the stall.
+    /// </summary>
+    public const float AfterStallSeconds = 5f;
+
     private readonly PunManager m_Manager;
     private string m_Room = "";
     private string m_Region = "";
     private float m_LastInBattle = -1;
     private float m_NextTry;
+    private float m_LastFrame = -1;
+    private float m_UnsureUntil = -1;
 
     public BattleReconnect(PunManager manager) => m_Manager = manager;
 
@@ -46,11 +58,16 @@ public sealed class BattleReconnect
         float now = Env.UnscaledTime();
         IRoomClient rooms = Env.Rooms;
         NetworkRPC? rpc = m_Manager.Rpc;
+        if (m_LastFrame >= 0 && now - m_LastFrame > StallSeconds)
+            m_UnsureUntil = now + AfterStallSeconds;
+        m_LastFrame = now;
         if (rpc is { GameEnd: false, NeedQuit: false, Starter: not null } && !rooms.OfflineMode && rooms.InRoom && rooms.IsConnectedAndReady)
         {
             m_Room = rooms.CurrentRoom?.Name ?? "";
             m_Region = rooms.Region;
-            m_LastInBattle = now;
+            // Just after a stall the connection is not yet known to have lasted: the last sure moment stays.
+            if (now >= m_UnsureUntil || m_LastInBattle < 0)
+                m_LastInBattle = now;
             if (Active)
             {
                 Active = false;

@@ -5,7 +5,7 @@ namespace Tarrowind.Engine.Tests.Window;
 
 /// <summary>
 /// A test process opens and closes many window engines one after another: each closed engine must have given back
-/// what it took (GPU meshes and textures, text textures and atlas pages, threads, file handles), or a host that runs
+/// what it took (GPU meshes and textures, the scene's draw material, text textures and atlas pages, threads, file handles), or a host that runs
 /// a whole project's window tests runs out of them.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -44,6 +44,7 @@ public sealed class WindowLifetimeTests
         for (int i = 3; i < 40; i++) OneEngine(i);
         Assert.Equal((0, 0, 0, 0), gpu);
         Assert.Equal(gpu, Gpu());
+        Assert.Equal(0, SceneRenderer.MaterialsHeld);
         Assert.InRange(Threads(), 0, threads + 4);
         Assert.InRange(Handles(), 0, handles + 4);
     }
