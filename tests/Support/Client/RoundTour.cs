@@ -97,7 +97,17 @@ public sealed class RoundTour
             string when = $"fight of round {level.m_DynamicStruct.m_Round}";
             // A player knocked out in the fight has its board veiled by the revive question, bars and all.
             if (Bars && me.m_DynamicStruct.m_Life > ZorFloat.ZERO)
-                Faults.AddRange(BattleLook.BarFaults(m_Host, context, me.BrainId, when, OwnBarsOnly));
+            {
+                // At the tour's speed a leaping unit's bar may trail its head by a frame: a unit counts when its bar
+                // is off on two looks a few frames apart.
+                List<string> first = BattleLook.BarFaults(m_Host, context, me.BrainId, when, OwnBarsOnly).ToList();
+                if (first.Count > 0)
+                {
+                    Frames(3);
+                    var still = BattleLook.BarFaults(m_Host, context, me.BrainId, when, OwnBarsOnly).Select(UnitOf).ToHashSet();
+                    Faults.AddRange(first.Where(f => still.Contains(UnitOf(f))));
+                }
+            }
             Faults.AddRange(BattleLook.BattleScreenFaults(m_Host, when));
             if (HudBrains.Me is { } board)
                 Faults.AddRange(BattleLook.BoardFaults(context, board, me.BrainId, when));
@@ -123,6 +133,10 @@ public sealed class RoundTour
         }
         m_WasEnded = ended;
     }
+
+    // The unit a bar fault names ("... unit 1234 ...").
+    private static string UnitOf(string fault) =>
+        System.Text.RegularExpressions.Regex.Match(fault, @"unit (\d+)") is { Success: true } m ? m.Groups[1].Value : fault;
 
     /// <summary>A board cell of the local player's board in window pixels (top-left, y down).</summary>
     public static System.Numerics.Vector2 CellOnScreen(float x, float z)
