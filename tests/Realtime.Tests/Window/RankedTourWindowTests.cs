@@ -20,7 +20,7 @@ namespace Tarrowind.Realtime.Tests.Window;
 /// the practice tour's pairing of languages and sizes holds here too; wins and losses alternate.
 /// Pictures (tour-ranked-SIZE-LANG-…) kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
-[Collection(RealtimeCollection.Name)]
+[Collection(RealtimeWindowCollection.Name)]
 public sealed class RankedTourWindowTests
 {
     [GameWindowTheory]
