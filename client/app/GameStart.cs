@@ -48,6 +48,8 @@ public static class GameStart
         using AutomationProbe? probe = AutomationProbe.StartFromEnvironment(host);
         var settings = new Preferences(Path.Combine(options.DataFolderOrDefault, "settings.json"));
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
+        // The player's game offers the login pages over an idle home screen.
+        Tarrowind.Ui.Home.LoginPagesSwitch.SwitchOn(host);
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         ServiceAddresses.Store(options, settings);

@@ -15,10 +15,12 @@ public sealed class HomeModule : IClientModule
         EngineHost host = context.Host ?? throw new InvalidOperationException("The home screen needs an engine.");
         host.AddService<IHomeScreen>(Entry);
         if (host.GetService<ISettingsWindow>() == null) host.AddService<ISettingsWindow>(Entry);
+        if (host.GetService<IVersionReward>() == null) host.AddService<IVersionReward>(new VersionRewardClaim());
         if (host.GetService<IMatchStarts>() == null) host.AddService<IMatchStarts>(new RealtimeMatchStarts(host));
         if (host.GetService<Tarrowind.Realtime.IRealtimeViews>() == null) host.AddService<Tarrowind.Realtime.IRealtimeViews>(new HomeRealtimeViews());
         // Templates name their sprites; they come from the engine's sprite library like every UI picture.
         ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
+        if (IANMgr.HasServices && IANMgr.Services is ClientIanServices pages) pages.ViewOpener = LoginPageViews.Open;
         NetworkClient.Install(host).Replies.Register(new HomeNetworkFeatures());
     }
 }
