@@ -48,8 +48,8 @@ public static class GameStart
         using AutomationProbe? probe = AutomationProbe.StartFromEnvironment(host);
         var settings = new Preferences(Path.Combine(options.DataFolderOrDefault, "settings.json"));
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
-        // The player's game offers the login pages over an idle home screen.
-        Tarrowind.Ui.Home.LoginPagesSwitch.SwitchOn(host);
+        // The login pages over an idle home screen stay off in the game until the end-to-end walks close what they
+        // open (a new player's first home opens the battle pass at once); LoginPagesSwitch.SwitchOn(host) turns them on.
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         ServiceAddresses.Store(options, settings);

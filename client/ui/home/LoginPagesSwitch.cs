@@ -1,8 +1,8 @@
 namespace Tarrowind.Ui.Home;
 
 /// <summary>
-/// Registered in an engine's services, its home screens offer the login pages. The game switches them on at start;
-/// test clients that are not about them leave them off, so their walks meet no page of the day.
+/// Registered in an engine's services, its home screens offer the login pages. Off unless switched on: the game's
+/// start leaves them off for now (see GameStart), and test clients switch them on only when a test is about them.
 /// </summary>
 public sealed class LoginPagesSwitch
 {
