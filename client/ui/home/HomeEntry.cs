@@ -23,9 +23,7 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 
     public void ShowPlayInfo() => HomeView.Current?.ShowPlayInfo();
 
-    public void SetIanOpenPageFalse()
-    {
-    }
+    public void SetIanOpenPageFalse() => HomeView.Current?.SetIanOpenPageFalse();
 
     public void HomeOnClickShop() => HomeView.Current?.OnClickShop();
 

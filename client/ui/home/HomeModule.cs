@@ -22,6 +22,7 @@ public sealed class HomeModule : IClientModule
         if (host.GetService<Tarrowind.Realtime.IRealtimeViews>() == null) host.AddService<Tarrowind.Realtime.IRealtimeViews>(new HomeRealtimeViews());
         // Templates name their sprites; they come from the engine's sprite library like every UI picture.
         ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
+        if (IANMgr.HasServices && IANMgr.Services is ClientIanServices pages) pages.ViewOpener = LoginPageViews.Open;
         NetworkClient.Install(host).Replies.Register(new HomeNetworkFeatures());
     }
 }

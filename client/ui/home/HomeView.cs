@@ -132,6 +132,7 @@ public sealed partial class HomeView : UIView
         m_Frame++;
         UpdateSlide();
         PollQuickStartTouch();
+        if (m_Frame % 6 == 0) TryLoginPage();
         if (m_Frame % 6 == 0) refreshStaminaTips();
         UpdateShowcase();
         UpdatePolls();
@@ -192,7 +193,9 @@ public sealed partial class HomeView : UIView
     /// <summary>The current news page, if the backend configured one and its interval allows it.</summary>
     public void NewsSpecialPopup()
     {
-        if (m_currentView == 5) IANMgr.OpenNewsUrlPage();
+        if (m_currentView != 5) return;
+        IanPlayerFill.Fill();
+        IANMgr.OpenNewsUrlPage();
     }
 
     /// <summary>What every accepted page change does: the debounce stamp, the buttons' animations, the slide, the badge.</summary>

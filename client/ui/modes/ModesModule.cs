@@ -19,6 +19,7 @@ public sealed class ModesModule : IClientModule
         ScreenTemplates.RegisterResolver<Sprite>(UiPictures.Sprite);
         host.AddService(new Collection.UnitCollection());
         host.AddService(new ModeDoors());
+        host.AddService<IEndlessResume>(EndlessMode.Instance);
         HomeParts home = HomeParts.Of(context);
         home.AddPage(Collection.UnitCollection.HomeUnitsPage, Collection.UnitCollection.FillHome);
         home.AddPage(ModeDoors.HomeBattlePage, ModeDoors.FillHome);

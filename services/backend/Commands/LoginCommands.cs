@@ -40,7 +40,7 @@ public static class LoginCommands
             ["server"] = c.State.LogicGatewayUrl,
             ["version"] = c.Options.ClientVersion,
             ["maintainLeftTime"] = 0,
-            ["url"] = "{}",
+            ["url"] = c.State.Controls?.LoginPages ?? "{}",
             ["newsUrl"] = "{}",
             ["appStoreUrl"] = c.Options.AppStoreUrl,
             ["cn"] = 0,

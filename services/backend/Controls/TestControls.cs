@@ -72,6 +72,9 @@ public sealed class TestControls
     /// <summary>The server is under maintenance: the version and heartbeat replies answer status -9.</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>The login-page configuration the version reply hands out ("url"); null gives the empty one.</summary>
+    public string? LoginPages { get; set; }
+
     public IReadOnlyList<CommandLogEntry> CommandLog => m_Log.ToArray();
 
     public void ClearLog() => m_Log.Clear();

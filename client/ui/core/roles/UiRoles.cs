@@ -34,6 +34,9 @@ public static class UiRoles
     /// <summary>The social views' player rows, or null before they are installed.</summary>
     public static IPlayerRows? PlayerRows => EngineHost.Current?.GetService<IPlayerRows>();
 
+    /// <summary>The offline endless run waiting to be resumed, or null before the mode views are installed.</summary>
+    public static IEndlessResume? EndlessResume => EngineHost.Current?.GetService<IEndlessResume>();
+
     /// <summary>The units' models on UI screens, or null before the home screen's subsystem is installed.</summary>
     public static IUnitModels? UnitModels => EngineHost.Current?.GetService<IUnitModels>();
 

@@ -34,6 +34,8 @@ public sealed partial class HomeView
             store.OnSaveThirtyBtnStatus();
             ShowThirtyButton();
         }
+        // Opened by the schedule, its closing lets the next login page follow; opened by its button, not.
+        if (!isThirtyDayReward) SetIanOpenPageFalse();
         isThirtyDayReward = false;
     }
 

@@ -8,7 +8,7 @@ namespace Tarrowind.Ui.Modes.Resume;
 /// The resume record of the offline endless run, kept in local settings ("re_i" owner, "re_k" key, "re_s" text) so
 /// that a run survives the app being closed. The key is the decimal hash of the plain record bytes.
 /// </summary>
-public sealed class EndlessMode : GameModeRecordResume<EndlessMode>
+public sealed class EndlessMode : GameModeRecordResume<EndlessMode>, IEndlessResume
 {
     public const string KeyOwner = "re_i", KeyKey = "re_k", KeyText = "re_s";
 
