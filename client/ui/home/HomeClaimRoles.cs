@@ -12,10 +12,11 @@ public sealed class HomeClaimRoles : IVersionReward, IMailChests
 
     public void OnNextChestBox() => MailManager.Instance.OnNextChestBox();
 
-    /// <summary>The claim's reply: the popup and its waiting overlay close, whatever the backend answered.</summary>
+    /// <summary>The claim's reply: the popup and its waiting overlay close, whatever the backend answered, and the
+    /// home may open its next login page.</summary>
     public static void CloseVersionRewardPopup()
     {
-        UIMgr.Instance?.CloseUIViewInstance<SpecialPopupView>();
+        SpecialPopupView.ButtonAction_Close();
         UIMgr.Instance?.CloseUIViewInstance<NetWaitingView>();
     }
 }
