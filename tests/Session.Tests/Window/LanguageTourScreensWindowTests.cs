@@ -104,6 +104,16 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
     private void Walk(PlayClient client, HomeView home, string shot, List<string> faults, bool full)
     {
         faults.AddRange(Look(client, shot, "home-3"));
+        faults.AddRange(TourPlaces.ModeLabels(home).Select(f => shot + ": " + f));
+        if (full)
+        {
+            // The longest mode name in most languages, as the mode button shows it.
+            CommonManager.eChooseMode chosen = home.chooseModeType;
+            home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
+            client.Drive.Frames(2);
+            client.Shot(shot + "-mode-daily");
+            home.OnChooseMode(chosen);
+        }
         if (!full)
         {
             // Text boxes are measured in the 1080 × 1920 layout, the same at every window size: a second size
