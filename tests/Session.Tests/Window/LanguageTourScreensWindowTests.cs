@@ -142,7 +142,11 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         else faults.Add("no leaderboard");
         Close(client, LeaderBoardView.Current);
         DailyMissionView? missions = DailyMissionView.Open();
-        if (missions != null && client.RunUntil(() => missions.Items[0] is { CId: > 0 }, 600)) faults.AddRange(Look(client, shot, "missions"));
+        if (missions != null && client.RunUntil(() => missions.Items[0] is { CId: > 0 }, 600))
+        {
+            faults.AddRange(Look(client, shot, "missions"));
+            faults.AddRange(TourPlaces.ChestSlotsBeside(home, missions.Transform.Find("Panel")!).Select(f => shot + ": " + f));
+        }
         else faults.Add("no missions");
         Close(client, missions);
         client.Ui!.CreateUIViewInstance<HomeSettingView>();

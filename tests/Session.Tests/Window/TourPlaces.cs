@@ -1,4 +1,5 @@
 using static Tarrowind.Session.Store.CommonManager;
+using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Ui.Home;
 using Tarrowind.Ui.Modes.Spire;
@@ -49,6 +50,20 @@ internal static class TourPlaces
             if (layout.CutWord || layout.Truncated || layout.Ellipsized) faults.Add($"the friend battle label \"{friends.Value}\" is cut");
         }
         return faults;
+    }
+
+    /// <summary>A window over the home either hides a chest slot or leaves it whole: a slot cut by the window's edge
+    /// shows its timer ("1h") alone under the window, where it reads as a stray label of the window.</summary>
+    public static IEnumerable<string> ChestSlotsBeside(HomeView home, Transform panel)
+    {
+        ScreenBox window = ScreenBox.Of(panel);
+        foreach (Transform slot in home.ChestSlots?.Transform.Children ?? [])
+        {
+            if (!slot.SceneObject.ActiveInHierarchy || !slot.SceneObject.Name.StartsWith("Slot", StringComparison.Ordinal)) continue;
+            ScreenBox box = ScreenBox.Of(slot);
+            bool inside = box.Min.X >= window.Min.X - 0.5f && box.Max.X <= window.Max.X + 0.5f && box.Min.Y >= window.Min.Y - 0.5f && box.Max.Y <= window.Max.Y + 0.5f;
+            if (!inside && box.Overlaps(window)) yield return $"the window's edge cuts the chest {slot.SceneObject.Name} ({box.Min.Y:0}..{box.Max.Y:0} against {window.Min.Y:0}..{window.Max.Y:0})";
+        }
     }
 
     /// <summary>Every shown gift's strike covers its old price's characters and little more.</summary>
