@@ -104,6 +104,16 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
     private void Walk(PlayClient client, HomeView home, string shot, List<string> faults, bool full)
     {
         faults.AddRange(Look(client, shot, "home-3"));
+        faults.AddRange(TourPlaces.ModeLabels(home).Select(f => shot + ": " + f));
+        if (full)
+        {
+            // The longest mode name in most languages, as the mode button shows it.
+            CommonManager.eChooseMode chosen = home.chooseModeType;
+            home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
+            client.Drive.Frames(2);
+            client.Shot(shot + "-mode-daily");
+            home.OnChooseMode(chosen);
+        }
         if (!full)
         {
             // Text boxes are measured in the 1080 × 1920 layout, the same at every window size: a second size
@@ -132,7 +142,11 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         else faults.Add("no leaderboard");
         Close(client, LeaderBoardView.Current);
         DailyMissionView? missions = DailyMissionView.Open();
-        if (missions != null && client.RunUntil(() => missions.Items[0] is { CId: > 0 }, 600)) faults.AddRange(Look(client, shot, "missions"));
+        if (missions != null && client.RunUntil(() => missions.Items[0] is { CId: > 0 }, 600))
+        {
+            faults.AddRange(Look(client, shot, "missions"));
+            faults.AddRange(TourPlaces.ChestSlotsBeside(home, missions.Transform.Find("Panel")!).Select(f => shot + ": " + f));
+        }
         else faults.Add("no missions");
         Close(client, missions);
         client.Ui!.CreateUIViewInstance<HomeSettingView>();

@@ -38,7 +38,7 @@ public sealed partial class ListItem_EmailReward : Component
         TxtNum ??= Transform.FindDeep("TxtNum")?.SceneObject.GetComponent<Text>();
     }
 
-    /// <summary>Hides the seven kind images (the card frame goes with the card).</summary>
+    /// <summary>Hides the seven kind images (the card frame goes with the card and is set by each cell).</summary>
     public void SetHideImage()
     {
         foreach (Image? img in new[] { ImgGold, ImgGem, ImgCard, ImgMap, ImgAvatar, ImgAvatarFrame, ImgItem })
@@ -83,10 +83,12 @@ public sealed partial class ListItem_EmailReward : Component
             img.Sprite = picture;
             img.SceneObject.SetActive(picture != null);
         }
-        if (cell.Kind == RewardKind.Card && ImgCardFrame != null)
+        if (ImgCardFrame != null)
         {
-            ImgCardFrame.SceneObject.SetActive(true);
-            ImgCardFrame.Sprite = look.FramePicture == null ? null : UiPictures.Sprite(look.FramePicture);
+            // The frame goes with a card only: without its picture it would lay a pale square over what it covers.
+            Sprite? frame = cell.Kind == RewardKind.Card && look.FramePicture != null ? UiPictures.Sprite(look.FramePicture) : null;
+            ImgCardFrame.Sprite = frame;
+            ImgCardFrame.SceneObject.SetActive(frame != null);
         }
         if (TxtNum != null) TxtNum.Value = look.Count;
     }

@@ -16,7 +16,7 @@ public static class RewardPictures
         {
             case RewardKind.Gold: return new("ImgGold", "Icon_Gold", null, count);
             case RewardKind.Gem: return new("ImgGem", "Icon_Gem", null, count);
-            case RewardKind.Stamina: return new("ImgCard", "Icon_Stamina", null, count);
+            case RewardKind.Stamina: return new("ImgItem", "Icon_Stamina", null, count);
             case RewardKind.Item:
                 return new("ImgItem", Known(catalog.ItemIcon(cell.Id), "item", cell.Id), null, count);
             case RewardKind.Map: return new("ImgMap", "Icon/Map/map_" + cell.Id, null, "1");

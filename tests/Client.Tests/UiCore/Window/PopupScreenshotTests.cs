@@ -249,6 +249,40 @@ public class PopupScreenshotTests
     }
 
     [WindowFact]
+    public void TheStaminaRewardIsDrawnInItsOwnColoursWithNothingOverIt()
+    {
+        (EngineHost host, ViewHarness views) = Open();
+        using (host)
+        using (views)
+        using (var fake = new FakeHost())
+        {
+            GainRewardView view = views.Mgr.CreateUIViewInstance<GainRewardView>()!;
+            view.SetData(0, 0, null, null, null, null, null, 5, null, null);
+            Screenshot shot = Capture(host, "reward-popup-stamina");
+            ListItem_EmailReward cell = Assert.Single(view.Cells());
+            Image shown = new[] { cell.ImgGold, cell.ImgGem, cell.ImgCard, cell.ImgMap, cell.ImgAvatar, cell.ImgAvatarFrame, cell.ImgItem }
+                .Single(i => i != null && i.SceneObject.ActiveInHierarchy)!;
+            Assert.Equal("Icon_Stamina", shown.Sprite?.Name);
+            // The card frame's pale overlay belongs to cards: over the stamina icon it lifts every pixel towards white.
+            Assert.False(cell.ImgCardFrame?.SceneObject.ActiveInHierarchy ?? false, "the card frame is drawn over the stamina icon");
+            var (min, max) = ScreenBox(shown.RectTransform);
+            Assert.True(Square(shown.RectTransform), $"the stamina icon is drawn in a {shown.RectTransform.Rect.Width}x{shown.RectTransform.Rect.Height} box");
+            // The bolt's yellow is about 0.77 saturated; under the pale overlay it fell to about half that.
+            float vivid = 0f;
+            for (int y = (int)min.Y; y < (int)max.Y; y++)
+            for (int x = (int)min.X; x < (int)max.X; x++)
+            {
+                (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+                int hi = Math.Max(r, Math.Max(g, b)), lo = Math.Min(r, Math.Min(g, b));
+                if (hi > 0) vivid = Math.Max(vivid, (hi - lo) / (float)hi);
+            }
+            Assert.True(vivid > 0.7f, $"the stamina icon's most vivid pixel has a saturation of {vivid:0.00}: washed out");
+        }
+    }
+
+    private static bool Square(RectTransform rt) => Math.Abs(rt.Rect.Width - rt.Rect.Height) < 1f;
+
+    [WindowFact]
     public void EveryRewardCellStandsInsideThePanelAboveItsButtonHoweverManyThereAre()
     {
         (EngineHost host, ViewHarness views) = Open();
