@@ -21,21 +21,10 @@ public class SpireEventWordingWindowTests : IDisposable
     [SessionWindowFact]
     public void AQuestionNodesEventsAreWordedInFrench()
     {
-        Directory.CreateDirectory(m_Data);
-        var settings = new Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.FR);
-        settings.Save();
-        using var client = new PlayClient(m_Data);
+        using PlayClient client = SpireMapWalk.PlayerIn(m_Data, eLANGUAGE.FR);
         HomeWindow.ReachHome(client, "Lecteur");
         Assert.Equal(eLANGUAGE.FR, TextManager.Instance.currentLanguage);
-        SpireMode.ResetInstance();
-        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door");
-        client.Tap(ModeDoors.Door("BtnSpire")!);
-        SpireModeView entry = client.View<SpireModeView>()!;
-        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
-        client.Tap(entry.BtnGo!);
-        SpireMapView map = client.View<SpireMapView>()!;
-        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900), "the map was not drawn");
+        SpireMapView map = SpireMapWalk.OpenMap(client);
 
         // The developer key marks a first-layer node done; its question child opens the events.
         SpireMapView.MapNodeItem start = map.NodeItems.First(n => n.NodeData.Layer == 1 && n.ChildNodes.Any(c => c.NodeData.Type == eSpireNodeType.Question));

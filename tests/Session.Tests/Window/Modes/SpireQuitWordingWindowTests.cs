@@ -15,20 +15,9 @@ public class SpireQuitWordingWindowTests : IDisposable
     [SessionWindowFact]
     public void TheQuitQuestionIsInGermanAndNoKeepsTheRun()
     {
-        Directory.CreateDirectory(m_Data);
-        var settings = new Tarrowind.Engine.Preferences(Path.Combine(m_Data, "settings.json"));
-        settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.GM);
-        settings.Save();
-        using var client = new PlayClient(m_Data);
+        using PlayClient client = SpireMapWalk.PlayerIn(m_Data, eLANGUAGE.GM);
         HomeWindow.ReachHome(client, "Kletterer");
-        SpireMode.ResetInstance();
-        Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door");
-        client.Tap(ModeDoors.Door("BtnSpire")!);
-        SpireModeView entry = client.View<SpireModeView>()!;
-        Assert.True(client.RunUntil(() => !entry.NetWaiting!.ActiveSelf, 900), "the save slot did not answer");
-        client.Tap(entry.BtnGo!);
-        SpireMapView map = client.View<SpireMapView>()!;
-        Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900), "the map was not drawn");
+        SpireMapView map = SpireMapWalk.OpenMap(client);
 
         client.Tap(map.BtnQuit!);
         MessageBoxView box = client.View<MessageBoxView>()!;
