@@ -85,7 +85,13 @@ public class HomeMissionPanelWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("mission-panel-after-claim");
 
-        // Another page hides the panel.
+        // The back key closes the panel and leaves the home as it was (no quit question); another page hides it.
+        client.Tap(home.BtnMission!);
+        Assert.True(panel.IsShown);
+        client.Drive.PressKey(Tarrowind.Engine.Key.Escape);
+        client.Drive.Frames(2);
+        Assert.False(panel.IsShown);
+        Assert.Null(client.View<MessageBoxView>());
         client.Tap(home.BtnMission!);
         Assert.True(panel.IsShown);
         home.OnClickShop();
