@@ -97,5 +97,15 @@ public class HomeMissionPanelWindowTests : IDisposable
         home.OnClickShop();
         client.Drive.Frames(2);
         Assert.False(panel.IsShown);
+
+        // With no mission left the list reply shows the completed text (the reset countdown) and closes the panel.
+        Assert.True(client.Backend.Controls.SetMissionsAsync(CommonManager.Instance.Uid, []).Result);
+        Assert.True(client.RunUntil(() => { home.OnClickBattle(); return home.GetCurrentView() == 3 && !home.IsSliding; }, 120), "no way back to the battle page");
+        client.Tap(home.BtnMission!);
+        Assert.True(panel.IsShown);
+        Assert.True(client.RunUntil(() => !panel.IsShown, 600), "the panel stays open on an empty list");
+        Assert.True(panel.TextCompleted!.SceneObject.ActiveSelf);
+        Assert.Matches(@"\d+[hms]", panel.TextCompleted.Value);
+        Assert.All(panel.MissionItems, slot => Assert.False(slot!.ActiveSelf));
     }
 }
