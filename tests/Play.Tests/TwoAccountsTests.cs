@@ -105,30 +105,26 @@ public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixtur
         Assert.Equal(Number(passBefore) + 50, Number(PassExperience(cleo)));
 
         // A daily mission: the day's draw is random, so the backend is given a done mission (one 3-star unit, goal 1,
-        // 500 gold and 80 pass experience) and one far from done; the window by mouse, the done one claimed.
+        // 500 gold and 80 pass experience) and one far from done; the home panel by mouse, the done one claimed.
         PostControl(services, $"test/missions?uid={cleoId}&missions=3:1,9:0");
         Purse purseBefore = ReadPurse(services, cleoId);
         candy = cleo.State().Candy;
         Pass pass = PassPoints(cleo);
         string goldShown = HomeGold(cleo);
         PlayerSteps.Tap(cleo, "BtnMission", "HomeView");
-        cleo.WaitForView("DailyMissionView");
-        cleo.WaitWidget("Btn_claim", w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0, frames: 900);
+        cleo.WaitWidget("Btn_claim", w => w.Path.Contains("HomeDailyMission", StringComparison.Ordinal) && w.Top.Length > 0, frames: 900);
         cleo.Frames(20);
         cleo.Shot("missions");
-        Widget claim = PlayerSteps.Tap(cleo, "Btn_claim", "DailyMissionView");
+        Widget claim = PlayerSteps.Tap(cleo, "Btn_claim", "HomeDailyMission");
         Assert.Contains("Mission1", claim.Path, StringComparison.Ordinal);
         cleo.WaitState(s => s.Candy != candy, "the mission's gold", frames: 900);
-        cleo.WaitWidget("TextReward", w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0, frames: 300);
         // The list comes again without the paid mission: the far one moves up and no claim is left.
         cleo.WaitFor(p => p.Find("Btn_claim").All(w => w.Top.Length == 0)
-            && p.Find("Mission_Text").Count(w => w.Path.Contains("DailyMissionView", StringComparison.Ordinal) && w.Top.Length > 0) == 1,
-            "the missions window without the paid mission", frames: 900);
+            && p.Find("Mission_Text").Count(w => w.Path.Contains("HomeDailyMission", StringComparison.Ordinal) && w.Top.Length > 0) == 1,
+            "the mission panel without the paid mission", frames: 900);
         cleo.Shot("mission-claimed");
-        Assert.Equal("+500", PlayerSteps.Texts(cleo, "DailyMissionView", "TextReward").Single());
         Assert.Equal(500, cleo.State().Candy - candy);
-        PlayerSteps.Tap(cleo, "BtnRewardOk", "DailyMissionView");
-        PlayerSteps.BackHome(cleo);
+        PlayerSteps.Tap(cleo, "BtnClose", "HomeDailyMission");
         Assert.Equal(Number(goldShown) + 500, Number(HomeGold(cleo)));
         Assert.Equal(pass.Plus(80), PassPoints(cleo));
         Purse purseAfter = ReadPurse(services, cleoId);

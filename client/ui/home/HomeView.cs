@@ -147,6 +147,11 @@ public sealed partial class HomeView : UIView
     public override bool HandleEscape()
     {
         if (IsChooseModeShow()) return true;
+        if (HomeMission is { IsShown: true })
+        {
+            HomeMission.Close();
+            return true;
+        }
         bool shopLocked = m_currentView == 1 && m_PageButtons[0] is { Interactable: false };
         if (m_currentView != 3 && !shopLocked) OnClickBattle();
         else AskQuit();

@@ -12,7 +12,7 @@ namespace Tarrowind.Ui.Home;
 /// to the daily reset at UTC midnight.
 /// </summary>
 [ViewTemplate("DailyMissionView")]
-public sealed partial class DailyMissionView : UIView
+public sealed partial class DailyMissionView : UIView, IMissionRowHost
 {
     public const int Slots = 3;
     public const string GoldIcon = "Icon/Purchase/Gem01_256";
@@ -28,6 +28,11 @@ public sealed partial class DailyMissionView : UIView
 
     /// <summary>A replacement is on its way: further refresh taps send nothing until the reply or the next list.</summary>
     public bool Refreshing { get; set; }
+
+    /// <summary>The window sends every claim tap that finds its button shown (the row hides it until the reply).</summary>
+    public bool TryStartClaim() => true;
+
+    public bool CapsProgress => false;
 
     /// <summary>The open window, or null.</summary>
     public static DailyMissionView? Current => UIMgr.Instance?.GetUIViewInstance<DailyMissionView>();
@@ -94,7 +99,7 @@ public sealed partial class DailyMissionView : UIView
         MissionRow? row = Row(cid);
         TableMissionData? table = ConfigLibInterface.GetMissionData(mid);
         if (row == null || table == null) return;
-        row.Show(table.Struct, 0, table.Struct.m_Value, table.Struct.m_GoldReward);
+        row.Show(table.Struct, 0, table.Struct.m_Value, table.Struct.m_GoldReward, table.Struct.m_VipExpReward);
     }
 
     /// <summary>A progress reply: −2 finished, 1 one step; other values change nothing.</summary>

@@ -2,18 +2,40 @@ using QuillonProtocol;
 
 namespace Tarrowind.Ui.Home;
 
-// The daily mission replies go to the open missions window.
+// The daily mission replies go to the missions window when it is open, else to the home's mission panel.
 public sealed partial class HomeNetworkFeatures
 {
-    public void UpdateMissions(List<MissionData>? list, bool canRefresh) => DailyMissionView.Current?.UpdateMissions(list, canRefresh);
+    private static HomeDailyMission? Panel => DailyMissionView.Current == null ? HomeView.Current?.HomeMission : null;
 
-    public void OnMissionRefreshed(int missionId, int kind) => DailyMissionView.Current?.RefreshMission(missionId, kind);
+    public void UpdateMissions(List<MissionData>? list, bool canRefresh)
+    {
+        DailyMissionView.Current?.UpdateMissions(list, canRefresh);
+        Panel?.UpdateMissions(list, canRefresh);
+    }
 
-    public void OnMissionReward(int missionId, Dictionary<string, int>? reward) => DailyMissionView.Current?.GetMissionReward(missionId, reward);
+    public void OnMissionRefreshed(int missionId, int kind)
+    {
+        DailyMissionView.Current?.RefreshMission(missionId, kind);
+        Panel?.RefreshMission(missionId, kind);
+    }
 
-    public void OnMissionRewardFailed(int missionId) => DailyMissionView.Current?.OnGetMissionRewardFailed(missionId);
+    public void OnMissionReward(int missionId, Dictionary<string, int>? reward)
+    {
+        DailyMissionView.Current?.GetMissionReward(missionId, reward);
+        Panel?.OnGetMissionReward(missionId, reward);
+    }
 
-    public void OnMissionProcess(int missionId, int status) => DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
+    public void OnMissionRewardFailed(int missionId)
+    {
+        DailyMissionView.Current?.OnGetMissionRewardFailed(missionId);
+        Panel?.OnGetMissionRewardFailed(missionId);
+    }
+
+    public void OnMissionProcess(int missionId, int status)
+    {
+        DailyMissionView.Current?.UpdateMissionProcess(missionId, status);
+        Panel?.UpdateMissionProcess(missionId, status);
+    }
 }
 
 // The calendar replies go to the open calendar screens.

@@ -6,6 +6,9 @@ public sealed partial class HomeView
 {
     public Button? BtnBattlePass, BtnMission, BtnDaySeven, BtnItemBag;
 
+    /// <summary>The daily mission panel, opened by the mission button (hidden when the home wakes).</summary>
+    public HomeDailyMission? HomeMission;
+
     private void SetUpRewardButtons()
     {
         BtnBattlePass = FindDeep<Button>("BtnBattlePass");
@@ -13,7 +16,8 @@ public sealed partial class HomeView
         BtnDaySeven = FindDeep<Button>("BtnDaySeven");
         BtnItemBag = FindDeep<Button>("BtnItemBag");
         BtnBattlePass?.OnClick.AddListener(OnClickBtnBattlePass);
-        BtnMission?.OnClick.AddListener(() => DailyMissionView.Open());
+        HomeMission = HomeDailyMission.On(Transform);
+        BtnMission?.OnClick.AddListener(() => HomeMission?.Show());
         BtnDaySeven?.OnClick.AddListener(DayRewardBySevenView.Open);
         BtnItemBag?.OnClick.AddListener(ShowEffectItemBag);
     }

@@ -5,17 +5,22 @@ using Tarrowind.Backend.Client;
 
 namespace Tarrowind.Ui.Home;
 
-/// <summary>One slot of the daily missions window: a mission, the reset countdown, or blank.</summary>
+/// <summary>One slot of the daily missions (the home panel or the window): a mission, the reset countdown, or blank.
+/// The panel's rows show their progress as text and their gold and pass experience on the go-to and claim buttons;
+/// the window's rows have a progress bar and one gold reward.</summary>
 public sealed class MissionRow
 {
     public enum Kind { Mission, Countdown, Blank }
 
-    private readonly DailyMissionView m_View;
+    private readonly IMissionRowHost m_View;
     public readonly SceneObject? Content, TimeObj;
     public readonly Button? BtnRefresh, BtnGoto, BtnFinish;
     public readonly Text? TextContent, TextMode, SliderNum, TextReward, TextTime;
     public readonly Slider? SliderProcess;
     public readonly Image? ImgReward;
+    /// <summary>The panel's reward icons: gold and pass experience under the go-to button and under the claim button.</summary>
+    public readonly Image?[] ImgRewardGold, ImgRewardVip;
+    public readonly Text?[] TextRewardGold, TextRewardVip;
     public readonly SceneObject Slot;
 
     public Kind Current { get; private set; } = Kind.Blank;
@@ -24,7 +29,7 @@ public sealed class MissionRow
     public TableMissionStruct? TableData { get; private set; }
     public MissionData? MissionData { get; private set; }
 
-    public MissionRow(DailyMissionView view, Transform slot)
+    public MissionRow(IMissionRowHost view, Transform slot)
     {
         m_View = view;
         Slot = slot.SceneObject;
@@ -37,7 +42,11 @@ public sealed class MissionRow
         TextContent = slot.Child<Text>("Content/Mission_Text");
         TextMode = slot.Child<Text>("Content/Mode_Text");
         SliderProcess = slot.Child<Slider>("Content/Slider");
-        SliderNum = slot.Child<Text>("Content/Slider/Text");
+        SliderNum = slot.Child<Text>("Content/Slider/Text") ?? slot.Child<Text>("Content/Process_Text");
+        ImgRewardGold = [slot.Child<Image>("Content/Btn_goto/IconGold"), slot.Child<Image>("Content/Btn_claim/IconGold")];
+        ImgRewardVip = [slot.Child<Image>("Content/Btn_goto/IconVip"), slot.Child<Image>("Content/Btn_claim/IconVip")];
+        TextRewardGold = [slot.Child<Text>("Content/Btn_goto/IconGold/TextGold"), slot.Child<Text>("Content/Btn_claim/IconGold/TextGold")];
+        TextRewardVip = [slot.Child<Text>("Content/Btn_goto/IconVip/TextVip"), slot.Child<Text>("Content/Btn_claim/IconVip/TextVip")];
         ImgReward = slot.Child<Image>("Content/RewardItem/Itemicon");
         TextReward = slot.Child<Text>("Content/RewardItem/Num_Text");
         BtnRefresh?.OnClick.AddListener(ClickRefresh);
@@ -82,11 +91,13 @@ public sealed class MissionRow
             NetworkRequests.RefreshMission(mission.id);
             return;
         }
-        Show(table.Struct, mission.num, mission.goal, mission.reward?.GetValueOrDefault("gold") ?? 0);
+        Show(table.Struct, mission.num, mission.goal, mission.reward?.GetValueOrDefault("gold") ?? 0, mission.reward?.GetValueOrDefault("vipExp") ?? 0);
     }
 
-    public void Show(TableMissionStruct table, int num, int goal, int gold)
+    public void Show(TableMissionStruct table, int num, int goal, int gold, int passExp)
     {
+        ShowAmount(ImgRewardGold, TextRewardGold, gold);
+        ShowAmount(ImgRewardVip, TextRewardVip, passExp);
         TableData = table;
         CurNum = num;
         bool hasGold = gold >= 1;
@@ -101,12 +112,22 @@ public sealed class MissionRow
         if (TextContent != null) TextContent.Value = TextManager.Instance.GetText(table.m_Desc);
     }
 
+    private static void ShowAmount(Image?[] icons, Text?[] texts, int amount)
+    {
+        foreach (Image? icon in icons) icon?.SceneObject.SetActive(amount >= 1);
+        foreach (Text? text in texts)
+        {
+            if (text != null) text.Value = amount >= 1 ? amount.ToString(CultureInfo.InvariantCulture) : "";
+        }
+    }
+
     private int Goal => MissionData?.goal is int g and > 0 ? g : TableData?.m_Value ?? 0;
 
     private void SetProgress(int num, int goal)
     {
-        // The window shows the true count, past the goal too.
-        if (SliderNum != null) SliderNum.Value = num.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
+        // The window shows the true count, past the goal too; the panel stops at the goal.
+        int shown = m_View.CapsProgress ? Math.Min(num, goal) : num;
+        if (SliderNum != null) SliderNum.Value = shown.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
         SliderProcess?.SetValueWithoutNotify(goal > 0 ? Math.Clamp((float)num / goal, 0f, 1f) : 0f);
         BtnGoto?.SceneObject.SetActive(num < goal);
         BtnFinish?.SceneObject.SetActive(num >= goal);
@@ -154,6 +175,7 @@ public sealed class MissionRow
     {
         if (CId < 1 || TableData == null || CurNum < Goal) return;
         if (BtnFinish != null && !BtnFinish.SceneObject.ActiveSelf) return;
+        if (!m_View.TryStartClaim()) return;
         BtnFinish?.SceneObject.SetActive(false);
         NetworkRequests.GetMissionReward(CId);
     }
