@@ -33,10 +33,9 @@ public class RunTourWindowTests : IDisposable
     {
         MatchWindow.WaitForBattle(client, eGameMode.OfflineEndless);
         RoundTour.PlaceACard(client);
-        // Not yet mended: in a run a unit of one kind (1010, the wave's or the player's own) may fight without a bar of
-        // either kind, and a synergy slot's activation star stands a few pixels past the edge column; the bars and
-        // the star are left out of this tour until they are.
-        var tour = new RoundTour(client.Host, tag, client.Shot) { Bars = false };
+        // Not yet mended: a synergy slot's activation star stands a few pixels past the edge column; the star is left
+        // out of this tour until it is.
+        var tour = new RoundTour(client.Host, tag, client.Shot);
         short round = 0;
         MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
             onFrame: () =>
