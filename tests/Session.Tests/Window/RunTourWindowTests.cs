@@ -33,8 +33,6 @@ public class RunTourWindowTests : IDisposable
     {
         MatchWindow.WaitForBattle(client, eGameMode.OfflineEndless);
         RoundTour.PlaceACard(client);
-        // Not yet mended: a synergy slot's activation star stands a few pixels past the edge column; the star is left
-        // out of this tour until it is.
         var tour = new RoundTour(client.Host, tag, client.Shot);
         short round = 0;
         MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
@@ -52,7 +50,7 @@ public class RunTourWindowTests : IDisposable
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
             },
             onList: list => faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list)));
-        faults.AddRange(tour.Faults.Where(f => !f.Contains(": Burst at", StringComparison.Ordinal)));
+        faults.AddRange(tour.Faults);
         // A run's waves are the mode's own player: its rounds end as rounds against a player.
         if (!tour.CreepSeen && !tour.PlayerSeen)
             faults.Add($"{tag}: no round's end seen");
