@@ -49,7 +49,11 @@ public class RunTourWindowTests : IDisposable
                     faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
             },
-            onList: list => faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list)));
+            onList: list =>
+            {
+                faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list));
+                faults.AddRange(ResultLook.RowFaults(client.Host, list, tag + " list"));
+            });
         faults.AddRange(tour.Faults);
         // A run's waves are the mode's own player: its rounds end as rounds against a player.
         if (!tour.CreepSeen && !tour.PlayerSeen)
