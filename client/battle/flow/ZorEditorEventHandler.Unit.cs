@@ -77,6 +77,11 @@ public static partial class ZorEditorEventHandler
 
     private static void OnSkillFxUpdate(ZorBrainData_Skill? skill, object? objParam2, long p1, long p2, long p3)
     {
+        // A unit a skill summons in the fight (the plague ward) has no spawn event: the skill's update names it once,
+        // and its status is made then.
+        if (objParam2 is ZorBrainData_Unit { ConstData.SpawnStruct.m_Parent: not null } summoned
+            && summoned.ConstData.AgentObject is ZorAILibSceneAgent_Unit summonedAgent)
+            CreateHpBarForUnitAgent(summonedAgent, summoned);
         if (skill?.ConstData.AgentObject is ZorAILibSceneAgent_Skill { m_FxSkill: FxSkill fx })
             fx.UpdateFx(skill, objParam2, p1, p2, p3);
     }

@@ -116,9 +116,34 @@ public class HudLayoutWindowTests
                     faults.Add($"{name}: {Show(icon)} over the board {Show(board)}");
                 if (icon.Any(p => p.X < 0f || p.X > width || p.Y < 0f || p.Y > height))
                     faults.Add($"{name}: {Show(icon)} off the window");
+                // The tier-up star at the peak of its springy grow (about a tenth past its end size) stays in the game area.
+                SceneObject burst = s.AnimLvUp!;
+                burst.SetActive(true);
+                burst.Transform.LocalScale = new Vector3(1.1f);
+                if (Outside(host, Corners(host, burst.Transform.GetComponent<Image>()!)) is { } star)
+                    faults.Add($"{name}: its tier-up star {star}");
+                burst.Transform.LocalScale = Vector3.One;
+                burst.SetActive(false);
             }
+            // The star that bursts where a synergy's icon lands in the edge column, at its largest.
+            BattleViewSynergySlot edge = shown[0];
+            m.View.ShowFlyingSynergies(edge.SynergyData!.Struct.m_Id, edge.Btn!.Transform.Position);
+            m.Frames(43);
+            Image? flying = m.View.SceneObject.GetComponentsInChildren<Image>().LastOrDefault(i => i.SceneObject.Name == "Burst" && i.SceneObject.ActiveInHierarchy);
+            if (flying == null)
+                faults.Add("no landing star seen");
+            else if (Outside(host, Corners(host, flying)) is { } landing)
+                faults.Add($"the landing star {landing}");
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
+    }
+
+    /// <summary>Where an outline leaves the game area (the 9:16 area inside the window), or null when it stays in.</summary>
+    private static string? Outside(EngineHost host, Vector2[] r)
+    {
+        CameraFitRect a = CameraFit.Fit(host.ScreenWidth, host.ScreenHeight);
+        bool inside = r.All(p => p.X >= a.X - 1f && p.X <= a.X + a.Width + 1f && p.Y >= a.Y - 1f && p.Y <= a.Y + a.Height + 1f);
+        return inside ? null : $"at {Show(r)} leaves the game area {a}";
     }
 
     /// <summary>The parts of an element drawn inside the window (an element pushed out of it is not seen).</summary>

@@ -88,6 +88,7 @@ public sealed class RankedTourWindowTests
             game.Drive.Frames(10);
             game.Shot(tag + "-list");
             faults.AddRange(BattleLook.LookFaults(game.Host, "result list", list));
+            faults.AddRange(ResultLook.RowFaults(game.Host, list, "result list"));
             game.Tap(list.BtnReturn!);
             Assert.True(game.RunUntil(MatchWindow.AtHome, 600), "not back home");
             // Home again, the store holds the backend's trophies: the bar stood at them.

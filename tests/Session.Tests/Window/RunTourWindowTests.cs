@@ -33,10 +33,7 @@ public class RunTourWindowTests : IDisposable
     {
         MatchWindow.WaitForBattle(client, eGameMode.OfflineEndless);
         RoundTour.PlaceACard(client);
-        // Not yet mended: in a run a unit of one kind (1010, the wave's or the player's own) may fight without a bar of
-        // either kind, and a synergy slot's activation star stands a few pixels past the edge column; the bars and
-        // the star are left out of this tour until they are.
-        var tour = new RoundTour(client.Host, tag, client.Shot) { Bars = false };
+        var tour = new RoundTour(client.Host, tag, client.Shot);
         short round = 0;
         MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
             onFrame: () =>
@@ -52,8 +49,12 @@ public class RunTourWindowTests : IDisposable
                     faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
             },
-            onList: list => faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list)));
-        faults.AddRange(tour.Faults.Where(f => !f.Contains(": Burst at", StringComparison.Ordinal)));
+            onList: list =>
+            {
+                faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list));
+                faults.AddRange(ResultLook.RowFaults(client.Host, list, tag + " list"));
+            });
+        faults.AddRange(tour.Faults);
         // A run's waves are the mode's own player: its rounds end as rounds against a player.
         if (!tour.CreepSeen && !tour.PlayerSeen)
             faults.Add($"{tag}: no round's end seen");

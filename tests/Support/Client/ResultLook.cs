@@ -11,7 +11,8 @@ namespace Tarrowind.Tests.Support.Window;
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
 /// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares, the scene showing through the veil, the pet over the buttons, and the screen's texts out of their boxes.
+/// squares, the scene showing through the veil, the pet over the buttons, and the screen's texts out of their boxes;
+/// on a result list, two texts of a row drawn over each other.
 /// </summary>
 public static partial class ResultLook
 {
@@ -40,6 +41,35 @@ public static partial class ResultLook
             set.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
         }
         return set.Count > 4;
+    }
+
+    /// <summary>The drawn lines of a text in window pixels (y down): its box's corner moved by the layout's cover.</summary>
+    private static (float X0, float Y0, float X1, float Y1) Drawn(EngineHost host, Text text)
+    {
+        Vector2[] k = BattleLook.Corners(host, text.Transform);
+        float x0 = k.Min(p => p.X), y0 = k.Min(p => p.Y), scale = (k.Max(p => p.X) - x0) / Math.Max(1f, ((RectTransform)text.Transform).Width);
+        TextLayoutResult l = text.Layout;
+        return (x0 + l.Left * scale, y0 + l.Top * scale, x0 + (l.Left + l.Width) * scale, y0 + (l.Top + l.Height) * scale);
+    }
+
+    /// <summary>Shown texts of one line of a list's row ("Row…") whose drawn lines run into each other's (more than a pixel).</summary>
+    public static IEnumerable<string> RowFaults(EngineHost host, Component view, string when)
+    {
+        foreach (Transform row in view.SceneObject.GetComponentsInChildren<RectTransform>().Where(t => t.SceneObject.Name.StartsWith("Row", StringComparison.Ordinal)))
+        {
+            var texts = row.SceneObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0)
+                .Select(t => (Text: t, Box: Drawn(host, t))).ToList();
+            for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i].Box, texts[j].Box);
+                // Texts of one line: they share most of the lower one's height (a caption over its number shares a sliver).
+                float shared = Math.Min(a.Y1, b.Y1) - Math.Max(a.Y0, b.Y0), lower = Math.Min(a.Y1 - a.Y0, b.Y1 - b.Y0);
+                if (Math.Min(a.X1, b.X1) - Math.Max(a.X0, b.X0) > 1f && shared > lower / 2f)
+                    yield return string.Create(CultureInfo.InvariantCulture,
+                        $"{when}: {row.SceneObject.Name} \"{texts[i].Text.Value}\" ({a.X0:f0}..{a.X1:f0}) runs into \"{texts[j].Text.Value}\" ({b.X0:f0}..{b.X1:f0})");
+            }
+        }
     }
 
     /// <summary>A league bar that does not stand at the trophies the player holds: its text and its fill.</summary>

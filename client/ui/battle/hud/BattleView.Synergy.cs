@@ -131,6 +131,7 @@ public sealed partial class BattleView
         {
             SceneObject burst = image.Transform.GetChild(0).SceneObject;
             burst.SetActive(true);
+            // At its largest the star stays as wide as an edge column's entry, inside the game area.
             burst.Transform.LocalScale = new Vector3(0.5f);
             burst.Transform.TweenScale(1.6f, 0.4f);
         }

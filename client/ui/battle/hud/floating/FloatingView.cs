@@ -121,7 +121,8 @@ public sealed partial class FloatingView : UIView, IBattleWidgets
         widget.CloseSynergies();
     }
 
-    /// <summary>The board status of a unit: stars for the board owner's units, bars for enemies; neutral ones hidden until the fight.</summary>
+    /// <summary>The board status of a unit: stars for the board owner's units, bars for enemies and for units summoned
+    /// in the fight; neutral ones hidden until the fight.</summary>
     public void CreateUnitStatus(ZorAILibSceneAgent_Unit unitAgent, ZorBrainData_Unit uData)
     {
         if (uData.TableConfig is not { } rowData)
@@ -136,9 +137,11 @@ public sealed partial class FloatingView : UIView, IBattleWidgets
         status.SetVisible(true);
         status.Update();
         eSide side = uData.ConstData.SpawnStruct.m_Side;
-        status.ShowLv(side == eSide.Player);
+        // A unit summoned in the fight (it has a parent) missed the fight's start: it wears the fight look at once.
+        bool summoned = uData.ConstData.SpawnStruct.m_Parent != null;
+        status.ShowLv(side == eSide.Player && !summoned);
         status.SetBarSprite(side == eSide.Enemy ? m_SpeEnemyHpBar : m_SpeALlyHpBar);
-        status.SetVisible(!ZorConstants.IsNeutral(uData));
+        status.SetVisible(summoned || !ZorConstants.IsNeutral(uData));
         status.SetItemData(uData.ItemList);
         m_dicBoardStatus[key] = status;
     }

@@ -204,7 +204,7 @@ public sealed partial class BattleViewSynergySlot : Component
         if (AnimLvUp != null)
         {
             AnimLvUp.SetActive(true);
-            // Grown to the slot's own size: the slots of the edge columns stand at the window's edge.
+            // Grown to the icon's own size (its spring a tenth past it): the edge columns stand at the game area's edge.
             AnimLvUp.Transform.LocalScale = new Vector3(0.4f);
             AnimLvUp.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
         }
