@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarrowind.Battle;
 using Tarrowind.Host;
 using Tarrowind.Sim;
@@ -38,21 +37,13 @@ internal static class HudFrameProfile
         sampler?.Start();
         for (int f = 0; f < frames; f++)
         {
-            if (f == frames / 2 && Environment.GetEnvironmentVariable("TW_PROFILE_SHOT") is { Length: > 0 } shot)
-            {
-                host.StepAndCapture().SavePng(shot);
-                Console.WriteLine($"  picture of a frame: {shot}");
-            }
-            double cpu = Host.ReplayFrameProfile.ThreadCpuMs();
-            double all = Environment.CpuUsage.TotalTime.TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
+            FrameMeter meter = FrameMeter.Start(host, f, frames);
             host.Step(1f / 60f);
             double[] row =
             [
-                Stopwatch.GetElapsedTime(start).TotalMilliseconds, Environment.CpuUsage.TotalTime.TotalMilliseconds - all, Host.ReplayFrameProfile.ThreadCpuMs() - cpu, t.UpdateMs, UiFrameStats.LayoutMs,
+                meter.WallMs, meter.ProcessCpuMs, meter.ThreadCpuMs, t.UpdateMs, UiFrameStats.LayoutMs,
                 UiFrameStats.EventsMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs, t.ScreenMs,
-                UiFrameStats.TextPictureMs, t.PresentMs, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0,
+                UiFrameStats.TextPictureMs, t.PresentMs, meter.KbAllocated,
             ];
             for (int i = 0; i < row.Length; i++) samples[i][f] = row[i];
             double[] countRow =

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Tests.Support.Window;
@@ -82,17 +81,9 @@ internal static class SkinShopProfile
                 float y = from.Y - 300f * MathF.Sin(f * MathF.PI / 120f);
                 host.Input.InjectTouch(0, f == 0 ? TouchPhase.Began : f == frames - 1 ? TouchPhase.Ended : TouchPhase.Moved, new System.Numerics.Vector2(from.X, y));
             }
-            if (f == frames / 2 && Environment.GetEnvironmentVariable("TW_PROFILE_SHOT") is { Length: > 0 } shot)
-            {
-                host.StepAndCapture().SavePng(shot);
-                Console.WriteLine($"  picture of a frame: {shot}");
-            }
-            double cpu = Host.ReplayFrameProfile.ThreadCpuMs();
-            double all = Environment.CpuUsage.TotalTime.TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
+            Battle.FrameMeter meter = Battle.FrameMeter.Start(host, f, frames);
             host.Step(1f / 60f);
-            double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double wall = meter.WallMs, processCpu = meter.ProcessCpuMs, threadCpu = meter.ThreadCpuMs, kb = meter.KbAllocated;
             int films = 0;
             foreach (Camera cam in host.Registry<Camera>().Items)
             {
@@ -104,8 +95,8 @@ internal static class SkinShopProfile
             }
             double[] row =
             [
-                wall, Environment.CpuUsage.TotalTime.TotalMilliseconds - all, Host.ReplayFrameProfile.ThreadCpuMs() - cpu, t.UpdateMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs,
-                t.ScreenMs, t.PresentMs, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0,
+                wall, processCpu, threadCpu, t.UpdateMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs,
+                t.ScreenMs, t.PresentMs, kb,
             ];
             for (int i = 0; i < row.Length; i++) samples[i][f] = row[i];
             double[] countRow =
