@@ -76,8 +76,9 @@ public class ClientLifetimeWindowTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine).
-        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(30));
+        // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine),
+        // and a connection pooled to a backend that closed goes when the pool's idle time (a minute) has passed.
+        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(90));
         string after = Measure();
         Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6 && Subscriptions() == subscriptions,
             $"after 3 clients: {before}; after 15: {after}");
