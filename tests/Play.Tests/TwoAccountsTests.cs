@@ -157,12 +157,17 @@ public sealed partial class TwoAccountsTests(PlayDisplay display) : IClassFixtur
         cleo.Shot("chest-ready");
         PlayerSteps.Tap(cleo, "BtnAction", "ChestInfoView");
         // The reveal (a screen drawn over the views, not a view of its own) goes on by taps until its rewards are
-        // received; a tap then closes it and home is back.
+        // received; a tap then closes it and home is back. A player's taps here come a second or more apart (two
+        // within half a second skip to the summary) and stop once the rewards show, so no tap closes them unseen.
         cleo.WaitFor(p =>
         {
             if (p.Find("Rewards received!").Any()) return true;
             cleo.Click(p.State().WindowWidth / 2, p.State().WindowHeight / 2);
-            cleo.Frames(30);
+            for (int i = 0; i < 8; i++)
+            {
+                cleo.Frames(10);
+                if (p.Find("Rewards received!").Any()) return true;
+            }
             return false;
         }, "the chest's rewards", frames: 60 * 60 * 2, timeout: TimeSpan.FromMinutes(2));
         cleo.Shot("chest-open");
