@@ -146,8 +146,8 @@ public class SkinShopWindowTests : IDisposable
         ScreenBox[] cards = row.cards.Select(c => ScreenBox.Of(c)).ToArray();
         Assert.True(Math.Abs(cards[0].Max.X - strip.Max.X) < 20f, $"the first card at {cards[0]} in the strip {strip}");
         for (int i = 1; i < cards.Length; i++) Assert.True(cards[i].Centre.X < cards[i - 1].Centre.X, $"card {i + 1} at {cards[i]} is right of card {i} at {cards[i - 1]}");
-        foreach (SceneObject? spec in row.SpecObjs.Where(o => o is { ActiveSelf: true }))
-            Assert.True(ScreenBox.Of(spec!.Transform).Inside(box), $"a synergy icon at {ScreenBox.Of(spec.Transform)} out of its row {box}");
+        foreach (SceneObject? icon in row.SpecObjs.Where(o => o is { ActiveSelf: true }))
+            Assert.True(ScreenBox.Of(icon!.Transform).Inside(box), $"a synergy icon at {ScreenBox.Of(icon.Transform)} out of its row {box}");
         // No unit has more than three skins yet: the row is dealt five cards, so that it scrolls.
         List<TableUnitSkin.TableUnitSkinData> skins = row.cards.Select(c => c.skinData!).ToList();
         foreach (HomeSkinShopCard c in row.cards) c.SceneObject.Destroy();
