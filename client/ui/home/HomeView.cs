@@ -50,15 +50,10 @@ public sealed partial class HomeView : UIView
     private SceneObject? m_GemRoot, m_SkinRoot, m_EggRoot;
     private readonly RectTransform?[] m_Pages = new RectTransform?[5];
     private SceneObject? m_Background;
-    private float m_SlideStart;
-    private float m_SlideFrom = 3f;
-    private float m_PagePos = 3f;
     private int m_Frame;
 
     /// <summary>The page shown, or being slid to (1..5).</summary>
     public int GetCurrentView() => m_currentView;
-
-    public bool IsSliding => beforePos != m_currentView;
 
     public override void onCreate()
     {
@@ -114,7 +109,7 @@ public sealed partial class HomeView : UIView
         SetUpRewardButtons();
         SetUpRedDots();
         SetUpThirtyButton();
-        PlaceAt(3);
+        SetUpPages();
         MarkPage(3);
         ClickShopTabs(0);
         ChestSlots?.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
@@ -125,13 +120,18 @@ public sealed partial class HomeView : UIView
     }
 
     /// <summary>The features beside the home fill its pages and wire its doors (<see cref="HomeParts"/>).</summary>
-    public override void onOpened() => HomeParts.Current.Open(this);
+    public override void onOpened()
+    {
+        if (ImgBg[1] != null) ImgBg[1]!.Enabled = false;
+        HomeParts.Current.Open(this);
+    }
 
     public override void onUpdate()
     {
         m_Frame++;
-        UpdateSlide();
+        RefreshPages();
         PollQuickStartTouch();
+        PollTouchEnds();
         if (m_Frame % 6 == 0) TryLoginPage();
         if (m_Frame % 6 == 0) refreshStaminaTips();
         UpdateShowcase();
@@ -181,13 +181,12 @@ public sealed partial class HomeView : UIView
     {
         if (page < 1 || page > 5) return;
         float now = Time.TimeSinceStart;
-        if (IsSliding || now - lastClickTime < ClickInterval) return;
+        if (beforePos != m_currentView || now - lastClickTime < ClickInterval) return;
         if (GemShop != null && GemShop.m_LockScreen) return;
         if (page == m_currentView) return;
         IsChooseModeShow();
         m_currentView = page;
         ResetIsAbs(now);
-        if (page == 1) ClickShopTabs(curShopTab);
         if (page == 5) Invoke(NewsSpecialPopup, NewsDelay);
         UiRoles.Sound.PlayUiSound("Switch_scene");
     }
@@ -209,8 +208,7 @@ public sealed partial class HomeView : UIView
         lastClickTime = now;
         m_TabAnims[beforePos - 1]?.Play(HomeTabAnim.StateOut);
         m_TabAnims[m_currentView - 1]?.Play(HomeTabAnim.StateIn);
-        m_SlideStart = now;
-        m_SlideFrom = m_PagePos;
+        StartRoutine(Slide(beforePos, m_currentView));
         Slides++;
         MarkPage(m_currentView);
         SettleBadge(m_currentView);
@@ -222,6 +220,7 @@ public sealed partial class HomeView : UIView
         if (idx < 0 || idx > 2) return;
         if (GemShop != null && GemShop.m_LockScreen) return;
         curShopTab = idx;
+        m_TabChosenDuringSlide = true;
         if (idx == 0) OpenShopView(true);
         else CloseShopView();
         m_SkinRoot?.SetActive(idx == 1);
@@ -291,38 +290,6 @@ public sealed partial class HomeView : UIView
 
     /// <summary>The balances at once (the top bar also rewrites them every fifth frame).</summary>
     public void UpdateGoldGems() => TopRes?.Refresh();
-
-    private void UpdateSlide()
-    {
-        if (!IsSliding) return;
-        float t = Math.Clamp((Time.TimeSinceStart - m_SlideStart) / PageCutDuration, 0f, 1f);
-        float eased = 1f - (1f - t) * (1f - t);
-        PlaceAt(m_SlideFrom + (m_currentView - m_SlideFrom) * eased);
-        if (t < 1f) return;
-        beforePos = m_currentView;
-        // The home guide waits for the shop page (1) and the units page (2).
-        if (m_currentView is 1 or 2) UiRoles.Tutorial.GuideReport(m_currentView == 1 ? GuideClick.Shop : GuideClick.Unit);
-    }
-
-    /// <summary>Places the pages side by side with page <paramref name="page"/> (fractional while sliding) on screen.</summary>
-    private void PlaceAt(float page)
-    {
-        m_PagePos = page;
-        for (int i = 0; i < 5; i++)
-        {
-            RectTransform? r = m_Pages[i];
-            if (r == null) continue;
-            float x = i + 1 - page;
-            r.SetAnchors(new Vector2(x, 0f), new Vector2(x + 1f, 1f));
-            r.SceneObject.SetActive(x > -1f && x < 1f);
-        }
-        // A page of its own opaque colour standing whole on screen hides the home's sky and hills: they are not drawn
-        // under it (with a software GL every full-screen layer costs a screen of blending a frame).
-        int whole = (int)MathF.Round(page);
-        bool covered = MathF.Abs(page - whole) < 0.001f && whole is >= 1 and <= 5
-            && m_Pages[whole - 1]?.SceneObject.GetComponent<Image>() is { Enabled: true, Sprite: null, Color.A: >= 1f };
-        m_Background?.SetActive(!covered);
-    }
 
     private void MarkPage(int page)
     {
