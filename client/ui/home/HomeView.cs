@@ -109,6 +109,7 @@ public sealed partial class HomeView : UIView
         SetUpRewardButtons();
         SetUpRedDots();
         SetUpThirtyButton();
+        SetUpTools();
         SetUpPages();
         MarkPage(3);
         ClickShopTabs(0);
@@ -137,7 +138,11 @@ public sealed partial class HomeView : UIView
         UpdateShowcase();
         UpdatePolls();
         if (m_currentView == 2 && m_Frame % 30 == 0) RefreshUnits();
-        if (m_Frame % 30 == 0) ShowMailMark();
+        if (m_Frame % 30 == 0)
+        {
+            ShowMailMark();
+            RefreshDovad();
+        }
     }
 
     /// <summary>

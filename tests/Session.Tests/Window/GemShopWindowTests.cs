@@ -30,7 +30,7 @@ public class GemShopWindowTests : IDisposable
     private static HomeGemShop OpenShop(PlayClient client, HomeView home)
     {
         client.Tap(home.Transform.Find("TabBottom/Shop/BtnShop")!.SceneObject.GetComponent<Button>()!);
-        Assert.True(client.RunUntil(() => home.GemShop is { GiftsPlaced: true }, 300), "no gift tiles in the gem shop");
+        Assert.True(client.RunUntil(() => home.GemShop is { GiftsPlaced: true } && !home.IsSliding, 300), "no gift tiles in the gem shop");
         client.Drive.Frames(3);
         return home.GemShop!;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session.Store;
+using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Session.Tests.Window;
@@ -8,7 +10,8 @@ namespace Tarrowind.Session.Tests.Window;
 /// <summary>
 /// The home's pages and background by mouse against the local backend: the shop and units pages drop in from above
 /// while the battle, social and events pages slide side by side, and behind them the sky, hills and ground glide
-/// each on its own time, hidden under a page of its own colour.
+/// each on its own time, hidden under a page of its own colour; the battle page's row of round buttons: the tips, the
+/// key guide, the invitation (on the clipboard, as a desktop has no share sheet) and the Dovad login.
 /// Pictures (pages-*) are kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
 public class HomePagesWindowTests : IDisposable
@@ -16,6 +19,25 @@ public class HomePagesWindowTests : IDisposable
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-homepages-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    private sealed class RecordedSocial : ISocialAccount
+    {
+        public int DovadLogins;
+
+        public bool ShowDovad => true;
+
+        public void ShowDovadLogin() => DovadLogins++;
+
+        public void SendSocialSupport()
+        {
+        }
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Toasted(PlayClient client, string text) =>
+        client.View<MsgPopUpView>() is { } toast && toast.TextTips.Any(t => t.IsActiveAndEnabled && t.Value == text);
 
     private static Button TabButton(HomeView home, string tab) => home.Transform.Find("TabBottom/" + tab + "/Btn" + tab)!.SceneObject.GetComponent<Button>()!;
 
@@ -68,7 +90,7 @@ public class HomePagesWindowTests : IDisposable
     }
 
     [SessionWindowFact]
-    public void Shop_and_units_drop_in_from_above_and_the_background_layers_glide_at_their_own_pace()
+    public void Shop_and_units_drop_in_from_above_the_layers_glide_at_their_own_pace_and_the_tool_row_works()
     {
         using var client = new PlayClient(m_Data);
         HomeView home = HomeWindow.ReachHome(client, "Pager");
@@ -145,5 +167,78 @@ public class HomePagesWindowTests : IDisposable
         AssertAt(home, 3, 0f, 0f);
         AssertLayers(home, 0f, 15f, 30f);
         Assert.True(background.ActiveInHierarchy);
+    
+        // The row of round buttons beside the stamina, clear of every other button of the page and inside the screen.
+        var social = new RecordedSocial();
+        client.Host.AddService<ISocialAccount>(social);
+        Assert.True(client.RunUntil(() => home.BtnDovad!.SceneObject.ActiveSelf, 60), "no Dovad button while the entry is offered");
+        Transform page3 = home.Transform.Find("ViewRects/Page3")!, toolRow = page3.Find("HomePageTools")!;
+        Button[] tools = [home.BtnShowTips!, home.BtnNaviKey!, home.BtnSocialInvite!, home.BtnDovad!];
+        var faults = new List<string>();
+        foreach (Button tool in tools)
+        {
+            (Vector2 Min, Vector2 Max) box = Box(client, tool.Transform);
+            if (box.Max.X - box.Min.X < 30f) faults.Add($"{tool.SceneObject.Name} is {box.Max.X - box.Min.X} px wide");
+            if (box.Min.X < 0f || box.Max.X > client.Host.ScreenWidth) faults.Add($"{tool.SceneObject.Name} off screen");
+            foreach (Button other in page3.SceneObject.GetComponentsInChildren<Button>())
+                if (other.IsActiveAndEnabled && !other.Transform.IsChildOf(toolRow) && Overlap(box, Box(client, other.Transform)))
+                    faults.Add($"{tool.SceneObject.Name} covers {other.SceneObject.Name}");
+            if (Overlap(box, Box(client, page3.Find("Stamina")!))) faults.Add($"{tool.SceneObject.Name} covers the stamina");
+        }
+        Assert.Empty(faults);
+
+        // The tips: each opening shows the next tip under the button; a touch elsewhere closes the panel, a second
+        // tap on the button too.
+        client.Tap(home.BtnShowTips!);
+        client.Drive.Frames(2);
+        Assert.True(home.GoTips!.ActiveInHierarchy, "the tips did not open");
+        Assert.Equal(TextManager.Instance.GetText("ToolTips_1"), home.TxtTip!.Value);
+        Assert.False(home.TxtTip.Layout.Truncated, "the tip is cut");
+        Assert.True(Box(client, home.GoTips.Transform).Min.Y >= Box(client, home.BtnShowTips!.Transform).Max.Y - 30f, "the tip panel stands over its button");
+        client.Shot("pages-6-tip");
+        client.Tap(home.GoTips!.GetComponent<Image>()!);
+        client.Drive.Frames(2);
+        Assert.False(home.GoTips.ActiveSelf, "a touch outside the tips button left the panel up");
+        client.Tap(home.BtnShowTips);
+        client.Drive.Frames(2);
+        Assert.Equal(TextManager.Instance.GetText("ToolTips_2"), home.TxtTip.Value);
+        client.Drive.Frames(8);
+        client.Tap(home.BtnShowTips);
+        client.Drive.Frames(2);
+        Assert.False(home.GoTips.ActiveSelf, "the tips button did not close its panel");
+
+        // The key guide: what the mouse and each key do, every line whole inside its row; the close button closes it.
+        client.Tap(home.BtnNaviKey!);
+        client.Drive.Frames(3);
+        NaviKeyView keys = client.View<NaviKeyView>() ?? throw new Xunit.Sdk.XunitException("the key guide did not open");
+        string[] lines = ["NaviKey_MouseDo", "NaviKey_Esc", "NaviKey_Tilt", "NaviKey_Turn", "NaviKey_Zoom"];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Text line = keys.Transform.Find("Panel/Row" + i + "/Text")!.SceneObject.GetComponent<Text>()!;
+            Assert.Equal(TextManager.Instance.GetText(lines[i]), line.Value);
+            Assert.False(line.Layout.Truncated || line.Layout.CutWord, lines[i] + " is cut");
+        }
+        client.Shot("pages-7-key-guide");
+        client.Tap(keys.m_btnClose!);
+        client.Drive.Frames(2);
+        Assert.Null(client.View<NaviKeyView>());
+
+        // The invitation: the game's page and the player's id on the clipboard, and a toast that says so.
+        ShareSheet.Shared.Clear();
+        client.Tap(home.BtnSocialInvite!);
+        client.Drive.Frames(2);
+        string invite = HomeView.InviteText(CommonManager.Instance.Uid);
+        Assert.Contains(CommonManager.Instance.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture), invite);
+        Assert.StartsWith(SessionServices.Current.Settings.GamePage + "    ", invite);
+        Assert.Equal(invite, ShareSheet.Shared.LastText);
+        Assert.Equal(invite, SystemServices.GetClipboard());
+        Assert.Equal([TextManager.Instance.GetText(TextIdx.Invite_FB_1) + ": copied"], ShareSheet.Shared.History);
+        Assert.True(Toasted(client, TextManager.Instance.GetText(TextIdx.Invite_Copied)), "no toast for the copied invitation");
+        client.Shot("pages-8-invite-copied");
+
+        // The Dovad button opens the Dovad login.
+        client.Tap(home.BtnDovad!);
+        client.Drive.Frames(2);
+        Assert.Equal(1, social.DovadLogins);
     }
 }

@@ -36,6 +36,9 @@ public sealed class SessionSettings
 
     public string CommunityChatInvite { get; init; } = "https://chat.tarrowind.example/invite";
 
+    /// <summary>The game's web page, which an invitation to a friend names.</summary>
+    public string GamePage { get; init; } = "https://tarrowind.example/";
+
     public static SessionSettings Load(string contentRoot)
     {
         string path = Path.Combine(contentRoot, RelativePath);
@@ -73,6 +76,7 @@ public sealed class SessionSettings
             PrivacyPage = values.GetValueOrDefault("privacy_page", d.PrivacyPage),
             WikiPage = values.GetValueOrDefault("wiki_page", d.WikiPage),
             CommunityChatInvite = values.GetValueOrDefault("community_chat_invite", d.CommunityChatInvite),
+            GamePage = values.GetValueOrDefault("game_page", d.GamePage),
         };
     }
 
