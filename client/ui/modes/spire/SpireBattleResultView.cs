@@ -1,3 +1,4 @@
+using System.Globalization;
 using ConfigLib;
 using Tarrowind.Host;
 using Tarrowind.Sim;
@@ -63,6 +64,31 @@ public sealed partial class SpireBattleResultView : UIView
         foreach (short id in s.m_RewardSpireBuffs ?? [])
             if (!playerBrain.SpireBuffList.Contains(id)) spireBuffNeedChoose.Add(id);
         BtnSpireBuff?.SceneObject.SetActive(spireBuffNeedChoose.Count > 0);
+        SetAmount(BtnRecoreHp, "+" + ((int)MathF.Round((s.m_HpReply + CommonManager.Instance.GetTalentValue(eTalentSkill.AddPlayerHpRecoverPrecent)) * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
+        SetAmount(BtnGold, "+" + s.m_RewardGold.ToString(CultureInfo.InvariantCulture));
+        Pack();
+    }
+
+    /// <summary>A reward button's amount at its right end (the gold, the share of life).</summary>
+    private static void SetAmount(Button? button, string amount)
+    {
+        if (button?.Transform.Find("Amount")?.SceneObject.GetComponent<Text>() is Text text) text.Value = amount;
+    }
+
+    /// <summary>The first button's place and the step between two: the row's rewards stand one under the other.</summary>
+    public const float FirstY = -60f, Step = 150f;
+
+    /// <summary>The shown rewards are stacked from the top, so a row without some leaves no gaps (placed once, as the
+    /// screen fills: a button taken later leaves its place empty rather than moving the others under the finger).</summary>
+    private void Pack()
+    {
+        float y = FirstY;
+        foreach (Button? b in new[] { BtnRecoreHp, BtnGold, BtnChooseBuff, BtnChooseBuff1, BtnSpireBuff, BtnWatchAd })
+        {
+            if (b is not { SceneObject.ActiveSelf: true } || b.Transform is not RectTransform rt) continue;
+            rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y);
+            y -= Step;
+        }
     }
 
     private static object? Ctx => ZorSceneLibInterface.Instance.ContextObj;

@@ -3,6 +3,7 @@ using Tarrowind.Battle;
 using Tarrowind.Host;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 using Tarrowind.Realtime;
 using Tarrowind.Sim;
 using Tarrowind.Ui.Modes;
@@ -17,6 +18,24 @@ public class SpireWindowTests : IDisposable
     private readonly string m_Data = Path.Combine(Path.GetTempPath(), "tw-spire-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => HomeWindow.DeleteFolder(m_Data);
+
+    private static (float L, float T, float R, float B, float Height) Box(PlayClient client, Transform t)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        float h = client.Host.ScreenHeight;
+        float top = h - MathF.Max(c[0].Y, c[2].Y), bottom = h - MathF.Min(c[0].Y, c[2].Y);
+        return (MathF.Min(c[0].X, c[2].X), top, MathF.Max(c[0].X, c[2].X), bottom, bottom - top);
+    }
+
+    /// <summary>The drawn lines of a text in window pixels (y down).</summary>
+    private static (float L, float T, float R, float B) Ink(PlayClient client, Text text)
+    {
+        var box = Box(client, text.Transform);
+        float scale = (box.R - box.L) / Math.Max(1f, ((RectTransform)text.Transform).Width);
+        TextLayoutResult l = text.Layout;
+        return (box.L + l.Left * scale, box.T + l.Top * scale, box.L + (l.Left + l.Width) * scale, box.T + (l.Top + l.Height) * scale);
+    }
 
     private static SpireMapView.MapNodeItem Node(SpireMapView map, Func<SpireMapView.MapNodeItem, bool> which) =>
         map.NodeItems.First(which);
@@ -199,6 +218,26 @@ public class SpireWindowTests : IDisposable
             new[] { view.BtnGold, view.BtnRecoreHp, view.BtnChooseBuff, view.BtnChooseBuff1, view.BtnSpireBuff, view.BtnWatchAd }.Select(b => b!.SceneObject.ActiveSelf));
         client.Drive.Frames(3);
         client.Shot("spire-node-reward");
+
+        // The shown rewards stand one under the other with no gap where a hidden one would be; each label is beside
+        // its icon, clear of it and of the amount, and the gold button says how much it gives.
+        Button[] shown = new[] { view.BtnRecoreHp, view.BtnGold, view.BtnChooseBuff, view.BtnChooseBuff1, view.BtnSpireBuff, view.BtnWatchAd }
+            .Where(b => b!.SceneObject.ActiveSelf).Select(b => b!).ToArray();
+        for (int i = 1; i < shown.Length; i++)
+        {
+            float gap = Box(client, shown[i].Transform).T - Box(client, shown[i - 1].Transform).B;
+            Assert.True(gap < 0.2f * Box(client, shown[i].Transform).Height, $"a gap of {gap} px above {shown[i].SceneObject.Name}");
+        }
+        foreach (Button b in shown)
+        {
+            var icon = Box(client, b.Transform.Find("Icon")!);
+            Text label = b.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+            var ink = Ink(client, label);
+            Assert.True(ink.L >= icon.R, $"{b.SceneObject.Name}'s label {ink} runs under its icon {icon}");
+            if (b.Transform.Find("Amount")?.SceneObject.GetComponent<Text>() is Text amount && amount.Value.Length > 0)
+                Assert.True(Ink(client, amount).L >= ink.R, $"{b.SceneObject.Name}'s label runs into its amount");
+        }
+        Assert.Equal("+" + row.m_RewardGold, view.BtnGold!.Transform.Find("Amount")!.SceneObject.GetComponent<Text>()!.Value);
 
         int before = Gold();
         client.Tap(view.BtnGold!);
