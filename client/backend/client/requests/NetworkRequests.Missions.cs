@@ -71,9 +71,10 @@ public static partial class NetworkRequests
             AnalyticsManager.Instance.MissionCompleted(CommonManager.Instance.GetMissionType(r.cid));
             if (Views.IsHomeOpen) Features.OnMissionReward(r.cid, r.sreward);
         }
-        else if (Views.IsHomeOpen)
+        else
         {
-            Features.OnMissionRewardFailed(r.cid);
+            if (r.ResultFlag != 0) DebugUtils.Warning($"20004 claim of mission {r.cid} refused with code {r.ResultFlag}; nothing paid.");
+            if (Views.IsHomeOpen) Features.OnMissionRewardFailed(r.cid);
         }
     }
 

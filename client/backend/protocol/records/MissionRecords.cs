@@ -59,6 +59,13 @@ public sealed class R_GetMissionReward(QuillonRequest.CallbackFunc? callback) : 
 
     public int sstatus;
     public Dictionary<string, int>? sreward;
+
+    /// <summary>
+    /// Codes from 90000 refuse this claim alone (a bad parameter, not allowed, no room for the gold, a fault of the
+    /// handler): the reply handler hears it as a refused claim, status 0. Codes of the session (a lost connection, a
+    /// login elsewhere, maintenance) stay with the request engine.
+    /// </summary>
+    public override bool ParseErrorCode() => ResultFlag >= 90000;
 }
 
 /// <summary>20005: counts one step of a mission; -2 the goal is reached.</summary>

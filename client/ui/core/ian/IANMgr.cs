@@ -15,6 +15,9 @@ public enum IANFlags
 /// </summary>
 public static class IANMgr
 {
+    /// <summary>The picture of the version reward page.</summary>
+    public const string VersionPicture = "Icon/PopupAD/NewVersion";
+
     private static readonly Hook<IanPageConfigs> s_Configs = Hook<IanPageConfigs>.PerEngine(() => new IanPageConfigs());
 
     /// <summary>The page configurations of the version reply, of the calling thread's engine.</summary>
@@ -94,7 +97,7 @@ public static class IANMgr
         }
         if (!p.VersionRewardClaimed)
         {
-            s.OpenSpecialPopupWithKey("VersionAd_Title", "", "VersionAd_Desc", "", "Icon/PopupAD/NewVersion", IANButtonAction.ClaimVersionReward, "");
+            s.OpenSpecialPopupWithKey("VersionAd_Title", "", "VersionAd_Desc", "", VersionPicture, IANButtonAction.ClaimVersionReward, "");
             prefs.Save();
             return true;
         }

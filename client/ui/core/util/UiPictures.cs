@@ -19,7 +19,15 @@ public static class UiPictures
 
     public static Func<string, Sprite?> SpriteLoader { get => s_HookSpriteLoader.Value; set => s_HookSpriteLoader.Value = value; }
 
-    private static readonly Hook<Func<string, Texture?>> s_HookTextureLoader = new(path => Store()?.Load<Texture>(path));
+    /// <summary>
+    /// Textures of the resources; a host that loads none by name serves the picture its sprite descriptors draw
+    /// under that name (the popups' pictures), and nothing for a name no descriptor draws.
+    /// </summary>
+    private static readonly Hook<Func<string, Texture?>> s_HookTextureLoader = new(path =>
+        Store() is { } store && store.HasLoader<Texture>() ? store.Load<Texture>(path) : DrawnTexture(path));
+
+    private static Texture? DrawnTexture(string path) =>
+        EngineHost.Current is EngineHost host && SpriteLibrary.For(host) is { } sprites && sprites.Has(path) ? sprites.Get(path).Texture : null;
 
 
     public static Func<string, Texture?> TextureLoader { get => s_HookTextureLoader.Value; set => s_HookTextureLoader.Value = value; }

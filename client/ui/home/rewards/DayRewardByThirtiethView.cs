@@ -106,12 +106,20 @@ public sealed partial class DayRewardByThirtiethView : UIView
         return (0, 0);
     }
 
+    /// <summary>A claim (today's or a made-up day's) is on its way: taps send nothing more until its reply.</summary>
+    public bool Claiming { get; private set; }
+
     public void OnClickGetReward(int id)
     {
         CommonManager store = CommonManager.Instance;
+        if (Claiming) return;
         if (!isCanPass)
         {
-            if (!store.IsGetThirtyRewardToday && id == store.ThirtyRewardGetTimes) NetworkRequests.DayRewardGetTodayRewardByThirty();
+            if (!store.IsGetThirtyRewardToday && id == store.ThirtyRewardGetTimes)
+            {
+                Claiming = true;
+                NetworkRequests.AddGameRequest(new R_GetDayRewardByNewThirty(ClaimBack));
+            }
             return;
         }
         if (id < store.ThirtyRewardGetTimes || id >= ItemList.Count || store.ThirtyRewardGetPassData.Contains(ItemList[id].mTableData.m_Id)) return;
@@ -124,7 +132,28 @@ public sealed partial class DayRewardByThirtiethView : UIView
         }
         MsgBox.Instance.OpenMsgBox(MessageBoxViewType.YesOrNo, TextManager.Instance.GetText(TextIdx.MsgBox_Title),
             StringFormatter.Format(TextManager.Instance.GetText(1179), price.ToString(CultureInfo.InvariantCulture)),
-            () => NetworkRequests.DayRewardGetPassRewardByThirty(id + 1), null);
+            () => ClaimMakeUp(id + 1), null);
+    }
+
+    private void ClaimMakeUp(int dayNumber)
+    {
+        if (Claiming) return;
+        Claiming = true;
+        NetworkRequests.AddGameRequest(new R_GetPassDayRewardByNewThirty(MakeUpBack) { cdayNumber = dayNumber });
+    }
+
+    // The claim's reply frees the next claim, then goes the backend client's way (to this screen, or to the store
+    // when the screen has closed meanwhile).
+    private void ClaimBack(QuillonRequest req)
+    {
+        Claiming = false;
+        NetworkRequests.DayRewardGetTodayRewardByThirtyBack(req);
+    }
+
+    private void MakeUpBack(QuillonRequest req)
+    {
+        Claiming = false;
+        NetworkRequests.DayRewardGetPassRewardByThirtyBack(req);
     }
 
     /// <summary>Today's claim paid.</summary>
