@@ -11,8 +11,8 @@ namespace Tarrowind.Tests.Support.Window;
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
 /// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares, the scene showing through the veil, the pet over the buttons, and the screen's texts out of their boxes;
-/// on a result list, two texts of a row drawn over each other.
+/// squares, button labels cut, the scene showing through the veil, the pet over the buttons, and the screen's texts out
+/// of their boxes; on a result list, two texts of a row drawn over each other and button labels cut.
 /// </summary>
 public static partial class ResultLook
 {
@@ -52,9 +52,24 @@ public static partial class ResultLook
         return (x0 + l.Left * scale, y0 + l.Top * scale, x0 + (l.Left + l.Width) * scale, y0 + (l.Top + l.Height) * scale);
     }
 
-    /// <summary>Shown texts of one line of a list's row ("Row…") whose drawn lines run into each other's (more than a pixel).</summary>
+    /// <summary>Shown button labels under a view that best fit could not fit: cut with an ellipsis or losing lines.</summary>
+    public static IEnumerable<string> CutLabelFaults(Component view, string when)
+    {
+        foreach (Button button in view.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+        foreach (Text label in button.SceneObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0))
+        {
+            TextLayoutResult layout = label.Layout;
+            if (layout.Ellipsized || layout.Truncated)
+                yield return $"{when}: {button.SceneObject.Name}'s label \"{label.Value}\" is cut{(layout.Ellipsized ? " with an ellipsis" : "")}";
+        }
+    }
+
+    /// <summary>Shown texts of one line of a list's row ("Row…") whose drawn lines run into each other's (more than a pixel),
+    /// and button labels cut.</summary>
     public static IEnumerable<string> RowFaults(EngineHost host, Component view, string when)
     {
+        foreach (string fault in CutLabelFaults(view, when))
+            yield return fault;
         foreach (Transform row in view.SceneObject.GetComponentsInChildren<RectTransform>().Where(t => t.SceneObject.Name.StartsWith("Row", StringComparison.Ordinal)))
         {
             var texts = row.SceneObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0)
@@ -124,6 +139,8 @@ public static partial class ResultLook
         }
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";
+        foreach (string fault in CutLabelFaults(view, when))
+            yield return fault;
         foreach (string fault in BattleLook.LookFaults(host, when, view))
             yield return fault;
     }

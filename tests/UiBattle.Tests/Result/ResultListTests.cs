@@ -87,6 +87,36 @@ public sealed class ResultListTests
     }
 
     [Fact]
+    public async Task TheAddFriendLabelFitsItsButtonUncutInEveryLanguage()
+    {
+        await using ResultHarness h = await ResultHarness.StartAsync();
+        using var v = new ResultViews(h.Host);
+        BattleResultView list = v.Mgr.CreateUIViewInstance<BattleResultView>()!;
+        list.SetViewData([Record(5001, 1), Record(5002, 2)]);
+        h.Run(0.1f);
+        Text label = list.ItemViewData[0].BtnAdd!.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+        var cut = new List<string>();
+        try
+        {
+            foreach (eLANGUAGE language in Enum.GetValues<eLANGUAGE>())
+            {
+                TextManager.Instance.LoadLanguage(language);
+                // The label takes its text when the list opens: each language's text set as a list opened in it would.
+                label.Value = TextManager.Instance.GetText("Social_Add_Friend");
+                TextLayoutResult layout = label.Layout;
+                Assert.True(layout.Width > 0f, "no layout for " + language);
+                if (layout.Ellipsized || layout.Truncated)
+                    cut.Add($"{language}: \"{label.Value}\"");
+            }
+        }
+        finally
+        {
+            TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
+        }
+        Assert.Empty(cut);
+    }
+
+    [Fact]
     public async Task TheCardTurnsToTheSynergiesAndBackAndTheAvatarOpensThePlayersDetails()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
