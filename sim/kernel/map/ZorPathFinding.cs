@@ -24,20 +24,34 @@ public sealed class ZorPathFinding
     private readonly ZorMap m_Map;
     public readonly Info[] m_Result;
     public readonly List<int> m_JumpLength1List = new(16);
-    // FillLength1 is called from a cell while its own neighbour list is being walked; the walk uses this copy.
+    // The cells one jump from the cell being spread from, walked while routes are set.
     private readonly List<int> m_Neighbours = new(16);
+    // Per cell: its column and row (a route's length is summed from them without dividing), and the grid length of
+    // the route the last search gave it, kept as the route is set (the first route cell's step is not counted).
+    private readonly int[] m_CellX;
+    private readonly int[] m_CellZ;
+    private readonly int[] m_RouteLength;
+    // Cells the last pass of the search reached: a pass spreads only from those, so one that reached none ends it.
+    private int m_Reached;
 
     public ZorPathFinding(ZorMap map)
     {
         m_Map = map;
         m_Result = new Info[map.SizeX * map.SizeZ];
+        m_CellX = new int[m_Result.Length];
+        m_CellZ = new int[m_Result.Length];
+        m_RouteLength = new int[m_Result.Length];
         for (int i = 0; i < m_Result.Length; i++)
+        {
             m_Result[i] = new Info();
+            m_CellX[i] = i % map.SizeX;
+            m_CellZ[i] = i / map.SizeX;
+        }
     }
 
     private bool Free(int x, int z) => m_Map.m_Map[x + z * m_Map.SizeX] < 1;
 
-    private void Straight(int x, int z, int dx, int dz)
+    private void Straight(List<int> into, int x, int z, int dx, int dz)
     {
         for (int step = 1; step <= ZorConstants.MOVE_MAX_STRAIGHT; step++)
         {
@@ -45,35 +59,39 @@ public sealed class ZorPathFinding
             int tz = z + dz * step;
             if (!m_Map.InsideMap(tx, tz) || !Free(tx, tz))
                 return;
-            m_JumpLength1List.Add(m_Map.GridToArrayIndex(tx, tz));
+            into.Add(m_Map.GridToArrayIndex(tx, tz));
         }
     }
 
     /// <summary>The diagonal cell when inside and free and at least one of the two cells beside the move is free.</summary>
-    public void FillLength1Diagonal(int x, int z, int dx, int dz)
+    public void FillLength1Diagonal(int x, int z, int dx, int dz) => Diagonal(m_JumpLength1List, x, z, dx, dz);
+
+    private void Diagonal(List<int> into, int x, int z, int dx, int dz)
     {
         int tx = x + dx;
         int tz = z + dz;
         if (!m_Map.InsideMap(tx, tz) || !Free(tx, tz))
             return;
         if (Free(x, tz) || Free(tx, z))
-            m_JumpLength1List.Add(m_Map.GridToArrayIndex(tx, tz));
+            into.Add(m_Map.GridToArrayIndex(tx, tz));
     }
 
     /// <summary>The cells one jump away: right, left, up, down, then the four diagonals.</summary>
-    public void FillLength1(int x, int z)
+    public void FillLength1(int x, int z) => Fill(m_JumpLength1List, x, z);
+
+    private void Fill(List<int> into, int x, int z)
     {
-        m_JumpLength1List.Clear();
-        Straight(x, z, 1, 0);
-        Straight(x, z, -1, 0);
-        Straight(x, z, 0, 1);
-        Straight(x, z, 0, -1);
+        into.Clear();
+        Straight(into, x, z, 1, 0);
+        Straight(into, x, z, -1, 0);
+        Straight(into, x, z, 0, 1);
+        Straight(into, x, z, 0, -1);
         if (Math.Min(m_Map.SizeX, m_Map.SizeZ) < 2)
             return;
-        FillLength1Diagonal(x, z, 1, 1);
-        FillLength1Diagonal(x, z, -1, 1);
-        FillLength1Diagonal(x, z, 1, -1);
-        FillLength1Diagonal(x, z, -1, -1);
+        Diagonal(into, x, z, 1, 1);
+        Diagonal(into, x, z, -1, 1);
+        Diagonal(into, x, z, 1, -1);
+        Diagonal(into, x, z, -1, -1);
     }
 
     /// <summary>Marks every cell unreached.</summary>
@@ -92,17 +110,21 @@ public sealed class ZorPathFinding
         ClearResults();
         int start = m_Map.GridToArrayIndex(gridX, gridZ);
         m_Result[start].m_JumpLength = 0;
+        m_RouteLength[start] = 0;
         FillLength1(gridX, gridZ);
         foreach (int cell in m_JumpLength1List)
         {
             m_Result[cell].m_JumpLength = 1;
             m_Result[cell].m_Path.Add(cell);
+            m_RouteLength[cell] = 0;
         }
+        m_Reached = m_JumpLength1List.Count;
 
         int order = random % 4;
         int maxDelta = Math.Min(m_Map.SizeX, m_Map.SizeZ) - 1;
-        for (int jumpCount = 2; jumpCount < ZorConstants.PATHFINDING_JUMP_MAX; jumpCount++)
+        for (int jumpCount = 2; jumpCount < ZorConstants.PATHFINDING_JUMP_MAX && m_Reached > 0; jumpCount++)
         {
+            m_Reached = 0;
             for (int delta = 1; delta <= maxDelta; delta++)
             {
                 switch (order)
@@ -183,26 +205,32 @@ public sealed class ZorPathFinding
         Info c = m_Result[ci];
         if (c.m_JumpLength + 1 != jumpCount)
             return;
-        FillLength1(x, z);
-        m_Neighbours.Clear();
-        m_Neighbours.AddRange(m_JumpLength1List);
-        foreach (int ti in m_Neighbours)
+        Fill(m_Neighbours, x, z);
+        // The routes of c are never changed here: its jump count is one below the cells it sets.
+        List<int> neighbours = m_Neighbours;
+        int from = m_RouteLength[ci];
+        for (int n = 0; n < neighbours.Count; n++)
         {
+            int ti = neighbours[n];
             Info t = m_Result[ti];
             if (jumpCount < t.m_JumpLength)
             {
                 t.m_JumpLength = jumpCount;
                 t.m_GridLength = Infinite;
                 SetRoute(t, c, ti);
+                m_RouteLength[ti] = from + CellDistance(ci, ti);
+                m_Reached++;
             }
             else if (jumpCount == t.m_JumpLength)
             {
-                int old = PathGridLength(t);
-                int now = PathGridLength(c, ti);
+                // Route lengths as PathGridLength sums them, kept per cell as each route is set.
+                int old = m_RouteLength[ti];
+                int now = from + CellDistance(ci, ti);
                 if (now < old)
                 {
                     t.m_GridLength = now;
                     SetRoute(t, c, ti);
+                    m_RouteLength[ti] = now;
                 }
             }
         }
@@ -215,11 +243,7 @@ public sealed class ZorPathFinding
         t.m_Path.Add(ti);
     }
 
-    private int CellDistance(int a, int b)
-    {
-        int sx = m_Map.SizeX;
-        return Math.Abs(a % sx - b % sx) + Math.Abs(a / sx - b / sx);
-    }
+    private int CellDistance(int a, int b) => Math.Abs(m_CellX[a] - m_CellX[b]) + Math.Abs(m_CellZ[a] - m_CellZ[b]);
 
     /// <summary>The route's grid length, from the first route cell on (the step out of the start is not counted).</summary>
     public int PathGridLength(Info info)

@@ -104,4 +104,37 @@ public class MapTests
         Assert.False(new ZorNearestTileIterator((c, p) => false).FindTile(new ZorContext(), new ZorVector2(1f, 1f), 2, out r, true));
         Assert.Equal((10000L, 10000L), (r.x.i, r.z.i));
     }
+
+    [Fact]
+    public void RoutesJumpsAndShootRoutesMatchTheFirstWrittenFinderOnRandomBoards()
+    {
+        // Boards from empty to crowded, every draw order, starts on free and blocked cells: each cell's jump
+        // count, grid length and route, and the shoot routes, as the path finder first wrote them.
+        var random = new Random(38);
+        for (int board = 0; board < 400; board++)
+        {
+            var map = new ZorMap(6, 8);
+            int blocked = random.Next(0, 30);
+            for (int b = 0; b < blocked; b++)
+                map.m_Map[random.Next(48)] = random.Next(1, 5);
+            var reference = new ReferencePathFinder(map);
+            int x = random.Next(6), z = random.Next(8), draw = random.Next(10000);
+            map.m_PathFinding.CalculatePath(x, z, draw);
+            reference.CalculatePath(x, z, draw);
+            for (int cell = 0; cell < 48; cell++)
+            {
+                ZorPathFinding.Info got = map.m_PathFinding.m_Result[cell];
+                ReferencePathFinder.Info want = reference.m_Result[cell];
+                string where = $"board {board} from {x},{z} draw {draw} cell {cell}";
+                Assert.True(want.m_JumpLength == got.m_JumpLength, where);
+                Assert.True(want.m_GridLength == got.m_GridLength, where);
+                Assert.True(want.m_Path.SequenceEqual(got.m_Path), where);
+                Assert.True(reference.PathGridLength(want) == map.m_PathFinding.PathGridLength(got), where);
+            }
+            int dx = random.Next(6), dz = random.Next(8);
+            var range = new ZorFloat(random.Next(1, 4) + 0.5f);
+            Assert.Equal(reference.GetResultWithShootRange(x, z, dx, dz, range)?.ToList(),
+                map.m_PathFinding.GetResultWithShootRange(x, z, dx, dz, range)?.ToList());
+        }
+    }
 }

@@ -1,0 +1,281 @@
+using ConfigLib;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Sim.Tests.Kernel;
+
+// The board path finder as it was first written (routes summed again at every comparison, every pass run): the
+// oracle the kept path finder is compared with cell by cell.
+internal sealed class ReferencePathFinder
+{
+    public const int Infinite = 500;
+
+    public sealed class Info
+    {
+        public int m_JumpLength = Infinite;
+        public int m_GridLength = Infinite;
+        public readonly List<int> m_Path = new();
+        /// <summary>A read-only view of the route, made once, handed out without copying.</summary>
+        public readonly IReadOnlyList<int> m_PathView;
+
+        public Info() { m_PathView = m_Path.AsReadOnly(); }
+    }
+
+    private readonly ZorMap m_Map;
+    public readonly Info[] m_Result;
+    public readonly List<int> m_JumpLength1List = new(16);
+    // FillLength1 is called from a cell while its own neighbour list is being walked; the walk uses this copy.
+    private readonly List<int> m_Neighbours = new(16);
+
+    public ReferencePathFinder(ZorMap map)
+    {
+        m_Map = map;
+        m_Result = new Info[map.SizeX * map.SizeZ];
+        for (int i = 0; i < m_Result.Length; i++)
+            m_Result[i] = new Info();
+    }
+
+    private bool Free(int x, int z) => m_Map.m_Map[x + z * m_Map.SizeX] < 1;
+
+    private void Straight(int x, int z, int dx, int dz)
+    {
+        for (int step = 1; step <= ZorConstants.MOVE_MAX_STRAIGHT; step++)
+        {
+            int tx = x + dx * step;
+            int tz = z + dz * step;
+            if (!m_Map.InsideMap(tx, tz) || !Free(tx, tz))
+                return;
+            m_JumpLength1List.Add(m_Map.GridToArrayIndex(tx, tz));
+        }
+    }
+
+    /// <summary>The diagonal cell when inside and free and at least one of the two cells beside the move is free.</summary>
+    public void FillLength1Diagonal(int x, int z, int dx, int dz)
+    {
+        int tx = x + dx;
+        int tz = z + dz;
+        if (!m_Map.InsideMap(tx, tz) || !Free(tx, tz))
+            return;
+        if (Free(x, tz) || Free(tx, z))
+            m_JumpLength1List.Add(m_Map.GridToArrayIndex(tx, tz));
+    }
+
+    /// <summary>The cells one jump away: right, left, up, down, then the four diagonals.</summary>
+    public void FillLength1(int x, int z)
+    {
+        m_JumpLength1List.Clear();
+        Straight(x, z, 1, 0);
+        Straight(x, z, -1, 0);
+        Straight(x, z, 0, 1);
+        Straight(x, z, 0, -1);
+        if (Math.Min(m_Map.SizeX, m_Map.SizeZ) < 2)
+            return;
+        FillLength1Diagonal(x, z, 1, 1);
+        FillLength1Diagonal(x, z, -1, 1);
+        FillLength1Diagonal(x, z, 1, -1);
+        FillLength1Diagonal(x, z, -1, -1);
+    }
+
+    /// <summary>Marks every cell unreached.</summary>
+    public void ClearResults()
+    {
+        foreach (Info info in m_Result)
+        {
+            info.m_JumpLength = Infinite;
+            info.m_GridLength = Infinite;
+            info.m_Path.Clear();
+        }
+    }
+
+    public void CalculatePath(int gridX, int gridZ, int random)
+    {
+        ClearResults();
+        int start = m_Map.GridToArrayIndex(gridX, gridZ);
+        m_Result[start].m_JumpLength = 0;
+        FillLength1(gridX, gridZ);
+        foreach (int cell in m_JumpLength1List)
+        {
+            m_Result[cell].m_JumpLength = 1;
+            m_Result[cell].m_Path.Add(cell);
+        }
+
+        int order = random % 4;
+        int maxDelta = Math.Min(m_Map.SizeX, m_Map.SizeZ) - 1;
+        for (int jumpCount = 2; jumpCount < ZorConstants.PATHFINDING_JUMP_MAX; jumpCount++)
+        {
+            for (int delta = 1; delta <= maxDelta; delta++)
+            {
+                switch (order)
+                {
+                    case 0:
+                        Stretch1(gridX, gridZ, delta, jumpCount);
+                        Stretch2(gridX, gridZ, delta, jumpCount);
+                        Stretch3(gridX, gridZ, delta, jumpCount);
+                        Stretch4(gridX, gridZ, delta, jumpCount);
+                        break;
+                    case 1:
+                        Stretch4(gridX, gridZ, delta, jumpCount);
+                        Stretch3(gridX, gridZ, delta, jumpCount);
+                        Stretch2(gridX, gridZ, delta, jumpCount);
+                        Stretch1(gridX, gridZ, delta, jumpCount);
+                        break;
+                    case 2:
+                        Stretch1(gridX, gridZ, delta, jumpCount);
+                        Stretch3(gridX, gridZ, delta, jumpCount);
+                        Stretch2(gridX, gridZ, delta, jumpCount);
+                        Stretch4(gridX, gridZ, delta, jumpCount);
+                        break;
+                    default:
+                        Stretch4(gridX, gridZ, delta, jumpCount);
+                        Stretch2(gridX, gridZ, delta, jumpCount);
+                        Stretch3(gridX, gridZ, delta, jumpCount);
+                        Stretch1(gridX, gridZ, delta, jumpCount);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The row below the start at distance delta.</summary>
+    public void Stretch1(int gx, int gz, int delta, int jumpCount)
+    {
+        int z = gz - delta;
+        if (z < 0)
+            return;
+        for (int x = Math.Max(0, gx - delta); x <= Math.Min(m_Map.SizeX - 1, gx + delta); x++)
+            Stretch(x, z, jumpCount);
+    }
+
+    /// <summary>The row above the start at distance delta.</summary>
+    public void Stretch2(int gx, int gz, int delta, int jumpCount)
+    {
+        int z = gz + delta;
+        if (z >= m_Map.SizeZ)
+            return;
+        for (int x = Math.Max(0, gx - delta); x <= Math.Min(m_Map.SizeX - 1, gx + delta); x++)
+            Stretch(x, z, jumpCount);
+    }
+
+    /// <summary>The column left of the start, corners and edge rows left out.</summary>
+    public void Stretch3(int gx, int gz, int delta, int jumpCount)
+    {
+        int x = gx - delta;
+        if (x < 0)
+            return;
+        for (int z = Math.Max(0, gz - delta) + 1; z < Math.Min(m_Map.SizeZ - 1, gz + delta); z++)
+            Stretch(x, z, jumpCount);
+    }
+
+    /// <summary>The column right of the start, corners and edge rows left out.</summary>
+    public void Stretch4(int gx, int gz, int delta, int jumpCount)
+    {
+        int x = gx + delta;
+        if (x >= m_Map.SizeX)
+            return;
+        for (int z = Math.Max(0, gz - delta) + 1; z < Math.Min(m_Map.SizeZ - 1, gz + delta); z++)
+            Stretch(x, z, jumpCount);
+    }
+
+    /// <summary>Spreads from a cell reached with jumpCount - 1 jumps.</summary>
+    public void Stretch(int x, int z, int jumpCount)
+    {
+        int ci = m_Map.GridToArrayIndex(x, z);
+        Info c = m_Result[ci];
+        if (c.m_JumpLength + 1 != jumpCount)
+            return;
+        FillLength1(x, z);
+        m_Neighbours.Clear();
+        m_Neighbours.AddRange(m_JumpLength1List);
+        foreach (int ti in m_Neighbours)
+        {
+            Info t = m_Result[ti];
+            if (jumpCount < t.m_JumpLength)
+            {
+                t.m_JumpLength = jumpCount;
+                t.m_GridLength = Infinite;
+                SetRoute(t, c, ti);
+            }
+            else if (jumpCount == t.m_JumpLength)
+            {
+                int old = PathGridLength(t);
+                int now = PathGridLength(c, ti);
+                if (now < old)
+                {
+                    t.m_GridLength = now;
+                    SetRoute(t, c, ti);
+                }
+            }
+        }
+    }
+
+    private static void SetRoute(Info t, Info c, int ti)
+    {
+        t.m_Path.Clear();
+        t.m_Path.AddRange(c.m_Path);
+        t.m_Path.Add(ti);
+    }
+
+    private int CellDistance(int a, int b)
+    {
+        int sx = m_Map.SizeX;
+        return Math.Abs(a % sx - b % sx) + Math.Abs(a / sx - b / sx);
+    }
+
+    /// <summary>The route's grid length, from the first route cell on (the step out of the start is not counted).</summary>
+    public int PathGridLength(Info info)
+    {
+        if (info.m_GridLength != Infinite)
+            return info.m_GridLength;
+        int sum = 0;
+        for (int i = 1; i < info.m_Path.Count; i++)
+            sum += CellDistance(info.m_Path[i - 1], info.m_Path[i]);
+        return sum;
+    }
+
+    public int PathGridLength(Info info, int target) =>
+        PathGridLength(info) + (info.m_Path.Count > 0 ? CellDistance(info.m_Path[^1], target) : 0);
+
+    /// <summary>The route to the cell from the last search; null outside the grid or beyond the jump limit.</summary>
+    public IReadOnlyList<int>? GetResult(int gridX, int gridZ)
+    {
+        if (!m_Map.InsideMap(gridX, gridZ))
+            return null;
+        Info info = m_Result[m_Map.GridToArrayIndex(gridX, gridZ)];
+        return info.m_JumpLength <= Infinite - 1 ? info.m_PathView : null;
+    }
+
+    /// <summary>
+    /// The route to the reachable cell with the fewest jumps from which the destination lies within range; among
+    /// those the cell closest to the shooter, ties broken by the parity of the coordinate sum.
+    /// </summary>
+    public IReadOnlyList<int>? GetResultWithShootRange(int shooterX, int shooterZ, int dstX, int dstZ, ZorFloat shootRange)
+    {
+        ZorFloat range2 = shootRange * shootRange;
+        ZorFloat best = ZorFloat.FromScaledValue(1000 * ZorFloat.INT_SCALE);
+        var dst = new ZorVector2(Whole(dstX), Whole(dstZ));
+        var shooter = new ZorVector2(Whole(shooterX), Whole(shooterZ));
+        bool evenSum = ((shooterX + shooterZ + dstX + dstZ) & 1) == 0;
+        int sx = m_Map.SizeX;
+        for (int k = 0; k < ZorConstants.PATHFINDING_JUMP_MAX; k++)
+        {
+            Info? candidate = null;
+            for (int j = 0; j < m_Result.Length; j++)
+            {
+                if (m_Result[j].m_JumpLength != k)
+                    continue;
+                var cell = new ZorVector2(Whole(j % sx), Whole(j / sx));
+                ZorFloat d1 = (cell - dst).sqrMagnitude;
+                ZorFloat d2 = (cell - shooter).sqrMagnitude;
+                if (d1 <= range2 && (d2 < best || (d2 == best && evenSum)))
+                {
+                    best = d2;
+                    candidate = m_Result[j];
+                }
+            }
+            if (candidate != null)
+                return candidate.m_PathView;
+        }
+        return null;
+    }
+
+    private static ZorFloat Whole(int n) => ZorFloat.FromScaledValue(n * ZorFloat.INT_SCALE);
+}
