@@ -48,15 +48,19 @@ internal static class RollbackProfile
             Tarrowind.Sim.ZorRollbackWarmUp.Run();
             warmUpMicroseconds = Stopwatch.GetElapsedTime(warmStart).TotalMicroseconds;
         }
+        // The profile's own code inside the timed region is compiled before the first rollback, and its lists hold
+        // every figure from the start: otherwise the first rollback also timed the compiling of these wrappers and a
+        // list's growth (0.6 to 1 ms of a 2 ms first rollback), which a client's rollback does not run.
+        PrepareHarness();
         using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
         sampler?.Start();
-        var restore = new List<double>();
-        var frames = new List<double>();
-        var total = new List<double>();
-        var cpuRestore = new List<double>();
-        var firstFrame = new List<double>();
-        var otherFrames = new List<double>();
-        var cpuTotal = new List<double>();
+        var restore = new List<double>(iterations);
+        var frames = new List<double>(iterations);
+        var total = new List<double>(iterations);
+        var cpuRestore = new List<double>(iterations);
+        var firstFrame = new List<double>(iterations);
+        var otherFrames = new List<double>(iterations);
+        var cpuTotal = new List<double>(iterations);
         int withGc = 0;
         long bytes = 0;
         for (int it = 0; it < iterations; it++)
@@ -96,10 +100,10 @@ internal static class RollbackProfile
                 for (int f = 1; f < 30; f++)
                     bench.ResimulateOne();
             }
-            firstFrame.Add(Stopwatch.GetElapsedTime(restored, first).TotalMicroseconds);
-            otherFrames.Add(Stopwatch.GetElapsedTime(first, Stopwatch.GetTimestamp()).TotalMicroseconds / 29);
             long end = Stopwatch.GetTimestamp();
             double cpuEnd = ThreadCpuMicroseconds();
+            firstFrame.Add(Stopwatch.GetElapsedTime(restored, first).TotalMicroseconds);
+            otherFrames.Add(Stopwatch.GetElapsedTime(first, end).TotalMicroseconds / 29);
             cpuRestore.Add(cpuRestored - cpuStart);
             cpuTotal.Add(cpuEnd - cpuStart);
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -123,6 +127,21 @@ internal static class RollbackProfile
         Print("rollback, on core", cpuTotal);
         sampler?.Stop();
         sampler?.Print();
+    }
+
+    /// <summary>Compiles the wrappers the timed region calls (not the simulation's code, which is what is measured).</summary>
+    private static void PrepareHarness()
+    {
+        foreach (string name in new[] { nameof(LateBattleBenchmarks.Restore), nameof(LateBattleBenchmarks.ResimulateFirst), nameof(LateBattleBenchmarks.ResimulateOne) })
+        {
+            System.Reflection.MethodInfo? method = typeof(LateBattleBenchmarks).GetMethod(name,
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            if (method != null)
+                System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(
+            typeof(RollbackProfile).GetMethod(nameof(ThreadCpuMicroseconds), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
+        ThreadCpuMicroseconds();
     }
 
     private static void Print(string label, List<double> values)
