@@ -26,6 +26,7 @@ public sealed class HomePlayerLine : UIDrawable
     public SceneObject? ScrapeRedDot, RankBadge;
     private bool m_Found;
     private string m_LeagueIcon = "";
+    private int m_Exp = -1, m_Trophy = -1, m_Weekly = -1, m_Online = int.MinValue, m_Rank = int.MinValue, m_FirstWinLeft = int.MinValue;
 
     public override void onUpdate()
     {
@@ -60,13 +61,27 @@ public sealed class HomePlayerLine : UIDrawable
         CommonManager store = CommonManager.Instance;
         RefreshExp(store.AccountExp);
         RefreshLeague(store.Trophy, store.CandyWeekly);
-        Set(TxtCandyLeft, FirstWinLine(store));
+        // The first-win line changes at most once a second.
+        int left = store.IsFirstWinToday ? GameTime.GetFirstWinTimeLeftCd() : -1;
+        if (left != m_FirstWinLeft)
+        {
+            m_FirstWinLeft = left;
+            Set(TxtCandyLeft, FirstWinLine(store));
+        }
         int online = HomeView.Current?.m_FriendsOnlineHint ?? 0;
-        Set(TxtFriendsOnline, online.ToString(CultureInfo.InvariantCulture));
-        if (ImgHintBg != null) ImgHintBg.Color = online != 0 ? FriendsOnline : NoFriendOnline;
+        if (online != m_Online)
+        {
+            m_Online = online;
+            Set(TxtFriendsOnline, online.ToString(CultureInfo.InvariantCulture));
+            if (ImgHintBg != null) ImgHintBg.Color = online != 0 ? FriendsOnline : NoFriendOnline;
+        }
         int rank = store.LeaderBoardRank;
-        if (RankBadge != null && RankBadge.ActiveSelf != rank >= 1) RankBadge.SetActive(rank >= 1);
-        if (rank >= 1) Set(TxtRank, rank.ToString(CultureInfo.InvariantCulture));
+        if (rank != m_Rank)
+        {
+            m_Rank = rank;
+            RankBadge?.SetActive(rank >= 1);
+            if (rank >= 1) Set(TxtRank, rank.ToString(CultureInfo.InvariantCulture));
+        }
         bool dot = store.IsHaveNewAvatarOrAvatarFrame();
         if (ScrapeRedDot != null && ScrapeRedDot.ActiveSelf != dot) ScrapeRedDot.SetActive(dot);
     }
@@ -74,6 +89,8 @@ public sealed class HomePlayerLine : UIDrawable
     /// <summary>The level bar: this level's share of the way to the next; full with no text at the top level.</summary>
     private void RefreshExp(int exp)
     {
+        if (exp == m_Exp) return;
+        m_Exp = exp;
         (float fill, string text) = ExpBar(exp);
         if (SldPlayerExp != null) SldPlayerExp.FillAmount = fill;
         Set(TxtPlayerExp, text);
@@ -93,6 +110,8 @@ public sealed class HomePlayerLine : UIDrawable
 
     private void RefreshLeague(int trophy, int weekly)
     {
+        if (trophy == m_Trophy && weekly == m_Weekly) return;
+        (m_Trophy, m_Weekly) = (trophy, weekly);
         string icon = LeagueManager.Instance.LeagueIcon(trophy);
         if (icon != m_LeagueIcon)
         {

@@ -51,8 +51,11 @@ public sealed partial class LevelupRewardView : UIView
         string level = TextManager.Instance.GetText(829);
         if (TxtLvBefore != null) TxtLvBefore.Value = StringFormatter.Format(level, store.ExpLevel.ToString(CultureInfo.InvariantCulture));
         if (TxtLvAfter != null) TxtLvAfter.Value = StringFormatter.Format(level, (store.ExpLevel + 1).ToString(CultureInfo.InvariantCulture));
-        // Without an avatar the pictures stay as the template has them.
+        // Without an avatar the pictures stay as the template has them, and the gold stands alone in the middle.
         RWAvater1?.SceneObject.SetActive(store.ExpLevelUpAvatar != 0);
+        if (store.ExpLevelUpAvatar == 0)
+            foreach (string part in new[] { "IconGold", "TxtGoldNum" })
+                if (Go1?.Transform.Find(part) is RectTransform rt) rt.AnchoredPosition = new System.Numerics.Vector2(0f, rt.AnchoredPosition.Y);
         if (store.ExpLevelUpAvatar != 0)
         {
             string icon = "Icon/Avatar/" + store.AvatarIdxToAvatarIcon(store.ExpLevelUpAvatar);

@@ -16,6 +16,15 @@ public sealed partial class UnitUpgradeAnimateView : UIView
     public Image? ImgIcon, ResultBg;
     public SceneObject? GoStar;
 
+    /// <summary>The unit's model in the skin in use, standing in the star.</summary>
+    public UiModelView? ModelView;
+    public Transform? m_3DRoot, m_3DModel;
+    public List<ParticleEffect>? m_3DModelParticles;
+    private int m_ModelSkin;
+
+    /// <summary>The model shown, or null.</summary>
+    public Transform? Model => m_3DModel;
+
     public static readonly UiColor[] UnitColors =
     [
         new(0.36f, 0.36f, 0.40f, 1f), new(0.13f, 0.40f, 0.13f, 1f), new(0.08f, 0.26f, 0.52f, 1f),
@@ -46,6 +55,35 @@ public sealed partial class UnitUpgradeAnimateView : UIView
         ResultBg = Nodes.ResultBg.Get<Image>();
         GoStar = Nodes.Panel_GoStar.Object;
         GoStar?.SetActive(false);
+        if (Transform.Find("Panel/ModelRoot") is RectTransform modelRect)
+        {
+            ModelView = UiModelView.Attach(modelRect, "UpgradeModel");
+            ModelView.Distance = 4.4f;
+            ModelView.LookHeight = 1f;
+            m_3DRoot = ModelView.Anchor;
+        }
+    }
+
+    public override void onDispose()
+    {
+        ReleaseModel();
+        base.onDispose();
+    }
+
+    /// <summary>Builds the unit's model in the skin the player uses for it (one made before goes back first).</summary>
+    public void ConstructModel()
+    {
+        ReleaseModel();
+        if (m_UnitData == null || m_3DRoot == null) return;
+        m_ModelSkin = Math.Max(1, currentSkin);
+        UiRoles.UnitModels?.Construct(m_UnitData, m_3DRoot, out m_3DModel, out m_3DModelParticles, m_ModelSkin);
+    }
+
+    private void ReleaseModel()
+    {
+        if (m_3DModel != null && m_UnitData != null) UiRoles.UnitModels?.Destruct(m_UnitData, ref m_3DModel, ref m_3DModelParticles, m_ModelSkin);
+        m_3DModel = null;
+        m_3DModelParticles = null;
     }
 
     public override bool HandleEscape() => true;
@@ -86,6 +124,7 @@ public sealed partial class UnitUpgradeAnimateView : UIView
         m_Clock = 0f;
         m_Sounds = 0;
         UiRoles.Sound.PlayUiSound("LeveUp_3");
+        ConstructModel();
     }
 
     public override void onUpdate()
@@ -109,6 +148,13 @@ public sealed partial class UnitUpgradeAnimateView : UIView
         {
             m_Closed = true;
             UIMgr.Instance?.CloseUIViewInstance<UnitUpgradeAnimateView>();
+            // An upgrade sent from the unit detail page: the page shows the new level, cards and price.
+            CommonManager store = CommonManager.Instance;
+            if (store.UpgradeUnitFromCardDetail)
+            {
+                store.UpgradeUnitFromCardDetail = false;
+                UIMgr.Instance?.GetUIViewInstance<Tarrowind.Ui.Modes.Units.CardDetailView>()?.OnRefreshUpgrade();
+            }
         }
     }
 

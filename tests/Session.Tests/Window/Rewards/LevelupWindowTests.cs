@@ -31,6 +31,11 @@ public class LevelupWindowTests : IDisposable
         Assert.Contains("2", view.TxtLvAfter!.Value);
         client.Drive.Frames(5);
         client.Shot("levelup-popup");
+        // With gold and no avatar the gold stands alone in the middle of the popup.
+        float Middle(Tarrowind.Engine.Transform t) => client.CentreOf(t).X;
+        float panel = Middle(view.Transform.Find("Panel")!);
+        foreach (string part in new[] { "IconGold", "TxtGoldNum" })
+            Assert.Equal(panel, Middle(view.Go1.Transform.Find(part)!), 2f);
 
         // A second pass over the pending popups opens no second one.
         home.ShowPlayInfo();
