@@ -37,6 +37,14 @@ for (int i = 0; i < args.Length; i++)
             options = options with { TokenValidator = BackendSessionCheck.Validator(check) };
             i++;
             break;
+        case "--send-threads" when int.TryParse(value, out int threads) && threads is >= 1 and <= 64:
+            options = options with { SendThreads = threads };
+            i++;
+            break;
+        case "--send-spacing-us" when int.TryParse(value, out int spacing) && spacing is >= 0 and <= 100_000:
+            options = options with { SendPassSpacing = TimeSpan.FromMicroseconds(spacing) };
+            i++;
+            break;
         case "--lan":
             options = options with { BindAddress = System.Net.IPAddress.Any };
             break;
@@ -48,7 +56,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--lan] [--quiet-events] [--report-gc]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--lan] [--quiet-events] [--report-gc]");
             return 2;
     }
 }
