@@ -2,6 +2,18 @@ using System.Runtime.InteropServices;
 using Tarrowind.Rooms;
 
 // The standalone room server: dotnet run --project services/rooms -- --port N --regions eu,us,asia
+
+// The socket reads run on the socket engine's own threads (two) instead of each being handed to the thread pool:
+// what a read does (frame the message, queue it for the logic thread) never blocks, and a thread switch per
+// received message is saved. The runtime reads these at the first socket; the environment may set them otherwise.
+if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") == null)
+{
+    Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
+    if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT") == null)
+    {
+        Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT", "2");
+    }
+}
 var options = new RoomServerOptions { Port = 5055, Regions = ["eu", "us", "asia"] };
 bool reportGc = false;
 for (int i = 0; i < args.Length; i++)

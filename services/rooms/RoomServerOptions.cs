@@ -61,8 +61,8 @@ public sealed record RoomServerOptions
     /// the starts of one thread's passes: what is staged for a client meanwhile goes out with the next pass in one
     /// write. A longer spacing means fewer writes and a later arrival; zero writes each hand-over at once.
     /// </summary>
-    public int SendThreads { get; init; } = 2;
-    public TimeSpan SendPassSpacing { get; init; } = TimeSpan.FromMilliseconds(1);
+    public int SendThreads { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    public TimeSpan SendPassSpacing { get; init; } = TimeSpan.Zero;
 
     /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
     public bool RecordEvents { get; init; } = true;

@@ -1,22 +1,27 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tarrowind.Rooms;
 
 /// <summary>
 /// Threads that write the connections the logic thread has staged messages for, so the socket writes (on
 /// loopback, most of the server's work) run beside the logic instead of inside it. The logic thread hands over
-/// each batch's connections at once; a flusher takes everything handed over so far as one pass and writes each
-/// connection once. A flusher starts its passes at least <c>spacing</c> apart: what is staged meanwhile waits for
-/// the next pass, so a connection that gets several messages costs one write, the writes of a pass come together
-/// (their readers wake once for many), and a flusher sleeps between passes instead of being woken for each batch.
-/// A connection is written by one flusher at a time; its staged bytes keep their order under its own lock.
+/// each batch's connections at once; a flusher takes what was handed over so far as one pass (its share of a large
+/// one) and writes each connection once, so a connection staged again before its pass costs no second write. No
+/// flusher spins: one is woken only when it sleeps. With a spacing a flusher starts its passes that far apart, and
+/// what is staged meanwhile waits for the next pass: fewer writes (their readers woken once for many) for a later
+/// arrival. A connection is written by one flusher at a time; its staged bytes keep their order under its own lock.
 /// </summary>
 internal sealed class Flushers : IDisposable
 {
+    // Up to this many connections make one pass; more are shared among the flushers.
+    private const int SmallPass = 16;
+    // Connections waiting that make a flusher start its pass without waiting out the spacing.
+    private const int CatchUpConnections = 256;
     private readonly object m_Lock = new();
     private readonly Thread[] m_Threads;
     private readonly long m_Spacing;
-    private List<ServerConnection> m_Pending = [];
+    private readonly List<ServerConnection> m_Pending = [];
     private int m_Sleeping;
     private bool m_Stopped;
 
@@ -61,8 +66,9 @@ internal sealed class Flushers : IDisposable
         {
             lock (m_Lock)
             {
-                // The rest of the spacing since this thread's last pass (a shut-down cuts it short).
-                while (!m_Stopped)
+                // The rest of the spacing since this thread's last pass; a backlog (after a pause of the process)
+                // or a shut-down cuts it short.
+                while (!m_Stopped && m_Pending.Count < CatchUpConnections)
                 {
                     long left = passStart + m_Spacing - Stopwatch.GetTimestamp();
                     if (left <= 0) break;
@@ -75,7 +81,11 @@ internal sealed class Flushers : IDisposable
                     Monitor.Wait(m_Lock);
                     m_Sleeping--;
                 }
-                (pass, m_Pending) = (m_Pending, pass);
+                // A pass takes its share, so a large hand-over is written by every flusher side by side.
+                int take = m_Pending.Count <= SmallPass ? m_Pending.Count : (m_Pending.Count + m_Threads.Length - 1) / m_Threads.Length;
+                pass.AddRange(CollectionsMarshal.AsSpan(m_Pending)[..take]);
+                m_Pending.RemoveRange(0, take);
+                if (m_Pending.Count > 0 && m_Sleeping > 0) Monitor.Pulse(m_Lock);
             }
             passStart = Stopwatch.GetTimestamp();
             foreach (ServerConnection connection in pass) connection.FlushStaged();
