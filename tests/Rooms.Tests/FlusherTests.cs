@@ -32,6 +32,15 @@ public class FlusherTests
         {
         }
 
+        /// <summary>The bytes written so far, in their order.</summary>
+        public byte[] Written
+        {
+            get
+            {
+                lock (Writes) return [.. Writes.SelectMany(w => w)];
+            }
+        }
+
         public int WriteCount
         {
             get
@@ -73,6 +82,25 @@ public class FlusherTests
         WaitFor(() => a.WriteCount == 2 && b.WriteCount == 1, "the second pass");
         Assert.Equal([[1], [2, 3, 4, 5]], a.Writes);
         Assert.Equal([[102, 103, 104, 105]], b.Writes);
+    }
+
+    [Fact]
+    public void ALargeHandOverSharedByTheFlushersWritesEveryConnectionOnceInOrder()
+    {
+        using var flushers = new Flushers(3, TimeSpan.Zero);
+        CountingConnection[] many = [.. Enumerable.Range(0, 600).Select(_ => new CountingConnection())];
+        for (byte round = 1; round <= 3; round++)
+        {
+            var batch = new List<ServerConnection>();
+            foreach (CountingConnection c in many)
+            {
+                if (c.Stage([round])) batch.Add(c);
+            }
+            flushers.AddRange(batch);
+        }
+        WaitFor(() => many.All(c => c.Written.Length >= 3), "every connection's three messages");
+        Thread.Sleep(50);
+        Assert.All(many, c => Assert.Equal([1, 2, 3], c.Written));
     }
 
     [Fact]
