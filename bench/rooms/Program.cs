@@ -18,7 +18,8 @@ int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
 int sleepMs = Option("--sleep-ms", 1);
 
-using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc --latency-ms {latency}");
+// TW_SERVER_ARGS adds options of the server's command line (its send threads and pass spacing, to compare).
+using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc --latency-ms {latency} {Environment.GetEnvironmentVariable("TW_SERVER_ARGS")}");
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients, {seconds} s, configured latency {latency} ms");
 long baseMemory = server.ResidentBytes;
 

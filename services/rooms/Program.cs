@@ -2,6 +2,18 @@ using System.Runtime.InteropServices;
 using Tarrowind.Rooms;
 
 // The standalone room server: dotnet run --project services/rooms -- --port N --regions eu,us,asia
+
+// The socket reads run on the socket engine's own threads (two) instead of each being handed to the thread pool:
+// what a read does (frame the message, queue it for the logic thread) never blocks, and a thread switch per
+// received message is saved. The runtime reads these at the first socket; the environment may set them otherwise.
+if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") == null)
+{
+    Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
+    if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT") == null)
+    {
+        Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT", "2");
+    }
+}
 var options = new RoomServerOptions { Port = 5055, Regions = ["eu", "us", "asia"] };
 bool reportGc = false;
 for (int i = 0; i < args.Length; i++)
@@ -37,6 +49,14 @@ for (int i = 0; i < args.Length; i++)
             options = options with { TokenValidator = BackendSessionCheck.Validator(check) };
             i++;
             break;
+        case "--send-threads" when int.TryParse(value, out int threads) && threads is >= 1 and <= 64:
+            options = options with { SendThreads = threads };
+            i++;
+            break;
+        case "--send-spacing-us" when int.TryParse(value, out int spacing) && spacing is >= 0 and <= 100_000:
+            options = options with { SendPassSpacing = TimeSpan.FromMicroseconds(spacing) };
+            i++;
+            break;
         case "--lan":
             options = options with { BindAddress = System.Net.IPAddress.Any };
             break;
@@ -48,7 +68,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--lan] [--quiet-events] [--report-gc]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--lan] [--quiet-events] [--report-gc]");
             return 2;
     }
 }

@@ -56,6 +56,14 @@ public sealed record RoomServerOptions
     /// <summary>Messages a client may send per second (twice that in a burst) before it is dropped as flooding.</summary>
     public int MaxMessagesPerSecond { get; init; } = 1000;
 
+    /// <summary>
+    /// Threads that write what the logic staged for many clients at once (a broadcast), and the least time between
+    /// the starts of one thread's passes: what is staged for a client meanwhile goes out with the next pass in one
+    /// write. A longer spacing means fewer writes and a later arrival; zero writes each hand-over at once.
+    /// </summary>
+    public int SendThreads { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    public TimeSpan SendPassSpacing { get; init; } = TimeSpan.Zero;
+
     /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
     public bool RecordEvents { get; init; } = true;
 

@@ -23,7 +23,7 @@ internal sealed partial class ServerCore : IDisposable
     private readonly List<Room> m_TickRooms = [];
     // One string per method name for the calls and the buffered calls (a room holds thousands of the same few).
     private readonly NameTable m_Methods = new();
-    private readonly Flushers m_Flushers = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+    private readonly Flushers m_Flushers;
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
     private long m_RoomSequence;
@@ -33,6 +33,7 @@ internal sealed partial class ServerCore : IDisposable
         m_Options = options;
         Log = log;
         Clock = new ServerClock(options.ClockStartMs);
+        m_Flushers = new Flushers(options.SendThreads, options.SendPassSpacing);
         m_Thread = new Thread(Run) { IsBackground = true, Name = "room server" };
         m_Thread.Start();
         m_Ticker = new Timer(_ => Post(new CoreInput(CoreInputKind.Tick, null, null, null)), null, 100, 100);
@@ -88,14 +89,15 @@ internal sealed partial class ServerCore : IDisposable
                 ApplySafely(input);
             }
             while (++applied < 512 && m_Inputs.TryTake(out input));
-            // A few connections are written here; many go to the flushers, which write them in parallel.
+            // A few connections (an answer, a join) are written here at once; more go to the flushers as one
+            // hand-over, and out with the flushers' next pass.
             if (m_Dirty.Count <= 4)
             {
                 foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
             }
             else
             {
-                foreach (ServerConnection connection in m_Dirty) m_Flushers.Add(connection);
+                m_Flushers.AddRange(m_Dirty);
             }
             m_Dirty.Clear();
         }
