@@ -4,6 +4,7 @@ using Tarrowind.Engine;
 using Tarrowind.Rooms;
 using Tarrowind.Session;
 using Tarrowind.Session.Store;
+using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Client.App;
 
@@ -48,8 +49,8 @@ public static class GameStart
         using AutomationProbe? probe = AutomationProbe.StartFromEnvironment(host);
         var settings = new Preferences(Path.Combine(options.DataFolderOrDefault, "settings.json"));
         ClientServices services = ClientServices.Install(host, new PreferencesPlayerPrefs(settings));
-        // The login pages over an idle home screen stay off in the game until the end-to-end walks close what they
-        // open (a new player's first home opens the battle pass at once); LoginPagesSwitch.SwitchOn(host) turns them on.
+        // The idle home screen offers the login pages (the battle pass, the calendars, the day's pages) one at a time.
+        LoginPagesSwitch.SwitchOn(host);
         ContentCheck.Report report = ContentCheck.Run(host, services.TablesReady);
         DebugUtils.Log("Content loaded: " + report);
         ServiceAddresses.Store(options, settings);

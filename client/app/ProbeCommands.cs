@@ -215,6 +215,8 @@ public sealed class ProbeCommands
         w.WriteNumber("trophy", c.Trophy);
         w.WriteNumber("candy", c.Candy);
         w.WriteNumber("gem", c.Gem);
+        // The open home screen has offered its login page (or found none) and waits for a page to close.
+        w.WriteBoolean("pagesTried", Tarrowind.Ui.Home.HomeView.Current?.TryIanOpenPage == true);
         w.WriteEndObject();
     }
 }

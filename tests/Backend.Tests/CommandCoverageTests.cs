@@ -55,7 +55,7 @@ public sealed class CommandCoverageTests(BackendFixture f)
                 if ((long)e["r"]! != 0) unanswered.Add($"{chunk[i].Id}: r={e["r"]}");
                 else if (e["d"] is JsonObject d && d.Count == 1 && (string?)d["status"] == "0" && chunk[i].Id is not (12029 or 14003 or 14005 or 14007 or 14008
                     or 14013 or 14016 or 14017 or 15001 or 15002 or 15005 or 15007 or 15011 or 16002 or 17002 or 17003 or 17004 or 20003 or 20005
-                    or 22006 or 22007 or 23003 or 24002 or 24004 or 24005 or 25003 or 25005 or 29003 or 30002 or 31002 or 32003 or 34003 or 12011 or 12013 or 17007 or 20004))
+                    or 22006 or 22007 or 23003 or 24002 or 24004 or 24005 or 25003 or 25005 or 29003 or 30002 or 31002 or 32003 or 34003 or 12011 or 12013 or 12015 or 17007 or 20004))
                     unanswered.Add($"{chunk[i].Id}: status 0 only");
                 WireAssert.IntsAreStrings(e["d"]);
             }

@@ -6,6 +6,16 @@ namespace Backend.Tests;
 public sealed class RewardBoundTests(BackendFixture f)
 {
     [Fact]
+    public async Task The_rating_pays_four_gems_once()
+    {
+        using var c = await f.NewPlayerAsync();
+        int gems = I(await c.CallAsync(12022), "gem");
+        Assert.Equal("1", (string?)(await c.CallAsync(12015))!["status"]);
+        Assert.Equal("0", (string?)(await c.CallAsync(12015))!["status"]);
+        Assert.Equal(gems + 4, I(await c.CallAsync(12022), "gem"));
+    }
+
+    [Fact]
     public async Task An_endless_end_reward_is_paid_once_per_started_run()
     {
         using var c = await f.NewPlayerAsync();

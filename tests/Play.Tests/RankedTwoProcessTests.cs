@@ -78,6 +78,8 @@ public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<P
         Assert.True(common.Length >= 10 && common[0] <= 2, $"rounds voted by both: {string.Join(",", common)}");
         Assert.All(common, r => Assert.True(annHashes[r] == benHashes[r], $"round {r}: {annHashes[r]} and {benHashes[r]}"));
         foreach (GameProcess g in both) Assert.DoesNotContain("Hash Sync Problem", g.Log(), StringComparison.Ordinal);
+        // Each ranked match brings the rating prompt nearer: both matches are counted in each game's settings.
+        foreach (string who in new[] { "ann", "ben" }) Assert.Equal(2, RateCount(Path.Combine(folder.Path, who, "settings.json")));
 
         // Home again; the leaderboard lists both players.
         foreach (GameProcess g in both) PlayerSteps.BackHome(g);
@@ -85,6 +87,15 @@ public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<P
         ann.WaitForView("LeaderBoardView");
         ann.WaitFor(p => BoardNames(p).Contains(annName) && BoardNames(p).Contains(benName), "both players on the leaderboard", frames: 900);
         ann.Shot("leaderboard");
+    }
+
+    /// <summary>The rating prompt's count of ranked matches ("RateTimes" + the player's id) in a game's settings file.</summary>
+    private static int RateCount(string settingsFile)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(settingsFile));
+        foreach (System.Text.Json.JsonProperty p in doc.RootElement.EnumerateObject())
+            if (p.Name.StartsWith("RateTimes", StringComparison.Ordinal)) return p.Value.GetProperty("int").GetInt32();
+        return 0;
     }
 
     private static void WaitForRankedBattle(GameProcess game) =>

@@ -97,8 +97,13 @@ public static partial class ZorEditorEventHandler
 
     private static void OnGameStart()
     {
-        if (BattleSession.Current is { IsOffline: false })
+        if (BattleSession.Current is { IsOffline: false } online)
+        {
             BattleRoles.Results?.GameStarted();
+            // Every ranked match brings the rating prompt nearer.
+            if (online.RoomName.StartsWith('p') && Tarrowind.Session.Store.CommonManager.HasInstance)
+                Tarrowind.Session.Store.CommonManager.Instance.OnCountRateTimes();
+        }
         RenderSetting.SetOutlineBattle();
         AudioManager.Instance?.PlayBgm("Map_Music_Final", true);
         ReportBattleStart();

@@ -50,6 +50,8 @@ public sealed partial class HomeNetworkFeatures : INetworkFeatures
     /// <summary>The gems of a first Facebook link fly from the settings window, where the link was made.</summary>
     public void PlayBindGemAnimation() => UIMgr.Instance?.GetUIViewInstance<HomeSettingView>()?.ClickGoldConfirm();
 
+    public void PlayRatingGemAnimation() => GradeScoreView.Current?.ClickGoldConfirm();
+
     public void OnPetBought(int petId, int petKind, int level)
     {
         PetShopBuyEgg.Current?.OnBoughtPetSuccess(petId, petKind, level);

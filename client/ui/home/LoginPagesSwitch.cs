@@ -2,7 +2,7 @@ namespace Tarrowind.Ui.Home;
 
 /// <summary>
 /// Registered in an engine's services, its home screens offer the login pages. Off unless switched on: the game's
-/// start leaves them off for now (see GameStart), and test clients switch them on only when a test is about them.
+/// start switches them on (see GameStart); in-process test clients switch them on only when a test is about them.
 /// </summary>
 public sealed class LoginPagesSwitch
 {

@@ -8,6 +8,7 @@ public static class ProfileCommands
 {
     public const int SocialSupportGems = 20;
     public const int NewsLinkGems = 2;
+    public const int SocialCommentGems = 4;
 
     public static void Register(Dictionary<int, Handler> t)
     {
@@ -24,7 +25,7 @@ public static class ProfileCommands
         t[12012] = c => Set(c, p => p.Tutorial = Math.Max(p.Tutorial, c.P.Int("step")));
         t[12013] = ChooseSkin;
         t[12014] = c => Once(c, p => p.SocialSupport, p => { p.SocialSupport = true; Wallet.AddGem(p, SocialSupportGems); });
-        t[12015] = c => Set(c, p => p.SocialComment = true);
+        t[12015] = c => Once(c, p => p.SocialComment, p => { p.SocialComment = true; Wallet.AddGem(p, SocialCommentGems); });
         t[12017] = _ => new Obj { ["hero"] = new List<int>(), ["skin"] = new List<int>() };
         t[12018] = c => Set(c, p => p.Location = Short(c.P.StrReq("location"), 16));
         t[12019] = NewsLink;

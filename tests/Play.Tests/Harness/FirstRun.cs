@@ -35,14 +35,17 @@ public static class FirstRun
         game.Shot("firstrun-5-newcomer-or-expert");
     }
 
-    /// <summary>A new player named <paramref name="name"/> answers "expert": the tutorial ends and the home screen is free.</summary>
-    public static void ReachHomeAsExpert(GameProcess game, string name)
+    /// <summary>
+    /// A new player named <paramref name="name"/> answers "expert": the tutorial ends and the home screen is free once
+    /// the login pages it opens are closed (named in the answer).
+    /// </summary>
+    public static List<string> ReachHomeAsExpert(GameProcess game, string name)
     {
         ToPlayerQuestion(game, name);
         game.Click("BtnExpert", w => w.Path.Contains("ChoosePlayerModelView"));
         game.WaitFor(p => !p.Views().Views.Contains("ChoosePlayerModelView"), "the question to close");
         game.WaitState(s => s.Tutorial == 0, "the tutorial to end");
-        game.WaitForTopView("HomeView");
+        return PlayerSteps.BackHome(game);
     }
 
     private static void CloseIn(GameProcess game, string view, string button, string shot)

@@ -17,12 +17,15 @@ public static partial class PlayerSteps
     /// <summary>
     /// A fresh install up to the home screen: the name typed and confirmed, the invite code and the first language
     /// closed, the first pet chosen and the newcomer question answered "I've played before". Each window is handled
-    /// when it is the top one, so the order of the chain may change.
+    /// when it is the top one, so the order of the chain may change; the login pages the home then opens are taken
+    /// off and named in the answer.
     /// </summary>
-    public static void ReachHomeAsExpert(GameProcess game, string name)
+    public static List<string> ReachHomeAsExpert(GameProcess game, string name)
     {
         var clock = Stopwatch.StartNew();
         bool named = false;
+        var pages = new List<string>();
+        var alone = new HomeAlone();
         while (clock.Elapsed < TimeSpan.FromMinutes(3))
         {
             game.WaitFor(p => p.Views().Views.Count > 0, "a first view", timeout: TimeSpan.FromSeconds(120));
@@ -30,9 +33,15 @@ public static partial class PlayerSteps
             string top = views[0];
             if (top == "HomeView" && views.Count == 1)
             {
-                // The chain may open its next window a few frames later: home is reached when it stays alone.
-                game.Frames(30);
-                if (game.Views().Views is [ "HomeView" ]) return;
+                // The chain may open its next window a few frames later, and the login pages theirs: home is
+                // reached when it stays alone.
+                if (alone.Settled(game)) return pages;
+                continue;
+            }
+            alone.Reset();
+            if (LoginPages.TryClose(game, top) is { } page)
+            {
+                pages.Add(page);
                 continue;
             }
             switch (top)
@@ -74,22 +83,30 @@ public static partial class PlayerSteps
     }
 
     /// <summary>
-    /// Back to the home screen alone: whatever window stands over it (a result list, a reward or level-up popup) is
-    /// closed by its return, close or OK button.
+    /// Back to the home screen alone: whatever window stands over it (a result list, a reward or level-up popup, a
+    /// login page) is closed by its return, close or OK button, until the home has offered its login pages and
+    /// stays alone. Names the login pages it took off (<see cref="LoginPages.TryClose"/>).
     /// </summary>
-    public static void BackHome(GameProcess game)
+    public static List<string> BackHome(GameProcess game)
     {
         var clock = Stopwatch.StartNew();
+        var pages = new List<string>();
+        var alone = new HomeAlone();
         while (clock.Elapsed < TimeSpan.FromMinutes(2))
         {
             IReadOnlyList<string> views = game.Views().Views;
             if (views is ["HomeView"] && !game.State().InBattle)
             {
-                game.Frames(30);
-                if (game.Views().Views is ["HomeView"]) return;
+                if (alone.Settled(game)) return pages;
                 continue;
             }
+            alone.Reset();
             string? top = views.FirstOrDefault();
+            if (top != null && LoginPages.TryClose(game, top) is { } page)
+            {
+                pages.Add(page);
+                continue;
+            }
             // A confirming button before a closing one (a reward popup's OK stands over its window's close).
             Widget? button = top == null || top == "HomeView" ? null : new[] { "BtnReturn", "BtnGet", "BtnOk", "Btn_OK", "BtnClose", "m_close" }
                 .SelectMany(name => game.Find(name).Where(w => w.Path.Contains(top, StringComparison.Ordinal) && ReachesIt(w)))
@@ -98,6 +115,31 @@ public static partial class PlayerSteps
             game.Frames(20);
         }
         throw game.Failure("did not get back to the home screen");
+    }
+
+    /// <summary>
+    /// The home alone, seen again and again: settled once its login pages were offered (the schedule found none
+    /// left) and it stays alone a moment; a home that offers none (its schedule waits on something) after some
+    /// seconds alone.
+    /// </summary>
+    private sealed class HomeAlone
+    {
+        private const int c_UntriedFrames = 600;
+        private int m_Frames;
+
+        public void Reset() => m_Frames = 0;
+
+        public bool Settled(GameProcess game)
+        {
+            if (game.State().PagesTried || m_Frames >= c_UntriedFrames)
+            {
+                game.Frames(20);
+                return game.Views().Views is ["HomeView"] && (game.State().PagesTried || m_Frames >= c_UntriedFrames);
+            }
+            game.Frames(30);
+            m_Frames += 30;
+            return false;
+        }
     }
 
     /// <summary>A click at the widget's centre reaches it or its own label or picture.</summary>

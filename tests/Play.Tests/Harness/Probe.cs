@@ -39,6 +39,8 @@ public sealed record GameState(JsonElement Root)
     public int Candy => Home?.GetProperty("candy").GetInt32() ?? -1;
     public int Gem => Home?.GetProperty("gem").GetInt32() ?? -1;
     public string Name => Home?.GetProperty("name").GetString() ?? "";
+    /// <summary>The open home screen has offered its login page (or had none to offer) and waits for one to close.</summary>
+    public bool PagesTried => Home is { } h && h.TryGetProperty("pagesTried", out JsonElement t) && t.GetBoolean();
 
     public override string ToString() => Root.GetRawText();
 }

@@ -5,7 +5,8 @@ namespace Tarrowind.Play.Tests;
 /// <summary>
 /// A fresh install played as a new player would by mouse and keys: the name, the invitation code and the first
 /// language closed, a pet, "I'm new", then the tutorial's practice battle from its first shop to its closing box
-/// and back home with the tutorial over; once as it comes, once with the game pinned to a core that a busy process
+/// and back home with the tutorial over, where the login pages open one after another (the battle pass first, the
+/// season's page among them) and are closed by mouse; once as it comes, once with the game pinned to a core that a busy process
 /// shares (the tutorial's start raced the battle's start there).
 /// </summary>
 [PlayMinutes(4)]
@@ -33,6 +34,11 @@ public sealed class NewcomerTests(PlayDisplay display) : IClassFixture<PlayDispl
 
         game.WaitForTopView("HomeView", frames: 3600);
         GameState home = game.WaitState(s => s.Tutorial == 0 && !s.InBattle, "the tutorial to be over at home");
+        // The first free home opens the battle pass (its first rewards wait), then the new season's page; each closed
+        // by its cross lets the next come, until the home stands alone.
+        List<string> pages = PlayerSteps.BackHome(game);
+        Assert.True(pages.Count > 0 && pages[0] == "BattlePassView", "the pass did not open first: " + string.Join("; ", pages));
+        Assert.Contains(pages, p => p.StartsWith("SpecialPopupView: Season ", StringComparison.Ordinal) && p.EndsWith(" / New season", StringComparison.Ordinal));
         Assert.Equal("Newbie", home.Name);
         // The home's own buttons are free again: the offline modes' entry shows.
         game.WaitWidget("BtnOffline", w => w.Reachable);

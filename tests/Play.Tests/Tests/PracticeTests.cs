@@ -30,6 +30,9 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         {
             game.WaitForTopView("HomeView");
             game.WaitState(s => s.Name == "Trainer", "the known player at home");
+            // The new run's home offers its login pages again (the pass while its rewards wait, the push question
+            // after the first battle): closed before the mode chooser is touched.
+            PlayerSteps.BackHome(game);
             PlayToTheResult(game);
         }
     }
@@ -128,6 +131,7 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         game.WaitForTopView("HomeView", frames: 3600);
         GameState after = game.WaitState(s => !s.InBattle && s.Candy == home.Candy + goldWon, $"the {goldWon} gold of the result at home ({home.Candy} before)");
         Assert.Equal(home.Trophy + trophiesWon, after.Trophy);
+        PlayerSteps.BackHome(game);
         game.Shot("2-home-after-result");
     }
 

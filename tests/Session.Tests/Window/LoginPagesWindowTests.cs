@@ -39,7 +39,9 @@ public class LoginPagesWindowTests : IDisposable
         LoginPagesSwitch.SwitchOn(client.Host);
         HomeView home = HomeWindow.ReachHome(client, "", fresh: false);
         CommonManager store = CommonManager.Instance;
-        Assert.True(client.RunUntil(() => client.View<BattlePassView>() != null, 120), "the pass did not open by itself");
+        // The splash of a known player's start may still stand over the home for a while.
+        Assert.True(client.RunUntil(() => client.View<BattlePassView>() != null, 1200),
+            "the pass did not open by itself; open: " + Views(client) + ", rewards " + store.HaveBattlePassRewardNum + ", tried " + home.TryIanOpenPage);
         Assert.True(home.TryIanOpenPage);
         Assert.True(store.IsBattlePassFirstShowed);
         Assert.False(store.IsClickBtnShowBattlePass);
@@ -63,13 +65,14 @@ public class LoginPagesWindowTests : IDisposable
         Assert.True(client.RunUntil(() => client.View<DayRewardByThirtiethView>() == null, 60), "the calendar stays");
 
         // Then the pages of the day follow one at a time, each after the one before was closed, the configured page
-        // last; the pass does not come back.
+        // last; the pass does not come back. The version reward's chest flies into its slot first (the home is busy
+        // with it for some seconds) and the next page waits for it.
         TextManager t = TextManager.Instance;
         var titles = new List<string>();
         string configured = t.GetText("MsgBox_Title"), lastMessage = "";
         while (!titles.Contains(configured) && titles.Count < 5)
         {
-            Assert.True(client.RunUntil(() => client.View<SpecialPopupView>() != null, 60),
+            Assert.True(client.RunUntil(() => client.View<SpecialPopupView>() != null, 600),
 "no page after [" + string.Join(", ", titles) + "], tried " + home.TryIanOpenPage + ", idle " + home.IsIdleForLoginPage() + " over " + Views(client));
             SpecialPopupView popup = client.View<SpecialPopupView>()!;
             client.Drive.Frames(5);

@@ -184,8 +184,9 @@ public static partial class NetworkRequests
             store.ShowGradeScoreView = 1;
             Features.PlayRatingGemAnimation();
         }
-        else
+        else if (store.ShowGradeScoreView != 1)
         {
+            // A refused report after a rewarded one (Rate tapped twice) leaves the rating as rewarded.
             store.ShowGradeScoreView = 0;
         }
     }

@@ -67,6 +67,9 @@ public sealed class AnalyticsManager
 
     public void TutorCompleted() => Send(EV_TutorCompleted);
 
+    /// <summary>The player confirmed the rating prompt.</summary>
+    public void RateInStore() => Send(EV_RateInStore);
+
     public void GamePlayed(int gameMode, int result)
     {
         int bit = gameMode - 1;
@@ -121,10 +124,6 @@ public sealed class AnalyticsManager
     }
 
     public void ManualQuitBattle(int gameMode, object? room)
-    {
-    }
-
-    public void RateInStore()
     {
     }
 

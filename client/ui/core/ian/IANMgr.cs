@@ -43,6 +43,8 @@ public static class IANMgr
     public static string IANSKIPSHOP => "IanSkinShop" + Uid;
     public static string PUSH_DIALOG => "push_dialog" + Uid;
     public static string DISABLE_PUSH => "disable_push_" + Uid;
+    /// <summary>The server minute at which a reward screen (the battle pass, the monthly calendar) was last opened.</summary>
+    public static string POPUPREWARDMINUTE => "PopupRewardMinute" + Uid;
     public const string IANURL = "IanUrl";
     public const string IANURLMINUTE = "IanUrlMinute";
 
@@ -63,11 +65,13 @@ public static class IANMgr
             p.IsBattlePassFirstShowed = true;
             p.IsClickBtnShowBattlePass = false;
             s.OpenView("BattlePassView");
+            StampRewardMinute(s);
             return true;
         }
         if (p.IsFirstLoginThirty == 1 && !p.IsGetThirtyRewardToday && p.ThirtyRewardGetTimes <= 27)
         {
             s.OpenView("DayRewardByThirtiethView");
+            StampRewardMinute(s);
             return true;
         }
 
@@ -132,6 +136,12 @@ public static class IANMgr
         }
         prefs.Save();
         return OpenUrlPage();
+    }
+
+    private static void StampRewardMinute(IIanServices s)
+    {
+        s.Prefs.SetInt(POPUPREWARDMINUTE, ServerMinute(s.Player.LastServerTime));
+        s.Prefs.Save();
     }
 
     public static bool OpenUrlPage() => OpenUrlPage(ref Configs.UrlConfig, true);

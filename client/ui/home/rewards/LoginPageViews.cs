@@ -13,6 +13,9 @@ public static class LoginPageViews
             case nameof(DayRewardByThirtiethView):
                 if (DayRewardByThirtiethView.Current == null) UIMgr.Instance?.CreateUIViewInstance<DayRewardByThirtiethView>();
                 break;
+            case nameof(GradeScoreView):
+                UIMgr.Instance?.CreateUIViewInstance<GradeScoreView>();
+                break;
             default:
                 DebugUtils.Warning("No login page view " + viewType + " in this client");
                 break;

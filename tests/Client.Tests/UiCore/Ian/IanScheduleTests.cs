@@ -35,6 +35,27 @@ public class IanScheduleTests
         Assert.False(f.Prefs.HasKey("IanLogin7"));
     }
 
+    [Fact]
+    public void RewardScreensStoreTheServerMinuteTheyOpenedAndTheOtherPagesLeaveIt()
+    {
+        using var scope = new IanScope();
+        FakeIanServices f = scope.Fake;
+        f.Player.HaveBattlePassRewardNum = 1;
+        f.Player.IsFirstLoginThirty = 1;
+        f.Player.VersionRewardClaimed = false;
+        long opened = f.Player.LastServerTime;
+        Assert.True(IANMgr.OpenPage());
+        Assert.Equal((int)(opened / 60), f.Prefs.GetInt("PopupRewardMinute7"));
+        f.Player.LastServerTime += 600;
+        Assert.True(IANMgr.OpenPage());
+        Assert.Equal((int)(opened / 60) + 10, f.Prefs.GetInt("PopupRewardMinute7"));
+        f.Player.LastServerTime += 600;
+        f.Player.IsGetThirtyRewardToday = true;
+        Assert.True(IANMgr.OpenPage());
+        Assert.Equal(["view BattlePassView", "view DayRewardByThirtiethView", "key VersionAd_Title||VersionAd_Desc||Icon/PopupAD/NewVersion|ClaimVersionReward|"], f.Opened);
+        Assert.Equal((int)(opened / 60) + 10, f.Prefs.GetInt("PopupRewardMinute7"));
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
