@@ -242,11 +242,19 @@ public sealed partial class CyclopediaView : Component
 
     private CyclopediaViewCard? m_GuidePointed;
 
+    private CyclopediaViewEmptyCard? FirstRow()
+    {
+        if (ScrollListRoot == null) return null;
+        foreach (Transform child in ScrollListRoot.Children)
+            if (child.SceneObject.GetComponent<CyclopediaViewEmptyCard>() is { } row) return row;
+        return null;
+    }
+
     // While the home guide waits for a unit upgrade, the first card of the list points at its upgrade button.
     private void ShowGuidePointer(bool on)
     {
         // The first unit's card, while its row is on the screen.
-        CyclopediaViewCard? first = on && Rows.FirstOrDefault() is { } top ? top.m_CardList.FirstOrDefault() : null;
+        CyclopediaViewCard? first = on && FirstRow() is { } top ? top.m_CardList.FirstOrDefault() : null;
         if (ReferenceEquals(first, m_GuidePointed)) return;
         m_GuidePointed?.GoUpgradeEffect?.SetActive(false);
         m_GuidePointed = first;
