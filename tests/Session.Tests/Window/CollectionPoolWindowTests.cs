@@ -131,6 +131,16 @@ public class CollectionPoolWindowTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.InRange(page.PoolCount<CyclopediaViewCard>(), pooled, units / 2);
 
+        // Cards the store is given show on the cards in view at once.
+        CyclopediaViewCard shown = page.Cards[0];
+        int unit = shown.unitData!.Struct.m_Id;
+        var store = Tarrowind.Session.Store.CommonManager.Instance;
+        Assert.True(client.Backend.Controls!.GrantCardsAsync(store.Uid, unit, 1).GetAwaiter().GetResult());
+        Tarrowind.Backend.Client.NetworkRequests.GetPlayerUnitInfo(store.Uid);
+        Assert.True(client.RunUntil(() => store.GetCardNumById(unit) == 1, 600), "no card in the store");
+        client.Drive.Frames(2);
+        Assert.StartsWith("1/", shown.TxtUnitCardNum!.Value);
+
         // The detail page browses from a row's last unit to the next row's first, across cards not made yet.
         CyclopediaViewEmptyCard first = page.Rows[0];
         client.Tap(first.m_CardList[^1].BtnDetail!);

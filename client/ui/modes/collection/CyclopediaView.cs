@@ -84,6 +84,8 @@ public sealed partial class CyclopediaView : Component
             Tabs[i]?.OnClick.AddListener(() => OnClickTab(tab));
         }
         SelectTab(0);
+        m_Store = CommonManager.Instance;
+        m_Store.mOnUnitNumChanged += OnUnitsChanged;
     }
 
     private T? Find<T>(string path) where T : class => Transform.Find(path)?.SceneObject.GetComponent<T>();
@@ -230,17 +232,29 @@ public sealed partial class CyclopediaView : Component
             m_Pending.Dequeue()();
             if (m_Pending.Count == 0 && ScrollRect != null) ScrollRect.VerticalNormalizedPosition = 1f;
         }
-        // An upgrade reply (or a gold change) marks the cards for a refresh.
+        // An upgrade reply (or a gold change) marks the cards for a refresh, and so do cards and levels the store
+        // was given (a shop purchase, a chest, the backend's unit list).
         CommonManager store = CommonManager.Instance;
-        if (store.UpGradeUnitIdNeedRefresh > 0)
+        if (store.UpGradeUnitIdNeedRefresh > 0 || m_UnitsChanged)
         {
             store.UpGradeUnitIdNeedRefresh = 0;
+            m_UnitsChanged = false;
             RefreshCards();
         }
         ShowGuidePointer(UiRoles.Tutorial.GuideShowingUnit2());
     }
 
     private CyclopediaViewCard? m_GuidePointed;
+
+    private CommonManager? m_Store;
+    private bool m_UnitsChanged;
+
+    private void OnUnitsChanged(int upgradable) => m_UnitsChanged = true;
+
+    protected override void OnDestroy()
+    {
+        if (m_Store != null) m_Store.mOnUnitNumChanged -= OnUnitsChanged;
+    }
 
     private CyclopediaViewEmptyCard? FirstRow()
     {
