@@ -95,6 +95,19 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
 
     /// <summary>The chest's model over its picture, and the hero card's over the card's picture.</summary>
     public ModelSpot? ChestSpot, UnitSpot;
+
+    /// <summary>The render layer of the reveal's models: the chest, the heroes and their sparks, filmed only by the
+    /// reveal's own stage cameras.</summary>
+    public const int ChestModelLayer = 25;
+    public const string ChestModelLayerName = "ChestModel";
+
+    /// <summary>The sparks that burst around a hero as it arrives, in the colour of its quality (on the hero's stage).</summary>
+    public ParticleEffect? ShowUnitFx;
+    /// <summary>The particle effects of the hero's own model.</summary>
+    public List<ParticleEffect>? m_3DModelParticles => UnitSpot?.Particles;
+    /// <summary>The sparks burst this many at once and live this long at most.</summary>
+    public const int UnitFxBurst = 36;
+    public const float UnitFxSeconds = 1f;
     /// <summary>The chest's model and its clips (null while it has none), and the hero's model on the card.</summary>
     public Transform? chestTrans => ChestSpot?.Model;
     public Animation? chestAnim => chestTrans?.SceneObject.GetComponent<Animation>();
@@ -146,8 +159,9 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
         GachaUnitRoot = GachaItemRoot = Nodes.Grid.Transform;
         GachaAllRoot = Nodes.Summary.Transform;
         ChestRoot = Nodes.Chest.Rect;
-        ChestSpot = new ModelSpot(ChestRoot?.SceneObject.GetComponent<Image>(), 2.9f, 0.45f);
-        UnitSpot = new ModelSpot(ResultUnitRoot?.SceneObject.GetComponent<Image>(), 4.2f, 0.95f);
+        Layers.Define(ChestModelLayer, ChestModelLayerName);
+        ChestSpot = new ModelSpot(ChestRoot?.SceneObject.GetComponent<Image>(), 2.9f, 0.45f) { Layer = ChestModelLayer };
+        UnitSpot = new ModelSpot(ResultUnitRoot?.SceneObject.GetComponent<Image>(), 4.2f, 0.95f) { Layer = ChestModelLayer };
         TextUnitTip = Nodes.TextUnitTip.Object;
         m_UnitTip = TextUnitTip?.GetComponent<Text>();
         m_ChestName = Nodes.TxtChestName.Object?.GetComponent<Text>();
@@ -180,7 +194,7 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
         curChestId = chestId;
         if (m_ChestName != null) m_ChestName.Value = TextManager.Instance.GetText(ChestMath.NameKey(chestId));
         HomeRows.SetSprite(ChestRoot?.SceneObject.GetComponent<Image>(), ChestMath.Icon(chestId));
-        ChestSpot?.ShowChest(chestId);
+        if (ChestSpot?.ShowChest(chestId) == true) ChangeLayer(chestTrans, ChestModelLayer);
         PassTaps(SceneObject);
         ResultWindow?.SetActive(false);
         TextUnitTip?.SetActive(false);
@@ -304,7 +318,11 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
         UpdateUnitTip();
 
         UnitSpot?.Release();
-        UnitSpot?.ShowUnit(row, Math.Max(1, CommonManager.Instance.GetUsingUnitStar(id)));
+        if (UnitSpot?.ShowUnit(row, Math.Max(1, CommonManager.Instance.GetUsingUnitStar(id))) == true)
+        {
+            ChangeLayer(unitModel, ChestModelLayer);
+            PlayUnitFx(q);
+        }
         if (ResultWindow != null) PassTaps(ResultWindow);
         // The hero grows in (its picture when no model could be built), then shows its skill.
         if (ResultUnitRoot != null)
@@ -363,6 +381,50 @@ public sealed partial class ChestOpenView : UIDrawable, IChestReveal
         SetFill(BarTarget);
         if (ResultSliderText != null) ResultSliderText.Value = N(have) + "/" + N(need);
         return need;
+    }
+
+    /// <summary>Puts an object and everything under it into a render layer; −1 leaves them as they are.</summary>
+    public static void ChangeLayer(Transform? trans, int targetLayer)
+    {
+        if (trans == null || targetLayer is < 0 or > 31) return;
+        trans.SceneObject.SetLayerRecursively(targetLayer);
+    }
+
+    /// <summary>The sparks burst from the middle of the hero's stage, in the colour of its quality.</summary>
+    private void PlayUnitFx(int quality)
+    {
+        if (UnitSpot?.View?.Anchor is not { } anchor) return;
+        if (!Component.IsAlive(ShowUnitFx))
+        {
+            var o = new SceneObject("ShowUnitFx", anchor);
+            o.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
+            ShowUnitFx = o.AddComponent<ParticleEffect>();
+            ShowUnitFx.PlayOnEnable = false;
+            ShowUnitFx.Looping = false;
+            ShowUnitFx.Rate = 0f;
+            ShowUnitFx.Burst = UnitFxBurst;
+            ShowUnitFx.Duration = 0.1f;
+            ShowUnitFx.MaxParticles = UnitFxBurst;
+            ShowUnitFx.Shape = EmitShape.Sphere;
+            ShowUnitFx.EmitRadius = 0.35f;
+            ShowUnitFx.SpeedMin = 0.6f;
+            ShowUnitFx.SpeedMax = 1.5f;
+            ShowUnitFx.LifetimeMin = 0.6f;
+            ShowUnitFx.LifetimeMax = UnitFxSeconds;
+            // Blended, not added: the stage films onto a clear texture, where added light would leave no cover.
+            ShowUnitFx.Additive = false;
+            ShowUnitFx.StartSize = 0.4f;
+            ShowUnitFx.EndSize = 0.08f;
+            ShowUnitFx.Gravity = -0.6f;
+        }
+        // The quality's ray colour, lightened so the sparks stand out on the card of the same colour.
+        UiColor ray = UnitMaskColors[Math.Clamp(quality, 1, UnitMaskColors.Length) - 1];
+        UiColor c = new(ray.R + (1f - ray.R) * 0.5f, ray.G + (1f - ray.G) * 0.5f, ray.B + (1f - ray.B) * 0.5f, 1f);
+        ShowUnitFx!.StartColour = c;
+        ShowUnitFx.EndColour = c.WithAlpha(0f);
+        ChangeLayer(ShowUnitFx.Transform, ChestModelLayer);
+        ShowUnitFx.Stop(clear: true);
+        ShowUnitFx.Play();
     }
 
     /// <summary>The card and the rays behind it fade to the colours of the hero's quality.</summary>

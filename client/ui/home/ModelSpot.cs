@@ -33,6 +33,12 @@ public sealed class ModelSpot
 
     public UiModelView? View => m_View;
 
+    /// <summary>The layer the spot's stage films (see <see cref="UiModelView.Layer"/>).</summary>
+    public int Layer { get; init; } = UiModelView.LayerIndex;
+
+    /// <summary>The particle effects of the unit model standing here (none for other models).</summary>
+    public List<ParticleEffect>? Particles { get; private set; }
+
     /// <summary>Frames between two films of the model (see <see cref="UiModelView.RenderEvery"/>).</summary>
     public int RenderEvery { get; init; } = 1;
 
@@ -50,6 +56,7 @@ public sealed class ModelSpot
     {
         if (Begin() is not { } anchor) return false;
         UIModelUtility.Construct3DModel(row, anchor, out Transform? model, out List<ParticleEffect>? particles, star);
+        Particles = model != null ? particles : null;
         return End(model, UIModelUtility.UnitModelName(row, star), () => UIModelUtility.Destruct3DModel(row, ref model, ref particles, star));
     }
 
@@ -66,6 +73,7 @@ public sealed class ModelSpot
         m_GiveBack?.Invoke();
         m_GiveBack = null;
         Model = null;
+        Particles = null;
         ModelName = "";
         SetPicture(true);
     }
@@ -80,6 +88,7 @@ public sealed class ModelSpot
             m_View.Distance = m_Distance;
             m_View.LookHeight = m_LookHeight;
             m_View.RenderEvery = RenderEvery;
+            m_View.Layer = Layer;
         }
         return m_View!.Anchor;
     }

@@ -5,7 +5,8 @@ namespace Tarrowind.Engine.Ui;
 /// <summary>
 /// A live 3D model shown inside the UI: a stage of its own, far off every scene, where a camera films whatever stands
 /// under <see cref="Anchor"/> into a render texture that this object's <see cref="RawImage"/> draws. Models placed
-/// under the anchor take the stage's layer (<see cref="LayerIndex"/>), which only stage cameras draw; every stage
+/// under the anchor take the stage's layer (<see cref="LayerIndex"/>, or the screen's own <see cref="Layer"/>), which
+/// only stage cameras draw; every stage
 /// stands at its own spot, so stages never see each other's models. The stage follows the view: hidden with it,
 /// destroyed with it (the models under the anchor too, unless they were taken away first).
 /// Usage: <c>UiModelView view = UiModelView.Attach(rect); model.SetParent(view.Anchor, false);</c>
@@ -21,6 +22,21 @@ public sealed class UiModelView : Component
     private Camera? m_Camera;
     private RenderTexture? m_Texture;
     private RawImage? m_Image;
+
+    private int m_Layer = LayerIndex;
+
+    /// <summary>The layer the stage's camera films and its models are put in (a layer no scene camera draws).</summary>
+    public int Layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (value is < 0 or > 31 || value == m_Layer) return;
+            m_Layer = value;
+            if (m_Camera != null) m_Camera.CullingMask = 1 << value;
+            if (SceneObject.IsAlive(m_Stage)) m_Stage!.Transform.Find("Anchor")?.SceneObject.SetLayerRecursively(value);
+        }
+    }
 
     /// <summary>Distance of the camera from the anchor, in world units.</summary>
     public float Distance { get; set; } = 5f;
@@ -136,7 +152,7 @@ public sealed class UiModelView : Component
         m_Camera.Transform.LookAt(anchor.Position + new Vector3(0f, LookHeight, 0f));
         m_Camera.FieldOfView = FieldOfView;
         // Models put under the anchor since the last frame join the stage's layer.
-        if (anchor.ChildCount > 0) SetLayer(anchor, LayerIndex);
+        if (anchor.ChildCount > 0) SetLayer(anchor, m_Layer);
     }
 
     private static void SetLayer(Transform t, int layer)
@@ -186,10 +202,10 @@ public sealed class UiModelView : Component
         m_Stage.Transform.Position = new Vector3(-5000f - SpotSpacing * (spot % 1000), -2000f, 3000f + SpotSpacing * (spot / 1000));
         var anchor = new SceneObject("Anchor", m_Stage.Transform);
         anchor.Transform.LocalPosition = Vector3.Zero;
-        anchor.Layer = LayerIndex;
+        anchor.Layer = m_Layer;
         var cam = new SceneObject("Camera", m_Stage.Transform);
         m_Camera = cam.AddComponent<Camera>();
-        m_Camera.CullingMask = 1 << LayerIndex;
+        m_Camera.CullingMask = 1 << m_Layer;
         m_Camera.Depth = -20f;
         m_Camera.FarClip = 30f;
         m_Camera.NearClip = 0.1f;

@@ -35,6 +35,27 @@ public class ChestRevealWindowTests : IDisposable
         Assert.True(client.RunUntil(() => Reveal(client) is { Pass: ChestOpenView.RevealPass.Hero }, 600), "no hero pass");
         ChestOpenView reveal = Reveal(client)!;
         Image card = reveal.Transform.Find("Card")!.SceneObject.GetComponent<Image>()!;
+
+        // The hero arrives in a burst of sparks of its quality's colour; the chest, the hero and the sparks stand on
+        // the reveal's own model layer, which only the reveal's stage cameras film.
+        Assert.Equal(ChestOpenView.ChestModelLayerName, Layers.LayerToName(ChestOpenView.ChestModelLayer));
+        Transform hero = reveal.unitModel!;
+        Assert.NotNull(hero);
+        List<Transform> parts = hero.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, t => Assert.Equal(ChestOpenView.ChestModelLayer, t.SceneObject.Layer));
+        Assert.Equal(1 << ChestOpenView.ChestModelLayer, reveal.UnitSpot!.View!.StageCamera!.CullingMask);
+        if (reveal.chestTrans is { } chest) Assert.Equal(ChestOpenView.ChestModelLayer, chest.SceneObject.Layer);
+        ParticleEffect sparks = reveal.ShowUnitFx!;
+        Assert.True(sparks.IsPlaying && sparks.ParticleCount > 0, "no sparks around the arriving hero");
+        Assert.Equal(ChestOpenView.ChestModelLayer, sparks.SceneObject.Layer);
+        Assert.True(sparks.Transform.IsChildOf(reveal.UnitSpot.View.Anchor), "the sparks stand off the hero's stage");
+        UiColor ray = ChestOpenView.UnitMaskColors[3];
+        Assert.True(Same(new UiColor((1f + ray.R) / 2f, (1f + ray.G) / 2f, (1f + ray.B) / 2f, 1f), sparks.StartColour), $"sparks of {sparks.StartColour}");
+        client.Drive.Frames(18);
+        Assert.True(sparks.ParticleCount > 0);
+        client.Shot("reveal-hero-sparks");
+        Assert.True(client.RunUntil(() => !sparks.IsPlaying, 120), "the sparks do not die out");
         Image rays = reveal.Transform.Find("Rays")!.SceneObject.GetComponent<Image>()!;
 
         // The quality-4 hero first: its card and the rays fade to quality 4's colours, and its model shows its skill.

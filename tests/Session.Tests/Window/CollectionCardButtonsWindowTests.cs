@@ -47,9 +47,11 @@ public class CollectionCardButtonsWindowTests : IDisposable
             Assert.Equal(s.EnoughCards, card.BtnUpgrade1!.SceneObject.ActiveInHierarchy);
             Assert.False(card.BtnUnlock!.SceneObject.ActiveSelf);
         }
-        CyclopediaViewCard ready = page.Cards.First(c => c.unitData!.Struct.m_Id == 1001);
         CyclopediaViewCard other = page.Cards.First(c => !UnitUpgradeState.Of(c.unitData!.Struct.m_Id).EnoughCards);
         Assert.False(other.BtnUpgrade1!.SceneObject.ActiveInHierarchy);
+        CyclopediaViewCard ready = page.ShowUnit(1001)!;
+        client.Drive.Frames(2);
+        Assert.True(ready.BtnUpgrade1!.SceneObject.ActiveInHierarchy, "no ready mark on the unit with its cards");
 
         // The mark sits on the card's portrait and a tap on it opens the upgrade of that unit.
         Vector2 mark = client.CentreOf(ready.BtnUpgrade1!), face = client.CentreOf(ready.BtnDetail!);

@@ -80,7 +80,8 @@ public class CollectionTabsWindowTests : IDisposable
 
         // A card short of cards sends the player to the gem tab, where cards are sold.
         ToPage(client, home, "Units", 2);
-        CyclopediaViewCard card = page.Cards.First(c => c.unitData!.Struct.m_Id == unit);
+        CyclopediaViewCard card = page.ShowUnit(unit)!;
+        client.Drive.Frames(2);
         Assert.True(card.BtnUpgradeGotoShop!.SceneObject.ActiveInHierarchy, "no shop button on a card short of cards");
         MatchWindow.Wait(client, HomeView.ClickInterval + 0.05f);
         client.Tap(card.BtnUpgradeGotoShop!);

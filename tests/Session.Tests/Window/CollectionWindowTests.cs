@@ -89,7 +89,7 @@ public class CollectionWindowTests : IDisposable
         Assert.NotNull(page);
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         int units = CollectionTables.CollectibleUnits().Count;
-        Assert.Equal(units, page.Cards.Count);
+        Assert.Equal(units, page.Rows.Sum(r => r.m_Info.Count));
         Assert.Equal(CollectionTables.UnitName(page.Cards[0].unitData!.Struct.m_Id), page.Cards[0].TxtName!.Value);
         Assert.Equal(TextManager.Instance.GetText("Units_Rarity_1"), page.Titles[0].TxtTitle!.Value);
         client.Drive.Frames(5);
@@ -106,7 +106,7 @@ public class CollectionWindowTests : IDisposable
         Assert.Equal(2, page.mCurTab);
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         Assert.False(page.ObjInfoWindow.ActiveSelf);
-        Assert.True(page.Cards.Count >= units);
+        Assert.True(page.Rows.Sum(r => r.m_Info.Count) >= units);
         client.Drive.Frames(5);
         client.Shot("collection-page-class");
 

@@ -90,7 +90,8 @@ public class UnitPortraitsWindowTests : IDisposable
             Assert.Equal(state.CanUpgradeAtAll && state.Cards < state.NeedCards, card.BtnUpgradeGotoShop!.SceneObject.ActiveInHierarchy);
             Assert.Equal(unit == 1003, card.GoNewTip!.ActiveInHierarchy);
         }
-        CyclopediaViewCard shortOfCards = page.Cards.First(c => c.unitData!.Struct.m_Id == 1001);
+        CyclopediaViewCard shortOfCards = page.ShowUnit(1001)!;
+        client.Drive.Frames(2);
         Assert.True(shortOfCards.BtnUpgradeGotoShop!.SceneObject.ActiveInHierarchy, "no way to the shop while cards are short");
         client.Tap(shortOfCards.BtnUpgradeGotoShop);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 1, 300), "the shop does not open");

@@ -3,9 +3,14 @@ using Tarrowind.Ui.Core;
 
 namespace Tarrowind.Ui.Modes.Collection;
 
-/// <summary>One unit of the collection: name in its quality colour, synergy icons, level, card progress and the upgrade.</summary>
+/// <summary>
+/// One unit of the collection: its portrait, name in its quality colour, synergy icons, level, card progress and the
+/// upgrade. Cards come from the page's pool while their row is on the screen and go back to it when the row leaves:
+/// a card taken again shows the unit it is given, and one that comes in while the page's spawn window is open plays
+/// its spawn effect.
+/// </summary>
 [ViewTemplate("CyclopediaViewCard")]
-public sealed partial class CyclopediaViewCard : Component
+public sealed partial class CyclopediaViewCard : CyclopediaViewBase
 {
     public const string Template = "CyclopediaViewCard";
 
@@ -27,7 +32,73 @@ public sealed partial class CyclopediaViewCard : Component
     public SceneObject? GoNewTip;
     public TableUnit.TableUnitData? unitData;
 
-    protected override void Awake() => Bind();
+    /// <summary>The row that holds the card.</summary>
+    public CyclopediaViewEmptyCard? m_Parent;
+
+    /// <summary>The glow and ring over the portrait as the card comes in.</summary>
+    public SceneObject? SpawnFx;
+
+    /// <summary>True from the card's showing until its first refresh.</summary>
+    public bool IsEnable { get; private set; }
+
+    /// <summary>The spawn effect grows and fades over this long.</summary>
+    public const float SpawnFxSeconds = 0.45f;
+
+    protected override void OnAwake() => Bind();
+
+    protected override void OnEnable()
+    {
+        if (Page?.ShowCardSpawnFx == true) PlaySpawnFx();
+        IsEnable = true;
+    }
+
+    protected override void OnDisable()
+    {
+        IsEnable = false;
+        StopSpawnFx();
+    }
+
+    protected override void OnUpdate()
+    {
+        // A card taken from the pool shows the unit it was given; a shown card counts its cards again once.
+        if (!ReferenceEquals(unitData, m_Info[0])) SetUnit(m_Info[0]);
+        else if (IsEnable) Refresh();
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        m_Parent = null;
+    }
+
+    /// <summary>The glow and the ring over the portrait grow and fade.</summary>
+    public void PlaySpawnFx()
+    {
+        if (SpawnFx == null) return;
+        StopSpawnFx();
+        SpawnFx.SetActive(true);
+        SpawnFx.Transform.LocalScale = new System.Numerics.Vector3(0.4f);
+        SpawnFx.Transform.TweenScale(1.3f, SpawnFxSeconds).SetEase(Ease.OutQuad).OnComplete(() => SpawnFx?.SetActive(false));
+        foreach ((Image part, float alpha) in m_SpawnAlpha)
+        {
+            part.Color = part.Color.WithAlpha(alpha);
+            part.TweenFade(0f, SpawnFxSeconds);
+        }
+    }
+
+    // The effect's images and the strength each starts at.
+    private readonly Dictionary<Image, float> m_SpawnAlpha = new();
+
+    private void StopSpawnFx()
+    {
+        if (SpawnFx == null) return;
+        SpawnFx.Transform.KillTweens();
+        foreach (Image part in m_SpawnAlpha.Keys) part.KillTweens();
+        SpawnFx.SetActive(false);
+    }
+
+    /// <summary>True while the spawn effect shows.</summary>
+    public bool SpawnFxPlaying => SpawnFx?.ActiveSelf == true;
 
     /// <summary>Finds the controls once; a card made under a hidden page is filled before its first wake.</summary>
     private void Bind()
@@ -50,6 +121,9 @@ public sealed partial class CyclopediaViewCard : Component
         ImgClass = Get<Image>("ImgClass");
         SlUnitCardNum = Get<Slider>("SlUnitCardNum");
         GoUpgradeEffect = Nodes.GoUpgradeEffect.Object;
+        SpawnFx = Nodes.SpawnFx.Object;
+        foreach (Image part in SpawnFx?.GetComponentsInChildren<Image>(includeInactive: true) ?? []) m_SpawnAlpha[part] = part.Color.A;
+        SpawnFx?.SetActive(false);
         BtnDetail?.OnClick.AddListener(OnShowDetail);
         BtnUpgrade?.OnClick.AddListener(OnUpgradeUnit);
         BtnUpgrade1?.OnClick.AddListener(OnUpgradeUnit);
@@ -64,6 +138,8 @@ public sealed partial class CyclopediaViewCard : Component
     {
         Bind();
         unitData = unit;
+        if (m_Info.Count == 0) m_Info.Add(unit);
+        else m_Info[0] = unit;
         int quality = Math.Clamp(unit.Struct.m_Quality, 1, 5);
         if (TxtName != null)
         {
@@ -94,6 +170,7 @@ public sealed partial class CyclopediaViewCard : Component
     /// <summary>Level, card progress and the upgrade button from the player store.</summary>
     public void Refresh()
     {
+        IsEnable = false;
         if (unitData == null) return;
         UnitUpgradeState s = UnitUpgradeState.Of(unitData.Struct.m_Id);
         if (TxtUnitLv != null) TxtUnitLv.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Player_lv), CyclopediaView.Number(s.Level + 1));
@@ -117,7 +194,7 @@ public sealed partial class CyclopediaViewCard : Component
     /// <summary>Opens the unit's detail page.</summary>
     public void OnShowDetail()
     {
-        if (unitData != null) Units.CardDetailView.Open(unitData, this);
+        if (unitData != null) Units.CardDetailView.Open(unitData, m_Parent);
     }
 
     /// <summary>Turns the home screen to its shop's gem tab, where cards are sold.</summary>

@@ -5,7 +5,7 @@ namespace Tarrowind.Ui.Modes.Collection;
 
 /// <summary>A group title of the collection: a rarity (its info shows the drop rates) or a synergy (its description).</summary>
 [ViewTemplate("CyclopediaViewTitle")]
-public sealed partial class CyclopediaViewTitle : Component
+public sealed partial class CyclopediaViewTitle : CyclopediaViewBase
 {
     public const string Template = "CyclopediaViewTitle";
 
@@ -14,9 +14,8 @@ public sealed partial class CyclopediaViewTitle : Component
     public Button? BtnDesc;
     public eUnitSpec? Spec;
     public int m_quality;
-    internal CyclopediaView? Page;
 
-    protected override void Awake() => Bind();
+    protected override void OnAwake() => Bind();
 
     private void Bind()
     {

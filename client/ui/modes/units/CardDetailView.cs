@@ -51,7 +51,8 @@ public sealed partial class CardDetailView : UIView, IInputListener
     public Vector2 touchFirst, touchSecond;
     public bool canDrag, isDragging;
     public TableUnit.TableUnitData? m_UnitData;
-    public CyclopediaViewCard? m_Parent;
+    /// <summary>The collection row the unit was opened from (null from elsewhere: no browsing).</summary>
+    public CyclopediaViewEmptyCard? m_Parent;
 
     /// <summary>The selected info tab.</summary>
     public int SelectedTab { get; private set; } = -1;
@@ -124,8 +125,8 @@ public sealed partial class CardDetailView : UIView, IInputListener
         base.onDispose();
     }
 
-    /// <summary>Opens (or shows again) the page of a unit; <paramref name="parent"/> is the collection card it came from.</summary>
-    public static CardDetailView? Open(TableUnit.TableUnitData unit, CyclopediaViewCard? parent)
+    /// <summary>Opens (or shows again) the page of a unit; <paramref name="parent"/> is the collection row it came from.</summary>
+    public static CardDetailView? Open(TableUnit.TableUnitData unit, CyclopediaViewEmptyCard? parent)
     {
         CardDetailView? view = UIMgr.Instance?.CreateUIViewInstance<CardDetailView>();
         if (view == null) return null;
@@ -134,7 +135,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
         return view;
     }
 
-    public void SetUnitData(TableUnit.TableUnitData data, CyclopediaViewCard? parent)
+    public void SetUnitData(TableUnit.TableUnitData data, CyclopediaViewEmptyCard? parent)
     {
         int id = data.Struct.m_Id;
         CommonManager store = CommonManager.Instance;
@@ -301,8 +302,8 @@ public sealed partial class CardDetailView : UIView, IInputListener
     private void Browse(int step)
     {
         if (m_UnitData == null || UnitCollection.Page() is not { } page) return;
-        if (page.GetNeabyUnit(m_Parent, step) is not { } next) return;
-        SetUnitData(next.unitData!, next);
+        if (page.GetNeabyUnit(m_Parent, m_UnitData, step > 0) is not { Data: { } next, Parent: { } row }) return;
+        SetUnitData(next, row);
     }
 
     public void OnClickUpgrade()

@@ -28,10 +28,10 @@ public class CardDetailFiguresWindowTests : IDisposable
         CardDetailView view = client.View<CardDetailView>()!;
         var figure = new Regex(@"^\d+(\.\d{1,2})?$");
         var faults = new List<string>();
-        foreach (CyclopediaViewCard card in page.Cards.Where(c => c.unitData != null))
+        foreach ((CyclopediaViewEmptyCard row, ConfigLib.TableUnit.TableUnitData data) in page.Rows.SelectMany(r => r.m_Info.Select(u => (r, u))))
         {
-            view.SetUnitData(card.unitData!, card);
-            string unit = TextManager.Instance.GetText("Unit_Name_" + card.unitData!.Struct.m_Id);
+            view.SetUnitData(data, row);
+            string unit = TextManager.Instance.GetText("Unit_Name_" + data.Struct.m_Id);
             foreach (Text? t in new[] { view.TxtMagBlock, view.TxtPhyBlock, view.TxtAtkInterval, view.TxtAtkRange })
                 if (t != null && !figure.IsMatch(t.Value)) faults.Add($"{unit}: stat {t.SceneObject.Name} reads {t.Value}");
             bool upgrade = view.BtnUpgrade!.SceneObject.ActiveSelf;
@@ -42,8 +42,8 @@ public class CardDetailFiguresWindowTests : IDisposable
         }
 
         // The page of the healer of the lake, whose armour once read 15.000001, with its stats tab.
-        CyclopediaViewCard shown = page.Cards.FirstOrDefault(c => c.unitData != null && c.unitData.Struct.m_PhysicResist is > 0.149f and < 0.151f) ?? page.Cards[0];
-        view.SetUnitData(shown.unitData!, shown);
+        CyclopediaViewEmptyCard shown = page.Rows.FirstOrDefault(r => r.m_Info.Exists(u => u.Struct.m_PhysicResist is > 0.149f and < 0.151f)) ?? page.Rows[0];
+        view.SetUnitData(shown.m_Info.FirstOrDefault(u => u.Struct.m_PhysicResist is > 0.149f and < 0.151f) ?? shown.m_Info[0], shown);
         client.Tap(view.BtnDesc[0]!);
         client.Drive.Frames(3);
         client.Shot("detail-figures");

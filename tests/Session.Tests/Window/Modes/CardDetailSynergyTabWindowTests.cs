@@ -27,8 +27,8 @@ public class CardDetailSynergyTabWindowTests : IDisposable
         Assert.True(client.RunUntil(() => !page.IsFilling, 120));
         client.Tap(page.Cards[0].BtnDetail!);
         CardDetailView view = client.View<CardDetailView>()!;
-        CyclopediaViewCard troll = page.Cards.First(c => c.unitData!.Struct.m_Id == 1001);
-        view.SetUnitData(troll.unitData!, troll);
+        CyclopediaViewEmptyCard troll = page.RowOf(1001)!;
+        view.SetUnitData(troll.m_Info.First(u => u.Struct.m_Id == 1001), troll);
 
         // A troll berserker: species in tab 2 (one tier), class in tab 3 (two tiers).
         client.Tap(view.BtnDesc[2]!);
@@ -41,8 +41,8 @@ public class CardDetailSynergyTabWindowTests : IDisposable
         Assert.Equal(Lines("ClassDesc_Berserker0", "ClassDesc_Berserker1", "ClassDesc_Berserker2"), view.TxtDescDetail.Value);
 
         // A dwarf guardian: the dwarf's description is one plain key, the guardian's three numbered lines.
-        CyclopediaViewCard dwarf = page.Cards.First(c => c.unitData!.Struct.m_Id == 1012);
-        view.SetUnitData(dwarf.unitData!, dwarf);
+        CyclopediaViewEmptyCard dwarf = page.RowOf(1012)!;
+        view.SetUnitData(dwarf.m_Info.First(u => u.Struct.m_Id == 1012), dwarf);
         client.Tap(view.BtnDesc[2]!);
         Assert.Equal(TextManager.Instance.GetText("SpecName_Dwarf"), view.TxtDescTitle.Value);
         Assert.Equal(Lines("SpecDesc_Dwarf"), view.TxtDescDetail.Value);

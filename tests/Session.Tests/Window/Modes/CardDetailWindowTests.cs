@@ -80,11 +80,12 @@ public class CardDetailWindowTests : IDisposable
         client.Drive.Frames(3);
         client.Shot("detail-synergy");
 
-        // Browsing: the next card of the list; before the first nothing changes.
+        // Browsing: the next unit of the list; before the first nothing changes.
         client.Tap(view.BtnLeft!);
-        Assert.Same(first, view.m_Parent);
+        Assert.Same(first.m_Parent, view.m_Parent);
+        Assert.Same(first.unitData, view.m_UnitData);
         client.Tap(view.BtnRight!);
-        Assert.Same(page.Cards[1], view.m_Parent);
+        Assert.Same(page.Rows[0].m_Info[1], view.m_UnitData);
 
         // A drag beyond 91 pixels turns the model 5 degrees a move.
         Vector3 before = view.m_3DRoot!.LocalEulerAngles;
@@ -94,8 +95,8 @@ public class CardDetailWindowTests : IDisposable
 
         // The skins of a unit with skins: the base look is owned and in use, a second look is locked with prices.
         CommonManager store = CommonManager.Instance;
-        CyclopediaViewCard skinned = page.Cards.First(c => c.unitData!.Struct.m_Id == SkinnedUnit);
-        view.SetUnitData(skinned.unitData!, skinned);
+        CyclopediaViewEmptyCard skinned = page.RowOf(SkinnedUnit)!;
+        view.SetUnitData(skinned.m_Info.First(u => u.Struct.m_Id == SkinnedUnit), skinned);
         Assert.Equal(1, view.currentSkin);
         // Its skill's description carries the damage range and the duration of each skill level.
         Assert.Matches(@"\d+-\d+ / \d+-\d+ / \d+-\d+", view.TxtDescDetail!.Value);
@@ -103,7 +104,7 @@ public class CardDetailWindowTests : IDisposable
         Assert.DoesNotContain("{", view.TxtDescDetail.Value);
         Assert.False(view.LockSkinImgs[0]!.ActiveSelf);
         // Previewing a skin gives the base look's model back and shows the skin's.
-        string BaseKey(int skinLv) => ZorStage.ModelKey(UIModelUtility.UnitModelName(skinned.unitData!, skinLv), eZorModelType.Unit);
+        string BaseKey(int skinLv) => ZorStage.ModelKey(UIModelUtility.UnitModelName(view.m_UnitData!, skinLv), eZorModelType.Unit);
         Transform baseModel = view.m_3DModel!;
         int parkedBase = ZorStage.Instance.ParkedCount(BaseKey(1));
         client.Tap(view.SkinBtns[1]!);
