@@ -52,6 +52,16 @@ public static partial class ResultLook
         return (x0 + l.Left * scale, y0 + l.Top * scale, x0 + (l.Left + l.Width) * scale, y0 + (l.Top + l.Height) * scale);
     }
 
+    /// <summary>Shown buttons drawn as flat squares of one colour, not in the game's button style.</summary>
+    public static IEnumerable<string> FlatButtonFaults(Screenshot shot, string when, params Button?[] buttons)
+    {
+        foreach (Button button in buttons.OfType<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+        {
+            if (button.SceneObject.GetComponent<Image>()?.Sprite == null || !Ink(shot, button.Transform))
+                yield return $"{when}: {button.SceneObject.Name} is a flat square";
+        }
+    }
+
     /// <summary>Shown button labels under a view that best fit could not fit: cut with an ellipsis or losing lines.</summary>
     public static IEnumerable<string> CutLabelFaults(Component view, string when)
     {
@@ -132,11 +142,8 @@ public static partial class ResultLook
                 break;
             }
         }
-        foreach (Button button in new[] { view.BtnOk, view.BtnAd }.OfType<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
-        {
-            if (button.SceneObject.GetComponent<Image>()?.Sprite == null || !Ink(shot, button.Transform))
-                yield return $"{when}: {button.SceneObject.Name} is a flat square";
-        }
+        foreach (string fault in FlatButtonFaults(shot, when, view.BtnOk, view.BtnAd))
+            yield return fault;
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";
         foreach (string fault in CutLabelFaults(view, when))
