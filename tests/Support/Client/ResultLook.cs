@@ -11,8 +11,9 @@ namespace Tarrowind.Tests.Support.Window;
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
 /// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares, button labels cut, the scene showing through the veil, the pet over the buttons, and the screen's texts out
-/// of their boxes; on a result list, two texts of a row drawn over each other and button labels cut.
+/// squares or labelled with a word that is no text of the language, button labels cut, the scene showing through the
+/// veil, the pet over the buttons, and the screen's texts out of their boxes; on a result list, two texts of a row
+/// drawn over each other and button labels cut.
 /// </summary>
 public static partial class ResultLook
 {
@@ -144,6 +145,14 @@ public static partial class ResultLook
         }
         foreach (string fault in FlatButtonFaults(shot, when, view.BtnOk, view.BtnAd))
             yield return fault;
+        // A button's label is one of the language's texts, not a word written into the screen.
+        TextManager texts = TextManager.Instance;
+        var table = Enumerable.Range(0, texts.textsCount).Select(texts.GetText).ToHashSet();
+        foreach (Button button in new[] { view.BtnOk, view.BtnAd }.OfType<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+        {
+            if (button.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } label && !table.Contains(label.Value))
+                yield return $"{when}: {button.SceneObject.Name} reads \"{label.Value}\", not a text of the language";
+        }
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";
         foreach (string fault in CutLabelFaults(view, when))
