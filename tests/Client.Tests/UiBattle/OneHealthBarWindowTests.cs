@@ -97,4 +97,45 @@ public class OneHealthBarWindowTests
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }
+
+    /// <summary>
+    /// A fighting unit whose drawn top shot far up for a moment (a tall part under it, gone again) wears its bar over
+    /// its head again once the part is gone: the bar is not left hidden by the moment it stood off the screen.
+    /// </summary>
+    [WindowFact]
+    public void AUnitWhoseTopShotUpForAMomentWearsItsBarOverItsHeadAgain()
+    {
+        EngineHost host = BattleHudWindowTests.OpenWindow();
+        using (host)
+        using (var m = new PracticeMatch(host, asThePlayCommand: true))
+        {
+            BattleHudWindowTests.ToShop(m);
+            m.AddGold(10);
+            m.Driver.Drag(m.Centre(m.View.Cards.First(c => c.SceneObject.ActiveSelf)), BattleHudDragWindowTests.CellOnScreen(m, 2, 2), steps: 16);
+            m.Frames(30);
+            m.RunUntil(() => m.LevelState == eZorAIState.Run, 6000, 3f);
+            m.Frames(90);
+            FloatingView view = FloatingView.Instance!;
+            var (unit, agent) = OwnBoardUnits(m).First(x => x.Unit.ConstData.SpawnStruct.m_Side == eSide.Player);
+            BoardStatus status = view.m_dicBoardStatus[unit.ConstData.SpawnStruct.m_BrainId];
+            Assert.True(status.m_goRoot.ActiveInHierarchy && status.HpBarShown);
+
+            // A tall thin part under the unit for a few frames: the unit's drawn top stands well above the screen.
+            var tall = new SceneObject("TallPart", agent.MyTransform);
+            tall.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+            tall.Transform.LocalScale = new Vector3(0.05f, 8f, 1f);
+            tall.AddComponent<MeshRenderer>().Set(Primitives.Quad(), new Material(new UiColor(1f, 1f, 1f)) { Unlit = true });
+            m.Frames(3);
+            tall.Destroy();
+            m.Frames(3);
+
+            Assert.True(unit.Hp > ConfigLib.ZorFloat.ZERO, "the unit fell meanwhile");
+            Assert.True(status.m_goRoot.ActiveInHierarchy, $"the bar stays hidden (on screen {status.OnScreen}, height {status.m_v3Offset.Y})");
+            float top = HpBar.ModelTop(agent.MyTransform) ?? 0f;
+            Vector3 head = Camera.Main!.WorldToScreenPoint(agent.MyTransform.Position + agent.MyTransform.Up * (top * agent.MyTransform.LocalScale.Y));
+            Vector2 bar = Centre(host, status.m_imgHp!);
+            Assert.True(MathF.Abs(bar.X - head.X) <= 4f && head.Y - bar.Y is >= 0f and <= 24f,
+                string.Create(CultureInfo.InvariantCulture, $"bar at {bar}, head at ({head.X:f0}, {head.Y:f0})"));
+        }
+    }
 }

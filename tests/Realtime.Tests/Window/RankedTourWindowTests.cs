@@ -86,8 +86,9 @@ public sealed class RankedTourWindowTests
             Assert.True(game.RunUntil(() => game.View<BattleResultView>() != null, 600), "no result list");
             BattleResultView list = game.View<BattleResultView>()!;
             game.Drive.Frames(10);
-            game.Shot(tag + "-list");
+            Screenshot listShot = game.Shot(tag + "-list");
             faults.AddRange(BattleLook.LookFaults(game.Host, "result list", list));
+            faults.AddRange(ResultLook.FlatButtonFaults(listShot, "result list", list.BtnReturn));
             faults.AddRange(ResultLook.RowFaults(game.Host, list, "result list"));
             game.Tap(list.BtnReturn!);
             Assert.True(game.RunUntil(MatchWindow.AtHome, 600), "not back home");

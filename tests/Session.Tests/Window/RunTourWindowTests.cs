@@ -33,9 +33,7 @@ public class RunTourWindowTests : IDisposable
     {
         MatchWindow.WaitForBattle(client, eGameMode.OfflineEndless);
         RoundTour.PlaceACard(client);
-        // Not yet mended: in a run a wave's unit may now and then fight with its status root hidden (seen once, an
-        // endless wave's unit of kind 1001 in round 1); the bars are left out of this tour until it is.
-        var tour = new RoundTour(client.Host, tag, client.Shot) { Bars = false };
+        var tour = new RoundTour(client.Host, tag, client.Shot);
         short round = 0;
         MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
             onFrame: () =>
@@ -50,11 +48,14 @@ public class RunTourWindowTests : IDisposable
                 if (!end.TxtTip!.Value.EndsWith(" " + (round - 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
                     faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
+                faults.AddRange(ResultLook.FlatButtonFaults(client.Shot(tag + "-end"), tag + " end", end.BtnOk, end.BtnAd));
+                faults.AddRange(ResultLook.CutLabelFaults(end, tag + " end"));
             },
             onList: list =>
             {
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list));
                 faults.AddRange(ResultLook.RowFaults(client.Host, list, tag + " list"));
+                faults.AddRange(ResultLook.FlatButtonFaults(client.Shot(tag + "-list"), tag + " list", list.BtnReturn));
             });
         faults.AddRange(tour.Faults);
         // A run's waves are the mode's own player: its rounds end as rounds against a player.

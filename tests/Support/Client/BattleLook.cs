@@ -80,7 +80,7 @@ public static class BattleLook
             if (scene || !view.m_dicBoardStatus.TryGetValue(id, out BoardStatus? s) || !s.HpBarShown || !s.m_goRoot.ActiveInHierarchy)
             {
                 string why = scene ? "" : view.m_dicBoardStatus.TryGetValue(id, out BoardStatus? st)
-                    ? $" (shown {st.HpBarShown}, its root {(st.m_goRoot.ActiveInHierarchy ? "up" : "hidden")})" : " (no status)";
+                    ? $" (shown {st.HpBarShown}, its root {(st.m_goRoot.ActiveInHierarchy ? "up" : "hidden")}{HiddenWhy(st, agent)})" : " (no status)";
                 yield return $"{when}: {u.ConstData.SpawnStruct.m_Side} unit {id} ({u.ConstData.SpawnStruct.m_Name} {u.ConstData.SpawnStruct.m_IdInMyClass}, hp {u.Hp}) shows {(scene ? "a second bar" : "no bar")}{why}";
                 continue;
             }
@@ -91,6 +91,17 @@ public static class BattleLook
             if (MathF.Abs(centre.X - head.X) > 4f || head.Y - centre.Y < 0f || head.Y - centre.Y > 24f)
                 yield return string.Create(CultureInfo.InvariantCulture, $"{when}: unit {id} bar at {centre}, head at ({head.X:f0}, {head.Y:f0})");
         }
+    }
+
+    // Why a status root is down: not wanted, its unit off the canvas, bound to another transform, or parked away.
+    private static string HiddenWhy(BoardStatus s, ZorAILibSceneAgent_Unit agent)
+    {
+        if (s.m_goRoot.ActiveInHierarchy)
+            return "";
+        string bound = s.m_boundTran == null ? "unbound" : s.m_boundTran.IsDestroyed ? "bound to a destroyed transform"
+            : ReferenceEquals(s.m_boundTran, agent.MyTransform) ? "bound to its unit" : "bound to " + s.m_boundTran.SceneObject.Name;
+        return string.Create(CultureInfo.InvariantCulture,
+            $": wanted {s.Visible}, on screen {s.OnScreen}, active {s.m_goRoot.ActiveSelf}, under {s.m_goRoot.Transform.Parent?.SceneObject.Name}, {bound}, at {s.m_goRoot.Transform.LocalPosition}, offset {s.m_v3Offset.Y:f2}");
     }
 
     private static Vector2 Screen(Vector3 world)

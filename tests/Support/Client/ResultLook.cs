@@ -11,8 +11,9 @@ namespace Tarrowind.Tests.Support.Window;
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
 /// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares, button labels cut, the scene showing through the veil, the pet over the buttons, and the screen's texts out
-/// of their boxes; on a result list, two texts of a row drawn over each other and button labels cut.
+/// squares or labelled with a word that is no text of the language, button labels cut, the scene showing through the
+/// veil, the pet over the buttons, and the screen's texts out of their boxes; on a result list, two texts of a row
+/// drawn over each other and button labels cut.
 /// </summary>
 public static partial class ResultLook
 {
@@ -50,6 +51,16 @@ public static partial class ResultLook
         float x0 = k.Min(p => p.X), y0 = k.Min(p => p.Y), scale = (k.Max(p => p.X) - x0) / Math.Max(1f, ((RectTransform)text.Transform).Width);
         TextLayoutResult l = text.Layout;
         return (x0 + l.Left * scale, y0 + l.Top * scale, x0 + (l.Left + l.Width) * scale, y0 + (l.Top + l.Height) * scale);
+    }
+
+    /// <summary>Shown buttons drawn as flat squares of one colour, not in the game's button style.</summary>
+    public static IEnumerable<string> FlatButtonFaults(Screenshot shot, string when, params Button?[] buttons)
+    {
+        foreach (Button button in buttons.OfType<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+        {
+            if (button.SceneObject.GetComponent<Image>()?.Sprite == null || !Ink(shot, button.Transform))
+                yield return $"{when}: {button.SceneObject.Name} is a flat square";
+        }
     }
 
     /// <summary>Shown button labels under a view that best fit could not fit: cut with an ellipsis or losing lines.</summary>
@@ -132,10 +143,15 @@ public static partial class ResultLook
                 break;
             }
         }
+        foreach (string fault in FlatButtonFaults(shot, when, view.BtnOk, view.BtnAd))
+            yield return fault;
+        // A button's label is one of the language's texts, not a word written into the screen.
+        TextManager texts = TextManager.Instance;
+        var table = Enumerable.Range(0, texts.textsCount).Select(texts.GetText).ToHashSet();
         foreach (Button button in new[] { view.BtnOk, view.BtnAd }.OfType<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
         {
-            if (button.SceneObject.GetComponent<Image>()?.Sprite == null || !Ink(shot, button.Transform))
-                yield return $"{when}: {button.SceneObject.Name} is a flat square";
+            if (button.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } label && !table.Contains(label.Value))
+                yield return $"{when}: {button.SceneObject.Name} reads \"{label.Value}\", not a text of the language";
         }
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";

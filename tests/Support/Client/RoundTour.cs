@@ -95,8 +95,11 @@ public sealed class RoundTour
             Frames(40);
             m_Shot(m_Tag + "-fight-" + (creep ? "creep" : "player"));
             string when = $"fight of round {level.m_DynamicStruct.m_Round}";
-            // A player knocked out in the fight has its board veiled by the revive question, bars and all.
-            if (Bars && me.m_DynamicStruct.m_Life > ZorFloat.ZERO)
+            // A player knocked out in the fight has its board veiled by the revive question, bars and all; a player
+            // whose own fight is over (it settles in Standby while others still fight) has its board rebuilt for the
+            // shop, its units in the shop's look.
+            bool ownFight = me.StaticStruct.m_InfoStruct.m_StateName != eZorAIState.Standby;
+            if (Bars && ownFight && me.m_DynamicStruct.m_Life > ZorFloat.ZERO)
             {
                 // At the tour's speed a leaping unit's bar may trail its head by a frame: a unit counts when its bar
                 // is off on two looks a few frames apart.
@@ -126,12 +129,28 @@ public sealed class RoundTour
                 kind += "-loss";
             }
             m_Shot(m_Tag + "-end-" + kind);
+            Faults.AddRange(RecordFaults(view, BattleView.GetPlayerName(me), creep ? m_Expected[1..] : null, $"end of round {level.m_DynamicStruct.m_Round}"));
             Faults.AddRange(BattleLook.BattleScreenFaults(m_Host, $"end of round {level.m_DynamicStruct.m_Round}"));
             CreepSeen |= creep;
             PlayerSeen |= !creep;
             m_Expected = null;
         }
         m_WasEnded = ended;
+    }
+
+    /// <summary>Fight records that name no opponent, and the own record of a creep round naming another than the round's creeps.</summary>
+    private static IEnumerable<string> RecordFaults(BattleView view, string myName, string? creeps, string when)
+    {
+        foreach (BattleViewRecordSlot slot in view.RecordView?.RecordSlots ?? [])
+        {
+            if (slot.IsDestroyed || slot.ObjPlayerBattle is not { ActiveInHierarchy: true } || slot.TextBattleEnemyName is not { } enemy)
+                continue;
+            string player = slot.TextBattlePlayerName?.Value ?? "";
+            if (enemy.Value.Trim().Length == 0)
+                yield return $"{when}: the record of {player}'s fight names no opponent";
+            else if (creeps != null && player == myName && enemy.Value != creeps)
+                yield return $"{when}: the record of a fight against {creeps} names \"{enemy.Value}\"";
+        }
     }
 
     // The unit a bar fault names ("... unit 1234 ...").

@@ -87,33 +87,42 @@ public sealed class ResultListTests
     }
 
     [Fact]
-    public async Task TheAddFriendLabelFitsItsButtonUncutInEveryLanguage()
+    public async Task TheRowsLabelsAndTheAddFriendButtonFitUncutInEveryLanguage()
     {
         await using ResultHarness h = await ResultHarness.StartAsync();
         using var v = new ResultViews(h.Host);
         BattleResultView list = v.Mgr.CreateUIViewInstance<BattleResultView>()!;
         list.SetViewData([Record(5001, 1), Record(5002, 2)]);
+        EndLessBattleResultView endless = v.Mgr.CreateUIViewInstance<EndLessBattleResultView>()!;
+        endless.SetViewData([Record(5001, 1)], 1);
         h.Run(0.1f);
-        Text label = list.ItemViewData[0].BtnAdd!.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+        // The fixed labels of a row (and its add-friend button) from the text tables.
+        UILTxt[] labels = new Component[] { list.ItemViewData[0], endless.ItemViewData[0] }
+            .SelectMany(row => row.SceneObject.GetComponentsInChildren<UILTxt>(includeInactive: true)).ToArray();
+        Assert.Contains(labels, l => l.TxtKey == "Social_Add_Friend");
         var cut = new List<string>();
         try
         {
             foreach (eLANGUAGE language in Enum.GetValues<eLANGUAGE>())
             {
                 TextManager.Instance.LoadLanguage(language);
-                // The label takes its text when the list opens: each language's text set as a list opened in it would.
-                label.Value = TextManager.Instance.GetText("Social_Add_Friend");
-                TextLayoutResult layout = label.Layout;
-                Assert.True(layout.Width > 0f, "no layout for " + language);
-                if (layout.Ellipsized || layout.Truncated)
-                    cut.Add($"{language}: \"{label.Value}\"");
+                foreach (UILTxt label in labels)
+                {
+                    // A label takes its text when its list opens: each language's text set as a list opened in it would.
+                    Text text = label.SceneObject.GetComponent<Text>()!;
+                    text.Value = TextManager.Instance.GetText(label.TxtKey);
+                    TextLayoutResult layout = text.Layout;
+                    Assert.True(layout.Width > 0f, $"no layout for {label.TxtKey} in {language}");
+                    if (layout.Ellipsized || layout.Truncated)
+                        cut.Add($"{language} {label.TxtKey}: \"{text.Value}\"");
+                }
             }
         }
         finally
         {
             TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
         }
-        Assert.Empty(cut);
+        Assert.True(cut.Count == 0, string.Join("\n", cut.Distinct()));
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public class FloatingWidget
 
     public bool Visible => m_Wanted;
 
+    /// <summary>Whether the followed unit stood on the canvas at the last update.</summary>
+    public bool OnScreen => m_OnScreen;
+
     /// <summary>Where the widget waits while hidden (set by the floating view), and its place in the making order.</summary>
     internal WidgetShelf? Shelf;
     internal int Order;
@@ -86,18 +89,22 @@ public class FloatingWidget
         m_lv3Crown?.SetActive(lv == 3);
     }
 
-    /// <summary>Follows the model: its position plus its up vector times the height (scaled like the model).</summary>
+    /// <summary>
+    /// Follows the model: its position plus its up vector times the height (scaled like the model). It shows while
+    /// the unit's feet stand on the canvas: the height is measured from the drawn model only while the widget shows,
+    /// so a height measured far too high for a moment (a tall part under the unit) must not put it off the canvas
+    /// and keep it hidden once the part is gone.
+    /// </summary>
     public virtual void Update()
     {
-        Vector3? placed = Placed(m_v3Offset.Y);
-        bool onScreen = placed is Vector3 at && OnCanvas(at);
+        bool onScreen = Placed(0f) is Vector3 feet && OnCanvas(feet);
         if (onScreen != m_OnScreen)
         {
             m_OnScreen = onScreen;
             Apply();
         }
-        if (onScreen && m_goRoot.ActiveSelf)
-            m_goRoot.Transform.LocalPosition = placed!.Value;
+        if (onScreen && m_goRoot.ActiveSelf && Placed(m_v3Offset.Y) is Vector3 placed)
+            m_goRoot.Transform.LocalPosition = placed;
     }
 
     /// <summary>Within the canvas with a margin, in front of the camera.</summary>

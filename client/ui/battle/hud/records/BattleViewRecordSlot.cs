@@ -80,10 +80,8 @@ public sealed partial class BattleViewRecordSlot : Component
             Literal(TextBattleEnemyName, BattleView.GetPlayerName(player2));
         else if (round >= 1)
         {
-            string enemy = "Neutral Monster";
-            if (ConfigLibInterface.GetRoundData(round, HudBrains.Mode.IsEndless) != null)
-                enemy = TextManager.Instance.GetText("NeutralRound_" + round);
-            Literal(TextBattleEnemyName, enemy);
+            // The creep round by the name its banner gives it (a round with no name of its own is a creep round).
+            Literal(TextBattleEnemyName, HudBrains.Mode.IsSpire ? TextManager.Instance.GetText(TextIdx.EM_monster_name) : BattleView.NeutralRoundName((short)round));
         }
     }
 
