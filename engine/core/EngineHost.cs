@@ -470,21 +470,27 @@ public sealed class EngineHost : IDisposable
         if (focused != m_Focused)
         {
             m_Focused = focused;
-            NotifyListeners(c => c.RunFocus(focused));
+            NotifyListeners(focus: true, focused);
         }
         if (paused != m_Paused)
         {
             m_Paused = paused;
-            NotifyListeners(c => c.RunPause(paused));
+            NotifyListeners(focus: false, paused);
         }
     }
 
-    private void NotifyListeners(Action<Component> call)
+    /// <summary>Tells the pause listeners of a change of focus or pause: a copy of the list as it stood, so that a
+    /// listener that adds or removes one does not change who hears this change. Checked every frame, so nothing is
+    /// made unless the state changed.</summary>
+    private void NotifyListeners(bool focus, bool value)
     {
-        m_PauseListeners.RemoveAll(c => c.m_Destroyed);
-        foreach (Component c in m_PauseListeners.ToArray())
+        m_PauseListeners.RemoveAll(static c => c.m_Destroyed);
+        Component[] copy = m_PauseListeners.ToArray();
+        foreach (Component c in copy)
         {
-            if (c.m_EnableCalled && !c.m_Destroyed) call(c);
+            if (!c.m_EnableCalled || c.m_Destroyed) continue;
+            if (focus) c.RunFocus(value);
+            else c.RunPause(value);
         }
     }
 

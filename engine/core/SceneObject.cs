@@ -87,6 +87,28 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_Components;
 
+    /// <summary>The same list for the engine's walks, enumerated without a boxed enumerator (they run per graphic
+    /// and per event: through the interface each walk allocated one whenever the compiler could not avoid it).</summary>
+    internal List<Component> ComponentList => m_Components;
+
+    /// <summary>
+    /// The components as they stand now, copied into a rented array (hand it back with <see cref="ReturnSnapshot"/>):
+    /// for a walk whose calls may add or remove components, without a new array each time.
+    /// </summary>
+    internal Component[] RentSnapshot(out int count)
+    {
+        count = m_Components.Count;
+        Component[] copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
+        m_Components.CopyTo(copy);
+        return copy;
+    }
+
+    internal static void ReturnSnapshot(Component[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+    }
+
     public static bool IsAlive(SceneObject? obj) => obj != null && !obj.IsDestroyed;
 
     public void SetLayerRecursively(int layer)

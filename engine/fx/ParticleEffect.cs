@@ -99,28 +99,13 @@ public sealed class ParticleEffect : Component, IDrawable3D
     /// <summary>Fixes the random sequence (for repeatable tests).</summary>
     public void Seed(int seed) => m_Random = new Random(seed);
 
-    public void Play(bool withChildren = true)
-    {
-        foreach (ParticleEffect fx in Targets(withChildren)) fx.PlaySelf();
-    }
+    public void Play(bool withChildren = true) => Apply(withChildren, Op.Play, clear: false);
 
-    public void Stop(bool withChildren = true, bool clear = true)
-    {
-        foreach (ParticleEffect fx in Targets(withChildren)) fx.StopSelf(clear);
-    }
+    public void Stop(bool withChildren = true, bool clear = true) => Apply(withChildren, Op.Stop, clear);
 
-    public void Pause(bool withChildren = true)
-    {
-        foreach (ParticleEffect fx in Targets(withChildren))
-        {
-            if (fx.IsPlaying) fx.IsPaused = true;
-        }
-    }
+    public void Pause(bool withChildren = true) => Apply(withChildren, Op.Pause, clear: false);
 
-    public void Clear(bool withChildren = true)
-    {
-        foreach (ParticleEffect fx in Targets(withChildren)) fx.m_Count = 0;
-    }
+    public void Clear(bool withChildren = true) => Apply(withChildren, Op.Clear, clear: false);
 
     protected override void OnEnable()
     {
@@ -255,10 +240,35 @@ public sealed class ParticleEffect : Component, IDrawable3D
         if (m_Count == 0) IsPlaying = false;
     }
 
-    private List<ParticleEffect> Targets(bool withChildren)
+    private enum Op { Play, Stop, Pause, Clear }
+
+    /// <summary>The effect, and with <paramref name="withChildren"/> every effect below it (hidden ones too), depth
+    /// first as the children are listed; walked in place, as none of the steps changes the objects or components.</summary>
+    private void Apply(bool withChildren, Op op, bool clear)
     {
-        if (!withChildren) return [this];
-        return SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+        if (!withChildren) ApplySelf(this, op, clear);
+        else Walk(SceneObject, op, clear);
+    }
+
+    private static void Walk(SceneObject obj, Op op, bool clear)
+    {
+        foreach (Component c in obj.ComponentList)
+        {
+            if (c is ParticleEffect fx && !c.m_Destroyed) ApplySelf(fx, op, clear);
+        }
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).SceneObject, op, clear);
+    }
+
+    private static void ApplySelf(ParticleEffect fx, Op op, bool clear)
+    {
+        switch (op)
+        {
+            case Op.Play: fx.PlaySelf(); break;
+            case Op.Stop: fx.StopSelf(clear); break;
+            case Op.Pause: if (fx.IsPlaying) fx.IsPaused = true; break;
+            default: fx.m_Count = 0; break;
+        }
     }
 
     private void Simulate(float dt)

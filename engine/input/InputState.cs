@@ -104,7 +104,8 @@ public sealed class InputState
         m_Held.Clear();
         m_Down.Clear();
         m_Up.Clear();
-        var typed = new StringBuilder();
+        // Kept from frame to frame (a frame's input is built every frame, typed or not).
+        StringBuilder typed = m_Typed.Clear();
         float scroll = 0f;
         bool secondary = m_InjectedSecondary;
 
@@ -124,9 +125,12 @@ public sealed class InputState
         }
 
         // Keys released by InjectKeyPress one frame after they went down.
-        var releaseNow = new List<Key>(m_ReleaseNextFrame);
+        List<Key> releaseNow = m_ReleaseNow;
+        releaseNow.Clear();
+        releaseNow.AddRange(m_ReleaseNextFrame);
         m_ReleaseNextFrame.Clear();
         foreach (Key key in releaseNow) ApplyInjectedKey(key, false);
+        releaseNow.Clear();
         foreach ((Key key, bool isDown) in m_InjectedKeys) ApplyInjectedKey(key, isDown);
         m_InjectedKeys.Clear();
         m_ReleaseNextFrame.AddRange(m_PendingRelease);
@@ -137,7 +141,7 @@ public sealed class InputState
         m_InjectedTouches.Clear();
         typed.Append(m_InjectedText);
         m_InjectedText.Clear();
-        TypedText = typed.ToString();
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
         SecondaryDown = secondary && !SecondaryHeld;
         SecondaryUp = !secondary && SecondaryHeld;
         SecondaryHeld = secondary;
@@ -148,6 +152,8 @@ public sealed class InputState
     }
 
     private readonly List<Key> m_ReleaseNextFrame = new();
+    private readonly List<Key> m_ReleaseNow = new();
+    private readonly StringBuilder m_Typed = new();
 
     private void ApplyInjectedKey(Key key, bool isDown)
     {

@@ -166,8 +166,10 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return 0;
         shader.SetSurface(g.Unlit, g.Emission);
         Rlgl.EnableVertexBuffer(buffer);
-        foreach ((int location, int size, int offset) in shader.Attributes)
+        IReadOnlyList<(int Location, int Size, int Offset)> attributes = shader.Attributes;
+        for (int i = 0; i < attributes.Count; i++)
         {
+            (int location, int size, int offset) = attributes[i];
             Rlgl.EnableVertexAttribute((uint)location);
             Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, InstancedShader.Stride, g.Start * InstancedShader.Stride + offset);
             Rlgl.SetVertexAttributeDivisor((uint)location, 1);
@@ -179,10 +181,11 @@ internal sealed unsafe class InstanceBatch : IDisposable
         else
             Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, g.Count);
         // The mesh's vertex array is drawn alone elsewhere too: it must not keep the per-copy attributes.
-        foreach ((int location, int _, int _) in shader.Attributes)
+        for (int i = 0; i < attributes.Count; i++)
         {
-            Rlgl.SetVertexAttributeDivisor((uint)location, 0);
-            Rlgl.DisableVertexAttribute((uint)location);
+            uint location = (uint)attributes[i].Location;
+            Rlgl.SetVertexAttributeDivisor(location, 0);
+            Rlgl.DisableVertexAttribute(location);
         }
         return 1;
     }

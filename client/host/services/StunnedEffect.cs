@@ -18,6 +18,8 @@ public sealed class StunnedEffect : Component
     public Transform? m_CachedTransform;
     public Transform? m_Parent;
     public ZorAILibSceneAgent? m_Agent;
+    /// <summary>The components under the mark, gathered again every frame into this kept list.</summary>
+    private readonly List<Component> m_Found = new();
 
     protected override void Awake()
     {
@@ -45,8 +47,11 @@ public sealed class StunnedEffect : Component
             m_Renderer.Enabled = shown;
             return;
         }
-        foreach (Component c in (Fx ?? SceneObject).GetComponentsInChildren<Component>(includeInactive: true))
+        m_Found.Clear();
+        (Fx ?? SceneObject).GetComponentsInChildren(includeInactive: true, m_Found);
+        foreach (Component c in m_Found)
             if (c is MeshRenderer or IDrawable3D && c.Enabled != shown) c.Enabled = shown;
+        m_Found.Clear();
     }
 }
 

@@ -95,7 +95,7 @@ public sealed class EventSystem
         SceneObject obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         bool masks = false;
-        foreach (Component c in obj.Components)
+        foreach (Component c in obj.ComponentList)
         {
             if (c is CanvasGroup g && g.IsActiveAndEnabled && !g.BlocksRaycasts) return;
             if (c is Canvas nested && nested != canvas && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
@@ -104,7 +104,7 @@ public sealed class EventSystem
         bool inside = clip is not UiRect r0 || r0.Contains(world);
         if (inside)
         {
-            foreach (Component c in obj.Components)
+            foreach (Component c in obj.ComponentList)
             {
                 if (c is Graphic gr && gr.IsActiveAndEnabled && gr.RaycastTarget && gr.HitTest(world)) hits.Add(new UiHit(gr, obj));
             }
@@ -218,7 +218,7 @@ public sealed class EventSystem
     {
         for (Transform? t = start?.Transform; t != null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            foreach (Component c in t.SceneObject.ComponentList)
             {
                 if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
             }
@@ -229,9 +229,18 @@ public sealed class EventSystem
     private static void Send<T>(SceneObject target, Action<T> call) where T : class
     {
         if (!SceneObject.IsAlive(target)) return;
-        foreach (Component c in target.Components.ToArray())
+        // A copy: a handler may add or remove components of the target.
+        Component[] copy = target.RentSnapshot(out int count);
+        try
         {
-            if (c is T handler && c.IsActiveAndEnabled) call(handler);
+            for (int i = 0; i < count; i++)
+            {
+                if (copy[i] is T handler && copy[i].IsActiveAndEnabled) call(handler);
+            }
+        }
+        finally
+        {
+            SceneObject.ReturnSnapshot(copy, count);
         }
     }
 }

@@ -44,7 +44,7 @@ internal static class UiMesh
     /// <summary>Runs the enabled modifiers of the object; false when it has none.</summary>
     public static bool HasModifiers(SceneObject obj)
     {
-        foreach (Component c in obj.Components)
+        foreach (Component c in obj.ComponentList)
         {
             if (c is IMeshModifier && c.IsActiveAndEnabled) return true;
         }
@@ -53,7 +53,7 @@ internal static class UiMesh
 
     public static void Modify(SceneObject obj, List<UiVertex> vertices)
     {
-        foreach (Component c in obj.Components)
+        foreach (Component c in obj.ComponentList)
         {
             if (c is IMeshModifier m && c.IsActiveAndEnabled) m.ModifyMesh(vertices);
         }

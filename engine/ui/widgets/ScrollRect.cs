@@ -270,9 +270,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private static void ForEach<T>(SceneObject target, Action<T> call) where T : class
     {
-        foreach (Component c in target.Components.ToArray())
+        Component[] copy = target.RentSnapshot(out int count);
+        try
         {
-            if (c is T h && c.IsActiveAndEnabled) call(h);
+            for (int i = 0; i < count; i++)
+            {
+                if (copy[i] is T h && copy[i].IsActiveAndEnabled) call(h);
+            }
+        }
+        finally
+        {
+            SceneObject.ReturnSnapshot(copy, count);
         }
     }
 

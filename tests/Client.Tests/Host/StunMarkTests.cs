@@ -11,6 +11,7 @@ public sealed class StunMarkTests
     public void TheStunMarkHidesWhileTheUnitIsOffTheGround()
     {
         using EngineHost host = EngineHost.CreateHeadless();
+        long emptyFrame = StepBytes(host);
         var unitObj = new SceneObject("Unit");
         var agent = unitObj.AddComponent<ZorAILibSceneAgent_Unit>();
         agent.Enabled = false; // no brain behind it: only its model matters here
@@ -30,6 +31,17 @@ public sealed class StunMarkTests
         model.Transform.LocalPosition = Vector3.Zero;
         host.Step();
         Assert.True(drawn.Enabled);
+        // Looked at every frame while the stun lasts: a frame of it allocates nothing beyond an empty frame's.
+        Assert.Equal(emptyFrame, StepBytes(host));
         Assert.Equal((3, 0.005f, 1f), (generator.angleStep, generator.radiusStep, generator.radiusStart));
+    }
+
+    /// <summary>What one frame allocates on this thread, measured after a frame that compiled and warmed its code.</summary>
+    private static long StepBytes(EngineHost host)
+    {
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -34,4 +34,14 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(["blur", "pause", "focus", "resume"], a.Events);
         Assert.Empty(b.Events);
     }
+
+    [Fact]
+    public void AFrameWithPauseListenersAndNoChangeAllocatesNothing()
+    {
+        new SceneObject("A").AddComponent<Listener>();
+        m_Host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

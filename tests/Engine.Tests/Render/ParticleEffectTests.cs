@@ -71,6 +71,32 @@ public sealed class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void PlayingAndStoppingAnEffectWithItsChildrenAllocatesNothing()
+    {
+        // Effects start and stop with every skill and projectile of a battle: none of it may allocate.
+        var root = new SceneObject("Root");
+        ParticleEffect a = Make(root, looping: true);
+        var hidden = new SceneObject("Hidden", root.Transform);
+        ParticleEffect b = Make(new SceneObject("Sparks", hidden.Transform), looping: true);
+        hidden.SetActive(false);
+        a.Burst = b.Burst = 0;
+        void Cycle()
+        {
+            a.Play();
+            a.Pause();
+            a.Play();
+            a.Clear();
+            a.Stop(withChildren: true, clear: true);
+        }
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        a.Play();
+        Assert.True(b.IsPlaying); // the hidden child is one of the effect's too
+    }
+
+    [Fact]
     public void StopWithoutClearLetsParticlesFinish()
     {
         ParticleEffect fx = Make(new SceneObject("Fx"), looping: true);
