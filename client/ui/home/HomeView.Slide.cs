@@ -33,8 +33,17 @@ public sealed partial class HomeView
     private bool m_TabChosenDuringSlide;
     private Routine? m_Slide;
 
-    /// <summary>Page <paramref name="page"/> (1..5) or one of the layers still moving, or the page buttons still locked.</summary>
-    public bool IsSliding => beforePos != m_currentView || m_Pages.Any(p => p != null && p.IsTweening()) || Background?.IsGliding == true;
+    /// <summary>A page or a layer still moving, or the page buttons still locked.</summary>
+    public bool IsSliding
+    {
+        get
+        {
+            if (beforePos != m_currentView || Background?.IsGliding == true) return true;
+            foreach (RectTransform? p in m_Pages)
+                if (p != null && p.IsTweening()) return true;
+            return false;
+        }
+    }
 
     /// <summary>Where page <paramref name="page"/> stands, as written left to right.</summary>
     public Vector2 PagePosition(int page) => m_Pages[page - 1] is { } r ? Written(r, r.AnchoredPosition) : default;
