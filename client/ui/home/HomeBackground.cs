@@ -38,7 +38,15 @@ public sealed class HomeBackground : UIDrawable
     }
 
     /// <summary>Any layer still gliding.</summary>
-    public bool IsGliding => HomeBgs.Any(l => l != null && l.IsTweening());
+    public bool IsGliding
+    {
+        get
+        {
+            foreach (RectTransform? l in HomeBgs)
+                if (l != null && l.IsTweening()) return true;
+            return false;
+        }
+    }
 
     /// <summary>Glides the layers to these x positions, each on its own time and curve; y stays.</summary>
     public void Glide(float[] x)

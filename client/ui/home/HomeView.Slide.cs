@@ -31,9 +31,19 @@ public sealed partial class HomeView
     public readonly Image?[] ImgBg = new Image?[5];
 
     private bool m_TabChosenDuringSlide;
+    private Routine? m_Slide;
 
-    /// <summary>Page <paramref name="page"/> (1..5) or one of the layers still moving, or the page buttons still locked.</summary>
-    public bool IsSliding => beforePos != m_currentView || m_Pages.Any(p => p != null && p.IsTweening()) || Background?.IsGliding == true;
+    /// <summary>A page or a layer still moving, or the page buttons still locked.</summary>
+    public bool IsSliding
+    {
+        get
+        {
+            if (beforePos != m_currentView || Background?.IsGliding == true) return true;
+            foreach (RectTransform? p in m_Pages)
+                if (p != null && p.IsTweening()) return true;
+            return false;
+        }
+    }
 
     /// <summary>Where page <paramref name="page"/> stands, as written left to right.</summary>
     public Vector2 PagePosition(int page) => m_Pages[page - 1] is { } r ? Written(r, r.AnchoredPosition) : default;
@@ -52,6 +62,28 @@ public sealed partial class HomeView
         Put(5, 2f * PageWidth, 0f);
         Background?.Place(HomeBackground.HomeX);
         RefreshPages();
+    }
+
+    private void StartSlide(int from, int to) => m_Slide = StartRoutine(Slide(from, to));
+
+    /// <summary>
+    /// A slide whose routine stopped before its last step (the view was hidden meanwhile) ends at once: every page
+    /// and layer where the slide would have left them, and the page buttons free again.
+    /// </summary>
+    private void SettleStoppedSlide()
+    {
+        if (beforePos == m_currentView || m_Slide is { IsDone: false }) return;
+        int page = m_currentView;
+        Put(1, 0f, page == 1 ? 0f : PageAwayY);
+        Put(2, 0f, page == 2 ? 0f : PageAwayY);
+        float x = page switch { 4 => -PageWidth, 5 => -2f * PageWidth, _ => 0f };
+        Put(3, x, page is 1 or 2 ? BattleAwayY : 0f);
+        float social = page == 1 ? 2f * PageWidth : x + PageWidth;
+        Put(4, social, 0f);
+        Put(5, social + PageWidth, 0f);
+        Background?.Place(page switch { 4 => s_SocialBgX, 5 => s_EventsBgX, _ => HomeBackground.HomeX }, keepLastY: false);
+        if (ImgBg[1] != null) ImgBg[1]!.Enabled = true;
+        beforePos = page;
     }
 
     private IEnumerator Slide(int from, int to)

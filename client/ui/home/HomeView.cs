@@ -130,6 +130,7 @@ public sealed partial class HomeView : UIView
     public override void onUpdate()
     {
         m_Frame++;
+        SettleStoppedSlide();
         RefreshPages();
         PollQuickStartTouch();
         PollTouchEnds();
@@ -213,7 +214,7 @@ public sealed partial class HomeView : UIView
         lastClickTime = now;
         m_TabAnims[beforePos - 1]?.Play(HomeTabAnim.StateOut);
         m_TabAnims[m_currentView - 1]?.Play(HomeTabAnim.StateIn);
-        StartRoutine(Slide(beforePos, m_currentView));
+        StartSlide(beforePos, m_currentView);
         Slides++;
         MarkPage(m_currentView);
         SettleBadge(m_currentView);

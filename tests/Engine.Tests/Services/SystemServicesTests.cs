@@ -24,4 +24,14 @@ public sealed class SystemServicesTests
         Assert.False(SystemServices.SetClipboard("x"));
         Assert.Equal("", SystemServices.GetClipboard());
     }
+
+    [Fact]
+    public void AShareWithoutAClipboardIsRecordedAsNotCopied()
+    {
+        using EngineHost host = EngineHost.CreateHeadless();
+        var sheet = new ShareSheet();
+        Assert.False(sheet.Share("Invite friends", "https://example.com    id 7"));
+        Assert.Equal("https://example.com    id 7", sheet.LastText);
+        Assert.Equal(["Invite friends: no clipboard"], sheet.History);
+    }
 }

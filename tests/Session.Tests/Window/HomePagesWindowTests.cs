@@ -103,6 +103,21 @@ public class HomePagesWindowTests : IDisposable
         AssertAt(home, 2, 0f, HomeView.PageAwayY);
         AssertLayers(home, 0f, 15f, 30f);
         Assert.True(background.ActiveInHierarchy);
+
+        // A home hidden in the middle of a slide (a battle starting) ends that slide where it would have ended when
+        // it shows again: the page buttons are not left locked.
+        client.Drive.Frames(12);
+        client.Tap(TabButton(home, "Shop"));
+        client.Drive.Frames(1);
+        Assert.True(home.IsSliding);
+        home.SceneObject.SetActive(false);
+        client.Drive.Frames(20);
+        home.SceneObject.SetActive(true);
+        Assert.True(client.RunUntil(() => !home.IsSliding, 30), "the page buttons stayed locked after the home was hidden mid-slide");
+        AssertAt(home, 1, 0f, 0f);
+        AssertAt(home, 3, 0f, HomeView.BattleAwayY);
+        SlideTo(client, home, "Battle", 3);
+        AssertAt(home, 3, 0f, 0f);
         client.Shot("pages-1-battle");
 
         // The shop page drops in over the whole width at once (its lower edge a level line across the screen); the
