@@ -59,6 +59,8 @@ public sealed class HomePlayerLine : UIDrawable
     public void Refresh()
     {
         CommonManager store = CommonManager.Instance;
+        // Before a player has logged in there is no line to show (and a bare screen may have no tables).
+        if (store.Uid <= 0) return;
         RefreshExp(store.AccountExp);
         RefreshLeague(store.Trophy, store.CandyWeekly);
         // The first-win line changes at most once a second.
