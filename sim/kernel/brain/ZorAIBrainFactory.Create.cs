@@ -3,14 +3,15 @@ namespace Tarrowind.Sim;
 public static partial class ZorAIBrainFactory
 {
     /// <summary>
-    /// Creates a brain: data object from the pool (reset), new const data, optionally a slot in the live frame, a
+    /// Creates a brain: data object from the pool (reset), new const data (a projectile's may be recycled), optionally a slot in the live frame, a
     /// presentation object, and a first update at once (which normally enters its Init state).
     /// </summary>
     public static ZorBrainData CreateBrainData(ZorContext context, ZorSpawnStruct spawn, bool add, bool update, bool agent)
     {
         ZorBrainData brain = context.GenerateBrainData(spawn.m_TypeAI, true);
         object? config = GetConfigData(context, spawn);
-        var constData = new ZorBrainConstData(context);
+        ZorBrainConstData constData = (spawn.m_TypeAI == eZorAIType.Ammo ? context.m_AmmoConstData.Take() : null)
+            ?? new ZorBrainConstData(context);
         brain.SetConstData(constData);
         constData.SetSpawnStruct(spawn);
         ZorFrameData frame = context.m_ZorFrameManager.CurrentFrame;

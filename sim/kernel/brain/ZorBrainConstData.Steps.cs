@@ -26,6 +26,16 @@ public sealed partial class ZorBrainConstData
         return LookUpStepList(state, file, entry);
     }
 
+    /// <summary>Empties a const data for another brain of its context (its records are set again by the factory).</summary>
+    internal void Recycle()
+    {
+        m_SpawnStruct = default;
+        m_InputStruct = default;
+        m_AgentObject = null;
+        m_StepFile = null;
+        m_StepEntry = null;
+    }
+
     private ZorAIStateStepList? LookUpStepList(eZorAIState state, string file, ZorStepTable.Entry? entry)
     {
         ZorStepTable? table = entry?.m_Table;

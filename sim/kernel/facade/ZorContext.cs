@@ -35,6 +35,9 @@ public sealed partial class ZorContext
     /// <summary>The shop's counts of cards in play, lent for the frame step.</summary>
     public readonly ZorOneFrameDataCache<Dictionary<int, int>> m_UnitsStatisticCache = new();
 
+    /// <summary>The const data of projectiles gone from the live frame, made again for the next projectiles.</summary>
+    internal readonly ZorAmmoConstDataPool m_AmmoConstData = new();
+
     /// <summary>True unless the game mode is offline; true in <see cref="eGameMode.None"/>.</summary>
     public bool RollbackEnabled() => !m_GameMode.IsOffline;
 

@@ -227,6 +227,8 @@ public sealed partial class ZorFrameData
                     }
                     ZorBrainData? brain = slots[slot];
                     ZorDebug.Assert(brain != null && brain.m_ConstData.m_SpawnStruct.m_BrainId == id, "");
+                    if (k == (int)eZorAIType.Ammo && brain != null && ReferenceEquals(this, context.m_ZorFrameManager.m_CurrentFrame))
+                        context.m_AmmoConstData.Left(context, brain.m_ConstData);
                     context.EnqueueBrainData(ref brain);
                     slots[slot] = null;
                     if (inIndex)
@@ -304,6 +306,10 @@ public sealed partial class ZorFrameData
     /// </summary>
     public void CopyTo(ZorFrameData destination, ZorContext context)
     {
+        // A copy out of the live frame is a host's to keep; a copy into it brings its brains back.
+        ZorFrameData live = context.m_ZorFrameManager.m_CurrentFrame;
+        if (ReferenceEquals(this, live))
+            context.m_AmmoConstData.KeepProjectilesOf(this);
         destination.m_FrameCount = m_FrameCount;
         destination.MarkAllStale();
         for (int k = 0; k < KindCount; k++)
@@ -314,6 +320,8 @@ public sealed partial class ZorFrameData
             destination.m_BrainList[k].m_Index = m_BrainList[k].m_Index;
             CopySlots(m_BrainList[k].m_List, destination.m_BrainList[k].m_List, (eZorAIType)k, context, destination.m_KeptBrains);
         }
+        if (ReferenceEquals(destination, live))
+            context.m_AmmoConstData.Restored(destination, false);
     }
 
     /// <summary>

@@ -26,7 +26,10 @@ public sealed class ZorFrameManager
         if (!restored && context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
         {
             m_FrameDataRingBuffer.BottomToTop(1);
+            context.m_AmmoConstData.m_RingTake = true;
             m_FrameDataRingBuffer.Current.Take(m_CurrentFrame, context);
+            context.m_AmmoConstData.m_RingTake = false;
+            context.m_AmmoConstData.RingSnapshotTaken();
         }
         m_CurrentFrame.UpdateFrame(context);
     }

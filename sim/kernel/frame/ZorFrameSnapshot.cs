@@ -56,6 +56,9 @@ public sealed class ZorFrameSnapshot
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(ZorFrameData frame, ZorContext context)
     {
+        // A snapshot of the live frame other than the ring's is a host's to keep.
+        if (!context.m_AmmoConstData.m_RingTake && ReferenceEquals(frame, context.m_ZorFrameManager.m_CurrentFrame))
+            context.m_AmmoConstData.KeepProjectilesOf(frame);
         m_FrameCount = frame.m_FrameCount;
         m_Lists.Clear();
         for (int k = 0; k < KindCount; k++)
@@ -94,6 +97,8 @@ public sealed class ZorFrameSnapshot
             frame.m_BrainList[k].m_Index = maps.m_Added;
             m_Kinds[k].Restore(frame.m_BrainList[k].m_List, context, m_Lists, ref range, m_Left);
         }
+        if (ReferenceEquals(frame, context.m_ZorFrameManager.m_CurrentFrame))
+            context.m_AmmoConstData.Restored(frame, true);
     }
 
     private static int Save(SortedList<long, int> map, ref long[] keys, ref int[] slots)

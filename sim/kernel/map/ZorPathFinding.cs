@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarrowind.Sim;
 
 /// <summary>
@@ -236,11 +238,16 @@ public sealed class ZorPathFinding
         }
     }
 
+    // The route to t is c's route and then t itself, written element by element (a route is at most a few cells; a
+    // range copy of a list goes through its collection interface first).
     private static void SetRoute(Info t, Info c, int ti)
     {
-        t.m_Path.Clear();
-        t.m_Path.AddRange(c.m_Path);
-        t.m_Path.Add(ti);
+        ReadOnlySpan<int> from = CollectionsMarshal.AsSpan(c.m_Path);
+        List<int> route = t.m_Path;
+        CollectionsMarshal.SetCount(route, from.Length + 1);
+        Span<int> to = CollectionsMarshal.AsSpan(route);
+        from.CopyTo(to);
+        to[from.Length] = ti;
     }
 
     private int CellDistance(int a, int b) => Math.Abs(m_CellX[a] - m_CellX[b]) + Math.Abs(m_CellZ[a] - m_CellZ[b]);

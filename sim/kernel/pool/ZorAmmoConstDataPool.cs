@@ -1,0 +1,102 @@
+namespace Tarrowind.Sim;
+
+/// <summary>
+/// The const data of projectiles that have left the live frame, made again for the context's next projectiles: a
+/// battle makes a few projectiles a frame, and their const data was most of what its frames allocated.
+/// A projectile's const data is held by its own brain alone (no brain reference names a projectile; its shooter is
+/// its parent, not the other way round), so once its brain has left the live frame only the snapshots can still
+/// hold it. It waits until the ring has taken a snapshot into every one of its frames since then; a restore takes
+/// out of the queue the const data of the brains it brings back. What a host could keep is never recycled:
+/// nothing in a context with scene agents (they keep their brain's const data), and nothing of a frame a host
+/// copied or snapshotted out of the live frame (its projectiles' const data are kept aside for good).
+/// Which object a projectile gets changes nothing else: ids, slots and every value come from the frame.
+/// </summary>
+internal sealed class ZorAmmoConstDataPool
+{
+    // The last freed is handed out first (the most recently touched memory).
+    private readonly Stack<ZorBrainConstData> m_Free = new();
+    private readonly Queue<ZorBrainConstData> m_Waiting = new();
+    // The ring snapshots taken when each waiting const data left, in the order of m_Waiting.
+    private readonly Queue<long> m_WaitingSince = new();
+    private readonly HashSet<ZorBrainConstData> m_Kept = new(ReferenceEqualityComparer.Instance);
+    private long m_RingTakes;
+
+    /// <summary>Const data handed out again so far.</summary>
+    internal long m_Recycled;
+
+    /// <summary>True while the frame manager takes the ring's snapshot (any other snapshot of the live frame is a host's).</summary>
+    internal bool m_RingTake;
+
+    /// <summary>A recycled const data of the context, emptied, or null.</summary>
+    public ZorBrainConstData? Take()
+    {
+        if (!m_Free.TryPop(out ZorBrainConstData? constData))
+            return null;
+        constData.Recycle();
+        m_Recycled++;
+        return constData;
+    }
+
+    /// <summary>The projectile's brain has left the live frame.</summary>
+    public void Left(ZorContext context, ZorBrainConstData constData)
+    {
+        if (context.m_ZorDelegateCenter.m_ZorAICreateSceneAgentHandler != null || constData.m_AgentObject != null
+            || (m_Kept.Count > 0 && m_Kept.Contains(constData)))
+            return;
+        if (!context.RollbackEnabled())
+        {
+            m_Free.Push(constData);
+            return;
+        }
+        m_Waiting.Enqueue(constData);
+        m_WaitingSince.Enqueue(m_RingTakes);
+    }
+
+    /// <summary>The ring took a snapshot: what left before the snapshots now in every ring frame is free.</summary>
+    public void RingSnapshotTaken()
+    {
+        m_RingTakes++;
+        while (m_WaitingSince.Count > 0 && m_RingTakes - m_WaitingSince.Peek() >= ZorConstants.FRAME_DATA_SIZE)
+        {
+            m_WaitingSince.Dequeue();
+            m_Free.Push(m_Waiting.Dequeue());
+        }
+    }
+
+    /// <summary>
+    /// A snapshot or a copy was written into the live frame: what waits and is the const data of a brain there again
+    /// leaves the queue (it waits anew when that brain leaves). After a snapshot's restore the rest waits the ring's
+    /// whole reach again from now: the ring moves back, so its older snapshots, which may hold those brains, are
+    /// overwritten last. A copy leaves the ring as it was.
+    /// </summary>
+    public void Restored(ZorFrameData live, bool snapshot)
+    {
+        int count = m_Waiting.Count;
+        if (count == 0)
+            return;
+        List<ZorBrainData?>? slots = live.GetBrainList(eZorAIType.Ammo)?.m_List;
+        for (int i = 0; i < count; i++)
+        {
+            ZorBrainConstData constData = m_Waiting.Dequeue();
+            long since = m_WaitingSince.Dequeue();
+            int slot = constData.m_InputStruct.m_ArrayIndex;
+            if (slots != null && (uint)slot < (uint)slots.Count && ReferenceEquals(slots[slot]?.m_ConstData, constData))
+                continue;
+            m_Waiting.Enqueue(constData);
+            m_WaitingSince.Enqueue(snapshot ? m_RingTakes : since);
+        }
+    }
+
+    /// <summary>A host copied or snapshotted the live frame: its projectiles' const data are never recycled.</summary>
+    public void KeepProjectilesOf(ZorFrameData live)
+    {
+        List<ZorBrainData?>? slots = live.GetBrainList(eZorAIType.Ammo)?.m_List;
+        if (slots == null)
+            return;
+        foreach (ZorBrainData? brain in slots)
+        {
+            if (brain?.m_ConstData is { } constData)
+                m_Kept.Add(constData);
+        }
+    }
+}
