@@ -13,6 +13,7 @@ public sealed partial class HomeView
     public Button? BtnOffline, BtnStartWithEight, BtnFriends;
     public Text? TxtStaminaNum, TxtStaminaTips;
     public SceneObject? StaminaInfoRoot;
+    public StaminaBubble? StaminaBubble;
     public int m_FriendsOnlineHint;
     private Text? m_ModeText, m_CostText;
     private Image? m_ModeIcon;
@@ -32,6 +33,8 @@ public sealed partial class HomeView
         TxtStaminaNum = FindDeep<Text>("TxtStaminaNum");
         TxtStaminaTips = FindDeep<Text>("TxtStaminaTips");
         StaminaInfoRoot = Transform.FindDeep("StaminaInfoRoot")?.SceneObject;
+        StaminaBubble = StaminaInfoRoot?.GetOrAddComponent<StaminaBubble>();
+        StaminaBubble?.Fold();
         if (BtnOffline != null)
         {
             Transform b = BtnOffline.Transform;
@@ -187,18 +190,36 @@ public sealed partial class HomeView
 
     public void onClickBuyStamina() => UIMgr.Instance?.CreateUIViewInstance<AddEnergyView>();
 
-    public void onClickStaminaInfo() => StaminaInfoRoot?.SetActive(!(StaminaInfoRoot?.ActiveSelf ?? true));
+    /// <summary>The stamina counter: the bubble with the times to the next point and to full grows out, unless it
+    /// is already grown or on its way (a tap that ends on a grown bubble's counter closes it, as any touch does).</summary>
+    public void onClickStaminaInfo()
+    {
+        if (StaminaInfoRoot == null) return;
+        StaminaInfoRoot.SetActive(true);
+        WriteStaminaTips();
+        if (StaminaInfoRoot.Transform.LocalScale.X < 0.01f) StaminaBubble?.PlayIn();
+    }
 
-    public void onClickCloseStaminaInfo() => StaminaInfoRoot?.SetActive(false);
+    /// <summary>The bubble's own button: it shrinks away.</summary>
+    public void onClickCloseStaminaInfo()
+    {
+        if (StaminaInfoRoot?.ActiveSelf == true) StaminaBubble?.PlayOut();
+    }
 
     public void refreshStaminaTips()
     {
         CommonManager store = CommonManager.Instance;
         if (TxtStaminaNum != null) TxtStaminaNum.Value = store.Stamina.ToString(CultureInfo.InvariantCulture) + "/" + Configs.StaminaMax.ToString(CultureInfo.InvariantCulture);
-        if (TxtStaminaTips != null && StaminaInfoRoot?.ActiveSelf == true)
+        if (StaminaInfoRoot?.ActiveSelf == true) WriteStaminaTips();
+        OnChooseMode(store.GetChooseMode());
+    }
+
+    private void WriteStaminaTips()
+    {
+        CommonManager store = CommonManager.Instance;
+        if (TxtStaminaTips != null)
             TxtStaminaTips.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Stamina_tips),
                 getTimeStr(store.TimeToRecNextStaminaPtInSec), getTimeStr(store.TimeToRecAllStaminaPtInSec));
-        OnChooseMode(store.GetChooseMode());
     }
 
     /// <summary>hh:mm:ss, with the days and a point in front from one day on.</summary>

@@ -9,6 +9,17 @@ public sealed partial class HomeView
     private int m_ShowcaseUnit;
     private int m_PetShown = -1;
     private readonly List<(int Frames, Action Action)> m_Later = new();
+    private int m_FxPage = 3;
+    private bool m_FxLooked;
+
+    /// <summary>The burst around the showcase as a unit steps onto it.</summary>
+    public HomePageFx? HomePageFx;
+
+    /// <summary>The burst plays when the next showcase unit is shown; off while the units page is in front.</summary>
+    public bool canPlayHomeFx = true;
+
+    /// <summary>Seconds after the battle page is entered until its showcase comes on with the burst (the page's slide).</summary>
+    public const float ShowcaseEnterSeconds = 0.3f;
 
     /// <summary>The open home view, or null.</summary>
     public static HomeView? Current => UIMgr.Instance?.GetUIViewInstance<HomeView>();
@@ -49,7 +60,9 @@ public sealed partial class HomeView
             if (root?.Find("TxtUnitName")?.SceneObject.GetComponent<Text>() is Text name)
                 name.Value = m_ShowcaseUnit == 0 ? "" : TextManager.Instance.GetText("Unit_Name_" + m_ShowcaseUnit);
             ShowShowcaseModel(m_ShowcaseUnit);
+            if (m_ShowcaseUnit != 0) PlayHomePageFx();
         }
+        WatchPageForShowcaseFx();
         int pet = store.UsingPet?.pid ?? 0;
         if (pet != m_PetShown || m_Frame % 30 == 0)
         {
@@ -61,6 +74,33 @@ public sealed partial class HomeView
                 lives.Value = new string('♥', Math.Max(0, store.UsingPet.hp)) + new string('♡', Math.Max(0, store.UsingPet.max_hp - store.UsingPet.hp));
             SwitchUsingPet();
         }
+    }
+
+    /// <summary>The burst plays when allowed; it is allowed again for the next unit.</summary>
+    public void PlayHomePageFx()
+    {
+        if (!m_FxLooked)
+        {
+            m_FxLooked = true;
+            HomePageFx = Transform.FindDeep("HomePageFx")?.SceneObject.GetOrAddComponent<HomePageFx>();
+        }
+        if (canPlayHomeFx) HomePageFx?.Play();
+        canPlayHomeFx = true;
+    }
+
+    // Entering the battle page brings its showcase on with the burst once the page has slid in; the units page
+    // holds the burst back.
+    private void WatchPageForShowcaseFx()
+    {
+        if (m_currentView == m_FxPage) return;
+        m_FxPage = m_currentView;
+        if (m_currentView == 2) canPlayHomeFx = false;
+        if (m_currentView != 3) return;
+        canPlayHomeFx = true;
+        Tweens.DelayedCall(ShowcaseEnterSeconds, () =>
+        {
+            if (m_currentView == 3 && m_ShowcaseUnit != 0) PlayHomePageFx();
+        }, this);
     }
 
     /// <summary>Runs an action at the end of a later frame.</summary>

@@ -35,6 +35,17 @@ public class HomeBattlePageWindowTests : IDisposable
         Assert.True(client.Backend.Controls!.GrantCardsAsync(store.Uid, 1001, 5).GetAwaiter().GetResult());
         Tarrowind.Backend.Client.NetworkRequests.GetPlayerUnitInfo(store.Uid);
         Assert.True(client.RunUntil(() => home.m_3DModel != null && home.m_PetModel != null, 600), "no showcase or pet model");
+        // The first unit steps onto the showcase with the burst; so does the showcase when the battle page is
+        // entered again (after the page's slide).
+        BurstGrowsAndFades(client, home, 1, "battle-page-showcase-burst");
+        Button units = home.Transform.Find("TabBottom/Units/BtnUnits")!.SceneObject.GetComponent<Button>()!;
+        Button battle = home.Transform.Find("TabBottom/Battle/BtnBattle")!.SceneObject.GetComponent<Button>()!;
+        client.Tap(units);
+        Assert.True(client.RunUntil(() => home.GetCurrentView() == 2 && !home.IsSliding, 120), "the units page did not come");
+        Assert.False(home.HomePageFx!.IsPlaying);
+        client.Tap(battle);
+        Assert.True(client.RunUntil(() => home.HomePageFx.IsPlaying, 60), "no burst as the battle page came back");
+        BurstGrowsAndFades(client, home, 2, "battle-page-showcase-burst-again");
         client.Drive.Frames(5);
         client.Shot("battle-page-showcase");
 
@@ -65,6 +76,45 @@ public class HomeBattlePageWindowTests : IDisposable
         (_, _, _, float feet) = Drawn(client, detail.ModelView!);
         (_, float top, _, float bottom) = Box(client, (RectTransform)detail.Transform.Find("ModelArea/Plinth")!);
         Assert.InRange(feet, top, bottom);
+    }
+
+    /// <summary>
+    /// The burst around the showcase is playing for the <paramref name="plays"/>-th time, centred on the unit: over
+    /// its frames its ring widens from under the unit's width to over it while fading every frame, and it is put
+    /// away when its time is up.
+    /// </summary>
+    private static void BurstGrowsAndFades(PlayClient client, HomeView home, int plays, string shot)
+    {
+        HomePageFx fx = home.HomePageFx!;
+        Assert.True(fx.IsPlaying, "no burst as the unit stepped onto the showcase");
+        Assert.Equal(plays, fx.Plays);
+        var ring = (RectTransform)fx.Transform.Find("Ring")!;
+        Graphic look = ring.SceneObject.GetComponent<Graphic>()!;
+        (float l, float t, float r, float b) = Box(client, ring);
+        (float ml, float mt, float mr, float mb) = Box(client, (RectTransform)home.ShowcaseView!.Transform.Parent!);
+        Assert.InRange((l + r) / 2f, (ml + mr) / 2f - 2f, (ml + mr) / 2f + 2f);
+        var widths = new List<float>();
+        var alphas = new List<float>();
+        int frames = 0;
+        while (fx.IsPlaying && frames < 90)
+        {
+            (l, _, r, _) = Box(client, ring);
+            widths.Add(r - l);
+            alphas.Add(look.Alpha);
+            if (frames == 10) client.Shot(shot);
+            client.Drive.Frames(1);
+            frames++;
+        }
+        Assert.False(fx.IsPlaying, "the burst never ended");
+        Assert.InRange(frames, 30, 40);
+        string seen = string.Join(", ", widths.Select((w, i) => $"{w:0}/{alphas[i]:0.00}"));
+        for (int i = 1; i < widths.Count; i++)
+        {
+            Assert.True(widths[i] > widths[i - 1], "the ring did not widen at frame " + i + ": " + seen);
+            Assert.True(alphas[i] < alphas[i - 1], "the ring did not fade at frame " + i + ": " + seen);
+        }
+        Assert.True(widths[0] < 0.6f * (mr - ml) && widths[^1] > (mr - ml), "the ring did not widen past the unit: " + seen);
+        Assert.True(alphas[^1] < 0.1f, "the ring did not fade out: " + seen);
     }
 
     /// <summary>A widget's rectangle in window pixels (y down).</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Reflection;
+using Tarrowind.Engine;
+using Tarrowind.Engine.Ui;
 using QuillonProtocol;
 using Tarrowind.Ui.Core;
 using Tarrowind.Realtime.Platform;
@@ -28,12 +31,86 @@ public class HomeRulesWindowTests : IDisposable
 
     private static bool InRoom(PlayClient client) => client.Host.GetService<IRoomClient>()?.InRoom == true;
 
+    /// <summary>The bubble's width and its top-left corner in window pixels, a frame at a time, while it grows or
+    /// shrinks (until <paramref name="done"/>).</summary>
+    private static List<(float Width, Vector2 Corner)> Watch(PlayClient client, RectTransform bubble, Func<bool> done, string? shot = null)
+    {
+        var seen = new List<(float, Vector2)>();
+        Span<Vector2> c = stackalloc Vector2[4];
+        for (int frame = 0; !done() && frame < 60; frame++)
+        {
+            bubble.GetWorldCorners(c);
+            seen.Add((c[2].X - c[0].X, new Vector2(c[1].X, client.Host.ScreenHeight - c[1].Y)));
+            if (frame == 4 && shot != null) client.Shot(shot);
+            client.Drive.Frames(1);
+        }
+        Assert.True(done(), "the bubble did not finish: " + string.Join(", ", seen.Select(s => s.Item1.ToString("0"))));
+        return seen;
+    }
+
+    /// <summary>
+    /// A tap on the stamina counter grows the bubble out of its top-left corner (over a quarter second, a little past
+    /// its size and back), with the recovery times in it; the tap that opened it does not close it, the next tap
+    /// anywhere does, and so does a tap on the counter itself: the bubble shrinks into its corner and is put away.
+    /// </summary>
+    private static void StaminaBubbleGrowsAndShrinks(PlayClient client, HomeView home)
+    {
+        var bubble = (RectTransform)home.StaminaInfoRoot!.Transform;
+        Button counter = home.Transform.FindDeep("BtnStaminaInfo")!.SceneObject.GetComponent<Button>()!;
+        Assert.False(bubble.SceneObject.ActiveSelf);
+        Assert.True(bubble.LocalScale.X < 0.01f, "the bubble starts grown");
+        float full = bubble.Rect.Width * client.Host.ScreenWidth / 1080f;
+        Span<Vector2> b = stackalloc Vector2[4], p = stackalloc Vector2[4];
+        foreach (Component closer in new Component[] { home.Transform.FindDeep("Stamina")!.Find("Icon")!.SceneObject.GetComponent<Image>()!, counter })
+        {
+            client.Tap(counter);
+            Assert.True(bubble.SceneObject.ActiveSelf, "the counter did not open the bubble");
+            Assert.Equal(StaminaBubble.In, home.StaminaBubble!.State);
+            Assert.False(string.IsNullOrEmpty(home.TxtStaminaTips!.Value), "an empty bubble");
+            List<(float Width, Vector2 Corner)> grow = Watch(client, bubble, () => home.StaminaBubble.IsGrown, "stamina-bubble-growing");
+            string widths = string.Join(", ", grow.Select(g => g.Width.ToString("0")));
+            Assert.InRange(grow.Count, 10, 16);
+            Assert.True(grow[0].Width < 0.6f * full, "the bubble opened at once: " + widths);
+            Assert.True(grow.Max(g => g.Width) > full, "the bubble did not swell past its size: " + widths);
+            Assert.All(grow, g => Assert.True(Vector2.Distance(g.Corner, grow[0].Corner) < 1f, "the bubble's corner moved: " + g.Corner + " from " + grow[0].Corner));
+            client.Drive.Frames(20);
+            Assert.True(bubble.SceneObject.ActiveSelf, "the opening tap closed the bubble");
+            Assert.InRange(bubble.LocalScale.X, 0.999f, 1.001f);
+            Screenshot open = client.Shot("stamina-bubble-open");
+            // The open bubble lies over the buttons of the left column, not under them.
+            var pass = (RectTransform)home.Transform.FindDeep("BtnBattlePass")!;
+            bubble.GetWorldCorners(b);
+            pass.GetWorldCorners(p);
+            int x0 = (int)Math.Max(b[0].X, p[0].X), x1 = (int)Math.Min(b[2].X, p[2].X);
+            int y0 = (int)(client.Host.ScreenHeight - Math.Min(b[2].Y, p[2].Y)), y1 = (int)(client.Host.ScreenHeight - Math.Max(b[0].Y, p[0].Y));
+            int purple = 0, all = 0;
+            for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++, all++)
+            {
+                (byte r, byte g, byte bl, _) = open.GetPixel(x, y);
+                if (r > 90 && bl > g + 40) purple++;
+            }
+            Assert.True(all > 100, "the bubble does not reach over the battle pass button");
+            Assert.True(purple < all / 20, $"the battle pass button shows through the bubble: {purple} of {all} pixels");
+
+            client.Tap(closer);
+            Assert.Equal(StaminaBubble.Out, home.StaminaBubble.State);
+            List<(float Width, Vector2 Corner)> shrink = Watch(client, bubble, () => !bubble.SceneObject.ActiveSelf);
+            widths = string.Join(", ", shrink.Select(g => g.Width.ToString("0")));
+            Assert.InRange(shrink.Count, 8, 14);
+            for (int i = 1; i < shrink.Count; i++) Assert.True(shrink[i].Width < shrink[i - 1].Width, "the bubble did not shrink every frame: " + widths);
+            Assert.All(shrink, g => Assert.True(Vector2.Distance(g.Corner, grow[0].Corner) < 1f, "the bubble's corner moved while it shrank"));
+            Assert.True(bubble.LocalScale.X < 0.01f);
+        }
+    }
+
     [SessionWindowFact]
     public void Stamina_chests_shop_eggs_chest_clock_and_the_stored_mode()
     {
         using (var client = new PlayClient(m_Data))
         {
             HomeView home = HomeWindow.ReachHome(client, "Rules");
+            StaminaBubbleGrowsAndShrinks(client, home);
 
             // Without stamina solo, co-op and endless open the refill view, with nothing sent to the room service.
             SetStamina(0);
