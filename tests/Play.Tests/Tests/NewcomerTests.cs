@@ -32,7 +32,7 @@ public sealed class NewcomerTests(PlayDisplay display) : IClassFixture<PlayDispl
 
         new TutorialBattle(game).PlayToTheEnd();
 
-        game.WaitForTopView("HomeView", frames: 3600);
+        game.WaitForView("HomeView", frames: 3600);
         GameState home = game.WaitState(s => s.Tutorial == 0 && !s.InBattle, "the tutorial to be over at home");
         // The first free home opens the battle pass (its first rewards wait), then the new season's page; each closed
         // by its cross lets the next come, until the home stands alone.

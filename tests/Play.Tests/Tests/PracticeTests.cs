@@ -28,7 +28,7 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         }
         using (var game = GameProcess.Start(data.Path, new GameStartOptions { Display = display, Label = "practice-end", Env = s_ToTheEnd }))
         {
-            game.WaitForTopView("HomeView");
+            game.WaitForView("HomeView");
             game.WaitState(s => s.Name == "Trainer", "the known player at home");
             // The new run's home offers its login pages again (the pass while its rewards wait, the push question
             // after the first battle): closed before the mode chooser is touched.
@@ -101,7 +101,7 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         game.Click("m_btnQuitGame", w => w.Path.Contains("BattleSettingView"));
         game.Shot("7b-quit-question");
         game.Click("Btn_Yes", w => w.Path.Contains("MessageBoxView"));
-        game.WaitForTopView("HomeView", frames: 3600);
+        game.WaitForView("HomeView", frames: 3600);
         game.WaitState(s => !s.InBattle, "the battle to be over");
         game.Shot("8-home-after-quit");
     }
@@ -128,7 +128,7 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
             if (next != null) game.Click(next);
             game.Frames(20);
         }
-        game.WaitForTopView("HomeView", frames: 3600);
+        game.WaitForView("HomeView", frames: 3600);
         GameState after = game.WaitState(s => !s.InBattle && s.Candy == home.Candy + goldWon, $"the {goldWon} gold of the result at home ({home.Candy} before)");
         Assert.Equal(home.Trophy + trophiesWon, after.Trophy);
         PlayerSteps.BackHome(game);

@@ -87,7 +87,7 @@ public class HomeWindowTests : IDisposable
         // The chest shakes as its model, then each hero card stands as the unit's model in the skin in use, with
         // its upgrade bar filling by this chest's cards.
         Assert.NotNull(reveal.ChestSpot!.Model);
-        Assert.Equal(UiModelView.LayerIndex, reveal.ChestSpot.Model!.SceneObject.Layer);
+        Assert.Equal(ChestOpenView.ChestModelLayer, reveal.ChestSpot.Model!.SceneObject.Layer);
         Assert.Equal(ChestOpenView.RevealPass.Opening, reveal.Pass);
         client.Drive.Frames(10);
         client.Shot("home-chest-reveal");
