@@ -226,7 +226,8 @@ public sealed class EventSystem
         return null;
     }
 
-    private static void Send<T>(SceneObject target, Action<T> call) where T : class
+    /// <summary>Calls each active component of the target that handles <typeparamref name="T"/>.</summary>
+    internal static void Send<T>(SceneObject target, Action<T> call) where T : class
     {
         if (!SceneObject.IsAlive(target)) return;
         // A copy: a handler may add or remove components of the target.

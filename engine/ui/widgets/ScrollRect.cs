@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             {
                 m_Forwarding = true;
                 m_ForwardTarget = above;
-                ForEach<IBeginDragHandler>(above, h => h.OnBeginDrag(data));
+                EventSystem.Send<IBeginDragHandler>(above, h => h.OnBeginDrag(data));
                 return;
             }
         }
@@ -169,7 +169,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (m_Forwarding)
         {
-            if (m_ForwardTarget != null) ForEach<IDragHandler>(m_ForwardTarget, h => h.OnDrag(data));
+            if (m_ForwardTarget != null) EventSystem.Send<IDragHandler>(m_ForwardTarget, h => h.OnDrag(data));
             return;
         }
         if (!m_Dragging) return;
@@ -193,7 +193,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (m_Forwarding)
         {
-            if (m_ForwardTarget != null) ForEach<IEndDragHandler>(m_ForwardTarget, h => h.OnEndDrag(data));
+            if (m_ForwardTarget != null) EventSystem.Send<IEndDragHandler>(m_ForwardTarget, h => h.OnEndDrag(data));
             m_Forwarding = false;
             m_ForwardTarget = null;
             return;
@@ -266,22 +266,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (n == m_LastNormalized) return;
         m_LastNormalized = n;
         OnValueChanged.Invoke(n);
-    }
-
-    private static void ForEach<T>(SceneObject target, Action<T> call) where T : class
-    {
-        Component[] copy = target.RentSnapshot(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                if (copy[i] is T h && copy[i].IsActiveAndEnabled) call(h);
-            }
-        }
-        finally
-        {
-            SceneObject.ReturnSnapshot(copy, count);
-        }
     }
 
     protected override void OnCloned(Component source, CloneMap map)
