@@ -88,7 +88,9 @@ public static class BattleLook
             Vector3 head = Camera.Main!.WorldToScreenPoint(agent.MyTransform.Position + agent.MyTransform.Up * (top * agent.MyTransform.LocalScale.Y));
             Vector2[] b = Corners(host, s.m_imgHp!.Transform);
             var centre = new Vector2(b.Average(p => p.X), b.Average(p => p.Y));
-            if (MathF.Abs(centre.X - head.X) > 4f || head.Y - centre.Y < 0f || head.Y - centre.Y > 24f)
+            // Four pixels across and 24 up in the 960-high window, as many screen units in a taller one.
+            float scale = MathF.Max(1f, host.ScreenHeight / 960f);
+            if (MathF.Abs(centre.X - head.X) > 4f * scale || head.Y - centre.Y < 0f || head.Y - centre.Y > 24f * scale)
                 yield return string.Create(CultureInfo.InvariantCulture, $"{when}: unit {id} bar at {centre}, head at ({head.X:f0}, {head.Y:f0})");
         }
     }
