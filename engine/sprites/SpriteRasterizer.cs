@@ -32,20 +32,56 @@ public sealed class SpriteRasterizer
         x1 = Math.Clamp(x1, 0, Width);
         y0 = Math.Clamp(y0, 0, Height);
         y1 = Math.Clamp(y1, 0, Height);
-        for (int y = y0; y < y1; y++)
+        // Tile by tile: a distance changes no faster than the point moves, so one look at a tile's centre tells
+        // whether the whole tile lies clear of the shape (skipped) or deep inside it (covered whole); only tiles
+        // the edge may cross are looked at pixel by pixel. The pixels come out as a pixel-by-pixel pass makes them.
+        for (int ty = y0; ty < y1; ty += FillTile)
         {
-            float t = Height > 1 ? y / (float)(Height - 1) : 0f;
-            UiColor c = UiColor.Lerp(top, bottom, t);
-            for (int x = x0; x < x1; x++)
+            int ey = Math.Min(ty + FillTile, y1);
+            for (int tx = x0; tx < x1; tx += FillTile)
             {
-                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
-                if (outline > 0f) d = MathF.Abs(d) - outline * 0.5f;
-                float coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                if (coverage <= 0f) continue;
-                Blend(x, y, c, coverage);
+                int ex = Math.Min(tx + FillTile, x1);
+                float dc = distance(new Vector2((tx + ex) * 0.5f, (ty + ey) * 0.5f));
+                float lo, hi;
+                if (outline > 0f)
+                {
+                    float a = MathF.Abs(dc);
+                    lo = MathF.Max(a - FillReach, 0f) - outline * 0.5f;
+                    hi = a + FillReach - outline * 0.5f;
+                }
+                else
+                {
+                    lo = dc - FillReach;
+                    hi = dc + FillReach;
+                }
+                if (lo >= 0.5f) continue;
+                bool whole = hi <= -0.5f;
+                for (int y = ty; y < ey; y++)
+                {
+                    float t = Height > 1 ? y / (float)(Height - 1) : 0f;
+                    UiColor c = UiColor.Lerp(top, bottom, t);
+                    for (int x = tx; x < ex; x++)
+                    {
+                        if (whole)
+                        {
+                            Blend(x, y, c, 1f);
+                            continue;
+                        }
+                        float d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                        if (outline > 0f) d = MathF.Abs(d) - outline * 0.5f;
+                        float coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                        if (coverage <= 0f) continue;
+                        Blend(x, y, c, coverage);
+                    }
+                }
             }
         }
     }
+
+    private const int FillTile = 16;
+
+    /// <summary>How far a tile's farthest pixel centre lies from the tile's centre, with a pixel to spare.</summary>
+    private const float FillReach = FillTile * 0.70710677f + 1f;
 
     public static float RoundedRect(Vector2 p, float x, float y, float w, float h, float r)
     {

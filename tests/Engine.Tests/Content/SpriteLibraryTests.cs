@@ -27,6 +27,39 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.True(SpriteRasterizer.Polygon(new Vector2(28, 4), star) > 0);
     }
 
+    /// <summary>A whole-picture fill (which skips and covers tiles by one look at their centres) gives the pixels of a
+    /// fill made pixel by pixel, for shapes small and large, outlined or not, on a gradient.</summary>
+    [Fact]
+    public void AFillGivesThePixelsOfAPixelByPixelFill()
+    {
+        const int w = 300, h = 120;
+        var hill = new List<Vector2> { new(0, h) };
+        for (int i = 0; i <= 40; i++) hill.Add(new Vector2(i * w / 40f, 40 + 25 * MathF.Sin(i * 0.7f)));
+        hill.Add(new Vector2(w, h));
+        var star = SpriteRasterizer.Star(new Vector2(150, 60), 50, 20, 5, 0.3f);
+        var shapes = new (Func<Vector2, float> Distance, float Outline)[]
+        {
+            (p => SpriteRasterizer.Circle(p, new Vector2(80, 50), 37.3f), 0f),
+            (p => MathF.Abs(SpriteRasterizer.Circle(p, new Vector2(220, 70), 30f)) - 3f, 0f),
+            (p => SpriteRasterizer.Circle(p, new Vector2(10.4f, 7.7f), 1.6f), 0f),
+            (p => SpriteRasterizer.Segment(p, new Vector2(5, 110), new Vector2(290, 12), 4.5f), 0f),
+            (p => SpriteRasterizer.Polygon(p, hill), 0f),
+            (p => SpriteRasterizer.Polygon(p, star), 0f),
+            (p => SpriteRasterizer.Polygon(p, star), 6f),
+            (p => SpriteRasterizer.RoundedRect(p, 20, 15, 260, 90, 24), 5f),
+        };
+        foreach ((Func<Vector2, float> distance, float outline) in shapes)
+        {
+            var whole = new SpriteRasterizer(w, h);
+            var byPixel = new SpriteRasterizer(w, h);
+            whole.Fill(distance, new UiColor(0.2f, 0.5f, 0.9f), new UiColor(0.9f, 0.4f, 0.1f, 0.8f), outline);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    byPixel.Fill(distance, new UiColor(0.2f, 0.5f, 0.9f), new UiColor(0.9f, 0.4f, 0.1f, 0.8f), outline, (x, y, x + 1, y + 1));
+            Assert.Equal(byPixel.Pixels, whole.Pixels);
+        }
+    }
+
     [Theory]
     [InlineData("Icon_Unit_1001", false)]
     [InlineData("Icon/Unit/1001", false)]
