@@ -8,8 +8,6 @@ namespace Tarrowind.Ui.Home;
 public sealed partial class HomeSettingView
 {
     /// <summary>Where the first-link gem flies to (the top bar's gems), how small it gets and how long it takes.</summary>
-    public static readonly Vector2 GemFlyTo = new(-50f, 900f);
-    public const float GemFlyScale = 0.3f, GemFlySeconds = 0.5f;
 
     private void BindLoginToggles()
     {
@@ -69,14 +67,8 @@ public sealed partial class HomeSettingView
     public void ClickGoldConfirm()
     {
         if (TempPurchasedGem?.Transform is not RectTransform gem) return;
-        KillGemTweens();
-        TempPurchasedGem.SetActive(true);
-        gem.AnchoredPosition = Vector2.Zero;
-        gem.LocalScale = Vector3.One;
-        gem.TweenAnchorPos(GemFlyTo, GemFlySeconds);
-        gem.TweenScale(GemFlyScale, GemFlySeconds).OnComplete(() =>
+        GemFlight.Play(TempPurchasedGem, gem, () =>
         {
-            TempPurchasedGem.SetActive(false);
             HomeView.Current?.UpdateGoldGems();
             if (!CommonManager.Instance.IsSocialSupport)
                 SpecialPopupView.OpenPageWithKey("LikeFB_Title", "", "LikeFB_Desc", "CommonBTN_OK", "", IANButtonAction.GoToFaceBook, "");

@@ -153,7 +153,7 @@ public class SettingsWindowTests : IDisposable
         Assert.Equal(gems + 4, CommonManager.Instance.Gem);
         Assert.True(settings.TempPurchasedGem!.ActiveSelf);
         Assert.True(client.RunUntil(() => !settings.TempPurchasedGem.ActiveSelf, 120), "the gem did not land");
-        Assert.Equal(HomeSettingView.GemFlyTo, ((RectTransform)settings.TempPurchasedGem.Transform).AnchoredPosition);
+        Assert.Equal(GemFlight.To, ((RectTransform)settings.TempPurchasedGem.Transform).AnchoredPosition);
         // Then the social page is offered, since this player never followed it.
         Assert.True(client.RunUntil(() => client.View<SpecialPopupView>() != null, 30), "no social page offer");
         client.Drive.Frames(3);

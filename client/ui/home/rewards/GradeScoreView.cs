@@ -12,8 +12,6 @@ namespace Tarrowind.Ui.Home;
 public sealed partial class GradeScoreView : UIView
 {
     /// <summary>Where the gem flies to (the top bar's gems), how small it gets and how long it takes.</summary>
-    public static readonly Vector2 GemFlyTo = new(-50f, 900f);
-    public const float GemFlyScale = 0.3f, GemFlySeconds = 0.5f;
 
     public Button? Btn_Yes, Btn_NO;
     public SceneObject? TempPurchasedGem;
@@ -65,14 +63,8 @@ public sealed partial class GradeScoreView : UIView
         }
         if (Btn_Yes != null) Btn_Yes.Interactable = false;
         if (Btn_NO != null) Btn_NO.Interactable = false;
-        gem.KillTweens();
-        TempPurchasedGem.SetActive(true);
-        gem.AnchoredPosition = Vector2.Zero;
-        gem.LocalScale = Vector3.One;
-        gem.TweenAnchorPos(GemFlyTo, GemFlySeconds);
-        gem.TweenScale(GemFlyScale, GemFlySeconds).OnComplete(() =>
+        GemFlight.Play(TempPurchasedGem, gem, () =>
         {
-            TempPurchasedGem.SetActive(false);
             HomeView.Current?.ShowPlayInfo();
             OnCloseUI();
         });
