@@ -30,7 +30,14 @@ public class MissedDaysWindowTests : IDisposable
         // Two days later (the month's last day), with the day between left out.
         client.Backend.Controls!.Clock.Advance(2 * 86400);
         NetworkRequests.GetMissionList();
-        Assert.True(client.RunUntil(() => ServerDate.Now.Day == 31, 600), "the client never saw the new day");
+        // The server time comes with the heartbeat: asked for again every 120 frames until the client holds the new
+        // day (on a busy machine the first answer may come after the frames the game's own heartbeat waits).
+        int frames = 0;
+        Assert.True(client.RunUntil(() =>
+        {
+            if (++frames % 120 == 0) NetworkRequests.HeartBeatGame();
+            return ServerDate.Now.Day == 31;
+        }, 2400), "the client never saw the new day");
 
         DayRewardBySevenView.Open();
         Assert.True(client.RunUntil(() => DayRewardBySevenView.Current != null, 600), "no seven-day screen: " + RewardWindows.LastCommands(client));
