@@ -321,7 +321,7 @@ public sealed partial class ZorFrameData
             CopySlots(m_BrainList[k].m_List, destination.m_BrainList[k].m_List, (eZorAIType)k, context, destination.m_KeptBrains);
         }
         if (ReferenceEquals(destination, live))
-            context.m_AmmoConstData.Restored(destination, false);
+            context.m_AmmoConstData.Restored(destination);
     }
 
     /// <summary>

@@ -44,6 +44,7 @@ public sealed class ZorFrameManager
             if (snapshot.Time <= time)
             {
                 m_FrameDataRingBuffer.TopToBottom(i);
+                context.m_AmmoConstData.RingMovedBack(i);
                 snapshot.Restore(m_CurrentFrame, context);
                 m_LiveIsCurrentSnapshot = true;
                 return true;

@@ -98,7 +98,7 @@ public sealed class ZorFrameSnapshot
             m_Kinds[k].Restore(frame.m_BrainList[k].m_List, context, m_Lists, ref range, m_Left);
         }
         if (ReferenceEquals(frame, context.m_ZorFrameManager.m_CurrentFrame))
-            context.m_AmmoConstData.Restored(frame, true);
+            context.m_AmmoConstData.Restored(frame);
     }
 
     private static int Save(SortedList<long, int> map, ref long[] keys, ref int[] slots)

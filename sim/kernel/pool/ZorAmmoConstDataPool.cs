@@ -21,6 +21,9 @@ internal sealed class ZorAmmoConstDataPool
     private readonly HashSet<ZorBrainConstData> m_Kept = new(ReferenceEqualityComparer.Instance);
     private long m_RingTakes;
 
+    // Far more than the ring's reach holds in a busy battle (a few hundred).
+    internal const int WaitingBound = 1024;
+
     /// <summary>Const data handed out again so far.</summary>
     internal long m_Recycled;
 
@@ -64,12 +67,19 @@ internal sealed class ZorAmmoConstDataPool
     }
 
     /// <summary>
-    /// A snapshot or a copy was written into the live frame: what waits and is the const data of a brain there again
-    /// leaves the queue (it waits anew when that brain leaves). After a snapshot's restore the rest waits the ring's
-    /// whole reach again from now: the ring moves back, so its older snapshots, which may hold those brains, are
-    /// overwritten last. A copy leaves the ring as it was.
+    /// The ring moved back by that many snapshots for a restore: its take count moves back with it, since the next
+    /// takes overwrite the snapshots after the restored one first and the older ones last. What waits keeps the
+    /// count it left at: whatever left before the restored snapshot is held only by snapshots older than it, which go
+    /// when the count passes its own by the ring's reach again; what left after it waits longer than it must.
     /// </summary>
-    public void Restored(ZorFrameData live, bool snapshot)
+    public void RingMovedBack(int steps) => m_RingTakes -= steps;
+
+    /// <summary>
+    /// A snapshot or a copy was written into the live frame: what waits and is the const data of a brain there again
+    /// leaves the queue (it waits anew when that brain leaves). A queue grown past its bound (restores over and over
+    /// the same few snapshots, so the count hardly moves) lets its oldest go unrecycled, which is always safe.
+    /// </summary>
+    public void Restored(ZorFrameData live)
     {
         int count = m_Waiting.Count;
         if (count == 0)
@@ -82,8 +92,10 @@ internal sealed class ZorAmmoConstDataPool
             int slot = constData.m_InputStruct.m_ArrayIndex;
             if (slots != null && (uint)slot < (uint)slots.Count && ReferenceEquals(slots[slot]?.m_ConstData, constData))
                 continue;
+            if (count - i > WaitingBound)
+                continue;
             m_Waiting.Enqueue(constData);
-            m_WaitingSince.Enqueue(snapshot ? m_RingTakes : since);
+            m_WaitingSince.Enqueue(since);
         }
     }
 

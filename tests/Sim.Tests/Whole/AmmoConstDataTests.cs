@@ -78,4 +78,30 @@ public class AmmoConstDataTests
         Assert.NotEmpty(kept.Hashes);
         Assert.Equal(kept.Hashes, recycled.Hashes);
     }
+
+    [Fact]
+    public void ProjectileConstDataIsStillRecycledWhileRollbacksComeEveryFewSnapshots()
+    {
+        RunnerContent.Install();
+        MatchClient recycled = Start(false);
+        MatchClient kept = Start(true);
+        long before = 0;
+        // Late records every 90 frames, each rolling back 45, and now and then one that goes back 420 frames, to the
+        // ring's older snapshots: those are restored over and over, yet what left before a restored snapshot must come
+        // free once the ring has moved past it, and not before the older snapshots that hold it are gone.
+        for (int f = 0; f < 17000; f++)
+        {
+            recycled.Step();
+            kept.Step();
+            if (f >= 13000 && f % 90 == 0)
+                RollBack(recycled, f % 900 == 0 ? 420 : 45);
+            if (f == 14000)
+                before = recycled.Context.m_AmmoConstData.m_Recycled;
+            if (f >= 13000 && f % 50 == 0)
+                Assert.True(ZorDeepDigest.Compute(kept.Context) == ZorDeepDigest.Compute(recycled.Context), "frame " + f);
+        }
+        Assert.True(recycled.Context.m_AmmoConstData.m_Recycled - before > 300,
+            "recycled in the last 3,000 frames: " + (recycled.Context.m_AmmoConstData.m_Recycled - before));
+        Assert.Equal(kept.Hashes, recycled.Hashes);
+    }
 }
