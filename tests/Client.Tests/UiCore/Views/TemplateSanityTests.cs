@@ -1,6 +1,7 @@
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Session.Store;
 
 namespace Tarrowind.Client.Tests.UiCore.Views;
 
@@ -64,7 +65,19 @@ public class TemplateSanityTests
                }))
         {
             Assert.NotNull(ScreenTemplates.TryInstantiate(name, null));
-            if (firstFrame) host.Step();
+            // No player here: a test before this one in the process may have left one logged in, whose lines
+            // would read tables a bare host does not have.
+            CommonManager store = CommonManager.Instance;
+            int uid = store.Uid;
+            store.Uid = 0;
+            try
+            {
+                if (firstFrame) host.Step();
+            }
+            finally
+            {
+                store.Uid = uid;
+            }
         }
         Assert.Empty(complaints);
     }
