@@ -55,6 +55,7 @@ internal sealed unsafe partial class EpollReader : IDisposable
     /// <summary>Starts reading a connection; false when it could not be added (the caller reads it another way).</summary>
     public bool Add(TcpServerConnection connection)
     {
+        if (m_Stopped) return false;
         m_Connections[connection.Id] = connection;
         var e = new EpollEvent { Events = EpollIn | EpollRdHup, Data = (ulong)connection.Id };
         if (Control(connection, CtlAdd, &e)) return true;
@@ -70,12 +71,8 @@ internal sealed unsafe partial class EpollReader : IDisposable
         Control(connection, CtlDel, &e);
     }
 
-    public void Dispose()
-    {
-        m_Stopped = true;
-        m_Thread.Join(TimeSpan.FromSeconds(2));
-        if (!m_Thread.IsAlive) Close(m_Epoll);
-    }
+    /// <summary>Stops the reader; its thread ends with its next wait and closes the set (nobody waits for it).</summary>
+    public void Dispose() => m_Stopped = true;
 
     private bool Control(TcpServerConnection connection, int op, EpollEvent* e)
     {
@@ -99,6 +96,18 @@ internal sealed unsafe partial class EpollReader : IDisposable
     }
 
     private void Run()
+    {
+        try
+        {
+            Wait();
+        }
+        finally
+        {
+            Close(m_Epoll);
+        }
+    }
+
+    private void Wait()
     {
         EpollEvent* events = stackalloc EpollEvent[MaxEvents];
         while (!m_Stopped)
