@@ -57,6 +57,10 @@ for (int i = 0; i < args.Length; i++)
             options = options with { SendPassSpacing = TimeSpan.FromMicroseconds(spacing) };
             i++;
             break;
+        case "--inline-writes" when int.TryParse(value, out int inline) && inline >= 0:
+            options = options with { InlineWriteConnections = inline };
+            i++;
+            break;
         case "--lan":
             options = options with { BindAddress = System.Net.IPAddress.Any };
             break;
@@ -68,7 +72,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--lan] [--quiet-events] [--report-gc]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--inline-writes N] [--lan] [--quiet-events] [--report-gc]");
             return 2;
     }
 }

@@ -16,6 +16,8 @@ public sealed class RoomServer : IDisposable
     private readonly RoomServerOptions m_Options;
     private readonly ServerCore m_Core;
     private readonly TcpListener? m_Listener;
+    // The connections' reads on one thread where the platform has one (Linux); null: each reads on the runtime's sockets.
+    private readonly EpollReader? m_Reader;
     private readonly CancellationTokenSource m_Stop = new();
     // Each connection's gate has a lock of its own: a thousand readers never wait on one another.
     private readonly ConcurrentDictionary<int, HelloGate> m_Gates = new();
@@ -29,6 +31,7 @@ public sealed class RoomServer : IDisposable
         if (!listen) return;
         m_Listener = new TcpListener(options.BindAddress, options.Port);
         m_Listener.Start(512);
+        m_Reader = EpollReader.TryStart(Received, Note);
         Port = ((IPEndPoint)m_Listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoopAsync);
     }
@@ -83,6 +86,7 @@ public sealed class RoomServer : IDisposable
         m_Stop.Cancel();
         m_Listener?.Stop();
         m_Core.Dispose();
+        m_Reader?.Dispose();
     }
 
     private IEnumerable<RegionSpace> PeerSpaces() => m_Core.Spaces;
@@ -106,7 +110,7 @@ public sealed class RoomServer : IDisposable
             }
             var connection = new TcpServerConnection(socket, m_Options.MaxPendingBytesPerClient, m_Options.Chaos);
             Opened(connection);
-            _ = Task.Run(() => connection.RunAsync(Received));
+            if (m_Reader == null || !connection.ReadBy(m_Reader)) _ = Task.Run(() => connection.RunAsync(Received));
         }
     }
 

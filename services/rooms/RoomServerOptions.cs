@@ -64,6 +64,12 @@ public sealed record RoomServerOptions
     public int SendThreads { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     public TimeSpan SendPassSpacing { get; init; } = TimeSpan.Zero;
 
+    /// <summary>
+    /// Connections the logic thread writes itself after a batch of requests; a batch that staged messages for more
+    /// goes to the send threads. The writes never block (what a socket does not take waits in its queue).
+    /// </summary>
+    public int InlineWriteConnections { get; init; } = 64;
+
     /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
     public bool RecordEvents { get; init; } = true;
 

@@ -4,9 +4,10 @@ using System.Runtime.InteropServices;
 namespace Tarrowind.Rooms;
 
 /// <summary>
-/// Threads that write the connections the logic thread has staged messages for, so the socket writes (on
-/// loopback, most of the server's work) run beside the logic instead of inside it. The logic thread hands over
-/// each batch's connections at once; a flusher takes what was handed over so far as one pass (its share of a large
+/// Threads that write the connections a large batch of the logic thread has staged messages for (a backlog after a
+/// pause), so those writes run side by side instead of holding up the logic; a small batch the logic thread writes
+/// itself, since a hand-over (a wake-up and a thread switch) costs more than the few writes. The logic thread hands
+/// over such a batch's connections at once; a flusher takes what was handed over so far as one pass (its share of a large
 /// one) and writes each connection once, so a connection staged again before its pass costs no second write. No
 /// flusher spins: one is woken only when it sleeps. With a spacing a flusher starts its passes that far apart, and
 /// what is staged meanwhile waits for the next pass: fewer writes (their readers woken once for many) for a later

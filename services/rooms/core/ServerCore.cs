@@ -89,9 +89,10 @@ internal sealed partial class ServerCore : IDisposable
                 ApplySafely(input);
             }
             while (++applied < 512 && m_Inputs.TryTake(out input));
-            // A few connections (an answer, a join) are written here at once; more go to the flushers as one
-            // hand-over, and out with the flushers' next pass.
-            if (m_Dirty.Count <= 4)
+            // What a batch staged for a few connections is written here at once, with no hand-over (no wake-up,
+            // no thread switch); a large batch (a backlog after a pause) goes to the flushers as one hand-over,
+            // written by them side by side.
+            if (m_Dirty.Count <= m_Options.InlineWriteConnections)
             {
                 foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
             }
