@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -39,43 +40,47 @@ public sealed partial class ZorBrainData_Unit
         (m_ItemSums ??= new ZorItemSums()).For(owner, carried, owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems);
 
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
-    // A concrete list, walked by the sums without an interface call per element.
+    // A concrete list, walked by the sums without an interface call per element. The owner is this unit's
+    // GetOwnerPlayerBrain(): on the own side that is the board player itself, so it is not looked up again.
     internal List<short> ItemListOf(ZorBrainData_Player? owner)
     {
-        ZorBrainData_Player? board = PlayerBrain;
-        if (owner == null || board == null)
+        if (owner == null)
+            return s_NoItems;
+        byte side = CombatUtil.Side(this);
+        ZorBrainData_Player? board = side == 0 ? owner : PlayerBrain;
+        if (board == null)
             return s_NoItems;
         int id = (int)CombatUtil.BrainId(this);
-        byte side = CombatUtil.Side(this);
-        var ownList = owner.m_DynamicStruct.m_BoardUnitInfoList;
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = CollectionsMarshal.AsSpan(owner.m_DynamicStruct.m_BoardUnitInfoList);
         if (side == 0)
         {
-            int at = EntryOf(ownList, id);
-            return at >= 0 ? ownList[at].m_ItemList ?? s_NoItems : s_NoItems;
+            int at = EntryOf(owner.m_DynamicStruct.m_BoardUnitInfoList, id);
+            return at >= 0 ? own[at].m_ItemList ?? s_NoItems : s_NoItems;
         }
         if (side == 1)
         {
             int at = EntryOf(board.m_DynamicStruct.m_EnemyUnitInfoList, id);
-            if (at >= 0 && at < ownList.Count)
-                return ownList[at].m_ItemList ?? s_NoItems;
+            if ((uint)at < (uint)own.Length)
+                return own[at].m_ItemList ?? s_NoItems;
         }
         return s_NoItems;
     }
 
     // Where this unit's entry stood at the last look-up, tried before the walk. A brain id stands at most once in a
     // board list, so an entry with the id is the one the walk would find. Never copied with the frame: it only
-    // saves a walk, and a recycled or copied object finds its entry again.
+    // saves a walk, and a recycled or copied object finds its entry again. The entries are read in place.
     private List<ZorDynamicBrainStruct_Player.UnitInfo>? m_EntryList;
     private int m_EntryIndex;
 
     private int EntryOf(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
     {
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = CollectionsMarshal.AsSpan(list);
         int at = m_EntryIndex;
-        if (ReferenceEquals(list, m_EntryList) && (uint)at < (uint)list.Count && list[at].m_BrainInfo.BrainId == id)
+        if (ReferenceEquals(list, m_EntryList) && (uint)at < (uint)entries.Length && entries[at].m_BrainInfo.BrainId == id)
             return at;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
-            if (list[i].m_BrainInfo.BrainId == id)
+            if (entries[i].m_BrainInfo.BrainId == id)
             {
                 m_EntryList = list;
                 m_EntryIndex = i;

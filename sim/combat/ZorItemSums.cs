@@ -24,8 +24,12 @@ internal sealed class ZorItemSums
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
     {
-        m_Owner = owner;
-        m_CarriedList = carried;
+        // Stored only when they change: a store of a reference costs a write barrier, and the same unit asks with
+        // the same owner and list over and over.
+        if (!ReferenceEquals(m_Owner, owner))
+            m_Owner = owner;
+        if (!ReferenceEquals(m_CarriedList, carried))
+            m_CarriedList = carried;
         if (!Same(carried, m_Carried, m_CarriedCount) || !Same(global, m_Global, m_GlobalCount))
         {
             Keep(carried, ref m_Carried, ref m_CarriedCount);
@@ -49,8 +53,20 @@ internal sealed class ZorItemSums
         return m_Sums[e];
     }
 
-    private static bool Same(List<short> list, short[] kept, int count) =>
-        list.Count == count && CollectionsMarshal.AsSpan(list).SequenceEqual(kept.AsSpan(0, count));
+    // The lists are a few ids long: a plain loop, without the set-up of a vectorised compare.
+    private static bool Same(List<short> list, short[] kept, int count)
+    {
+        if (list.Count != count)
+            return false;
+        ReadOnlySpan<short> ids = CollectionsMarshal.AsSpan(list);
+        ReadOnlySpan<short> was = kept.AsSpan(0, count);
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (ids[i] != was[i])
+                return false;
+        }
+        return true;
+    }
 
     private static void Keep(List<short> list, ref short[] kept, ref int count)
     {

@@ -10,11 +10,13 @@ public static partial class ZorUtility
         ZorContext context = player.Context;
         List<ZorBrainData_Unit> list = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
         // Only the units of this player's battle are visited, whatever the number of boards.
-        List<ZorBrainData_Unit> units = context.m_ZorFrameManager.CurrentFrame.BattleUnits(player.m_ConstData);
+        // Read in place: the battle's list is not changed while it is walked (the units found go to another list).
+        ReadOnlySpan<ZorBrainData_Unit> units = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(
+            context.m_ZorFrameManager.CurrentFrame.BattleUnits(player.m_ConstData));
         ZorFloat r2 = rad * rad;
         ZorFloat grown = rad + 1f;
         ZorFloat grown2 = grown * grown;
-        for (int i = 0; i < units.Count; i++)
+        for (int i = 0; i < units.Length; i++)
         {
             ZorBrainData_Unit unit = units[i];
             if (unit.m_ConstData.m_SpawnStruct.m_Side != side || !(unit.Hp.i > 0))
