@@ -61,10 +61,19 @@ internal static class RollbackProfile
         bool counted = mode == "counted";
         byte[] sweep = new byte[flush ? 64 << 20 : 0];
         var bench = new LateBattleBenchmarks();
+        // TW_WARM_FIRST=1: the warm-up before the match is set up, where a client runs it (under the battle's loading
+        // screen, the battle's frames after it), instead of just before the first rollback.
+        bool warmFirst = warmUp && Environment.GetEnvironmentVariable("TW_WARM_FIRST") == "1";
+        double warmUpMicroseconds = 0;
+        if (warmFirst)
+        {
+            long warmStart = Stopwatch.GetTimestamp();
+            Tarrowind.Sim.ZorRollbackWarmUp.Run();
+            warmUpMicroseconds = Stopwatch.GetElapsedTime(warmStart).TotalMicroseconds;
+        }
         bench.Setup();
         // What a client does under its battle's loading screen: the rollback's code run once in a world of its own.
-        double warmUpMicroseconds = 0;
-        if (warmUp)
+        if (warmUp && !warmFirst)
         {
             long warmStart = Stopwatch.GetTimestamp();
             Tarrowind.Sim.ZorRollbackWarmUp.Run();
