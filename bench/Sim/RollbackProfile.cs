@@ -23,6 +23,28 @@ internal static class RollbackProfile
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
+    [DllImport("libc", EntryPoint = "getrusage")]
+    private static extern int GetRUsage(int who, [Out] long[] usage);
+
+    private static readonly long[] s_Usage = new long[18];
+
+    /// <summary>This thread's minor page faults so far (a first touch of fresh memory).</summary>
+    private static long ThreadMinorFaults()
+    {
+        const int Thread = 1;
+        GetRUsage(Thread, s_Usage);
+        // Two timevals (user, system), then maxrss, ixrss, idrss, isrss, minflt.
+        return s_Usage[8];
+    }
+
+    /// <summary>The monotonic clock in seconds (what a profiler's samples are stamped with under its monotonic clock).</summary>
+    private static double MonotonicSeconds()
+    {
+        const int Monotonic = 1;
+        ClockGetTime(Monotonic, out TimeSpec t);
+        return t.Seconds + t.Nanoseconds / 1e9;
+    }
+
     /// <summary>This thread's time on a core, in microseconds: waits for the core under load left out.</summary>
     private static double ThreadCpuMicroseconds()
     {
@@ -39,10 +61,19 @@ internal static class RollbackProfile
         bool counted = mode == "counted";
         byte[] sweep = new byte[flush ? 64 << 20 : 0];
         var bench = new LateBattleBenchmarks();
+        // TW_WARM_FIRST=1: the warm-up before the match is set up, where a client runs it (under the battle's loading
+        // screen, the battle's frames after it), instead of just before the first rollback.
+        bool warmFirst = warmUp && Environment.GetEnvironmentVariable("TW_WARM_FIRST") == "1";
+        double warmUpMicroseconds = 0;
+        if (warmFirst)
+        {
+            long warmStart = Stopwatch.GetTimestamp();
+            Tarrowind.Sim.ZorRollbackWarmUp.Run();
+            warmUpMicroseconds = Stopwatch.GetElapsedTime(warmStart).TotalMicroseconds;
+        }
         bench.Setup();
         // What a client does under its battle's loading screen: the rollback's code run once in a world of its own.
-        double warmUpMicroseconds = 0;
-        if (warmUp)
+        if (warmUp && !warmFirst)
         {
             long warmStart = Stopwatch.GetTimestamp();
             Tarrowind.Sim.ZorRollbackWarmUp.Run();
@@ -63,6 +94,9 @@ internal static class RollbackProfile
         var cpuTotal = new List<double>(iterations);
         int withGc = 0;
         long bytes = 0;
+        // TW_ROLLBACK_TRACE=1: one line per rollback, with the methods compiled and the time the compiler took
+        // inside it (on this thread and on every thread), to tell a slow rollback's cause.
+        bool trace = Environment.GetEnvironmentVariable("TW_ROLLBACK_TRACE") == "1";
         for (int it = 0; it < iterations; it++)
         {
             bench.BeforeRollback();
@@ -79,6 +113,11 @@ internal static class RollbackProfile
                     sweep[i]++;
             }
             int gen0 = GC.CollectionCount(0);
+            long faults = trace ? ThreadMinorFaults() : 0;
+            double monoStart = trace ? MonotonicSeconds() : 0;
+            long jitHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            long jitAll = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            TimeSpan jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             double cpuStart = ThreadCpuMicroseconds();
             long start = Stopwatch.GetTimestamp();
@@ -109,6 +148,20 @@ internal static class RollbackProfile
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             if (GC.CollectionCount(0) != gen0)
                 withGc++;
+            if (trace)
+            {
+                double monoEnd = MonotonicSeconds();
+                long faulted = ThreadMinorFaults() - faults;
+                long madeBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                long compiledHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitHere;
+                long compiledAll = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitAll;
+                TimeSpan compileTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jitTime;
+                Console.WriteLine($"  #{it,4} point {1 + it % 8}  restore {Stopwatch.GetElapsedTime(start, restored).TotalMicroseconds,7:F1} us  "
+                    + $"rollback {Stopwatch.GetElapsedTime(start, end).TotalMicroseconds,8:F1} us  on core {cpuEnd - cpuStart,8:F1} us  "
+                    + $"compiled here {compiledHere}, everywhere {compiledAll} from {jitAll} ({compileTime.TotalMicroseconds:F0} us), "
+                    + $"{madeBytes} B, {faulted} page faults, monotonic {monoStart:F6}-{monoEnd:F6} s"
+                    + (GC.CollectionCount(0) != gen0 ? "  collection" : ""));
+            }
             restore.Add(Stopwatch.GetElapsedTime(start, restored).TotalMicroseconds);
             frames.Add(Stopwatch.GetElapsedTime(restored, end).TotalMicroseconds);
             total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
@@ -142,6 +195,10 @@ internal static class RollbackProfile
         System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(
             typeof(RollbackProfile).GetMethod(nameof(ThreadCpuMicroseconds), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
         ThreadCpuMicroseconds();
+        // The figures' lists are written inside the first rollback's timing too (their Add compiled there cost 0.17
+        // to 0.19 ms of it).
+        var scratch = new List<double>(1);
+        scratch.Add(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp()).TotalMicroseconds);
     }
 
     private static void Print(string label, List<double> values)

@@ -15,9 +15,20 @@ internal sealed class ZorAmmoConstDataPool
 {
     // The last freed is handed out first (the most recently touched memory).
     private readonly Stack<ZorBrainConstData> m_Free = new();
-    private readonly Queue<ZorBrainConstData> m_Waiting = new();
-    // The ring snapshots taken when each waiting const data left, in the order of m_Waiting.
-    private readonly Queue<long> m_WaitingSince = new();
+
+    // One entry per leaving, in the order they left, with the ring snapshots taken when it left. An entry holds while
+    // its const data's ticket in m_Tickets is the entry's own: a restore that brings the brain back removes the
+    // ticket (the entry stays in the queue, dead, and is passed over), and the brain's next leaving waits anew.
+    private struct Waiting
+    {
+        public ZorBrainConstData m_ConstData;
+        public long m_Since;
+        public long m_Ticket;
+    }
+
+    private readonly Queue<Waiting> m_Waiting = new();
+    private readonly Dictionary<ZorBrainConstData, long> m_Tickets = new(ReferenceEqualityComparer.Instance);
+    private long m_LastTicket;
     private readonly HashSet<ZorBrainConstData> m_Kept = new(ReferenceEqualityComparer.Instance);
     private long m_RingTakes;
 
@@ -51,18 +62,38 @@ internal sealed class ZorAmmoConstDataPool
             m_Free.Push(constData);
             return;
         }
-        m_Waiting.Enqueue(constData);
-        m_WaitingSince.Enqueue(m_RingTakes);
+        long ticket = ++m_LastTicket;
+        m_Tickets[constData] = ticket;
+        m_Waiting.Enqueue(new Waiting { m_ConstData = constData, m_Since = m_RingTakes, m_Ticket = ticket });
+    }
+
+    /// <summary>How many const data wait (entries passed over left out).</summary>
+    internal int WaitingCount => m_Tickets.Count;
+
+    /// <summary>Entries in the queue, those passed over included.</summary>
+    internal int QueuedCount => m_Waiting.Count;
+
+    private bool Holds(in Waiting entry) =>
+        m_Tickets.TryGetValue(entry.m_ConstData, out long ticket) && ticket == entry.m_Ticket;
+
+    /// <summary>Drops the dead entries at the queue's head, so its head is always one that holds.</summary>
+    private void DropDeadHead()
+    {
+        while (m_Waiting.TryPeek(out Waiting head) && !Holds(in head))
+            m_Waiting.Dequeue();
     }
 
     /// <summary>The ring took a snapshot: what left before the snapshots now in every ring frame is free.</summary>
     public void RingSnapshotTaken()
     {
         m_RingTakes++;
-        while (m_WaitingSince.Count > 0 && m_RingTakes - m_WaitingSince.Peek() >= ZorConstants.FRAME_DATA_SIZE)
+        DropDeadHead();
+        while (m_Waiting.TryPeek(out Waiting head) && m_RingTakes - head.m_Since >= ZorConstants.FRAME_DATA_SIZE)
         {
-            m_WaitingSince.Dequeue();
-            m_Free.Push(m_Waiting.Dequeue());
+            m_Waiting.Dequeue();
+            m_Tickets.Remove(head.m_ConstData);
+            m_Free.Push(head.m_ConstData);
+            DropDeadHead();
         }
     }
 
@@ -76,27 +107,30 @@ internal sealed class ZorAmmoConstDataPool
 
     /// <summary>
     /// A snapshot or a copy was written into the live frame: what waits and is the const data of a brain there again
-    /// leaves the queue (it waits anew when that brain leaves). A queue grown past its bound (restores over and over
-    /// the same few snapshots, so the count hardly moves) lets its oldest go unrecycled, which is always safe.
+    /// stops waiting (it waits anew when that brain leaves). The live projectiles are looked at, not the queue, which
+    /// holds every projectile that left within the ring's reach (a few hundred in a busy battle). A queue grown past
+    /// its bound (restores over and over the same few snapshots, so the count hardly moves) lets its oldest go
+    /// unrecycled, which is always safe.
     /// </summary>
     public void Restored(ZorFrameData live)
     {
-        int count = m_Waiting.Count;
-        if (count == 0)
+        if (m_Waiting.Count == 0)
             return;
-        List<ZorBrainData?>? slots = live.GetBrainList(eZorAIType.Ammo)?.m_List;
-        for (int i = 0; i < count; i++)
+        if (m_Tickets.Count > 0 && live.GetBrainList(eZorAIType.Ammo)?.m_List is { } slots)
         {
-            ZorBrainConstData constData = m_Waiting.Dequeue();
-            long since = m_WaitingSince.Dequeue();
-            int slot = constData.m_InputStruct.m_ArrayIndex;
-            if (slots != null && (uint)slot < (uint)slots.Count && ReferenceEquals(slots[slot]?.m_ConstData, constData))
-                continue;
-            if (count - i > WaitingBound)
-                continue;
-            m_Waiting.Enqueue(constData);
-            m_WaitingSince.Enqueue(since);
+            foreach (ZorBrainData? brain in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots))
+            {
+                if (brain != null)
+                    m_Tickets.Remove(brain.m_ConstData);
+            }
         }
+        while (m_Waiting.Count > WaitingBound)
+        {
+            Waiting oldest = m_Waiting.Dequeue();
+            if (Holds(in oldest))
+                m_Tickets.Remove(oldest.m_ConstData);
+        }
+        DropDeadHead();
     }
 
     /// <summary>A host copied or snapshotted the live frame: its projectiles' const data are never recycled.</summary>
