@@ -28,9 +28,12 @@ dotnet build Tarrowind.slnx -nologo -v q
 #   the window tests of each project (one collection): one window per process;
 #   Realtime.Tests' room worlds (one collection, beside its window tests): each keeps the room server and a clock busy;
 #   Client.Tests' log and host collections: client log switches, language and the bridge's singletons are process-wide;
-#   Sim.Tests, ConfigLib.Tests and Session.Tests whole: the simulation's sinks, the data library, the data managers.
+#   Sim.Tests, ConfigLib.Tests and the Session projects whole: the simulation's sinks, the data library, the data managers.
+# A serial project is one host's work from its first test to its last, so the long window suites are split into
+# projects of about the same length that run side by side: the session's (Session.Tests, SessionWindow.Tests,
+# SessionModes.Tests) and the realtime ones (Realtime.Tests, RealtimeWindow.Tests, RealtimeRanked.Tests).
 # The longest projects start first. --blame names the test that was running when a host crashed.
-first=(Play.Tests Realtime.Tests Session.Tests Client.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
+first=(Client.Tests Play.Tests RealtimeRanked.Tests RealtimeWindow.Tests SessionWindow.Tests SessionModes.Tests Realtime.Tests Session.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
 projects=()
 for p in "${first[@]}"; do [ -f "tests/$p/$p.csproj" ] && projects+=("$p"); done
 for f in tests/*.Tests/*.Tests.csproj; do

@@ -20,13 +20,6 @@ public sealed class RealtimeCollection
     public const string Name = "Realtime";
 }
 
-/// <summary>The games in a window, one at a time: one window per process.</summary>
-[CollectionDefinition(Name)]
-public sealed class RealtimeWindowCollection
-{
-    public const string Name = "Realtime window";
-}
-
 /// <summary>An in-process room server and several game clients pumped on the test's thread, frame by frame.</summary>
 public sealed class BattleWorld : IPeerWorld, IDisposable
 {

@@ -9,15 +9,6 @@ using BackendClient = Tarrowind.Tests.Support.Backend.TestClient;
 
 namespace Tarrowind.Realtime.Tests.Window;
 
-/// <summary>A table of window tests: skipped where no display is available (run under xvfb-run).</summary>
-public sealed class GameWindowTheoryAttribute : TheoryAttribute
-{
-    public GameWindowTheoryAttribute()
-    {
-        if (!Tarrowind.Engine.EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
-    }
-}
-
 /// <summary>
 /// A friend's invitation found by the home screen's own poll, accepted in the window: the game joins the friend's
 /// lobby room (made by a second client with its own backend session) and opens that lobby as guest.

@@ -26,7 +26,7 @@ public class SpireDifficultyWindowTests : IDisposable
     public void The_opened_difficulty_is_offered_without_a_run_and_a_finished_spire_pays_and_opens_the_next()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         SpireMode.ResetInstance();
         CommonManager store = CommonManager.Instance;
         Assert.True(client.Backend.Controls!.GrantProgressAsync(store.Uid, 0, 2).GetAwaiter().GetResult());

@@ -3,10 +3,10 @@ using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
 using Tarrowind.Session.Store;
 
-namespace Tarrowind.Session.Tests.Window;
+namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>Screen rectangles of interface objects, for tests that measure where things are drawn.</summary>
-internal readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
+public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
 {
     public static ScreenBox Of(Transform t)
     {

@@ -37,7 +37,7 @@ public class ResultFlowWindowTests : IDisposable
     {
         // On real time: on the fixed step no seat of the practice battle was seen to get its pet.
         using var client = new PlayClient(m_Data, realTime: true);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         CommonManager store = CommonManager.Instance;
         (int gold, int trophy) = (store.Candy, store.Trophy);
         home.OnChooseMode(CommonManager.eChooseMode.ePvePractice);
@@ -77,7 +77,7 @@ public class ResultFlowWindowTests : IDisposable
     /// <summary>The home screen, its start waiting out the room manager's one start per 10 s (the login's region probe is one).</summary>
     private static HomeView Home(PlayClient client, out float since)
     {
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         since = Time.UnscaledTimeSinceStart;
         CommonManager.Instance.ResurgenceNum = 0;
         CommonManager.Instance.Gem = 0;

@@ -29,14 +29,9 @@ public sealed class RoomResultFlowWindowTests
     /// </summary>
     private const float AloneSpeed = 64f, BesideAClientSpeed = 8f;
 
-    internal static void WaitRoomStart(GameWindow game) => game.WaitRoomStartGuard();
+    private static void WaitRoomStart(GameWindow game) => game.WaitRoomStartGuard();
 
-    internal static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode)
-    {
-        HomeView home = game.View<HomeView>()!;
-        home.OnChooseMode(mode);
-        game.Tap(home.BtnStartWithEight!);
-    }
+    private static void ChooseAndStart(GameWindow game, CommonManager.eChooseMode mode) => game.ChooseAndStart(mode);
 
     /// <summary>
     /// The running match of <paramref name="mode"/> lost: the out notice closed, the battle screen's return, the

@@ -20,7 +20,7 @@ public class CardDetailSynergyTabWindowTests : IDisposable
     public void TheSpeciesAndClassTabsShowTheirSynergysDescriptionLines()
     {
         using var client = new PlayClient(m_Data);
-        var home = HomeWindowTests.ReachHome(client);
+        var home = HomeWindow.ReachHome(client, "HomeTester");
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
         CyclopediaView page = UnitCollection.Page()!;

@@ -4,18 +4,28 @@ using Tarrowind.Client.App;
 using Tarrowind.Ui.Core;
 using Tarrowind.Engine;
 using Tarrowind.Engine.Ui;
+using Tarrowind.Realtime;
 using Tarrowind.Realtime.Platform;
 using Tarrowind.Rooms;
 using Tarrowind.Session;
 using Tarrowind.Session.Store;
 using Tarrowind.Ui.Home;
 
-namespace Tarrowind.Realtime.Tests.Window;
+namespace Tarrowind.Tests.Support.Realtime;
 
 /// <summary>A test that opens the real window: skipped where no display is available (run under xvfb-run).</summary>
 public sealed class GameWindowFactAttribute : FactAttribute
 {
     public GameWindowFactAttribute()
+    {
+        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
+    }
+}
+
+/// <summary>A table of window tests: skipped where no display is available (run under xvfb-run).</summary>
+public sealed class GameWindowTheoryAttribute : TheoryAttribute
+{
+    public GameWindowTheoryAttribute()
     {
         if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
     }
@@ -90,6 +100,14 @@ public sealed class GameWindow : Tarrowind.Tests.Support.Window.IGameClient, IDi
             float now = manager.Env.UnscaledTime();
             return started > 0f ? now - started > 10.1f : now - begun > 10.5f;
         }), "the room manager's start guard never passed");
+    }
+
+    /// <summary>The home screen's mode chooser set to <paramref name="mode"/> and its start button tapped.</summary>
+    public void ChooseAndStart(CommonManager.eChooseMode mode)
+    {
+        HomeView home = View<HomeView>()!;
+        home.OnChooseMode(mode);
+        Tap(home.BtnStartWithEight!);
     }
 
     public void Tap(Component widget)

@@ -25,7 +25,7 @@ public class ModeViewsWindowTests : IDisposable
     public void TheJailShowsTheThreeUnitsOfTheRowInForceAndTheTimeUntilTheyAreReleased()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         Assert.True(client.RunUntil(() => ModeDoors.Door("BtnJail") != null, 60));
         client.Tap(ModeDoors.Door("BtnJail")!);
         JailView view = client.View<JailView>()!;
@@ -48,7 +48,7 @@ public class ModeViewsWindowTests : IDisposable
     public void TheDailyChallengeShowsTheDaysSynergiesAndStartsAnEndlessRunWithTheChosenOneJailed()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         home.OnChooseMode(CommonManager.eChooseMode.eDailyChallenge);
         client.Tap(home.BtnStartWithEight!);
         DailyChallengeModeView view = client.View<DailyChallengeModeView>()!;
@@ -86,7 +86,7 @@ public class ModeViewsWindowTests : IDisposable
     public void APerkUpgradeSpendsThePointsAndTheEffectLandsOnTheUpgradedSlot()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         CommonManager store = CommonManager.Instance;
         Assert.True(client.Backend.Controls!.GrantProgressAsync(store.Uid, 20, 0).GetAwaiter().GetResult());
         NetworkRequests.GetAssassinChallengePerkData();

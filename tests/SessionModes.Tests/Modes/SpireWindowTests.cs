@@ -44,7 +44,7 @@ public class SpireWindowTests : IDisposable
     public void AFirstVisitStartsARunOnTheFirstLayerAndAQuestionNodeAppendsItsEventsUntilTheChainEnds()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         SpireMode.ResetInstance();
         Assert.True(client.RunUntil(() => ModeDoors.Door("BtnSpire") != null, 60), "no spire door on the home screen");
         client.Drive.Frames(5);
@@ -147,7 +147,7 @@ public class SpireWindowTests : IDisposable
     public void ABattleNodeStartsTheSpireBattleWithTheNodesEnemiesAndTheRunsGold()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         SpireMode.ResetInstance();
         SpireMapView.NewSeed = () => 7;
         try
@@ -192,7 +192,7 @@ public class SpireWindowTests : IDisposable
     public void AWonMonsterNodesRewardScreenPaysItsGoldOnceIntoTheBattleAndTheRunThenCloseLeadsBackToTheMap()
     {
         using var client = new PlayClient(m_Data);
-        HomeWindowTests.ReachHome(client);
+        HomeWindow.ReachHome(client, "HomeTester");
         SpireMode.ResetInstance();
         SpireMapView map = client.Ui!.CreateUIViewInstance<SpireMapView>()!;
         Assert.True(client.RunUntil(() => map.Checked && map.NodeItems.Count > 0, 900));

@@ -36,8 +36,8 @@ public sealed class RankedTourWindowTests
         {
             using var game = new GameWindow("Tourist", width: width, height: height);
             TextManager.Instance.LoadLanguage(language);
-            RoomResultFlowWindowTests.WaitRoomStart(game);
-            RoomResultFlowWindowTests.ChooseAndStart(game, CommonManager.eChooseMode.ePvpSolo);
+            game.WaitRoomStartGuard();
+            game.ChooseAndStart(CommonManager.eChooseMode.ePvpSolo);
             MatchWindow.WaitForBattle(game, eGameMode.Online, 60 * 60 * 3);
             RoundTour.PlaceACard(game);
             game.Shot(tag + "-shop");

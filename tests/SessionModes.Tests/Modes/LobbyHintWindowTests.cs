@@ -29,7 +29,7 @@ public class LobbyHintWindowTests : IDisposable
     public void The_no_friend_hint_of_the_team_tab_stands_inside_its_panel_with_its_lines_whole()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => client.View<EndLessModeView>() != null, 60), "no endless lobby");

@@ -45,7 +45,7 @@ public class EndlessLobbyWindowTests : IDisposable
         settings.SetInt(UiCoreModule.LanguageKey, (int)eLANGUAGE.AR);
         settings.Save();
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         Assert.Equal(eLANGUAGE.AR, TextManager.Instance.currentLanguage);
         home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
         client.Tap(home.BtnStartWithEight!);
@@ -73,7 +73,7 @@ public class EndlessLobbyWindowTests : IDisposable
     public void TheHomesEndlessStartOpensTheLobbyWithItsTutorialBuffsAndChestsAndItsStartRunsASoloEndlessBattle()
     {
         using var client = new PlayClient(m_Data);
-        HomeView home = HomeWindowTests.ReachHome(client);
+        HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         float since = Time.UnscaledTimeSinceStart;
         home.OnChooseMode(CommonManager.eChooseMode.ePveEndless);
         client.Tap(home.BtnStartWithEight!);

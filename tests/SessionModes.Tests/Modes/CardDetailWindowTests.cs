@@ -24,7 +24,7 @@ public class CardDetailWindowTests : IDisposable
     public void ACardOpensItsUnitsPageAndASkinIsBoughtWithGoldThenPutIntoUse()
     {
         using var client = new PlayClient(m_Data);
-        var home = HomeWindowTests.ReachHome(client);
+        var home = HomeWindow.ReachHome(client, "HomeTester");
         home.OnClickPage(2);
         Assert.True(client.RunUntil(() => !home.IsSliding && home.GetCurrentView() == 2, 300));
         CyclopediaView page = UnitCollection.Page()!;
@@ -162,7 +162,7 @@ public class CardDetailWindowTests : IDisposable
     public void TheHomeShowcaseOpensItsUnitsPageWithoutArrowsAndClosingGoesBackToIt()
     {
         using var client = new PlayClient(m_Data);
-        var home = HomeWindowTests.ReachHome(client);
+        var home = HomeWindow.ReachHome(client, "HomeTester");
         // A fresh account holds no unit cards yet: the showcase shows one of the player's own.
         CommonManager store = CommonManager.Instance;
         store.UpdateUnitCardNum(SkinnedUnit, 1);

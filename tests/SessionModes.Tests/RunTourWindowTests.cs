@@ -77,7 +77,7 @@ public class RunTourWindowTests : IDisposable
         try
         {
             using var client = new PlayClient(m_Data, width: width, height: height);
-            HomeView home = HomeWindowTests.ReachHome(client);
+            HomeView home = HomeWindow.ReachHome(client, "HomeTester");
             float since = Time.UnscaledTimeSinceStart;
             CommonManager.Instance.ResurgenceNum = 0;
             CommonManager.Instance.Gem = 0;
