@@ -4,6 +4,7 @@ using Tarrowind.Engine.Ui;
 using Tarrowind.Session.Store;
 using Tarrowind.Ui.Core;
 using Tarrowind.Ui.Home;
+using Tarrowind.Ui.Modes.Units;
 using Xunit.Abstractions;
 
 namespace Tarrowind.Session.Tests.Window;
@@ -106,6 +107,16 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         AssertShown(home, "after the pet list");
         Assert.True(showcase.Transform.Find("Model")!.SceneObject.ActiveSelf, "no showcase unit after the pet list");
 
+        // The unit detail page from the showcase: the overlay slides away (the tab bar stays) and comes back as it closes.
+        Assert.True(client.RunUntil(() => HomeShowcaseDoor.Button(home) is { Enabled: true }, 300), "no showcase button");
+        client.Tap(HomeShowcaseDoor.Button(home)!);
+        Assert.True(client.RunUntil(() => client.View<CardDetailView>() is { SceneObject.ActiveSelf: true }, 60), "no unit detail");
+        client.Drive.Frames(34);
+        AssertHidden(home, tabGone: false, "unit detail");
+        client.Tap(client.View<CardDetailView>()!.BtnClose!);
+        client.Drive.Frames(34);
+        AssertShown(home, "after the unit detail");
+
         // The leaderboards: out of sight while the overlay leaves (the tab bar stays), then in place; both boards asked for.
         int boards = Sent(client, GetLeaderBoardCommand), endless = Sent(client, GetEndLessLeaderBoardCommand);
         client.Tap(home.Transform.FindDeep("BtnLeaderBoard")!.SceneObject.GetComponent<Button>()!);
@@ -158,6 +169,14 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         client.Drive.Frames(40);
         AssertShown(home, "battle page again");
         client.Shot("overlay-battle");
+
+        // The splash closing over the home: the overlay and the tab bar put away at once, then sliding in.
+        SessionServices.Current.Home.OnSplashClosed();
+        Assert.Equal((HomeView.TopHiddenY, HomeView.BottomHiddenY, HomeView.TabHiddenY), (Blocks(home).Top, Blocks(home).Bottom, Blocks(home).Tab));
+        client.Drive.Frames(4);
+        AssertMidway(home, showing: true, tabMoves: true, "after the splash");
+        client.Drive.Frames(30);
+        AssertShown(home, "after the splash");
         output.WriteLine($"blocks at the end {Blocks(home)}");
     }
 }
