@@ -4,7 +4,9 @@ namespace Tarrowind.Ui.Home;
 
 // The battle page's overlay: the top bar, the right column, the bottom block (chest slots, start and mode
 // buttons) and the tab bar. Pages that are not the battle page and windows opened over the home slide it away and
-// bring it back, in 0.3 s or at once. The right column is switched off once it is out of sight.
+// bring it back, in 0.3 s or at once. The right column is switched off once it is out of sight. The left column and
+// the mode doors under the right column go out sideways with it, far enough to leave the screen (their own
+// showing is left to their owners).
 public sealed partial class HomeView
 {
     public const float OverlayDuration = 0.3f;
@@ -19,7 +21,14 @@ public sealed partial class HomeView
 
     public RectTransform? HomePageTop, HomePageRight, HomePageBottom, TabBottom;
 
+    /// <summary>How far the left column and the mode doors go out sideways.</summary>
+    public const float SideTravel = 280f;
+
+    /// <summary>The template name of the mode doors that the modes feature puts under the right column.</summary>
+    public const string ModeDoorsName = "HomeModeDoors";
+
     private bool m_ModelHidden, m_PetHidden;
+    private readonly List<(RectTransform Rect, float ShownX, float Out)> m_Sides = new();
 
     private void SetUpOverlay()
     {
@@ -27,6 +36,32 @@ public sealed partial class HomeView
         HomePageRight = Nodes.ViewRects_Page3_HomePageRight.Rect;
         HomePageBottom = Nodes.ViewRects_Page3_HomePageBottom.Rect;
         TabBottom = Nodes.TabBottom.Rect;
+        AddSide(Nodes.ViewRects_Page3_HomePageLeft.Rect, -1f);
+    }
+
+    /// <summary>The mode doors, once a feature has put them on the battle page.</summary>
+    private void FindSides()
+    {
+        if (Nodes.ViewRects_Page3.Transform?.Find(ModeDoorsName) is RectTransform doors) AddSide(doors, 1f);
+    }
+
+    private void AddSide(RectTransform? r, float direction)
+    {
+        if (r == null || m_Sides.Exists(s => s.Rect == r)) return;
+        float shown = r.AnchoredPosition.X;
+        // Already out (the overlay is hidden): where it will come back to.
+        if (!IsHomeShowing) shown -= SideTravel * direction * (r.Mirrored ? -1f : 1f);
+        m_Sides.Add((r, shown, SideTravel * direction * (r.Mirrored ? -1f : 1f)));
+    }
+
+    /// <summary>The left column and the mode doors: each with where it stands shown and hidden.</summary>
+    public IReadOnlyList<(RectTransform Rect, float ShownX, float HiddenX)> SideParts
+    {
+        get
+        {
+            FindSides();
+            return m_Sides.Select(p => (p.Rect, p.ShownX, p.ShownX + p.Out)).ToList();
+        }
     }
 
     /// <summary>
@@ -38,6 +73,9 @@ public sealed partial class HomeView
     {
         if (hideUnit) Nodes.ViewRects_Page3_GoRoot.Object?.SetActive(show);
         if (!show) HomeMission?.Close();
+        FindSides();
+        foreach ((RectTransform r, float shown, float outward) in m_Sides)
+            MoveRawX(r, show ? shown : shown + outward, showAnim);
         IsHomeShowing = show;
         if (show)
         {
@@ -76,6 +114,13 @@ public sealed partial class HomeView
         if (animate) return r.TweenAnchorPosY(y, OverlayDuration);
         r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
         return null;
+    }
+
+    private static void MoveRawX(RectTransform r, float x, bool animate)
+    {
+        r.KillTweens();
+        if (animate) r.TweenAnchorPosX(x, OverlayDuration);
+        else r.AnchoredPosition = new Vector2(x, r.AnchoredPosition.Y);
     }
 
     private static Tween? MoveX(RectTransform? r, float x, bool animate)

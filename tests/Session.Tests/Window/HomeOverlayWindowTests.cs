@@ -36,6 +36,8 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(home.IsHomeShowing, when + ": not showing");
         Assert.Equal((HomeView.TopShownY, HomeView.RightShownX, HomeView.BottomShownY, HomeView.TabShownY), b);
         Assert.True(home.HomePageRight!.SceneObject.ActiveSelf, when + ": right column off");
+        foreach ((RectTransform side, float shownX, _) in home.SideParts)
+            Assert.True(MathF.Abs(side.AnchoredPosition.X - shownX) < 0.5f, $"{when}: {side.SceneObject.Name} at x {side.AnchoredPosition.X}, not {shownX}");
     }
 
     private static void AssertHidden(HomeView home, bool tabGone, string when)
@@ -44,6 +46,8 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(home.IsHomeShowing, when + ": still showing");
         Assert.Equal((HomeView.TopHiddenY, HomeView.BottomHiddenY, tabGone ? HomeView.TabHiddenY : HomeView.TabShownY), (b.Top, b.Bottom, b.Tab));
         Assert.False(home.HomePageRight!.SceneObject.ActiveSelf, when + ": right column still on");
+        foreach ((RectTransform side, _, float hiddenX) in home.SideParts)
+            Assert.True(MathF.Abs(side.AnchoredPosition.X - hiddenX) < 0.5f, $"{when}: {side.SceneObject.Name} at x {side.AnchoredPosition.X}, not {hiddenX}");
     }
 
     /// <summary>A few frames into the 0.3 s slide every moving block stands between its ends.</summary>
@@ -74,6 +78,8 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(client.RunUntil(() => home.ShowcaseUnit != 0, 600), "no showcase unit");
         client.Drive.Frames(30);
         AssertShown(home, "home");
+        // The left column and the mode doors go out with the right column.
+        Assert.Equal(2, home.SideParts.Count);
         SceneObject showcase = home.Transform.FindDeep("GoRoot")!.SceneObject;
         Assert.True(showcase.Transform.Find("Model")!.SceneObject.ActiveSelf, "no showcase unit on the battle page");
 
