@@ -94,6 +94,11 @@ public sealed partial class HomeView
         if (hideTabBottom) MoveY(TabBottom, TabHiddenY, showAnim);
     }
 
+    /// <summary>A block of the overlay is sliding.</summary>
+    public bool IsOverlayMoving =>
+        HomePageTop?.IsTweening() == true || HomePageRight?.IsTweening() == true || HomePageBottom?.IsTweening() == true
+        || TabBottom?.IsTweening() == true || m_Sides.Exists(s => s.Rect.IsTweening());
+
     /// <summary>The tab bar back in its place at once (the rest of the overlay stays as it is).</summary>
     public void ShowTabBar() => MoveY(TabBottom, TabShownY, false);
 

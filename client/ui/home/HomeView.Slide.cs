@@ -36,7 +36,7 @@ public sealed partial class HomeView
     private bool m_TabChosenDuringSlide;
     private Routine? m_Slide;
 
-    /// <summary>A page or a layer still moving, or the page buttons still locked.</summary>
+    /// <summary>A page, a layer or a block of the overlay still moving, or the page buttons still locked.</summary>
     public bool IsSliding
     {
         get
@@ -44,7 +44,7 @@ public sealed partial class HomeView
             if (beforePos != m_currentView || Background?.IsGliding == true) return true;
             foreach (RectTransform? p in m_Pages)
                 if (p != null && p.IsTweening()) return true;
-            return false;
+            return IsOverlayMoving;
         }
     }
 

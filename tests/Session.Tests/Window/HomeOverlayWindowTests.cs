@@ -160,6 +160,7 @@ public class HomeOverlayWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(client.RunUntil(() => !home.IsSliding, 120), "the units page did not settle");
         client.Drive.Frames(10);
         AssertHidden(home, tabGone: false, "units page");
+        client.Shot("overlay-units");
         client.Tap(Tab("Battle"));
         Assert.True(client.RunUntil(() => !home.IsSliding, 120), "the battle page did not settle");
         client.Drive.Frames(40);
