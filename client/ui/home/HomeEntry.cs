@@ -72,6 +72,21 @@ public sealed class HomeEntry : IHomeEntry, IHomeScreen, ISettingsWindow
 
     public bool IsSliding => HomeView.Current?.IsSliding == true;
 
+    public void SwitchHomeView(bool show, bool showAnim, bool hideTabBottom, bool hideUnit) =>
+        HomeView.Current?.SwitchHomeView(show, showAnim, hideTabBottom, hideUnit);
+
+    public void ShowTabBar() => HomeView.Current?.ShowTabBar();
+
+    public void CloseLeaderBoard() => HomeView.Current?.CloseLeaderBoard();
+
+    /// <summary>The splash gone: the overlay, put away at once, comes in with its animation.</summary>
+    public void OnSplashClosed()
+    {
+        if (HomeView.Current is not { } home) return;
+        home.SwitchHomeView(false, false, true, false);
+        home.SwitchHomeView(true, true, true, false);
+    }
+
     public int ShowcaseUnit => HomeView.Current?.ShowcaseUnit ?? 0;
 
     public bool OpenStaminaRefill(Action onGoToShop)

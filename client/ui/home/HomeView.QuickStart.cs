@@ -12,9 +12,9 @@ public sealed partial class HomeView
 
     private void SetUpQuickStart()
     {
-        BtnsParent = Nodes.ViewRects_Page3_BtnsParent.Object;
-        BtnSolo = Nodes.ViewRects_Page3_BtnsParent_BtnSolo.Get<Button>();
-        BtnDuo = Nodes.ViewRects_Page3_BtnsParent_BtnDuo.Get<Button>();
+        BtnsParent = Nodes.ViewRects_Page3_HomePageBottom_BtnsParent.Object;
+        BtnSolo = Nodes.ViewRects_Page3_HomePageBottom_BtnsParent_BtnSolo.Get<Button>();
+        BtnDuo = Nodes.ViewRects_Page3_HomePageBottom_BtnsParent_BtnDuo.Get<Button>();
         BtnSolo?.OnClick.AddListener(() => QuickStart(eChooseMode.ePvpSolo));
         BtnDuo?.OnClick.AddListener(() => QuickStart(eChooseMode.ePvpTeam));
         BtnsParent?.SetActive(false);

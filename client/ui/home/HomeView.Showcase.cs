@@ -53,7 +53,7 @@ public sealed partial class HomeView
             m_ShowcaseHour = hour;
             m_ShowcaseUnit = ShowcaseAt(store.mUnitCard.Keys, store.m_LockUnits, hour);
             Transform? root = Transform.FindDeep("GoRoot");
-            root?.Find("Model")?.SceneObject.SetActive(m_ShowcaseUnit != 0);
+            root?.Find("Model")?.SceneObject.SetActive(m_ShowcaseUnit != 0 && !m_ModelHidden);
             // No plinth stands empty before the player's first unit.
             root?.Find("Plinth")?.SceneObject.SetActive(m_ShowcaseUnit != 0);
             HomeRows.SetSprite(root?.Find("Model")?.SceneObject.GetComponent<Image>(), "Icon_Unit_" + m_ShowcaseUnit);
@@ -68,7 +68,7 @@ public sealed partial class HomeView
         {
             m_PetShown = pet;
             Transform? root = Transform.FindDeep("PetRoot");
-            root?.SceneObject.SetActive(pet != 0);
+            root?.SceneObject.SetActive(pet != 0 && !m_PetHidden);
             HomeRows.SetSprite(root?.Find("PetImage")?.SceneObject.GetComponent<Image>(), "Icon_Pet_" + pet);
             if (root?.Find("TxtPetLives")?.SceneObject.GetComponent<Text>() is Text lives && store.UsingPet != null)
                 lives.Value = new string('♥', Math.Max(0, store.UsingPet.hp)) + new string('♡', Math.Max(0, store.UsingPet.max_hp - store.UsingPet.hp));

@@ -17,6 +17,9 @@ public sealed partial class HomeView
     /// <summary>After the shop page's drop starts: its tab chosen again; after the units page's: the battle page put away, then the guide told.</summary>
     public const float ShopTabsDelay = 0.24f, UnitsBattleAwayDelay = 0.12f, UnitsListDelay = 0.18f, BattleBackDelay = 0.18f;
 
+    /// <summary>After the battle page is entered: the overlay, put away at once, starts coming back in.</summary>
+    public const float OverlayBackDelay = 0.06f;
+
     private static readonly float[] s_SocialBgX = [-1080f, -1080f, -1080f], s_EventsBgX = [-2160f, -2175f, -2190f];
 
     /// <summary>The sky, hills and ground (their layers are <c>HomeBgs</c>, their curves <c>HomeBgCurves</c>).</summary>
@@ -33,7 +36,7 @@ public sealed partial class HomeView
     private bool m_TabChosenDuringSlide;
     private Routine? m_Slide;
 
-    /// <summary>A page or a layer still moving, or the page buttons still locked.</summary>
+    /// <summary>A page, a layer or a block of the overlay still moving, or the page buttons still locked.</summary>
     public bool IsSliding
     {
         get
@@ -41,7 +44,7 @@ public sealed partial class HomeView
             if (beforePos != m_currentView || Background?.IsGliding == true) return true;
             foreach (RectTransform? p in m_Pages)
                 if (p != null && p.IsTweening()) return true;
-            return false;
+            return IsOverlayMoving;
         }
     }
 
@@ -83,7 +86,17 @@ public sealed partial class HomeView
         Put(5, social + PageWidth, 0f);
         Background?.Place(page switch { 4 => s_SocialBgX, 5 => s_EventsBgX, _ => HomeBackground.HomeX }, keepLastY: false);
         if (ImgBg[1] != null) ImgBg[1]!.Enabled = true;
+        // The shop page keeps the overlay as the page before it left it.
+        if (page != 1) SwitchHomeView(page == 3, false, false, false);
         beforePos = page;
+    }
+
+    /// <summary>Entering the battle page: the overlay put away at once, then sliding back in.</summary>
+    private IEnumerator OverlayBack()
+    {
+        SwitchHomeView(false, false, false, false);
+        yield return new WaitSeconds(OverlayBackDelay);
+        if (m_currentView == 3 && !IsLeaderBoardShown) SwitchHomeView(true, true, false, false);
     }
 
     private IEnumerator Slide(int from, int to)
@@ -118,6 +131,7 @@ public sealed partial class HomeView
                 if (ImgBg[1] != null) ImgBg[1]!.Enabled = true;
                 RefreshPages();
                 yield return null;
+                SwitchHomeView(false, true, false, false);
                 TweenY(2, 0f);
                 yield return new WaitSeconds(UnitsBattleAwayDelay);
                 Put(3, 0f, BattleAwayY);
@@ -132,14 +146,17 @@ public sealed partial class HomeView
                 break;
             case 3:
                 Put(3, 0f, 0f);
+                SwitchHomeView(false, false, false, false);
                 RefreshPages();
                 yield return new WaitSeconds(BattleBackDelay);
+                if (m_currentView == 3 && !IsLeaderBoardShown) SwitchHomeView(true, true, false, false);
                 break;
             case 4:
                 TweenX(3, -PageWidth);
                 TweenX(4, 0f);
                 TweenX(5, PageWidth);
                 yield return null;
+                SwitchHomeView(false, false, false, false);
                 Background?.Glide(s_SocialBgX);
                 break;
             case 5:
@@ -147,6 +164,7 @@ public sealed partial class HomeView
                 TweenX(4, -PageWidth);
                 TweenX(5, 0f);
                 yield return null;
+                SwitchHomeView(false, false, false, false);
                 Background?.Glide(s_EventsBgX);
                 break;
         }

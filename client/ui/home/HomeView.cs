@@ -111,6 +111,8 @@ public sealed partial class HomeView : UIView
         SetUpThirtyButton();
         SetUpTools();
         SetUpPages();
+        SetUpOverlay();
+        SetUpLeaderBoard();
         MarkPage(3);
         ClickShopTabs(0);
         ChestSlots?.UpdateChestsInfo(CommonManager.Instance.m_GachaList);
@@ -131,6 +133,7 @@ public sealed partial class HomeView : UIView
     {
         m_Frame++;
         SettleStoppedSlide();
+        WatchLeaderBoard();
         RefreshPages();
         PollQuickStartTouch();
         PollTouchEnds();
@@ -147,7 +150,7 @@ public sealed partial class HomeView : UIView
     }
 
     /// <summary>
-    /// The back key is always taken: an open mode chooser closes; pages 1, 2, 4 and 5 return to the battle page
+    /// The back key is always taken: an open mode chooser closes; the leaderboards over the battle page close; pages 1, 2, 4 and 5 return to the battle page
     /// (the shop page only while its button can be pressed); on the battle page it asks whether to quit the game.
     /// </summary>
     public override bool HandleEscape()
@@ -160,6 +163,7 @@ public sealed partial class HomeView : UIView
         }
         bool shopLocked = m_currentView == 1 && m_PageButtons[0] is { Interactable: false };
         if (m_currentView != 3 && !shopLocked) OnClickBattle();
+        else if (m_currentView == 3 && IsLeaderBoardShown) CloseLeaderBoard();
         else AskQuit();
         return true;
     }
@@ -214,7 +218,9 @@ public sealed partial class HomeView : UIView
         lastClickTime = now;
         m_TabAnims[beforePos - 1]?.Play(HomeTabAnim.StateOut);
         m_TabAnims[m_currentView - 1]?.Play(HomeTabAnim.StateIn);
+        RemoveLeaderBoard();
         StartSlide(beforePos, m_currentView);
+        if (m_currentView == 3) StartRoutine(OverlayBack());
         Slides++;
         MarkPage(m_currentView);
         SettleBadge(m_currentView);

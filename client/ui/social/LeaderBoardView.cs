@@ -96,7 +96,18 @@ public sealed partial class LeaderBoardView : UIView
         Tabs?.OnClickBtn(0);
     }
 
-    public void Close() => UIMgr.Instance?.CloseUIViewInstance(this);
+    /// <summary>Closes the boards; opened over the home battle page, its parts come back.</summary>
+    public void Close()
+    {
+        UiRoles.Home.CloseLeaderBoard();
+        UIMgr.Instance?.CloseUIViewInstance(this);
+    }
+
+    public override bool HandleEscape()
+    {
+        Close();
+        return true;
+    }
 
     public void SetData(R_GetLeaderBoard r)
     {

@@ -17,6 +17,7 @@ public static class SocialHome
     {
         home.AddPage(FriendsPage, page => AttachPage(page));
         home.AddDoor(WireHomeButtons);
+        home.LeaderBoard = LeaderBoardView.Open;
         home.AddPage(EventsPage, AttachEventsPage);
     }
 
@@ -39,12 +40,10 @@ public static class SocialHome
             go.Transform.Find(button)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => NewAndEmailView.Open(tab));
     }
 
-    /// <summary>The home screen's portrait opens the own profile, its leaderboard button the leaderboards.</summary>
-    internal static void WireHomeButtons(UIView home)
-    {
+    /// <summary>The home screen's portrait opens the own profile (its leaderboard button opens the boards through
+    /// <see cref="HomeParts.LeaderBoard"/>).</summary>
+    internal static void WireHomeButtons(UIView home) =>
         home.Transform.Find(PortraitPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => PlayerProfileView.OpenOwn());
-        home.Transform.Find(LeaderBoardButtonPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => LeaderBoardView.Open());
-    }
 
     internal static SocialView? AttachPage(Transform page)
     {

@@ -22,6 +22,8 @@ public class LeaderBoardWindowTests
         client.Play.Tap(button);
         Assert.True(client.Play.RunUntil(() => LeaderBoardView.Current?._r != null, 600), "no board");
         LeaderBoardView board = LeaderBoardView.Current!;
+        // Opened from the home, the boards stand in place once the home's overlay has slid away.
+        Assert.True(client.Play.RunUntil(() => ((RectTransform)board.Transform.Find("Panel")!).AnchoredPosition.Y < 1000f, 60), "the boards stayed out of sight");
         Assert.True(client.Play.RunUntil(() => board.endLessView?.GetEndLessData() != null, 600), "no endless board");
         Assert.Equal(4, board.ItemList.Count);
         Assert.Equal(["1", "2", "3", "4"], board.ItemList.Select(r => r.TxtRank!.Value));

@@ -26,6 +26,9 @@ public sealed class HomeParts
     /// <summary>Page <paramref name="page"/> of the open home screen, or null.</summary>
     public Transform? Page(int page) => Home?.Transform.Find("ViewRects/Page" + page);
 
+    /// <summary>Opens the leaderboards (asking for both boards) and gives their view; null (or unset) when they could not be opened.</summary>
+    public Func<UIView?>? LeaderBoard { get; set; }
+
     /// <summary>Opens the daily challenge's view; false (or unset) when it could not be opened.</summary>
     public Func<bool>? DailyChallenge { get; set; }
 

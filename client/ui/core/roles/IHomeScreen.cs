@@ -60,6 +60,18 @@ public interface IHomeScreen
     /// <summary>Turns the home screen to its shop page, on its first tab, scrolled to <paramref name="section"/>.</summary>
     void ShowShopSection(ShopSection section) => DebugUtils.Warning("Not available yet: the home shop page");
 
+    /// <summary>
+    /// Slides the home battle page's parts (top bar, right column, bottom block) in or out, animated or at once; the
+    /// tab bar leaves too with <paramref name="hideTabBottom"/>, the showcase unit with <paramref name="hideUnit"/>.
+    /// </summary>
+    void SwitchHomeView(bool show, bool showAnim, bool hideTabBottom, bool hideUnit) { }
+
+    /// <summary>Puts the home screen's tab bar back in its place at once.</summary>
+    void ShowTabBar() { }
+
+    /// <summary>The leaderboards shown over the home battle page closed: its parts come back.</summary>
+    void CloseLeaderBoard() { }
+
     /// <summary>The home screen's pages are sliding from one to another.</summary>
     bool IsSliding => false;
 

@@ -243,6 +243,7 @@ public sealed class ListItem_Pet : UIDrawable
     {
         OnLeave?.Invoke();
         if (HomeView.Current is not { } home) return;
+        home.SwitchHomeView(true, false, false, false);
         home.OnClickShop();
         home.ClickShopTabs(2);
     }
@@ -251,6 +252,7 @@ public sealed class ListItem_Pet : UIDrawable
     {
         OnLeave?.Invoke();
         if (HomeView.Current is not { } home) return;
+        home.SwitchHomeView(true, false, false, false);
         home.OnClickShop();
         home.ClickShopTabs(0);
         home.GemShop?.ScrollTo(HomeGemShop.ShopPosition.Gold);

@@ -213,6 +213,7 @@ public sealed partial class BattlePassView : UIView
         if (collectingItem == null) return;
         collectingItem = null;
         UpdateLevelAndRewards();
+        HomeView.Current?.SwitchHomeView(false, true, true, true);
         HomeView.Current?.SetBattlePassRedtip(CommonManager.Instance.HaveBattlePassRewardNum);
     }
 
@@ -281,6 +282,7 @@ public sealed partial class BattlePassView : UIView
     public void Close()
     {
         if (HomeView.Current != null && !CommonManager.Instance.IsClickBtnShowBattlePass) UiRoles.Home.SetIanOpenPageFalse();
+        HomeView.Current?.SwitchHomeView(true, true, true, true);
         UIMgr.Instance?.CloseUIViewInstance<BattlePassView>();
     }
 

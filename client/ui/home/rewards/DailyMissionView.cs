@@ -199,6 +199,7 @@ public sealed partial class DailyMissionView : UIView, IMissionRowHost
 
     public void Close()
     {
+        HomeView.Current?.SwitchHomeView(true, true, false, false);
         NetworkRequests.LoopMissionStatus();
         UIMgr.Instance?.CloseUIViewInstance<DailyMissionView>();
     }

@@ -35,5 +35,13 @@ public sealed partial class HomeView
         UIMgr.Instance?.CreateUIViewInstance<BattlePassView>();
     }
 
+    /// <summary>The missions window over the home: the overlay and the tab bar slide away while it shows.</summary>
+    public void OpenMissionView()
+    {
+        SwitchHomeView(false, true, true, false);
+        Tarrowind.Backend.Client.NetworkRequests.GetMissionList();
+        UIMgr.Instance?.CreateUIViewInstance<DailyMissionView>();
+    }
+
     public void ShowEffectItemBag() => UIMgr.Instance?.CreateUIViewInstance<ItemBagView>()?.Show();
 }

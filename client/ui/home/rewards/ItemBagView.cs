@@ -118,6 +118,7 @@ public sealed partial class ItemBagView : UIView
     {
         NetworkRequests.GetGachaItemList();
         NetWaiting?.SetActive(true);
+        HomeView.Current?.SwitchHomeView(false, true, true, true);
         PageRedTips[1]?.SetActive(CommonManager.Instance.m_newMaps.Count > 0);
         ClickPage(1);
     }
@@ -175,6 +176,7 @@ public sealed partial class ItemBagView : UIView
     public void Close()
     {
         UIMgr.Instance?.CloseUIViewInstance<ItemBagView>();
+        HomeView.Current?.SwitchHomeView(true, true, true, true);
     }
 
     public override bool HandleEscape()

@@ -40,6 +40,9 @@ public sealed partial class UnitUpgradeAnimateView : UIView
     private int m_Sounds;
     private bool m_Closed;
 
+    /// <summary>The upgrade was sent from the unit detail page over the home battle page (which keeps the home's parts away).</summary>
+    public bool isFromCardDetail;
+
     /// <summary>Seconds since the screen was filled; negative before.</summary>
     public float Clock => m_Clock;
 
@@ -104,6 +107,9 @@ public sealed partial class UnitUpgradeAnimateView : UIView
             Tarrowind.Client.DebugUtils.Warning("The upgrade result has no unit row for " + id.ToString(CultureInfo.InvariantCulture) + ".");
             return;
         }
+        isFromCardDetail = UIMgr.Instance?.GetUIViewInstance<Tarrowind.Ui.Modes.Units.CardDetailView>() is { SceneObject.ActiveSelf: true }
+                           && UiRoles.Home.CurrentPage == 3;
+        UiRoles.Home.SwitchHomeView(false, false, true, false);
         CommonManager store = CommonManager.Instance;
         int s = store.GetCardLevelById(id);
         int quality = m_UnitData.Struct.m_Quality;
@@ -148,6 +154,8 @@ public sealed partial class UnitUpgradeAnimateView : UIView
         {
             m_Closed = true;
             UIMgr.Instance?.CloseUIViewInstance<UnitUpgradeAnimateView>();
+            if (isFromCardDetail) UiRoles.Home.ShowTabBar();
+            else UiRoles.Home.SwitchHomeView(true, true, true, false);
             // An upgrade sent from the unit detail page: the page shows the new level, cards and price.
             CommonManager store = CommonManager.Instance;
             if (store.UpgradeUnitFromCardDetail)

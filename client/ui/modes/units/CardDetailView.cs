@@ -335,6 +335,7 @@ public sealed partial class CardDetailView : UIView, IInputListener
         {
             UiRoles.Home.HomeShowPlayInfo();
             if (HomeShowcaseDoor.Button(HomeParts.Current.Home) is { } showcase) showcase.Enabled = true;
+            UiRoles.Home.SwitchHomeView(true, true, false, false);
         }
         else
             UnitCollection.Page()?.RefreshCards();

@@ -36,6 +36,7 @@ public static class HomeShowcaseDoor
             return null;
         }
         if (Button(home) is { } button) button.Enabled = false;
+        UiRoles.Home.SwitchHomeView(false, true, false, false);
         return page;
     }
 }
