@@ -44,6 +44,8 @@ public sealed partial class BattleView
                 break;
             case Ev.PlayerLoseHp when player != null:
                 PlayerRank?.UpdateOneHp(player);
+                if (mine)
+                    ShowLoseHp((int)iParam1, player.GetMaxHp());
                 if (player.m_DynamicStruct.m_Life <= ZorFloat.ZERO)
                 {
                     if (mine) OnPlayerDead(false);
@@ -56,6 +58,9 @@ public sealed partial class BattleView
             case Ev.PlayerAddHp when player != null:
             case Ev.SpireEvtTriggered when player != null:
                 PlayerRank?.UpdateOneHp(player);
+                break;
+            case Ev.DropItems when mine:
+                OnItemsDropped(objParam2 as IReadOnlyList<short>);
                 break;
             case Ev.OnGetBuffItem:
                 PlayerRank?.InitBuffView();
