@@ -33,7 +33,7 @@ dotnet build Tarrowind.slnx -nologo -v q
 # projects of about the same length that run side by side: the session's (Session.Tests, SessionWindow.Tests,
 # SessionModes.Tests) and the realtime ones (Realtime.Tests, RealtimeWindow.Tests, RealtimeRanked.Tests).
 # The longest projects start first. --blame names the test that was running when a host crashed.
-first=(Client.Tests Play.Tests RealtimeRanked.Tests RealtimeWindow.Tests SessionWindow.Tests SessionModes.Tests Realtime.Tests Session.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
+first=(Client.Tests Play.Tests SessionWindow.Tests Session.Tests SessionModes.Tests RealtimeRanked.Tests RealtimeWindow.Tests Realtime.Tests Sim.Tests Tutorial.Tests UiBattle.Tests)
 projects=()
 for p in "${first[@]}"; do [ -f "tests/$p/$p.csproj" ] && projects+=("$p"); done
 for f in tests/*.Tests/*.Tests.csproj; do

@@ -7,7 +7,7 @@ namespace Tarrowind.Tests.Support;
 /// A test that opens the real window: skipped where no display is available. Put such tests in a collection of
 /// their test project that has parallelisation off, so only one window is ever open in the process.
 /// </summary>
-public sealed class WindowFactAttribute : FactAttribute
+public class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
@@ -16,7 +16,7 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>A theory that opens the real window: skipped where no display is available.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
+public class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {

@@ -13,23 +13,11 @@ using Tarrowind.Ui.Home;
 
 namespace Tarrowind.Tests.Support.Realtime;
 
-/// <summary>A test that opens the real window: skipped where no display is available (run under xvfb-run).</summary>
-public sealed class GameWindowFactAttribute : FactAttribute
-{
-    public GameWindowFactAttribute()
-    {
-        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
-    }
-}
+/// <summary>A test that opens the real game window: skipped where no display is available (run under xvfb-run).</summary>
+public sealed class GameWindowFactAttribute : Tarrowind.Tests.Support.WindowFactAttribute;
 
-/// <summary>A table of window tests: skipped where no display is available (run under xvfb-run).</summary>
-public sealed class GameWindowTheoryAttribute : TheoryAttribute
-{
-    public GameWindowTheoryAttribute()
-    {
-        if (!EngineHost.CanOpenWindow) Skip = "No display for a window (run under xvfb-run).";
-    }
-}
+/// <summary>A table of tests that open the real game window: skipped where no display is available.</summary>
+public sealed class GameWindowTheoryAttribute : Tarrowind.Tests.Support.WindowTheoryAttribute;
 
 /// <summary>
 /// The real game in a window as the play command starts it, with its local backend and local room server in this
