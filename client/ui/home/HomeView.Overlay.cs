@@ -48,10 +48,10 @@ public sealed partial class HomeView
     private void AddSide(RectTransform? r, float direction)
     {
         if (r == null || m_Sides.Exists(s => s.Rect == r)) return;
-        float shown = r.AnchoredPosition.X;
-        // Already out (the overlay is hidden): where it will come back to.
-        if (!IsHomeShowing) shown -= SideTravel * direction * (r.Mirrored ? -1f : 1f);
-        m_Sides.Add((r, shown, SideTravel * direction * (r.Mirrored ? -1f : 1f)));
+        // A part is found where its template puts it; found while the overlay is away, it goes out at once.
+        float shown = r.AnchoredPosition.X, outward = SideTravel * direction * (r.Mirrored ? -1f : 1f);
+        m_Sides.Add((r, shown, outward));
+        if (!IsHomeShowing) MoveRawX(r, shown + outward, false);
     }
 
     /// <summary>The left column and the mode doors: each with where it stands shown and hidden.</summary>
