@@ -8,7 +8,8 @@ namespace Tarrowind.Ui.Battle;
 
 /// <summary>
 /// The item panel of the unit info popup: the local player's item bag (ids from 1001, counts from 1), one slot
-/// each, made from the slot template as needed and never removed; slots beyond the bag hide.
+/// each, made from the slot template as needed and never removed; slots beyond the bag hide. A slot tapped shows its
+/// tooltip and the equip button of <see cref="ChessInfoItemEquip"/>.
 /// </summary>
 public sealed class ChessInfoItemView : Component
 {
@@ -16,6 +17,13 @@ public sealed class ChessInfoItemView : Component
     public BattleViewItemSlot? CandidateItem;
     public bool IsShowing;
     public readonly List<BattleViewItemSlot> mItems = new();
+    private ChessInfoItemEquip? m_Equip;
+
+    /// <summary>The unit info popup the panel belongs to.</summary>
+    public ChessInfoView? InfoView => SceneObject.GetComponentInParent<ChessInfoView>();
+
+    /// <summary>The slots' taps and equip buttons.</summary>
+    public ChessInfoItemEquip Equip => m_Equip ??= new ChessInfoItemEquip(this);
 
     protected override void Awake()
     {
@@ -54,6 +62,7 @@ public sealed class ChessInfoItemView : Component
             }
             mItems[n].SceneObject.SetActive(true);
             mItems[n].SetItem(entry.Key, entry.Value, n, false);
+            Equip.Prepare(mItems[n]);
             n++;
         }
         for (int i = n; i < mItems.Count; i++) mItems[i].SceneObject.SetActive(false);

@@ -183,6 +183,8 @@ public sealed partial class ChessInfoView : UIView
             SetEquipItems(unitBrain, source);
             if (ImgUnitAvatar != null) ImgUnitAvatar.Sprite = HudSprites.Unit(row.m_Id);
         }
+        // An item equipped from the panel leaves the bag: the open panel shows the bag as it is now.
+        if (ItemView is { IsShowing: true }) ItemView.Show(false);
     }
 
     private bool isActiveAndEnabled() => SceneObject.ActiveInHierarchy;

@@ -273,13 +273,21 @@ public sealed partial class InfoPopUpView : UIView
         return true;
     }
 
-    /// <summary>A tap outside the windows: on a synergy entry it shows that synergy, anywhere else it closes.</summary>
+    /// <summary>A tap outside the windows: on a synergy entry it shows that synergy, on the equip button of the item
+    /// the tooltip tells of (the unit info's item panel) it closes and equips, anywhere else it closes.</summary>
     public void ClickBg(PointerEventData data)
     {
         if (BattleView.Instance == null)
             return;
         foreach (UiHit hit in UiSystem.Current.Events.RaycastAll(data.Position))
         {
+            if (hit.Name == "BtnEquip" && hit.SceneObject.GetComponent<Button>() is { } equip)
+            {
+                Close();
+                if (equip.IsInteractable())
+                    equip.OnClick.Invoke();
+                return;
+            }
             if (hit.Name == "SynergyButton")
             {
                 if (hit.SceneObject.Transform.Parent?.SceneObject.GetComponent<BattleViewSynergySlot>() is BattleViewSynergySlot slot)
