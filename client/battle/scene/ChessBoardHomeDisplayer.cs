@@ -63,7 +63,7 @@ public sealed partial class ChessBoardHomeDisplayer : CardDisplayerBase
         if (anchor == null)
             return new Vector3(x, o.Y, z);
         x = x + (anchor.Position.X - x) * 0.1f + PosOffsets[idx % 6];
-        return new Vector3(x, o.Y + 1f, z - 1.5f);
+        return new Vector3(x, o.Y + 1f, GroundBuilder.BenchZ - idx / 6);
     }
 
     /// <summary>Colour of the tile highlight by the placement verdict.</summary>

@@ -12,9 +12,19 @@ namespace Tarrowind.Battle;
 /// </summary>
 public static class GroundBuilder
 {
-    /// <summary>Where the portrait camera stands and where the floor's centre is, relative to the ground.</summary>
-    public static readonly Vector3 CameraAnchor = new(3f, 14.2f, -9.6f);
-    public static readonly Vector3 FloorCentre = new(3f, -0.16f, 1.9f);
+    /// <summary>
+    /// Where the portrait camera stands and where the floor's centre is, relative to the ground: the camera looks
+    /// down at about 51° from far enough back that the far row's heads stand clear below the rank list and the record
+    /// line, and the bench's units and marks clear above the info bar.
+    /// </summary>
+    public static readonly Vector3 CameraAnchor = new(3f, 15.8f, -9f);
+    public static readonly Vector3 FloorCentre = new(3f, -0.16f, 3.9f);
+
+    /// <summary>
+    /// The depth of the bench's row in front of the board: close enough that no empty ground stands between them,
+    /// far enough that a bench unit's head stays below the feet of the board's first row on the screen.
+    /// </summary>
+    public const float BenchZ = -1.5f;
 
     public const string BenchSlotMark = "BenchSlotMark";
 
@@ -28,7 +38,7 @@ public static class GroundBuilder
     {
         float x = 0.5f + index;
         x += (CameraAnchor.X - x) * 0.1f + ChessBoardHomeDisplayer.PosOffsets[index % ChessBoardHomeDisplayer.PosOffsets.Length];
-        return new Vector3(x, 0.91f, -2.3f);
+        return new Vector3(x, 0.91f, BenchZ);
     }
 
     public static SceneObject Build(long brainId, Transform parent)
@@ -55,7 +65,7 @@ public static class GroundBuilder
             }
         }
         var bench = new SceneObject("BenchShelf", ground.Transform);
-        bench.Transform.LocalPosition = new Vector3(sx * 0.5f, 0.45f, -2.35f);
+        bench.Transform.LocalPosition = new Vector3(sx * 0.5f, 0.45f, BenchZ - 0.05f);
         bench.Transform.LocalScale = new Vector3(sx + 0.4f, 0.9f, 1.1f);
         bench.AddComponent<MeshRenderer>().Set(Primitives.Cube(), BattleMaps.Bench(1));
         // A pale mark on the shelf under each bench slot, where a bought unit stands.

@@ -203,7 +203,7 @@ public sealed partial class ZorAILibSceneAgent_Player : ZorAILibSceneAgent
         Transform? bench = ZorAssetLoader.GetTemplateInstance("UITemplate/BenchAreaUI", Vector3.Zero, Quaternion.Identity, MyTransform);
         if (bench != null)
         {
-            bench.LocalPosition = new Vector3(3f, 2.3f, -2.65f);
+            bench.LocalPosition = new Vector3(3f, 1.3f, -1.55f);
             m_BenchAreaUI = bench.SceneObject;
             m_BenchAreaCollider = bench.ChildCount > 0 ? bench.GetChild(0).SceneObject.GetComponent<BoxCollider>() : null;
             m_BenchAreaUI.SetActive(false);

@@ -190,7 +190,10 @@ public sealed partial class ZorAILibSceneAgent_Unit
         if (me == null)
             return;
         bool deployable = me.IsPosDeployable(MyTransform.Position, out int gx, out int gz, 2);
-        isHitBench = gx >= 0 && gx < 6 && (gz == -3 || gz == -2);
+        // Released over the bench strip: the same ray the drag followed, not the cell under the held unit (the strip
+        // stands just in front of the first row).
+        Camera? rayCam = RayCamera();
+        isHitBench = rayCam != null && me.m_BenchAreaCollider != null && me.m_BenchAreaCollider.Raycast(rayCam.ScreenPointToRay(touch.v2Position), out _, 300f);
         bool sharing = m_CbOnCheckSharing?.Invoke(touch.v2Position) ?? false;
         if (m_CbOnReleaseUnit != null)
             m_CbOnReleaseUnit(sharing ? BoardIndex() : -1);
