@@ -138,10 +138,13 @@ public sealed partial class PetInfoView : UIView
             Close();
     }
 
-    public void Close()
+    public void Close() => UIMgr.Instance?.CloseUIViewInstance<PetInfoView>();
+
+    /// <summary>However the list closes, the home gets its overlay, showcase and egg page back.</summary>
+    public override void onDispose()
     {
         HomeView.Current?.ClosePetInfoView();
-        UIMgr.Instance?.CloseUIViewInstance<PetInfoView>();
+        base.onDispose();
     }
 
     public override bool HandleEscape()

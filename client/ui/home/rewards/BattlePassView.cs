@@ -282,8 +282,14 @@ public sealed partial class BattlePassView : UIView
     public void Close()
     {
         if (HomeView.Current != null && !CommonManager.Instance.IsClickBtnShowBattlePass) UiRoles.Home.SetIanOpenPageFalse();
-        HomeView.Current?.SwitchHomeView(true, true, true, true);
         UIMgr.Instance?.CloseUIViewInstance<BattlePassView>();
+    }
+
+    /// <summary>However the pass closes, the home's overlay and showcase come back.</summary>
+    public override void onDispose()
+    {
+        HomeView.Current?.SwitchHomeView(true, true, true, true);
+        base.onDispose();
     }
 
     public override bool HandleEscape()

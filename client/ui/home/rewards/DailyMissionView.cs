@@ -199,8 +199,14 @@ public sealed partial class DailyMissionView : UIView, IMissionRowHost
 
     public void Close()
     {
-        HomeView.Current?.SwitchHomeView(true, true, false, false);
         NetworkRequests.LoopMissionStatus();
         UIMgr.Instance?.CloseUIViewInstance<DailyMissionView>();
+    }
+
+    /// <summary>However the window closes, the home's overlay comes back.</summary>
+    public override void onDispose()
+    {
+        HomeView.Current?.SwitchHomeView(true, true, false, false);
+        base.onDispose();
     }
 }

@@ -176,7 +176,13 @@ public sealed partial class ItemBagView : UIView
     public void Close()
     {
         UIMgr.Instance?.CloseUIViewInstance<ItemBagView>();
+    }
+
+    /// <summary>However the bag closes, the home's overlay and showcase come back.</summary>
+    public override void onDispose()
+    {
         HomeView.Current?.SwitchHomeView(true, true, true, true);
+        base.onDispose();
     }
 
     public override bool HandleEscape()
