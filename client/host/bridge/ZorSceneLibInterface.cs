@@ -103,7 +103,8 @@ public sealed class ZorSceneLibInterface
         ZorPlatform? platform = Instance.m_Platform;
         if (platform is ZorPlatform_SingleGamePlay single)
         {
-            if (single.QuickLoading)
+            // A client catching up drops what it would show, but still votes on every round it simulates.
+            if (single.QuickLoading && ev != ZorDelegateCenter.Event.Hash)
                 return;
             if (brainData.ConstData.AgentObject is not ZorAILibSceneAgent agent)
                 return;
