@@ -40,9 +40,11 @@ internal static class HudFrameProfile
         Tarrowind.Ui.Core.UIMgr? ui = Tarrowind.Ui.Core.UIMgr.Instance;
         if (ui != null) ui.OnOpenNewUI += onOpen;
         sampler?.Start();
+        HashSet<int>? only = Environment.GetEnvironmentVariable("TW_ALLOC_FRAMES") is { Length: > 0 } list ? list.Split(',').Select(int.Parse).ToHashSet() : null;
         for (int f = 0; f < frames; f++)
         {
             frame = f;
+            if (only != null) { if (only.Contains(f)) sampler?.Start(); else sampler?.Stop(); }
             FrameMeter meter = FrameMeter.Start(host, f, frames);
             host.Step(1f / 60f);
             // The bytes are read before the row is made: the row's own array is the profile's, not the frame's.
