@@ -34,16 +34,26 @@ internal static class HudFrameProfile
         PrintBattle(host);
         Console.WriteLine($"measuring {frames} frames (process {Environment.ProcessId})");
         using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
+        var opened = new Dictionary<int, string>();
+        int frame = 0;
+        Action<Type> onOpen = type => opened[frame] = opened.TryGetValue(frame, out string? had) ? had + "," + type.Name : type.Name;
+        Tarrowind.Ui.Core.UIMgr? ui = Tarrowind.Ui.Core.UIMgr.Instance;
+        if (ui != null) ui.OnOpenNewUI += onOpen;
         sampler?.Start();
+        HashSet<int>? only = Environment.GetEnvironmentVariable("TW_ALLOC_FRAMES") is { Length: > 0 } list ? list.Split(',').Select(int.Parse).ToHashSet() : null;
         for (int f = 0; f < frames; f++)
         {
+            frame = f;
+            if (only != null) { if (only.Contains(f)) sampler?.Start(); else sampler?.Stop(); }
             FrameMeter meter = FrameMeter.Start(host, f, frames);
             host.Step(1f / 60f);
+            // The bytes are read before the row is made: the row's own array is the profile's, not the frame's.
+            double kbAllocated = meter.KbAllocated;
             double[] row =
             [
                 meter.WallMs, meter.ProcessCpuMs, meter.ThreadCpuMs, t.UpdateMs, UiFrameStats.LayoutMs,
                 UiFrameStats.EventsMs, t.LateUpdateMs, t.CamerasMs, t.SceneWalkMs, t.CamerasMs - t.SceneWalkMs, t.ScreenMs,
-                UiFrameStats.TextPictureMs, t.PresentMs, meter.KbAllocated,
+                UiFrameStats.TextPictureMs, t.PresentMs, kbAllocated,
             ];
             for (int i = 0; i < row.Length; i++) samples[i][f] = row[i];
             double[] countRow =
@@ -54,12 +64,24 @@ internal static class HudFrameProfile
             for (int i = 0; i < countRow.Length; i++) countSamples[i][f] = countRow[i];
         }
         Console.WriteLine($"Battle scene ({screens}), eight players in the fight of round {BattleFrameBenchmarks.Round()}, {frames} frames (a frame: min / median / max / mean)");
+        double[] kbByFrame = (double[])samples[^1].Clone(); // in frame order (the statistics sort the samples)
         Print(names, samples, "F2");
         Print(counts, countSamples, "F0");
         PrintScene(host);
         Console.WriteLine($"  load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         sampler?.Stop();
+        if (ui != null) ui.OnOpenNewUI -= onOpen;
+        PrintBiggest(kbByFrame, opened);
         sampler?.Print(24);
+    }
+
+    /// <summary>The frames that allocated the most, with the screens opened in them.</summary>
+    private static void PrintBiggest(double[] kb, Dictionary<int, string> opened)
+    {
+        Console.WriteLine($"  frames over 16 KB: {kb.Count(k => k > 16)}; the biggest (frame: KB, screens opened):");
+        Console.WriteLine("    " + string.Join(" ", Enumerable.Range(0, kb.Length).Where(f => kb[f] > 4).Select(f => $"{f}:{kb[f]:F0}")));
+        foreach (int f in Enumerable.Range(0, kb.Length).OrderByDescending(f => kb[f]).Take(8).Order())
+            Console.WriteLine($"    {f}: {kb[f]:F1}{(opened.TryGetValue(f, out string? names) ? " " + names : "")}");
     }
 
     /// <summary>What the measured battle holds: per player the units on the board, their stars, the items they carry

@@ -71,7 +71,8 @@ internal static class TextRenderCache
     {
         if (frame == s_LastTrim || s_Entries.Count <= SoftLimit) return;
         s_LastTrim = frame;
-        foreach (var (key, entry) in s_Entries.ToArray())
+        // Removing while walking the table is allowed (no copy of it each frame while it holds many).
+        foreach (var (key, entry) in s_Entries)
         {
             if (frame - entry.LastUsed <= KeepFrames) continue;
             Free(entry);

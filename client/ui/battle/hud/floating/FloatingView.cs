@@ -86,7 +86,8 @@ public sealed partial class FloatingView : UIView, IBattleWidgets
         }
         foreach (BenchStatus s in m_dicBenchStatus.Values)
             s.Update();
-        for (int i = 0; i < m_listPop.Count; i++)
+        // From the end: a popup that ends leaves the list during its update.
+        for (int i = m_listPop.Count - 1; i >= 0; i--)
             m_listPop[i].Update();
     }
 
@@ -303,13 +304,18 @@ public sealed partial class FloatingView : UIView, IBattleWidgets
     {
         if (fDamage == 0f || getOrCreateWidget(WidgetType.eCriticalPopup) is not CriticalPopup pop)
             return;
-        pop.Init(boundTran, fDamage, fHeight, () =>
-        {
-            m_listPop.Remove(pop);
-            recycleWidget(WidgetType.eCriticalPopup, pop);
-        });
-        pop.SetVisible(true);
         m_listPop.Add(pop);
+        pop.Init(boundTran, fDamage, fHeight, m_OnPopupEnd ??= EndPopup);
+        if (pop.Running)
+            pop.SetVisible(true);
+    }
+
+    private Action<CriticalPopup>? m_OnPopupEnd;
+
+    private void EndPopup(CriticalPopup pop)
+    {
+        m_listPop.Remove(pop);
+        recycleWidget(WidgetType.eCriticalPopup, pop);
     }
 
     /// <summary>The crown of a level-3 unit pops ("Battle_Lv3Crown") for 1.5 s.</summary>

@@ -370,18 +370,36 @@ public sealed class CriticalPopup : FloatingWidget
     public readonly Transform? m_destinations;
     public readonly Text? m_txtPopup;
 
+    /// <summary>The number hops once to a random destination, then fades out; then the popup ends.</summary>
+    public const float JumpSeconds = 0.5f, FadeSeconds = 0.5f, JumpPower = 5f;
+
+    private Action<CriticalPopup>? m_OnEnd;
+    private Vector3 m_JumpEnd;
+    private float m_Elapsed;
+    private float m_FadeFrom = float.NaN;
+    private int m_ShownFrame;
+    private bool m_Running;
+
     public CriticalPopup(SceneObject root, RectTransform? canvas) : base(root, canvas, false)
     {
         m_destinations = root.Transform.Find("Destinations");
         m_txtPopup = root.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
     }
 
-    public void Init(Transform boundTran, float fValue, float fHeight, Action onEnd)
+    /// <summary>Whether the popup still runs (it ends by calling its end action once, with itself).</summary>
+    public bool Running => m_Running;
+
+    /// <summary>
+    /// Shows a number over a unit. The popup animates itself in <see cref="Update"/> (no tween objects, so a popup
+    /// taken again from the pool makes nothing), from the frame after this one, as a tween started now would.
+    /// </summary>
+    public void Init(Transform boundTran, float fValue, float fHeight, Action<CriticalPopup> onEnd)
     {
         Init(boundTran, new Vector3(0f, fHeight, 0f), 1, 0, null);
+        m_Running = false;
         if (m_txtPopup == null)
         {
-            onEnd();
+            onEnd(this);
             return;
         }
         m_txtPopup.KillTweens();
@@ -393,9 +411,47 @@ public sealed class CriticalPopup : FloatingWidget
         int n = m_destinations?.ChildCount ?? 0;
         if (n > 0)
             end = m_destinations!.GetChild(Random.Shared.Next(n)).LocalPosition;
-        Tweens.Sequence()
-            .Append(m_txtPopup.Transform.TweenLocalJump(end, 5f, 1, 0.5f))
-            .Append(m_txtPopup.TweenFade(0f, 0.5f))
-            .OnComplete(onEnd);
+        m_JumpEnd = end;
+        m_Elapsed = 0f;
+        m_FadeFrom = float.NaN;
+        m_OnEnd = onEnd;
+        m_ShownFrame = Time.FrameCount;
+        m_Running = true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (m_Running && Time.FrameCount != m_ShownFrame)
+            Advance(Time.DeltaTime);
+    }
+
+    /// <summary>The jump (linear, one hop) over the first half second, the fade (eased out) over the second.</summary>
+    private void Advance(float delta)
+    {
+        if (m_txtPopup == null)
+            return;
+        m_Elapsed += Math.Max(0f, delta);
+        float time = Math.Min(m_Elapsed, JumpSeconds + FadeSeconds);
+        float jump = time >= JumpSeconds ? 1f : time / JumpSeconds;
+        Vector3 p = Vector3.Lerp(Vector3.Zero, m_JumpEnd, jump);
+        float hop = jump >= 1f ? 0f : jump - MathF.Floor(jump);
+        p.Y += JumpPower * 4f * hop * (1f - hop);
+        m_txtPopup.Transform.LocalPosition = p;
+        float fade = time - JumpSeconds;
+        if (fade >= 0f)
+        {
+            if (float.IsNaN(m_FadeFrom))
+                m_FadeFrom = m_txtPopup.Color.A;
+            float k = Easing.Evaluate(Ease.OutQuad, fade >= FadeSeconds ? 1f : fade / FadeSeconds);
+            m_txtPopup.Color = m_txtPopup.Color.WithAlpha(m_FadeFrom + (0f - m_FadeFrom) * k);
+        }
+        if (m_Elapsed >= JumpSeconds + FadeSeconds)
+        {
+            m_Running = false;
+            Action<CriticalPopup>? end = m_OnEnd;
+            m_OnEnd = null;
+            end?.Invoke(this);
+        }
     }
 }
