@@ -48,12 +48,21 @@ public static class ProbeBoard
             w.WriteNumber("cellX", unit.m_GridX);
             w.WriteNumber("cellZ", unit.m_GridZ);
             w.WriteNumber("items", unit.m_ItemList?.Count ?? 0);
+            w.WriteStartArray("itemIds");
+            foreach (short item in unit.m_ItemList ?? []) w.WriteNumberValue(item);
+            w.WriteEndArray();
             if (unit.m_BrainInfo.m_ConstData?.AgentObject is ZorAILibSceneAgent agent && Component.IsAlive(agent))
                 Point(w, camera, agent.Transform.Position + new Vector3(0f, 0.6f, 0f));
             w.WriteEndObject();
         }
         w.WriteEndArray();
         w.WriteNumber("bag", player.m_DynamicStruct.m_ItemBagList?.Count ?? 0);
+        // The bag holds a count per kind: "bag" counts the kinds, "bagItems" names every item, once for each one held.
+        w.WriteStartArray("bagItems");
+        if (player.m_DynamicStruct.m_ItemBagList is { } bag)
+            foreach ((short id, short n) in bag)
+                for (int i = 0; i < n; i++) w.WriteNumberValue(id);
+        w.WriteEndArray();
         w.WriteStartArray("shop");
         foreach (CardInfo card in player.m_DynamicStruct.m_CardDealt) w.WriteNumberValue(card.m_Id);
         w.WriteEndArray();

@@ -84,11 +84,21 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
             Widget item = game.WaitWidget("Item1", w => w.Reachable);
             // Counted in the shop, where nothing drops: the fight before it may have brought another item.
             Board withItem = game.Board();
+            int round = game.State().Round;
             game.Shot("5-bag");
             game.Drag(item.Centre, WaitBoard(game, b => b.Units.Count > 0 && b.Units[0].X > 0, "the unit to equip").Units[0].At);
-            WaitBoard(game, b => b.Units.Any(u => u.Items > 0), "the item on the unit", frames: 600);
-            Assert.True(game.Board().Bag < withItem.Bag, "the item stayed in the bag");
+            Board equipped = WaitBoard(game, b => b.Units.Any(u => u.Items > 0), "the item on the unit", frames: 600);
             game.Shot("6-equipped");
+            // The item that came onto the unit is one of the bag's, and one of its kind has left the bag (the bag counts
+            // kinds, so two of one kind stay one kind). Should the shop phase have ended under a slow machine, the
+            // fight may have dropped more, even of that kind: then the bag holds no more of it than before.
+            int moved = Assert.Single(equipped.Units.Single(u => u.Items > 0).ItemIds);
+            int had = withItem.BagItems.Count(i => i == moved), left = equipped.BagItems.Count(i => i == moved);
+            Assert.True(had > 0, $"item {moved} on the unit was not in the bag: {string.Join(",", withItem.BagItems)}");
+            GameState now = game.State();
+            bool fought = now.Round != round || now.Phase != "Idle";
+            Assert.True(left == had - 1 || fought && left <= had,
+                $"item {moved}: {had} in the bag before the drag, {left} after (round {round}, now {now.Round} {now.Phase})");
         }
         else
             Console.WriteLine("practice: no item dropped in time; the equip step was not played this run");
