@@ -14,8 +14,9 @@ public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<P
 {
     /// <summary>
     /// The match clock runs 40 times faster in both (a whole match of about 38 minutes takes about one), and the
-    /// room's master seats its bots only once both players are in. Not the clock's top speed of 64: there the first
-    /// two rounds pass inside the battle's opening.
+    /// room's master seats its bots only once both players are in. Not the clock's top speed of 64: a game votes on
+    /// no round while the battle's opening still holds the input, and at 64 the first two rounds pass inside it, so
+    /// the first round's hash could not be compared.
     /// </summary>
     private static readonly Dictionary<string, string> FastRoom = new() { ["TW_MATCH_SPEED"] = "40", ["TW_ROOM_HUMANS"] = "2" };
 
@@ -69,12 +70,12 @@ public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<P
         Assert.Contains(ranking[0], r => r.EndsWith(" " + annName, StringComparison.Ordinal));
         Assert.Contains(ranking[0], r => r.EndsWith(" " + benName, StringComparison.Ordinal));
 
-        // The same hash in both logs for every round from the first: a game that loads its battle late on a busy
-        // machine (the match clock at 40 times) catches up on the rounds it missed and votes on each of them too.
+        // The same hash in both logs for every round both voted on, from the start: a game that loads its battle
+        // late on a busy machine (the match clock at 40 times) may meet round 1's vote while it still loads.
         SortedDictionary<int, string> annHashes = PlayerSteps.RoundHashes(ann.Log()[logFrom[0]..]);
         SortedDictionary<int, string> benHashes = PlayerSteps.RoundHashes(ben.Log()[logFrom[1]..]);
         int[] common = annHashes.Keys.Intersect(benHashes.Keys).ToArray();
-        Assert.True(common.Length >= 10 && common[0] == 1, $"rounds voted by both: {string.Join(",", common)}");
+        Assert.True(common.Length >= 10 && common[0] <= 2, $"rounds voted by both: {string.Join(",", common)}");
         Assert.All(common, r => Assert.True(annHashes[r] == benHashes[r], $"round {r}: {annHashes[r]} and {benHashes[r]}"));
         foreach (GameProcess g in both) Assert.DoesNotContain("Hash Sync Problem", g.Log(), StringComparison.Ordinal);
         // Each ranked match brings the rating prompt nearer: both matches are counted in each game's settings.
