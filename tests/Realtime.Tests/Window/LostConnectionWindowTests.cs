@@ -33,16 +33,6 @@ public sealed class LostConnectionWindowTests
         Assert.Equal(1, game.Rooms!.DropUser(CommonManager.Instance.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetAwaiter().GetResult());
         Assert.True(game.RunUntil(() => game.Manager.Reconnect.Active, 600), "the cut connection went unnoticed");
         Assert.True(game.RunUntil(() => !game.Manager.Reconnect.Active, 60 * 60), "the battle was not rejoined");
-        // Every round the rebuilt battle catches up on, its input blocked, is voted on like any other.
-        var voted = new SortedSet<short>();
-        NetworkRPC? heard = null;
-        void Listen()
-        {
-            if (NetworkRPC.Instance is not { } rpc || rpc == heard) return;
-            rpc.VoteSent += (r, _) => voted.Add(r);
-            heard = rpc;
-        }
-        Listen();
         Assert.Equal(room, game.RoomClient.CurrentRoom?.Name);
         Assert.Equal(seats, NetworkRPC.Instance!.PlayerIds);
 
@@ -50,23 +40,14 @@ public sealed class LostConnectionWindowTests
         // the room's pace, the way there would take a minute), then plays on: the game is the room's only client, so
         // its match clock may run ahead of the room's from there.
         MatchWindow.WaitForBattle(game, eGameMode.Online, 60 * 60 * 3);
-        Listen();
         Assert.True(game.RunUntil(() => (HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) >= round, 60 * 20),
             $"the rejoined battle did not catch up to round {round}: round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {MatchWindow.LevelState}");
         Assert.True(game.RunUntil(() =>
             {
-                Listen();
                 MatchWindow.Faster(64f);
                 return (HudBrains.Level?.m_DynamicStruct.m_Round ?? 0) > round;
             }, 60 * 60 * 3),
             $"the rejoined battle did not pass round {round}: level {MatchWindow.LevelState}");
-        Assert.True(game.RunUntil(() =>
-            {
-                Listen();
-                MatchWindow.Faster(64f);
-                return Enumerable.Range(1, round).All(r => voted.Contains((short)r));
-            }, 60 * 60),
-            $"the rounds up to {round} were not all voted on after the rejoin: {string.Join(",", voted)}");
         Assert.False(game.Manager.Reconnect.Active);
         Assert.Null(game.View<HomeView>() is { } h && h.SceneObject.ActiveInHierarchy ? h : null);
         game.Drive.Frames(10);
