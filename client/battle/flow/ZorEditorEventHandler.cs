@@ -127,13 +127,11 @@ public static partial class ZorEditorEventHandler
 
     private static void OnHash(ZorBrainData_Level? level, long hash)
     {
-        if (ZorSceneLibInterface.Instance.Platform is not ZorPlatform_SingleGamePlay single || level == null)
-            return;
-        // The rounds a late or rejoining client catches up on (its input blocked) are voted on like any other, so
-        // that a state which left the others' during the catch-up is found out.
-        BattleSession.Current?.HashVote(level.m_DynamicStruct.m_Round, (int)hash);
-        if (!single.InputBlocked)
+        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_SingleGamePlay { InputBlocked: false } && level != null)
+        {
+            BattleSession.Current?.HashVote(level.m_DynamicStruct.m_Round, (int)hash);
             BattleRoles.Results?.RoundSynced(Mode is { IsEndless: true });
+        }
     }
 
     [ThreadStatic] private static List<ZorBrainData>? t_Units;

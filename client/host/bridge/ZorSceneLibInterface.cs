@@ -103,8 +103,7 @@ public sealed class ZorSceneLibInterface
         ZorPlatform? platform = Instance.m_Platform;
         if (platform is ZorPlatform_SingleGamePlay single)
         {
-            // A client catching up drops what it would show, but still votes on every round it simulates.
-            if (single.QuickLoading && ev != ZorDelegateCenter.Event.Hash)
+            if (single.QuickLoading)
                 return;
             if (brainData.ConstData.AgentObject is not ZorAILibSceneAgent agent)
                 return;

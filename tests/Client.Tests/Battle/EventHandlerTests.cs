@@ -67,20 +67,14 @@ public sealed class EventHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_hash_sends_a_vote_with_input_open_blocked_and_while_a_late_client_quick_loads()
+    public void A_hash_sends_a_vote_only_while_input_is_open()
     {
         var level = (ZorBrainData_Level)m_World.AddBrain(eZorAIType.Level, 500);
-        level.m_DynamicStruct.m_Round = 1;
         ZorEditorEventHandler.HandleEvent(Ev.Hash, level, null, 1234, 0, 0);
-        // A client that meets the match late catches up with its input blocked, far behind the clock at first.
+        Assert.Equal(1234, Assert.Single(m_Session.Votes).Hash);
         m_World.Single.SetInputBlocked();
-        level.m_DynamicStruct.m_Round = 2;
         ZorEditorEventHandler.HandleEvent(Ev.Hash, level, null, 99, 0, 0);
-        m_World.Platform.InitElapsedTime(400f);
-        Assert.True(m_World.Single.QuickLoading);
-        level.m_DynamicStruct.m_Round = 3;
-        ZorSceneLibInterface.ZorEventHandler(level, Ev.Hash, null, 77, 0, 0);
-        Assert.Equal([(1, 1234), (2, 99), (3, 77)], m_Session.Votes.Select(v => ((int)v.Round, v.Hash)));
+        Assert.Single(m_Session.Votes);
     }
 
     [Fact]
