@@ -70,12 +70,13 @@ public sealed class RankedTwoProcessTests(PlayDisplay display) : IClassFixture<P
         Assert.Contains(ranking[0], r => r.EndsWith(" " + annName, StringComparison.Ordinal));
         Assert.Contains(ranking[0], r => r.EndsWith(" " + benName, StringComparison.Ordinal));
 
-        // The same hash in both logs for every round both voted on, from the start: a game that loads its battle
-        // late on a busy machine (the match clock at 40 times) may meet round 1's vote while it still loads.
+        // The same hash in both logs for every round both voted on. A game that loads its battle late on a busy
+        // machine (the match clock at 40 times) catches up the rounds it missed with its input blocked, and those
+        // rounds are not voted on by it (the other's votes stand for them), so the common rounds may start late.
         SortedDictionary<int, string> annHashes = PlayerSteps.RoundHashes(ann.Log()[logFrom[0]..]);
         SortedDictionary<int, string> benHashes = PlayerSteps.RoundHashes(ben.Log()[logFrom[1]..]);
         int[] common = annHashes.Keys.Intersect(benHashes.Keys).ToArray();
-        Assert.True(common.Length >= 10 && common[0] <= 2, $"rounds voted by both: {string.Join(",", common)}");
+        Assert.True(common.Length >= 10, $"rounds voted by both: {string.Join(",", common)}");
         Assert.All(common, r => Assert.True(annHashes[r] == benHashes[r], $"round {r}: {annHashes[r]} and {benHashes[r]}"));
         foreach (GameProcess g in both) Assert.DoesNotContain("Hash Sync Problem", g.Log(), StringComparison.Ordinal);
         // Each ranked match brings the rating prompt nearer: both matches are counted in each game's settings.
