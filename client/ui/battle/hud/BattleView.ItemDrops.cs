@@ -68,7 +68,7 @@ public sealed partial class BattleView
         GlobalItemView? strip = row.Struct.IsGlobal ? UIMgr.Instance?.GetUIViewInstance<GlobalItemView>() : null;
         Vector3? target = row.Struct.IsGlobal
             ? strip is { m_RtAnimationAnchor: { } anchor } && strip.SceneObject.ActiveInHierarchy ? anchor.Position : null
-            : Transform.FindDeep("BtnItem")?.Position;
+            : Transform.FindDeep("BtnItem") is RectTransform bag ? CentreOf(bag) : null;
         if (target is { } to)
             rt.TweenMove(to, DropFlySeconds);
         yield return new WaitSeconds(DropFlySeconds + 0.01f);
@@ -78,5 +78,14 @@ public sealed partial class BattleView
         // The brain handed with the event may be a frame copy since reused: the strip reads the player's brain now.
         if (strip != null && !strip.IsDestroyed && HudBrains.MyPlayer is { } me)
             strip.RefreshItems(me.m_DynamicStruct.m_GlobalItems);
+    }
+
+    // Where a widget flying into a button ends: the button's middle, whatever its pivot (the bag's is its corner).
+    private static Vector3 CentreOf(RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        Vector2 mid = (corners[0] + corners[2]) / 2f;
+        return new Vector3(mid, rt.Position.Z);
     }
 }
