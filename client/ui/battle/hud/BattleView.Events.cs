@@ -44,13 +44,14 @@ public sealed partial class BattleView
                 break;
             case Ev.PlayerLoseHp when player != null:
                 PlayerRank?.UpdateOneHp(player);
-                if (mine)
-                    ShowLoseHp((int)iParam1, player.GetMaxHp());
                 if (player.m_DynamicStruct.m_Life <= ZorFloat.ZERO)
                 {
                     if (mine) OnPlayerDead(false);
                     else WatchingOtherWhenThePlayerDead(player.BrainId);
                 }
+                // The hint comes after the knock-out's handling, which must never wait on it.
+                if (mine)
+                    ShowLoseHpSafely((int)iParam1, player.GetMaxHp());
                 break;
             case Ev.OnResurrection when player != null:
                 PlayerRank?.UpdateOneResurrectionHp(player);

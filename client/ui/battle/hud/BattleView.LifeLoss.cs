@@ -26,6 +26,18 @@ public sealed partial class BattleView
     public static int LostHpPercent(int lostHp, int maxHp) =>
         maxHp <= 0 || lostHp <= 0 ? 0 : Math.Max(1, (int)(lostHp * 100f / maxHp + 0.5f));
 
+    private void ShowLoseHpSafely(int lostHp, int maxHp)
+    {
+        try
+        {
+            ShowLoseHp(lostHp, maxHp);
+        }
+        catch (Exception e)
+        {
+            DebugUtils.Error("The life-loss hint failed: " + e.Message);
+        }
+    }
+
     public void ShowLoseHp(int lostHp, int maxHp)
     {
         if (PlayerRank is { Showing: false })
