@@ -181,14 +181,10 @@ public abstract partial class ZorAILibSceneAgent : Component
 
     public virtual void DestroyAgent()
     {
-        ZorPlatform_GamePlay? gp = ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay;
-        gp?.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
+        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay gp)
+            gp.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
         DoThingsToDestroyModel(true);
-        if (SceneObject.IsDestroyed)
-            return;
-        if (gp != null)
-            gp.AgentFactory.ParkOrDestroy(this);
-        else
+        if (!SceneObject.IsDestroyed)
             SceneObject.Destroy();
     }
 
