@@ -17,7 +17,34 @@ public class ClientLifetimeWindowTests
     private static int Threads() =>
         int.Parse(File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("Threads:", StringComparison.Ordinal))[8..].Trim());
 
-    private static int Handles() => Directory.GetFiles("/proc/self/fd").Length;
+    /// <summary>
+    /// Open handles but those of the runtime's and our assemblies: an assembly loaded for the first time keeps its
+    /// file open for the process's life, once.
+    /// </summary>
+    private static int Handles() => HandleKinds().Where(k => !IsAssembly(k.Key)).Sum(k => k.Value);
+
+    private static bool IsAssembly(string path) =>
+        path.EndsWith(".dll", StringComparison.Ordinal) || path.EndsWith(".so", StringComparison.Ordinal) || path.Contains(".so.", StringComparison.Ordinal);
+
+    /// <summary>What the open handles are, by kind (a socket, a pipe, an event or a file's path), for a failure's message.</summary>
+    private static Dictionary<string, int> HandleKinds()
+    {
+        var kinds = new Dictionary<string, int>();
+        foreach (string fd in Directory.GetFiles("/proc/self/fd"))
+        {
+            string kind;
+            try { kind = new FileInfo(fd).LinkTarget ?? "?"; }
+            catch (IOException) { continue; }
+            int bracket = kind.IndexOf(":[", StringComparison.Ordinal);
+            if (bracket > 0) kind = kind[..bracket];
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+        }
+        return kinds;
+    }
+
+    private static string MoreHandles(Dictionary<string, int> before, Dictionary<string, int> after) =>
+        string.Join(", ", after.Where(k => k.Value > before.GetValueOrDefault(k.Key))
+            .Select(k => $"{k.Key} +{k.Value - before.GetValueOrDefault(k.Key)}"));
 
     private static long ResidentMb() =>
         long.Parse(File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))[6..].Trim().Split(' ')[0]) / 1024;
@@ -62,6 +89,18 @@ public class ClientLifetimeWindowTests
     private static string Measure() =>
         $"GPU {GpuCounts.Now}, {Threads()} threads, {Handles()} handles, {Subscriptions()} event handlers, {ResidentMb()} MB resident";
 
+    /// <summary>Threads and handles once what closed clients let go a moment later is gone (up to <paramref name="wait"/>).</summary>
+    private static (int Threads, int Handles) Settled(int threads, int handles, TimeSpan wait)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine),
+        // and a connection pooled to a backend that closed goes when the pool's idle time (a minute) has passed.
+        SpinWait.SpinUntil(() => Threads() <= threads + 3 && Handles() <= handles + 3, wait);
+        return (Threads(), Handles());
+    }
+
     [SessionWindowFact]
     public void ClientsOpenedAndClosedOneAfterAnotherLeaveNothingBehind()
     {
@@ -70,18 +109,21 @@ public class ClientLifetimeWindowTests
         GC.WaitForPendingFinalizers();
         (int, int, int, int) gpu = GpuCounts.Now;
         int threads = Threads(), handles = Handles(), subscriptions = Subscriptions();
+        Dictionary<string, int> kindsBefore = HandleKinds();
         string before = Measure();
         var kept = new List<(string What, WeakReference Ref)>();
-        for (int i = 3; i < 15; i++) kept.AddRange(OneClient(i));
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        // A closed backend's sockets and files are let go by its own shutdown a moment later (slower on a busy machine),
-        // and a connection pooled to a backend that closed goes when the pool's idle time (a minute) has passed.
-        SpinWait.SpinUntil(() => Threads() <= threads + 6 && Handles() <= handles + 6, TimeSpan.FromSeconds(90));
+        for (int i = 3; i < 9; i++) kept.AddRange(OneClient(i));
+        (int Threads, int Handles) half = Settled(threads, handles, TimeSpan.FromSeconds(45));
+        string middle = Measure();
+        for (int i = 9; i < 15; i++) kept.AddRange(OneClient(i));
+        (int Threads, int Handles) end = Settled(half.Threads, half.Handles, TimeSpan.FromSeconds(90));
         string after = Measure();
-        Assert.True(gpu == GpuCounts.Now && Threads() <= threads + 6 && Handles() <= handles + 6 && Subscriptions() == subscriptions,
-            $"after 3 clients: {before}; after 15: {after}");
+        // What a client keeps, each of the twelve keeps: it shows in both halves. The host ran other tests before this
+        // one, and something of theirs may take a few handles once while these clients run; that shows in one half.
+        bool threadsGrew = half.Threads > threads + 3 && end.Threads > half.Threads + 3;
+        bool handlesGrew = half.Handles > handles + 3 && end.Handles > half.Handles + 3;
+        Assert.True(gpu == GpuCounts.Now && !threadsGrew && !handlesGrew && Subscriptions() == subscriptions,
+            $"after 3 clients: {before}; after 9: {middle}; after 15: {after}; more handles: {MoreHandles(kindsBefore, HandleKinds())}");
         // The backend client's transport is process-wide and holds the last client's engine until the next one starts.
         kept.RemoveAt(kept.FindLastIndex(k => k.What == "engine"));
         string[] alive = kept.Where(k => k.Ref.IsAlive).GroupBy(k => k.What).Select(g => g.Count() + " " + g.Key).ToArray();
