@@ -121,11 +121,21 @@ public sealed partial class ZorFrameData
     private int m_LevelBrainGeneration = -1;
 
     /// <summary>The level brain of this frame (see <see cref="GetBrainByBrainId"/>); null before the match starts.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorBrainData_Level? LevelBrain()
     {
         const int k = (int)eZorAIType.Level;
-        if (m_LevelBrain != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
-            return m_LevelBrain;
+        ZorBrainData_Level? kept = m_LevelBrain;
+        if (kept != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
+            return kept;
+        return FindLevelBrain();
+    }
+
+    // The look-up behind LevelBrain when nothing is kept for the present list as it stands.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private ZorBrainData_Level? FindLevelBrain()
+    {
+        const int k = (int)eZorAIType.Level;
         var level = GetBrainByBrainId(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, eZorAIType.Level) as ZorBrainData_Level;
         // Kept only when the present list itself holds it: a brain added during this frame is found through the
         // add list until the next frame start puts it in the list.
