@@ -19,8 +19,10 @@ public sealed partial class ZorFrameData
         public int m_Generation = -1;
     }
     private readonly bool[] m_PresentStale = new bool[KindCount];
-    private readonly Dictionary<ZorBrainConstData, List<ZorBrainData_Unit>> m_BattleUnits = new(ReferenceEqualityComparer.Instance);
     private readonly List<List<ZorBrainData_Unit>> m_BattleUnitLists = new();
+    // The owners of m_BattleUnitLists, index for index: one per board player, so a walk of these few finds a list
+    // sooner than a map's comparer would.
+    private readonly List<ZorBrainConstData> m_BattleUnitOwners = new();
     private bool m_BattleUnitsStale = true;
     private static readonly List<ZorBrainData_Unit> s_NoUnits = new();
 
@@ -208,8 +210,8 @@ public sealed partial class ZorFrameData
                 if (list == null)
                 {
                     list = new List<ZorBrainData_Unit>();
-                    m_BattleUnits.Add(key, list);
                     m_BattleUnitLists.Add(list);
+                    m_BattleUnitOwners.Add(key);
                 }
                 list.Add(unit);
             }
@@ -227,7 +229,17 @@ public sealed partial class ZorFrameData
     {
         if (ReferenceEquals(owner, m_LastOwner))
             return m_LastOwnerUnits;
-        if (!m_BattleUnits.TryGetValue(owner, out List<ZorBrainData_Unit>? list))
+        List<ZorBrainData_Unit>? list = null;
+        ReadOnlySpan<ZorBrainConstData> owners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_BattleUnitOwners);
+        for (int i = 0; i < owners.Length; i++)
+        {
+            if (ReferenceEquals(owners[i], owner))
+            {
+                list = m_BattleUnitLists[i];
+                break;
+            }
+        }
+        if (list == null)
             return null;
         m_LastOwner = owner;
         m_LastOwnerUnits = list;
