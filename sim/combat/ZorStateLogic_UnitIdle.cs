@@ -23,21 +23,35 @@ public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
     {
         base.UpdateState(brain);
         var unit = (ZorBrainData_Unit)brain;
-        ZorContext context = unit.Context;
-        ZorBrainData_Level? level = ZorBrainData_Level.GetLevelBrain(context);
+        ZorBrainData_Level? level = ZorBrainData_Level.GetLevelBrain(unit.Context);
         eZorAIState levelState = level == null ? eZorAIState.None : CombatUtil.State(level);
-        // The board player is looked up only on the frames that need it (most idle frames of a fight wait).
-        if (CombatUtil.FrameCount(unit) == 2 && unit.PlayerBrain is { } player
+        // The board player is looked up only on the frames that need it (most idle frames of a fight wait); both
+        // rarer paths are calls of their own, so a shop phase's idle update stays small.
+        if (CombatUtil.FrameCount(unit) == 2)
+            CheckCombine(unit, levelState);
+        if (levelState == eZorAIState.Run)
+            Decide(unit, level!);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void CheckCombine(ZorBrainData_Unit unit, eZorAIState levelState)
+    {
+        if (unit.PlayerBrain is { } player
             && (levelState == eZorAIState.Idle || levelState == eZorAIState.Standby || CombatUtil.State(player) == eZorAIState.Standby))
             player.PlayerLogic.CheckCombine(player);
-        if (levelState != eZorAIState.Run)
-            return;
+    }
+
+    // A fight's idle frame: the first random wait, then a cast or a decision every 0.2 s.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Decide(ZorBrainData_Unit unit, ZorBrainData_Level level)
+    {
+        ZorContext context = unit.Context;
         ZorFloat now = CombatUtil.Now(context);
         ref ZorDynamicBrainStruct_Unit d = ref unit.m_DynamicStruct;
         if (d.m_IdleDecisonTime <= ZorFloat.ZERO)
         {
             d.m_IdleDecisonTime = now + CombatUtil.RandomFloat(unit.PlayerBrain, s_DecisionMin, s_DecisionMax) * unit.GetBuffSpeedScale();
-            if (CombatUtil.StateTime(level!) < s_FightStart)
+            if (CombatUtil.StateTime(level) < s_FightStart)
             {
                 eUnitType type = unit.Row.m_UnitType;
                 if (type == eUnitType.Rogue)

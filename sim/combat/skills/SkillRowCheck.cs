@@ -122,27 +122,38 @@ public static class SkillRowCheck
         s_Bad = bad;
     }
 
-    // The round of findings the rows' kept verdicts belong to; a reset starts a new one.
-    private static int s_Round = 1;
-
-    // Asked by every skill brain every frame: the verdict is kept on the row once found.
+    // Asked by every skill brain every frame: the verdict is kept on the row once found. The kept verdict is read
+    // inline; the round lives in a class with no static constructor, so reading it needs no class check.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool IsUsable(TableSkillData? row)
+    {
+        if (row != null && row.m_CheckRound == CheckRound.s_Round)
+            return row.m_CheckVerdict;
+        return Check(row);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool Check(TableSkillData? row)
     {
         if (row == null)
             return false;
-        if (row.m_CheckRound == s_Round)
-            return row.m_CheckVerdict;
         CheckTable();
         bool usable = !s_Bad!.Contains(Key(row.Struct.SkillId, row.Struct.SkillLv));
         row.m_CheckVerdict = usable;
-        row.m_CheckRound = s_Round;
+        row.m_CheckRound = CheckRound.s_Round;
         return usable;
+    }
+
+    // The round of findings the rows' kept verdicts belong to; a reset starts a new one.
+    private static class CheckRound
+    {
+        public static int s_Round = 1;
     }
 
     // Forgets the findings, for a fresh table load (tests swap tables).
     public static void Reset()
     {
         s_Bad = null;
-        s_Round++;
+        CheckRound.s_Round++;
     }
 }

@@ -29,6 +29,20 @@ public abstract class ZorBrainLogic
     public virtual void DoUpdate(ZorBrainData brain)
     {
         ref ZorStaticStruct st = ref brain.m_StaticStruct;
+        // Most updates of most brains have no task to start or end: one test of the record, the rest a call apart.
+        if (st.m_InfoStruct.m_StateName == eZorAIState.None || st.m_WaitingTaskStruct.m_TaskName != eZorAIState.None
+            || st.m_InfoStruct.m_EndTaskFlag)
+            TaskStep(brain);
+
+        st.m_StateStruct.m_StateTimeFrameCount++;
+        GetFSM().UpdateBrain(brain);
+    }
+
+    // The task step of an update: a first task, a waiting task that may start, or the next task after one ended.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void TaskStep(ZorBrainData brain)
+    {
+        ref ZorStaticStruct st = ref brain.m_StaticStruct;
         if (st.m_InfoStruct.m_StateName == eZorAIState.None)
         {
             GetFirstTask(out ZorTaskStruct first);
@@ -61,9 +75,6 @@ public abstract class ZorBrainLogic
             if (st.m_InfoStruct.m_StateName == eZorAIState.None)
                 ZorDebug.LogError("No task");
         }
-
-        st.m_StateStruct.m_StateTimeFrameCount++;
-        GetFSM().UpdateBrain(brain);
     }
 
     /// <summary>Registers the kind's states in its machine.</summary>

@@ -48,10 +48,27 @@ public struct ZorStateStruct
     public readonly ZorFloat AIStepTimer
     {
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_AIStepTimerFrameCount;
+        get => TimeOfFrames(m_AIStepTimerFrameCount);
     }
 
-    public readonly ZorFloat StateTime => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_StateTimeFrameCount;
+    public readonly ZorFloat StateTime
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => TimeOfFrames(m_StateTimeFrameCount);
+    }
+
+    // The tick's raw count (0.05 s); StateTimeTests holds it to the tick constant.
+    internal const long TickRaw = 500;
+
+    // Up to this many frames the tick times the count is a whole number below 2^24, which a 32-bit float holds
+    // exactly, so the float product of the tick rule is that whole number.
+    internal const int ExactFrames = (1 << 24) / (int)TickRaw;
+
+    /// <summary>The tick times a frame count, by the rule of a raw count times a float (see ZorFloat's product).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static ZorFloat TimeOfFrames(int frames) => (uint)frames <= ExactFrames
+        ? ZorFloat.FromScaledValue(TickRaw * frames)
+        : ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)frames;
 }
 
 /// <summary>The bookkeeping part of every brain data object.</summary>

@@ -19,8 +19,10 @@ public sealed partial class ZorFrameData
         public int m_Generation = -1;
     }
     private readonly bool[] m_PresentStale = new bool[KindCount];
-    private readonly Dictionary<ZorBrainConstData, List<ZorBrainData_Unit>> m_BattleUnits = new(ReferenceEqualityComparer.Instance);
     private readonly List<List<ZorBrainData_Unit>> m_BattleUnitLists = new();
+    // The owners of m_BattleUnitLists, index for index: one per board player, so a walk of these few finds a list
+    // sooner than a map's comparer would.
+    private readonly List<ZorBrainConstData> m_BattleUnitOwners = new();
     private bool m_BattleUnitsStale = true;
     private static readonly List<ZorBrainData_Unit> s_NoUnits = new();
 
@@ -121,11 +123,21 @@ public sealed partial class ZorFrameData
     private int m_LevelBrainGeneration = -1;
 
     /// <summary>The level brain of this frame (see <see cref="GetBrainByBrainId"/>); null before the match starts.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorBrainData_Level? LevelBrain()
     {
         const int k = (int)eZorAIType.Level;
-        if (m_LevelBrain != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
-            return m_LevelBrain;
+        ZorBrainData_Level? kept = m_LevelBrain;
+        if (kept != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
+            return kept;
+        return FindLevelBrain();
+    }
+
+    // The look-up behind LevelBrain when nothing is kept for the present list as it stands.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private ZorBrainData_Level? FindLevelBrain()
+    {
+        const int k = (int)eZorAIType.Level;
         var level = GetBrainByBrainId(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, eZorAIType.Level) as ZorBrainData_Level;
         // Kept only when the present list itself holds it: a brain added during this frame is found through the
         // add list until the next frame start puts it in the list.
@@ -198,8 +210,8 @@ public sealed partial class ZorFrameData
                 if (list == null)
                 {
                     list = new List<ZorBrainData_Unit>();
-                    m_BattleUnits.Add(key, list);
                     m_BattleUnitLists.Add(list);
+                    m_BattleUnitOwners.Add(key);
                 }
                 list.Add(unit);
             }
@@ -217,7 +229,17 @@ public sealed partial class ZorFrameData
     {
         if (ReferenceEquals(owner, m_LastOwner))
             return m_LastOwnerUnits;
-        if (!m_BattleUnits.TryGetValue(owner, out List<ZorBrainData_Unit>? list))
+        List<ZorBrainData_Unit>? list = null;
+        ReadOnlySpan<ZorBrainConstData> owners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_BattleUnitOwners);
+        for (int i = 0; i < owners.Length; i++)
+        {
+            if (ReferenceEquals(owners[i], owner))
+            {
+                list = m_BattleUnitLists[i];
+                break;
+            }
+        }
+        if (list == null)
             return null;
         m_LastOwner = owner;
         m_LastOwnerUnits = list;

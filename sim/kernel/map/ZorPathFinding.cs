@@ -26,8 +26,11 @@ public sealed class ZorPathFinding
     private readonly ZorMap m_Map;
     public readonly Info[] m_Result;
     public readonly List<int> m_JumpLength1List = new(16);
-    // The cells one jump from the cell being spread from, walked while routes are set.
-    private readonly List<int> m_Neighbours = new(16);
+    // The cells one jump from the cell being spread from, walked while routes are set (at most two cells straight
+    // each way and four diagonals).
+    private readonly int[] m_Neighbours = new int[4 * ZorConstants.MOVE_MAX_STRAIGHT + 4];
+    // Per cell: the jump count its record holds, read here without going through the record.
+    private readonly int[] m_Jump;
     // Per cell: its column and row (a route's length is summed from them without dividing), and the grid length of
     // the route the last search gave it, kept as the route is set (the first route cell's step is not counted).
     private readonly int[] m_CellX;
@@ -43,6 +46,7 @@ public sealed class ZorPathFinding
         m_CellX = new int[m_Result.Length];
         m_CellZ = new int[m_Result.Length];
         m_RouteLength = new int[m_Result.Length];
+        m_Jump = new int[m_Result.Length];
         for (int i = 0; i < m_Result.Length; i++)
         {
             m_Result[i] = new Info();
@@ -96,6 +100,55 @@ public sealed class ZorPathFinding
         Diagonal(into, x, z, -1, -1);
     }
 
+    // As Fill, into an array: the count of cells written, in the same order. The grid is read straight from the
+    // board's array; the search calls this for every cell it spreads from.
+    private int FillCells(int[] into, int x, int z)
+    {
+        int[] map = m_Map.m_Map;
+        int sx = m_Map.SizeX;
+        int sz = m_Map.SizeZ;
+        int n = StraightCells(into, 0, map, sx, sz, x, z, 1, 0);
+        n = StraightCells(into, n, map, sx, sz, x, z, -1, 0);
+        n = StraightCells(into, n, map, sx, sz, x, z, 0, 1);
+        n = StraightCells(into, n, map, sx, sz, x, z, 0, -1);
+        if (Math.Min(sx, sz) < 2)
+            return n;
+        n = DiagonalCell(into, n, map, sx, sz, x, z, 1, 1);
+        n = DiagonalCell(into, n, map, sx, sz, x, z, -1, 1);
+        n = DiagonalCell(into, n, map, sx, sz, x, z, 1, -1);
+        return DiagonalCell(into, n, map, sx, sz, x, z, -1, -1);
+    }
+
+    private static int StraightCells(int[] into, int n, int[] map, int sx, int sz, int x, int z, int dx, int dz)
+    {
+        for (int step = 1; step <= ZorConstants.MOVE_MAX_STRAIGHT; step++)
+        {
+            int tx = x + dx * step;
+            int tz = z + dz * step;
+            if (tx < 0 || tx >= sx || tz < 0 || tz >= sz)
+                return n;
+            int cell = tx + tz * sx;
+            if (map[cell] >= 1)
+                return n;
+            into[n++] = cell;
+        }
+        return n;
+    }
+
+    private static int DiagonalCell(int[] into, int n, int[] map, int sx, int sz, int x, int z, int dx, int dz)
+    {
+        int tx = x + dx;
+        int tz = z + dz;
+        if (tx < 0 || tx >= sx || tz < 0 || tz >= sz)
+            return n;
+        int cell = tx + tz * sx;
+        if (map[cell] >= 1)
+            return n;
+        if (map[x + tz * sx] < 1 || map[tx + z * sx] < 1)
+            into[n++] = cell;
+        return n;
+    }
+
     /// <summary>Marks every cell unreached.</summary>
     public void ClearResults()
     {
@@ -105,6 +158,7 @@ public sealed class ZorPathFinding
             info.m_GridLength = Infinite;
             info.m_Path.Clear();
         }
+        Array.Fill(m_Jump, Infinite);
     }
 
     public void CalculatePath(int gridX, int gridZ, int random)
@@ -112,11 +166,13 @@ public sealed class ZorPathFinding
         ClearResults();
         int start = m_Map.GridToArrayIndex(gridX, gridZ);
         m_Result[start].m_JumpLength = 0;
+        m_Jump[start] = 0;
         m_RouteLength[start] = 0;
         FillLength1(gridX, gridZ);
         foreach (int cell in m_JumpLength1List)
         {
             m_Result[cell].m_JumpLength = 1;
+            m_Jump[cell] = 1;
             m_Result[cell].m_Path.Add(cell);
             m_RouteLength[cell] = 0;
         }
@@ -201,35 +257,44 @@ public sealed class ZorPathFinding
     }
 
     /// <summary>Spreads from a cell reached with jumpCount - 1 jumps.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Stretch(int x, int z, int jumpCount)
     {
         int ci = m_Map.GridToArrayIndex(x, z);
+        // Most cells of a pass were reached with another count: told from the count array alone, in the ring walk.
+        if (m_Jump[ci] + 1 == jumpCount)
+            Spread(ci, x, z, jumpCount);
+    }
+
+    private void Spread(int ci, int x, int z, int jumpCount)
+    {
         Info c = m_Result[ci];
-        if (c.m_JumpLength + 1 != jumpCount)
-            return;
-        Fill(m_Neighbours, x, z);
+        int[] neighbours = m_Neighbours;
+        int count = FillCells(neighbours, x, z);
         // The routes of c are never changed here: its jump count is one below the cells it sets.
-        List<int> neighbours = m_Neighbours;
         int from = m_RouteLength[ci];
-        for (int n = 0; n < neighbours.Count; n++)
+        for (int n = 0; n < count; n++)
         {
             int ti = neighbours[n];
-            Info t = m_Result[ti];
-            if (jumpCount < t.m_JumpLength)
+            int jumps = m_Jump[ti];
+            if (jumpCount < jumps)
             {
+                Info t = m_Result[ti];
                 t.m_JumpLength = jumpCount;
+                m_Jump[ti] = jumpCount;
                 t.m_GridLength = Infinite;
                 SetRoute(t, c, ti);
                 m_RouteLength[ti] = from + CellDistance(ci, ti);
                 m_Reached++;
             }
-            else if (jumpCount == t.m_JumpLength)
+            else if (jumpCount == jumps)
             {
                 // Route lengths as PathGridLength sums them, kept per cell as each route is set.
                 int old = m_RouteLength[ti];
                 int now = from + CellDistance(ci, ti);
                 if (now < old)
                 {
+                    Info t = m_Result[ti];
                     t.m_GridLength = now;
                     SetRoute(t, c, ti);
                     m_RouteLength[ti] = now;

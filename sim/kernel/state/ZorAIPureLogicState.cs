@@ -25,23 +25,32 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
     public void DoUpdateAI(ZorBrainData brain, int count, int index) => UpdateAI(brain, count, index);
 
     /// <summary>Advances the step timeline by one frame; several due steps run in one frame, in list order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void UpdateStep(ZorBrainData brain)
     {
         ref ZorStateStruct ss = ref brain.m_StaticStruct.m_StateStruct;
-        ss.m_AIStepTimerFrameCount++;
-        eZorAIState state = brain.m_StaticStruct.m_InfoStruct.m_StateName;
+        int frames = ++ss.m_AIStepTimerFrameCount;
 
         // Most frames of most brains wait for their next step (or have run their last): told by the record alone,
-        // from what the last update found for this state, index and a time scale of 1.
-        ZorFloat scale = ss.m_AIStepTimeScale;
-        if (ss.m_DueState == state && ss.m_DueIndex == ss.m_AIStepIndex && ss.m_AIStepTimerFrameCount < ss.m_DueFrame
-            && (scale.i == 0 || scale == ZorConstants.ONE))
+        // from what the last update found for this state, index and a time scale of 1 (a scale of 0 reads as 1).
+        // Kept small, so it is inlined into the states' updates; the walk of the timeline is a call of its own.
+        long scale = ss.m_AIStepTimeScale.i;
+        if (ss.m_DueState == brain.m_StaticStruct.m_InfoStruct.m_StateName && ss.m_DueIndex == ss.m_AIStepIndex
+            && frames < ss.m_DueFrame && (scale == 0 || scale == ZorFloat.INT_SCALE))
         {
             if (ss.m_DueFrame == int.MaxValue && !LoopCurrentTaskWhenStepFinished(brain))
                 brain.m_StaticStruct.m_InfoStruct.m_EndTaskFlag = true;
             return;
         }
+        RunDueSteps(brain);
+    }
 
+    // The timeline walk of a frame where a step may be due: every step whose time the timer has reached runs.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void RunDueSteps(ZorBrainData brain)
+    {
+        ref ZorStateStruct ss = ref brain.m_StaticStruct.m_StateStruct;
+        eZorAIState state = brain.m_StaticStruct.m_InfoStruct.m_StateName;
         ZorAIStateStepList? list = brain.m_ConstData.StepList(state);
 
         int count = list?.Count ?? 0;
@@ -51,7 +60,7 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
             {
                 int i = ss.m_AIStepIndex;
                 // A scale of 0 reads as 1, and a product with 1 is the time itself: only another scale multiplies.
-                scale = ss.m_AIStepTimeScale;
+                ZorFloat scale = ss.m_AIStepTimeScale;
                 ZorFloat due = scale.i == 0 || scale == ZorConstants.ONE
                     ? list.GetDueTime(i)
                     : list.GetStepTime(i) * scale + list.GetStepTotalTimes(i - 1) * scale;
