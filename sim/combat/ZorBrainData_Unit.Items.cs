@@ -47,7 +47,29 @@ public sealed partial class ZorBrainData_Unit
         if (owner == null)
             return s_NoItems;
         byte side = CombatUtil.Side(this);
-        ZorBrainData_Player? board = side == 0 ? owner : PlayerBrain;
+        return ItemListOf(owner, side == 0 ? owner : PlayerBrain, side);
+    }
+
+    /// <summary>
+    /// This unit's item sums, with the board player looked up once for both the owner and the carried items (on
+    /// the enemy side the owner is the board player's enemy, and the entry is found through the board's list).
+    /// </summary>
+    internal ZorItemSums OwnItemSums()
+    {
+        byte side = CombatUtil.Side(this);
+        ZorBrainData_Player? owner = null;
+        List<short> items = s_NoItems;
+        if (side <= 1 && PlayerBrain is { } board)
+        {
+            owner = side == 0 ? board : board.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player;
+            if (owner != null)
+                items = ItemListOf(owner, board, side);
+        }
+        return ItemSums(owner, items);
+    }
+
+    private List<short> ItemListOf(ZorBrainData_Player owner, ZorBrainData_Player? board, byte side)
+    {
         if (board == null)
             return s_NoItems;
         int id = (int)CombatUtil.BrainId(this);

@@ -17,12 +17,11 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
         ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
         // The owner and the carried items serve both sums below (neither changes in between).
-        ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
-        List<short> items = unit.ItemListOf(owner);
-        ZorFloat r = (buffs + unit.ItemSums(owner, items).Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
+        ZorItemSums sums = unit.OwnItemSums();
+        ZorFloat r = (buffs + sums.Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
         if (r > ZorFloat.ZERO)
         {
-            ZorFloat max = unit.GetMaxHp(owner, items);
+            ZorFloat max = unit.GetMaxHp(sums);
             unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
         }
         eZorAIState state = CombatUtil.State(unit);

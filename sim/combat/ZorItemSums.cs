@@ -8,6 +8,7 @@ namespace Tarrowind.Sim;
 /// lists hold the same ids: a sum depends on the ids alone, and the regeneration, the maximum HP and every hit
 /// ask for several of them. The ids are compared on every use, so an item equipped, dropped or granted in any
 /// way, a copy or a restore shows as a change and the sums are made again. Not part of the unit's state.
+/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>).
 /// </summary>
 internal sealed class ZorItemSums
 {
@@ -20,6 +21,15 @@ internal sealed class ZorItemSums
     private int m_GlobalCount = -1;
     private ZorBrainData_Player? m_Owner;
     private List<short> m_CarriedList = new();
+
+    /// <summary>The maximum HP made from these ids; forgotten whenever the ids change.</summary>
+    public ZorMaxHpMemo m_MaxHp;
+
+    /// <summary>The owner last given to <see cref="For"/>.</summary>
+    public ZorBrainData_Player? Owner => m_Owner;
+
+    /// <summary>The carried items last given to <see cref="For"/>.</summary>
+    public List<short> Carried => m_CarriedList;
 
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
@@ -35,6 +45,7 @@ internal sealed class ZorItemSums
             Keep(carried, ref m_Carried, ref m_CarriedCount);
             Keep(global, ref m_Global, ref m_GlobalCount);
             m_Known = 0;
+            m_MaxHp.Forget();
         }
         return this;
     }
