@@ -31,6 +31,9 @@ internal sealed class ZorItemSums
     /// <summary>The carried items last given to <see cref="For"/>.</summary>
     public List<short> Carried => m_CarriedList;
 
+    /// <summary>An empty list of ids of this object's own (never added to), for a unit without an owner or entry.</summary>
+    public readonly List<short> m_None = new();
+
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
     {
@@ -41,13 +44,16 @@ internal sealed class ZorItemSums
         if (!ReferenceEquals(m_CarriedList, carried))
             m_CarriedList = carried;
         if (!Same(carried, m_Carried, m_CarriedCount) || !Same(global, m_Global, m_GlobalCount))
-        {
-            Keep(carried, ref m_Carried, ref m_CarriedCount);
-            Keep(global, ref m_Global, ref m_GlobalCount);
-            m_Known = 0;
-            m_MaxHp.Forget();
-        }
+            Change(carried, global);
         return this;
+    }
+
+    private void Change(List<short> carried, List<short> global)
+    {
+        Keep(carried, ref m_Carried, ref m_CarriedCount);
+        Keep(global, ref m_Global, ref m_GlobalCount);
+        m_Known = 0;
+        m_MaxHp.Forget();
     }
 
     /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>
@@ -65,6 +71,7 @@ internal sealed class ZorItemSums
     }
 
     // The lists are a few ids long: a plain loop, without the set-up of a vectorised compare.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Same(List<short> list, short[] kept, int count)
     {
         if (list.Count != count)
