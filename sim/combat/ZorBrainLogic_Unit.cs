@@ -11,8 +11,16 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     public override void DoUpdate(ZorBrainData brain)
     {
         base.DoUpdate(brain);
-        var unit = (ZorBrainData_Unit)brain;
-        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 != 0 || unit.Hp <= ZorFloat.ZERO)
+        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
+            Regenerate((ZorBrainData_Unit)brain);
+    }
+
+    // Every third frame. Kept out of DoUpdate, which runs for every unit every frame: the other two frames then
+    // set up nothing of this.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Regenerate(ZorBrainData_Unit unit)
+    {
+        if (unit.Hp <= ZorFloat.ZERO)
             return;
         // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
         ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
