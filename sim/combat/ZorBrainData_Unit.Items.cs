@@ -47,7 +47,34 @@ public sealed partial class ZorBrainData_Unit
         if (owner == null)
             return s_NoItems;
         byte side = CombatUtil.Side(this);
-        ZorBrainData_Player? board = side == 0 ? owner : PlayerBrain;
+        return ItemListOf(owner, side == 0 ? owner : PlayerBrain, side);
+    }
+
+    /// <summary>
+    /// This unit's item sums, with the board player looked up once for both the owner and the carried items (on
+    /// the enemy side the owner is the board player's enemy, and the entry is found through the board's list).
+    /// The regeneration asks for them every third frame of every unit: one pass, the entry tried where it stood.
+    /// </summary>
+    internal ZorItemSums OwnItemSums()
+    {
+        ZorItemSums sums = m_ItemSums ??= new ZorItemSums();
+        byte side = CombatUtil.Side(this);
+        if (side > 1 || PlayerBrain is not { } board)
+            return sums.For(null, sums.m_None, sums.m_None);
+        ZorBrainData_Player? owner = side == 0 ? board : board.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player;
+        if (owner == null)
+            return sums.For(null, sums.m_None, sums.m_None);
+        List<short> global = owner.m_DynamicStruct.m_GlobalItems ?? sums.m_None;
+        // The entry in the owner's board list: this unit's own, or at its mirror's index in the board's enemy list.
+        List<ZorDynamicBrainStruct_Player.UnitInfo> entries = side == 0 ? owner.m_DynamicStruct.m_BoardUnitInfoList : board.m_DynamicStruct.m_EnemyUnitInfoList;
+        int at = EntryOf(entries, (int)m_ConstData.m_SpawnStruct.m_BrainId);
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = CollectionsMarshal.AsSpan(owner.m_DynamicStruct.m_BoardUnitInfoList);
+        List<short> carried = (uint)at < (uint)own.Length ? own[at].m_ItemList ?? sums.m_None : sums.m_None;
+        return sums.For(owner, carried, global);
+    }
+
+    private List<short> ItemListOf(ZorBrainData_Player owner, ZorBrainData_Player? board, byte side)
+    {
         if (board == null)
             return s_NoItems;
         int id = (int)CombatUtil.BrainId(this);
@@ -72,12 +99,19 @@ public sealed partial class ZorBrainData_Unit
     private List<ZorDynamicBrainStruct_Player.UnitInfo>? m_EntryList;
     private int m_EntryIndex;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private int EntryOf(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
     {
         ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = CollectionsMarshal.AsSpan(list);
         int at = m_EntryIndex;
         if (ReferenceEquals(list, m_EntryList) && (uint)at < (uint)entries.Length && entries[at].m_BrainInfo.BrainId == id)
             return at;
+        return FindEntry(list, id);
+    }
+
+    private int FindEntry(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
+    {
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < entries.Length; i++)
         {
             if (entries[i].m_BrainInfo.BrainId == id)

@@ -174,15 +174,30 @@ public sealed partial class ZorBrainData_Unit
 
     internal static ZorFloat SynergyValue(eUnitSpec spec, int tier, int index) => SynergyParam(spec, tier, index);
 
-    public ZorFloat GetMaxHp()
+    public ZorFloat GetMaxHp() => GetMaxHp(OwnItemSums());
+
+    // With the owner and its carried items already looked up and their sums made (see the regeneration of
+    // ZorBrainLogic_Unit). The total before the spire factor is kept with the sums while nothing it reads changes.
+    internal ZorFloat GetMaxHp(ZorItemSums sums)
     {
-        ZorBrainData_Player? owner = GetOwnerPlayerBrain();
-        return GetMaxHp(owner, ItemListOf(owner));
+        ZorBrainData_Player? owner = sums.Owner;
+        if (!sums.m_MaxHp.TryGet(this, owner, out ZorFloat total))
+        {
+            total = MaxHpBeforeSpire(sums, owner, out int trollTier, out int homunculiTier);
+            sums.m_MaxHp.Keep(this, owner, trollTier, homunculiTier, total);
+        }
+        ZorContext? context = Context;
+        if (context != null && context.m_GameMode.IsSpire && CombatUtil.Side(this) == 1)
+            total += total * CombatUtil.SpireEnemyHp(context);
+        return total;
     }
 
-    // With the owner and its carried items already looked up (see the regeneration of ZorBrainLogic_Unit).
-    internal ZorFloat GetMaxHp(ZorBrainData_Player? owner, List<short> items)
+    // The tiers come out as read (-1 where the unit has no spec that reads it), for the memo's check.
+    private ZorFloat MaxHpBeforeSpire(ZorItemSums sums, ZorBrainData_Player? owner, out int trollTier, out int homunculiTier)
     {
+        trollTier = -1;
+        homunculiTier = -1;
+        List<short> items = sums.Carried;
         ZorFloat baseHp = CombatUtil.Calc(Row.m_HP, this);
         ZorFloat total = baseHp;
         if (owner != null)
@@ -191,28 +206,29 @@ public sealed partial class ZorBrainData_Unit
             // without filling its list: this runs on every change of HP.
             List<eUnitSpec> own = Row.m_UnitSpec;
             for (int i = 0; i < own.Count; i++)
-                total = WithSynergyHp(owner, own[i], total);
+                total = WithSynergyHp(owner, own[i], total, ref trollTier, ref homunculiTier);
             for (int i = 0; i < items.Count; i++)
             {
                 TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
                 if (item != null && item.Struct.AdditionalSpec >= 1)
-                    total = WithSynergyHp(owner, (eUnitSpec)item.Struct.AdditionalSpec, total);
+                    total = WithSynergyHp(owner, (eUnitSpec)item.Struct.AdditionalSpec, total, ref trollTier, ref homunculiTier);
             }
         }
-        total += ItemSums(owner, items).Get(eItemEffect.MaxHp);
+        total += sums.Get(eItemEffect.MaxHp);
         total += baseHp * GetAllItemsValByBuffEffect(owner, eItemBuffEffect.AddHpPrecent, null)
             + baseHp * GetTalentValByTalentId(owner, eTalentSkill.AddHpPrecent);
-        ZorContext? context = Context;
-        if (context != null && context.m_GameMode.IsSpire && CombatUtil.Side(this) == 1)
-            total += total * CombatUtil.SpireEnemyHp(context);
         return total;
     }
 
-    private static ZorFloat WithSynergyHp(ZorBrainData_Player owner, eUnitSpec s, ZorFloat total)
+    private static ZorFloat WithSynergyHp(ZorBrainData_Player owner, eUnitSpec s, ZorFloat total, ref int trollTier, ref int homunculiTier)
     {
         if (s != eUnitSpec.Troll && s != eUnitSpec.Homunculi)
             return total;
         int tier = owner.GetSynergyTier(s);
+        if (s == eUnitSpec.Troll)
+            trollTier = tier;
+        else
+            homunculiTier = tier;
         if (tier < 1)
             return total;
         if (s == eUnitSpec.Troll)

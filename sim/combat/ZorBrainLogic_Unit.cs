@@ -11,18 +11,25 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     public override void DoUpdate(ZorBrainData brain)
     {
         base.DoUpdate(brain);
-        var unit = (ZorBrainData_Unit)brain;
-        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 != 0 || unit.Hp <= ZorFloat.ZERO)
+        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
+            Regenerate((ZorBrainData_Unit)brain);
+    }
+
+    // Every third frame. Kept out of DoUpdate, which runs for every unit every frame: the other two frames then
+    // set up nothing of this.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Regenerate(ZorBrainData_Unit unit)
+    {
+        if (unit.Hp <= ZorFloat.ZERO)
             return;
         // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
         ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
         // The owner and the carried items serve both sums below (neither changes in between).
-        ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
-        List<short> items = unit.ItemListOf(owner);
-        ZorFloat r = (buffs + unit.ItemSums(owner, items).Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
+        ZorItemSums sums = unit.OwnItemSums();
+        ZorFloat r = (buffs + sums.Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
         if (r > ZorFloat.ZERO)
         {
-            ZorFloat max = unit.GetMaxHp(owner, items);
+            ZorFloat max = unit.GetMaxHp(sums);
             unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
         }
         eZorAIState state = CombatUtil.State(unit);

@@ -8,6 +8,7 @@ namespace Tarrowind.Sim;
 /// lists hold the same ids: a sum depends on the ids alone, and the regeneration, the maximum HP and every hit
 /// ask for several of them. The ids are compared on every use, so an item equipped, dropped or granted in any
 /// way, a copy or a restore shows as a change and the sums are made again. Not part of the unit's state.
+/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>).
 /// </summary>
 internal sealed class ZorItemSums
 {
@@ -21,6 +22,18 @@ internal sealed class ZorItemSums
     private ZorBrainData_Player? m_Owner;
     private List<short> m_CarriedList = new();
 
+    /// <summary>The maximum HP made from these ids; forgotten whenever the ids change.</summary>
+    public ZorMaxHpMemo m_MaxHp;
+
+    /// <summary>The owner last given to <see cref="For"/>.</summary>
+    public ZorBrainData_Player? Owner => m_Owner;
+
+    /// <summary>The carried items last given to <see cref="For"/>.</summary>
+    public List<short> Carried => m_CarriedList;
+
+    /// <summary>An empty list of ids of this object's own (never added to), for a unit without an owner or entry.</summary>
+    public readonly List<short> m_None = new();
+
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
     {
@@ -31,12 +44,16 @@ internal sealed class ZorItemSums
         if (!ReferenceEquals(m_CarriedList, carried))
             m_CarriedList = carried;
         if (!Same(carried, m_Carried, m_CarriedCount) || !Same(global, m_Global, m_GlobalCount))
-        {
-            Keep(carried, ref m_Carried, ref m_CarriedCount);
-            Keep(global, ref m_Global, ref m_GlobalCount);
-            m_Known = 0;
-        }
+            Change(carried, global);
         return this;
+    }
+
+    private void Change(List<short> carried, List<short> global)
+    {
+        Keep(carried, ref m_Carried, ref m_CarriedCount);
+        Keep(global, ref m_Global, ref m_GlobalCount);
+        m_Known = 0;
+        m_MaxHp.Forget();
     }
 
     /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>
@@ -54,6 +71,7 @@ internal sealed class ZorItemSums
     }
 
     // The lists are a few ids long: a plain loop, without the set-up of a vectorised compare.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Same(List<short> list, short[] kept, int count)
     {
         if (list.Count != count)
