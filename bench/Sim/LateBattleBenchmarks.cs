@@ -160,11 +160,13 @@ public class LateBattleBenchmarks
 
     /// <summary>Brings the battle to 29 frames past a snapshot at the next of eight points, 30 frames apart.</summary>
     [IterationSetup(Targets = [nameof(Rollback), nameof(Restore)])]
-    public void BeforeRollback()
+    public void BeforeRollback() => BeforeRollbackAt(1 + m_Iteration++ % RollbackPoints);
+
+    /// <summary>As before a rollback, at the given point (1 to 8), leaving the iterations' turn of points alone.</summary>
+    internal void BeforeRollbackAt(int point)
     {
         Restart();
         // Snapshots fall on the frames start - 1 + 30 k; after 30 p + 29 frames the newest is start - 1 + 30 p.
-        int point = 1 + m_Iteration++ % RollbackPoints;
         for (int i = 0; i < point * Frames + Frames - 1; i++)
             ZorAILibInterface.UpdateAI(m_Ctx);
         m_SnapshotTime = ZorFloat.FromScaledValue((m_StartFrame - 1 + point * Frames) * 500L);

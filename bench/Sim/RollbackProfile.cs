@@ -83,6 +83,15 @@ internal static class RollbackProfile
         // every figure from the start: otherwise the first rollback also timed the compiling of these wrappers and a
         // list's growth (0.6 to 1 ms of a 2 ms first rollback), which a client's rollback does not run.
         PrepareHarness();
+        // TW_PRIME=N: N rollbacks of the eight points in turn before the measured ones, timed by nobody (is a slow
+        // first rollback the process's first or the measured loop's first?).
+        int prime = int.TryParse(Environment.GetEnvironmentVariable("TW_PRIME"), out int primed) ? primed : 0;
+        for (int i = 0; i < prime; i++)
+        {
+            bench.BeforeRollbackAt(1 + i % 8);
+            bench.Restore();
+            bench.Resimulate();
+        }
         using AllocationSampler? sampler = AllocationSampler.FromEnvironment();
         sampler?.Start();
         var restore = new List<double>(iterations);
@@ -92,6 +101,9 @@ internal static class RollbackProfile
         var firstFrame = new List<double>(iterations);
         var otherFrames = new List<double>(iterations);
         var cpuTotal = new List<double>(iterations);
+        // Every rollback's whole time (wall, on core) in order, for the slowest ones and the count over the goal.
+        var wallInOrder = new double[iterations];
+        var cpuInOrder = new double[iterations];
         int withGc = 0;
         long bytes = 0;
         // TW_ROLLBACK_TRACE=1: one line per rollback, with the methods compiled and the time the compiler took
@@ -159,9 +171,11 @@ internal static class RollbackProfile
                 Console.WriteLine($"  #{it,4} point {1 + it % 8}  restore {Stopwatch.GetElapsedTime(start, restored).TotalMicroseconds,7:F1} us  "
                     + $"rollback {Stopwatch.GetElapsedTime(start, end).TotalMicroseconds,8:F1} us  on core {cpuEnd - cpuStart,8:F1} us  "
                     + $"compiled here {compiledHere}, everywhere {compiledAll} from {jitAll} ({compileTime.TotalMicroseconds:F0} us), "
-                    + $"{madeBytes} B, {faulted} page faults, monotonic {monoStart:F6}-{monoEnd:F6} s"
+                    + $"{madeBytes} B, {faulted} page faults, collections so far {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, monotonic {monoStart:F6}-{monoEnd:F6} s"
                     + (GC.CollectionCount(0) != gen0 ? "  collection" : ""));
             }
+            wallInOrder[it] = Stopwatch.GetElapsedTime(start, end).TotalMicroseconds;
+            cpuInOrder[it] = cpuEnd - cpuStart;
             restore.Add(Stopwatch.GetElapsedTime(start, restored).TotalMicroseconds);
             frames.Add(Stopwatch.GetElapsedTime(restored, end).TotalMicroseconds);
             total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
@@ -178,8 +192,31 @@ internal static class RollbackProfile
         Print("frames 2-30, each", otherFrames);
         Print("restore, on core", cpuRestore);
         Print("rollback, on core", cpuTotal);
+        PrintTail(wallInOrder, cpuInOrder);
         sampler?.Stop();
         sampler?.Print();
+    }
+
+    /// <summary>The goal of a rollback, in microseconds.</summary>
+    private const double GoalMicroseconds = 1500;
+
+    /// <summary>
+    /// The tail, kept rather than dropped: the 99th percentile, how many rollbacks went over the goal, and the five
+    /// slowest on core with their index and point (a process's first ones, or the battle's busiest points).
+    /// </summary>
+    private static void PrintTail(double[] wall, double[] cpu)
+    {
+        if (cpu.Length == 0)
+            return;
+        double[] sortedWall = (double[])wall.Clone();
+        double[] sortedCpu = (double[])cpu.Clone();
+        Array.Sort(sortedWall);
+        Array.Sort(sortedCpu);
+        int p99 = Math.Min(cpu.Length - 1, (int)Math.Ceiling(cpu.Length * 0.99) - 1);
+        Console.WriteLine($"  rollback p99       {sortedWall[p99],8:F1} us, on core {sortedCpu[p99],8:F1} us;  over {GoalMicroseconds / 1000:F1} ms: "
+            + $"{wall.Count(v => v > GoalMicroseconds)} of {wall.Length}, on core {cpu.Count(v => v > GoalMicroseconds)}");
+        int[] order = Enumerable.Range(0, cpu.Length).OrderByDescending(i => cpu[i]).Take(5).ToArray();
+        Console.WriteLine("  slowest on core    " + string.Join(",  ", order.Select(i => $"#{i} (point {1 + i % 8}) {cpu[i]:F0} us")));
     }
 
     /// <summary>Compiles the wrappers the timed region calls (not the simulation's code, which is what is measured).</summary>
