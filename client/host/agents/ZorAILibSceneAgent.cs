@@ -181,10 +181,14 @@ public abstract partial class ZorAILibSceneAgent : Component
 
     public virtual void DestroyAgent()
     {
-        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay gp)
-            gp.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
+        ZorPlatform_GamePlay? gp = ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay;
+        gp?.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
         DoThingsToDestroyModel(true);
-        if (!SceneObject.IsDestroyed)
+        if (SceneObject.IsDestroyed)
+            return;
+        if (gp != null)
+            gp.AgentFactory.ParkOrDestroy(this);
+        else
             SceneObject.Destroy();
     }
 

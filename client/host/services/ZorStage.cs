@@ -30,6 +30,9 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
 
     protected override void Start() => _ = PoolRoot;
 
+    /// <summary>The switched-off child "cache" that parked objects wait under.</summary>
+    public Transform ParkingRoot => PoolRoot;
+
     public static string ModelKey(string modelName, eZorModelType type) => modelName + type;
 
     public static string EffectKey(string effectName) => effectName.Replace("(Clone)", "") + "_effect";
