@@ -10,7 +10,23 @@ public sealed class ParkedAgentTests : IDisposable
 {
     private readonly HostWorld m_World = new();
 
+    public ParkedAgentTests()
+    {
+        foreach (string name in new[] { "fx_ParkA", "fx_ParkB" })
+        {
+            ZorTemplates.Register(name, () =>
+            {
+                var obj = new SceneObject(name);
+                obj.AddComponent<ParticleEffect>().PlayOnEnable = true;
+                return obj;
+            });
+        }
+    }
+
     public void Dispose() => m_World.Dispose();
+
+    private static int Play(ZorAILibSceneAgent agent, string name) =>
+        agent.PlayEffect(name, "root", Vector3.Zero, Quaternion.Identity, false, 5f, false, true, eZorAIState.Idle, 8, 0f, Vector3.Zero);
 
     private void Remove(ZorBrainData brain)
     {
@@ -126,5 +142,43 @@ public sealed class ParkedAgentTests : IDisposable
         Assert.IsType<ZorAILibSceneAgent_Ammo>(agent);
         // The object's name is all that is made (a new object with its agent was about 1.5 KB).
         Assert.True(bytes <= 160, $"{bytes} B");
+    }
+
+    [Fact]
+    public void AnEndedEffectsRecordServesTheNextEffectWithThatEffectsParticles()
+    {
+        ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
+        var agent = (ZorAILibSceneAgent)level.ConstData.AgentObject!;
+        int a = Play(agent, "fx_ParkA");
+        ZorAILibSceneAgent.AgentEffectBase first = agent.GetAgentEffectByUId(a)!;
+        ParticleEffect particlesA = first.m_EffectTransform!.SceneObject.GetComponent<ParticleEffect>()!;
+        first.Pause(true);
+        first.SetVisible(false);
+        agent.StopEffect(a);
+
+        int b = Play(agent, "fx_ParkB");
+        ZorAILibSceneAgent.AgentEffectBase second = agent.GetAgentEffectByUId(b)!;
+        Assert.Same(first, second);
+        Assert.Equal(("fx_ParkB", false), (second.m_EffectName, second.m_Paused));
+        ParticleEffect particlesB = second.m_EffectTransform!.SceneObject.GetComponent<ParticleEffect>()!;
+        Assert.NotSame(particlesA, particlesB);
+        Assert.True(particlesB.Enabled);
+        second.Pause(true);
+        Assert.True(particlesB.IsPaused);
+        second.SetVisible(false);
+        Assert.False(particlesB.Enabled);
+    }
+
+    [Fact]
+    public void PlayingAndStoppingAParkedEffectAgainAllocatesNothing()
+    {
+        ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
+        var agent = (ZorAILibSceneAgent)level.ConstData.AgentObject!;
+        for (int i = 0; i < 3; i++)
+            agent.StopEffect(Play(agent, "fx_ParkA"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            agent.StopEffect(Play(agent, "fx_ParkA"));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
