@@ -324,19 +324,20 @@ public class BattleHudItemWindowTests
     }
 
     [WindowFact]
-    public void BoughtExperienceFillsTheBarOverTimeFromWhereItStood()
+    public void BoughtExperienceFillsTheBarsFromWhereTheyStoodMarksEachPurchaseAndGreysTheButtonAtTheTop()
     {
         EngineHost host = BattleHudWindowTests.OpenWindow();
         using (host)
         using (var m = new PracticeMatch(host))
         {
             BattleHudWindowTests.ToShop(m);
-            m.AddGold(20);
+            m.AddGold(100);
             BattleViewDetailInfo bar = m.View.DetailInfo!;
             m.Frames(3);
             int before = m.Me.m_DynamicStruct.m_Exp;
             float from = bar.ImgExpSlider!.FillAmount;
             Assert.Equal(BattleViewDetailInfo.ExpFraction(before), from, 3);
+            Screenshot start = m.Shot("hud-exp-start");
             m.Tap(bar.BtnAddExp!);
             m.RunUntil(() => m.Me.m_DynamicStruct.m_Exp > before, 60);
             Assert.True(m.Me.m_DynamicStruct.m_Exp > before, "no experience bought");
@@ -344,9 +345,117 @@ public class BattleHudItemWindowTests
             float target = BattleViewDetailInfo.ExpFraction(m.Me.m_DynamicStruct.m_Exp);
             float mid = bar.ImgExpSlider.FillAmount;
             Assert.True(mid != target, $"the bar snapped to {target}");
-            m.Frames(120);
+            m.Frames(80);
             Assert.Equal(target, bar.ImgExpSlider.FillAmount, 3);
+            AssertBars(bar, bar.PlayerExp);
+
+            // On to the top level a purchase at a time; settled wherever a span of several purchases is part bought.
+            int maxLv = ConfigLib.ConfigLibInterface.GetPlayerMaxLv();
+            bool sawLevelUp = false, sawPixels = false;
+            int settled = 0;
+            float tapped = Time.TimeSinceStart;
+            for (int guard = 0; guard < 20 && Standing(m.Me.m_DynamicStruct.m_Exp).Lv < maxLv; guard++)
+            {
+                m.RunUntil(() => Time.TimeSinceStart - tapped > BattleViewDetailInfo.AddExpDebounce + 0.02f, 30);
+                int exp = m.Me.m_DynamicStruct.m_Exp;
+                tapped = Time.TimeSinceStart;
+                m.Tap(bar.BtnAddExp!);
+                m.RunUntil(() => m.Me.m_DynamicStruct.m_Exp > exp, 60);
+                m.Frames(11);
+                var (lv, into, span) = Standing(bar.PlayerExp);
+                if (!sawLevelUp && lv > Standing(exp).Lv && span / 4 >= 2 && into < 4)
+                {
+                    // A level-up into a span of several purchases with none bought yet: the step bar runs full while
+                    // the old divider stands, then empties as the new one comes.
+                    sawLevelUp = true;
+                    int oldMarks = bar.DivideMarks.Count();
+                    m.Frames(20);
+                    Assert.InRange(bar.ImgExpSliderInt!.FillAmount, 0.05f, 0.99f);
+                    Assert.Equal(oldMarks, bar.DivideMarks.Count());
+                    m.Frames(60);
+                    AssertBars(bar, bar.PlayerExp);
+                }
+                else if (span / 4 >= 2 && into >= 4)
+                {
+                    settled++;
+                    m.Frames(75);
+                    AssertBars(bar, bar.PlayerExp);
+                    if (sawPixels)
+                        continue;
+                    // Each mark over the fill is drawn dark across it.
+                    sawPixels = true;
+                    Screenshot shot = m.Shot("hud-exp-divider");
+                    UiRect r = WorldRect(bar.ImgExpSliderInt!);
+                    int y = host.ScreenHeight - (int)(r.Y + r.Height / 2f);
+                    foreach (Image mark in bar.DivideMarks)
+                    {
+                        float x = WorldRect(mark).Center.X;
+                        if (x > r.X + r.Width * bar.ImgExpSlider.FillAmount - 3f)
+                            continue;
+                        int at = Brightness(shot.GetPixel((int)x, y)), left = Brightness(shot.GetPixel((int)x - 3, y));
+                        Assert.True(at < left / 2, $"the mark at {x} is not drawn over the fill: {at} against {left}");
+                    }
+                }
+            }
+            Assert.True(sawLevelUp && settled >= 4, $"level-up {sawLevelUp}, settled {settled}");
+
+            // The top: both bars full, no divider, and the purchase button grey and dead.
+            m.Frames(80);
+            AssertBars(bar, bar.PlayerExp);
+            Assert.False(bar.BtnAddExp!.Interactable);
+            Assert.All(bar.BtnAddExp.SceneObject.GetComponentsInChildren<Image>(true), i => Assert.Equal(BattleViewDetailInfo.ExpButtonGrey, i.Color));
+            Screenshot top = m.Shot("hud-exp-top");
+            UiRect b = WorldRect(bar.BtnAddExp);
+            (int X, int Y) p = ((int)(b.X + 8f), host.ScreenHeight - (int)(b.Y + b.Height / 2f));
+            int was = Brightness(start.GetPixel(p.X, p.Y)), now = Brightness(top.GetPixel(p.X, p.Y));
+            Assert.True(now < was * 0.6f, $"the button is not dimmed: {now} against {was}");
+            int bought = m.Count<ZorInput_BuyExp>();
+            m.Tap(bar.BtnAddExp);
+            Assert.Equal(bought, m.Count<ZorInput_BuyExp>());
         }
+    }
+
+    /// <summary>An element's rectangle in window pixels from the bottom-left.</summary>
+    private static UiRect WorldRect(Component c)
+    {
+        var corners = new System.Numerics.Vector2[4];
+        ((RectTransform)c.Transform).GetWorldCorners(corners);
+        float x0 = corners.Min(p => p.X), y0 = corners.Min(p => p.Y);
+        return new UiRect(x0, y0, corners.Max(p => p.X) - x0, corners.Max(p => p.Y) - y0);
+    }
+
+    private static int Brightness((byte R, byte G, byte B, byte A) c) => c.R + c.G + c.B;
+
+    /// <summary>The level, the experience into it and its span to the next (0 at the top), read from the table.</summary>
+    private static (int Lv, int Into, int Span) Standing(int exp)
+    {
+        int max = ConfigLib.ConfigLibInterface.GetPlayerMaxLv();
+        int[] first = Enumerable.Range(1, max).Select(l => ConfigLib.ConfigLibInterface.GetLvDataByLv(l)!.Struct.m_Exp).ToArray();
+        int lv = Enumerable.Range(1, max).Last(l => first[l - 1] <= exp);
+        return (lv, exp - first[lv - 1], lv < max ? first[lv] - first[lv - 1] : 0);
+    }
+
+    /// <summary>
+    /// The bars at an experience total: the pale bar at the share reached, the step bar at whole purchases of 4, and
+    /// a mark where each whole purchase ends inside the span when the span holds two or more.
+    /// </summary>
+    private static void AssertBars(BattleViewDetailInfo bar, int exp)
+    {
+        var (_, into, span) = Standing(exp);
+        string at = $"exp {exp} ({into} of {span})";
+        if (span == 0)
+        {
+            Assert.Equal((1f, 1f), (bar.ImgExpSlider!.FillAmount, bar.ImgExpSliderInt!.FillAmount));
+            Assert.Empty(bar.DivideMarks);
+            return;
+        }
+        Assert.True(Math.Abs(into / (float)span - bar.ImgExpSlider!.FillAmount) < 1e-3f, at + ": fill " + bar.ImgExpSlider.FillAmount);
+        Assert.True(Math.Abs(into / 4 * 4 / (float)span - bar.ImgExpSliderInt!.FillAmount) < 1e-3f, at + ": step " + bar.ImgExpSliderInt.FillAmount);
+        UiRect r = WorldRect(bar.ImgExpSliderInt);
+        float[] want = span / 4 >= 2 ? Enumerable.Range(1, (span - 1) / 4).Select(k => r.X + r.Width * k * 4 / span).ToArray() : [];
+        float[] got = bar.DivideMarks.Select(i => WorldRect(i).Center.X).Order().ToArray();
+        Assert.True(want.Length == got.Length && want.Zip(got).All(w => Math.Abs(w.First - w.Second) < 0.5f),
+            at + $": marks at {string.Join(",", got)}, want {string.Join(",", want)}");
     }
 
     [Theory]

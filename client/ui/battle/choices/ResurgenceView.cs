@@ -94,7 +94,8 @@ public sealed partial class ResurgenceView : UIView
         if (AdDraw() <= AdChance)
         {
             BtnAd?.SceneObject.SetActive(true);
-            Set(TxtTips, TextManager.Instance.GetText(TextIdx.EM_ad_Resurrection));
+            // The message says what the offer is; the button under it already reads "watch an ad".
+            Set(TxtTips, TextManager.Instance.GetText(TextIdx.EM_ad_Resurrection_Tip));
         }
     }
 

@@ -13,13 +13,13 @@ namespace Tarrowind.Ui.Battle;
 /// size, the experience bar, and the buy-experience, refresh and lock buttons. A press builds a command and hands
 /// it to the battle's door; the bar changes only when the simulation's state comes back.
 /// </summary>
-public sealed class BattleViewDetailInfo : Component
+public sealed partial class BattleViewDetailInfo : Component
 {
     public const int ExpCost = 5;
     public const float AddExpDebounce = 0.4f, RefreshDebounce = 0.6f, LockDebounce = 0.3f;
 
     public Text? TxtRound, TxtPhaseTimer, TextPlayerGold, TextPlayerPop, TextExpTitle, TextAddExpGold, TextRefreshGold, TextLv;
-    public Image? ImgExpSlider, ImgLock, ImgUnlock, ImgRefreshIcon;
+    public Image? ImgLock, ImgUnlock, ImgRefreshIcon;
     public List<Image> ImgInterestCoins = new();
     public Button? BtnAddExp, BtnRefreshCards, BtnLockCards, BtnGold, BtnExp, BtnEndlessRoundStart;
     public SceneObject? LowHpRemind;
@@ -28,10 +28,9 @@ public sealed class BattleViewDetailInfo : Component
     public UiColor CoinAffordable = new(1f, 0.85f, 0.2f), CoinTooExpensive = new(1f, 0.25f, 0.25f);
 
     private int m_ShownGold = int.MinValue, m_ShownRound = int.MinValue, m_ShownRemaining = int.MinValue;
-    private int m_PlayerExp = -1, m_CurPop = -1, m_TeamSize = -1, m_ShownLv = -1, m_RefreshCost = -1;
+    private int m_CurPop = -1, m_TeamSize = -1, m_RefreshCost = -1;
     private float m_LastAddExpTime = -10f, m_LastRefreshTime = -10f, m_LastLockTime = -10f;
     private bool m_Bound;
-    private int m_LastTeamLv;
 
     /// <summary>Gold last shown; the buy-experience and refresh presses test this figure, not the brain's.</summary>
     public int PlayerGold { get; private set; } = 1;
@@ -71,11 +70,7 @@ public sealed class BattleViewDetailInfo : Component
             BtnAddExp?.SceneObject.SetActive(!m_NoExpBuying);
             ApplyButtonHold();
         }
-        if (ImgExpSlider != null)
-        {
-            ImgExpSlider.Type = ImageType.Filled;
-            ImgExpSlider.FillMethod = FillMethod.Horizontal;
-        }
+        PrepareExpBars();
         SwitchLockState(false);
         HudText.Set(TxtPhaseTimer, "");
         PlayerGold = 1;
@@ -179,69 +174,7 @@ public sealed class BattleViewDetailInfo : Component
 
     public static int InterestCoins(int gold) => Math.Clamp(2 * (gold / 10), 0, 6);
 
-    /// <summary>Experience: the bar fills the share of the current level's span; the level label follows.</summary>
-    public void SetPlayerExp(int exp)
-    {
-        if (exp == m_PlayerExp)
-            return;
-        m_PlayerExp = exp;
-        TablePlayerLv.TablePlayerLvData cur = ConfigLibInterface.GetLvDataByExp(exp);
-        int lv = cur.Struct.m_Lv;
-        int maxLv = ConfigLibInterface.GetPlayerMaxLv();
-        TablePlayerLv.TablePlayerLvData? next = lv < maxLv ? ConfigLibInterface.GetLvDataByLv(lv + 1) : null;
-        bool levelUp = false;
-        bool first = m_LastTeamLv <= 0;
-        if (lv > m_LastTeamLv)
-        {
-            levelUp = m_LastTeamLv > 0 && lv > 1;
-            m_LastTeamLv = lv;
-            AudioManager.Instance?.PlaySfx(eZorSfxType.UI, levelUp ? "Population_upgrade" : "spend_5_gold_coins_upgrade", 1f, 1f, null);
-        }
-        HudText.SetNum(TextLv, lv, ref m_ShownLv);
-        bool atMax = next == null;
-        if (ImgExpSlider != null)
-        {
-            float fraction = ExpFraction(exp);
-            ImgExpSlider.KillTweens();
-            if (atMax || first) ImgExpSlider.FillAmount = fraction;
-            else if (!levelUp) ImgExpSlider.TweenFill(fraction, ExpFillSeconds);
-            else
-            {
-                // A level-up fills the bar, empties it and fills the new level's share.
-                Image bar = ImgExpSlider;
-                bar.TweenFill(1f, 0.8f).OnComplete(() =>
-                {
-                    bar.FillAmount = 0f;
-                    if (fraction > 0f) bar.TweenFill(fraction, 0.4f);
-                });
-            }
-        }
-        m_ExpAtMax = atMax;
-        ApplyButtonHold();
-    }
-
-    public const float ExpFillSeconds = 1.2f;
-
-    /// <summary>The share of the current level's span that an experience total fills (1 at the top level).</summary>
-    public static float ExpFraction(int exp)
-    {
-        TablePlayerLv.TablePlayerLvData cur = ConfigLibInterface.GetLvDataByExp(exp);
-        int lv = cur.Struct.m_Lv;
-        TablePlayerLv.TablePlayerLvData? next = lv < ConfigLibInterface.GetPlayerMaxLv() ? ConfigLibInterface.GetLvDataByLv(lv + 1) : null;
-        int span = next == null ? 0 : next.Struct.m_Exp - cur.Struct.m_Exp;
-        return next == null || span <= 0 ? 1f : Math.Clamp((exp - cur.Struct.m_Exp) / (float)span, 0f, 1f);
-    }
-
-    /// <summary>The bar at the shown experience at once, its fills stopped (before a purchase animates the next).</summary>
-    public void SetExpDirectly()
-    {
-        if (ImgExpSlider == null)
-            return;
-        ImgExpSlider.KillTweens();
-        ImgExpSlider.FillAmount = ExpFraction(m_PlayerExp);
-    }
-
-    private bool m_ExpAtMax, m_ExpHeld, m_ShopHeld;
+    private bool m_ExpHeld, m_ShopHeld;
 
     /// <summary>
     /// At the start of a battle in the unfinished tutorial, refresh and lock are held and buying experience is held
