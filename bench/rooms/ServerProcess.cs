@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tarrowind.Rooms;
 
 namespace Tarrowind.Bench.Rooms;
 
@@ -35,11 +36,43 @@ internal sealed partial class ServerProcess : IDisposable
             while (m_Process.StandardOutput.ReadLine() is { } line)
             {
                 if (line.StartsWith("gc ", StringComparison.Ordinal)) lock (m_GcLines) m_GcLines.Add(line);
+                if (line.StartsWith("lat ", StringComparison.Ordinal)) lock (m_LatencyLines) m_LatencyLines.Add(line);
             }
         });
     }
 
     private readonly List<string> m_GcLines = [];
+    private readonly List<string> m_LatencyLines = [];
+
+    /// <summary>The server's latency lines so far (one a second, with <c>--report-latency</c>).</summary>
+    public int LatencyLineCount
+    {
+        get
+        {
+            lock (m_LatencyLines) return m_LatencyLines.Count;
+        }
+    }
+
+    /// <summary>
+    /// The server's own share of the latency over its lines from <paramref name="from"/> on: from the read of a
+    /// message to its application and to the return of the write that sent it, p50 / p99 / max in ms.
+    /// </summary>
+    public string LatencySummary(int from)
+    {
+        string[] lines;
+        lock (m_LatencyLines) lines = m_LatencyLines.Skip(from).ToArray();
+        long[] applied = new long[LatencyHistogram.Buckets];
+        long[] written = new long[LatencyHistogram.Buckets];
+        foreach (string line in lines)
+        {
+            string[] parts = line.Split(' ');
+            if (parts.Length != 5 || !LatencyHistogram.Parse(parts[2], applied) || !LatencyHistogram.Parse(parts[4], written)) return "latency lines not understood: " + line;
+        }
+        if (lines.Length == 0) return "no latency report";
+        string Of(long[] counts) => string.Create(CultureInfo.InvariantCulture,
+            $"p50 {LatencyHistogram.Percentile(counts, 0.5) / 1000.0:F2} ms, p99 {LatencyHistogram.Percentile(counts, 0.99) / 1000.0:F2} ms, max {LatencyHistogram.Percentile(counts, 1.0) / 1000.0:F2} ms ({counts.Sum()})");
+        return $"read to applied: {Of(applied)}; read to written (oldest message of each write): {Of(written)}";
+    }
 
     /// <summary>The server's garbage collection lines so far (one a second, with <c>--report-gc</c>).</summary>
     public int GcLineCount

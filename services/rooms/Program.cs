@@ -16,6 +16,7 @@ if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLET
 }
 var options = new RoomServerOptions { Port = 5055, Regions = ["eu", "us", "asia"] };
 bool reportGc = false;
+bool reportLatency = false;
 for (int i = 0; i < args.Length; i++)
 {
     string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -70,9 +71,13 @@ for (int i = 0; i < args.Length; i++)
         case "--report-gc":
             reportGc = true;
             break;
+        case "--report-latency":
+            reportLatency = true;
+            options = options with { Latency = new ServerLatency() };
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
-            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--inline-writes N] [--lan] [--quiet-events] [--report-gc]");
+            Console.Error.WriteLine("usage: --port N --regions eu,us,asia [--best-region R] [--clock-start-ms MS] [--latency-ms MS] [--jitter-ms MS] [--session-check URL] [--send-threads N] [--send-spacing-us US] [--inline-writes N] [--lan] [--quiet-events] [--report-gc] [--report-latency]");
             return 2;
     }
 }
@@ -101,6 +106,8 @@ catch (System.Net.Sockets.SocketException e)
 using var server = started;
 Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
 using GcReport? gcReport = reportGc ? new GcReport(Console.WriteLine) : null;
+// A line a second of the time forwarded messages spent in the server (diagnostics/ServerLatency.cs).
+using Timer? latencyReport = reportLatency ? new Timer(_ => Console.WriteLine(options.Latency!.TakeLine()), null, 1000, 1000) : null;
 using var stop = new ManualResetEventSlim();
 // SIGTERM and SIGINT (Ctrl+C) end the wait below, so the server closes its rooms before the exit.
 void OnSignal(PosixSignalContext context)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Tarrowind.Rooms.Protocol;
@@ -116,7 +117,7 @@ public sealed class RoomServer : IDisposable
 
     private void Opened(ServerConnection connection)
     {
-        var gate = new HelloGate { Deliver = m => m_Core.Post(new CoreInput(CoreInputKind.Message, connection, m, null)) };
+        var gate = new HelloGate { Deliver = m => m_Core.Post(new CoreInput(CoreInputKind.Message, connection, m, null, Arrived: m_Options.Latency == null ? 0 : Stopwatch.GetTimestamp())) };
         m_Gates[connection.Id] = gate;
         connection.Closed = (c, reason) =>
         {

@@ -73,6 +73,9 @@ public sealed record RoomServerOptions
     /// <summary>Whether joins, leaves, property writes, objects and calls go to <see cref="RoomServer.Log"/>.</summary>
     public bool RecordEvents { get; init; } = true;
 
+    /// <summary>When set, the time each forwarded message spends in the server is counted here (load tests).</summary>
+    public ServerLatency? Latency { get; init; }
+
     /// <summary>Where warnings and notes go (bad input, drops); the console when null.</summary>
     public Action<string>? LogLine { get; init; }
 

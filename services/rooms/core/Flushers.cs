@@ -23,11 +23,13 @@ internal sealed class Flushers : IDisposable
     private readonly Thread[] m_Threads;
     private readonly long m_Spacing;
     private readonly List<ServerConnection> m_Pending = [];
+    private readonly LatencyHistogram? m_Written;
     private int m_Sleeping;
     private bool m_Stopped;
 
-    public Flushers(int count, TimeSpan spacing)
+    public Flushers(int count, TimeSpan spacing, LatencyHistogram? written = null)
     {
+        m_Written = written;
         m_Spacing = (long)(spacing.TotalSeconds * Stopwatch.Frequency);
         m_Threads = new Thread[Math.Max(1, count)];
         for (int i = 0; i < m_Threads.Length; i++)
@@ -89,7 +91,7 @@ internal sealed class Flushers : IDisposable
                 if (m_Pending.Count > 0 && m_Sleeping > 0) Monitor.Pulse(m_Lock);
             }
             passStart = Stopwatch.GetTimestamp();
-            foreach (ServerConnection connection in pass) connection.FlushStaged();
+            foreach (ServerConnection connection in pass) connection.FlushStaged(m_Written);
             pass.Clear();
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Tarrowind.Rooms.Protocol;
 
 namespace Tarrowind.Rooms;
@@ -27,13 +28,17 @@ internal sealed partial class ServerCore : IDisposable
     private readonly Thread m_Thread;
     private readonly Timer m_Ticker;
     private long m_RoomSequence;
+    private readonly ServerLatency? m_Latency;
+    // When the message being applied was read (Stopwatch ticks; 0 for the server's own inputs).
+    private long m_Arrived;
 
     public ServerCore(RoomServerOptions options, ServerLog log)
     {
         m_Options = options;
         Log = log;
         Clock = new ServerClock(options.ClockStartMs);
-        m_Flushers = new Flushers(options.SendThreads, options.SendPassSpacing);
+        m_Latency = options.Latency;
+        m_Flushers = new Flushers(options.SendThreads, options.SendPassSpacing, m_Latency?.Written);
         m_Thread = new Thread(Run) { IsBackground = true, Name = "room server" };
         m_Thread.Start();
         m_Ticker = new Timer(_ => Post(new CoreInput(CoreInputKind.Tick, null, null, null)), null, 100, 100);
@@ -94,7 +99,7 @@ internal sealed partial class ServerCore : IDisposable
             // written by them side by side.
             if (m_Dirty.Count <= m_Options.InlineWriteConnections)
             {
-                foreach (ServerConnection connection in m_Dirty) connection.FlushStaged();
+                foreach (ServerConnection connection in m_Dirty) connection.FlushStaged(m_Latency?.Written);
             }
             else
             {
@@ -106,6 +111,8 @@ internal sealed partial class ServerCore : IDisposable
 
     private void ApplySafely(CoreInput input)
     {
+        m_Arrived = m_Latency == null ? 0 : input.Arrived;
+        if (m_Latency != null && input.Arrived != 0) m_Latency.Applied.Record(input.Arrived, Stopwatch.GetTimestamp());
         try
         {
             Apply(input);
@@ -253,7 +260,7 @@ internal sealed partial class ServerCore : IDisposable
     {
         Log.Add(ServerEventKind.Refusal, peer.Space?.Region ?? "", peer.Room?.Name ?? "", peer.Member?.Actor ?? 0, peer.UserId, $"{reason}: {message}");
         Send(peer, new RefusedEvent(reason, message).Encode(m_Writer));
-        peer.Connection.FlushStaged();
+        peer.Connection.FlushStaged(m_Latency?.Written);
         Drop(peer, $"refused ({reason}): {message}", graceful: true);
     }
 
@@ -286,7 +293,7 @@ internal sealed partial class ServerCore : IDisposable
 
     private void Send(Peer peer, ReadOnlySpan<byte> message)
     {
-        if (peer.Connection.Stage(message)) m_Dirty.Add(peer.Connection);
+        if (peer.Connection.Stage(message, m_Arrived)) m_Dirty.Add(peer.Connection);
     }
 
     private void Broadcast(Room room, ReadOnlySpan<byte> message, Peer? except = null)
@@ -316,4 +323,4 @@ internal enum CoreInputKind
 }
 
 internal readonly record struct CoreInput(CoreInputKind Kind, ServerConnection? Connection, byte[]? Message, Action? Action,
-    HelloRequest? Hello = null, string Reason = "");
+    HelloRequest? Hello = null, string Reason = "", long Arrived = 0);

@@ -16,6 +16,8 @@ internal abstract class ServerConnection
     private DelayLine? m_DelayLine;
     private DelayLine? m_InboundLine;
     private int m_Staged;
+    // When the oldest message staged since the last flush was read (Stopwatch ticks; 0: none known).
+    private long m_OldestStaged;
     private int m_Closed;
     private long m_WindowStart;
     private int m_WindowCount;
@@ -62,20 +64,26 @@ internal abstract class ServerConnection
         }
     }
 
-    /// <summary>Stages a message on the logic thread; <see cref="FlushStaged"/> sends it. Returns true when newly staged.</summary>
-    public bool Stage(ReadOnlySpan<byte> message)
+    /// <summary>
+    /// Stages a message on the logic thread; <see cref="FlushStaged"/> sends it. Returns true when newly staged.
+    /// <paramref name="arrived"/>: when the client message that caused it was read (0: not known).
+    /// </summary>
+    public bool Stage(ReadOnlySpan<byte> message, long arrived = 0)
     {
         if (IsClosed || Delay(message, null)) return false;
         Write(message, flush: false);
+        if (arrived != 0) Interlocked.CompareExchange(ref m_OldestStaged, arrived, 0);
         return Interlocked.Exchange(ref m_Staged, 1) == 0;
     }
 
-    /// <summary>Sends what is staged; from the logic thread or a flusher.</summary>
-    public void FlushStaged()
+    /// <summary>Sends what is staged; from the logic thread or a flusher. <paramref name="written"/> counts the oldest message's time in the server.</summary>
+    public void FlushStaged(LatencyHistogram? written = null)
     {
         Volatile.Write(ref m_Staged, 0);
+        long oldest = Interlocked.Exchange(ref m_OldestStaged, 0);
         if (IsClosed) return;
         FlushWrites();
+        if (written != null && oldest != 0) written.Record(oldest, Stopwatch.GetTimestamp());
         CheckPending();
     }
 
