@@ -12,7 +12,10 @@ namespace Tarrowind.MatchRunner;
 public sealed class MatchClient
 {
     public readonly ZorContext Context;
-    private readonly SortedDictionary<int, RoundHash> m_Hashes = new();
+    // In frame order: a round's hash is raised at a later frame than the one before, and a rollback forgets the
+    // last ones before the frames are simulated again. (A sorted map of frames was about 25 methods to compile at
+    // the start of every match.)
+    private readonly List<RoundHash> m_Hashes = new();
     private int m_LateKey = int.MaxValue;
     private int m_FailedInStep;
 
@@ -39,7 +42,7 @@ public sealed class MatchClient
 
     public int FrameCount => ZorAILibInterface.CurrentFrameCount(Context);
 
-    public IReadOnlyCollection<RoundHash> Hashes => m_Hashes.Values;
+    public IReadOnlyCollection<RoundHash> Hashes => m_Hashes;
 
     private void OnEvent(ZorBrainData? brain, ZorDelegateCenter.Event id, object? obj, long a, long b, long c)
     {
@@ -48,7 +51,7 @@ public sealed class MatchClient
         {
             case ZorDelegateCenter.Event.Hash:
                 int round = brain is ZorBrainData_Level level ? level.m_DynamicStruct.m_Round : -1;
-                m_Hashes[frame] = new RoundHash(round, frame, unchecked((int)a), ZorDeepDigest.Compute(Context));
+                KeepHash(new RoundHash(round, frame, unchecked((int)a), ZorDeepDigest.Compute(Context)));
                 break;
             case ZorDelegateCenter.Event.GameEnd:
                 EndFrame = frame;
@@ -57,6 +60,18 @@ public sealed class MatchClient
                 m_FailedInStep++;
                 break;
         }
+    }
+
+    // Keeps one hash per frame, in frame order; a second hash raised in the same frame replaces the first.
+    private void KeepHash(RoundHash hash)
+    {
+        int at = m_Hashes.Count;
+        while (at > 0 && m_Hashes[at - 1].Frame > hash.Frame)
+            at--;
+        if (at > 0 && m_Hashes[at - 1].Frame == hash.Frame)
+            m_Hashes[at - 1] = hash;
+        else
+            m_Hashes.Insert(at, hash);
     }
 
     /// <summary>The frame in which a record is processed.</summary>
@@ -89,8 +104,8 @@ public sealed class MatchClient
         if (m_LateKey != int.MaxValue)
         {
             // Whatever was raised from the late record's frame on belongs to the timeline being replaced.
-            foreach (int frame in m_Hashes.Keys.Where(f => f >= m_LateKey).ToList())
-                m_Hashes.Remove(frame);
+            while (m_Hashes.Count > 0 && m_Hashes[^1].Frame >= m_LateKey)
+                m_Hashes.RemoveAt(m_Hashes.Count - 1);
             if (EndFrame >= m_LateKey)
                 EndFrame = -1;
         }

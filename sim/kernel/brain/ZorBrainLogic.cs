@@ -26,6 +26,8 @@ public abstract class ZorBrainLogic
     }
 
     /// <summary>One update of one brain: the task step, the state frame count, then the current state's update.</summary>
+    /// <remarks>Inlined into the kinds' own updates, which call it first.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public virtual void DoUpdate(ZorBrainData brain)
     {
         ref ZorStaticStruct st = ref brain.m_StaticStruct;

@@ -31,6 +31,12 @@ public sealed class ZorPathFinding
     private readonly int[] m_Neighbours = new int[4 * ZorConstants.MOVE_MAX_STRAIGHT + 4];
     // Per cell: the jump count its record holds, read here without going through the record.
     private readonly int[] m_Jump;
+    // Per cell, CandidateStride entries: for each straight direction (right, left, up, down) the cells one and two
+    // steps away, then for each diagonal the diagonal cell and the two cells beside the move; -1 outside the grid.
+    // The grid's size never changes, so they are worked out once.
+    private readonly int[] m_Candidates;
+    private const int Straights = 4 * ZorConstants.MOVE_MAX_STRAIGHT;
+    private const int CandidateStride = Straights + 4 * 3;
     // Per cell: its column and row (a route's length is summed from them without dividing), and the grid length of
     // the route the last search gave it, kept as the route is set (the first route cell's step is not counted).
     private readonly int[] m_CellX;
@@ -47,6 +53,7 @@ public sealed class ZorPathFinding
         m_CellZ = new int[m_Result.Length];
         m_RouteLength = new int[m_Result.Length];
         m_Jump = new int[m_Result.Length];
+        m_Candidates = Candidates(map.SizeX, map.SizeZ);
         for (int i = 0; i < m_Result.Length; i++)
         {
             m_Result[i] = new Info();
@@ -100,52 +107,67 @@ public sealed class ZorPathFinding
         Diagonal(into, x, z, -1, -1);
     }
 
-    // As Fill, into an array: the count of cells written, in the same order. The grid is read straight from the
-    // board's array; the search calls this for every cell it spreads from.
-    private int FillCells(int[] into, int x, int z)
+    private static int[] Candidates(int sx, int sz)
+    {
+        int[] all = new int[sx * sz * CandidateStride];
+        ReadOnlySpan<int> straight = stackalloc int[] { 1, 0, -1, 0, 0, 1, 0, -1 };
+        ReadOnlySpan<int> diagonal = stackalloc int[] { 1, 1, -1, 1, 1, -1, -1, -1 };
+        for (int z = 0; z < sz; z++)
+        {
+            for (int x = 0; x < sx; x++)
+            {
+                int at = (x + z * sx) * CandidateStride;
+                for (int d = 0; d < 4; d++)
+                {
+                    for (int step = 1; step <= ZorConstants.MOVE_MAX_STRAIGHT; step++)
+                    {
+                        int tx = x + straight[d * 2] * step;
+                        int tz = z + straight[d * 2 + 1] * step;
+                        all[at++] = Inside(tx, tz, sx, sz) ? tx + tz * sx : -1;
+                    }
+                }
+                for (int d = 0; d < 4; d++)
+                {
+                    int tx = x + diagonal[d * 2];
+                    int tz = z + diagonal[d * 2 + 1];
+                    bool inside = Inside(tx, tz, sx, sz);
+                    all[at++] = inside ? tx + tz * sx : -1;
+                    all[at++] = inside ? x + tz * sx : -1;
+                    all[at++] = inside ? tx + z * sx : -1;
+                }
+            }
+        }
+        return all;
+    }
+
+    private static bool Inside(int x, int z, int sx, int sz) => x >= 0 && x < sx && z >= 0 && z < sz;
+
+    // As Fill, into an array and from the cell's candidates: the count of cells written, in the same order (a
+    // straight run stops at the first blocked or outside cell; a diagonal needs one of the cells beside the move
+    // free). The search calls this for every cell it spreads from.
+    private int FillCells(int[] into, int cell)
     {
         int[] map = m_Map.m_Map;
-        int sx = m_Map.SizeX;
-        int sz = m_Map.SizeZ;
-        int n = StraightCells(into, 0, map, sx, sz, x, z, 1, 0);
-        n = StraightCells(into, n, map, sx, sz, x, z, -1, 0);
-        n = StraightCells(into, n, map, sx, sz, x, z, 0, 1);
-        n = StraightCells(into, n, map, sx, sz, x, z, 0, -1);
-        if (Math.Min(sx, sz) < 2)
-            return n;
-        n = DiagonalCell(into, n, map, sx, sz, x, z, 1, 1);
-        n = DiagonalCell(into, n, map, sx, sz, x, z, -1, 1);
-        n = DiagonalCell(into, n, map, sx, sz, x, z, 1, -1);
-        return DiagonalCell(into, n, map, sx, sz, x, z, -1, -1);
-    }
-
-    private static int StraightCells(int[] into, int n, int[] map, int sx, int sz, int x, int z, int dx, int dz)
-    {
-        for (int step = 1; step <= ZorConstants.MOVE_MAX_STRAIGHT; step++)
+        ReadOnlySpan<int> c = new ReadOnlySpan<int>(m_Candidates, cell * CandidateStride, CandidateStride);
+        int n = 0;
+        for (int d = 0; d < Straights; d += ZorConstants.MOVE_MAX_STRAIGHT)
         {
-            int tx = x + dx * step;
-            int tz = z + dz * step;
-            if (tx < 0 || tx >= sx || tz < 0 || tz >= sz)
-                return n;
-            int cell = tx + tz * sx;
-            if (map[cell] >= 1)
-                return n;
-            into[n++] = cell;
+            for (int step = 0; step < ZorConstants.MOVE_MAX_STRAIGHT; step++)
+            {
+                int t = c[d + step];
+                if (t < 0 || map[t] >= 1)
+                    break;
+                into[n++] = t;
+            }
         }
-        return n;
-    }
-
-    private static int DiagonalCell(int[] into, int n, int[] map, int sx, int sz, int x, int z, int dx, int dz)
-    {
-        int tx = x + dx;
-        int tz = z + dz;
-        if (tx < 0 || tx >= sx || tz < 0 || tz >= sz)
-            return n;
-        int cell = tx + tz * sx;
-        if (map[cell] >= 1)
-            return n;
-        if (map[x + tz * sx] < 1 || map[tx + z * sx] < 1)
-            into[n++] = cell;
+        for (int d = Straights; d < CandidateStride; d += 3)
+        {
+            int t = c[d];
+            if (t < 0 || map[t] >= 1)
+                continue;
+            if (map[c[d + 1]] < 1 || map[c[d + 2]] < 1)
+                into[n++] = t;
+        }
         return n;
     }
 
@@ -263,14 +285,14 @@ public sealed class ZorPathFinding
         int ci = m_Map.GridToArrayIndex(x, z);
         // Most cells of a pass were reached with another count: told from the count array alone, in the ring walk.
         if (m_Jump[ci] + 1 == jumpCount)
-            Spread(ci, x, z, jumpCount);
+            Spread(ci, jumpCount);
     }
 
-    private void Spread(int ci, int x, int z, int jumpCount)
+    private void Spread(int ci, int jumpCount)
     {
         Info c = m_Result[ci];
         int[] neighbours = m_Neighbours;
-        int count = FillCells(neighbours, x, z);
+        int count = FillCells(neighbours, ci);
         // The routes of c are never changed here: its jump count is one below the cells it sets.
         int from = m_RouteLength[ci];
         for (int n = 0; n < count; n++)
