@@ -16,7 +16,7 @@ int seconds = Option("--seconds", 20);
 int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
 int sleepMs = Option("--sleep-ms", 1);
-int processes = Option("--client-processes", 0);
+int processes = Option("--client-processes", 8);
 
 if (args.Contains("--child"))
 {
@@ -34,7 +34,9 @@ if (args.Contains("--child"))
 }
 
 // TW_SERVER_ARGS adds options of the server's command line (its send threads and pass spacing, to compare).
-using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc --report-latency --latency-ms {latency} {Environment.GetEnvironmentVariable("TW_SERVER_ARGS")}");
+// --no-server-latency leaves out the server's latency lines (their cost, or a server without them).
+string reportLatency = args.Contains("--no-server-latency") ? "" : "--report-latency";
+using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc {reportLatency} --latency-ms {latency} {Environment.GetEnvironmentVariable("TW_SERVER_ARGS")}");
 string where = processes > 0 ? $"in {processes} client processes ({Math.Max(1, threads / processes)} threads each)" : $"in this process ({threads} threads)";
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients {where}, {seconds} s, configured latency {latency} ms");
 long baseMemory = server.ResidentBytes;

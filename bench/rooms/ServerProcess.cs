@@ -12,7 +12,8 @@ internal sealed partial class ServerProcess : IDisposable
 
     public ServerProcess(string arguments)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Tarrowind.Rooms.dll");
+        // TW_SERVER_DLL runs another build of the server (an earlier one, to compare side by side).
+        string dll = Environment.GetEnvironmentVariable("TW_SERVER_DLL") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "Tarrowind.Rooms.dll");
         var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
