@@ -18,7 +18,8 @@ namespace Tarrowind.Client.Tests.UiBattle;
 /// pointer (the first row too, just behind the bench strip) and a board unit dropped on the bench goes back to it;
 /// in a fight against a player every unit of either team, its head and its bar, and the far row at the tallest
 /// unit's height stand clear of the rank list, the round title and the synergy columns, and at the round's end of
-/// the first record line. Pictures: board-framing-SIZE-bench|fight|end.
+/// the first record line; another player's board watched, of the strip back to the own board. Pictures:
+/// board-framing-SIZE-bench|fight|watching|end.
 /// </summary>
 [Collection(ClientWindowCollection.Name)]
 public class BoardFramingWindowTests
@@ -57,13 +58,21 @@ public class BoardFramingWindowTests
         return parts;
     }
 
-    /// <summary>A live unit of the player's board (own or visiting) as drawn: its head and its bar's graphics.</summary>
-    private static IEnumerable<(string Who, Box Head, Box? Bar, float Top)> Units(EngineHost host, PracticeMatch m)
+    /// <summary>
+    /// A live unit as drawn, its head and its bar's graphics: of the player's board (own or visiting), or of
+    /// those standing on the board of <paramref name="board"/>.
+    /// </summary>
+    private static IEnumerable<(string Who, Box Head, Box? Bar, float Top)> Units(EngineHost host, PracticeMatch m, ZorAILibSceneAgent_Player? board = null)
     {
         var all = new List<ZorBrainData>();
         ZorAILibInterface.GetBrains(m.Context, eZorAIType.Unit, all);
         FloatingView floating = FloatingView.Instance!;
-        foreach (ZorBrainData_Unit u in all.OfType<ZorBrainData_Unit>().Where(u => u.Hp > ConfigLib.ZorFloat.ZERO && u.PlayerBrain?.BrainId == m.Me.BrainId))
+        Vector3 o = board?.MyTransform.Position ?? Vector3.Zero;
+        bool OnBoard(ZorBrainData_Unit u) => board == null
+            ? u.PlayerBrain?.BrainId == m.Me.BrainId
+            : u.ConstData.AgentObject is ZorAILibSceneAgent_Unit a && a.MyTransform.Position is var p
+              && p.X > o.X - 1f && p.X < o.X + 7f && p.Z > o.Z - 2f && p.Z < o.Z + 10f;
+        foreach (ZorBrainData_Unit u in all.OfType<ZorBrainData_Unit>().Where(u => u.Hp > ConfigLib.ZorFloat.ZERO && OnBoard(u)))
         {
             if (u.ConstData.AgentObject is not ZorAILibSceneAgent_Unit { ModelTransform: { } model } agent || !model.SceneObject.ActiveInHierarchy)
                 continue;
@@ -87,15 +96,15 @@ public class BoardFramingWindowTests
     }
 
     /// <summary>Units of either team, and the far row at the tallest unit's height, standing under any of the parts.</summary>
-    private static List<string> UnderParts(EngineHost host, PracticeMatch m, List<(string Name, Box Box)> parts, string when)
+    private static List<string> UnderParts(EngineHost host, PracticeMatch m, List<(string Name, Box Box)> parts, string when, ZorAILibSceneAgent_Player? board = null)
     {
         var faults = new List<string>();
-        var units = Units(host, m).ToList();
+        var units = Units(host, m, board).ToList();
         if (units.Count == 0)
             faults.Add($"{when}: no unit drawn");
         // The far row as the tallest unit of the fight would stand on it, with a bar's height over its head.
         float tallest = units.Count > 0 ? units.Max(u => u.Top) : 1.5f;
-        Vector3 origin = m.MeAgent.MyTransform.Position;
+        Vector3 origin = (board ?? m.MeAgent).MyTransform.Position;
         float barRoom = 14f * MathF.Max(1f, host.ScreenHeight / 960f);
         var far = Enumerable.Range(0, 6).Select(x =>
         {
@@ -117,6 +126,28 @@ public class BoardFramingWindowTests
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"{when}: {what} reaches {at}, under {name} {part}"));
             }
         }
+        return faults;
+    }
+
+    /// <summary>
+    /// Another player's board watched from the rank list: the strip back to the own board over none of that
+    /// board's units, nor its far row at the tallest unit's height, nor the parts above; then back by the back key.
+    /// </summary>
+    private static List<string> WatchingAnother(EngineHost host, PracticeMatch m, string tag)
+    {
+        BattleViewPlayerSlot other = m.View.PlayerRank!.PlayerSlots.First(s => s.CurBrainId != m.Me.BrainId);
+        m.Tap(other.BtnClick!);
+        m.Frames(30);
+        var watched = (ZorAILibSceneAgent_Player)HudBrains.Player(other.CurBrainId)!.ConstData.AgentObject!;
+        Assert.True(m.View.WatchingBg!.ActiveSelf, "watching another board shows no way back");
+        m.Shot(tag + "-watching");
+        Box strip = Box.Of(BattleLook.Corners(host, m.View.WatchingBg.Transform));
+        List<string> faults = UnderParts(host, m, [("the way back to the own board", strip)], "watching player " + other.CurBrainId, watched);
+        // Nor does it cover the rank list and the round title above it.
+        faults.AddRange(TopParts(host, m.View).Where(p => p.Box.Overlaps(strip)).Select(p => $"watching: the way back {strip} over {p.Name} {p.Box}"));
+        m.Driver.PressBack();
+        m.Frames(30);
+        Assert.False(m.View.WatchingBg.ActiveSelf);
         return faults;
     }
 
@@ -215,6 +246,7 @@ public class BoardFramingWindowTests
                             fought = true;
                             m.Shot(tag + "-fight");
                             faults.AddRange(UnderParts(host, m, TopParts(host, m.View), $"fight of round {HudBrains.Level!.m_DynamicStruct.m_Round}"));
+                            faults.AddRange(WatchingAnother(host, m, tag));
                         }
                     }
                     // The round's end: its first record line, the top one, over none of the units still standing.

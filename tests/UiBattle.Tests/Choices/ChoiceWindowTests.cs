@@ -91,7 +91,9 @@ public sealed class ChoiceWindowTests
         ResurgenceView view = m.Mgr.GetUIViewInstance<ResurgenceView>()!;
         Assert.True(view.BtnAd!.SceneObject.ActiveSelf);
         Assert.Equal(TextManager.Instance.GetText(TextIdx.EM_ad_Resurrection_Tip), view.TxtTips!.Value);
-        Assert.NotEqual(view.BtnAd.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value, view.TxtTips.Value);
+        // The message does not repeat the ad button's label.
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.EM_ad_Resurrection), view.BtnAd.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.NotEqual(TextManager.Instance.GetText(TextIdx.EM_ad_Resurrection), view.TxtTips.Value);
         Assert.Equal("2", view.TxtGemNum!.Value);
         Assert.True(ChoiceMatch.Colours(m.Shot("revive-offer")) > 10);
 
