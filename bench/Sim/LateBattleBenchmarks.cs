@@ -97,7 +97,9 @@ public class LateBattleBenchmarks
             while (clock.Elapsed < TimeSpan.FromSeconds(1))
             {
                 Restart();
-                for (int i = 0; i < RollbackPoints * Frames; i++)
+                // Every frame a measured rollback reaches (the last point's snapshot period included): a skill's state
+                // first met there ran unoptimised through the first hundred rollbacks, then was compiled among them.
+                for (int i = 0; i < (RollbackPoints + 1) * Frames; i++)
                     ZorAILibInterface.UpdateAI(m_Ctx);
             }
             Thread.Sleep(250);
