@@ -53,6 +53,9 @@ internal static class RollbackProfile
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 
+    // Optimised at its first call: left to tiering, this loop was replaced on the stack by optimised code after
+    // about 9,000 frames, compiled on this thread inside a timed rollback (a 20 ms outlier that was the harness's).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Run(int iterations, string mode, bool warmUp = false)
     {
         bool forceGc = mode == "gc";
