@@ -245,6 +245,12 @@ internal static class RollbackProfile
         // to 0.19 ms of it).
         var scratch = new List<double>(1);
         scratch.Add(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp()).TotalMicroseconds);
+        // So are the counters read just before each timed rollback: at their first call the runtime compiled their
+        // stubs just before the first one's clock started (the first rollback then ran about 15 % over the same
+        // point's later ones, against about 6 % with them compiled here, at load 100 to 160).
+        scratch.Add(ThreadMinorFaults() + MonotonicSeconds() + GC.CollectionCount(0) + GC.GetAllocatedBytesForCurrentThread()
+            + System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) + System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false)
+            + System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMicroseconds);
     }
 
     private static void Print(string label, List<double> values)
