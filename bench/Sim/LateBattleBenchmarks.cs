@@ -97,7 +97,9 @@ public class LateBattleBenchmarks
             while (clock.Elapsed < TimeSpan.FromSeconds(1))
             {
                 Restart();
-                for (int i = 0; i < RollbackPoints * Frames; i++)
+                // Every frame a measured rollback reaches (the last point's snapshot period included): a skill's state
+                // first met there ran unoptimised through the first hundred rollbacks, then was compiled among them.
+                for (int i = 0; i < (RollbackPoints + 1) * Frames; i++)
                     ZorAILibInterface.UpdateAI(m_Ctx);
             }
             Thread.Sleep(250);
@@ -162,12 +164,16 @@ public class LateBattleBenchmarks
     [IterationSetup(Targets = [nameof(Rollback), nameof(Restore)])]
     public void BeforeRollback() => BeforeRollbackAt(1 + m_Iteration++ % RollbackPoints);
 
-    /// <summary>As before a rollback, at the given point (1 to 8), leaving the iterations' turn of points alone.</summary>
-    internal void BeforeRollbackAt(int point)
+    /// <summary>
+    /// As before a rollback, at the given point (1 to 8), leaving the iterations' turn of points alone; with frames
+    /// late, that many frames further, past the next snapshot (a record of the snapshot period's last frame that
+    /// comes that late: its rollback simulates 30 + late frames and takes that snapshot again on the way).
+    /// </summary>
+    internal void BeforeRollbackAt(int point, int late = 0)
     {
         Restart();
         // Snapshots fall on the frames start - 1 + 30 k; after 30 p + 29 frames the newest is start - 1 + 30 p.
-        for (int i = 0; i < point * Frames + Frames - 1; i++)
+        for (int i = 0; i < point * Frames + Frames - 1 + late; i++)
             ZorAILibInterface.UpdateAI(m_Ctx);
         m_SnapshotTime = ZorFloat.FromScaledValue((m_StartFrame - 1 + point * Frames) * 500L);
     }

@@ -53,6 +53,9 @@ internal static class RollbackProfile
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 
+    // Optimised at its first call: left to tiering, this loop was replaced on the stack by optimised code after
+    // about 9,000 frames, compiled on this thread inside a timed rollback (a 20 ms outlier that was the harness's).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Run(int iterations, string mode, bool warmUp = false)
     {
         bool forceGc = mode == "gc";
@@ -83,6 +86,9 @@ internal static class RollbackProfile
         // every figure from the start: otherwise the first rollback also timed the compiling of these wrappers and a
         // list's growth (0.6 to 1 ms of a 2 ms first rollback), which a client's rollback does not run.
         PrepareHarness();
+        // TW_ROLLBACK_LATE=D: the record comes D frames after the end of its snapshot period, so each rollback
+        // simulates 30 + D frames and takes the next ring snapshot again among them (a client's longest rollbacks).
+        int late = int.TryParse(Environment.GetEnvironmentVariable("TW_ROLLBACK_LATE"), out int lateFrames) ? Math.Clamp(lateFrames, 0, 29) : 0;
         // TW_PRIME=N: N rollbacks of the eight points in turn before the measured ones, timed by nobody (is a slow
         // first rollback the process's first or the measured loop's first?).
         int prime = int.TryParse(Environment.GetEnvironmentVariable("TW_PRIME"), out int primed) ? primed : 0;
@@ -111,7 +117,10 @@ internal static class RollbackProfile
         bool trace = Environment.GetEnvironmentVariable("TW_ROLLBACK_TRACE") == "1";
         for (int it = 0; it < iterations; it++)
         {
-            bench.BeforeRollback();
+            if (late > 0)
+                bench.BeforeRollbackAt(1 + it % 8, late);
+            else
+                bench.BeforeRollback();
             if (forceGc)
             {
                 GC.Collect();
@@ -145,16 +154,16 @@ internal static class RollbackProfile
                 bench.ResimulateFirst();
             long first = Stopwatch.GetTimestamp();
             if (counted)
-                CountedRegion.InQSort(() => { for (int f = 1; f < 30; f++) bench.ResimulateOne(); });
+                CountedRegion.InQSort(() => { for (int f = 1; f < 30 + late; f++) bench.ResimulateOne(); });
             else
             {
-                for (int f = 1; f < 30; f++)
+                for (int f = 1; f < 30 + late; f++)
                     bench.ResimulateOne();
             }
             long end = Stopwatch.GetTimestamp();
             double cpuEnd = ThreadCpuMicroseconds();
             firstFrame.Add(Stopwatch.GetElapsedTime(restored, first).TotalMicroseconds);
-            otherFrames.Add(Stopwatch.GetElapsedTime(first, end).TotalMicroseconds / 29);
+            otherFrames.Add(Stopwatch.GetElapsedTime(first, end).TotalMicroseconds / (29 + late));
             cpuRestore.Add(cpuRestored - cpuStart);
             cpuTotal.Add(cpuEnd - cpuStart);
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -180,16 +189,16 @@ internal static class RollbackProfile
             frames.Add(Stopwatch.GetElapsedTime(restored, end).TotalMicroseconds);
             total.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
         }
-        Console.WriteLine($"{iterations} rollbacks, {(forceGc ? "full collection before each" : flush ? "caches swept before each" : "no forced collection")}, "
+        Console.WriteLine($"{iterations} rollbacks of {30 + late} frames{(late > 0 ? ", one ring snapshot among them" : "")}, {(forceGc ? "full collection before each" : flush ? "caches swept before each" : "no forced collection")}, "
             + $"{withGc} with a collection inside, {bytes / Math.Max(iterations, 1)} B each"
             + (warmUp ? $", after a warm-up of {warmUpMicroseconds:F0} us" : ", no warm-up"));
         if (total.Count > 0)
             Console.WriteLine($"  first rollback     restore {restore[0],8:F1} us  frame 1 {firstFrame[0],8:F1} us  rollback {total[0],8:F1} us  on core {cpuTotal[0],8:F1} us");
         Print("restore", restore);
-        Print("30 frames", frames);
+        Print(late > 0 ? $"{30 + late} frames" : "30 frames", frames);
         Print("rollback", total);
         Print("frame 1", firstFrame);
-        Print("frames 2-30, each", otherFrames);
+        Print(late > 0 ? $"frames 2-{30 + late}, each" : "frames 2-30, each", otherFrames);
         Print("restore, on core", cpuRestore);
         Print("rollback, on core", cpuTotal);
         PrintTail(wallInOrder, cpuInOrder);
@@ -236,6 +245,12 @@ internal static class RollbackProfile
         // to 0.19 ms of it).
         var scratch = new List<double>(1);
         scratch.Add(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp()).TotalMicroseconds);
+        // So are the counters read just before each timed rollback: at their first call the runtime compiled their
+        // stubs just before the first one's clock started (the first rollback then ran about 15 % over the same
+        // point's later ones, against about 6 % with them compiled here, at load 100 to 160).
+        scratch.Add(ThreadMinorFaults() + MonotonicSeconds() + GC.CollectionCount(0) + GC.GetAllocatedBytesForCurrentThread()
+            + System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) + System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false)
+            + System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMicroseconds);
     }
 
     private static void Print(string label, List<double> values)

@@ -9,36 +9,28 @@ namespace Tarrowind.Sim;
 /// </summary>
 public class ZorOneFrameDataCache<T> where T : class, new()
 {
-    public sealed class TWithTime
-    {
-        public ZorFloat m_Time;
-        public long m_Frame;
-        public T m_Data;
-
-        public TWithTime(ZorFloat time, T data)
-        {
-            m_Time = time;
-            m_Data = data;
-        }
-    }
-
-    protected readonly LinkedList<TWithTime> m_List = new();
-    protected LinkedListNode<TWithTime>? m_Cur;
+    // The ring in two arrays side by side (the objects, and the frame each was last lent in), so a lend reads two
+    // array slots instead of following a list node to its entry and on to the object.
+    private T[] m_Items = new T[8];
+    private long[] m_LentIn = new long[8];
+    private int m_Count;
+    // The next object to lend again once its frame is past.
+    private int m_Cur;
     private long m_LastKey;
     private bool m_ByStep;
     private long m_Frame;
 
     /// <summary>An object reserved for the rest of the context's current frame step.</summary>
     public T LendMeDataForOneFrame(ZorContext context) =>
-        Lend(context.m_ZorFrameManager.CurrentFrame.Time, true, context.StepCount);
+        Lend(true, context.StepCount);
 
     /// <summary>An object reserved while the calls bring this time.</summary>
-    public T LendMeDataForOneFrame(ZorFloat time) => Lend(time, false, time.i);
+    public T LendMeDataForOneFrame(ZorFloat time) => Lend(false, time.i);
 
     /// <summary>Readies an object before it is lent.</summary>
     protected virtual void Prepare(T data) { }
 
-    private T Lend(ZorFloat time, bool byStep, long key)
+    private T Lend(bool byStep, long key)
     {
         if (m_Frame == 0 || m_LastKey != key || m_ByStep != byStep)
         {
@@ -46,26 +38,35 @@ public class ZorOneFrameDataCache<T> where T : class, new()
             m_LastKey = key;
             m_ByStep = byStep;
         }
-        if (m_Cur != null && m_Cur.Value.m_Frame != m_Frame)
+        int cur = m_Cur;
+        if (m_Count > 0 && m_LentIn[cur] != m_Frame)
         {
-            LinkedListNode<TWithTime> node = m_Cur;
-            node.Value.m_Time = time;
-            node.Value.m_Frame = m_Frame;
-            m_Cur = node.Next ?? m_List.First;
-            Prepare(node.Value.m_Data);
-            return node.Value.m_Data;
+            T data = m_Items[cur];
+            m_LentIn[cur] = m_Frame;
+            m_Cur = cur + 1 == m_Count ? 0 : cur + 1;
+            Prepare(data);
+            return data;
         }
-        var fresh = new TWithTime(time, new T()) { m_Frame = m_Frame };
-        if (m_Cur != null)
-            m_List.AddBefore(m_Cur, fresh);
-        else
-            m_Cur = m_List.AddLast(fresh);
-        Prepare(fresh.m_Data);
-        return fresh.m_Data;
+        // Every object is lent in this frame: a new one goes in just before the next one to lend.
+        var fresh = new T();
+        if (m_Count == m_Items.Length)
+        {
+            Array.Resize(ref m_Items, m_Count * 2);
+            Array.Resize(ref m_LentIn, m_Count * 2);
+        }
+        Array.Copy(m_Items, cur, m_Items, cur + 1, m_Count - cur);
+        Array.Copy(m_LentIn, cur, m_LentIn, cur + 1, m_Count - cur);
+        m_Items[cur] = fresh;
+        m_LentIn[cur] = m_Frame;
+        if (m_Count > 0)
+            m_Cur = cur + 1;
+        m_Count++;
+        Prepare(fresh);
+        return fresh;
     }
 
     /// <summary>How many objects the ring holds.</summary>
-    public int Count => m_List.Count;
+    public int Count => m_Count;
 }
 
 /// <summary>The one-frame cache of lists; a lent list is always empty.</summary>
