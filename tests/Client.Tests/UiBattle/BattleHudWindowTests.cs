@@ -345,13 +345,28 @@ public class BattleHudItemWindowTests
             float target = BattleViewDetailInfo.ExpFraction(m.Me.m_DynamicStruct.m_Exp);
             float mid = bar.ImgExpSlider.FillAmount;
             Assert.True(mid != target, $"the bar snapped to {target}");
+            m.RunUntil(() => bar.PlayerExp == m.Me.m_DynamicStruct.m_Exp, 12);
+            m.Frames(2);
+            Screenshot gain = m.Shot("hud-exp-gain");
+            AssertGainPopup(host, bar, m.Me.m_DynamicStruct.m_Exp - before);
+            UiRect drawn = WorldRect(bar.TextAnimAddExp!);
+            int lit = 0;
+            for (int x = (int)drawn.X; x < drawn.X + drawn.Width; x++)
+                for (int y = host.ScreenHeight - (int)(drawn.Y + drawn.Height); y < host.ScreenHeight - (int)drawn.Y; y++)
+                    lit += Math.Abs(Brightness(gain.GetPixel(x, y)) - Brightness(start.GetPixel(x, y))) > 150 ? 1 : 0;
+            Assert.True(lit > 20, $"the gain pop-up is not drawn: {lit} pixels");
+            Assert.True(bar.ImgExpGoldHint!.SceneObject.ActiveInHierarchy, "no coin hint below the top level");
+            float popupY = WorldRect(bar.TextAnimAddExp!).Y;
+            m.Frames(20);
+            Assert.True(WorldRect(bar.TextAnimAddExp!).Y > popupY + 5f, "the gain pop-up does not rise");
             m.Frames(80);
+            Assert.False(bar.AddExpShowing, "the gain pop-up stays");
             Assert.Equal(target, bar.ImgExpSlider.FillAmount, 3);
             AssertBars(bar, bar.PlayerExp);
 
             // On to the top level a purchase at a time; settled wherever a span of several purchases is part bought.
             int maxLv = ConfigLib.ConfigLibInterface.GetPlayerMaxLv();
-            bool sawLevelUp = false, sawPixels = false;
+            bool sawLevelUp = false, sawPixels = false, sawLvUpAnim = false;
             int settled = 0;
             float tapped = Time.TimeSinceStart;
             for (int guard = 0; guard < 20 && Standing(m.Me.m_DynamicStruct.m_Exp).Lv < maxLv; guard++)
@@ -361,8 +376,18 @@ public class BattleHudItemWindowTests
                 tapped = Time.TimeSinceStart;
                 m.Tap(bar.BtnAddExp!);
                 m.RunUntil(() => m.Me.m_DynamicStruct.m_Exp > exp, 60);
-                m.Frames(11);
+                m.RunUntil(() => bar.PlayerExp == m.Me.m_DynamicStruct.m_Exp, 12);
+                m.Frames(5);
                 var (lv, into, span) = Standing(bar.PlayerExp);
+                if (!sawLvUpAnim && lv > Standing(exp).Lv)
+                {
+                    // The level label swells under a flash while the new level shows.
+                    sawLvUpAnim = true;
+                    Assert.True(bar.LvUpPlaying, "no level-up flash");
+                    Assert.True(bar.TextLv!.Transform.LocalScale.X > 1.1f, "the level label does not swell: " + bar.TextLv.Transform.LocalScale.X);
+                    Assert.Equal(lv.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.TextLv.Value);
+                    m.Shot("hud-exp-levelup");
+                }
                 if (!sawLevelUp && lv > Standing(exp).Lv && span / 4 >= 2 && into < 4)
                 {
                     // A level-up into a span of several purchases with none bought yet: the step bar runs full while
@@ -397,12 +422,13 @@ public class BattleHudItemWindowTests
                     }
                 }
             }
-            Assert.True(sawLevelUp && settled >= 4, $"level-up {sawLevelUp}, settled {settled}");
+            Assert.True(sawLevelUp && sawLvUpAnim && settled >= 4, $"level-up {sawLevelUp}, its flash {sawLvUpAnim}, settled {settled}");
 
             // The top: both bars full, no divider, and the purchase button grey and dead.
             m.Frames(80);
             AssertBars(bar, bar.PlayerExp);
             Assert.False(bar.BtnAddExp!.Interactable);
+            Assert.False(bar.ImgExpGoldHint.SceneObject.ActiveInHierarchy, "the coin hint shows at the top level");
             Assert.All(bar.BtnAddExp.SceneObject.GetComponentsInChildren<Image>(true), i => Assert.Equal(BattleViewDetailInfo.ExpButtonGrey, i.Color));
             Screenshot top = m.Shot("hud-exp-top");
             UiRect b = WorldRect(bar.BtnAddExp);
@@ -413,6 +439,17 @@ public class BattleHudItemWindowTests
             m.Tap(bar.BtnAddExp);
             Assert.Equal(bought, m.Count<ZorInput_BuyExp>());
         }
+    }
+
+    /// <summary>The gain pop-up shows "EXP +gain" just over the level circle, centred on its bar.</summary>
+    private static void AssertGainPopup(EngineHost host, BattleViewDetailInfo bar, int gain)
+    {
+        Assert.True(bar.AddExpShowing, "no gain pop-up");
+        Assert.Equal(TextManager.Instance.GetText(TextIdx.Battle_EXP) + " +" + gain, bar.TextAnimAddExp!.Value);
+        UiRect popup = WorldRect(bar.TextAnimAddExp), track = WorldRect((Component)bar.ImgExpSlider!.Transform.Parent!.SceneObject.GetComponent<Image>()!);
+        Assert.True(Math.Abs(popup.Center.X - track.Center.X) < 2f, $"the pop-up at x {popup.Center.X}, the bar at {track.Center.X}");
+        Assert.InRange(popup.Y - (track.Y + track.Height), 0f, 140f);
+        Assert.True(popup.Y + popup.Height < host.ScreenHeight, "the pop-up leaves the window");
     }
 
     /// <summary>An element's rectangle in window pixels from the bottom-left.</summary>

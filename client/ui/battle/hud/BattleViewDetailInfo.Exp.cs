@@ -52,20 +52,36 @@ public sealed partial class BattleViewDetailInfo
     /// <summary>The share of the current level's span that an experience total fills (1 at the top level).</summary>
     public static float ExpFraction(int exp) => ExpStanding.Of(exp).Fraction;
 
-    /// <summary>Experience: both bars fill towards the new standing (through full and empty on a level-up); the level label follows.</summary>
+    /// <summary>
+    /// Experience: both bars fill towards the new standing (through full and empty on a level-up); the level label
+    /// follows. Every change after the first is shown: a gain rises over the level, a level-up flashes it.
+    /// </summary>
     public void SetPlayerExp(int exp)
     {
         if (exp == m_PlayerExp)
             return;
+        int addExp = m_PlayerExp < 0 ? 0 : exp - m_PlayerExp;
         m_PlayerExp = exp;
         ExpStanding s = ExpStanding.Of(exp);
         bool levelUp = false;
         bool first = m_LastTeamLv <= 0;
-        if (s.Level > m_LastTeamLv)
+        bool showAnim = !first;
+        if (s.AtMax)
+            ReportTopLevel();
+        if (s.Level > m_LastTeamLv && !first && s.Level > 1)
         {
-            levelUp = m_LastTeamLv > 0 && s.Level > 1;
+            levelUp = true;
             m_LastTeamLv = s.Level;
-            AudioManager.Instance?.PlaySfx(eZorSfxType.UI, levelUp ? "Population_upgrade" : "spend_5_gold_coins_upgrade", 1f, 1f, null);
+            AudioManager.Instance?.PlaySfx(eZorSfxType.UI, "Population_upgrade", 1f, 1f, null);
+            PlayLvUp();
+            CheerLevelUp();
+            SetPlayerPop();
+        }
+        else
+        {
+            m_LastTeamLv = Math.Max(m_LastTeamLv, s.Level);
+            if (!first)
+                AudioManager.Instance?.PlaySfx(eZorSfxType.UI, "spend_5_gold_coins_upgrade", 1f, 1f, null);
         }
         HudText.SetNum(TextLv, s.Level, ref m_ShownLv);
         if (s.AtMax || first)
@@ -73,6 +89,8 @@ public sealed partial class BattleViewDetailInfo
             ShowExpAt(s);
             return;
         }
+        if (addExp > 0 && showAnim)
+            PlayAddExp(addExp);
         ImgExpSlider?.KillTweens();
         ImgExpSliderInt?.KillTweens();
         if (!levelUp)
@@ -135,7 +153,11 @@ public sealed partial class BattleViewDetailInfo
         if (ImgExpSlider != null) ImgExpSlider.FillAmount = s.Fraction;
         if (ImgExpSliderInt != null) ImgExpSliderInt.FillAmount = s.AtMax ? 1f : s.StepFraction;
         if (s.AtMax) ShowMaxLevel();
-        else SetExpDivide(s.Divide, s.Span);
+        else
+        {
+            ImgExpGoldHint?.SceneObject.SetActive(true);
+            SetExpDivide(s.Divide, s.Span);
+        }
     }
 
     /// <summary>The top level: full bars, the purchase button grey and dead.</summary>
@@ -145,6 +167,7 @@ public sealed partial class BattleViewDetailInfo
         // Nothing is left to buy, so the finest divider stands switched off.
         SetDivideSprite(2);
         ImgExpDivide?.Transform.Parent?.SceneObject.SetActive(false);
+        ImgExpGoldHint?.SceneObject.SetActive(false);
         DivideSprite = -1;
         if (BtnAddExp != null)
         {

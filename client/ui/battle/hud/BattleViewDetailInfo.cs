@@ -71,6 +71,7 @@ public sealed partial class BattleViewDetailInfo : Component
             ApplyButtonHold();
         }
         PrepareExpBars();
+        PrepareExpFeedback();
         SwitchLockState(false);
         HudText.Set(TxtPhaseTimer, "");
         PlayerGold = 1;
