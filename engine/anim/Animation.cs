@@ -149,11 +149,8 @@ public sealed class Animation : Component
         if (fade > 0f && m_Current != null)
         {
             // Everything either clip touches starts from where it stands now.
-            foreach (AnimationTrack track in m_Current.Tracks.Concat(clip.Tracks))
-            {
-                Transform? t = Bind(track.Path, track.Property);
-                if (t != null) m_FadeFrom[(t, track.Property)] = Read(t, track.Property);
-            }
+            FadeFromNow(m_Current);
+            FadeFromNow(clip);
             m_FadeTime = 0f;
             m_FadeLength = fade;
         }
@@ -169,12 +166,26 @@ public sealed class Animation : Component
         return true;
     }
 
+    // Indexed loops: a switch of clips runs at every state change of every animated unit, and an enumerator of a
+    // read-only list would be an allocation each.
+    private void FadeFromNow(AnimationClip clip)
+    {
+        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            AnimationTrack track = tracks[i];
+            Transform? t = Bind(track.Path, track.Property);
+            if (t != null) m_FadeFrom[(t, track.Property)] = Read(t, track.Property);
+        }
+    }
+
     private void RestoreUntouched(AnimationClip old, AnimationClip next)
     {
-        var kept = new HashSet<(string, AnimatedProperty)>(next.Tracks.Select(t => (t.Path, t.Property)));
-        foreach (AnimationTrack track in old.Tracks)
+        IReadOnlyList<AnimationTrack> tracks = old.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            if (kept.Contains((track.Path, track.Property))) continue;
+            AnimationTrack track = tracks[i];
+            if (next.Moves(track.Path, track.Property)) continue;
             Transform? t = Bind(track.Path, track.Property);
             if (t != null && m_Rest.TryGetValue((t, track.Property), out Vector3 rest)) Write(t, track.Property, rest);
         }

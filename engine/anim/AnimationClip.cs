@@ -96,6 +96,21 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationTrack> Tracks { get; }
 
+    // The parts and properties the tracks move, made on first use (asked at every switch to another clip).
+    private HashSet<(string Path, AnimatedProperty Property)>? m_Moved;
+
+    /// <summary>Whether a track of the clip moves this property of the part at <paramref name="path"/>.</summary>
+    public bool Moves(string path, AnimatedProperty property)
+    {
+        if (m_Moved == null)
+        {
+            var moved = new HashSet<(string, AnimatedProperty)>();
+            foreach (AnimationTrack t in Tracks) moved.Add((t.Path, t.Property));
+            m_Moved = moved;
+        }
+        return m_Moved.Contains((path, property));
+    }
+
     /// <summary>Clip-local time of a play time, after wrapping.</summary>
     public float WrapTime(float time) => Wrap switch
     {

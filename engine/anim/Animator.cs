@@ -84,13 +84,18 @@ public sealed class Animator : Component
         if (m_Controller == null) return;
         if (!m_Settled)
         {
-            foreach (AnimatorTransition t in m_Controller.Transitions)
+            // Indexed: an enumerator of a read-only list is an allocation per loop, and this runs after every
+            // parameter change of every animated unit.
+            IReadOnlyList<AnimatorTransition> transitions = m_Controller.Transitions;
+            for (int i = 0; i < transitions.Count; i++)
             {
+                AnimatorTransition t = transitions[i];
                 if (t.From != null && t.From != CurrentState) continue;
                 if (!Holds(t)) continue;
-                foreach (AnimatorCondition c in t.Conditions)
+                IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+                for (int k = 0; k < conditions.Count; k++)
                 {
-                    if (c.Kind == ConditionKind.Trigger) m_SetTriggers.Remove(c.Parameter);
+                    if (conditions[k].Kind == ConditionKind.Trigger) m_SetTriggers.Remove(conditions[k].Parameter);
                 }
                 Enter(t.To, t.Duration);
                 return;
@@ -117,8 +122,10 @@ public sealed class Animator : Component
 
     private bool Holds(AnimatorTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition c = conditions[i];
             int v = m_Integers.GetValueOrDefault(c.Parameter);
             bool ok = c.Kind switch
             {

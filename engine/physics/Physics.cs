@@ -16,8 +16,10 @@ public static class Physics
         bool found = false;
         EngineHost? host = EngineHost.Current;
         if (host == null) return false;
-        foreach (Collider c in host.Registry<Collider>().Items)
+        IReadOnlyList<Collider> colliders = host.Registry<Collider>().Items;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            Collider c = colliders[i];
             if (!Layers.Contains(layerMask, c.SceneObject.Layer)) continue;
             if (c.Raycast(ray, out RaycastHit h, maxDistance) && (!found || h.Distance < hit.Distance))
             {

@@ -134,7 +134,10 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(white.Id);
         int calls = 0;
-        float* whiteColour = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        // Filled here, not from an initialiser: that one reads its constants through a field handle, which code the
+        // compiler does not optimise (a debug build, a method's first calls) makes as an object on every call.
+        float* whiteColour = stackalloc float[4];
+        whiteColour[0] = whiteColour[1] = whiteColour[2] = whiteColour[3] = 1f;
         bool anyPerPixel = false;
         shader.Begin(view, projection, lightDirection);
         foreach (Group g in m_Filled)

@@ -78,7 +78,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_Tally = host.LastFrame.MeshTally;
         long walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Cameras.Clear();
-        foreach (Camera c in host.Registry<Camera>().Items) m_Cameras.Add(c);
+        // Indexed: an enumerator of a registry's read-only list is an allocation per loop, twice a frame here.
+        IReadOnlyList<Camera> cameras = host.Registry<Camera>().Items;
+        for (int i = 0; i < cameras.Count; i++) m_Cameras.Add(cameras[i]);
         // Stable by depth: equal depths keep the order they were enabled in.
         for (int i = 1; i < m_Cameras.Count; i++)
         {
@@ -92,8 +94,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             m_Cameras[j + 1] = c;
         }
         foreach (List<IDrawable3D> layer in m_OthersByLayer) layer.Clear();
-        foreach (IDrawable3D d in host.Registry<IDrawable3D>().Items)
+        IReadOnlyList<IDrawable3D> drawables = host.Registry<IDrawable3D>().Items;
+        for (int i = 0; i < drawables.Count; i++)
         {
+            IDrawable3D d = drawables[i];
             int layer = d.DrawLayer;
             if ((uint)layer < (uint)m_OthersByLayer.Length) m_OthersByLayer[layer].Add(d);
         }

@@ -19,7 +19,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public float m_fSfxVolume;
     public float m_fBgmVolumeScaler = 1f;
     public readonly Stack<ZorSound> m_soundCache = new();
-    public readonly Dictionary<string, ZorSound> m_onStageSound = new(StringComparer.Ordinal);
+    public readonly Dictionary<StageSoundKey, ZorSound> m_onStageSound = new();
     public float m_fSfxVolumeBefore;
     public bool m_EnableSfx = true;
     private bool m_Started;
@@ -175,28 +175,54 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public void PlaySfx(SoundClip clip, float volume, float pitch)
     {
         ZorSound sound = TakeSound();
-        sound.Init(AudioGroup.Effects, clip, volume, pitch, "", null);
+        sound.Init(AudioGroup.Effects, clip, volume, pitch, null, null);
         sound.Play(false);
     }
+
+    /// <summary>A sound effect playing in a battle: the simulation frame it started in, its kind and its name.</summary>
+    public readonly record struct StageSoundKey(int Frame, eZorSfxType Type, string Name);
 
     /// <summary>The game's effect path; none when the effect already played in this simulation frame.</summary>
     public ZorSound? PlaySfx(eZorSfxType type, string name, float volume, float pitch, SceneObject? bound)
     {
-        string identifier = "";
+        StageSoundKey? key = null;
         if (ZorAILibSceneAgent_Level.s_Instance != null && ZorSceneLibInterface.Instance.ContextObj is { } ctx)
         {
-            identifier = ZorAILibInterface.CurrentFrameCount(ctx) + "_" + type + "_" + name;
-            if (m_onStageSound.ContainsKey(identifier))
+            key = new StageSoundKey(ZorAILibInterface.CurrentFrameCount(ctx), type, name);
+            if (m_onStageSound.ContainsKey(key.Value))
                 return null;
         }
-        string folder = type switch { eZorSfxType.UI => "UI/", eZorSfxType.Unit => "Unit/", _ => "" };
-        SoundClip? clip = LoadClip("Sounds/SFX/" + folder + name);
+        SoundClip? clip = SfxClip(type, name);
         ZorSound sound = TakeSound();
-        sound.Init(AudioGroup.Effects, clip, volume, pitch, identifier, bound);
-        if (identifier.Length > 0)
-            m_onStageSound[identifier] = sound;
+        sound.Init(AudioGroup.Effects, clip, volume, pitch, key, bound);
+        if (key is { } k)
+            m_onStageSound[k] = sound;
         sound.Play(false);
         return sound;
+    }
+
+    // The clips of the effect path by kind and name (a battle plays the same few hundred times), found once per
+    // sound library: its names are fixed when it is made.
+    private readonly Dictionary<(eZorSfxType, string), SoundClip?> m_SfxClips = new();
+    private SoundLibrary? m_SfxLibrary;
+
+    private SoundClip? SfxClip(eZorSfxType type, string name)
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host == null)
+            return null;
+        SoundLibrary library = SoundLibrary.For(host);
+        if (!ReferenceEquals(library, m_SfxLibrary))
+        {
+            m_SfxClips.Clear();
+            m_SfxLibrary = library;
+        }
+        if (!m_SfxClips.TryGetValue((type, name), out SoundClip? clip))
+        {
+            string folder = type switch { eZorSfxType.UI => "UI/", eZorSfxType.Unit => "Unit/", _ => "" };
+            m_SfxClips[(type, name)] = clip = LoadClip("Sounds/SFX/" + folder + name);
+        }
+        return clip;
     }
 
     private ZorSound TakeSound()
@@ -216,8 +242,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     {
         if (!m_soundCache.Contains(sound))
             m_soundCache.Push(sound);
-        if (sound.m_strIdentifier.Length > 0 && m_onStageSound.TryGetValue(sound.m_strIdentifier, out ZorSound? s) && ReferenceEquals(s, sound))
-            m_onStageSound.Remove(sound.m_strIdentifier);
+        if (sound.m_StageKey is { } key && m_onStageSound.TryGetValue(key, out ZorSound? s) && ReferenceEquals(s, sound))
+            m_onStageSound.Remove(key);
     }
 
     public void CleanSound()

@@ -10,7 +10,8 @@ public sealed class ZorSound : Component
 {
     public AudioSource? m_as;
     public bool m_bPlaying;
-    public string m_strIdentifier = "";
+    /// <summary>What the battle's effect path knows this sound by while it plays; null for other sounds.</summary>
+    public AudioManager.StageSoundKey? m_StageKey;
     public SceneObject? m_goBoundObj;
     public bool m_bBoundWithObj;
 
@@ -24,7 +25,7 @@ public sealed class ZorSound : Component
         }
     }
 
-    public void Init(AudioGroup group, SoundClip? clip, float volume, float pitch, string identifier, SceneObject? bound)
+    public void Init(AudioGroup group, SoundClip? clip, float volume, float pitch, AudioManager.StageSoundKey? key, SceneObject? bound)
     {
         SceneObject.SetActive(true);
         if (m_as != null)
@@ -34,7 +35,7 @@ public sealed class ZorSound : Component
             m_as.Volume = volume;
             m_as.Pitch = pitch;
         }
-        m_strIdentifier = identifier;
+        m_StageKey = key;
         m_goBoundObj = bound;
         m_bBoundWithObj = bound != null;
         m_bPlaying = false;

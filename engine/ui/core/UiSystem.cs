@@ -51,18 +51,37 @@ public sealed class UiSystem : IDisposable
     public void RefreshLayout()
     {
         int w = m_Host.ScreenWidth, h = m_Host.ScreenHeight;
-        foreach (Canvas c in m_Canvases.ToArray())
+        // The canvases as they stood (placing one may add or remove another), in an array kept for the next frame.
+        int count = m_Canvases.Count;
+        if (m_PlacingRun.Length < count) m_PlacingRun = new Canvas[count * 2];
+        Canvas[] run = m_PlacingRun;
+        m_Canvases.CopyTo(run);
+        for (int i = 0; i < count; i++)
         {
+            Canvas c = run[i];
             if (Component.IsAlive(c) && c.IsRootCanvas) c.UpdatePlacement(w, h);
         }
-        // Inner groups first, so an outer group sees its children's final sizes.
+        Array.Clear(run, 0, count);
+        // Inner groups first, so an outer group sees its children's final sizes; groups of one depth in the order
+        // they were marked.
         for (int pass = 0; pass < 4 && m_DirtyLayouts.Count > 0; pass++)
         {
-            var groups = m_DirtyLayouts.Where(Component.IsAlive).OrderByDescending(g => Depth(g.Transform)).ToList();
+            List<(int Depth, int Order, LayoutGroup Group)> groups = m_RebuildRun;
+            groups.Clear();
+            foreach (LayoutGroup g in m_DirtyLayouts)
+            {
+                if (Component.IsAlive(g)) groups.Add((Depth(g.Transform), groups.Count, g));
+            }
             m_DirtyLayouts.Clear();
-            foreach (LayoutGroup g in groups) g.Rebuild();
+            groups.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
+            // A group a rebuild marks again waits for the next pass.
+            for (int i = 0; i < groups.Count; i++) groups[i].Group.Rebuild();
+            groups.Clear();
         }
     }
+
+    private Canvas[] m_PlacingRun = [];
+    private readonly List<(int Depth, int Order, LayoutGroup Group)> m_RebuildRun = [];
 
     private static int Depth(Transform t)
     {

@@ -236,7 +236,30 @@ public sealed class AgentTests : IDisposable
         agent.PlaySound(eZorSfxType.Unit, "hit", -1, 1f);
         agent.PlaySound(eZorSfxType.Unit, "hit", 2, 1f);
         Assert.Single(audio.m_onStageSound);
-        Assert.Contains("0_Unit_hit", audio.m_onStageSound.Keys);
+        Assert.Contains(new AudioManager.StageSoundKey(0, eZorSfxType.Unit, "hit"), audio.m_onStageSound.Keys);
+        audio.SceneObject.Destroy();
+    }
+
+    [Fact]
+    public void AnEffectSoundAgainInItsFrameOrFromThePoolAllocatesNothing()
+    {
+        (_, ZorAILibSceneAgent agent) = Level();
+        AudioManager audio = new SceneObject("audio").AddComponent<AudioManager>();
+        ZorAILibSceneAgent_Level.s_Instance!.CurWatchingPlayerBrainId = 2;
+        ZorSound? first = audio.PlaySfx(eZorSfxType.Unit, "sfx_hit", 1f, 1f, agent.SceneObject);
+        audio.ReclaimSoundObj(first!);
+        ZorSound? again = audio.PlaySfx(eZorSfxType.Unit, "sfx_hit", 1f, 1f, agent.SceneObject);
+        Assert.Same(first, again);
+        audio.ReclaimSoundObj(again!);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        agent.PlaySound(eZorSfxType.Unit, "sfx_hit", 2, 1f);
+        agent.PlaySound(eZorSfxType.Unit, "sfx_hit", 2, 1f); // the same frame: not twice
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ZorSound playing = Assert.Single(audio.m_onStageSound.Values);
+        Assert.Equal(0, bytes);
+        Assert.Same(first, playing);
+        Assert.Equal(("sfx_hit", agent.SceneObject), (playing.m_as!.Clip!.Name, playing.m_goBoundObj));
         audio.SceneObject.Destroy();
     }
 

@@ -47,6 +47,35 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ChoosingTheNextStateAllocatesNothing()
+    {
+        void Go(int anim)
+        {
+            m_Animator.SetInteger("Anim", anim);
+            m_Animator.SetTrigger("Play");
+            m_Host.Step();
+        }
+        Go(400);
+        Go(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Go(400);
+        Go(999); // no transition holds: it waits for the next change
+        m_Host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(("Run", 0L), (m_Animator.CurrentState, bytes));
+        Go(100);
+        Assert.Equal("Idle", m_Animator.CurrentState);
+
+        // A cross-fade between clips, as a unit's state changes play them.
+        m_Anim.CrossFade("Attack", 0.1f);
+        m_Anim.CrossFade("Idle", 0.1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        m_Anim.CrossFade("Attack", 0.1f);
+        m_Host.Step();
+        Assert.Equal((true, 0L), (m_Anim.IsPlaying("Attack"), GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
+    [Fact]
     public void TriggerWithoutAMatchingTransitionWaitsForOne()
     {
         m_Animator.SetInteger("Anim", 999);

@@ -80,6 +80,37 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void NestedGroupsRebuildInnerFirstInOneFrameAndSettledFramesAllocateNothing()
+    {
+        using var ui = new UiFixture();
+        for (int i = 0; i < 3; i++)
+            SceneObject.Create<RectTransform>("Canvas" + i).AddComponent<Canvas>();
+        var column = ui.Element("Column", Vector2.Zero, new Vector2(300f, 600f));
+        var columnGroup = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        columnGroup.Spacing = 10f;
+        var row = ui.Element("Row", Vector2.Zero, new Vector2(10f, 40f), column);
+        var rowGroup = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        rowGroup.ChildControlHeight = true;
+        row.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var cell = ui.Element("Cell", Vector2.Zero, new Vector2(50f, 50f), row);
+        var below = ui.Element("Below", Vector2.Zero, new Vector2(100f, 20f), column);
+        ui.Host.RunFrames(2);
+        Assert.Equal(60f, TopLeft(column, below).Y);
+
+        // The column marked first, then the row whose cell grows: the row fits its cell before the column places
+        // what is below the row, in the same frame.
+        columnGroup.MarkDirty();
+        cell.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 90f;
+        rowGroup.MarkDirty();
+        ui.Host.Step();
+        Assert.Equal((90f, 100f), (row.Size.Y, TopLeft(column, below).Y));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void HorizontalGroupWithFitterGrowsToItsChildren()
     {
         using var ui = new UiFixture();

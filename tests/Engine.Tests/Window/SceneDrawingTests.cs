@@ -51,6 +51,38 @@ public sealed class SceneDrawingTests
     }
 
     [WindowFact]
+    public void ADrawnFrameOfTwoCamerasMeshesAndEffectsAllocatesNothing()
+    {
+        using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 200, Height = 200 });
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        cam.BackgroundColour = UiColor.Black;
+        var over = new SceneObject("Over").AddComponent<Camera>();
+        over.Transform.Position = new Vector3(0, 0, -5);
+        over.Depth = 1;
+        over.Clear = CameraClear.DepthOnly;
+        var cube = new SceneObject("Cube");
+        cube.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(new UiColor(0, 1, 0)));
+        var glass = new SceneObject("Glass");
+        glass.Transform.Position = new Vector3(1.5f, 0, 0);
+        glass.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(new UiColor(0, 0, 1, 0.5f), BlendKind.Transparent));
+        var fx = new SceneObject("Fx").AddComponent<ParticleEffect>();
+        fx.Transform.Position = new Vector3(-1.5f, 0, 0);
+        fx.Burst = 20;
+        fx.LifetimeMin = fx.LifetimeMax = 60f;
+        fx.Stop();
+        fx.Play();
+        host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Screenshot shot = host.StepAndCapture();
+        Assert.Equal(0, bytes);
+        Assert.True(shot.GetPixel(100, 100).G > 200);
+    }
+
+    [WindowFact]
     public void GreyEffectTurnsTheCameraImageGrey()
     {
         using EngineHost host = EngineHost.CreateWindow(new EngineOptions { Width = 200, Height = 200 });

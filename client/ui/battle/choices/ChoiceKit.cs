@@ -95,7 +95,7 @@ public static class ChoiceKit
     }
 
     /// <summary>An item row's icon sprite, or null.</summary>
-    public static Engine.Sprite? ItemIcon(TableItemData? row) => row == null ? null : HudSprites.Get("Icon/Items/" + row.Struct.m_Icon);
+    public static Engine.Sprite? ItemIcon(TableItemData? row) => row == null ? null : HudSprites.Item(row.Struct.m_Icon);
 
     /// <summary>An item's localised name (by key).</summary>
     public static string ItemName(TableItemData? row) => row == null ? "" : TextManager.Instance.GetText(row.Struct.m_NameId);

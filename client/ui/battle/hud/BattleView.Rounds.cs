@@ -387,7 +387,7 @@ public sealed partial class BattleView
             Image icon = ImgJailHero[n++];
             icon.SceneObject.SetActive(true);
             if (ConfigLibInterface.TableUnit.GetUnitData(unitId, 1) is { } row)
-                icon.Sprite = HudSprites.Get("Icon/Unit/" + row.Struct.m_Icon);
+                icon.Sprite = HudSprites.UnitIcon(row.Struct.m_Icon);
         }
         if (n == 0)
             yield break;

@@ -17,12 +17,26 @@ public static class HudSprites
         return s;
     }
 
-    public static Sprite? Item(string icon) => Get("Icon/Items/" + icon);
+    public static Sprite? Item(string icon) => Get("Icon/Items/", icon);
 
-    public static Sprite? Synergy(string icon) => Get("Icon/Card/" + icon);
+    public static Sprite? Synergy(string icon) => Get("Icon/Card/", icon);
+
+    /// <summary>A unit's icon by the icon name of its table row.</summary>
+    public static Sprite? UnitIcon(string icon) => Get("Icon/Unit/", icon);
 
     /// <summary>The star badge of a level: bronze, silver, gold for 1, 2 and 3 and above.</summary>
     public static Sprite? Star(int level) => Get(level >= 3 ? "Icon_Star_Gold" : level == 2 ? "Icon_Star_Silver" : "Icon_Star_Bronze");
+
+    /// <summary>The icon of a folder by name, the path joined only on its first look-up (the screens ask on every redraw).</summary>
+    public static Sprite? Get(string folder, string name)
+    {
+        Dictionary<(string, string), Sprite?> cache = s_ByFolder.Value;
+        if (!cache.TryGetValue((folder, name), out Sprite? s))
+            cache[(folder, name)] = s = Get(folder + name);
+        return s;
+    }
+
+    private static readonly Hook<Dictionary<(string, string), Sprite?>> s_ByFolder = Hook<Dictionary<(string, string), Sprite?>>.PerEngine(() => new());
 
     public static Sprite? Get(string path)
     {

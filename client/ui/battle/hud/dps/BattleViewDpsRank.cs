@@ -114,6 +114,10 @@ public sealed class BattleViewDpsUnitSlot : Component
     public List<Image> Stars = new();
     public long curBrainId;
     private bool m_Bound;
+    // The unit the row shows (id, star, language), so that a redraw of the same unit looks nothing up again, and the
+    // damage the number shows.
+    private int m_ShownId = -1, m_ShownStar = -1, m_ShownDamage = -1;
+    private eLANGUAGE m_ShownLanguage = eLANGUAGE.NA;
 
     public void Set(int rank, UnitDamage data, ZorFloat maxDamage, long brainId)
     {
@@ -123,19 +127,30 @@ public sealed class BattleViewDpsUnitSlot : Component
             m_Bound = true;
         }
         curBrainId = brainId;
+        eLANGUAGE language = TextManager.Instance.currentLanguage;
+        if (data.Id != m_ShownId || data.Star != m_ShownStar || language != m_ShownLanguage)
+        {
+            (m_ShownId, m_ShownStar, m_ShownLanguage) = (data.Id, data.Star, language);
+            ShowUnit(data);
+        }
+        if (ImgDpsBar != null)
+            ImgDpsBar.RectTransform.SizeDelta = new Vector2(BarWidth(data.Damage, maxDamage, HpLength), 25f);
+        HudText.SetNum(TextDpsNum, (int)MathF.Round(data.Damage.floatValue, MidpointRounding.AwayFromZero), ref m_ShownDamage);
+        HudText.Set(TextRank, HudText.Num(rank));
+    }
+
+    /// <summary>Icon, stars, collection level and name of the row's unit.</summary>
+    private void ShowUnit(UnitDamage data)
+    {
         TableUnit.TableUnitData? row = ConfigLibInterface.TableUnit.GetUnitData(data.Id, Math.Max(1, data.Star));
         if (ImgIcon != null && row != null)
-            ImgIcon.Sprite = HudSprites.Get("Icon/Unit/" + row.Struct.m_Icon);
+            ImgIcon.Sprite = HudSprites.UnitIcon(row.Struct.m_Icon);
         for (int i = 0; i < Stars.Count && i < 3; i++)
         {
             Stars[i].SceneObject.SetActive(i < data.Star);
             Stars[i].Sprite = HudSprites.Star(data.Star);
         }
         HudText.Set(TxtLv, HudText.Num(CommonManager.Instance.GetCardLevelById(data.Id) + 1));
-        if (ImgDpsBar != null)
-            ImgDpsBar.RectTransform.SizeDelta = new Vector2(BarWidth(data.Damage, maxDamage, HpLength), 25f);
-        HudText.Set(TextDpsNum, HudText.Num((int)MathF.Round(data.Damage.floatValue, MidpointRounding.AwayFromZero)));
-        HudText.Set(TextRank, HudText.Num(rank));
         HudText.Set(TextName, TextManager.Instance.GetText("Unit_Name_" + (row?.Struct.m_Id ?? data.Id)));
     }
 

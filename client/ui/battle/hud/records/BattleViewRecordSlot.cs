@@ -51,7 +51,7 @@ public sealed partial class BattleViewRecordSlot : Component
         TableUnit.TableUnitData? row = ConfigLibInterface.TableUnit.GetUnitData(id, Math.Max(1, lv));
         HudText.Set(TextUnitName, TextManager.Instance.GetText("Unit_Name_" + id));
         if (ImgUnitIcon != null && row != null)
-            ImgUnitIcon.Sprite = HudSprites.Get("Icon/Unit/" + row.Struct.m_Icon);
+            ImgUnitIcon.Sprite = HudSprites.UnitIcon(row.Struct.m_Icon);
         for (int i = 0; i < UnitStars.Count && i < 3; i++)
         {
             UnitStars[i].SceneObject.SetActive(i < lv);
