@@ -55,8 +55,11 @@ public sealed class EndlessTeamWindowTests
         Assert.True(game.RunUntil(() => view.m_PlayerInfoList.Count == 2 && guest.Manager.CustomLobby != null, 1800), "Ben never came in");
         Assert.True(view.BtnStart.SceneObject.ActiveSelf);
         Assert.False(view.GPlayData[1]!.Transform.Find("Loading")!.SceneObject.ActiveSelf);
+        // His friend row turns from invited to ready once the room's list reaches it (a frame or more later).
+        string ready = TextManager.Instance.GetText(TextIdx.FriendlyBattle_Ready);
+        game.RunUntil(() => row.TxtReady!.SceneObject.ActiveSelf && row.TxtReady.Value == ready, 600);
         Assert.True(row.TxtReady!.SceneObject.ActiveSelf);
-        Assert.Equal(TextManager.Instance.GetText(TextIdx.FriendlyBattle_Ready), row.TxtReady.Value);
+        Assert.Equal(ready, row.TxtReady.Value);
 
         // The guest's buff shows on the master's badge 1.
         guest.Manager.CustomLobby!.CustomRoomEndLessChangeBuff(0);

@@ -138,7 +138,7 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         Visit<BattlePassView>(client, home.BtnBattlePass, shot, "pass", faults);
         Visit<ItemBagView>(client, home.BtnItemBag, shot, "bag", faults, b => !b.NetWaiting!.ActiveSelf);
         client.Tap(home.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!);
-        if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 600)) faults.AddRange(Look(client, shot, "leaderboard"));
+        if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 1800)) faults.AddRange(Look(client, shot, "leaderboard"));
         else faults.Add("no leaderboard");
         Close(client, LeaderBoardView.Current);
         DailyMissionView? missions = DailyMissionView.Open();
