@@ -104,7 +104,6 @@ catch (System.Net.Sockets.SocketException e)
     return 2;
 }
 using var server = started;
-Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
 using GcReport? gcReport = reportGc ? new GcReport(Console.WriteLine) : null;
 // A line a second of the time forwarded messages spent in the server (diagnostics/ServerLatency.cs).
 using Timer? latencyReport = reportLatency ? new Timer(_ => Console.WriteLine(options.Latency!.TakeLine()), null, 1000, 1000) : null;
@@ -117,6 +116,8 @@ void OnSignal(PosixSignalContext context)
 }
 using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+// Said once a signal stops the server cleanly: whoever waits for this line may send one at once.
+Console.WriteLine($"room server listening on {options.BindAddress}:{server.Port}, regions {string.Join(",", options.Regions)}");
 stop.Wait();
 Console.WriteLine("room server stopped");
 return 0;
