@@ -16,15 +16,6 @@ public class AmmoConstDataTests
         return client;
     }
 
-    private static void RollBack(MatchClient client, int frames)
-    {
-        ZorFrameManager manager = client.Context.m_ZorFrameManager;
-        int at = manager.CurrentFrame.FrameCount;
-        Assert.True(manager.RollBack(manager.CurrentFrame.Time - ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * new ZorFloat(frames), client.Context));
-        while (client.FrameCount < at)
-            client.Step();
-    }
-
     // The present projectiles as their const data and records name them (the deep digest leaves projectiles out).
     private static string Projectiles(ZorContext context)
     {
@@ -58,7 +49,7 @@ public class AmmoConstDataTests
             recycled.Step();
             kept.Step();
             if (f is 13900 or 14100 or 15300)
-                RollBack(recycled, f == 14100 ? 300 : 45);
+                MatchRollBack.RollBack(recycled, f == 14100 ? 300 : 45);
             for (int i = 0; i < 2; i++)
             {
                 ZorFrameData live = both[i].Context.m_ZorFrameManager.CurrentFrame;
@@ -94,7 +85,7 @@ public class AmmoConstDataTests
             recycled.Step();
             kept.Step();
             if (f >= 13000 && f % 90 == 0)
-                RollBack(recycled, f % 900 == 0 ? 420 : 45);
+                MatchRollBack.RollBack(recycled, f % 900 == 0 ? 420 : 45);
             if (f == 14000)
                 before = recycled.Context.m_AmmoConstData.m_Recycled;
             if (f >= 13000 && f % 50 == 0)

@@ -16,15 +16,6 @@ public class UnitStatRollbackTests
         return client;
     }
 
-    private static void RollBack(MatchClient client, int frames)
-    {
-        ZorFrameManager manager = client.Context.m_ZorFrameManager;
-        int at = manager.CurrentFrame.FrameCount;
-        Assert.True(manager.RollBack(manager.CurrentFrame.Time - ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * new ZorFloat(frames), client.Context));
-        while (client.FrameCount < at)
-            client.Step();
-    }
-
     // Every present unit's maximum HP as kept, then made again from nothing kept; the first that differs.
     private static string? StaleMaximum(ZorContext context)
     {
@@ -55,7 +46,7 @@ public class UnitStatRollbackTests
             plain.Step();
             rolled.Step();
             if (f >= 600 && f % 70 == 0)
-                RollBack(rolled, f % 1050 == 0 ? 400 : 45);
+                MatchRollBack.RollBack(rolled, f % 1050 == 0 ? 400 : 45);
             if (f % 35 == 0)
             {
                 string? stale = StaleMaximum(rolled.Context);
