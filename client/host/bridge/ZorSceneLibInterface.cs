@@ -103,7 +103,7 @@ public sealed class ZorSceneLibInterface
         ZorPlatform? platform = Instance.m_Platform;
         if (platform is ZorPlatform_SingleGamePlay single)
         {
-            if (single.QuickLoading)
+            if (single.QuickLoading && !SettlesTheMatch(ev))
                 return;
             if (brainData.ConstData.AgentObject is not ZorAILibSceneAgent agent)
                 return;
@@ -120,6 +120,14 @@ public sealed class ZorSceneLibInterface
         if (brainData.ConstData.AgentObject is ZorAILibSceneAgent replayAgent)
             replayAgent.OnEvent(brainData, ev, objParam, param1, param2, param3);
     }
+
+    /// <summary>
+    /// The events a client catching up far behind the clock still passes on: a knock-out, a round's end and the game's
+    /// end, which decide the out and result screens. Without them a client that caught up through its knock-out or the
+    /// match's end (a slow machine behind a sped-up clock, a late rejoin) stayed on the battle for good, its level over.
+    /// </summary>
+    public static bool SettlesTheMatch(ZorDelegateCenter.Event ev) =>
+        ev is ZorDelegateCenter.Event.PlayerLoseHp or ZorDelegateCenter.Event.PlayerRoundEnd or ZorDelegateCenter.Event.GameEnd;
 
     /// <summary>The identity of an event across re-simulation: brain, state, state frame, frame, event and numbers.</summary>
     public static long EventHash(ZorBrainData brainData, ZorDelegateCenter.Event ev, long param1, long param2, long param3)

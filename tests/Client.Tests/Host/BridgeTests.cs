@@ -149,6 +149,26 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_client_catching_up_far_behind_the_clock_passes_on_only_the_knock_out_the_round_end_and_the_game_end()
+    {
+        ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
+        ZorBrainData player = m_World.AddBrain(eZorAIType.Player, 1);
+        // Blocked at the battle's start and 400 s behind: the catch-up that skips what it would show.
+        m_World.Single.SetInputBlocked();
+        m_World.Platform.IncreaseElapsedTime(400f);
+        Assert.True(m_World.Single.QuickLoading);
+        m_World.Raise(player, ZorDelegateCenter.Event.PlayerExpChange, player, 2);
+        m_World.Raise(level, ZorDelegateCenter.Event.GameStart, null, 1);
+        m_World.Raise(player, ZorDelegateCenter.Event.PlayerLoseHp, player, 40);
+        m_World.Raise(player, ZorDelegateCenter.Event.PlayerRoundEnd, player, 12, 1);
+        m_World.Raise(level, ZorDelegateCenter.Event.GameEnd);
+        Assert.Equal(
+            [ZorDelegateCenter.Event.PlayerLoseHp, ZorDelegateCenter.Event.PlayerRoundEnd, ZorDelegateCenter.Event.GameEnd],
+            m_World.Relayed.Select(r => r.Ev).ToArray());
+        Assert.Equal((12, 1), (m_World.Relayed[1].P1, m_World.Relayed[1].P2));
+    }
+
+    [Fact]
     public void An_event_repeated_more_than_fifty_seconds_later_is_delivered_again()
     {
         ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
