@@ -5,8 +5,8 @@ namespace Tarrowind.Host;
 
 /// <summary>
 /// The platform of every client battle (and of the idle time between battles): ticks as many 0.05 s steps as the
-/// match clock allows, at most 64 a rendered frame at real speed (as many times more as the match clock runs faster;
-/// 30 in the tutorial's fast-forward), and drops events that a re-simulation after a rollback raises a second time.
+/// match clock allows, at most 64 a rendered frame (30 in the tutorial's fast-forward), and drops events that a
+/// re-simulation after a rollback raises a second time.
 /// </summary>
 public sealed class ZorPlatform_SingleGamePlay : ZorPlatform_GamePlay
 {
@@ -21,22 +21,10 @@ public sealed class ZorPlatform_SingleGamePlay : ZorPlatform_GamePlay
     private int m_TickThisFrame;
     private int m_FrameTickThisFrame = -1;
     private int m_TutorialRoundQuickLoading;
-    private readonly int m_MaxTick;
 
-    /// <param name="clock">The frames and milliseconds the match clock reads.</param>
-    /// <param name="clockSpeed">How many times faster than real time that clock runs (<see cref="MatchClockSpeed"/> by default).</param>
-    public ZorPlatform_SingleGamePlay(IZorHostClock? clock = null, double? clockSpeed = null) : base(clock)
+    public ZorPlatform_SingleGamePlay(IZorHostClock? clock = null) : base(clock)
     {
-        m_MaxTick = TicksPerFrame(clockSpeed ?? MatchClockSpeed.Factor);
     }
-
-    /// <summary>
-    /// The most ticks a rendered frame runs outside the tutorial's fast-forward: 64 at real speed, as many times more
-    /// as the match clock runs faster. A frame of the same real length then keeps pace at every speed: with 64 alone a
-    /// clock 64 times faster outran every frame over 50 ms, and a client whose battle began so counted as catching up
-    /// for good (its input blocked, its events dropped once far enough behind).
-    /// </summary>
-    public static int TicksPerFrame(double clockSpeed) => (int)Math.Ceiling(MAX_TICK * Math.Max(1.0, clockSpeed));
 
     public bool InputBlocked => m_InputBlocked > 0;
 
@@ -51,7 +39,7 @@ public sealed class ZorPlatform_SingleGamePlay : ZorPlatform_GamePlay
 
     public bool IsTutorialQuickLoading => m_TutorialRoundQuickLoading > 0;
 
-    public int MaxTick => m_TutorialRoundQuickLoading > 0 ? MAX_TICK_TUTORIAL : m_MaxTick;
+    public int MaxTick => m_TutorialRoundQuickLoading > 0 ? MAX_TICK_TUTORIAL : MAX_TICK;
 
     public int TickThisFrame => m_TickThisFrame;
 

@@ -49,36 +49,6 @@ public sealed class BridgeTests : IDisposable
         Assert.Equal(8, m_World.Single.InputBlockedFrames);
     }
 
-    [Theory]
-    [InlineData(1.0, 64)]
-    [InlineData(0.5, 64)]
-    [InlineData(40.0, 2560)]
-    [InlineData(64.0, 4096)]
-    public void The_ticks_a_frame_may_run_grow_with_the_match_clock_speed(double speed, int ticks) =>
-        Assert.Equal(ticks, ZorPlatform_SingleGamePlay.TicksPerFrame(speed));
-
-    [Fact]
-    public void A_battle_begun_on_a_clock_64_times_faster_with_frames_of_a_tenth_of_a_second_keeps_pace_and_frees_its_input()
-    {
-        // Each frame a tenth of a second of real time: 6.4 s of match time, 128 ticks, which a client at real speed
-        // runs at once. With 64 ticks a frame it fell 3.2 s behind every frame, never left its start's block and,
-        // 300 s behind, dropped every event (a knock-out, the game's end) as a rejoining client catching up does.
-        var clock = new FakeClock();
-        var platform = new ZorPlatform_SingleGamePlay(clock, clockSpeed: 64);
-        ZorSceneLibInterface.Instance.Reset(platform);
-        platform.SetInputBlocked();
-        bool quickLoading = false;
-        for (int f = 0; f < 120; f++)
-        {
-            clock.NextFrame(6.4f);
-            platform.Update();
-            quickLoading |= platform.QuickLoading;
-        }
-        Assert.False(quickLoading);
-        Assert.False(platform.InputBlocked);
-        Assert.Equal(platform.ElapsedTime, ZorAILibInterface.CurrentFrameTime(platform.ContextObj).floatValue, 1);
-    }
-
     [Fact]
     public void The_match_clock_follows_the_monotonic_reading_and_stops_in_an_offline_pause()
     {
