@@ -192,7 +192,7 @@ public sealed partial class ZorBrainData_Unit
         return total;
     }
 
-    // The tiers come out as read (-1 where the unit has no spec that reads it), for the memo's check.
+    // The tiers come out as read (-1 where no synergy of the unit reads it), for the memo's check.
     private ZorFloat MaxHpBeforeSpire(ZorItemSums sums, ZorBrainData_Player? owner, out int trollTier, out int homunculiTier)
     {
         trollTier = -1;
