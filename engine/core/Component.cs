@@ -102,6 +102,18 @@ public abstract class Component
 
     public void StopAllRoutines() => m_Owner?.Host.Routines.StopAll(this);
 
+    /// <summary>
+    /// Lets <see cref="Start"/> run again before the next Update, as for a component just added: for one kept on an
+    /// object parked in a pool and taken back for a new use. On an object switched off, Start waits for it to be
+    /// switched on again.
+    /// </summary>
+    protected void StartAgain()
+    {
+        if (m_Destroyed || m_Owner == null) return;
+        m_Started = false;
+        if (m_EnableCalled && !m_StartQueued) m_Owner.Host.Register(this);
+    }
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of scaled time, like a routine.</summary>
     public Routine Invoke(Action action, float delaySeconds) => StartRoutine(DelayedCall(action, delaySeconds));
 

@@ -31,6 +31,35 @@ public abstract partial class ZorAILibSceneAgent
 
         public Transform? EffectRootTransform => m_EffectRootTransform;
 
+        /// <summary>The record left its agent's list: a kind that keeps its records for reuse takes it back.</summary>
+        internal virtual void Release()
+        {
+        }
+
+        /// <summary>Every field as a new record has it.</summary>
+        protected void ResetRecord()
+        {
+            m_UId = 0;
+            m_EffectName = "";
+            m_DummyName = "";
+            m_WorldSpace = false;
+            m_Duration = 0f;
+            m_DurationMax = 0f;
+            m_StopWhenSwitchState = false;
+            m_State = eZorAIState.None;
+            m_Paused = false;
+            m_Delay = 0f;
+            m_EffectAnchor = null;
+            m_PositionOffset = Vector3.Zero;
+            m_LocalRotation = Quaternion.Identity;
+            m_Agent = null!;
+            m_EffectTransform = null;
+            m_EffectRootTransform = null;
+            m_Played = false;
+            m_FromCache = false;
+            m_OnEffectObjectCreated = null;
+        }
+
         public virtual void OnRemove()
         {
         }
@@ -117,9 +146,43 @@ public abstract partial class ZorAILibSceneAgent
         public List<ParticleEffect>? m_ParticleSystem;
         public List<Component>? m_Renderer;
         public Vector3 m_Dir;
+        private bool m_ParticlesFound;
+        private bool m_RenderersFound;
 
-        private List<ParticleEffect> Particles =>
-            m_ParticleSystem ??= m_EffectTransform?.SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true) ?? new List<ParticleEffect>();
+        // Records of ended effects, kept with their lists for the next effects of this thread's battle.
+        [ThreadStatic] private static Stack<AgentEffect>? t_Free;
+        private const int MaxFree = 256;
+
+        /// <summary>A record as new: a released one when there is one.</summary>
+        internal static AgentEffect Rent() => t_Free is { Count: > 0 } free ? free.Pop() : new AgentEffect();
+
+        internal override void Release()
+        {
+            ResetRecord();
+            m_CanBePaused = false;
+            m_ParticleSystem?.Clear();
+            m_Renderer?.Clear();
+            m_ParticlesFound = m_RenderersFound = false;
+            m_Dir = Vector3.Zero;
+            Stack<AgentEffect> free = t_Free ??= new Stack<AgentEffect>();
+            if (free.Count < MaxFree && !free.Contains(this))
+                free.Push(this);
+        }
+
+        /// <summary>The particle effects of the record's object, found once (none when it had no object then).</summary>
+        private List<ParticleEffect> Particles
+        {
+            get
+            {
+                m_ParticleSystem ??= new List<ParticleEffect>();
+                if (!m_ParticlesFound)
+                {
+                    m_ParticlesFound = true;
+                    m_EffectTransform?.SceneObject.GetComponentsInChildren(includeInactive: true, m_ParticleSystem);
+                }
+                return m_ParticleSystem;
+            }
+        }
 
         public override void CreateEffectObject(out Transform? transform, out bool fromCache, Vector3 position, Quaternion rotation, Transform? parent)
         {
@@ -181,13 +244,14 @@ public abstract partial class ZorAILibSceneAgent
         {
             if (m_EffectTransform == null)
                 return;
-            if (m_Renderer == null)
+            if (!m_RenderersFound)
             {
-                m_Renderer = new List<Component>();
+                m_RenderersFound = true;
+                m_Renderer ??= new List<Component>();
                 m_Renderer.AddRange(m_EffectTransform.SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true));
                 m_Renderer.AddRange(m_EffectTransform.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
             }
-            foreach (Component r in m_Renderer)
+            foreach (Component r in m_Renderer!)
             {
                 if (Component.IsAlive(r))
                     r.Enabled = visible;

@@ -181,10 +181,14 @@ public abstract partial class ZorAILibSceneAgent : Component
 
     public virtual void DestroyAgent()
     {
-        if (ZorSceneLibInterface.Instance.Platform is ZorPlatform_GamePlay gp)
-            gp.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
+        ZorPlatform_GamePlay? gp = ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay;
+        gp?.AgentFactory.RemoveAgentComponentInTable(m_BrainConstData);
         DoThingsToDestroyModel(true);
-        if (!SceneObject.IsDestroyed)
+        if (SceneObject.IsDestroyed)
+            return;
+        if (gp != null)
+            gp.AgentFactory.ParkOrDestroy(this);
+        else
             SceneObject.Destroy();
     }
 
@@ -193,7 +197,10 @@ public abstract partial class ZorAILibSceneAgent : Component
         if (destroyAgent)
         {
             foreach (AgentEffectBase e in m_EffectList)
+            {
                 e.ParkEffectObject();
+                e.Release();
+            }
             m_EffectList.Clear();
         }
         else
@@ -205,6 +212,7 @@ public abstract partial class ZorAILibSceneAgent : Component
                     continue;
                 e.ParkEffectObject();
                 m_EffectList.RemoveAt(i);
+                e.Release();
             }
         }
         if (m_ModelTransform != null && !m_ModelTransform.IsDestroyed)
@@ -335,25 +343,23 @@ public abstract partial class ZorAILibSceneAgent : Component
         Action<Transform>? onEffectCreated = null, Transform? effectAnchor = null)
     {
         int uid = ++BattleAgents.Current.EffectCounter;
-        var record = new AgentEffect
-        {
-            m_UId = uid,
-            m_EffectName = effectName,
-            m_DummyName = dummyName,
-            m_Duration = 0f,
-            m_DurationMax = duration,
-            m_State = stateName,
-            m_WorldSpace = worldspace,
-            m_StopWhenSwitchState = stopWhenSwitchState,
-            m_CanBePaused = canBePaused,
-            m_Delay = delay,
-            m_PositionOffset = positionOffset,
-            m_LocalRotation = localRotation,
-            m_Agent = this,
-            m_Dir = dir,
-            m_OnEffectObjectCreated = onEffectCreated,
-            m_EffectAnchor = effectAnchor,
-        };
+        AgentEffect record = AgentEffect.Rent();
+        record.m_UId = uid;
+        record.m_EffectName = effectName;
+        record.m_DummyName = dummyName;
+        record.m_Duration = 0f;
+        record.m_DurationMax = duration;
+        record.m_State = stateName;
+        record.m_WorldSpace = worldspace;
+        record.m_StopWhenSwitchState = stopWhenSwitchState;
+        record.m_CanBePaused = canBePaused;
+        record.m_Delay = delay;
+        record.m_PositionOffset = positionOffset;
+        record.m_LocalRotation = localRotation;
+        record.m_Agent = this;
+        record.m_Dir = dir;
+        record.m_OnEffectObjectCreated = onEffectCreated;
+        record.m_EffectAnchor = effectAnchor;
         return PlayEffect(record);
     }
 
@@ -378,15 +384,33 @@ public abstract partial class ZorAILibSceneAgent : Component
         return PlayEffect(record);
     }
 
-    public void StopEffect(int effectUId) => StopEffectWhere(e => e.m_UId == effectUId);
-
-    public void StopEffect(string effectName) => StopEffectWhere(e => e.m_EffectName == effectName);
-
-    private void StopEffectWhere(Predicate<AgentEffectBase> match)
+    public void StopEffect(int effectUId)
     {
-        int i = m_EffectList.FindIndex(match);
-        if (i < 0)
-            return;
+        for (int i = 0; i < m_EffectList.Count; i++)
+        {
+            if (m_EffectList[i].m_UId == effectUId)
+            {
+                StopEffectAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stops the first effect of that name.</summary>
+    public void StopEffect(string effectName)
+    {
+        for (int i = 0; i < m_EffectList.Count; i++)
+        {
+            if (m_EffectList[i].m_EffectName == effectName)
+            {
+                StopEffectAt(i);
+                return;
+            }
+        }
+    }
+
+    private void StopEffectAt(int i)
+    {
         AgentEffectBase e = m_EffectList[i];
         if (e.m_EffectTransform != null)
         {
@@ -394,9 +418,18 @@ public abstract partial class ZorAILibSceneAgent : Component
             e.ParkEffectObject();
         }
         m_EffectList.RemoveAt(i);
+        e.Release();
     }
 
-    public AgentEffectBase? GetAgentEffectByUId(int uId) => m_EffectList.Find(e => e.m_UId == uId);
+    public AgentEffectBase? GetAgentEffectByUId(int uId)
+    {
+        foreach (AgentEffectBase e in m_EffectList)
+        {
+            if (e.m_UId == uId)
+                return e;
+        }
+        return null;
+    }
 
     public Transform? GetEffectTransformByUId(int uId) => GetAgentEffectByUId(uId)?.m_EffectTransform;
 
@@ -420,8 +453,17 @@ public abstract partial class ZorAILibSceneAgent : Component
         {
             if (i >= m_EffectList.Count)
                 continue;
-            if (!m_EffectList[i].Update(brainData, dt))
-                m_EffectList.RemoveAt(i);
+            AgentEffectBase e = m_EffectList[i];
+            if (!e.Update(brainData, dt))
+            {
+                // Where it stands now: the update may have stopped other effects (or this one) of the agent.
+                int at = i < m_EffectList.Count && ReferenceEquals(m_EffectList[i], e) ? i : m_EffectList.IndexOf(e);
+                if (at >= 0)
+                {
+                    m_EffectList.RemoveAt(at);
+                    e.Release();
+                }
+            }
         }
     }
 

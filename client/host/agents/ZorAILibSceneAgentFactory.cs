@@ -11,6 +11,7 @@ namespace Tarrowind.Host;
 public sealed class ZorAILibSceneAgentFactory
 {
     private Dictionary<eZorAIType, Dictionary<long, ZorAILibSceneAgent>>? m_AgentTableList;
+    private readonly ParkedAgents m_Parked = new();
 
     private static readonly Hook<Action<ZorAILibSceneAgent>?> s_HookAgentCreatedCallback = new(null);
 
@@ -32,6 +33,12 @@ public sealed class ZorAILibSceneAgentFactory
         {
             DebugUtils.Error("No agent created for " + k);
             return null;
+        }
+        if (m_Parked.Take(constData) is { } reused)
+        {
+            s_AgentCreatedCallback?.Invoke(reused);
+            AddAgentComponentIntoTable(constData, reused);
+            return reused;
         }
         SceneObject obj = CreateSceneAgentObject(constData);
         // The level agent registers itself when it is created, so the const data must be in place first.
@@ -65,11 +72,27 @@ public sealed class ZorAILibSceneAgentFactory
     public static SceneObject CreateSceneAgentObject(ZorBrainConstData constData)
     {
         ZorSpawnStruct spawn = constData.SpawnStruct;
-        string name = spawn.m_TypeAI.ToString() + spawn.m_BrainId + spawn.m_StepConfigFileName;
-        var obj = new SceneObject(name, ZorStage.Instance.StageTransform);
+        var obj = new SceneObject(SceneAgentObjectName(spawn), ZorStage.Instance.StageTransform);
         obj.Transform.LocalPosition = spawn.m_Position.ToVector3();
         return obj;
     }
+
+    /// <summary>The name of an agent's scene object: kind, brain id and step file.</summary>
+    public static string SceneAgentObjectName(ZorSpawnStruct spawn) => spawn.m_TypeAI.ToString() + spawn.m_BrainId + spawn.m_StepConfigFileName;
+
+    /// <summary>
+    /// The agent's brain is gone: its object is parked for the next brain of its kind when it may be, destroyed
+    /// otherwise. Its model and effects are parked already.
+    /// </summary>
+    public void ParkOrDestroy(ZorAILibSceneAgent agent)
+    {
+        if (agent.SceneObject.IsDestroyed || m_Parked.TryPark(agent))
+            return;
+        agent.SceneObject.Destroy();
+    }
+
+    /// <summary>Agent objects parked for reuse (for measurements and tests).</summary>
+    public int ParkedCount => m_Parked.Count;
 
     public Dictionary<long, ZorAILibSceneAgent> GetAgentTable(eZorAIType type)
     {
@@ -104,6 +127,7 @@ public sealed class ZorAILibSceneAgentFactory
         }
         foreach (Dictionary<long, ZorAILibSceneAgent> table in m_AgentTableList.Values)
             table.Clear();
+        m_Parked.DestroyAll();
     }
 
     private readonly List<ZorAILibSceneAgent> m_Following = new();

@@ -11,6 +11,15 @@ public sealed class ZorAILibSceneAgent_Ammo : ZorAILibSceneAgent
     public Vector3 m_SrcPos;
     public Vector3 m_ShooterBoneOffset;
 
+    public override bool Reusable => true;
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        m_SrcPos = Vector3.Zero;
+        m_ShooterBoneOffset = Vector3.Zero;
+    }
+
     public override void OnStart(ZorBrainData? brainData)
     {
         if (brainData is not ZorBrainData_Ammo ammo)

@@ -17,6 +17,18 @@ public sealed class ZorAILibSceneAgent_Skill : ZorAILibSceneAgent
     public readonly PositionBlendInfo m_PositionBlendInfo1 = new();
     public readonly PositionBlendInfo m_PositionBlendInfo2 = new();
 
+    public override bool Reusable => true;
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        m_FxSkill = null;
+        m_EffectUid = 0;
+        m_FXSkillInited = false;
+        m_PositionBlendInfo1.Clear();
+        m_PositionBlendInfo2.Clear();
+    }
+
     private enum Placement { None, SpawnPosition, TargetPosition, BoardOrigin, Target, TargetAtHeight, Caster }
 
     private static Placement PlacementOf(int skillId) => skillId switch

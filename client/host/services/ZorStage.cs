@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarrowind.Engine;
 
 namespace Tarrowind.Host;
@@ -30,9 +31,19 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
 
     protected override void Start() => _ = PoolRoot;
 
-    public static string ModelKey(string modelName, eZorModelType type) => modelName + type;
+    /// <summary>The switched-off child "cache" that parked objects wait under.</summary>
+    public Transform ParkingRoot => PoolRoot;
 
-    public static string EffectKey(string effectName) => effectName.Replace("(Clone)", "") + "_effect";
+    // The keys are made once per name: models and effects are parked and taken back many times a second in a fight.
+    private static readonly ConcurrentDictionary<(string, eZorModelType), string> s_ModelKeys = new();
+    private static readonly ConcurrentDictionary<string, string> s_EffectKeys = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_EffectTakeKeys = new(StringComparer.Ordinal);
+
+    public static string ModelKey(string modelName, eZorModelType type) =>
+        s_ModelKeys.GetOrAdd((modelName, type), static k => k.Item1 + k.Item2);
+
+    public static string EffectKey(string effectName) =>
+        s_EffectKeys.GetOrAdd(effectName, static name => name.Replace("(Clone)", "") + "_effect");
 
     public static string EffectPreviewKey(string name) => "effectItem_" + name;
 
@@ -74,7 +85,8 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
 
     public Transform? GetModelFromCache(string modelName, eZorModelType type) => GetModelFromCache(ModelKey(modelName, type));
 
-    public Transform? GetEffectFromCache(string effectName) => GetModelFromCache(effectName + "_effect");
+    public Transform? GetEffectFromCache(string effectName) =>
+        GetModelFromCache(s_EffectTakeKeys.GetOrAdd(effectName, static name => name + "_effect"));
 
     public Transform? GetEffectPreviewFromCache(string name) => GetModelFromCache(EffectPreviewKey(name));
 

@@ -19,6 +19,31 @@ public sealed class LifecycleTests : IDisposable
         protected override void LateUpdate() => Calls.Add("LateUpdate");
         protected override void OnDisable() => Calls.Add("OnDisable");
         protected override void OnDestroy() => Calls.Add("OnDestroy");
+        public void Restart() => StartAgain();
+    }
+
+    [Fact]
+    public void StartAgainRunsStartBeforeTheNextUpdateWhetherParkedOrShown()
+    {
+        var obj = new SceneObject("A");
+        var r = obj.AddComponent<Recorder>();
+        m_Host.Step();
+        r.Calls.Clear();
+
+        // Parked: Start waits for the object to be switched on, and runs before its first Update.
+        obj.SetActive(false);
+        r.Restart();
+        m_Host.Step();
+        Assert.Equal(["OnDisable"], r.Calls);
+        obj.SetActive(true);
+        m_Host.Step();
+        Assert.Equal(["OnDisable", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+
+        // Shown: the next frame starts it again, once.
+        r.Calls.Clear();
+        r.Restart();
+        m_Host.RunFrames(2);
+        Assert.Equal(["Start", "Update", "LateUpdate", "Update", "LateUpdate"], r.Calls);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Host;
+
+public abstract partial class ZorAILibSceneAgent
+{
+    /// <summary>
+    /// Whether the agent's scene object may be parked when its brain goes and taken back for a new brain of the same
+    /// kind (projectiles and skill effects, which come and go by the dozen in a fight).
+    /// </summary>
+    public virtual bool Reusable => false;
+
+    /// <summary>
+    /// Puts every field back as a new agent has it (its model and effects are already parked): a parked agent shows
+    /// its next brain exactly as a new one would.
+    /// </summary>
+    protected virtual void ResetForReuse()
+    {
+        m_ModelName = "";
+        m_ModelType = eZorModelType.None;
+        m_ModelTransform = null;
+        m_UpdateFromAILib = true;
+        m_Position_At_First = Vector3.Zero;
+        m_Rotation_At_First = Quaternion.Identity;
+        m_TransformTable.Clear();
+        m_ModelRoot = null;
+        m_RotationBlendList.Clear();
+        m_PositionBlendInfo?.Clear();
+        m_StateStepRecord.Clear();
+        m_StateStepRecord2.Clear();
+        m_AnimatorPaused = false;
+        m_EffectList.Clear();
+        m_AudioSource = null;
+        m_AmmoPos = null;
+        m_HurtPos = null;
+        m_HurtPosPath = "";
+    }
+
+    /// <summary>Parks the agent: its routines stop, its fields are reset, and its brain no longer points at it.</summary>
+    internal void Park()
+    {
+        StopAllRoutines();
+        if (ReferenceEquals(m_BrainConstData?.AgentObject, this))
+            m_BrainConstData.SetAgent(null);
+        ResetForReuse();
+    }
+
+    /// <summary>Takes the parked agent back for <paramref name="constData"/>: its Start runs again before its first update.</summary>
+    internal void Reuse(ZorBrainConstData constData)
+    {
+        m_BrainConstData = constData;
+        StartAgain();
+    }
+}

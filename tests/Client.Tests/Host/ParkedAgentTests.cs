@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tarrowind.Host;
+using Tarrowind.Engine;
+using Tarrowind.Sim;
+
+namespace Tarrowind.Client.Tests.Host;
+
+[Collection(HostCollection.Name)]
+public sealed class ParkedAgentTests : IDisposable
+{
+    private readonly HostWorld m_World = new();
+
+    public ParkedAgentTests()
+    {
+        foreach (string name in new[] { "fx_ParkA", "fx_ParkB" })
+        {
+            ZorTemplates.Register(name, () =>
+            {
+                var obj = new SceneObject(name);
+                obj.AddComponent<ParticleEffect>().PlayOnEnable = true;
+                return obj;
+            });
+        }
+    }
+
+    public void Dispose() => m_World.Dispose();
+
+    private static int Play(ZorAILibSceneAgent agent, string name) =>
+        agent.PlayEffect(name, "root", Vector3.Zero, Quaternion.Identity, false, 5f, false, true, eZorAIState.Idle, 8, 0f, Vector3.Zero);
+
+    private void Remove(ZorBrainData brain)
+    {
+        m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(brain);
+        ZorAILibInterface.UpdateAI(m_World.Context);
+        m_World.Engine.Step();
+    }
+
+    /// <summary>Leaves on the agent what a played brain leaves: moved, turned, scaled, re-parented, fields set.</summary>
+    private static void Wear(ZorAILibSceneAgent agent, ZorBrainData brain, Transform elsewhere)
+    {
+        agent.MyTransform.SetParent(elsewhere, keepWorldPose: true);
+        agent.MyTransform.LocalPosition = new Vector3(7f, 1f, 7f);
+        agent.MyTransform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        agent.MyTransform.LocalScale = new Vector3(2f, 2f, 2f);
+        agent.AddStateStepRecord(brain);
+        agent.UpdateFromAILib = false;
+        agent.m_Rotation_At_First = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        agent.m_HurtPosPath = "Body";
+        agent.BlendTransformRotation(Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f));
+        agent.BlendTransformPosition(new Vector3(9f, 0f, 9f));
+        if (agent is ZorAILibSceneAgent_Ammo ammo)
+            ammo.m_SrcPos = ammo.m_ShooterBoneOffset = Vector3.One;
+        if (agent is ZorAILibSceneAgent_Skill skill)
+        {
+            skill.m_EffectUid = 5;
+            skill.m_FXSkillInited = true;
+        }
+    }
+
+    [Theory]
+    [InlineData(eZorAIType.Ammo)]
+    [InlineData(eZorAIType.Skill)]
+    public void AGoneAgentIsParkedAndTheNextBrainOfItsKindGetsItBackAsNew(eZorAIType kind)
+    {
+        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
+        ZorBrainData first = m_World.AddBrain(kind, 10, 1f, 2f);
+        var agent = (ZorAILibSceneAgent)first.ConstData.AgentObject!;
+        m_World.Engine.Step();
+        var elsewhere = new SceneObject("elsewhere");
+        Wear(agent, first, elsewhere.Transform);
+
+        Remove(first);
+        Assert.False(agent.SceneObject.IsDestroyed);
+        Assert.False(agent.SceneObject.ActiveSelf);
+        Assert.Null(first.ConstData.AgentObject);
+        Assert.Equal(1, factory.ParkedCount);
+        Assert.Equal(0, factory.Count);
+
+        ZorBrainData second = m_World.AddBrain(kind, 11, 3f, 4f);
+        Assert.Same(agent, second.ConstData.AgentObject);
+        Assert.Same(second.ConstData, agent.BrainConstData);
+        Assert.Equal(0, factory.ParkedCount);
+        Assert.True(agent.SceneObject.ActiveInHierarchy);
+        Assert.Equal(kind.ToString() + "11", agent.SceneObject.Name);
+        Transform t = agent.MyTransform;
+        Assert.Same(ZorStage.Instance.StageTransform, t.Parent);
+        Assert.Equal(new Vector3(3f, 0f, 4f), t.LocalPosition);
+        Assert.Equal(Quaternion.Identity, t.LocalRotation);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.False(agent.StateStepHappened(first));
+        Assert.True(agent.UpdateFromAILib);
+        Assert.Equal(Quaternion.Identity, agent.m_Rotation_At_First);
+        Assert.Equal("", agent.m_HurtPosPath);
+        Assert.Empty(agent.m_RotationBlendList);
+        Assert.Equal(new Vector3(3f, 0f, 4f), agent.BlendTransformPosition(new Vector3(3f, 0f, 4f)));
+        if (agent is ZorAILibSceneAgent_Ammo ammo)
+            Assert.Equal((Vector3.Zero, Vector3.Zero), (ammo.m_SrcPos, ammo.m_ShooterBoneOffset));
+        if (agent is ZorAILibSceneAgent_Skill skill)
+            Assert.Equal((0, false), (skill.m_EffectUid, skill.m_FXSkillInited));
+
+        // It follows its new brain, and goes again when that one goes.
+        m_World.Engine.Step();
+        Assert.False(agent.SceneObject.IsDestroyed);
+        Remove(second);
+        Assert.Equal(1, factory.ParkedCount);
+    }
+
+    [Fact]
+    public void AnAgentWithSomethingLeftUnderItIsDestroyedNotParked()
+    {
+        ZorBrainData brain = m_World.AddBrain(eZorAIType.Ammo, 10);
+        var agent = (ZorAILibSceneAgent)brain.ConstData.AgentObject!;
+        m_World.Engine.Step();
+        _ = new SceneObject("left behind", agent.MyTransform);
+        Remove(brain);
+        Assert.True(agent.SceneObject.IsDestroyed);
+        Assert.Equal(0, m_World.Platform.AgentFactory.ParkedCount);
+    }
+
+    [Fact]
+    public void AProjectileAgentTakenFromTheParkedOnesAllocatesLittle()
+    {
+        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
+        var brains = new List<ZorBrainData>();
+        for (int i = 0; i < 4; i++)
+            brains.Add(m_World.AddBrain(eZorAIType.Ammo, 10 + i));
+        m_World.Engine.Step();
+        foreach (ZorBrainData b in brains)
+            m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(b);
+        ZorAILibInterface.UpdateAI(m_World.Context);
+        m_World.Engine.Step();
+        Assert.Equal(4, factory.ParkedCount);
+        var spawn = new ZorSpawnStruct { m_BrainId = 20, m_TypeAI = eZorAIType.Ammo, m_Level = 1 };
+        var constData = new ZorBrainConstData(m_World.Context);
+        constData.SetSpawnStruct(spawn);
+        factory.CreateSceneAgent(constData);
+        constData = new ZorBrainConstData(m_World.Context);
+        constData.SetSpawnStruct(spawn with { m_BrainId = 21 });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        object? agent = factory.CreateSceneAgent(constData);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.IsType<ZorAILibSceneAgent_Ammo>(agent);
+        // The object's name is all that is made (a new object with its agent was about 1.5 KB).
+        Assert.True(bytes <= 160, $"{bytes} B");
+    }
+
+    [Fact]
+    public void AnEndedEffectsRecordServesTheNextEffectWithThatEffectsParticles()
+    {
+        ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
+        var agent = (ZorAILibSceneAgent)level.ConstData.AgentObject!;
+        int a = Play(agent, "fx_ParkA");
+        ZorAILibSceneAgent.AgentEffectBase first = agent.GetAgentEffectByUId(a)!;
+        ParticleEffect particlesA = first.m_EffectTransform!.SceneObject.GetComponent<ParticleEffect>()!;
+        first.Pause(true);
+        first.SetVisible(false);
+        agent.StopEffect(a);
+
+        int b = Play(agent, "fx_ParkB");
+        ZorAILibSceneAgent.AgentEffectBase second = agent.GetAgentEffectByUId(b)!;
+        Assert.Same(first, second);
+        Assert.Equal(("fx_ParkB", false), (second.m_EffectName, second.m_Paused));
+        ParticleEffect particlesB = second.m_EffectTransform!.SceneObject.GetComponent<ParticleEffect>()!;
+        Assert.NotSame(particlesA, particlesB);
+        Assert.True(particlesB.Enabled);
+        second.Pause(true);
+        Assert.True(particlesB.IsPaused);
+        second.SetVisible(false);
+        Assert.False(particlesB.Enabled);
+    }
+
+    [Fact]
+    public void PlayingAndStoppingAParkedEffectAgainAllocatesNothing()
+    {
+        ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
+        var agent = (ZorAILibSceneAgent)level.ConstData.AgentObject!;
+        for (int i = 0; i < 3; i++)
+            agent.StopEffect(Play(agent, "fx_ParkA"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            agent.StopEffect(Play(agent, "fx_ParkA"));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
