@@ -61,14 +61,7 @@ public sealed partial class BattleViewDetailInfo
             rect.AnchoredPosition = m_AddExpHome;
             rect.TweenAnchorPosY(m_AddExpHome.Y + AddExpRise, AddExpSeconds).SetEase(Ease.OutQuad);
         }
-        if (popup.GetComponent<CanvasGroup>() is CanvasGroup group)
-        {
-            group.KillTweens();
-            group.Alpha = 1f;
-            group.TweenFade(0f, 0.35f).SetDelay(AddExpSeconds - 0.35f).OnComplete(() => popup.SetActive(false));
-        }
-        else
-            Tweens.DelayedCall(AddExpSeconds, () => popup.SetActive(false), popup.Transform);
+        FadeOutThenHide(popup, 1f, 0.35f, AddExpSeconds);
     }
 
     /// <summary>"BattleViewLevelUp": a gold flash swells out of the level circle while the level label swells and settles.</summary>
@@ -88,14 +81,25 @@ public sealed partial class BattleViewDetailInfo
         flash.Transform.KillTweens();
         flash.Transform.LocalScale = new Vector3(0.8f);
         flash.Transform.TweenScale(1.5f, LvUpSeconds).SetEase(Ease.OutQuad);
-        if (flash.GetComponent<CanvasGroup>() is CanvasGroup group)
+        FadeOutThenHide(flash, 0.9f, LvUpSeconds, LvUpSeconds);
+    }
+
+    /// <summary>
+    /// Shows the object at <paramref name="alpha"/>, fades it out over its last <paramref name="fade"/> seconds of
+    /// <paramref name="total"/> and hides it; without a canvas group it is hidden after <paramref name="total"/>.
+    /// </summary>
+    private static void FadeOutThenHide(SceneObject obj, float alpha, float fade, float total)
+    {
+        if (obj.GetComponent<CanvasGroup>() is CanvasGroup group)
         {
             group.KillTweens();
-            group.Alpha = 0.9f;
-            group.TweenFade(0f, LvUpSeconds).OnComplete(() => flash.SetActive(false));
+            group.Alpha = alpha;
+            var tween = group.TweenFade(0f, fade);
+            if (total > fade) tween.SetDelay(total - fade);
+            tween.OnComplete(() => obj.SetActive(false));
         }
         else
-            Tweens.DelayedCall(LvUpSeconds, () => flash.SetActive(false), flash.Transform);
+            Tweens.DelayedCall(total, () => obj.SetActive(false), obj.Transform);
     }
 
     /// <summary>The own pet cheers a level-up.</summary>
