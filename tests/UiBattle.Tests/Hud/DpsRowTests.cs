@@ -8,6 +8,8 @@ using Tarrowind.Ui.Core;
 namespace Tarrowind.UiBattle.Tests.Hud;
 
 /// <summary>A row of the damage ranking is redrawn on every update of the local player in a fight.</summary>
+// It loads the process-wide design tables and texts, as the result manager's tests do: not beside other loads.
+[Collection("result manager")]
 public sealed class DpsRowTests : IDisposable
 {
     static DpsRowTests()
