@@ -35,8 +35,7 @@ public class ResultFlowWindowTests : IDisposable
     [SessionWindowFact]
     public void A_won_practice_shows_the_victory_without_rewards_and_its_close_goes_home()
     {
-        // On real time: on the fixed step no seat of the practice battle was seen to get its pet.
-        using var client = new PlayClient(m_Data, realTime: true);
+        using var client = new PlayClient(m_Data);
         HomeView home = HomeWindow.ReachHome(client, "HomeTester");
         CommonManager store = CommonManager.Instance;
         (int gold, int trophy) = (store.Candy, store.Trophy);
@@ -44,7 +43,8 @@ public class ResultFlowWindowTests : IDisposable
         client.Tap(home.BtnStartWithEight!);
         Assert.True(client.RunUntil(() => BattleView.Instance != null && HudBrains.MyPlayer != null, 1800), "no battle");
         // Every seat, the computer players' too, brings a pet of the pet table with its model beside its board.
-        Assert.True(client.RunUntil(() => BattlePetMgr.Exists && BattlePetMgr.Instance.InitialPets.Count == Players().Count, 600), "not every seat has its pet");
+        Assert.True(client.RunUntil(() => BattlePetMgr.Exists && BattlePetMgr.Instance.InitialPets.Count == Players().Count, 600),
+            $"not every seat has its pet: {(BattlePetMgr.Exists ? BattlePetMgr.Instance.InitialPets.Count : 0)} pets, {Players().Count} seats");
         Assert.All(BattlePetMgr.Instance.InitialPets.Values, pet => Assert.True(pet.petData != null && pet.m_Model != null, $"pet {pet.SceneObject.Name} without its row or model"));
 
         // Every computer player is down to its last life point and the local player far from it: the first loss
