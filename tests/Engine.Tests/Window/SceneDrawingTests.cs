@@ -68,7 +68,10 @@ public sealed class SceneDrawingTests
         glass.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Material.Flat(new UiColor(0, 0, 1, 0.5f), BlendKind.Transparent));
         var fx = new SceneObject("Fx").AddComponent<ParticleEffect>();
         fx.Transform.Position = new Vector3(-1.5f, 0, 0);
+        // Burst only: an emitter that also emits by the clock grows its particle array in whichever frame the count
+        // passes the array's size, which on a loaded machine (long frames) is the measured one.
         fx.Burst = 20;
+        fx.Rate = 0f;
         fx.LifetimeMin = fx.LifetimeMax = 60f;
         fx.Stop();
         fx.Play();
