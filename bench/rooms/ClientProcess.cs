@@ -44,6 +44,16 @@ internal sealed class ClientProcess : IDisposable
         return result;
     }
 
+    /// <summary>The child's user plus system CPU time so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            m_Process.Refresh();
+            return m_Process.HasExited ? TimeSpan.Zero : m_Process.TotalProcessorTime;
+        }
+    }
+
     public void Dispose()
     {
         try

@@ -67,12 +67,16 @@ try
     foreach (ClientProcess child in children) child.Go();
     if (children.Count > 0) Thread.Sleep(2200);
     TimeSpan cpuStart = server.CpuTime;
+    TimeSpan userStart = server.UserCpuTime;
+    TimeSpan clientsStart = ClientsCpu(children);
     int gcFrom = server.GcLineCount;
     int latencyFrom = server.LatencyLineCount;
     var wall = System.Diagnostics.Stopwatch.StartNew();
     group?.BeginMeasuring();
     Thread.Sleep(seconds * 1000);
     TimeSpan cpu = server.CpuTime - cpuStart;
+    TimeSpan user = server.UserCpuTime - userStart;
+    TimeSpan clientsCpu = ClientsCpu(children) - clientsStart;
     double elapsed = wall.Elapsed.TotalSeconds;
     long endMemory = server.ResidentBytes;
     string serverGc = server.GcSummary(gcFrom);
@@ -85,7 +89,10 @@ try
     }
     GroupResult all = GroupResult.Merge(parts);
     new Report(all, latency, sleepMs).Print(elapsed);
-    Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed * 100:F1}% of one core");
+    Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed * 100:F1}% of one core (user {user.TotalSeconds / elapsed * 100:F1}%, system {(cpu - user).TotalSeconds / elapsed * 100:F1}%)");
+    // The clients' own load: when they and the server want about all the cores this run may use, the run queue
+    // (real-time priority or not) is part of every latency measured.
+    if (children.Count > 0) Console.WriteLine($"client processes' CPU {clientsCpu.TotalSeconds / elapsed * 100:F0}% of one core, with the server's on {Environment.ProcessorCount} cores this run may use");
     Console.WriteLine($"in the server, its lines of the measured seconds: {serverLatency}");
     Console.WriteLine($"server memory: {baseMemory / 1048576.0:F1} MiB idle, {roomsMemory / 1048576.0:F1} MiB with rooms, {endMemory / 1048576.0:F1} MiB after the run");
     Console.WriteLine($"memory per room: {(roomsMemory - baseMemory) / 1024.0 / rooms:F1} KiB at the start, {(endMemory - baseMemory) / 1024.0 / rooms:F1} KiB after {seconds + 2} s of buffered calls");
@@ -97,3 +104,10 @@ finally
     foreach (ClientProcess child in children) child.Dispose();
 }
 return 0;
+
+static TimeSpan ClientsCpu(List<ClientProcess> children)
+{
+    TimeSpan sum = TimeSpan.Zero;
+    foreach (ClientProcess child in children) sum += child.CpuTime;
+    return sum;
+}
