@@ -17,6 +17,8 @@ int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
 int sleepMs = Option("--sleep-ms", 1);
 int processes = Option("--client-processes", 8);
+// The client processes' thread pools spin for work only when asked (ClientProcess: that spinning was the tail).
+bool poolSpin = args.Contains("--client-pool-spin");
 
 if (args.Contains("--child"))
 {
@@ -37,7 +39,7 @@ if (args.Contains("--child"))
 // --no-server-latency leaves out the server's latency lines (their cost, or a server without them).
 string reportLatency = args.Contains("--no-server-latency") ? "" : "--report-latency";
 using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc {reportLatency} --latency-ms {latency} {Environment.GetEnvironmentVariable("TW_SERVER_ARGS")}");
-string where = processes > 0 ? $"in {processes} client processes ({Math.Max(1, threads / processes)} threads each)" : $"in this process ({threads} threads)";
+string where = processes > 0 ? $"in {processes} client processes ({Math.Max(1, threads / processes)} threads each{(poolSpin ? ", pool threads spinning" : "")})" : $"in this process ({threads} threads)";
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients {where}, {seconds} s, configured latency {latency} ms");
 long baseMemory = server.ResidentBytes;
 
@@ -50,7 +52,7 @@ try
         for (int p = 0; p < processes; p++)
         {
             int first = rooms * p / processes;
-            children.Add(new ClientProcess(server.Port, first, rooms * (p + 1) / processes - first, seats, Math.Max(1, threads / processes), sleepMs, seconds));
+            children.Add(new ClientProcess(server.Port, first, rooms * (p + 1) / processes - first, seats, Math.Max(1, threads / processes), sleepMs, seconds, poolSpin));
         }
         foreach (ClientProcess child in children) child.WaitJoined();
     }
