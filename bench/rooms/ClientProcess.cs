@@ -9,10 +9,16 @@ namespace Tarrowind.Bench.Rooms;
 /// </summary>
 internal sealed class ClientProcess : IDisposable
 {
+    private const string PoolSpinVariable = "DOTNET_ThreadPool_UnfairSemaphoreSpinLimit";
     private readonly Process m_Process;
     private readonly string m_ResultPath;
 
-    public ClientProcess(int port, int firstRoom, int rooms, int seats, int threads, int sleepMs, int seconds)
+    /// <param name="poolSpin">
+    /// Whether the child's thread pool spins for work (the runtime's default). Off by default: 8 processes of idle
+    /// pool threads calling <c>sched_yield</c> took about a third of the clients' CPU, and on a machine they share
+    /// with the server (the cores of one <c>taskset</c>) that run queue was the measured tail, not the server.
+    /// </param>
+    public ClientProcess(int port, int firstRoom, int rooms, int seats, int threads, int sleepMs, int seconds, bool poolSpin)
     {
         m_ResultPath = Path.Combine(Path.GetTempPath(), $"rooms-bench-{Environment.ProcessId}-{firstRoom}.bin");
         string dll = Path.Combine(AppContext.BaseDirectory, "Tarrowind.Bench.Rooms.dll");
@@ -23,6 +29,7 @@ internal sealed class ClientProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (!poolSpin && Environment.GetEnvironmentVariable(PoolSpinVariable) == null) start.Environment[PoolSpinVariable] = "0";
         m_Process = Process.Start(start) ?? throw new InvalidOperationException("a client process did not start");
     }
 
@@ -42,6 +49,16 @@ internal sealed class ClientProcess : IDisposable
         GroupResult result = GroupResult.Read(m_ResultPath);
         File.Delete(m_ResultPath);
         return result;
+    }
+
+    /// <summary>The child's user plus system CPU time so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            m_Process.Refresh();
+            return m_Process.HasExited ? TimeSpan.Zero : m_Process.TotalProcessorTime;
+        }
     }
 
     public void Dispose()

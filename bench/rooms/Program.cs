@@ -17,6 +17,8 @@ int latency = Option("--latency-ms", 0);
 int threads = Option("--threads", 8);
 int sleepMs = Option("--sleep-ms", 1);
 int processes = Option("--client-processes", 8);
+// The client processes' thread pools spin for work only when asked (ClientProcess: that spinning was the tail).
+bool poolSpin = args.Contains("--client-pool-spin");
 
 if (args.Contains("--child"))
 {
@@ -37,7 +39,7 @@ if (args.Contains("--child"))
 // --no-server-latency leaves out the server's latency lines (their cost, or a server without them).
 string reportLatency = args.Contains("--no-server-latency") ? "" : "--report-latency";
 using var server = new ServerProcess($"--port 0 --regions eu --quiet-events --report-gc {reportLatency} --latency-ms {latency} {Environment.GetEnvironmentVariable("TW_SERVER_ARGS")}");
-string where = processes > 0 ? $"in {processes} client processes ({Math.Max(1, threads / processes)} threads each)" : $"in this process ({threads} threads)";
+string where = processes > 0 ? $"in {processes} client processes ({Math.Max(1, threads / processes)} threads each{(poolSpin ? ", pool threads spinning" : "")})" : $"in this process ({threads} threads)";
 Console.WriteLine($"server on port {server.Port}; {rooms} rooms x {seats} clients {where}, {seconds} s, configured latency {latency} ms");
 long baseMemory = server.ResidentBytes;
 
@@ -50,7 +52,7 @@ try
         for (int p = 0; p < processes; p++)
         {
             int first = rooms * p / processes;
-            children.Add(new ClientProcess(server.Port, first, rooms * (p + 1) / processes - first, seats, Math.Max(1, threads / processes), sleepMs, seconds));
+            children.Add(new ClientProcess(server.Port, first, rooms * (p + 1) / processes - first, seats, Math.Max(1, threads / processes), sleepMs, seconds, poolSpin));
         }
         foreach (ClientProcess child in children) child.WaitJoined();
     }
@@ -67,12 +69,16 @@ try
     foreach (ClientProcess child in children) child.Go();
     if (children.Count > 0) Thread.Sleep(2200);
     TimeSpan cpuStart = server.CpuTime;
+    TimeSpan userStart = server.UserCpuTime;
+    TimeSpan clientsStart = ClientsCpu(children);
     int gcFrom = server.GcLineCount;
     int latencyFrom = server.LatencyLineCount;
     var wall = System.Diagnostics.Stopwatch.StartNew();
     group?.BeginMeasuring();
     Thread.Sleep(seconds * 1000);
     TimeSpan cpu = server.CpuTime - cpuStart;
+    TimeSpan user = server.UserCpuTime - userStart;
+    TimeSpan clientsCpu = ClientsCpu(children) - clientsStart;
     double elapsed = wall.Elapsed.TotalSeconds;
     long endMemory = server.ResidentBytes;
     string serverGc = server.GcSummary(gcFrom);
@@ -85,7 +91,10 @@ try
     }
     GroupResult all = GroupResult.Merge(parts);
     new Report(all, latency, sleepMs).Print(elapsed);
-    Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed * 100:F1}% of one core");
+    Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed * 100:F1}% of one core (user {user.TotalSeconds / elapsed * 100:F1}%, system {(cpu - user).TotalSeconds / elapsed * 100:F1}%)");
+    // The clients' own load: when they and the server want about all the cores this run may use, the run queue
+    // (real-time priority or not) is part of every latency measured.
+    if (children.Count > 0) Console.WriteLine($"client processes' CPU {clientsCpu.TotalSeconds / elapsed * 100:F0}% of one core, with the server's on {Environment.ProcessorCount} cores this run may use");
     Console.WriteLine($"in the server, its lines of the measured seconds: {serverLatency}");
     Console.WriteLine($"server memory: {baseMemory / 1048576.0:F1} MiB idle, {roomsMemory / 1048576.0:F1} MiB with rooms, {endMemory / 1048576.0:F1} MiB after the run");
     Console.WriteLine($"memory per room: {(roomsMemory - baseMemory) / 1024.0 / rooms:F1} KiB at the start, {(endMemory - baseMemory) / 1024.0 / rooms:F1} KiB after {seconds + 2} s of buffered calls");
@@ -97,3 +106,10 @@ finally
     foreach (ClientProcess child in children) child.Dispose();
 }
 return 0;
+
+static TimeSpan ClientsCpu(List<ClientProcess> children)
+{
+    TimeSpan sum = TimeSpan.Zero;
+    foreach (ClientProcess child in children) sum += child.CpuTime;
+    return sum;
+}

@@ -125,6 +125,16 @@ internal sealed partial class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>User CPU time of the server so far (<see cref="CpuTime"/> less it is the kernel's, its sockets' work).</summary>
+    public TimeSpan UserCpuTime
+    {
+        get
+        {
+            m_Process.Refresh();
+            return m_Process.UserProcessorTime;
+        }
+    }
+
     /// <summary>Resident memory of the server, in bytes.</summary>
     public long ResidentBytes
     {

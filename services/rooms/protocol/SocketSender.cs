@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
 
@@ -10,14 +11,19 @@ namespace Tarrowind.Rooms.Protocol;
 /// </summary>
 public sealed class SocketSender
 {
+    private const int InitialBytes = 256;
+    // A flushed buffer grown past this is given back, so a burst of large messages does not stay with the link.
+    private const int KeptBytes = 64 * 1024;
     private readonly Socket m_Socket;
     // Staging takes only the stage lock, so a caller never waits for a write of the socket; writes take the send lock.
     private readonly object m_StageLock = new();
     private readonly object m_SendLock = new();
     private readonly Channel<byte[]> m_Backlog = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Action<string> m_Failed;
-    private MemoryStream m_Staged = new();
-    private MemoryStream m_Spare = new();
+    // The staged frames (header and message each) and the buffer the last flush sent, swapped at every flush.
+    private byte[] m_Staged = new byte[InitialBytes];
+    private int m_StagedLength;
+    private byte[] m_Spare = new byte[InitialBytes];
     private bool m_Backlogged;
     private bool m_Closed;
     private long m_Waiting;
@@ -46,8 +52,19 @@ public sealed class SocketSender
         lock (m_StageLock)
         {
             if (m_Closed) return;
-            Framing.Append(m_Staged, message);
+            int frame = Framing.HeaderBytes + message.Length;
+            if (m_Staged.Length - m_StagedLength < frame) Grow(frame);
+            BinaryPrimitives.WriteInt32LittleEndian(m_Staged.AsSpan(m_StagedLength), message.Length);
+            message.CopyTo(m_Staged.AsSpan(m_StagedLength + Framing.HeaderBytes));
+            m_StagedLength += frame;
         }
+    }
+
+    private void Grow(int frame)
+    {
+        var larger = new byte[Math.Max(m_Staged.Length * 2, m_StagedLength + frame)];
+        m_Staged.AsSpan(0, m_StagedLength).CopyTo(larger);
+        m_Staged = larger;
     }
 
     /// <summary>Sends the staged bytes now, or queues what the socket does not take.</summary>
@@ -55,15 +72,16 @@ public sealed class SocketSender
     {
         lock (m_SendLock)
         {
-            MemoryStream batch;
+            byte[] data;
+            int length;
             lock (m_StageLock)
             {
-                if (m_Closed || m_Staged.Length == 0) return;
-                batch = m_Staged;
+                if (m_Closed || m_StagedLength == 0) return;
+                data = m_Staged;
+                length = m_StagedLength;
                 m_Staged = m_Spare;
+                m_StagedLength = 0;
             }
-            byte[] data = batch.GetBuffer();
-            int length = (int)batch.Length;
             int sent = 0;
             if (!m_Backlogged)
             {
@@ -86,8 +104,8 @@ public sealed class SocketSender
                 Interlocked.Add(ref m_Waiting, length - sent);
                 m_Backlog.Writer.TryWrite(data.AsSpan(sent, length - sent).ToArray());
             }
-            batch.SetLength(0);
-            m_Spare = batch;
+            // Staging (under its own lock) never touches the spare, so the sent buffer becomes it here.
+            m_Spare = data.Length > KeptBytes ? new byte[InitialBytes] : data;
         }
     }
 
