@@ -31,9 +31,14 @@ public sealed class MatchClient
     /// <summary>Records refused at the door (bytes that make no valid record).</summary>
     public int Refused { get; private set; }
 
-    public MatchClient()
+    /// <param name="neverLate">
+    /// The host hands every record in before its frame is simulated: the simulation then keeps no ring of snapshots
+    /// (only a restore reads it), and a record that is late after all is dropped with a failed rollback's error.
+    /// </param>
+    public MatchClient(bool neverLate = false)
     {
         Context = (ZorContext)ZorAILibInterface.CreateContext();
+        Context.m_NeverLate = neverLate;
         ZorAILibInterface.GetDelegateCenter(Context).m_ZorEventCallback =
             new ZorDelegate<ZorBrainData?, ZorDelegateCenter.Event, object?, long, long, long>(OnEvent);
     }

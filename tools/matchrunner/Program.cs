@@ -11,14 +11,14 @@ public static class Program
         "usage:\n" +
         "  Tarrowind.MatchRunner play [--mode <name|number>] [--seed <n>] [--bots] [--rounds <n>] [--max-frames <n>]\n" +
         "                             [--replay <file>] [--hashes <file>] [--expect <file>] [--content <dir>] [--log]\n" +
-        "                             [--timings]\n" +
+        "                             [--timings] [--ring]\n" +
         "  Tarrowind.MatchRunner replay <replay file> [--rounds <n>] [--max-frames <n>] [--hashes <file>] [--expect <file>]\n" +
         "                             [--content <dir>] [--log] [--timings]\n";
 
     /// <summary>Options that take a value, and the flags without one, per command.</summary>
     private static readonly Dictionary<string, (string[] values, string[] flags)> s_Options = new(StringComparer.Ordinal)
     {
-        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log", "--timings"]),
+        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log", "--timings", "--ring"]),
         ["replay"] = (["--rounds", "--max-frames", "--hashes", "--expect", "--content"], ["--log", "--timings"]),
     };
 
@@ -92,7 +92,7 @@ public static class Program
             var setup = new MatchSetup(Mode(options.GetValueOrDefault("--mode") ?? "Online"), Number(options, "--seed", 1, min: int.MinValue),
                 options.ContainsKey("--bots") ? eSeating.Bots : eSeating.Scripted);
             output.WriteLine("match " + setup);
-            outcome = MatchRun.Play(setup, rounds, maxFrames);
+            outcome = MatchRun.Play(setup, rounds, maxFrames, ring: options.ContainsKey("--ring"));
         }
         else
         {

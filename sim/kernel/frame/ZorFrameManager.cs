@@ -1,9 +1,9 @@
 namespace Tarrowind.Sim;
 
 /// <summary>
-/// The live frame and the ring of 16 snapshots. In the modes that can roll back, the live frame is copied into
-/// the ring every 30 frames (before those frames are advanced), so a late record can restore the newest snapshot
-/// at or before its time and the frames after it are simulated again.
+/// The live frame and the ring of 16 snapshots. In the modes that can roll back (unless the host never hands in a
+/// record late), the live frame is copied into the ring every 30 frames (before those frames are advanced), so a
+/// late record can restore the newest snapshot at or before its time and the frames after it are simulated again.
 /// </summary>
 public sealed class ZorFrameManager
 {
@@ -23,7 +23,7 @@ public sealed class ZorFrameManager
     {
         bool restored = m_LiveIsCurrentSnapshot;
         m_LiveIsCurrentSnapshot = false;
-        if (!restored && context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
+        if (!restored && context.KeepsRing() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
         {
             m_FrameDataRingBuffer.BottomToTop(1);
             context.m_AmmoConstData.m_RingTake = true;
