@@ -18,7 +18,9 @@ public static class MatchRun
         RunnerContent.Reinstall();
         int errors = RunnerContent.Errors.Count;
         var client = new MatchClient(neverLate: !ring);
-        var scripted = setup.ScriptedIds.Select(id => new ScriptedPlayer(id, setup.Seed)).ToList();
+        var scripted = new List<ScriptedPlayer>();
+        foreach (long id in setup.ScriptedIds)
+            scripted.Add(new ScriptedPlayer(id, setup.Seed));
         string? failure = null;
         try
         {
