@@ -34,14 +34,18 @@ public sealed class ZorFrameManager
         m_CurrentFrame.UpdateFrame(context);
     }
 
-    /// <summary>Restores the newest snapshot at or before the time; false (and RollbackFailed raised) when none is old enough.</summary>
+    /// <summary>
+    /// Restores the newest snapshot at or before the time; false (and RollbackFailed raised) when none is old enough.
+    /// Ring frames never written are passed over: a context that keeps no ring (offline modes, a host that is never
+    /// late) has nothing to restore, and a late record there is dropped instead of restoring an empty frame.
+    /// </summary>
     public bool RollBack(ZorFloat time, ZorContext context)
     {
         ZorDebug.Assert(time < m_CurrentFrame.Time, "can't rollback to future");
         for (int i = 0; i < m_FrameDataRingBuffer.Count; i++)
         {
             ZorFrameSnapshot snapshot = m_FrameDataRingBuffer.Get(i);
-            if (snapshot.Time <= time)
+            if (snapshot.IsTaken && snapshot.Time <= time)
             {
                 m_FrameDataRingBuffer.TopToBottom(i);
                 context.m_AmmoConstData.RingMovedBack(i);
