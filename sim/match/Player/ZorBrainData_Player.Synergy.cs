@@ -41,7 +41,7 @@ public partial class ZorBrainData_Player
     public int GetSynergyTier(eUnitSpec spec)
     {
         var map = m_DynamicStruct.m_SynergyInfo;
-        // One look-up of the spec's keys serves both the test and the count.
+        // One look-up of the synergy's keys serves both the test and the count.
         if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
         int n = SpecNum(keys);
         var row = MatchTables.Synergy(spec);
