@@ -29,17 +29,25 @@ public static class TEA
     public static byte[] decode(byte[] bytes, uint[] k)
     {
         byte[] output = new byte[bytes.Length];
+        // The sum of every half cycle plus its key word is the same for every block: worked out once per call (a
+        // table asset is tens of thousands of blocks).
+        Span<uint> round = stackalloc uint[64];
+        uint s = DecodeSum;
+        for (int n = 0; n < 32; n++)
+        {
+            round[2 * n] = s + k[(s >> 11) & 3];
+            s -= Delta;
+            round[2 * n + 1] = s + k[s & 3];
+        }
         Span<byte> block = stackalloc byte[8];
         for (int pos = 0; pos < bytes.Length; pos += 8)
         {
             LoadBlock(bytes, pos, block);
             uint y = ReadWord(block, 0), z = ReadWord(block, 4);
-            uint sum = DecodeSum;
-            for (int n = 0; n < 32; n++)
+            for (int n = 0; n < 64; n += 2)
             {
-                z -= (((y << 4) ^ (y >> 5)) + y) ^ (sum + k[(sum >> 11) & 3]);
-                sum -= Delta;
-                y -= (((z << 4) ^ (z >> 5)) + z) ^ (sum + k[sum & 3]);
+                z -= (((y << 4) ^ (y >> 5)) + y) ^ round[n];
+                y -= (((z << 4) ^ (z >> 5)) + z) ^ round[n + 1];
             }
             StoreBlock(y, z, output, pos);
         }

@@ -153,16 +153,10 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
             return FromScaledValue(lo0);
         }
 
-        long hi;
         if (a <= 100000000)
-        {
-            hi = a;
-        }
-        else
-        {
-            hi = 10000;
-            while ((Int128)(hi / INT_SCALE) * hi < a) hi *= 10;
-        }
+            return SqrtUpTo1e8(a);
+        long hi = 10000;
+        while ((Int128)(hi / INT_SCALE) * hi < a) hi *= 10;
         long lo = 10000;
         if (hi - lo < 2) return FromScaledValue(10000);
         while (hi - lo >= 2)
@@ -173,6 +167,21 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
                 ? (Int128)mid * mid > (Int128)a * INT_SCALE
                 : (Int128)mid * (s / 20000) > a;
             if (above) hi = mid; else lo = mid;
+        }
+        return FromScaledValue(lo);
+    }
+
+    // The search above for a raw value from 10000 to 10^8 (1 to 10000): the bounds start at 10000 and the value, so
+    // every square and product stays below 10^16 and fits a long; the answer is the same, without 128-bit products.
+    private static ZorFloat SqrtUpTo1e8(long a)
+    {
+        long hi = a, lo = 10000;
+        if (hi - lo < 2) return FromScaledValue(10000);
+        long target = a * INT_SCALE;
+        while (hi - lo >= 2)
+        {
+            long mid = (lo + hi) / 2;
+            if (mid * mid > target) hi = mid; else lo = mid;
         }
         return FromScaledValue(lo);
     }

@@ -26,11 +26,17 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
         // The owner and the carried items serve both sums below (neither changes in between).
         ZorItemSums sums = unit.OwnItemSums();
-        ZorFloat r = (buffs + sums.Get(eItemEffect.HpRec)) * s_RegenFactor * 3f;
-        if (r > ZorFloat.ZERO)
+        ZorFloat rate = buffs + sums.Get(eItemEffect.HpRec);
+        // Most ticks have no regeneration at all: a rate at or below zero gives an amount at or below zero (both
+        // products keep the sign or give zero), which heals nothing, so the products are left out.
+        if (rate > ZorFloat.ZERO)
         {
-            ZorFloat max = unit.GetMaxHp(sums);
-            unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
+            ZorFloat r = rate * s_RegenFactor * 3f;
+            if (r > ZorFloat.ZERO)
+            {
+                ZorFloat max = unit.GetMaxHp(sums);
+                unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
+            }
         }
         eZorAIState state = CombatUtil.State(unit);
         if (unit.Hp > ZorFloat.ZERO && state != eZorAIState.Disappear && stunned

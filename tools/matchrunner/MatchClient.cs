@@ -31,9 +31,14 @@ public sealed class MatchClient
     /// <summary>Records refused at the door (bytes that make no valid record).</summary>
     public int Refused { get; private set; }
 
-    public MatchClient()
+    /// <param name="neverLate">
+    /// The host hands every record in before its frame is simulated: the simulation then keeps no ring of snapshots
+    /// (only a restore reads it), and a record that is late after all is dropped with a failed rollback's error.
+    /// </param>
+    public MatchClient(bool neverLate = false)
     {
         Context = (ZorContext)ZorAILibInterface.CreateContext();
+        Context.m_NeverLate = neverLate;
         ZorAILibInterface.GetDelegateCenter(Context).m_ZorEventCallback =
             new ZorDelegate<ZorBrainData?, ZorDelegateCenter.Event, object?, long, long, long>(OnEvent);
     }
@@ -44,17 +49,18 @@ public sealed class MatchClient
 
     public IReadOnlyCollection<RoundHash> Hashes => m_Hashes;
 
+    // Called for every event the match raises (some 400,000 in a bot match): the frame is looked up only for the
+    // two that keep it.
     private void OnEvent(ZorBrainData? brain, ZorDelegateCenter.Event id, object? obj, long a, long b, long c)
     {
-        int frame = FrameCount;
         switch (id)
         {
             case ZorDelegateCenter.Event.Hash:
                 int round = brain is ZorBrainData_Level level ? level.m_DynamicStruct.m_Round : -1;
-                KeepHash(new RoundHash(round, frame, unchecked((int)a), ZorDeepDigest.Compute(Context)));
+                KeepHash(new RoundHash(round, FrameCount, unchecked((int)a), ZorDeepDigest.Compute(Context)));
                 break;
             case ZorDelegateCenter.Event.GameEnd:
-                EndFrame = frame;
+                EndFrame = FrameCount;
                 break;
             case ZorDelegateCenter.Event.RollbackFailed:
                 m_FailedInStep++;

@@ -9,12 +9,18 @@ public static class MatchRun
     public const int DefaultMaxFrames = 200_000;
 
     /// <summary>Plays a match of the set-up until it ends, the round after <paramref name="maxRounds"/> begins, or the frame cap.</summary>
-    public static MatchOutcome Play(MatchSetup setup, int maxRounds = ZorConstants.MaxRound, int maxFrames = DefaultMaxFrames)
+    /// <param name="ring">
+    /// Keep the clients' ring of snapshots. The match's own records are handed in before their frames, so nothing
+    /// ever restores one; without the ring a bot match costs about a tenth less, and its output is the same.
+    /// </param>
+    public static MatchOutcome Play(MatchSetup setup, int maxRounds = ZorConstants.MaxRound, int maxFrames = DefaultMaxFrames, bool ring = true)
     {
         RunnerContent.Reinstall();
         int errors = RunnerContent.Errors.Count;
-        var client = new MatchClient();
-        var scripted = setup.ScriptedIds.Select(id => new ScriptedPlayer(id, setup.Seed)).ToList();
+        var client = new MatchClient(neverLate: !ring);
+        var scripted = new List<ScriptedPlayer>();
+        foreach (long id in setup.ScriptedIds)
+            scripted.Add(new ScriptedPlayer(id, setup.Seed));
         string? failure = null;
         try
         {

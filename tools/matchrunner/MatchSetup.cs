@@ -19,8 +19,19 @@ public sealed record MatchSetup(eGameMode Mode, int Seed, eSeating Seating = eSe
     public int Seats => Mode == eGameMode.OfflineTutorial ? 4 : 8;
 
     /// <summary>Brain ids of the scripted players (seat numbers are brain ids).</summary>
-    public IReadOnlyList<long> ScriptedIds =>
-        Seating == eSeating.Scripted ? Enumerable.Range(1, Humans).Select(i => (long)i).ToArray() : Array.Empty<long>();
+    public long[] ScriptedIds
+    {
+        get
+        {
+            if (Seating != eSeating.Scripted)
+                return Array.Empty<long>();
+            // A loop, not a query over numbers: each such query is methods to compile at the start of every match.
+            var ids = new long[Humans];
+            for (int i = 0; i < ids.Length; i++)
+                ids[i] = i + 1;
+            return ids;
+        }
+    }
 
     /// <summary>User ids in seat order; bots begin with "-".</summary>
     public List<string> Uids()

@@ -11,14 +11,14 @@ public static class Program
         "usage:\n" +
         "  Tarrowind.MatchRunner play [--mode <name|number>] [--seed <n>] [--bots] [--rounds <n>] [--max-frames <n>]\n" +
         "                             [--replay <file>] [--hashes <file>] [--expect <file>] [--content <dir>] [--log]\n" +
-        "                             [--timings]\n" +
+        "                             [--timings] [--ring]\n" +
         "  Tarrowind.MatchRunner replay <replay file> [--rounds <n>] [--max-frames <n>] [--hashes <file>] [--expect <file>]\n" +
         "                             [--content <dir>] [--log] [--timings]\n";
 
     /// <summary>Options that take a value, and the flags without one, per command.</summary>
     private static readonly Dictionary<string, (string[] values, string[] flags)> s_Options = new(StringComparer.Ordinal)
     {
-        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log", "--timings"]),
+        ["play"] = (["--mode", "--seed", "--rounds", "--max-frames", "--replay", "--hashes", "--expect", "--content"], ["--bots", "--log", "--timings", "--ring"]),
         ["replay"] = (["--rounds", "--max-frames", "--hashes", "--expect", "--content"], ["--log", "--timings"]),
     };
 
@@ -92,7 +92,7 @@ public static class Program
             var setup = new MatchSetup(Mode(options.GetValueOrDefault("--mode") ?? "Online"), Number(options, "--seed", 1, min: int.MinValue),
                 options.ContainsKey("--bots") ? eSeating.Bots : eSeating.Scripted);
             output.WriteLine("match " + setup);
-            outcome = MatchRun.Play(setup, rounds, maxFrames);
+            outcome = MatchRun.Play(setup, rounds, maxFrames, ring: options.ContainsKey("--ring"));
         }
         else
         {
@@ -241,13 +241,15 @@ public static class Program
     /// <summary>One mode by its name (any case) or its number; a list of names ("Online,Offline") is refused.</summary>
     private static eGameMode Mode(string text)
     {
+        // The enum's non-generic calls: the generic ones over the mode type are compiled in every process.
         eGameMode mode = eGameMode.None;
+        string[] names = Enum.GetNames(typeof(eGameMode));
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
             mode = (eGameMode)number;
-        else if (Enum.GetNames<eGameMode>().FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) is { } name)
-            mode = Enum.Parse<eGameMode>(name);
-        if (Enum.IsDefined(mode) && mode != eGameMode.None)
+        else if (Array.Find(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) is { } name)
+            mode = (eGameMode)Enum.Parse(typeof(eGameMode), name);
+        if (Enum.IsDefined(typeof(eGameMode), mode) && mode != eGameMode.None)
             return mode;
-        throw new UsageException("unknown mode " + text + " (one of " + string.Join(", ", Enum.GetNames<eGameMode>().Skip(1)) + ")");
+        throw new UsageException("unknown mode " + text + " (one of " + string.Join(", ", names.Skip(1)) + ")");
     }
 }

@@ -41,6 +41,16 @@ public sealed partial class ZorContext
     /// <summary>True unless the game mode is offline; true in <see cref="eGameMode.None"/>.</summary>
     public bool RollbackEnabled() => !m_GameMode.IsOffline;
 
+    /// <summary>
+    /// Set before the first step by a host that never hands in a record late (a headless runner fed on time): the
+    /// context then keeps no ring of snapshots, which nothing but a restore reads. A late record in such a context
+    /// finds no snapshot: it is dropped with the error and the event of a failed rollback.
+    /// </summary>
+    public bool m_NeverLate;
+
+    /// <summary>Whether the frames are copied into the ring of snapshots: a mode that rolls back, with a host that may.</summary>
+    public bool KeepsRing() => !m_NeverLate && RollbackEnabled();
+
     public int GetUnitProgression(long playerBrainId, int unitId) =>
         m_ProgressionTable.TryGetValue(playerBrainId, out Dictionary<int, int>? units) && units.TryGetValue(unitId, out int p) ? p : 0;
 

@@ -1,9 +1,9 @@
 namespace Tarrowind.Sim;
 
 /// <summary>
-/// The live frame and the ring of 16 snapshots. In the modes that can roll back, the live frame is copied into
-/// the ring every 30 frames (before those frames are advanced), so a late record can restore the newest snapshot
-/// at or before its time and the frames after it are simulated again.
+/// The live frame and the ring of 16 snapshots. In the modes that can roll back (unless the host never hands in a
+/// record late), the live frame is copied into the ring every 30 frames (before those frames are advanced), so a
+/// late record can restore the newest snapshot at or before its time and the frames after it are simulated again.
 /// </summary>
 public sealed class ZorFrameManager
 {
@@ -23,7 +23,7 @@ public sealed class ZorFrameManager
     {
         bool restored = m_LiveIsCurrentSnapshot;
         m_LiveIsCurrentSnapshot = false;
-        if (!restored && context.RollbackEnabled() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
+        if (!restored && context.KeepsRing() && m_CurrentFrame.m_FrameCount % ZorConstants.SNAPSHOT_FRAMES == 0)
         {
             m_FrameDataRingBuffer.BottomToTop(1);
             context.m_AmmoConstData.m_RingTake = true;
@@ -34,14 +34,18 @@ public sealed class ZorFrameManager
         m_CurrentFrame.UpdateFrame(context);
     }
 
-    /// <summary>Restores the newest snapshot at or before the time; false (and RollbackFailed raised) when none is old enough.</summary>
+    /// <summary>
+    /// Restores the newest snapshot at or before the time; false (and RollbackFailed raised) when none is old enough.
+    /// Ring frames never written are passed over: a context that keeps no ring (offline modes, a host that is never
+    /// late) has nothing to restore, and a late record there is dropped instead of restoring an empty frame.
+    /// </summary>
     public bool RollBack(ZorFloat time, ZorContext context)
     {
         ZorDebug.Assert(time < m_CurrentFrame.Time, "can't rollback to future");
         for (int i = 0; i < m_FrameDataRingBuffer.Count; i++)
         {
             ZorFrameSnapshot snapshot = m_FrameDataRingBuffer.Get(i);
-            if (snapshot.Time <= time)
+            if (snapshot.IsTaken && snapshot.Time <= time)
             {
                 m_FrameDataRingBuffer.TopToBottom(i);
                 context.m_AmmoConstData.RingMovedBack(i);

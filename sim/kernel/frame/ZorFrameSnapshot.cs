@@ -50,12 +50,16 @@ public sealed class ZorFrameSnapshot
 
     public int FrameCount => m_FrameCount;
 
+    /// <summary>Whether a frame was ever recorded here: a ring frame never written holds no state to restore.</summary>
+    public bool IsTaken { get; private set; }
+
     public ZorFloat Time => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
 
     /// <summary>Records the frame: its count, each kind's maps, delete set, add counter and brains.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(ZorFrameData frame, ZorContext context)
     {
+        IsTaken = true;
         // A snapshot of the live frame other than the ring's is a host's to keep.
         if (!context.m_AmmoConstData.m_RingTake && ReferenceEquals(frame, context.m_ZorFrameManager.m_CurrentFrame))
             context.m_AmmoConstData.KeepProjectilesOf(frame);

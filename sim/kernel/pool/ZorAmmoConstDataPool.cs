@@ -57,7 +57,7 @@ internal sealed class ZorAmmoConstDataPool
         if (context.m_ZorDelegateCenter.m_ZorAICreateSceneAgentHandler != null || constData.m_AgentObject != null
             || (m_Kept.Count > 0 && m_Kept.Contains(constData)))
             return;
-        if (!context.RollbackEnabled())
+        if (!context.KeepsRing())
         {
             m_Free.Push(constData);
             return;

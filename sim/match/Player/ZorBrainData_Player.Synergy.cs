@@ -9,8 +9,13 @@ public partial class ZorBrainData_Player
     {
         map ??= m_DynamicStruct.m_SynergyInfo;
         if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
-        // Hits ask this many times a frame: the count is kept per key map while that map stands unchanged (its own
-        // version, so nothing outside this simulation, or outside the map, bears on it).
+        return SpecNum(keys);
+    }
+
+    // Hits ask this many times a frame: the count is kept per key map while that map stands unchanged (its own
+    // version, so nothing outside this simulation, or outside the map, bears on it).
+    private int SpecNum(ZorSortedMap<int, int> keys)
+    {
         m_SpecNumMemo ??= new SpecNumMemo[SpecNumMemoSize];
         int version = keys.Version;
         for (int i = 0; i < m_SpecNumMemo.Length; i++)
@@ -36,8 +41,9 @@ public partial class ZorBrainData_Player
     public int GetSynergyTier(eUnitSpec spec)
     {
         var map = m_DynamicStruct.m_SynergyInfo;
-        if (map == null || !map.ContainsKey(spec)) return 0;
-        int n = GetSpecNum(spec);
+        // One look-up of the synergy's keys serves both the test and the count.
+        if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
+        int n = SpecNum(keys);
         var row = MatchTables.Synergy(spec);
         if (row == null) return 0;
         int tier = 0;

@@ -150,6 +150,38 @@ public class ZorFloatTests
         Assert.Equal(root, R(raw).Sqrt().i);
     }
 
+    // The bisection with 128-bit products that the root of values from 1 to 10000 was found by; the quicker search
+    // in longs must give the same root for every value, at the ends and around every square.
+    private static long BisectionRoot(long a)
+    {
+        long hi = a, lo = 10000;
+        if (hi - lo < 2) return 10000;
+        while (hi - lo >= 2)
+        {
+            long mid = (lo + hi) / 2;
+            if ((Int128)mid * mid > (Int128)a * 10000) hi = mid; else lo = mid;
+        }
+        return lo;
+    }
+
+    [Fact]
+    public void SqrtFromOneToTenThousandMatchesTheWideBisection()
+    {
+        var raws = new List<long> { 10000, 10001, 10002, 10003, 99999999, 100000000 };
+        for (long a = 10000; a <= 100000000; a += 7919)
+            raws.Add(a);
+        for (long root = 10000; root <= 1000000; root += 997)
+        {
+            long square = root * root / 10000;
+            raws.AddRange([square - 1, square, square + 1]);
+        }
+        foreach (long raw in raws)
+        {
+            if (raw >= 10000 && raw <= 100000000)
+                Assert.True(BisectionRoot(raw) == R(raw).Sqrt().i, "raw " + raw);
+        }
+    }
+
     [Fact]
     public void SqrtOfNegativeLogsOnceAndGivesZero()
     {

@@ -17,7 +17,7 @@ public class AmmoConstDataTests
     }
 
     // The present projectiles as their const data and records name them (the deep digest leaves projectiles out).
-    private static string Projectiles(ZorContext context)
+    internal static string Projectiles(ZorContext context)
     {
         var text = new System.Text.StringBuilder();
         foreach (ZorBrainData brain in context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Ammo))
