@@ -160,11 +160,15 @@ public sealed partial class BattleView
 
     private IEnumerator RoundStartProcess(float delay, ZorBrainData_Player player, short round, bool isPrepare)
     {
+        int results = m_ResultSerial;
         if (delay > 0f)
             yield return new WaitSeconds(delay);
         // One banner at a time: the round's banner follows the fight's result banner, never over it.
         for (float waited = 0f; ResultBannerShowing && waited < BannerWaitLimit; waited += 0.1f)
             yield return new WaitSeconds(0.1f);
+        // A fight's result came while this banner waited: the phase it announced is over.
+        if (results != m_ResultSerial)
+            yield break;
         ShowPrepareAnimation(player, round, isPrepare);
     }
 
@@ -208,12 +212,8 @@ public sealed partial class BattleView
             TextReadyState.SupportRichText = isPrepare || TextReadyEnemy == null;
             TextReadyState.Value = banner;
         }
-        // The new banner takes the place of a round's result still showing (an endless round may start at once).
-        AniWin?.SetActive(false);
-        AniLose?.SetActive(false);
-        AnimWinStreak?.SetActive(false);
         if (AniBattleReady != null)
-            HudAnim.Banner(this, AniBattleReady, isPrepare ? "BattleStagePrepare" : "BattleStageStart", 2f);
+            ShowBanner(AniBattleReady, 2f, fade: true);
     }
 
     /// <summary>A creep round's name: its own text where the table has one, else the plain creep-round text.</summary>
@@ -277,18 +277,18 @@ public sealed partial class BattleView
 
     private IEnumerator ShowBattleEndProcess(int streak, bool win)
     {
+        int result = ++m_ResultSerial;
         float t = 1.8f;
-        // The result takes the place of the fight's banner.
-        AniBattleReady?.SetActive(false);
+        SceneObject? banner;
         if (win && streak is 5 or 10)
         {
             HudText.Set(TextWinStreakNum, HudText.Num(streak));
             HudText.Set(TextWinStreakTitle, TextManager.Instance.GetText("Battle_" + streak + "Streak"));
-            if (AnimWinStreak != null) HudAnim.Pop(AnimWinStreak);
+            banner = AnimWinStreak;
         }
         else if (win)
         {
-            if (AniWin != null) HudAnim.Pop(AniWin);
+            banner = AniWin;
             t = 3f;
         }
         else
@@ -298,14 +298,18 @@ public sealed partial class BattleView
                 lost.SupportRichText = false;
                 lost.Value = StringFormatter.Format(TextManager.Instance.GetText(TextIdx.Battle_OpponentWin), LoserBannerName());
             }
-            if (AniLose != null) HudAnim.Pop(AniLose);
+            banner = AniLose;
             t = 3f;
         }
+        // The result takes the place of the fight's banner, or of the last fight's result still standing.
+        if (banner != null)
+            ShowBanner(banner, t, fade: false);
+        else
+            AniBattleReady?.SetActive(false);
         yield return new WaitSeconds(t);
-        AniWin?.SetActive(false);
-        AniLose?.SetActive(false);
-        AnimWinStreak?.SetActive(false);
-        DetailInfo?.SetWaiting(true);
+        // The after-fight countdown ends with its own result, not with an older one's.
+        if (result == m_ResultSerial)
+            DetailInfo?.SetWaiting(true);
     }
 
     /// <summary>The winner the loss banner names: the fight's opponent, else the creep round of this round.</summary>
