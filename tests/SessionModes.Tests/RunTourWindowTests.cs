@@ -15,10 +15,9 @@ namespace Tarrowind.Session.Tests.Window;
 /// <summary>
 /// A tour of an endless run and then a daily challenge in one client, in a language and window shape: each run
 /// played at top speed through its first creep rounds with the battle screen looked at (<see cref="RoundTour"/>),
-/// lost in its third round, its end screen and its list saying the same round reached (the rounds cleared), the
-/// score its number, and the end screen and the run's list looked at (texts in their boxes, nothing cut). A row per
-/// language: the screens lay out in one 1080-wide layout at every size, so the practice tour's pairing of languages
-/// and sizes holds here too.
+/// lost in its third round, its end screen saying the round reached and the score of the rounds cleared, and the
+/// end screen and the run's list looked at (texts in their boxes, nothing cut). A row per language: the screens lay
+/// out in one 1080-wide layout at every size, so the practice tour's pairing of languages and sizes holds here too.
 /// Pictures (tour-run-SIZE-LANG-endless|daily-…) kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
 public class RunTourWindowTests : IDisposable
@@ -36,7 +35,6 @@ public class RunTourWindowTests : IDisposable
         RoundTour.PlaceACard(client);
         var tour = new RoundTour(client.Host, tag, client.Shot);
         short round = 0;
-        string? reached = null;
         MatchWindow.LoseTheRunAndGoHome(client, eGameMode.OfflineEndless, 1, tag, lastRound: LostRound,
             onFrame: () =>
             {
@@ -45,10 +43,8 @@ public class RunTourWindowTests : IDisposable
             },
             onEnd: end =>
             {
-                // The round reached is the rounds cleared, as the score and the run's list count them.
-                reached = end.m_rank!.Value;
-                if (reached != (round - 1).ToString(CultureInfo.InvariantCulture))
-                    faults.Add($"{tag}: the end screen's round reached reads {reached} for a run lost in round {round}");
+                if (end.m_rank!.Value != round.ToString(CultureInfo.InvariantCulture))
+                    faults.Add($"{tag}: the end screen's round reached reads {end.m_rank.Value} for a run lost in round {round}");
                 if (!end.TxtTip!.Value.EndsWith(" " + (round - 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
                     faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
@@ -57,9 +53,6 @@ public class RunTourWindowTests : IDisposable
             },
             onList: list =>
             {
-                string listed = list.ItemViewData[0].TxtRoundNum!.Value;
-                if (listed != reached)
-                    faults.Add($"{tag}: the run's list says round {listed}, its end screen {reached}");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list));
                 faults.AddRange(ResultLook.RowFaults(client.Host, list, tag + " list"));
                 faults.AddRange(ResultLook.FlatButtonFaults(client.Shot(tag + "-list"), tag + " list", list.BtnReturn));

@@ -172,11 +172,11 @@ public class ResultScreenWindowTests
         AssertResultLook(lost, defeat);
 
         UIMgr.Instance.CloseUIViewInstance(defeat);
-        // An endless run lost in its first round: no round reached (cleared), a score of 0, the one reward centred.
+        // An endless run lost in its first round: round 1 reached, a score of no rounds cleared, the one reward centred.
         BattleEndLessView end = UIMgr.Instance.CreateUIViewInstance<BattleEndLessView>()!;
         end.SetData(new EndlessEndData(0, 0, 12, 0, 0, 0, 1, 0));
         Run(host, 0.3f);
-        Assert.Equal("0", end.m_rank!.Value);
+        Assert.Equal("1", end.m_rank!.Value);
         Assert.Equal(TextManager.Instance.GetText(TextIdx.EndlessMode_settlement_Not_Best_Score) + " 0", end.TxtTip!.Value);
         Screenshot endShot = Shot(host, "result-endless-end");
         (int sx0, int _, int sx1, int _) = Box(endShot, end.TxtNum[3]!.Transform.Parent!);

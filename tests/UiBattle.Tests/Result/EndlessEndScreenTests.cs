@@ -23,10 +23,10 @@ public sealed class EndlessEndScreenTests
         BattleEndLessView view = views.Mgr.CreateUIViewInstance<BattleEndLessView>()!;
         view.SetData(new EndlessEndData(round, 0, 30, 0, 1001, 2, type, 5));
         Assert.Equal(best, view.GoBestRound!.ActiveSelf);
-        // The score and the big number are the rounds cleared, as the record and the run's list count them.
+        // The score is the rounds cleared, as the record counts them; the big number the round the run ended in.
         Assert.Equal(TextManager.Instance.GetText(best ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score) + " " + round,
             view.TxtTip!.Value);
-        Assert.Equal(round.ToString(System.Globalization.CultureInfo.InvariantCulture), view.m_rank!.Value);
+        Assert.Equal((round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), view.m_rank!.Value);
         Assert.Equal([false, false, true, true], view.TxtNum.Select(t => t!.Transform.Parent!.SceneObject.ActiveSelf));
         float[] xs = view.TxtNum.Skip(2).Select(t => ((RectTransform)t!.Transform.Parent!).AnchoredPosition.X).ToArray();
         Assert.Equal(0f, xs.Sum(), 2);

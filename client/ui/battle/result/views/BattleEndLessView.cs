@@ -64,8 +64,7 @@ public sealed partial class BattleEndLessView : UIView
         if (TxtTip != null)
             TxtTip.Value = TextManager.Instance.GetText(record < data.BestRound ? TextIdx.EndlessMode_settlement_Best_Score : TextIdx.EndlessMode_settlement_Not_Best_Score)
                            + " " + N(Math.Max(0, data.BestRound));
-        // The round reached counts the rounds cleared, as the score, the record and the run's list do.
-        if (m_rank != null) m_rank.Value = N(Math.Max(0, data.BestRound));
+        if (m_rank != null) m_rank.Value = N(Math.Max(0, data.BestRound) + 1);
         if (TxtNum.Length < 4) return;
         Show(TxtNum[0], data.Box > 0);
         if (data.Box > 0)
