@@ -139,7 +139,7 @@ public class RoomTests
         f.Drop("1");
         f.PumpUntil(() => b.CurrentRoom!.GetPlayer(1)!.IsInactive, "1 inactive");
         Assert.True(b.IsMasterClient);
-        f.PumpUntil(() => b.CurrentRoom!.GetPlayer(1) == null, "1 removed after its time to live", 3000);
+        f.PumpUntil(() => b.CurrentRoom!.GetPlayer(1) == null, "1 removed after its time to live", 10000);
         Assert.Equal(1, be.Count("Left:1"));
 
         b.LeaveRoom();

@@ -246,7 +246,6 @@ internal sealed partial class ServerCore
         Broadcast(room, SimpleMessages.Number(m_Writer, MessageCodes.MasterChanged, next));
     }
 
-    /// <summary>Ends inactive seats past the player time to live, and rooms empty for longer than their time to live.</summary>
     /// <summary>Whether <see cref="ExpireRoom"/> has anything to do: a seat past its time to live, or a room empty past its own.</summary>
     private static bool MayExpire(Room room, long now)
     {
@@ -257,6 +256,7 @@ internal sealed partial class ServerCore
         return room.Members.Count == 0 && now - room.EmptySinceMs >= room.Settings.EmptyRoomTtlMs;
     }
 
+    /// <summary>Ends inactive seats past the player time to live, and rooms empty for longer than their time to live.</summary>
     private void ExpireRoom(Room room, long now)
     {
         foreach (RoomMember m in room.Members.ToArray())
