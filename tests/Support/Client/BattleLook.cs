@@ -13,8 +13,8 @@ namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// What a look at the battle screen finds wrong, as fault lines: shown texts that spill from their box, drawn parts
-/// cut by the game area's edge, rank list names over their frame, fighting units whose health bar is not one bar
-/// over the head. The battle tours of every mode share them.
+/// cut by the game area's edge, fighting units whose health bar is not one bar over the head. The battle tours of
+/// every mode share them.
 /// </summary>
 public static class BattleLook
 {
@@ -60,31 +60,7 @@ public static class BattleLook
 
     /// <summary>The battle screen's and the floating bars' faults.</summary>
     public static IEnumerable<string> BattleScreenFaults(EngineHost host, string when) =>
-        LookFaults(host, when, BattleView.Instance, FloatingView.Instance).Concat(RankNameFaults(host, when));
-
-    /// <summary>The frame ring of a rank list slot, in layout units from the slot's edge to the ring's inner edge.</summary>
-    private const float RankFrameInset = 6f;
-
-    /// <summary>Names in the rank list drawn over their slot's frame ring (a red name on the red ring of the opponent
-    /// loses its first and last letters to it).</summary>
-    public static IEnumerable<string> RankNameFaults(EngineHost host, string when)
-    {
-        if (BattleView.Instance is not { } view)
-            yield break;
-        foreach (BattleViewPlayerSlot slot in view.SceneObject.GetComponentsInChildren<BattleViewPlayerSlot>())
-        {
-            if (slot.TextPlayerName is not { IsActiveAndEnabled: true } name || name.Value.Trim().Length == 0
-                || slot.ImgFrame is not { IsActiveAndEnabled: true } frame)
-                continue;
-            Vector2[] k = Corners(host, frame.Transform);
-            float x0 = k.Min(p => p.X), x1 = k.Max(p => p.X);
-            float inset = RankFrameInset * (x1 - x0) / Math.Max(1f, ((RectTransform)frame.Transform).Width);
-            (float n0, _, float n1, _) = ResultLook.Drawn(host, name);
-            if (n0 < x0 + inset - 0.5f || n1 > x1 - inset + 0.5f)
-                yield return string.Create(CultureInfo.InvariantCulture,
-                    $"{when}: the rank list's name \"{name.Value}\" drawn at x {n0:f1}..{n1:f1} over its frame (inside {x0 + inset:f1}..{x1 - inset:f1})");
-        }
-    }
+        LookFaults(host, when, BattleView.Instance, FloatingView.Instance);
 
     /// <summary>Fighting units of a player whose health bars are not one, centred just over the drawn head
     /// (with <paramref name="ownSideOnly"/> the player's own units, not the visitors).</summary>

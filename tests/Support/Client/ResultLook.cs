@@ -45,7 +45,7 @@ public static partial class ResultLook
     }
 
     /// <summary>The drawn lines of a text in window pixels (y down): its box's corner moved by the layout's cover.</summary>
-    internal static (float X0, float Y0, float X1, float Y1) Drawn(EngineHost host, Text text)
+    private static (float X0, float Y0, float X1, float Y1) Drawn(EngineHost host, Text text)
     {
         Vector2[] k = BattleLook.Corners(host, text.Transform);
         float x0 = k.Min(p => p.X), y0 = k.Min(p => p.Y), scale = (k.Max(p => p.X) - x0) / Math.Max(1f, ((RectTransform)text.Transform).Width);
