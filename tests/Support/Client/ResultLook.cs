@@ -10,10 +10,11 @@ namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
-/// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares or labelled with a word that is no text of the language, button labels cut, the scene showing through the
-/// veil (of the lists and the run's end screen too), the pet over the buttons, and the screen's texts out of their boxes; on a result list, two texts of a row
-/// drawn over each other and button labels cut.
+/// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap or with nothing to say
+/// what it counts, buttons that are flat squares or labelled with a word that is no text of the language, button
+/// labels cut, the scene showing through the veil (of the lists and the run's end screen too), the pet over the
+/// buttons, and the screen's texts out of their boxes; on a result list, two texts of a row drawn over each other
+/// and button labels cut.
 /// </summary>
 public static partial class ResultLook
 {
@@ -22,6 +23,9 @@ public static partial class ResultLook
 
     [GeneratedRegex("^[A-Za-z ]{4,}$")]
     private static partial Regex LatinWord();
+
+    [GeneratedRegex("^\\s*[0-9\u0660-\u0669]+\\s*$")]
+    private static partial Regex BareNumber();
 
     private static (int X0, int Y0, int X1, int Y1) Box(Screenshot shot, Transform element)
     {
@@ -183,6 +187,9 @@ public static partial class ResultLook
             if (button.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } label && !table.Contains(label.Value))
                 yield return $"{when}: {button.SceneObject.Name} reads \"{label.Value}\", not a text of the language";
         }
+        // A count on the ad button says what it counts.
+        if (view.TxtAdTime is { IsActiveAndEnabled: true } adsLeft && BareNumber().IsMatch(adsLeft.Value))
+            yield return $"{when}: the ad button shows a bare \"{adsLeft.Value}\"";
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";
         foreach (string fault in CutLabelFaults(view, when))
