@@ -14,8 +14,9 @@ namespace Tarrowind.Realtime.Tests.Window;
 /// <summary>
 /// A tour of a ranked match with bots on the local room server, in a language and window shape: a unit bought and
 /// placed, the match clock run at top speed through a creep round and a round against a player with the battle
-/// screen looked at on the way (<see cref="RoundTour"/>), then the match won or lost and its result screen (the
-/// league bar at the trophies now held, counts within their caps, styled buttons) and the result list looked at.
+/// screen looked at on the way (<see cref="RoundTour"/>), then the match won or lost (a loss by way of the
+/// knocked-out notice) and its result screen (the league bar at the trophies now held, counts within their caps,
+/// styled buttons) and the result list (the battle veiled) looked at.
 /// A row per language: the battle screen and the result screens lay out in one 1080-wide layout at every size, so
 /// the practice tour's pairing of languages and sizes holds here too; wins and losses alternate.
 /// Pictures (tour-ranked-SIZE-LANG-…) kept when TW_KEEP_SHOTS names a folder.
@@ -54,6 +55,7 @@ public sealed class RankedTourWindowTests
                 return tour.BothSeen;
             }, 60 * 60 * 6);
             faults.AddRange(tour.Faults);
+            int roundFaults = tour.Faults.Count;
             Assert.True(seen, $"round ends seen: creep {tour.CreepSeen}, player {tour.PlayerSeen}; round {HudBrains.Level?.m_DynamicStruct.m_Round}");
 
             // Then the end: the local player the last one standing, or knocked out.
@@ -67,11 +69,14 @@ public sealed class RankedTourWindowTests
                     if (keep && p.m_DynamicStruct.m_Life < new ZorFloat(50f)) p.m_DynamicStruct.Life = new ZorFloat(100f);
                     else if (!keep && p.m_DynamicStruct.m_Life > new ZorFloat(1f)) p.m_DynamicStruct.Life = new ZorFloat(1f);
                 }
+                tour.LookAtPopups();
                 if (game.View<BattleOutView>() is { BtnClose: { } close } && close.SceneObject.ActiveInHierarchy) game.Tap(close);
                 if (!win && BattleView.Instance?.BtnReturnObj is { ActiveInHierarchy: true } back) game.Tap(back.GetComponent<Button>()!);
                 return game.View<BattleVictoryView>() != null || game.View<BattleDefeatView>() != null;
             }, 60 * 60 * 6);
             Assert.True(ended, $"no end screen; round {HudBrains.Level?.m_DynamicStruct.m_Round}, level {MatchWindow.LevelState}");
+            // The knocked-out notice of a loss is looked at on the way.
+            faults.AddRange(tour.Faults.Skip(roundFaults));
             // The screen opens at once and fills with the backend's result: looked at once its rewards show.
             MatchWindow.Wait(game, 3.5f);
             LeagueResultView? Screen() => (LeagueResultView?)game.View<BattleVictoryView>() ?? game.View<BattleDefeatView>();
@@ -89,6 +94,7 @@ public sealed class RankedTourWindowTests
             Screenshot listShot = game.Shot(tag + "-list");
             faults.AddRange(BattleLook.LookFaults(game.Host, "result list", list));
             faults.AddRange(ResultLook.FlatButtonFaults(listShot, "result list", list.BtnReturn));
+            faults.AddRange(ResultLook.VeilFaults(game.Host, listShot, list, "result list"));
             faults.AddRange(ResultLook.RowFaults(game.Host, list, "result list"));
             game.Tap(list.BtnReturn!);
             Assert.True(game.RunUntil(MatchWindow.AtHome, 600), "not back home");

@@ -16,7 +16,8 @@ namespace Tarrowind.Session.Tests.Window;
 /// A tour of an endless run and then a daily challenge in one client, in a language and window shape: each run
 /// played at top speed through its first creep rounds with the battle screen looked at (<see cref="RoundTour"/>),
 /// lost in its third round, its end screen saying the round reached and the score of the rounds cleared, and the
-/// end screen and the run's list looked at (texts in their boxes, nothing cut). A row per language: the screens lay
+/// end screen and the run's list looked at (texts in their boxes, nothing cut, styled buttons, the battle veiled);
+/// the revive offer on the way in the game's button style. A row per language: the screens lay
 /// out in one 1080-wide layout at every size, so the practice tour's pairing of languages and sizes holds here too.
 /// Pictures (tour-run-SIZE-LANG-endless|daily-…) kept when TW_KEEP_SHOTS names a folder.
 /// </summary>
@@ -48,14 +49,18 @@ public class RunTourWindowTests : IDisposable
                 if (!end.TxtTip!.Value.EndsWith(" " + (round - 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
                     faults.Add($"{tag}: the score reads \"{end.TxtTip.Value}\" for {round - 1} rounds cleared");
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " end", end));
-                faults.AddRange(ResultLook.FlatButtonFaults(client.Shot(tag + "-end"), tag + " end", end.BtnOk, end.BtnAd));
+                Screenshot shot = client.Shot(tag + "-end");
+                faults.AddRange(ResultLook.FlatButtonFaults(shot, tag + " end", end.BtnOk, end.BtnAd));
+                faults.AddRange(ResultLook.VeilFaults(client.Host, shot, end, tag + " end"));
                 faults.AddRange(ResultLook.CutLabelFaults(end, tag + " end"));
             },
             onList: list =>
             {
                 faults.AddRange(BattleLook.LookFaults(client.Host, tag + " list", list));
                 faults.AddRange(ResultLook.RowFaults(client.Host, list, tag + " list"));
-                faults.AddRange(ResultLook.FlatButtonFaults(client.Shot(tag + "-list"), tag + " list", list.BtnReturn));
+                Screenshot shot = client.Shot(tag + "-list");
+                faults.AddRange(ResultLook.FlatButtonFaults(shot, tag + " list", list.BtnReturn));
+                faults.AddRange(ResultLook.VeilFaults(client.Host, shot, list, tag + " list"));
             });
         faults.AddRange(tour.Faults);
         // A run's waves are the mode's own player: its rounds end as rounds against a player.

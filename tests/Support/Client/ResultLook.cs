@@ -10,10 +10,11 @@ namespace Tarrowind.Tests.Support.Window;
 
 /// <summary>
 /// What a look at a finished victory or defeat screen finds wrong, as fault lines: the league bar not filled to the
-/// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap, buttons that are flat
-/// squares or labelled with a word that is no text of the language, button labels cut, the scene showing through the
-/// veil, the pet over the buttons, and the screen's texts out of their boxes; on a result list, two texts of a row
-/// drawn over each other and button labels cut.
+/// trophies the player holds (its text and fill) or not drawn as filled, a count past its cap or with nothing to say
+/// what it counts, buttons that are flat squares or labelled with a word that is no text of the language, button
+/// labels cut, the scene showing through the veil (of the lists and the run's end screen too), the pet over the
+/// buttons, and the screen's texts out of their boxes; on a result list, two texts of a row drawn over each other
+/// and button labels cut.
 /// </summary>
 public static partial class ResultLook
 {
@@ -22,6 +23,9 @@ public static partial class ResultLook
 
     [GeneratedRegex("^[A-Za-z ]{4,}$")]
     private static partial Regex LatinWord();
+
+    [GeneratedRegex("^\\s*[0-9\u0660-\u0669]+\\s*$")]
+    private static partial Regex BareNumber();
 
     private static (int X0, int Y0, int X1, int Y1) Box(Screenshot shot, Transform element)
     {
@@ -51,6 +55,43 @@ public static partial class ResultLook
         float x0 = k.Min(p => p.X), y0 = k.Min(p => p.Y), scale = (k.Max(p => p.X) - x0) / Math.Max(1f, ((RectTransform)text.Transform).Width);
         TextLayoutResult l = text.Layout;
         return (x0 + l.Left * scale, y0 + l.Top * scale, x0 + (l.Left + l.Width) * scale, y0 + (l.Top + l.Height) * scale);
+    }
+
+    /// <summary>The battle behind a result screen showing through its veil: points of the game area where the view
+    /// draws nothing of its own (outside every part's box) that are not the veil's colour. A thin veil lets the HUD's
+    /// white texts and the board's green through.</summary>
+    public static IEnumerable<string> VeilFaults(EngineHost host, Screenshot shot, Component view, string when)
+    {
+        if (view.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is not { } shade)
+        {
+            yield return $"{when}: no veil";
+            yield break;
+        }
+        CameraFitRect area = CameraFit.Fit(host.ScreenWidth, host.ScreenHeight);
+        var parts = new List<(float X0, float Y0, float X1, float Y1)>();
+        foreach (RectTransform t in view.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            if (t == view.Transform || t == shade.Transform)
+                continue;
+            Vector2[] k = BattleLook.Corners(host, t);
+            (float x0, float y0, float x1, float y1) = (k.Min(p => p.X), k.Min(p => p.Y), k.Max(p => p.X), k.Max(p => p.Y));
+            // A part as large as the screen is a layer of the view, not something drawn on the veil.
+            if (x1 - x0 < area.Width * 0.95f || y1 - y0 < area.Height * 0.95f)
+                parts.Add((x0 - 4f, y0 - 4f, x1 + 4f, y1 + 4f));
+        }
+        (int r0, int g0, int b0) = ((int)(shade.Color.R * 255f), (int)(shade.Color.G * 255f), (int)(shade.Color.B * 255f));
+        for (int y = area.Y + 6; y < Math.Min(shot.Height, area.Y + area.Height); y += 16)
+        for (int x = area.X + 6; x < Math.Min(shot.Width, area.X + area.Width); x += 16)
+        {
+            if (parts.Any(b => x >= b.X0 && x <= b.X1 && y >= b.Y0 && y <= b.Y1))
+                continue;
+            (byte r, byte g, byte b, _) = shot.GetPixel(x, y);
+            if (Math.Abs(r - r0) + Math.Abs(g - g0) + Math.Abs(b - b0) > 12)
+            {
+                yield return $"{when}: the scene shows through the veil at ({x}, {y}): {r},{g},{b} over the veil's {r0},{g0},{b0}";
+                yield break;
+            }
+        }
     }
 
     /// <summary>Shown buttons drawn as flat squares of one colour, not in the game's button style.</summary>
@@ -134,15 +175,8 @@ public static partial class ResultLook
                     yield return $"{when}: \"{t.Value}\" counts past its cap";
             }
         }
-        for (int y = 5; y < shot.Height; y += 40)
-        {
-            (byte r, byte g, byte b, _) = shot.GetPixel(3, y);
-            if (r + g + b >= 80)
-            {
-                yield return $"{when}: the scene shows through the veil at (3, {y}): {r},{g},{b}";
-                break;
-            }
-        }
+        foreach (string fault in VeilFaults(host, shot, view, when))
+            yield return fault;
         foreach (string fault in FlatButtonFaults(shot, when, view.BtnOk, view.BtnAd))
             yield return fault;
         // A button's label is one of the language's texts, not a word written into the screen.
@@ -153,6 +187,9 @@ public static partial class ResultLook
             if (button.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } label && !table.Contains(label.Value))
                 yield return $"{when}: {button.SceneObject.Name} reads \"{label.Value}\", not a text of the language";
         }
+        // A count on the ad button says what it counts.
+        if (view.TxtAdTime is { IsActiveAndEnabled: true } adsLeft && BareNumber().IsMatch(adsLeft.Value))
+            yield return $"{when}: the ad button shows a bare \"{adsLeft.Value}\"";
         if (view.Transform.FindDeep("PetRoot") is { } pet && view.BtnAd is { } ad && ad.SceneObject.ActiveInHierarchy && Box(shot, pet).Y1 > Box(shot, ad.Transform).Y0)
             yield return $"{when}: the pet stands on the ad button";
         foreach (string fault in CutLabelFaults(view, when))

@@ -12,8 +12,9 @@ namespace Tarrowind.Tests.Support.Window;
 /// A tour's watch over the rounds of a running match, a frame at a time: one banner at a time; the fight's banner
 /// looked at once it is in; once in each fight (its units placed, its banner come and gone) a picture and a look at the battle screen, the local player's bars and
 /// board; at each round's end the loss banner naming the round's winner (the opponent, or the creep round by its
-/// text) and a look again. Faults are gathered, not thrown, so that one tour reports all it saw.
-/// Pictures: TAG-fight-creep|player, TAG-end-creep|player[-loss].
+/// text) and a look again; the revive offer and the knocked-out notice, once each, in the game's button style with
+/// their texts in their boxes. Faults are gathered, not thrown, so that one tour reports all it saw.
+/// Pictures: TAG-fight-creep|player, TAG-end-creep|player[-loss], TAG-revive, TAG-out.
 /// </summary>
 public sealed class RoundTour
 {
@@ -21,7 +22,7 @@ public sealed class RoundTour
     private readonly string m_Tag;
     private readonly Func<string, Screenshot> m_Shot;
     private string? m_Expected;
-    private bool m_WasEnded, m_FightLooked, m_BannerSeen, m_BannerLooked;
+    private bool m_WasEnded, m_FightLooked, m_BannerSeen, m_BannerLooked, m_ReviveLooked, m_OutLooked;
     private int m_Frame, m_RunFrames, m_BannerFrames, m_ExpectedRound = -1;
 
     public RoundTour(EngineHost host, string tag, Func<string, Screenshot> shot)
@@ -57,6 +58,7 @@ public sealed class RoundTour
     public void Look()
     {
         m_Frame++;
+        LookAtPopups();
         if (BattleView.Instance is not { } view || HudBrains.MyPlayer is not { } me || HudBrains.Level is not { } level || HudBrains.Context is not { } context)
             return;
         eZorAIState state = LevelState;
@@ -98,7 +100,9 @@ public sealed class RoundTour
             // A player knocked out in the fight has its board veiled by the revive question, bars and all; a player
             // whose own fight is over (it settles in Standby while others still fight) has its board rebuilt for the
             // shop, its units in the shop's look.
-            bool ownFight = me.StaticStruct.m_InfoStruct.m_StateName != eZorAIState.Standby;
+            // At top speed a fight may be over by now (its end banner up, a draw on time leaving units standing):
+            // its bars are put away with it.
+            bool ownFight = me.StaticStruct.m_InfoStruct.m_StateName != eZorAIState.Standby && !win.ActiveSelf && !loss.ActiveSelf;
             if (Bars && ownFight && me.m_DynamicStruct.m_Life > ZorFloat.ZERO)
             {
                 // At the tour's speed a leaping unit's bar may trail its head by a frame: a unit counts when its bar
@@ -136,6 +140,28 @@ public sealed class RoundTour
             m_Expected = null;
         }
         m_WasEnded = ended;
+    }
+
+    /// <summary>The battle's own popups, each looked at once when its buttons are up (call once a frame, also after the
+    /// rounds, while the match ends).</summary>
+    public void LookAtPopups()
+    {
+        if (UIMgr.Instance is not { } views)
+            return;
+        if (!m_ReviveLooked && views.GetUIViewInstance<ResurgenceView>() is { BtnClose: { } no } revive && no.SceneObject.ActiveInHierarchy)
+        {
+            m_ReviveLooked = true;
+            Screenshot shot = m_Shot(m_Tag + "-revive");
+            Faults.AddRange(ResultLook.FlatButtonFaults(shot, "revive offer", revive.BtnOk, revive.BtnClose, revive.BtnAd));
+            Faults.AddRange(BattleLook.LookFaults(m_Host, "revive offer", revive));
+        }
+        if (!m_OutLooked && views.GetUIViewInstance<BattleOutView>() is { BtnClose: { } close } notice && close.SceneObject.ActiveInHierarchy)
+        {
+            m_OutLooked = true;
+            Screenshot shot = m_Shot(m_Tag + "-out");
+            Faults.AddRange(ResultLook.FlatButtonFaults(shot, "knocked-out notice", notice.BtnClose));
+            Faults.AddRange(BattleLook.LookFaults(m_Host, "knocked-out notice", notice));
+        }
     }
 
     /// <summary>Fight records that name no opponent, and the own record of a creep round naming another than the round's creeps.</summary>

@@ -119,7 +119,7 @@ public abstract class LeagueResultView : UIView
         Set(TxtVipExp, TextManager.Instance.GetText(TextIdx.ItemName_PassExp) + " " + Signed(vipExp));
         TxtVipExp?.SceneObject.SetActive(vipExp != 0);
         int left = store.adMaxTimes - store.adTimes;
-        Set(TxtAdTime, N(left));
+        Set(TxtAdTime, AdsLeftLine(left));
         isShowAd = left <= 0;
         Set(TxtExp, "+" + N(exp));
         _score = score;
@@ -219,7 +219,7 @@ public abstract class LeagueResultView : UIView
             if (finished) Claim(false);
             else
             {
-                Set(TxtAdTime, N(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
+                Set(TxtAdTime, AdsLeftLine(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
                 MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(TextIdx.Watch_Commercial_Fail), 50, false);
             }
         });
@@ -228,7 +228,7 @@ public abstract class LeagueResultView : UIView
     private void Claim(bool vip)
     {
         MsgBox.Instance.PopupMsg(TextManager.Instance.GetText(vip ? TextIdx.VIP_ad : TextIdx.Watch_Commercial_Success), 50, false);
-        Set(TxtAdTime, N(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
+        Set(TxtAdTime, AdsLeftLine(CommonManager.Instance.adMaxTimes - CommonManager.Instance.adTimes - 1));
         isShowAd = true;
         NetworkRequests.RequestGetAdReward();
     }
@@ -240,6 +240,11 @@ public abstract class LeagueResultView : UIView
         if (BattleResultManager.Match is { } match && new ZorGameMode(match.GameMode).IsOnline) BattleResultManager.Instance.DisplayBattleResult(true);
         else BattleResultManager.Match?.QuitGame();
     }
+
+    /// <summary>The line under the ad button: the ads left to watch today, said as such (a bare number on the button
+    /// told the player nothing).</summary>
+    public static string AdsLeftLine(int left) =>
+        StringFormatter.Format(TextManager.Instance.GetText(TextIdx.stamina_item_Remaining), N(Math.Max(0, left)));
 
     protected static void Set(Text? text, string value)
     {
