@@ -41,14 +41,19 @@ internal static class HudFrameProfile
         if (ui != null) ui.OnOpenNewUI += onOpen;
         sampler?.Start();
         HashSet<int>? only = Environment.GetEnvironmentVariable("TW_ALLOC_FRAMES") is { Length: > 0 } list ? list.Split(',').Select(int.Parse).ToHashSet() : null;
+        ZorAILibSceneAgentFactory? factory = (ZorSceneLibInterface.Instance.Platform as ZorPlatform_GamePlay)?.AgentFactory;
+        int UnitsMade() => factory?.ObjectsMade(eZorAIType.Unit) ?? 0;
+        var unitsMadeIn = new Dictionary<int, int>();
         for (int f = 0; f < frames; f++)
         {
             frame = f;
+            int unitsBefore = UnitsMade();
             if (only != null) { if (only.Contains(f)) sampler?.Start(); else sampler?.Stop(); }
             FrameMeter meter = FrameMeter.Start(host, f, frames);
             host.Step(1f / 60f);
             // The bytes are read before the row is made: the row's own array is the profile's, not the frame's.
             double kbAllocated = meter.KbAllocated;
+            if (UnitsMade() > unitsBefore) unitsMadeIn[f] = UnitsMade() - unitsBefore;
             double[] row =
             [
                 meter.WallMs, meter.ProcessCpuMs, meter.ThreadCpuMs, t.UpdateMs, UiFrameStats.LayoutMs,
@@ -72,6 +77,7 @@ internal static class HudFrameProfile
         sampler?.Stop();
         if (ui != null) ui.OnOpenNewUI -= onOpen;
         PrintBiggest(kbByFrame, opened);
+        Console.WriteLine($"  unit objects made new (none parked to take back), frame: count: {string.Join(" ", unitsMadeIn.Select(p => $"{p.Key}:{p.Value}"))}");
         sampler?.Print(24);
     }
 

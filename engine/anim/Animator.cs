@@ -53,6 +53,30 @@ public sealed class Animator : Component
         if (Knows(name, trigger: true) && m_SetTriggers.Add(name)) m_Settled = false;
     }
 
+    /// <summary>
+    /// Back to how the controller starts: its integers at their first values, no trigger set, no state; switched on
+    /// again (a model parked in a pool and taken back) it enters the default state as a new one does.
+    /// </summary>
+    public void Rewind()
+    {
+        m_SetTriggers.Clear();
+        if (m_Controller != null)
+        {
+            if (m_Controller.Integers is Dictionary<string, int> first)
+            {
+                foreach (KeyValuePair<string, int> p in first) m_Integers[p.Key] = p.Value;
+            }
+            else
+            {
+                foreach (KeyValuePair<string, int> p in m_Controller.Integers) m_Integers[p.Key] = p.Value;
+            }
+        }
+        CurrentState = null;
+        m_State = null;
+        m_Settled = false;
+        if (m_Controller != null && IsActiveAndEnabled) Enter(m_Controller.DefaultState, 0f);
+    }
+
     public void ResetTrigger(string name)
     {
         if (m_SetTriggers.Remove(name)) m_Settled = false;

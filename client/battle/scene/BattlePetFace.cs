@@ -6,7 +6,9 @@ namespace Tarrowind.Battle;
 
 /// <summary>
 /// The emoji bubble over a pet: it follows the pet at its emoji height, faces the camera and shows one emoji
-/// ("PetEmoji_" and the emoji's name, a model of content/models) for the given time; one emoji at a time.
+/// ("PetEmoji_" and the emoji's name, a model of content/models) for the given time; one emoji at a time. An emoji
+/// that ends or gives way to another goes to the stage's cache and the next bubble of that emoji, this pet's or
+/// another's, takes it back: the pets of a round's end show the same few emojis again and again.
 /// </summary>
 public sealed class BattlePetFace : Component
 {
@@ -15,6 +17,7 @@ public sealed class BattlePetFace : Component
     public ePetEmoji Showing;
     public float Remaining;
     private SceneObject? m_Emoji;
+    private ePetEmoji m_EmojiOf;
 
     public static BattlePetFace Create(BattlePet pet)
     {
@@ -25,16 +28,31 @@ public sealed class BattlePetFace : Component
         return face;
     }
 
-    public static string EmojiModel(ePetEmoji emoji) => "PetEmoji_" + emoji;
+    // By the emoji's value: a bubble is shown every few seconds at a round's end, its model's name made once.
+    private static readonly string[] s_EmojiModels = Enumerable.Range(0, (int)ePetEmoji.Count + 1).Select(i => "PetEmoji_" + (ePetEmoji)i).ToArray();
+
+    public static string EmojiModel(ePetEmoji emoji) =>
+        (uint)emoji < (uint)s_EmojiModels.Length ? s_EmojiModels[(int)emoji] : "PetEmoji_" + emoji;
 
     public void Show(ePetEmoji emoji, float duration)
     {
         if (emoji == ePetEmoji.None || emoji == ePetEmoji.Count)
             return;
-        if (Showing != emoji || m_Emoji == null || m_Emoji.IsDestroyed)
+        if (m_Emoji != null && (m_Emoji.IsDestroyed || m_EmojiOf != emoji))
+            ParkEmoji();
+        if (m_Emoji == null)
         {
-            m_Emoji?.Destroy();
-            m_Emoji = ZorAssetLoader.GetTemplateInstance(EmojiModel(emoji), Vector3.Zero, Quaternion.Identity, Transform)?.SceneObject;
+            string model = EmojiModel(emoji);
+            Transform? parked = ZorStage.Exists ? ZorStage.Instance.GetModelFromCache(model) : null;
+            if (parked != null)
+            {
+                parked.SetParent(Transform, keepWorldPose: false);
+                parked.LocalPosition = Vector3.Zero;
+                parked.LocalRotation = Quaternion.Identity;
+                parked.LocalScale = ZorTemplates.Load(model)?.Transform.LocalScale ?? Vector3.One;
+            }
+            m_Emoji = (parked ?? ZorAssetLoader.GetTemplateInstance(model, Vector3.Zero, Quaternion.Identity, Transform))?.SceneObject;
+            m_EmojiOf = emoji;
         }
         Showing = emoji;
         Remaining = duration;
@@ -55,10 +73,26 @@ public sealed class BattlePetFace : Component
         if (Remaining <= 0f)
         {
             Showing = ePetEmoji.None;
-            m_Emoji?.SetActive(false);
+            ParkEmoji();
             return;
         }
         Place();
+    }
+
+    /// <summary>The emoji object goes to the stage's cache (destroyed when there is no stage).</summary>
+    private void ParkEmoji()
+    {
+        SceneObject? emoji = m_Emoji;
+        m_Emoji = null;
+        if (emoji == null || emoji.IsDestroyed)
+            return;
+        if (!ZorStage.Exists)
+        {
+            emoji.Destroy();
+            return;
+        }
+        Transform? t = emoji.Transform;
+        ZorStage.Instance.AddModelToCache(ref t, EmojiModel(m_EmojiOf));
     }
 
     private void Place()

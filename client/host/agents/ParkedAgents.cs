@@ -6,9 +6,11 @@ using Tarrowind.Sim;
 namespace Tarrowind.Host;
 
 /// <summary>
-/// The scene objects of gone projectile and skill agents, switched off under the stage's cache, taken back (last in,
-/// first out) for the next brain of the same kind instead of making a new object with its agent. Only an object left
-/// as it was made (no child, no other component) is parked, so a reused one carries nothing of its last brain.
+/// The scene objects of gone projectile, skill and unit agents, switched off under the stage's cache, taken back (last
+/// in, first out) for the next brain of the same kind instead of making a new object with its agent. Only an object
+/// left as it was made (no child but the kind's own parts, no other component) is parked, so a reused one carries
+/// nothing of its last brain. A unit keeps its health bar (reset when it starts again); its model goes back to the
+/// stage's model cache as before and the next unit takes the one of its own model from there.
 /// </summary>
 internal sealed class ParkedAgents
 {
@@ -17,13 +19,15 @@ internal sealed class ParkedAgents
 
     private readonly Stack<ZorAILibSceneAgent> m_Ammo = new();
     private readonly Stack<ZorAILibSceneAgent> m_Skill = new();
+    private readonly Stack<ZorAILibSceneAgent> m_Unit = new();
 
-    public int Count => m_Ammo.Count + m_Skill.Count;
+    public int Count => m_Ammo.Count + m_Skill.Count + m_Unit.Count;
 
     private Stack<ZorAILibSceneAgent>? StackOf(eZorAIType kind) => kind switch
     {
         eZorAIType.Ammo => m_Ammo,
         eZorAIType.Skill => m_Skill,
+        eZorAIType.Unit => m_Unit,
         _ => null,
     };
 
@@ -34,7 +38,7 @@ internal sealed class ParkedAgents
             return false;
         Stack<ZorAILibSceneAgent>? stack = StackOf(agent.AIType);
         SceneObject obj = agent.SceneObject;
-        if (stack == null || stack.Count >= MaxPerKind || obj.IsDestroyed || obj.Transform.ChildCount != 0 || obj.Components.Count != 2)
+        if (stack == null || stack.Count >= MaxPerKind || obj.IsDestroyed || !agent.OnlyOwnPartsLeft() || obj.Components.Count != 2)
             return false;
         agent.Park();
         obj.SetActive(false);
@@ -71,7 +75,7 @@ internal sealed class ParkedAgents
     /// <summary>Destroys every parked object (the platform is being dropped).</summary>
     public void DestroyAll()
     {
-        foreach (Stack<ZorAILibSceneAgent> stack in new[] { m_Ammo, m_Skill })
+        foreach (Stack<ZorAILibSceneAgent> stack in new[] { m_Ammo, m_Skill, m_Unit })
         {
             while (stack.TryPop(out ZorAILibSceneAgent? agent))
             {

@@ -11,6 +11,21 @@ public abstract partial class ZorAILibSceneAgent
     /// </summary>
     public virtual bool Reusable => false;
 
+    /// <summary>Whether the agent is parked (switched off, its brain gone) and waiting for a new brain.</summary>
+    public bool IsParked { get; private set; }
+
+    /// <summary>
+    /// Whether nothing but the agent's own parts is left under its object, so that it may be parked: a kind that
+    /// keeps a part of its own across brains (a unit's health bar) names it; anything else hung under the object by
+    /// others means the object is destroyed instead.
+    /// </summary>
+    internal virtual bool OnlyOwnPartsLeft() => SceneObject.Transform.ChildCount == 0;
+
+    /// <summary>Run when the agent is parked, before its fields are reset (a kind lets go of what it registered).</summary>
+    protected virtual void OnParking()
+    {
+    }
+
     /// <summary>
     /// Puts every field back as a new agent has it (its model and effects are already parked): a parked agent shows
     /// its next brain exactly as a new one would.
@@ -41,15 +56,18 @@ public abstract partial class ZorAILibSceneAgent
     internal void Park()
     {
         StopAllRoutines();
+        OnParking();
         if (ReferenceEquals(m_BrainConstData?.AgentObject, this))
             m_BrainConstData.SetAgent(null);
         ResetForReuse();
+        IsParked = true;
     }
 
     /// <summary>Takes the parked agent back for <paramref name="constData"/>: its Start runs again before its first update.</summary>
     internal void Reuse(ZorBrainConstData constData)
     {
         m_BrainConstData = constData;
+        IsParked = false;
         StartAgain();
     }
 }

@@ -221,7 +221,11 @@ public abstract partial class ZorAILibSceneAgent : Component
             {
                 m_ModelTransform.SetPositionAndRotation(m_Position_At_First, m_Rotation_At_First);
                 if (m_ModelRoot != null)
+                {
                     m_ModelRoot.SceneObject.SetActive(true);
+                    // The next agent of this model finds it in its first pose, as one just loaded.
+                    m_ModelRoot.Animator?.Rewind();
+                }
                 Transform? t = m_ModelTransform;
                 ZorStage.Instance.AddModelToCache(ref t, m_ModelName, m_ModelType);
             }

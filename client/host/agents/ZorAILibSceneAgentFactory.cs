@@ -41,6 +41,7 @@ public sealed class ZorAILibSceneAgentFactory
             return reused;
         }
         SceneObject obj = CreateSceneAgentObject(constData);
+        m_ObjectsMade[(int)k]++;
         // The level agent registers itself when it is created, so the const data must be in place first.
         ZorAILibSceneAgent agent = k switch
         {
@@ -93,6 +94,11 @@ public sealed class ZorAILibSceneAgentFactory
 
     /// <summary>Agent objects parked for reuse (for measurements and tests).</summary>
     public int ParkedCount => m_Parked.Count;
+
+    private readonly int[] m_ObjectsMade = new int[(int)eZorAIType.Level + 1];
+
+    /// <summary>How many agent objects of the kind were made new, not taken back from the parked ones (for measurements).</summary>
+    public int ObjectsMade(eZorAIType kind) => kind is >= 0 and <= eZorAIType.Level ? m_ObjectsMade[(int)kind] : 0;
 
     public Dictionary<long, ZorAILibSceneAgent> GetAgentTable(eZorAIType type)
     {

@@ -81,11 +81,12 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
         InputDispatcher.Instance?.RegTouchListener(this);
         levelBrain = ZorBrainData_Level.GetLevelBrain(unit.Context);
         EnsureModel(unit);
-        if (HpBarController == null)
-        {
-            float height = HpBar.ModelTop(MyTransform) is float top ? top + 0.2f : (unit.TableConfig != null ? unit.Row.m_Height : 1.5f) + 0.35f;
-            HpBarController = HpBar.Build(MyTransform, Math.Max(0.8f, height), unit.ConstData.SpawnStruct.m_Side == eSide.Enemy);
-        }
+        float height = HpBar.ModelTop(MyTransform) is float top ? top + 0.2f : (unit.TableConfig != null ? unit.Row.m_Height : 1.5f) + 0.35f;
+        bool enemy = unit.ConstData.SpawnStruct.m_Side == eSide.Enemy;
+        if (HpBarController is HpBar kept && Component.IsAlive(kept) && ReferenceEquals(kept.Transform.Parent, MyTransform))
+            kept.ResetAsBuilt(Math.Max(0.8f, height), enemy);
+        else
+            HpBarController = HpBar.Build(MyTransform, Math.Max(0.8f, height), enemy);
         PlayLvFx(unit);
         if (unit.PlayerBrain != null)
             RefreshGridEft(unit.PlayerBrain);
@@ -510,7 +511,8 @@ public sealed partial class ZorAILibSceneAgent_Unit : ZorAILibSceneAgent, IInput
     protected override void OnDestroy()
     {
         InputDispatcher.Instance?.UnRegTouchListener(this);
-        if (m_BrainConstData != null)
+        // A parked agent said so when it was parked; its brain is another's by now, or none.
+        if (m_BrainConstData != null && !IsParked)
             Raise(ZorDelegateCenter.Event.AgentDestroy, null, BrainId, 0, 0);
     }
 

@@ -302,6 +302,35 @@ public sealed class HpBar : Component
     }
 
     /// <summary>
+    /// Puts a bar kept on a parked unit back as <see cref="Build"/> makes it for the next unit: at
+    /// <paramref name="height"/>, unturned, every part shown as built, health and channel full, mana empty, one star,
+    /// the level alone, the enemy's or the own colour; it finds the camera and its resting place again.
+    /// </summary>
+    public void ResetAsBuilt(float height, bool enemy)
+    {
+        Transform t = Transform;
+        t.LocalPosition = new Vector3(0f, height, 0f);
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        for (int i = 0; i < t.ChildCount; i++)
+            t.GetChild(i).SceneObject.SetActive(true);
+        m_HiddenForOverlay = false;
+        m_HasInitPos = false;
+        initPos = default;
+        lastC = default;
+        mCamera = null;
+        isShowingHp = false;
+        curStar = 0;
+        SetBar(SprRdBar, 1f, mBarWidth);
+        SetBar(SprChannelBar, 1f, mBarWidth);
+        Init(enemy);
+        SetMp(0f);
+        ChannelObj?.SetActive(false);
+        SetStar(1);
+        ShowHpMp(false);
+    }
+
+    /// <summary>
     /// One flat face of the bar: a quad facing the camera (the bar turns with it), four corners where a box took
     /// 24; the depth in <paramref name="size"/> only sets which face lies in front.
     /// </summary>
