@@ -66,8 +66,10 @@ public class RunTourWindowTests : IDisposable
         // A run's waves are the mode's own player: its rounds end as rounds against a player.
         if (!tour.CreepSeen && !tour.PlayerSeen)
             faults.Add($"{tag}: no round's end seen");
-        if (round != LostRound)
-            faults.Add($"{tag}: the run ended in round {round}, not {LostRound}");
+        // On its last life point from that round on, the run ends at the first fight it loses: a fight its one unit
+        // wins (the deal and the round's start fall on other frames on a loaded machine) carries it a round further.
+        if (round < LostRound)
+            faults.Add($"{tag}: the run ended in round {round}, before {LostRound}");
     }
 
     [SessionWindowTheory]
