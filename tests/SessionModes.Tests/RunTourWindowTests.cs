@@ -15,7 +15,7 @@ namespace Tarrowind.Session.Tests.Window;
 /// <summary>
 /// A tour of an endless run and then a daily challenge in one client, in a language and window shape: each run
 /// played at top speed through its first creep rounds with the battle screen looked at (<see cref="RoundTour"/>),
-/// lost in its third round, its end screen saying the round reached and the score of the rounds cleared, and the
+/// lost in its third round or the first it loses after, its end screen saying the round reached and the score of the rounds cleared, and the
 /// end screen and the run's list looked at (texts in their boxes, nothing cut, styled buttons, the battle veiled);
 /// the revive offer on the way in the game's button style. A row per language: the screens lay
 /// out in one 1080-wide layout at every size, so the practice tour's pairing of languages and sizes holds here too.
