@@ -55,6 +55,7 @@ public sealed partial class ZorBrainData_Unit
     /// the enemy side the owner is the board player's enemy, and the entry is found through the board's list).
     /// The regeneration asks for them every third frame of every unit: one pass, the entry tried where it stood.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ZorItemSums OwnItemSums()
     {
         ZorItemSums sums = m_ItemSums ??= new ZorItemSums();

@@ -61,6 +61,7 @@ public sealed partial class ZorBrainData_Unit
     /// <see cref="GetBuffHpRec"/> and <see cref="GetBuffStun"/> in one walk (the regeneration tick asks for both, with
     /// nothing between them that adds, ends or changes a buff).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ZorFloat GetBuffHpRecAndStun(out bool stun)
     {
         ZorFloat sum = ZorFloat.ZERO;
