@@ -35,6 +35,8 @@ internal sealed class ZorItemSums
     public readonly List<short> m_None = new();
 
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
+    // Compiled into its callers (the regeneration tick of every unit among them): unchanged lists are two counts
+    // and a few ids compared; making the sums again is out of line.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
     {
@@ -59,6 +61,7 @@ internal sealed class ZorItemSums
     }
 
     /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>
+    // A kept sum is read in the caller (every hit and regeneration tick ask); only making one is a call.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorFloat Get(eItemEffect effect)
     {
