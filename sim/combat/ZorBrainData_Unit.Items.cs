@@ -53,8 +53,10 @@ public sealed partial class ZorBrainData_Unit
     /// <summary>
     /// This unit's item sums, with the board player looked up once for both the owner and the carried items (on
     /// the enemy side the owner is the board player's enemy, and the entry is found through the board's list).
-    /// The regeneration asks for them every third frame of every unit: one pass, the entry tried where it stood.
+    /// The regeneration asks for them every third frame of every unit: one pass, the entry tried where it stood,
+    /// compiled into the tick.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ZorItemSums OwnItemSums()
     {
         ZorItemSums sums = m_ItemSums ??= new ZorItemSums();

@@ -59,8 +59,9 @@ public sealed partial class ZorBrainData_Unit
 
     /// <summary>
     /// <see cref="GetBuffHpRec"/> and <see cref="GetBuffStun"/> in one walk (the regeneration tick asks for both, with
-    /// nothing between them that adds, ends or changes a buff).
+    /// nothing between them that adds, ends or changes a buff). Compiled into the tick, its one caller.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ZorFloat GetBuffHpRecAndStun(out bool stun)
     {
         ZorFloat sum = ZorFloat.ZERO;

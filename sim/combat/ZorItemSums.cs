@@ -35,6 +35,9 @@ internal sealed class ZorItemSums
     public readonly List<short> m_None = new();
 
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
+    // Compiled into its callers (the regeneration tick of every unit among them): unchanged lists are two counts
+    // and a few ids compared; making the sums again is out of line.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
     {
         // Stored only when they change: a store of a reference costs a write barrier, and the same unit asks with
@@ -48,6 +51,7 @@ internal sealed class ZorItemSums
         return this;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Change(List<short> carried, List<short> global)
     {
         Keep(carried, ref m_Carried, ref m_CarriedCount);
@@ -57,17 +61,26 @@ internal sealed class ZorItemSums
     }
 
     /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>
+    // A kept sum is read in the caller (every hit and regeneration tick ask); only making one is a call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorFloat Get(eItemEffect effect)
     {
         int e = (int)effect;
+        if ((uint)e < EffectCount && (m_Known & (1 << e)) != 0)
+            return m_Sums[e];
+        return Make(effect);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private ZorFloat Make(eItemEffect effect)
+    {
+        int e = (int)effect;
+        ZorFloat sum = ZorBrainData_Unit.GetAllItemsValByEffect(m_Owner, m_CarriedList, effect, null);
         if ((uint)e >= EffectCount)
-            return ZorBrainData_Unit.GetAllItemsValByEffect(m_Owner, m_CarriedList, effect, null);
-        if ((m_Known & (1 << e)) == 0)
-        {
-            m_Sums[e] = ZorBrainData_Unit.GetAllItemsValByEffect(m_Owner, m_CarriedList, effect, null);
-            m_Known |= 1 << e;
-        }
-        return m_Sums[e];
+            return sum;
+        m_Sums[e] = sum;
+        m_Known |= 1 << e;
+        return sum;
     }
 
     // The lists are a few ids long: a plain loop, without the set-up of a vectorised compare.

@@ -9,10 +9,10 @@ namespace Tarrowind.Sim.Tests.Whole;
 // leave a kept value behind.
 public class UnitStatRollbackTests
 {
-    private static MatchClient Start()
+    private static MatchClient Start(int seed = 2)
     {
         var client = new MatchClient();
-        client.Deliver(MatchClient.Bytes(new MatchSetup(eGameMode.Online, 2, eSeating.Bots).StartRecord(client.Context)));
+        client.Deliver(MatchClient.Bytes(new MatchSetup(eGameMode.Online, seed, eSeating.Bots).StartRecord(client.Context)));
         return client;
     }
 
@@ -30,6 +30,58 @@ public class UnitStatRollbackTests
                 return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId}: kept {kept.i}, made again {fresh.i}";
         }
         return null;
+    }
+
+    // Every living unit's item sums as the regeneration takes them (one pass over the board player and the entry),
+    // against sums made from nothing over the lists found the long way (the owner, then the carried items); the
+    // first that differs. Counts the units whose lists give a regeneration rate.
+    private static string? StaleSums(ZorContext context, ref int healing)
+    {
+        foreach (ZorBrainData brain in context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Unit))
+        {
+            var unit = (ZorBrainData_Unit)brain;
+            if (unit.Hp <= ZorFloat.ZERO)
+                continue;
+            ZorItemSums kept = unit.OwnItemSums();
+            ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
+            if (!ReferenceEquals(kept.Owner, owner))
+                return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId}: kept another owner";
+            List<short> carried = unit.ItemListOf(owner);
+            for (var e = eItemEffect.AtkPhyPower; e <= eItemEffect.ReturnDmg; e++)
+            {
+                ZorFloat fresh = ZorBrainData_Unit.GetAllItemsValByEffect(owner, carried, e, null);
+                if (kept.Get(e) != fresh)
+                    return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId} {e}: kept {kept.Get(e).i}, made again {fresh.i}";
+                if (e == eItemEffect.HpRec && fresh > ZorFloat.ZERO)
+                    healing++;
+            }
+        }
+        return null;
+    }
+
+    [Fact]
+    public void RegenerationItemSumsMatchFreshSumsAtEveryTickAcrossRollbacks()
+    {
+        RunnerContent.Install();
+        MatchClient plain = Start(1);
+        MatchClient rolled = Start(1);
+        int healing = 0;
+        // A long stretch of rounds with rollbacks of 30 frames every 50, and of 400 now and then, so that restores
+        // land across shop phases (items bought, equipped, combined, sold) and battles (items dropped).
+        for (int f = 0; f < 46000; f++)
+        {
+            plain.Step();
+            rolled.Step();
+            if (f >= 300 && f % 50 == 0)
+                MatchRollBack.RollBack(rolled, f % 1500 == 0 ? 400 : 30);
+            if (rolled.Context.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
+            {
+                string? stale = StaleSums(rolled.Context, ref healing);
+                Assert.True(stale == null, $"frame {f}: {stale}");
+            }
+        }
+        Assert.True(healing > 0, "no unit's items gave a regeneration rate: the sums were never tested with one");
+        Assert.Equal(plain.Hashes, rolled.Hashes);
     }
 
     [Fact]
