@@ -38,17 +38,17 @@ public partial class ZorBrainData_Player
     private SpecNumMemo[]? m_SpecNumMemo;
     private int m_SpecNumMemoNext;
 
-    public int GetSynergyTier(eUnitSpec spec)
+    public int GetSynergyTier(eUnitSpec synergy)
     {
         var map = m_DynamicStruct.m_SynergyInfo;
         // One look-up of the synergy's keys serves both the test and the count.
-        if (map == null || !map.TryGetValue(spec, out var keys)) return 0;
+        if (map == null || !map.TryGetValue(synergy, out var keys)) return 0;
         int n = SpecNum(keys);
-        var row = MatchTables.Synergy(spec);
+        var row = MatchTables.Synergy(synergy);
         if (row == null) return 0;
         int tier = 0;
         foreach (var t in row.Struct.m_TierRequiredNum) if (n >= t) tier++;
-        if (spec != eUnitSpec.Demon || tier <= 0) return tier;
+        if (synergy != eUnitSpec.Demon || tier <= 0) return tier;
         if (GetSynergyTier(eUnitSpec.DemonHunter) == 2) return tier;
         if (GetSpecNum(eUnitSpec.Demon) > 1) return 0;
         var level = MatchKernel.Level(Context!);
