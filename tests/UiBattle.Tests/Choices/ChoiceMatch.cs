@@ -23,8 +23,6 @@ internal sealed class ChoiceMatch : IDisposable
     public readonly RecordingBattleSession Session;
     private readonly Func<TemplateKind, string, Transform, SceneObject?> m_PreviousLoader;
 
-    static ChoiceMatch() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     private readonly Action<float> m_Tick;
     private readonly bool m_OwnsHost;
 

@@ -59,7 +59,6 @@ public sealed class ChoiceRuleTests
     [InlineData("")]
     public void ABuffListThatCannotGiveThreeWeightedBuffsClosesTheChoiceUnsent(string list)
     {
-        TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
         using EngineHost host = EngineHost.CreateHeadless(new EngineOptions { Width = 540, Height = 960 });
         ContentTableBytes.Install();
         Func<TemplateKind, string, Transform, SceneObject?> previous = UIMgr.TemplateLoader;

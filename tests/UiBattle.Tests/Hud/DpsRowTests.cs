@@ -8,15 +8,11 @@ using Tarrowind.Ui.Core;
 namespace Tarrowind.UiBattle.Tests.Hud;
 
 /// <summary>A row of the damage ranking is redrawn on every update of the local player in a fight.</summary>
-// It loads the process-wide design tables and texts, as the result manager's tests do: not beside other loads.
+// It installs the process-wide design tables, as the result manager's tests do: not beside other loads.
 [Collection("result manager")]
 public sealed class DpsRowTests : IDisposable
 {
-    static DpsRowTests()
-    {
-        ContentTableBytes.Install();
-        TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-    }
+    static DpsRowTests() => ContentTableBytes.Install();
 
     private readonly EngineHost m_Engine = EngineHost.CreateHeadless();
 

@@ -8,8 +8,6 @@ namespace Tarrowind.UiBattle.Tests.Hud;
 /// <summary>The battle screen's rules that need no window: number texts, slider steps, life shares, record keys.</summary>
 public sealed class HudRuleTests
 {
-    static HudRuleTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     [Theory]
     // type, turkish, L1 H1 L2 H2 L3 H3, text
     [InlineData(3, false, 10, 10, 20, 20, 30, 30, "10% / 20% / 30%")]

@@ -10,8 +10,6 @@ namespace Tarrowind.UiBattle.Tests.Result;
 [Collection("result manager")]
 public sealed class ChestResultViewTests
 {
-    static ChestResultViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     [Fact]
     public async Task ADailyChallengeRoundsCardsShowUnderTheRoundAndOnlyALaterTapCloses()
     {

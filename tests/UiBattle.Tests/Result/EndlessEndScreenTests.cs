@@ -9,8 +9,6 @@ namespace Tarrowind.UiBattle.Tests.Result;
 [Collection("result manager")]
 public sealed class EndlessEndScreenTests
 {
-    static EndlessEndScreenTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     [Theory]
     [InlineData(1, 7, 6, 0, true)]
     [InlineData(1, 7, 7, 0, false)]

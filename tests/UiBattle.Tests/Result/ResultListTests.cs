@@ -11,8 +11,6 @@ namespace Tarrowind.UiBattle.Tests.Result;
 [Collection("result manager")]
 public sealed class ResultListTests
 {
-    static ResultListTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     /// <summary>A synergy whose row has exactly two tiers.</summary>
     private static eUnitSpec TwoTierSynergy() =>
         Enum.GetValues<eUnitSpec>().First(s => ConfigLibInterface.GetSynergyData(s) is { } row && row.Struct.m_SynergyParas.Count == 2);

@@ -17,8 +17,6 @@ public class RewardViewTests
         public int? SkinUnit(int skinId) => 1001;
     }
 
-    static RewardViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     /// <summary>The screen manager of a new engine, whose reward cells read the test catalogue.</summary>
     private static ViewHarness Views()
     {

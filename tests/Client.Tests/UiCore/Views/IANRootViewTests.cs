@@ -9,8 +9,6 @@ namespace Tarrowind.Client.Tests.UiCore.Views;
 
 public class IANRootViewTests
 {
-    static IANRootViewTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     internal static string Element(string type, string name, string parent, object? behaviour = null, Vector2? size = null, Vector3? pos = null)
     {
         var basic = new Dictionary<string, object>

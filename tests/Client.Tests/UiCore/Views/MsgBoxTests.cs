@@ -5,8 +5,6 @@ namespace Tarrowind.Client.Tests.UiCore.Views;
 
 public class MsgBoxTests
 {
-    static MsgBoxTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     private static (MessageBoxView Box, List<string> Calls) Open(ViewHarness h, MessageBoxViewType type, string yes = "", string no = "")
     {
         var calls = new List<string>();

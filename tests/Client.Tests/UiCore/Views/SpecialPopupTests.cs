@@ -4,8 +4,6 @@ namespace Tarrowind.Client.Tests.UiCore.Views;
 
 public class SpecialPopupTests
 {
-    static SpecialPopupTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     [Fact]
     public void OpeningAnotherClosesTheFirst()
     {

@@ -10,7 +10,6 @@ public class TemplateSanityTests
 {
     static TemplateSanityTests()
     {
-        TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
         // The screens' own components live in the feature assemblies, which nothing here loads by itself.
         _ = typeof(Tarrowind.Ui.Home.HomeView).Assembly;
         _ = typeof(Tarrowind.Ui.Social.SocialModule).Assembly;

@@ -8,8 +8,6 @@ namespace Tarrowind.Client.Tests.UiCore.Widgets;
 
 public class WidgetTests
 {
-    static WidgetTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
-
     [Fact]
     public void BubbleMenuWithoutRemoveIsShortAndDismissableAfterItsFirstRoutine()
     {
