@@ -87,8 +87,7 @@ public sealed class BattleViewRecord : Component
     /// <summary>Adds a record below the others (60 apart, the oldest on top) that stays t + 2 s, then rises and fades.</summary>
     public BattleViewRecordSlot CreateNewRecord(float t)
     {
-        SceneObject obj = ScreenTemplates.Instantiate(RecordSlotPre, Parent ?? Transform);
-        BattleViewRecordSlot slot = obj.GetComponent<BattleViewRecordSlot>() ?? obj.AddComponent<BattleViewRecordSlot>();
+        BattleViewRecordSlot slot = TakeParked() ?? MakeSlot();
         RecordSlots.Add(slot);
         int n = RecordSlots.Count;
         if (Parent != null)
@@ -114,10 +113,44 @@ public sealed class BattleViewRecord : Component
         DestroySlot(slot);
     }
 
+    /// <summary>Takes a record off the screen; its card is kept, switched off, for the next record.</summary>
     public void DestroySlot(BattleViewRecordSlot slot)
     {
-        RecordSlots.Remove(slot);
-        slot.SceneObject.Destroy();
+        if (!RecordSlots.Remove(slot) || slot.IsDestroyed)
+            return;
+        slot.SceneObject.KillTweens();
+        slot.SceneObject.SetActive(false);
+        m_Parked.Add(slot);
+    }
+
+    /// <summary>The cards kept off the screen for the next records.</summary>
+    public int ParkedSlots => m_Parked.Count;
+
+    private readonly List<BattleViewRecordSlot> m_Parked = new();
+
+    private BattleViewRecordSlot MakeSlot()
+    {
+        SceneObject obj = ScreenTemplates.Instantiate(RecordSlotPre, Parent ?? Transform);
+        BattleViewRecordSlot slot = obj.GetComponent<BattleViewRecordSlot>() ?? obj.AddComponent<BattleViewRecordSlot>();
+        slot.KeepAsBuilt();
+        return slot;
+    }
+
+    /// <summary>A kept card, shown again as a new one: the last child of its parent, as built where a record sets nothing.</summary>
+    private BattleViewRecordSlot? TakeParked()
+    {
+        while (m_Parked.Count > 0)
+        {
+            BattleViewRecordSlot slot = m_Parked[^1];
+            m_Parked.RemoveAt(m_Parked.Count - 1);
+            if (slot.IsDestroyed)
+                continue;
+            slot.Rewind();
+            slot.Transform.SetAsLastSibling();
+            slot.SceneObject.SetActive(true);
+            return slot;
+        }
+        return null;
     }
 
     /// <summary>Where record i stands relative to the container's reference point (the oldest at −180).</summary>

@@ -22,6 +22,32 @@ public sealed partial class BattleViewRecordSlot : Component
     public List<Image> UnitStars = new();
     public string KeyStr = "";
 
+    private string m_EnemyNameAsBuilt = "";
+    private bool m_EnemyRichAsBuilt;
+    private Sprite? m_UnitIconAsBuilt;
+
+    /// <summary>Remembers what a record may leave as built (a fight with no named opponent, a unit with no row).</summary>
+    public void KeepAsBuilt()
+    {
+        m_EnemyNameAsBuilt = TextBattleEnemyName?.Value ?? "";
+        m_EnemyRichAsBuilt = TextBattleEnemyName?.SupportRichText ?? false;
+        m_UnitIconAsBuilt = ImgUnitIcon?.Sprite;
+    }
+
+    /// <summary>A kept card made ready for its next record: fully shown, what a record may leave as built.</summary>
+    public void Rewind()
+    {
+        if (TextBattleEnemyName != null)
+        {
+            TextBattleEnemyName.SupportRichText = m_EnemyRichAsBuilt;
+            TextBattleEnemyName.Value = m_EnemyNameAsBuilt;
+        }
+        if (ImgUnitIcon != null)
+            ImgUnitIcon.Sprite = m_UnitIconAsBuilt;
+        if (CanvasGroup != null)
+            CanvasGroup.Alpha = 1f;
+    }
+
     private static bool IsLocalName(string name) => name.Length > 0 && name == CommonManager.Instance.NickName;
 
     private static void Background(SceneObject? look, bool mine)
