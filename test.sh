@@ -61,6 +61,10 @@ for p in "${projects[@]}"; do
       dotnet test "tests/$p/$p.csproj" --no-build --blame \
         --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" -- xUnit.MaxParallelThreads="$play_slots" >"$out/$p.log" 2>&1
     else
+      # A window test host hands its one window's GL context from engine to engine, across threads; the software
+      # GL's own command thread (which the engine asks for unless the environment says otherwise) crashed inside
+      # such a host (a segfault on that thread). The play tests' game processes, one engine each, keep it.
+      export mesa_glthread="${mesa_glthread:-false}"
       xvfb-run -a -n "$n" -s "-screen 0 1280x1024x24" dotnet test "tests/$p/$p.csproj" --no-build --blame \
         --results-directory "$out/trx" --logger "trx;LogFilePrefix=$p" "$@" >"$out/$p.log" 2>&1
     fi
