@@ -293,12 +293,18 @@ public sealed class HpBar : Component
         bar.ImgHpCrown = imgHp;
         bar.ImgOnlyCrown = imgOnly;
         bar.mBarWidth = 1f;
-        bar.Init(enemy);
-        bar.SetMp(0f);
-        channelObj.SetActive(false);
-        bar.SetStar(1);
-        bar.ShowHpMp(false);
+        bar.ShowAsBuilt(enemy);
         return bar;
+    }
+
+    /// <summary>The state a bar starts in: its side's colour, mana empty, no channel, one star, the level alone.</summary>
+    private void ShowAsBuilt(bool enemy)
+    {
+        Init(enemy);
+        SetMp(0f);
+        ChannelObj?.SetActive(false);
+        SetStar(1);
+        ShowHpMp(false);
     }
 
     /// <summary>
@@ -323,11 +329,7 @@ public sealed class HpBar : Component
         curStar = 0;
         SetBar(SprRdBar, 1f, mBarWidth);
         SetBar(SprChannelBar, 1f, mBarWidth);
-        Init(enemy);
-        SetMp(0f);
-        ChannelObj?.SetActive(false);
-        SetStar(1);
-        ShowHpMp(false);
+        ShowAsBuilt(enemy);
     }
 
     /// <summary>

@@ -18,13 +18,18 @@ public sealed partial class BattleView
     private void ShowBanner(SceneObject banner, float hold, bool fade)
     {
         int serial = ++m_BannerSerial;
-        foreach (SceneObject? other in new[] { AniBattleReady, AniWin, AniLose, AnimWinStreak })
-        {
-            if (other != null && other != banner)
-                other.SetActive(false);
-        }
+        HideUnless(AniBattleReady, banner);
+        HideUnless(AniWin, banner);
+        HideUnless(AniLose, banner);
+        HideUnless(AnimWinStreak, banner);
         HudAnim.Pop(banner);
         StartRoutine(HideBanner(banner, serial, hold, fade));
+    }
+
+    private static void HideUnless(SceneObject? other, SceneObject banner)
+    {
+        if (other != null && other != banner)
+            other.SetActive(false);
     }
 
     private IEnumerator HideBanner(SceneObject banner, int serial, float hold, bool fade)
