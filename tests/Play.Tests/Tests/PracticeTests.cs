@@ -45,13 +45,12 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         // Buy: a tap on the first card takes it to the bench and costs its price.
         Board before = game.Board();
         game.Click(FirstCard(game));
-        Board bought = WaitBoard(game, b => b.Bench.Count == before.Bench.Count + 1, "the bought unit on the bench");
+        WaitBoard(game, b => b.Bench.Count == before.Bench.Count + 1, "the bought unit on the bench");
         Assert.True(game.State().Gold < gold, "buying cost nothing");
         game.Shot("1-bought");
 
         // Place: the bench unit dragged onto a cell of the board.
-        game.Drag(bought.Bench[0].At, game.Cell(3, 1));
-        Board placed = WaitBoard(game, b => b.Units.Count == 1, "the unit on the board");
+        Board placed = DragFromBench(game, "the unit on the board", b => b.Units.Count == 1, at => game.Drag(at, game.Cell(3, 1))).Board;
         Assert.Equal((3, 1), (placed.Units[0].CellX, placed.Units[0].CellZ));
         game.Shot("2-placed");
 
@@ -67,11 +66,10 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
         Board beforeSecond = game.Board();
         game.Click(FirstCard(game));
         Board second = WaitBoard(game, b => b.Bench.Count == beforeSecond.Bench.Count + 1, "the second unit on the bench");
-        int goldBeforeSale = game.State().Gold;
         Widget shopRow = game.WaitWidget("CardParent");
         // Over the board first (the sell area shows in place of the shop once the unit is lifted over it), then down onto it.
-        game.DragPath(second.Bench[0].At, game.Cell(3, 2), shopRow.Centre);
-        WaitBoard(game, b => b.Bench.Count == second.Bench.Count - 1, "the sold unit off the bench");
+        int goldBeforeSale = DragFromBench(game, "the sold unit off the bench", b => b.Bench.Count == second.Bench.Count - 1,
+            at => game.DragPath(at, game.Cell(3, 2), shopRow.Centre)).Before.Gold;
         game.WaitState(s => s.Gold > goldBeforeSale, "the sale's gold");
         game.Shot("4-sold");
 
@@ -158,6 +156,39 @@ public sealed class PracticeTests(PlayDisplay display) : IClassFixture<PlayDispl
     /// <summary>Waits for a shop phase with time enough left for a gesture or two.</summary>
     private static GameState InShop(GameProcess game, int gold = 0) =>
         game.WaitState(s => s.Phase == "Idle" && s.ShopLeft >= 10 && s.Gold >= gold, $"a shop phase with ten seconds left and {gold} gold", frames: 20000);
+
+    /// <summary>
+    /// A drag of the first bench unit, made as a player makes it: in a shop phase with time left for the gesture. A drop
+    /// that lands in that phase must do what the drag is for (<paramref name="done"/>). On a slow machine the phase may
+    /// end under the finger and the fight locks the board: then, unless the drop still did it, the unit must be back on
+    /// its bench slot, drawn where it stood, and the drag is made again in the next shop phase. Answers the board after
+    /// it and the state just before the drag that did it.
+    /// </summary>
+    private static (Board Board, GameState Before) DragFromBench(GameProcess game, string what, Func<Board, bool> done, Action<(int X, int Y)> drag)
+    {
+        GameState? lastShop = null;
+        for (int attempt = 1; ; attempt++)
+        {
+            GameState shop = InShop(game);
+            Board bench = game.Board();
+            // The drop before did it after all, in the very last moment of its shop phase.
+            if (lastShop != null && done(bench)) return (bench, lastShop);
+            lastShop = shop;
+            Assert.True(bench.Bench.Count > 0, $"no unit on the bench to drag for {what}");
+            (int X, int Y) slot = bench.Bench[0].At;
+            drag(slot);
+            GameState dropped = game.State();
+            if (dropped.Phase == "Idle" && dropped.Round == shop.Round)
+                return (WaitBoard(game, done, what), shop);
+            Board back = WaitBoard(game, b => done(b) || b.Bench.Count == bench.Bench.Count && Near(b.Bench[0].At, slot),
+                $"{what}, or the unit back on its bench slot at {slot} (the shop phase of round {shop.Round} ended under the drag: {dropped.Phase} in round {dropped.Round})");
+            if (done(back)) return (back, shop);
+            Console.WriteLine($"practice: the shop phase of round {shop.Round} ended under the drag for {what}; the unit came back to the bench and is dragged again");
+            Assert.True(attempt < 3, $"the shop phase ended under each of {attempt} drags for {what}");
+        }
+    }
+
+    private static bool Near((int X, int Y) a, (int X, int Y) b) => Math.Abs(a.X - b.X) <= 4 && Math.Abs(a.Y - b.Y) <= 4;
 
     private static Board WaitBoard(GameProcess game, Func<Board, bool> condition, string what, int frames = 600)
     {
