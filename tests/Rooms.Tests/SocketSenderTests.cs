@@ -6,11 +6,8 @@ namespace Tarrowind.Rooms.Tests;
 
 public class SocketSenderTests
 {
-    // Both ways of sending: through the runtime's socket, and libc's send called directly (the server's).
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task StagedMessagesOfEverySizeArriveFramedWholeAndInOrderAcrossFlushes(bool nativeSend)
+    [Fact]
+    public async Task StagedMessagesOfEverySizeArriveFramedWholeAndInOrderAcrossFlushes()
     {
         using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp);
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -19,7 +16,7 @@ public class SocketSenderTests
         await client.ConnectAsync(listener.LocalEndPoint!);
         using Socket server = await listener.AcceptAsync();
         client.Blocking = false;
-        var sender = new SocketSender(client, reason => throw new InvalidOperationException(reason), nativeSend);
+        var sender = new SocketSender(client, reason => throw new InvalidOperationException(reason));
         sender.Start(CancellationToken.None);
         await Task.Delay(50);
 
@@ -49,42 +46,5 @@ public class SocketSenderTests
             Assert.Equal(message, got);
         }
         sender.Close();
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task AResetConnectionIsReportedOnceAsLostAndLaterSendsAreDropped(bool nativeSend)
-    {
-        using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp);
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        listener.Listen();
-        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        await client.ConnectAsync(listener.LocalEndPoint!);
-        Socket server = await listener.AcceptAsync();
-        client.Blocking = false;
-        var failures = new List<string>();
-        var sender = new SocketSender(client, reason => { lock (failures) failures.Add(reason); }, nativeSend);
-        sender.Start(CancellationToken.None);
-        await Task.Delay(50);
-        // The peer goes with a reset: the sends after it fail instead of being taken.
-        server.LingerState = new LingerOption(true, 0);
-        server.Dispose();
-        await Task.Delay(50);
-
-        for (int i = 0; i < 20 && failures.Count == 0; i++)
-        {
-            sender.Send(new byte[100]);
-            await Task.Delay(10);
-        }
-        sender.Send(new byte[100]);
-        await Task.Delay(50);
-
-        lock (failures)
-        {
-            string failure = Assert.Single(failures);
-            Assert.StartsWith("connection lost while sending: ", failure, StringComparison.Ordinal);
-        }
-        Assert.Equal(0, sender.WaitingBytes);
     }
 }

@@ -20,8 +20,6 @@ public sealed class SocketSender
     private readonly object m_SendLock = new();
     private readonly Channel<byte[]> m_Backlog = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Action<string> m_Failed;
-    // The socket's handle when sends go to libc directly (NativeSend) instead of through the runtime's socket.
-    private readonly System.Runtime.InteropServices.SafeHandle? m_Native;
     // The staged frames (header and message each) and the buffer the last flush sent, swapped at every flush.
     private byte[] m_Staged = new byte[InitialBytes];
     private int m_StagedLength;
@@ -31,16 +29,11 @@ public sealed class SocketSender
     private long m_Waiting;
     private readonly TaskCompletionSource m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>
-    /// Starts with the queue in use until <see cref="Start"/> (a socket still connecting takes nothing).
-    /// <paramref name="nativeSend"/>: a caller's sends call libc's send themselves where that is supported (a
-    /// server's many small writes); the queue's writes always go through the runtime.
-    /// </summary>
-    public SocketSender(Socket socket, Action<string> failed, bool nativeSend = false)
+    /// <summary>Starts with the queue in use until <see cref="Start"/> (a socket still connecting takes nothing).</summary>
+    public SocketSender(Socket socket, Action<string> failed)
     {
         m_Socket = socket;
         m_Failed = failed;
-        m_Native = nativeSend && NativeSend.IsSupported ? socket.SafeHandle : null;
         m_Backlogged = true;
     }
 
@@ -94,14 +87,14 @@ public sealed class SocketSender
             {
                 while (sent < length)
                 {
-                    int n = TrySend(data.AsSpan(sent, length - sent), out string? failure);
-                    if (failure != null)
+                    int n = m_Socket.Send(data, sent, length - sent, SocketFlags.None, out SocketError error);
+                    if (error == SocketError.WouldBlock || (error == SocketError.Success && n == 0)) break;
+                    if (error != SocketError.Success)
                     {
                         lock (m_StageLock) m_Closed = true;
-                        m_Failed("connection lost while sending: " + failure);
+                        m_Failed("connection lost while sending: " + error);
                         return;
                     }
-                    if (n == 0) break;
                     sent += n;
                 }
             }
@@ -114,22 +107,6 @@ public sealed class SocketSender
             // Staging (under its own lock) never touches the spare, so the sent buffer becomes it here.
             m_Spare = data.Length > KeptBytes ? new byte[InitialBytes] : data;
         }
-    }
-
-    /// <summary>What the socket takes of <paramref name="data"/> now (0: none), or a failure.</summary>
-    private int TrySend(ReadOnlySpan<byte> data, out string? failure)
-    {
-        failure = null;
-        if (m_Native != null)
-        {
-            int taken = NativeSend.Send(m_Native, data, out int errno);
-            if (taken < 0) failure = NativeSend.Describe(errno);
-            return Math.Max(taken, 0);
-        }
-        int n = m_Socket.Send(data, SocketFlags.None, out SocketError error);
-        if (error == SocketError.WouldBlock || (error == SocketError.Success && n == 0)) return 0;
-        if (error != SocketError.Success) failure = error.ToString();
-        return n;
     }
 
     public void Send(byte[] message)

@@ -25,7 +25,7 @@ internal sealed class TcpServerConnection : ServerConnection
         m_Socket = socket;
         m_Socket.NoDelay = true;
         m_Socket.Blocking = false;
-        m_Sender = new SocketSender(socket, reason => Close(reason, abort: true), nativeSend: true);
+        m_Sender = new SocketSender(socket, reason => Close(reason, abort: true));
         m_Sender.Start(m_Stop.Token);
     }
 
