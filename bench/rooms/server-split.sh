@@ -6,7 +6,7 @@
 #
 # Runs the built bench for 20 s (artifacts/bin/Tarrowind.Bench.Rooms/release; TW_SERVER_DLL and the other variables
 # of bench/rooms/README.md apply), waits 10 s from the server's start (the joins and the warm-up come first, so
-# RECORD_SECONDS up to 5 fall inside the measured seconds twice over), records the server with `perf record -g`
+# a recording and then a count of up to 5 s each fall inside its measured seconds), records the server with `perf record -g`
 # (cpu-clock samples, 2000 a second of CPU, so samples / 2000 / seconds is cores) and counts its system calls with
 # `perf stat`, then prints the bench's report and the split. Needs perf and root (as `chrt` does); run it under the
 # same `chrt -r 5 taskset -c ...` as the bench alone.
