@@ -47,4 +47,39 @@ public class SocketSenderTests
         }
         sender.Close();
     }
+
+    [Fact]
+    public async Task AResetConnectionIsReportedOnceAsLostAndLaterSendsAreDropped()
+    {
+        using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        await client.ConnectAsync(listener.LocalEndPoint!);
+        Socket server = await listener.AcceptAsync();
+        client.Blocking = false;
+        var failures = new List<string>();
+        var sender = new SocketSender(client, reason => { lock (failures) failures.Add(reason); });
+        sender.Start(CancellationToken.None);
+        await Task.Delay(50);
+        // The peer goes with a reset: the sends after it fail instead of being taken or queued.
+        server.LingerState = new LingerOption(true, 0);
+        server.Dispose();
+        await Task.Delay(50);
+
+        for (int i = 0; i < 20 && failures.Count == 0; i++)
+        {
+            sender.Send(new byte[100]);
+            await Task.Delay(10);
+        }
+        sender.Send(new byte[100]);
+        await Task.Delay(50);
+
+        lock (failures)
+        {
+            string failure = Assert.Single(failures);
+            Assert.StartsWith("connection lost while sending: ", failure, StringComparison.Ordinal);
+        }
+        Assert.Equal(0, sender.WaitingBytes);
+    }
 }
