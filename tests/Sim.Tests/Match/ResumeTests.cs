@@ -104,7 +104,7 @@ public class ResumeTests
     }
 
     // The replay text writes every record handed in as it is when the text is made: a resumed run's record must not
-    // share its global items with the player, whose list the rest of the run changes.
+    // share its global or buff items with the player, whose lists the rest of the run changes.
     [Theory]
     [InlineData(eGameMode.OfflineEndless)]
     [InlineData(eGameMode.OfflineSpire)]
@@ -113,13 +113,15 @@ public class ResumeTests
         var f = new MatchFixture(mode, 2);
         ZorInput record;
         if (mode == eGameMode.OfflineEndless)
-            record = new ZorInput_ResumeEndless_0_1_8(f.Context, f.Host.Level!, f.Me, f.Host.Player(2)) { m_HumanGlobalItems = new List<short> { 1500 } };
+            record = new ZorInput_ResumeEndless_0_1_8(f.Context, f.Host.Level!, f.Me, f.Host.Player(2)) { m_HumanGlobalItems = new() { 1500 }, m_HumanBuffItemIds = new() { 1600 } };
         else
-            record = Read<ZorInput_ResumeSpire>(Bytes(new ZorInput_ResumeSpire { m_Round = 1, m_HumanGlobalItems = new List<short> { 1500 } }));
+            record = Read<ZorInput_ResumeSpire>(Bytes(new ZorInput_ResumeSpire { m_Round = 1, m_HumanGlobalItems = new() { 1500 }, m_HumanBuffItemIds = new() { 1600 } }));
         var bytes = Bytes(record);
         f.Run(record);
         Assert.Equal(new List<short> { 1500 }, f.Rec.m_GlobalItems);
+        Assert.Equal(new List<short> { 1600 }, f.Rec.m_BuffItemIds);
         f.Rec.m_GlobalItems.Add(1600);
+        f.Rec.m_BuffItemIds.Add(1500);
         Assert.Equal(bytes, Bytes(record));
     }
 
