@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -8,7 +7,8 @@ namespace Tarrowind.Sim;
 /// lists hold the same ids: a sum depends on the ids alone, and the regeneration, the maximum HP and every hit
 /// ask for several of them. The ids are compared on every use, so an item equipped, dropped or granted in any
 /// way, a copy or a restore shows as a change and the sums are made again. Not part of the unit's state.
-/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>).
+/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>), and the regeneration's
+/// answer that the items give none, which is checked against the context's list epoch instead of the ids.
 /// </summary>
 internal sealed class ZorItemSums
 {
