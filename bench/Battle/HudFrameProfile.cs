@@ -98,7 +98,7 @@ internal static class HudFrameProfile
             return;
         foreach (ZorBrainData_Player p in MatchKernel.Players(ctx))
         {
-            List<ZorDynamicBrainStruct_Player.UnitInfo> board = p.m_DynamicStruct.m_BoardUnitInfoList;
+            ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo> board = p.m_DynamicStruct.m_BoardUnitInfoList;
             int stars = board.Sum(u => (int)u.m_CardInfo.m_Lv), items = board.Sum(u => u.m_ItemList?.Count ?? 0);
             string synergies = string.Join(",", p.GetAllActiveSynergyInfo().Select(kv => $"{kv.Key}{kv.Value}"));
             Console.WriteLine($"  player {p.BrainId}{(p.BrainId == BattleScene.MyPlayerBrain()?.BrainId ? " (local)" : "")}: life {p.m_DynamicStruct.m_Life}, "

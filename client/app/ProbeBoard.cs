@@ -49,7 +49,7 @@ public static class ProbeBoard
             w.WriteNumber("cellZ", unit.m_GridZ);
             w.WriteNumber("items", unit.m_ItemList?.Count ?? 0);
             w.WriteStartArray("itemIds");
-            foreach (short item in unit.m_ItemList ?? []) w.WriteNumberValue(item);
+            if (unit.m_ItemList != null) foreach (short item in unit.m_ItemList) w.WriteNumberValue(item);
             w.WriteEndArray();
             if (unit.m_BrainInfo.m_ConstData?.AgentObject is ZorAILibSceneAgent agent && Component.IsAlive(agent))
                 Point(w, camera, agent.Transform.Position + new Vector3(0f, 0.6f, 0f));

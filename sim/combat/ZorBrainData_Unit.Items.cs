@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -7,7 +6,8 @@ namespace Tarrowind.Sim;
 // the owner's buff items and endless talents, and the equip rules.
 public sealed partial class ZorBrainData_Unit
 {
-    private static readonly List<short> s_NoItems = new();
+    // Never changed: its epoch is its own.
+    private static readonly ZorWatchedList<short> s_NoItems = new(new ZorListEpoch());
     private static readonly ZorSortedMap<int, int> s_NoCounts = new();
 
     public List<eUnitSpec> GetAllUnitSpec() => GetAllUnitSpec(GetOwnerPlayerBrain());
@@ -21,7 +21,7 @@ public sealed partial class ZorBrainData_Unit
         List<eUnitSpec> own = Row.m_UnitSpec;
         for (int i = 0; i < own.Count; i++)
             list.Add(own[i]);
-        List<short> items = ItemListOf(owner);
+        ZorWatchedList<short> items = ItemListOf(owner);
         for (int i = 0; i < items.Count; i++)
         {
             TableItemData? item = ConfigLibInterface.GetItemData(items[i]);
@@ -31,18 +31,18 @@ public sealed partial class ZorBrainData_Unit
         return list;
     }
 
-    public List<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
+    public ZorWatchedList<short> ItemList => ItemListOf(GetOwnerPlayerBrain());
 
     private ZorItemSums? m_ItemSums;
 
     /// <summary>The sums of item values by effect over these carried items and the owner's global ones.</summary>
-    internal ZorItemSums ItemSums(ZorBrainData_Player? owner, List<short> carried) =>
+    internal ZorItemSums ItemSums(ZorBrainData_Player? owner, ZorWatchedList<short> carried) =>
         (m_ItemSums ??= new ZorItemSums()).For(owner, carried, owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems);
 
     // The carried items, from the owner's board list (this unit's own entry, or its mirror's on the enemy side).
     // A concrete list, walked by the sums without an interface call per element. The owner is this unit's
     // GetOwnerPlayerBrain(): on the own side that is the board player itself, so it is not looked up again.
-    internal List<short> ItemListOf(ZorBrainData_Player? owner)
+    internal ZorWatchedList<short> ItemListOf(ZorBrainData_Player? owner)
     {
         if (owner == null)
             return s_NoItems;
@@ -66,21 +66,48 @@ public sealed partial class ZorBrainData_Unit
         ZorBrainData_Player? owner = side == 0 ? board : board.m_DynamicStruct.m_EnemyPlayer.Get() as ZorBrainData_Player;
         if (owner == null)
             return sums.For(null, sums.m_None, sums.m_None);
-        List<short> global = owner.m_DynamicStruct.m_GlobalItems ?? sums.m_None;
+        ZorWatchedList<short> global = owner.m_DynamicStruct.m_GlobalItems ?? sums.m_None;
         // The entry in the owner's board list: this unit's own, or at its mirror's index in the board's enemy list.
-        List<ZorDynamicBrainStruct_Player.UnitInfo> entries = side == 0 ? owner.m_DynamicStruct.m_BoardUnitInfoList : board.m_DynamicStruct.m_EnemyUnitInfoList;
+        ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo> entries = side == 0 ? owner.m_DynamicStruct.m_BoardUnitInfoList : board.m_DynamicStruct.m_EnemyUnitInfoList;
         int at = EntryOf(entries, (int)m_ConstData.m_SpawnStruct.m_BrainId);
-        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = CollectionsMarshal.AsSpan(owner.m_DynamicStruct.m_BoardUnitInfoList);
-        List<short> carried = (uint)at < (uint)own.Length ? own[at].m_ItemList ?? sums.m_None : sums.m_None;
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = owner.m_DynamicStruct.m_BoardUnitInfoList.AsSpan();
+        ZorWatchedList<short> carried = (uint)at < (uint)own.Length ? own[at].m_ItemList ?? sums.m_None : sums.m_None;
         return sums.For(owner, carried, global);
     }
 
-    private List<short> ItemListOf(ZorBrainData_Player owner, ZorBrainData_Player? board, byte side)
+    /// <summary>
+    /// The regeneration this unit's items give it, for the tick every third frame. Most units' items give none: that
+    /// answer is kept and read without looking anything up while no board or item list of the context changed (see
+    /// <see cref="ZorItemSums.NoRegeneration"/>); then <paramref name="sums"/> is null. Otherwise the sums, which
+    /// the tick also needs for the maximum HP.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal ZorFloat ItemRegeneration(out ZorItemSums? sums)
+    {
+        ZorListEpoch epoch = m_ConstData.m_Context.m_ListEpoch;
+        ZorBrainConstData? board = m_DynamicStruct.m_PlayerBrain.m_ConstData;
+        if (m_ItemSums is { } kept && kept.NoRegeneration(epoch, m_ConstData, board))
+        {
+            sums = null;
+            return ZorFloat.ZERO;
+        }
+        sums = OwnItemSums();
+        ZorFloat rate = sums.Get(eItemEffect.HpRec);
+        if (rate == ZorFloat.ZERO && sums.Owner != null)
+            sums.KeepNoRegeneration(epoch, m_ConstData, board);
+        return rate;
+    }
+
+    /// <summary>Whether the next tick would take the kept answer that this unit's items give it no regeneration.</summary>
+    internal bool KeptNoItemRegeneration() =>
+        m_ItemSums is { } kept && kept.NoRegeneration(m_ConstData.m_Context.m_ListEpoch, m_ConstData, m_DynamicStruct.m_PlayerBrain.m_ConstData);
+
+    private ZorWatchedList<short> ItemListOf(ZorBrainData_Player owner, ZorBrainData_Player? board, byte side)
     {
         if (board == null)
             return s_NoItems;
         int id = (int)CombatUtil.BrainId(this);
-        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = CollectionsMarshal.AsSpan(owner.m_DynamicStruct.m_BoardUnitInfoList);
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> own = owner.m_DynamicStruct.m_BoardUnitInfoList.AsSpan();
         if (side == 0)
         {
             int at = EntryOf(owner.m_DynamicStruct.m_BoardUnitInfoList, id);
@@ -98,22 +125,22 @@ public sealed partial class ZorBrainData_Unit
     // Where this unit's entry stood at the last look-up, tried before the walk. A brain id stands at most once in a
     // board list, so an entry with the id is the one the walk would find. Never copied with the frame: it only
     // saves a walk, and a recycled or copied object finds its entry again. The entries are read in place.
-    private List<ZorDynamicBrainStruct_Player.UnitInfo>? m_EntryList;
+    private ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? m_EntryList;
     private int m_EntryIndex;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private int EntryOf(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
+    private int EntryOf(ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
     {
-        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = CollectionsMarshal.AsSpan(list);
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = list.AsSpan();
         int at = m_EntryIndex;
         if (ReferenceEquals(list, m_EntryList) && (uint)at < (uint)entries.Length && entries[at].m_BrainInfo.BrainId == id)
             return at;
         return FindEntry(list, id);
     }
 
-    private int FindEntry(List<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
+    private int FindEntry(ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo> list, int id)
     {
-        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = CollectionsMarshal.AsSpan(list);
+        ReadOnlySpan<ZorDynamicBrainStruct_Player.UnitInfo> entries = list.AsSpan();
         for (int i = 0; i < entries.Length; i++)
         {
             if (entries[i].m_BrainInfo.BrainId == id)
@@ -127,7 +154,7 @@ public sealed partial class ZorBrainData_Unit
     }
 
     // The owner's list itself (not a wrapper made per call): the sums ask for it many times per hit.
-    public List<short> OwnerGlobalItemList
+    public ZorWatchedList<short> OwnerGlobalItemList
         => GetOwnerPlayerBrain()?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
 
     // The owner's maps themselves (never changed through these), walked without making an enumerator.
@@ -167,17 +194,17 @@ public sealed partial class ZorBrainData_Unit
         => matchItems == null ? ItemSums(owner, ItemListOf(owner)).Get(effect) : GetAllItemsValByEffect(owner, ItemListOf(owner), effect, matchItems);
 
     // With the carried items already looked up for this owner (the stats and the regeneration need them twice).
-    internal static ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, List<short> carried, eItemEffect effect, List<TableItemData>? matchItems)
+    internal static ZorFloat GetAllItemsValByEffect(ZorBrainData_Player? owner, ZorWatchedList<short> carried, eItemEffect effect, List<TableItemData>? matchItems)
     {
         // The carried items, then the owner's global ones; an unknown item id makes the whole sum zero.
         ZorFloat sum = ZorFloat.ZERO;
-        List<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
+        ZorWatchedList<short> global = owner?.m_DynamicStruct.m_GlobalItems ?? s_NoItems;
         if (!AddItemValues(carried, effect, matchItems, ref sum) || !AddItemValues(global, effect, matchItems, ref sum))
             return ZorFloat.ZERO;
         return sum;
     }
 
-    private static bool AddItemValues(List<short> ids, eItemEffect effect, List<TableItemData>? matchItems, ref ZorFloat sum)
+    private static bool AddItemValues(ZorWatchedList<short> ids, eItemEffect effect, List<TableItemData>? matchItems, ref ZorFloat sum)
     {
         for (int i = 0; i < ids.Count; i++)
         {

@@ -198,7 +198,7 @@ public sealed partial class ZorBrainData_Unit
     {
         trollTier = -1;
         homunculiTier = -1;
-        List<short> items = sums.Carried;
+        ZorWatchedList<short> items = sums.Carried;
         ZorFloat baseHp = CombatUtil.Calc(Row.m_HP, this);
         ZorFloat total = baseHp;
         if (owner != null)

@@ -72,7 +72,7 @@ public partial class ZorBrainLogic_Unit
     {
         if (unit == null || target == null || unit.Hp <= ZorFloat.ZERO || target.Hp <= ZorFloat.ZERO)
             return;
-        List<short> items = unit.ItemList;
+        ZorWatchedList<short> items = unit.ItemList;
         ZorBrainData_Player? board = unit.PlayerBrain;
         for (int i = 0; i < items.Count; i++)
         {

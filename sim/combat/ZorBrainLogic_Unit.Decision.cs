@@ -120,7 +120,7 @@ public partial class ZorBrainLogic_Unit
     private static bool ArmDaggerJump(ZorBrainData_Unit unit)
     {
         bool jump = false;
-        List<short> items = unit.ItemList;
+        ZorWatchedList<short> items = unit.ItemList;
         ZorFloat now = CombatUtil.Now(unit);
         for (int k = 0; k < items.Count; k++)
         {

@@ -24,9 +24,9 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             return;
         // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
         ZorFloat buffs = unit.GetBuffHpRecAndStun(out bool stunned);
-        // The owner and the carried items serve both sums below (neither changes in between).
-        ZorItemSums sums = unit.OwnItemSums();
-        ZorFloat rate = buffs + sums.Get(eItemEffect.HpRec);
+        // Most units' items give none, and that is known without a look-up; else the owner and the carried items
+        // serve both sums (neither changes in between).
+        ZorFloat rate = buffs + unit.ItemRegeneration(out ZorItemSums? sums);
         // Most ticks have no regeneration at all: a rate at or below zero gives an amount at or below zero (both
         // products keep the sign or give zero), which heals nothing, so the products are left out.
         if (rate > ZorFloat.ZERO)
@@ -34,7 +34,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             ZorFloat r = rate * s_RegenFactor * 3f;
             if (r > ZorFloat.ZERO)
             {
-                ZorFloat max = unit.GetMaxHp(sums);
+                ZorFloat max = unit.GetMaxHp(sums ?? unit.OwnItemSums());
                 unit.SetHp(ZorFloat.Min(unit.Hp + r, max), unit.ConstData, max);
             }
         }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -8,7 +7,8 @@ namespace Tarrowind.Sim;
 /// lists hold the same ids: a sum depends on the ids alone, and the regeneration, the maximum HP and every hit
 /// ask for several of them. The ids are compared on every use, so an item equipped, dropped or granted in any
 /// way, a copy or a restore shows as a change and the sums are made again. Not part of the unit's state.
-/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>).
+/// Also keeps the unit's maximum HP before the spire factor (<see cref="ZorMaxHpMemo"/>), and the regeneration's
+/// answer that the items give none, which is checked against the context's list epoch instead of the ids.
 /// </summary>
 internal sealed class ZorItemSums
 {
@@ -20,25 +20,48 @@ internal sealed class ZorItemSums
     private int m_CarriedCount = -1;
     private int m_GlobalCount = -1;
     private ZorBrainData_Player? m_Owner;
-    private List<short> m_CarriedList = new();
+    private ZorWatchedList<short> m_CarriedList;
 
     /// <summary>The maximum HP made from these ids; forgotten whenever the ids change.</summary>
     public ZorMaxHpMemo m_MaxHp;
+
+    // The regeneration's answer that the items give the unit none, and what it was found with: the context's list
+    // epoch (no board or item list changed since, no frame copied or restored, no enemy set), the unit's const data
+    // (this object may be another brain's after a restore) and its board player's. Only a regeneration of zero is
+    // kept; one that the lists give stays the sums' own check.
+    private long m_NoRegenEpoch = -1;
+    private ZorBrainConstData? m_NoRegenUnit;
+    private ZorBrainConstData? m_NoRegenBoard;
+
+    /// <summary>Whether the unit's items were found to give it no regeneration, with nothing it was found from changed since.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public bool NoRegeneration(ZorListEpoch epoch, ZorBrainConstData unit, ZorBrainConstData? board) =>
+        m_NoRegenEpoch == epoch.m_Value && ReferenceEquals(m_NoRegenUnit, unit) && ReferenceEquals(m_NoRegenBoard, board);
+
+    /// <summary>Keeps that the items give the unit no regeneration, as found now.</summary>
+    public void KeepNoRegeneration(ZorListEpoch epoch, ZorBrainConstData unit, ZorBrainConstData? board)
+    {
+        m_NoRegenEpoch = epoch.m_Value;
+        m_NoRegenUnit = unit;
+        m_NoRegenBoard = board;
+    }
 
     /// <summary>The owner last given to <see cref="For"/>.</summary>
     public ZorBrainData_Player? Owner => m_Owner;
 
     /// <summary>The carried items last given to <see cref="For"/>.</summary>
-    public List<short> Carried => m_CarriedList;
+    public ZorWatchedList<short> Carried => m_CarriedList;
 
     /// <summary>An empty list of ids of this object's own (never added to), for a unit without an owner or entry.</summary>
-    public readonly List<short> m_None = new();
+    public readonly ZorWatchedList<short> m_None = new(new ZorListEpoch());
+
+    public ZorItemSums() => m_CarriedList = m_None;
 
     /// <summary>Makes the sums those of these lists (the owner's global items are read from the owner).</summary>
     // Compiled into its callers (the regeneration tick of every unit among them): unchanged lists are two counts
     // and a few ids compared; making the sums again is out of line.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public ZorItemSums For(ZorBrainData_Player? owner, List<short> carried, List<short> global)
+    public ZorItemSums For(ZorBrainData_Player? owner, ZorWatchedList<short> carried, ZorWatchedList<short> global)
     {
         // Stored only when they change: a store of a reference costs a write barrier, and the same unit asks with
         // the same owner and list over and over.
@@ -52,7 +75,7 @@ internal sealed class ZorItemSums
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private void Change(List<short> carried, List<short> global)
+    private void Change(ZorWatchedList<short> carried, ZorWatchedList<short> global)
     {
         Keep(carried, ref m_Carried, ref m_CarriedCount);
         Keep(global, ref m_Global, ref m_GlobalCount);
@@ -85,11 +108,11 @@ internal sealed class ZorItemSums
 
     // The lists are a few ids long: a plain loop, without the set-up of a vectorised compare.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Same(List<short> list, short[] kept, int count)
+    private static bool Same(ZorWatchedList<short> list, short[] kept, int count)
     {
         if (list.Count != count)
             return false;
-        ReadOnlySpan<short> ids = CollectionsMarshal.AsSpan(list);
+        ReadOnlySpan<short> ids = list.AsSpan();
         ReadOnlySpan<short> was = kept.AsSpan(0, count);
         for (int i = 0; i < ids.Length; i++)
         {
@@ -99,11 +122,11 @@ internal sealed class ZorItemSums
         return true;
     }
 
-    private static void Keep(List<short> list, ref short[] kept, ref int count)
+    private static void Keep(ZorWatchedList<short> list, ref short[] kept, ref int count)
     {
         if (kept.Length < list.Count)
             kept = new short[Math.Max(list.Count, kept.Length * 2)];
-        CollectionsMarshal.AsSpan(list).CopyTo(kept);
+        list.AsSpan().CopyTo(kept);
         count = list.Count;
     }
 }

@@ -20,7 +20,7 @@ public sealed class ZorStateLogic_UnitRun : ZorAIPureLogicState
         if (d.m_NextPathArrayIdx >= d.m_Path.Count)
             return;
         bool jump = false;
-        List<short> items = unit.ItemList;
+        ZorWatchedList<short> items = unit.ItemList;
         bool daggerDone = false;
         for (int k = 0; k < items.Count; k++)
         {

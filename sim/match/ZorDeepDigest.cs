@@ -97,13 +97,13 @@ public static class ZorDeepDigest
         return h;
     }
 
-    private static uint Shorts(uint h, List<short>? list)
+    private static uint Shorts(uint h, IReadOnlyList<short>? list)
     {
         if (list == null)
             return Mix(h, -1);
         h = Mix(h, list.Count);
-        foreach (short v in list)
-            h = Mix(h, v);
+        for (int i = 0; i < list.Count; i++)
+            h = Mix(h, list[i]);
         return h;
     }
 

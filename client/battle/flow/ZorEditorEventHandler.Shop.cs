@@ -186,7 +186,7 @@ public static partial class ZorEditorEventHandler
     /// <summary>The grid pads under every board unit of the player that still has its brain and agent.</summary>
     internal static void UpdatePlayerUnitGridPad(ZorBrainData_Player player)
     {
-        List<ZorDynamicBrainStruct_Player.UnitInfo>? board = player.m_DynamicStruct.m_BoardUnitInfoList;
+        ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? board = player.m_DynamicStruct.m_BoardUnitInfoList;
         if (board == null)
             return;
         foreach (ZorDynamicBrainStruct_Player.UnitInfo info in board)

@@ -107,7 +107,7 @@ public static partial class ZorAILibInterface
     /// <summary>Whether the board unit counts within the population limit; a unit not on the board list counts as inside.</summary>
     public static bool IsUnitInsideBoardRange(long unitBrainId, ZorBrainData_Player player)
     {
-        List<ZorDynamicBrainStruct_Player.UnitInfo> board = player.m_DynamicStruct.m_BoardUnitInfoList;
+        ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo> board = player.m_DynamicStruct.m_BoardUnitInfoList;
         int index = -1;
         for (int i = 0; i < board.Count; i++)
         {

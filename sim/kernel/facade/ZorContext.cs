@@ -16,6 +16,8 @@ public sealed partial class ZorContext
     public LEManager? m_LEManager;
     public readonly ZorDelegateCenter m_ZorDelegateCenter = new();
     public readonly ZorFrameManager m_ZorFrameManager = new();
+    /// <summary>Counts every change of the players' board and item lists (<see cref="ZorWatchedList{T}"/>).</summary>
+    public readonly ZorListEpoch m_ListEpoch = new();
     public readonly ZorInputManager m_ZorInputManager = new();
     /// <summary>
     /// Scratch array of the per-frame update of brains added in the current frame: 64 pairs at first, doubled

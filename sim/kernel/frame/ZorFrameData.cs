@@ -312,6 +312,8 @@ public sealed partial class ZorFrameData
             context.m_AmmoConstData.KeepProjectilesOf(this);
         destination.m_FrameCount = m_FrameCount;
         destination.MarkAllStale();
+        // Other objects and other lists in the records: nothing kept from the lists before holds.
+        context.m_ListEpoch.Bump();
         for (int k = 0; k < KindCount; k++)
         {
             CopyIds(m_DelList[k], destination.m_DelList[k]);

@@ -89,6 +89,8 @@ public sealed class ZorFrameSnapshot
     {
         frame.m_FrameCount = m_FrameCount;
         frame.MarkAllStale();
+        // Other objects and other lists in the records: nothing kept from the lists before holds.
+        context.m_ListEpoch.Bump();
         int range = 0;
         for (int k = 0; k < KindCount; k++)
         {

@@ -62,7 +62,7 @@ public partial class ZorInput_SpawnUnit
         if (from.m_CardInfo.m_Id < 1 || from.m_StackCount < 1) return;
         var card = from.m_CardInfo;
         var items = from.Pop();
-        rec.m_HomeSlots[t].PushCard(u.m_CardInfo, u.m_ItemList);
+        rec.m_HomeSlots[t].PushCard(u.m_CardInfo, u.m_ItemList?.Copy());
         rec.RemoveFromBoard(target);
         MatchKernel.Raise(player, ZorDelegateCenter.Event.CardRetrieve, null, t, m_GridX * 10000L, m_GridZ * 10000L);
         MatchKernel.Raise(player, ZorDelegateCenter.Event.OnRemoveBoardUnit, null, u.m_CardInfo.m_Id, u.m_CardInfo.m_Lv);
@@ -119,7 +119,7 @@ public partial class ZorInput_MoveHero
         }
         if (t >= 0)
         {
-            rec.m_HomeSlots[t].PushCard(entry.m_CardInfo, entry.m_ItemList);
+            rec.m_HomeSlots[t].PushCard(entry.m_CardInfo, entry.m_ItemList?.Copy());
             rec.RemoveFromBoard(e);
             var pos = unit.m_DynamicStruct.m_Position;
             MatchKernel.Raise(player, ZorDelegateCenter.Event.CardRetrieve, null, t, pos.x.i, pos.z.i);

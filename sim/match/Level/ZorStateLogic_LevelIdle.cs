@@ -204,7 +204,7 @@ public sealed class ZorStateLogic_LevelIdle : ZorAIPureLogicState
             var results = ZorSpireGameMode.GetSpireMapNode(bot);
             bot.m_DynamicStruct.ClearBoard();
             foreach (var r in results)
-                bot.m_DynamicStruct.AddToBoard(new ZorDynamicBrainStruct_Player.UnitInfo(default, new CardInfo(r.unit.id, r.star), r.unit.x, r.unit.z, null), -1, context);
+                bot.m_DynamicStruct.AddToBoard(new ZorDynamicBrainStruct_Player.UnitInfo(context.m_ListEpoch, default, new CardInfo(r.unit.id, r.star), r.unit.x, r.unit.z, null), -1, context);
             bot.PlayerLogic.CreateMyUnits(bot);
         }
         SummonModeEnemies(level, players);

@@ -65,7 +65,7 @@ public sealed class ZorStateLogic_LevelStandby : ZorAIPureLogicState
                 ref var rec = ref player.m_DynamicStruct;
                 var entry = rec.m_BoardUnitInfoList[i];
                 var unit = entry.m_BrainInfo.Get();
-                int slot = rec.InsertHomeCard(entry.m_CardInfo, entry.m_ItemList);
+                int slot = rec.InsertHomeCard(entry.m_CardInfo, entry.m_ItemList?.Copy());
                 if (attacker != null && i < attacker.m_DynamicStruct.m_EnemyUnitInfoList.Count)
                 {
                     if (attacker.m_DynamicStruct.m_EnemyUnitInfoList[i].m_BrainInfo.Get() is ZorBrainData_Unit copy)

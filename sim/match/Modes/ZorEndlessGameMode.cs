@@ -108,7 +108,7 @@ public static class ZorEndlessGameMode
             int k = bot.m_DynamicStruct.m_ZorAIRandom.Int(0, cells.Count);
             int cell = cells[k];
             cells.RemoveAt(k);
-            var info = new ZorDynamicBrainStruct_Player.UnitInfo(default, new CardInfo(row.Struct.m_Id, row.Struct.m_Level),
+            var info = new ZorDynamicBrainStruct_Player.UnitInfo(context.m_ListEpoch, default, new CardInfo(row.Struct.m_Id, row.Struct.m_Level),
                 (short)(cell % 100), (short)(cell / 100), null);
             bot.m_DynamicStruct.AddToBoard(info, -1, context);
         }

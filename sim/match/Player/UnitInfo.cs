@@ -9,15 +9,15 @@ public partial struct ZorDynamicBrainStruct_Player
         public CardInfo m_CardInfo;
         public short m_GridX;
         public short m_GridZ;
-        public List<short>? m_ItemList;
+        public ZorWatchedList<short>? m_ItemList;
 
-        public UnitInfo(ZorBrainInfo brain, CardInfo card, short x, short z, IEnumerable<short>? items)
+        public UnitInfo(ZorListEpoch epoch, ZorBrainInfo brain, CardInfo card, short x, short z, IEnumerable<short>? items)
         {
             m_BrainInfo = brain;
             m_CardInfo = card;
             m_GridX = x;
             m_GridZ = z;
-            m_ItemList = items == null ? new List<short>() : new List<short>(items);
+            m_ItemList = items == null ? new ZorWatchedList<short>(epoch) : new ZorWatchedList<short>(epoch, items);
         }
 
         public void CopyFrom(UnitInfo source, ZorContext? context)
@@ -31,9 +31,8 @@ public partial struct ZorDynamicBrainStruct_Player
                 m_ItemList = null;
                 return;
             }
-            m_ItemList ??= new List<short>();
-            m_ItemList.Clear();
-            m_ItemList.AddRange(source.m_ItemList);
+            m_ItemList ??= new ZorWatchedList<short>(context?.m_ListEpoch ?? source.m_ItemList.m_Epoch);
+            m_ItemList.CopyFrom(source.m_ItemList);
         }
 
         public readonly int CombineHash(int h)

@@ -108,7 +108,7 @@ public partial class ZorBrainData_Player
         var entry = rec.m_BoardUnitInfoList[index];
         int slot = rec.FindBenchSlot(entry.m_CardInfo);
         if (slot < 0) return -1;
-        rec.m_HomeSlots[slot].PushCard(entry.m_CardInfo, entry.m_ItemList);
+        rec.m_HomeSlots[slot].PushCard(entry.m_CardInfo, entry.m_ItemList?.Copy());
         rec.RemoveFromBoard(index);
         var pos = unit.m_DynamicStruct.m_Position;
         MatchKernel.Raise(this, ZorDelegateCenter.Event.CardRetrieve, null, slot, pos.x.i, pos.z.i);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ConfigLib;
 
 namespace Tarrowind.Sim;
@@ -44,7 +43,7 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
     public static int SortByRandomNumber(ZorBrainData_Player a, ZorBrainData_Player b) =>
         a.m_DynamicStruct.m_RandomNumber - b.m_DynamicStruct.m_RandomNumber;
 
-    public override void Init() => m_DynamicStruct.InitRecord();
+    public override void Init() => m_DynamicStruct.InitRecord(Context.m_ListEpoch);
 
     public override void ReadDynamicFromStream(ZorReadStream reader) => throw new NotImplementedException("not implemented");
 
@@ -76,11 +75,12 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
         var globals = dst.m_GlobalItems;
         var buffIds = dst.m_BuffItemIds;
         m_ItemListsUsed = 0;
+        m_BoardItemListsUsed = 0;
 
         dst = src;
 
         dst.m_CardDealt = CopyArrayOf(src.m_CardDealt, cards);
-        dst.m_GlobalItems = CopyListOf(src.m_GlobalItems, globals);
+        dst.m_GlobalItems = CopyWatchedOf(src.m_GlobalItems, globals);
         dst.m_spireEvts = CopyListOf(src.m_spireEvts, evts);
         dst.m_spireBuffs = CopyListOf(src.m_spireBuffs, spireBuffs);
         dst.m_spireBuffStatus = CopyListOf(src.m_spireBuffStatus, spireStatus);
@@ -186,6 +186,17 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
         return destination;
     }
 
+    // A list made for this object counts its changes with this object's context (a snapshot's objects may have none).
+    ZorListEpoch EpochFor<T>(ZorWatchedList<T> source) => m_ConstData?.m_Context?.m_ListEpoch ?? source.m_Epoch;
+
+    ZorWatchedList<T> CopyWatchedOf<T>(ZorWatchedList<T> source, ZorWatchedList<T>? destination)
+    {
+        if (source == null) return null!;
+        if (destination == null || ReferenceEquals(destination, source)) return new ZorWatchedList<T>(EpochFor(source), source);
+        destination.CopyFrom(source);
+        return destination;
+    }
+
     static List<T> CopyListOf<T>(List<T> source, List<T>? destination)
     {
         if (source == null) return null!;
@@ -208,6 +219,9 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
     // a copy makes none. What the record held before is left as it was, whoever else holds it.
     private readonly List<List<short>> m_ItemLists = new();
     private int m_ItemListsUsed;
+    // The same for the board lists' item lists.
+    private readonly List<ZorWatchedList<short>> m_BoardItemLists = new();
+    private int m_BoardItemListsUsed;
 
     /// <summary>A copy of the items, in the next of this object's own lists.</summary>
     List<short> CopyItems(List<short> source)
@@ -228,6 +242,25 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
         return list;
     }
 
+    /// <summary>A copy of a board entry's items, in the next of this object's own lists.</summary>
+    ZorWatchedList<short> CopyBoardItems(ZorWatchedList<short> source)
+    {
+        ZorWatchedList<short> list;
+        if (m_BoardItemListsUsed < m_BoardItemLists.Count && !ReferenceEquals(m_BoardItemLists[m_BoardItemListsUsed], source))
+        {
+            list = m_BoardItemLists[m_BoardItemListsUsed];
+            list.CopyFrom(source);
+        }
+        else
+        {
+            list = new ZorWatchedList<short>(EpochFor(source), source);
+            if (m_BoardItemListsUsed < m_BoardItemLists.Count) m_BoardItemLists[m_BoardItemListsUsed] = list;
+            else m_BoardItemLists.Add(list);
+        }
+        m_BoardItemListsUsed++;
+        return list;
+    }
+
     /// <summary>The bench slot's copy with item lists of this object's own (the slot keeps its own list of lists).</summary>
     void CopySlot(ref ZorDynamicBrainStruct_Player.HomeSlotInfo slot, in ZorDynamicBrainStruct_Player.HomeSlotInfo source)
     {
@@ -244,19 +277,18 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
             slot.m_Items.Add(list == null ? null : CopyItems(list));
     }
 
-    List<ZorDynamicBrainStruct_Player.UnitInfo>? CopyUnitsOf(List<ZorDynamicBrainStruct_Player.UnitInfo>? source, List<ZorDynamicBrainStruct_Player.UnitInfo>? destination)
+    ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? CopyUnitsOf(ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? source, ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? destination)
     {
         if (source == null) return null;
-        if (destination == null || ReferenceEquals(destination, source)) destination = new List<ZorDynamicBrainStruct_Player.UnitInfo>(source.Count);
+        if (destination == null || ReferenceEquals(destination, source)) destination = new ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>(EpochFor(source), source.Count);
         int count = source.Count;
-        if (destination.Count != count) CollectionsMarshal.SetCount(destination, count);
-        var from = CollectionsMarshal.AsSpan(source);
-        var to = CollectionsMarshal.AsSpan(destination);
+        var from = source.AsSpan();
+        var to = destination.Refill(count);
         for (int i = 0; i < count; i++)
         {
             ref var copy = ref to[i];
             copy = from[i];
-            if (copy.m_ItemList != null) copy.m_ItemList = CopyItems(copy.m_ItemList);
+            if (copy.m_ItemList != null) copy.m_ItemList = CopyBoardItems(copy.m_ItemList);
         }
         return destination;
     }

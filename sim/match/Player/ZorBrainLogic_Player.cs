@@ -22,7 +22,7 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
     const long EnemySideOffset = 0x100000;
 
     public ZorBrainData_Unit CreateUnit(ZorBrainData_Player player, CardInfo card, short gridX, short gridZ, eSide side,
-        bool addToBoard, short benchIdx, bool showFx, int iBoardIdx, List<short>? items)
+        bool addToBoard, short benchIdx, bool showFx, int iBoardIdx, IEnumerable<short>? items)
     {
         ref var rec = ref player.m_DynamicStruct;
         long id;
@@ -58,7 +58,7 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
         if (addToBoard)
         {
             ZorDebug.Assert(side != eSide.Enemy, "");
-            var info = new ZorDynamicBrainStruct_Player.UnitInfo(BrainRef(unit), card, gridX, gridZ, items);
+            var info = new ZorDynamicBrainStruct_Player.UnitInfo(context.m_ListEpoch, BrainRef(unit), card, gridX, gridZ, items);
             player.m_DynamicStruct.AddToBoard(info, iBoardIdx, context);
         }
         MatchKernel.Raise(unit, ZorDelegateCenter.Event.UnitSpawn, null, benchIdx, addToBoard ? 1 : 0, showFx ? 1 : 0);
@@ -91,12 +91,16 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
             var entry = list[i];
             ZorDebug.Assert(entry.m_CardInfo.m_Id > 0, "");
             var unit = CreateUnit(player, entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, eSide.Player, false, -1, true, -1, entry.m_ItemList);
-            list[i] = new ZorDynamicBrainStruct_Player.UnitInfo(BrainRef(unit), entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, entry.m_ItemList);
+            list[i] = new ZorDynamicBrainStruct_Player.UnitInfo(player.Context.m_ListEpoch, BrainRef(unit), entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, entry.m_ItemList);
         }
     }
 
-    public void SetEnemyPlayer(ZorBrainData_Player me, ZorBrainData_Player? enemy) =>
+    // The enemy is the owner of the mirrored units (whose items are read from its lists): counted as a change of them.
+    public void SetEnemyPlayer(ZorBrainData_Player me, ZorBrainData_Player? enemy)
+    {
         me.m_DynamicStruct.m_EnemyPlayer = BrainRef(enemy);
+        me.Context.m_ListEpoch.Bump();
+    }
 
     public void CreateEnemyUnits(ZorBrainData_Level? level, ZorBrainData_Player me, ZorBrainData_Player enemy)
     {
@@ -104,7 +108,7 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
         foreach (var entry in enemy.m_DynamicStruct.m_BoardUnitInfoList.ToList())
         {
             var copy = CreateEnemyUnit(me, enemy, entry);
-            me.m_DynamicStruct.AddToEnemyList(new ZorDynamicBrainStruct_Player.UnitInfo(BrainRef(copy), entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, entry.m_ItemList));
+            me.m_DynamicStruct.AddToEnemyList(new ZorDynamicBrainStruct_Player.UnitInfo(me.Context.m_ListEpoch, BrainRef(copy), entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, entry.m_ItemList));
         }
     }
 

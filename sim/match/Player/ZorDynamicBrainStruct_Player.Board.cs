@@ -46,7 +46,7 @@ public partial struct ZorDynamicBrainStruct_Player
         if (index >= 0 && index < m_EnemyUnitInfoList.Count) m_EnemyUnitInfoList.RemoveAt(index);
     }
 
-    public void ClearEnemyList() => m_EnemyUnitInfoList = new List<UnitInfo>();
+    public void ClearEnemyList() => m_EnemyUnitInfoList = new ZorWatchedList<UnitInfo>(m_EnemyUnitInfoList.m_Epoch);
 
     public void ClearNeutralStates()
     {

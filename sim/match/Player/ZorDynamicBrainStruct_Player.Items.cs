@@ -42,7 +42,7 @@ public partial struct ZorDynamicBrainStruct_Player
         ZorDebug.Log("GiveBack Board UnitItems:   item: " + item);
     }
 
-    static bool HasItemWhere(List<short>? items, Func<TableItemStruct, bool> test)
+    static bool HasItemWhere(IEnumerable<short>? items, Func<TableItemStruct, bool> test)
     {
         if (items == null) return false;
         foreach (var id in items)
@@ -119,7 +119,7 @@ public partial struct ZorDynamicBrainStruct_Player
         var entry = m_BoardUnitInfoList[i];
         if (entry.m_ItemList == null)
         {
-            entry.m_ItemList = new List<short>();
+            entry.m_ItemList = new ZorWatchedList<short>(m_BoardUnitInfoList.m_Epoch);
             m_BoardUnitInfoList[i] = entry;
         }
         entry.m_ItemList.Add((short)item);

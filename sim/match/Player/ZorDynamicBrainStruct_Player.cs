@@ -25,13 +25,13 @@ public partial struct ZorDynamicBrainStruct_Player
     public int m_Hash;
     public bool m_TeamLeader;
     public ZorBrainInfo m_Teammate;
-    public List<UnitInfo> m_BoardUnitInfoList;
+    public ZorWatchedList<UnitInfo> m_BoardUnitInfoList;
     public CardInfo[] m_CardDealt;
     public ZorMap m_Map;
     public ZorAIRandom m_ZorAIRandom;
     public int m_RandomNumber;
     public ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>? m_SynergyInfo;
-    public List<UnitInfo> m_EnemyUnitInfoList;
+    public ZorWatchedList<UnitInfo> m_EnemyUnitInfoList;
     public HomeSlotInfo[] m_HomeSlots;
     public ZorFloat m_IdleDecisionTime;
     public byte m_IdleDecisonStep;
@@ -44,7 +44,7 @@ public partial struct ZorDynamicBrainStruct_Player
     public int m_ReservedDamageForPartner;
     public ZorSortedMap<short, short> m_ItemBagList;
     public List<HomeSlotInfo> m_CombineWaittingList;
-    public List<short> m_GlobalItems;
+    public ZorWatchedList<short> m_GlobalItems;
     public List<short> m_BuffItemIds;
     public ZorSortedMap<int, int> m_BuffItemLists;
     public short m_ShareingItem;
@@ -56,10 +56,10 @@ public partial struct ZorDynamicBrainStruct_Player
     public ZorSortedMap<int, int> m_TalentList;
 
     /// <summary>The values of a fresh player, as its Init state makes them.</summary>
-    public void InitRecord()
+    public void InitRecord(ZorListEpoch epoch)
     {
-        m_BoardUnitInfoList = new List<UnitInfo>();
-        m_EnemyUnitInfoList = new List<UnitInfo>();
+        m_BoardUnitInfoList = new ZorWatchedList<UnitInfo>(epoch);
+        m_EnemyUnitInfoList = new ZorWatchedList<UnitInfo>(epoch);
         m_HomeSlots = new HomeSlotInfo[ZorConstants.BENCH_UNIT_MAX];
         m_CardDealt = new CardInfo[ZorConstants.CARD_DEALT_EACH_TIME];
         m_SynergyInfo = new ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>>();
@@ -67,7 +67,7 @@ public partial struct ZorDynamicBrainStruct_Player
         m_TalentList = new ZorSortedMap<int, int>();
         m_BuffItemLists = new ZorSortedMap<int, int>();
         m_CombineWaittingList = new List<HomeSlotInfo>();
-        m_GlobalItems = new List<short>();
+        m_GlobalItems = new ZorWatchedList<short>(epoch);
         m_spireEvts = new List<short>();
         m_spireBuffs = new List<short>();
         m_spireBuffStatus = new List<short>();

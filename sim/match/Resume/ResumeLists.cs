@@ -156,7 +156,7 @@ internal static class ResumeLists
                 items = list.GetRange(p, n);
                 p += n;
             }
-            var info = new ZorDynamicBrainStruct_Player.UnitInfo(default, card, (short)(pos / 100), (short)(pos % 100), items);
+            var info = new ZorDynamicBrainStruct_Player.UnitInfo(player.Context.m_ListEpoch, default, card, (short)(pos / 100), (short)(pos % 100), items);
             if (!withItems) info.m_ItemList = null;
             player.m_DynamicStruct.AddToBoard(info, -1, player.Context);
         }

@@ -170,8 +170,8 @@ public class ZorInput_ResumeEndless : ZorInput
         opponent.m_DynamicStruct.m_ZorAIRandom.m_z = m_BotRandomZ;
         if (m_HumanCard != null && m_HumanCard.Count > 0) ResumeLists.SetCards(human, m_HumanCard);
         if (m_HumanBench != null && m_HumanBench.Count > 0) ResumeLists.SetBenchInfo(human, m_HumanBench);
-        human.m_DynamicStruct.m_GlobalItems = m_HumanGlobalItems ?? new List<short>();
-        human.m_DynamicStruct.m_BuffItemIds = m_HumanBuffItemIds ?? new List<short>();
+        human.m_DynamicStruct.m_GlobalItems = new ZorWatchedList<short>(context.m_ListEpoch, m_HumanGlobalItems ?? new List<short>());
+        human.m_DynamicStruct.m_BuffItemIds = new List<short>(m_HumanBuffItemIds ?? new List<short>());
         ResumeLists.SetItemBagList(human, m_HumanItemBagList ?? new List<short>());
         ResumeLists.SetBuffItemList(human, m_HumanBuffItemLists ?? new List<short>());
         context.m_ResumeEndless = this;

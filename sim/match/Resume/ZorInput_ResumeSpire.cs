@@ -198,8 +198,8 @@ public sealed class ZorInput_ResumeSpire : ZorInput
         opponent.m_DynamicStruct.m_ZorAIRandom.m_z = m_BotRandomZ;
         if (m_HumanCard != null && m_HumanCard.Count > 0) ResumeLists.SetCards(human, m_HumanCard);
         if (m_HumanBench != null && m_HumanBench.Count > 0) ResumeLists.SetBenchInfo(human, m_HumanBench);
-        if (m_HumanGlobalItems != null) human.m_DynamicStruct.m_GlobalItems = m_HumanGlobalItems;
-        if (m_HumanBuffItemIds != null) human.m_DynamicStruct.m_BuffItemIds = m_HumanBuffItemIds;
+        if (m_HumanGlobalItems != null) human.m_DynamicStruct.m_GlobalItems = new ZorWatchedList<short>(human.Context.m_ListEpoch, m_HumanGlobalItems);
+        if (m_HumanBuffItemIds != null) human.m_DynamicStruct.m_BuffItemIds = new List<short>(m_HumanBuffItemIds);
         if (m_HumanItemBagList != null && m_HumanItemBagList.Count > 0) ResumeLists.SetItemBagList(human, m_HumanItemBagList);
         if (m_HumanBuffItemLists != null && m_HumanBuffItemLists.Count > 0) ResumeLists.SetBuffItemList(human, m_HumanBuffItemLists);
         if (m_HumanEvtList != null)

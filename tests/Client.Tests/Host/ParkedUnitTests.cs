@@ -38,7 +38,7 @@ public sealed class ParkedUnitTests : IDisposable
         m_Camera.Transform.Position = new Vector3(102.5f, 9f, -5f);
         m_Camera.Transform.LookAt(new Vector3(102.5f, 0f, 3f));
         m_Player = (ZorBrainData_Player)m_World.AddBrain(eZorAIType.Player, 1);
-        m_Player.m_DynamicStruct.InitRecord();
+        m_Player.m_DynamicStruct.InitRecord(m_Player.Context.m_ListEpoch);
         ((ZorAILibSceneAgent_Player)m_Player.ConstData.AgentObject!).MyTransform.Position = new Vector3(100f, 0f, 0f);
     }
 

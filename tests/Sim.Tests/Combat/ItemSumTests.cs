@@ -18,7 +18,7 @@ public class ItemSumTests
         float hpOf(short id) => ConfigLibInterface.GetItemData(id)!.Struct.MaxHp;
         ZorFloat plain = unit.GetAllItemsValByEffect(eItemEffect.MaxHp);
         ZorFloat plainMax = unit.GetMaxHp();
-        List<short> global = fight.Board.m_DynamicStruct.m_GlobalItems;
+        ZorWatchedList<short> global = fight.Board.m_DynamicStruct.m_GlobalItems;
 
         global.Add(hp);
         Assert.Equal(plain + new ZorFloat(hpOf(hp)), unit.GetAllItemsValByEffect(eItemEffect.MaxHp));

@@ -10,7 +10,7 @@ public class ItemBagContentTests
     public void Every_shipped_item_id_is_one_the_bag_accepts()
     {
         var rec = new ZorDynamicBrainStruct_Player();
-        rec.InitRecord();
+        rec.InitRecord(new ZorListEpoch());
         foreach (var id in ConfigLibInterface.GetAllItemIds())
         {
             rec.AddItemToBag(id, 1);

@@ -10,7 +10,7 @@ public class PlayerRecordTests
     static ZorDynamicBrainStruct_Player Fresh()
     {
         var rec = new ZorDynamicBrainStruct_Player();
-        rec.InitRecord();
+        rec.InitRecord(new ZorListEpoch());
         return rec;
     }
 
@@ -136,7 +136,7 @@ public class PlayerRecordTests
         src.m_DynamicStruct.AddItemToBag(1600, 1);
         src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1001);
         var dst = new ZorBrainData_Player();
-        dst.m_DynamicStruct.InitRecord();
+        dst.m_DynamicStruct.InitRecord(new ZorListEpoch());
         var bench = dst.m_DynamicStruct.m_HomeSlots;
         var bag = dst.m_DynamicStruct.m_ItemBagList;
         var board = dst.m_DynamicStruct.m_BoardUnitInfoList;
@@ -200,7 +200,7 @@ public class PlayerRecordTests
         src.m_DynamicStruct.AddItemToBag(1600, 1);
         src.m_DynamicStruct.addSynergy((ConfigLib.eUnitSpec)102, 1001);
         var dst = new ZorBrainData_Player();
-        dst.m_DynamicStruct.InitRecord();
+        dst.m_DynamicStruct.InitRecord(new ZorListEpoch());
         dst.CopyDynamic(src);
         // The older copy names one item list in two bench slots, as a list moved and still named where it was.
         var slots = dst.m_DynamicStruct.m_HomeSlots;

@@ -103,6 +103,28 @@ public class ResumeTests
         Assert.Same(record, second.Context.m_ResumeEndless);
     }
 
+    // The replay text writes every record handed in as it is when the text is made: a resumed run's record must not
+    // share its global or buff items with the player, whose lists the rest of the run changes.
+    [Theory]
+    [InlineData(eGameMode.OfflineEndless)]
+    [InlineData(eGameMode.OfflineSpire)]
+    public void A_resumed_run_gains_items_without_changing_its_record(eGameMode mode)
+    {
+        var f = new MatchFixture(mode, 2);
+        ZorInput record;
+        if (mode == eGameMode.OfflineEndless)
+            record = new ZorInput_ResumeEndless_0_1_8(f.Context, f.Host.Level!, f.Me, f.Host.Player(2)) { m_HumanGlobalItems = new() { 1500 }, m_HumanBuffItemIds = new() { 1600 } };
+        else
+            record = Read<ZorInput_ResumeSpire>(Bytes(new ZorInput_ResumeSpire { m_Round = 1, m_HumanGlobalItems = new() { 1500 }, m_HumanBuffItemIds = new() { 1600 } }));
+        var bytes = Bytes(record);
+        f.Run(record);
+        Assert.Equal(new List<short> { 1500 }, f.Rec.m_GlobalItems);
+        Assert.Equal(new List<short> { 1600 }, f.Rec.m_BuffItemIds);
+        f.Rec.m_GlobalItems.Add(1600);
+        f.Rec.m_BuffItemIds.Add(1500);
+        Assert.Equal(bytes, Bytes(record));
+    }
+
     public static TheoryData<string, Action<ZorInput_ResumeEndless_0_1_8>> BadEndlessRecords() => new()
     {
         { "short bench", r => r.m_HumanBench = new List<short> { 1001, 1, 1, 0 } },

@@ -191,10 +191,13 @@ public sealed partial class BattleView
     {
         if (HudBrains.Player(playerId) is not ZorBrainData_Player p)
             return;
-        foreach (ZorDynamicBrainStruct_Player.UnitInfo info in p.m_DynamicStruct.m_BoardUnitInfoList ?? [])
+        if (p.m_DynamicStruct.m_BoardUnitInfoList is { } board)
         {
-            if (info.m_BrainInfo.Get() is ZorBrainData_Unit u && u.ConstData.SpawnStruct.m_Side == eSide.Player && u.TableConfig is { } row)
-                view.HandleStatusEvt(Ev.ShowingSynergies, 0f, 0f, u.BrainId, synergy, row, 0);
+            foreach (ZorDynamicBrainStruct_Player.UnitInfo info in board)
+            {
+                if (info.m_BrainInfo.Get() is ZorBrainData_Unit u && u.ConstData.SpawnStruct.m_Side == eSide.Player && u.TableConfig is { } row)
+                    view.HandleStatusEvt(Ev.ShowingSynergies, 0f, 0f, u.BrainId, synergy, row, 0);
+            }
         }
         if (p.BrainId == HudBrains.Me?.BrainId)
             view.SwitchBenchSynergies(true, synergy);

@@ -63,7 +63,7 @@ public sealed partial class BattleView
 
     private IEnumerator ShowActiveSynergiesProcess(ZorBrainData_Player player, List<eUnitSpec> raised, FloatingView? fView)
     {
-        List<ZorDynamicBrainStruct_Player.UnitInfo>? board = player.m_DynamicStruct.m_BoardUnitInfoList;
+        ZorWatchedList<ZorDynamicBrainStruct_Player.UnitInfo>? board = player.m_DynamicStruct.m_BoardUnitInfoList;
         if (board == null)
             yield break;
         foreach (eUnitSpec s in raised)
@@ -80,7 +80,9 @@ public sealed partial class BattleView
             StartRoutine(ShowSyenrgyTipProcess(s));
         foreach (eUnitSpec s in raised)
         {
-            foreach (ZorDynamicBrainStruct_Player.UnitInfo info in player.m_DynamicStruct.m_BoardUnitInfoList ?? [])
+            if (player.m_DynamicStruct.m_BoardUnitInfoList is not { } now)
+                continue;
+            foreach (ZorDynamicBrainStruct_Player.UnitInfo info in now)
             {
                 if (info.m_BrainInfo.Get() is not ZorBrainData_Unit u || !Carries(u, s) || u.TableConfig is not { } unitRow)
                     continue;

@@ -96,7 +96,7 @@ public sealed class Fight : IDisposable
             m_CardInfo = new CardInfo(u.UnitId, u.Star),
             m_GridX = (short)u.X,
             m_GridZ = (short)u.Z,
-            m_ItemList = new List<short>(u.Items),
+            m_ItemList = new ZorWatchedList<short>(Context.m_ListEpoch, u.Items),
         };
         info.m_BrainInfo.Set(unit);
         if (u.Side == 0)
