@@ -261,13 +261,7 @@ public sealed partial class ZorFrameData
         for (int k = 0; k < KindCount; k++)
         {
             var type = (eZorAIType)k;
-            List<ZorBrainData> present = PresentBrains(type);
-            for (int i = 0; i < present.Count; i++)
-            {
-                ZorBrainData brain = present[i];
-                if (!brain.m_StaticStruct.m_InfoStruct.m_Pause)
-                    ZorBrainLogic.Update(brain);
-            }
+            UpdatePresent(PresentBrains(type));
 
             SortedList<long, int> add = m_AddList[k];
             int count = add.Count;
@@ -284,6 +278,18 @@ public sealed partial class ZorFrameData
                 if (brain != null)
                     ZorBrainLogic.Update(brain);
             }
+        }
+    }
+
+    // The first pass of a kind, a call of its own so the loop keeps its few values in registers. Read in place: the
+    // present list changes only at a frame start or with a copy or restore of the whole frame, never inside a brain's
+    // update (the brains added or removed meanwhile wait in the add and delete lists).
+    private static void UpdatePresent(List<ZorBrainData> present)
+    {
+        foreach (ZorBrainData brain in CollectionsMarshal.AsSpan(present))
+        {
+            if (!brain.m_StaticStruct.m_InfoStruct.m_Pause)
+                brain.Logic.DoUpdate(brain);
         }
     }
 
