@@ -11,7 +11,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     public override void DoUpdate(ZorBrainData brain)
     {
         base.DoUpdate(brain);
-        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
+        if (brain.Context!.m_ZorFrameManager.CurrentFrame.IsFrameOfThree)
             Regenerate((ZorBrainData_Unit)brain);
     }
 
