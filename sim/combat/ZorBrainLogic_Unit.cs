@@ -10,7 +10,13 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 
     public override void DoUpdate(ZorBrainData brain)
     {
-        base.DoUpdate(brain);
+        // The base update, with the idle state's update called directly (most unit updates are idle ones).
+        StartUpdate(brain);
+        ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? state = GetFSM().StateOf(brain);
+        if (state is ZorStateLogic_UnitIdle idle)
+            idle.UpdateIdle((ZorBrainData_Unit)brain);
+        else
+            state?.UpdateState(brain);
         if (brain.Context!.m_ZorFrameManager.CurrentFrame.IsFrameOfThree)
             Regenerate((ZorBrainData_Unit)brain);
     }

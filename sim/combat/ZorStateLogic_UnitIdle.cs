@@ -19,10 +19,13 @@ public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
         ((ZorBrainData_Unit)brain).m_DynamicStruct.m_IdleDecisonTime = ZorFloat.ZERO;
     }
 
-    public override void UpdateState(ZorBrainData brain)
+    public override void UpdateState(ZorBrainData brain) => UpdateIdle((ZorBrainData_Unit)brain);
+
+    /// <summary>The state's update (the unit update calls it directly).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void UpdateIdle(ZorBrainData_Unit unit)
     {
-        base.UpdateState(brain);
-        var unit = (ZorBrainData_Unit)brain;
+        UpdateStep(unit);
         ZorBrainData_Level? level = ZorBrainData_Level.GetLevelBrain(unit.Context);
         eZorAIState levelState = level == null ? eZorAIState.None : CombatUtil.State(level);
         // The board player is looked up only on the frames that need it (most idle frames of a fight wait); both
