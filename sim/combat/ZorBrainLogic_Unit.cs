@@ -12,12 +12,13 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     {
         // The base update, with the idle state's update called directly (most unit updates are idle ones).
         StartUpdate(brain);
+        ZorFrameData frame = brain.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame;
         ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? state = GetFSM().StateOf(brain);
         if (state is ZorStateLogic_UnitIdle idle)
-            idle.UpdateIdle((ZorBrainData_Unit)brain);
+            idle.UpdateIdle((ZorBrainData_Unit)brain, frame);
         else
             state?.UpdateState(brain);
-        if (brain.Context!.m_ZorFrameManager.CurrentFrame.IsFrameOfThree)
+        if (frame.IsFrameOfThree)
             Regenerate((ZorBrainData_Unit)brain);
     }
 
