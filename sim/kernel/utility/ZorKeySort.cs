@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tarrowind.Sim;
 
 /// <summary>How two sort keys compare; a struct, so each order's sort is compiled with its test in place.</summary>
@@ -25,7 +23,17 @@ internal static class ZorKeySort
     {
         ZorDebug.Assert(items.Length == keys.Length, "one key per item");
         if (items.Length > 1)
-            Partitioned(items, keys, 2 * (BitOperations.Log2((uint)items.Length) + 1), order);
+            Partitioned(items, keys, 2 * (FloorLog2(items.Length) + 1), order);
+    }
+
+    // Counted by shifts rather than with the framework's bit operation, whose processor test keeps a method out of
+    // the precompiled image (it would be compiled at its first call).
+    private static int FloorLog2(int n)
+    {
+        int log = 0;
+        for (uint v = (uint)n; v > 1; v >>= 1)
+            log++;
+        return log;
     }
 
     // The part from 0 to size: small parts sorted in place, larger ones split around a pivot, the upper side
