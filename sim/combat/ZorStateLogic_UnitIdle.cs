@@ -36,8 +36,13 @@ public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
         // rarer paths are calls of their own, so a shop phase's idle update stays small.
         if (CombatUtil.FrameCount(unit) == 2)
             CheckCombine(unit, levelState);
+        // Most fight frames wait for the unit's next decision time: told here, the decision a call apart.
         if (levelState == eZorAIState.Run)
-            Decide(unit, level!, frame);
+        {
+            ZorFloat next = unit.m_DynamicStruct.m_IdleDecisonTime;
+            if (next <= ZorFloat.ZERO || frame.Time > next)
+                Decide(unit, level!, frame);
+        }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
