@@ -232,4 +232,26 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
             + Tie32(a) - Tie32(b));
 
     public int SortByDistanceDeepToShallow(ZorBrainData_Unit a, ZorBrainData_Unit b) => -SortByDistanceShallowToDeep(a, b);
+
+    // The same orders by keys made once per unit (ZorKeySort): each comparison above is a difference of two keys,
+    // taken here with the same arithmetic (the depth orders in wrapping 32 bits), so the answers are the same.
+    internal long NearSortKey(ZorBrainData_Unit x) => NearKey(x);
+
+    internal static long DepthSortKey(ZorBrainData_Unit x)
+        => unchecked(ZorFloat.RoundDown(x.m_DynamicStruct.m_Position.z) * 1024 + Tie32(x));
+
+    internal struct NearToFarOrder : IZorKeyOrder
+    {
+        public readonly int Compare(long a, long b) => Math.Sign(a - b);
+    }
+
+    internal struct ShallowToDeepOrder : IZorKeyOrder
+    {
+        public readonly int Compare(long a, long b) => unchecked((int)a - (int)b);
+    }
+
+    internal struct DeepToShallowOrder : IZorKeyOrder
+    {
+        public readonly int Compare(long a, long b) => unchecked(-((int)a - (int)b));
+    }
 }

@@ -19,25 +19,11 @@ public partial class ZorBrainLogic_Unit
         };
     }
 
-    // The distance orders of the deciding unit as one reusable comparer, so a decision sorts without allocating.
-    private sealed class DistanceOrder : IComparer<ZorBrainData_Unit>
+    // The distance orders of target selection (the deciding unit's SortByDistance comparisons).
+    internal static class DistanceOrder
     {
         public const int NearToFar = 0, ShallowToDeep = 1, DeepToShallow = 2;
-        public ZorBrainData_Unit? m_From;
-        public int m_Mode;
-
-        public int Compare(ZorBrainData_Unit? a, ZorBrainData_Unit? b) => m_Mode switch
-        {
-            ShallowToDeep => m_From!.SortByDistanceShallowToDeep(a!, b!),
-            DeepToShallow => m_From!.SortByDistanceDeepToShallow(a!, b!),
-            _ => m_From!.SortByDistanceNearToFar(a!, b!),
-        };
     }
-
-    private static readonly DistanceOrder s_Order = new();
-
-    // A sort through an IComparer makes a delegate of its Compare on every call; this one is made once.
-    private static readonly Comparison<ZorBrainData_Unit> s_OrderCompare = s_Order.Compare;
 
     public bool UpdateDecision(ZorBrainData_Unit unit, ZorBrainData? skillBrain)
     {
@@ -70,10 +56,7 @@ public partial class ZorBrainLogic_Unit
         bool jump = ArmDaggerJump(unit);
         bool rogue = unit.Row.m_UnitType == eUnitType.Rogue || jump;
         byte side = CombatUtil.Side(unit);
-        s_Order.m_From = unit;
-        s_Order.m_Mode = rogue && side == 0 ? DistanceOrder.DeepToShallow : rogue && side == 1 ? DistanceOrder.ShallowToDeep : DistanceOrder.NearToFar;
-        list.Sort(s_OrderCompare);
-        s_Order.m_From = null;
+        SortTargets(unit, list, rogue && side == 0 ? DistanceOrder.DeepToShallow : rogue && side == 1 ? DistanceOrder.ShallowToDeep : DistanceOrder.NearToFar);
 
         for (int i = 0; i < list.Count; i++)
         {
@@ -114,6 +97,29 @@ public partial class ZorBrainLogic_Unit
                 return true;
         }
         return false;
+    }
+
+    // The candidates in the order of the distance order's comparison as a list sort gives it (ties included), each
+    // unit's key made once (ZorKeySort).
+    internal static void SortTargets(ZorBrainData_Unit unit, List<ZorBrainData_Unit> list, int mode)
+    {
+        Span<ZorBrainData_Unit> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (items.Length < 2)
+            return;
+        Span<long> keys = unit.Context.SortKeys(items.Length);
+        if (mode == DistanceOrder.NearToFar)
+        {
+            for (int i = 0; i < items.Length; i++)
+                keys[i] = unit.NearSortKey(items[i]);
+            ZorKeySort.Sort(items, keys, default(ZorBrainData_Unit.NearToFarOrder));
+            return;
+        }
+        for (int i = 0; i < items.Length; i++)
+            keys[i] = ZorBrainData_Unit.DepthSortKey(items[i]);
+        if (mode == DistanceOrder.DeepToShallow)
+            ZorKeySort.Sort(items, keys, default(ZorBrainData_Unit.DeepToShallowOrder));
+        else
+            ZorKeySort.Sort(items, keys, default(ZorBrainData_Unit.ShallowToDeepOrder));
     }
 
     // A dagger item arms its jump when its cooldown has passed; the armed mark is consumed by the next walk step.

@@ -10,8 +10,15 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 
     public override void DoUpdate(ZorBrainData brain)
     {
-        base.DoUpdate(brain);
-        if (brain.Context!.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
+        // The base update, with the idle state's update called directly (most unit updates are idle ones).
+        StartUpdate(brain);
+        ZorFrameData frame = brain.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame;
+        ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? state = GetFSM().StateOf(brain);
+        if (state is ZorStateLogic_UnitIdle idle)
+            idle.UpdateIdle((ZorBrainData_Unit)brain, frame);
+        else
+            state?.UpdateState(brain);
+        if (frame.IsFrameOfThree)
             Regenerate((ZorBrainData_Unit)brain);
     }
 

@@ -21,16 +21,28 @@ public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
 
     public override void UpdateState(ZorBrainData brain)
     {
-        base.UpdateState(brain);
         var unit = (ZorBrainData_Unit)brain;
-        ZorBrainData_Level? level = ZorBrainData_Level.GetLevelBrain(unit.Context);
+        UpdateIdle(unit, unit.Context.m_ZorFrameManager.m_CurrentFrame);
+    }
+
+    /// <summary>The state's update, with the unit's live frame (the unit update calls it directly).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void UpdateIdle(ZorBrainData_Unit unit, ZorFrameData frame)
+    {
+        UpdateStep(unit);
+        ZorBrainData_Level? level = frame.LevelBrain();
         eZorAIState levelState = level == null ? eZorAIState.None : CombatUtil.State(level);
         // The board player is looked up only on the frames that need it (most idle frames of a fight wait); both
         // rarer paths are calls of their own, so a shop phase's idle update stays small.
         if (CombatUtil.FrameCount(unit) == 2)
             CheckCombine(unit, levelState);
+        // Most fight frames wait for the unit's next decision time: told here, the decision a call apart.
         if (levelState == eZorAIState.Run)
-            Decide(unit, level!);
+        {
+            ZorFloat next = unit.m_DynamicStruct.m_IdleDecisonTime;
+            if (next <= ZorFloat.ZERO || frame.Time > next)
+                Decide(unit, level!, frame);
+        }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -43,10 +55,9 @@ public sealed class ZorStateLogic_UnitIdle : ZorAIPureLogicState
 
     // A fight's idle frame: the first random wait, then a cast or a decision every 0.2 s.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void Decide(ZorBrainData_Unit unit, ZorBrainData_Level level)
+    private static void Decide(ZorBrainData_Unit unit, ZorBrainData_Level level, ZorFrameData frame)
     {
-        ZorContext context = unit.Context;
-        ZorFloat now = CombatUtil.Now(context);
+        ZorFloat now = frame.Time;
         ref ZorDynamicBrainStruct_Unit d = ref unit.m_DynamicStruct;
         if (d.m_IdleDecisonTime <= ZorFloat.ZERO)
         {

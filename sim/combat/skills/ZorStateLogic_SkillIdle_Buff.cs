@@ -14,10 +14,13 @@ public class ZorStateLogic_SkillIdle_Buff : ZorStateLogic_SkillIdle
         skill.m_DynamicStruct.m_Duration = Cell(skill.Row.Duration, skill);
     }
 
-    public override void UpdateState(ZorBrainData brain)
+    public override void UpdateState(ZorBrainData brain) => UpdateBuff((ZorBrainData_Skill)brain);
+
+    /// <summary>The state's update (the skills' update calls it directly for a timed buff).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void UpdateBuff(ZorBrainData_Skill skill)
     {
-        base.UpdateState(brain);
-        var skill = (ZorBrainData_Skill)brain;
+        UpdateStep(skill);
         var holder = skill.m_DynamicStruct.m_TargetBrain.Get() as ZorBrainData_Unit;
         if (holder == null || holder.Hp <= ZorFloat.ZERO)
         {

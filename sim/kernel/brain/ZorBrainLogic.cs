@@ -30,6 +30,14 @@ public abstract class ZorBrainLogic
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public virtual void DoUpdate(ZorBrainData brain)
     {
+        StartUpdate(brain);
+        GetFSM().UpdateBrain(brain);
+    }
+
+    /// <summary>An update's start: the task step when one is due, then the state's frame count.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    protected void StartUpdate(ZorBrainData brain)
+    {
         ref ZorStaticStruct st = ref brain.m_StaticStruct;
         // Most updates of most brains have no task to start or end: one test of the record, the rest a call apart.
         if (st.m_InfoStruct.m_StateName == eZorAIState.None || st.m_WaitingTaskStruct.m_TaskName != eZorAIState.None
@@ -37,7 +45,6 @@ public abstract class ZorBrainLogic
             TaskStep(brain);
 
         st.m_StateStruct.m_StateTimeFrameCount++;
-        GetFSM().UpdateBrain(brain);
     }
 
     // The task step of an update: a first task, a waiting task that may start, or the next task after one ended.

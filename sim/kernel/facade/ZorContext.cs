@@ -24,6 +24,21 @@ public sealed partial class ZorContext
     /// whenever one kind adds more brains in one frame (late endless rounds add well over 64 skill brains).
     /// </summary>
     public KeyValuePair<long, int>[] m_AddListCache = new KeyValuePair<long, int>[64];
+    // Scratch keys of a sort by key (target selection), grown by doubling; filled and read within one sort.
+    private long[] m_SortKeys = new long[32];
+
+    /// <summary>The scratch keys of one sort by key, at least the count long (their values are the caller's to set).</summary>
+    internal Span<long> SortKeys(int count)
+    {
+        if (m_SortKeys.Length < count)
+        {
+            int length = m_SortKeys.Length;
+            while (length < count)
+                length *= 2;
+            m_SortKeys = new long[length];
+        }
+        return m_SortKeys.AsSpan(0, count);
+    }
     public readonly ZorBrainDataCache_Unit m_ZorBrainDataCache_Unit = new();
     public readonly ZorBrainDataCache_Ammo m_ZorBrainDataCache_Ammo = new();
     public readonly ZorBrainDataCache_Skill m_ZorBrainDataCache_Skill = new();

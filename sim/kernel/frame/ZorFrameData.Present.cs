@@ -37,7 +37,17 @@ public sealed partial class ZorFrameData
     private void MarkStale(int kind)
     {
         m_PresentStale[kind] = true;
+        if (kind == (int)eZorAIType.Level)
+            m_LevelBrain = null;
         MarkBattleUnitsStale(kind);
+    }
+
+    // A kind's present list changed: the lists filtered from it are made again, the kept level brain looked up again.
+    private void PresentChanged(int kind)
+    {
+        m_PresentGeneration[kind]++;
+        if (kind == (int)eZorAIType.Level)
+            m_LevelBrain = null;
     }
 
     private void MarkBattleUnitsStale(int kind)
@@ -78,7 +88,7 @@ public sealed partial class ZorFrameData
             }
         }
         m_PresentStale[k] = false;
-        m_PresentGeneration[k]++;
+        PresentChanged(k);
         return present;
     }
 
@@ -117,21 +127,13 @@ public sealed partial class ZorFrameData
         return at >= 0 ? m_Present[k][at] : null;
     }
 
-    // The level brain as the present list last named it, with the list's generation then: the idle units and
-    // players ask for it on every frame, and it stays the same object until the level kind's list changes.
+    // The level brain as the present list last named it: the idle units and players ask for it on every frame, and
+    // it stays the same object until the level kind's list changes or goes stale, which forget it.
     private ZorBrainData_Level? m_LevelBrain;
-    private int m_LevelBrainGeneration = -1;
 
     /// <summary>The level brain of this frame (see <see cref="GetBrainByBrainId"/>); null before the match starts.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public ZorBrainData_Level? LevelBrain()
-    {
-        const int k = (int)eZorAIType.Level;
-        ZorBrainData_Level? kept = m_LevelBrain;
-        if (kept != null && !m_PresentStale[k] && m_LevelBrainGeneration == m_PresentGeneration[k])
-            return kept;
-        return FindLevelBrain();
-    }
+    public ZorBrainData_Level? LevelBrain() => m_LevelBrain ?? FindLevelBrain();
 
     // The look-up behind LevelBrain when nothing is kept for the present list as it stands.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -143,7 +145,6 @@ public sealed partial class ZorFrameData
         // add list until the next frame start puts it in the list.
         bool present = level != null && ReferenceEquals(PresentBrainOf(ZorConstants.LEVEL_CONTROLLER_BRAIN_ID, k), level);
         m_LevelBrain = present ? level : null;
-        m_LevelBrainGeneration = present ? m_PresentGeneration[k] : -1;
         return level;
     }
 
@@ -158,7 +159,7 @@ public sealed partial class ZorFrameData
         {
             ids.RemoveAt(at);
             m_Present[k].RemoveAt(at);
-            m_PresentGeneration[k]++;
+            PresentChanged(k);
         }
     }
 
@@ -171,7 +172,7 @@ public sealed partial class ZorFrameData
         List<ZorBrainData> present = m_Present[k];
         int at = ids.Count > 0 && ids[^1] < id ? ~ids.Count : ZorIdSearch.Find(ids, id);
         ZorBrainData? brain = GetBrain(slot, id, (eZorAIType)k);
-        m_PresentGeneration[k]++;
+        PresentChanged(k);
         if (at >= 0)
         {
             if (brain != null)

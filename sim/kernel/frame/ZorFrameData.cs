@@ -28,7 +28,23 @@ public sealed partial class ZorFrameData
         public int m_Index;
     }
 
-    public int m_FrameCount;
+    // The frame count with what is read of it many times a frame: its time (the float product of the tick rule,
+    // made once per count instead of at every read) and whether it is a multiple of 3 (the units' regeneration
+    // frames). Every write of the count goes through its setter, so neither can fall out of step with it.
+    private int m_Frames;
+    private ZorFloat m_FrameTime = TimeOf(0);
+    private bool m_FrameOfThree = true;
+
+    public int m_FrameCount
+    {
+        get => m_Frames;
+        set
+        {
+            m_Frames = value;
+            m_FrameTime = TimeOf(value);
+            m_FrameOfThree = value % 3 == 0;
+        }
+    }
     public readonly List<SortedList<long, int>> m_IndexList = new(KindCount);
     public readonly List<BrainDataList> m_BrainList = new(KindCount);
     /// <summary>Per kind, the ids removed during the frame: ascending, each once.</summary>
@@ -54,11 +70,12 @@ public sealed partial class ZorFrameData
 
     public int FrameCount => m_FrameCount;
 
-    public ZorFloat Time
-    {
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)m_FrameCount;
-    }
+    public ZorFloat Time => m_FrameTime;
+
+    /// <summary>Whether the frame count is a multiple of 3.</summary>
+    public bool IsFrameOfThree => m_FrameOfThree;
+
+    private static ZorFloat TimeOf(int frameCount) => ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)frameCount;
 
     public void SetTime(int frameCount) => m_FrameCount = frameCount;
 
@@ -261,13 +278,7 @@ public sealed partial class ZorFrameData
         for (int k = 0; k < KindCount; k++)
         {
             var type = (eZorAIType)k;
-            List<ZorBrainData> present = PresentBrains(type);
-            for (int i = 0; i < present.Count; i++)
-            {
-                ZorBrainData brain = present[i];
-                if (!brain.m_StaticStruct.m_InfoStruct.m_Pause)
-                    ZorBrainLogic.Update(brain);
-            }
+            UpdatePresent(PresentBrains(type));
 
             SortedList<long, int> add = m_AddList[k];
             int count = add.Count;
@@ -284,6 +295,18 @@ public sealed partial class ZorFrameData
                 if (brain != null)
                     ZorBrainLogic.Update(brain);
             }
+        }
+    }
+
+    // The first pass of a kind, a call of its own so the loop keeps its few values in registers. Read in place: the
+    // present list changes only at a frame start or with a copy or restore of the whole frame, never inside a brain's
+    // update (the brains added or removed meanwhile wait in the add and delete lists).
+    private static void UpdatePresent(List<ZorBrainData> present)
+    {
+        foreach (ZorBrainData brain in CollectionsMarshal.AsSpan(present))
+        {
+            if (!brain.m_StaticStruct.m_InfoStruct.m_Pause)
+                brain.Logic.DoUpdate(brain);
         }
     }
 

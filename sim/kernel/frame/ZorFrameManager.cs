@@ -8,7 +8,8 @@ namespace Tarrowind.Sim;
 public sealed class ZorFrameManager
 {
     public readonly ZorStaticRingBuffer<ZorFrameSnapshot> m_FrameDataRingBuffer = new(ZorConstants.FRAME_DATA_SIZE);
-    public ZorFrameData m_CurrentFrame = new();
+    /// <summary>The live frame: one object for the context's life (restores and copies write into it).</summary>
+    public readonly ZorFrameData m_CurrentFrame = new();
 
     /// <summary>
     /// True from a restore until the next frame step: the live frame is then the ring's current snapshot, so the

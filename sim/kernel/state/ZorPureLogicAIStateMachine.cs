@@ -6,7 +6,11 @@ public sealed class ZorPureLogicAIStateMachine : ZorPureLogicStateMachine<eZorAI
     public override eZorAIState GetStateNameFromData(ZorBrainData data) => data.m_StaticStruct.m_InfoStruct.m_StateName;
 
     /// <summary>As <see cref="ZorPureLogicStateMachine{T}.Update"/>, for the update of every brain every frame: the id read and looked up in place.</summary>
-    public void UpdateBrain(ZorBrainData data) => StateById((byte)data.m_StaticStruct.m_InfoStruct.m_StateName)?.UpdateState(data);
+    public void UpdateBrain(ZorBrainData data) => StateOf(data)?.UpdateState(data);
+
+    /// <summary>The state the brain is in, as <see cref="UpdateBrain"/> finds it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public ZorPureLogicState? StateOf(ZorBrainData data) => StateById((byte)data.m_StaticStruct.m_InfoStruct.m_StateName);
 
     public override void SetStateNameToData(ZorBrainData data, eZorAIState name) =>
         data.m_StaticStruct.m_InfoStruct.m_StateName = name;

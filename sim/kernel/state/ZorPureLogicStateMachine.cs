@@ -44,6 +44,8 @@ public abstract class ZorPureLogicStateMachine<T> where T : struct, Enum
     /// <summary>The registered state or null; setting replaces any.</summary>
     public ZorPureLogicState? this[T name]
     {
+        // Inlined: a state change asks for up to four states (the new one, the current one, the pair compared).
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             int id = Id(name);

@@ -32,15 +32,31 @@ public static partial class ZorUtility
         return list;
     }
 
+    // Collect without a centre: the side and life tests alone (most decisions ask for every opponent, and most of
+    // those find none on a board whose fight is over).
+    private static List<ZorBrainData_Unit> CollectSide(ZorBrainData_Player player, eSide side)
+    {
+        ZorContext context = player.Context;
+        List<ZorBrainData_Unit> list = context.m_UnitBrainListCache.LendMeDataForOneFrame(context);
+        ReadOnlySpan<ZorBrainData_Unit> units = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(
+            context.m_ZorFrameManager.CurrentFrame.BattleUnits(player.m_ConstData));
+        foreach (ZorBrainData_Unit unit in units)
+        {
+            if (unit.m_ConstData.m_SpawnStruct.m_Side == side && unit.Hp.i > 0)
+                list.Add(unit);
+        }
+        return list;
+    }
+
     private static eSide Other(eSide side) => side == eSide.Player ? eSide.Enemy : eSide.Player;
 
     /// <summary>The living units of the player's battle on the given side.</summary>
     public static List<ZorBrainData_Unit> GetAllAllyUnits(ZorBrainData_Player playerBrain, eSide side) =>
-        Collect(playerBrain, side, false, default, default, false);
+        CollectSide(playerBrain, side);
 
     /// <summary>The living units of the player's battle on the other side.</summary>
     public static List<ZorBrainData_Unit> GetAllOpponentUnits(ZorBrainData_Player playerBrain, eSide side) =>
-        Collect(playerBrain, Other(side), false, default, default, false);
+        CollectSide(playerBrain, Other(side));
 
     /// <summary>The living units of the given side within the radius.</summary>
     public static List<ZorBrainData_Unit> GetAllyUnitsInRange(ZorVector2 pos, ZorFloat rad, ZorBrainData_Player player, eSide side) =>

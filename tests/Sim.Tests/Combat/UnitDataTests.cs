@@ -78,6 +78,45 @@ public class UnitDataTests
         Assert.Equal(-1, me.SortByDistanceFarToNear(a, b));
     }
 
+    // Target selection sorts by keys made once per unit; its order must be the list sort's with the unit's
+    // comparisons, ties included (close cells and idle timers that give the same tie numbers).
+    [Fact]
+    public void TheTargetOrdersByKeyAreTheListSortsOfTheDistanceComparisons()
+    {
+        var units = new List<FightUnit> { new(1001, 1, 3, 2) };
+        for (int i = 0; i < 9; i++)
+            units.Add(new FightUnit(10001, 1, i % 7, 4 + i % 3, 1));
+        using var fight = new Fight(3, units.ToArray());
+        ZorBrainData_Unit me = fight[0];
+        List<ZorBrainData_Unit> rivals = Enumerable.Range(1, 9).Select(i => fight[i]).ToList();
+        var random = new System.Random(5);
+        (int Mode, Comparison<ZorBrainData_Unit> Compare)[] orders =
+        {
+            (ZorBrainLogic_Unit.DistanceOrder.NearToFar, me.SortByDistanceNearToFar),
+            (ZorBrainLogic_Unit.DistanceOrder.ShallowToDeep, me.SortByDistanceShallowToDeep),
+            (ZorBrainLogic_Unit.DistanceOrder.DeepToShallow, me.SortByDistanceDeepToShallow),
+        };
+        for (int round = 0; round < 400; round++)
+        {
+            foreach (ZorBrainData_Unit u in rivals)
+            {
+                u.m_DynamicStruct.m_Position = new ZorVector2(ZorFloat.FromScaledValue(random.Next(0, 4) * 5000 + 5000),
+                    ZorFloat.FromScaledValue(random.Next(0, 4) * 5000 + 30000));
+                // Brain ids 2k and 2k + 1 get the same tie number ((timer + id) mod 1024) whatever the multiple of 1024.
+                u.m_DynamicStruct.m_IdleDecisonTime = ZorFloat.FromScaledValue(random.Next(0, 3) * 1024 - CombatUtil.BrainId(u) % 2);
+            }
+            List<ZorBrainData_Unit> start = rivals.OrderBy(_ => random.Next()).Take(random.Next(0, 10)).ToList();
+            foreach ((int mode, Comparison<ZorBrainData_Unit> compare) in orders)
+            {
+                var expected = new List<ZorBrainData_Unit>(start);
+                expected.Sort(compare);
+                var actual = new List<ZorBrainData_Unit>(start);
+                ZorBrainLogic_Unit.SortTargets(me, actual, mode);
+                Assert.Equal(expected.Select(CombatUtil.BrainId), actual.Select(CombatUtil.BrainId));
+            }
+        }
+    }
+
     [Fact]
     public void ACopyOfAUnitOrSkillHashesTheSameAndSharesNoList()
     {

@@ -337,4 +337,64 @@ public class FrameTests
         Assert.Equal(12, info.BrainId);
         Assert.Equal(eZorAIType.Ammo, info.TypeAI);
     }
+    // The level brain is kept between frames; a removal, a new one or a copy into the live frame must not leave an
+    // object the present list no longer holds.
+    [Fact]
+    public void TheKeptLevelBrainFollowsRemovalsAdditionsAndCopies()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData live = ctx.m_ZorFrameManager.CurrentFrame;
+        long id = ZorConstants.LEVEL_CONTROLLER_BRAIN_ID;
+        ZorBrainData_Level first = TestWorld.AddBrain(ctx, id);
+        TestWorld.Step(ctx, 2);
+        Assert.Same(first, live.LevelBrain());
+        var older = new ZorFrameData();
+        live.CopyTo(older, ctx);
+        int round = first.m_DynamicStruct.m_Round;
+
+        live.DelBrain(eZorAIType.Level, id);
+        TestWorld.Step(ctx);
+        Assert.Null(live.LevelBrain());
+        ZorBrainData_Level second = TestWorld.AddBrain(ctx, id);
+        Assert.Same(second, live.LevelBrain());
+        TestWorld.Step(ctx);
+        Assert.Same(second, live.LevelBrain());
+
+        older.CopyTo(live, ctx);
+        ZorBrainData_Level back = Assert.IsType<ZorBrainData_Level>(live.LevelBrain());
+        Assert.Same(live.GetBrainByBrainId(id, eZorAIType.Level), back);
+        Assert.Equal(round, back.m_DynamicStruct.m_Round);
+    }
+
+    // The time and the every-third-frame test are kept beside the count: whichever way the count is written (a
+    // frame start, a copy, a set time), they must be the tick rule's for the new count.
+    [Fact]
+    public void TheFrameTimeAndItsThirdFramesFollowEveryWriteOfTheCount()
+    {
+        var ctx = new ZorContext();
+        ZorFrameData live = ctx.m_ZorFrameManager.CurrentFrame;
+        void Check(ZorFrameData frame)
+        {
+            Assert.Equal(ZorConstants.TICK_TIME_INTERVAL_ZORFLOAT * (float)frame.m_FrameCount, frame.Time);
+            Assert.Equal(frame.m_FrameCount % 3 == 0, frame.IsFrameOfThree);
+        }
+        Check(live);
+        foreach (int count in new[] { 1, 2, 3, 33554, 33555, 1000001, -3, -4 })
+        {
+            live.SetTime(count);
+            Check(live);
+        }
+        live.SetTime(40);
+        TestWorld.Step(ctx);
+        Assert.Equal(41, live.m_FrameCount);
+        Check(live);
+        var copy = new ZorFrameData();
+        live.CopyTo(copy, ctx);
+        Check(copy);
+        Assert.Equal(live.Time, copy.Time);
+        TestWorld.Step(ctx, 2);
+        copy.CopyTo(live, ctx);
+        Assert.Equal(41, live.m_FrameCount);
+        Check(live);
+    }
 }
