@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -8,6 +9,7 @@ public sealed class TextBitmap
 {
     public required int Width { get; init; }
     public required int Height { get; init; }
+    /// <summary>The pixels: Width × Height × 4 bytes (the array may be longer: the UI's text cache rents it).</summary>
     public required byte[] Rgba { get; init; }
     /// <summary>Where the picture's top-left corner sits, in the text box's units from its top-left corner.</summary>
     public required float OffsetX { get; init; }
@@ -25,7 +27,12 @@ public static class TextRasterizer
 
     /// <summary>Draws the text at <paramref name="scale"/> picture pixels per unit. Glyphs without a rich colour
     /// take <paramref name="baseColor"/>. Null when there is nothing to draw.</summary>
-    public static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects)
+    public static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects) =>
+        Rasterize(layout, scale, baseColor, effects, rented: false);
+
+    /// <summary>As above; with <paramref name="rented"/> the pixels go to an array rented from the shared pool (longer
+    /// than the picture needs, maybe), which the caller gives back when it no longer reads them.</summary>
+    internal static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects, bool rented)
     {
         if (layout.Runs.Count == 0) return null;
         if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
@@ -65,9 +72,10 @@ public static class TextRasterizer
                 DrawRuns(canvas, layout, _ => oc, 0f, 0f, effects.OutlineWidth);
             DrawRuns(canvas, layout, run => run.Color ?? baseColor, 0f, 0f, 0f);
         }
-        byte[] rgba = new byte[w * h * 4];
-        Marshal.Copy(bitmap.GetPixels(), rgba, 0, rgba.Length);
-        Unpremultiply(rgba);
+        int bytes = w * h * 4;
+        byte[] rgba = rented ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
+        Marshal.Copy(bitmap.GetPixels(), rgba, 0, bytes);
+        Unpremultiply(rgba.AsSpan(0, bytes));
         return new TextBitmap { Width = w, Height = h, Rgba = rgba, OffsetX = x0, OffsetY = y0, Scale = scale };
     }
 
@@ -99,7 +107,7 @@ public static class TextRasterizer
         }
     }
 
-    private static void Unpremultiply(byte[] rgba)
+    private static void Unpremultiply(Span<byte> rgba)
     {
         for (int i = 0; i < rgba.Length; i += 4)
         {
