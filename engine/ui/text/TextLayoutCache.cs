@@ -12,11 +12,17 @@ internal sealed class TextLayoutCache<TValue>
 {
     internal readonly record struct Key(TextSettings Settings, FontLibrary Fonts);
 
-    private Dictionary<Key, TValue> m_New = [], m_Old = [];
+    private Dictionary<Key, TValue> m_New, m_Old;
     private readonly int m_Generation;
     private readonly object m_Lock = new();
 
-    public TextLayoutCache(int generation) => m_Generation = generation;
+    /// <summary>The tables are made at their full size here, so they never grow (and copy themselves) while a game runs.</summary>
+    public TextLayoutCache(int generation)
+    {
+        m_Generation = generation;
+        m_New = new Dictionary<Key, TValue>(generation + 1);
+        m_Old = new Dictionary<Key, TValue>(generation + 1);
+    }
 
     public bool TryGet(in TextSettings settings, FontLibrary fonts, out TValue value)
     {
@@ -52,6 +58,7 @@ internal sealed class TextLayoutCache<TValue>
 
     private void AddLocked(in Key key, TValue value)
     {
+        // A full table swaps before it would take one more key, so it stays within the size it was made with.
         if (m_New.Count >= m_Generation && !m_New.ContainsKey(key))
         {
             (m_New, m_Old) = (m_Old, m_New);

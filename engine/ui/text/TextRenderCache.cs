@@ -26,7 +26,8 @@ internal static class TextRenderCache
 
     private const int KeepFrames = 120;
     private const int SoftLimit = 256;
-    private static readonly Dictionary<Key, Entry> s_Entries = [];
+    // Made at twice the size above which unused pictures are dropped, so it does not grow (and copy itself) in play.
+    private static readonly Dictionary<Key, Entry> s_Entries = new(2 * SoftLimit);
     private static int s_LastTrim = -1;
 
     public static Entry? Get(in Key key, TextLayoutResult layout, int frame)
