@@ -66,6 +66,15 @@ internal static class UiAtlas
         return texture.TryGetGpuTexture(out Texture2D gpu) ? UiTexture.Whole(gpu.Id) : default;
     }
 
+    /// <summary>The atlas's place of a picture copied in already (and not gone with an atlas that started over).</summary>
+    public static bool TryHeld(Place place, out UiTexture texture)
+    {
+        texture = default;
+        if (!Enabled || place.Round != s_Round || !GpuResources.WindowOpen) return false;
+        texture = Map(place);
+        return true;
+    }
+
     /// <summary>Copies straight-alpha RGBA rows (top first) into the atlas unless <paramref name="place"/> holds
     /// them already; false when they do not fit (the caller uses a texture of its own).</summary>
     public static bool TryPicture(Place place, byte[] rgba, int width, int height, int frame, out UiTexture texture)

@@ -37,6 +37,9 @@ public static class LineBreaker
     public static int[] Breaks(string text)
     {
         if (text.Length == 0) return [];
+        // ASCII letters and digits alone never break inside (the Unicode rules keep letters and numbers together):
+        // the commonest new texts, numbers, need no break iterator.
+        if (IsAsciiWord(text)) return [text.Length];
         lock (s_lock)
         {
             if (s_cache.TryGetValue(text, out var hit)) return hit;
@@ -62,6 +65,25 @@ public static class LineBreaker
         {
             s_iterator = null;
             UiLog.Warning($"ICU line breaking unavailable ({ex.GetType().Name}: {ex.Message}); lines break at spaces and between CJK characters");
+        }
+    }
+
+    private static bool IsAsciiWord(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>ICU's own answer with the Korean and Japanese rules, nothing kept or skipped; null without ICU (tests).</summary>
+    internal static int[]? IcuAnswer(string text)
+    {
+        lock (s_lock)
+        {
+            EnsureIcu();
+            return s_iterator == null ? null : KeepJapaneseRules(text, KeepKoreanWords(text, IcuBreaks(s_iterator, text)));
         }
     }
 

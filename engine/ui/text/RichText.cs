@@ -15,7 +15,8 @@ public static class RichText
     {
         var spans = new List<RichSpan>();
         if (string.IsNullOrEmpty(text)) return spans;
-        if (!enabled)
+        // Without a tag opening there is nothing to parse: the text is one span as it stands.
+        if (!enabled || !text.Contains('<'))
         {
             spans.Add(new RichSpan(text, null, false, null));
             return spans;

@@ -36,6 +36,29 @@ public static class TextLayout
     public static TextLayoutResult Layout(in TextSettings s, FontLibrary fonts)
     {
         if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return TextLayoutResult.Empty;
+        if (s_layouts.TryGet(s, fonts, out TextLayoutResult? known)) return known;
+        TextLayoutResult made = LayoutUncached(s, fonts);
+        s_layouts.Add(s, fonts, made);
+        return made;
+    }
+
+    // Enough for every text of a few open screens; a result of a short label is well under a kilobyte.
+    private const int CacheGeneration = 512;
+    private static readonly TextLayoutCache<TextLayoutResult> s_layouts = new(CacheGeneration);
+    private static readonly TextLayoutCache<float> s_widths = new(CacheGeneration), s_heights = new(CacheGeneration);
+
+    /// <summary>Forgets every layout and preferred size kept (tests compare fresh layouts with kept ones).</summary>
+    internal static void ClearCache()
+    {
+        s_layouts.Clear();
+        s_widths.Clear();
+        s_heights.Clear();
+    }
+
+    /// <summary>The text laid out now, without looking for an earlier layout of the same settings.</summary>
+    internal static TextLayoutResult LayoutUncached(in TextSettings s, FontLibrary fonts)
+    {
+        if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return TextLayoutResult.Empty;
         var spans = RichText.Parse(s.Text, s.RichText);
         if (!s.BestFit) return Build(spans, s, fonts, SafeSize(s.FontSize), s.HorizontalOverflow == HorizontalWrapMode.Wrap);
 
@@ -51,15 +74,16 @@ public static class TextLayout
         // A size that fits only by cutting a word between letters ("Leaderbo|ard") is kept as a fallback: a smaller
         // size that fits with whole words wins, and only when none does is the largest cutting one used.
         int cutting = 0;
+        List<Paragraph> prepared = Prepare(spans, s, fonts);
         for (int size = max; size >= min; size--)
         {
-            var r = Build(spans, s, fonts, size, wrap, truncate: false);
+            var r = Build(prepared, s, fonts, size, wrap, truncate: false);
             if (!Fits(r, s, wrap)) continue;
-            if (!r.CutWord) return Build(spans, s, fonts, size, wrap);
+            if (!r.CutWord) return Build(prepared, s, fonts, size, wrap, truncate: true);
             if (cutting == 0) cutting = size;
         }
-        if (cutting > 0) return Build(spans, s, fonts, cutting, wrap);
-        if (s.BoxWidth <= 0f || s.BoxHeight <= 0f) return Build(spans, s, fonts, min, wrap);
+        if (cutting > 0) return Build(prepared, s, fonts, cutting, wrap, truncate: true);
+        if (s.BoxWidth <= 0f || s.BoxHeight <= 0f) return Build(prepared, s, fonts, min, wrap, truncate: true);
         // Not even the readable size fits: the text keeps that size and ends in an ellipsis where it is cut off.
         return Ellipsized(spans, s, fonts, min, wrap);
     }
@@ -130,7 +154,9 @@ public static class TextLayout
     {
         fonts ??= FontLibrary.Default;
         if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return 0f;
+        if (s_widths.TryGet(s, fonts, out float known)) return known;
         var r = Build(RichText.Parse(s.Text, s.RichText), s, fonts, SafeSize(s.FontSize), wrap: false, truncate: false);
+        s_widths.Add(s, fonts, r.Width);
         return r.Width;
     }
 
@@ -139,24 +165,65 @@ public static class TextLayout
     {
         fonts ??= FontLibrary.Default;
         if (string.IsNullOrEmpty(s.Text) || fonts.IsEmpty) return 0f;
+        if (s_heights.TryGet(s, fonts, out float known)) return known;
         var r = Build(RichText.Parse(s.Text, s.RichText), s, fonts, SafeSize(s.FontSize),
             s.HorizontalOverflow == HorizontalWrapMode.Wrap, truncate: false);
+        s_heights.Add(s, fonts, r.Height);
         return r.Height;
     }
 
     private static float SafeSize(float size) => float.IsFinite(size) && size > 0f ? Math.Min(size, 1000f) : 1f;
 
     private static TextLayoutResult Build(List<RichSpan> spans, in TextSettings s, FontLibrary fonts, float size, bool wrap,
-        bool truncate = true)
+        bool truncate = true) => Build(Prepare(spans, s, fonts), s, fonts, size, wrap, truncate);
+
+    /// <summary>A stretch of a paragraph with one face, span, level and spacing, where lines may break after it; what
+    /// does not depend on the size, so best fit tries its sizes without breaking and ordering the text again.</summary>
+    private sealed class PieceSpec
+    {
+        public required string Text;
+        public required FontFace Face;
+        public required int Span;
+        public required int Level;
+        public required bool IsSpace;
+        public required bool BreakAfter;
+    }
+
+    private sealed class Paragraph
+    {
+        public required List<RichSpan> Spans;
+        public readonly List<PieceSpec> Pieces = [];
+        public bool HasColor;
+    }
+
+    private static List<Paragraph> Prepare(List<RichSpan> spans, in TextSettings s, FontLibrary fonts)
+    {
+        var paragraphs = new List<Paragraph>();
+        foreach (var spansOfParagraph in SplitParagraphs(spans))
+        {
+            var paragraph = new Paragraph { Spans = spansOfParagraph };
+            Segment(paragraph, s, fonts);
+            paragraphs.Add(paragraph);
+        }
+        return paragraphs;
+    }
+
+    private static readonly List<GlyphRun> s_noRuns = [];
+
+    /// <summary>Lays the prepared text out at one size. Without <paramref name="truncate"/> only the measures are
+    /// wanted (best fit's trials, preferred sizes): no lines are dropped and no glyph runs are made.</summary>
+    private static TextLayoutResult Build(List<Paragraph> paragraphs, in TextSettings s, FontLibrary fonts, float size, bool wrap,
+        bool truncate)
     {
         float sizeScale = size / SafeSize(s.FontSize);
         float lineSpacing = float.IsFinite(s.LineSpacing) && s.LineSpacing > 0f ? s.LineSpacing : 1f;
         var lines = new List<Line>();
         bool hasColor = false, cutWord = false;
 
-        foreach (var paragraph in SplitParagraphs(spans))
+        foreach (var paragraph in paragraphs)
         {
-            var pieces = MakePieces(paragraph, s, fonts, size, sizeScale, ref hasColor);
+            var pieces = MakePieces(paragraph, s, fonts, size, sizeScale);
+            hasColor |= paragraph.HasColor;
             // A box without width (not laid out yet) keeps its lines whole instead of one letter per line.
             float lineWidth = wrap && s.BoxWidth > 0f ? s.BoxWidth : float.PositiveInfinity;
             var own = new List<Line>();
@@ -193,7 +260,7 @@ public static class TextLayout
 
         int col = (int)s.Alignment % 3, row = (int)s.Alignment / 3;
         float top = row switch { 0 => 0f, 1 => (s.BoxHeight - height) * 0.5f, _ => s.BoxHeight - height };
-        var runs = new List<GlyphRun>();
+        var runs = truncate ? new List<GlyphRun>() : s_noRuns;
         float y = top, maxWidth = 0f, left = float.PositiveInfinity;
         for (int i = 0; i < kept; i++)
         {
@@ -203,6 +270,7 @@ public static class TextLayout
             float x = col switch { 0 => 0f, 1 => (s.BoxWidth - line.Width) * 0.5f, _ => s.BoxWidth - line.Width };
             left = Math.Min(left, x);
             maxWidth = Math.Max(maxWidth, line.Width);
+            if (!truncate) continue;
             foreach (var p in line.Pieces)
             {
                 var sh = p.Shaped;
@@ -264,9 +332,11 @@ public static class TextLayout
         yield return current;
     }
 
-    private static List<Piece> MakePieces(List<RichSpan> paragraph, in TextSettings s, FontLibrary fonts, float size,
-        float sizeScale, ref bool hasColor)
+    /// <summary>The paragraph's pieces: code points with their line-break chances, bidirectional levels and faces,
+    /// cut where one of those (or spacing) changes.</summary>
+    private static void Segment(Paragraph p, in TextSettings s, FontLibrary fonts)
     {
+        List<RichSpan> paragraph = p.Spans;
         // Code points of the whole paragraph, with the span each belongs to.
         var cps = new List<int>();
         var spanOf = new List<int>();
@@ -285,41 +355,27 @@ public static class TextLayout
                 spanOf.Add(si);
                 offset += rune.Utf16SequenceLength;
             }
-            if (paragraph[si].Color != null) hasColor = true;
+            if (paragraph[si].Color != null) p.HasColor = true;
         }
-        var pieces = new List<Piece>();
-        if (cps.Count == 0) return pieces;
+        if (cps.Count == 0) return;
 
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cps);
         bool auto = s.Direction == TextDirection.Auto;
         bool rtl = auto && Bidi.IsRightToLeftParagraph(span);
         int[] levels = auto ? Bidi.ResolveLevels(span, rtl) : new int[cps.Count];
 
-        bool baseBold = s.Bold;
         var sb = new StringBuilder();
         FontFace? face = null;
         int pieceSpan = -1, pieceLevel = 0;
         bool pieceSpace = false;
-
-        void Flush(bool breakAfter)
-        {
-            if (sb.Length == 0) return;
-            var rs = paragraph[pieceSpan];
-            float pieceSize = rs.Size.HasValue ? SafeSize(rs.Size.Value * sizeScale) : size;
-            bool bold = baseBold || rs.Bold;
-            pieces.Add(new Piece
-            {
-                Text = sb.ToString(), Face = face!, Size = pieceSize, Bold = bold, Color = rs.Color, Level = pieceLevel,
-                IsSpace = pieceSpace, BreakAfter = breakAfter,
-            });
-            sb.Clear();
-        }
+        Span<char> utf16 = stackalloc char[2];
 
         for (int i = 0; i < cps.Count; i++)
         {
             int cp = cps[i];
-            var cat = Rune.GetUnicodeCategory(new Rune(cp));
-            bool isSpace = Rune.IsWhiteSpace(new Rune(cp));
+            var rune = new Rune(cp);
+            var cat = Rune.GetUnicodeCategory(rune);
+            bool isSpace = Rune.IsWhiteSpace(rune);
             bool attach = Bidi.IsMark(cat) || cat == UnicodeCategory.Format || (cp >= 0xFE00 && cp <= 0xFE0F);
             bool breakHere = breakBefore[i];
             var rs = paragraph[spanOf[i]];
@@ -328,20 +384,39 @@ public static class TextLayout
                 && levels[i] == pieceLevel && isSpace == pieceSpace));
             if (!same)
             {
-                Flush(breakAfter: breakHere);
+                if (sb.Length > 0) AddSpec(p, sb, face!, pieceSpan, pieceLevel, pieceSpace, breakAfter: breakHere);
                 face = f;
                 pieceSpan = spanOf[i];
                 pieceLevel = levels[i];
                 pieceSpace = isSpace;
             }
-            sb.Append(char.ConvertFromUtf32(cp));
+            sb.Append(utf16[..rune.EncodeToUtf16(utf16)]);
         }
-        Flush(breakAfter: true);
+        if (sb.Length > 0) AddSpec(p, sb, face!, pieceSpan, pieceLevel, pieceSpace, breakAfter: true);
+    }
 
-        foreach (var p in pieces)
+    private static void AddSpec(Paragraph p, StringBuilder sb, FontFace face, int span, int level, bool space, bool breakAfter)
+    {
+        p.Pieces.Add(new PieceSpec { Text = sb.ToString(), Face = face, Span = span, Level = level, IsSpace = space, BreakAfter = breakAfter });
+        sb.Clear();
+    }
+
+    /// <summary>The paragraph's pieces at one size, shaped.</summary>
+    private static List<Piece> MakePieces(Paragraph paragraph, in TextSettings s, FontLibrary fonts, float size, float sizeScale)
+    {
+        var pieces = new List<Piece>(paragraph.Pieces.Count);
+        foreach (PieceSpec spec in paragraph.Pieces)
         {
-            p.Shaped = TextShaper.Shape(p.Text, p.Face, p.Size, (p.Level & 1) == 1);
-            (p.Ascent, p.Descent) = LineMetrics(fonts, p.Size, p.Bold);
+            var rs = paragraph.Spans[spec.Span];
+            float pieceSize = rs.Size.HasValue ? SafeSize(rs.Size.Value * sizeScale) : size;
+            bool bold = s.Bold || rs.Bold;
+            var (ascent, descent) = LineMetrics(fonts, pieceSize, bold);
+            pieces.Add(new Piece
+            {
+                Text = spec.Text, Face = spec.Face, Size = pieceSize, Bold = bold, Color = rs.Color, Level = spec.Level,
+                IsSpace = spec.IsSpace, BreakAfter = spec.BreakAfter,
+                Shaped = TextShaper.Shape(spec.Text, spec.Face, pieceSize, (spec.Level & 1) == 1), Ascent = ascent, Descent = descent,
+            });
         }
         return pieces;
     }
@@ -489,29 +564,43 @@ public static class TextLayout
     private static void Finish(Line line, List<Line> lines)
     {
         // Trailing spaces are not drawn and do not count for alignment.
-        int end = line.Pieces.Count;
-        while (end > 0 && line.Pieces[end - 1].IsSpace) end--;
-        var kept = line.Pieces.GetRange(0, end);
+        List<Piece> pieces = line.Pieces;
+        int end = pieces.Count;
+        while (end > 0 && pieces[end - 1].IsSpace) end--;
+        foreach (var p in pieces)
+        {
+            line.Ascent = Math.Max(line.Ascent, p.Ascent);
+            line.Descent = Math.Max(line.Descent, p.Descent);
+        }
+        pieces.RemoveRange(end, pieces.Count - end);
         // A word broken at a soft hyphen shows the hyphen at the end of its line.
-        if (kept.Count > 0 && kept[^1] is { Text.Length: > 0 } last && last.Text.EndsWith(SoftHyphen))
+        if (end > 0 && pieces[^1] is { Text.Length: > 0 } last && last.Text.EndsWith(SoftHyphen))
         {
             string text = last.Text[..^1] + "-";
-            kept[^1] = new Piece
+            pieces[^1] = new Piece
             {
                 Text = text, Face = last.Face, Size = last.Size, Bold = last.Bold, Color = last.Color, Level = last.Level,
                 IsSpace = false, BreakAfter = true, Shaped = TextShaper.Shape(text, last.Face, last.Size, (last.Level & 1) == 1),
                 Ascent = last.Ascent, Descent = last.Descent,
             };
         }
-        foreach (var p in line.Pieces)
+        // The width in reading order, summed as wide numbers; then the pieces in visual order (a line of left-to-right
+        // pieces only is in it already).
+        double width = 0;
+        bool leftToRight = true;
+        foreach (var p in pieces)
         {
-            line.Ascent = Math.Max(line.Ascent, p.Ascent);
-            line.Descent = Math.Max(line.Descent, p.Descent);
+            width += p.Shaped.Advance;
+            leftToRight &= p.Level == 0;
         }
-        var order = Bidi.VisualOrder(kept.Select(p => p.Level).ToList());
-        line.Pieces.Clear();
-        foreach (int o in order) line.Pieces.Add(kept[o]);
-        line.Width = kept.Sum(p => p.Shaped.Advance);
+        line.Width = (float)width;
+        if (!leftToRight)
+        {
+            var kept = pieces.ToArray();
+            var order = Bidi.VisualOrder(kept.Select(p => p.Level).ToList());
+            pieces.Clear();
+            foreach (int o in order) pieces.Add(kept[o]);
+        }
         lines.Add(line);
     }
 }

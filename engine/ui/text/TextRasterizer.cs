@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -8,6 +9,7 @@ public sealed class TextBitmap
 {
     public required int Width { get; init; }
     public required int Height { get; init; }
+    /// <summary>The pixels: Width × Height × 4 bytes (the array may be longer: the UI's text cache rents it).</summary>
     public required byte[] Rgba { get; init; }
     /// <summary>Where the picture's top-left corner sits, in the text box's units from its top-left corner.</summary>
     public required float OffsetX { get; init; }
@@ -25,7 +27,12 @@ public static class TextRasterizer
 
     /// <summary>Draws the text at <paramref name="scale"/> picture pixels per unit. Glyphs without a rich colour
     /// take <paramref name="baseColor"/>. Null when there is nothing to draw.</summary>
-    public static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects)
+    public static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects) =>
+        Rasterize(layout, scale, baseColor, effects, rented: false);
+
+    /// <summary>As above; with <paramref name="rented"/> the pixels go to an array rented from the shared pool (longer
+    /// than the picture needs, maybe), which the caller gives back when it no longer reads them.</summary>
+    internal static TextBitmap? Rasterize(TextLayoutResult layout, float scale, UiColor baseColor, Effects effects, bool rented)
     {
         if (layout.Runs.Count == 0) return null;
         if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
@@ -36,9 +43,7 @@ public static class TextRasterizer
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         foreach (var run in layout.Runs)
         {
-            using var font = run.Face.CreateFont(run.Size, run.Bold);
-            var m = font.Metrics;
-            float asc = -m.Ascent, desc = m.Descent;
+            var (asc, desc) = Metrics(run);
             for (int i = 0; i < run.Glyphs.Length; i++)
             {
                 x0 = Math.Min(x0, run.X[i] - run.Size * 0.5f);
@@ -59,30 +64,55 @@ public static class TextRasterizer
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(scale);
             canvas.Translate(-x0, -y0);
+            using var paint = new SKPaint { IsAntialias = true };
             if (effects.ShadowColor is UiColor sc)
-                DrawRuns(canvas, layout, _ => sc, effects.ShadowX, -effects.ShadowY, effects.OutlineColor != null ? effects.OutlineWidth : 0f);
+                DrawRuns(canvas, paint, layout, sc, sc, effects.ShadowX, -effects.ShadowY, effects.OutlineColor != null ? effects.OutlineWidth : 0f);
             if (effects.OutlineColor is UiColor oc)
-                DrawRuns(canvas, layout, _ => oc, 0f, 0f, effects.OutlineWidth);
-            DrawRuns(canvas, layout, run => run.Color ?? baseColor, 0f, 0f, 0f);
+                DrawRuns(canvas, paint, layout, oc, oc, 0f, 0f, effects.OutlineWidth);
+            DrawRuns(canvas, paint, layout, null, baseColor, 0f, 0f, 0f);
         }
-        byte[] rgba = new byte[w * h * 4];
-        Marshal.Copy(bitmap.GetPixels(), rgba, 0, rgba.Length);
-        Unpremultiply(rgba);
+        int bytes = w * h * 4;
+        byte[] rgba = rented ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
+        Marshal.Copy(bitmap.GetPixels(), rgba, 0, bytes);
+        Unpremultiply(rgba.AsSpan(0, bytes));
         return new TextBitmap { Width = w, Height = h, Rgba = rgba, OffsetX = x0, OffsetY = y0, Scale = scale };
     }
 
-    private static void DrawRuns(SKCanvas canvas, TextLayoutResult layout, Func<GlyphRun, UiColor> color, float dx, float dy, float stroke)
+    /// <summary>Ascent and descent of a run's face at its size (the same for every picture of it, so kept).</summary>
+    private static (float Ascent, float Descent) Metrics(GlyphRun run)
     {
-        using var paint = new SKPaint { IsAntialias = true };
+        var key = (run.Face, run.Size, run.Bold);
+        lock (s_Metrics)
+        {
+            if (s_Metrics.TryGetValue(key, out var known)) return known;
+            using var font = run.Face.CreateFont(run.Size, run.Bold);
+            var m = font.Metrics;
+            if (s_Metrics.Count >= 4096) s_Metrics.Clear();
+            return s_Metrics[key] = (-m.Ascent, m.Descent);
+        }
+    }
+
+    private static readonly Dictionary<(FontFace, float, bool), (float, float)> s_Metrics = [];
+
+    /// <summary>One pass over the runs: in <paramref name="color"/> (a shadow's, an outline's), else in each run's rich
+    /// colour or <paramref name="baseColor"/>. The paint is the picture's, set up again for each pass.</summary>
+    private static void DrawRuns(SKCanvas canvas, SKPaint paint, TextLayoutResult layout, UiColor? color, UiColor baseColor, float dx, float dy, float stroke)
+    {
         if (stroke > 0f)
         {
             paint.Style = SKPaintStyle.StrokeAndFill;
             paint.StrokeWidth = stroke * 2f;
             paint.StrokeJoin = SKStrokeJoin.Round;
         }
+        else
+        {
+            paint.Style = SKPaintStyle.Fill;
+            paint.StrokeWidth = 0f;
+            paint.StrokeJoin = SKStrokeJoin.Miter;
+        }
         foreach (var run in layout.Runs)
         {
-            UiColor c = color(run);
+            UiColor c = color ?? run.Color ?? baseColor;
             paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
             using var font = run.Face.CreateFont(run.Size, run.Bold);
             using var builder = new SKTextBlobBuilder();
@@ -99,7 +129,7 @@ public static class TextRasterizer
         }
     }
 
-    private static void Unpremultiply(byte[] rgba)
+    private static void Unpremultiply(Span<byte> rgba)
     {
         for (int i = 0; i < rgba.Length; i += 4)
         {

@@ -1,9 +1,12 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Tarrowind.Engine.Ui;
 
 /// <summary>Textures of rasterised texts, shared by equal texts (same settings, effects and pixel scale) and
-/// dropped a while after no text has used them. Used only while drawing, on the thread of the one window.</summary>
+/// dropped a while after no text has used them. Pixels are drawn into arrays rented from the shared pool and given
+/// back once the picture sits in the UI atlas (drawn again from the layout, should the atlas start over), so texts that
+/// change often cost no new pixel arrays. Used only while drawing, on the thread of the one window.</summary>
 internal static class TextRenderCache
 {
     internal readonly record struct Key(TextSettings Settings, UiColor BakedColor, TextRasterizer.Effects Effects, float Scale);
@@ -12,14 +15,19 @@ internal static class TextRenderCache
     {
         /// <summary>A texture of its own, made only when the picture finds no place in the UI atlas.</summary>
         public Texture2D Texture;
+        /// <summary>The picture's size and place in the box; its pixels may be read only while <see cref="HasPixels"/>.</summary>
         public TextBitmap? Bitmap;
+        public bool HasPixels;
+        public required Key Key;
+        public required TextLayoutResult Layout;
         public int LastUsed;
         public readonly UiAtlas.Place Place = new();
     }
 
     private const int KeepFrames = 120;
     private const int SoftLimit = 256;
-    private static readonly Dictionary<Key, Entry> s_Entries = [];
+    // Made at twice the size above which unused pictures are dropped, so it does not grow (and copy itself) in play.
+    private static readonly Dictionary<Key, Entry> s_Entries = new(2 * SoftLimit);
     private static int s_LastTrim = -1;
 
     public static Entry? Get(in Key key, TextLayoutResult layout, int frame)
@@ -29,21 +37,44 @@ internal static class TextRenderCache
             hit.LastUsed = frame;
             return hit;
         }
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        TextBitmap? bitmap = TextRasterizer.Rasterize(layout, key.Scale, key.BakedColor, key.Effects);
-        if (bitmap == null) return null;
-        var entry = new Entry { Bitmap = bitmap, LastUsed = frame };
-        UiFrameStats.CountTextPicture(start);
+        var entry = new Entry { Key = key, Layout = layout, LastUsed = frame };
+        if (!Paint(entry)) return null;
         s_Entries[key] = entry;
         return entry;
+    }
+
+    /// <summary>Draws the entry's picture into a rented array; false when there is nothing to draw.</summary>
+    private static bool Paint(Entry entry)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Key key = entry.Key;
+        TextBitmap? bitmap = TextRasterizer.Rasterize(entry.Layout, key.Scale, key.BakedColor, key.Effects, rented: true);
+        if (bitmap == null) return false;
+        entry.Bitmap = bitmap;
+        entry.HasPixels = true;
+        UiFrameStats.CountTextPicture(start);
+        return true;
+    }
+
+    private static void GiveBackPixels(Entry entry)
+    {
+        if (!entry.HasPixels || entry.Bitmap == null) return;
+        entry.HasPixels = false;
+        ArrayPool<byte>.Shared.Return(entry.Bitmap.Rgba);
     }
 
     /// <summary>What to draw the entry's picture with: its place in the UI atlas, else a texture of its own.</summary>
     public static UiTexture TextureOf(Entry entry, int frame)
     {
-        TextBitmap? b = entry.Bitmap;
-        if (b == null) return default;
-        if (UiAtlas.TryPicture(entry.Place, b.Rgba, b.Width, b.Height, frame, out UiTexture placed)) return placed;
+        if (entry.Bitmap == null) return default;
+        if (UiAtlas.TryHeld(entry.Place, out UiTexture held)) return held;
+        if (!entry.HasPixels && !Paint(entry)) return default;
+        TextBitmap b = entry.Bitmap;
+        if (UiAtlas.TryPicture(entry.Place, b.Rgba, b.Width, b.Height, frame, out UiTexture placed))
+        {
+            GiveBackPixels(entry);
+            return placed;
+        }
         if (entry.Texture.Id == 0 && Raylib.IsWindowReady()) entry.Texture = Upload(b);
         return UiTexture.Whole(entry.Texture.Id);
     }
@@ -93,5 +124,6 @@ internal static class TextRenderCache
     {
         if (entry.Texture.Id != 0 && Raylib.IsWindowReady()) Raylib.UnloadTexture(entry.Texture);
         entry.Texture = default;
+        GiveBackPixels(entry);
     }
 }

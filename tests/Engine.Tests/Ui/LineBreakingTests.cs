@@ -18,6 +18,15 @@ public sealed class LineBreakingTests
     [Fact]
     public void IcuIsLoaded() => Assert.True(LineBreaker.UsesIcu, "ICU line breaking did not load; see the log");
 
+    [Fact]
+    public void WordsOfAsciiLettersAndDigitsBreakWhereIcuBreaksThem()
+    {
+        // Such words skip the break iterator: its answer for them is only their end.
+        string[] words = [.. Enumerable.Range(0, 1500).Select(i => i.ToString()), "Leaderboard", "x2", "Round26", "abcXYZ019", "9a", "HP"];
+        foreach (string w in words)
+            Assert.Equal(LineBreaker.IcuAnswer(w), LineBreaker.Breaks(w));
+    }
+
     [Theory]
     // Thai has no spaces between words: ICU's dictionary finds them.
     [InlineData("สวัสดีครับอาชีพนักเรียน", new[] { "สวัสดี", "ครับ", "อาชีพ", "นักเรียน" })]

@@ -120,4 +120,42 @@ public sealed class UiAtlasWindowTests
         }
         Assert.True(UiAtlas.Restarts > before, "the atlas never started over");
     }
+
+    [WindowFact]
+    public void TextsDrawTheSameAfterTheAtlasStartedOverWithoutTheirPixels()
+    {
+        var (host, root) = UiWindowTests.Window();
+        using EngineHost owned = host;
+        // Texts on screen keep no pixels once in the atlas: when it starts over they are drawn again from their layout.
+        var images = new List<Image>();
+        for (int i = 0; i < 14 * 22; i++)
+        {
+            var image = Add<Image>(root, new Vector2(-525f + (i % 14) * 75f + 37f, 900f - (i / 14) * 85f), new Vector2(70f, 80f));
+            image.Sprite = new Sprite("S" + i, Pattern(300, i, edges: false));
+            image.SceneObject.SetActive(false);
+            images.Add(image);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var text = Add<Text>(root, new Vector2(-400f + (i % 3) * 400f, 450f - (i / 3) * 400f), new Vector2(380f, 90f));
+            text.Value = i % 2 == 0 ? "Round " + (i + 10) : "<color=#ffcc00>5</color> win streak!";
+            text.FontSize = 44f;
+            text.Alignment = TextAnchor.MiddleCenter;
+            if (i == 3) text.SceneObject.AddComponent<Outline>().EffectColor = UiColor.Black;
+        }
+        host.Step();
+        Screenshot before = host.StepAndCapture();
+
+        int restarts = UiAtlas.Restarts;
+        foreach (Image image in images) image.SceneObject.SetActive(true);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            var (on, off, _) = Both(host);
+            AssertSame(on, off);
+        }
+        Assert.True(UiAtlas.Restarts > restarts, "the atlas never started over");
+        foreach (Image image in images) image.SceneObject.SetActive(false);
+        host.Step();
+        AssertSame(before, host.StepAndCapture());
+    }
 }
