@@ -31,12 +31,15 @@ public sealed class ParticleEffect : Component, IDrawable3D
     private static PixelTexture? s_Dot;
     private static Mesh? s_Quad;
 
-    private Particle[] m_Particles = new Particle[16];
+    // Made at the first emission, as big as the settings let the effect's particles get (a copy made from a template
+    // allocated and then grew a small array of its own each time); grown by doubling should more live at once.
+    private Particle[] m_Particles = [];
     private int m_Count;
     private float m_EmitDebt;
     private bool m_Emitting;
     private bool m_BurstDone;
-    private Random m_Random = new();
+    // The process's shared sequence unless a test fixes one (the looks need no sequence of their own).
+    private Random? m_Random;
 
     public float Duration { get; set; } = 1f;
 
@@ -121,9 +124,9 @@ public sealed class ParticleEffect : Component, IDrawable3D
 
     protected override void OnCloned(Component source, CloneMap map)
     {
-        m_Particles = new Particle[16];
+        m_Particles = [];
         m_Count = 0;
-        m_Random = new Random();
+        m_Random = null;
         IsPlaying = false;
         IsPaused = false;
     }
@@ -290,7 +293,7 @@ public sealed class ParticleEffect : Component, IDrawable3D
     private void Emit()
     {
         if (m_Count >= MaxParticles) return;
-        if (m_Count == m_Particles.Length) Array.Resize(ref m_Particles, Math.Min(MaxParticles, m_Particles.Length * 2));
+        if (m_Count == m_Particles.Length) Array.Resize(ref m_Particles, Math.Min(MaxParticles, Math.Max(m_Particles.Length * 2, PeakCount())));
         Vector3 dir = Shape == EmitShape.Sphere ? RandomUnit() : RandomInCone();
         Vector3 origin = dir * EmitRadius;
         float speed = Lerp(SpeedMin, SpeedMax);
@@ -309,7 +312,10 @@ public sealed class ParticleEffect : Component, IDrawable3D
         };
     }
 
-    private float Lerp(float a, float b) => a + (b - a) * (float)m_Random.NextDouble();
+    /// <summary>How many particles the settings let live at once: the burst and a lifetime's worth of emission.</summary>
+    private int PeakCount() => Math.Max(4, Burst + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, LifetimeMax)) + 1);
+
+    private float Lerp(float a, float b) => a + (b - a) * (float)(m_Random ?? Random.Shared).NextDouble();
 
     private Vector3 RandomUnit()
     {

@@ -96,6 +96,33 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.True(b.IsPlaying); // the hidden child is one of the effect's too
     }
 
+    [Theory]
+    [InlineData(45, 0f, 0.9f)] // a shield breaking: one burst
+    [InlineData(0, 35f, 1f)] // a glare that streams
+    public void AnEffectMakesRoomForItsParticlesOnce(int burst, float rate, float life)
+    {
+        // Skills copy their effects from templates: each copy's particles were held in an array that started small
+        // and was made again twice or three times over its first second.
+        var fx = new SceneObject("Fx").AddComponent<ParticleEffect>();
+        fx.Stop();
+        fx.Looping = true;
+        fx.Burst = burst;
+        fx.Rate = rate;
+        fx.LifetimeMin = fx.LifetimeMax = life;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        int live = fx.ParticleCount;
+        for (int i = 0; i < 90; i++)
+        {
+            m_Host.Step();
+            live = Math.Max(live, fx.ParticleCount);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(live, Math.Max(burst, rate * life) - 2, burst + rate * life + 1);
+        const int particleBytes = 32; // two vectors and two floats
+        Assert.True(bytes < 2 * live * particleBytes, $"{bytes} B for {live} particles");
+    }
+
     [Fact]
     public void StopWithoutClearLetsParticlesFinish()
     {
