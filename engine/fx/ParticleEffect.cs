@@ -293,7 +293,7 @@ public sealed class ParticleEffect : Component, IDrawable3D
     private void Emit()
     {
         if (m_Count >= MaxParticles) return;
-        if (m_Count == m_Particles.Length) Array.Resize(ref m_Particles, Math.Min(MaxParticles, Math.Max(m_Particles.Length * 2, PeakCount())));
+        if (m_Count == m_Particles.Length) Grow(Math.Min(MaxParticles, Math.Max(m_Particles.Length * 2, PeakCount())));
         Vector3 dir = Shape == EmitShape.Sphere ? RandomUnit() : RandomInCone();
         Vector3 origin = dir * EmitRadius;
         float speed = Lerp(SpeedMin, SpeedMax);
@@ -310,6 +310,53 @@ public sealed class ParticleEffect : Component, IDrawable3D
             Age = 0f,
             Life = MathF.Max(0.01f, Lerp(LifetimeMin, LifetimeMax)),
         };
+    }
+
+    // The particle arrays of destroyed effects, for the next effects of the thread (skills copy parts of their
+    // effects with every cast and destroy the copies after): list k holds arrays of 2^k to 2^(k+1) - 1 particles.
+    [ThreadStatic] private static Stack<Particle[]>[]? t_FreeArrays;
+    private const int FreeArraysPerSize = 32;
+
+    private void Grow(int size)
+    {
+        Particle[] grown = RentArray(size);
+        Array.Copy(m_Particles, grown, m_Count);
+        ReturnArray(m_Particles);
+        m_Particles = grown;
+    }
+
+    private static Particle[] RentArray(int size)
+    {
+        size = Math.Max(1, size);
+        int k = BitOperations.Log2((uint)size);
+        if (t_FreeArrays is { } free)
+        {
+            if (k < free.Length && free[k].TryPeek(out Particle[]? array) && array.Length >= size) return free[k].Pop();
+            if (k + 1 < free.Length && free[k + 1].TryPop(out array)) return array;
+        }
+        return new Particle[size];
+    }
+
+    private static void ReturnArray(Particle[] array)
+    {
+        if (array.Length == 0) return;
+        Stack<Particle[]>[] free = t_FreeArrays ??= MakeFreeArrays();
+        int k = BitOperations.Log2((uint)array.Length);
+        if (k < free.Length && free[k].Count < FreeArraysPerSize) free[k].Push(array);
+    }
+
+    private static Stack<Particle[]>[] MakeFreeArrays()
+    {
+        var free = new Stack<Particle[]>[12];
+        for (int i = 0; i < free.Length; i++) free[i] = new Stack<Particle[]>();
+        return free;
+    }
+
+    protected override void OnDestroy()
+    {
+        ReturnArray(m_Particles);
+        m_Particles = [];
+        m_Count = 0;
     }
 
     /// <summary>How many particles the settings let live at once: the burst and a lifetime's worth of emission.</summary>
