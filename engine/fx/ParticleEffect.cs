@@ -31,12 +31,15 @@ public sealed class ParticleEffect : Component, IDrawable3D
     private static PixelTexture? s_Dot;
     private static Mesh? s_Quad;
 
-    private Particle[] m_Particles = new Particle[16];
+    // Made at the first emission, as big as the settings let the effect's particles get (a copy made from a template
+    // allocated and then grew a small array of its own each time); grown by doubling should more live at once.
+    private Particle[] m_Particles = [];
     private int m_Count;
     private float m_EmitDebt;
     private bool m_Emitting;
     private bool m_BurstDone;
-    private Random m_Random = new();
+    // The process's shared sequence unless a test fixes one (the looks need no sequence of their own).
+    private Random? m_Random;
 
     public float Duration { get; set; } = 1f;
 
@@ -121,9 +124,9 @@ public sealed class ParticleEffect : Component, IDrawable3D
 
     protected override void OnCloned(Component source, CloneMap map)
     {
-        m_Particles = new Particle[16];
+        m_Particles = [];
         m_Count = 0;
-        m_Random = new Random();
+        m_Random = null;
         IsPlaying = false;
         IsPaused = false;
     }
@@ -290,7 +293,7 @@ public sealed class ParticleEffect : Component, IDrawable3D
     private void Emit()
     {
         if (m_Count >= MaxParticles) return;
-        if (m_Count == m_Particles.Length) Array.Resize(ref m_Particles, Math.Min(MaxParticles, m_Particles.Length * 2));
+        if (m_Count == m_Particles.Length) Grow(Math.Min(MaxParticles, Math.Max(m_Particles.Length * 2, PeakCount())));
         Vector3 dir = Shape == EmitShape.Sphere ? RandomUnit() : RandomInCone();
         Vector3 origin = dir * EmitRadius;
         float speed = Lerp(SpeedMin, SpeedMax);
@@ -309,7 +312,57 @@ public sealed class ParticleEffect : Component, IDrawable3D
         };
     }
 
-    private float Lerp(float a, float b) => a + (b - a) * (float)m_Random.NextDouble();
+    // The particle arrays of destroyed effects, for the next effects of the thread (skills copy parts of their
+    // effects with every cast and destroy the copies after): list k holds arrays of 2^k to 2^(k+1) - 1 particles.
+    [ThreadStatic] private static Stack<Particle[]>[]? t_FreeArrays;
+    private const int FreeArraysPerSize = 32;
+
+    private void Grow(int size)
+    {
+        Particle[] grown = RentArray(size);
+        Array.Copy(m_Particles, grown, m_Count);
+        ReturnArray(m_Particles);
+        m_Particles = grown;
+    }
+
+    private static Particle[] RentArray(int size)
+    {
+        size = Math.Max(1, size);
+        int k = BitOperations.Log2((uint)size);
+        if (t_FreeArrays is { } free)
+        {
+            if (k < free.Length && free[k].TryPeek(out Particle[]? array) && array.Length >= size) return free[k].Pop();
+            if (k + 1 < free.Length && free[k + 1].TryPop(out array)) return array;
+        }
+        return new Particle[size];
+    }
+
+    private static void ReturnArray(Particle[] array)
+    {
+        if (array.Length == 0) return;
+        Stack<Particle[]>[] free = t_FreeArrays ??= MakeFreeArrays();
+        int k = BitOperations.Log2((uint)array.Length);
+        if (k < free.Length && free[k].Count < FreeArraysPerSize) free[k].Push(array);
+    }
+
+    private static Stack<Particle[]>[] MakeFreeArrays()
+    {
+        var free = new Stack<Particle[]>[12];
+        for (int i = 0; i < free.Length; i++) free[i] = new Stack<Particle[]>();
+        return free;
+    }
+
+    protected override void OnDestroy()
+    {
+        ReturnArray(m_Particles);
+        m_Particles = [];
+        m_Count = 0;
+    }
+
+    /// <summary>How many particles the settings let live at once: the burst and a lifetime's worth of emission.</summary>
+    private int PeakCount() => Math.Max(4, Burst + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, LifetimeMax)) + 1);
+
+    private float Lerp(float a, float b) => a + (b - a) * (float)(m_Random ?? Random.Shared).NextDouble();
 
     private Vector3 RandomUnit()
     {

@@ -239,10 +239,15 @@ public sealed class FxRefraction : FxSkill
     public static int GetCountAtk(ZorBrainData_Skill skill) => (int)MathF.Floor(skill.m_DynamicStruct.m_Direction.z.floatValue);
 
     /// <summary>The two hands of a model: active parts whose name holds "hand" or "palm", "L" for the left one, "R" for the right.</summary>
+    [ThreadStatic] private static Stack<Transform>? t_Walk;
+
     public static bool GetCasterHand(Transform model, out Transform? left, out Transform? right)
     {
         left = right = null;
-        var stack = new Stack<Transform>();
+        // Walked with this thread's stack and without a lower-case copy of every part's name: a cast walks the
+        // whole model.
+        Stack<Transform> stack = t_Walk ??= new Stack<Transform>();
+        stack.Clear();
         stack.Push(model);
         while (stack.Count > 0)
         {
@@ -250,13 +255,15 @@ public sealed class FxRefraction : FxSkill
             if (!t.SceneObject.ActiveInHierarchy)
                 continue;
             string name = t.SceneObject.Name;
-            string lower = name.ToLowerInvariant();
-            if (lower.Contains("hand") || lower.Contains("palm"))
+            if (name.Contains("hand", StringComparison.OrdinalIgnoreCase) || name.Contains("palm", StringComparison.OrdinalIgnoreCase))
             {
                 if (name.Contains('L')) left = t;
                 else if (name.Contains('R')) right = t;
                 if (left != null && right != null)
+                {
+                    stack.Clear();
                     return true;
+                }
             }
             for (int i = t.ChildCount - 1; i >= 0; i--)
                 stack.Push(t.GetChild(i));
@@ -285,11 +292,16 @@ public sealed class FxRefraction : FxSkill
 
     private void DestroyCopies()
     {
-        foreach (SceneObject? o in new[] { m_HandL, m_HandR, m_Shield, m_Break })
-        {
-            if (o != null && !o.IsDestroyed)
-                o.Destroy();
-        }
+        DestroyCopy(m_HandL);
+        DestroyCopy(m_HandR);
+        DestroyCopy(m_Shield);
+        DestroyCopy(m_Break);
         m_HandL = m_HandR = m_Shield = m_Break = null;
+    }
+
+    private static void DestroyCopy(SceneObject? copy)
+    {
+        if (copy != null && !copy.IsDestroyed)
+            copy.Destroy();
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace ConfigLib;
 
 /// <summary>Model or effect names by key: for each key, entry k holds the "#"-separated names for level k + 1.</summary>
@@ -6,6 +8,11 @@ public sealed class TableModelData
     public const int LevelCount = 11;
 
     public readonly Dictionary<string, List<string>> m_Data = new();
+
+    // An entry's names, split once per entry text: a battle asks for a name with every projectile and skill it shows.
+    private readonly ConcurrentDictionary<string, string[]> m_Pieces = new(StringComparer.Ordinal);
+
+    private string[] Pieces(string entry) => m_Pieces.GetOrAdd(entry, static e => e.Split('#'));
 
     /// <summary>
     /// One name for a key and level: levels below 2 read entry 0, levels from 11 read entry 9 like level 10; an
@@ -18,13 +25,13 @@ public sealed class TableModelData
         int a = level < 2 ? 1 : level;
         if (a >= LevelCount)
             a = LevelCount - 1;
-        string[] pieces = list[a - 1].Split('#');
+        string[] pieces = Pieces(list[a - 1]);
         return index <= pieces.Length - 1 ? pieces[index] : pieces[0];
     }
 
     /// <summary>How many names (empty ones counted) entry level - 1 of a key holds; 0 for an unknown key.</summary>
     public int GetMolelNum(string itemName, int level) =>
-        m_Data.TryGetValue(itemName, out var list) ? list[level - 1].Split('#').Length : 0;
+        m_Data.TryGetValue(itemName, out var list) ? Pieces(list[level - 1]).Length : 0;
 
     public string[] GetItemList() => m_Data.Keys.ToArray();
 }

@@ -65,11 +65,10 @@ public static partial class ZorAILibInterface
         if (list == null)
             return;
         list.Clear();
-        Ctx(ctx).m_ZorFrameManager.CurrentFrame.IterateAllBrain_AIType(type, b =>
-        {
-            list.Add(b);
-            return ZorFrameData.eBrainHandlerReturnValue.Continue;
-        });
+        // Copied straight from the frame's list (the host asks several times a frame; a handler was made each time).
+        ZorFrameData frame = Ctx(ctx).m_ZorFrameManager.CurrentFrame;
+        if (ZorFrameData.ValidKind(type))
+            list.AddRange(frame.PresentBrains(type));
     }
 
     /// <summary>

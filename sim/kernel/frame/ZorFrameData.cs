@@ -79,7 +79,7 @@ public sealed partial class ZorFrameData
 
     public void SetTime(int frameCount) => m_FrameCount = frameCount;
 
-    private static bool ValidKind(eZorAIType type) => (int)type < KindCount;
+    internal static bool ValidKind(eZorAIType type) => (int)type < KindCount;
 
     public int BrainListSize(eZorAIType type) => ValidKind(type) ? m_BrainList[(int)type].m_List.Count : 0;
 

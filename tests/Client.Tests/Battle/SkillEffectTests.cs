@@ -79,6 +79,10 @@ public sealed class SkillEffectTests : IDisposable
         Assert.True(FxRefraction.GetCasterHand(model.Transform, out l, out Transform? r));
         Assert.Same(left.Transform, l);
         Assert.Same(right.Transform, r);
+        // Every cast walks the caster's model: the walk costs nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FxRefraction.GetCasterHand(model.Transform, out _, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

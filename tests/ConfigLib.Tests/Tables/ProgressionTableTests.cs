@@ -158,6 +158,10 @@ public class ProgressionTableTests
         var data = new TableModelUnit().m_Data;
         Assert.Equal(name, data.GetModelName("Unit_1", level, index));
         Assert.Equal("", data.GetModelName("Unit_2", level, index));
+        // Asked again (every projectile and skill a battle shows asks), a name costs nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(name, data.GetModelName("Unit_1", level, index));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

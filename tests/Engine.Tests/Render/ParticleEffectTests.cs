@@ -96,6 +96,55 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.True(b.IsPlaying); // the hidden child is one of the effect's too
     }
 
+    private static ParticleEffect Streaming(int burst, float rate, float life)
+    {
+        var fx = new SceneObject("Fx").AddComponent<ParticleEffect>();
+        fx.Stop();
+        fx.Looping = true;
+        fx.Burst = burst;
+        fx.Rate = rate;
+        fx.LifetimeMin = fx.LifetimeMax = life;
+        return fx;
+    }
+
+    /// <summary>Plays the effect for 1.5 s: the bytes allocated meanwhile and the most particles it had at once.</summary>
+    private (long Bytes, int Live) PlayAndCount(ParticleEffect fx)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        int live = fx.ParticleCount;
+        for (int i = 0; i < 90; i++)
+        {
+            m_Host.Step();
+            live = Math.Max(live, fx.ParticleCount);
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before, live);
+    }
+
+    [Theory]
+    [InlineData(45, 0f, 0.9f)] // a shield breaking: one burst
+    [InlineData(0, 35f, 1f)] // a glare that streams
+    public void AnEffectMakesRoomForItsParticlesOnceAndTheNextEffectTakesItBack(int burst, float rate, float life)
+    {
+        // Skills copy parts of their effects with every cast and destroy the copies after: each copy's particles
+        // were held in an array that started small and was made again twice or three times over its first second.
+        ParticleEffect warm = Streaming(0, 60f, 0.1f); // the engine's first frames and the first particles
+        PlayAndCount(warm);
+        warm.SceneObject.Destroy();
+        ParticleEffect first = Streaming(burst, rate, life);
+        (long bytes, int live) = PlayAndCount(first);
+        Assert.InRange(live, Math.Max(burst, rate * life) - 2, burst + rate * life + 1);
+        const int particleBytes = 32; // two vectors and two floats
+        Assert.True(bytes < 2 * live * particleBytes + 64, $"{bytes} B for {live} particles");
+
+        first.SceneObject.Destroy();
+        m_Host.Step();
+        ParticleEffect next = Streaming(burst, rate, life);
+        (bytes, live) = PlayAndCount(next);
+        Assert.InRange(live, Math.Max(burst, rate * life) - 2, burst + rate * life + 1);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void StopWithoutClearLetsParticlesFinish()
     {

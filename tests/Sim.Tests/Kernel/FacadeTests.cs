@@ -83,6 +83,27 @@ public class FacadeTests
     }
 
     [Fact]
+    public void BrainsOfAKindComeInIdOrderFromTheFrameWithoutAllocating()
+    {
+        KernelTestHost.RegisterSteps("t-listed", "10;c:2:0,t:1:0.5");
+        var ctx = new ZorContext();
+        foreach (long id in new long[] { 9, 3, 5 })
+            ZorAIBrainFactory.CreateBrainData(ctx, new ZorSpawnStruct { m_BrainId = id, m_TypeAI = eZorAIType.Level, m_StepConfigFileName = "t-listed" }, true, false, false);
+        var list = new List<ZorBrainData>(8) { null! };
+        ZorAILibInterface.GetBrains(ctx, eZorAIType.Level, list);
+        Assert.Empty(list); // added this frame: not there yet
+        ctx.m_ZorFrameManager.CurrentFrame.UpdateFrame(ctx);
+        ZorAILibInterface.GetBrains(ctx, eZorAIType.Level, list);
+        Assert.Equal([3L, 5L, 9L], list.Select(b => b.ConstData.SpawnStruct.m_BrainId));
+        // The host asks several times a frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ZorAILibInterface.GetBrains(ctx, eZorAIType.Level, list);
+        ZorAILibInterface.GetBrains(ctx, eZorAIType.Unit, list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(list);
+    }
+
+    [Fact]
     public void ScaledStateTimeSumsTheCurrentTimeline()
     {
         KernelTestHost.RegisterSteps("t-scaled", "10;c:2:0,t:1:0.5;c:2:0,t:1:0.25");
