@@ -25,8 +25,8 @@ public sealed class PolishNotation
     // The entry of the last answer, tried before anything else: the rows' formulas are asked for on every hit and
     // every regeneration tick, mostly with the value of the call before.
     private _Cache? m_Last;
-    // The value of a formula that is one number, once asked for (it depends on neither name nor value), held in
-    // the formula itself: read without a further object.
+    // The value of a formula that is one number or empty (0), once asked for (it depends on neither name nor
+    // value), held in the formula itself: read without a further object.
     private bool m_IsNumber;
     private ZorFloat m_Number;
     // The answers for the first name asked for (the one every battle formula uses), by value for the values from 0
@@ -115,7 +115,13 @@ public sealed class PolishNotation
         _Cache? last = m_Last;
         if (last != null && last.v == value && ReferenceEquals(last.s, name))
             return last.f;
-        if (m_SuffixExpression.Count == 0) return ZorFloat.ZERO;
+        if (m_SuffixExpression.Count == 0)
+        {
+            // An empty formula (a row's column left blank, asked for by every buff on every tick) is the number 0.
+            m_Number = ZorFloat.ZERO;
+            Volatile.Write(ref m_IsNumber, true);
+            return ZorFloat.ZERO;
+        }
         if (m_SuffixExpression.Count == 1)
         {
             NotationNode only = m_SuffixExpression[0];

@@ -79,23 +79,60 @@ public sealed partial class ZorBrainData_Unit
     /// The regeneration this unit's items give it, for the tick every third frame. Most units' items give none: that
     /// answer is kept and read without looking anything up while no board or item list of the context changed (see
     /// <see cref="ZorItemSums.NoRegeneration"/>); then <paramref name="sums"/> is null. Otherwise the sums, which
-    /// the tick also needs for the maximum HP.
+    /// the tick also needs for the maximum HP; a rate above zero is kept in the same way, checked with the board
+    /// player and the owner still the brains the live frame resolves (<see cref="ZorItemSums.KeptRate"/>).
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ZorFloat ItemRegeneration(out ZorItemSums? sums)
     {
         ZorListEpoch epoch = m_ConstData.m_Context.m_ListEpoch;
         ZorBrainConstData? board = m_DynamicStruct.m_PlayerBrain.m_ConstData;
-        if (m_ItemSums is { } kept && kept.NoRegeneration(epoch, m_ConstData, board))
+        if (m_ItemSums is { } kept)
         {
-            sums = null;
-            return ZorFloat.ZERO;
+            if (kept.NoRegeneration(epoch, m_ConstData, board))
+            {
+                sums = null;
+                return ZorFloat.ZERO;
+            }
+            if (kept.KeptRate(epoch, m_ConstData, board, out ZorBrainData_Player? boardBrain) && StillResolves(kept, boardBrain!))
+            {
+                sums = kept;
+                return kept.Get(eItemEffect.HpRec);
+            }
         }
         sums = OwnItemSums();
         ZorFloat rate = sums.Get(eItemEffect.HpRec);
-        if (rate == ZorFloat.ZERO && sums.Owner != null)
-            sums.KeepNoRegeneration(epoch, m_ConstData, board);
+        if (sums.Owner is { } owner)
+        {
+            if (rate == ZorFloat.ZERO)
+                sums.KeepNoRegeneration(epoch, m_ConstData, board);
+            else if ((CombatUtil.Side(this) == 0 ? owner : PlayerBrain) is { } found)
+                sums.KeepRate(epoch, m_ConstData, board, found);
+        }
         return rate;
+    }
+
+    // Whether the board player and the owner the kept rate was found with are still the brains the live frame
+    // resolves: the owner is the board player on the own side and the board player's enemy on the other.
+    private bool StillResolves(ZorItemSums kept, ZorBrainData_Player boardBrain)
+    {
+        if (!ReferenceEquals(m_DynamicStruct.m_PlayerBrain.Get(), boardBrain))
+            return false;
+        return CombatUtil.Side(this) == 0
+            ? ReferenceEquals(boardBrain, kept.Owner)
+            : ReferenceEquals(boardBrain.m_DynamicStruct.m_EnemyPlayer.Get(), kept.Owner);
+    }
+
+    /// <summary>Whether the next tick would take the kept rate above zero that this unit's items give it; the rate then.</summary>
+    internal bool KeptItemRate(out ZorFloat rate)
+    {
+        rate = ZorFloat.ZERO;
+        if (m_ItemSums is not { } kept
+            || !kept.KeptRate(m_ConstData.m_Context.m_ListEpoch, m_ConstData, m_DynamicStruct.m_PlayerBrain.m_ConstData, out ZorBrainData_Player? boardBrain)
+            || !StillResolves(kept, boardBrain!))
+            return false;
+        rate = kept.Get(eItemEffect.HpRec);
+        return true;
     }
 
     /// <summary>Whether the next tick would take the kept answer that this unit's items give it no regeneration.</summary>

@@ -38,7 +38,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         // products keep the sign or give zero), which heals nothing, so the products are left out.
         if (rate > ZorFloat.ZERO)
         {
-            ZorFloat r = rate * s_RegenFactor * 3f;
+            ZorFloat r = Thrice(rate * s_RegenFactor);
             if (r > ZorFloat.ZERO)
             {
                 ZorFloat max = unit.GetMaxHp(sums ?? unit.OwnItemSums());
@@ -54,6 +54,14 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             unit.m_DynamicStruct.m_NextPathArrayIdx = 0;
             unit.m_DynamicStruct.m_RunTimer = ZorFloat.ZERO;
         }
+    }
+
+    // The amount of three frames: the raw count times 3 in 32-bit float, truncated. Below 2^22 in size the count and
+    // its triple are exact in a float, so the product is the integer one; larger counts take the float rule.
+    private static ZorFloat Thrice(ZorFloat perFrame)
+    {
+        long v = perFrame.i;
+        return (ulong)(v + (1L << 22)) < (1UL << 23) ? ZorFloat.FromScaledValue(v * 3) : perFrame * 3f;
     }
 
     public override void ConstructFSM(ZorPureLogicAIStateMachine fsm)

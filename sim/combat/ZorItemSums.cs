@@ -46,6 +46,32 @@ internal sealed class ZorItemSums
         m_NoRegenBoard = board;
     }
 
+    // The rate above zero that the items give, kept in the same way, and also with the board player's brain that
+    // found it: a brain can leave the live frame without a list change, so the tick checks that the board player
+    // and the owner are still the brains it resolves. Dropped whenever the sums are given other lists or other ids.
+    private long m_RateEpoch = -1;
+    private ZorBrainConstData? m_RateUnit;
+    private ZorBrainConstData? m_RateBoard;
+    private ZorBrainData_Player? m_RateBoardBrain;
+    private ZorWatchedList<short>? m_GlobalList;
+
+    /// <summary>Whether the unit's items were found to give it a rate, with no list changed since; the board player's brain then.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public bool KeptRate(ZorListEpoch epoch, ZorBrainConstData unit, ZorBrainConstData? board, out ZorBrainData_Player? boardBrain)
+    {
+        boardBrain = m_RateBoardBrain;
+        return m_RateEpoch == epoch.m_Value && ReferenceEquals(m_RateUnit, unit) && ReferenceEquals(m_RateBoard, board);
+    }
+
+    /// <summary>Keeps that the items give the unit the rate these sums hold, as found now with this board player.</summary>
+    public void KeepRate(ZorListEpoch epoch, ZorBrainConstData unit, ZorBrainConstData? board, ZorBrainData_Player boardBrain)
+    {
+        m_RateEpoch = epoch.m_Value;
+        m_RateUnit = unit;
+        m_RateBoard = board;
+        m_RateBoardBrain = boardBrain;
+    }
+
     /// <summary>The owner last given to <see cref="For"/>.</summary>
     public ZorBrainData_Player? Owner => m_Owner;
 
@@ -66,9 +92,20 @@ internal sealed class ZorItemSums
         // Stored only when they change: a store of a reference costs a write barrier, and the same unit asks with
         // the same owner and list over and over.
         if (!ReferenceEquals(m_Owner, owner))
+        {
             m_Owner = owner;
+            m_RateEpoch = -1;
+        }
         if (!ReferenceEquals(m_CarriedList, carried))
+        {
             m_CarriedList = carried;
+            m_RateEpoch = -1;
+        }
+        if (!ReferenceEquals(m_GlobalList, global))
+        {
+            m_GlobalList = global;
+            m_RateEpoch = -1;
+        }
         if (!Same(carried, m_Carried, m_CarriedCount) || !Same(global, m_Global, m_GlobalCount))
             Change(carried, global);
         return this;
@@ -81,6 +118,7 @@ internal sealed class ZorItemSums
         Keep(global, ref m_Global, ref m_GlobalCount);
         m_Known = 0;
         m_MaxHp.Forget();
+        m_RateEpoch = -1;
     }
 
     /// <summary>The sum of the effect over the lists last given to <see cref="For"/>.</summary>

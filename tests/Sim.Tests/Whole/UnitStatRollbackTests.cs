@@ -35,8 +35,8 @@ public class UnitStatRollbackTests
     // Every living unit's item sums as the regeneration takes them (one pass over the board player and the entry,
     // or the kept answer that the items give none), against sums made from nothing over the lists found the long
     // way (the owner, then the carried items); the first that differs. Counts the units whose lists give a
-    // regeneration rate and those whose next tick takes the kept answer.
-    private static string? StaleSums(ZorContext context, ref int healing, ref int skipping)
+    // regeneration rate, those whose next tick takes the kept answer of none and those that take a kept rate.
+    private static string? StaleSums(ZorContext context, ref int healing, ref int skipping, ref int keptRates)
     {
         foreach (ZorBrainData brain in context.m_ZorFrameManager.CurrentFrame.PresentBrains(eZorAIType.Unit))
         {
@@ -44,6 +44,7 @@ public class UnitStatRollbackTests
             if (unit.Hp <= ZorFloat.ZERO)
                 continue;
             bool keptNone = unit.KeptNoItemRegeneration();
+            bool keptRate = unit.KeptItemRate(out ZorFloat rate);
             ZorItemSums kept = unit.OwnItemSums();
             ZorBrainData_Player? owner = unit.GetOwnerPlayerBrain();
             if (!ReferenceEquals(kept.Owner, owner))
@@ -56,8 +57,12 @@ public class UnitStatRollbackTests
                     return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId} {e}: kept {kept.Get(e).i}, made again {fresh.i}";
                 if (e == eItemEffect.HpRec && keptNone && fresh != ZorFloat.ZERO)
                     return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId}: kept no regeneration, made again {fresh.i}";
+                if (e == eItemEffect.HpRec && keptRate && rate != fresh)
+                    return $"unit {unit.m_ConstData.m_SpawnStruct.m_BrainId}: kept the rate {rate.i}, made again {fresh.i}";
                 if (e == eItemEffect.HpRec && keptNone)
                     skipping++;
+                if (e == eItemEffect.HpRec && keptRate)
+                    keptRates++;
                 if (e == eItemEffect.HpRec && fresh > ZorFloat.ZERO)
                     healing++;
             }
@@ -71,7 +76,7 @@ public class UnitStatRollbackTests
         RunnerContent.Install();
         MatchClient plain = Start(1);
         MatchClient rolled = Start(1);
-        int healing = 0, skipping = 0;
+        int healing = 0, skipping = 0, keptRates = 0;
         // A long stretch of rounds with rollbacks of 30 frames every 50, and of 400 now and then, so that restores
         // land across shop phases (items bought, equipped, combined, sold) and battles (items dropped).
         for (int f = 0; f < 46000; f++)
@@ -82,12 +87,13 @@ public class UnitStatRollbackTests
                 MatchRollBack.RollBack(rolled, f % 1500 == 0 ? 400 : 30);
             if (rolled.Context.m_ZorFrameManager.CurrentFrame.FrameCount % 3 == 0)
             {
-                string? stale = StaleSums(rolled.Context, ref healing, ref skipping);
+                string? stale = StaleSums(rolled.Context, ref healing, ref skipping, ref keptRates);
                 Assert.True(stale == null, $"frame {f}: {stale}");
             }
         }
         Assert.True(healing > 0, "no unit's items gave a regeneration rate: the sums were never tested with one");
         Assert.True(skipping > 0, "no tick would take the kept answer: it was never tested");
+        Assert.True(keptRates > 0, "no tick would take a kept rate: it was never tested");
         Assert.Equal(plain.Hashes, rolled.Hashes);
     }
 
