@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarrowind.Engine;
 
 /// <summary>
@@ -53,7 +55,32 @@ public sealed class SceneObject
     public static SceneObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new()
         => new(name, new TTransform(), parent);
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => m_Name ??= string.Concat(m_NameHead, m_NameNumber.ToString(CultureInfo.InvariantCulture), m_NameTail);
+        set
+        {
+            m_Name = value;
+            m_NameHead = m_NameTail = null;
+        }
+    }
+
+    // A name given as a text, a number and a text, written out when it is first read: objects taken back from a
+    // pool for every projectile get a new name each time, and nearly none of those is ever read.
+    private string? m_Name;
+    private string? m_NameHead;
+    private long m_NameNumber;
+    private string? m_NameTail;
+
+    /// <summary>Names the object <paramref name="head"/>, the number and <paramref name="tail"/> run together,
+    /// the text made only when the name is read.</summary>
+    public void SetName(string head, long number, string? tail)
+    {
+        m_Name = null;
+        m_NameHead = head;
+        m_NameNumber = number;
+        m_NameTail = tail;
+    }
 
     public Transform Transform { get; private set; }
 

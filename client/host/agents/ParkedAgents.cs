@@ -59,7 +59,7 @@ internal sealed class ParkedAgents
                 continue;
             SceneObject obj = agent.SceneObject;
             ZorSpawnStruct spawn = constData.SpawnStruct;
-            obj.Name = ZorAILibSceneAgentFactory.SceneAgentObjectName(spawn);
+            ZorAILibSceneAgentFactory.NameSceneAgentObject(obj, spawn);
             Transform t = obj.Transform;
             t.SetParent(ZorStage.Instance.StageTransform, keepWorldPose: false);
             t.LocalPosition = spawn.m_Position.ToVector3();

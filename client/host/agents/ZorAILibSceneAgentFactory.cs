@@ -81,6 +81,19 @@ public sealed class ZorAILibSceneAgentFactory
     /// <summary>The name of an agent's scene object: kind, brain id and step file.</summary>
     public static string SceneAgentObjectName(ZorSpawnStruct spawn) => spawn.m_TypeAI.ToString() + spawn.m_BrainId + spawn.m_StepConfigFileName;
 
+    /// <summary>Gives a taken-back object the name of its new brain, written out only should it be read.</summary>
+    public static void NameSceneAgentObject(SceneObject obj, ZorSpawnStruct spawn) =>
+        obj.SetName(KindName(spawn.m_TypeAI), spawn.m_BrainId, spawn.m_StepConfigFileName);
+
+    // The kinds' names as their ToString gives them, without boxing the kind each time.
+    private static string KindName(eZorAIType kind) => kind switch
+    {
+        eZorAIType.Ammo => nameof(eZorAIType.Ammo),
+        eZorAIType.Skill => nameof(eZorAIType.Skill),
+        eZorAIType.Unit => nameof(eZorAIType.Unit),
+        _ => kind.ToString(),
+    };
+
     /// <summary>
     /// The agent's brain is gone: its object is parked for the next brain of its kind when it may be, destroyed
     /// otherwise. Its model and effects are parked already.

@@ -145,6 +145,35 @@ public sealed class ParkedAgentTests : IDisposable
     }
 
     [Fact]
+    public void AProjectileAgentTakenBackWritesItsNewNameOnlyWhenItIsRead()
+    {
+        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
+        var brains = new List<ZorBrainData>();
+        for (int i = 0; i < 3; i++)
+            brains.Add(m_World.AddBrain(eZorAIType.Ammo, 10 + i));
+        m_World.Engine.Step();
+        foreach (ZorBrainData b in brains)
+            m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(b);
+        ZorAILibInterface.UpdateAI(m_World.Context);
+        m_World.Engine.Step();
+        var spawn = new ZorSpawnStruct { m_BrainId = 20, m_TypeAI = eZorAIType.Ammo, m_Level = 1, m_StepConfigFileName = "arrow" };
+        var warm = new ZorBrainConstData(m_World.Context);
+        warm.SetSpawnStruct(spawn);
+        factory.CreateSceneAgent(warm);
+        var constData = new ZorBrainConstData(m_World.Context);
+        constData.SetSpawnStruct(spawn with { m_BrainId = 123456789012 });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var agent = (ZorAILibSceneAgent)factory.CreateSceneAgent(constData)!;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Nothing is made for the name until it is read (the whole take was 200 B with it), yet it reads as the new brain's.
+        Assert.True(bytes <= 64, $"{bytes} B");
+        Assert.Equal("Ammo123456789012arrow", agent.SceneObject.Name);
+        Assert.Same(agent.SceneObject.Name, agent.SceneObject.Name);
+        agent.SceneObject.Name = "renamed";
+        Assert.Equal("renamed", agent.SceneObject.Name);
+    }
+
+    [Fact]
     public void AnEndedEffectsRecordServesTheNextEffectWithThatEffectsParticles()
     {
         ZorBrainData level = m_World.AddBrain(eZorAIType.Level, 255);
