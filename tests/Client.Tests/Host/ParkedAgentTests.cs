@@ -28,6 +28,20 @@ public sealed class ParkedAgentTests : IDisposable
     private static int Play(ZorAILibSceneAgent agent, string name) =>
         agent.PlayEffect(name, "root", Vector3.Zero, Quaternion.Identity, false, 5f, false, true, eZorAIState.Idle, 8, 0f, Vector3.Zero);
 
+    /// <summary>Makes <paramref name="count"/> projectile agents and lets their brains go, so the factory parks them.</summary>
+    private ZorAILibSceneAgentFactory ParkProjectiles(int count)
+    {
+        var brains = new List<ZorBrainData>();
+        for (int i = 0; i < count; i++)
+            brains.Add(m_World.AddBrain(eZorAIType.Ammo, 10 + i));
+        m_World.Engine.Step();
+        foreach (ZorBrainData b in brains)
+            m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(b);
+        ZorAILibInterface.UpdateAI(m_World.Context);
+        m_World.Engine.Step();
+        return m_World.Platform.AgentFactory;
+    }
+
     private void Remove(ZorBrainData brain)
     {
         m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(brain);
@@ -120,15 +134,7 @@ public sealed class ParkedAgentTests : IDisposable
     [Fact]
     public void AProjectileAgentTakenFromTheParkedOnesAllocatesLittle()
     {
-        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
-        var brains = new List<ZorBrainData>();
-        for (int i = 0; i < 4; i++)
-            brains.Add(m_World.AddBrain(eZorAIType.Ammo, 10 + i));
-        m_World.Engine.Step();
-        foreach (ZorBrainData b in brains)
-            m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(b);
-        ZorAILibInterface.UpdateAI(m_World.Context);
-        m_World.Engine.Step();
+        ZorAILibSceneAgentFactory factory = ParkProjectiles(4);
         Assert.Equal(4, factory.ParkedCount);
         var spawn = new ZorSpawnStruct { m_BrainId = 20, m_TypeAI = eZorAIType.Ammo, m_Level = 1 };
         var constData = new ZorBrainConstData(m_World.Context);
@@ -147,15 +153,7 @@ public sealed class ParkedAgentTests : IDisposable
     [Fact]
     public void AProjectileAgentTakenBackWritesItsNewNameOnlyWhenItIsRead()
     {
-        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
-        var brains = new List<ZorBrainData>();
-        for (int i = 0; i < 3; i++)
-            brains.Add(m_World.AddBrain(eZorAIType.Ammo, 10 + i));
-        m_World.Engine.Step();
-        foreach (ZorBrainData b in brains)
-            m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(b);
-        ZorAILibInterface.UpdateAI(m_World.Context);
-        m_World.Engine.Step();
+        ZorAILibSceneAgentFactory factory = ParkProjectiles(3);
         var spawn = new ZorSpawnStruct { m_BrainId = 20, m_TypeAI = eZorAIType.Ammo, m_Level = 1, m_StepConfigFileName = "arrow" };
         var warm = new ZorBrainConstData(m_World.Context);
         warm.SetSpawnStruct(spawn);
