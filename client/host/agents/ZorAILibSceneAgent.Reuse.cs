@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarrowind.Engine;
 using Tarrowind.Sim;
 
 namespace Tarrowind.Host;
@@ -50,6 +51,36 @@ public abstract partial class ZorAILibSceneAgent
         m_AmmoPos = null;
         m_HurtPos = null;
         m_HurtPosPath = "";
+    }
+
+    /// <summary>
+    /// The agent's object is about to be destroyed with everything under it: the effect copies of other agents hung
+    /// below it (a skill shown on its caster) go back to the stage's cache instead of going with it. Only copies in
+    /// the object's subtree are given back, which were to vanish this frame anyway; the others stay as they were.
+    /// </summary>
+    internal void GiveBackEffectsHungBelow()
+    {
+        Transform root = SceneObject.Transform;
+        foreach (ZorAILibSceneAgent below in SceneObject.GetComponentsInChildren<ZorAILibSceneAgent>(includeInactive: true))
+        {
+            if (!ReferenceEquals(below, this) && !below.IsDestroyed)
+                below.GiveBackEffectsUnder(root);
+        }
+    }
+
+    /// <summary>Parks this agent's effect copies that sit under <paramref name="root"/> and drops their records.</summary>
+    protected virtual void GiveBackEffectsUnder(Transform root)
+    {
+        for (int i = m_EffectList.Count - 1; i >= 0; i--)
+        {
+            AgentEffectBase e = m_EffectList[i];
+            Transform? t = e.m_EffectTransform;
+            if (t == null || t.IsDestroyed || !t.IsChildOf(root))
+                continue;
+            e.ParkEffectObject();
+            m_EffectList.RemoveAt(i);
+            e.Release();
+        }
     }
 
     /// <summary>Parks the agent: its routines stop, its fields are reset, and its brain no longer points at it.</summary>

@@ -96,12 +96,13 @@ public sealed class ZorAILibSceneAgentFactory
 
     /// <summary>
     /// The agent's brain is gone: its object is parked for the next brain of its kind when it may be, destroyed
-    /// otherwise. Its model and effects are parked already.
+    /// otherwise (the effect copies of agents hung below it parked first). Its model and effects are parked already.
     /// </summary>
     public void ParkOrDestroy(ZorAILibSceneAgent agent)
     {
         if (agent.SceneObject.IsDestroyed || m_Parked.TryPark(agent))
             return;
+        agent.GiveBackEffectsHungBelow();
         agent.SceneObject.Destroy();
     }
 

@@ -29,6 +29,18 @@ public sealed class ZorAILibSceneAgent_Skill : ZorAILibSceneAgent
         m_PositionBlendInfo2.Clear();
     }
 
+    /// <summary>Once its effect is given back, the effect's script is no longer this skill's to drive.</summary>
+    protected override void GiveBackEffectsUnder(Transform root)
+    {
+        base.GiveBackEffectsUnder(root);
+        foreach (AgentEffectBase e in m_EffectList)
+        {
+            if (e.m_UId == m_EffectUid)
+                return;
+        }
+        m_FxSkill = null;
+    }
+
     private enum Placement { None, SpawnPosition, TargetPosition, BoardOrigin, Target, TargetAtHeight, Caster }
 
     private static Placement PlacementOf(int skillId) => skillId switch

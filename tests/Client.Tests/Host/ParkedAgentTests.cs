@@ -132,6 +132,49 @@ public sealed class ParkedAgentTests : IDisposable
     }
 
     [Fact]
+    public void AnEffectHungUnderAnObjectThatIsDestroyedGoesBackToTheCache()
+    {
+        // A skill shown on its caster: the caster's object goes with the skill still under it.
+        ZorBrainData caster = m_World.AddBrain(eZorAIType.Ammo, 10);
+        ZorBrainData skillBrain = m_World.AddBrain(eZorAIType.Skill, 11);
+        var casterAgent = (ZorAILibSceneAgent)caster.ConstData.AgentObject!;
+        var skill = (ZorAILibSceneAgent_Skill)skillBrain.ConstData.AgentObject!;
+        m_World.Engine.Step();
+        skill.MyTransform.SetParent(casterAgent.MyTransform, keepWorldPose: false);
+        skill.m_EffectUid = Play(skill, "fx_ParkA");
+        int aside = skill.PlayEffect("fx_ParkB", "root", Vector3.Zero, Quaternion.Identity, true, 5f, false, true, eZorAIState.Idle, 8, 0f, Vector3.Zero);
+        m_World.Engine.Step();
+        Transform onCaster = skill.GetEffectTransformByUId(skill.m_EffectUid)!;
+        Transform onStage = skill.GetEffectTransformByUId(aside)!;
+        Assert.True(onCaster.IsChildOf(casterAgent.MyTransform));
+        skill.m_FxSkill = onCaster.SceneObject.AddComponent<ProbeScript>();
+
+        // What the caster's agent does when its brain is gone (the skill's brain has no step logic here).
+        casterAgent.DestroyAgent();
+        Assert.True(casterAgent.SceneObject.IsDestroyed);
+        Assert.False(onCaster.IsDestroyed);
+        Assert.False(onCaster.SceneObject.ActiveSelf);
+        Assert.Same(ZorStage.Instance.ParkingRoot, onCaster.Parent);
+        Assert.Equal(1, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkA")));
+        // The skill no longer drives the given-back copy; its effect on the stage stays as it was.
+        Assert.Null(skill.m_FxSkill);
+        Assert.False(onStage.IsDestroyed);
+        Assert.True(onStage.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkB")));
+
+        // The next effect of that name is the same copy.
+        ZorBrainData next = m_World.AddBrain(eZorAIType.Ammo, 12);
+        var nextAgent = (ZorAILibSceneAgent)next.ConstData.AgentObject!;
+        int uid = Play(nextAgent, "fx_ParkA");
+        m_World.Engine.Step();
+        Assert.Same(onCaster, nextAgent.GetEffectTransformByUId(uid));
+    }
+
+    private sealed class ProbeScript : Component
+    {
+    }
+
+    [Fact]
     public void AProjectileAgentTakenFromTheParkedOnesAllocatesLittle()
     {
         ZorAILibSceneAgentFactory factory = ParkProjectiles(4);
