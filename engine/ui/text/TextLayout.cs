@@ -179,7 +179,7 @@ public static class TextLayout
 
     /// <summary>A stretch of a paragraph with one face, span, level and spacing, where lines may break after it; what
     /// does not depend on the size, so best fit tries its sizes without breaking and ordering the text again.</summary>
-    private sealed class PieceSpec
+    private sealed class PieceCut
     {
         public required string Text;
         public required FontFace Face;
@@ -192,7 +192,7 @@ public static class TextLayout
     private sealed class Paragraph
     {
         public required List<RichSpan> Spans;
-        public readonly List<PieceSpec> Pieces = [];
+        public readonly List<PieceCut> Pieces = [];
         public bool HasColor;
     }
 
@@ -397,7 +397,7 @@ public static class TextLayout
 
     private static void AddSpec(Paragraph p, StringBuilder sb, FontFace face, int span, int level, bool space, bool breakAfter)
     {
-        p.Pieces.Add(new PieceSpec { Text = sb.ToString(), Face = face, Span = span, Level = level, IsSpace = space, BreakAfter = breakAfter });
+        p.Pieces.Add(new PieceCut { Text = sb.ToString(), Face = face, Span = span, Level = level, IsSpace = space, BreakAfter = breakAfter });
         sb.Clear();
     }
 
@@ -405,17 +405,17 @@ public static class TextLayout
     private static List<Piece> MakePieces(Paragraph paragraph, in TextSettings s, FontLibrary fonts, float size, float sizeScale)
     {
         var pieces = new List<Piece>(paragraph.Pieces.Count);
-        foreach (PieceSpec spec in paragraph.Pieces)
+        foreach (PieceCut cut in paragraph.Pieces)
         {
-            var rs = paragraph.Spans[spec.Span];
+            var rs = paragraph.Spans[cut.Span];
             float pieceSize = rs.Size.HasValue ? SafeSize(rs.Size.Value * sizeScale) : size;
             bool bold = s.Bold || rs.Bold;
             var (ascent, descent) = LineMetrics(fonts, pieceSize, bold);
             pieces.Add(new Piece
             {
-                Text = spec.Text, Face = spec.Face, Size = pieceSize, Bold = bold, Color = rs.Color, Level = spec.Level,
-                IsSpace = spec.IsSpace, BreakAfter = spec.BreakAfter,
-                Shaped = TextShaper.Shape(spec.Text, spec.Face, pieceSize, (spec.Level & 1) == 1), Ascent = ascent, Descent = descent,
+                Text = cut.Text, Face = cut.Face, Size = pieceSize, Bold = bold, Color = rs.Color, Level = cut.Level,
+                IsSpace = cut.IsSpace, BreakAfter = cut.BreakAfter,
+                Shaped = TextShaper.Shape(cut.Text, cut.Face, pieceSize, (cut.Level & 1) == 1), Ascent = ascent, Descent = descent,
             });
         }
         return pieces;
