@@ -12,11 +12,15 @@ public class ClockTests
         (RoomClient a, _) = f.Connected("1");
         (RoomClient b, _) = f.Connected("2");
         f.PumpFor(300);
-        int server = f.Server.ServerTimeMs;
+        // The server's clock is read before and after the clients' estimates, so a test thread held off the core
+        // between the reads widens the window instead of failing the test.
+        int before = f.Server.ServerTimeMs;
+        int stampA = a.ServerTimestamp, stampB = b.ServerTimestamp;
+        int after = f.Server.ServerTimeMs;
         // The estimate is off by at most half the round trip it was taken from (the way there and back may differ).
         int slack = 20 + (int)Math.Max(a.RoundTripMs, b.RoundTripMs);
-        Assert.InRange(a.ServerTimestamp - server, -slack, slack);
-        Assert.InRange(a.ServerTimestamp - b.ServerTimestamp, -slack, slack);
+        Assert.InRange(stampA, before - slack, after + slack);
+        Assert.InRange(stampB, before - slack, after + slack);
         Assert.InRange(a.Time, 123_456.0, 123_470.0);
     }
 
