@@ -24,12 +24,6 @@ public class BattleHudPanelsWindowTests
         m.Frames(24);
     }
 
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     [WindowFact]
     public void LevelThreeUnitsWearACrownOnTheBenchAndOnTheBoard()
     {
@@ -49,7 +43,7 @@ public class BattleHudPanelsWindowTests
 
             // Dragged onto the board, the level-3 unit keeps its crown; its stars show before the fight, no bars.
             var displayer = (ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
-            m.Driver.Drag(Screen(displayer.GetCardModel(0)!.Position), BattleHudDragWindowTests.CellOnScreen(m, 2, 2), steps: 16);
+            m.Driver.Drag(BattleHudWindowTests.OnScreen(displayer.GetCardModel(0)!.Position), BattleHudDragWindowTests.CellOnScreen(m, 2, 2), steps: 16);
             m.Frames(30);
             long unit = m.Me.GetUnitBrainIdByGrid(2, 2);
             Assert.True(unit > 0, "the unit was not placed: " + string.Join(",", m.Sent.Select(s => s.GetType().Name)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarrowind.Client.Tests.UiCore.Window;
 using Tarrowind.Ui.Battle;
 using Tarrowind.Ui.Core;
@@ -14,6 +15,13 @@ public class BattleHudWindowTests
     static BattleHudWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
     internal static EngineHost OpenWindow() => Open();
+
+    /// <summary>Where a world point stands on the screen, in the window's pixels.</summary>
+    internal static Vector2 OnScreen(Vector3 world)
+    {
+        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 
     private static EngineHost Open()
     {

@@ -17,12 +17,6 @@ public class BenchDragPastTheShopWindowTests
 {
     static BenchDragPastTheShopWindowTests() => TextManager.Instance.LoadLanguage(eLANGUAGE.EN);
 
-    private static Vector2 OnScreen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     [WindowFact]
     public void ABenchUnitHeldUntilTheFightGoesBackToItsSlotAndTheNextShopPlacesIt()
     {
@@ -37,7 +31,7 @@ public class BenchDragPastTheShopWindowTests
             var bench = (ChessBoardHomeDisplayer)m.MeAgent.m_HomeDisplayer!;
             int slot = Enumerable.Range(0, 8).First(i => bench.GetCardModel(i) != null);
             Vector3 home = bench.GetCardModel(slot)!.Position;
-            Vector2 from = OnScreen(home), cell = BattleHudDragWindowTests.CellOnScreen(m, 2, 1);
+            Vector2 from = BattleHudWindowTests.OnScreen(home), cell = BattleHudDragWindowTests.CellOnScreen(m, 2, 1);
 
             // Picked up and carried over an own cell; held there, still, while the shop phase runs out.
             m.Press(from);
@@ -62,7 +56,7 @@ public class BenchDragPastTheShopWindowTests
 
             // The next shop phase: the same drag places it.
             BattleHudWindowTests.ToShop(m);
-            m.Driver.Drag(OnScreen(bench.GetCardModel(slot)!.Position), cell, steps: 16);
+            m.Driver.Drag(BattleHudWindowTests.OnScreen(bench.GetCardModel(slot)!.Position), cell, steps: 16);
             ZorInput_SpawnUnit spawn = Assert.Single(m.Sent.OfType<ZorInput_SpawnUnit>());
             Assert.Equal((true, 2, 1), (spawn.m_FromBench, (int)spawn.m_GridX, (int)spawn.m_GridZ));
             m.Frames(20);

@@ -37,12 +37,6 @@ public class BoardFramingWindowTests
         public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"x {X0:f0}..{X1:f0}, y {Y0:f0}..{Y1:f0}");
     }
 
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     private static Box Rect(EngineHost host, Component c) => Box.Of(BattleLook.Corners(host, c.Transform));
 
     /// <summary>The parts of the battle screen a unit must not stand under, by name.</summary>
@@ -78,7 +72,7 @@ public class BoardFramingWindowTests
                 continue;
             Transform t = agent.MyTransform;
             Vector3 top = t.TransformPoint(new Vector3(0f, HpBar.ModelTop(t) ?? 1.5f, 0f));
-            Vector2 head = Screen(top), feet = Screen(t.Position);
+            Vector2 head = BattleHudWindowTests.OnScreen(top), feet = BattleHudWindowTests.OnScreen(t.Position);
             Box? bar = null;
             long id = u.ConstData.SpawnStruct.m_BrainId;
             if (floating.m_dicBoardStatus.TryGetValue(id, out BoardStatus? s) && s.m_goRoot.ActiveInHierarchy)
@@ -108,7 +102,7 @@ public class BoardFramingWindowTests
         float barRoom = 14f * MathF.Max(1f, host.ScreenHeight / 960f);
         var far = Enumerable.Range(0, 6).Select(x =>
         {
-            Vector2 head = Screen(origin + new Vector3(x + 0.5f, tallest, 7.5f));
+            Vector2 head = BattleHudWindowTests.OnScreen(origin + new Vector3(x + 0.5f, tallest, 7.5f));
             return ($"a unit {tallest:f2} tall on far cell ({x}, 7)", new Box(head.X - 12f, head.Y - barRoom, head.X + 12f, head.Y));
         });
         foreach ((string name, Box part) in parts)
@@ -186,23 +180,23 @@ public class BoardFramingWindowTests
                 for (int i = 0; i < ZorConstants.BENCH_UNIT_MAX; i++)
                 {
                     Vector3 c = origin + GroundBuilder.BenchSlot(i);
-                    Box mark = Box.Of(new[] { -0.39f, 0.39f }.SelectMany(dx => new[] { -0.39f, 0.39f }.Select(dz => Screen(c + new Vector3(dx, 0f, dz)))));
+                    Box mark = Box.Of(new[] { -0.39f, 0.39f }.SelectMany(dx => new[] { -0.39f, 0.39f }.Select(dz => BattleHudWindowTests.OnScreen(c + new Vector3(dx, 0f, dz)))));
                     if (mark.Y1 > info.Y0 || mark.X0 < area.X || mark.X1 > area.X + area.Width)
                         faults.Add($"bench slot {i} mark at {mark}, the info bar from y {info.Y0:f0}, the game area {area}");
                     foreach ((string name, Box b) in buttons.Where(b => b.Item2.Overlaps(mark)))
                         faults.Add($"bench slot {i} mark at {mark} under {name} {b}");
                 }
                 Transform model = displayer.GetCardModel(slot)!;
-                Box benched = Box.Of([Screen(model.Position), Screen(model.TransformPoint(new Vector3(0f, HpBar.ModelTop(model) ?? 1.5f, 0f)))]);
+                Box benched = Box.Of([BattleHudWindowTests.OnScreen(model.Position), BattleHudWindowTests.OnScreen(model.TransformPoint(new Vector3(0f, HpBar.ModelTop(model) ?? 1.5f, 0f)))]);
                 if (benched.Y1 > info.Y0)
                     faults.Add($"the bench unit's feet at {benched} under the info bar from y {info.Y0:f0}");
                 // (A few pixels of a tall bench unit's head may touch the shadow at a first-row unit's feet.)
-                float firstRow = Screen(origin + new Vector3(3f, 0f, 0.5f)).Y - 4f * MathF.Max(1f, host.ScreenHeight / 960f);
+                float firstRow = BattleHudWindowTests.OnScreen(origin + new Vector3(3f, 0f, 0.5f)).Y - 4f * MathF.Max(1f, host.ScreenHeight / 960f);
                 if (benched.Y0 < firstRow)
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"the bench unit's head at y {benched.Y0:f0} over the feet of the first row at y {firstRow:f0}"));
 
                 // Dragged by mouse from the bench to a cell: it lands on the cell under the pointer.
-                var from = Screen(model.Position);
+                var from = BattleHudWindowTests.OnScreen(model.Position);
                 m.Press(from);
                 m.MoveTo(from, BattleHudDragWindowTests.CellOnScreen(m, 3, 2), 16);
                 m.Release(BattleHudDragWindowTests.CellOnScreen(m, 3, 2));
@@ -212,7 +206,7 @@ public class BoardFramingWindowTests
                 Assert.Contains(m.Me.m_DynamicStruct.m_BoardUnitInfoList, u => u.m_GridX == 3 && u.m_GridZ == 2);
 
                 // Taken from its cell and dropped on the bench: back on the bench.
-                Vector2 onCell = BattleHudDragWindowTests.CellOnScreen(m, 3, 2), benchAt = Screen(origin + GroundBuilder.BenchSlot(1));
+                Vector2 onCell = BattleHudDragWindowTests.CellOnScreen(m, 3, 2), benchAt = BattleHudWindowTests.OnScreen(origin + GroundBuilder.BenchSlot(1));
                 m.Press(onCell);
                 m.MoveTo(onCell, benchAt, 16);
                 m.Release(benchAt);
@@ -223,7 +217,7 @@ public class BoardFramingWindowTests
 
                 // Onto the first row, just behind the bench strip: placed there, not taken for the bench.
                 slot = Enumerable.Range(0, 6).First(i => displayer.GetCardModel(i) != null);
-                from = Screen(displayer.GetCardModel(slot)!.Position);
+                from = BattleHudWindowTests.OnScreen(displayer.GetCardModel(slot)!.Position);
                 Vector2 rowZero = BattleHudDragWindowTests.CellOnScreen(m, 1, 0);
                 m.Press(from);
                 m.MoveTo(from, rowZero, 16);

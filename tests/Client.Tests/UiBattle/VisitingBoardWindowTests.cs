@@ -21,19 +21,13 @@ public class VisitingBoardWindowTests
 
     private const float Columns = 6f, Rows = 8f;
 
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     /// <summary>Whether a screen point lies in the quadrilateral the board's corners project to (convex, either winding).</summary>
     private static bool InsideBoard(Vector2 p, Vector3 origin)
     {
         Vector2[] c =
         [
-            Screen(origin), Screen(origin + new Vector3(Columns, 0f, 0f)),
-            Screen(origin + new Vector3(Columns, 0f, Rows)), Screen(origin + new Vector3(0f, 0f, Rows)),
+            BattleHudWindowTests.OnScreen(origin), BattleHudWindowTests.OnScreen(origin + new Vector3(Columns, 0f, 0f)),
+            BattleHudWindowTests.OnScreen(origin + new Vector3(Columns, 0f, Rows)), BattleHudWindowTests.OnScreen(origin + new Vector3(0f, 0f, Rows)),
         ];
         int sign = 0;
         for (int i = 0; i < 4; i++)
@@ -66,7 +60,7 @@ public class VisitingBoardWindowTests
             Vector3 sim = u.m_DynamicStruct.m_Position.ToVector3();
             Vector3 at = a.MyTransform.Position - origin;
             string where = string.Create(CultureInfo.InvariantCulture, $"fight {fight}, round {HudBrains.Level!.m_DynamicStruct.m_Round}: {u.ConstData.SpawnStruct.m_Side} unit at sim {sim}, drawn at {at}");
-            if (!InsideBoard(Screen(a.MyTransform.Position), origin))
+            if (!InsideBoard(BattleHudWindowTests.OnScreen(a.MyTransform.Position), origin))
                 faults.Add("off the board: " + where);
             bool moving = u.StaticStruct.m_InfoStruct.m_StateName is eZorAIState.Run or eZorAIState.Stun;
             if (!moving && (Math.Abs(at.X - sim.X) > 0.25f || Math.Abs(at.Z - sim.Z) > 0.25f))
