@@ -66,8 +66,11 @@ public class TcpReadTests
             byte[] hello = Framed(new HelloRequest("app", "1", "cut", "raw", "", "eu").Encode(new WireWriter()));
             socket.Send(hello);
             socket.Send(Framed(Ping(7)).AsSpan(0, 6));
+            // The server's answer to the hello may sit unread here; closing over unread bytes resets the connection
+            // instead of ending it, so the stream is ended first and the socket kept until the server has seen it.
+            socket.Shutdown(SocketShutdown.Send);
+            f.PumpUntil(() => f.Lines.Any(l => l.Contains("stream ended inside a frame", StringComparison.Ordinal)), "the cut client's drop");
         }
-        f.PumpUntil(() => f.Lines.Any(l => l.Contains("stream ended inside a frame", StringComparison.Ordinal)), "the cut client's drop");
         f.InRoom("b", "r");
         f.PumpUntil(() => ae.Has("Entered:b"), "the room still admits");
     }
