@@ -8,12 +8,60 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 {
     private static readonly ZorFloat s_RegenFactor = ZorFloat.FromScaledValue(500);
 
+    // Whether this logic's Idle state is the plain idle state (1) or another (2); 0 until an idle update looked.
+    // The state table of a logic is made once and never changes, so the answer holds for the process.
+    private byte m_IdleIsPlain;
+
     public override void DoUpdate(ZorBrainData brain)
+    {
+        // Most unit updates are an idle unit waiting: no task to start or end, no step due, neither the combine
+        // check's frame nor a decision due. Such an update only counts the state's and the step timer's frames and,
+        // on every third frame, regenerates, which is all that is done here, told by the record and the frame
+        // alone, without the full update's set-up.
+        ref ZorStaticStruct st = ref brain.m_StaticStruct;
+        if (st.m_InfoStruct.m_StateName == eZorAIState.Idle && st.m_WaitingTaskStruct.m_TaskName == eZorAIState.None
+            && !st.m_InfoStruct.m_EndTaskFlag && m_IdleIsPlain == 1 && st.m_StateStruct.m_StateTimeFrameCount != 1
+            && ZorAIPureLogicState.NoStepDue(ref st.m_StateStruct, eZorAIState.Idle)
+            && brain is ZorBrainData_Unit unit)
+        {
+            ZorFrameData frame = unit.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame;
+            if (IdleWaits(unit, frame))
+            {
+                st.m_StateStruct.m_StateTimeFrameCount++;
+                st.m_StateStruct.m_AIStepTimerFrameCount++;
+                if (frame.IsFrameOfThree)
+                    Regenerate(unit);
+                return;
+            }
+        }
+        FullUpdate(brain);
+    }
+
+    // An idle unit's frame that decides nothing: the level kept by the frame, and outside a fight, or in a fight
+    // before the unit's next decision time.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool IdleWaits(ZorBrainData_Unit unit, ZorFrameData frame)
+    {
+        if (frame.KeptLevelBrain is not { } level)
+            return false;
+        if (level.m_StaticStruct.m_InfoStruct.m_StateName != eZorAIState.Run)
+            return true;
+        ZorFloat next = unit.m_DynamicStruct.m_IdleDecisonTime;
+        return next > ZorFloat.ZERO && !(frame.Time > next);
+    }
+
+    /// <summary>For tests: this logic's updates all take the full path (true), or find the short one again (false).</summary>
+    internal void FullUpdatesOnly(bool on) => m_IdleIsPlain = on ? (byte)2 : (byte)0;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FullUpdate(ZorBrainData brain)
     {
         // The base update, with the idle state's update called directly (most unit updates are idle ones).
         StartUpdate(brain);
         ZorFrameData frame = brain.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame;
         ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? state = GetFSM().StateOf(brain);
+        if (m_IdleIsPlain == 0 && brain.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Idle)
+            m_IdleIsPlain = state is ZorStateLogic_UnitIdle ? (byte)1 : (byte)2;
         if (state is ZorStateLogic_UnitIdle idle)
             idle.UpdateIdle((ZorBrainData_Unit)brain, frame);
         else

@@ -135,6 +135,9 @@ public sealed partial class ZorFrameData
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public ZorBrainData_Level? LevelBrain() => m_LevelBrain ?? FindLevelBrain();
 
+    /// <summary>The level brain kept for the present list as it stands, or null (then <see cref="LevelBrain"/> looks).</summary>
+    public ZorBrainData_Level? KeptLevelBrain => m_LevelBrain;
+
     // The look-up behind LevelBrain when nothing is kept for the present list as it stands.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private ZorBrainData_Level? FindLevelBrain()

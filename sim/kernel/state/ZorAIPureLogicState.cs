@@ -45,6 +45,18 @@ public class ZorAIPureLogicState : ZorPureLogicStateMachine<eZorAIState>.ZorPure
         RunDueSteps(brain);
     }
 
+    /// <summary>
+    /// Whether the next step update of a brain in the state (one that loops when its timeline has run out) runs no
+    /// step and sets nothing but its timer: the same test as the update's own, on the count it will make.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static bool NoStepDue(ref ZorStateStruct ss, eZorAIState state)
+    {
+        long scale = ss.m_AIStepTimeScale.i;
+        return ss.m_DueState == state && ss.m_DueIndex == ss.m_AIStepIndex && ss.m_AIStepTimerFrameCount + 1 < ss.m_DueFrame
+            && (scale == 0 || scale == ZorFloat.INT_SCALE);
+    }
+
     // The timeline walk of a frame where a step may be due: every step whose time the timer has reached runs.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RunDueSteps(ZorBrainData brain)
