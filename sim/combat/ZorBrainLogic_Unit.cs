@@ -8,16 +8,18 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
 {
     private static readonly ZorFloat s_RegenFactor = ZorFloat.FromScaledValue(500);
 
-    // Whether this logic's Idle state is the plain idle state (1) or another (2); 0 until an idle update looked.
-    // The state table of a logic is made once and never changes, so the answer holds for the process.
-    private byte m_IdleIsPlain;
+    // Whether this logic's Idle, Atk and AtkEnd states are the plain unit states (1) or others (2); 0 until an
+    // update in that state looked. The state table of a logic is made once and never changes, so the answers hold
+    // for the process.
+    private byte m_IdleIsPlain, m_AtkIsPlain, m_AtkEndIsPlain;
 
     public override void DoUpdate(ZorBrainData brain)
     {
-        // Most unit updates are an idle unit waiting: no task to start or end, no step due, neither the combine
-        // check's frame nor a decision due. Such an update only counts the state's and the step timer's frames and,
-        // on every third frame, regenerates, which is all that is done here, told by the record and the frame
-        // alone, without the full update's set-up.
+        // Most unit updates are a unit waiting: idle with no step, combine check or decision due, or in an attack
+        // or the wait after one with no step due and the attack interval not yet run. With no task to start or end,
+        // such an update only counts the state's and the step timer's frames and, on every third frame,
+        // regenerates, which is all that is done here, told by the record and the frame alone, without the full
+        // update's set-up.
         ref ZorStaticStruct st = ref brain.m_StaticStruct;
         if (st.m_InfoStruct.m_StateName == eZorAIState.Idle && st.m_WaitingTaskStruct.m_TaskName == eZorAIState.None
             && !st.m_InfoStruct.m_EndTaskFlag && m_IdleIsPlain == 1 && st.m_StateStruct.m_StateTimeFrameCount != 1
@@ -34,7 +36,33 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
                 return;
             }
         }
+        else if (AttackWaits(brain, ref st) is { } waiting)
+        {
+            st.m_StateStruct.m_StateTimeFrameCount++;
+            st.m_StateStruct.m_AIStepTimerFrameCount++;
+            if (waiting.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame.IsFrameOfThree)
+                Regenerate(waiting);
+            return;
+        }
         FullUpdate(brain);
+    }
+
+    // The unit when it is in an attack or the wait after one and its update only counts: no task, no step due before
+    // the timeline's end (whose update ends the task), and in the wait, the attack interval not yet run.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ZorBrainData_Unit? AttackWaits(ZorBrainData brain, ref ZorStaticStruct st)
+    {
+        eZorAIState state = st.m_InfoStruct.m_StateName;
+        if (state == eZorAIState.AtkEnd ? m_AtkEndIsPlain != 1 : state != eZorAIState.Atk || m_AtkIsPlain != 1)
+            return null;
+        if (st.m_WaitingTaskStruct.m_TaskName != eZorAIState.None || st.m_InfoStruct.m_EndTaskFlag
+            || st.m_StateStruct.m_DueFrame == int.MaxValue || !ZorAIPureLogicState.NoStepDue(ref st.m_StateStruct, state)
+            || brain is not ZorBrainData_Unit unit)
+            return null;
+        if (state == eZorAIState.Atk)
+            return unit;
+        ref ZorDynamicBrainStruct_Unit d = ref unit.m_DynamicStruct;
+        return CombatUtil.Now(unit) - d.m_LastActionTime < d.m_AtkIntervalTime ? unit : null;
     }
 
     // An idle unit's frame that decides nothing: the level kept by the frame, and outside a fight, or in a fight
@@ -51,7 +79,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     }
 
     /// <summary>For tests: this logic's updates all take the full path (true), or find the short one again (false).</summary>
-    internal void FullUpdatesOnly(bool on) => m_IdleIsPlain = on ? (byte)2 : (byte)0;
+    internal void FullUpdatesOnly(bool on) => m_IdleIsPlain = m_AtkIsPlain = m_AtkEndIsPlain = on ? (byte)2 : (byte)0;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void FullUpdate(ZorBrainData brain)
@@ -62,6 +90,10 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? state = GetFSM().StateOf(brain);
         if (m_IdleIsPlain == 0 && brain.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Idle)
             m_IdleIsPlain = state is ZorStateLogic_UnitIdle ? (byte)1 : (byte)2;
+        else if (m_AtkIsPlain == 0 && brain.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.Atk)
+            m_AtkIsPlain = state is ZorStateLogic_UnitAtk ? (byte)1 : (byte)2;
+        else if (m_AtkEndIsPlain == 0 && brain.m_StaticStruct.m_InfoStruct.m_StateName == eZorAIState.AtkEnd)
+            m_AtkEndIsPlain = state is ZorStateLogic_UnitAtkEnd ? (byte)1 : (byte)2;
         if (state is ZorStateLogic_UnitIdle idle)
             idle.UpdateIdle((ZorBrainData_Unit)brain, frame);
         else

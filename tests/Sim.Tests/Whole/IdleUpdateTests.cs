@@ -4,8 +4,8 @@ using Tarrowind.Sim;
 
 namespace Tarrowind.Sim.Tests.Whole;
 
-// An idle unit's update that only counts its frames (and regenerates on every third) takes a short path told by
-// the record and the frame. A whole match played with every update on the full path must leave every unit's
+// A unit's update that only counts its frames (and regenerates on every third), idle or waiting in an attack,
+// takes a short path told by the record and the frame. A whole match played with every update on the full path must leave every unit's
 // records as the short path leaves them, frame by frame, also when rollbacks replay frames over restored records.
 public class IdleUpdateTests
 {
@@ -77,7 +77,7 @@ public class IdleUpdateTests
         MatchClient rolled = Start(3);
         long idleUpdates = 0;
         // Rollbacks of 20 frames every 40 and of 350 now and then, landing in shop phases (combine checks, items
-        // moved) and fights (decision times, regeneration frames).
+        // moved) and fights (decision times, attack intervals, regeneration frames).
         for (int f = 0; f < Frames; f++)
         {
             rolled.Step();
