@@ -136,6 +136,7 @@ public sealed partial class ZorBrainData_Unit
     }
 
     /// <summary>Whether the next tick would take the kept answer that this unit's items give it no regeneration.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal bool KeptNoItemRegeneration() =>
         m_ItemSums is { } kept && kept.NoRegeneration(m_ConstData.m_Context.m_ListEpoch, m_ConstData, m_DynamicStruct.m_PlayerBrain.m_ConstData);
 

@@ -107,6 +107,16 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Regenerate(ZorBrainData_Unit unit)
     {
+        // A unit with no buffs, whose items are known to give it none, neither heals nor is stunned by the tick (it
+        // walks no buff and takes the kept answer): nothing to do, and nothing set up for it.
+        if (unit.m_DynamicStruct.m_BuffList.Count == 0 && unit.KeptNoItemRegeneration())
+            return;
+        RegenerateUnit(unit);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void RegenerateUnit(ZorBrainData_Unit unit)
+    {
         if (unit.Hp <= ZorFloat.ZERO)
             return;
         // One walk of the buffs for both: the HP change between them raises an event, which changes no buff.
