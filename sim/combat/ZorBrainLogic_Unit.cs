@@ -31,8 +31,8 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
             {
                 st.m_StateStruct.m_StateTimeFrameCount++;
                 st.m_StateStruct.m_AIStepTimerFrameCount++;
-                if (frame.IsFrameOfThree)
-                    Regenerate(unit);
+                if (frame.IsFrameOfThree && !RegenerationIdle(unit))
+                    RegenerateUnit(unit);
                 return;
             }
         }
@@ -40,8 +40,8 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         {
             st.m_StateStruct.m_StateTimeFrameCount++;
             st.m_StateStruct.m_AIStepTimerFrameCount++;
-            if (waiting.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame.IsFrameOfThree)
-                Regenerate(waiting);
+            if (waiting.m_ConstData.m_Context.m_ZorFrameManager.m_CurrentFrame.IsFrameOfThree && !RegenerationIdle(waiting))
+                RegenerateUnit(waiting);
             return;
         }
         FullUpdate(brain);
@@ -107,12 +107,15 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Regenerate(ZorBrainData_Unit unit)
     {
-        // A unit with no buffs, whose items are known to give it none, neither heals nor is stunned by the tick (it
-        // walks no buff and takes the kept answer): nothing to do, and nothing set up for it.
-        if (unit.m_DynamicStruct.m_BuffList.Count == 0 && unit.KeptNoItemRegeneration())
-            return;
-        RegenerateUnit(unit);
+        if (!RegenerationIdle(unit))
+            RegenerateUnit(unit);
     }
+
+    // A unit with no buffs, whose items are known to give it none, neither heals nor is stunned by the tick (it
+    // walks no buff and takes the kept answer): nothing to do, and nothing set up for it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool RegenerationIdle(ZorBrainData_Unit unit)
+        => unit.m_DynamicStruct.m_BuffList.Count == 0 && unit.KeptNoItemRegeneration();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RegenerateUnit(ZorBrainData_Unit unit)
