@@ -78,8 +78,15 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
         return next > ZorFloat.ZERO && !(frame.Time > next);
     }
 
-    /// <summary>For tests: this logic's updates all take the full path (true), or find the short one again (false).</summary>
-    internal void FullUpdatesOnly(bool on) => m_IdleIsPlain = m_AtkIsPlain = m_AtkEndIsPlain = on ? (byte)2 : (byte)0;
+    /// <summary>For tests: this logic's updates and regeneration ticks all take the full path (true), or find the short ones again (false).</summary>
+    internal void FullUpdatesOnly(bool on)
+    {
+        m_IdleIsPlain = m_AtkIsPlain = m_AtkEndIsPlain = on ? (byte)2 : (byte)0;
+        m_FullUpdatesOnly = on;
+    }
+
+    // Set by tests only: every regeneration tick takes its full path too.
+    private bool m_FullUpdatesOnly;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void FullUpdate(ZorBrainData brain)
@@ -107,7 +114,7 @@ public partial class ZorBrainLogic_Unit : ZorBrainLogic
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Regenerate(ZorBrainData_Unit unit)
     {
-        if (!RegenerationIdle(unit))
+        if (m_FullUpdatesOnly || !RegenerationIdle(unit))
             RegenerateUnit(unit);
     }
 

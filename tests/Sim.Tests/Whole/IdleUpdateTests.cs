@@ -5,8 +5,10 @@ using Tarrowind.Sim;
 namespace Tarrowind.Sim.Tests.Whole;
 
 // A unit's update that only counts its frames (and regenerates on every third), idle or waiting in an attack,
-// takes a short path told by the record and the frame. A whole match played with every update on the full path must leave every unit's
-// records as the short path leaves them, frame by frame, also when rollbacks replay frames over restored records.
+// takes a short path told by the record and the frame, and a regeneration tick that can do nothing (no buffs, the
+// kept answer that the items give none) is not set up. A whole match played with every update and tick on the
+// full path must leave every unit's records as the short paths leave them, frame by frame, also when rollbacks
+// replay frames over restored records.
 public class IdleUpdateTests
 {
     private static MatchClient Start(int seed)
