@@ -103,6 +103,20 @@ public static class ContentManifest
     private static string Checksum(string path)
     {
         using FileStream stream = File.OpenRead(path);
-        return Convert.ToHexStringLower(SHA256.HashData(stream));
+        return LowerHex(SHA256.HashData(stream));
+    }
+
+    // A plain loop: the framework's hex conversion is vector code that the runtime compiles at its first call, which
+    // cost the match runner's start more than all the hex it writes.
+    private static string LowerHex(byte[] bytes)
+    {
+        const string digits = "0123456789abcdef";
+        var chars = new char[bytes.Length * 2];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            chars[2 * i] = digits[bytes[i] >> 4];
+            chars[2 * i + 1] = digits[bytes[i] & 15];
+        }
+        return new string(chars);
     }
 }

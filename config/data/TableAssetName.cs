@@ -6,12 +6,19 @@ namespace ConfigLib;
 /// </summary>
 public static class TableAssetName
 {
-    private static readonly char[] s_Forbidden = ['/', '\\', ':', '\0', '*', '?', '"', '<', '>', '|'];
-
-    public static bool IsPlain(string? name) =>
-        !string.IsNullOrEmpty(name)
-        && !name.Contains("..", StringComparison.Ordinal)
-        && name.IndexOfAny(s_Forbidden) < 0
-        && !name.Any(char.IsControl)
-        && name.Trim().Length == name.Length;
+    // One pass over the characters: the framework's search for any of a set, and a query over the name, are each
+    // methods the runtime compiles at the first table a process loads.
+    public static bool IsPlain(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal))
+            return false;
+        if (char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1]))
+            return false;
+        foreach (char ch in name)
+        {
+            if (char.IsControl(ch) || ch is '/' or '\\' or ':' or '*' or '?' or '"' or '<' or '>' or '|')
+                return false;
+        }
+        return true;
+    }
 }

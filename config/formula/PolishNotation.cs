@@ -19,8 +19,8 @@ public sealed class PolishNotation
 
     private const string OperatorChars = "()*+-/x";
 
-    private readonly List<NotationNode> m_SuffixExpression = [];
-    private readonly Stack<NotationNode> m_Stack = new();
+    private readonly NodeStack m_SuffixExpression = new();
+    private readonly NodeStack m_Stack = new();
     private readonly List<_Cache> m_Cache = [];
     // The entry of the last answer, tried before anything else: the rows' formulas are asked for on every hit and
     // every regeneration tick, mostly with the value of the call before.
@@ -60,7 +60,7 @@ public sealed class PolishNotation
             PushNode(ch.ToString());
         }
         if (operand.Length > 0) PushNode(operand.ToString());
-        while (m_Stack.Count > 0) m_SuffixExpression.Add(m_Stack.Pop());
+        while (m_Stack.Count > 0) m_SuffixExpression.Push(m_Stack.Pop());
     }
 
     internal int CacheCount => m_Cache.Count;
@@ -73,7 +73,7 @@ public sealed class PolishNotation
         {
             case NotationNode.eNodeType.Float:
             case NotationNode.eNodeType.CustomFloat:
-                m_SuffixExpression.Add(node);
+                m_SuffixExpression.Push(node);
                 break;
             case NotationNode.eNodeType.LeftBracket:
                 m_Stack.Push(node);
@@ -81,14 +81,14 @@ public sealed class PolishNotation
             case NotationNode.eNodeType.RightBracket:
                 // Stack.Pop on an empty stack throws: a ")" without its "(" is malformed.
                 while (m_Stack.Peek().NodeType != NotationNode.eNodeType.LeftBracket)
-                    m_SuffixExpression.Add(m_Stack.Pop());
+                    m_SuffixExpression.Push(m_Stack.Pop());
                 m_Stack.Pop();
                 break;
             case NotationNode.eNodeType.Operation:
                 while (m_Stack.Count > 0
                        && m_Stack.Peek().NodeType != NotationNode.eNodeType.LeftBracket
                        && m_Stack.Peek().NodeValue >= node.NodeValue)
-                    m_SuffixExpression.Add(m_Stack.Pop());
+                    m_SuffixExpression.Push(m_Stack.Pop());
                 m_Stack.Push(node);
                 break;
         }
@@ -144,8 +144,9 @@ public sealed class PolishNotation
         }
 
         m_Stack.Clear();
-        foreach (NotationNode node in m_SuffixExpression)
+        for (int i = 0; i < m_SuffixExpression.Count; i++)
         {
+            NotationNode node = m_SuffixExpression[i];
             switch (node.NodeType)
             {
                 case NotationNode.eNodeType.Float:
@@ -188,10 +189,11 @@ public sealed class PolishNotation
     public void DebugLog()
     {
         var line = new StringBuilder("m_SuffixExpression\t");
-        foreach (NotationNode node in m_SuffixExpression) line.Append(node.Str).Append('\t');
+        for (int i = 0; i < m_SuffixExpression.Count; i++) line.Append(m_SuffixExpression[i].Str).Append('\t');
         DebugUtils.LogError(line.ToString());
         line.Clear().Append("Stack\t");
-        foreach (NotationNode node in m_Stack) line.Append(node.Str).Append('\t');
+        // From the top down, as the stack is read.
+        for (int i = m_Stack.Count - 1; i >= 0; i--) line.Append(m_Stack[i].Str).Append('\t');
         DebugUtils.LogError(line.ToString());
     }
 

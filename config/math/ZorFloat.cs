@@ -156,19 +156,37 @@ public struct ZorFloat : IEquatable<ZorFloat>, IComparable<ZorFloat>
         if (a <= 100000000)
             return SqrtUpTo1e8(a);
         long hi = 10000;
-        while ((Int128)(hi / INT_SCALE) * hi < a) hi *= 10;
+        while (CompareProduct(hi / INT_SCALE, hi, a) < 0) hi *= 10;
         long lo = 10000;
         if (hi - lo < 2) return FromScaledValue(10000);
         while (hi - lo >= 2)
         {
             long s = lo + hi;
             long mid = s / 2;
+            // Below 2^32 the square fits a long (mid < 2^31); a × 10000 and the scaled-down product need 128 bits.
             bool above = s <= 4294967293L
-                ? (Int128)mid * mid > (Int128)a * INT_SCALE
-                : (Int128)mid * (s / 20000) > a;
+                ? CompareProduct(a, INT_SCALE, mid * mid) < 0
+                : CompareProduct(mid, s / 20000, a) > 0;
             if (above) hi = mid; else lo = mid;
         }
         return FromScaledValue(lo);
+    }
+
+    /// <summary>
+    /// The sign of x × y − value for x, y and value not negative, the product taken exactly in 128 bits from 32-bit
+    /// halves. Neither the 128-bit integer type nor the framework's wide multiply: the precompiled code of either
+    /// depends on the processor's instruction set, so the runtime set it aside and compiled the root at its first call.
+    /// </summary>
+    private static int CompareProduct(long x, long y, long value)
+    {
+        ulong xLo = (uint)x, xHi = (ulong)x >> 32, yLo = (uint)y, yHi = (ulong)y >> 32;
+        ulong p0 = xLo * yLo, p1 = xLo * yHi, p2 = xHi * yLo;
+        ulong middle = (p0 >> 32) + (uint)p1 + (uint)p2;
+        ulong high = xHi * yHi + (p1 >> 32) + (p2 >> 32) + (middle >> 32);
+        ulong low = (middle << 32) | (uint)p0;
+        if (high != 0)
+            return 1;
+        return low < (ulong)value ? -1 : low > (ulong)value ? 1 : 0;
     }
 
     // The search above for a raw value from 10000 to 10^8 (1 to 10000): the bounds start at 10000 and the value, so

@@ -91,6 +91,6 @@ public static class MatchRun
         (client.Ended && client.FrameCount > client.EndFrame) || client.Round > maxRounds || client.FrameCount >= maxFrames;
 
     private static MatchOutcome Outcome(MatchClient client, int errorsBefore, string? failure) =>
-        new(client.Hashes.ToList(), client.ResultText(), ZorAILibInterface.GetReplayStr(client.Context), client.FrameCount,
+        new(client.Hashes.ToList(), client.ResultText(), () => ZorAILibInterface.GetReplayStr(client.Context), client.FrameCount,
             RunnerContent.Errors.Count - errorsBefore, failure);
 }

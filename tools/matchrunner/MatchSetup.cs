@@ -51,5 +51,16 @@ public sealed record MatchSetup(eGameMode Mode, int Seed, eSeating Seating = eSe
     public bool WaitsForStartRound => Mode is eGameMode.OfflineEndless or eGameMode.OfflineSpire;
 
     public override string ToString() =>
-        FormattableString.Invariant($"{Mode} seed {Seed} {Seating.ToString().ToLowerInvariant()}");
+        FormattableString.Invariant($"{ModeName(Mode)} seed {Seed} {(Seating == eSeating.Bots ? "bots" : "scripted")}");
+
+    /// <summary>
+    /// The modes' names by number, as the mode type spells them (a test holds the two together). Reading them from
+    /// the type, to parse the command line and print the set-up, cost every run about 8 M instructions.
+    /// </summary>
+    public static readonly string[] ModeNames =
+        ["None", "Online", "Offline", "OnlineFriend", "OnlineTeam", "OfflineTutorial", "OfflineEndless", "EndlessTeam", "OfflineSpire"];
+
+    /// <summary>The mode's name, or its number when it has none.</summary>
+    public static string ModeName(eGameMode mode) =>
+        (int)mode < ModeNames.Length ? ModeNames[(int)mode] : ((int)mode).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

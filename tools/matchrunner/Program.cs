@@ -241,15 +241,14 @@ public static class Program
     /// <summary>One mode by its name (any case) or its number; a list of names ("Online,Offline") is refused.</summary>
     private static eGameMode Mode(string text)
     {
-        // The enum's non-generic calls: the generic ones over the mode type are compiled in every process.
-        eGameMode mode = eGameMode.None;
-        string[] names = Enum.GetNames(typeof(eGameMode));
+        string[] names = MatchSetup.ModeNames;
+        int mode = -1;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
-            mode = (eGameMode)number;
-        else if (Array.Find(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) is { } name)
-            mode = (eGameMode)Enum.Parse(typeof(eGameMode), name);
-        if (Enum.IsDefined(typeof(eGameMode), mode) && mode != eGameMode.None)
-            return mode;
+            mode = number;
+        else
+            mode = Array.FindIndex(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        if (mode > 0 && mode < names.Length)
+            return (eGameMode)mode;
         throw new UsageException("unknown mode " + text + " (one of " + string.Join(", ", names.Skip(1)) + ")");
     }
 }

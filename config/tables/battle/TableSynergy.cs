@@ -27,9 +27,9 @@ public sealed class TableSynergy : Table
     private static readonly int[] s_TierValColumns =
         { DataDefine.Synergy_Synergy_Tier1Val, DataDefine.Synergy_Synergy_Tier2Val, DataDefine.Synergy_Synergy_Tier3Val };
 
-    private readonly Dictionary<eUnitSpec, TableSynergyData> m_dicSynergy = new();
-    // The same rows by synergy number (a byte), filled once the parse is done: the damage and HP sums ask
-    // for synergies on every hit.
+    // The rows by synergy number (a byte): the damage and HP sums ask for synergies on every hit. An array, not a
+    // map keyed by the synergy type: the framework's map code over that key type has no precompiled form and was
+    // compiled at the first load of this table in every process.
     private TableSynergyData?[] m_BySpec = new TableSynergyData?[256];
 
     public TableSynergy() { Load(); }
@@ -39,8 +39,8 @@ public sealed class TableSynergy : Table
     protected override void ParseData()
     {
         var raw = Raw;
-        m_dicSynergy.Clear();
         m_BySpec = new TableSynergyData?[256];
+        var bySpec = new TableSynergyData?[256];
         for (int r = 0; r < raw.RowCount; r++)
         {
             var s = new TableSynergyStruct
@@ -69,14 +69,12 @@ public sealed class TableSynergy : Table
                 s.m_TierRequiredNum.Add(n);
                 s.m_SynergyParas.Add(values);
             }
-            TableKeys.AddUnique(m_dicSynergy, s.m_Id, new TableSynergyData(s), "tSynergy", r);
+            if (bySpec[(byte)s.m_Id] != null)
+                throw TableKeys.Repeated("tSynergy", s.m_Id, r);
+            bySpec[(byte)s.m_Id] = new TableSynergyData(s);
         }
-        var bySpec = new TableSynergyData?[256];
-        foreach (KeyValuePair<eUnitSpec, TableSynergyData> row in m_dicSynergy)
-            bySpec[(byte)row.Key] = row.Value;
         m_BySpec = bySpec;
     }
 
-    public TableSynergyData? GetSynergyData(eUnitSpec synergyId) =>
-        m_BySpec[(byte)synergyId] ?? (m_dicSynergy.TryGetValue(synergyId, out var row) ? row : null);
+    public TableSynergyData? GetSynergyData(eUnitSpec synergyId) => m_BySpec[(byte)synergyId];
 }

@@ -9,8 +9,12 @@ internal static class TableKeys
         where TKey : notnull
     {
         if (!map.TryAdd(key, value))
-            throw new TableLoadException(asset, string.Format(CultureInfo.InvariantCulture, "repeated key {0}", key), row, 0);
+            throw Repeated(asset, key, row);
     }
+
+    /// <summary>The failure of a load whose key is repeated, for a table that keys its rows itself.</summary>
+    public static TableLoadException Repeated<TKey>(string asset, TKey key, int row) where TKey : notnull =>
+        new(asset, string.Format(CultureInfo.InvariantCulture, "repeated key {0}", key), row, 0);
 
     /// <summary>Appends to the group of a key, creating the group on its first member.</summary>
     public static void AddToGroup<TKey, TValue>(Dictionary<TKey, List<TValue>> map, TKey key, TValue value)

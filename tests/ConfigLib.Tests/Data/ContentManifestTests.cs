@@ -43,6 +43,15 @@ public sealed class ContentManifestTests : IDisposable
         Assert.Equal(inChecked, ContentManifest.Verify(m_Root, ["tables", "steps"]) is { } missing && missing.Contains("missing", StringComparison.Ordinal));
     }
 
+    /// <summary>Each line carries the file's SHA-256 in lower-case hex, its length and its path.</summary>
+    [Fact]
+    public void ALineHoldsTheFilesSha256InLowerCaseHex()
+    {
+        File.WriteAllText(Path.Combine(m_Root, "abc.txt"), "abc");
+        Assert.Equal(ContentManifest.Header + "\nba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad 3 abc.txt\n",
+            ContentManifest.Build(m_Root, ["abc.txt"]));
+    }
+
     [Fact]
     public void ALimitedCheckStillRefusesAMissingManifest()
     {

@@ -48,6 +48,15 @@ public class TableAssetNameTests
     [InlineData("tUnit\0", false)]
     [InlineData("tUnit\n", false)]
     [InlineData(" tUnit", false)]
+    [InlineData("tUnit\u00a0", false)]
+    [InlineData("t*", false)]
+    [InlineData("t?", false)]
+    [InlineData("t\"", false)]
+    [InlineData("t<", false)]
+    [InlineData("t>", false)]
+    [InlineData("t|", false)]
+    [InlineData("t\u0085x", false)]
+    [InlineData("t.bytes", true)]
     public void OnlyPlainFileNamesAreAssetNames(string? name, bool plain)
     {
         Assert.Equal(plain, TableAssetName.IsPlain(name));

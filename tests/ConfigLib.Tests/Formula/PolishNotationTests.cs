@@ -26,6 +26,7 @@ public class PolishNotationTests
     [InlineData(" 1 + 2 * p ", 2, 50000)]
     [InlineData("(2+3)*(4-1)", 0, 150000)]
     [InlineData("1 2", 0, 120000)]     // blanks go before scanning: one operand "12"
+    [InlineData("1+2*(3+4*(5+6*(7+8*(p-1))))", 2, 7670000)]   // more tokens, and a deeper stack, than at first
     public void EvaluatesInFixedPoint(string formula, int value, long raw)
     {
         Assert.Equal(raw, new PolishNotation(formula).Calculate("p", value).i);

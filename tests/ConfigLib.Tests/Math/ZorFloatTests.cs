@@ -182,6 +182,45 @@ public class ZorFloatTests
         }
     }
 
+    // The search above 10^8 as it was written with 128-bit integers: the products taken another way must give the
+    // same root, around the growth of the bound, the switch to the scaled-down test and the top of the range.
+    private static long WideRoot(long a)
+    {
+        long hi = 10000;
+        while ((Int128)(hi / 10000) * hi < a) hi *= 10;
+        long lo = 10000;
+        if (hi - lo < 2) return 10000;
+        while (hi - lo >= 2)
+        {
+            long s = lo + hi;
+            long mid = s / 2;
+            bool above = s <= 4294967293L ? (Int128)mid * mid > (Int128)a * 10000 : (Int128)mid * (s / 20000) > a;
+            if (above) hi = mid; else lo = mid;
+        }
+        return lo;
+    }
+
+    [Fact]
+    public void SqrtAboveTenThousandMatchesTheWideSearch()
+    {
+        var raws = new List<long> { 100000001, long.MaxValue, long.MaxValue - 1, 4611686018427387904 };
+        for (long p = 100000000; p <= long.MaxValue / 10; p *= 10)
+            raws.AddRange([p - 1, p, p + 1, p * 3, p * 7 + 5]);
+        for (long root = 2147483000; root <= 2147484000; root += 7)
+        {
+            long square = root * root / 10000;
+            raws.AddRange([square - 1, square, square + 1]);
+        }
+        var random = new Random(11);
+        for (int i = 0; i < 20000; i++)
+            raws.Add(100000001 + (long)(random.NextDouble() * (long.MaxValue - 100000001L)));
+        foreach (long raw in raws)
+        {
+            if (raw > 100000000)
+                Assert.True(WideRoot(raw) == R(raw).Sqrt().i, "raw " + raw);
+        }
+    }
+
     [Fact]
     public void SqrtOfNegativeLogsOnceAndGivesZero()
     {

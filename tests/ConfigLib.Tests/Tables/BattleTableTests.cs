@@ -16,6 +16,21 @@ public class BattleTableTests
         Assert.Equal((eUnitSpecType.Class, eSkillId.TemplarHolyProtect), (s.m_Type, s.m_SkillId));
     }
 
+    [Fact]
+    public void RepeatedSynergyFailsTheLoadAndAnAbsentOneIsNull()
+    {
+        using var fx = new AssetFixture();
+        string[] Row(string id) => Cells.Row(12, (0, id), (5, "2"), (6, "10"));
+        fx.Add("tSynergy", Cells.Grid(Row("3"), Row("4"), Row("3")));
+        var e = Assert.Throws<TableLoadException>(() => new TableSynergy());
+        Assert.Equal(2, e.Row);
+        Assert.Contains("repeated key " + eUnitSpec.Templar, e.Message);
+        fx.Add("tSynergy", Cells.Grid(Row("3"), Row("255")));
+        var table = new TableSynergy();
+        Assert.NotNull(table.GetSynergyData((eUnitSpec)255));
+        Assert.Null(table.GetSynergyData((eUnitSpec)4));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("10||20")]

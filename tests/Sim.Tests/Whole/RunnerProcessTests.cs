@@ -100,6 +100,8 @@ public class RunnerProcessTests : IDisposable
     [Theory]
     [InlineData("play", "--mode", "Nowhere")]
     [InlineData("play", "--mode", "Online,Offline")]
+    [InlineData("play", "--mode", "0")]
+    [InlineData("play", "--mode", "257")]
     [InlineData("play", "--seed", "x")]
     [InlineData("play", "--sed", "5")]
     [InlineData("play", "--rounds", "-1")]
@@ -113,6 +115,20 @@ public class RunnerProcessTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("usage:", text);
         Assert.DoesNotContain("Unhandled", text);
+    }
+
+    /// <summary>The runner's own list of mode names spells every mode as the mode type does, at its number.</summary>
+    [Fact]
+    public void TheRunnersModeNamesAreTheModeTypes()
+    {
+        Assert.Equal(Enum.GetNames<eGameMode>(), MatchSetup.ModeNames);
+        foreach (eGameMode mode in Enum.GetValues<eGameMode>())
+        {
+            Assert.Equal(mode.ToString(), MatchSetup.ModeName(mode));
+            Assert.Equal(FormattableString.Invariant($"{mode} seed -3 bots"), new MatchSetup(mode, -3, eSeating.Bots).ToString());
+        }
+        Assert.Equal("OnlineTeam seed 7 scripted", new MatchSetup(eGameMode.OnlineTeam, 7).ToString());
+        Assert.Equal("200", MatchSetup.ModeName((eGameMode)200));
     }
 
     /// <summary>Files named on the command line that cannot be read or written: one line naming the file, exit 2.</summary>
