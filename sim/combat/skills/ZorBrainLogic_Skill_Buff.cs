@@ -21,9 +21,12 @@ public class ZorBrainLogic_Skill_Buff : ZorBrainLogic_Skill_Base<ZorStateLogic_S
     // its row and its Idle state known: the same steps in the same order, nothing looked up twice.
     public override void DoUpdate(ZorBrainData brain)
     {
-        var skill = (ZorBrainData_Skill)brain;
+        // A skill logic's brains are skill brains with a skill row or none (the factory makes the data, the row and
+        // the logic from the spawn's kind), as SkillLogic reads: both read without a type test.
+        ZorBrainData_Skill skill = System.Runtime.CompilerServices.Unsafe.As<ZorBrainData_Skill>(brain);
         eZorAIState state = CombatUtil.State(skill);
-        if (state != eZorAIState.None && state != eZorAIState.Die && !SkillRowCheck.IsUsable(skill.TableConfig))
+        if (state != eZorAIState.None && state != eZorAIState.Die
+            && !SkillRowCheck.IsUsable(System.Runtime.CompilerServices.Unsafe.As<TableSkillData>(skill.m_ConstData.m_InputStruct.m_ConfigData)))
             CombatUtil.Push(skill, eZorAIState.Die, ZorAITaskPriority.Highest);
         StartUpdate(skill);
         // The Idle state is only entered through the machine, which FSM construction made before.
