@@ -15,7 +15,10 @@ public sealed class ZorBrainData_Skill : ZorBrainData<ZorDynamicBrainStruct_Skil
     // the cast's walk up a class tree three deep, on every buff of every stat query.
     public ZorBrainLogic_Skill_Base SkillLogic => System.Runtime.CompilerServices.Unsafe.As<ZorBrainLogic_Skill_Base>(Logic);
 
-    public ref readonly TableSkillStruct Row => ref TableConfig!.Struct;
+    // A skill brain's config data is its skill row (ZorAIBrainFactory.GetConfigData by the spawn's kind): read without
+    // the cast's type test, on every buff of every stat query.
+    public ref readonly TableSkillStruct Row
+        => ref System.Runtime.CompilerServices.Unsafe.As<TableSkillData>(m_ConstData.m_InputStruct.m_ConfigData)!.Struct;
 
     // The target list of this object's previous life, emptied when it was recycled: only this object ever held it
     // (copies keep their own lists), so the next life takes it instead of a new one.

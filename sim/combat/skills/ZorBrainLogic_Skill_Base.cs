@@ -223,15 +223,13 @@ public abstract class ZorBrainLogic_Skill_Base<T> : ZorBrainLogic_Skill_Base whe
     public override void DoUpdate(ZorBrainData brain)
     {
         eZorAIState state = CombatUtil.State(brain);
-        if (state != eZorAIState.None && state != eZorAIState.Die && !SkillRowCheck.IsUsable(((ZorBrainData_Skill)brain).TableConfig))
+        // The brain's config data is its skill row or none (see ZorBrainData_Skill.Row).
+        if (state != eZorAIState.None && state != eZorAIState.Die
+            && !SkillRowCheck.IsUsable(System.Runtime.CompilerServices.Unsafe.As<TableSkillData>(brain.m_ConstData.m_InputStruct.m_ConfigData)))
             CombatUtil.Push(brain, eZorAIState.Die, ZorAITaskPriority.Highest);
-        // The base update, with a timed buff's idle update called directly (most skill updates are those).
+        // The base update (plain timed buffs, most skill updates, have their own: ZorBrainLogic_Skill_Buff).
         StartUpdate(brain);
-        ZorPureLogicStateMachine<eZorAIState>.ZorPureLogicState? current = GetFSM().StateOf(brain);
-        if (current != null && current.GetType() == typeof(ZorStateLogic_SkillIdle_Buff))
-            System.Runtime.CompilerServices.Unsafe.As<ZorStateLogic_SkillIdle_Buff>(current).UpdateBuff((ZorBrainData_Skill)brain);
-        else
-            current?.UpdateState(brain);
+        GetFSM().StateOf(brain)?.UpdateState(brain);
     }
 }
 

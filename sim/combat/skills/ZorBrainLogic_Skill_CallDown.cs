@@ -11,12 +11,60 @@ public sealed class ZorBrainLogic_Skill_CallDown : ZorBrainLogic_Skill_Die1s<Zor
 
 public sealed class ZorStateLogic_SkillIdle_CallDown : ZorStateLogic_SkillIdle
 {
+    // The strike times of the rows and progressions last asked for (casts on several boards at once). A loaded
+    // row's parameters never change and their formulas read nothing but the progression, so the two look-ups by
+    // name (every frame of every cast) are made again only for a row and progression not kept. Not part of any
+    // state; shared by every context, so the list is replaced whole, never changed in place.
+    private sealed class Times
+    {
+        public readonly TableSkillData m_Row;
+        public readonly int m_Progression;
+        public readonly ZorFloat m_First;
+        public readonly ZorFloat m_Second;
+
+        public Times(TableSkillData row, int progression, ZorFloat first, ZorFloat second)
+        {
+            m_Row = row;
+            m_Progression = progression;
+            m_First = first;
+            m_Second = second;
+        }
+    }
+
+    private const int KeptTimes = 8;
+
+    private static Times[] s_Kept = [];
+
+    /// <summary>The row's two strike times for this skill: "Duration1" and "Duration2", as its parameters give them.</summary>
+    internal static void StrikeTimes(ZorBrainData_Skill skill, out ZorFloat first, out ZorFloat second)
+    {
+        TableSkillData row = skill.TableConfig!;
+        int progression = skill.m_ConstData.m_SpawnStruct.m_Progression;
+        Times[] kept = s_Kept;
+        for (int i = 0; i < kept.Length; i++)
+        {
+            Times t = kept[i];
+            if (ReferenceEquals(t.m_Row, row) && t.m_Progression == progression)
+            {
+                first = t.m_First;
+                second = t.m_Second;
+                return;
+            }
+        }
+        var made = new Times(row, progression, Param(skill, "Duration1"), Param(skill, "Duration2"));
+        var next = new Times[Math.Min(kept.Length + 1, KeptTimes)];
+        next[0] = made;
+        Array.Copy(kept, 0, next, 1, next.Length - 1);
+        s_Kept = next;
+        first = made.m_First;
+        second = made.m_Second;
+    }
+
     public override void UpdateState(ZorBrainData brain)
     {
         base.UpdateState(brain);
         var skill = (ZorBrainData_Skill)brain;
-        ZorFloat d1 = Param(skill, "Duration1");
-        ZorFloat d2 = Param(skill, "Duration2");
+        StrikeTimes(skill, out ZorFloat d1, out ZorFloat d2);
         ZorDebug.Assert(d1 + CombatUtil.Tick < d2, "");
         ZorFloat t = Time(skill);
         ZorFloat t0 = t - CombatUtil.Tick;
