@@ -3,8 +3,8 @@ using Tarrowind.Engine.Ui;
 
 namespace Tarrowind.Engine.Tests.UiToolkit;
 
-/// <summary>A text drawn into a picture for the first time (a new number over a unit, a name when a fight ends) costs
-/// its picture's record and text blobs, not a new set of Skia tools each time.</summary>
+/// <summary>A text shaped and drawn into a picture for the first time (a new number over a unit, a name when a fight ends) costs
+/// its glyphs, its picture's record and text blobs, not a new set of HarfBuzz and Skia tools each time.</summary>
 public sealed class TextPictureAllocationTests
 {
     private static TextLayoutResult Lay(string text, float size) =>
@@ -30,5 +30,24 @@ public sealed class TextPictureAllocationTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         ArrayPool<byte>.Shared.Return(picture.Rgba);
         Assert.True(bytes <= budget, $"a picture of \"{text}\" allocated {bytes} B");
+    }
+
+    [Fact]
+    public void ShapingANewWordAllocatesItsGlyphsOnly()
+    {
+        FontFace face = FontLibrary.Default.Primary(false)!;
+        TextShaper.Shape("first", face, 22f, rtl: false);
+        // The least of a few new words: the shaper's table (shared by every test) may grow while one goes in.
+        long bytes = long.MaxValue;
+        foreach (string word in new[] { "97231", "97232", "97233", "97234" })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ShapedText shaped = TextShaper.Shape(word, face, 22f, rtl: false);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.NotEmpty(shaped.Glyphs);
+        }
+        // The glyph arrays, the record and its place in the shaper's table (about 300 B); a buffer of its own and
+        // copies of the glyph infos and positions came on top (500 B in all).
+        Assert.True(bytes <= 400, $"shaping a new number allocated {bytes} B");
     }
 }
