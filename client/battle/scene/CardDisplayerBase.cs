@@ -178,16 +178,26 @@ public abstract class CardDisplayerBase : Component, IInputListener
         int q = row?.Struct.m_Quality ?? 0;
         if (q < 1 || q > 5 || entry.m_Collider == null)
             return;
-        Transform? ring = ZorAssetLoader.GetTemplateInstance(QualityRing(q), Vector3.Zero, Quaternion.Identity, entry.m_Collider.Transform);
+        // A ring of that quality parked by an earlier card, else a new one: a shop deal makes no new copies.
+        string name = QualityRing(q);
+        Transform? ring = ZorStage.Exists ? ZorStage.Instance.GetEffectFromCache(name) : null;
+        if (ring != null)
+            ring.SetParent(entry.m_Collider.Transform, keepWorldPose: false);
+        else
+            ring = ZorAssetLoader.GetTemplateInstance(name, Vector3.Zero, Quaternion.Identity, entry.m_Collider.Transform);
         if (ring == null)
             return;
+        entry.m_RingName = name;
         ring.LocalPosition = new Vector3(0f, 0.04f, -0.2f);
         ring.LocalScale = Vector3.One;
         ring.LocalEulerAngles = new Vector3(10f, 0f, 0f);
         entry.m_BenchFx = ring.SceneObject;
     }
 
-    public static string QualityRing(int quality) => "fx_Unit_OnBench_" + quality;
+    public static string QualityRing(int quality) =>
+        quality >= 1 && quality <= s_QualityRings.Length ? s_QualityRings[quality - 1] : "fx_Unit_OnBench_" + quality;
+
+    private static readonly string[] s_QualityRings = ["fx_Unit_OnBench_1", "fx_Unit_OnBench_2", "fx_Unit_OnBench_3", "fx_Unit_OnBench_4", "fx_Unit_OnBench_5"];
 
     /// <summary>The slot's root (named by its index) and its collider child, both at <paramref name="pos"/> + (0, 0.45, 0).</summary>
     public static CapsuleCollider CreateCollider(Transform parent, Vector3 pos, int index)
@@ -274,11 +284,23 @@ public abstract class CardDisplayerBase : Component, IInputListener
                 m_Transform.SceneObject.SetLayerRecursively(l);
         }
 
+        /// <summary>The template the ring was copied from (its key in the stage's pool).</summary>
+        public string m_RingName = "";
+
+        /// <summary>Takes the slot's ring away: parked in the stage's pool for the next card of its quality (destroyed
+        /// where there is no stage).</summary>
         internal void DestroyRing()
         {
             if (m_BenchFx != null && !m_BenchFx.IsDestroyed)
-                m_BenchFx.Destroy();
+            {
+                Transform? ring = m_BenchFx.Transform;
+                if (ZorStage.Exists && m_RingName.Length > 0)
+                    ZorStage.Instance.AddEffectToCache(ref ring, m_RingName);
+                else
+                    m_BenchFx.Destroy();
+            }
             m_BenchFx = null;
+            m_RingName = "";
         }
     }
 }

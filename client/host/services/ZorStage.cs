@@ -23,11 +23,17 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
             {
                 var cache = new SceneObject("cache", StageTransform);
                 cache.Transform.LocalPosition = default;
+                // A late fight parks about 4,000 models, effects and agents here: room for them is made with the
+                // stage, not by copies of a growing list in the fight (the last one 64 KB).
+                cache.Transform.ReserveChildren(ParkedObjectsReserved);
                 m_RootTransform = cache.Transform;
             }
             return m_RootTransform;
         }
     }
+
+    /// <summary>How many parked objects the pool's root has room for from the start (64 KB of references).</summary>
+    public const int ParkedObjectsReserved = 8192;
 
     protected override void Start() => _ = PoolRoot;
 

@@ -57,26 +57,106 @@ public static class TextRasterizer
         int w = Math.Clamp((int)MathF.Ceiling((x1 - x0) * scale), 1, MaxSide);
         int h = Math.Clamp((int)MathF.Ceiling((y1 - y0) * scale), 1, MaxSide);
 
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(-x0, -y0);
-            using var paint = new SKPaint { IsAntialias = true };
-            if (effects.ShadowColor is UiColor sc)
-                DrawRuns(canvas, paint, layout, sc, sc, effects.ShadowX, -effects.ShadowY, effects.OutlineColor != null ? effects.OutlineWidth : 0f);
-            if (effects.OutlineColor is UiColor oc)
-                DrawRuns(canvas, paint, layout, oc, oc, 0f, 0f, effects.OutlineWidth);
-            DrawRuns(canvas, paint, layout, null, baseColor, 0f, 0f, 0f);
-        }
         int bytes = w * h * 4;
         byte[] rgba = rented ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
-        Marshal.Copy(bitmap.GetPixels(), rgba, 0, bytes);
+        Tools tools = t_Tools ??= new Tools();
+        SKPaint paint = tools.Paint;
+        paint.IsAntialias = true;
+        if (tools.Fits(w, h))
+        {
+            // Drawn into the kept bitmap's top-left corner, clipped to the picture: the same pixels as a bitmap of
+            // the picture's own size.
+            SKCanvas canvas = tools.Canvas!;
+            canvas.Save();
+            canvas.ClipRect(new SKRect(0, 0, w, h));
+            DrawPicture(canvas, paint, tools, layout, scale, x0, y0, baseColor, effects);
+            canvas.Restore();
+            CopyRows(tools.Bitmap!, rgba, w, h);
+        }
+        else
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+                DrawPicture(canvas, paint, tools, layout, scale, x0, y0, baseColor, effects);
+            CopyRows(bitmap, rgba, w, h);
+        }
         Unpremultiply(rgba.AsSpan(0, bytes));
         return new TextBitmap { Width = w, Height = h, Rgba = rgba, OffsetX = x0, OffsetY = y0, Scale = scale };
     }
+
+    private static void DrawPicture(SKCanvas canvas, SKPaint paint, Tools tools, TextLayoutResult layout, float scale, float x0, float y0,
+        UiColor baseColor, Effects effects)
+    {
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        canvas.Translate(-x0, -y0);
+        if (effects.ShadowColor is UiColor sc)
+            DrawRuns(canvas, paint, tools, layout, sc, sc, effects.ShadowX, -effects.ShadowY, effects.OutlineColor != null ? effects.OutlineWidth : 0f);
+        if (effects.OutlineColor is UiColor oc)
+            DrawRuns(canvas, paint, tools, layout, oc, oc, 0f, 0f, effects.OutlineWidth);
+        DrawRuns(canvas, paint, tools, layout, null, baseColor, 0f, 0f, 0f);
+    }
+
+    /// <summary>The picture's rows out of the bitmap (whose rows may be longer), premultiplied as drawn.</summary>
+    private static void CopyRows(SKBitmap bitmap, byte[] rgba, int w, int h)
+    {
+        IntPtr pixels = bitmap.GetPixels();
+        int rowBytes = bitmap.RowBytes, row = w * 4;
+        if (rowBytes == row)
+        {
+            Marshal.Copy(pixels, rgba, 0, row * h);
+            return;
+        }
+        for (int y = 0; y < h; y++)
+            Marshal.Copy(pixels + y * rowBytes, rgba, y * row, row);
+    }
+
+    /// <summary>
+    /// What drawing a picture needs, kept per thread from one picture to the next so that a new text costs no new
+    /// Skia objects but its text blobs: the paint, the blob builder, the fonts of the sizes drawn and a bitmap the
+    /// pictures are drawn into, grown to the largest picture up to <see cref="ScratchBytes"/> (bigger ones get a
+    /// bitmap of their own).
+    /// </summary>
+    private sealed class Tools
+    {
+        public readonly SKPaint Paint = new();
+        public readonly SKTextBlobBuilder Builder = new();
+        private readonly Dictionary<(FontFace, float, bool), SKFont> m_Fonts = [];
+        public SKBitmap? Bitmap;
+        public SKCanvas? Canvas;
+
+        public SKFont Font(GlyphRun run)
+        {
+            var key = (run.Face, run.Size, run.Bold);
+            if (m_Fonts.TryGetValue(key, out SKFont? font)) return font;
+            if (m_Fonts.Count >= MaxFonts)
+            {
+                foreach (SKFont f in m_Fonts.Values) f.Dispose();
+                m_Fonts.Clear();
+            }
+            return m_Fonts[key] = run.Face.CreateFont(run.Size, run.Bold);
+        }
+
+        /// <summary>Whether the kept bitmap takes a picture this big, grown to take it if it may.</summary>
+        public bool Fits(int w, int h)
+        {
+            int bw = Bitmap?.Width ?? 0, bh = Bitmap?.Height ?? 0;
+            if (w <= bw && h <= bh) return true;
+            int nw = Math.Max(w, bw), nh = Math.Max(h, bh);
+            if ((long)nw * nh * 4 > ScratchBytes) return false;
+            Canvas?.Dispose();
+            Bitmap?.Dispose();
+            Bitmap = new SKBitmap(new SKImageInfo(nw, nh, SKColorType.Rgba8888, SKAlphaType.Premul));
+            Canvas = new SKCanvas(Bitmap);
+            return true;
+        }
+    }
+
+    private const int ScratchBytes = 1 << 20;
+    private const int MaxFonts = 128;
+
+    [ThreadStatic]
+    private static Tools? t_Tools;
 
     /// <summary>Ascent and descent of a run's face at its size (the same for every picture of it, so kept).</summary>
     private static (float Ascent, float Descent) Metrics(GlyphRun run)
@@ -96,7 +176,7 @@ public static class TextRasterizer
 
     /// <summary>One pass over the runs: in <paramref name="color"/> (a shadow's, an outline's), else in each run's rich
     /// colour or <paramref name="baseColor"/>. The paint is the picture's, set up again for each pass.</summary>
-    private static void DrawRuns(SKCanvas canvas, SKPaint paint, TextLayoutResult layout, UiColor? color, UiColor baseColor, float dx, float dy, float stroke)
+    private static void DrawRuns(SKCanvas canvas, SKPaint paint, Tools tools, TextLayoutResult layout, UiColor? color, UiColor baseColor, float dx, float dy, float stroke)
     {
         if (stroke > 0f)
         {
@@ -110,13 +190,19 @@ public static class TextRasterizer
             paint.StrokeWidth = 0f;
             paint.StrokeJoin = SKStrokeJoin.Miter;
         }
-        foreach (var run in layout.Runs)
+        // Runs of one colour go in one blob, drawn run after run as before.
+        SKTextBlobBuilder builder = tools.Builder;
+        List<GlyphRun> runs = layout.Runs;
+        SKColor? pending = null;
+        for (int r = 0; r < runs.Count; r++)
         {
+            GlyphRun run = runs[r];
             UiColor c = color ?? run.Color ?? baseColor;
-            paint.Color = new SKColor(c.R8, c.G8, c.B8, c.A8);
-            using var font = run.Face.CreateFont(run.Size, run.Bold);
-            using var builder = new SKTextBlobBuilder();
-            var buffer = builder.AllocatePositionedRun(font, run.Glyphs.Length);
+            var skColor = new SKColor(c.R8, c.G8, c.B8, c.A8);
+            if (pending is SKColor p && p != skColor)
+                DrawBlob(canvas, paint, builder, p);
+            pending = skColor;
+            var buffer = builder.AllocatePositionedRun(tools.Font(run), run.Glyphs.Length);
             var glyphs = buffer.Glyphs;
             var points = buffer.Positions;
             for (int i = 0; i < run.Glyphs.Length; i++)
@@ -124,9 +210,17 @@ public static class TextRasterizer
                 glyphs[i] = run.Glyphs[i];
                 points[i] = new SKPoint(run.X[i] + dx, run.Y[i] + dy);
             }
-            using var blob = builder.Build();
-            if (blob != null) canvas.DrawText(blob, 0f, 0f, paint);
         }
+        if (pending is SKColor last)
+            DrawBlob(canvas, paint, builder, last);
+    }
+
+    /// <summary>Draws the runs the builder holds (and empties it).</summary>
+    private static void DrawBlob(SKCanvas canvas, SKPaint paint, SKTextBlobBuilder builder, SKColor color)
+    {
+        paint.Color = color;
+        using var blob = builder.Build();
+        if (blob != null) canvas.DrawText(blob, 0f, 0f, paint);
     }
 
     private static void Unpremultiply(Span<byte> rgba)

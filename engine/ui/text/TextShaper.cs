@@ -30,14 +30,16 @@ internal static class TextShaper
 
     private static ShapedText ShapeUncached(string text, FontFace face, float size, bool rtl)
     {
-        using var buffer = new HarfBuzzSharp.Buffer();
+        // One buffer per thread, emptied (properties too) before each text: a new word costs its glyph arrays only.
+        HarfBuzzSharp.Buffer buffer = t_Buffer ??= new HarfBuzzSharp.Buffer();
+        buffer.Reset();
         buffer.AddUtf16(text);
         buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
         face.ShapingFont.Shape(buffer);
 
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
+        ReadOnlySpan<GlyphInfo> infos = buffer.GetGlyphInfoSpan();
+        ReadOnlySpan<GlyphPosition> positions = buffer.GetGlyphPositionSpan();
         int n = infos.Length;
         float scale = size / face.UnitsPerEm;
         var glyphs = new ushort[n];
@@ -53,6 +55,11 @@ internal static class TextShaper
             advances[i] = positions[i].XAdvance * scale;
             cursor += advances[i];
         }
-        return new ShapedText { Glyphs = glyphs, X = xs, Y = ys, Advance = cursor, Advances = advances };
+        var shaped = new ShapedText { Glyphs = glyphs, X = xs, Y = ys, Advance = cursor, Advances = advances };
+        buffer.ClearContents();
+        return shaped;
     }
+
+    [ThreadStatic]
+    private static HarfBuzzSharp.Buffer? t_Buffer;
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Tarrowind.Battle;
+using ConfigLib;
 using Tarrowind.Engine;
+using Tarrowind.Host;
+using Tarrowind.Sim;
 
 namespace Tarrowind.Client.Tests.Battle;
 
-/// <summary>The orbit camera, the trail cleaner, the tap marker, the light-map slot and the shop row's cameras, on a
+/// <summary>The orbit camera, the trail cleaner, the tap marker, the light-map slot, the shop row's cameras and the bench's quality rings, on a
 /// headless engine.</summary>
 public sealed class SceneComponentTests : IDisposable
 {
@@ -70,6 +73,37 @@ public sealed class SceneComponentTests : IDisposable
         row.WatchSlot(2, false);
         Assert.Empty(m_Engine.Registry<Camera>().Items);
         Assert.Null(row.WatchSlot(row.CardNum, true));
+    }
+
+    [Fact]
+    public void ABenchSlotsQualityRingIsParkedAndTakenBackForTheNextCardOfItsQuality()
+    {
+        ContentTableBytes.Install();
+        // Two cards of one quality and one of another.
+        var byQuality = ConfigLibInterface.TableUnit.GetUnitIdList().Select(id => ConfigLibInterface.TableUnit.GetUnitData(id, 1))
+            .Where(r => r != null && r.Struct.m_Quality is >= 1 and <= 5).GroupBy(r => (int)r!.Struct.m_Quality).OrderByDescending(g => g.Count()).ToList();
+        var (a, b) = (byQuality[0].ElementAt(0)!, byQuality[0].ElementAt(1)!);
+        var other = byQuality[1].First()!;
+        CardDisplayer row = CardDisplayer.Create(ZorStage.Instance.StageTransform);
+        var slot = new CardDisplayerBase.DisplayerCardInfo { m_Collider = CardDisplayerBase.CreateCollider(row.Transform, Vector3.Zero, 0) };
+        SceneObject? Show(TableUnit.TableUnitData card)
+        {
+            slot.m_CardInfo = new CardInfo(card.Struct.m_Id, 1);
+            row.CreateCrown(slot, 0, 1);
+            return slot.m_BenchFx;
+        }
+        SceneObject first = Show(a)!;
+        Assert.Same(first, Show(b)); // the same quality: the ring comes back from the pool
+        SceneObject otherRing = Show(other)!;
+        Assert.NotSame(first, otherRing);
+        Assert.False(first.ActiveSelf); // parked, switched off
+        Assert.Same(first, Show(a));
+        Assert.Same(slot.m_Collider.Transform, first.Transform.Parent);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal(new Vector3(0f, 0.04f, -0.2f), first.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        Assert.Equal(10f, first.Transform.LocalEulerAngles.X, 3);
+        Assert.Same(otherRing, Show(other)); // the other quality's ring waited in the pool too
     }
 
     [Fact]

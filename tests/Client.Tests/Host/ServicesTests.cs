@@ -295,6 +295,25 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_stage_pool_takes_a_late_fights_parked_objects_without_growing()
+    {
+        ZorStage stage = ZorStage.Instance;
+        var parked = new Transform[5000];
+        for (int i = 0; i < parked.Length; i++)
+        {
+            parked[i] = new SceneObject("fx_Pooled(Clone)", stage.StageTransform).Transform;
+            parked[i].SceneObject.SetActive(false); // as the pool switches off what it parks
+        }
+        Transform root = stage.ParkingRoot;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < parked.Length; i++)
+            parked[i].SetParent(root, keepWorldPose: false);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(parked.Length, root.ChildCount);
+    }
+
+    [Fact]
     public void An_effect_comes_from_the_pool_before_a_new_copy()
     {
         ZorTemplates.Register("fx_TestSpark", () => new SceneObject("fx_TestSpark"));
