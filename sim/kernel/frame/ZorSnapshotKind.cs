@@ -156,13 +156,13 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void LeaveEmpty(Span<ZorBrainData?> dst, int from, int to, List<ZorBrainData?> left)
     {
-        for (int i = from; i < to; i++)
+        if (from >= to)
+            return;
+        Span<ZorBrainData?> gap = dst.Slice(0, to);
+        for (int i = ZorSlotScan.NextOccupied(gap, from); i >= 0; i = ZorSlotScan.NextOccupied(gap, i + 1))
         {
-            if (dst[i] is { } brain)
-            {
-                left.Add(brain);
-                dst[i] = null;
-            }
+            left.Add(gap[i]);
+            gap[i] = null;
         }
     }
 }
