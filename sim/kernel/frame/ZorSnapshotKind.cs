@@ -153,16 +153,23 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
     }
 
     /// <summary>The slots from one to before the other made empty, their brains put on the left-overs in slot order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void LeaveEmpty(Span<ZorBrainData?> dst, int from, int to, List<ZorBrainData?> left)
     {
-        if (from >= to)
-            return;
         Span<ZorBrainData?> gap = dst.Slice(0, to);
-        for (int i = ZorSlotScan.NextOccupied(gap, from); i >= 0; i = ZorSlotScan.NextOccupied(gap, i + 1))
+        for (int i = from; i < to; i++)
         {
-            left.Add(gap[i]);
-            gap[i] = null;
+            // Most gaps between two records are a few slots, looked at one by one; a long run of empty slots (the
+            // rest of a kind's slots after its last brain, or a board's brains gone) is passed over a vector at a time.
+            if (to - i >= LongGap && (i = ZorSlotScan.NextOccupied(gap, i)) < 0)
+                return;
+            if (gap[i] is { } brain)
+            {
+                left.Add(brain);
+                gap[i] = null;
+            }
         }
     }
+
+    /// <summary>From this many slots on, a gap is scanned for its next brain rather than walked.</summary>
+    private const int LongGap = 16;
 }
