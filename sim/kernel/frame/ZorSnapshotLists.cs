@@ -66,13 +66,10 @@ public sealed class ZorSnapshotLists
     public void Put(List<eUnitSpec>? list) => AddRange(list == null ? -1 : m_Specs.Append(list), list?.Count ?? -1);
 
     /// <summary>The next list, written into the caller's own list (a new one when it has none); null for a null list.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public List<ZorBrainInfo>? Get(ref int range, List<ZorBrainInfo>? own) => Fill(m_Infos, ref range, own);
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public List<int>? Get(ref int range, List<int>? own) => Fill(m_Ints, ref range, own);
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public List<eUnitSpec>? Get(ref int range, List<eUnitSpec>? own) => Fill(m_Specs, ref range, own);
 
     private void AddRange(int start, int count)
@@ -81,9 +78,6 @@ public sealed class ZorSnapshotLists
             Array.Resize(ref m_Ranges, m_Ranges.Length * 2);
         m_Ranges[m_RangeCount++] = new Range { m_Start = start, m_Count = count };
     }
-
-    /// <summary>Up to this many elements a list is copied element by element.</summary>
-    private const int ShortList = 8;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<T>? Fill<T>(Buffer<T> buffer, ref int range, List<T>? own)
@@ -95,17 +89,8 @@ public sealed class ZorSnapshotLists
         own ??= new List<T>(r.m_Count);
         if (own.Count != r.m_Count)
             CollectionsMarshal.SetCount(own, r.m_Count);
-        ReadOnlySpan<T> from = buffer.m_Items.AsSpan(r.m_Start, r.m_Count);
-        Span<T> to = CollectionsMarshal.AsSpan(own);
-        // Most of these lists are a few elements (a unit's buffs and kinds, a skill's targets): copied one by one,
-        // without the call of a block copy (for elements holding a reference, a call into the runtime).
-        if (from.Length <= ShortList)
-        {
-            for (int i = 0; i < from.Length; i++)
-                to[i] = from[i];
-        }
-        else
-            from.CopyTo(to);
+        if (r.m_Count > 0)
+            buffer.m_Items.AsSpan(r.m_Start, r.m_Count).CopyTo(CollectionsMarshal.AsSpan(own));
         return own;
     }
 }
