@@ -12,7 +12,7 @@ public class IndexMapCopyTests
         return map;
     }
 
-    private static IEnumerable<long> Ids(string spec) => spec.Length == 0 ? [] : spec.Split(',').SelectMany(part =>
+    private static IEnumerable<long> Ids(string ranges) => ranges.Length == 0 ? [] : ranges.Split(',').SelectMany(part =>
     {
         string[] ends = part.Split('-');
         long from = long.Parse(ends[0]), to = long.Parse(ends[^1]);
