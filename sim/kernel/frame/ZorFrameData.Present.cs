@@ -93,6 +93,41 @@ public sealed partial class ZorFrameData
     }
 
     /// <summary>
+    /// Whether the kind's present list is current and holds every id of its index: then every index entry's slot
+    /// holds the brain of that id, and a snapshot taken now can have the list made again from its index alone.
+    /// </summary>
+    internal bool PresentHoldsIndex(int k) => !m_PresentStale[k] && m_PresentIds[k].Count == m_IndexList[k].Count;
+
+    /// <summary>
+    /// After a restore of a snapshot taken while <see cref="PresentHoldsIndex"/> held: the kind's present list made
+    /// from the restored index's ids and slots and the restored slots, without a look-up of each brain's id (the const
+    /// data of a few hundred brains, read in the first frame after a rollback). A slot left empty leaves the list
+    /// stale, to be made again as after any copy.
+    /// </summary>
+    internal void RestorePresent(int k, ReadOnlySpan<long> ids, ReadOnlySpan<int> slots)
+    {
+        ReadOnlySpan<ZorBrainData?> brains = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Kinds[k].m_List);
+        List<ZorBrainData> present = m_Present[k];
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(present, ids.Length);
+        Span<ZorBrainData> to = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(present);
+        for (int i = 0; i < to.Length; i++)
+        {
+            int slot = slots[i];
+            if ((uint)slot >= (uint)brains.Length || brains[slot] is not { } brain)
+            {
+                m_PresentStale[k] = true;
+                return;
+            }
+            to[i] = brain;
+        }
+        List<long> presentIds = m_PresentIds[k];
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(presentIds, ids.Length);
+        ids.CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(presentIds));
+        m_PresentStale[k] = false;
+        PresentChanged(k);
+    }
+
+    /// <summary>
     /// The skill brains of one skill id among the present ones, in ascending brain id: the skills a hit looks for,
     /// without visiting every board's skills. Read it, never keep it past the frame.
     /// </summary>

@@ -29,6 +29,8 @@ public sealed class ZorFrameSnapshot
         public int m_DeletedCount;
         /// <summary>How many brains of the kind had ever been added.</summary>
         public int m_Added;
+        /// <summary>The frame's present list held every id of the index: a restore makes it from the index.</summary>
+        public bool m_PresentWhole;
     }
 
     private int m_FrameCount;
@@ -76,6 +78,7 @@ public sealed class ZorFrameSnapshot
             CollectionsMarshal.AsSpan(deleted).CopyTo(maps.m_Deleted);
             maps.m_DeletedCount = deleted.Count;
             maps.m_Added = frame.m_BrainList[k].m_Index;
+            maps.m_PresentWhole = frame.PresentHoldsIndex(k);
             m_Kinds[k].Take(frame.m_BrainList[k].m_List, context, m_Lists);
         }
     }
@@ -102,6 +105,8 @@ public sealed class ZorFrameSnapshot
             ZorIndexMapCopy.Copy(maps.m_IndexKeys.AsSpan(0, maps.m_IndexCount), maps.m_IndexSlots.AsSpan(0, maps.m_IndexCount), frame.m_IndexList[k]);
             frame.m_BrainList[k].m_Index = maps.m_Added;
             m_Kinds[k].Restore(frame.m_BrainList[k].m_List, context, m_Lists, ref range, m_Left);
+            if (maps.m_PresentWhole)
+                frame.RestorePresent(k, maps.m_IndexKeys.AsSpan(0, maps.m_IndexCount), maps.m_IndexSlots.AsSpan(0, maps.m_IndexCount));
         }
         if (ReferenceEquals(frame, context.m_ZorFrameManager.m_CurrentFrame))
             context.m_AmmoConstData.Restored(frame);

@@ -111,20 +111,17 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
         if (count > old)
             CollectionsMarshal.SetCount(slots, count);
         Span<ZorBrainData?> dst = CollectionsMarshal.AsSpan(slots);
-        int r = 0;
-        for (int i = 0; i < count; i++)
+        // Record by record in slot order; the slots between two records (most of a kind's slots: a kind's slots
+        // fill up to the most ever present, and then hold a few brains scattered among them) are only emptied.
+        // Slots past the old length were made empty above.
+        int next = 0;
+        for (int r = 0; r < m_Count; r++)
         {
-            ZorBrainData? own = i < old ? dst[i] : null;
-            if (r >= m_Count || m_Records[r].m_Slot != i)
-            {
-                if (own != null)
-                {
-                    left.Add(own);
-                    dst[i] = null;
-                }
-                continue;
-            }
-            ref readonly Record rec = ref m_Records[r++];
+            ref readonly Record rec = ref m_Records[r];
+            int slot = rec.m_Slot;
+            LeaveEmpty(dst, next, Math.Min(slot, old), left);
+            next = slot + 1;
+            ZorBrainData? own = dst[slot];
             ZorBrainData into;
             if (own != null && own.GetType() == TRecord.BrainClass)
                 into = own;
@@ -133,12 +130,13 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
                 if (own != null)
                     left.Add(own);
                 into = context.GenerateBrainData(m_Type, false);
-                dst[i] = into;
+                dst[slot] = into;
             }
             into.m_StaticStruct = rec.m_Static;
             into.m_ConstData = rec.m_Const;
             TRecord.Load(ref TRecord.Dynamic(into), in rec.m_Dynamic, lists, ref range);
         }
+        LeaveEmpty(dst, next, Math.Min(count, old), left);
         for (int i = count; i < old; i++)
         {
             if (dst[i] != null)
@@ -153,4 +151,25 @@ public sealed class ZorFlatSnapshotKind<TDynamic, TRecord> : ZorSnapshotKind
         }
         left.Clear();
     }
+
+    /// <summary>The slots from one to before the other made empty, their brains put on the left-overs in slot order.</summary>
+    private static void LeaveEmpty(Span<ZorBrainData?> dst, int from, int to, List<ZorBrainData?> left)
+    {
+        Span<ZorBrainData?> gap = dst.Slice(0, to);
+        for (int i = from; i < to; i++)
+        {
+            // Most gaps between two records are a few slots, looked at one by one; a long run of empty slots (the
+            // rest of a kind's slots after its last brain, or a board's brains gone) is passed over a vector at a time.
+            if (to - i >= LongGap && (i = ZorSlotScan.NextOccupied(gap, i)) < 0)
+                return;
+            if (gap[i] is { } brain)
+            {
+                left.Add(brain);
+                gap[i] = null;
+            }
+        }
+    }
+
+    /// <summary>From this many slots on, a gap is scanned for its next brain rather than walked.</summary>
+    private const int LongGap = 16;
 }

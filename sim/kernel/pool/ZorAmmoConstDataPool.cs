@@ -118,11 +118,10 @@ internal sealed class ZorAmmoConstDataPool
             return;
         if (m_Tickets.Count > 0 && live.GetBrainList(eZorAIType.Ammo)?.m_List is { } slots)
         {
-            foreach (ZorBrainData? brain in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots))
-            {
-                if (brain != null)
-                    m_Tickets.Remove(brain.m_ConstData);
-            }
+            // A few projectiles among up to a thousand slots: the empty ones are passed over a vector at a time.
+            ReadOnlySpan<ZorBrainData?> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots);
+            for (int i = ZorSlotScan.NextOccupied(span, 0); i >= 0; i = ZorSlotScan.NextOccupied(span, i + 1))
+                m_Tickets.Remove(span[i]!.m_ConstData);
         }
         while (m_Waiting.Count > WaitingBound)
         {

@@ -54,6 +54,13 @@ public class SnapshotRingTests
             for (int f = 0; f < 30; f++)
                 ZorAILibInterface.UpdateAI(ctx);
             int at = point % ring.Length;
+            // Now and then the snapshot is taken just after a copy came into the live frame, its present lists stale.
+            if (point % 7 == 3)
+            {
+                var copy = new ZorFrameData();
+                live.CopyTo(copy, ctx);
+                copy.CopyTo(live, ctx);
+            }
             ring[at].Take(live, ctx);
             digests[at] = Digest(live);
             units[at] = live.PresentBrains(eZorAIType.Unit).Select(b => b.m_ConstData.m_SpawnStruct.m_BrainId).ToList();
@@ -69,8 +76,10 @@ public class SnapshotRingTests
                 otherItems++;
             var apart = new ZorFrameData();
             ring[back].Restore(apart, ctx);
+            AssertPresentAsIndex(apart);
             Assert.Equal(digests[back], Digest(apart));
             ring[back].Restore(live, ctx);
+            AssertPresentAsIndex(live);
             Assert.Equal(digests[back], Digest(live));
             restores++;
             // The match goes on from the restored frame: the next snapshot over this ring frame is taken later.
@@ -78,6 +87,32 @@ public class SnapshotRingTests
         Assert.True(restores > 20);
         Assert.True(otherUnits > restores / 2, $"units made or gone between snapshot and restore in {otherUnits} of {restores}");
         Assert.True(otherItems > 0, "items changed between a snapshot and its restore");
+    }
+
+    /// <summary>
+    /// Each kind's present list and its id look-ups as a fresh walk of the index finds them: the brain in each
+    /// entry's slot, in id order, the very objects of the frame's slots.
+    /// </summary>
+    private static void AssertPresentAsIndex(ZorFrameData frame)
+    {
+        for (int k = 0; k < (int)eZorAIType.Count_Update; k++)
+        {
+            var type = (eZorAIType)k;
+            SortedList<long, int> index = frame.GetIndexList(type)!;
+            var expected = new List<ZorBrainData>();
+            for (int i = 0; i < index.Count; i++)
+            {
+                if (frame.GetBrain(index.GetValueAtIndex(i), index.GetKeyAtIndex(i), type) is { } brain)
+                    expected.Add(brain);
+            }
+            List<ZorBrainData> present = frame.PresentBrains(type);
+            Assert.Equal(expected.Count, present.Count);
+            for (int i = 0; i < expected.Count; i++)
+            {
+                Assert.Same(expected[i], present[i]);
+                Assert.Same(expected[i], frame.GetBrainByBrainId(expected[i].m_ConstData.m_SpawnStruct.m_BrainId, type));
+            }
+        }
     }
 
     /// <summary>
