@@ -156,7 +156,7 @@ public sealed class ParkedAgentTests : IDisposable
         Assert.True(casterAgent.SceneObject.IsDestroyed);
         Assert.False(onCaster.IsDestroyed);
         Assert.False(onCaster.SceneObject.ActiveSelf);
-        Assert.Same(ZorStage.Instance.ParkingRoot, onCaster.Parent);
+        Assert.True(onCaster.IsChildOf(ZorStage.Instance.ParkingRoot));
         Assert.Equal(1, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkA")));
         // The skill no longer drives the given-back copy; its effect on the stage stays as it was.
         Assert.Null(skill.m_FxSkill);
@@ -203,7 +203,7 @@ public sealed class ParkedAgentTests : IDisposable
         // The skill's brain no longer reaches it, and the skill's own effect copy is back in the cache.
         Assert.Null(skillBrain.ConstData.AgentObject);
         Assert.Null(factory.RetrieveAgentComponentInTable(skillBrain.ConstData));
-        Assert.Same(ZorStage.Instance.ParkingRoot, onCaster.Parent);
+        Assert.True(onCaster.IsChildOf(ZorStage.Instance.ParkingRoot));
         Assert.Equal(1, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkA")));
 
         // The brains going later change nothing; the next brains of both kinds take the parked objects.

@@ -295,6 +295,41 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void Parking_past_four_thousand_objects_of_many_kinds_grows_no_list_of_children()
+    {
+        // A battle parks thousands of models and effects of a few hundred names; one more, with its name's own room
+        // to spare, must not grow a list as long as all of them.
+        ZorStage stage = ZorStage.Instance;
+        const int keys = 40, each = 100, more = 5;
+        var objects = new Transform?[keys * (each + more)];
+        Transform shown = new SceneObject("shown").Transform;
+        for (int i = 0; i < objects.Length; i++)
+            objects[i] = new SceneObject("o", shown).Transform;
+        int at = 0;
+        for (int n = 0; n < each; n++)
+        {
+            for (int k = 0; k < keys; k++)
+                stage.AddModelToCache(ref objects[at++], "K" + k, eZorModelType.Unit);
+        }
+        string[] names = Enumerable.Range(0, keys).Select(k => "K" + k).ToArray();
+        _ = stage.GetModelFromCache(names[0], eZorModelType.Unit);
+        stage.AddModelToCache(ref objects[at++], names[0], eZorModelType.Unit);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 0; n < more - 1; n++)
+        {
+            for (int k = 0; k < keys; k++)
+                stage.AddModelToCache(ref objects[at++], names[k], eZorModelType.Unit);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A list of all of them passing 4,096 entries makes one of 8,192 (64 KB); the moves themselves cost a little.
+        Assert.True(bytes < 16 * 1024, $"{bytes} B for {(more - 1) * keys} objects parked past {keys * each}");
+        Assert.Equal(each + more - 1, stage.ParkedCount(ZorStage.ModelKey(names[1], eZorModelType.Unit)));
+        Transform last = stage.GetModelFromCache(names[1], eZorModelType.Unit)!;
+        Assert.True(last.SceneObject.ActiveSelf && last.IsChildOf(stage.ParkingRoot));
+    }
+
+    [Fact]
     public void An_effect_comes_from_the_pool_before_a_new_copy()
     {
         ZorTemplates.Register("fx_TestSpark", () => new SceneObject("fx_TestSpark"));
