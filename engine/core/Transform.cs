@@ -36,10 +36,6 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => m_Children;
 
-    /// <summary>Makes room for <paramref name="count"/> children at once, for a parent known to take many (a pool's
-    /// root), so that its child list does not grow by copies while it fills.</summary>
-    public void ReserveChildren(int count) => m_Children.EnsureCapacity(count);
-
     /// <summary>
     /// Goes up whenever a transform is attached anywhere below this one, so a caller that keeps something true
     /// of a whole subtree (its layer, say) can tell when to look at it again.

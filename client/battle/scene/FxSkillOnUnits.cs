@@ -182,9 +182,9 @@ public sealed class FxRefraction : FxSkill
 
     protected override void OnEnable()
     {
-        DestroyCopies();
-        m_Break = Copy(m_BreakTemplate, Transform);
-        m_Shield = Copy(m_ShieldTemplate, Transform);
+        // The copies of the last cast were taken back, switched off, when this effect was parked: they serve again.
+        m_Break = Kept(m_Break, Transform) ?? Copy(m_BreakTemplate, Transform);
+        m_Shield = Kept(m_Shield, Transform) ?? Copy(m_ShieldTemplate, Transform);
         m_Timer = 0f;
     }
 
@@ -195,6 +195,17 @@ public sealed class FxRefraction : FxSkill
         SceneObject copy = SceneObject.Clone(template.SceneObject, parent);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.SetActive(false);
+        return copy;
+    }
+
+    /// <summary>A copy kept from the last cast, switched off and put under <paramref name="parent"/> as a new one is; null when it is gone.</summary>
+    private static SceneObject? Kept(SceneObject? copy, Transform parent)
+    {
+        if (copy == null || copy.IsDestroyed)
+            return null;
+        copy.SetActive(false);
+        copy.Transform.SetParent(parent, keepWorldPose: false);
+        copy.Transform.LocalPosition = Vector3.Zero;
         return copy;
     }
 
@@ -209,8 +220,8 @@ public sealed class FxRefraction : FxSkill
         Attach(m_Break, model);
         if (!GetCasterHand(model, out Transform? left, out Transform? right))
             return;
-        m_HandL = Copy(m_HandTemplate, left!);
-        m_HandR = Copy(m_HandTemplate, right!);
+        m_HandL = Kept(m_HandL, left!) ?? Copy(m_HandTemplate, left!);
+        m_HandR = Kept(m_HandR, right!) ?? Copy(m_HandTemplate, right!);
         m_HandL?.SetActive(true);
         m_HandR?.SetActive(true);
     }
@@ -288,7 +299,17 @@ public sealed class FxRefraction : FxSkill
         m_Break?.SetActive(true);
     }
 
-    protected override void OnDisable() => DestroyCopies();
+    // Parked (or going): the copies on the caster's model and hands come back under the effect, switched off, so
+    // that none is left on a model the next unit may take; a destroyed effect takes them with it.
+    protected override void OnDisable()
+    {
+        Kept(m_HandL, Transform);
+        Kept(m_HandR, Transform);
+        Kept(m_Shield, Transform);
+        Kept(m_Break, Transform);
+    }
+
+    protected override void OnDestroy() => DestroyCopies();
 
     private void DestroyCopies()
     {

@@ -96,14 +96,38 @@ public sealed class ZorAILibSceneAgentFactory
 
     /// <summary>
     /// The agent's brain is gone: its object is parked for the next brain of its kind when it may be, destroyed
-    /// otherwise (the effect copies of agents hung below it parked first). Its model and effects are parked already.
+    /// otherwise. Its model and effects are parked already. Other agents hung below it (a skill shown on its caster)
+    /// were to go with it: their effect copies there go back to the stage's cache, and those left with nothing else
+    /// under them are parked, taken out from under it, so that it may be parked itself.
     /// </summary>
     public void ParkOrDestroy(ZorAILibSceneAgent agent)
     {
         if (agent.SceneObject.IsDestroyed || m_Parked.TryPark(agent))
             return;
         agent.GiveBackEffectsHungBelow();
-        agent.SceneObject.Destroy();
+        ParkAgentsHungBelow(agent);
+        if (!m_Parked.TryPark(agent))
+            agent.SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// Parks the agents below <paramref name="agent"/>'s object that may be parked: each stops showing its brain as
+    /// it would have with the object destroyed (its brain no longer points at it, nor does the table), and is free for
+    /// the next brain of its kind. Those that may not stay where they are.
+    /// </summary>
+    private void ParkAgentsHungBelow(ZorAILibSceneAgent agent)
+    {
+        foreach (ZorAILibSceneAgent below in agent.SceneObject.GetComponentsInChildren<ZorAILibSceneAgent>(includeInactive: true))
+        {
+            if (ReferenceEquals(below, agent) || below.IsDestroyed || below.IsParked)
+                continue;
+            ZorBrainConstData constData = below.BrainConstData;
+            if (!m_Parked.TryPark(below))
+                continue;
+            if (GetAgentTable(constData.SpawnStruct.m_TypeAI).TryGetValue(constData.SpawnStruct.m_BrainId, out ZorAILibSceneAgent? filed)
+                && ReferenceEquals(filed, below))
+                RemoveAgentComponentInTable(constData);
+        }
     }
 
     /// <summary>Agent objects parked for reuse (for measurements and tests).</summary>

@@ -5,12 +5,15 @@ namespace Tarrowind.Host;
 
 /// <summary>
 /// The root of the battle scene and its pool: models and effects that come and go are parked, switched off,
-/// under the child "cache" and taken back by key, last in first out. The pool lasts one scene.
+/// under the child "cache" and taken back by key, last in first out. The pool lasts one scene. Each key's objects
+/// wait under a child of "cache" named by the key: a battle parks thousands of objects, and one list of children
+/// that long grows by tens of KB mid-fight whenever it passes its room (and shifts thousands of entries at a take).
 /// </summary>
 public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
 {
     public readonly Dictionary<string, List<Transform>> m_ModelCache = new(StringComparer.Ordinal);
     private Transform? m_RootTransform;
+    private readonly Dictionary<string, Transform> m_KeyRoots = new(StringComparer.Ordinal);
     private Transform? m_Transform;
 
     public Transform StageTransform => m_Transform ??= Transform;
@@ -23,22 +26,29 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
             {
                 var cache = new SceneObject("cache", StageTransform);
                 cache.Transform.LocalPosition = default;
-                // A late fight parks about 4,000 models, effects and agents here: room for them is made with the
-                // stage, not by copies of a growing list in the fight (the last one 64 KB).
-                cache.Transform.ReserveChildren(ParkedObjectsReserved);
                 m_RootTransform = cache.Transform;
             }
             return m_RootTransform;
         }
     }
 
-    /// <summary>How many parked objects the pool's root has room for from the start (64 KB of references).</summary>
-    public const int ParkedObjectsReserved = 8192;
-
     protected override void Start() => _ = PoolRoot;
 
     /// <summary>The switched-off child "cache" that parked objects wait under.</summary>
     public Transform ParkingRoot => PoolRoot;
+
+    /// <summary>The child of "cache" that the key's parked objects wait under, made the first time the key is parked.</summary>
+    private Transform KeyRoot(string key)
+    {
+        Transform pool = PoolRoot;
+        if (!m_KeyRoots.TryGetValue(key, out Transform? root) || root.IsDestroyed || !ReferenceEquals(root.Parent, pool))
+        {
+            var obj = new SceneObject(key, pool);
+            obj.Transform.LocalPosition = default;
+            m_KeyRoots[key] = root = obj.Transform;
+        }
+        return root;
+    }
 
     // The keys are made once per name: models and effects are parked and taken back many times a second in a fight.
     private static readonly ConcurrentDictionary<(string, eZorModelType), string> s_ModelKeys = new();
@@ -64,7 +74,7 @@ public sealed class ZorStage : ResidentSceneSingleton<ZorStage>
         if (!m_ModelCache.TryGetValue(key, out List<Transform>? list))
             m_ModelCache[key] = list = new List<Transform>();
         list.Add(t);
-        t.SetParent(PoolRoot, keepWorldPose: false);
+        t.SetParent(KeyRoot(key), keepWorldPose: false);
         t.LocalScale = System.Numerics.Vector3.One;
         t.LocalPosition = default;
         t.SceneObject.SetActive(false);

@@ -86,6 +86,47 @@ public sealed class SkillEffectTests : IDisposable
     }
 
     [Fact]
+    public void AParkedRefractionTakesItsCopiesOffTheCasterAndServesTheNextCastWithThem()
+    {
+        var effect = new SceneObject("Fx_Skill_1040");
+        new SceneObject("shield", new SceneObject("m_ShieldTemplate", effect.Transform).Transform).AddComponent<MeshRenderer>();
+        new SceneObject("m_ShieldBreakTemplate", effect.Transform).AddComponent<ParticleEffect>().PlayOnEnable = true;
+        _ = new SceneObject("m_Hand", effect.Transform);
+        effect.AddComponent<FxRefraction>();
+        Transform t = effect.Transform;
+        Assert.Equal(5, t.ChildCount);
+        SceneObject breakCopy = t.GetChild(3).SceneObject, shieldCopy = t.GetChild(4).SceneObject;
+        Assert.Equal(("m_ShieldBreakTemplate", "m_ShieldTemplate"), (breakCopy.Name, shieldCopy.Name));
+
+        // A cast puts the shield on the caster's model and breaks into particles there.
+        var model = new SceneObject("model");
+        shieldCopy.Transform.SetParent(model.Transform, keepWorldPose: false);
+        shieldCopy.SetActive(true);
+        breakCopy.Transform.SetParent(model.Transform, keepWorldPose: false);
+        breakCopy.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        breakCopy.SetActive(true);
+        Assert.True(breakCopy.GetComponent<ParticleEffect>()!.IsPlaying);
+
+        // Parked: nothing is left on the model; taken back: the same copies, switched off, in place.
+        effect.SetActive(false);
+        Assert.Equal(0, model.Transform.ChildCount);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        effect.SetActive(true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(5, t.ChildCount);
+        Assert.Same(t, breakCopy.Transform.Parent);
+        Assert.Same(t, shieldCopy.Transform.Parent);
+        Assert.False(breakCopy.ActiveSelf || shieldCopy.ActiveSelf);
+        Assert.Equal(Vector3.Zero, breakCopy.Transform.LocalPosition);
+        Assert.False(breakCopy.GetComponent<ParticleEffect>()!.IsPlaying);
+        Assert.True(bytes < 512, $"{bytes} B to take the effect back");
+
+        // Destroyed, it takes its copies with it.
+        effect.Destroy();
+        Assert.True(breakCopy.IsDestroyed && shieldCopy.IsDestroyed);
+    }
+
+    [Fact]
     public void RequiemSoulsAreMadeInOrderHiddenAtTheEndAndShownAgainOnReuse()
     {
         var effect = new SceneObject("Fx_Skill_1009");

@@ -149,12 +149,14 @@ public sealed class ParkedAgentTests : IDisposable
         Assert.True(onCaster.IsChildOf(casterAgent.MyTransform));
         skill.m_FxSkill = onCaster.SceneObject.AddComponent<ProbeScript>();
 
-        // What the caster's agent does when its brain is gone (the skill's brain has no step logic here).
+        // What the caster's agent does when its brain is gone (the skill's brain has no step logic here); something
+        // else left on the caster keeps its object from being parked.
+        _ = new SceneObject("left behind", casterAgent.MyTransform);
         casterAgent.DestroyAgent();
         Assert.True(casterAgent.SceneObject.IsDestroyed);
         Assert.False(onCaster.IsDestroyed);
         Assert.False(onCaster.SceneObject.ActiveSelf);
-        Assert.Same(ZorStage.Instance.ParkingRoot, onCaster.Parent);
+        Assert.True(onCaster.IsChildOf(ZorStage.Instance.ParkingRoot));
         Assert.Equal(1, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkA")));
         // The skill no longer drives the given-back copy; its effect on the stage stays as it was.
         Assert.Null(skill.m_FxSkill);
@@ -172,6 +174,50 @@ public sealed class ParkedAgentTests : IDisposable
 
     private sealed class ProbeScript : Component
     {
+    }
+
+    [Fact]
+    public void ASkillHungUnderAGoneCasterIsParkedAndTheCasterWithIt()
+    {
+        // A skill shown on its caster whose brain goes first: the skill's brain is still there.
+        ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
+        ZorBrainData caster = m_World.AddBrain(eZorAIType.Ammo, 10);
+        ZorBrainData skillBrain = m_World.AddBrain(eZorAIType.Skill, 11);
+        var casterAgent = (ZorAILibSceneAgent)caster.ConstData.AgentObject!;
+        var skill = (ZorAILibSceneAgent_Skill)skillBrain.ConstData.AgentObject!;
+        m_World.Engine.Step();
+        skill.MyTransform.SetParent(casterAgent.MyTransform, keepWorldPose: false);
+        skill.m_EffectUid = Play(skill, "fx_ParkA");
+        m_World.Engine.Step();
+        Transform onCaster = skill.GetEffectTransformByUId(skill.m_EffectUid)!;
+
+        // What the caster's agent does when its brain is gone (the skill's brain has no step logic here).
+        casterAgent.DestroyAgent();
+        Assert.False(casterAgent.SceneObject.IsDestroyed);
+        Assert.False(skill.SceneObject.IsDestroyed);
+        Assert.True(casterAgent.IsParked && skill.IsParked);
+        Assert.Equal(2, factory.ParkedCount);
+        Assert.Same(ZorStage.Instance.ParkingRoot, skill.MyTransform.Parent);
+        Assert.Same(ZorStage.Instance.ParkingRoot, casterAgent.MyTransform.Parent);
+        Assert.Equal(0, casterAgent.MyTransform.ChildCount);
+        // The skill's brain no longer reaches it, and the skill's own effect copy is back in the cache.
+        Assert.Null(skillBrain.ConstData.AgentObject);
+        Assert.Null(factory.RetrieveAgentComponentInTable(skillBrain.ConstData));
+        Assert.True(onCaster.IsChildOf(ZorStage.Instance.ParkingRoot));
+        Assert.Equal(1, ZorStage.Instance.ParkedCount(ZorStage.EffectKey("fx_ParkA")));
+
+        // The brains going later change nothing; the next brains of both kinds take the parked objects.
+        m_World.Context.m_ZorFrameManager.CurrentFrame.DelBrain(caster);
+        Remove(skillBrain);
+        Assert.Equal(2, factory.ParkedCount);
+        ZorBrainData nextSkill = m_World.AddBrain(eZorAIType.Skill, 12);
+        ZorBrainData nextAmmo = m_World.AddBrain(eZorAIType.Ammo, 13);
+        Assert.Same(skill, nextSkill.ConstData.AgentObject);
+        Assert.Same(casterAgent, nextAmmo.ConstData.AgentObject);
+        Assert.Same(nextSkill.ConstData, skill.BrainConstData);
+        Assert.Equal(0, factory.ParkedCount);
+        m_World.Engine.Step();
+        Assert.True(skill.SceneObject.ActiveInHierarchy && casterAgent.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -295,22 +295,38 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_stage_pool_takes_a_late_fights_parked_objects_without_growing()
+    public void Parking_past_four_thousand_objects_of_many_kinds_grows_no_list_of_children()
     {
+        // A battle parks thousands of models and effects of a few hundred names; one more, with its name's own room
+        // to spare, must not grow a list as long as all of them.
         ZorStage stage = ZorStage.Instance;
-        var parked = new Transform[5000];
-        for (int i = 0; i < parked.Length; i++)
+        const int keys = 40, each = 100, more = 5;
+        var objects = new Transform?[keys * (each + more)];
+        Transform shown = new SceneObject("shown").Transform;
+        for (int i = 0; i < objects.Length; i++)
+            objects[i] = new SceneObject("o", shown).Transform;
+        int at = 0;
+        for (int n = 0; n < each; n++)
         {
-            parked[i] = new SceneObject("fx_Pooled(Clone)", stage.StageTransform).Transform;
-            parked[i].SceneObject.SetActive(false); // as the pool switches off what it parks
+            for (int k = 0; k < keys; k++)
+                stage.AddModelToCache(ref objects[at++], "K" + k, eZorModelType.Unit);
         }
-        Transform root = stage.ParkingRoot;
+        string[] names = Enumerable.Range(0, keys).Select(k => "K" + k).ToArray();
+        _ = stage.GetModelFromCache(names[0], eZorModelType.Unit);
+        stage.AddModelToCache(ref objects[at++], names[0], eZorModelType.Unit);
+
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < parked.Length; i++)
-            parked[i].SetParent(root, keepWorldPose: false);
+        for (int n = 0; n < more - 1; n++)
+        {
+            for (int k = 0; k < keys; k++)
+                stage.AddModelToCache(ref objects[at++], names[k], eZorModelType.Unit);
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, bytes);
-        Assert.Equal(parked.Length, root.ChildCount);
+        // A list of all of them passing 4,096 entries makes one of 8,192 (64 KB); the moves themselves cost a little.
+        Assert.True(bytes < 16 * 1024, $"{bytes} B for {(more - 1) * keys} objects parked past {keys * each}");
+        Assert.Equal(each + more - 1, stage.ParkedCount(ZorStage.ModelKey(names[1], eZorModelType.Unit)));
+        Transform last = stage.GetModelFromCache(names[1], eZorModelType.Unit)!;
+        Assert.True(last.SceneObject.ActiveSelf && last.IsChildOf(stage.ParkingRoot));
     }
 
     [Fact]
