@@ -138,8 +138,14 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
         Visit<BattlePassView>(client, home.BtnBattlePass, shot, "pass", faults);
         Visit<ItemBagView>(client, home.BtnItemBag, shot, "bag", faults, b => !b.NetWaiting!.ActiveSelf);
         client.Tap(home.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!);
-        if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 1800)) faults.AddRange(Look(client, shot, "leaderboard"));
-        else faults.Add("no leaderboard");
+        // The boards wait for the backend's reply; a reply held up past the game's 30 s request timeout is asked for
+        // again, so the wait covers one retry on a loaded machine.
+        if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 4800)) faults.AddRange(Look(client, shot, "leaderboard"));
+        else
+        {
+            client.Shot(shot + "-leaderboard-missing");
+            faults.Add(LeaderBoardView.Current == null ? "no leaderboard: it did not open" : "no leaderboard: no reply");
+        }
         Close(client, LeaderBoardView.Current);
         DailyMissionView? missions = DailyMissionView.Open();
         if (missions != null && client.RunUntil(() => missions.Items[0] is { CId: > 0 }, 600))
