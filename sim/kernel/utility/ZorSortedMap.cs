@@ -58,6 +58,16 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
 
     public ValueCollection Values => new(this);
 
+    /// <summary>A copy of the keys in ascending order, to walk while the map changes.</summary>
+    public TKey[] KeysToArray()
+    {
+        if (m_Count == 0)
+            return [];
+        var keys = new TKey[m_Count];
+        Array.Copy(m_Keys, keys, m_Count);
+        return keys;
+    }
+
     /// <summary>The key at a position of the order (0 is the smallest).</summary>
     public TKey KeyAt(int index)
     {
