@@ -9,7 +9,7 @@ public sealed partial class ZorStateLogic_LevelRun
     {
         var context = player.Context;
         ref var rec = ref player.m_DynamicStruct;
-        foreach (var id in rec.m_spireBuffs.ToList())
+        foreach (var id in ZorUtility.CopyOf(rec.m_spireBuffs))
         {
             var row = MatchTables.SpireBuff(id);
             if (row == null) continue;
@@ -76,7 +76,7 @@ public sealed partial class ZorStateLogic_LevelRun
     {
         foreach (var unit in units)
         {
-            foreach (var itemId in unit.ItemList.ToList())
+            foreach (var itemId in unit.ItemList.ToArray())
             {
                 var row = MatchTables.Item(itemId);
                 if (row == null) continue;
