@@ -216,8 +216,13 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         if (m_Count == m_Keys.Length)
         {
             int size = m_Keys.Length == 0 ? 4 : m_Keys.Length * 2;
-            Array.Resize(ref m_Keys, size);
-            Array.Resize(ref m_Values, size);
+            // New arrays and typed copies: the framework's resize over a small key type is compiled at its first call.
+            var keys = new TKey[size];
+            var values = new TValue[size];
+            m_Keys.AsSpan(0, m_Count).CopyTo(keys);
+            m_Values.AsSpan(0, m_Count).CopyTo(values);
+            m_Keys = keys;
+            m_Values = values;
         }
         if (index < m_Count)
         {
