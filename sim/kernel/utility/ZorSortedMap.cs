@@ -200,7 +200,7 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         while (lo <= hi)
         {
             int mid = lo + ((hi - lo) >> 1);
-            int c = Comparer<TKey>.Default.Compare(keys[mid], key);
+            int c = Compare(keys[mid], key);
             if (c == 0)
                 return mid;
             if (c < 0)
@@ -209,6 +209,21 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
                 hi = mid - 1;
         }
         return ~lo;
+    }
+
+    // The default comparer's order. The keys of the player's maps (shorts and the spec enum, stored as a byte) are
+    // compared as numbers here: the framework's comparers over them are compiled at their first call. Each test is
+    // on the type alone, so the precompiled code of each key type keeps only its own branch.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Compare(TKey a, TKey b)
+    {
+        if (typeof(TKey) == typeof(int))
+            return ((int)(object)a).CompareTo((int)(object)b);
+        if (typeof(TKey) == typeof(short))
+            return ((short)(object)a).CompareTo((short)(object)b);
+        if (typeof(TKey) == typeof(ConfigLib.eUnitSpec))
+            return ((byte)(ConfigLib.eUnitSpec)(object)a).CompareTo((byte)(ConfigLib.eUnitSpec)(object)b);
+        return Comparer<TKey>.Default.Compare(a, b);
     }
 
     private void Insert(int index, TKey key, TValue value)
