@@ -9,14 +9,15 @@ namespace Tarrowind.Sim;
 /// </summary>
 public sealed class ZorInputManager
 {
-    public struct InputDebugInfo
+    // A class, so the arrival log is a list of references (whose code the precompiled image holds).
+    public sealed class InputDebugInfo
     {
         public int m_FrameWhenAdd;
-        public ZorInput m_Input;
+        public required ZorInput m_Input;
     }
 
     public readonly List<ZorInput> m_InputWaiting = new();
-    public readonly SortedDictionary<int, List<ZorInput>> m_InputList = new();
+    public readonly ZorSortedMap<int, List<ZorInput>> m_InputList = new();
     public readonly List<InputDebugInfo> m_InputListForDebug = new();
 
     private readonly ZorByteWriteStream m_ReplayWriter = new();

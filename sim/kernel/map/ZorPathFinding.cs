@@ -180,7 +180,10 @@ public sealed class ZorPathFinding
             info.m_GridLength = Infinite;
             info.m_Path.Clear();
         }
-        Array.Fill(m_Jump, Infinite);
+        // A plain loop: the framework's fill over ints is compiled at its first call.
+        int[] jump = m_Jump;
+        for (int i = 0; i < jump.Length; i++)
+            jump[i] = Infinite;
     }
 
     public void CalculatePath(int gridX, int gridZ, int random)

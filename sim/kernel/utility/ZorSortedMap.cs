@@ -58,6 +58,16 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
 
     public ValueCollection Values => new(this);
 
+    /// <summary>A copy of the keys in ascending order, to walk while the map changes.</summary>
+    public TKey[] KeysToArray()
+    {
+        if (m_Count == 0)
+            return [];
+        var keys = new TKey[m_Count];
+        Array.Copy(m_Keys, keys, m_Count);
+        return keys;
+    }
+
     /// <summary>The key at a position of the order (0 is the smallest).</summary>
     public TKey KeyAt(int index)
     {
@@ -190,7 +200,7 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         while (lo <= hi)
         {
             int mid = lo + ((hi - lo) >> 1);
-            int c = Comparer<TKey>.Default.Compare(keys[mid], key);
+            int c = Compare(keys[mid], key);
             if (c == 0)
                 return mid;
             if (c < 0)
@@ -201,13 +211,33 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         return ~lo;
     }
 
+    // The default comparer's order. The keys of the player's maps (shorts and the spec enum, stored as a byte) are
+    // compared as numbers here: the framework's comparers over them are compiled at their first call. Each test is
+    // on the type alone, so the precompiled code of each key type keeps only its own branch.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Compare(TKey a, TKey b)
+    {
+        if (typeof(TKey) == typeof(int))
+            return ((int)(object)a).CompareTo((int)(object)b);
+        if (typeof(TKey) == typeof(short))
+            return ((short)(object)a).CompareTo((short)(object)b);
+        if (typeof(TKey) == typeof(ConfigLib.eUnitSpec))
+            return ((byte)(ConfigLib.eUnitSpec)(object)a).CompareTo((byte)(ConfigLib.eUnitSpec)(object)b);
+        return Comparer<TKey>.Default.Compare(a, b);
+    }
+
     private void Insert(int index, TKey key, TValue value)
     {
         if (m_Count == m_Keys.Length)
         {
             int size = m_Keys.Length == 0 ? 4 : m_Keys.Length * 2;
-            Array.Resize(ref m_Keys, size);
-            Array.Resize(ref m_Values, size);
+            // New arrays and typed copies: the framework's resize over a small key type is compiled at its first call.
+            var keys = new TKey[size];
+            var values = new TValue[size];
+            m_Keys.AsSpan(0, m_Count).CopyTo(keys);
+            m_Values.AsSpan(0, m_Count).CopyTo(values);
+            m_Keys = keys;
+            m_Values = values;
         }
         if (index < m_Count)
         {

@@ -9,7 +9,7 @@ public sealed partial class ZorStateLogic_LevelRun
     {
         var context = player.Context;
         ref var rec = ref player.m_DynamicStruct;
-        foreach (var id in rec.m_spireBuffs.ToList())
+        foreach (var id in ZorUtility.CopyOf(rec.m_spireBuffs))
         {
             var row = MatchTables.SpireBuff(id);
             if (row == null) continue;
@@ -76,7 +76,7 @@ public sealed partial class ZorStateLogic_LevelRun
     {
         foreach (var unit in units)
         {
-            foreach (var itemId in unit.ItemList.ToList())
+            foreach (var itemId in unit.ItemList.ToArray())
             {
                 var row = MatchTables.Item(itemId);
                 if (row == null) continue;
@@ -111,7 +111,7 @@ public sealed partial class ZorStateLogic_LevelRun
         var map = player.m_DynamicStruct.m_SynergyInfo;
         if (map == null) return;
         var side = player.ConstData.m_SpawnStruct.m_Side;
-        var specs = map.Keys.ToList();
+        var specs = map.KeysToArray();
         if (rivals.Count > 0)
         {
             foreach (var spec in specs)
@@ -128,7 +128,8 @@ public sealed partial class ZorStateLogic_LevelRun
                     var paras = row?.Struct.m_SynergyParas;
                     if (paras == null || tier - 1 >= paras.Count || paras[tier - 1].Count == 0) continue;
                     int n = ZorFloat.RoundDown(new ZorFloat(paras[tier - 1][0]));
-                    var positions = Enumerable.Range(0, rivals.Count).ToList();
+                    var positions = new List<int>(rivals.Count);
+                    for (int p = 0; p < rivals.Count; p++) positions.Add(p);
                     for (int i = 0; i < n && i < rivals.Count; i++)
                     {
                         var skill = ZorAIBrainFactory.CreateSynergySkillBrain(player, eUnitSpec.Shaman, tier, side);

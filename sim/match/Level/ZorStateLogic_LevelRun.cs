@@ -225,7 +225,7 @@ public partial class ZorStateLogic_LevelRun : ZorAIPureLogicState
     {
         var context = player.Context;
         var init = Zf.Of(ZorBrainData_Player.GetInitMaxHp(context.m_GameMode));
-        foreach (var id in player.m_DynamicStruct.m_spireBuffs.ToList())
+        foreach (var id in ZorUtility.CopyOf(player.m_DynamicStruct.m_spireBuffs))
         {
             var row = MatchTables.SpireBuff(id);
             if (row == null) continue;

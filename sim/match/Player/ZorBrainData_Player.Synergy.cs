@@ -70,7 +70,7 @@ public partial class ZorBrainData_Player
     {
         var map = m_DynamicStruct.m_SynergyInfo;
         if (map == null) yield break;
-        foreach (var spec in map.Keys.ToList())
+        foreach (var spec in map.KeysToArray())
         {
             int tier = GetSynergyTier(spec);
             if (tier >= 1) yield return new KeyValuePair<eUnitSpec, int>(spec, tier);
@@ -115,7 +115,7 @@ public partial class ZorBrainData_Player
         if (side != eSide.Player && side != eSide.Enemy) return;
         var map = m_DynamicStruct.m_SynergyInfo;
         if (map == null) return;
-        foreach (var spec in map.Keys.ToList())
+        foreach (var spec in map.KeysToArray())
         {
             int tier = GetSynergyTier(spec);
             if (tier < 1) continue;

@@ -139,7 +139,7 @@ public sealed partial class ZorBrainData_Player : ZorBrainData<ZorDynamicBrainSt
         }
     }
 
-    private readonly Dictionary<eUnitSpec, ZorSortedMap<int, int>> m_SpareSynergyKeys = new();
+    private readonly ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> m_SpareSynergyKeys = new();
 
     /// <summary>
     /// With the same specs on both sides (the usual case: a board changes a few times a round), each of the

@@ -29,23 +29,29 @@ public partial class ZorBrainLogic_Player
     /// </summary>
     internal sealed class CombineScratch
     {
-        public readonly Dictionary<CardInfo, Counts> m_Counts = new();
-        public readonly List<CardInfo> m_Candidates = new();
+        // A board and bench hold a few dozen cards at most: a search along the run is enough, and our own arrays
+        // keep the framework's map and list over cards (compiled at their first call) out of it.
+        private CardInfo[] m_Cards = new CardInfo[16];
         private readonly List<Counts> m_Pool = new();
+        private int m_Count;
         public bool m_InUse;
 
-        public void Clear()
-        {
-            m_Counts.Clear();
-            m_Candidates.Clear();
-        }
+        public int Count => m_Count;
+
+        public CardInfo CardAt(int i) => m_Cards[i];
+
+        public Counts CountsAt(int i) => m_Pool[i];
+
+        public void Clear() => m_Count = 0;
 
         public Counts Get(CardInfo card)
         {
-            if (m_Counts.TryGetValue(card, out var c)) return c;
-            if (m_Candidates.Count < m_Pool.Count)
+            for (int i = 0; i < m_Count; i++)
+                if (m_Cards[i] == card) return m_Pool[i];
+            Counts c;
+            if (m_Count < m_Pool.Count)
             {
-                c = m_Pool[m_Candidates.Count];
+                c = m_Pool[m_Count];
                 c.Board = c.Bench = c.Waiting = 0;
                 c.Marked = false;
             }
@@ -54,8 +60,13 @@ public partial class ZorBrainLogic_Player
                 c = new Counts();
                 m_Pool.Add(c);
             }
-            m_Counts[card] = c;
-            m_Candidates.Add(card);
+            if (m_Count == m_Cards.Length)
+            {
+                var grown = new CardInfo[m_Cards.Length * 2];
+                m_Cards.AsSpan().CopyTo(grown);
+                m_Cards = grown;
+            }
+            m_Cards[m_Count++] = card;
             return c;
         }
     }
@@ -77,8 +88,6 @@ public partial class ZorBrainLogic_Player
         if (scratch.m_InUse) scratch = new CombineScratch();
         scratch.Clear();
         scratch.m_InUse = true;
-        var counts = scratch.m_Counts;
-        var candidates = scratch.m_Candidates;
 
         foreach (var entry in rec.m_BoardUnitInfoList)
         {
@@ -114,9 +123,10 @@ public partial class ZorBrainLogic_Player
         bool benchMerge = false, boardMerge = false;
         int insertIndex = -1;
         int lastBenchSlot = -1;
-        foreach (var card in candidates)
+        for (int ci = 0; ci < scratch.Count; ci++)
         {
-            var c = counts[card];
+            var card = scratch.CardAt(ci);
+            var c = scratch.CountsAt(ci);
             int needed = c.Marked ? 2 : 3;
             int b = c.Board, h = c.Bench, w = c.Waiting;
             if (!combineNow)

@@ -105,7 +105,7 @@ public partial class ZorBrainLogic_Player : ZorBrainLogic
     public void CreateEnemyUnits(ZorBrainData_Level? level, ZorBrainData_Player me, ZorBrainData_Player enemy)
     {
         me.m_DynamicStruct.ClearEnemyList();
-        foreach (var entry in enemy.m_DynamicStruct.m_BoardUnitInfoList.ToList())
+        foreach (var entry in enemy.m_DynamicStruct.m_BoardUnitInfoList.ToArray())
         {
             var copy = CreateEnemyUnit(me, enemy, entry);
             me.m_DynamicStruct.AddToEnemyList(new ZorDynamicBrainStruct_Player.UnitInfo(me.Context.m_ListEpoch, BrainRef(copy), entry.m_CardInfo, entry.m_GridX, entry.m_GridZ, entry.m_ItemList));
