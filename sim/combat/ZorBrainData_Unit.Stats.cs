@@ -7,15 +7,19 @@ public sealed partial class ZorBrainData_Unit
 {
     private static readonly ZorFloat s_Ten = ZorFloat.FromScaledValue(10 * 10000);
 
-    // Walks the buff list from the last entry to the first, dropping dead entries.
+    // Walks the buff list from the last entry to the first, dropping dead entries. Compiled into each walk (a
+    // look-up of a dozen instructions); the drop is a call apart.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private ZorBrainData_Skill? BuffAt(int i)
     {
-        List<ZorBrainInfo> list = m_DynamicStruct.m_BuffList;
-        if (list[i].Get() is ZorBrainData_Skill b)
+        if (m_DynamicStruct.m_BuffList[i].Get() is ZorBrainData_Skill b)
             return b;
-        list.RemoveAt(i);
+        DropBuff(i);
         return null;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void DropBuff(int i) => m_DynamicStruct.m_BuffList.RemoveAt(i);
 
     public ZorFloat GetBuffEvasionRate()
     {

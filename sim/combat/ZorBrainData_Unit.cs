@@ -12,7 +12,10 @@ public sealed partial class ZorBrainData_Unit : ZorBrainData<ZorDynamicBrainStru
 
     public ZorBrainData_Player? PlayerBrain => m_DynamicStruct.m_PlayerBrain.Get() as ZorBrainData_Player;
 
-    public ref readonly TableUnit.TableUnitStruct Row => ref TableConfig!.Struct;
+    // A unit brain's config data is its unit row (ZorAIBrainFactory.GetConfigData by the spawn's kind, the plague
+    // ward's too): read without the cast's type test, on every update, decision and hit.
+    public ref readonly TableUnit.TableUnitStruct Row
+        => ref System.Runtime.CompilerServices.Unsafe.As<TableUnit.TableUnitData>(m_ConstData.m_InputStruct.m_ConfigData)!.Struct;
 
     // The player whose synergies, items, talents and spire buffs count for this unit.
     public ZorBrainData_Player? GetOwnerPlayerBrain()

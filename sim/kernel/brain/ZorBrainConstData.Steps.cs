@@ -30,6 +30,7 @@ public sealed partial class ZorBrainConstData
     internal void Recycle()
     {
         m_SpawnStruct = default;
+        m_LiveSlots = null;
         m_InputStruct = default;
         m_AgentObject = null;
         m_StepFile = null;
