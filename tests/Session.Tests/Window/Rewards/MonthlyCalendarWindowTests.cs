@@ -55,7 +55,10 @@ public class MonthlyCalendarWindowTests : IDisposable
         // Past midnight the screen fetches its state again and offers the second cell.
         client.Backend.Controls.Clock.Advance(86400);
         NetworkRequests.GetMissionList();
-        Assert.True(client.RunUntil(() => view.ItemList[1].IsClaimable, 600), "no new day: " + RewardWindows.LastCommands(client));
+        // Two round trips (the mission list, then the calendar's state), each queued behind the request spacing.
+        Assert.True(client.RunUntil(() => view.ItemList[1].IsClaimable, 1800),
+            $"no new day: {RewardWindows.LastCommands(client)}; the game's day {ServerDate.Now:yyyy-MM-dd HH:mm}, taken today " +
+            $"{CommonManager.Instance.IsGetThirtyRewardToday}, taken {CommonManager.Instance.ThirtyRewardGetTimes}");
         client.Tap(view.ItemList[1].BtnItem!);
         Assert.True(client.RunUntil(() => view.Popup.Visible, 600), "no second reward: " + RewardWindows.LastCommands(client));
         Assert.Equal(2, CommonManager.Instance.ThirtyRewardGetTimes);
