@@ -149,13 +149,32 @@ public abstract class Component
         return clone;
     }
 
-    internal void RunCloned(Component source, CloneMap map) => Guard(() => OnCloned(source, map), "OnCloned");
+    // The hooks of every copy, wake-up and destroy catch in place too: a delegate per call would cost each
+    // component of every object made, copied or destroyed an allocation.
+    internal void RunCloned(Component source, CloneMap map)
+    {
+        try
+        {
+            OnCloned(source, map);
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(OnCloned));
+        }
+    }
 
     internal void RunAwake()
     {
         if (m_Awoken) return;
         m_Awoken = true;
-        Guard(Awake, nameof(Awake));
+        try
+        {
+            Awake();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(Awake));
+        }
     }
 
     internal void RunStart()
@@ -225,7 +244,17 @@ public abstract class Component
         }
     }
 
-    internal void RunDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void RunDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, nameof(OnDestroy));
+        }
+    }
 
     internal void RunPause(bool paused) => Guard(() => OnApplicationPause(paused), nameof(OnApplicationPause));
 

@@ -91,6 +91,15 @@ public class BattleHudPanelsWindowTests
             m.Frames(220);
             foreach (BattleViewSynergySlot s in shown)
                 Assert.Equal(m.Me.GetSynergyTier(s.SynergyData!.Struct.m_Id), s.LitDots);
+            // The panel is refreshed with every unit spawned at a round's start: a refresh that changes nothing
+            // shows the same entries and makes no sort closure, copy of its counts or iterator of the board's
+            // synergies (those were 310 B of the 740 a refresh of two synergies made).
+            panel.RefreshSynergy(m.Me);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            panel.RefreshSynergy(m.Me);
+            long refreshBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(shown, panel.Shown.ToList());
+            Assert.True(refreshBytes < 600, $"a refresh that changed nothing allocated {refreshBytes} B");
             // A placed unit that raised a tier had its tip.
             m.Shot("hud-synergy-panel");
 

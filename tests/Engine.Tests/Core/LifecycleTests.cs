@@ -195,6 +195,54 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    private sealed class Quiet : Component
+    {
+        protected override void Awake() { }
+        protected override void OnDestroy() { }
+    }
+
+    private sealed class HookThrower : Component
+    {
+        protected override void Awake() => throw new InvalidOperationException("awake");
+        protected override void OnCloned(Component source, CloneMap map) => throw new InvalidOperationException("cloned");
+        protected override void OnDestroy() => throw new InvalidOperationException("destroy");
+    }
+
+    [Fact]
+    public void DestroyingAnObjectOfManyPartsAllocatesNothingPerComponent()
+    {
+        // A model of 40 parts, each with a component of its own: copied and destroyed once first (the first
+        // destroy of a kind may fill the runtime's caches).
+        var template = new SceneObject("Model");
+        template.AddComponent<Quiet>();
+        for (int i = 0; i < 40; i++) new SceneObject("Part", template.Transform).AddComponent<Quiet>();
+        template.SetActive(false);
+        SceneObject.Clone(template).Destroy();
+        SceneObject copy = SceneObject.Clone(template);
+        copy.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Destroy();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(copy.IsDestroyed);
+        Assert.True(bytes < 82 * 16, $"destroying 82 components allocated {bytes} B");
+    }
+
+    [Fact]
+    public void AThrowingAwakeCopyOrDestroyHookIsReportedAndTheObjectLivesAndDiesAsUsual()
+    {
+        var obj = new SceneObject("T");
+        obj.AddComponent<HookThrower>();
+        SceneObject copy = SceneObject.Clone(obj);
+        Assert.NotNull(copy.GetComponent<HookThrower>());
+        obj.Destroy();
+        copy.Destroy();
+        Assert.True(obj.IsDestroyed && copy.IsDestroyed);
+        // Awake twice (the object and its copy), the copy's hook once, destroy twice.
+        Assert.Equal(5, m_Host.Exceptions.Count);
+    }
+
     [Fact]
     public void ComponentAddedDuringUpdateStartsNextFrame()
     {

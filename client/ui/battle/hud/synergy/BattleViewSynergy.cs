@@ -27,7 +27,19 @@ public sealed class BattleViewSynergy : Component
     public readonly List<BattleViewSynergySlot> SpecSynergySlots = new(), ClassSynergySlots = new();
     public readonly Dictionary<eUnitSpec, int> dicSynergyCounts = new();
 
-    private readonly List<eUnitSpec> m_Spec = new(), m_Class = new();
+    private readonly List<eUnitSpec> m_Spec = new(), m_Class = new(), m_Gone = new();
+    private static readonly ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> s_NoSynergies = new();
+    private ZorBrainData_Player? m_Sorting;
+    private Comparison<eUnitSpec>? m_ByTierThenCount;
+
+    /// <summary>The higher tier first, then the more units (the player being sorted for, kept in a field so that
+    /// the comparison is made once).</summary>
+    private int ByTierThenCount(eUnitSpec a, eUnitSpec b)
+    {
+        ZorBrainData_Player player = m_Sorting!;
+        int t = player.GetSynergyTier(b).CompareTo(player.GetSynergyTier(a));
+        return t != 0 ? t : player.GetSpecNum(b).CompareTo(player.GetSpecNum(a));
+    }
 
     public void RefreshSynergy(ZorBrainData_Player? player)
     {
@@ -35,8 +47,13 @@ public sealed class BattleViewSynergy : Component
             return;
         m_Spec.Clear();
         m_Class.Clear();
-        foreach (eUnitSpec spec in player.GetAllOnBoardSynery())
+        // The player's synergies read in place (the board's own iterator would be made anew with every unit spawned
+        // at a round's start): those with units on the board, in the map's order.
+        ZorSortedMap<eUnitSpec, ZorSortedMap<int, int>> map = player.m_DynamicStruct.m_SynergyInfo ?? s_NoSynergies;
+        foreach ((eUnitSpec spec, ZorSortedMap<int, int> units) in map)
         {
+            if (units.Count == 0)
+                continue;
             TableSynergyData? row = ConfigLibInterface.GetSynergyData(spec);
             if (row == null)
                 continue;
@@ -45,11 +62,14 @@ public sealed class BattleViewSynergy : Component
         }
         SetSynergyList(0, m_Spec, SpecSynergySlots, player);
         SetSynergyList(1, m_Class, ClassSynergySlots, player);
-        foreach (eUnitSpec key in dicSynergyCounts.Keys.ToList())
+        m_Gone.Clear();
+        foreach (eUnitSpec key in dicSynergyCounts.Keys)
         {
             if (!m_Spec.Contains(key) && !m_Class.Contains(key))
-                dicSynergyCounts[key] = 0;
+                m_Gone.Add(key);
         }
+        foreach (eUnitSpec key in m_Gone)
+            dicSynergyCounts[key] = 0;
     }
 
     public void SetSynergyList(int parent, List<eUnitSpec> specs, List<BattleViewSynergySlot> slots, ZorBrainData_Player player)
@@ -64,11 +84,9 @@ public sealed class BattleViewSynergy : Component
             slot.SetDefaultView();
             slots.Add(slot);
         }
-        specs.Sort((a, b) =>
-        {
-            int t = player.GetSynergyTier(b).CompareTo(player.GetSynergyTier(a));
-            return t != 0 ? t : player.GetSpecNum(b).CompareTo(player.GetSpecNum(a));
-        });
+        m_Sorting = player;
+        specs.Sort(m_ByTierThenCount ??= ByTierThenCount);
+        m_Sorting = null;
         int i = 0;
         for (; i < specs.Count && i < slots.Count; i++)
         {
