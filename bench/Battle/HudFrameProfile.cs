@@ -84,6 +84,8 @@ internal static class HudFrameProfile
     /// <summary>The frames that allocated the most, with the screens opened in them.</summary>
     private static void PrintBiggest(double[] kb, Dictionary<int, string> opened)
     {
+        double[] ordinary = kb.Where(k => k < 4).ToArray();
+        Console.WriteLine($"  KB in all frames {kb.Sum():F1}; frames under 4 KB: {ordinary.Length}, {ordinary.Sum():F1} KB, mean {1024 * ordinary.Average():F1} B");
         Console.WriteLine($"  frames over 16 KB: {kb.Count(k => k > 16)}; the biggest (frame: KB, screens opened):");
         Console.WriteLine("    " + string.Join(" ", Enumerable.Range(0, kb.Length).Where(f => kb[f] > 4).Select(f => $"{f}:{kb[f]:F0}")));
         foreach (int f in Enumerable.Range(0, kb.Length).OrderByDescending(f => kb[f]).Take(8).Order())

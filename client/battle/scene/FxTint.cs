@@ -5,24 +5,55 @@ namespace Tarrowind.Battle;
 
 /// <summary>
 /// A tint laid on a unit's model: its renderers get copies of their materials while tinted (so that units sharing
-/// a model keep their colours), and the originals are put back by <see cref="Restore"/>.
+/// a model keep their colours), and the originals are put back by <see cref="Restore"/>. A tint keeps its copies
+/// for the next model it is laid on (the effect is parked and used again with every cast): a renderer whose
+/// original it copied before gets that copy back, brought up to date with the original; renderers of one model
+/// sharing an original share its copy, which takes the same colour.
 /// </summary>
 public sealed class UnitTint
 {
+    // Units of a kind share their materials, so the copies a tint holds are bounded by the materials of the models
+    // it met; past this many it lets them all go and starts again.
+    private const int MaxCopies = 256;
+
     private readonly List<(MeshRenderer Renderer, Material Original, Material Tinted)> m_Tinted = new();
+    private readonly List<MeshRenderer> m_Found = new();
+    private readonly Dictionary<Material, Material> m_Copies = new(ReferenceEqualityComparer.Instance);
 
     public bool Collected => m_Tinted.Count > 0;
 
     public void Collect(Transform model)
     {
-        foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        m_Found.Clear();
+        model.SceneObject.GetComponentsInChildren(results: m_Found);
+        foreach (MeshRenderer r in m_Found)
         {
             if (r.Material is not Material m)
                 continue;
-            Material copy = m.Clone();
+            Material copy = CopyOf(m);
             r.Material = copy;
             m_Tinted.Add((r, m, copy));
         }
+        m_Found.Clear();
+    }
+
+    private Material CopyOf(Material original)
+    {
+        if (m_Copies.TryGetValue(original, out Material? copy))
+        {
+            copy.Name = original.Name;
+            copy.Colour = original.Colour;
+            copy.Texture = original.Texture;
+            copy.Unlit = original.Unlit;
+            copy.Blend = original.Blend;
+            copy.Emission = original.Emission;
+            return copy;
+        }
+        if (m_Copies.Count >= MaxCopies && m_Tinted.Count == 0)
+            m_Copies.Clear();
+        copy = original.Clone();
+        m_Copies[original] = copy;
+        return copy;
     }
 
     /// <summary>Every tinted colour moved from its original towards <paramref name="colour"/> by <paramref name="k"/>.</summary>
