@@ -135,13 +135,7 @@ public sealed class ParkedAgentTests : IDisposable
     public void AnEffectHungUnderAnObjectThatIsDestroyedGoesBackToTheCache()
     {
         // A skill shown on its caster: the caster's object goes with the skill still under it.
-        ZorBrainData caster = m_World.AddBrain(eZorAIType.Ammo, 10);
-        ZorBrainData skillBrain = m_World.AddBrain(eZorAIType.Skill, 11);
-        var casterAgent = (ZorAILibSceneAgent)caster.ConstData.AgentObject!;
-        var skill = (ZorAILibSceneAgent_Skill)skillBrain.ConstData.AgentObject!;
-        m_World.Engine.Step();
-        skill.MyTransform.SetParent(casterAgent.MyTransform, keepWorldPose: false);
-        skill.m_EffectUid = Play(skill, "fx_ParkA");
+        (ZorBrainData caster, ZorBrainData skillBrain, ZorAILibSceneAgent casterAgent, ZorAILibSceneAgent_Skill skill) = SkillOnCaster();
         int aside = skill.PlayEffect("fx_ParkB", "root", Vector3.Zero, Quaternion.Identity, true, 5f, false, true, eZorAIState.Idle, 8, 0f, Vector3.Zero);
         m_World.Engine.Step();
         Transform onCaster = skill.GetEffectTransformByUId(skill.m_EffectUid)!;
@@ -172,6 +166,19 @@ public sealed class ParkedAgentTests : IDisposable
         Assert.Same(onCaster, nextAgent.GetEffectTransformByUId(uid));
     }
 
+    /// <summary>A caster's agent with a skill's agent hung under it, the skill playing "fx_ParkA".</summary>
+    private (ZorBrainData Caster, ZorBrainData SkillBrain, ZorAILibSceneAgent CasterAgent, ZorAILibSceneAgent_Skill Skill) SkillOnCaster()
+    {
+        ZorBrainData caster = m_World.AddBrain(eZorAIType.Ammo, 10);
+        ZorBrainData skillBrain = m_World.AddBrain(eZorAIType.Skill, 11);
+        var casterAgent = (ZorAILibSceneAgent)caster.ConstData.AgentObject!;
+        var skill = (ZorAILibSceneAgent_Skill)skillBrain.ConstData.AgentObject!;
+        m_World.Engine.Step();
+        skill.MyTransform.SetParent(casterAgent.MyTransform, keepWorldPose: false);
+        skill.m_EffectUid = Play(skill, "fx_ParkA");
+        return (caster, skillBrain, casterAgent, skill);
+    }
+
     private sealed class ProbeScript : Component
     {
     }
@@ -181,13 +188,7 @@ public sealed class ParkedAgentTests : IDisposable
     {
         // A skill shown on its caster whose brain goes first: the skill's brain is still there.
         ZorAILibSceneAgentFactory factory = m_World.Platform.AgentFactory;
-        ZorBrainData caster = m_World.AddBrain(eZorAIType.Ammo, 10);
-        ZorBrainData skillBrain = m_World.AddBrain(eZorAIType.Skill, 11);
-        var casterAgent = (ZorAILibSceneAgent)caster.ConstData.AgentObject!;
-        var skill = (ZorAILibSceneAgent_Skill)skillBrain.ConstData.AgentObject!;
-        m_World.Engine.Step();
-        skill.MyTransform.SetParent(casterAgent.MyTransform, keepWorldPose: false);
-        skill.m_EffectUid = Play(skill, "fx_ParkA");
+        (ZorBrainData caster, ZorBrainData skillBrain, ZorAILibSceneAgent casterAgent, ZorAILibSceneAgent_Skill skill) = SkillOnCaster();
         m_World.Engine.Step();
         Transform onCaster = skill.GetEffectTransformByUId(skill.m_EffectUid)!;
 
