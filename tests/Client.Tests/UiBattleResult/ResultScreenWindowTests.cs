@@ -191,8 +191,13 @@ public class ResultScreenWindowTests
                 CardData = [new() { Id = 1001, Lv = 2 }, new() { Id = 1002, Lv = 1 }, new() { Id = 1003, Lv = 3 }],
             },
             new BattlePlayData { RankNum = 2, Name = "{0} Bo", ScoreReward = -5, CamdyReward = 0, IsEnd = true },
+            // A bot's longest name, upper-cased (twelve letters, wide ones among them).
+            new BattlePlayData { RankNum = 3, Name = "DRUMMONDGALE", ScoreReward = 0, CamdyReward = 0, IsEnd = true },
         ]);
         Run(host, 0.3f);
+        Text longName = list.ItemViewData[2].TxtName!;
+        Assert.False(longName.Layout.Truncated, "the longest bot name loses a line in its row");
+        Assert.True(longName.Layout.Width <= ((RectTransform)longName.Transform).Width + 1f, $"{longName.Layout.Width} wide in {((RectTransform)longName.Transform).Width}");
         Assert.Equal(("1", "<b>Ana</b>", "+40"), (list.ItemViewData[0].TxtRankNum!.Value, list.ItemViewData[0].TxtName!.Value, list.ItemViewData[0].TxtTrophy!.Value));
         Assert.Equal(("2", "{0} Bo", "-5"), (list.ItemViewData[1].TxtRankNum!.Value, list.ItemViewData[1].TxtName!.Value, list.ItemViewData[1].TxtTrophy!.Value));
         Assert.False(list.ItemViewData[0].TxtName!.SupportRichText);
