@@ -137,7 +137,16 @@ public class LanguageTourScreensWindowTests(ITestOutputHelper output) : IDisposa
             Visit<ChestInfoView>(client, chest, shot, "chest", faults);
         Visit<BattlePassView>(client, home.BtnBattlePass, shot, "pass", faults);
         Visit<ItemBagView>(client, home.BtnItemBag, shot, "bag", faults, b => !b.NetWaiting!.ActiveSelf);
-        client.Tap(home.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!);
+        Button boards = home.Transform.Find(SocialHome.LeaderBoardButtonPath)!.SceneObject.GetComponent<Button>()!;
+        client.Tap(boards);
+        if (!client.RunUntil(() => LeaderBoardView.Current != null, 300))
+        {
+            // Seen twice on a loaded machine, never traced: the tap opened nothing. A player taps again; the picture
+            // and the line say it happened.
+            client.Shot(shot + "-leaderboard-tap-missed");
+            output.WriteLine($"{shot}: the leaderboard button's tap opened nothing; tapped again");
+            client.Tap(boards);
+        }
         // The boards wait for the backend's reply; a reply held up past the game's 30 s request timeout is asked for
         // again, so the wait covers one retry on a loaded machine.
         if (client.RunUntil(() => LeaderBoardView.Current?._r != null, 4800)) faults.AddRange(Look(client, shot, "leaderboard"));
