@@ -211,7 +211,7 @@ public sealed class ZorSortedMap<TKey, TValue> : IDictionary<TKey, TValue>, IRea
         return ~lo;
     }
 
-    // The default comparer's order. The keys of the player's maps (shorts and the spec enum, stored as a byte) are
+    // The default comparer's order. The keys of the player's maps (shorts and the unit kind enum, stored as a byte) are
     // compared as numbers here: the framework's comparers over them are compiled at their first call. Each test is
     // on the type alone, so the precompiled code of each key type keeps only its own branch.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
